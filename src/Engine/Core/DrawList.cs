@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum DrawKind
+{
+    Rect,
+    RoundedRect,
+    Sprite,
+    Text,
+    Line,
+    Circle,
+    Particle,
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// One thing to draw, in virtual screen pixels (origin top-left, y down). Commands are drawn in the
+/// order of <see cref="Order"/>, then <see cref="Depth"/>, then the order they were added.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Rect Rect;
+    public Color Color;
+    /// <summary>Four-corner gradient (top-left, top-right, bottom-right, bottom-left) when set.</summary>
+    public Color[]? Gradient;
+    public int Order;
+    public float Depth;
+    public float Rotation;
+    /// <summary>Corner radius for rounded rectangles, radius for circles, thickness for lines.</summary>
+    public float Radius;
+    public float OutlineWidth;
+    public Color OutlineColor;
+    public string? Atlas;
+    public string? Sprite;
+    public string? Text;
+    public float FontSize;
+    public TextAlign Align;
+    public Vector2 From;
+    public Vector2 To;
+    /// <summary>Drawing is cut to this rectangle when set.</summary>
+    public Rect? Clip;
+    /// <summary>0..1 share of a sprite shown (filled sprites); 1 for whole.</summary>
+    public float Fill;
+    /// <summary>Nine-slice border in pixels (left, top, right, bottom) for sliced sprites.</summary>
+    public Vector4 Slice;
+    internal int Sequence;
+}
+
+/// <summary>What one frame wants drawn. Built by the host after the late hooks.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _items = new(256);
+    private static readonly Comparison<DrawCommand> s_compare = static (a, b) =>
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    public int Count => _items.Count;
+
+    public IReadOnlyList<DrawCommand> Items => _items;
+
+    /// <summary>Background colour of the frame.</summary>
+    public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.14f, 1f);
+
+    public void Clear() => _items.Clear();
+
+    public void Add(in DrawCommand cmd)
+    {
+        var c = cmd;
+        c.Sequence = _items.Count;
+        if (c.Fill == 0 && c.Kind == DrawKind.Sprite) c.Fill = 1;
+        _items.Add(c);
+    }
+
+    public void Rect(Rect r, Color color, int order = 0, float depth = 0) =>
+        Add(new DrawCommand { Kind = DrawKind.Rect, Rect = r, Color = color, Order = order, Depth = depth });
+
+    public void RoundedRect(Rect r, float radius, Color color, int order = 0, float depth = 0) =>
+        Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = r, Radius = radius, Color = color, Order = order, Depth = depth });
+
+    public void Sprite(Rect r, string? atlas, string sprite, Color tint, int order = 0, float depth = 0) =>
+        Add(new DrawCommand { Kind = DrawKind.Sprite, Rect = r, Atlas = atlas, Sprite = sprite, Color = tint, Order = order, Depth = depth, Fill = 1 });
+
+    public void Text(Rect r, string text, float fontSize, Color color, TextAlign align = TextAlign.Center, int order = 0, float depth = 0) =>
+        Add(new DrawCommand { Kind = DrawKind.Text, Rect = r, Text = text, FontSize = fontSize, Color = color, Align = align, Order = order, Depth = depth });
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color, int order = 0, float depth = 0) =>
+        Add(new DrawCommand { Kind = DrawKind.Line, From = from, To = to, Radius = thickness, Color = color, Order = order, Depth = depth });
+
+    public void Circle(Vector2 center, float radius, Color color, int order = 0, float depth = 0) =>
+        Add(new DrawCommand { Kind = DrawKind.Circle, From = center, Radius = radius, Color = color, Order = order, Depth = depth });
+
+    internal void Sort() => _items.Sort(s_compare);
+
+    /// <summary>Every text drawn this frame, in draw order; for tests and automation.</summary>
+    public IEnumerable<string> Texts()
+    {
+        foreach (var c in _items) if (c.Kind == DrawKind.Text && c.Text is not null) yield return c.Text;
+    }
+}
+
+/// <summary>A component that adds to the frame's draw list.</summary>
+public interface IDrawable
+{
+    void Draw(DrawList list);
+}

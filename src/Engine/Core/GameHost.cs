@@ -1,0 +1,569 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// The engine host: owns the scenes, objects, components, routines and clock, and runs one frame per
+/// <see cref="Step"/>. A window calls Step at 60 Hz with real time; tests call it with a fixed dt.
+/// Game code reaches the running host through <see cref="Current"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static GameHost? s_current;
+
+    private readonly List<Scene> _scenes = new();
+    private readonly HookList _update = new();
+    private readonly HookList _late = new();
+    private readonly HookList _fixed = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startSnapshot = new();
+    private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
+    private readonly List<Component> _scratch = new();
+    private readonly List<GameObject> _drawWalk = new();
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private double _fixedAccumulator;
+    private int _mainThreadId;
+
+    public GameHost(int virtualWidth = 720, int virtualHeight = 1280)
+    {
+        VirtualWidth = virtualWidth;
+        VirtualHeight = virtualHeight;
+        ScreenWidth = virtualWidth;
+        ScreenHeight = virtualHeight;
+        Clock = new FrameClock();
+        Routines = new RoutineRunner(this);
+        Input = new InputState();
+        s_current = this;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        KeptScene = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene("Main", 0);
+        _scenes.Add(ActiveScene);
+    }
+
+    /// <summary>The host that game code talks to. Set by the newest host; tests create one each.</summary>
+    public static GameHost Current => s_current ?? throw new InvalidOperationException("no GameHost is running");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public FrameClock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public InputState Input { get; }
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The settings store; in memory until the app opens one on its data folder.</summary>
+    public SettingsStore Settings { get; set; } = new();
+
+    /// <summary>The app's data folder (settings, downloads, logs); a temporary folder until set.</summary>
+    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "tessel-data");
+
+    public int VirtualWidth { get; }
+    public int VirtualHeight { get; }
+
+    /// <summary>Size of the window in pixels; the UI root scales the virtual size into it.</summary>
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    public event Action? ScreenResized;
+
+    public Scene ActiveScene { get; private set; }
+    /// <summary>Where objects kept across scene loads live.</summary>
+    public Scene KeptScene { get; }
+    public IReadOnlyList<Scene> LoadedScenes => _scenes;
+
+    public bool IsPaused { get; private set; }
+    public bool IsQuitting { get; private set; }
+    public bool IsRunning => !IsQuitting;
+
+    /// <summary>When set, an exception in a hook or routine stops the frame (tests); otherwise it is logged.</summary>
+    public bool ThrowHookExceptions { get; set; }
+
+    /// <summary>Raised at the start of each frame, before input; for engine systems (tweens, UI).</summary>
+    public event Action? FrameStarted;
+    /// <summary>Raised after the per-frame hooks and routines, before the late hooks.</summary>
+    public event Action? AfterUpdate;
+    /// <summary>Raised after the draw list is built; engine systems may add to it.</summary>
+    public event Action<DrawList>? Drawn;
+
+    public void MakeCurrent() => s_current = this;
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Queues an action from any thread; it runs at the start of the next frame.</summary>
+    public void Post(Action action) => _mainThreadQueue.Enqueue(action);
+
+    public void SetScreenSize(int width, int height)
+    {
+        if (width == ScreenWidth && height == ScreenHeight) return;
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+        ScreenResized?.Invoke();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt)
+    {
+        s_current = this;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        var c = Clock;
+        dt = Math.Max(0f, dt);
+        c.FrameCount++;
+        c.UnscaledDeltaTime = dt;
+        c.RealTime += dt;
+        float scaled = Math.Min(dt, FrameClock.MaximumDeltaTime) * c.TimeScale;
+        c.DeltaTime = scaled;
+        c.GameTime += scaled;
+
+        while (_mainThreadQueue.TryDequeue(out var posted)) Guard(posted);
+        FrameStarted?.Invoke();
+        Input.BeginFrame(c.FrameCount);
+
+        // fixed steps
+        _fixedAccumulator += scaled;
+        int steps = 0;
+        while (_fixedAccumulator >= c.FixedDeltaTime && steps < 8)
+        {
+            _fixedAccumulator -= c.FixedDeltaTime;
+            c.FixedTime += c.FixedDeltaTime;
+            c.InFixedStep = true;
+            RunHooks(_fixed, static x => x.CallOnFixedUpdate());
+            c.InFixedStep = false;
+            Routines.Run(Routine.Phase.FixedStep);
+            steps++;
+        }
+        if (steps == 8) _fixedAccumulator = 0;
+
+        RunStarts();
+        RunHooks(_update, static x => x.CallOnUpdate());
+        Routines.Run(Routine.Phase.Frame);
+        AfterUpdate?.Invoke();
+        RunHooks(_late, static x => x.CallOnLateUpdate());
+
+        BuildDrawList();
+        Routines.Run(Routine.Phase.EndOfFrame);
+        ProcessDestroyQueue();
+        _update.Compact();
+        _late.Compact();
+        _fixed.Compact();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/>.</summary>
+    public void StepFrames(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Steps until the condition holds or the frame budget runs out; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(dt);
+        }
+        return condition();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        _startSnapshot.Clear();
+        _startSnapshot.AddRange(_pendingStart);
+        foreach (var comp in _startSnapshot)
+        {
+            if (!comp.IsAlive) { comp.PendingStart = false; continue; }
+            if (comp.Started || !comp.IsActiveAndEnabled) continue;
+            comp.Started = true;
+            comp.PendingStart = false;
+            Guard(comp, static x => x.CallOnStart());
+        }
+        _pendingStart.RemoveAll(static x => !x.PendingStart);
+    }
+
+    private void RunHooks(HookList list, Action<Component> hook)
+    {
+        var items = list.Items;
+        int n = items.Count; // components added during the walk wait for the next frame
+        for (int i = 0; i < n; i++)
+        {
+            var comp = items[i];
+            if (comp is null || !comp.Started || !comp.IsActiveAndEnabled) continue;
+            Guard(comp, hook);
+        }
+    }
+
+    private void Guard(Component c, Action<Component> hook)
+    {
+        if (ThrowHookExceptions) { hook(c); return; }
+        try { hook(c); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private void Guard(Action a)
+    {
+        if (ThrowHookExceptions) { a(); return; }
+        try { a(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private void BuildDrawList()
+    {
+        DrawList.Clear();
+        foreach (var scene in _scenes) WalkDraw(scene.Roots);
+        WalkDraw(KeptScene.Roots);
+        Drawn?.Invoke(DrawList);
+        DrawList.Sort();
+    }
+
+    private void WalkDraw(List<GameObject> roots)
+    {
+        // iterative walk; no allocation in steady state
+        _drawWalk.Clear();
+        for (int i = roots.Count - 1; i >= 0; i--) _drawWalk.Add(roots[i]);
+        while (_drawWalk.Count > 0)
+        {
+            var go = _drawWalk[^1];
+            _drawWalk.RemoveAt(_drawWalk.Count - 1);
+            if (!go.ActiveSelf || !go.IsAlive) continue;
+            var comps = go.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IDrawable d && comps[i].Enabled && comps[i].Created)
+                {
+                    if (ThrowHookExceptions) d.Draw(DrawList);
+                    else
+                    {
+                        try { d.Draw(DrawList); }
+                        catch (Exception e) { Log.Exception(e); }
+                    }
+                }
+            }
+            var ch = go.ChildList;
+            for (int i = ch.Count - 1; i >= 0; i--) _drawWalk.Add(ch[i]);
+        }
+    }
+
+    // ---- components ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        var t = HookInfo.Of(c.GetType());
+        if (t.Update) _update.Add(c);
+        if (t.Late) _late.Add(c);
+        if (t.Fixed) _fixed.Add(c);
+        if (c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy || !c.Created) return;
+        if (c.Enabled && !c.EnableCalled)
+        {
+            c.EnableCalled = true;
+            QueueStart(c);
+            Guard(c, static x => x.CallOnEnabled());
+        }
+        else if (!c.Enabled && c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Guard(c, static x => x.CallOnDisabled());
+        }
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Guard(c, static x => x.CallOnCreated());
+            if (!c.IsAlive || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnableCalled)
+        {
+            c.EnableCalled = true;
+            QueueStart(c);
+            Guard(c, static x => x.CallOnEnabled());
+        }
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.Started || c.PendingStart) return;
+        c.PendingStart = true;
+        _pendingStart.Add(c);
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Guard(c, static x => x.CallOnDisabled());
+        }
+    }
+
+    /// <summary>Re-evaluates active-in-hierarchy below <paramref name="go"/> and calls the hooks.</summary>
+    internal void RefreshActive(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.ActiveSelf;
+        if (now == go.ActiveInHierarchy)
+        {
+            // children may still differ after a re-parent
+            foreach (var ch in go.ChildList.ToArray()) RefreshActive(ch, now);
+            return;
+        }
+        go.SetActiveInHierarchyFlag(now);
+        if (now)
+        {
+            foreach (var comp in go.ComponentList.ToArray()) Activate(comp);
+        }
+        else
+        {
+            Routines.StopAllOn(go);
+            foreach (var comp in go.ComponentList.ToArray()) Deactivate(comp);
+        }
+        foreach (var ch in go.ChildList.ToArray()) RefreshActive(ch, now);
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(EngineObject o, float delay) => _destroyQueue.Add((o, Clock.GameTime + Math.Max(0, delay)));
+
+    private void ProcessDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (target, at) = _destroyQueue[i];
+            if (at > Clock.GameTime + 1e-9) continue;
+            _destroyQueue.RemoveAt(i--);
+            if (target.IsAlive) target.DestroyNowInternal();
+        }
+    }
+
+    internal void DestroyObjectNow(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        // disable hooks first, deepest last, then destroy hooks
+        if (go.ActiveInHierarchy)
+        {
+            go.SetActiveInHierarchyFlag(false);
+            Routines.StopAllOn(go);
+            foreach (var comp in go.ComponentList.ToArray()) Deactivate(comp);
+            foreach (var ch in go.ChildList.ToArray()) RefreshActive(ch, false);
+        }
+        DestroyTree(go);
+        go.DetachForDestroy();
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        Routines.StopAllOn(go);
+        foreach (var comp in go.ComponentList.ToArray())
+        {
+            if (!comp.IsAlive) continue;
+            if (comp.Created) Guard(comp, static x => x.CallOnDestroyed());
+            Unregister(comp);
+            comp.MarkDead();
+        }
+        foreach (var ch in go.ChildList.ToArray()) DestroyTree(ch);
+        go.MarkDead();
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        Routines.StopAll(c);
+        Deactivate(c);
+        if (c.Created) Guard(c, static x => x.CallOnDestroyed());
+        Unregister(c);
+        c.MarkDead();
+        c.GameObject.RemoveComponentEntry(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        _update.Remove(c);
+        _late.Remove(c);
+        _fixed.Remove(c);
+        c.PendingStart = false;
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Adds an empty scene; with <paramref name="makeActive"/> new objects go there.</summary>
+    public Scene CreateScene(string name, int buildIndex = -1, bool makeActive = false)
+    {
+        var s = new Scene(name, buildIndex);
+        _scenes.Add(s);
+        if (makeActive) SetActiveScene(s);
+        return s;
+    }
+
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public void SetActiveScene(Scene s)
+    {
+        if (!s.IsLoaded || s == ActiveScene) return;
+        var old = ActiveScene;
+        ActiveScene = s;
+        ActiveSceneChanged?.Invoke(old, s);
+    }
+
+    /// <summary>Destroys every object of the scene (now) and removes it.</summary>
+    public void UnloadScene(Scene s)
+    {
+        if (!_scenes.Contains(s)) return;
+        foreach (var root in s.Roots.ToArray()) DestroyObjectNow(root);
+        s.IsLoaded = false;
+        _scenes.Remove(s);
+        if (ActiveScene == s)
+        {
+            if (_scenes.Count == 0) _scenes.Add(new Scene("Main", 0));
+            SetActiveScene(_scenes[0]);
+        }
+    }
+
+    internal void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.Root;
+        if (root.Scene == KeptScene) return;
+        root.Scene.Roots.Remove(root);
+        root.SetSceneRecursive(KeptScene);
+        KeptScene.Roots.Add(root);
+    }
+
+    // ---- lookup ----
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in _scenes) yield return s;
+        yield return KeptScene;
+    }
+
+    internal GameObject? FindObject(string name)
+    {
+        foreach (var s in AllScenes())
+            foreach (var r in s.Roots)
+            {
+                if (!r.ActiveInHierarchy) continue;
+                if (r.Name == name) return r;
+                var f = FindActive(r, name);
+                if (f is not null) return f;
+            }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        foreach (var c in go.ChildList)
+        {
+            if (!c.ActiveInHierarchy) continue;
+            if (c.Name == name) return c;
+            var f = FindActive(c, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var s in AllScenes())
+            foreach (var r in s.Roots)
+            {
+                var f = r.GetComponentInChildren<T>(includeInactive);
+                if (f is not null) return f;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in AllScenes())
+            foreach (var r in s.Roots) r.GetComponentsInChildren(includeInactive, list);
+        return list;
+    }
+
+    /// <summary>Every live object in the loaded scenes, depth first; for tools and tests.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<GameObject>();
+        foreach (var s in AllScenes())
+            for (int i = s.Roots.Count - 1; i >= 0; i--) stack.Push(s.Roots[i]);
+        while (stack.Count > 0)
+        {
+            var g = stack.Pop();
+            yield return g;
+            for (int i = g.ChildList.Count - 1; i >= 0; i--) stack.Push(g.ChildList[i]);
+        }
+    }
+
+    // ---- application ----
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var comp in FindObjectsOfType<Component>()) Guard(comp, x => x.CallOnPause(paused));
+    }
+
+    /// <summary>Tells every component the application quits, then destroys everything.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        foreach (var comp in FindObjectsOfType<Component>(includeInactive: true))
+            if (comp.Created) Guard(comp, static x => x.CallOnQuit());
+        IsQuitting = true;
+        foreach (var s in AllScenes().ToArray())
+            foreach (var r in s.Roots.ToArray()) DestroyObjectNow(r);
+    }
+
+    public void Dispose()
+    {
+        if (!IsQuitting) Quit();
+        if (s_current == this) s_current = null;
+    }
+
+    // ---- hook lists ----
+
+    private sealed class HookList
+    {
+        public readonly List<Component?> Items = new();
+        private bool _dirty;
+
+        public void Add(Component c) => Items.Add(c);
+
+        public void Remove(Component c)
+        {
+            int i = Items.IndexOf(c);
+            if (i >= 0) { Items[i] = null; _dirty = true; }
+        }
+
+        public void Compact()
+        {
+            if (!_dirty) return;
+            Items.RemoveAll(static x => x is null);
+            _dirty = false;
+        }
+    }
+
+    private sealed record HookInfo(bool Update, bool Late, bool Fixed)
+    {
+        private static readonly ConcurrentDictionary<Type, HookInfo> s_cache = new();
+
+        public static HookInfo Of(Type t) => s_cache.GetOrAdd(t, static type => new HookInfo(
+            Overrides(type, "OnUpdate"),
+            Overrides(type, "OnLateUpdate"),
+            Overrides(type, "OnFixedUpdate")));
+
+        private static bool Overrides(Type type, string method)
+        {
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m is not null && m.DeclaringType != typeof(Component);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>A loaded scene: a named set of root objects.</summary>
+public sealed class Scene
+{
+    private static int s_nextHandle;
+    internal readonly List<GameObject> Roots = new();
+
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        Handle = Interlocked.Increment(ref s_nextHandle);
+    }
+
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public int Handle { get; }
+    public bool IsLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<GameObject> RootObjects => Roots;
+
+    public override string ToString() => Name;
+}
