@@ -19,6 +19,9 @@ public abstract class Component : EngineObject
     internal bool EnableCalled;
     internal bool Started;
     internal bool PendingStart;
+    internal int UpdateSlot = -1;
+    internal int LateSlot = -1;
+    internal int FixedSlot = -1;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
 

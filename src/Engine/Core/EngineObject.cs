@@ -37,6 +37,37 @@ public abstract class EngineObject
         o.DestroyNow();
     }
 
+    /// <summary>
+    /// Builds a fresh copy of a template-built object (a template prototype, a template copy's root, or
+    /// the result of a resource load) under <paramref name="parent"/>, keeping local placement. The copy
+    /// takes the original's active flag.
+    /// </summary>
+    public static GameObject Instantiate(GameObject original, GameObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var t = original.Template ?? throw new InvalidOperationException(
+            $"[EngineObject.Instantiate] {original.Name} was not built from a template; copy it through a Template");
+        return t.Instantiate(parent, original.ActiveSelf);
+    }
+
+    /// <summary>Copies the component's object (a template root) and returns the copy's component of the same type.</summary>
+    public static T Instantiate<T>(T original, GameObject? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var src = original.GameObject;
+        var copy = Instantiate(src, parent);
+        // the same place among the object's components of that type
+        int nth = 0;
+        foreach (var c in src.Components)
+        {
+            if (ReferenceEquals(c, original)) break;
+            if (c.GetType() == original.GetType()) nth++;
+        }
+        foreach (var c in copy.Components)
+            if (c.GetType() == original.GetType() && nth-- == 0) return (T)c;
+        throw new InvalidOperationException($"[EngineObject.Instantiate] copy of {src.Name} has no {typeof(T).Name}");
+    }
+
     internal abstract void DestroyNow();
 
     internal void DestroyNowInternal() => DestroyNow();

@@ -13,9 +13,9 @@ public sealed class GameHost : IDisposable
     private static GameHost? s_current;
 
     private readonly List<Scene> _scenes = new();
-    private readonly HookList _update = new();
-    private readonly HookList _late = new();
-    private readonly HookList _fixed = new();
+    private readonly HookList _update = new(HookKind.Update);
+    private readonly HookList _late = new(HookKind.Late);
+    private readonly HookList _fixed = new(HookKind.Fixed);
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startSnapshot = new();
     private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
@@ -37,8 +37,12 @@ public sealed class GameHost : IDisposable
         s_current = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
         KeptScene = new Scene("DontDestroyOnLoad", -1);
-        ActiveScene = new Scene("Main", 0);
+        StagingScene = new Scene("Staging", -1) { IsLoaded = false };
+        ActiveScene = new Scene("Main", -1);
         _scenes.Add(ActiveScene);
+        Scenes = new SceneLoader(this);
+        Assets = new AssetStore(this);
+        Audio = new AudioSystem(this);
     }
 
     /// <summary>The host that game code talks to. Set by the newest host; tests create one each.</summary>
@@ -50,6 +54,18 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public InputState Input { get; }
     public DrawList DrawList { get; } = new();
+
+    /// <summary>Scene builders by name and build index; single, additive and background loads.</summary>
+    public SceneLoader Scenes { get; }
+
+    /// <summary>The asset store: loads and instantiates by key, completing on a later frame.</summary>
+    public AssetStore Assets { get; }
+
+    /// <summary>Audio sources, the mixer and the backend that makes the sound.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Target frame rate of the window loop.</summary>
+    public int TargetFrameRate { get => Clock.TargetFrameRate; set => Clock.TargetFrameRate = value <= 0 ? 60 : value; }
 
     /// <summary>The settings store; in memory until the app opens one on its data folder.</summary>
     public SettingsStore Settings { get; set; } = new();
@@ -69,6 +85,39 @@ public sealed class GameHost : IDisposable
     public Scene ActiveScene { get; private set; }
     /// <summary>Where objects kept across scene loads live.</summary>
     public Scene KeptScene { get; }
+
+    /// <summary>Holds template prototypes and copies under construction; never walked, found or drawn.</summary>
+    internal Scene StagingScene { get; }
+
+    /// <summary>While a scene builder runs, new root objects go to its scene instead of the active one.</summary>
+    internal Scene? BuildTarget { get; set; }
+
+    internal Scene SceneForNewRoot => BuildTarget ?? ActiveScene;
+
+    private GameObject? _stagingHolder;
+    private GameObject? _prototypeHolder;
+
+    /// <summary>Inactive root under which template copies are built before they are placed.</summary>
+    internal GameObject StagingHolder => _stagingHolder is { IsAlive: true } ? _stagingHolder : _stagingHolder = MakeHolder("Staging");
+
+    /// <summary>Inactive root holding the inert template prototypes.</summary>
+    internal GameObject PrototypeHolder => _prototypeHolder is { IsAlive: true } ? _prototypeHolder : _prototypeHolder = MakeHolder("Prototypes");
+
+    private GameObject MakeHolder(string name)
+    {
+        var previous = BuildTarget;
+        BuildTarget = StagingScene;
+        try
+        {
+            var go = new GameObject(name);
+            go.SetActive(false);
+            return go;
+        }
+        finally
+        {
+            BuildTarget = previous;
+        }
+    }
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 
     public bool IsPaused { get; private set; }
@@ -117,8 +166,11 @@ public sealed class GameHost : IDisposable
         c.GameTime += scaled;
 
         while (_mainThreadQueue.TryDequeue(out var posted)) Guard(posted);
+        Scenes.Update();
+        Assets.Update();
         FrameStarted?.Invoke();
         Input.BeginFrame(c.FrameCount);
+        RunStarts();
 
         // fixed steps
         _fixedAccumulator += scaled;
@@ -140,6 +192,7 @@ public sealed class GameHost : IDisposable
         Routines.Run(Routine.Phase.Frame);
         AfterUpdate?.Invoke();
         RunHooks(_late, static x => x.CallOnLateUpdate());
+        Audio.Update(dt);
 
         BuildDrawList();
         Routines.Run(Routine.Phase.EndOfFrame);
@@ -308,24 +361,33 @@ public sealed class GameHost : IDisposable
     /// <summary>Re-evaluates active-in-hierarchy below <paramref name="go"/> and calls the hooks.</summary>
     internal void RefreshActive(GameObject go, bool parentActive)
     {
+        // hooks may add, remove or re-parent while we walk, so walk over pooled copies
         bool now = parentActive && go.ActiveSelf;
-        if (now == go.ActiveInHierarchy)
+        if (now != go.ActiveInHierarchy)
         {
-            // children may still differ after a re-parent
-            foreach (var ch in go.ChildList.ToArray()) RefreshActive(ch, now);
-            return;
+            go.SetActiveInHierarchyFlag(now);
+            if (!now) Routines.StopAllOn(go);
+            if (go.ComponentList.Count > 0)
+            {
+                var comps = ListPool<Component>.Rent(go.ComponentList);
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    // a hook above may have switched the object back; follow its latest state
+                    if (go.ActiveInHierarchy != now) break;
+                    if (now) Activate(comps[i]); else Deactivate(comps[i]);
+                }
+                ListPool<Component>.Return(comps);
+            }
+            now = go.ActiveInHierarchy;
         }
-        go.SetActiveInHierarchyFlag(now);
-        if (now)
+        if (go.ChildList.Count == 0) return;
+        var children = ListPool<GameObject>.Rent(go.ChildList);
+        for (int i = 0; i < children.Count; i++)
         {
-            foreach (var comp in go.ComponentList.ToArray()) Activate(comp);
+            var ch = children[i];
+            if (ch.IsAlive && ch.Parent == go) RefreshActive(ch, now);
         }
-        else
-        {
-            Routines.StopAllOn(go);
-            foreach (var comp in go.ComponentList.ToArray()) Deactivate(comp);
-        }
-        foreach (var ch in go.ChildList.ToArray()) RefreshActive(ch, now);
+        ListPool<GameObject>.Return(children);
     }
 
     // ---- destruction ----
@@ -346,14 +408,19 @@ public sealed class GameHost : IDisposable
 
     internal void DestroyObjectNow(GameObject go)
     {
-        if (!go.IsAlive) return;
-        // disable hooks first, deepest last, then destroy hooks
+        if (!go.IsAlive || go.Destroying) return;
+        // disabled hooks for the whole tree first, then destroyed hooks, parents before children
+        go.Destroying = true;
         if (go.ActiveInHierarchy)
         {
             go.SetActiveInHierarchyFlag(false);
             Routines.StopAllOn(go);
-            foreach (var comp in go.ComponentList.ToArray()) Deactivate(comp);
-            foreach (var ch in go.ChildList.ToArray()) RefreshActive(ch, false);
+            var comps = ListPool<Component>.Rent(go.ComponentList);
+            foreach (var comp in comps) Deactivate(comp);
+            ListPool<Component>.Return(comps);
+            var children = ListPool<GameObject>.Rent(go.ChildList);
+            foreach (var ch in children) if (ch.IsAlive) RefreshActive(ch, false);
+            ListPool<GameObject>.Return(children);
         }
         DestroyTree(go);
         go.DetachForDestroy();
@@ -362,14 +429,18 @@ public sealed class GameHost : IDisposable
     private void DestroyTree(GameObject go)
     {
         Routines.StopAllOn(go);
-        foreach (var comp in go.ComponentList.ToArray())
+        var comps = ListPool<Component>.Rent(go.ComponentList);
+        foreach (var comp in comps)
         {
             if (!comp.IsAlive) continue;
             if (comp.Created) Guard(comp, static x => x.CallOnDestroyed());
             Unregister(comp);
             comp.MarkDead();
         }
-        foreach (var ch in go.ChildList.ToArray()) DestroyTree(ch);
+        ListPool<Component>.Return(comps);
+        var children = ListPool<GameObject>.Rent(go.ChildList);
+        foreach (var ch in children) if (ch.IsAlive) DestroyTree(ch);
+        ListPool<GameObject>.Return(children);
         go.MarkDead();
     }
 
@@ -416,15 +487,47 @@ public sealed class GameHost : IDisposable
     /// <summary>Destroys every object of the scene (now) and removes it.</summary>
     public void UnloadScene(Scene s)
     {
-        if (!_scenes.Contains(s)) return;
-        foreach (var root in s.Roots.ToArray()) DestroyObjectNow(root);
-        s.IsLoaded = false;
-        _scenes.Remove(s);
+        if (!RemoveScene(s)) return;
         if (ActiveScene == s)
         {
-            if (_scenes.Count == 0) _scenes.Add(new Scene("Main", 0));
+            if (_scenes.Count == 0) _scenes.Add(new Scene("Main", -1));
             SetActiveScene(_scenes[0]);
         }
+    }
+
+    /// <summary>Raised after a scene's objects are built and, for a single load, it became active.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Raised after a scene's objects are destroyed and it left the loaded scenes.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    internal void RaiseSceneLoaded(Scene s, LoadSceneMode mode) => SceneLoaded?.Invoke(s, mode);
+
+    /// <summary>Destroys the scene's objects and drops it; the active scene is left for the caller to fix.</summary>
+    internal bool RemoveScene(Scene s)
+    {
+        if (!_scenes.Contains(s)) return false;
+        s.IsUnloading = true;
+        var roots = ListPool<GameObject>.Rent(s.Roots);
+        foreach (var root in roots) DestroyObjectNow(root);
+        ListPool<GameObject>.Return(roots);
+        s.IsLoaded = false;
+        s.IsUnloading = false;
+        _scenes.Remove(s);
+        SceneUnloaded?.Invoke(s);
+        return true;
+    }
+
+    /// <summary>Adds a scene that a loader is about to build.</summary>
+    internal void AddScene(Scene s) => _scenes.Add(s);
+
+    /// <summary>Switches the active scene even when the old one is gone already (single loads).</summary>
+    internal void ForceActiveScene(Scene s)
+    {
+        if (s == ActiveScene) return;
+        var old = ActiveScene;
+        ActiveScene = s;
+        ActiveSceneChanged?.Invoke(old, s);
     }
 
     internal void KeepAcrossLoads(GameObject go)
@@ -446,6 +549,7 @@ public sealed class GameHost : IDisposable
 
     internal GameObject? FindObject(string name)
     {
+        if (name.Contains('/')) return FindByPath(name);
         foreach (var s in AllScenes())
             foreach (var r in s.Roots)
             {
@@ -453,6 +557,21 @@ public sealed class GameHost : IDisposable
                 if (r.Name == name) return r;
                 var f = FindActive(r, name);
                 if (f is not null) return f;
+            }
+        return null;
+    }
+
+    private GameObject? FindByPath(string path)
+    {
+        var trimmed = path.TrimStart('/');
+        int cut = trimmed.IndexOf('/');
+        string rootName = cut < 0 ? trimmed : trimmed[..cut];
+        foreach (var s in AllScenes())
+            foreach (var r in s.Roots)
+            {
+                if (r.Name != rootName || !r.ActiveInHierarchy) continue;
+                var found = cut < 0 ? r : r.FindChild(trimmed[(cut + 1)..]);
+                if (found is { ActiveInHierarchy: true }) return found;
             }
         return null;
     }
@@ -508,6 +627,7 @@ public sealed class GameHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        Audio.SetPaused(paused);
         foreach (var comp in FindObjectsOfType<Component>()) Guard(comp, x => x.CallOnPause(paused));
     }
 
@@ -530,23 +650,55 @@ public sealed class GameHost : IDisposable
 
     // ---- hook lists ----
 
-    private sealed class HookList
+    private enum HookKind { Update, Late, Fixed }
+
+    /// <summary>
+    /// Components with one per-frame hook, in the order they were added. Each component knows its slot,
+    /// so removal is O(1); holes are closed once per frame.
+    /// </summary>
+    private sealed class HookList(HookKind kind)
     {
         public readonly List<Component?> Items = new();
         private bool _dirty;
 
-        public void Add(Component c) => Items.Add(c);
+        private ref int Slot(Component c)
+        {
+            switch (kind)
+            {
+                case HookKind.Update: return ref c.UpdateSlot;
+                case HookKind.Late: return ref c.LateSlot;
+                default: return ref c.FixedSlot;
+            }
+        }
+
+        public void Add(Component c)
+        {
+            Slot(c) = Items.Count;
+            Items.Add(c);
+        }
 
         public void Remove(Component c)
         {
-            int i = Items.IndexOf(c);
-            if (i >= 0) { Items[i] = null; _dirty = true; }
+            ref int slot = ref Slot(c);
+            if (slot < 0) return;
+            Items[slot] = null;
+            slot = -1;
+            _dirty = true;
         }
 
         public void Compact()
         {
             if (!_dirty) return;
-            Items.RemoveAll(static x => x is null);
+            int w = 0;
+            for (int r = 0; r < Items.Count; r++)
+            {
+                var c = Items[r];
+                if (c is null) continue;
+                Items[w] = c;
+                Slot(c) = w;
+                w++;
+            }
+            Items.RemoveRange(w, Items.Count - w);
             _dirty = false;
         }
     }

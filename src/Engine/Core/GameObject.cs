@@ -31,13 +31,19 @@ public sealed class GameObject : EngineObject
         }
         else
         {
-            Scene = Host.ActiveScene;
+            Scene = Host.SceneForNewRoot;
             Scene.Roots.Add(this);
             _activeInHierarchy = true;
         }
     }
 
     internal GameHost Host { get; }
+
+    /// <summary>Set while the destroy of this object runs, so that hooks re-entering it are ignored.</summary>
+    internal bool Destroying { get; set; }
+
+    /// <summary>The template this object was built from, when it is the root of a template copy.</summary>
+    public Template? Template { get; internal set; }
 
     public override string Name { get => _name; set => _name = value ?? string.Empty; }
 
@@ -166,6 +172,16 @@ public sealed class GameObject : EngineObject
         return false;
     }
 
+    /// <summary>Makes a root of another scene out of this object (from wherever it hangs now).</summary>
+    internal void MoveToSceneRoot(Scene scene)
+    {
+        if (_parent is not null) { _parent._children.Remove(this); _parent = null; }
+        else Scene.Roots.Remove(this);
+        SetSceneRecursive(scene);
+        scene.Roots.Add(this);
+        Host.RefreshActive(this, true);
+    }
+
     internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
@@ -292,7 +308,10 @@ public sealed class GameObject : EngineObject
 
     // ---- lookup ----
 
-    /// <summary>An active object of that name in the loaded scenes, or null.</summary>
+    /// <summary>
+    /// An active object of that name in the loaded scenes, or null. A path "a/b" finds a root named a
+    /// (a leading "/" allows nothing else) and walks down by names.
+    /// </summary>
     public static GameObject? Find(string name) => GameHost.Current.FindObject(name);
 
     /// <summary>Keeps the object (a root) alive across single scene loads.</summary>

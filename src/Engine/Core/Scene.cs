@@ -6,6 +6,7 @@ public sealed class Scene
     private static int s_nextHandle;
     internal readonly List<GameObject> Roots = new();
 
+    /// <summary>An empty scene; the host or the scene loader adds it to the loaded scenes.</summary>
     internal Scene(string name, int buildIndex)
     {
         Name = name;
@@ -17,6 +18,10 @@ public sealed class Scene
     public int BuildIndex { get; }
     public int Handle { get; }
     public bool IsLoaded { get; internal set; } = true;
+
+    internal bool IsUnloading { get; set; }
+
+    public int RootCount => Roots.Count;
 
     public IReadOnlyList<GameObject> RootObjects => Roots;
 

@@ -1,0 +1,211 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+public enum LoadSceneMode
+{
+    /// <summary>Replaces every loaded scene; objects kept across loads stay.</summary>
+    Single,
+    /// <summary>Adds the scene next to the loaded ones; the active scene does not change.</summary>
+    Additive,
+}
+
+/// <summary>
+/// Loads and unloads scenes of one host. A scene is a builder registered under its name (and, for the
+/// scenes of the build, its build index); loading runs the builder into a fresh scene. Loads take effect
+/// at the start of a later frame, in the order they were asked for; a background load whose activation is
+/// held back stops at progress 0.9 and holds up the loads behind it.
+/// </summary>
+public sealed class SceneLoader
+{
+    private static readonly ConcurrentDictionary<string, SceneEntry> s_byName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<int, string> s_byIndex = new();
+
+    private readonly GameHost _host;
+    private readonly List<SceneOperation> _queue = new();
+
+    internal SceneLoader(GameHost host) => _host = host;
+
+    private sealed record SceneEntry(string Name, int BuildIndex, Action<Scene> Build);
+
+    // ---- registration (process-wide: builders are code) ----
+
+    /// <summary>Registers the builder of a scene of the build under its name and build index.</summary>
+    public static void Register(string name, int buildIndex, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        if (s_byName.TryGetValue(name, out var old) && old.BuildIndex >= 0) s_byIndex.TryRemove(old.BuildIndex, out _);
+        s_byName[name] = new SceneEntry(name, buildIndex, build);
+        if (buildIndex >= 0) s_byIndex[buildIndex] = name;
+    }
+
+    /// <summary>Registers a scene loaded by key only (additive decoration scenes and the like).</summary>
+    public static void Register(string name, Action<Scene> build) => Register(name, -1, build);
+
+    /// <summary>Registers a scene named by an enumeration member: its name is the member's, its build index the value.</summary>
+    public static void Register<TEnum>(TEnum scene, Action<Scene> build) where TEnum : struct, Enum =>
+        Register(scene.ToString(), Convert.ToInt32(scene, System.Globalization.CultureInfo.InvariantCulture), build);
+
+    public static void Unregister(string name)
+    {
+        if (s_byName.TryRemove(name, out var e) && e.BuildIndex >= 0) s_byIndex.TryRemove(e.BuildIndex, out _);
+    }
+
+    public static bool IsRegistered(string name) => s_byName.ContainsKey(name);
+
+    public static string? NameOfBuildIndex(int buildIndex) => s_byIndex.TryGetValue(buildIndex, out var n) ? n : null;
+
+    // ---- loading ----
+
+    /// <summary>Loads a scene at the start of the next frame.</summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(name, mode);
+
+    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(buildIndex, mode);
+
+    /// <summary>
+    /// Starts a background load. Its progress reaches 0.9 on a later frame; the scene is built and shown
+    /// once <see cref="SceneOperation.AllowSceneActivation"/> is true. An unknown name gives an operation
+    /// that is done and failed at once (and logs an error), so a waiting caller is not left hanging.
+    /// </summary>
+    public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!s_byName.TryGetValue(name, out var entry))
+        {
+            Log.Error($"[SceneLoader.LoadSceneAsync] scene '{name}' is not registered");
+            var failed = new SceneOperation(SceneOperation.Kind.Load, new Scene(name, -1) { IsLoaded = false }, mode, _host.Clock.FrameCount);
+            failed.Fail();
+            return failed;
+        }
+        var op = new SceneOperation(SceneOperation.Kind.Load, new Scene(entry.Name, entry.BuildIndex) { IsLoaded = false }, mode, _host.Clock.FrameCount)
+        {
+            Builder = entry.Build,
+        };
+        _queue.Add(op);
+        return op;
+    }
+
+    public SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var name = NameOfBuildIndex(buildIndex);
+        if (name is null)
+        {
+            Log.Error($"[SceneLoader.LoadSceneAsync] no scene has build index {buildIndex}");
+            var failed = new SceneOperation(SceneOperation.Kind.Load, new Scene($"#{buildIndex}", buildIndex) { IsLoaded = false }, mode, _host.Clock.FrameCount);
+            failed.Fail();
+            return failed;
+        }
+        return LoadSceneAsync(name, mode);
+    }
+
+    /// <summary>Unloads a loaded scene at the start of the next frame (after the loads queued before it).</summary>
+    public SceneOperation UnloadSceneAsync(Scene scene)
+    {
+        var op = new SceneOperation(SceneOperation.Kind.Unload, scene, LoadSceneMode.Additive, _host.Clock.FrameCount);
+        _queue.Add(op);
+        return op;
+    }
+
+    public SceneOperation? UnloadSceneAsync(string name)
+    {
+        var s = GetSceneByName(name);
+        if (s is null)
+        {
+            Log.Warning($"[SceneLoader.UnloadSceneAsync] scene '{name}' is not loaded");
+            return null;
+        }
+        return UnloadSceneAsync(s);
+    }
+
+    // ---- queries ----
+
+    public Scene ActiveScene => _host.ActiveScene;
+
+    public int SceneCount => _host.LoadedScenes.Count;
+
+    public Scene GetSceneAt(int index) => _host.LoadedScenes[index];
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in _host.LoadedScenes) if (s.Name == name) return s;
+        return null;
+    }
+
+    public Scene? GetSceneByBuildIndex(int buildIndex)
+    {
+        foreach (var s in _host.LoadedScenes) if (s.BuildIndex == buildIndex) return s;
+        return null;
+    }
+
+    /// <summary>Loads waiting in the queue (held-back ones included).</summary>
+    public int PendingCount => _queue.Count;
+
+    /// <summary>Frames a background load takes to reach 0.9; at least 1.</summary>
+    public int LoadFrames { get; set; } = 1;
+
+    // ---- the frame ----
+
+    /// <summary>Advances the queued operations; called by the host at the start of each frame.</summary>
+    internal void Update()
+    {
+        if (_queue.Count == 0) return;
+        int frame = _host.Clock.FrameCount;
+        int frames = Math.Max(1, LoadFrames);
+        foreach (var op in _queue)
+        {
+            if (op.OperationKind != SceneOperation.Kind.Load) continue;
+            float p = 0.9f * Math.Min(1f, (frame - op.StartFrame) / (float)frames);
+            if (p > op.Progress) op.Progress = p;
+        }
+        // activate in order; a held-back load holds up the ones behind it
+        while (_queue.Count > 0)
+        {
+            var op = _queue[0];
+            if (op.OperationKind == SceneOperation.Kind.Load)
+            {
+                if (op.Progress < 0.9f || !op.AllowSceneActivation) break;
+                _queue.RemoveAt(0);
+                Activate(op);
+            }
+            else
+            {
+                if (frame <= op.StartFrame) break;
+                _queue.RemoveAt(0);
+                if (op.Scene.IsLoaded) _host.UnloadScene(op.Scene);
+                op.Complete();
+            }
+        }
+    }
+
+    private void Activate(SceneOperation op)
+    {
+        var scene = op.Scene;
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            var old = ListPool<Scene>.Rent();
+            old.AddRange(_host.LoadedScenes);
+            foreach (var s in old) _host.RemoveScene(s);
+            ListPool<Scene>.Return(old);
+        }
+        scene.IsLoaded = true;
+        _host.AddScene(scene);
+        var previousTarget = _host.BuildTarget;
+        _host.BuildTarget = scene;
+        try
+        {
+            op.Builder!(scene);
+        }
+        catch (Exception e)
+        {
+            if (_host.ThrowHookExceptions) throw;
+            Log.Exception(e);
+        }
+        finally
+        {
+            _host.BuildTarget = previousTarget;
+        }
+        if (op.Mode == LoadSceneMode.Single) _host.ForceActiveScene(scene);
+        _host.RaiseSceneLoaded(scene, op.Mode);
+        op.Complete();
+    }
+}
