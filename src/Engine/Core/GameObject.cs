@@ -33,7 +33,8 @@ public sealed class GameObject : EngineObject
         {
             Scene = Host.SceneForNewRoot;
             Scene.Roots.Add(this);
-            _activeInHierarchy = true;
+            // a scene still being built wakes its objects only once it is complete
+            _activeInHierarchy = !Scene.IsBuilding;
         }
     }
 
@@ -154,7 +155,7 @@ public sealed class GameObject : EngineObject
         }
         else Scene.Roots.Add(this);
         if (worldPositionStays) Position = world;
-        Host.RefreshActive(this, _parent is null || _parent._activeInHierarchy);
+        Host.RefreshActive(this, ParentActive);
     }
 
     public void SetSiblingIndex(int index)
@@ -179,7 +180,7 @@ public sealed class GameObject : EngineObject
         else Scene.Roots.Remove(this);
         SetSceneRecursive(scene);
         scene.Roots.Add(this);
-        Host.RefreshActive(this, true);
+        Host.RefreshActive(this, ParentActive);
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -216,10 +217,13 @@ public sealed class GameObject : EngineObject
     {
         if (!IsAlive || _activeSelf == value) return;
         _activeSelf = value;
-        Host.RefreshActive(this, _parent is null || _parent._activeInHierarchy);
+        Host.RefreshActive(this, ParentActive);
     }
 
     internal void SetActiveInHierarchyFlag(bool v) => _activeInHierarchy = v;
+
+    /// <summary>Whether what is above this object is active: the parent, or for a root its scene.</summary>
+    private bool ParentActive => _parent?._activeInHierarchy ?? !Scene.IsBuilding;
 
     // ---- components ----
 

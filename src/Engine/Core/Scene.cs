@@ -21,6 +21,9 @@ public sealed class Scene
 
     internal bool IsUnloading { get; set; }
 
+    /// <summary>While its builder runs, the scene's objects stay asleep (no hooks).</summary>
+    internal bool IsBuilding { get; set; }
+
     public int RootCount => Roots.Count;
 
     public IReadOnlyList<GameObject> RootObjects => Roots;

@@ -191,6 +191,7 @@ public sealed class SceneLoader
         _host.AddScene(scene);
         var previousTarget = _host.BuildTarget;
         _host.BuildTarget = scene;
+        scene.IsBuilding = true;
         try
         {
             op.Builder!(scene);
@@ -203,7 +204,12 @@ public sealed class SceneLoader
         finally
         {
             _host.BuildTarget = previousTarget;
+            scene.IsBuilding = false;
         }
+        // now wake the whole scene: created and enabled hooks, root by root
+        var roots = ListPool<GameObject>.Rent(scene.Roots);
+        foreach (var r in roots) if (r.IsAlive && r.Scene == scene) _host.RefreshActive(r, true);
+        ListPool<GameObject>.Return(roots);
         if (op.Mode == LoadSceneMode.Single) _host.ForceActiveScene(scene);
         _host.RaiseSceneLoaded(scene, op.Mode);
         op.Complete();

@@ -1,0 +1,130 @@
+namespace Engine.Tests;
+
+public sealed class SceneTests : IDisposable
+{
+    private enum TestScenes { SceneA = 40, SceneB = 41 }
+
+    private readonly GameHost _host = new() { ThrowHookExceptions = true };
+    private readonly List<string> _events = new();
+
+    public SceneTests()
+    {
+        SceneManager.Register(TestScenes.SceneA, s => new GameObject("a-root").AddComponent<Marker>().Label = "a");
+        SceneManager.Register(TestScenes.SceneB, s => new GameObject("b-root").AddComponent<Marker>().Label = "b");
+        SceneManager.Register("Decor", s => new GameObject("decor-root"));
+        SceneManager.SceneLoaded += OnLoaded;
+        SceneManager.SceneUnloaded += OnUnloaded;
+        SceneManager.ActiveSceneChanged += OnActiveChanged;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void OnLoaded(Scene s, LoadSceneMode m) => _events.Add($"loaded {s.Name} {m}");
+    private void OnUnloaded(Scene s) => _events.Add($"unloaded {s.Name}");
+    private void OnActiveChanged(Scene old, Scene now) => _events.Add($"active {old.Name}->{now.Name}");
+
+    private sealed class Marker : Component
+    {
+        public string Label = "";
+        public static readonly List<string> Made = new();
+        protected override void OnCreated() => Made.Add(Label == "" ? GameObject.Name : Label);
+    }
+
+    [Fact]
+    public void Single_load_replaces_scenes_but_keeps_objects_marked_to_survive()
+    {
+        var kept = new GameObject("kept");
+        GameObject.DontDestroyOnLoad(kept);
+        var doomed = new GameObject("doomed");
+
+        SceneManager.LoadScene("SceneA");
+        Assert.True(doomed.IsAlive); // the load happens on the next frame
+        _host.Step(1 / 60f);
+        Assert.False(doomed.IsAlive);
+        Assert.True(kept.IsAlive);
+        Assert.Equal("SceneA", SceneManager.GetActiveScene().Name);
+        Assert.Equal(40, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Same(SceneManager.GetActiveScene(), GameObject.Find("a-root")!.Scene);
+        Assert.Equal(new[] { "unloaded Main", "active Main->SceneA", "loaded SceneA Single" }, _events);
+
+        _events.Clear();
+        SceneManager.LoadScene("Decor", LoadSceneMode.Additive);
+        _host.Step(1 / 60f);
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Equal("SceneA", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Decor", GameObject.Find("decor-root")!.Scene.Name);
+        Assert.Equal(new[] { "loaded Decor Additive" }, _events);
+
+        _events.Clear();
+        SceneManager.LoadScene(41);
+        _host.Step(1 / 60f);
+        Assert.Equal(new[] { "unloaded SceneA", "unloaded Decor", "active SceneA->SceneB", "loaded SceneB Single" }, _events);
+        Assert.Null(GameObject.Find("a-root"));
+        Assert.Null(GameObject.Find("decor-root"));
+        Assert.NotNull(GameObject.Find("b-root"));
+        Assert.Same(kept, GameObject.Find("kept"));
+        Assert.Same(_host.KeptScene, kept.Scene);
+    }
+
+    [Fact]
+    public void Background_load_holds_at_0_9_until_activation_is_allowed()
+    {
+        var op = SceneManager.LoadSceneAsync("SceneA");
+        op.AllowSceneActivation = false;
+        SceneOperation? completed = null;
+        op.Completed += o => completed = o;
+        Assert.Equal(0f, op.Progress);
+        _host.StepFrames(30);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Null(completed);
+        Assert.Null(GameObject.Find("a-root"));
+        Assert.Equal("Main", SceneManager.GetActiveScene().Name);
+
+        // a load asked for later waits behind the held one
+        var later = SceneManager.LoadSceneAsync("Decor", LoadSceneMode.Additive);
+        _host.StepFrames(3);
+        Assert.False(later.IsDone);
+
+        op.AllowSceneActivation = true;
+        _host.Step(1 / 60f);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Same(op, completed);
+        Assert.True(later.IsDone);
+        Assert.Same(op.Scene, SceneManager.GetActiveScene());
+        Assert.True(op.Scene.IsLoaded);
+    }
+
+    [Fact]
+    public void Scene_objects_are_created_before_the_notices_and_start_on_the_next_frame()
+    {
+        Marker.Made.Clear();
+        bool foundOnNotice = false;
+        _host.ActiveSceneChanged += (_, s) => foundOnNotice = GameObject.Find("a-root") is not null;
+        SceneManager.LoadScene("SceneA");
+        _host.Step(1 / 60f);
+        Assert.Equal(new[] { "a" }, Marker.Made);
+        Assert.True(foundOnNotice);
+    }
+
+    [Fact]
+    public void Unknown_scene_fails_at_once_and_unload_removes_an_additive_scene()
+    {
+        var bad = SceneManager.LoadSceneAsync("NoSuchScene");
+        Assert.True(bad.IsDone);
+        Assert.True(bad.Failed);
+        _host.Step(1 / 60f);
+        Assert.Equal("Main", SceneManager.GetActiveScene().Name);
+
+        SceneManager.LoadScene("Decor", LoadSceneMode.Additive);
+        _host.Step(1 / 60f);
+        var un = SceneManager.UnloadSceneAsync("Decor")!;
+        Assert.False(un.IsDone);
+        _host.Step(1 / 60f);
+        Assert.True(un.IsDone);
+        Assert.Null(SceneManager.GetSceneByName("Decor"));
+        Assert.Null(GameObject.Find("decor-root"));
+        Assert.Contains("unloaded Decor", _events);
+    }
+}
