@@ -84,6 +84,9 @@ public sealed class AudioSource : Component
 
     private IAudioBackend? Backend => _system?.Backend;
 
+    /// <summary>The backend voice of the clip; -1 before the first play.</summary>
+    internal int Voice => _voice;
+
     /// <summary>Starts the clip from <see cref="Time"/> (0 unless set); restarts when it plays already.</summary>
     public void Play()
     {
