@@ -196,6 +196,19 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_store_scene_waited_for_synchronously_is_built_within_the_callers_frame()
+    {
+        SceneManager.Register("Decor2", s => new GameObject("decor2-root"));
+        var h = _host.Assets.LoadSceneAsync("Decor2", LoadSceneMode.Additive);
+        var result = h.WaitForCompletion();
+        Assert.Equal(AsyncStatus.Succeeded, h.Status);
+        Assert.True(result!.Scene.IsLoaded);
+        Assert.NotNull(GameObject.Find("decor2-root"));
+        Assert.Equal("Main", SceneManager.GetActiveScene().Name);
+        Assert.Equal(0, _host.Scenes.PendingCount);
+    }
+
+    [Fact]
     public void Download_size_and_dependency_download_follow_the_bytes()
     {
         _host.Assets.InitializeAsync().WaitForCompletion();

@@ -43,6 +43,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Set while the destroy of this object runs, so that hooks re-entering it are ignored.</summary>
     internal bool Destroying { get; set; }
 
+    /// <summary>Routines running on this object's components.</summary>
+    internal int RunningRoutines { get; set; }
+
     /// <summary>The template this object was built from, when it is the root of a template copy.</summary>
     public Template? Template { get; internal set; }
 
@@ -197,7 +200,9 @@ public sealed class GameObject : EngineObject
             GameObject? g = this;
             foreach (var part in nameOrPath.Split('/'))
             {
-                g = g?._children.FirstOrDefault(c => c.Name == part);
+                GameObject? next = null;
+                foreach (var c in g!._children) if (c.Name == part) { next = c; break; }
+                g = next;
                 if (g is null) return null;
             }
             return g;

@@ -91,6 +91,7 @@ public sealed class RoutineRunner
             return r;
         }
         r.IsRunning = true;
+        owner.GameObject.RunningRoutines++;
         r.Stack.Push(body);
         _running.Add(r);
         Advance(r);
@@ -101,23 +102,22 @@ public sealed class RoutineRunner
     {
         if (!r.IsRunning) return;
         r.IsRunning = false;
+        r.Owner.GameObject.RunningRoutines--;
         r.Stack.Clear();
         r.Waiting = null;
     }
 
     internal void StopAll(Component owner)
     {
+        if (owner.GameObject.RunningRoutines == 0) return;
         foreach (var r in _running) if (r.Owner == owner) Stop(r);
     }
 
     internal void StopAllOn(GameObject go)
     {
-        foreach (var r in _running) if (r.Owner.IsAlive && r.Owner.GameObject == go) Stop(r);
-    }
-
-    internal void StopAllOfDead()
-    {
-        foreach (var r in _running) if (!r.Owner.IsAlive) Stop(r);
+        // most objects run no routine; skip the walk for them
+        if (go.RunningRoutines == 0) return;
+        foreach (var r in _running) if (r.Owner.GameObject == go) Stop(r);
     }
 
     /// <summary>Resumes every routine whose wait of the given phase is over.</summary>
@@ -177,7 +177,7 @@ public sealed class RoutineRunner
             if (!more)
             {
                 r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsRunning = false; r.Waiting = null; return; }
+                if (r.Stack.Count == 0) { Stop(r); return; }
                 continue;
             }
             var y = top.Current;

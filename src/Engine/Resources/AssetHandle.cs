@@ -22,6 +22,8 @@ public abstract class AssetHandle : IAsyncOperation
     internal bool Failing { get; set; }
     /// <summary>For operations that end on a condition rather than a frame.</summary>
     internal Func<bool>? Waiter { get; set; }
+    /// <summary>Brings a condition-bound operation to its end now, for a synchronous wait.</summary>
+    internal Action? Hurry { get; set; }
     internal long DownloadTotal { get; set; }
     internal Func<long>? DownloadDone { get; set; }
 

@@ -155,6 +155,7 @@ public sealed class AssetStore
         handle.DueFrame = int.MaxValue;
         handle.ProgressSource = () => op.Progress;
         handle.Waiter = () => op.IsDone || (!activateOnLoad && op.Progress >= 0.9f);
+        handle.Hurry = () => _host.Scenes.FinishNow(op);
         return handle;
     }
 
@@ -189,6 +190,7 @@ public sealed class AssetStore
                 lastReal = now;
                 return done >= total;
             };
+            handle.Hurry = () => done = total;
         }
         return handle;
     }
@@ -227,13 +229,13 @@ public sealed class AssetStore
     {
         if (h.Waiter is not null && !h.Failing)
         {
-            // a scene or a download cannot be hurried: run frames of the host until it is in
-            if (!_host.StepUntil(() => h.IsDone || h.Waiter()))
+            // a scene is built and a download finished within the caller's frame
+            h.Hurry?.Invoke();
+            if (!h.Waiter())
             {
-                Log.Error($"[AssetStore.WaitForCompletion] '{h.Key}' did not complete");
+                Log.Error($"[AssetStore.WaitForCompletion] '{h.Key}' cannot complete now");
                 return;
             }
-            if (h.IsDone) return;
         }
         _pending.Remove(h);
         Finish(h);

@@ -177,6 +177,19 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>
+    /// Brings a queued load to 0.9 now and, when its activation is allowed, builds the scene within the
+    /// caller's frame (a load that someone waits for synchronously).
+    /// </summary>
+    internal void FinishNow(SceneOperation op)
+    {
+        if (op.IsDone || !_queue.Contains(op)) return;
+        op.Progress = 0.9f;
+        if (!op.AllowSceneActivation) return;
+        _queue.Remove(op);
+        Activate(op);
+    }
+
     private void Activate(SceneOperation op)
     {
         var scene = op.Scene;
