@@ -156,6 +156,26 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "created", "enabled" }, pc.Calls);
     }
 
+    private sealed class Quitter : Component
+    {
+        public bool After;
+        protected override void OnUpdate()
+        {
+            Application.Quit();
+            After = GameObject.IsAlive && Application.IsPlaying;
+        }
+    }
+
+    [Fact]
+    public void Quit_asked_from_a_hook_waits_for_the_end_of_the_frame()
+    {
+        var q = new GameObject("q").AddComponent<Quitter>();
+        _host.Step(1 / 60f);
+        Assert.True(q.After);
+        Assert.False(q.IsAlive);
+        Assert.False(Application.IsPlaying);
+    }
+
     [Fact]
     public void Target_frame_rate_is_60()
     {

@@ -48,6 +48,8 @@ public abstract class Component : EngineObject
 
     internal override void DestroyNow() => Host.DestroyComponentNow(this);
 
+    internal override GameHost OwnerHost => Host;
+
     // ---- hooks ----
 
     protected virtual void OnCreated() { }
@@ -102,6 +104,12 @@ public abstract class Component : EngineObject
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+
+    public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         GameObject.GetComponentInChildren<T>(includeInactive);

@@ -20,14 +20,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? o)
     {
         if (o is null || !o.IsAlive) return;
-        GameHost.Current.QueueDestroy(o, 0f);
+        o.OwnerHost.QueueDestroy(o, 0f);
     }
 
     /// <summary>Destroys after the given seconds of game time (at the end of that frame).</summary>
     public static void Destroy(EngineObject? o, float delaySeconds)
     {
         if (o is null || !o.IsAlive) return;
-        GameHost.Current.QueueDestroy(o, delaySeconds);
+        o.OwnerHost.QueueDestroy(o, delaySeconds);
     }
 
     /// <summary>Destroys now, within the caller's frame.</summary>
@@ -69,6 +69,9 @@ public abstract class EngineObject
     }
 
     internal abstract void DestroyNow();
+
+    /// <summary>The host the object lives in.</summary>
+    internal abstract GameHost OwnerHost { get; }
 
     internal void DestroyNowInternal() => DestroyNow();
 

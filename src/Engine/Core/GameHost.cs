@@ -197,6 +197,7 @@ public sealed class GameHost : IDisposable
         BuildDrawList();
         Routines.Run(Routine.Phase.EndOfFrame);
         ProcessDestroyQueue();
+        if (_quitRequested) Quit();
         _update.Compact();
         _late.Compact();
         _fixed.Compact();
@@ -631,7 +632,12 @@ public sealed class GameHost : IDisposable
         foreach (var comp in FindObjectsOfType<Component>()) Guard(comp, x => x.CallOnPause(paused));
     }
 
-    /// <summary>Tells every component the application quits, then destroys everything.</summary>
+    private bool _quitRequested;
+
+    /// <summary>Quits at the end of the current frame (what game code calls from its hooks).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Tells every component the application quits, then destroys everything, now.</summary>
     public void Quit()
     {
         if (IsQuitting) return;

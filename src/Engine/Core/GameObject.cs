@@ -328,6 +328,8 @@ public sealed class GameObject : EngineObject
 
     internal override void DestroyNow() => Host.DestroyObjectNow(this);
 
+    internal override GameHost OwnerHost => Host;
+
     internal void MarkDead() => IsAlive = false;
 
     internal void DetachForDestroy()
