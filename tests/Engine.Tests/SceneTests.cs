@@ -12,6 +12,13 @@ public sealed class SceneTests : IDisposable
         SceneManager.Register(TestScenes.SceneA, s => new GameObject("a-root").AddComponent<Marker>().Label = "a");
         SceneManager.Register(TestScenes.SceneB, s => new GameObject("b-root").AddComponent<Marker>().Label = "b");
         SceneManager.Register("Decor", s => new GameObject("decor-root"));
+        SceneManager.Register("Title", s =>
+        {
+            var manager = new GameObject("DataManager");
+            manager.AddComponent<Marker>().Label = "manager";
+            GameObject.DontDestroyOnLoad(manager);
+            new GameObject("title-root").AddComponent<Marker>().Label = "title";
+        });
         SceneManager.SceneLoaded += OnLoaded;
         SceneManager.SceneUnloaded += OnUnloaded;
         SceneManager.ActiveSceneChanged += OnActiveChanged;
@@ -106,6 +113,22 @@ public sealed class SceneTests : IDisposable
         _host.Step(1 / 60f);
         Assert.Equal(new[] { "a" }, Marker.Made);
         Assert.True(foundOnNotice);
+    }
+
+    [Fact]
+    public void An_object_a_builder_keeps_across_loads_wakes_and_survives_the_next_load()
+    {
+        Marker.Made.Clear();
+        SceneManager.LoadScene("Title");
+        _host.Step(1 / 60f);
+        var manager = GameObject.Find("DataManager")!;
+        Assert.Same(_host.KeptScene, manager.Scene);
+        Assert.True(manager.GetComponent<Marker>()!.IsActiveAndEnabled);
+        Assert.Contains("manager", Marker.Made);
+        SceneManager.LoadScene("SceneA");
+        _host.Step(1 / 60f);
+        Assert.True(manager.IsAlive);
+        Assert.Null(GameObject.Find("title-root"));
     }
 
     [Fact]

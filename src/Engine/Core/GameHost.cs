@@ -534,10 +534,8 @@ public sealed class GameHost : IDisposable
     internal void KeepAcrossLoads(GameObject go)
     {
         var root = go.Root;
-        if (root.Scene == KeptScene) return;
-        root.Scene.Roots.Remove(root);
-        root.SetSceneRecursive(KeptScene);
-        KeptScene.Roots.Add(root);
+        if (root.Scene == KeptScene || root.Scene == StagingScene) return;
+        root.MoveToSceneRoot(KeptScene);
     }
 
     // ---- lookup ----
