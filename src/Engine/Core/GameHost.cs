@@ -19,7 +19,6 @@ public sealed class GameHost : IDisposable
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startSnapshot = new();
     private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
-    private readonly List<Component> _scratch = new();
     private readonly List<GameObject> _drawWalk = new();
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
     private double _fixedAccumulator;
@@ -43,7 +42,10 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneLoader(this);
         Assets = new AssetStore(this);
         Audio = new AudioSystem(this);
+        _scenesUpdate = Scenes.Update;
     }
+
+    private readonly Action _scenesUpdate;
 
     /// <summary>The host that game code talks to. Set by the newest host; tests create one each.</summary>
     public static GameHost Current => s_current ?? throw new InvalidOperationException("no GameHost is running");
@@ -166,7 +168,7 @@ public sealed class GameHost : IDisposable
         c.GameTime += scaled;
 
         while (_mainThreadQueue.TryDequeue(out var posted)) Guard(posted);
-        Scenes.Update();
+        if (Scenes.PendingCount > 0) Guard(_scenesUpdate);
         Assets.Update();
         FrameStarted?.Invoke();
         Input.BeginFrame(c.FrameCount);
@@ -646,9 +648,11 @@ public sealed class GameHost : IDisposable
             foreach (var r in s.Roots.ToArray()) DestroyObjectNow(r);
     }
 
+    /// <summary>Quits if still running and closes the audio backend (the host owns what it was given).</summary>
     public void Dispose()
     {
         if (!IsQuitting) Quit();
+        Audio.Backend.Dispose();
         if (s_current == this) s_current = null;
     }
 
