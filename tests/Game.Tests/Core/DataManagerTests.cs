@@ -67,6 +67,17 @@ public sealed class DataManagerTests : HostTest
     }
 
     [Fact]
+    public void Withdrawal_deletes_both_stores()
+    {
+        var dm = Make<DataManager>();
+        dm.SetData("LeagueSeason", "3", false);
+        dm.SetData(ValueType.Spin, 2);
+        DataManager.DeleteAllLocalData();
+        Assert.False(dm.HasKey("LeagueSeason", false));
+        Assert.False(Host.Settings.HasGuardedKey("Spin"));
+    }
+
+    [Fact]
     public void Creation_keeps_the_manager_across_loads_and_start_installs_the_error_report()
     {
         var dm = Make<DataManager>();
