@@ -76,6 +76,36 @@ public sealed class UserStateTests : HostTest
         Assert.False(um.IsHaveSticker(12));
     }
 
+    private sealed class Album : IStickerAlbumStickers, ILongTermAttendanceTrack
+    {
+        public IEnumerable<int>? GetAlbumStickerIds(int id) => id == 1 ? [11, 12, 13, 14, 11] : null;
+        public IReadOnlyList<LongTermStep> LongTermTrack => [new(0, 5), new(1, 6)];
+    }
+
+    [Fact]
+    public void Album_queries_read_the_registered_table()
+    {
+        var um = Make<UserManager>();
+        um.UpdateUserData(JsonMapper.ToObject(Reply), eUSERDATATYPE.STICKER_LIST | eUSERDATATYPE.ATTENDANCE_DATA);
+        var album = new Album();
+        ISingleton<IStickerAlbumStickers>.Register(album);
+        ISingleton<ILongTermAttendanceTrack>.Register(album);
+        try
+        {
+            Assert.Equal(3, um.GetAttachedStickerCountByStickerAlbumID(1));
+            Assert.Equal(3, um.GetHaveStickerTypeCountByStickerAlbumID(1));
+            Assert.Equal(0, um.GetAttachedStickerCountByStickerAlbumID(2));
+            Assert.Equal(6, UserManager.GetCurrentLongTermGroupID(um.AttendanceData, false)); // step 1 has an explicit "no"
+        }
+        finally
+        {
+            ISingleton<IStickerAlbumStickers>.Unregister(album);
+            ISingleton<ILongTermAttendanceTrack>.Unregister(album);
+        }
+        Assert.Equal(0, um.GetAttachedStickerCountByStickerAlbumID(1));
+        Assert.Equal(int.MaxValue, UserManager.GetCurrentLongTermGroupID(um.AttendanceData, false));
+    }
+
     [Theory]
     [InlineData(0, true)]   // mask bit 0
     [InlineData(1, false)]  // explicit entry wins over the mask
