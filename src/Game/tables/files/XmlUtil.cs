@@ -31,7 +31,13 @@ public static partial class XmlUtil
     private static UsingFlags _deserializedFlag = UsingFlags.All;
 
     /// <summary>The build list the full load reads and builds; the game's unless a caller sets another.</summary>
-    public static TableBuildList BuildList { get; set; } = TableBuildList.Default;
+    public static TableBuildList BuildList
+    {
+        get => s_buildList ?? TableBuildList.Default;
+        set => s_buildList = value;
+    }
+
+    private static TableBuildList? s_buildList;
 
     /// <summary>The usage flags of the last full load; the builds' environment.</summary>
     public static UsingFlags DeserializedFlag => _deserializedFlag;
