@@ -51,6 +51,13 @@ public static partial class XmlUtil
 
     // ---- registry ----
 
+    /// <summary>Empties the registry and the failure list (as the start of a full load does).</summary>
+    internal static void ClearContainers()
+    {
+        containerList.Clear();
+        s_deserializeFailures.Clear();
+    }
+
     public static object? GetContainer(Type containerType) =>
         containerList.TryGetValue(containerType, out var c) ? c : null;
 
