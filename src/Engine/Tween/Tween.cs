@@ -135,8 +135,16 @@ public abstract class Tween
         _delayDone = true;
         _delayLeft = 0;
         EnsureStarted();
-        float end = Loops < 0 ? (MathF.Floor(_position / Math.Max(1e-6f, Duration)) + 1) * Duration : FullDuration;
-        GotoInternal(end, withCallbacks);
+        if (Loops < 0)
+        {
+            // endless loops end at the end of the loop they are in
+            int loop = (int)MathF.Floor(_position / Math.Max(1e-6f, Duration));
+            _position = (loop + 1) * Duration;
+            Evaluate(Duration, loop, withCallbacks);
+            MarkComplete(withCallbacks);
+            return;
+        }
+        GotoInternal(FullDuration, withCallbacks);
         if (!IsComplete) MarkComplete(withCallbacks);
     }
 
@@ -203,7 +211,8 @@ public abstract class Tween
     private void GotoInternal(float position, bool fireCallbacks)
     {
         float full = FullDuration;
-        if (!float.IsInfinity(full) && position >= full) position = full;
+        // float frame sums land a hair short of the end: within 10 µs counts as the end
+        if (!float.IsInfinity(full) && position >= full - 1e-5f) position = full;
         float prev = _position;
         _position = position;
         float d = Duration;
