@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml;
+using Zell.Xml;
+
+namespace LocalServer.Content;
+
+/// <summary>
+/// The content server's files: the table files packed from the content folder with the table key, kept in
+/// the served folder under "XML/", and the file list of everything served. The content folder is looked at
+/// again on every list request, so a table edited there is repacked and listed with a new triple; a packed
+/// file whose bytes did not change keeps its time and entity tag. Thread-safe.
+/// </summary>
+public sealed class ContentServer
+{
+    public const string FileListKey = "XML/filelist.ffs";
+    public const string TableFolder = "XML";
+
+    private readonly object _lock = new();
+    private readonly string _contentFolder;
+    private readonly string _tableKey;
+    private readonly Action<string> _log;
+    private readonly HashSet<string> _packedByUs = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _served = new();
+    private string _fingerprint = string.Empty;
+    private const int ServedLogLength = 1024;
+
+    public ContentServer(string contentFolder, string servedFolder, string tableKey, Action<string>? log = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(contentFolder);
+        ArgumentException.ThrowIfNullOrEmpty(servedFolder);
+        ArgumentException.ThrowIfNullOrEmpty(tableKey);
+        _contentFolder = Path.GetFullPath(contentFolder);
+        ServedFolder = Path.GetFullPath(servedFolder);
+        _tableKey = tableKey;
+        _log = log ?? (_ => { });
+        Directory.CreateDirectory(Path.Join(ServedFolder, TableFolder));
+    }
+
+    /// <summary>Root of what is served; keys are paths relative to it.</summary>
+    public string ServedFolder { get; }
+
+    /// <summary>Keys of the files served lately (the list included), oldest first; the last 1024.</summary>
+    public IReadOnlyCollection<string> ServedLog => _served;
+
+    /// <summary>Notes a served key.</summary>
+    public void NoteServed(string key)
+    {
+        _served.Enqueue(key);
+        while (_served.Count > ServedLogLength) _served.TryDequeue(out _);
+    }
+
+    /// <summary>The key of a served file.</summary>
+    public string KeyOfFile(string fullPath) => KeyOf(fullPath);
+
+    /// <summary>Failures of the last pack (source file and message); empty when everything packed.</summary>
+    public IReadOnlyList<(string File, string Message)> LastPackFailures { get; private set; } = [];
+
+    /// <summary>Packs the content folder when it changed since the last pack; true when it packed.</summary>
+    public bool RefreshIfChanged()
+    {
+        lock (_lock)
+        {
+            string fp = Fingerprint();
+            if (fp == _fingerprint) return false;
+            Pack();
+            _fingerprint = fp;
+            return true;
+        }
+    }
+
+    private void Pack()
+    {
+        string staging = Path.Join(ServedFolder, ".staging-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var result = ContentPacker.PackAll(_contentFolder, staging, _tableKey);
+            LastPackFailures = result.Failed.ToArray();
+            foreach (var (file, message) in result.Failed) _log($"[ContentServer] pack failed, {file}: {message}");
+            var packedNow = new HashSet<string>(result.Packed, StringComparer.Ordinal);
+            string target = Path.Join(ServedFolder, TableFolder);
+            foreach (var name in result.Packed)
+            {
+                string from = Path.Join(staging, name), to = Path.Join(target, name);
+                var bytes = File.ReadAllBytes(from);
+                if (File.Exists(to) && File.ReadAllBytes(to).AsSpan().SequenceEqual(bytes)) continue;
+                File.Move(from, to, overwrite: true);
+                _log($"[ContentServer] packed {name}");
+            }
+            // a table whose source is gone is no longer served; one that failed to pack keeps its last good file
+            var failedTargets = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (file, _) in result.Failed) failedTargets.Add(Path.ChangeExtension(Path.GetFileName(file), "ffs"));
+            foreach (var old in _packedByUs)
+            {
+                if (packedNow.Contains(old) || failedTargets.Contains(old)) continue;
+                File.Delete(Path.Join(target, old));
+                _log($"[ContentServer] removed {old}");
+            }
+            _packedByUs.Clear();
+            _packedByUs.UnionWith(packedNow);
+            _packedByUs.UnionWith(failedTargets.Where(n => File.Exists(Path.Join(target, n))));
+        }
+        finally
+        {
+            if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
+        }
+    }
+
+    /// <summary>Names, sizes and times of the source documents; a change of any of them means a repack.</summary>
+    private string Fingerprint()
+    {
+        var sb = new StringBuilder();
+        foreach (var folder in ContentPacker.SourceFolders)
+        {
+            var dir = Path.Join(_contentFolder, folder);
+            if (!Directory.Exists(dir)) continue;
+            var files = Directory.GetFiles(dir, "*.xml");
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var f in files)
+            {
+                var info = new FileInfo(f);
+                sb.Append(folder).Append('/').Append(info.Name).Append('|').Append(info.Length).Append('|')
+                  .Append(info.LastWriteTimeUtc.Ticks).Append('\n');
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// The file list: a bucket listing with one "Contents" element (Key, LastModified, ETag, Size) per file and
+    /// per folder under the served folder, the list itself and staging folders left out, keys in ordinal order.
+    /// </summary>
+    public string BuildFileList()
+    {
+        RefreshIfChanged();
+        var entries = new List<(string Key, DateTime Modified, string ETag, long Size)>();
+        lock (_lock)
+        {
+            foreach (var dir in Directory.EnumerateDirectories(ServedFolder, "*", SearchOption.AllDirectories))
+            {
+                string key = KeyOf(dir) + "/";
+                if (key.StartsWith(".staging-", StringComparison.Ordinal)) continue;
+                entries.Add((key, Directory.GetLastWriteTimeUtc(dir), "\"d41d8cd98f00b204e9800998ecf8427e\"", 0));
+            }
+            foreach (var file in Directory.EnumerateFiles(ServedFolder, "*", SearchOption.AllDirectories))
+            {
+                string key = KeyOf(file);
+                if (key == FileListKey || key.StartsWith(".staging-", StringComparison.Ordinal)) continue;
+                var info = new FileInfo(file);
+                entries.Add((key, info.LastWriteTimeUtc, ETagOf(file), info.Length));
+            }
+        }
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+
+        var sb = new StringBuilder();
+        var settings = new XmlWriterSettings { Indent = true, Encoding = new UTF8Encoding(false), OmitXmlDeclaration = false };
+        using (var w = XmlWriter.Create(new StringWriterUtf8(sb), settings))
+        {
+            w.WriteStartElement("ListBucketResult");
+            w.WriteElementString("Name", "tables");
+            w.WriteElementString("Prefix", string.Empty);
+            w.WriteElementString("KeyCount", entries.Count.ToString(CultureInfo.InvariantCulture));
+            w.WriteElementString("IsTruncated", "false");
+            foreach (var e in entries)
+            {
+                w.WriteStartElement("Contents");
+                w.WriteElementString("Key", e.Key);
+                w.WriteElementString("LastModified", e.Modified.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+                w.WriteElementString("ETag", e.ETag);
+                w.WriteElementString("Size", e.Size.ToString(CultureInfo.InvariantCulture));
+                w.WriteElementString("StorageClass", "STANDARD");
+                w.WriteEndElement();
+            }
+            w.WriteEndElement();
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// The served file of a request path (percent-escapes decoded, "+" read as a blank, as the sync escapes
+    /// keys), or null when the path leaves the served folder or names no file.
+    /// </summary>
+    public string? Resolve(string rawPath)
+    {
+        int q = rawPath.IndexOfAny(['?', '#']);
+        if (q >= 0) rawPath = rawPath[..q];
+        string key = WebUtility.UrlDecode(rawPath).TrimStart('/');
+        if (key.Length == 0 || key.IndexOf('\0') >= 0 || key.Contains('\\') || key.Contains(':')) return null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(Path.Join(ServedFolder, key));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+        if (!full.StartsWith(ServedFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (KeyOf(full).StartsWith(".staging-", StringComparison.Ordinal)) return null;
+        return File.Exists(full) ? full : null;
+    }
+
+    private string KeyOf(string path) => Path.GetRelativePath(ServedFolder, path).Replace(Path.DirectorySeparatorChar, '/');
+
+    private static string ETagOf(string file)
+    {
+        using var stream = File.OpenRead(file);
+        return "\"" + Convert.ToHexStringLower(MD5.HashData(stream)) + "\"";
+    }
+
+    /// <summary>A string writer that declares UTF-8, so the list's declaration says what the reply carries.</summary>
+    private sealed class StringWriterUtf8(StringBuilder sb) : StringWriter(sb, CultureInfo.InvariantCulture)
+    {
+        public override Encoding Encoding => new UTF8Encoding(false);
+    }
+}

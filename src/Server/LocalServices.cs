@@ -1,0 +1,135 @@
+using System.Net;
+using LocalServer.Content;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Tessel;
+
+namespace LocalServer;
+
+/// <summary>How to run the local services.</summary>
+public sealed class LocalServicesOptions
+{
+    /// <summary>The authored content (its "tables" and "strings" folders); found from the working folder up when null.</summary>
+    public string? ContentFolder { get; set; }
+
+    /// <summary>The services' own data folder; the packed table files are served from its "content" folder.</summary>
+    public required string DataFolder { get; set; }
+
+    /// <summary>Key the table files are packed with; the one the client reads them with.</summary>
+    public required string TableKey { get; set; }
+
+    /// <summary>Loopback port; 0 takes a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>Where the services write their log lines; none when null.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>Options from the local services' configuration: its table key and, when asked, the port of its table address.</summary>
+    public static LocalServicesOptions FromConfig(LocalServicesConfig config, string dataFolder, bool useConfiguredPort)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        int port = 0;
+        if (useConfiguredPort && Uri.TryCreate(config.TableUrl, UriKind.Absolute, out var uri)) port = uri.Port;
+        return new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+    }
+}
+
+/// <summary>The local services on 127.0.0.1, in-process or standalone. The content server is their first service.</summary>
+public static class LocalServices
+{
+    /// <summary>Packs the content, binds the port and starts serving; the returned services know their address.</summary>
+    public static async Task<RunningLocalServices> StartAsync(LocalServicesOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var log = options.Log ?? (_ => { });
+        string contentFolder = options.ContentFolder ?? FindContentFolder()
+            ?? throw new DirectoryNotFoundException("[LocalServices] no content folder found; pass one");
+        if (!Directory.Exists(contentFolder)) throw new DirectoryNotFoundException($"[LocalServices] content folder {contentFolder} does not exist");
+        Directory.CreateDirectory(options.DataFolder);
+
+        var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log);
+        content.RefreshIfChanged();
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
+        var app = builder.Build();
+        MapContent(app, content);
+
+        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
+        string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
+        baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal);
+        log($"[LocalServices] content server on {baseUrl}");
+        return new RunningLocalServices(app, baseUrl, content);
+    }
+
+    private static void MapContent(WebApplication app, ContentServer content)
+    {
+        app.MapGet("/{**path}", (HttpContext ctx) =>
+        {
+            // the raw target keeps "+" and "%2B" apart; the key escaping writes a blank as "+"
+            string raw = ctx.Features.Get<IHttpRequestFeature>()?.RawTarget ?? ctx.Request.Path.Value ?? "/";
+            string path = raw.Split('?', 2)[0];
+            if (string.Equals(WebUtility.UrlDecode(path).TrimStart('/'), ContentServer.FileListKey, StringComparison.Ordinal))
+            {
+                content.NoteServed(ContentServer.FileListKey);
+                return Results.Text(content.BuildFileList(), "application/xml", System.Text.Encoding.UTF8);
+            }
+            var file = content.Resolve(path);
+            if (file is null) return Results.NotFound();
+            content.NoteServed(content.KeyOfFile(file));
+            return Results.File(file, "application/octet-stream");
+        });
+    }
+
+    /// <summary>The "content" folder of the nearest folder, from the working folder and then the program's folder upwards.</summary>
+    public static string? FindContentFolder()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Join(dir.FullName, "content");
+                if (Directory.Exists(Path.Join(candidate, "tables"))) return candidate;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>Running local services; dispose to stop them.</summary>
+public sealed class RunningLocalServices : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    internal RunningLocalServices(WebApplication app, string baseUrl, ContentServer content)
+    {
+        _app = app;
+        BaseUrl = baseUrl;
+        Content = content;
+    }
+
+    /// <summary>"http://127.0.0.1:{port}".</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>The content server's table address: the sync appends "/XML/filelist.ffs" and "/" + key.</summary>
+    public string TableUrl => BaseUrl;
+
+    public ContentServer Content { get; }
+
+    public Task WaitForShutdownAsync(CancellationToken token = default) => _app.WaitForShutdownAsync(token);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+}
