@@ -1,0 +1,92 @@
+using Desktop.Demo;
+using Desktop.Rendering;
+using Desktop.Tests.Support;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>The real window under Xvfb: the game runs a few frames and its screenshot shows the demo scene.</summary>
+public sealed class WindowTests(ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void Screenshot_of_the_window_shows_the_demo_scene()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        string shot = temp.File("frame.png");
+        var result = TesselProcess.Run(
+            ["--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null });
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("[Demo] demo scene opened", result.Output);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.True(File.Exists(Path.Combine(temp.File("data"), "tessel.log")), "no log file in the data folder");
+
+        var png = PngImage.Read(shot);
+        Assert.Equal((720, 1280), (png.Width, png.Height));
+
+        // solid areas of the scene at their places
+        AssertPixel(png, 8, 8, DemoScene.HeaderColor, "header bar");
+        AssertPixel(png, 712, 132, DemoScene.HeaderColor, "header bar (far corner)");
+        var box = DemoScene.ClickBox;
+        AssertPixel(png, (int)box.X + 30, (int)box.Y + 8, DemoScene.ClickIdleColor, "click box");
+        AssertPixel(png, (int)box.XMax - 30, (int)box.YMax - 8, DemoScene.ClickIdleColor, "click box (far corner)");
+        var field = DemoScene.TextField;
+        AssertPixel(png, (int)field.X + 7, (int)(field.Y + field.Height / 2), DemoScene.TextFieldColor, "text field");
+
+        // rounded corners: the very corner of the click box shows the backdrop, not the box
+        Assert.False(Near(png[(int)box.X + 1, (int)box.Y + 1], DemoScene.ClickIdleColor, 10), "the click box corner is not rounded");
+
+        // sprites no painter knows are labelled placeholders in a colour of their name
+        var a = DemoScene.MissingSpriteA;
+        AssertPixel(png, (int)(a.X + a.Width / 2), (int)a.Y + 8, DrawListRenderer.NameColor(DemoScene.MissingSpriteAName), "placeholder A");
+        var b = DemoScene.MissingSpriteB;
+        AssertPixel(png, (int)(b.X + b.Width / 2), (int)b.Y + 8, DrawListRenderer.NameColor(DemoScene.MissingSpriteBName), "placeholder B");
+        Assert.True(CountDark(png, a) > 40, "placeholder A carries no label");
+
+        // the backdrop gradient runs from its top colour to its bottom colour
+        AssertPixel(png, 4, 1278, DemoScene.BackdropBottom, "backdrop bottom", tolerance: 6);
+        AssertPixel(png, 4, 142, Color.Lerp(DemoScene.BackdropTop, DemoScene.BackdropBottom, 142f / 1280), "backdrop top", tolerance: 6);
+
+        // the title is drawn with a real font: many white pixels in the header's title line
+        Assert.True(CountBright(png, new Rect(0, 18, 720, 70)) > 400, "the title text was not drawn");
+        // the orbiting shapes are somewhere around the centre: saturated colour in their area
+        Assert.True(CountColourful(png, new Rect(160, 250, 400, 400)) > 2000, "the moving shapes were not drawn");
+    }
+
+    private static void AssertPixel(PngImage png, int x, int y, Color expected, string what, int tolerance = 3)
+    {
+        var p = png[x, y];
+        Assert.True(Near(p, expected, tolerance),
+            $"{what} at ({x},{y}) is ({p.R},{p.G},{p.B},{p.A}), expected about ({To255(expected.R)},{To255(expected.G)},{To255(expected.B)},255)");
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, Color c, int tolerance) =>
+        Math.Abs(p.R - To255(c.R)) <= tolerance && Math.Abs(p.G - To255(c.G)) <= tolerance &&
+        Math.Abs(p.B - To255(c.B)) <= tolerance && p.A >= 250;
+
+    private static int To255(float v) => (int)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+
+    private static int CountBright(PngImage png, Rect r) => Count(png, r, p => p.R > 220 && p.G > 220 && p.B > 220);
+
+    private static int CountDark(PngImage png, Rect r) => Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
+
+    private static int CountColourful(PngImage png, Rect r) =>
+        Count(png, r, p => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 80);
+
+    private static int Count(PngImage png, Rect r, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+                if (test(png[x, y])) n++;
+        return n;
+    }
+}
