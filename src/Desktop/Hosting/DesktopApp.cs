@@ -71,13 +71,17 @@ public static class DesktopApp
     private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options)
     {
         int vw = host.VirtualWidth, vh = host.VirtualHeight;
+        if (!DisplayCheck.CanOpenWindow(out var reason))
+        {
+            Log.Error($"[Desktop] cannot open a window: {reason}; --headless runs without one");
+            return ExitNoWindow;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(vw / 2, vh / 2, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("[Desktop] cannot open a window (is there a display? DISPLAY=" +
-                      (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + "); --headless runs without one");
+            Log.Error("[Desktop] cannot open a window; --headless runs without one");
             return ExitNoWindow;
         }
 

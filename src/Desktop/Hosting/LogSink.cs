@@ -6,7 +6,8 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// Writes the engine log to standard output and to a log file in the data folder. Any thread may log;
-/// lines are written whole, one at a time. The previous run's file is kept as tessel.log.1.
+/// lines are written whole, one at a time. Stacks of errors go to the file; the console shows only
+/// those of exceptions. The previous run's file is kept as tessel.log.1.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -60,12 +61,18 @@ public sealed class LogSink : IDisposable
             _line.Clear();
             _line.Append(now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)).Append(' ')
                  .Append(LevelName(level)).Append(' ').Append(text);
-            bool withStack = level != LogLevel.Info && level != LogLevel.Warning && !string.IsNullOrWhiteSpace(stack);
-            if (withStack) AppendStack(stack);
+            // the file keeps the stack of every error; the console only that of exceptions
             string line = _line.ToString();
+            bool fileStack = level != LogLevel.Info && level != LogLevel.Warning && !string.IsNullOrWhiteSpace(stack);
+            string? full = null;
+            if (fileStack)
+            {
+                AppendStack(stack);
+                full = _line.ToString();
+            }
             try
             {
-                _console.WriteLine(line);
+                _console.WriteLine(level == LogLevel.Exception && full is not null ? full : line);
                 _console.Flush();
             }
             catch (IOException) { /* a closed pipe must not stop the game */ }
@@ -74,7 +81,7 @@ public sealed class LogSink : IDisposable
                 try
                 {
                     _file.Write(now.ToString("yyyy-MM-dd'T'", CultureInfo.InvariantCulture));
-                    _file.WriteLine(line);
+                    _file.WriteLine(full ?? line);
                 }
                 catch (IOException) { }
             }
