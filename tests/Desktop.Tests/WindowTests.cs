@@ -55,8 +55,15 @@ public sealed class WindowTests(ITestOutputHelper output)
         AssertPixel(png, 4, 1278, DemoScene.BackdropBottom, "backdrop bottom", tolerance: 6);
         AssertPixel(png, 4, 142, Color.Lerp(DemoScene.BackdropTop, DemoScene.BackdropBottom, 142f / 1280), "backdrop top", tolerance: 6);
 
-        // the title is drawn with a real font: many white pixels in the header's title line
-        Assert.True(CountBright(png, new Rect(0, 18, 720, 70)) > 400, "the title text was not drawn");
+        // the title is drawn with a real font and shaded from white at the top to gold at the bottom
+        var title = DemoScene.Title;
+        var upper = title with { Height = title.Height / 2 };
+        var lower = title with { Y = title.Y + title.Height / 2, Height = title.Height / 2 };
+        var (upperCount, upperBlue) = TextInk(png, upper);
+        var (lowerCount, lowerBlue) = TextInk(png, lower);
+        output.WriteLine($"title ink: {upperCount} pixels above (blue {upperBlue:F0}), {lowerCount} below (blue {lowerBlue:F0})");
+        Assert.True(upperCount > 150 && lowerCount > 150, $"the title text was not drawn ({upperCount} + {lowerCount} pixels)");
+        Assert.True(upperBlue > lowerBlue + 25, $"the title is not shaded from white to gold (blue {upperBlue:F0} above, {lowerBlue:F0} below)");
         // the orbiting shapes are somewhere around the centre: saturated colour in their area
         Assert.True(CountColourful(png, new Rect(160, 250, 400, 400)) > 2000, "the moving shapes were not drawn");
     }
@@ -74,7 +81,21 @@ public sealed class WindowTests(ITestOutputHelper output)
 
     private static int To255(float v) => (int)MathF.Round(Math.Clamp(v, 0, 1) * 255);
 
-    private static int CountBright(PngImage png, Rect r) => Count(png, r, p => p.R > 220 && p.G > 220 && p.B > 220);
+    /// <summary>Pixels of light title ink (white to gold) in the area, and their mean blue.</summary>
+    private static (int Count, double Blue) TextInk(PngImage png, Rect r)
+    {
+        int n = 0;
+        long blue = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+            {
+                var p = png[x, y];
+                if (p.R < 220 || p.G < 170) continue;
+                n++;
+                blue += p.B;
+            }
+        return (n, n == 0 ? 0 : blue / (double)n);
+    }
 
     private static int CountDark(PngImage png, Rect r) => Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
 

@@ -15,6 +15,9 @@ public static class DemoScene
     // layout and colours that the window test checks in the screenshot
     public static readonly Rect Header = new(0, 0, 720, 140);
     public static readonly Color HeaderColor = Color.FromBytes(0x2B, 0x59, 0xC3);
+    public static readonly Rect Title = new(0, 18, 720, 70);
+    public static readonly Color TitleTop = Color.White;
+    public static readonly Color TitleBottom = Color.FromBytes(0xFF, 0xC8, 0x3D);
     public static readonly Rect ClickBox = new(160, 800, 400, 130);
     public const float ClickBoxRadius = 24;
     public static readonly Color ClickIdleColor = Color.FromBytes(0xF2, 0xA9, 0x3B);

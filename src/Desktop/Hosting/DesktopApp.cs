@@ -179,7 +179,8 @@ public static class DesktopApp
         if (w > mw) { w = (int)(mw * 0.9f); h = (int)(w * (float)vh / vw); }
         if (h < vh / 4) return;
         Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
     }
 
     private static bool SaveScreenshot(RenderTexture2D target, string path)

@@ -85,7 +85,7 @@ public sealed class DrawListRenderer
         }
     }
 
-    private static void DrawText(in DrawCommand c)
+    private void DrawText(in DrawCommand c)
     {
         var font = Canvas.Font;
         if (font is null || string.IsNullOrEmpty(c.Text)) return;
@@ -100,8 +100,42 @@ public sealed class DrawListRenderer
                 font.DrawBlock(box, c.Text, c.FontSize, c.OutlineColor, c.Align, c.Rotation);
             }
         }
-        var color = c.Gradient is { Length: >= 4 } g ? EColor.Lerp(g[0], g[3], 0.5f) : c.Color;
-        font.DrawBlock(c.Rect, c.Text, c.FontSize, color, c.Align, c.Rotation);
+        if (c.Gradient is { Length: >= 4 } g) DrawGradientText(in c, font, g);
+        else font.DrawBlock(c.Rect, c.Text, c.FontSize, c.Color, c.Align, c.Rotation);
+    }
+
+    /// <summary>
+    /// Text shaded from its top colour (the mean of the top corners) to its bottom colour, drawn in
+    /// horizontal bands each cut by the scissor. Turned text takes the middle colour.
+    /// </summary>
+    private void DrawGradientText(in DrawCommand c, FontSet font, EColor[] g)
+    {
+        var top = EColor.Lerp(g[0], g[1], 0.5f);
+        var bottom = EColor.Lerp(g[3], g[2], 0.5f);
+        if (c.Rotation != 0)
+        {
+            font.DrawBlock(c.Rect, c.Text, c.FontSize, EColor.Lerp(top, bottom, 0.5f), c.Align, c.Rotation);
+            return;
+        }
+        int lines = 1;
+        foreach (char ch in c.Text!) if (ch == '\n') lines++;
+        float height = c.FontSize + (lines - 1) * TextMetrics.LineHeight(c.FontSize);
+        float y0 = c.Rect.Y + (c.Rect.Height - height) / 2f;
+        int bands = Math.Clamp((int)(height / 3f), 2, 16);
+        float bandHeight = height / bands;
+        var outer = _scissor ? _scissorRect : new Rect(0, 0, _width, _height);
+        bool hadScissor = _scissor;
+        for (int k = 0; k < bands; k++)
+        {
+            // the first and last bands reach past the block so that no glyph part is lost
+            float from = MathF.Round(k == 0 ? y0 - c.FontSize : y0 + k * bandHeight);
+            float to = MathF.Round(k == bands - 1 ? y0 + height + c.FontSize : y0 + (k + 1) * bandHeight);
+            var band = new Rect(outer.X, from, outer.Width, to - from);
+            if (!ApplyClip(band.Intersect(outer))) continue;
+            font.DrawBlock(c.Rect, c.Text, c.FontSize, EColor.Lerp(top, bottom, (k + 0.5f) / bands), c.Align);
+        }
+        if (hadScissor) ApplyClip(outer);
+        else EndClip();
     }
 
     private void DrawSprite(in DrawCommand c)
