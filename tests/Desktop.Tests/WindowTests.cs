@@ -64,6 +64,14 @@ public sealed class WindowTests(ITestOutputHelper output)
         output.WriteLine($"title ink: {upperCount} pixels above (blue {upperBlue:F0}), {lowerCount} below (blue {lowerBlue:F0})");
         Assert.True(upperCount > 150 && lowerCount > 150, $"the title text was not drawn ({upperCount} + {lowerCount} pixels)");
         Assert.True(upperBlue > lowerBlue + 25, $"the title is not shaded from white to gold (blue {upperBlue:F0} above, {lowerBlue:F0} below)");
+        // the news ticker is cut to its strip: ink inside, none just past either end
+        var ticker = DemoScene.Ticker;
+        var clip = DemoScene.TickerClip;
+        Assert.True(CountBright(png, clip) > 300, "the ticker text was not drawn");
+        Assert.Equal(0, CountBright(png, new Rect(0, clip.Y, clip.X, clip.Height)));
+        Assert.Equal(0, CountBright(png, new Rect(clip.XMax, clip.Y, 720 - clip.XMax, clip.Height)));
+        AssertPixel(png, (int)ticker.X + 20, (int)ticker.Y + 3, DemoScene.TickerColor, "ticker strip (above the text)", tolerance: 3);
+
         // the orbiting shapes are somewhere around the centre: saturated colour in their area
         Assert.True(CountColourful(png, new Rect(160, 250, 400, 400)) > 2000, "the moving shapes were not drawn");
     }
@@ -96,6 +104,8 @@ public sealed class WindowTests(ITestOutputHelper output)
             }
         return (n, n == 0 ? 0 : blue / (double)n);
     }
+
+    private static int CountBright(PngImage png, Rect r) => Count(png, r, p => p.R > 200 && p.G > 200 && p.B > 200);
 
     private static int CountDark(PngImage png, Rect r) => Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
 

@@ -18,6 +18,10 @@ public static class DemoScene
     public static readonly Rect Title = new(0, 18, 720, 70);
     public static readonly Color TitleTop = Color.White;
     public static readonly Color TitleBottom = Color.FromBytes(0xFF, 0xC8, 0x3D);
+    public static readonly Rect Ticker = new(60, 745, 600, 40);
+    /// <summary>The ticker's text is cut to this, inside the strip's rounded ends.</summary>
+    public static readonly Rect TickerClip = new(Ticker.X + 14, Ticker.Y, Ticker.Width - 28, Ticker.Height);
+    public static readonly Color TickerColor = Color.FromBytes(0x23, 0x2A, 0x45);
     public static readonly Rect ClickBox = new(160, 800, 400, 130);
     public const float ClickBoxRadius = 24;
     public static readonly Color ClickIdleColor = Color.FromBytes(0xF2, 0xA9, 0x3B);
@@ -44,6 +48,7 @@ public static class DemoScene
         new GameObject("Orbiters", root).AddComponent<DemoOrbiters>();
         new GameObject("Ripples", root).AddComponent<DemoRippleSpawner>();
         new GameObject("Stats", root).AddComponent<DemoStats>();
+        new GameObject("Ticker", root).AddComponent<DemoTicker>();
         new GameObject("ClickBox", root).AddComponent<DemoClickBox>();
         new GameObject("TextField", root).AddComponent<DemoTextField>();
         new GameObject("Placeholders", root).AddComponent<DemoPlaceholders>();

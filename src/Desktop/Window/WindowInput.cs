@@ -26,8 +26,21 @@ internal sealed class WindowInput : IInputSource
         (KeyboardKey.F2, Key.F2),
     ];
 
+    private readonly List<Key> _heldKeys = new();
     private Vector2 _last = new(float.NaN);
     private bool _held;
+
+    private static Key Map(KeyboardKey k)
+    {
+        foreach (var (rk, ek) in s_keys) if (rk == k) return ek;
+        return Key.None;
+    }
+
+    private static bool IsDown(Key k)
+    {
+        foreach (var (rk, ek) in s_keys) if (ek == k && Raylib.IsKeyDown(rk)) return true;
+        return false;
+    }
 
     /// <summary>Set by the window each frame before the host steps.</summary>
     public Letterbox Letterbox { get; set; }
@@ -56,10 +69,20 @@ internal sealed class WindowInput : IInputSource
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) into.Add(new InputEvent(InputEventKind.Scroll, p, Scroll: wheel));
 
-        foreach (var (rk, ek) in s_keys)
+        // presses come from Raylib's queue, which keeps a tap whose press and release fell into one frame
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(rk)) into.Add(new InputEvent(InputEventKind.KeyDown, p, ek));
-            if (Raylib.IsKeyReleased(rk)) into.Add(new InputEvent(InputEventKind.KeyUp, p, ek));
+            var ek = Map((KeyboardKey)k);
+            if (ek == Key.None || _heldKeys.Contains(ek)) continue;
+            _heldKeys.Add(ek);
+            into.Add(new InputEvent(InputEventKind.KeyDown, p, ek));
+        }
+        for (int i = _heldKeys.Count - 1; i >= 0; i--)
+        {
+            var ek = _heldKeys[i];
+            if (IsDown(ek)) continue;
+            _heldKeys.RemoveAt(i);
+            into.Add(new InputEvent(InputEventKind.KeyUp, p, ek));
         }
 
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
