@@ -117,12 +117,11 @@ public sealed unsafe class FontSet : IDisposable
             if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
             if (!line.IsEmpty)
             {
-                float w = Measure(line, fontSize).X;
                 float x = align switch
                 {
                     TextAlign.Left => box.X,
-                    TextAlign.Right => box.XMax - w,
-                    _ => box.X + (box.Width - w) / 2f,
+                    TextAlign.Right => box.XMax - Measure(line, fontSize).X,
+                    _ => box.X + (box.Width - Measure(line, fontSize).X) / 2f,
                 };
                 var pos = new Vector2(x, y);
                 DrawLine(line, pos, fontSize, color, rotation, centre - pos);
