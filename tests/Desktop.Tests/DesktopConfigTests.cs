@@ -60,4 +60,20 @@ public sealed class DesktopConfigTests
         Assert.Equal(Path.GetFullPath("/opt/env.ttf"), DesktopConfig.Resolve(Options("--data", data.Path), env).FontPath);
         Assert.Equal(Path.Combine(data.Path, "fonts", "Mine.ttf"), DesktopConfig.Resolve(Options("--data", data.Path), Env()).FontPath);
     }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("1", 1, false)]
+    [InlineData("4", 4, false)]
+    [InlineData("0", null, true)]
+    [InlineData("8", null, true)]
+    [InlineData("two", null, true)]
+    public void Supersampling_can_be_forced_from_the_environment(string? value, int? expected, bool warns)
+    {
+        using var data = new TempFolder();
+        var env = value is null ? Env() : Env((DesktopConfig.SuperSampleVariable, value));
+        var c = DesktopConfig.Resolve(Options("--data", data.Path), env);
+        Assert.Equal(expected, c.SuperSample);
+        Assert.Equal(warns, c.Warnings.Any(w => w.Contains(DesktopConfig.SuperSampleVariable)));
+    }
 }

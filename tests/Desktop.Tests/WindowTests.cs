@@ -9,8 +9,11 @@ namespace Desktop.Tests;
 /// <summary>The real window under Xvfb: the game runs a few frames and its screenshot shows the demo scene.</summary>
 public sealed class WindowTests(ITestOutputHelper output)
 {
-    [SkippableFact]
-    public void Screenshot_of_the_window_shows_the_demo_scene()
+    /// <summary>Drawn at 1x (as on software OpenGL) and at 2x averaged down (as on a graphics card).</summary>
+    [SkippableTheory]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void Screenshot_of_the_window_shows_the_demo_scene(string superSample)
     {
         using var display = VirtualDisplay.TryStart(out var reason);
         if (display is null) output.WriteLine($"window test skipped: {reason}");
@@ -20,12 +23,13 @@ public sealed class WindowTests(ITestOutputHelper output)
         string shot = temp.File("frame.png");
         var result = TesselProcess.Run(
             ["--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = superSample });
         output.WriteLine(result.Output);
         output.WriteLine(result.Errors);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("[Demo] demo scene opened", result.Output);
+        Assert.Contains($"drawing at {superSample}x", result.Output);
         Assert.True(File.Exists(shot), "no screenshot was written");
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "tessel.log")), "no log file in the data folder");
 

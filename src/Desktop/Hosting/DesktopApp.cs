@@ -17,6 +17,12 @@ public static class DesktopApp
 
     public const string WindowTitle = "Tessel";
 
+    /// <summary>
+    /// Pixels drawn per virtual pixel along each axis before the frame is averaged down, for smooth
+    /// edges; 1 on software OpenGL, where the extra pixels cost CPU time.
+    /// </summary>
+    public const int DefaultSuperSample = 2;
+
     private static volatile bool s_stopRequested;
 
     public static int Run(LaunchOptions options, TextWriter stdout)
@@ -86,7 +92,7 @@ public static class DesktopApp
         }
 
         FontSet? font = null;
-        RenderTexture2D target = default;
+        RenderTexture2D target = default, fine = default;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
@@ -95,8 +101,16 @@ public static class DesktopApp
             FitToMonitor(vw, vh);
             Rlgl.DisableBackfaceCulling();
 
+            string? gl = GraphicsInfo.Describe();
+            int superSample = config.SuperSample ?? (GraphicsInfo.IsSoftware(gl) ? 1 : DefaultSuperSample);
+            Log.Info($"[Desktop] OpenGL: {gl ?? "unknown"}; drawing at {superSample}x");
+
+            // the frame is drawn at twice the virtual size and averaged down: smooth edges on any GPU
+            fine = Raylib.LoadRenderTexture(vw * superSample, vh * superSample);
+            Raylib.SetTextureFilter(fine.Texture, TextureFilter.Bilinear);
             target = Raylib.LoadRenderTexture(vw, vh);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            var zoom = new Camera2D { Zoom = superSample };
 
             font = FontSet.Load(FontLocator.Find(config.FontPath, FontLocator.SystemFontFolders(), Log.Warning));
             Canvas.Font = font;
@@ -104,7 +118,7 @@ public static class DesktopApp
             TextMetrics.Install((text, size) => measure.Measure(text, size));
 
             var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
-            var renderer = new DrawListRenderer(painters, vw, vh);
+            var renderer = new DrawListRenderer(painters, vw, vh, superSample);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
 
             var input = new WindowInput();
@@ -125,11 +139,20 @@ public static class DesktopApp
                 host.Step(dt);
                 if (!host.IsRunning) break;
 
-                Raylib.BeginTextureMode(target);
+                Raylib.BeginTextureMode(fine);
                 Raylib.ClearBackground(Canvas.ToRaylib(host.DrawList.ClearColor));
+                Raylib.BeginMode2D(zoom);
                 BeginCompositing();
                 renderer.Render(host.DrawList);
                 Raylib.EndBlendMode();
+                Raylib.EndMode2D();
+                Raylib.EndTextureMode();
+
+                // bilinear sampling halfway between texels averages each 2 x 2 block
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.DrawTexturePro(fine.Texture, new Rectangle(0, 0, vw * superSample, -vh * superSample),
+                    new Rectangle(0, 0, vw, vh), Vector2.Zero, 0, Raylib_cs.Color.White);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
@@ -153,6 +176,7 @@ public static class DesktopApp
             Canvas.Font = null;
             font?.Dispose();
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            if (fine.Id != 0) Raylib.UnloadRenderTexture(fine);
             Raylib.CloseWindow();
         }
     }

@@ -4,7 +4,7 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// Where the desktop build takes its configuration from, strongest first: the command line, the
-/// environment (TESSEL_DATA, TESSEL_FONT, TESSEL_GUARD_KEY), the file desktop.json in the data folder
+/// environment (TESSEL_DATA, TESSEL_FONT, TESSEL_GUARD_KEY, TESSEL_SUPERSAMPLE), the file desktop.json in the data folder
 /// (keys "FONT" and "GUARD_KEY"), then the defaults below.
 /// </summary>
 public sealed class DesktopConfig
@@ -13,6 +13,7 @@ public sealed class DesktopConfig
     public const string DataFolderVariable = "TESSEL_DATA";
     public const string FontVariable = "TESSEL_FONT";
     public const string GuardKeyVariable = "TESSEL_GUARD_KEY";
+    public const string SuperSampleVariable = "TESSEL_SUPERSAMPLE";
 
     /// <summary>
     /// Guard key of the settings store for development machines, used only when neither the environment
@@ -27,6 +28,8 @@ public sealed class DesktopConfig
     /// <summary>The configured font file, if any; otherwise the system's font folders are searched.</summary>
     public string? FontPath { get; init; }
     public string? ServerUrl { get; init; }
+    /// <summary>Forced pixels per virtual pixel (1 to 4) from TESSEL_SUPERSAMPLE; null lets the window choose.</summary>
+    public int? SuperSample { get; init; }
     /// <summary>Problems met while reading the configuration, for the log once it is open.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 
@@ -61,8 +64,16 @@ public sealed class DesktopConfig
             ?? NonEmpty(environment(FontVariable))
             ?? (file.TryGetValue("FONT", out var f) && f.Length > 0 ? f : null);
 
+        int? superSample = null;
+        if (NonEmpty(environment(SuperSampleVariable)) is { } ss)
+        {
+            if (int.TryParse(ss, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 4) superSample = n;
+            else warnings.Add($"[Config] {SuperSampleVariable} must be 1, 2, 3 or 4, not '{ss}'; ignored");
+        }
+
         return new DesktopConfig
         {
+            SuperSample = superSample,
             DataFolder = data,
             GuardKey = guardKey,
             GuardKeySource = guardSource,

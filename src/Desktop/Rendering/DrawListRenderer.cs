@@ -16,11 +16,14 @@ public sealed class DrawListRenderer
     private readonly HashSet<string> _failedPainters = new(StringComparer.Ordinal);
     private readonly int _width;
     private readonly int _height;
+    private readonly int _pixelsPerUnit;
     private bool _scissor;
     private Rect _scissorRect;
 
-    public DrawListRenderer(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight)
+    /// <param name="pixelsPerUnit">Target pixels per virtual pixel (the scissor works in target pixels).</param>
+    public DrawListRenderer(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int pixelsPerUnit = 1)
     {
+        _pixelsPerUnit = Math.Max(1, pixelsPerUnit);
         _painters = painters.ToArray();
         _width = virtualWidth;
         _height = virtualHeight;
@@ -219,7 +222,8 @@ public sealed class DrawListRenderer
         var snapped = new Rect(x0, y0, x1 - x0, y1 - y0);
         if (_scissor && snapped == _scissorRect) return true;
         if (_scissor) Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        int k = _pixelsPerUnit;
+        Raylib.BeginScissorMode(x0 * k, y0 * k, (x1 - x0) * k, (y1 - y0) * k);
         _scissor = true;
         _scissorRect = snapped;
         return true;

@@ -28,6 +28,7 @@ internal static class TesselProcess
         psi.Environment.Remove("TESSEL_DATA");
         psi.Environment.Remove("TESSEL_FONT");
         psi.Environment.Remove("TESSEL_GUARD_KEY");
+        psi.Environment.Remove("TESSEL_SUPERSAMPLE");
         if (environment is not null)
             foreach (var (k, v) in environment)
             {
