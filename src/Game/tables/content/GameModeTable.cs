@@ -294,3 +294,41 @@ public class PrivateModeGroupData
     public int Index { get; set; }
     public int GameModeID { get; set; }
 }
+
+/// <summary>
+/// The game-mode table's side indexes: visuals by name, sub-rules, preset boards, random modes, daily groups
+/// and the private-room modes. They exist, empty, before the first build, so every lookup answers.
+/// </summary>
+public partial class GameModeTable
+{
+    internal static readonly Dictionary<string, GameModeVisualData> gameModeVisualDataDictionary = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<int, SubRuleData> subRuleDataDictionary = new();
+    internal static readonly Dictionary<int, StartingPuzzleBoardSettingData> startingPuzzleBoardSettingDataDictionary = new();
+    internal static readonly Dictionary<string, RandomGameModeData> randomGameModeDataDictionary = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<int, GameModeGroupData> gameModeGroupDataDictionary = new();
+    internal static List<PrivateModeGroupData> privateModeGroupDatas = new();
+
+    public static GameModeVisualData? GetGameModeVisualData(string? modeName) =>
+        modeName is not null && gameModeVisualDataDictionary.TryGetValue(modeName, out var v) ? v : null;
+
+    public static bool TryGetGameModeVisualData(string? modeName, out GameModeVisualData? gameModeVisualData)
+    {
+        gameModeVisualData = GetGameModeVisualData(modeName);
+        return gameModeVisualData is not null;
+    }
+
+    public static bool TryGetSubRuleDataData(int subRuleID, out SubRuleData? subRuleData) =>
+        subRuleDataDictionary.TryGetValue(subRuleID, out subRuleData);
+
+    public static StartingPuzzleBoardSettingData? GetStartingPuzzleBoardSettingData(int startingPuzzleBoardSettingID) =>
+        startingPuzzleBoardSettingDataDictionary.TryGetValue(startingPuzzleBoardSettingID, out var v) ? v : null;
+
+    public static RandomGameModeData? GetRandomGameModeData(string? randomGameModeType) =>
+        randomGameModeType is not null && randomGameModeDataDictionary.TryGetValue(randomGameModeType, out var v) ? v : null;
+
+    public static bool TryGetGameModeGroupData(int gameModeGroupID, out GameModeGroupData? gameModeGroupData) =>
+        gameModeGroupDataDictionary.TryGetValue(gameModeGroupID, out gameModeGroupData);
+
+    /// <summary>The private-room modes in file order; callers copy before reordering.</summary>
+    public static List<PrivateModeGroupData> GetPrivateModeGroupDatas() => privateModeGroupDatas;
+}
