@@ -42,4 +42,10 @@ public partial class PVPServerManager : MonoSingleton<PVPServerManager>
         _randomState = Engine.Random.CurrentState;
         return min + (max - min) * unit;
     }
+
+    /// <summary>
+    /// Puts the match state into the general generator without drawing, so general draws that follow come
+    /// out alike on both phones.
+    /// </summary>
+    public void ResumeMatchSequence() => Engine.Random.CurrentState = _randomState;
 }
