@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Tessel;
 
@@ -17,40 +18,42 @@ public static class Debug
 #endif
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void Log(object? message) => Engine.Log.Info(Text(message));
+    public static void Log(object? message) => Engine.Log.Info(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void Log(object? message, Engine.EngineObject? context) => Engine.Log.Info(Text(message));
+    public static void Log(object? message, Engine.EngineObject? context) => Engine.Log.Info(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogFormat(string format, params object?[] args) => Engine.Log.Info(string.Format(format, args));
+    public static void LogFormat(string format, params object?[] args) => Engine.Log.Info(LogRedactor.Redact(string.Format(format, args)));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogFormat(Engine.EngineObject? context, string format, params object?[] args) => Engine.Log.Info(string.Format(format, args));
+    public static void LogFormat(Engine.EngineObject? context, string format, params object?[] args) => Engine.Log.Info(LogRedactor.Redact(string.Format(format, args)));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogWarning(object? message) => Engine.Log.Warning(Text(message));
+    public static void LogWarning(object? message) => Engine.Log.Warning(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogWarning(object? message, Engine.EngineObject? context) => Engine.Log.Warning(Text(message));
+    public static void LogWarning(object? message, Engine.EngineObject? context) => Engine.Log.Warning(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogWarningFormat(string format, params object?[] args) => Engine.Log.Warning(string.Format(format, args));
+    public static void LogWarningFormat(string format, params object?[] args) => Engine.Log.Warning(LogRedactor.Redact(string.Format(format, args)));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogWarningFormat(Engine.EngineObject? context, string format, params object?[] args) => Engine.Log.Warning(string.Format(format, args));
+    public static void LogWarningFormat(Engine.EngineObject? context, string format, params object?[] args) => Engine.Log.Warning(LogRedactor.Redact(string.Format(format, args)));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogError(object? message) => Engine.Log.Error(Text(message));
+    public static void LogError(object? message) => Engine.Log.Error(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogError(object? message, Engine.EngineObject? context) => Engine.Log.Error(Text(message));
+    public static void LogError(object? message, Engine.EngineObject? context) => Engine.Log.Error(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogErrorFormat(string format, params object?[] args) => Engine.Log.Error(string.Format(format, args));
+    public static void LogErrorFormat(string format, params object?[] args) => Engine.Log.Error(LogRedactor.Redact(string.Format(format, args)));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
-    public static void LogException(Exception exception) => Engine.Log.Exception(exception);
+    public static void LogException(Exception exception) =>
+        Engine.Log.Write(LogRedactor.Redact($"{exception.GetType().FullName}: {exception.Message}"), Engine.LogLevel.Exception,
+            LogRedactor.Redact(exception.StackTrace ?? string.Empty));
 
     /// <summary>Throws a plain exception when the condition is false.</summary>
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
@@ -65,5 +68,19 @@ public static class Debug
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void WriteLine(object? message) { }
 
-    private static string Text(object? message) => message?.ToString() ?? "Null";
+    /// <summary>Draws a line in the debug overlay for <paramref name="duration"/> seconds of game time.</summary>
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void DrawLine(Vector3 start, Vector3 end, Engine.Color color, float duration = 0f, bool depthTest = true) =>
+        DebugOverlay.AddLine(start, end, color, duration);
+
+    /// <summary>Draws a ray from <paramref name="start"/> along <paramref name="dir"/> in the debug overlay.</summary>
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void DrawRay(Vector3 start, Vector3 dir, Engine.Color color, float duration = 0f, bool depthTest = true) =>
+        DebugOverlay.AddLine(start, start + dir, color, duration);
+
+    /// <summary>Clears the developer console (the recent error lines shown on screen).</summary>
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void ClearDeveloperConsole() => DeveloperConsole.Clear();
+
+    private static string Clean(object? message) => LogRedactor.Redact(message?.ToString() ?? "Null");
 }

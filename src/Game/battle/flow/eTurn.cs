@@ -1,0 +1,9 @@
+namespace Tessel;
+
+/// <summary>Whose turn it is.</summary>
+public enum eTurn
+{
+    none = -1,
+    PlayerTurn = 0,
+    OpponentTurn = 1,
+}
