@@ -1,6 +1,7 @@
 using Engine;
 using Tessel;
 using Zell.Game;
+using Zell.Xml;
 
 namespace Game.Tests.Board;
 
@@ -16,12 +17,12 @@ internal sealed class BoardHarness : IDisposable
     public BoardHarness(GameMode mode, bool isMaster = true, bool isBot = false, int? seed = null,
         int startCap = 5, int refillCap = 5)
     {
-        ConstantTable.Values.Clear();
-        ConstantTable.Values[ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue] = startCap;
-        ConstantTable.Values[ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue] = refillCap;
-        ConstantTable.Values[ConstantsType.ModeType_JellyBean_MaxBlockCountValue] = 4.9;
-        ConstantTable.Values[ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue] = 3;
-        ConstantTable.Values[ConstantsType.TileRule_Extra_MaxCountValue] = 2;
+        ConstantTable.Instance.Release();
+        ConstantTable.Instance[ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue] = startCap;
+        ConstantTable.Instance[ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue] = refillCap;
+        ConstantTable.Instance[ConstantsType.ModeType_JellyBean_MaxBlockCountValue] = 4.9;
+        ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue] = 3;
+        ConstantTable.Instance[ConstantsType.TileRule_Extra_MaxCountValue] = 2;
 
         var manager = new GameObject("Manager");
         Mode = manager.AddComponent<GameModeManager>();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Zell.Xml;
 using Zell.Tile;
 
 namespace Tessel;
@@ -17,7 +18,7 @@ public partial class MatchControl
     private PVPServerManager Link =>
         PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
 
-    private static int ConstantInt(ConstantsType type) => (int)ConstantTable.Get(type);
+    private static int ConstantInt(ConstantsType type) => (int)ConstantTable.Instance[type];
 
     /// <summary>
     /// Prepares the board for a battle: the mode-block and mode-tile limits, then the creation of the 2·W·H
