@@ -1,46 +1,10 @@
 using System.Globalization;
+using System.Text;
+using System.Xml.Serialization;
 using Zell.Item.Common;
+using Zell.Xml;
 
 namespace Zell.Game;
-
-/// <summary>Reads the comma-list cells of the game-mode sheets into lists of ints.</summary>
-internal static class GameModeListCell
-{
-    private const NumberStyles Style =
-        NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
-
-    /// <summary>
-    /// Parses <paramref name="text"/> into <paramref name="list"/>. With <paramref name="emptyGivesEmpty"/> an
-    /// empty text leaves the list empty; otherwise every piece, a trailing empty one included, must be a
-    /// decimal int.
-    /// </summary>
-    public static void Read(List<int> list, string? text, bool emptyGivesEmpty, string errorLine, object? rowKey)
-    {
-        text ??= string.Empty;
-        if (emptyGivesEmpty && text.Length == 0) return;
-        foreach (var piece in text.Split(','))
-        {
-            try
-            {
-                list.Add(int.Parse(piece, Style, CultureInfo.InvariantCulture));
-            }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                throw new FormatException(
-                    errorLine + "\n" +
-                    string.Format(CultureInfo.InvariantCulture, " * ID: {0}\n", rowKey) +
-                    string.Format(CultureInfo.InvariantCulture, " * Value: {0}\n", text), e);
-            }
-        }
-    }
-
-    public static List<int> Read(string? text, bool emptyGivesEmpty, string errorLine, object? rowKey)
-    {
-        var list = new List<int>();
-        Read(list, text, emptyGivesEmpty, errorLine, rowKey);
-        return list;
-    }
-}
 
 /// <summary>One game mode's rules: board size, colour pool, the rule switches and the loadout lists.</summary>
 public class GameMode
@@ -52,95 +16,121 @@ public class GameMode
     private string _freeUseGloveList = string.Empty;
     private string _subRuleListString = string.Empty;
 
+    [XmlAttribute("GameModeID")]
     public int GameModeID { get; set; }
+    [XmlAttribute("GameModeName")]
     public string GameModeName { get; set; } = string.Empty;
+    [XmlAttribute("BackgroundScene")]
     public string BackgroundScene { get; set; } = string.Empty;
+    [XmlAttribute("GameModeType")]
     public GameModeType GameModeType { get; set; }
+    [XmlAttribute("RoundVaule")]
     public int RoundVaule { get; set; }
+    [XmlAttribute("RoundTimeValue")]
     public int RoundTimeValue { get; set; }
+    [XmlAttribute("TurnValue")]
     public int TurnValue { get; set; }
+    [XmlAttribute("BoardSize_Horizontal")]
     public int BoardSizeHorizontal { get; set; }
+    [XmlAttribute("BoardSize_Vertical")]
     public int BoardSizeVertical { get; set; }
 
     /// <summary>Comma list of the colours new blocks are drawn from; an empty list cannot be drawn from.</summary>
+    [XmlAttribute("BlockGeneratingRule")]
     public string BlockGeneratingRuleList
     {
         get => _blockGeneratingRuleList;
         set
         {
-            BlockGeneratingRule_List = GameModeListCell.Read(value, false,
+            BlockGeneratingRule_List = ListCell.Int32List(value, false,
                 "[GameModeData] Parsing Error: BlockGeneratingRuleList", GameModeID);
             _blockGeneratingRuleList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("SpecialBlockGeneratingRule")]
     public SpecialBlockGeneratingRule SpecialBlockGeneratingRule { get; set; }
+    [XmlAttribute("BlockMatchRule")]
     public BlockMatchRule BlockMatchRule { get; set; }
+    [XmlAttribute("TileRule")]
     public TileRule TileRule { get; set; }
+    [XmlAttribute("ScoreRule")]
     public ScoreRule ScoreRule { get; set; }
+    [XmlAttribute("MultipleScoreRule")]
     public MultipleScoreRule MultipleScoreRule { get; set; }
+    [XmlAttribute("MegapunchRule")]
     public bool MegapunchRule { get; set; }
+    [XmlAttribute("BanndedMegapunch_GradeOver")]
     public GloveGrade BanndedMegapunch_GradeOver { get; set; }
 
+    [XmlAttribute("BanndedMegapunch_ItemList")]
     public string BanndedMegapunchItemList
     {
         get => _banndedMegapunchItemList;
         set
         {
-            BanndedMegapunch_ItemList = GameModeListCell.Read(value, true,
+            BanndedMegapunch_ItemList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: BanndedMegapunchItemList", GameModeID);
             _banndedMegapunchItemList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("HideMegapunch_ItemList")]
     public string HideMegapunchItemList
     {
         get => _hideMegapunchItemList;
         set
         {
-            HideMegapunch_ItemList = GameModeListCell.Read(value, true,
+            HideMegapunch_ItemList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: HideMegapunch_ItemList", GameModeID);
             _hideMegapunchItemList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("GetSkillPointRule")]
     public GetSkillPointRule GetSkillPointRule { get; set; }
+    [XmlAttribute("RequiredSkillPointRule")]
     public RequiredSkillPointRule RequiredSkillPointRule { get; set; }
+    [XmlAttribute("SubSkillRule")]
     public bool SubSkillRule { get; set; }
 
+    [XmlAttribute("BannedSubSkillList")]
     public string BannedSubSkill_List
     {
         get => _bannedSubSkillList;
         set
         {
-            BannedSubSkillList = GameModeListCell.Read(value, true,
+            BannedSubSkillList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: BannedSubSkillList", GameModeID);
             _bannedSubSkillList = value ?? string.Empty;
         }
     }
 
     /// <summary>−1 when the board is generated.</summary>
+    [XmlAttribute("StartingPuzzleBoardSettingID")]
     public int StartingPuzzleBoardSettingID { get; set; } = -1;
 
     /// <summary>Comma list of the gloves this mode lends; an empty cell means none.</summary>
+    [XmlAttribute("FreeUseGloveList")]
     public string FreeUseGloveList
     {
         get => _freeUseGloveList;
         set
         {
             // An empty cell is a mode that lends no glove, not a broken file.
-            FreeUseGlove_List = GameModeListCell.Read(value, true,
+            FreeUseGlove_List = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: FreeUseGloveList", GameModeID);
             _freeUseGloveList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("SubRuleList")]
     public string SubRuleListString
     {
         get => _subRuleListString;
         set
         {
-            GameModeListCell.Read(SubRuleList, value, true, "[GameModeData] Parsing Error: SubRuleList", GameModeID);
+            ListCell.ParseInto(SubRuleList, value, true, ListCell.ParseInt32, "[GameModeData] Parsing Error: SubRuleList", GameModeID);
             _subRuleListString = value ?? string.Empty;
         }
     }
@@ -160,18 +150,26 @@ public class GameMode
 /// <summary>How a mode is shown in the lobby.</summary>
 public class GameModeVisualData
 {
+    [XmlAttribute("GameModeName")]
     public string GameModeName { get; set; } = string.Empty;
+    [XmlAttribute("GameModeTitle")]
     public string GameModeTitle { get; set; } = string.Empty;
+    [XmlAttribute("GameModeDescText")]
     public string GameModeDescText { get; set; } = string.Empty;
+    [XmlAttribute("GameModeResource")]
     public string GameModeResource { get; set; } = string.Empty;
+    [XmlAttribute("BackGroundResource")]
     public string BackGroundResource { get; set; } = string.Empty;
 }
 
 /// <summary>One sub-rule line of a mode's rule tooltip.</summary>
 public class SubRuleData
 {
+    [XmlAttribute("SubRuleID")]
     public int SubRuleID { get; set; }
+    [XmlAttribute("SubRuleDescText")]
     public string SubRuleDescText { get; set; } = string.Empty;
+    [XmlAttribute("SubRuleIconName")]
     public string SubRuleIconName { get; set; } = string.Empty;
 }
 
@@ -186,47 +184,52 @@ public class StartingPuzzleBoardSettingData
     private string _modeBlockTypeList = string.Empty;
     private string _tileTypeList = string.Empty;
 
+    [XmlAttribute("StartingPuzzleBoardSettingID")]
     public int StartingPuzzleBoardSettingID { get; set; }
 
+    [XmlAttribute("ColorBlockTypeList")]
     public string ColorBlockType_List
     {
         get => _colorBlockTypeList;
         set
         {
-            ColorBlockTypeList = GameModeListCell.Read(value, true,
+            ColorBlockTypeList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: ColorBlockType_List", StartingPuzzleBoardSettingID);
             _colorBlockTypeList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("SpecialBlockTypeList")]
     public string SpecialBlockType_List
     {
         get => _specialBlockTypeList;
         set
         {
-            SpecialBlockTypeList = GameModeListCell.Read(value, true,
+            SpecialBlockTypeList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: SpecialBlockType_List", StartingPuzzleBoardSettingID);
             _specialBlockTypeList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("ModeBlockTypeList")]
     public string ModeBlockType_List
     {
         get => _modeBlockTypeList;
         set
         {
-            ModeBlockTypeList = GameModeListCell.Read(value, true,
+            ModeBlockTypeList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: ModeBlockType_List", StartingPuzzleBoardSettingID);
             _modeBlockTypeList = value ?? string.Empty;
         }
     }
 
+    [XmlAttribute("TileTypeList")]
     public string TileType_List
     {
         get => _tileTypeList;
         set
         {
-            TileTypeList = GameModeListCell.Read(value, true,
+            TileTypeList = ListCell.Int32List(value, true,
                 "[GameModeData] Parsing Error: TileType_List", StartingPuzzleBoardSettingID);
             _tileTypeList = value ?? string.Empty;
         }
@@ -251,14 +254,16 @@ public class RandomGameModeData
     private string _gameModeIDList = string.Empty;
 
     /// <summary>Equals the <see cref="GameMode.GameModeName"/> of the mode that stands for the choice.</summary>
+    [XmlAttribute("RandomGameModeType")]
     public string RandomGameModeType { get; set; } = string.Empty;
 
+    [XmlAttribute("GameModeIDList")]
     public string GameModeID_List
     {
         get => _gameModeIDList;
         set
         {
-            GameModeIDList = GameModeListCell.Read(value, true,
+            GameModeIDList = ListCell.Int32List(value, true,
                 "[RandomGameModeData] Parsing Error: GameModeIDList", RandomGameModeType);
             _gameModeIDList = value ?? string.Empty;
         }
@@ -272,14 +277,16 @@ public class GameModeGroupData
 {
     private string _gameModeIDList = string.Empty;
 
+    [XmlAttribute("GameModeGroupID")]
     public int GameModeGroupID { get; set; }
 
+    [XmlAttribute("GameModeIDList")]
     public string GameModeID_List
     {
         get => _gameModeIDList;
         set
         {
-            GameModeIDList = GameModeListCell.Read(value, true,
+            GameModeIDList = ListCell.Int32List(value, true,
                 "[GameModeGroupData] Parsing Error: GameModeIDList", GameModeGroupID);
             _gameModeIDList = value ?? string.Empty;
         }
@@ -291,22 +298,57 @@ public class GameModeGroupData
 /// <summary>A mode offered for private rooms.</summary>
 public class PrivateModeGroupData
 {
+    [XmlAttribute("Index")]
     public int Index { get; set; }
+    [XmlAttribute("GameModeID")]
     public int GameModeID { get; set; }
 }
 
-/// <summary>
-/// The game-mode table's side indexes: visuals by name, sub-rules, preset boards, random modes, daily groups
-/// and the private-room modes. They exist, empty, before the first build, so every lookup answers.
-/// </summary>
-public partial class GameModeTable
+/// <summary>The game-mode document: seven sheets of rows.</summary>
+[XmlRoot("GameModeTable")]
+[XmlOption(UsingFlags.Client)]
+public sealed class GameModeContainer
 {
+    [XmlArray("GameModeData"), XmlArrayItem("Data")]
+    public List<GameMode>? GameModeItems { get; set; }
+
+    [XmlArray("GameModeVisualData"), XmlArrayItem("Data")]
+    public List<GameModeVisualData>? VisualItems { get; set; }
+
+    [XmlArray("SubRuleData"), XmlArrayItem("Data")]
+    public List<SubRuleData>? SubRuleDataItems { get; set; }
+
+    [XmlArray("StartingPuzzleBoardSetting"), XmlArrayItem("Data")]
+    public List<StartingPuzzleBoardSettingData>? StartingPuzzleBoardSettingDataItems { get; set; }
+
+    [XmlArray("RandomGameModeData"), XmlArrayItem("Data")]
+    public List<RandomGameModeData>? RandomGameModeDataItems { get; set; }
+
+    [XmlArray("PrivateModeGroupData"), XmlArrayItem("Data")]
+    public List<PrivateModeGroupData>? PrivateModeGroupDataItems { get; set; }
+
+    [XmlArray("GameModeGroupData"), XmlArrayItem("Data")]
+    public List<GameModeGroupData>? GameModeGroupDataItems { get; set; }
+}
+
+/// <summary>
+/// The rules of every game mode by <see cref="GameMode.GameModeID"/>, with the side indexes the screens and
+/// the board use: visuals by name, sub-rules, preset boards, random modes, daily groups and the private-room
+/// modes. The side indexes exist, empty, before the first build, so every lookup answers.
+/// </summary>
+public sealed class GameModeTable : BaseTable<int, GameMode, GameModeContainer, GameModeTable>
+{
+    private const string SubRuleLabel = "SubRuleData";
+
     internal static readonly Dictionary<string, GameModeVisualData> gameModeVisualDataDictionary = new(StringComparer.Ordinal);
     internal static readonly Dictionary<int, SubRuleData> subRuleDataDictionary = new();
     internal static readonly Dictionary<int, StartingPuzzleBoardSettingData> startingPuzzleBoardSettingDataDictionary = new();
     internal static readonly Dictionary<string, RandomGameModeData> randomGameModeDataDictionary = new(StringComparer.Ordinal);
     internal static readonly Dictionary<int, GameModeGroupData> gameModeGroupDataDictionary = new();
     internal static List<PrivateModeGroupData> privateModeGroupDatas = new();
+
+    public static bool TryGetGameModeData(int gameModeID, out GameMode? gameModeData) =>
+        items.TryGetValue(gameModeID, out gameModeData);
 
     public static GameModeVisualData? GetGameModeVisualData(string? modeName) =>
         modeName is not null && gameModeVisualDataDictionary.TryGetValue(modeName, out var v) ? v : null;
@@ -331,4 +373,97 @@ public partial class GameModeTable
 
     /// <summary>The private-room modes in file order; callers copy before reordering.</summary>
     public static List<PrivateModeGroupData> GetPrivateModeGroupDatas() => privateModeGroupDatas;
+
+    protected override bool Build(StringBuilder message, GameModeContainer container, bool checkValidity)
+    {
+        _ = checkValidity;
+        if (!AddSheet(message, XmlFileName, container.GameModeItems, static r => r.GameModeID, (key, row) =>
+            {
+                items.Add(key, row);
+                row.GameModeNameType = NameTypeOf(row.GameModeName);
+            }, static key => items.ContainsKey(key)))
+            return false;
+        if (!AddSheet(message, XmlFileName, container.VisualItems, static r => r.GameModeName,
+                static (key, row) => gameModeVisualDataDictionary.Add(key, row), static key => gameModeVisualDataDictionary.ContainsKey(key)))
+            return false;
+        if (!AddSheet(message, SubRuleLabel, container.SubRuleDataItems, static r => r.SubRuleID,
+                static (key, row) => subRuleDataDictionary.Add(key, row), static key => subRuleDataDictionary.ContainsKey(key)))
+            return false;
+        BuildSuccess(message, SubRuleLabel, subRuleDataDictionary.Count);
+        if (!AddSheet(message, XmlFileName, container.StartingPuzzleBoardSettingDataItems, static r => r.StartingPuzzleBoardSettingID,
+                static (key, row) => startingPuzzleBoardSettingDataDictionary.Add(key, row),
+                static key => startingPuzzleBoardSettingDataDictionary.ContainsKey(key)))
+            return false;
+        if (!AddSheet(message, XmlFileName, container.RandomGameModeDataItems, static r => r.RandomGameModeType,
+                static (key, row) => randomGameModeDataDictionary.Add(key, row), static key => randomGameModeDataDictionary.ContainsKey(key)))
+            return false;
+
+        var privateRows = container.PrivateModeGroupDataItems;
+        var privateList = new List<PrivateModeGroupData>(privateRows?.Count ?? 0);
+        privateModeGroupDatas = privateList;
+        if (privateRows is not null)
+        {
+            foreach (var row in privateRows)
+            {
+                if (row is null) return Fail(message, XmlFileName, string.Empty);
+                privateList.Add(row);
+            }
+        }
+        BuildSuccess(message, XmlFileName + " - privateModeGroupDatas", privateList.Count);
+
+        if (!AddSheet(message, XmlFileName, container.GameModeGroupDataItems, static r => r.GameModeGroupID,
+                static (key, row) => gameModeGroupDataDictionary.Add(key, row), static key => gameModeGroupDataDictionary.ContainsKey(key)))
+            return false;
+        BuildSuccess(message, XmlFileName + " - gameModeGroupDataDictionary", gameModeGroupDataDictionary.Count);
+        return BuildSuccess(message);
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        gameModeVisualDataDictionary.Clear();
+        subRuleDataDictionary.Clear();
+        startingPuzzleBoardSettingDataDictionary.Clear();
+        randomGameModeDataDictionary.Clear();
+        gameModeGroupDataDictionary.Clear();
+        privateModeGroupDatas = new List<PrivateModeGroupData>();
+    }
+
+    /// <summary>The banner kind named exactly (ordinal, case-sensitive) by a mode's name; None otherwise.</summary>
+    private static eGameModeNameType NameTypeOf(string? name)
+    {
+        foreach (var member in Enum.GetValues<eGameModeNameType>())
+            if (string.Equals(member.ToString(), name, StringComparison.Ordinal)) return member;
+        return eGameModeNameType.None;
+    }
+
+    /// <summary>Indexes one sheet in file order; a missing row, a repeated key or a failed add ends the build.</summary>
+    private static bool AddSheet<TKey, TRow>(StringBuilder message, string label, List<TRow>? rows, Func<TRow, TKey> keyOf,
+        Action<TKey, TRow> add, Func<TKey, bool> contains) where TRow : class
+    {
+        if (rows is null) return true;
+        foreach (var row in rows)
+        {
+            if (row is null) return Fail(message, label, string.Empty);
+            try
+            {
+                var key = keyOf(row);
+                if (contains(key))
+                    return Fail(message, label, string.Format(CultureInfo.InvariantCulture, "  [Cause: Tolva:{0} is Duplicate!]\n", key));
+                add(key, row);
+            }
+            catch (Exception e)
+            {
+                return Fail(message, label, string.Format(CultureInfo.InvariantCulture, "  [Cause: {0}]\n", e.Message));
+            }
+        }
+        return true;
+    }
+
+    private static bool Fail(StringBuilder message, string label, string causeLine)
+    {
+        message.AppendFormat(CultureInfo.InvariantCulture, "Build Failed : {0}\n", label);
+        message.Append(causeLine);
+        return false;
+    }
 }

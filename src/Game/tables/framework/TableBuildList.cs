@@ -22,7 +22,8 @@ public sealed class TableBuildList
     /// <summary>The game's build list.</summary>
     public static TableBuildList Default { get; } = new(
         StringTable.Instance,
-        ConstantTable.Instance);
+        ConstantTable.Instance,
+        Zell.Game.GameModeTable.Instance);
 
     public TableBuildList(params IDataTable[] tables)
     {

@@ -108,6 +108,33 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
     }
 
     /// <summary>
+    /// Sets the rules of the next match from the game-mode table. A mode that stands for a random group is
+    /// resolved to one of the group's modes with a general draw; the group's id stays the asked-for id and the
+    /// drawn mode's id is the one played. An id that names no row is logged and leaves the settings as they were.
+    /// </summary>
+    public void SetGameMode(int gameModeID, PlayGameMode playGameMode, int enemyID)
+    {
+        int asked = _isCustomMode ? _gameModeID : gameModeID;
+        if (!GameModeTable.TryGetGameModeData(asked, out var row) || row is null)
+        {
+            Debug.LogError($"[GameModeManager.SetGameMode] no game mode {asked}");
+            return;
+        }
+        var group = GameModeTable.GetRandomGameModeData(row.GameModeName);
+        if (group is not null && group.GameModeIDList.Count > 0)
+        {
+            int picked = group.GameModeIDList[Engine.Random.Range(0, group.GameModeIDList.Count)];
+            if (!GameModeTable.TryGetGameModeData(picked, out var pickedRow) || pickedRow is null)
+            {
+                Debug.LogError($"[GameModeManager.SetGameMode] random group {row.GameModeName} names no game mode {picked}");
+                return;
+            }
+            row = pickedRow;
+        }
+        ApplyGameMode(asked, row, playGameMode, enemyID);
+    }
+
+    /// <summary>
     /// Takes the settings of a resolved game-mode row. <paramref name="gameModeID"/> is the id asked for (a
     /// random group's or the mode's own); the row is the mode actually played.
     /// </summary>
