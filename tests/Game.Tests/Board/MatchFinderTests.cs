@@ -261,4 +261,51 @@ public class MatchFinderTests
         Assert.Equal("6,3 6,4 6,5", BoardFixture.Points(finder.YStack));
         Assert.Empty(finder.XStack);
     }
+
+    /// <summary>The swap tests done the long way: a fresh copy of the grid and a full search per swap.</summary>
+    private static (bool extra, string hints) ByFullSearch(Cell[,] grid)
+    {
+        var finder = new MatchFinder();
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        bool extra = false;
+        var hints = new OrderedDictionary<TilePoint, eTileType>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int dx = pass == 0 ? 1 : 0, dy = 1 - dx;
+            for (int x = 0; x < w - dx; x++)
+            {
+                for (int y = 0; y < h - dy; y++)
+                {
+                    var copy = (Cell[,])grid.Clone();
+                    (copy[x, y], copy[x + dx, y + dy]) = (copy[x + dx, y + dy], copy[x, y]);
+                    int n = finder.FindMatch(copy).Count;
+                    extra |= n > 3;
+                    if (n == 0 || !grid[x, y].IsCanMoveSkillBlockType() || !grid[x + dx, y + dy].IsCanMoveSkillBlockType()) continue;
+                    hints.TryAdd(new TilePoint(x, y), copy[x, y].cellType);
+                    hints.TryAdd(new TilePoint(x + dx, y + dy), copy[x + dx, y + dy].cellType);
+                }
+            }
+        }
+        return (extra, BoardFixture.Points(hints));
+    }
+
+    [Fact]
+    public void The_swap_tests_agree_with_a_full_search_of_every_swapped_copy()
+    {
+        var rng = new System.Random(20261227);
+        const string letters = "BGPRYOHBGPRYOJ.-bgr";
+        for (int round = 0; round < 400; round++)
+        {
+            var rows = new string[7];
+            // few colours make standing matches, many make clean boards; both paths are tried
+            int spread = round % 2 == 0 ? 5 : letters.Length;
+            for (int y = 0; y < 7; y++)
+                rows[y] = new string(Enumerable.Range(0, 7).Select(_ => letters[rng.Next(spread)]).ToArray());
+            var grid = BoardFixture.Parse(rows);
+            var (extra, hints) = ByFullSearch(grid);
+            var finder = new MatchFinder();
+            Assert.Equal(extra, finder.CanExtraMove(grid));
+            Assert.Equal(hints, BoardFixture.Points(finder.FindHint(grid)));
+        }
+    }
 }

@@ -88,6 +88,7 @@ public sealed class MatchFinder
         int w = copy.GetLength(0), h = copy.GetLength(1);
         int lastAx = -1, lastAy = -1, lastBx = -1, lastBy = -1;
         bool found = false;
+        bool clean = CountMatched(copy, 0) == 0;
 
         for (int pass = 0; pass < 2 && !found; pass++)
         {
@@ -97,7 +98,7 @@ public sealed class MatchFinder
                 for (int y = 0; y < h - dy; y++)
                 {
                     Swap(copy, x, y, x + dx, y + dy);
-                    int count = CountMatched(copy, 3);
+                    int count = clean ? CountMatchedAround(copy, x, y, dx, 3) : CountMatched(copy, 3);
                     Swap(copy, x, y, x + dx, y + dy);
                     (lastAx, lastAy, lastBx, lastBy) = (x, y, x + dx, y + dy);
                     if (count > 3) { found = true; break; }
@@ -120,6 +121,7 @@ public sealed class MatchFinder
         var copy = CopyToScratch(grid);
         int w = copy.GetLength(0), h = copy.GetLength(1);
         int lastAx = -1, lastAy = -1, lastBx = -1, lastBy = -1;
+        bool clean = CountMatched(copy, 0) == 0;
 
         for (int pass = 0; pass < 2; pass++)
         {
@@ -132,7 +134,7 @@ public sealed class MatchFinder
                     var b = copy[x + dx, y + dy];
                     if (!CanMove(a) || !CanMove(b)) continue;
                     Swap(copy, x, y, x + dx, y + dy);
-                    bool matches = CountMatched(copy, 0) > 0;
+                    bool matches = (clean ? CountMatchedAround(copy, x, y, dx, 0) : CountMatched(copy, 0)) > 0;
                     Swap(copy, x, y, x + dx, y + dy);
                     (lastAx, lastAy, lastBx, lastBy) = (x, y, x + dx, y + dy);
                     if (!matches) continue;
@@ -224,6 +226,50 @@ public sealed class MatchFinder
                 for (int k = 0; k <= n; k++)
                 {
                     ref int m = ref _marks[(x + k) * h + y];
+                    if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// <see cref="CountMatched"/> for a grid that stood no match before the swap at (x, y): every run of the
+    /// swapped grid then runs through a swapped cell, so only the swapped cells' rows and columns are searched.
+    /// </summary>
+    private int CountMatchedAround(Cell?[,] grid, int x, int y, int dx, int stopAbove)
+    {
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        if (_marks.Length < w * h) _marks = new int[w * h];
+        if (++_stamp == int.MaxValue) { Array.Clear(_marks); _stamp = 1; }
+        int stamp = _stamp, count = 0;
+        int colLast = x + dx, rowLast = y + (1 - dx);
+
+        for (int cx = x; cx <= colLast; cx++)
+        {
+            for (int cy = 0; cy + 2 < h; cy++)
+            {
+                var s = grid[cx, cy];
+                if (!CanStart(s) || Continuing(grid, s!, cx, cy, 0, 1, 2, w, h) < 2) continue;
+                for (int k = 0; k < 3; k++)
+                {
+                    ref int m = ref _marks[cx * h + cy + k];
+                    if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
+                }
+            }
+        }
+
+        for (int cy = y; cy <= rowLast; cy++)
+        {
+            for (int cx = 0; cx + 2 < w; cx++)
+            {
+                var s = grid[cx, cy];
+                if (!CanStart(s)) continue;
+                int n = Continuing(grid, s!, cx, cy, 1, 0, 3, w, h);
+                if (n < 2) continue;
+                for (int k = 0; k <= n; k++)
+                {
+                    ref int m = ref _marks[(cx + k) * h + cy];
                     if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
                 }
             }
