@@ -69,7 +69,7 @@ public partial class MatchControl
             SpecialBlockGeneratingRule.ModeLineVec => ConstantInt(ConstantsType.ModeType_ModeLineVec_MaxBlockCountValue),
             _ => 0,
         };
-        var kind = ConvertModeTypes(rule);
+        var kind = rule.ConvertModeTypes();
         ModeTypeList.TryGetValue(kind, out int n);
         ModeTypeList[kind] = n + limit;
         SpecialBlockMaxCount = limit;
@@ -83,18 +83,6 @@ public partial class MatchControl
         };
         ModeTileCurCount = 0;
     }
-
-    /// <summary>The mode kind a generating rule places; rules without a block of their own give none.</summary>
-    public static ModeTypes ConvertModeTypes(SpecialBlockGeneratingRule rule) => rule switch
-    {
-        SpecialBlockGeneratingRule.Plus3Pt => ModeTypes.Plus3Pt,
-        SpecialBlockGeneratingRule.Blocked => ModeTypes.Blocked,
-        SpecialBlockGeneratingRule.Rand3Dest => ModeTypes.Rand3Dest,
-        SpecialBlockGeneratingRule.EndLinePlusPt => ModeTypes.EndLinePlusPt,
-        SpecialBlockGeneratingRule.BreakPt => ModeTypes.BreakPt,
-        SpecialBlockGeneratingRule.ModeLineVec => ModeTypes.ModeLineVec,
-        _ => ModeTypes.none,
-    };
 
     /// <summary>
     /// Lays the starting board in <see cref="cells"/>: the mode's preset, or a generated board scattered until

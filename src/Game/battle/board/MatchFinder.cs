@@ -161,8 +161,24 @@ public sealed class MatchFinder
     private static int Continuing(Cell?[,] grid, Cell s, int x, int y, int dx, int dy, int window, int w, int h)
     {
         bool jelly = s.modeType == ModeTypes.JellyBean;
-        var run = Undecided;
         int n = 0;
+        if (!jelly)
+        {
+            // a one-coloured start: same colour, or a two-coloured block whose second colour it is
+            var colour = s.cellType;
+            for (int k = 1; k <= window; k++)
+            {
+                int nx = x + dx * k, ny = y + dy * k;
+                if (nx >= w || ny >= h) break;
+                var c = grid[nx, ny];
+                if (c is null) break;
+                if (c.cellType != colour && (c.modeType != ModeTypes.JellyBean || c.subType != colour)) break;
+                if (c.cellType == eTileType.Empty || c.cellType == eTileType.none) break;
+                n++;
+            }
+            return n;
+        }
+        var run = Undecided;
         for (int k = 1; k <= window; k++)
         {
             int nx = x + dx * k, ny = y + dy * k;

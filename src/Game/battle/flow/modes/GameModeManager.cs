@@ -83,6 +83,9 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
     public int TargetScore => _targetScore;
 
     public int EnemyID { get => _enemyID; set => _enemyID = value; }
+
+    /// <summary>Who moves first when the entry fixes it (a tutorial stage); none otherwise.</summary>
+    public eTurn FirstTurn { get; set; } = eTurn.none;
     public PlayGameMode PlayGameMode { get; set; }
     public int DailyModeId { get; set; }
 
