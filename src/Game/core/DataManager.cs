@@ -126,6 +126,13 @@ public partial class DataManager : MonoSingleton<DataManager>
         if (GetLocalData_SubSkill(ValueType.SelectSubskill_1) == 0) SaveLocalData_SubSkill(ValueType.SelectSubskill_1, DEFAULT_SUB_SKILL_1);
     }
 
+    /// <summary>Deletes every key of both stores (account withdrawal).</summary>
+    public static void DeleteAllLocalData()
+    {
+        Store.DeleteAll();
+        Store.DeleteAllGuarded();
+    }
+
     // ---- scene control ----
 
     /// <summary>Destroys this manager's object at once and loads the title scene (scene 0).</summary>

@@ -44,8 +44,8 @@ public sealed class SyncContext : Component
     {
         GameObject.DontDestroyOnLoad(GameObject);
         mainThread = Environment.CurrentManagedThreadId;
-        var current = SynchronizationContext.Current;
-        mainSynchronizationContext = current ?? new MainThreadContext();
+        // the engine's frame loop pumps no other context: the main thread's context is this queue
+        mainSynchronizationContext = new MainThreadContext();
         var previous = SynchronizationContext.Current;
         try
         {

@@ -67,6 +67,17 @@ public partial class UserManager : MonoSingleton<UserManager>
     /// <summary>Held sticker kinds among the ids of an album's pages.</summary>
     public int CountHaveStickerTypes(IEnumerable<int>? albumStickerIds) => UserData?.CountHaveStickerTypes(albumStickerIds) ?? 0;
 
+    /// <summary>
+    /// Stickers attached over an album's pages (a sticker listed twice counts twice); 0 for an unknown
+    /// album. The album's stickers come from the table registered as <see cref="IStickerAlbumStickers"/>.
+    /// </summary>
+    public int GetAttachedStickerCountByStickerAlbumID(int stickerAlbumID) =>
+        CountAttachedStickers(ISingleton<IStickerAlbumStickers>.Instance?.GetAlbumStickerIds(stickerAlbumID));
+
+    /// <summary>Sticker kinds held over an album's pages; 0 for an unknown album.</summary>
+    public int GetHaveStickerTypeCountByStickerAlbumID(int stickerAlbumID) =>
+        CountHaveStickerTypes(ISingleton<IStickerAlbumStickers>.Instance?.GetAlbumStickerIds(stickerAlbumID));
+
     // ---- attendance ----
 
     /// <summary>Bit <paramref name="rewardIndex"/> (modulo 32) of the claimed mask is set.</summary>
@@ -98,6 +109,10 @@ public partial class UserManager : MonoSingleton<UserManager>
     /// step is claimed: the largest 32-bit value with <paramref name="isDefaultValue"/>, else the last
     /// step's group; an empty track gives the largest value either way, which has nothing to claim.
     /// </summary>
+    public static int GetCurrentLongTermGroupID(AttendanceData? attendanceData, bool isDefaultValue) =>
+        GetCurrentLongTermGroupID(attendanceData, isDefaultValue, ISingleton<ILongTermAttendanceTrack>.Instance?.LongTermTrack ?? []);
+
+    /// <summary>The same over a given long-term track.</summary>
     public static int GetCurrentLongTermGroupID(AttendanceData? attendanceData, bool isDefaultValue, IReadOnlyList<LongTermStep> longTermTrack)
     {
         foreach (var step in longTermTrack)
