@@ -240,7 +240,10 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
             "id" => "Indonesian", "vi" => "Vietnamese", "ru" => "Russian", "ar" => "Arabic",
             _ => null,
         };
-        return english ?? (culture.Equals(CultureInfo.InvariantCulture) ? "English" : culture.EnglishName);
+        if (english is not null) return english;
+        if (culture.Equals(CultureInfo.InvariantCulture)) return "English";
+        var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
+        return neutral.Equals(CultureInfo.InvariantCulture) ? culture.EnglishName : neutral.EnglishName;
     }
 
     // The plain settings store, global keys. Reached directly until the game's settings manager exists.
