@@ -31,8 +31,7 @@ public sealed class TableBuildList
     /// </summary>
     public static TableBuildList Default { get; } = new(
         StringTable.Instance,
-        ConstantTable.Instance,
-        Zell.Game.GameModeTable.Instance);
+        ConstantTable.Instance);
 
     public TableBuildList(params IDataTable[] tables)
     {
