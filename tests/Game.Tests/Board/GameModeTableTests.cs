@@ -228,4 +228,27 @@ public class GameModeTableTests : IDisposable
         Assert.Equal(5, h.Mode.EnemyID);
         Assert.False(h.Mode.IsNeedStartingPuzzleBoardSetting);
     }
+
+    [Fact]
+    public void A_starting_board_wider_than_it_is_tall_steps_rows_by_the_width()
+    {
+        // 5 columns, 3 rows: entry y*5 + x is cell (x, y)
+        GameModeTable.startingPuzzleBoardSettingDataDictionary[90] = new StartingPuzzleBoardSettingData
+        {
+            StartingPuzzleBoardSettingID = 90,
+            ColorBlockType_List = "0,1,2,4,5, 1,2,4,5,6, 2,4,5,6,3",
+            SpecialBlockType_List = string.Join(",", Enumerable.Repeat(0, 15)),
+            ModeBlockType_List = string.Join(",", Enumerable.Repeat(-1, 15)),
+            TileType_List = string.Join(",", Enumerable.Repeat(0, 15)),
+        };
+        var mode = BoardHarness.League7x7(startingBoard: 90);
+        mode.BoardSizeHorizontal = 5;
+        mode.BoardSizeVertical = 3;
+        using var h = new BoardHarness(mode, seed: 1);
+        var board = h.SetUp();
+        Assert.False(board.IsSetupFailed);
+        Assert.Equal(new[] { "BGPYO", "GPYOH", "PYOHR" }, BoardFixture.Rows(board.cells));
+        Assert.Equal(30, board.tiles.Count);
+        Assert.Same(board.cells[4, 2], board.GetMatchItem(4, 2)!.cell);
+    }
 }

@@ -289,18 +289,21 @@ public class MatchFinderTests
         return (extra, BoardFixture.Points(hints));
     }
 
-    [Fact]
-    public void The_swap_tests_agree_with_a_full_search_of_every_swapped_copy()
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(6, 8)]
+    [InlineData(9, 5)]
+    public void The_swap_tests_agree_with_a_full_search_of_every_swapped_copy(int w, int h)
     {
-        var rng = new System.Random(20261227);
+        var rng = new System.Random(20261227 + w * 100 + h);
         const string letters = "BGPRYOHBGPRYOJ.-bgr";
         for (int round = 0; round < 400; round++)
         {
-            var rows = new string[7];
+            var rows = new string[h];
             // few colours make standing matches, many make clean boards; both paths are tried
             int spread = round % 2 == 0 ? 5 : letters.Length;
-            for (int y = 0; y < 7; y++)
-                rows[y] = new string(Enumerable.Range(0, 7).Select(_ => letters[rng.Next(spread)]).ToArray());
+            for (int y = 0; y < h; y++)
+                rows[y] = new string(Enumerable.Range(0, w).Select(_ => letters[rng.Next(spread)]).ToArray());
             var grid = BoardFixture.Parse(rows);
             var (extra, hints) = ByFullSearch(grid);
             var finder = new MatchFinder();
