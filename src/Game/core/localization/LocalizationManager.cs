@@ -8,7 +8,7 @@ namespace Tessel;
 /// Chooses the game's language, turns string keys into text (the UI toolkit's dictionary first, then the
 /// string table), refreshes every localised label on a language change and swaps the labels' font family.
 /// </summary>
-public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
+public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, ITextFormatter
 {
     public const string SETTINGS_KEY = "LocalizationLanguage";
     public const string PONT_PATH_KEY = "Helvetica";
@@ -71,6 +71,20 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     public LangId CurrentLanguage => _currentLanguage;
 
     public IReadOnlyList<LabelLocalize> LocalizeList => _localizeList;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ISingleton<ITextFormatter>.Register(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        ISingleton<ITextFormatter>.Unregister(this);
+    }
+
+    string ITextFormatter.Format(string key, params object?[] args) => Format(key, args);
 
     protected override void OnStart()
     {
@@ -246,7 +260,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         return neutral.Equals(CultureInfo.InvariantCulture) ? culture.EnglishName : neutral.EnglishName;
     }
 
-    // The plain settings store, global keys. Reached directly until the game's settings manager exists.
+    // The language choice is a global key of the plain settings store.
     private string PlainGetString(string key) => Host.Settings.GetString(key, string.Empty);
 
     private void PlainSetString(string key, string value) => Host.Settings.SetString(key, value);
