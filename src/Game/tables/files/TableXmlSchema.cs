@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Xml;
+using System.Xml.Serialization;
+
+namespace Zell.Xml;
+
+/// <summary>A table document that does not read as its container: wrong root, a cell of the wrong type.</summary>
+public sealed class TableXmlException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// The XML mapping of one container type, made once from its declarations: the root name ([XmlRoot], also
+/// inherited), the sheets ([XmlArray] with [XmlArrayItem] on list members) and per row type the cells
+/// ([XmlAttribute] members; a member without it is not mapped). Setters are compiled once, so reading a
+/// document costs no reflection per cell.
+/// </summary>
+internal sealed class ContainerSchema
+{
+    private static readonly ConcurrentDictionary<Type, ContainerSchema> s_cache = new();
+
+    private readonly Func<object> _create;
+    private readonly Dictionary<string, SheetSchema> _sheets = new(StringComparer.Ordinal);
+
+    public Type Type { get; }
+    public string RootName { get; }
+
+    public static ContainerSchema For(Type containerType) => s_cache.GetOrAdd(containerType, static t => new ContainerSchema(t));
+
+    private ContainerSchema(Type type)
+    {
+        if (type.IsAbstract) throw new ArgumentException($"{type.Name} is abstract", nameof(type));
+        Type = type;
+        RootName = FindRoot(type) ?? type.Name;
+        _create = Factory(type);
+        foreach (var m in Members(type))
+        {
+            var array = m.GetCustomAttribute<XmlArrayAttribute>();
+            if (array is null) continue;
+            var listType = MemberType(m);
+            if (!listType.IsGenericType || listType.GetGenericTypeDefinition() != typeof(List<>))
+                throw new NotSupportedException($"{type.Name}.{m.Name}: a sheet must be a List<row>");
+            var rowType = listType.GetGenericArguments()[0];
+            var item = m.GetCustomAttribute<XmlArrayItemAttribute>();
+            var sheetName = string.IsNullOrEmpty(array.ElementName) ? m.Name : array.ElementName;
+            var itemName = string.IsNullOrEmpty(item?.ElementName) ? rowType.Name : item!.ElementName;
+            _sheets[sheetName] = new SheetSchema(itemName, RowSchema.For(rowType), Getter(m), Setter(m), Factory(listType));
+        }
+    }
+
+    private static string? FindRoot(Type t)
+    {
+        for (var c = t; c is not null; c = c.BaseType)
+        {
+            var root = c.GetCustomAttribute<XmlRootAttribute>(inherit: false);
+            if (root is not null && !string.IsNullOrEmpty(root.ElementName)) return root.ElementName;
+        }
+        return null;
+    }
+
+    /// <summary>Reads a whole document positioned before its root element.</summary>
+    public object Read(XmlReader reader)
+    {
+        reader.MoveToContent();
+        if (reader.NodeType != XmlNodeType.Element || reader.LocalName != RootName)
+            throw new TableXmlException($"{Type.Name}: root element is <{reader.LocalName}>, expected <{RootName}>");
+        var container = _create();
+        if (reader.IsEmptyElement)
+        {
+            reader.Read();
+            return container;
+        }
+        reader.Read();
+        while (reader.MoveToContent() != XmlNodeType.EndElement && !reader.EOF)
+        {
+            if (reader.NodeType != XmlNodeType.Element) { reader.Read(); continue; }
+            if (_sheets.TryGetValue(reader.LocalName, out var sheet)) ReadSheet(reader, container, sheet);
+            else reader.Skip();
+        }
+        return container;
+    }
+
+    private static void ReadSheet(XmlReader reader, object container, SheetSchema sheet)
+    {
+        var list = sheet.Get(container);
+        if (list is null)
+        {
+            list = (IList)sheet.NewList();
+            sheet.Set(container, list);
+        }
+        if (reader.IsEmptyElement)
+        {
+            reader.Read();
+            return;
+        }
+        reader.Read();
+        while (reader.MoveToContent() != XmlNodeType.EndElement && !reader.EOF)
+        {
+            if (reader.NodeType != XmlNodeType.Element) { reader.Read(); continue; }
+            if (reader.LocalName == sheet.ItemName) list.Add(sheet.Row.Read(reader));
+            else reader.Skip();
+        }
+        reader.Read();
+    }
+
+    internal static IEnumerable<MemberInfo> Members(Type t)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        foreach (var f in t.GetFields(flags)) yield return f;
+        foreach (var p in t.GetProperties(flags)) if (p.GetIndexParameters().Length == 0) yield return p;
+    }
+
+    internal static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+
+    internal static Func<object> Factory(Type t)
+    {
+        var ctor = t.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)
+                   ?? throw new NotSupportedException($"{t.Name} needs a constructor without parameters");
+        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+    }
+
+    private static Func<object, IList?> Getter(MemberInfo m)
+    {
+        var o = Expression.Parameter(typeof(object));
+        var body = Expression.Convert(Expression.MakeMemberAccess(Expression.Convert(o, m.ReflectedType!), m), typeof(IList));
+        return Expression.Lambda<Func<object, IList?>>(body, o).Compile();
+    }
+
+    private static Action<object, IList> Setter(MemberInfo m)
+    {
+        var o = Expression.Parameter(typeof(object));
+        var v = Expression.Parameter(typeof(IList));
+        var body = Expression.Assign(Expression.MakeMemberAccess(Expression.Convert(o, m.ReflectedType!), m),
+            Expression.Convert(v, MemberType(m)));
+        return Expression.Lambda<Action<object, IList>>(body, o, v).Compile();
+    }
+
+    private sealed record SheetSchema(string ItemName, RowSchema Row, Func<object, IList?> Get, Action<object, IList> Set, Func<object> NewList);
+}
+
+/// <summary>The cells of one row type: attribute name to a compiled setter that parses the text.</summary>
+internal sealed class RowSchema
+{
+    private static readonly ConcurrentDictionary<Type, RowSchema> s_cache = new();
+
+    private readonly Func<object> _create;
+    private readonly Dictionary<string, Action<object, string>> _cells = new(StringComparer.Ordinal);
+
+    public Type Type { get; }
+
+    public static RowSchema For(Type rowType) => s_cache.GetOrAdd(rowType, static t => new RowSchema(t));
+
+    private RowSchema(Type type)
+    {
+        Type = type;
+        _create = ContainerSchema.Factory(type);
+        foreach (var m in ContainerSchema.Members(type))
+        {
+            if (m.GetCustomAttribute<XmlIgnoreAttribute>() is not null) continue;
+            var attr = m.GetCustomAttribute<XmlAttributeAttribute>();
+            if (attr is null) continue;
+            var name = string.IsNullOrEmpty(attr.AttributeName) ? m.Name : attr.AttributeName;
+            _cells[name] = CompileSetter(type, m);
+        }
+    }
+
+    /// <summary>Reads one row element (its attributes) and moves past it.</summary>
+    public object Read(XmlReader reader)
+    {
+        var row = _create();
+        if (reader.MoveToFirstAttribute())
+        {
+            do
+            {
+                if (!_cells.TryGetValue(reader.LocalName, out var set)) continue;
+                var text = reader.Value;
+                try
+                {
+                    set(row, text);
+                }
+                catch (ListCellParseException)
+                {
+                    throw;
+                }
+                catch (Exception e)
+                {
+                    var li = reader as IXmlLineInfo;
+                    throw new TableXmlException(string.Format(CultureInfo.InvariantCulture,
+                        "[{0}] cell {1}=\"{2}\" does not read (line {3}, position {4}): {5}",
+                        Type.Name, reader.LocalName, text, li?.LineNumber ?? 0, li?.LinePosition ?? 0, e.Message), e);
+                }
+            } while (reader.MoveToNextAttribute());
+            reader.MoveToElement();
+        }
+        reader.Skip();
+        return row;
+    }
+
+    private static Action<object, string> CompileSetter(Type rowType, MemberInfo m)
+    {
+        if (m is PropertyInfo { CanWrite: false })
+            throw new NotSupportedException($"{rowType.Name}.{m.Name}: a cell needs a setter");
+        var o = Expression.Parameter(typeof(object));
+        var s = Expression.Parameter(typeof(string));
+        var memberType = ContainerSchema.MemberType(m);
+        var body = Expression.Assign(Expression.MakeMemberAccess(Expression.Convert(o, rowType), m), Parse(memberType, s));
+        return Expression.Lambda<Action<object, string>>(body, o, s).Compile();
+    }
+
+    private static Expression Parse(Type t, ParameterExpression s)
+    {
+        if (t == typeof(string)) return s;
+        if (t.IsEnum)
+            return Expression.Call(typeof(EnumCell<>).MakeGenericType(t).GetMethod(nameof(EnumCell<UsingFlags>.Parse))!, s);
+        string? method = Type.GetTypeCode(t) switch
+        {
+            TypeCode.Boolean => nameof(XmlConvert.ToBoolean),
+            TypeCode.Byte => nameof(XmlConvert.ToByte),
+            TypeCode.SByte => nameof(XmlConvert.ToSByte),
+            TypeCode.Int16 => nameof(XmlConvert.ToInt16),
+            TypeCode.UInt16 => nameof(XmlConvert.ToUInt16),
+            TypeCode.Int32 => nameof(XmlConvert.ToInt32),
+            TypeCode.UInt32 => nameof(XmlConvert.ToUInt32),
+            TypeCode.Int64 => nameof(XmlConvert.ToInt64),
+            TypeCode.UInt64 => nameof(XmlConvert.ToUInt64),
+            TypeCode.Single => nameof(XmlConvert.ToSingle),
+            TypeCode.Double => nameof(XmlConvert.ToDouble),
+            TypeCode.Decimal => nameof(XmlConvert.ToDecimal),
+            TypeCode.Char => nameof(XmlConvert.ToChar),
+            _ => null,
+        };
+        if (method is not null)
+            return Expression.Call(typeof(XmlConvert).GetMethod(method, [typeof(string)])!, s);
+        if (t == typeof(DateTime))
+            return Expression.Call(typeof(XmlConvert).GetMethod(nameof(XmlConvert.ToDateTime), [typeof(string), typeof(XmlDateTimeSerializationMode)])!,
+                s, Expression.Constant(XmlDateTimeSerializationMode.RoundtripKind));
+        throw new NotSupportedException($"cell type {t.Name} is not supported");
+    }
+}
+
+/// <summary>Enumeration cells by exact member name (flag sets as names separated by blanks).</summary>
+public static class EnumCell<T> where T : struct, Enum
+{
+    private static readonly Dictionary<string, T> s_names = Names();
+    private static readonly bool s_flags = typeof(T).IsDefined(typeof(FlagsAttribute), false);
+
+    private static Dictionary<string, T> Names()
+    {
+        var d = new Dictionary<string, T>(StringComparer.Ordinal);
+        foreach (var v in Enum.GetValues<T>()) d.TryAdd(v.ToString(), v);
+        foreach (var n in Enum.GetNames<T>()) d[n] = Enum.Parse<T>(n);
+        return d;
+    }
+
+    public static bool TryParse(string? text, out T value)
+    {
+        value = default;
+        if (text is null) return false;
+        if (s_names.TryGetValue(text, out value)) return true;
+        if (!s_flags) return false;
+        var pieces = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (pieces.Length == 0) return false;
+        ulong bits = 0;
+        foreach (var piece in pieces)
+        {
+            if (!s_names.TryGetValue(piece, out var one)) return false;
+            bits |= Convert.ToUInt64(one, CultureInfo.InvariantCulture);
+        }
+        value = (T)Enum.ToObject(typeof(T), bits);
+        return true;
+    }
+
+    public static T Parse(string text) =>
+        TryParse(text, out var v) ? v : throw new FormatException($"'{text}' is not a member of {typeof(T).Name}");
+}

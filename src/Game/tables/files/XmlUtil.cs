@@ -1,0 +1,221 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml;
+using CorvalaCryptography;
+
+namespace Zell.Xml;
+
+/// <summary>
+/// The table files and the loaded-container registry. A table file is
+/// [N: int32 LE][RC2-CBC/PKCS#7 of payload], payload = [M: int32 LE][gzip of the M-byte UTF-8 XML document].
+/// Key and IV are bytes 0-15 and 16-23 of the UTF-8 table key text.
+/// </summary>
+public static partial class XmlUtil
+{
+    public const string InvalidString = "0";
+
+    /// <summary>Shortest table key text, in UTF-8 bytes: 16 key bytes and 8 IV bytes.</summary>
+    public const int TableKeyBytes = 24;
+
+    /// <summary>Deflate cannot expand more than this; bounds the declared XML length by the data present.</summary>
+    private const long MaxInflateRatio = 1032;
+
+    private static readonly Dictionary<Type, object?> containerList = new();
+    private static readonly ConcurrentDictionary<(Type, Type), Attribute?> s_attributes = new();
+    private static readonly List<string> s_deserializeFailures = new();
+
+    private static UsingFlags _deserializedFlag = UsingFlags.All;
+
+    /// <summary>The build list the full load reads and builds; the game's unless a caller sets another.</summary>
+    public static TableBuildList BuildList { get; set; } = TableBuildList.Default;
+
+    /// <summary>The usage flags of the last full load; the builds' environment.</summary>
+    public static UsingFlags DeserializedFlag => _deserializedFlag;
+
+    /// <summary>File names that failed in the last full load.</summary>
+    public static IReadOnlyList<string> DeserializeFailures => s_deserializeFailures;
+
+    public static CultureInfo DateTimeFormatter { get; set; } = CultureInfo.GetCultureInfo("en-US");
+
+    public static bool IsValidString(string? text) => !string.IsNullOrEmpty(text) && text != InvalidString;
+
+    // ---- registry ----
+
+    public static object? GetContainer(Type containerType) =>
+        containerList.TryGetValue(containerType, out var c) ? c : null;
+
+    /// <summary>The first attribute of that kind declared on the type or inherited by it.</summary>
+    public static T? GetAttribute<T>(Type type) where T : Attribute =>
+        (T?)s_attributes.GetOrAdd((typeof(T), type), static k =>
+            k.Item2.GetCustomAttributes(k.Item1, inherit: true).Length > 0
+                ? (Attribute)k.Item2.GetCustomAttributes(k.Item1, inherit: true)[0]
+                : null);
+
+    /// <summary>Container types to read for flag, in build-list order, the language containers first.</summary>
+    public static List<Type> GetTableClasses(UsingFlags flag)
+    {
+        var result = new List<Type>();
+        foreach (var t in TableBuildList.LanguageContainers) Consider(t);
+        foreach (var table in BuildList.Tables) Consider(table.Container);
+        return result;
+
+        void Consider(Type t)
+        {
+            if (t.IsAbstract || result.Contains(t)) return;
+            var opt = GetAttribute<XmlOptionAttribute>(t);
+            if (opt is null || opt.IgnoreSerialize || (opt.UsingAttr & flag) == 0) return;
+            result.Add(t);
+        }
+    }
+
+    /// <summary>A type without a language always passes; one with a language only when it lies in the current mask.</summary>
+    public static bool CheckStringOption(StringOptionAttribute? option) =>
+        option is null || (option.Language & StringTable.Language) == option.Language && option.Language != LangId.None;
+
+    /// <summary>Hands a language container's rows to the combined string container, made on first need.</summary>
+    public static void ApplyStringOption(StringBaseContainer container, StringOptionAttribute option)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        if (GetContainer(typeof(StringContainer)) is not StringContainer combined)
+        {
+            combined = new StringContainer();
+            containerList[typeof(StringContainer)] = combined;
+        }
+        combined.Items[option.Language] = container.Items ?? [];
+    }
+
+    /// <summary>The file name of a container type: "Container" replaced by "Table.{ext}".</summary>
+    public static string FileNameOf(Type containerType, string extName) =>
+        containerType.Name.Replace("Container", "Table." + extName, StringComparison.Ordinal);
+
+    // ---- cipher ----
+
+    /// <summary>RC2-CBC with key bytes 0-15 and IV bytes 16-23 of the UTF-8 key text; the caller disposes it.</summary>
+    public static CorvalaSymmetricAlgorithm CreateEncryptAlgorithm(string resourceKey)
+    {
+        ArgumentNullException.ThrowIfNull(resourceKey);
+        var bytes = Encoding.UTF8.GetBytes(resourceKey);
+        try
+        {
+            if (bytes.Length < TableKeyBytes)
+                throw new ArgumentException(
+                    $"the table key must encode to at least {TableKeyBytes} UTF-8 bytes (it has {bytes.Length})", nameof(resourceKey));
+            return new CorvalaSymmetricAlgorithm(KeyPairAlgorithmType.RC2, EncodingType.UTF8,
+                Zell.Common.ArrayExt.SubArray(bytes, 0, 16), Zell.Common.ArrayExt.SubArray(bytes, 16, 8));
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(bytes);
+        }
+    }
+
+    /// <summary>
+    /// The payload of a table file: N from bytes 0-3, then the whole cipher text decrypted (padding checked)
+    /// into an N-byte buffer. N must lie within the cipher text present.
+    /// </summary>
+    public static byte[] Decrypt(byte[] input, CorvalaSymmetricAlgorithm algorithm)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (input.Length < 4) throw new InvalidDataException($"table file too short ({input.Length} bytes)");
+        int n = BinaryPrimitives.ReadInt32LittleEndian(input);
+        int cipherLength = input.Length - 4;
+        if (n < 0 || n > cipherLength)
+            throw new InvalidDataException($"payload length {n} does not fit the {cipherLength} bytes of cipher text");
+        var plain = algorithm.Decryptor.TransformFinalBlock(input, 4, cipherLength);
+        var result = new byte[n];
+        Buffer.BlockCopy(plain, 0, result, 0, Math.Min(n, plain.Length));
+        CryptographicOperations.ZeroMemory(plain);
+        return result;
+    }
+
+    /// <summary>The XML bytes of a payload: M from bytes 0-3, then the gzip stream inflated into an M-byte buffer.</summary>
+    public static byte[] DecompressGZip(byte[] input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (input.Length < 4) throw new InvalidDataException($"payload too short ({input.Length} bytes)");
+        int m = BinaryPrimitives.ReadInt32LittleEndian(input);
+        long bound = (input.Length - 4) * MaxInflateRatio;
+        if (m < 0 || m > bound)
+            throw new InvalidDataException($"text length {m} cannot come from {input.Length - 4} bytes of gzip");
+        var result = new byte[m];
+        using var gz = new GZipStream(new MemoryStream(input, 4, input.Length - 4, writable: false), CompressionMode.Decompress);
+        CorvalaSymmetricAlgorithm.FillFrom(gz, result);
+        return result;
+    }
+
+    /// <summary>[length of input][gzip of input].</summary>
+    public static byte[] CompressGZip(byte[] input)
+    {
+        using var ms = new MemoryStream();
+        Span<byte> len = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(len, input.Length);
+        ms.Write(len);
+        using (var gz = new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true)) gz.Write(input, 0, input.Length);
+        return ms.ToArray();
+    }
+
+    /// <summary>[length of input][RC2 cipher text of input].</summary>
+    public static byte[] Encrypt(byte[] input, CorvalaSymmetricAlgorithm algorithm)
+    {
+        var cipher = algorithm.Encryptor.TransformFinalBlock(input, 0, input.Length);
+        var result = new byte[4 + cipher.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(result, input.Length);
+        Buffer.BlockCopy(cipher, 0, result, 4, cipher.Length);
+        return result;
+    }
+
+    /// <summary>The whole file format around an XML document.</summary>
+    public static byte[] EncryptBytes(byte[] xml, string resourceKey)
+    {
+        using var algorithm = CreateEncryptAlgorithm(resourceKey);
+        return Encrypt(CompressGZip(xml), algorithm);
+    }
+
+    /// <summary>Reads and decrypts a table file; with unzip its XML bytes, else its payload.</summary>
+    public static byte[] ReadAllBytes(string path, string resourceKey, bool unzip)
+    {
+        using var algorithm = CreateEncryptAlgorithm(resourceKey);
+        var payload = Decrypt(File.ReadAllBytes(path), algorithm);
+        return unzip ? DecompressGZip(payload) : payload;
+    }
+
+    // ---- XML ----
+
+    internal static XmlReaderSettings ReaderSettings() => new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+        IgnoreWhitespace = true,
+        CloseInput = true,
+    };
+
+    /// <summary>Parses an XML document as a container; raises a message naming what did not read.</summary>
+    public static object ParseContainer(Type containerType, byte[] xml) => ParseContainer(containerType, xml, 0, xml.Length);
+
+    public static object ParseContainer(Type containerType, byte[] xml, int offset, int count)
+    {
+        var schema = ContainerSchema.For(containerType);
+        using var reader = XmlReader.Create(new MemoryStream(xml, offset, count, writable: false), ReaderSettings());
+        return schema.Read(reader);
+    }
+
+    public static object ParseContainer(Type containerType, TextReader text)
+    {
+        var schema = ContainerSchema.For(containerType);
+        using var reader = XmlReader.Create(text, ReaderSettings());
+        return schema.Read(reader);
+    }
+
+    /// <summary>A text writer that declares UTF-8, so XML written through it says so.</summary>
+    public sealed class Utf8StringWriter : StringWriter
+    {
+        public Utf8StringWriter() : base(CultureInfo.InvariantCulture) { }
+        public override Encoding Encoding => new UTF8Encoding(false);
+    }
+}

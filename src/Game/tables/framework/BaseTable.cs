@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zell.Xml;
+
+/// <summary>
+/// Base of every content table: a class-wide registry of rows keyed by one column, filled by the table's
+/// build from its container and emptied by its release. Lookups answer a miss with the value type's default
+/// and never raise. Declare a table as <c>sealed class FooTable : BaseTable&lt;int, FooData, FooContainer, FooTable&gt;</c>.
+/// </summary>
+public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTable
+    where T_KEY : notnull
+    where T_CONTAINER : class
+    where T_TABLE : BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE>, new()
+{
+    /// <summary>The rows, in the order they were added. A few tables put a fresh map here at build start.</summary>
+    protected static OrderedDictionary<T_KEY, T_VALUE> items = new();
+
+    private static T_TABLE? instance;
+    private static XmlOptionAttribute? buildOption;
+    private static readonly string s_xmlFileName = string.Format(CultureInfo.InvariantCulture, "{0}.xml", typeof(T_TABLE).Name);
+
+    public static OrderedDictionary<T_KEY, T_VALUE> Items => items;
+
+    /// <summary>The table's one object, made on first use and kept for the life of the program.</summary>
+    public static T_TABLE Instance => instance ??= new T_TABLE();
+
+    public virtual Type Container => typeof(T_CONTAINER);
+
+    public virtual string XmlFileName => s_xmlFileName;
+
+    public virtual int Count => items.Count;
+
+    /// <summary>The container registered for this table by the last full load, or null.</summary>
+    public T_CONTAINER? ContainerInstance => XmlUtil.GetContainer(typeof(T_CONTAINER)) as T_CONTAINER;
+
+    public T_VALUE? this[T_KEY key]
+    {
+        get => Get(key);
+        set => items[key] = value!;
+    }
+
+    public T_VALUE? Get(T_KEY key)
+    {
+        if (key is null) return default;
+        return items.TryGetValue(key, out var v) ? v : default;
+    }
+
+    public bool Exists(T_KEY key) => key is not null && items.ContainsKey(key);
+
+    /// <summary>True when the container declares its environments and shares none with buildEnvironment.</summary>
+    public bool CanSkip(UsingFlags buildEnvironment)
+    {
+        buildOption ??= XmlUtil.GetAttribute<XmlOptionAttribute>(typeof(T_CONTAINER));
+        return buildOption is not null && (buildEnvironment & buildOption.UsingAttr) == 0;
+    }
+
+    public bool Build(StringBuilder message, UsingFlags buildEnvironment, bool checkValidity)
+    {
+        var container = ContainerInstance;
+        if (container is null)
+        {
+            message.AppendFormat(CultureInfo.InvariantCulture, "{0} Build Skip - Container Missing\n", XmlFileName);
+            return true;
+        }
+        return Build(message, container, buildEnvironment, checkValidity);
+    }
+
+    public bool Build(StringBuilder message, T_CONTAINER container, UsingFlags buildEnvironment, bool checkValidity)
+    {
+        if (CanSkip(buildEnvironment))
+        {
+            message.AppendFormat(CultureInfo.InvariantCulture, "{0} Build Skip - {1}\n", XmlFileName, buildEnvironment);
+            return true;
+        }
+        return Build(message, container, checkValidity);
+    }
+
+    public virtual bool Build(StringBuilder message, object? container, bool checkValidity)
+    {
+        switch (container)
+        {
+            case null:
+                message.AppendFormat(CultureInfo.InvariantCulture, "{0} Build Skip - Container Missing\n", XmlFileName);
+                return true;
+            case T_CONTAINER typed:
+                return Build(message, typed, checkValidity);
+            default:
+                throw new ArgumentException(
+                    $"{XmlFileName}: container {container.GetType().Name} is not a {typeof(T_CONTAINER).Name}", nameof(container));
+        }
+    }
+
+    /// <summary>Fills the registry from the container, appending the build lines.</summary>
+    protected abstract bool Build(StringBuilder message, T_CONTAINER container, bool checkValidity);
+
+    public abstract void Release();
+
+    // ---- helpers for the build protocol ----
+
+    /// <summary>
+    /// The common build of a one-sheet table: each row in order under its key; a repeated key or a failed add
+    /// ends the build with its lines (the rows before stay). Ends with the success line. An absent sheet is empty.
+    /// </summary>
+    protected bool BuildRows<TRow>(StringBuilder message, IReadOnlyList<TRow>? rows, Func<TRow, T_KEY> keyOf,
+        Func<TRow, T_VALUE> valueOf)
+    {
+        if (!AddRows(message, rows, keyOf, valueOf)) return false;
+        return BuildSuccess(message);
+    }
+
+    /// <summary>Adds each row under its key, failing with the build lines on a duplicate or a failed add.</summary>
+    protected bool AddRows<TRow>(StringBuilder message, IReadOnlyList<TRow>? rows, Func<TRow, T_KEY> keyOf,
+        Func<TRow, T_VALUE> valueOf)
+    {
+        if (rows is null) return true;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            T_KEY key;
+            try
+            {
+                key = keyOf(row);
+                if (key is not null && items.ContainsKey(key)) return BuildDuplicate(message, key);
+                items.Add(key!, valueOf(row));
+            }
+            catch (Exception e)
+            {
+                return BuildFailed(message, e.Message);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>"Build Success : {label}, {count} items".</summary>
+    protected bool BuildSuccess(StringBuilder message) => BuildSuccess(message, XmlFileName, items.Count);
+
+    protected static bool BuildSuccess(StringBuilder message, string label, int count)
+    {
+        message.AppendFormat(CultureInfo.InvariantCulture, "Build Success : {0}, {1} items\n", label, count);
+        return true;
+    }
+
+    /// <summary>The failure line with the generic duplicate cause; returns false.</summary>
+    protected bool BuildDuplicate(StringBuilder message, object key) =>
+        BuildFailedWithCause(message, string.Format(CultureInfo.InvariantCulture, "  [Cause: Tolva:{0} is Duplicate!]\n", key));
+
+    /// <summary>The failure line with "  [Cause: {error}]"; returns false.</summary>
+    protected bool BuildFailed(StringBuilder message, string error) =>
+        BuildFailedWithCause(message, string.Format(CultureInfo.InvariantCulture, "  [Cause: {0}]\n", error));
+
+    /// <summary>The failure line followed by a cause line given whole (indented, ending in a line feed).</summary>
+    protected bool BuildFailedWithCause(StringBuilder message, string causeLine)
+    {
+        message.AppendFormat(CultureInfo.InvariantCulture, "Build Failed : {0}\n", XmlFileName);
+        message.Append(causeLine);
+        return false;
+    }
+}

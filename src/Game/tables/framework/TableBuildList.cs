@@ -1,0 +1,50 @@
+namespace Zell.Xml;
+
+/// <summary>
+/// The content tables in build order, and the container types the reader loads for them. The string table
+/// comes first (its file is one per language); a table whose build reads another table comes after it.
+/// A new content table is added to <see cref="Default"/> and to nothing else.
+/// </summary>
+public sealed class TableBuildList
+{
+    /// <summary>The language containers, in the order the reader visits them.</summary>
+    public static readonly IReadOnlyList<Type> LanguageContainers =
+    [
+        typeof(ko_KRContainer), typeof(en_USContainer), typeof(ja_JPContainer), typeof(zh_CNContainer),
+        typeof(zh_TWContainer), typeof(th_THContainer), typeof(de_DEContainer), typeof(fr_FRContainer),
+        typeof(it_ITContainer), typeof(ms_MYContainer), typeof(pt_PTContainer), typeof(vi_VNContainer),
+        typeof(id_IDContainer), typeof(es_ESContainer), typeof(ru_RUContainer), typeof(ar_ARContainer),
+        typeof(pl_PLContainer),
+    ];
+
+    private static readonly Dictionary<LangId, Type> s_languageContainerOf = LanguageOf();
+
+    /// <summary>The game's build list.</summary>
+    public static TableBuildList Default { get; } = new(
+        StringTable.Instance,
+        ConstantTable.Instance);
+
+    public TableBuildList(params IDataTable[] tables)
+    {
+        if (tables.Length == 0 || tables[0] is not StringTable)
+            throw new ArgumentException("the string table is built first", nameof(tables));
+        Tables = tables;
+    }
+
+    public IReadOnlyList<IDataTable> Tables { get; }
+
+    /// <summary>The language container of one language; null for None, All or a combination.</summary>
+    public static Type? LanguageContainerOf(LangId language) =>
+        s_languageContainerOf.TryGetValue(language, out var t) ? t : null;
+
+    private static Dictionary<LangId, Type> LanguageOf()
+    {
+        var d = new Dictionary<LangId, Type>();
+        foreach (var t in LanguageContainers)
+        {
+            var opt = XmlUtil.GetAttribute<StringOptionAttribute>(t)!;
+            d.Add(opt.Language, t);
+        }
+        return d;
+    }
+}
