@@ -40,10 +40,17 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
         {
             if (key is not null)
             {
+                if (!KeySizeAccepted(type, key.Length))
+                    throw new CryptographicException("Specified key is not a valid size for this algorithm.");
                 _provider.Key = key;
                 if (_provider is RC2 rc2) rc2.EffectiveKeySize = key.Length * 8;
             }
-            if (iv is not null) _provider.IV = iv;
+            if (iv is not null)
+            {
+                if (iv.Length != 8)
+                    throw new CryptographicException("Specified initialization vector (IV) does not match the block size for this algorithm.");
+                _provider.IV = iv;
+            }
         }
         catch
         {
@@ -191,6 +198,15 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
         }
         _diposed = true;
     }
+
+    /// <summary>DES 8 bytes, TripleDES 16 or 24, RC2 5 to 16 (40 to 128 bits).</summary>
+    private static bool KeySizeAccepted(KeyPairAlgorithmType type, int length) => type switch
+    {
+        KeyPairAlgorithmType.DES => length == 8,
+        KeyPairAlgorithmType.TripleDES => length is 16 or 24,
+        KeyPairAlgorithmType.RC2 => length is >= 5 and <= 16,
+        _ => false,
+    };
 
     private static SymmetricAlgorithm CreateProvider(KeyPairAlgorithmType type)
     {

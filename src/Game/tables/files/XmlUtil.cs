@@ -31,7 +31,13 @@ public static partial class XmlUtil
     private static UsingFlags _deserializedFlag = UsingFlags.All;
 
     /// <summary>The build list the full load reads and builds; the game's unless a caller sets another.</summary>
-    public static TableBuildList BuildList { get; set; } = TableBuildList.Default;
+    public static TableBuildList BuildList
+    {
+        get => s_buildList ?? TableBuildList.Default;
+        set => s_buildList = value;
+    }
+
+    private static TableBuildList? s_buildList;
 
     /// <summary>The usage flags of the last full load; the builds' environment.</summary>
     public static UsingFlags DeserializedFlag => _deserializedFlag;
@@ -44,6 +50,13 @@ public static partial class XmlUtil
     public static bool IsValidString(string? text) => !string.IsNullOrEmpty(text) && text != InvalidString;
 
     // ---- registry ----
+
+    /// <summary>Empties the registry and the failure list (as the start of a full load does).</summary>
+    internal static void ClearContainers()
+    {
+        containerList.Clear();
+        s_deserializeFailures.Clear();
+    }
 
     public static object? GetContainer(Type containerType) =>
         containerList.TryGetValue(containerType, out var c) ? c : null;

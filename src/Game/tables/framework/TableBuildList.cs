@@ -55,7 +55,7 @@ public sealed class TableBuildList
         var d = new Dictionary<LangId, Type>();
         foreach (var t in LanguageContainers)
         {
-            var opt = XmlUtil.GetAttribute<StringOptionAttribute>(t)!;
+            var opt = (StringOptionAttribute)t.GetCustomAttributes(typeof(StringOptionAttribute), true)[0];
             d.Add(opt.Language, t);
         }
         return d;

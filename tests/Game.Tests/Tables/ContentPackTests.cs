@@ -1,0 +1,148 @@
+using System.Text;
+using Tessel;
+using Zell.Xml;
+
+namespace Game.Tests.Tables;
+
+public sealed class ContentPackTests : TableTestBase
+{
+    /// <summary>The repository's content folder, found upwards from the test binaries.</summary>
+    public static string ContentFolder()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var c = Path.Join(d.FullName, "content");
+            if (Directory.Exists(Path.Join(c, "tables")) && File.Exists(Path.Join(d.FullName, "Tessel.slnx"))) return c;
+        }
+        throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void The_real_content_packs_and_loads_back_in_the_game_host()
+    {
+        XmlUtil.BuildList = TableBuildList.Default;
+        var result = ContentPacker.PackAll(ContentFolder(), XmlFolder, Key);
+        Assert.True(result.Success, result.ToString());
+        Assert.Contains("ConstantTable.ffs", result.Packed);
+        Assert.Contains("en_USTable.ffs", result.Packed);
+
+        StringTable.Language = LangId.en_US;
+        var tm = CreateManagers();
+        LoadAll(tm);
+        Assert.False(tm.HasLoadFailure, LogText());
+        Assert.Equal(2.5, ConstantTable.Instance[ConstantsType.ToastMessage_TurnOff_Delay]);
+        Assert.Equal("Server Error", StringTable.Instance.GetString("ServerError_Title", LangId.en_US));
+        Assert.Equal("Some game data could not be loaded.\nPlease restart the game.",
+            StringTable.Instance.GetString("TableLoad_Failed_Desc", LangId.en_US));
+        Assert.DoesNotContain("Build Failed", LogText());
+        Assert.DoesNotContain("Build Warning", LogText());
+    }
+
+    [Fact]
+    public void Broken_or_unknown_documents_are_not_packed_and_the_rest_is()
+    {
+        var content = Path.Join(DataFolder, "content");
+        Directory.CreateDirectory(Path.Join(content, "tables"));
+        Directory.CreateDirectory(Path.Join(content, "strings"));
+        File.WriteAllText(Path.Join(content, "tables", "ShopTable.xml"), """<ShopTable><ShopData><Data ID="x" /></ShopData></ShopTable>""");
+        File.WriteAllText(Path.Join(content, "tables", "NoSuchTable.xml"), "<NoSuchTable />");
+        File.WriteAllText(Path.Join(content, "tables", "ConstantTable.xml"), "<ConstantTable />");
+        File.WriteAllText(Path.Join(content, "strings", "ko_KRTable.xml"), "<StringTable><StringData /></StringTable>");
+        var output = Path.Join(DataFolder, "out");
+
+        var result = ContentPacker.PackAll(content, output, Key);
+        Assert.False(result.Success);
+        Assert.Equal(["ConstantTable.ffs", "ko_KRTable.ffs"], result.Packed);
+        Assert.Equal(["tables/NoSuchTable.xml", "tables/ShopTable.xml"], result.Failed.Select(f => f.File));
+        Assert.False(File.Exists(Path.Join(output, "ShopTable.ffs")));
+        Assert.IsType<ConstantContainer>(XmlUtil.DecryptDeserialize(typeof(ConstantContainer), Path.Join(output, "ConstantTable.ffs"), Key));
+    }
+
+    [Fact]
+    public void The_table_folder_writer_packs_beside_each_document()
+    {
+        File.WriteAllText(Path.Join(XmlFolder, "ShopTable.xml"), """<ShopTable><ShopData><Data ID="3" /></ShopData></ShopTable>""");
+        XmlUtil.EncryptSerializeAll(XmlFolder, Key, null);
+        var c = XmlUtil.DecryptDeserialize<ShopContainer>(Path.Join(XmlFolder, "ShopTable.ffs"), Key);
+        Assert.Equal(3, c.Items![0].ID);
+
+        var m = new StringBuilder();
+        XmlUtil.DeserializeAll(XmlFolder, UsingFlags.All, m);
+        Assert.Contains("Deserialize Success, ShopTable.xml\n", m.ToString());
+        Assert.Contains("Deserialize Failed, Container:DemoTable.xml, Message:", m.ToString());
+        Assert.Contains("\npath : " + XmlFolder + "\nxmlFileName : DemoTable.xml\npath + xmlFileName : " + XmlFolder + "/DemoTable.xml\n", m.ToString());
+    }
+
+    [Fact]
+    public void The_command_line_packs_with_the_configured_key()
+    {
+        var config = Path.Join(DataFolder, "services.json");
+        File.WriteAllText(config, $$"""{ "TABLE_KEY": "{{Key}}", "TABLE_URL": "http://127.0.0.1:5/" }""");
+        var output = Path.Join(DataFolder, "packed");
+        var stdout = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(stdout);
+        int code;
+        try { code = ContentPacker.Run(["--content", ContentFolder(), "--out", output, "--config", config]); }
+        finally { Console.SetOut(saved); }
+        Assert.Equal(0, code);
+        Assert.DoesNotContain(Key, stdout.ToString());
+        Assert.NotNull(XmlUtil.DecryptDeserialize(typeof(ConstantContainer), Path.Join(output, "ConstantTable.ffs"), Key));
+        Assert.Equal(64, ContentPacker.Run(["--content"]));
+    }
+}
+
+public sealed class LocalServicesConfigTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tessel-config-" + Guid.NewGuid().ToString("N"));
+
+    public LocalServicesConfigTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Without_a_file_the_development_defaults_serve()
+    {
+        var c = LocalServicesConfig.Load(Path.Join(_dir, "services.json"));
+        Assert.True(Encoding.UTF8.GetByteCount(c.TableKey) >= 24);
+        Assert.Equal(LocalServicesConfig.DefaultTableUrl, c.TableUrl);
+        Assert.DoesNotContain(c.TableKey, c.ToString());
+    }
+
+    [Theory]
+    [InlineData("""{ "TABLE_KEY": "a-configured-key-of-enough-bytes", "TABLE_URL": "http://h:1/" }""", "a-configured-key-of-enough-bytes", "http://h:1")]
+    [InlineData("""{ "TABLE_URL": "http://h:2" }""", LocalServicesConfig.DevelopmentTableKey, "http://h:2")]
+    public void The_file_sets_key_and_address(string json, string key, string url)
+    {
+        var path = Path.Join(_dir, "services.json");
+        File.WriteAllText(path, json);
+        var c = LocalServicesConfig.Load(path);
+        Assert.Equal((key, url), (c.TableKey, c.TableUrl));
+    }
+
+    [Fact]
+    public void A_short_key_is_refused_without_naming_it()
+    {
+        var path = Path.Join(_dir, "services.json");
+        File.WriteAllText(path, """{ "TABLE_KEY": "23-bytes-is-too-short!!" }""");
+        var e = Assert.Throws<InvalidDataException>(() => LocalServicesConfig.Load(path));
+        Assert.DoesNotContain("23-bytes-is-too-short!!", e.Message);
+    }
+
+    [Fact]
+    public void The_server_list_wrapper_selects_the_local_entry_or_none()
+    {
+        using var host = new Engine.GameHost { ThrowHookExceptions = true, DataFolder = _dir };
+        File.WriteAllText(Path.Join(_dir, "services.json"), """{ "TABLE_KEY": "a-configured-key-of-enough-bytes", "TABLE_URL": "http://h:3" }""");
+        var servers = new Engine.GameObject("m").AddComponent<VelkGameServerController>();
+        Assert.Equal(("a-configured-key-of-enough-bytes", "http://h:3"), (servers.TableKey, servers.TableURL));
+        File.WriteAllText(Path.Join(_dir, "broken.json"), "{ \"TABLE_KEY\": \"secret-secret-secret-secret\" ");
+        var logs = new List<string>();
+        void OnLog(string t, string s, Engine.LogLevel l) => logs.Add(t);
+        Engine.Log.MessageReceived += OnLog;
+        try { Assert.False(servers.SelectLocalServices(Path.Join(_dir, "broken.json"))); }
+        finally { Engine.Log.MessageReceived -= OnLog; }
+        Assert.Equal((string.Empty, string.Empty), (servers.TableKey, servers.TableURL));
+        Assert.DoesNotContain(logs, l => l.Contains("secret"));
+    }
+}
