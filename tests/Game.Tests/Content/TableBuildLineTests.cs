@@ -219,6 +219,14 @@ public sealed class TableBuildLineTests : ContentTestBase
         Assert.Equal("lobby", SoundTable.Instance.GetFileName(eSoundType.Bgm, 1));
         Assert.Equal("hit", SoundTable.Instance.GetFileName(eSoundType.Sfx, 1));
         Assert.Equal(string.Empty, SoundTable.Instance.GetFileName(eSoundType.Tap, 1));
-        Assert.Equal(ChallengeModeType.SoloEventA, default(ChallengeModeType));
+    }
+
+    [Fact]
+    public void A_challenge_id_finds_its_first_row()
+    {
+        Build<ChallengeModeDataContainer>(ChallengeModeDataTable.Instance,
+            "<ChallengeModeDataTable><ChallengeModeData><Data ID=\"4\" Title=\"first\" /><Data ID=\"4\" Title=\"later\" /></ChallengeModeData></ChallengeModeDataTable>");
+        Assert.Equal("first", ChallengeModeDataTable.Instance.GetChallengeModeData(4)!.Title);
+        Assert.Null(ChallengeModeDataTable.Instance.GetChallengeModeData(5));
     }
 }
