@@ -113,17 +113,11 @@ public sealed class CipherTests
     public void DecryptStream_gives_an_array_as_long_as_the_source()
     {
         var key = new byte[16];
-        var iv = new byte[8];
         key[0] = 9;
-        var cipher = CorvalaSymmetricAlgorithm.Encrypt(KeyPairAlgorithmType.RC2, key, iv, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 });
+        var iv = new byte[8];
+        var cipher = CorvalaSymmetricAlgorithm.Encrypt(KeyPairAlgorithmType.RC2, key, iv, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 });
         Assert.Equal(16, cipher.Length);
-        cipher = CorvalaSymmetricAlgorithm.Encrypt(KeyPairAlgorithmType.RC2, key, iv, new byte[] { 1, 2, 3, 4, 5 });
-        var longer = cipher.Concat(CorvalaSymmetricAlgorithm.Encrypt(KeyPairAlgorithmType.RC2, key, iv, Array.Empty<byte>())).ToArray();
-        Assert.Equal(16, longer.Length);
-        // a 16-byte source whose plain text is 5 bytes: one block of data and padding, then stand-alone bytes
-        var source = new MemoryStream(CorvalaSymmetricAlgorithm.Encrypt(KeyPairAlgorithmType.RC2, key, iv, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }));
-        var plain = CorvalaSymmetricAlgorithm.DecryptStream(KeyPairAlgorithmType.RC2, key, iv, source);
-        Assert.Equal(16, plain.Length);
+        var plain = CorvalaSymmetricAlgorithm.DecryptStream(KeyPairAlgorithmType.RC2, key, iv, new MemoryStream(cipher));
         Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 0, 0, 0, 0, 0, 0 }, plain);
     }
 

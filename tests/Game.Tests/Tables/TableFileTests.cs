@@ -34,6 +34,19 @@ public sealed class TableFileTests : TableTestBase
     }
 
     [Fact]
+    public void A_document_written_by_the_platform_xml_serializer_reads()
+    {
+        var source = new ShopContainer { Items = [new ShopData { ID = 11, Name = "a & <b>" }, new ShopData { ID = 12 }] };
+        var xs = new System.Xml.Serialization.XmlSerializer(typeof(ShopContainer));
+        using var ms = new MemoryStream();
+        xs.Serialize(ms, source);
+        var path = Path.Join(XmlFolder, "serializer.ffs");
+        File.WriteAllBytes(path, IndependentTableFile.Write(ms.ToArray(), Key));
+        var rows = Read(path).Items!;
+        Assert.Equal([(11, "a & <b>"), (12, (string?)null)], rows.Select(r => (r.ID, r.Name)));
+    }
+
+    [Fact]
     public void A_utf16_document_with_its_byte_order_mark_reads()
     {
         var path = Path.Join(XmlFolder, "utf16.ffs");

@@ -24,6 +24,9 @@ public static partial class XmlUtil
     /// <summary>Deflate cannot expand more than this; bounds the declared XML length by the data present.</summary>
     private const long MaxInflateRatio = 1032;
 
+    /// <summary>No table document comes near this; a larger declared length is a corrupt file.</summary>
+    public const int MaxTableTextBytes = 256 * 1024 * 1024;
+
     private static readonly Dictionary<Type, object?> containerList = new();
     private static readonly ConcurrentDictionary<(Type, Type), Attribute?> s_attributes = new();
     private static readonly List<string> s_deserializeFailures = new();
@@ -64,9 +67,10 @@ public static partial class XmlUtil
     /// <summary>The first attribute of that kind declared on the type or inherited by it.</summary>
     public static T? GetAttribute<T>(Type type) where T : Attribute =>
         (T?)s_attributes.GetOrAdd((typeof(T), type), static k =>
-            k.Item2.GetCustomAttributes(k.Item1, inherit: true).Length > 0
-                ? (Attribute)k.Item2.GetCustomAttributes(k.Item1, inherit: true)[0]
-                : null);
+        {
+            var found = k.Item2.GetCustomAttributes(k.Item1, inherit: true);
+            return found.Length > 0 ? (Attribute)found[0] : null;
+        });
 
     /// <summary>Container types to read for flag, in build-list order, the language containers first.</summary>
     public static List<Type> GetTableClasses(UsingFlags flag)
@@ -117,8 +121,17 @@ public static partial class XmlUtil
             if (bytes.Length < TableKeyBytes)
                 throw new ArgumentException(
                     $"the table key must encode to at least {TableKeyBytes} UTF-8 bytes (it has {bytes.Length})", nameof(resourceKey));
-            return new CorvalaSymmetricAlgorithm(KeyPairAlgorithmType.RC2, EncodingType.UTF8,
-                Zell.Common.ArrayExt.SubArray(bytes, 0, 16), Zell.Common.ArrayExt.SubArray(bytes, 16, 8));
+            var key = Zell.Common.ArrayExt.SubArray(bytes, 0, 16);
+            var iv = Zell.Common.ArrayExt.SubArray(bytes, 16, 8);
+            try
+            {
+                return new CorvalaSymmetricAlgorithm(KeyPairAlgorithmType.RC2, EncodingType.UTF8, key, iv);
+            }
+            finally
+            {
+                CryptographicOperations.ZeroMemory(key);
+                CryptographicOperations.ZeroMemory(iv);
+            }
         }
         finally
         {
@@ -151,7 +164,7 @@ public static partial class XmlUtil
         ArgumentNullException.ThrowIfNull(input);
         if (input.Length < 4) throw new InvalidDataException($"payload too short ({input.Length} bytes)");
         int m = BinaryPrimitives.ReadInt32LittleEndian(input);
-        long bound = (input.Length - 4) * MaxInflateRatio;
+        long bound = Math.Min((input.Length - 4) * MaxInflateRatio, MaxTableTextBytes);
         if (m < 0 || m > bound)
             throw new InvalidDataException($"text length {m} cannot come from {input.Length - 4} bytes of gzip");
         var result = new byte[m];
