@@ -6,7 +6,8 @@ namespace Tessel;
 /// <summary>
 /// The game's logging facade over the engine log. Every call but <see cref="isDebugBuild"/> is compiled
 /// only in builds that define one of Qz_DEV, Qz_QA or Qz_LIVE, arguments included.
-/// Never pass a credential, session key or table key to it.
+/// Never pass a credential, session key or table key to it; as a second guard every line passes through
+/// <see cref="LogRedactor"/> before it reaches the engine log (error lines leave the device).
 /// </summary>
 public static class Debug
 {

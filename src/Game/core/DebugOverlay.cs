@@ -63,9 +63,11 @@ public static class DebugExtensions
 {
     private static readonly System.Text.StringBuilder s_buffer = new();
 
+    [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void Log(object? message, Color color) =>
         Debug.Log(string.Format("<color={0}>{1}</color>", HexString(color), message));
 
+    [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void LogError(object? message, Color color) =>
         Debug.LogError(string.Format("<color={0}>{1}</color>", HexString(color), message));
 
@@ -104,18 +106,21 @@ public static class DebugExtensions
 
     public static void ClearLog() => s_buffer.Clear();
 
+    [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void WriteDebugLog()
     {
         Debug.Log(s_buffer.ToString());
         s_buffer.Clear();
     }
 
+    [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void WriteWarningLog()
     {
         Debug.LogWarning(s_buffer.ToString());
         s_buffer.Clear();
     }
 
+    [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void WriteErrorLog()
     {
         Debug.LogError(s_buffer.ToString());

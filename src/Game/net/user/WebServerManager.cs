@@ -1,0 +1,11 @@
+namespace Tessel;
+
+/// <summary>The game-server manager; it brings up the main-thread dispatcher when it is created.</summary>
+public partial class WebServerManager : MonoSingleton<WebServerManager>
+{
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        SyncContext.Init();
+    }
+}

@@ -1,0 +1,93 @@
+using Tessel;
+
+namespace Game.Tests.Core;
+
+public sealed class BadWordFilterTests : HostTest
+{
+    private BadWordFilter Filter(string lang, params string?[] lists)
+    {
+        BadWordFilter.DeviceLanguage = () => lang;
+        var f = Make<BadWordFilter>();
+        var data = new string?[6];
+        for (int i = 0; i < lists.Length; i++) data[i] = lists[i];
+        f.BadWordDatas = data;
+        f.InitData();
+        return f;
+    }
+
+    public override void Dispose()
+    {
+        BadWordFilter.DeviceLanguage = static () => System.Globalization.CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("xaBc y", "x*** y")]
+    [InlineData("ABC", "***")]
+    [InlineData("hello world", "hello world")]
+    [InlineData("  two  spaces ", "  two  spaces ")]
+    [InlineData("abxabc", "abx***")]
+    [InlineData("abcabc ok", "****** ok")]
+    public void Chat_masks_what_the_patterns_match_and_keeps_the_spacing(string input, string shown)
+    {
+        var f = Filter("en", null, null, null, "abc");
+        Assert.Equal(shown, f.CheckBadWordAndReturn(input, false));
+    }
+
+    [Fact]
+    public void Patterns_are_regular_expressions_matched_ignoring_case()
+    {
+        var f = Filter("en", null, null, null, "f.ck\nba+d");
+        Assert.Equal("**** you, *****!", f.CheckBadWordAndReturn("FUCK you, baaad!", false));
+        Assert.True(f.CallCheckBadWord("xBaDx", false));
+        Assert.Equal(1, f.checkBadWordIdx("bad fuck", false));
+        Assert.Equal(0, f.checkBadWordIdx("fine", false));
+    }
+
+    [Fact]
+    public void Reading_stops_at_the_first_empty_line_and_carriage_returns_go()
+    {
+        var f = Filter("en", null, null, null, "one\r\ntwo\r\n\r\nthree");
+        Assert.Equal(["one", "two"], f.filterChatStrList_EN);
+        Assert.Equal("three", f.CheckBadWordAndReturn("three", false));
+    }
+
+    [Fact]
+    public void Chat_lists_follow_the_device_language_and_clan_uses_every_clan_list()
+    {
+        string?[] lists = ["kclan", "kchat", "eclan", "echat", "sclan", "schat"];
+        var ko = Filter("ko", lists);
+        Assert.True(ko.CallCheckBadWord("echat", false));
+        Assert.True(ko.CallCheckBadWord("kchat", false));
+        Assert.False(ko.CallCheckBadWord("schat", false));
+
+        var en = Filter("en", lists);
+        Assert.False(en.CallCheckBadWord("kchat", false));
+        Assert.False(en.CallCheckBadWord("schat", false));
+        Assert.True(en.CallCheckBadWord("echat", false));
+
+        var es = Filter("es", lists);
+        Assert.True(es.CallCheckBadWord("schat", false));
+        Assert.True(es.CallCheckBadWord("echat", false));
+
+        foreach (var w in new[] { "kclan", "eclan", "sclan" }) Assert.True(en.CallCheckBadWord(w, true));
+        Assert.Equal(["eclan"], en.filterClanStrList_EN);
+        Assert.Equal(["sclan"], en.filterClanStrList_ES);
+    }
+
+    [Fact]
+    public void Before_init_nothing_matches_and_an_invalid_pattern_is_skipped()
+    {
+        var f = Make<BadWordFilter>();
+        Assert.Equal("abc d", f.CheckBadWordAndReturn("abc d", false));
+        var g = Filter("en", null, null, null, "(\nabc");
+        Assert.Equal("***", g.CheckBadWordAndReturn("abc", false));
+    }
+
+    [Theory]
+    [InlineData("Ab-3 가!", "Ab3가")]
+    [InlineData("Sprite_Icon_01", "SpriteIcon01")]
+    [InlineData("", "")]
+    public void Sign_input_keeps_letters_digits_and_hangul(string input, string expected) =>
+        Assert.Equal(expected, BadWordFilter.CleanSignInput(input));
+}

@@ -1,0 +1,124 @@
+using Engine;
+using Tarnwick;
+using Tessel;
+
+namespace Game.Tests.Core;
+
+public sealed class ErrorReportTests : HostTest
+{
+    private sealed class Sink : IAnalyticsEventSink
+    {
+        public readonly List<(string Event, Dictionary<string, string> Props, int Thread)> Tracked = new();
+        public int Flushes;
+
+        public void Track(string eventName, IReadOnlyDictionary<string, string> properties) =>
+            Tracked.Add((eventName, new Dictionary<string, string>(properties), Environment.CurrentManagedThreadId));
+
+        public void Flush() => Flushes++;
+    }
+
+    [Theory]
+    [InlineData("{\"SESSION_KEY\":123456789,\"MEMBER_IDX\":42}", "{\"SESSION_KEY\":***,\"MEMBER_IDX\":42}")]
+    [InlineData("login token=abc.def.ghi ok", "login token=*** ok")]
+    [InlineData("password: 'hunter2'", "password: '***'")]
+    [InlineData("[TableLoader] tableKey=K9x!, 12 tables", "[TableLoader] tableKey=***, 12 tables")]
+    [InlineData("[Lobby] 5 rooms", "[Lobby] 5 rooms")]
+    public void Credentials_are_masked_by_name(string line, string shown) => Assert.Equal(shown, LogRedactor.Redact(line));
+
+    [Fact]
+    public void Registered_secrets_are_masked_anywhere()
+    {
+        GameService.sessionKey = 987654321;
+        LogRedactor.AddSecret("table-key-XYZ");
+        Assert.Equal("reply of *** with *** failed", LogRedactor.Redact("reply of 987654321 with table-key-XYZ failed"));
+        GameService.sessionKey = 0;
+        Assert.Equal("987654321", LogRedactor.Redact("987654321"));
+    }
+
+    [Fact]
+    public void Error_lines_from_any_thread_are_sent_redacted_on_the_main_thread()
+    {
+        var sink = new Sink();
+        ErrorReport.Sink = sink;
+        ErrorReport.Install();
+        ErrorReport.Install(); // not twice
+        GameService.sessionKey = 55555555;
+        int main = Environment.CurrentManagedThreadId;
+
+        var worker = new Thread(() =>
+        {
+            Tessel.Debug.LogError("[Net.Send] failed with session 55555555");
+            Tessel.Debug.LogWarning("[Net.Send] slow");
+            Engine.Log.Info("[Net.Send] info");
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(sink.Tracked);
+
+        Host.Step(Dt);
+        var (ev, props, thread) = Assert.Single(sink.Tracked);
+        Assert.Equal("Test", ev);
+        Assert.Equal(main, thread);
+        Assert.Equal("[Net.Send] failed with session ***", props["log"]);
+        Assert.Equal("Error", props["logType"]);
+        Assert.DoesNotContain("55555555", props["stackTrace"]);
+        Assert.Equal(1, sink.Flushes);
+
+        Tessel.Debug.LogException(new InvalidOperationException("token=abc"));
+        Assert.Equal(2, sink.Tracked.Count);
+        Assert.Equal("Exception", sink.Tracked[1].Props["logType"]);
+        Assert.Contains("token=***", sink.Tracked[1].Props["log"]);
+
+        ErrorReport.Remove();
+        Tessel.Debug.LogError("[X] after removal");
+        Assert.Equal(2, sink.Tracked.Count);
+    }
+
+    [Fact]
+    public void Without_an_analytics_service_reports_go_to_json_lines_in_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessel-er-" + Guid.NewGuid().ToString("N"));
+        Host.DataFolder = folder;
+        try
+        {
+            ErrorReport.Install();
+            Tessel.Debug.LogError("[Shop.Buy] failed \"x\"");
+            var lines = File.ReadAllLines(Path.Combine(folder, ErrorReport.DefaultFileName));
+            var line = Assert.Single(lines);
+            var doc = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            Assert.Equal("Test", doc.GetProperty("event").GetString());
+            Assert.Equal("[Shop.Buy] failed \"x\"", doc.GetProperty("properties").GetProperty("log").GetString());
+            Assert.Contains("[Shop.Buy]", DeveloperConsole.Lines[^1]);
+            Tessel.Debug.ClearDeveloperConsole();
+            Assert.Empty(DeveloperConsole.Lines);
+        }
+        finally
+        {
+            ErrorReport.Remove();
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Colour_hex_rounds_half_to_even_and_clamps()
+    {
+        Assert.Equal("#FF0000FF", DebugExtensions.HexString(Color.Red));
+        Assert.Equal("#800000", DebugExtensions.HexString(new Color(0.5f, -1f, 0f, 1f), false));
+        DebugExtensions.ClearLog();
+        DebugExtensions.AppendLog("a");
+        DebugExtensions.AppendLog("b", Color.Blue);
+        Assert.Equal("a<color=#0000FFFF>b</color>", DebugExtensions.GetAppendedString());
+        DebugExtensions.WriteDebugLog();
+        Assert.Equal("", DebugExtensions.GetAppendedString());
+    }
+
+    [Fact]
+    public void Debug_lines_show_for_their_duration()
+    {
+        Tessel.Debug.DrawLine(new System.Numerics.Vector3(0, 0, 0), new System.Numerics.Vector3(10, 10, 0), Color.Green, 0.05f);
+        Host.Step(Dt);
+        Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Line);
+        Host.StepFrames(5, Dt);
+        Assert.DoesNotContain(Host.DrawList.Items, c => c.Kind == DrawKind.Line);
+    }
+}

@@ -1,0 +1,34 @@
+using Engine;
+using Tarnwick;
+using Tessel;
+
+namespace Game.Tests.Core;
+
+/// <summary>A fresh host per test, with the process-wide game state put back.</summary>
+public abstract class HostTest : IDisposable
+{
+    protected const float Dt = 1f / 64f; // exact in binary, so real time adds up without drift
+
+    protected readonly GameHost Host;
+
+    protected HostTest()
+    {
+        Host = new GameHost { ThrowHookExceptions = true };
+        TimeManager.Instnace.ResetForTests();
+        SyncContext.ResetForTests();
+        GameService.memberIdx = 0;
+        GameService.sessionKey = 0;
+        LogRedactor.ClearSecrets();
+        ErrorReport.Remove();
+        ErrorReport.Sink = null;
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        ErrorReport.Remove();
+        ErrorReport.Sink = null;
+    }
+
+    protected static T Make<T>(string name = "obj") where T : Component, new() => new GameObject(name).AddComponent<T>();
+}

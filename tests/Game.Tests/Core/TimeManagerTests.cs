@@ -1,0 +1,140 @@
+using Engine;
+using Tarnwick.Json;
+using Tessel;
+
+namespace Game.Tests.Core;
+
+public sealed class TimeManagerTests : HostTest
+{
+    private static TimeManager T => TimeManager.Instnace;
+
+    private sealed class Texts : ITextFormatter
+    {
+        public string Format(string key, params object?[] args) => key switch
+        {
+            TimeManager.DAYS => $"{args[0]}d",
+            TimeManager.HOURS => $"{args[0]}h",
+            TimeManager.MINUTES => $"{args[0]}m",
+            TimeManager.SECONDS => $"{args[0]}s",
+            TimeManager.TWO_UNIT => $"{args[0]} {args[1]}",
+            TimeManager.CHAT_SEND_TIME_ZERO_MINUTE => "just now",
+            _ => $"<{key}:{args[0]}>",
+        };
+    }
+
+    public TimeManagerTests() => ISingleton<ITextFormatter>.Register(new Texts());
+
+    public override void Dispose()
+    {
+        ISingleton<ITextFormatter>.Instance = null;
+        base.Dispose();
+    }
+
+    private void StepTo(double seconds)
+    {
+        while (Host.Clock.RealTime + 0.5 <= seconds) Host.Step(0.5f);
+        float rest = (float)(seconds - Host.Clock.RealTime);
+        if (rest > 0) Host.Step(rest);
+    }
+
+    [Theory]
+    [InlineData(599.9, false)]
+    [InlineData(600.0, true)]
+    [InlineData(900.0, true)]
+    public void Session_popup_opens_when_300_seconds_or_less_remain(double at, bool open)
+    {
+        T.UpdateExpireTime();
+        StepTo(at);
+        Assert.Equal(open, T.IsOpenSessionExpiredPopup());
+        Assert.Equal(900.0, T.ExpiredDate);
+    }
+
+    [Theory]
+    [InlineData(899.5, true)]
+    [InlineData(900.0, false)]
+    public void Requests_go_out_only_before_the_session_runs_out(double at, bool alive)
+    {
+        StepTo(at);
+        Assert.Equal(alive, NetworkController.IsSessionAlive());
+        NetworkController.RenewSession();
+        Assert.True(NetworkController.IsSessionAlive());
+    }
+
+    [Fact]
+    public void Clock_adds_real_time_to_the_server_ticks()
+    {
+        var server = new DateTime(2026, 12, 27, 23, 50, 0, DateTimeKind.Utc);
+        StepTo(10);
+        T.SetUTCNowServerDateTimeTicks(server.Ticks);
+        StepTo(70);
+        Assert.Equal(server.AddSeconds(60), T.UTCNow);
+    }
+
+    [Fact]
+    public void Midnight_is_the_coming_one_and_moves_on_once_it_has_passed()
+    {
+        var server = new DateTime(2026, 12, 27, 23, 50, 0, DateTimeKind.Utc);
+        T.SetUTCNowServerDateTimeTicks(server.Ticks);
+        T.SetMidnight();
+        Assert.Equal(new DateTime(2026, 12, 28), T.Midnight);
+
+        // a later reply of the same day keeps it
+        StepTo(300);
+        T.SetMidnight();
+        Assert.Equal(new DateTime(2026, 12, 28), T.Midnight);
+
+        // the day after, the reset has passed: it moves to the next midnight
+        T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc).Ticks);
+        T.SetMidnight();
+        Assert.Equal(new DateTime(2026, 12, 29), T.Midnight);
+    }
+
+    [Fact]
+    public void Lobby_reply_server_time_feeds_the_clock_and_midnight()
+    {
+        var json = JsonMapper.ToObject("{\"SERVER_TIME\":\"" + new DateTime(2026, 5, 1, 12, 0, 0).Ticks + "\"}");
+        Assert.True(NetworkManager.ApplyServerTime(json));
+        Assert.Equal(new DateTime(2026, 5, 1, 12, 0, 0), T.UTCNow);
+        Assert.Equal(new DateTime(2026, 5, 2), T.Midnight);
+        Assert.False(NetworkManager.ApplyServerTime(JsonMapper.ToObject("{\"OTHER\":1}")));
+        Assert.False(NetworkManager.ApplyServerTime(JsonMapper.ToObject("{\"SERVER_TIME\":\"soon\"}")));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 0, "1d")]
+    [InlineData(1, 5, 0, 0, "1d 5h")]
+    [InlineData(1, 5, 30, 0, "1d 5h")]
+    [InlineData(0, 2, 3, 0, "2h 3m")]
+    [InlineData(0, 0, 4, 9, "4m 9s")]
+    [InlineData(0, 0, 0, 59, "59s")]
+    [InlineData(0, 0, 0, 0, "")]
+    [InlineData(0, 0, 0, -5, "")]
+    public void Remaining_time_shows_the_two_largest_units(int d, int h, int m, int s, string expected)
+    {
+        Assert.Equal(expected, T.GetTimeString(new TimeSpan(d, h, m, s)));
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(30, "just now")]
+    [InlineData(150, "2m")]
+    public void Chat_age_under_a_minute_reads_just_now(int seconds, string expected)
+    {
+        Assert.Equal(expected, T.GetChatTimeString(TimeSpan.FromSeconds(seconds)));
+    }
+
+    private sealed class Holder : Component { }
+
+    [Fact]
+    public void Countdown_shows_each_second_and_calls_back_once_at_the_end()
+    {
+        T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 1, 1).Ticks);
+        var end = new DateTime(2026, 1, 1).AddSeconds(2);
+        var shown = new List<string>();
+        int done = 0;
+        Make<Holder>().StartRoutine(T.UpdateTimeLabel(shown.Add, "Lobby_Remain", "!", end, () => done++));
+        StepTo(5);
+        Assert.Equal(["<Lobby_Remain:2s!>", "<Lobby_Remain:1s!>", "<Lobby_Remain:!>"], shown);
+        Assert.Equal(1, done);
+    }
+}
