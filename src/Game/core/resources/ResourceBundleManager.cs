@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// What the resource bundles still need before the game may start: the bytes to download for the bundle keys
+/// (the in-game scene, whose dependencies are every bundle of the battle) and the download itself. A size check
+/// that does not finish within its time-out is started again, a bounded number of times with a growing pause;
+/// after the last one it ends with <see cref="IsSizeCheckFailed"/> set.
+/// </summary>
+public sealed class ResourceBundleManager : Component
+{
+    public static ResourceBundleManager? instance;
+
+    private readonly List<string> m_bundleKey = [SceneChanger.SceneKey(SceneEnum.Ingame)];
+    private long m_downloadCheckSize;
+    private Routine? _coroutine;
+
+    /// <summary>Frame seconds an attempt may take before it is thrown away.</summary>
+    public static float SizeCheckTimeout { get; set; } = 3f;
+
+    /// <summary>Attempts before the size check gives up.</summary>
+    public static int MaxSizeCheckAttempts { get; set; } = 5;
+
+    public long DownloadCheckSize => m_downloadCheckSize;
+
+    public bool IsFinishedDownLoadSizeCheck { get; set; }
+
+    /// <summary>Set when every attempt timed out; start-up can tell the player and retry.</summary>
+    public bool IsSizeCheckFailed { get; private set; }
+
+    public IReadOnlyList<string> BundleKeys => m_bundleKey;
+
+    protected override void OnCreated()
+    {
+        if (instance is null || !instance.IsAlive) instance = this;
+    }
+
+    /// <summary>Ends once a size check has gone through every key, or once every attempt has timed out.</summary>
+    public IEnumerator DownloadBundleSizeAll()
+    {
+        IsSizeCheckFailed = false;
+        int attempt = 0;
+        while (!IsFinishedDownLoadSizeCheck)
+        {
+            attempt++;
+            if (attempt > MaxSizeCheckAttempts)
+            {
+                if (_coroutine is { IsRunning: true }) StopRoutine(_coroutine);
+                _coroutine = null;
+                IsSizeCheckFailed = true;
+                Debug.LogError(string.Format(CultureInfo.InvariantCulture,
+                    "[ResourceBundleManager.DownloadBundleSizeAll] no answer after {0} attempts", MaxSizeCheckAttempts));
+                yield break;
+            }
+            float pause = ResLoader.RetryDelay(attempt);
+            if (pause > 0f) yield return new WaitRealSeconds(pause);
+            m_downloadCheckSize = 0;
+            IsFinishedDownLoadSizeCheck = false;
+            if (_coroutine is { IsRunning: true }) StopRoutine(_coroutine);
+            _coroutine = StartRoutine(DownloadBundleSizeAllHelper());
+            float elapsed = 0f, timeout = SizeCheckTimeout;
+            while (!IsFinishedDownLoadSizeCheck)
+            {
+                elapsed += Time.DeltaTime;
+                if (elapsed >= timeout) break;
+                yield return null;
+            }
+        }
+    }
+
+    private IEnumerator DownloadBundleSizeAllHelper()
+    {
+        foreach (var key in m_bundleKey) yield return DownloadBundleSize(key);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSizeAll(), total size:{0}", FormatBytes(m_downloadCheckSize)));
+        IsFinishedDownLoadSizeCheck = true;
+    }
+
+    private IEnumerator DownloadBundleSize(string key)
+    {
+        var query = Host.Assets.GetDownloadSizeAsync(key);
+        while (!query.IsDone) yield return null;
+        long size = query.Result ?? 0;
+        m_downloadCheckSize += size;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSize(), key:{0}, size:{1}", key, FormatBytes(size)));
+        query.Release();
+    }
+
+    /// <summary>The pending download of every bundle the first key depends on; the caller releases it.</summary>
+    public AssetHandle<bool?> DownloadBundleAll() => DownloadBundle(m_bundleKey[0]);
+
+    public AssetHandle<bool?> DownloadBundle(string key)
+    {
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundle(), start, key:{0}", key));
+        return Host.Assets.DownloadDependenciesAsync(key);
+    }
+
+    /// <summary>"{0:##.##} {1}" with GB, MB, KB or Bytes: the largest unit the size exceeds; "0 Bytes" below that.</summary>
+    public static string FormatBytes(long bytes)
+    {
+        string[] units = ["GB", "MB", "KB", "Bytes"];
+        decimal divisor = 1024m * 1024m * 1024m;
+        foreach (var unit in units)
+        {
+            if (bytes > divisor) return string.Format(CultureInfo.CurrentCulture, "{0:##.##} {1}", bytes / divisor, unit);
+            divisor /= 1024m;
+        }
+        return "0 Bytes";
+    }
+}
