@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Tessel;
+
+/// <summary>A UI font by family: labels draw with the reference font, or with its replacement when one is set.</summary>
+public sealed class UIFont(string name, string family) : IUIFont
+{
+    public string Name { get; } = name;
+
+    /// <summary>The font family the window draws this font with (a script group's family name).</summary>
+    public string Family { get; } = family;
+
+    public IUIFont? Replacement { get; set; }
+
+    /// <summary>The font labels draw with now: the end of the replacement chain.</summary>
+    public UIFont Effective
+    {
+        get
+        {
+            var f = this;
+            for (int i = 0; i < 8 && f.Replacement is UIFont r; i++) f = r;
+            return f;
+        }
+    }
+
+    public override string ToString() => $"{Name} ({Family})";
+}
+
+/// <summary>
+/// The assets this layer provides under their keys: the atlas manager's store template, the reference font
+/// and one font per script group, and the sound table's clips. The resource loader serves them like any other.
+/// </summary>
+public static class GameResources
+{
+    public const string ReferenceFontPath = "Helvetica";
+    public static readonly IReadOnlyList<string> FontGroups = ["EN_KR_TH_JP", "EN_KR_TH_RU", "EN_KR_TH_CHS", "EN_KR_TH_CHT", "ar_AR"];
+
+    private static readonly object s_lock = new();
+    private static bool s_registered;
+
+    /// <summary>Registers the fixed assets once and lets the localisation manager load fonts through the resource loader.</summary>
+    public static void RegisterDefaults()
+    {
+        lock (s_lock)
+        {
+            if (!s_registered)
+            {
+                AssetStore.Register(ResLoader.ATLAS_MANAGER, AtlasManager.BuildTemplate);
+                Resources.Register(ReferenceFontPath, new UIFont(ReferenceFontPath, "EN_KR_TH_JP"));
+                foreach (var g in FontGroups) Resources.Register(g + "/" + ReferenceFontPath, new UIFont(g + "/" + ReferenceFontPath, g));
+                s_registered = true;
+            }
+        }
+        LocalizationManager.FontLoader = static path => ResLoader.ResLoad<UIFont>(path);
+    }
+
+    /// <summary>Registers the clip of every file the sound table names; call once the tables are built.</summary>
+    public static int RegisterSoundClips() => SoundResources.RegisterAll();
+}

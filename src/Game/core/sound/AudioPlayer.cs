@@ -1,0 +1,228 @@
+using Engine;
+
+namespace Tessel;
+
+/// <summary>A reference to a clip of the asset store: its asset id and the key it loads by.</summary>
+public sealed class AudioClipReference(string assetGuid, string runtimeKey)
+{
+    public string AssetGUID { get; } = assetGuid;
+    public string RuntimeKey { get; } = runtimeKey;
+
+    public bool RuntimeKeyIsValid() => !string.IsNullOrEmpty(AssetGUID) && !string.IsNullOrEmpty(RuntimeKey);
+
+    public override string ToString() => RuntimeKey;
+}
+
+/// <summary>
+/// A pooled player of one sound. A non-zero player id starts at most once per frame, and a player started as
+/// the only one (<c>isOneThing</c>) blocks its id until it stops. It switches itself off when its sound ends.
+/// </summary>
+public sealed class AudioPlayer : Component
+{
+    private static readonly Dictionary<int, AudioPlayer> _audioPlayers = new();
+    private static readonly Dictionary<int, int> _audioPlayFrames = new();
+
+    internal AudioClipReference? _audioClip;
+    internal eSoundType _soundType;
+    internal int _audioClipID;
+    private AudioSource? _audioSource;
+    private int _audioPlayerID;
+    private bool _isOneThing;
+    private float _startTime;
+    private bool _offNextFrame;
+
+    /// <summary>Told when the player stops (switches off).</summary>
+    public event Action<AudioPlayer>? OnDisableEvent;
+
+    public AudioSource? Source => _audioSource;
+
+    public int AudioPlayerID => _audioPlayerID;
+
+    public bool IsOneThing => _isOneThing;
+
+    /// <summary>True for id 0 and for a free id; false while an exclusive player holds it or when it started this frame.</summary>
+    public static bool IsPlayable(int audioPlayerID)
+    {
+        if (audioPlayerID == 0) return true;
+        if (!_audioPlayers.TryGetValue(audioPlayerID, out var player)) return true;
+        if (!player.IsAlive)
+        {
+            _audioPlayers.Remove(audioPlayerID);
+            _audioPlayFrames.Remove(audioPlayerID);
+            return true;
+        }
+        if (player._isOneThing) return false;
+        if (_audioPlayFrames.TryGetValue(audioPlayerID, out int frame) && frame == Time.FrameCount) return false;
+        return true;
+    }
+
+    /// <summary>Forgets every player id; for a fresh host.</summary>
+    public static void ResetIds()
+    {
+        _audioPlayers.Clear();
+        _audioPlayFrames.Clear();
+    }
+
+    public void SetAudioClip(AudioClip? clip)
+    {
+        EnsureSource();
+        _audioSource!.Clip = clip;
+    }
+
+    public void SetAudioPlayerID(int audioPlayerID) => _audioPlayerID = audioPlayerID;
+
+    public void Play(bool isOneThing) => Play(_audioPlayerID, 0f, isOneThing);
+
+    public void Play(int audioPlayerID, bool isOneThing) => Play(audioPlayerID, 0f, isOneThing);
+
+    public void Play(float startTime, bool isOneThing) => Play(_audioPlayerID, startTime, isOneThing);
+
+    public void Play(int audioPlayerID, float startTime, bool isOneThing)
+    {
+        _audioPlayerID = audioPlayerID;
+        _startTime = startTime;
+        _isOneThing = isOneThing;
+        if (GameObject.ActiveInHierarchy) StartPlayback();
+        else GameObject.SetActive(true);
+    }
+
+    protected override void OnCreated() => EnsureSource();
+
+    private void EnsureSource()
+    {
+        if (_audioSource is { IsAlive: true }) return;
+        _audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+    }
+
+    protected override void OnEnabled() => StartPlayback();
+
+    private void StartPlayback()
+    {
+        _offNextFrame = false;
+        EnsureSource();
+        if (!IsPlayable(_audioPlayerID))
+        {
+            _offNextFrame = true;
+            return;
+        }
+        var source = _audioSource!;
+        if (source.Clip is null)
+        {
+            var manager = SoundManager.instance;
+            if (manager is not null)
+                source.Clip = _audioClip is not null ? manager.GetAudioClip(_audioClip) : manager.GetAudioClip(_soundType, _audioClipID);
+        }
+        if (_audioPlayerID != 0)
+        {
+            _audioPlayers[_audioPlayerID] = this;
+            _audioPlayFrames[_audioPlayerID] = Time.FrameCount;
+        }
+        source.Time = _startTime;
+        source.Play();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_offNextFrame || _audioSource is null || !_audioSource.IsPlaying) GameObject.SetActive(false);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_audioPlayerID != 0 && _audioPlayers.TryGetValue(_audioPlayerID, out var p) && ReferenceEquals(p, this))
+        {
+            _audioPlayers.Remove(_audioPlayerID);
+            _audioPlayFrames.Remove(_audioPlayerID);
+        }
+        if (_audioSource is { IsAlive: true }) _audioSource.Clip = null;
+        OnDisableEvent?.Invoke(this);
+    }
+
+    /// <summary>The pooled player's template: an inactive object with a source routed to the effects group.</summary>
+    public static void BuildTemplate(GameObject root)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.OutputAudioMixerGroup = GameHost.Current.Audio.Mixer.FindGroup("FX");
+        root.AddComponent<AudioPlayer>();
+    }
+}
+
+/// <summary>An effect's sound: played through the manager when the effect switches on, stopped with it when asked.</summary>
+public sealed class EffectAudioPlayer : Component
+{
+    public AudioClipReference? _audioClip;
+    public eSoundType _soundType;
+    public int _audioClipID;
+    public int _audioPlayerID;
+    public bool _isOneThing;
+    public bool _onDisableStop;
+    private AudioPlayer? _audioPlayer;
+
+    public AudioPlayer? Player => _audioPlayer;
+
+    protected override void OnEnabled()
+    {
+        var manager = SoundManager.instance;
+        if (manager is null) return;
+        _audioPlayer = _audioClip is not null
+            ? manager.PlayAudio(_audioClip, _audioPlayerID, 0f, _isOneThing)
+            : manager.PlayAudio(_soundType, _audioClipID, _audioPlayerID, 0f, _isOneThing);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onDisableStop && _audioPlayer is { IsAlive: true }) _audioPlayer.GameObject.SetActive(false);
+        _audioPlayer = null;
+    }
+}
+
+/// <summary>Starts loading its clip when created, so it is ready when played.</summary>
+public sealed class AudioLoader : Component
+{
+    public AudioClipReference? _audioClip;
+    public eSoundType _soundType;
+    public int _audioClipID;
+
+    protected override void OnCreated()
+    {
+        var manager = SoundManager.instance;
+        if (manager is null) return;
+        if (_audioClip is not null) manager.PreloadAudioClip(_audioClip);
+        else manager.PreloadAudioClip(_soundType, _audioClipID);
+    }
+}
+
+/// <summary>One sound a timeline clip may play.</summary>
+public sealed record AudioPlayerData(AudioClipReference? AudioClip, eSoundType SoundType, int AudioClipID);
+
+/// <summary>
+/// Sound of a timeline clip: when the timeline starts it picks one of its entries at random and preloads it;
+/// when the clip starts it plays the picked entry through the manager, without a player id.
+/// </summary>
+public sealed class AudioPlayerBehaviour : Component, ITimelineClipReceiver
+{
+    public List<AudioPlayerData> _audioPlayerDatas { get; } = new();
+    private AudioPlayerData? _currentAudioPlayerData;
+
+    public AudioPlayerData? Current => _currentAudioPlayerData;
+
+    /// <summary>The timeline graph started.</summary>
+    public void OnGraphStart()
+    {
+        _currentAudioPlayerData = _audioPlayerDatas.Count == 0 ? null : _audioPlayerDatas[Engine.Random.Range(0, _audioPlayerDatas.Count)];
+        var manager = SoundManager.instance;
+        if (_currentAudioPlayerData is null || manager is null) return;
+        if (_currentAudioPlayerData.AudioClip is not null) manager.PreloadAudioClip(_currentAudioPlayerData.AudioClip);
+        else manager.PreloadAudioClip(_currentAudioPlayerData.SoundType, _currentAudioPlayerData.AudioClipID);
+    }
+
+    protected override void OnEnabled() => OnGraphStart();
+
+    public void OnClipStart(TrackAsset track, TimelineClip clip)
+    {
+        var data = _currentAudioPlayerData;
+        var manager = SoundManager.instance;
+        if (data is null || manager is null) return;
+        if (data.AudioClip is not null) manager.PlayAudio(data.AudioClip, 0, 0f, false);
+        else manager.PlayAudio(data.SoundType, data.AudioClipID, 0, 0f, false);
+    }
+}
