@@ -55,7 +55,7 @@ public sealed partial class ResLoader : Component
     /// <summary>True once <see cref="Init"/> has ended, with or without the atlas manager.</summary>
     public bool IsInitFinished { get; private set; }
 
-    private static bool Ready => instance is not null && instance._isInit;
+    private static bool Ready => instance is { IsAlive: true, _isInit: true };
 
     protected override void OnCreated()
     {
@@ -91,7 +91,8 @@ public sealed partial class ResLoader : Component
             if (delay > 0f) yield return new WaitRealSeconds(delay);
             failed = false;
             bool done = false;
-            InstantiateAsync(ATLAS_MANAGER, GameObject, op =>
+            // this loader's own store request: it is ready whether or not it is the instance
+            Host.Assets.InstantiateAsync(ATLAS_MANAGER, GameObject).Completed += op =>
             {
                 done = true;
                 if (op.Status != AsyncStatus.Succeeded || op.Result is null) { failed = true; return; }
@@ -99,7 +100,7 @@ public sealed partial class ResLoader : Component
                 if (manager is null) { failed = true; return; }
                 manager.Init();
                 responded = true;
-            });
+            };
             while (!done) yield return null;
             if (!failed) break;
             if (attempt >= AtlasManagerMaxAttempts)
