@@ -1,0 +1,196 @@
+using System.Text;
+using Engine;
+using Game.Tests.Core;
+using Tessel;
+
+namespace Game.Tests.Sound;
+
+public sealed class SoundManagerTests : HostTest
+{
+    private readonly List<string> _errors = new();
+    private readonly string _soundFolder = Path.Join(Path.GetTempPath(), "tessel-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly SoundManager _sound;
+
+    public SoundManagerTests()
+    {
+        Log.MessageReceived += OnLog;
+        AudioPlayer.ResetIds();
+        Directory.CreateDirectory(Path.Join(_soundFolder, "sfx"));
+        SoundResources.ContentSoundFolder = _soundFolder;
+        var container = new SoundContainer
+        {
+            BgmItems = [new SoundData { Key = 1, FileName = "t_bgm_1" }],
+            SfxItems = [.. Enumerable.Range(0, 40).Select(i => new SoundData { Key = i, FileName = "t_sfx_" + i })],
+            TapItems = [new SoundData { Key = 0, FileName = "t_tap_0" }],
+        };
+        SoundTable.Instance.Release();
+        Assert.True(SoundTable.Instance.Build(new StringBuilder(), container, false));
+        new GameObject("ResLoader").AddComponent<ResLoader>();
+        _sound = SoundManager.Build(new GameObject("SoundManager"));
+        Host.Step(Dt); // the manager starts: defaults written, switches applied
+    }
+
+    private void OnLog(string text, string stack, LogLevel level)
+    {
+        if (level == LogLevel.Error) lock (_errors) _errors.Add(text);
+    }
+
+    public override void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        SoundTable.Instance.Release();
+        SoundResources.ContentSoundFolder = null;
+        AudioPlayer.ResetIds();
+        base.Dispose();
+        Directory.Delete(_soundFolder, true);
+    }
+
+    private int[] Playing(AudioSource[] sources) => Enumerable.Range(0, sources.Length).Where(i => sources[i].IsPlaying).ToArray();
+
+    [Fact]
+    public void The_first_start_switches_both_on_and_the_stored_flags_drive_the_mixer()
+    {
+        Assert.True(Host.Settings.GetGuardedBool(SoundManager.SOUND_FIRST_KEY));
+        Assert.True(_sound.FXSoundState);
+        Assert.True(_sound.BGMSoundState);
+        var mixer = Host.Audio.Mixer;
+
+        _sound.toggleBGM(false);
+        Assert.True(mixer.GetFloat("BGM", out var db) && db == AudioMixer.SilentDb);
+        Assert.False(_sound.BGMSoundState);
+        _sound.toggleBGM(true);
+        Assert.True(mixer.GetFloat("BGM", out db) && db == 0f);
+        Assert.True(_sound.BGMSoundState);
+
+        _sound.toggleFXSound(false);
+        Assert.True(mixer.GetFloat("FX", out db) && db == AudioMixer.SilentDb);
+        // a new output device: applied again, the flags end as stored
+        Host.Audio.RaiseConfigurationChanged(true);
+        Assert.False(_sound.FXSoundState);
+        Assert.True(_sound.BGMSoundState);
+        Assert.True(mixer.GetFloat("FX", out db) && db == AudioMixer.SilentDb);
+    }
+
+    [Fact]
+    public void Effects_rotate_over_all_sources_but_the_last_and_a_tap_plays_there_without_interrupting_them()
+    {
+        for (int i = 0; i < 20; i++) _sound.ChangeEffects(i, 0f);
+        Host.Step(Dt);
+        Assert.Equal(Enumerable.Range(0, 19).ToArray(), Playing(_sound.effectSounds));
+        Assert.Equal("sound/sfx/t_sfx_19", _sound.effectSounds[0].Clip!.Name); // the twentieth went to source 0 again
+        Assert.Equal(1, _sound.SoundClipCnt);
+        _sound.TapSound(0);
+        Assert.Equal(Enumerable.Range(0, 20).ToArray(), Playing(_sound.effectSounds));
+        Assert.Equal("sound/tap/t_tap_0", _sound.effectSounds[SoundManager.TapSourceIndex].Clip!.Name);
+    }
+
+    [Fact]
+    public void With_effects_off_the_rotation_source_is_stopped_but_the_rotation_does_not_advance()
+    {
+        _sound.ChangeEffects(1, 0f);
+        Host.Step(Dt);
+        Assert.Equal(1, _sound.SoundClipCnt);
+        _sound.ChangeEffects(2, 0f);
+        Host.Step(Dt);
+        Assert.Equal([0, 1], Playing(_sound.effectSounds));
+        _sound.toggleFXSound(false);
+        _sound.ChangeEffects(3, 0.5f);
+        Host.StepFrames(40, Dt);
+        Assert.Equal(2, _sound.SoundClipCnt);
+    }
+
+    [Fact]
+    public void The_same_player_id_starts_once_a_frame_and_an_exclusive_player_holds_its_id_until_it_ends()
+    {
+        Assert.NotNull(_sound.PlayAudio(eSoundType.Sfx, 1, 7, 0f));
+        Assert.Null(_sound.PlayAudio(eSoundType.Sfx, 2, 7, 0f));          // same id, same frame
+        Assert.NotNull(_sound.PlayAudio(eSoundType.Sfx, 2, 8, 0f));       // another id
+        Assert.NotNull(_sound.PlayAudio(eSoundType.Sfx, 2));              // no id
+        Host.Step(Dt);
+        Assert.NotNull(_sound.PlayAudio(eSoundType.Sfx, 3, 7, 0f));       // a later frame
+
+        var only = _sound.PlayAudio(eSoundType.Sfx, 4, 9, 0f, isOneThing: true);
+        Assert.NotNull(only);
+        Host.Step(Dt);
+        Assert.Null(_sound.PlayAudio(eSoundType.Sfx, 5, 9, 0f));
+        Assert.True(Host.StepUntil(() => !only!.GameObject.ActiveSelf, 200, Dt)); // its clip ended
+        Assert.Equal(0, only!.AudioPlayerID);
+        Assert.NotNull(_sound.PlayAudio(eSoundType.Sfx, 5, 9, 0f));
+    }
+
+    [Fact]
+    public void Stopped_players_return_to_the_pool_and_are_used_again()
+    {
+        var first = _sound.PlayAudio(eSoundType.Sfx, 1)!;
+        Assert.True(Host.StepUntil(() => _sound.IdlePlayerCount == 1, 200, Dt));
+        Assert.Null(first.Source!.Clip);
+        Assert.Same(first, _sound.PlayAudio(eSoundType.Sfx, 2));
+        Assert.Equal(0, _sound.IdlePlayerCount);
+    }
+
+    [Fact]
+    public void Unknown_clips_are_logged_cached_as_nothing_and_play_nothing()
+    {
+        Assert.Null(SoundManager.LoadAudio(eSoundType.Sfx, 999));
+        Assert.Equal(["SoundManager.LoadAudio(), string.IsNullOrEmpty(filePath), type:Sfx, clipNum:999"], _errors);
+        _sound.TapSound(5);
+        Assert.False(_sound.effectSounds[SoundManager.TapSourceIndex].IsPlaying);
+        Assert.Null(_sound.PlayAudio(eSoundType.Bgm, 42));
+        _sound.ChangeBGM(3);
+        _sound.ChangeBGM(3);
+        Assert.Equal(3, _errors.Count(e => e.StartsWith("SoundManager.LoadAudio()"))); // 999, tap 5 and bgm 3 once: cached as nothing
+    }
+
+    [Fact]
+    public void Clips_come_from_the_sound_folder_when_a_file_exists_and_are_generated_tones_otherwise()
+    {
+        File.WriteAllBytes(Path.Join(_soundFolder, "sfx", "t_sfx_30.wav"), [0]);
+        var file = SoundManager.LoadAudio(eSoundType.Sfx, 30)!;
+        Assert.Equal(Path.Join(_soundFolder, "sfx", "t_sfx_30.wav"), file.FilePath);
+        var tone = SoundManager.LoadAudio(eSoundType.Sfx, 31)!;
+        Assert.Null(tone.FilePath);
+        Assert.True(tone.Samples!.Length > 0 && tone.Length is > 0.05f and < 0.5f);
+        Assert.Contains(tone.Samples, s => s != 0f);
+        var music = SoundManager.LoadAudio(eSoundType.Bgm, 1)!;
+        Assert.True(music.Length >= 1f);
+    }
+
+    [Fact]
+    public void Music_plays_loops_and_fades_out()
+    {
+        _sound.ChangeBGM(1);
+        var source = _sound.musicSound[0];
+        Assert.True(source.IsPlaying);
+        Assert.True(source.Loop);
+        Host.StepFrames(200, Dt); // longer than the phrase: it loops
+        Assert.True(source.IsPlaying);
+        var fade = _sound.StartRoutine(_sound.FadeOutBGM());
+        Host.StepFrames(64, Dt);
+        Assert.InRange(source.Volume, 0.5f, 0.6f);
+        Assert.True(Host.StepUntil(() => !fade.IsRunning, 400, Dt));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1f, source.Volume);
+
+        _sound.toggleBGM(false);
+        _sound.ChangeBGM(1);
+        Assert.False(source.IsPlaying);
+        _sound.PlayPreloadBGM();
+        Assert.False(source.IsPlaying);
+        _sound.toggleBGM(true);
+        _sound.PlayPreloadBGM();
+        Assert.Equal("sound/bgm/title", source.Clip!.Name);
+    }
+
+    [Fact]
+    public void Clips_preloaded_through_the_store_are_cached_and_a_pending_load_is_waited_for()
+    {
+        var pending = _sound.PreloadAudioClip(eSoundType.Sfx, 12);
+        Assert.NotNull(pending);
+        Assert.Null(_sound.PreloadAudioClip(eSoundType.Sfx, 12)); // already loading
+        var clip = _sound.GetAudioClip(eSoundType.Sfx, 12);       // waits in this frame
+        Assert.Equal("sound/sfx/t_sfx_12", clip!.Name);
+        Assert.False(pending!.IsValid);                            // released once cached
+        Assert.Null(_sound.PreloadAudioClip(eSoundType.Sfx, 12));  // cached
+        Assert.Null(_sound.PreloadAudioClip(eSoundType.Sfx, 777)); // the table names nothing
+    }
+}
