@@ -71,6 +71,22 @@ public static class LocalServices
         return new RunningLocalServices(app, baseUrl, content);
     }
 
+    /// <summary>
+    /// The services as the desktop client runs them: the local services' configuration of the client's data
+    /// folder (its table key), a free loopback port, the services' files under "services" in that folder. The
+    /// result's <see cref="RunningLocalServices.ClientEntry"/> is the server-list entry the client selects.
+    /// </summary>
+    public static RunningLocalServices StartInProcess(string clientDataFolder, string? contentFolder = null, Action<string>? log = null)
+    {
+        var config = LocalServicesConfig.Load(LocalServicesConfig.PathFor(clientDataFolder));
+        var options = LocalServicesOptions.FromConfig(config, Path.Join(clientDataFolder, "services"), useConfiguredPort: false);
+        options.ContentFolder = contentFolder;
+        options.Log = log;
+        var services = StartAsync(options).GetAwaiter().GetResult();
+        services.ClientEntry = new GameServerEntry(VelkGameServerController.LocalEntryName, config.TableKey, services.TableUrl);
+        return services;
+    }
+
     private static void MapContent(WebApplication app, ContentServer content)
     {
         app.MapGet("/{**path}", (HttpContext ctx) =>
@@ -125,10 +141,19 @@ public sealed class RunningLocalServices : IAsyncDisposable
 
     public ContentServer Content { get; }
 
+    /// <summary>The server-list entry a client selects to reach these services (set by <see cref="LocalServices.StartInProcess"/>).</summary>
+    public GameServerEntry? ClientEntry { get; internal set; }
+
+    /// <summary>Stops the services from synchronous code.</summary>
+    public void Stop() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
     public Task WaitForShutdownAsync(CancellationToken token = default) => _app.WaitForShutdownAsync(token);
+
+    private int _disposed;
 
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

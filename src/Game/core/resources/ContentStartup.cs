@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using ZellService.Core.TableSync;
+
+namespace Tessel;
+
+/// <summary>
+/// The content road of start-up, as a phone takes it: select the content server's entry, bring the data
+/// folder in step with it (only what changed is downloaded), initialise the resource loader, load the tables
+/// from the data folder and register the sound table's clips, then start the title music. Ends in
+/// <see cref="eOutcome.Ready"/>, or in <see cref="eOutcome.SyncFailed"/> with <see cref="Failure"/> set
+/// (the tables already in the data folder are then loaded all the same, so a game can start offline); a
+/// failed step can be run again with <see cref="Retry"/>.
+/// </summary>
+public sealed class ContentStartup : Component
+{
+    public enum eOutcome { Running, Ready, SyncFailed }
+
+    private Routine? _run;
+    private string _tableUrl = string.Empty;
+
+    public eOutcome Outcome { get; private set; } = eOutcome.Running;
+
+    /// <summary>Why the sync failed; null when it did not.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Bytes the sync found to download.</summary>
+    public long PlannedDownloadSize { get; private set; }
+
+    /// <summary>Raised once the road has ended, with its outcome.</summary>
+    public event Action<ContentStartup>? Finished;
+
+    public ResLoader? Loader { get; private set; }
+
+    public SoundManager? Sound { get; private set; }
+
+    /// <summary>
+    /// Starts the road on a kept object of the host: <paramref name="entry"/> (the content server's entry; none
+    /// keeps the configured one) is selected first.
+    /// </summary>
+    public static ContentStartup Begin(GameHost host, GameServerEntry? entry)
+    {
+        host.MakeCurrent();
+        var go = new GameObject("ContentStartup");
+        GameObject.DontDestroyOnLoad(go);
+        var startup = go.AddComponent<ContentStartup>();
+        // the platform's server list and the table loader live with the start-up object unless a scene placed them
+        var servers = VelkGameServerController.Instance is { IsAlive: true } s ? s : go.AddComponent<VelkGameServerController>();
+        if (entry is not null) servers.Select(entry);
+        startup._tableUrl = servers.TableURL;
+        if (TableManager.Instance is not { IsAlive: true }) go.AddComponent<TableManager>();
+        startup._run = startup.StartRoutine(startup.Run());
+        return startup;
+    }
+
+    /// <summary>Runs the road again after a failure.</summary>
+    public void Retry()
+    {
+        if (_run is { IsRunning: true }) return;
+        Outcome = eOutcome.Running;
+        Failure = null;
+        _run = StartRoutine(Run());
+    }
+
+    private IEnumerator Run()
+    {
+        GameResources.RegisterDefaults();
+        if (Loader is null || !Loader.IsAlive)
+        {
+            var loaderObject = new GameObject("ResLoader");
+            loaderObject.SetParent(GameObject);
+            Loader = loaderObject.AddComponent<ResLoader>();
+        }
+        if (Sound is null || !Sound.IsAlive)
+        {
+            var soundObject = new GameObject("SoundManager");
+            soundObject.SetParent(GameObject);
+            Sound = SoundManager.Build(soundObject);
+        }
+        yield return null; // the sound manager starts: its switches are applied
+        Sound.PlayPreloadBGM();
+
+        bool synced = false;
+        if (_tableUrl.Length == 0) Failure = "no content server selected";
+        else if (!TableSync.TryGetDownloadsize(_tableUrl, out long size)) Failure = TableSync.LastError;
+        else
+        {
+            PlannedDownloadSize = size;
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", ResourceBundleManager.FormatBytes(size), _tableUrl));
+            TableSync.DownloadSize = 0;
+            yield return TableSync.coTableCheckAndDownload(_tableUrl);
+            synced = TableSync.TableSyncState == eTableSyncState.Finished;
+            if (!synced) Failure = TableSync.LastError;
+        }
+        if (!synced) Debug.LogError("[ContentStartup] the content could not be brought up to date: " + Failure);
+
+        if (!Loader.IsInit) yield return Loader.Init();
+
+        var tables = TableManager.Instance;
+        if (tables is { IsAlive: true }) yield return tables.coTableLoadAll();
+        GameResources.RegisterSoundClips();
+
+        Outcome = synced ? eOutcome.Ready : eOutcome.SyncFailed;
+        Debug.Log("[ContentStartup] " + Outcome);
+        Finished?.Invoke(this);
+    }
+}

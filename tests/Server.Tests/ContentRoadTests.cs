@@ -1,0 +1,93 @@
+using Engine;
+using LocalServer;
+using Tessel;
+using Zell.Xml;
+
+namespace Server.Tests;
+
+/// <summary>The desktop's road: services in-process, content downloaded into the data folder, tables loaded from there.</summary>
+public sealed class ContentRoadTests : IDisposable
+{
+    private readonly string _root = Path.Join(Path.GetTempPath(), "tessel-road-" + Guid.NewGuid().ToString("N"));
+    private readonly string _content;
+    private readonly string _client;
+
+    public ContentRoadTests()
+    {
+        _content = Path.Join(_root, "content");
+        _client = Path.Join(_root, "client");
+        Directory.CreateDirectory(Path.Join(_content, "tables"));
+        Directory.CreateDirectory(Path.Join(_content, "strings"));
+        Directory.CreateDirectory(_client);
+        string repo = ServerFixture.RepoRoot();
+        File.Copy(Path.Join(repo, "content", "tables", "ConstantTable.xml"), Path.Join(_content, "tables", "ConstantTable.xml"));
+        File.Copy(Path.Join(repo, "content", "tables", "SoundTable.xml"), Path.Join(_content, "tables", "SoundTable.xml"));
+        File.Copy(Path.Join(repo, "content", "strings", "en_USTable.xml"), Path.Join(_content, "strings", "en_USTable.xml"));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    private ContentStartup Start(GameHost host, RunningLocalServices services)
+    {
+        var road = ContentStartup.Begin(host, services.ClientEntry);
+        Assert.True(host.StepUntil(() => road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f));
+        return road;
+    }
+
+    [Fact]
+    public void First_start_downloads_everything_later_starts_only_what_was_edited_and_the_tables_load_from_the_data_folder()
+    {
+        var services = LocalServices.StartInProcess(_client, _content);
+        try
+        {
+            var served = services.Content.ServedLog;
+            using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+            {
+                var road = Start(host, services);
+                Assert.Equal(ContentStartup.eOutcome.Ready, road.Outcome);
+                Assert.True(File.Exists(Path.Join(_client, "XML", "ConstantTable.ffs")));
+                Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
+                Assert.NotEqual(string.Empty, SoundTable.Instance.GetFileName(eSoundType.Bgm, 0));
+                Assert.True(road.Sound!.musicSound[0].IsPlaying); // the title music
+                Assert.True(road.Loader!.IsInit);
+            }
+
+            string source = Path.Join(_content, "tables", "ConstantTable.xml");
+            File.WriteAllText(source, File.ReadAllText(source).Replace("Value=\"2.5\"", "Value=\"4.5\""));
+            File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(1));
+            int before = served.Count;
+            using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+            {
+                var road = Start(host, services);
+                Assert.Equal(ContentStartup.eOutcome.Ready, road.Outcome);
+                Assert.Equal(["XML/filelist.ffs", "XML/filelist.ffs", "XML/ConstantTable.ffs"], served.Skip(before));
+                Assert.Equal(4.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
+            }
+        }
+        finally
+        {
+            services.Stop();
+        }
+    }
+
+    [Fact]
+    public void Without_the_server_the_road_reports_the_failed_sync_and_loads_what_the_data_folder_holds()
+    {
+        var services = LocalServices.StartInProcess(_client, _content);
+        var entry = services.ClientEntry!;
+        using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+            Assert.Equal(ContentStartup.eOutcome.Ready, Start(host, services).Outcome);
+        services.Stop();
+        using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+        {
+            var road = ContentStartup.Begin(host, entry);
+            Assert.True(host.StepUntil(() => road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f));
+            Assert.Equal(ContentStartup.eOutcome.SyncFailed, road.Outcome);
+            Assert.NotNull(road.Failure);
+            Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
+        }
+    }
+}
