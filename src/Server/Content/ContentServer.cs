@@ -142,7 +142,8 @@ public sealed class ContentServer
             {
                 string key = KeyOf(dir) + "/";
                 if (key.StartsWith(".staging-", StringComparison.Ordinal)) continue;
-                entries.Add((key, Directory.GetLastWriteTimeUtc(dir), "\"d41d8cd98f00b204e9800998ecf8427e\"", 0));
+                // a folder marker has no content; a fixed time keeps its triple from changing with the files in it
+                entries.Add((key, DateTime.UnixEpoch, "\"d41d8cd98f00b204e9800998ecf8427e\"", 0));
             }
             foreach (var file in Directory.EnumerateFiles(ServedFolder, "*", SearchOption.AllDirectories))
             {
