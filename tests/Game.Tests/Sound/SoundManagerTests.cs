@@ -193,4 +193,26 @@ public sealed class SoundManagerTests : HostTest
         Assert.Null(_sound.PreloadAudioClip(eSoundType.Sfx, 12));  // cached
         Assert.Null(_sound.PreloadAudioClip(eSoundType.Sfx, 777)); // the table names nothing
     }
+
+    [Fact]
+    public void A_timeline_sound_clip_plays_one_preloaded_entry_through_a_pooled_player()
+    {
+        var timeline = new TimelineAsset("Cut");
+        var track = AudioPlayerTrack.Add(timeline, "Sound").Clip(0.25f, 1f);
+        var stage = new GameObject("Stage");
+        var director = stage.AddComponent<PlayableDirector>();
+        var behaviour = new GameObject("Voice").AddComponent<AudioPlayerBehaviour>();
+        behaviour._audioPlayerDatas.Add(new AudioPlayerData(null, eSoundType.Sfx, 3));
+        behaviour.Bind(director);
+        director.playableAsset = timeline; // a new asset drops the bindings: bind after
+        director.SetGenericBinding(track, behaviour.GameObject);
+        director.Play();
+        Assert.Equal(3, behaviour.Current!.AudioClipID);
+        Host.StepFrames(10, Dt); // the clip is preloaded and has not started
+        Assert.Empty(_sound.GameObject.GetComponentsInChildren<AudioPlayer>(includeInactive: true));
+        Host.StepFrames(10, Dt);
+        var player = Assert.Single(_sound.GameObject.GetComponentsInChildren<AudioPlayer>(includeInactive: true));
+        Assert.Equal("sound/sfx/t_sfx_3", player.Source!.Clip!.Name);
+        Assert.Equal(0, player.AudioPlayerID);
+    }
 }

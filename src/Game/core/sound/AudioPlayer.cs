@@ -194,16 +194,39 @@ public sealed class AudioLoader : Component
 /// <summary>One sound a timeline clip may play.</summary>
 public sealed record AudioPlayerData(AudioClipReference? AudioClip, eSoundType SoundType, int AudioClipID);
 
+/// <summary>The sound track of a timeline: an audio track whose clips start <see cref="AudioPlayerBehaviour"/> on the bound object.</summary>
+public static class AudioPlayerTrack
+{
+    /// <summary>The track's colour in a timeline view.</summary>
+    public static readonly Color TrackColor = new(0.875f, 0.594f, 0.174f);
+
+    public static TrackAsset Add(TimelineAsset timeline, string name) => timeline.AddTrack(name, TrackKind.Audio);
+}
+
 /// <summary>
 /// Sound of a timeline clip: when the timeline starts it picks one of its entries at random and preloads it;
-/// when the clip starts it plays the picked entry through the manager, without a player id.
+/// when the clip starts it plays the picked entry through the manager from the clip's local time, without a
+/// player id.
 /// </summary>
 public sealed class AudioPlayerBehaviour : Component, ITimelineClipReceiver
 {
-    public List<AudioPlayerData> _audioPlayerDatas { get; } = new();
+    private readonly Action<PlayableDirector> _onPlayed;
+    private PlayableDirector? _director;
     private AudioPlayerData? _currentAudioPlayerData;
 
+    public AudioPlayerBehaviour() => _onPlayed = _ => OnGraphStart();
+
+    public List<AudioPlayerData> _audioPlayerDatas { get; } = new();
+
     public AudioPlayerData? Current => _currentAudioPlayerData;
+
+    /// <summary>Follows a director: each play of it is a start of the timeline graph.</summary>
+    public void Bind(PlayableDirector? director)
+    {
+        if (_director is not null) _director.played -= _onPlayed;
+        _director = director;
+        if (director is not null) director.played += _onPlayed;
+    }
 
     /// <summary>The timeline graph started.</summary>
     public void OnGraphStart()
@@ -215,14 +238,15 @@ public sealed class AudioPlayerBehaviour : Component, ITimelineClipReceiver
         else manager.PreloadAudioClip(_currentAudioPlayerData.SoundType, _currentAudioPlayerData.AudioClipID);
     }
 
-    protected override void OnEnabled() => OnGraphStart();
-
     public void OnClipStart(TrackAsset track, TimelineClip clip)
     {
         var data = _currentAudioPlayerData;
         var manager = SoundManager.instance;
         if (data is null || manager is null) return;
-        if (data.AudioClip is not null) manager.PlayAudio(data.AudioClip, 0, 0f, false);
-        else manager.PlayAudio(data.SoundType, data.AudioClipID, 0, 0f, false);
+        float local = _director is { IsAlive: true } d ? Math.Max(0f, (float)d.time - clip.Start) : 0f;
+        if (data.AudioClip is not null) manager.PlayAudio(data.AudioClip, 0, local, false);
+        else manager.PlayAudio(data.SoundType, data.AudioClipID, 0, local, false);
     }
+
+    protected override void OnDestroyed() => Bind(null);
 }
