@@ -32,19 +32,33 @@ public sealed class TableBuildList
     public static TableBuildList Default { get; } = new(
         StringTable.Instance,
         Zell.Item.ItemTable.Instance,
+        Zell.Star.StarLevelTable.Instance,
+        Zell.Achievement.AchievementDataTable.Instance,
+        Zell.Game.CountryNameDataTable.Instance,
+        Zell.Event.EventModeDataTable.Instance,
         Zell.Game.TutorialTable.Instance,
         Zell.Game.MainSagaDataTable.Instance,
         Zell.Game.GameCustomDataTable.Instance,
         Zell.Game.StorytellingDataTable.Instance,
         Zell.Shop.RewardTable.Instance,
+        Zell.Stickers.Album.StickerAlbumDataTable.Instance,
         Zell.Tile.TileTypeDataTable.Instance,
         Zell.Game.OnboardingTutorialTable.Instance,
+        Zell.Game.AutoNamingTable.Instance,
         Tessel.SoundTable.Instance,
+        Zell.Event.SoloEventModeDataTable.Instance,
         ConstantTable.Instance,
         Zell.Game.ContentUnlockDataTable.Instance,
         Zell.Game.PromoMatchDataTable.Instance,
+        Zell.Game.CountryTable.Instance,
+        Zell.Game.BannedWordTable.Instance,
         Zell.Dummy.EnemyDummyDataTable.Instance,
-        Zell.Game.ChallengeModeDataTable.Instance);
+        Zell.Game.ClanDataTable.Instance,
+        Zell.Game.InviteFriendsDataTable.Instance,
+        Zell.Game.ChallengeModeDataTable.Instance,
+        Zell.Game.PushNotificationDataTable.Instance,
+        Zell.Game.HelpPopupTable.Instance,
+        Zell.Nightmare.NightmareModeDataTable.Instance);
 
     public TableBuildList(params IDataTable[] tables)
     {
