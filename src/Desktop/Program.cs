@@ -1,12 +1,22 @@
+using Desktop.Hosting;
+
 namespace Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        using var host = new Engine.GameHost();
-        host.StepFrames(3);
-        Console.WriteLine($"[Desktop] ran {host.Clock.FrameCount} frames");
-        return 0;
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Tessel: {error}");
+            return DesktopApp.ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.HelpText);
+            return DesktopApp.ExitOk;
+        }
+        return DesktopApp.Run(options, Console.Out);
     }
 }

@@ -59,7 +59,7 @@ public sealed class UserStateTests : HostTest
 
         // the type-only lookup answers the first record in list order
         Assert.Equal(900, um.BestTrophyScore);
-        Assert.Equal(1500, um.GetPlayRecordData(eValueType.BestTrophyScore, Zell.UserData.SubType.Daily));
+        Assert.Equal(1500, um.GetPlayRecordData(eValueType.BestTrophyScore, SubType.Daily));
         Assert.Equal(3, um.GetPlayRecordData(eValueType.MatchPlayed, 7));
         Assert.Equal(0, um.GetPlayRecordData(eValueType.MatchWon));
     }

@@ -156,7 +156,7 @@ public partial class UserData
         return 0;
     }
 
-    public long GetPlayRecordData(eValueType recordValueType, Zell.UserData.SubType subType)
+    public long GetPlayRecordData(eValueType recordValueType, SubType subType)
     {
         if (m_PlayRecordDataList is null) return 0;
         foreach (var r in m_PlayRecordDataList)

@@ -53,7 +53,7 @@ public partial class UserManager : MonoSingleton<UserManager>
 
     public long GetPlayRecordData(eValueType recordValueType) => UserData?._GetPlayRecordData(recordValueType) ?? 0;
 
-    public long GetPlayRecordData(eValueType recordValueType, Zell.UserData.SubType subType) => UserData?.GetPlayRecordData(recordValueType, subType) ?? 0;
+    public long GetPlayRecordData(eValueType recordValueType, SubType subType) => UserData?.GetPlayRecordData(recordValueType, subType) ?? 0;
 
     public long GetPlayRecordData(eValueType recordValueType, int param) => UserData?.GetPlayRecordData(recordValueType, param) ?? 0;
 

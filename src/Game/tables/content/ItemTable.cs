@@ -25,11 +25,11 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
     private static readonly Dictionary<int, ProfileItemData> _profileFrameItemDataDictionary = new();
     private static readonly Dictionary<int, EmoticonItemData> _emoticonItemDataDictionary = new();
 
-    static ItemTable()
-    {
-        // The constant table's mission-item value looks gloves up here.
+    static ItemTable() => InstallGloveGradeResolver();
+
+    /// <summary>The constant table's mission-item value looks glove grades up here; every build installs it.</summary>
+    private static void InstallGloveGradeResolver() =>
         ConstantTable.GloveGradeNameResolver = static id => Instance.GetGloveData(id)?.Grade.ToString();
-    }
 
     public static Dictionary<int, List<GloveData>> GloveDataDictionary => _gloveDataDictionary;
     public static Dictionary<int, List<SubSkillData>> SubSkillDataDictionary => _subSkillDataDictionary;
@@ -45,6 +45,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
 
     protected override bool Build(StringBuilder message, ItemContainer container, bool checkValidity)
     {
+        InstallGloveGradeResolver();
         if (container.Items is { } itemRows)
         {
             foreach (var row in itemRows)

@@ -135,6 +135,8 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         items.Clear();
         s_tierIndex.Clear();
         s_mainSagaDataList.Clear();
+        // The sorted list goes too, so a released table finds no tier of the previous load.
+        s_sortedTiers = new List<MainSagaData>();
         s_subGoalsByTier.Clear();
         s_subGoals.Clear();
         s_eventRoads.Clear();

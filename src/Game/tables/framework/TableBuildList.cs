@@ -40,6 +40,7 @@ public sealed class TableBuildList
         Zell.Game.MainSagaDataTable.Instance,
         Zell.Game.GameCustomDataTable.Instance,
         Zell.Game.StorytellingDataTable.Instance,
+        Zell.Game.GameModeTable.Instance,
         Zell.Shop.RewardTable.Instance,
         Zell.Stickers.Album.StickerAlbumDataTable.Instance,
         Zell.Tile.TileTypeDataTable.Instance,

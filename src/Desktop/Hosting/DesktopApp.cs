@@ -1,0 +1,257 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Desktop.Rendering;
+using Desktop.Window;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Hosting;
+
+/// <summary>Runs the game: opens the data folder, log and settings, the first scene, then the window (or a headless loop).</summary>
+public static class DesktopApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+    public const int ExitNoWindow = 3;
+
+    public const string WindowTitle = "Tessel";
+
+    /// <summary>
+    /// Pixels drawn per virtual pixel along each axis before the frame is averaged down, for smooth
+    /// edges; 1 on software OpenGL, where the extra pixels cost CPU time.
+    /// </summary>
+    public const int DefaultSuperSample = 2;
+
+    private static volatile bool s_stopRequested;
+
+    public static int Run(LaunchOptions options, TextWriter stdout)
+    {
+        var config = DesktopConfig.Resolve(options);
+        using var log = new LogSink(stdout);
+        try
+        {
+            Directory.CreateDirectory(config.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Desktop] cannot use the data folder {config.DataFolder}: {e.Message}");
+            return ExitFailed;
+        }
+        log.OpenFile(config.DataFolder);
+        foreach (var w in config.Warnings) Log.Warning(w);
+        Log.Info($"[Desktop] data folder {config.DataFolder}");
+        if (config.ServerUrl is not null) Log.Info($"[Desktop] server address {config.ServerUrl} noted; the local services are not part of this version");
+
+        using var stop = RegisterStopSignals();
+        using var host = new GameHost();
+        host.DataFolder = config.DataFolder;
+        try
+        {
+            host.Settings = SettingsStore.Open(config.DataFolder, config.GuardKey);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Desktop] cannot open the settings in {config.DataFolder}: {e.Message}");
+            return ExitFailed;
+        }
+        Log.Info($"[Desktop] settings opened (guard key from {config.GuardKeySource})");
+
+        int code = options.Headless ? RunHeadless(host, options) : RunWindow(host, config, options);
+        Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
+        return code;
+    }
+
+    /// <summary>Opens the first scene. The demo stands in until the game's title scene takes its place.</summary>
+    internal static void OpenFirstScene(GameHost host) => Demo.DemoScene.Open(host);
+
+    private static int RunHeadless(GameHost host, LaunchOptions options)
+    {
+        const float dt = 1f / 60f;
+        int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
+        OpenFirstScene(host);
+        for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++) host.Step(dt);
+        return ExitOk;
+    }
+
+    private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options)
+    {
+        int vw = host.VirtualWidth, vh = host.VirtualHeight;
+        if (!DisplayCheck.CanOpenWindow(out var reason))
+        {
+            Log.Error($"[Desktop] cannot open a window: {reason}; --headless runs without one");
+            return ExitNoWindow;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(vw / 2, vh / 2, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("[Desktop] cannot open a window; --headless runs without one");
+            return ExitNoWindow;
+        }
+
+        FontSet? font = null;
+        RenderTexture2D target = default, fine = default;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+            Raylib.SetTargetFPS(host.Clock.TargetFrameRate);
+            Raylib.SetWindowMinSize(vw / 4, vh / 4);
+            FitToMonitor(vw, vh);
+            Rlgl.DisableBackfaceCulling();
+
+            string? gl = GraphicsInfo.Describe();
+            int superSample = config.SuperSample ?? (GraphicsInfo.IsSoftware(gl) ? 1 : DefaultSuperSample);
+            Log.Info($"[Desktop] OpenGL: {gl ?? "unknown"}; drawing at {superSample}x");
+
+            // the frame is drawn at twice the virtual size and averaged down: smooth edges on any GPU
+            fine = Raylib.LoadRenderTexture(vw * superSample, vh * superSample);
+            Raylib.SetTextureFilter(fine.Texture, TextureFilter.Bilinear);
+            target = Raylib.LoadRenderTexture(vw, vh);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            var zoom = new Camera2D { Zoom = superSample };
+
+            font = FontSet.Load(FontLocator.Find(config.FontPath, FontLocator.SystemFontFolders(), Log.Warning));
+            Canvas.Font = font;
+            var measure = font;
+            TextMetrics.Install((text, size) => measure.Measure(text, size));
+
+            var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
+            var renderer = new DrawListRenderer(painters, vw, vh, superSample);
+            Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
+
+            var input = new WindowInput();
+            host.Input.AddSource(input);
+            OpenFirstScene(host);
+
+            int frames = 0;
+            int? limit = options.FrameLimit;
+            while (host.IsRunning && !s_stopRequested)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                float dt = frames == 0 ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
+                input.Letterbox = box;
+                var (sw, sh) = box.ViewportSize;
+                host.SetScreenSize(sw, sh);
+
+                host.Step(dt);
+                if (!host.IsRunning) break;
+
+                Raylib.BeginTextureMode(fine);
+                Raylib.ClearBackground(Canvas.ToRaylib(host.DrawList.ClearColor));
+                Raylib.BeginMode2D(zoom);
+                BeginCompositing();
+                renderer.Render(host.DrawList);
+                Raylib.EndBlendMode();
+                Raylib.EndMode2D();
+                Raylib.EndTextureMode();
+
+                // bilinear sampling halfway between texels averages each 2 x 2 block
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.DrawTexturePro(fine.Texture, new Rectangle(0, 0, vw * superSample, -vh * superSample),
+                    new Rectangle(0, 0, vw, vh), Vector2.Zero, 0, Raylib_cs.Color.White);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // render textures are stored bottom-up: a negative source height turns the frame upright
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh),
+                    new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+                Raylib.EndDrawing();
+
+                frames++;
+                if (limit is { } n && frames >= n) break;
+            }
+
+            if (options.ScreenshotPath is { } shot && !SaveScreenshot(target, shot)) return ExitFailed;
+            return ExitOk;
+        }
+        finally
+        {
+            host.Quit();
+            TextMetrics.Reset();
+            Canvas.Font = null;
+            font?.Dispose();
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            if (fine.Id != 0) Raylib.UnloadRenderTexture(fine);
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Alpha blending that leaves the frame opaque: colour blends by source alpha, while the frame's own
+    /// alpha only grows, so translucent shapes do not punch holes into the picture or the screenshot.
+    /// </summary>
+    private static void BeginCompositing()
+    {
+        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Makes the window as tall as fits the monitor (up to the virtual height), keeping the portrait shape.</summary>
+    private static void FitToMonitor(int vw, int vh)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        int h = Math.Min(vh, (int)(mh * 0.9f));
+        int w = (int)(h * (float)vw / vh);
+        if (w > mw) { w = (int)(mw * 0.9f); h = (int)(w * (float)vh / vw); }
+        if (h < vh / 4) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+    }
+
+    private static bool SaveScreenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Desktop] cannot write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"[Desktop] screenshot saved to {path}");
+        else Log.Error($"[Desktop] cannot write the screenshot to {path}");
+        return ok;
+    }
+
+    /// <summary>Ctrl+C and SIGTERM end the frame loop so that the game shuts down in order.</summary>
+    private static IDisposable RegisterStopSignals()
+    {
+        s_stopRequested = false;
+        void Stop(PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            s_stopRequested = true;
+        }
+        var regs = new List<PosixSignalRegistration>();
+        try
+        {
+            regs.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop));
+            regs.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop));
+        }
+        catch (PlatformNotSupportedException) { }
+        return new Registrations(regs);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in regs) r.Dispose();
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace Desktop.Hosting;
+
+/// <summary>The command line of the desktop build.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Frames a headless run steps when no --frames is given (ten seconds of game time).</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool Headless { get; private set; }
+    /// <summary>Stop after this many frames; null runs until the game quits or the window is closed.</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataFolder { get; private set; }
+    public string? ServerUrl { get; private set; }
+    public string? FontPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
+    public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
+
+    public const string HelpText =
+        """
+        Tessel - a match-three puzzle battle game for the desktop.
+
+        Usage: Tessel [options]
+
+          --data DIR         data folder (settings, logs); default: the per-user data folder
+                             (~/.local/share/tessel on Linux), or TESSEL_DATA when set
+          --font FILE        TrueType font for all text; default: TESSEL_FONT, the FONT entry of
+                             desktop.json in the data folder, or a system font (DejaVu, Liberation, Noto)
+          --frames N         stop after N frames
+          --headless         no window: step the game with a fixed 1/60 s frame as fast as possible
+                             and exit (after --frames N, default 600)
+          --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
+                             be combined with --headless
+          --server URL       address of running local services; accepted and kept, but not used yet:
+                             the local services arrive in a later version
+          -h, --help         show this text
+
+        Keys: mouse = touch, Escape = back.
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null with the reason in <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? inlineValue = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = a[(eq + 1)..];
+                a = a[..eq];
+            }
+
+            switch (a)
+            {
+                case "--headless":
+                    if (!NoValue(a, inlineValue, out error)) return null;
+                    o.Headless = true;
+                    break;
+                case "-h":
+                case "--help":
+                    if (!NoValue(a, inlineValue, out error)) return null;
+                    o.ShowHelp = true;
+                    break;
+                case "--frames":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{v}'";
+                        return null;
+                    }
+                    o.Frames = n;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes a PNG; the file name must end in .png, not '{v}'";
+                        return null;
+                    }
+                    o.ScreenshotPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--data":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    o.DataFolder = Path.GetFullPath(v);
+                    break;
+                }
+                case "--font":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    o.FontPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--server":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--server needs an http:// or https:// address, not '{v}'";
+                        return null;
+                    }
+                    o.ServerUrl = v;
+                    break;
+                }
+                default:
+                    error = $"unknown option '{args[i]}' (see --help)";
+                    return null;
+            }
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs the window (a headless run has no graphics); drop --headless";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool NoValue(string name, string? inlineValue, out string? error)
+    {
+        error = inlineValue is null ? null : $"{name} takes no value";
+        return error is null;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, out string? error)
+    {
+        error = null;
+        if (inlineValue is not null)
+        {
+            value = inlineValue;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = string.Empty;
+        }
+        if (value.Length == 0)
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        return true;
+    }
+}

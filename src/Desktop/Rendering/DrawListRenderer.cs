@@ -1,0 +1,238 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EColor = Engine.Color;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's draw list in virtual pixels, in list order: shapes through <see cref="Canvas"/>,
+/// sprites through the first painter that knows the name (else a labelled placeholder), each command
+/// cut to its clip rectangle. Call between the window's begin and end of a frame.
+/// </summary>
+public sealed class DrawListRenderer
+{
+    private readonly ISpritePainter[] _painters;
+    private readonly HashSet<string> _failedPainters = new(StringComparer.Ordinal);
+    private readonly int _width;
+    private readonly int _height;
+    private readonly int _pixelsPerUnit;
+    private bool _scissor;
+    private Rect _scissorRect;
+
+    /// <param name="pixelsPerUnit">Target pixels per virtual pixel (the scissor works in target pixels).</param>
+    public DrawListRenderer(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int pixelsPerUnit = 1)
+    {
+        _pixelsPerUnit = Math.Max(1, pixelsPerUnit);
+        _painters = painters.ToArray();
+        _width = virtualWidth;
+        _height = virtualHeight;
+    }
+
+    public IReadOnlyList<ISpritePainter> Painters => _painters;
+
+    /// <summary>Sprites drawn as placeholders in the last frame; the first one is kept for diagnostics.</summary>
+    public int PlaceholderCount { get; private set; }
+
+    public void Render(DrawList list)
+    {
+        PlaceholderCount = 0;
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var cmd = items[i];
+            if (!ApplyClip(cmd.Clip)) continue;
+            Draw(in cmd);
+        }
+        EndClip();
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                if (c.Gradient is { Length: >= 4 } g) Canvas.FillRoundedRect(c.Rect, 0, g[0], g[1], g[2], g[3], c.Rotation);
+                else Canvas.FillRect(c.Rect, c.Color, c.Rotation);
+                if (c.OutlineWidth > 0) Canvas.StrokeRoundedRect(c.Rect, 0, c.OutlineWidth, c.OutlineColor, c.Rotation);
+                break;
+            case DrawKind.RoundedRect:
+                if (c.Gradient is { Length: >= 4 } rg) Canvas.FillRoundedRect(c.Rect, c.Radius, rg[0], rg[1], rg[2], rg[3], c.Rotation);
+                else Canvas.FillRoundedRect(c.Rect, c.Radius, c.Color, c.Rotation);
+                if (c.OutlineWidth > 0) Canvas.StrokeRoundedRect(c.Rect, c.Radius, c.OutlineWidth, c.OutlineColor, c.Rotation);
+                break;
+            case DrawKind.Circle:
+                if (c.Gradient is { Length: >= 4 } cg) Canvas.FillCircle(c.From, c.Radius, cg[0], cg[2]);
+                else Canvas.FillCircle(c.From, c.Radius, c.Color);
+                if (c.OutlineWidth > 0) Canvas.StrokeCircle(c.From, c.Radius, c.OutlineWidth, c.OutlineColor);
+                break;
+            case DrawKind.Line:
+                Canvas.Line(c.From, c.To, c.Radius, c.Color);
+                break;
+            case DrawKind.Text:
+                DrawText(in c);
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(in c);
+                break;
+            case DrawKind.Particle:
+                if (c.Sprite is not null) DrawSprite(in c);
+                else
+                {
+                    bool sized = c.Rect.Width > 0 && c.Rect.Height > 0;
+                    var centre = sized ? c.Rect.Center : c.From;
+                    float radius = c.Radius > 0 ? c.Radius : sized ? MathF.Min(c.Rect.Width, c.Rect.Height) / 2 : 2;
+                    Canvas.FillCircle(centre, radius, c.Color);
+                }
+                break;
+        }
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        var font = Canvas.Font;
+        if (font is null || string.IsNullOrEmpty(c.Text)) return;
+        if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
+        {
+            // eight offset copies under the text make an outline that reads on any background
+            float w = c.OutlineWidth;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * (MathF.PI / 4);
+                var box = c.Rect with { X = c.Rect.X + MathF.Cos(a) * w, Y = c.Rect.Y + MathF.Sin(a) * w };
+                font.DrawBlock(box, c.Text, c.FontSize, c.OutlineColor, c.Align, c.Rotation);
+            }
+        }
+        if (c.Gradient is { Length: >= 4 } g) DrawGradientText(in c, font, g);
+        else font.DrawBlock(c.Rect, c.Text, c.FontSize, c.Color, c.Align, c.Rotation);
+    }
+
+    /// <summary>
+    /// Text shaded from its top colour (the mean of the top corners) to its bottom colour, drawn in
+    /// horizontal bands each cut by the scissor. Turned text takes the middle colour.
+    /// </summary>
+    private void DrawGradientText(in DrawCommand c, FontSet font, EColor[] g)
+    {
+        var top = EColor.Lerp(g[0], g[1], 0.5f);
+        var bottom = EColor.Lerp(g[3], g[2], 0.5f);
+        if (c.Rotation != 0)
+        {
+            font.DrawBlock(c.Rect, c.Text, c.FontSize, EColor.Lerp(top, bottom, 0.5f), c.Align, c.Rotation);
+            return;
+        }
+        int lines = 1;
+        foreach (char ch in c.Text!) if (ch == '\n') lines++;
+        float height = c.FontSize + (lines - 1) * TextMetrics.LineHeight(c.FontSize);
+        float y0 = c.Rect.Y + (c.Rect.Height - height) / 2f;
+        int bands = Math.Clamp((int)(height / 3f), 2, 16);
+        float bandHeight = height / bands;
+        var outer = _scissor ? _scissorRect : new Rect(0, 0, _width, _height);
+        bool hadScissor = _scissor;
+        for (int k = 0; k < bands; k++)
+        {
+            // the first and last bands reach past the block so that no glyph part is lost
+            float from = MathF.Round(k == 0 ? y0 - c.FontSize : y0 + k * bandHeight);
+            float to = MathF.Round(k == bands - 1 ? y0 + height + c.FontSize : y0 + (k + 1) * bandHeight);
+            var band = new Rect(outer.X, from, outer.Width, to - from);
+            if (!ApplyClip(band.Intersect(outer))) continue;
+            font.DrawBlock(c.Rect, c.Text, c.FontSize, EColor.Lerp(top, bottom, (k + 0.5f) / bands), c.Align);
+        }
+        if (hadScissor) ApplyClip(outer);
+        else EndClip();
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Sprite is null) { DrawPlaceholder(in c, "(no sprite)"); return; }
+        for (int i = 0; i < _painters.Length; i++)
+        {
+            bool painted;
+            try { painted = _painters[i].TryPaint(in c); }
+            catch (Exception e)
+            {
+                if (_failedPainters.Add(c.Sprite)) Log.Warning($"[Render] painter {_painters[i].GetType().Name} failed on '{c.Sprite}': {e.Message}");
+                painted = false;
+            }
+            if (painted) return;
+        }
+        DrawPlaceholder(in c, c.Sprite);
+    }
+
+    /// <summary>A sprite nobody paints: a rounded box in a colour of its own name, tinted, with the name on it.</summary>
+    private void DrawPlaceholder(in DrawCommand c, string name)
+    {
+        PlaceholderCount++;
+        var r = c.Rect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float fill = Math.Clamp(c.Fill, 0, 1);
+        if (fill < 1) r = r with { Width = r.Width * fill };
+        var baseColor = NameColor(name) * c.Color;
+        float radius = MathF.Min(r.Width, r.Height) * 0.18f;
+        Canvas.FillRoundedRect(r, radius, baseColor, c.Rotation);
+        float border = MathF.Max(1, MathF.Min(r.Width, r.Height) * 0.04f);
+        var dark = new EColor(baseColor.R * 0.45f, baseColor.G * 0.45f, baseColor.B * 0.45f, baseColor.A);
+        Canvas.StrokeRoundedRect(r, radius, border, dark, c.Rotation);
+
+        if (r.Width < 12 || r.Height < 8 || Canvas.Font is null) return;
+        float size = MathF.Min(r.Height * 0.32f, 26f);
+        float width = Canvas.Font.Measure(name, size).X;
+        float room = r.Width - 2 * border - 4;
+        if (width > room && width > 0) size *= room / width;
+        if (size < 6) return;
+        float lum = 0.3f * baseColor.R + 0.59f * baseColor.G + 0.11f * baseColor.B;
+        var ink = (lum > 0.55f ? EColor.Black : EColor.White).WithAlpha(baseColor.A);
+        Canvas.Font.DrawBlock(r, name, size, ink, TextAlign.Center, c.Rotation);
+    }
+
+    /// <summary>A steady mid-bright colour for a name, so the same missing sprite always looks the same.</summary>
+    internal static EColor NameColor(string name)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name) { h ^= ch; h *= 16777619; }
+        float hue = (h % 360) / 60f;
+        float x = 1 - MathF.Abs(hue % 2 - 1);
+        (float r, float g, float b) = (int)hue switch
+        {
+            0 => (1f, x, 0f),
+            1 => (x, 1f, 0f),
+            2 => (0f, 1f, x),
+            3 => (0f, x, 1f),
+            4 => (x, 0f, 1f),
+            _ => (1f, 0f, x),
+        };
+        // saturation 0.45, value 0.85
+        const float s = 0.45f, v = 0.85f;
+        return new EColor(v * (1 - s + s * r), v * (1 - s + s * g), v * (1 - s + s * b), 1);
+    }
+
+    // ---- clipping ----
+
+    /// <summary>Sets the scissor for a command; false when its clip leaves nothing to draw.</summary>
+    private bool ApplyClip(Rect? clip)
+    {
+        if (clip is not { } want)
+        {
+            EndClip();
+            return true;
+        }
+        var r = want.Intersect(new Rect(0, 0, _width, _height));
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        if (x1 <= x0 || y1 <= y0 || r.Width <= 0 || r.Height <= 0) return false;
+        var snapped = new Rect(x0, y0, x1 - x0, y1 - y0);
+        if (_scissor && snapped == _scissorRect) return true;
+        if (_scissor) Raylib.EndScissorMode();
+        int k = _pixelsPerUnit;
+        Raylib.BeginScissorMode(x0 * k, y0 * k, (x1 - x0) * k, (y1 - y0) * k);
+        _scissor = true;
+        _scissorRect = snapped;
+        return true;
+    }
+
+    private void EndClip()
+    {
+        if (!_scissor) return;
+        Raylib.EndScissorMode();
+        _scissor = false;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Text;
+using Engine;
+using Raylib_cs;
+using EColor = Engine.Color;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The font the window draws and measures text with: a TrueType file rasterised once at
+/// <see cref="AtlasSize"/> pixels for the glyphs of <see cref="Codepoints"/>, or Raylib's own font
+/// when no file could be loaded.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Glyph size in the atlas; text is drawn scaled (with mipmaps) from it.</summary>
+    public const int AtlasSize = 64;
+
+    private readonly Font _font;
+    private readonly bool _owned;
+    private readonly float _spacingPerPixel;
+
+    [ThreadStatic] private static byte[]? t_utf8;
+
+    private FontSet(Font font, bool owned, string? path, float spacingPerPixel)
+    {
+        _font = font;
+        _owned = owned;
+        Path = path;
+        _spacingPerPixel = spacingPerPixel;
+    }
+
+    /// <summary>The TTF in use; null for Raylib's own font.</summary>
+    public string? Path { get; }
+
+    public bool IsBuiltIn => Path is null;
+
+    /// <summary>
+    /// Latin (with the Latin-1 and Extended-A/B letters), Greek, Cyrillic (without its combining signs),
+    /// general punctuation,
+    /// currency, letter-like symbols, arrows, a few maths signs, geometric shapes and stars.
+    /// </summary>
+    public static int[] Codepoints { get; } = BuildCodepoints(
+        (0x20, 0x7E), (0xA0, 0x24F), (0x370, 0x3FF), (0x400, 0x482), (0x48A, 0x4FF), (0x2010, 0x204F), (0x20A0, 0x20BF),
+        (0x2100, 0x214F), (0x2190, 0x21FF), (0x2212, 0x2215), (0x221E, 0x221E), (0x2248, 0x2248),
+        (0x2260, 0x2265), (0x25A0, 0x25FF), (0x2600, 0x2606), (0x2660, 0x266F), (0x2713, 0x2718));
+
+    /// <summary>Loads <paramref name="ttfPath"/>, or Raylib's own font when it is null or fails to load.</summary>
+    public static FontSet Load(string? ttfPath)
+    {
+        if (ttfPath is not null)
+        {
+            var f = Raylib.LoadFontEx(ttfPath, AtlasSize, Codepoints, Codepoints.Length);
+            if (f.Texture.Id != 0 && f.GlyphCount > 0 && Raylib.IsFontValid(f))
+            {
+                Raylib.GenTextureMipmaps(ref f.Texture);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                Log.Info($"[Font] {ttfPath} ({f.GlyphCount} glyphs at {AtlasSize} px)");
+                return new FontSet(f, owned: true, ttfPath, 0f);
+            }
+            if (f.Texture.Id != 0) Raylib.UnloadFont(f);
+            Log.Warning($"[Font] cannot load {ttfPath}; using the built-in font");
+        }
+        else
+        {
+            Log.Warning("[Font] no TrueType font found; using the built-in font");
+        }
+        // Raylib's own bitmap font is 10 px with one pixel between glyphs at that size
+        return new FontSet(Raylib.GetFontDefault(), owned: false, null, 0.1f);
+    }
+
+    public float Spacing(float fontSize) => fontSize * _spacingPerPixel;
+
+    /// <summary>Size of one line in virtual pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty || fontSize <= 0) return new Vector2(0, fontSize);
+        fixed (byte* p = Utf8(text))
+        {
+            var size = Raylib.MeasureTextEx(_font, (sbyte*)p, fontSize, Spacing(fontSize));
+            return new Vector2(size.X, fontSize);
+        }
+    }
+
+    /// <summary>One line with its top-left corner at <paramref name="position"/>, turned about <paramref name="origin"/>.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float fontSize, EColor color, float rotation = 0, Vector2 origin = default)
+    {
+        if (text.IsEmpty || fontSize <= 0 || color.A <= 0) return;
+        fixed (byte* p = Utf8(text))
+        {
+            if (rotation == 0)
+                Raylib.DrawTextEx(_font, (sbyte*)p, position, fontSize, Spacing(fontSize), Canvas.ToRaylib(color));
+            else
+                Raylib.DrawTextPro(_font, (sbyte*)p, position + origin, origin, rotation, fontSize, Spacing(fontSize), Canvas.ToRaylib(color));
+        }
+    }
+
+    /// <summary>
+    /// Lines of <paramref name="text"/> ('\n' breaks) in the box: each placed by <paramref name="align"/>
+    /// across, the block centred top to bottom, the whole turned about the box centre.
+    /// </summary>
+    public void DrawBlock(Rect box, ReadOnlySpan<char> text, float fontSize, EColor color, TextAlign align, float rotation = 0)
+    {
+        if (text.IsEmpty || fontSize <= 0 || color.A <= 0) return;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        float lineHeight = TextMetrics.LineHeight(fontSize);
+        float blockHeight = fontSize + (lines - 1) * lineHeight;
+        float y = box.Y + (box.Height - blockHeight) / 2f;
+        var centre = box.Center;
+
+        var rest = text;
+        while (true)
+        {
+            int nl = rest.IndexOf('\n');
+            var line = nl < 0 ? rest : rest[..nl];
+            if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
+            if (!line.IsEmpty)
+            {
+                float x = align switch
+                {
+                    TextAlign.Left => box.X,
+                    TextAlign.Right => box.XMax - Measure(line, fontSize).X,
+                    _ => box.X + (box.Width - Measure(line, fontSize).X) / 2f,
+                };
+                var pos = new Vector2(x, y);
+                DrawLine(line, pos, fontSize, color, rotation, centre - pos);
+            }
+            if (nl < 0) break;
+            rest = rest[(nl + 1)..];
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>The text as zero-terminated UTF-8 in a buffer kept per thread.</summary>
+    private static byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        var buf = t_utf8;
+        if (buf is null || buf.Length < max) t_utf8 = buf = new byte[Math.Max(max, 256)];
+        int n = Encoding.UTF8.GetBytes(text, buf);
+        buf[n] = 0;
+        return buf;
+    }
+
+    private static int[] BuildCodepoints(params (int From, int To)[] ranges)
+    {
+        var list = new List<int>();
+        foreach (var (from, to) in ranges)
+            for (int c = from; c <= to; c++) list.Add(c);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(_font);
+    }
+}

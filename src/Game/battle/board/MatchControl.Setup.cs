@@ -1,0 +1,393 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Zell.Game;
+using Zell.Xml;
+using Zell.Tile;
+
+namespace Tessel;
+
+public partial class MatchControl
+{
+    /// <summary>Most scatter passes of a generated start board before the last one is taken as it stands.</summary>
+    public const int MAX_START_SHUFFLE_PASSES = 10000;
+
+    private GameModeManager Mode =>
+        GameModeManager.Instance ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
+
+    private PVPServerManager Link =>
+        PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
+
+    private static int ConstantInt(ConstantsType type) => (int)ConstantTable.Instance[type];
+
+    /// <summary>
+    /// Prepares the board for a battle: the mode-block and mode-tile limits, then the creation of the 2·W·H
+    /// block views, each counted in <see cref="_initCount"/> until it has answered.
+    /// </summary>
+    public void Init()
+    {
+        SetModeType();
+        int count = 2 * W * H;
+        for (int i = 0; i < count; i++) StartRoutine(InstantiateMatchItem());
+    }
+
+    private IEnumerator InstantiateMatchItem()
+    {
+        _initCount++;
+        MatchItemRequest? request = null;
+        try
+        {
+            request = ViewLoader.Instantiate(MATCH_ITEM_PATH, gridObject!);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"[MatchControl.InstantiateMatchItem] {e.Message}");
+        }
+        if (request is not null) yield return request;
+        var go = request?.Result;
+        if (go is not null && go.IsAlive && go.TryGetComponent<MatchItem>(out var view))
+        {
+            view.target = this;
+            tiles.Add(view);
+            go.SetActive(false);
+        }
+        _initCount--;
+    }
+
+    /// <summary>Sets the mode-block and mode-tile limits from the game mode's rules.</summary>
+    public void SetModeType()
+    {
+        var rule = Mode.SpecialBlockGeneratingRule;
+        int limit = rule switch
+        {
+            SpecialBlockGeneratingRule.Plus3Pt => ConstantInt(ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.Blocked => ConstantInt(ConstantsType.ModeType_Blocked_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.Rand3Dest => ConstantInt(ConstantsType.ModeType_Rand3Des_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.EndLinePlusPt => ConstantInt(ConstantsType.ModeType_EndlinePlusPt_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.JellyBean => ConstantInt(ConstantsType.ModeType_JellyBean_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.BreakPt => 1,
+            SpecialBlockGeneratingRule.ModeLineVec => ConstantInt(ConstantsType.ModeType_ModeLineVec_MaxBlockCountValue),
+            _ => 0,
+        };
+        var kind = rule.ConvertModeTypes();
+        ModeTypeList.TryGetValue(kind, out int n);
+        ModeTypeList[kind] = n + limit;
+        SpecialBlockMaxCount = limit;
+
+        ModeTileMaxCount = Mode.TileRule switch
+        {
+            TileRule.DoublePtZone => ConstantInt(ConstantsType.TileRule_DoublePtZone_MaxCountValue),
+            TileRule.CrossBombZone => ConstantInt(ConstantsType.TileRule_CrossBombZone_MaxCountValue),
+            TileRule.Extra => ConstantInt(ConstantsType.TileRule_Extra_MaxCountValue),
+            _ => 0,
+        };
+        ModeTileCurCount = 0;
+    }
+
+    /// <summary>
+    /// Lays the starting board in <see cref="cells"/>: the mode's preset, or a generated board scattered until
+    /// it stands no match, offers no swap of more than three cells and offers at least one swap.
+    /// </summary>
+    public void SetTileData()
+    {
+        int w = cells.GetLength(0), h = cells.GetLength(1);
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+                cells[x, y] = new Cell();
+
+        if (Mode.IsNeedStartingPuzzleBoardSetting)
+        {
+            SetStartingBoard();
+            return;
+        }
+
+        InitTileGrid();
+
+        // The scatter draws from the general generator, which goes on from the match state on both phones;
+        // loading it here keeps that true even when the generation needed no shared draw.
+        Link.ResumeMatchSequence();
+        for (int pass = 1; ; pass++)
+        {
+            ShuffleCellDataOnly(cells);
+            if (FindMatch(cells).Count == 0 && !CanExtraMove(cells) && FindHint(cells).Count > 0) break;
+            if (pass >= MAX_START_SHUFFLE_PASSES)
+            {
+                // The same on both phones: the passes are drawn alike, so both give up on the same board.
+                Debug.LogError($"[MatchControl.SetTileData] no valid start board after {pass} passes, game mode {Mode.PlayGameModeID}");
+                break;
+            }
+        }
+    }
+
+    /// <summary>Lays the game mode's preset starting board: entry y·W + x of each list is cell (x, y).</summary>
+    public void SetStartingBoard()
+    {
+        cellCount = new Dictionary<eTileType, int>();
+        int w = cells.GetLength(0), h = cells.GetLength(1), size = w * h;
+        var data = GameModeTable.GetStartingPuzzleBoardSettingData(Mode.StartingPuzzleBoardSettingID);
+        if (data is null)
+        {
+            FailSetup($"[MatchControl.SetStartingBoard] no starting board {Mode.StartingPuzzleBoardSettingID}");
+            return;
+        }
+        if (data.ColorBlockTypeList.Count < size || data.SpecialBlockTypeList.Count < size ||
+            data.ModeBlockTypeList.Count < size || data.TileTypeList.Count < size)
+        {
+            FailSetup($"[MatchControl.SetStartingBoard] starting board {data.StartingPuzzleBoardSettingID} has fewer than {size} entries in a list");
+            return;
+        }
+
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                var cell = cells[x, y];
+                var colour = (eTileType)data.ColorBlockTypeList[i];
+                var special = (SpecialTypes)data.SpecialBlockTypeList[i];
+                var mode = (ModeTypes)data.ModeBlockTypeList[i];
+                cell.cellType = colour;
+                cell.specialType = special;
+                cell.modeType = mode;
+
+                if (special != SpecialTypes.Normal)
+                {
+                    // a special that is also a mode block is shown as its mode block and not counted
+                    if (mode != ModeTypes.none) continue;
+                    if (!SpecialTypeList.TryGetValue(colour, out var kinds))
+                        SpecialTypeList[colour] = kinds = new Dictionary<SpecialTypes, int>();
+                    kinds.TryGetValue(special, out int k);
+                    kinds[special] = k + 1;
+                }
+                else if (mode != ModeTypes.none)
+                {
+                    ModeTypeList.TryGetValue(mode, out int m);
+                    ModeTypeList[mode] = m + 1;
+                }
+
+                SetCellCount(colour, true);
+                var tile = modeControl?.GetModeTile(x, y);
+                if (tile is null) continue;
+                tile.SetModeTile((TileRule)data.TileTypeList[i], true);
+                if (tile.mType != TileRule.Default) ModeTileCurCount++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until every block view and model creation has answered, then lays the views; a board short of
+    /// views is not laid and the set-up fails.
+    /// </summary>
+    public IEnumerator InitMatchItem()
+    {
+        while (_initCount > 0) yield return null;
+        int needed = 2 * W * H;
+        if (tiles.Count < needed)
+        {
+            FailSetup($"[MatchControl.InitMatchItem] only {tiles.Count} of {needed} block views were created");
+            yield break;
+        }
+        if (IsSetupFailed) yield break;
+        DisplayTileGrid();
+    }
+
+    /// <summary>
+    /// Lays the first W·H views on the board, column by column, each pointing at its cell and starting
+    /// H + 1 rows above its resting place, and parks the rest.
+    /// </summary>
+    public void DisplayTileGrid()
+    {
+        int w = W, h = H;
+        if (tiles.Count < 2 * w * h)
+        {
+            FailSetup($"[MatchControl.DisplayTileGrid] {tiles.Count} block views for a board of {w} x {h}");
+            return;
+        }
+
+        MatchItems = new List<List<MatchItem>>(w);
+        for (int x = 0; x < w; x++)
+        {
+            var column = new List<MatchItem>(w);
+            MatchItems.Add(column);
+            for (int y = 0; y < h; y++)
+            {
+                var view = tiles[x * h + y];
+                var go = view.GameObject;
+                go.SetParent(gridObject);
+                go.LocalScale = Vector3.One;
+                var rest = GetTilePosition(x, y);
+                go.LocalPosition = new Vector3(rest.X, ((h - 1) / 2f - y + h + 1) * BLOCK_PITCH_Y, 0f);
+                go.SetActive(true);
+                view.cell = cells[x, y];
+                column.Add(view);
+                view.TilePoint = new TilePoint(x, y);
+            }
+        }
+
+        for (int i = w * h; i < tiles.Count; i++)
+        {
+            var view = tiles[i];
+            var go = view.GameObject;
+            go.LocalScale = Vector3.One;
+            go.LocalPosition = MatchItem.ParkedPosition;
+            var empty = new Cell();
+            empty.SetTileData(eTileType.Empty);
+            view.cell = empty;
+            view.TilePoint = new TilePoint(w, h);
+            go.SetActive(false);
+        }
+
+        destroyList = new List<MatchItem>();
+        TileGridDisplayed?.Invoke();
+    }
+
+    // ---- generation ----
+
+    /// <summary>
+    /// Builds a fresh starting board column by column: the first start-cap cells in this phone's own skill
+    /// colour, the next in the other's, the rest drawn from the mode's colours other than the skill colours.
+    /// </summary>
+    public void InitTileGrid()
+    {
+        cellCount = new Dictionary<eTileType, int>();
+        var link = Link;
+        var rule = Mode.BlockGeneratingRule;
+        if (rule.Count == 0) throw new InvalidOperationException($"[MatchControl.InitTileGrid] game mode {Mode.PlayGameModeID} has no block colours");
+
+        var own = link.IsMaster ? eTileType.Blue : eTileType.Red;
+        var other = link.IsMaster ? eTileType.Red : eTileType.Blue;
+        bool ownAllowed = rule.Contains((int)own), otherAllowed = rule.Contains((int)other);
+        bool hasPlainColour = HasPlainColour(rule);
+        int cap = ConstantInt(ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue);
+        int w = cells.GetLength(0), h = cells.GetLength(1);
+
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                var cell = new Cell();
+                cells[x, y] = cell;
+                eTileType colour;
+                if (GetCellCount(own) < cap && ownAllowed) colour = own;
+                else if (GetCellCount(other) < cap && otherAllowed) colour = other;
+                else if (hasPlainColour)
+                {
+                    do colour = (eTileType)rule[link.GetRandom(0, rule.Count)];
+                    while (colour == eTileType.Blue || colour == eTileType.Red);
+                }
+                else
+                {
+                    // Only skill colours to draw from: one draw, kept in this phone's colour frame.
+                    colour = Mirror((eTileType)rule[link.GetRandom(0, rule.Count)], link);
+                }
+                cell.SetTileData(colour);
+                SetCellCount(colour, true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gives a refill cell its colour from the shared draws: skill colours are taken in this phone's colour
+    /// frame and only while the board holds fewer than the refill cap of that colour.
+    /// </summary>
+    public void SetCellType(Cell cell, TilePoint point)
+    {
+        _ = point;
+        var link = Link;
+        var rule = Mode.BlockGeneratingRule;
+        eTileType colour;
+        if (Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.BreakPt && GetCellCount(eTileType.Purple) < 2)
+        {
+            colour = eTileType.Purple;
+        }
+        else
+        {
+            if (rule.Count == 0) throw new InvalidOperationException($"[MatchControl.SetCellType] game mode {Mode.PlayGameModeID} has no block colours");
+            int cap = ConstantInt(ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue);
+            if (CanAcceptRefillColour(rule, link, cap))
+            {
+                while (true)
+                {
+                    colour = (eTileType)rule[link.GetRandom(0, rule.Count)];
+                    if (colour != eTileType.Blue && colour != eTileType.Red) break;
+                    colour = Mirror(colour, link);
+                    if (GetCellCount(colour) < cap) break;
+                }
+            }
+            else
+            {
+                // Every colour the mode offers is a skill colour at its cap: one draw, taken over the cap.
+                colour = Mirror((eTileType)rule[link.GetRandom(0, rule.Count)], link);
+            }
+        }
+        cell.cellType = colour;
+        cell.specialType = SpecialTypes.Normal;
+        SetCellCount(colour, true);
+    }
+
+    /// <summary>Lets the blocks of every column fall past its empty cells; the empty cells end on top.</summary>
+    public void FillEmpty()
+    {
+        int w = cells.GetLength(0), h = cells.GetLength(1);
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 1; y < h; y++)
+            {
+                if (!cells[x, y].IsEmpty) continue;
+                for (int r = y; r > 0; r--)
+                {
+                    var a = GetMatchItem(x, r);
+                    var b = GetMatchItem(x, r - 1);
+                    if (a is not null && b is not null) DoSwapTile(a, b);
+                    else (cells[x, r], cells[x, r - 1]) = (cells[x, r - 1], cells[x, r]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Scatters the cells of a grid with the general generator; no view moves.</summary>
+    public void ShuffleCellDataOnly(Cell[,] grid)
+    {
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                int a = Engine.Random.Range(0, w);
+                int b = Engine.Random.Range(0, h);
+                (grid[x, y], grid[a, b]) = (grid[a, b], grid[x, y]);
+            }
+        }
+    }
+
+    private static bool HasPlainColour(List<int> rule)
+    {
+        foreach (int c in rule)
+            if (c != (int)eTileType.Blue && c != (int)eTileType.Red) return true;
+        return false;
+    }
+
+    /// <summary>Some entry of the rule would end the refill draw: a plain colour, or a skill colour under the cap.</summary>
+    private bool CanAcceptRefillColour(List<int> rule, PVPServerManager link, int cap)
+    {
+        foreach (int c in rule)
+        {
+            var colour = (eTileType)c;
+            if (colour != eTileType.Blue && colour != eTileType.Red) return true;
+            if (GetCellCount(Mirror(colour, link)) < cap) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A drawn skill colour in this phone's frame: exchanged on the phone that is neither master nor playing the computer.</summary>
+    private static eTileType Mirror(eTileType colour, PVPServerManager link)
+    {
+        if (link.IsMaster || link.IsBot) return colour;
+        return colour switch
+        {
+            eTileType.Blue => eTileType.Red,
+            eTileType.Red => eTileType.Blue,
+            _ => colour,
+        };
+    }
+}

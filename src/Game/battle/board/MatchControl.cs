@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Zell.Game;
+using Zell.Tile;
+
+namespace Tessel;
+
+/// <summary>
+/// The board engine of a battle: the cell grid, the block views, the colour, special and mode bookkeeping,
+/// the score multipliers, the fusion table, the pools of a move and the set-up of the starting board.
+/// The board size is read from the game mode when the component is constructed, so the mode must be set
+/// before the battle scene is built.
+/// </summary>
+public partial class MatchControl : MonoSingleton<MatchControl>
+{
+    /// <summary>Asset address of the block-view template.</summary>
+    public const string MATCH_ITEM_PATH = "ingame/MatchItem";
+
+    /// <summary>Horizontal and vertical pitch of the blocks, in board units.</summary>
+    public const float BLOCK_PITCH_X = 96f, BLOCK_PITCH_Y = 91f;
+
+    /// <summary>The special kinds every colour can take.</summary>
+    public static readonly IReadOnlyList<SpecialTypes> DEFAULT_SPECIAL_TYPES = new[]
+    {
+        SpecialTypes.Normal, SpecialTypes.LineBombVer, SpecialTypes.LineBombHor, SpecialTypes.Bomb, SpecialTypes.Thunder,
+    };
+
+    // Step tables of the computer opponent's search.
+    public const int DIRECTION_COUNT = 4;
+    public static readonly int[] DX_GET_MATCH_DATA = { 1, 2, 3, 4, -1, -2, -3, -4, 0, 0, 0, 0, 0, 0, 0, 0 };
+    public static readonly int[] DY_GET_MATCH_DATA = { 0, 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 4, -1, -2, -3, -4 };
+    public static readonly int[,] DX_GET_MATCH_DATAS = { { 1, 2, 3, 4 }, { -1, -2, -3, -4 }, { 0, 0, 0, 0 }, { 0, 0, 0, 0 } };
+    public static readonly int[,] DY_GET_MATCH_DATAS = { { 0, 0, 0, 0 }, { 0, 0, 0, 0 }, { 1, 2, 3, 4 }, { -1, -2, -3, -4 } };
+
+    // ---- grid and views ----
+
+    /// <summary>The authoritative board, indexed [x, y]; its size is fixed at construction.</summary>
+    public Cell[,] cells;
+
+    /// <summary>One list per column of the views shown at (x, y).</summary>
+    public List<List<MatchItem>> MatchItems = new();
+
+    /// <summary>Every block view of the board, 2·W·H, in creation order; the first W·H are laid on the board.</summary>
+    public List<MatchItem> tiles = new();
+
+    public MatchItem? curTile;
+    public List<MatchItem> destroyList = new();
+
+    // ---- colour, special and mode bookkeeping ----
+
+    /// <summary>Blocks on the board by colour, colours 0 to 6 only; a missing colour counts as 0.</summary>
+    public Dictionary<eTileType, int> cellCount = new();
+
+    /// <summary>Which special kinds can appear in which colour.</summary>
+    public Dictionary<eTileType, Dictionary<SpecialTypes, int>> SpecialTypeList = new();
+
+    /// <summary>The mode kinds that can appear, with how many of each the board may hold.</summary>
+    public Dictionary<ModeTypes, int> ModeTypeList = new();
+
+    private int _specialBlockCurCount;
+    private int _modeTileCurCount;
+
+    public int SpecialBlockMaxCount { get; set; }
+
+    public int SpecialBlockCurCount
+    {
+        get => _specialBlockCurCount;
+        set => _specialBlockCurCount = Math.Max(0, value);
+    }
+
+    public int ModeTileMaxCount { get; set; }
+
+    public int ModeTileCurCount
+    {
+        get => _modeTileCurCount;
+        set => _modeTileCurCount = Math.Max(0, value);
+    }
+
+    public int SpecialBlockGeneratedCount;
+    public int additionalStack;
+
+    // ---- score multipliers, per side ----
+
+    public Dictionary<eTurn, int> ScoreMultipleValue = new();
+    public Dictionary<eTurn, int> CurrentActionScoreMultipleValue = new();
+    public Dictionary<eTurn, int> CurrentRoundScoreMultipleValue = new();
+    public bool scoreDouble;
+    public bool subDouble;
+
+    // ---- tables ----
+
+    /// <summary>The fusion two basic specials make when swapped into each other.</summary>
+    public readonly Dictionary<SpecialTypes, Dictionary<SpecialTypes, SpecialTypes>> _fusionSpecialBlockTypes = new(4);
+
+    // ---- turn bookkeeping ----
+
+    public bool IsSwiped;
+    public int TurnOrdinal;
+    public bool IsTimeOut;
+    public List<int> MegapunchIDUsedList = new(2);
+    public int selectSubSkillNum;
+
+    // ---- working state of a move ----
+
+    private readonly MatchFinder _matchFinder = new();
+    public OrderedDictionary<TilePoint, Cell> yStack => _matchFinder.YStack;
+    public OrderedDictionary<TilePoint, Cell> xStack => _matchFinder.XStack;
+
+    public List<MatchItem> endModeItems = new();
+    public List<MatchItem> endSkillItems = new();
+
+    internal Queue<List<MatchItem>> _matchItemListPool = new();
+    internal List<List<MatchItem>> _matchItemLists = new();
+    internal List<Dictionary<int, MatchItem>> _specialMatchingDictionaries = new();
+    internal Queue<MatchData> _matchDataPool = new(20);
+    internal List<MatchData> _matchDataList = new(20);
+
+    // ---- set-up ----
+
+    /// <summary>Block-view and block-model creations still running.</summary>
+    internal int _initCount;
+
+    /// <summary>The board's grid object: parent of every block view.</summary>
+    public GameObject? gridObject;
+
+    /// <summary>The floor tiles of the board, when the battle scene has them.</summary>
+    public ModeControl? modeControl;
+
+    /// <summary>Creates the block views; the built-in template unless the scene installs another.</summary>
+    public IMatchItemLoader ViewLoader { get; set; } = new MatchItemTemplateLoader();
+
+    /// <summary>The set-up could not lay a complete board; the battle must not start on it.</summary>
+    public bool IsSetupFailed { get; private set; }
+
+    /// <summary>Raised once when the set-up fails, with the reason.</summary>
+    public event Action<string>? SetupFailed;
+
+    /// <summary>Raised when the views are laid on the board.</summary>
+    public event Action? TileGridDisplayed;
+
+    public MatchControl()
+    {
+        cells = new Cell[W, H];
+    }
+
+    /// <summary>Board width from the game mode.</summary>
+    public int W => GameModeManager.Instance?.BoardSizeHorizontal ?? 0;
+
+    /// <summary>Board height from the game mode.</summary>
+    public int H => GameModeManager.Instance?.BoardSizeVertical ?? 0;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        gridObject ??= new GameObject("Grid", GameObject);
+        BuildFusionTable();
+        int w = W, h = H;
+        _matchItemListPool = new Queue<List<MatchItem>>(w);
+        _matchItemLists = new List<List<MatchItem>>(w);
+        for (int i = 0; i < w; i++) _matchItemLists.Add(new List<MatchItem>(w * h));
+        ScoreMultipleValue = new() { [eTurn.PlayerTurn] = 1, [eTurn.OpponentTurn] = 1 };
+        CurrentActionScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
+        CurrentRoundScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
+        _specialMatchingDictionaries = new List<Dictionary<int, MatchItem>>(h);
+        for (int y = 0; y < h; y++) _specialMatchingDictionaries.Add(new Dictionary<int, MatchItem>(w));
+        for (int i = 0; i < 20; i++) _matchDataPool.Enqueue(new MatchData());
+    }
+
+    private void BuildFusionTable()
+    {
+        _fusionSpecialBlockTypes.Clear();
+        _fusionSpecialBlockTypes[SpecialTypes.LineBombVer] = new(4)
+        {
+            [SpecialTypes.LineBombVer] = SpecialTypes.LineBombCross,
+            [SpecialTypes.LineBombHor] = SpecialTypes.LineBombCross,
+            [SpecialTypes.Bomb] = SpecialTypes.VerticalBomb,
+            [SpecialTypes.Thunder] = SpecialTypes.VerticalThunder,
+        };
+        _fusionSpecialBlockTypes[SpecialTypes.LineBombHor] = new(4)
+        {
+            [SpecialTypes.LineBombVer] = SpecialTypes.LineBombCross,
+            [SpecialTypes.LineBombHor] = SpecialTypes.LineBombCross,
+            [SpecialTypes.Bomb] = SpecialTypes.HorizontalBomb,
+            [SpecialTypes.Thunder] = SpecialTypes.HorizontalThunder,
+        };
+        _fusionSpecialBlockTypes[SpecialTypes.Bomb] = new(4)
+        {
+            [SpecialTypes.LineBombVer] = SpecialTypes.VerticalBomb,
+            [SpecialTypes.LineBombHor] = SpecialTypes.HorizontalBomb,
+            [SpecialTypes.Bomb] = SpecialTypes.DoubleBomb,
+            [SpecialTypes.Thunder] = SpecialTypes.BombThunder,
+        };
+        _fusionSpecialBlockTypes[SpecialTypes.Thunder] = new(4)
+        {
+            [SpecialTypes.LineBombVer] = SpecialTypes.VerticalThunder,
+            [SpecialTypes.LineBombHor] = SpecialTypes.HorizontalThunder,
+            [SpecialTypes.Bomb] = SpecialTypes.BombThunder,
+            [SpecialTypes.Thunder] = SpecialTypes.DoubleThunder,
+        };
+    }
+
+    /// <summary>Resting place of the block of cell (x, y) inside the grid object: the board centred, row 0 on top.</summary>
+    public Vector3 GetTilePosition(int x, int y) =>
+        new((x - (W - 1) / 2f) * BLOCK_PITCH_X, ((H - 1) / 2f - y) * BLOCK_PITCH_Y, 0f);
+
+    // ---- lookups ----
+
+    public MatchItem? GetMatchItem(int x, int y)
+    {
+        if (x < 0 || x >= MatchItems.Count) return null;
+        var column = MatchItems[x];
+        return y < 0 || y >= column.Count ? null : column[y];
+    }
+
+    public MatchItem? GetMatchItem(TilePoint point) => GetMatchItem(point.x, point.y);
+
+    public bool TryGetMatchItem(int x, int y, out MatchItem? matchItem, Func<MatchItem, bool>? condition = null)
+    {
+        matchItem = GetMatchItem(x, y);
+        if (matchItem is not null && (condition is null || condition(matchItem))) return true;
+        matchItem = null;
+        return false;
+    }
+
+    public bool TryGetMatchItem(TilePoint point, out MatchItem? matchItem, Func<MatchItem, bool>? condition = null) =>
+        TryGetMatchItem(point.x, point.y, out matchItem, condition);
+
+    /// <summary>Counts one block more or less of a colour; colours outside 0 to 6 are not counted.</summary>
+    public void SetCellCount(eTileType colour, bool isPlus)
+    {
+        if (colour < eTileType.Blue || colour > eTileType.Heart) return;
+        cellCount.TryGetValue(colour, out int n);
+        cellCount[colour] = n + (isPlus ? 1 : -1);
+    }
+
+    /// <summary>Blocks of a colour on the board.</summary>
+    public int GetCellCount(eTileType colour) => cellCount.TryGetValue(colour, out int n) ? n : 0;
+
+    // ---- match records ----
+
+    /// <summary>A reset match record from the pool, or a new one when the pool is empty.</summary>
+    public MatchData DequeueMatchData()
+    {
+        var data = _matchDataPool.Count > 0 ? _matchDataPool.Dequeue() : new MatchData();
+        data.Reset();
+        return data;
+    }
+
+    public void EnqueueMatchData(MatchData data) => _matchDataPool.Enqueue(data);
+
+    // ---- board tests ----
+
+    /// <summary>Every point in a run of three or more of one colour; also replaces <see cref="yStack"/> and <see cref="xStack"/>.</summary>
+    public OrderedDictionary<TilePoint, eTileType> FindMatch(Cell[,] grid) => _matchFinder.FindMatch(grid);
+
+    /// <summary>Whether some swap of neighbours gives more than three matched cells.</summary>
+    public bool CanExtraMove(Cell[,] grid) => _matchFinder.CanExtraMove(grid);
+
+    /// <summary>Both points of every swap of neighbours that gives a match.</summary>
+    public OrderedDictionary<TilePoint, eTileType> FindHint(Cell[,] grid) => _matchFinder.FindHint(grid);
+
+    // ---- swaps in the model ----
+
+    /// <summary>Exchanges the cells at the two views' points and the views' points. No animation.</summary>
+    public void DoSwapTile(MatchItem a, MatchItem b)
+    {
+        TilePoint pa = a.TilePoint, pb = b.TilePoint;
+        (cells[pa.x, pa.y], cells[pb.x, pb.y]) = (cells[pb.x, pb.y], cells[pa.x, pa.y]);
+        a.TilePoint = pb;
+        b.TilePoint = pa;
+    }
+
+    // ---- set-up failure ----
+
+    private void FailSetup(string reason)
+    {
+        if (IsSetupFailed) return;
+        IsSetupFailed = true;
+        Debug.LogError(reason);
+        SetupFailed?.Invoke(reason);
+    }
+}

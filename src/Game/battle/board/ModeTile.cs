@@ -1,0 +1,35 @@
+using Engine;
+using Zell.Game;
+
+namespace Tessel;
+
+/// <summary>One floor tile under a board cell; <see cref="TileRule.Default"/> when it is off.</summary>
+public partial class ModeTile : Component
+{
+    public TileRule mType;
+    public TilePoint mPoint;
+
+    /// <summary>The tile's kind: <paramref name="rule"/> when switched on, else off.</summary>
+    public void SetModeTile(TileRule rule, bool isOn) => mType = isOn ? rule : TileRule.Default;
+}
+
+/// <summary>
+/// The floor tiles of the board, one per cell, laid row by row: tile y·W + x lies under cell (x, y).
+/// </summary>
+public partial class ModeControl : Component
+{
+    public List<ModeTile> modeTiles = new();
+
+    public MatchControl? matchControl;
+
+    /// <summary>Tile number x + y·W, or nothing outside the tile list.</summary>
+    public ModeTile? GetModeTile(int x, int y)
+    {
+        var board = matchControl ?? MatchControl.Instance;
+        int w = board?.W ?? 0;
+        int i = x + y * w;
+        return i < 0 || i >= modeTiles.Count ? null : modeTiles[i];
+    }
+
+    public ModeTile? GetModeTile(TilePoint point) => GetModeTile(point.x, point.y);
+}

@@ -1,0 +1,71 @@
+using Desktop.Hosting;
+using Desktop.Tests.Support;
+using Engine;
+
+namespace Desktop.Tests;
+
+public sealed class DesktopAppTests
+{
+    [Fact]
+    public void A_headless_run_steps_its_frames_and_logs_to_the_console_and_the_data_folder()
+    {
+        using var data = new TempFolder();
+        var console = new StringWriter();
+        var options = LaunchOptions.Parse(["--headless", "--frames", "5", "--data", data.Path, "--server", "http://127.0.0.1:9/"], out _)!;
+
+        Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, console));
+
+        var text = console.ToString();
+        Assert.Contains("[Demo] demo scene opened", text);
+        Assert.Contains("[Desktop] stopped after 5 frames", text);
+        Assert.Contains("server address http://127.0.0.1:9/ noted", text);
+        Assert.Contains("guard key from", text);
+        Assert.DoesNotContain(DesktopConfig.DevelopmentGuardKey, text);
+        var file = File.ReadAllText(Path.Combine(data.Path, LogSink.FileName));
+        Assert.Contains("[Desktop] stopped after 5 frames", file);
+        Assert.DoesNotContain(DesktopConfig.DevelopmentGuardKey, file);
+        Assert.False(GameHost.HasCurrent);
+    }
+
+    [Fact]
+    public void Settings_written_in_one_run_are_read_in_the_next()
+    {
+        using var data = new TempFolder();
+        var options = LaunchOptions.Parse(["--headless", "--frames", "1", "--data", data.Path], out _)!;
+        using (var first = new GameHost())
+        {
+            first.Settings = SettingsStore.Open(data.Path, DesktopConfig.Resolve(options, _ => null).GuardKey);
+            first.Settings.SetGuardedInt("demo.runs", 41);
+        }
+        Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, TextWriter.Null));
+        var again = SettingsStore.Open(data.Path, DesktopConfig.DevelopmentGuardKey);
+        Assert.Equal(41, again.GetGuardedInt("demo.runs"));
+        // the guard key is what protects it: another key cannot read the value
+        Assert.False(SettingsStore.Open(data.Path, "another key").HasGuardedKey("demo.runs"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "3" }, 0, "stopped after 3 frames")]
+    [InlineData(new[] { "--help" }, 0, "Usage: Tessel [options]")]
+    [InlineData(new[] { "--frames", "zero" }, 2, "Tessel: --frames needs a whole number")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "--screenshot needs the window")]
+    public void The_executable_answers_its_command_line(string[] args, int exitCode, string expected)
+    {
+        using var data = new TempFolder();
+        string[] full = [.. args, "--data", data.Path];
+        var result = TesselProcess.Run(full);
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Contains(expected, result.Output + result.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_fails_plainly()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+        var result = TesselProcess.Run(["--frames", "1", "--data", data.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(DesktopApp.ExitNoWindow, result.ExitCode);
+        Assert.Contains("cannot open a window", result.Output);
+    }
+}

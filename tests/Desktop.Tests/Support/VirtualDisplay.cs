@@ -1,0 +1,95 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>
+/// An Xvfb display started for one test. <see cref="TryStart"/> gives null, with the reason, where no
+/// display server can be started (no Xvfb on PATH, or it fails), so the caller can skip.
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process _process;
+
+    private VirtualDisplay(Process process, string display)
+    {
+        _process = process;
+        Display = display;
+    }
+
+    /// <summary>The value for DISPLAY, e.g. ":99".</summary>
+    public string Display { get; }
+
+    public static VirtualDisplay? TryStart(out string reason)
+    {
+        reason = string.Empty;
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "the window test runs under Xvfb, which needs Linux";
+            return null;
+        }
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            reason = "no Xvfb on PATH (install the xvfb package to run the window test)";
+            return null;
+        }
+
+        // -displayfd makes Xvfb pick a free display and print its number once it accepts clients
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1400x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        Process p;
+        try
+        {
+            p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        }
+        catch (Exception e)
+        {
+            reason = $"cannot start Xvfb: {e.Message}";
+            return null;
+        }
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result) || !int.TryParse(line.Result.Trim(), out int number))
+        {
+            reason = p.HasExited ? $"Xvfb exited with code {p.ExitCode}" : "Xvfb did not report a display in time";
+            Stop(p);
+            return null;
+        }
+        return new VirtualDisplay(p, ":" + number);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill();
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        p.Dispose();
+    }
+
+    public void Dispose() => Stop(_process);
+}

@@ -1,0 +1,127 @@
+using Desktop.Demo;
+using Desktop.Rendering;
+using Desktop.Tests.Support;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>The real window under Xvfb: the game runs a few frames and its screenshot shows the demo scene.</summary>
+public sealed class WindowTests(ITestOutputHelper output)
+{
+    /// <summary>Drawn at 1x (as on software OpenGL) and at 2x averaged down (as on a graphics card).</summary>
+    [SkippableTheory]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void Screenshot_of_the_window_shows_the_demo_scene(string superSample)
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        string shot = temp.File("frame.png");
+        var result = TesselProcess.Run(
+            ["--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = superSample });
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("[Demo] demo scene opened", result.Output);
+        Assert.Contains($"drawing at {superSample}x", result.Output);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.True(File.Exists(Path.Combine(temp.File("data"), "tessel.log")), "no log file in the data folder");
+
+        var png = PngImage.Read(shot);
+        Assert.Equal((720, 1280), (png.Width, png.Height));
+
+        // solid areas of the scene at their places
+        AssertPixel(png, 8, 8, DemoScene.HeaderColor, "header bar");
+        AssertPixel(png, 712, 132, DemoScene.HeaderColor, "header bar (far corner)");
+        var box = DemoScene.ClickBox;
+        AssertPixel(png, (int)box.X + 30, (int)box.Y + 8, DemoScene.ClickIdleColor, "click box");
+        AssertPixel(png, (int)box.XMax - 30, (int)box.YMax - 8, DemoScene.ClickIdleColor, "click box (far corner)");
+        var field = DemoScene.TextField;
+        AssertPixel(png, (int)field.X + 7, (int)(field.Y + field.Height / 2), DemoScene.TextFieldColor, "text field");
+
+        // rounded corners: the very corner of the click box shows the backdrop, not the box
+        Assert.False(Near(png[(int)box.X + 1, (int)box.Y + 1], DemoScene.ClickIdleColor, 10), "the click box corner is not rounded");
+
+        // sprites no painter knows are labelled placeholders in a colour of their name
+        var a = DemoScene.MissingSpriteA;
+        AssertPixel(png, (int)(a.X + a.Width / 2), (int)a.Y + 8, DrawListRenderer.NameColor(DemoScene.MissingSpriteAName), "placeholder A");
+        var b = DemoScene.MissingSpriteB;
+        AssertPixel(png, (int)(b.X + b.Width / 2), (int)b.Y + 8, DrawListRenderer.NameColor(DemoScene.MissingSpriteBName), "placeholder B");
+        Assert.True(CountDark(png, a) > 40, "placeholder A carries no label");
+
+        // the backdrop gradient runs from its top colour to its bottom colour
+        AssertPixel(png, 4, 1278, DemoScene.BackdropBottom, "backdrop bottom", tolerance: 6);
+        AssertPixel(png, 4, 142, Color.Lerp(DemoScene.BackdropTop, DemoScene.BackdropBottom, 142f / 1280), "backdrop top", tolerance: 6);
+
+        // the title is drawn with a real font and shaded from white at the top to gold at the bottom
+        var title = DemoScene.Title;
+        var upper = title with { Height = title.Height / 2 };
+        var lower = title with { Y = title.Y + title.Height / 2, Height = title.Height / 2 };
+        var (upperCount, upperBlue) = TextInk(png, upper);
+        var (lowerCount, lowerBlue) = TextInk(png, lower);
+        output.WriteLine($"title ink: {upperCount} pixels above (blue {upperBlue:F0}), {lowerCount} below (blue {lowerBlue:F0})");
+        Assert.True(upperCount > 150 && lowerCount > 150, $"the title text was not drawn ({upperCount} + {lowerCount} pixels)");
+        Assert.True(upperBlue > lowerBlue + 25, $"the title is not shaded from white to gold (blue {upperBlue:F0} above, {lowerBlue:F0} below)");
+        // the news ticker is cut to its strip: ink inside, none just past either end
+        var ticker = DemoScene.Ticker;
+        var clip = DemoScene.TickerClip;
+        Assert.True(CountBright(png, clip) > 300, "the ticker text was not drawn");
+        Assert.Equal(0, CountBright(png, new Rect(0, clip.Y, clip.X, clip.Height)));
+        Assert.Equal(0, CountBright(png, new Rect(clip.XMax, clip.Y, 720 - clip.XMax, clip.Height)));
+        AssertPixel(png, (int)ticker.X + 20, (int)ticker.Y + 3, DemoScene.TickerColor, "ticker strip (above the text)", tolerance: 3);
+
+        // the orbiting shapes are somewhere around the centre: saturated colour in their area
+        Assert.True(CountColourful(png, new Rect(160, 250, 400, 400)) > 2000, "the moving shapes were not drawn");
+    }
+
+    private static void AssertPixel(PngImage png, int x, int y, Color expected, string what, int tolerance = 3)
+    {
+        var p = png[x, y];
+        Assert.True(Near(p, expected, tolerance),
+            $"{what} at ({x},{y}) is ({p.R},{p.G},{p.B},{p.A}), expected about ({To255(expected.R)},{To255(expected.G)},{To255(expected.B)},255)");
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, Color c, int tolerance) =>
+        Math.Abs(p.R - To255(c.R)) <= tolerance && Math.Abs(p.G - To255(c.G)) <= tolerance &&
+        Math.Abs(p.B - To255(c.B)) <= tolerance && p.A >= 250;
+
+    private static int To255(float v) => (int)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+
+    /// <summary>Pixels of light title ink (white to gold) in the area, and their mean blue.</summary>
+    private static (int Count, double Blue) TextInk(PngImage png, Rect r)
+    {
+        int n = 0;
+        long blue = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+            {
+                var p = png[x, y];
+                if (p.R < 220 || p.G < 170) continue;
+                n++;
+                blue += p.B;
+            }
+        return (n, n == 0 ? 0 : blue / (double)n);
+    }
+
+    private static int CountBright(PngImage png, Rect r) => Count(png, r, p => p.R > 200 && p.G > 200 && p.B > 200);
+
+    private static int CountDark(PngImage png, Rect r) => Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
+
+    private static int CountColourful(PngImage png, Rect r) =>
+        Count(png, r, p => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 80);
+
+    private static int Count(PngImage png, Rect r, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+                if (test(png[x, y])) n++;
+        return n;
+    }
+}

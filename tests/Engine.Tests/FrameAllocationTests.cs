@@ -1,0 +1,39 @@
+namespace Engine.Tests;
+
+public sealed class FrameAllocationTests
+{
+    private sealed class Spinner : Component
+    {
+        public int Frames;
+        protected override void OnUpdate() => Frames++;
+    }
+
+    private sealed class Box : Component, IDrawable
+    {
+        public void Draw(DrawList list) => list.Rect(new Rect(0, 0, 10, 10), Color.White);
+    }
+
+    private static System.Collections.IEnumerator Loop()
+    {
+        while (true) yield return null;
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        using var host = new GameHost { ThrowHookExceptions = true };
+        for (int i = 0; i < 200; i++)
+        {
+            var go = new GameObject("o" + i);
+            if (i % 4 == 0) go.AddComponent<Spinner>();
+            if (i % 8 == 0) go.AddComponent<Box>();
+            if (i % 16 == 0) go.AddComponent<Spinner>().StartRoutine(Loop());
+            if (i % 10 == 0) new GameObject("child", go).AddComponent<AudioSource>();
+        }
+        host.StepFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(100);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+    }
+}
