@@ -67,6 +67,8 @@ public sealed class HandOverTests : HostTest
         Assert.Equal(gold, dm.GetBeforeFinanceValue(WalletType.RealGold));
         Assert.Equal(gold, dm.GetBeforeFinanceValue(WalletType.Gold));
         Assert.Equal(4, dm.GetBeforeFinanceValue(WalletType.Item_Proteinshake));
+        Assert.Same(dm.badWordFilter, dm.badWordFilter);
+        Assert.Same(dm.GameObject, dm.badWordFilter.GameObject);
         dm.SetBeforeFinanceValue(WalletType.Gold, 7);
         Assert.Equal(7, dm.GetBeforeFinanceValue(WalletType.Gold));
         Assert.Equal(gold, dm.GetBeforeFinanceValue(WalletType.RealGold));
