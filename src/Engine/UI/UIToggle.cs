@@ -23,7 +23,22 @@ public sealed class UIToggle : Component, IClickHandler
     /// <summary>Shown while off (optional).</summary>
     public UIWidget? inactiveSprite { get; set; }
 
-    public bool startsActive { get; set; }
+    private bool _startsActive;
+
+    /// <summary>The value the toggle starts with (set before or right after it is made).</summary>
+    public bool startsActive
+    {
+        get => _startsActive;
+        set
+        {
+            _startsActive = value;
+            if (!_firstFrameDone) { _value = value; Apply(); }
+        }
+    }
+
+    private bool _firstFrameDone;
+
+    protected override void OnStart() => _firstFrameDone = true;
 
     public bool optionCanBeNone { get; set; }
 
@@ -34,10 +49,10 @@ public sealed class UIToggle : Component, IClickHandler
 
     public bool value
     {
-        get => _started ? _value : startsActive;
+        get => _value;
         set
         {
-            if (!_started) { startsActive = value; _value = value; Apply(); return; }
+            if (!_started) { startsActive = value; return; }
             Set(value);
         }
     }
