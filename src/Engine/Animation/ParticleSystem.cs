@@ -443,8 +443,9 @@ public sealed class ParticleSystem : Component, IDrawable
         Refresh(_enterBuffer);
         Refresh(_insideBuffer);
         _triggerWritten = false;
-        foreach (var c in GameObject.Components)
-            if (c is IParticleTriggerHandler h && c.IsAlive) h.OnParticleTrigger();
+        var comps = GameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IParticleTriggerHandler h && comps[i].IsAlive) h.OnParticleTrigger();
         if (_triggerWritten) RemoveDead();
         // refresh the copies so later readers in the frame see the written values
         _enterBuffer.Clear();

@@ -17,11 +17,14 @@ public sealed class UIToggle : Component, IClickHandler
 
     public int group { get; set; }
 
+    private UIWidget? _activeSprite;
+    private UIWidget? _inactiveSprite;
+
     /// <summary>Shown while on (the check mark).</summary>
-    public UIWidget? activeSprite { get; set; }
+    public UIWidget? activeSprite { get => _activeSprite; set { _activeSprite = value; Apply(); } }
 
     /// <summary>Shown while off (optional).</summary>
-    public UIWidget? inactiveSprite { get; set; }
+    public UIWidget? inactiveSprite { get => _inactiveSprite; set { _inactiveSprite = value; Apply(); } }
 
     private bool _startsActive;
 
