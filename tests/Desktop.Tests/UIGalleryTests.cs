@@ -14,7 +14,8 @@ public sealed class UIGalleryTests : IDisposable
     public void Gallery_builds_headless_uses_every_widget_and_draws_only_known_art()
     {
         var root = WidgetGallery.Build();
-        _host.StepFrames(120);
+        _host.StepFrames(600); // ten seconds: loops of every tween, the animator and the timeline run without fault
+        _host.StepFrames(90);
         var go = root.GameObject;
         Assert.NotEmpty(go.GetComponentsInChildren<UILabel>());
         foreach (var t in new[] { typeof(UISprite), typeof(UIButton), typeof(UIToggle), typeof(UIInput), typeof(UISlider), typeof(UIProgressBar),

@@ -33,6 +33,11 @@ public sealed class UICamera : Component
 
     public static IReadOnlyList<UICamera> List => s_cameras;
 
+    public enum ControlScheme { Mouse, Touch, Controller }
+
+    /// <summary>How the player points: the desktop's mouse stands in for touch.</summary>
+    public static ControlScheme currentScheme { get; set; } = ControlScheme.Mouse;
+
     // ---- pointer state (one pointer: the mouse or one finger) ----
 
     /// <summary>The object the current event is about (the hit object).</summary>

@@ -10,7 +10,7 @@ namespace Engine;
 /// '['. Text from outside is shown as it stands after <see cref="EscapeMarkup"/>. Each coloured run of
 /// each line becomes one Text draw command.
 /// </summary>
-public sealed class UILabel : UIWidget
+public class UILabel : UIWidget
 {
     public enum Overflow { ShrinkContent, ClampContent, ResizeFreely, ResizeHeight }
     public enum Effect { None, Shadow, Outline, Outline8 }

@@ -67,7 +67,7 @@ public sealed class UIAtlas
 }
 
 /// <summary>A sprite of an atlas drawn in the widget's box: simple, nine-sliced, tiled or filled.</summary>
-public sealed class UISprite : UIWidget
+public class UISprite : UIWidget
 {
     public enum Type { Simple, Sliced, Tiled, Filled, Advanced }
 
@@ -171,7 +171,7 @@ public sealed class UISprite : UIWidget
 }
 
 /// <summary>A whole picture (by texture name) in the widget's box.</summary>
-public sealed class UITexture : UIWidget
+public class UITexture : UIWidget
 {
     /// <summary>Name (resource path) of the picture; the renderer asks the art for it.</summary>
     public string? mainTexture { get; set; }
@@ -193,7 +193,7 @@ public sealed class UITexture : UIWidget
 }
 
 /// <summary>A plain coloured box, optionally rounded; for dims, bars and placeholders drawn without art.</summary>
-public sealed class UIBox : UIWidget
+public class UIBox : UIWidget
 {
     public float cornerRadius { get; set; }
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// on switches the others off; with <see cref="optionCanBeNone"/> off, the active one cannot be switched
 /// off by a click. <see cref="onChange"/> runs on every change, with <see cref="current"/> set.
 /// </summary>
-public sealed class UIToggle : Component, IClickHandler
+public class UIToggle : Component, IClickHandler
 {
     private static readonly List<UIToggle> s_list = new();
 
