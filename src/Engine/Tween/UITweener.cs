@@ -174,7 +174,6 @@ public abstract class UITweener : Component
         t._factor = 0f;
         t._amountPerDelta = MathF.Abs(t._amountPerDelta);
         t.style = Style.Once;
-        t.onFinished.Clear();
         t.Enabled = true;
         if (duration <= 0f) { t.Sample(1f, true); t.Enabled = false; }
         return t;
