@@ -50,6 +50,14 @@ public sealed class UIGalleryTests : IDisposable
         _host.StepFrames(3);
         Assert.True(hard.value);
         Assert.False(easy.value);
+
+        // the spinning star is a drag-and-drop item; the frames take it
+        var star = root.GameObject.FindChild("star_spin")!;
+        var slot = root.GameObject.FindChild("frame2")!.FindChild("bg")!;
+        Vector2 S(GameObject g) => new(360 + g.Position.X, 640 - g.Position.Y);
+        input.Drag(_host.Clock.FrameCount + 1, S(star), S(slot), 8);
+        _host.StepFrames(12);
+        Assert.Same(slot, star.Parent);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public static class WidgetGallery
             .Label("title", "Widget Gallery", 52, y: 505, cfg: l => l
                 .Gradient(new Color(1, 1, 0.85f, 1), new Color(1, 0.72f, 0.18f, 1))
                 .Outline(new Color(0.35f, 0.12f, 0.02f, 1), 3))
-            .Sprite("ribbon", "Common", "Ribbon", 560, 66, y: 448)
+            .Texture("ribbon", "Ribbon", 560, 66, y: 448)
             .Label("ribbon_text", "Blocks [FFE45C]and[-] specials", 30, y: 454, cfg: l => l.Outline(new Color(0.4f, 0, 0.05f, 1)))
             .Grid("blocks", 96, 96, maxPerLine: 7, pivot: UIPivot.Center, y: 330, cells: g =>
             {
@@ -62,6 +62,7 @@ public static class WidgetGallery
                     int k = i;
                     g.Child("frame" + k, f => f
                         .Sprite("bg", "Frame", ProceduralArt.FrameNames[k], 100, 100, s => s.Sliced())
+                        .AddToLast<UIDragDropContainer>(c => c.reparentTarget = c.GameObject)
                         .Sprite("icon", "Icon", s_frameIcons[k], 64, 64)
                         .Label("grade", $"{k + 1}", 20, x: 34, y: -34, cfg: l => l.Outline(Color.Black)));
                 }
@@ -70,14 +71,16 @@ public static class WidgetGallery
             .Button("btn_shop", "Common", "Btn_Yellow", 200, 88, () => log.Add("shop"), "Shop", 34, x: 0, y: 45)
             .Button("btn_locked", "Common", "Btn_Gray", 200, 88, () => log.Add("locked"), "Locked", 30, x: 215, y: 45).Keep(out UIButton locked)
             .Button("btn_close", "Common", "Btn_Close", 64, 64, () => log.Add("close"), x: 325, y: 110)
-            .Toggle("tog_sound", "Sound", on: true, x: -300, y: -40)
-            .Toggle("tog_easy", "Easy", on: true, group: 7, x: -90, y: -40)
-            .Toggle("tog_hard", "Hard", group: 7, x: 70, y: -40)
-            .Sprite("ad", "Icon", "icon_AD", 56, 56, x: 220, y: -40)
-            .Sprite("noad", "Icon", "icon_no_AD", 56, 56, x: 290, y: -40)
+            .Table("options", 5, x: -335, y: -12, padding: new Vector2(10, 0), cells: t => t
+                .Toggle("tog_sound", "Sound", on: true)
+                .Toggle("tog_easy", "Easy", on: true, group: 7)
+                .Toggle("tog_hard", "Hard", group: 7)
+                .Sprite("ad", "Icon", "icon_AD", 56, 56)
+                .Sprite("noad", "Icon", "icon_no_AD", 56, 56))
             .Input("name", 420, 66, "Enter a nickname", 28, characterLimit: 12, x: -110, y: -115)
             .Sprite("lock", "Icon", "Icon_Lock", 60, 60, x: 170, y: -115)
-            .Sprite("star_spin", "Icon", "Icon_Star", 64, 64, x: 240, y: -115)
+            .Sprite("star_spin", "Icon", "Icon_Star", 64, 64, s => s.Hit(), x: 240, y: -115)
+            .AddToLast<UIDragDropItem>()
             .Sprite("cooldown", "Icon", "Icon_Glove", 64, 64, s => s.Filled(FillMethod.Radial360, 0.65f, 2), x: 310, y: -115)
             .Slider("volume", 300, 0.7f, x: -170, y: -185)
             .ProgressBar("exp", 280, 26, 0.35f, x: 170, y: -185, fgSprite: "Bar_Fill_Green").Keep(out UIProgressBar exp)
@@ -141,6 +144,20 @@ public static class WidgetGallery
         var ctrl = new AnimatorController("Trophy");
         ctrl.AddState("Idle", 2f, loop: true).Event(1.9f, nameof(GalleryJump.Jump));
         anim.runtimeAnimatorController = ctrl;
+
+        UIEventListener.Get(trophy).onClick = t => t.PunchScale(new Vector3(0.3f, 0.3f, 0), 0.35f);
+        trophy.GetComponent<UIWidget>()!.RaycastTarget = true;
+        var glow = new GameObject("glow", fx.FindChild("TopBar")!) { Layer = fx.Layer, LocalPosition = trophy.LocalPosition };
+        glow.SetSiblingIndex(trophy.GetSiblingIndex());
+        var glowSprite = glow.AddComponent<UISprite>();
+        glowSprite.atlasName = "Common";
+        glowSprite.spriteName = "Glow";
+        glowSprite.SetDimensions(130, 130);
+        var breathe = glow.AddComponent<TweenAlpha>();
+        breathe.from = 0.25f;
+        breathe.to = 0.9f;
+        breathe.duration = 1.2f;
+        breathe.style = UITweener.Style.PingPong;
 
         var dot = fx.FindChild("TopBar")!.FindChild("reddot")!;
         var director = dot.AddComponent<PlayableDirector>();

@@ -128,8 +128,11 @@ public class UILabel : UIWidget
 
     public void AssumeNaturalSize() => MakePixelPerfect();
 
-    /// <summary>Lays the text out now when anything changed.</summary>
+    /// <summary>Lays the text out again now.</summary>
     public void ProcessText() { _dirty = true; Process(); }
+
+    /// <summary>Lays the text out when anything changed (sizes of self-sizing labels are then current).</summary>
+    public void UpdateLayout() => Process();
 
     private TextAlign EffectiveAlign()
     {

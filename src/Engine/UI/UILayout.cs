@@ -24,6 +24,7 @@ public static class UIMath
         foreach (var w in widgets)
         {
             if (!considerInactive && !w.Enabled) continue;
+            if (w is UILabel label) label.UpdateLayout();
             w.GetWorldCorners(c);
             for (int i = 0; i < 4; i++)
             {
