@@ -131,7 +131,8 @@ public static class WidgetGallery
             .Append(coinLabel.CountTo(0, 12345, 1.5f))
             .Append(coinLabel.GameObject.PunchScale(new Vector3(0.25f, 0.25f, 0), 0.4f))
             .AppendInterval(1f)
-            .SetLoops(-1);
+            .SetLoops(-1)
+            .SetTarget(coinLabel);
         exp.ValueTo(0.9f, 2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
         var cooldown = fx.FindChild("cooldown")!.GetComponent<UISprite>()!;
