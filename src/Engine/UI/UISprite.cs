@@ -16,17 +16,22 @@ public sealed class UIAtlas
 {
     private static readonly Dictionary<string, UIAtlas> s_atlases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UISpriteData> _sprites = new(StringComparer.Ordinal);
+    private readonly List<UISpriteData> _order = new();
 
     public UIAtlas(string name) => Name = name;
 
     public string Name { get; }
 
-    public IEnumerable<UISpriteData> Sprites => _sprites.Values;
+    /// <summary>The sprites in the order they were added.</summary>
+    public IReadOnlyList<UISpriteData> Sprites => _order;
 
-    public IEnumerable<string> SpriteNames => _sprites.Keys;
+    public IEnumerable<string> SpriteNames => _order.Select(static s => s.Name);
 
+    /// <summary>Adds a sprite; a name added again replaces the data in its first place.</summary>
     public UIAtlas Add(UISpriteData sprite)
     {
+        if (_sprites.TryGetValue(sprite.Name, out var old)) _order[_order.IndexOf(old)] = sprite;
+        else _order.Add(sprite);
         _sprites[sprite.Name] = sprite;
         return this;
     }
