@@ -14,7 +14,7 @@ namespace Desktop.Art;
 /// atlas of a command does not matter. Unknown names are left to the renderer's labelled placeholder.
 /// <list type="table">
 /// <item><term>Block (atlas "Block")</term><description>Block_{Blue|Green|Purple|Red|Yellow|Orange|Heart};
-/// Block_{Colour}_{LineV|LineH|Bomb|Thunder}; Block_Thunder (colourless); Mark_{LineV|LineH|Bomb|Thunder} (overlays)</description></item>
+/// Block_{Colour}_{LineV|LineH|Bomb|Thunder}; Block_Thunder (colourless); Mark_{LineV|LineH|Bomb|Thunder} (overlays); the tile table's own names, matched without case: block_{colour}, block_{colour}_{v|h|bomb|lightning}</description></item>
 /// <item><term>Frame ("Frame")</term><description>frame_01_common, frame_02_rare, frame_03_superior, frame_04_unique, frame_05_epic, frame_06_legendary</description></item>
 /// <item><term>Icon ("Icon")</term><description>Icon_Coin, Icon_Gold, Icon_Gem, Icon_Trophy, Icon_Star, Icon_Star_Empty, Icon_Heart, Icon_Glove,
 /// Icon_Box, Icon_Lock, Icon_Plus, Icon_Minus, Icon_Close, Icon_Check, Icon_Gear, Icon_RedDot, Icon_Info, Icon_Back, icon_AD, icon_no_AD, Sprite_Icon_AD_Delete</description></item>
@@ -32,6 +32,7 @@ public sealed class ProceduralArt : ISpritePainter
     /// <summary>The block colours in tile-type order, the special marks and the grade frames.</summary>
     public static readonly string[] BlockColours = { "Blue", "Green", "Purple", "Red", "Yellow", "Orange", "Heart" };
     public static readonly string[] SpecialMarks = { "LineV", "LineH", "Bomb", "Thunder" };
+    private static readonly (string Suffix, string Mark)[] TileTableSuffixes = { ("v", "LineV"), ("h", "LineH"), ("lightning", "Thunder") };
     public static readonly string[] FrameNames = { "frame_01_common", "frame_02_rare", "frame_03_superior", "frame_04_unique", "frame_05_epic", "frame_06_legendary" };
 
     private static readonly Dictionary<string, Picture> s_pictures = Build();
@@ -138,6 +139,12 @@ public sealed class ProceduralArt : ISpritePainter
             {
                 string m = mark;
                 d[$"Block_{c}_{m}"] = (ERect r, in Engine.DrawCommand _) => BlockPicture(r, c, m);
+            }
+            // the tile table names special blocks by its own suffixes ("block_blue_v", "block_blue_lightning")
+            foreach (var (suffix, mark) in TileTableSuffixes)
+            {
+                string m = mark;
+                d[$"Block_{c}_{suffix}"] = (ERect r, in Engine.DrawCommand _) => BlockPicture(r, c, m);
             }
         }
         d["Block_Thunder"] = (ERect r, in Engine.DrawCommand _) => RainbowOrb(r);
