@@ -15,6 +15,26 @@ public enum DrawKind
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>How a filled sprite shows its share (<see cref="DrawCommand.Fill"/>).</summary>
+public enum FillMethod
+{
+    /// <summary>Whole sprite.</summary>
+    None,
+    /// <summary>From the left (origin 0) or the right (origin 1).</summary>
+    Horizontal,
+    /// <summary>From the bottom (origin 0) or the top (origin 1).</summary>
+    Vertical,
+    /// <summary>A quarter sweep around a corner (origin 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right).</summary>
+    Radial90,
+    /// <summary>A half sweep around an edge's middle (origin 0 bottom, 1 left, 2 top, 3 right).</summary>
+    Radial180,
+    /// <summary>A full sweep around the centre starting at (origin 0 bottom, 1 right, 2 top, 3 left).</summary>
+    Radial360,
+}
+
+[Flags]
+public enum SpriteFlip { Nothing = 0, Horizontally = 1, Vertically = 2, Both = 3 }
+
 /// <summary>
 /// One thing to draw, in virtual screen pixels (origin top-left, y down). Commands are drawn in the
 /// order of <see cref="Order"/>, then <see cref="Depth"/>, then the order they were added.
@@ -46,6 +66,13 @@ public struct DrawCommand
     public float Fill;
     /// <summary>Nine-slice border in pixels (left, top, right, bottom) for sliced sprites.</summary>
     public Vector4 Slice;
+    /// <summary>How <see cref="Fill"/> is applied to a sprite.</summary>
+    public FillMethod FillMethod;
+    /// <summary>Where the fill starts (see <see cref="Engine.FillMethod"/>).</summary>
+    public int FillOrigin;
+    /// <summary>Radial fills sweep clockwise when set, counter-clockwise otherwise; linear fills start at the other end.</summary>
+    public bool FillInvert;
+    public SpriteFlip Flip;
     internal int Sequence;
 }
 

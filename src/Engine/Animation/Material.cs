@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A material: a shader name and named colour, vector, float and texture properties. Copies are
+/// independent; <see cref="SharedCopies"/> hands out one shared copy per material name.
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _textures = new(StringComparer.Ordinal);
+
+    public Material(string name, string shader = "Unlit/Transparent Colored")
+    {
+        Name = name;
+        Shader = shader;
+    }
+
+    /// <summary>A copy with the same properties.</summary>
+    public Material(Material source)
+    {
+        Name = source.Name;
+        Shader = source.Shader;
+        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
+        RenderQueue = source.RenderQueue;
+    }
+
+    public string Name { get; set; }
+    public string Shader { get; set; }
+    public int RenderQueue { get; set; } = 3000;
+
+    /// <summary>The main colour ("_Color").</summary>
+    public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
+
+    public string? mainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
+
+    public bool HasProperty(string name) => _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
+    public void SetColor(string name, Color c) => _colors[name] = c;
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 v) => _vectors[name] = v;
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
+    public void SetFloat(string name, float f) => _floats[name] = f;
+    public string? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
+    public void SetTexture(string name, string? texture) => _textures[name] = texture;
+
+    public override string ToString() => $"{Name} ({Shader})";
+}
+
+/// <summary>One shared copy of a material per name: the first caller's copy is everyone's.</summary>
+public sealed class SharedMaterialCache
+{
+    private readonly Dictionary<string, Material> _copies = new(StringComparer.Ordinal);
+
+    public int Count => _copies.Count;
+
+    public Material GetCopy(string name, Material source)
+    {
+        if (!_copies.TryGetValue(name, out var m)) _copies[name] = m = new Material(source);
+        return m;
+    }
+
+    public bool TryGet(string name, out Material material) => _copies.TryGetValue(name, out material!);
+
+    public void Clear() => _copies.Clear();
+}
+
+/// <summary>Global shader values (e.g. a rim colour every character material reads).</summary>
+public static class ShaderGlobals
+{
+    private static readonly Dictionary<string, Color> s_colors = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
+
+    public static void SetGlobalColor(string name, Color c) { lock (s_colors) s_colors[name] = c; }
+    public static Color GetGlobalColor(string name) { lock (s_colors) return s_colors.TryGetValue(name, out var c) ? c : Color.Clear; }
+    public static void SetGlobalVector(string name, Vector4 v) { lock (s_vectors) s_vectors[name] = v; }
+    public static Vector4 GetGlobalVector(string name) { lock (s_vectors) return s_vectors.TryGetValue(name, out var v) ? v : Vector4.Zero; }
+    public static void SetGlobalFloat(string name, float v) { lock (s_floats) s_floats[name] = v; }
+    public static float GetGlobalFloat(string name) { lock (s_floats) return s_floats.TryGetValue(name, out var v) ? v : 0f; }
+}
+
+/// <summary>
+/// Draws something with materials. <see cref="material"/> gives the object its own copy on first use
+/// (changing it leaves other users alone); <see cref="sharedMaterial"/> is the material as assigned.
+/// </summary>
+public class Renderer : Component
+{
+    private Material? _shared;
+    private Material? _instance;
+
+    public Material? sharedMaterial
+    {
+        get => _instance ?? _shared;
+        set { _shared = value; _instance = null; }
+    }
+
+    /// <summary>This renderer's own copy of its material (made on first read).</summary>
+    public Material material
+    {
+        get
+        {
+            if (_instance is not null) return _instance;
+            _instance = _shared is null ? new Material("Default") : new Material(_shared);
+            return _instance;
+        }
+        set { _instance = value; _shared = value; }
+    }
+
+    public int sortingOrder { get; set; }
+    public string sortingLayerName { get; set; } = "Default";
+
+    /// <summary>Visible on screen (enabled and active).</summary>
+    public bool isVisible => IsActiveAndEnabled;
+}
