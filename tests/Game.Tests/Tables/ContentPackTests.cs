@@ -76,6 +76,7 @@ public sealed class ContentPackTests : TableTestBase
     [Fact]
     public void The_command_line_packs_with_the_configured_key()
     {
+        XmlUtil.BuildList = TableBuildList.Default;
         var config = Path.Join(DataFolder, "services.json");
         File.WriteAllText(config, $$"""{ "TABLE_KEY": "{{Key}}", "TABLE_URL": "http://127.0.0.1:5/" }""");
         var output = Path.Join(DataFolder, "packed");

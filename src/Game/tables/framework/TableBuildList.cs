@@ -31,7 +31,20 @@ public sealed class TableBuildList
     /// </summary>
     public static TableBuildList Default { get; } = new(
         StringTable.Instance,
-        ConstantTable.Instance);
+        Zell.Item.ItemTable.Instance,
+        Zell.Game.TutorialTable.Instance,
+        Zell.Game.MainSagaDataTable.Instance,
+        Zell.Game.GameCustomDataTable.Instance,
+        Zell.Game.StorytellingDataTable.Instance,
+        Zell.Shop.RewardTable.Instance,
+        Zell.Tile.TileTypeDataTable.Instance,
+        Zell.Game.OnboardingTutorialTable.Instance,
+        Tessel.SoundTable.Instance,
+        ConstantTable.Instance,
+        Zell.Game.ContentUnlockDataTable.Instance,
+        Zell.Game.PromoMatchDataTable.Instance,
+        Zell.Dummy.EnemyDummyDataTable.Instance,
+        Zell.Game.ChallengeModeDataTable.Instance);
 
     public TableBuildList(params IDataTable[] tables)
     {

@@ -1,0 +1,43 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Game;
+
+/// <summary>The challenge panel's entries, kept as a list in file order (the registry stays empty).</summary>
+public sealed class ChallengeModeDataTable : BaseTable<int, ChallengeModeData, ChallengeModeDataContainer, ChallengeModeDataTable>
+{
+    private static readonly List<ChallengeModeData> _challengeModeDataList = new();
+
+    public static List<ChallengeModeData> ChallengeModeDataList => _challengeModeDataList;
+
+    protected override bool Build(StringBuilder message, ChallengeModeDataContainer container, bool checkValidity)
+    {
+        if (container.ChallengeModeDataItem is { } rows)
+        {
+            foreach (var row in rows)
+            {
+                if (row is null)
+                {
+                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
+                    return false;
+                }
+                _challengeModeDataList.Add(row);
+            }
+        }
+        return BuildSuccess(message, XmlFileName, _challengeModeDataList.Count);
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        _challengeModeDataList.Clear();
+    }
+
+    /// <summary>The first entry with that id, or null.</summary>
+    public ChallengeModeData? GetChallengeModeData(int ID)
+    {
+        foreach (var row in _challengeModeDataList)
+            if (row.ID == ID) return row;
+        return null;
+    }
+}

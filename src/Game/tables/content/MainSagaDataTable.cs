@@ -1,0 +1,283 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Game;
+
+/// <summary>
+/// The league table: tiers by trophy score, the trophy road with its sub-goals, the season-event roads above
+/// the ladder, and the trophies and gold a match result wins or loses.
+/// </summary>
+public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDataContainer, MainSagaDataTable>
+{
+    /// <summary>Above this trophy score the event roads decide the gain/loss row, when the constant is missing.</summary>
+    public const int DefaultLastLeagueTierScore = 3900;
+
+    /// <summary>Scores are capped one below this on the event roads, when the constant is missing.</summary>
+    public const int DefaultLastEventSagaScore = 20000;
+
+    private static Dictionary<LeagueTierType, MainSagaData> s_tierIndex = new();
+    private static readonly List<MainSagaData> s_mainSagaDataList = new();
+    private static List<MainSagaData> s_sortedTiers = new();
+    private static readonly Dictionary<LeagueTierType, List<SubTrophyGoalData>> s_subGoalsByTier = new();
+    private static readonly List<SubTrophyGoalData> s_subGoals = new();
+    private static readonly OrderedDictionary<int, List<EventSagaData>> s_eventRoads = new();
+    private static readonly Dictionary<int, Dictionary<EventSagaLeagueTierType, List<EventSagaSubTrophyData>>> s_eventSubGoals = new();
+    private static readonly List<GameResultGainLossData> s_gainLoss = new();
+
+    public static List<MainSagaData> MainSagaDataList => s_mainSagaDataList;
+
+    public static List<GameResultGainLossData> GameResultGainLossData => s_gainLoss;
+
+    /// <summary>The tier rows ascending by trophy score.</summary>
+    public static IReadOnlyList<MainSagaData> SortedTierList => s_sortedTiers;
+
+    /// <summary>Event-road group ids in order of first appearance.</summary>
+    public static IEnumerable<int> EventSagaGroupIDs => s_eventRoads.Keys;
+
+    protected override bool Build(StringBuilder message, MainSagaDataContainer container, bool checkValidity)
+    {
+        var tierRows = container.SagaItems;
+        items = new OrderedDictionary<int, MainSagaData>(tierRows?.Count ?? 0);
+        s_tierIndex = new Dictionary<LeagueTierType, MainSagaData>(tierRows?.Count ?? 0);
+        if (tierRows is not null)
+        {
+            foreach (var row in tierRows)
+            {
+                if (row is null) return Failed(message);
+                if (items.ContainsKey(row.ID)) return BuildDuplicate(message, row.ID);
+                try
+                {
+                    items.Add(row.ID, row);
+                    s_tierIndex.Add(row.LeagueTierType, row);
+                }
+                catch (Exception e)
+                {
+                    return BuildFailed(message, e.Message);
+                }
+            }
+        }
+        BuildSuccess(message);
+
+        s_mainSagaDataList.Clear();
+        var sorted = new List<MainSagaData>(tierRows?.Count ?? 0);
+        if (tierRows is not null)
+        {
+            foreach (var row in tierRows)
+            {
+                if (!s_mainSagaDataList.Contains(row)) s_mainSagaDataList.Add(row);
+                if (!sorted.Contains(row)) sorted.Add(row);
+            }
+        }
+        // Stable, so equal thresholds keep file order.
+        s_sortedTiers = sorted.OrderBy(static r => r.TrophyScore).ToList();
+
+        if (container.SubTrophyItems is { } subGoals)
+        {
+            foreach (var row in subGoals)
+            {
+                if (row is null) return Failed(message);
+                if (!s_subGoalsByTier.TryGetValue(row.LeagueTierType, out var list))
+                    s_subGoalsByTier.Add(row.LeagueTierType, list = new List<SubTrophyGoalData>());
+                list.Add(row);
+            }
+            s_subGoals.AddRange(subGoals);
+        }
+
+        if (container.EventSagaDataItems is { } roads)
+        {
+            foreach (var row in roads)
+            {
+                if (row is null) return Failed(message);
+                if (!s_eventRoads.TryGetValue(row.EventSagaGroupID, out var list))
+                    s_eventRoads.Add(row.EventSagaGroupID, list = new List<EventSagaData>());
+                list.Add(row);
+            }
+        }
+        BuildSuccess(message, "EventSagaData", s_eventRoads.Count);
+
+        if (container.EventSagaSubTrophyDataItems is { } eventSubGoals)
+        {
+            foreach (var row in eventSubGoals)
+            {
+                if (row is null) return Failed(message);
+                if (!s_eventSubGoals.TryGetValue(row.EventSagaGroupID, out var byStep))
+                    s_eventSubGoals.Add(row.EventSagaGroupID, byStep = new Dictionary<EventSagaLeagueTierType, List<EventSagaSubTrophyData>>());
+                if (!byStep.TryGetValue(row.LeagueTierType, out var list))
+                    byStep.Add(row.LeagueTierType, list = new List<EventSagaSubTrophyData>());
+                list.Add(row);
+            }
+        }
+        BuildSuccess(message, "EventSagaSubTrophyData", s_eventSubGoals.Count);
+
+        if (container.GameResultGainLossDataItems is { } gainLoss)
+        {
+            foreach (var row in gainLoss)
+            {
+                if (row is null) return Failed(message);
+                s_gainLoss.Add(row);
+            }
+            var ordered = s_gainLoss.OrderBy(static r => r.ID).ToList();
+            s_gainLoss.Clear();
+            s_gainLoss.AddRange(ordered);
+        }
+        BuildSuccess(message, "GameResultGainLossData", s_gainLoss.Count);
+        return BuildSuccess(message);
+    }
+
+    private bool Failed(StringBuilder message)
+    {
+        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
+        return false;
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        s_tierIndex.Clear();
+        s_mainSagaDataList.Clear();
+        // The sorted list goes too, so a released table finds no tier of the previous load.
+        s_sortedTiers = new List<MainSagaData>();
+        s_subGoalsByTier.Clear();
+        s_subGoals.Clear();
+        s_eventRoads.Clear();
+        s_eventSubGoals.Clear();
+        s_gainLoss.Clear();
+    }
+
+    // ---- tiers ----
+
+    public MainSagaData? GetMainSagaData(int id) => Get(id);
+
+    public MainSagaData? GetMainSagaData(LeagueTierType type) => s_tierIndex.GetValueOrDefault(type);
+
+    public bool IsMainSagaData(int id) => Exists(id);
+
+    /// <summary>The tier of a trophy score: below the first threshold the lowest, above the last the highest.</summary>
+    public LeagueTierType GetUserLeagueTier(int trophyScore) =>
+        FindTierRow(trophyScore)?.LeagueTierType ?? LeagueTierType.BackYardRumble;
+
+    public MainSagaData? GetLeagueTierData(int trophyScore) => FindTierRow(trophyScore);
+
+    private static MainSagaData? FindTierRow(int trophyScore)
+    {
+        var tiers = s_sortedTiers;
+        int n = tiers.Count;
+        if (n == 0) return null;
+        int lo = 0, hi = n - 1, r = -1;
+        bool found = false;
+        while (lo <= hi)
+        {
+            int i = lo + (hi - lo) / 2;
+            int s = tiers[i].TrophyScore;
+            if (s == trophyScore) { r = i; found = true; break; }
+            if (s < trophyScore) lo = i + 1;
+            else hi = i - 1;
+        }
+        int index = found ? r : lo - 1;
+        return tiers[Math.Clamp(index, 0, n - 1)];
+    }
+
+    public int GetMainSagaIdByAchvId(int achvId)
+    {
+        foreach (var row in s_mainSagaDataList)
+            if (row.LimitScoreAchvID == achvId) return row.ID;
+        return 0;
+    }
+
+    // ---- sub-goals ----
+
+    public List<SubTrophyGoalData>? GetSubTrophyGoalDataList(LeagueTierType type) => s_subGoalsByTier.GetValueOrDefault(type);
+
+    public SubTrophyGoalData? GetSubTrophyGoalData(int id)
+    {
+        foreach (var row in s_subGoals)
+            if (row.SubTrophyID == id) return row;
+        return null;
+    }
+
+    public int GetTotalSubTrophyGoalCount() => s_subGoals.Count;
+
+    // ---- event roads ----
+
+    public bool TryGetEventSagaDatas(int eventSagaGroupID, out List<EventSagaData>? list) =>
+        s_eventRoads.TryGetValue(eventSagaGroupID, out list);
+
+    public bool TryGetEventSagaSubTrophyDatas(int eventSagaGroupID, EventSagaLeagueTierType type, out List<EventSagaSubTrophyData>? list)
+    {
+        list = null;
+        return s_eventSubGoals.TryGetValue(eventSagaGroupID, out var byStep) && byStep.TryGetValue(type, out list);
+    }
+
+    /// <summary>The last step of the road whose threshold is at most the score.</summary>
+    public EventSagaData? GetCurrentTierEventSagaData(int eventSagaGroupID, int score)
+    {
+        if (!s_eventRoads.TryGetValue(eventSagaGroupID, out var road)) return null;
+        EventSagaData? result = null;
+        foreach (var step in road)
+            if (step.TrophyScore <= score) result = step;
+        return result;
+    }
+
+    /// <summary>The first step of the road whose threshold exceeds the score.</summary>
+    public EventSagaData? GetNextTierEventSagaData(int eventSagaGroupID, int score)
+    {
+        if (!s_eventRoads.TryGetValue(eventSagaGroupID, out var road)) return null;
+        foreach (var step in road)
+            if (step.TrophyScore > score) return step;
+        return null;
+    }
+
+    // ---- gains and losses ----
+
+    public GameResultGainLossData? GetGameResultGainLossData(int id)
+    {
+        foreach (var row in s_gainLoss)
+            if (row.ID == id) return row;
+        return null;
+    }
+
+    /// <summary>The last row in id order whose target trophy score is at most the score.</summary>
+    public GameResultGainLossData? GetGameResultGainLossDataByTrophy(int trophyScore)
+    {
+        GameResultGainLossData? result = null;
+        foreach (var row in s_gainLoss)
+            if (row.TargetTrophyScore <= trophyScore) result = row;
+        return result;
+    }
+
+    /// <summary>The top score of the league ladder; above it the event roads apply.</summary>
+    public static int LastLeagueTierScore => ConstantOr(ConstantsType.LastLeagueTierScoreValue, DefaultLastLeagueTierScore);
+
+    /// <summary>The score at which the event roads end; higher scores count as one below it.</summary>
+    public static int LastEventSagaScore => ConstantOr(ConstantsType.LastEvetSagaScoreValue, DefaultLastEventSagaScore);
+
+    private static int ConstantOr(ConstantsType type, int fallback)
+    {
+        var table = ConstantTable.Instance;
+        return table.Exists(type) ? (int)table[type] : fallback;
+    }
+
+    /// <summary>
+    /// The gain/loss row of a match: above the ladder's top score the first event road with a step beyond the
+    /// score decides, else the tier's own row.
+    /// </summary>
+    public GameResultGainLossData? GetGameResultGainLossDataByTier(LeagueTierType tier, int trophyScore)
+    {
+        if (trophyScore > LastLeagueTierScore)
+        {
+            int cap = LastEventSagaScore;
+            if (trophyScore >= cap) trophyScore = cap - 1;
+            foreach (var road in s_eventRoads.Values)
+            {
+                foreach (var step in road)
+                {
+                    if (step.TrophyScore > trophyScore) return GetGameResultGainLossData(step.GameResultGainLossID);
+                }
+            }
+            return null;
+        }
+        foreach (var row in s_mainSagaDataList)
+            if (row.LeagueTierType == tier) return GetGameResultGainLossData(row.GameResultGainLossID);
+        return null;
+    }
+}

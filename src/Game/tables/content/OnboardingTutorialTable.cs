@@ -1,0 +1,31 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Game;
+
+/// <summary>The onboarding course: per group id, its stages in stage order.</summary>
+public sealed class OnboardingTutorialTable : BaseTable<int, List<OnboardingTutorialData>, OnboardingTutorialContainer, OnboardingTutorialTable>
+{
+    protected override bool Build(StringBuilder message, OnboardingTutorialContainer container, bool checkValidity)
+    {
+        if (container.Items is { } rows)
+        {
+            foreach (var row in rows)
+            {
+                try
+                {
+                    if (!items.TryGetValue(row.OnboardingTutorial_GroupID, out var list))
+                        items.Add(row.OnboardingTutorial_GroupID, list = new List<OnboardingTutorialData>());
+                    list.Add(row);
+                }
+                catch (Exception e)
+                {
+                    return BuildFailed(message, e.Message);
+                }
+            }
+        }
+        return BuildSuccess(message);
+    }
+
+    public override void Release() => items.Clear();
+}

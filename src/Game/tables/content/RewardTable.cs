@@ -1,0 +1,72 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Shop;
+
+/// <summary>
+/// Reward packages: a package id gives its rewards in sheet order. The registry stays empty; callers use the
+/// package lookups. The rows handed out are shared: copy one before changing it.
+/// </summary>
+public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, RewardTable>
+{
+    private static readonly List<RewardBasicData> _rewardBasicDataList = new();
+
+    private readonly Dictionary<int, List<RewardData>> rewardDataDictionary = new();
+
+    public Dictionary<int, List<RewardData>> RewardDataDictionary => rewardDataDictionary;
+
+    public static List<RewardBasicData> RewardBasicDataList => _rewardBasicDataList;
+
+    protected override bool Build(StringBuilder message, RewardContainer container, bool checkValidity)
+    {
+        if (container.items is { } rows)
+        {
+            foreach (var row in rows)
+            {
+                if (row is null) return Failed(message);
+                if (!rewardDataDictionary.TryGetValue(row.RewardPackageID, out var list))
+                    rewardDataDictionary.Add(row.RewardPackageID, list = new List<RewardData>());
+                list.Add(row);
+            }
+        }
+        if (container.basic_items is { } basics)
+        {
+            foreach (var row in basics)
+            {
+                if (row is null) return Failed(message);
+                if (!_rewardBasicDataList.Contains(row)) _rewardBasicDataList.Add(row);
+            }
+        }
+        return BuildSuccess(message, XmlFileName, rewardDataDictionary.Count);
+    }
+
+    private bool Failed(StringBuilder message)
+    {
+        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
+        return false;
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        rewardDataDictionary.Clear();
+        _rewardBasicDataList.Clear();
+    }
+
+    /// <summary>The package's rewards in sheet order, or null.</summary>
+    public List<RewardData>? GetRewardDataList(int rewardPackageID) => rewardDataDictionary.GetValueOrDefault(rewardPackageID);
+
+    /// <summary>The package's first reward, or null.</summary>
+    public RewardData? GetRewardData(int rewardPackageID) =>
+        rewardDataDictionary.TryGetValue(rewardPackageID, out var list) && list.Count > 0 ? list[0] : null;
+
+    /// <summary>The sprite of the gold row with the highest threshold not above the amount; null when none qualifies.</summary>
+    public static string? GetGoldSprite(int goldAmount)
+    {
+        RewardBasicData? best = null;
+        foreach (var row in _rewardBasicDataList)
+            if (row.RewardType == eRewardType.Gold && row.ParamValue <= goldAmount && (best is null || row.ParamValue > best.ParamValue))
+                best = row;
+        return best?.RewardSprite;
+    }
+}

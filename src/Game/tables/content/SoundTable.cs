@@ -1,0 +1,46 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Tessel;
+
+/// <summary>Clip file names by sound type and clip id.</summary>
+public sealed class SoundTable : BaseTable<eSoundType, Dictionary<int, string>, SoundContainer, SoundTable>
+{
+    protected override bool Build(StringBuilder message, SoundContainer container, bool checkValidity)
+    {
+        if (!AddSheet(message, eSoundType.Bgm, container.BgmItems)) return false;
+        if (!AddSheet(message, eSoundType.Sfx, container.SfxItems)) return false;
+        if (!AddSheet(message, eSoundType.Tap, container.TapItems)) return false;
+        return BuildSuccess(message);
+    }
+
+    private bool AddSheet(StringBuilder message, eSoundType type, List<SoundData>? rows)
+    {
+        var map = new Dictionary<int, string>();
+        items.Add(type, map);
+        if (rows is null) return true;
+        foreach (var row in rows)
+        {
+            try
+            {
+                if (map.ContainsKey(row.Key)) return BuildDuplicate(message, row.Key);
+                map.Add(row.Key, row.FileName ?? string.Empty);
+            }
+            catch (Exception e)
+            {
+                return BuildFailed(message, e.Message);
+            }
+        }
+        return true;
+    }
+
+    public override void Release()
+    {
+        foreach (var map in items.Values) map.Clear();
+        items.Clear();
+    }
+
+    /// <summary>The clip's file name, or the empty text when the type or the id is missing.</summary>
+    public string GetFileName(eSoundType type, int clipNum) =>
+        items.TryGetValue(type, out var map) && map.TryGetValue(clipNum, out var name) ? name : string.Empty;
+}

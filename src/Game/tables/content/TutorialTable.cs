@@ -1,0 +1,79 @@
+using System.Text;
+using Tessel;
+using Zell.Xml;
+
+namespace Zell.Game;
+
+/// <summary>
+/// The in-match guides: matching guides in priority order (the registry), matching-result guides by play-record
+/// kind, and in-game tutorial steps per game mode.
+/// </summary>
+public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatchingGuideData, TutorialContainer, TutorialTable>
+{
+    private static readonly Dictionary<SubType, IngameMatchingResultGuideData> _ingameMatchingResultGuideDatas = new();
+    private static readonly Dictionary<int, List<InGameTutorialData>> _inGameTutorialDatas = new();
+
+    public static Dictionary<SubType, IngameMatchingResultGuideData> IngameMatchingResultGuideDatas => _ingameMatchingResultGuideDatas;
+
+    public static Dictionary<int, List<InGameTutorialData>> InGameTutorialDatas => _inGameTutorialDatas;
+
+    protected override bool Build(StringBuilder message, TutorialContainer container, bool checkValidity)
+    {
+        if (container.Items is { } guides)
+        {
+            // Stable, so guides of equal priority keep file order.
+            var ordered = guides.OrderBy(static g => g.GuidePriority).ToList();
+            guides.Clear();
+            guides.AddRange(ordered);
+            if (!AddRows(message, guides, static g => g.MatchingType, static g => g)) return false;
+        }
+        if (container.IngameMatchingResultGuideDatas is { } results)
+        {
+            foreach (var row in results)
+            {
+                try
+                {
+                    if (_ingameMatchingResultGuideDatas.ContainsKey(row.MatchingType)) return BuildDuplicate(message, row.MatchingType);
+                    _ingameMatchingResultGuideDatas.Add(row.MatchingType, row);
+                }
+                catch (Exception e)
+                {
+                    return BuildFailed(message, e.Message);
+                }
+            }
+        }
+        if (container.InGameTutorialDataItems is { } steps)
+        {
+            foreach (var row in steps)
+            {
+                try
+                {
+                    if (!_inGameTutorialDatas.TryGetValue(row.GameModeID, out var list))
+                        _inGameTutorialDatas.Add(row.GameModeID, list = new List<InGameTutorialData>());
+                    list.Add(row);
+                }
+                catch (Exception e)
+                {
+                    return BuildFailed(message, e.Message);
+                }
+            }
+        }
+        return BuildSuccess(message);
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        _ingameMatchingResultGuideDatas.Clear();
+        _inGameTutorialDatas.Clear();
+    }
+
+    /// <summary>The steps a match of the mode plays, one per step type, a later row replacing an earlier one.</summary>
+    public static Dictionary<eIngameTutorialType, InGameTutorialData> GetStepsOfMode(int gameModeID)
+    {
+        var result = new Dictionary<eIngameTutorialType, InGameTutorialData>();
+        if (_inGameTutorialDatas.TryGetValue(gameModeID, out var list))
+            foreach (var row in list) result[row.InGameTutorialType] = row;
+        return result;
+    }
+}
