@@ -99,6 +99,23 @@ public static class ContentReferences
         // Promotion bouts, onboarding, guides, stories.
         if (modes is not null)
         {
+            x.Key("GameModeName", (Modes, "GameModeData", "GameModeName"))
+                .Key("GameModeVisual", (Modes, "GameModeVisualData", "GameModeName"))
+                .Key("SubRule", (Modes, "SubRuleData", "SubRuleID"))
+                .Key("StartingBoard", (Modes, "StartingPuzzleBoardSetting", "StartingPuzzleBoardSettingID"))
+                .Refers(Modes, "GameModeData", "GameModeName", "GameModeVisual", isNone: Empty)
+                .Refers(Modes, "GameModeData", "SubRuleList", "SubRule", list: true)
+                .Refers(Modes, "GameModeData", "StartingPuzzleBoardSettingID", "StartingBoard")
+                .Refers(Modes, "GameModeData", "BanndedMegapunch_ItemList", "Glove", list: true)
+                .Refers(Modes, "GameModeData", "HideMegapunch_ItemList", "Glove", list: true)
+                .Refers(Modes, "GameModeData", "FreeUseGloveList", "Glove", list: true)
+                .Refers(Modes, "GameModeData", "BannedSubSkillList", "SubSkill", list: true)
+                .Refers(Modes, "RandomGameModeData", "RandomGameModeType", "GameModeName", isNone: Empty)
+                .Refers(Modes, "RandomGameModeData", "GameModeIDList", modes, list: true)
+                .Refers(Modes, "GameModeGroupData", "GameModeIDList", modes, list: true)
+                .Refers(Modes, "PrivateModeGroupData", "GameModeID", modes);
+            Strings(x, Modes, "GameModeVisualData", "GameModeTitle", "GameModeDescText");
+            Strings(x, Modes, "SubRuleData", "SubRuleDescText");
             x.Refers(Saga, "MainSagaData", "GameModeID", modes)
                 .Refers(Promo, "PromoMatchData", "GameModeID", modes)
                 .Refers(Onboarding, "OnboardingTutorialData", "GamodeModeID", modes)

@@ -1,5 +1,6 @@
 using System.Xml.Serialization;
 using Tessel;
+using Zell.UserData;
 using Zell.Xml;
 
 namespace Zell.Game;

@@ -36,6 +36,7 @@ public sealed class TableBuildList
         Zell.Game.MainSagaDataTable.Instance,
         Zell.Game.GameCustomDataTable.Instance,
         Zell.Game.StorytellingDataTable.Instance,
+        Zell.Game.GameModeTable.Instance,
         Zell.Shop.RewardTable.Instance,
         Zell.Tile.TileTypeDataTable.Instance,
         Zell.Game.OnboardingTutorialTable.Instance,
