@@ -38,14 +38,24 @@ public sealed class TableBuildList
         Zell.Game.StorytellingDataTable.Instance,
         Zell.Game.GameModeTable.Instance,
         Zell.Shop.RewardTable.Instance,
+        Zell.Item.Box.BoxTable.Instance,
         Zell.Tile.TileTypeDataTable.Instance,
         Zell.Game.OnboardingTutorialTable.Instance,
+        Zell.Advertisement.AdvertisementTable.Instance,
         Tessel.SoundTable.Instance,
+        Zell.Item.Costume.CostumePartsTable.Instance,
+        Zell.Shop.ShopTable.Instance,
         ConstantTable.Instance,
         Zell.Game.ContentUnlockDataTable.Instance,
+        Zell.Attendance.AttendanceDataTable.Instance,
         Zell.Game.PromoMatchDataTable.Instance,
         Zell.Dummy.EnemyDummyDataTable.Instance,
-        Zell.Game.ChallengeModeDataTable.Instance);
+        Zell.Game.ChallengeModeDataTable.Instance,
+        Zell.SuperRich.SuperRichDataTable.Instance,
+        Zell.VicotryBox.VictoryBoxDataTable.Instance,
+        Zell.Gym.GymDataTable.Instance,
+        Zell.Pass.MissionPassDataTable.Instance,
+        Zell.SeasonPass.SeasonPassDataTable.Instance);
 
     public TableBuildList(params IDataTable[] tables)
     {
