@@ -50,6 +50,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "needs the window")]
     [InlineData(new[] { "--server", "ftp://host" }, "http://")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
+    [InlineData(new[] { "--scene", "lobby" }, "--scene is one of")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "stray" }, "unknown option 'stray'")]
     public void Mistakes_are_refused_with_the_reason(string[] args, string reason)

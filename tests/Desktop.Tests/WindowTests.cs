@@ -80,6 +80,53 @@ public sealed class WindowTests(ITestOutputHelper output)
         Assert.True(CountColourful(png, new Rect(160, 250, 400, 400)) > 2000, "the moving shapes were not drawn");
     }
 
+    [SkippableFact]
+    public void Screenshot_of_the_gallery_shows_the_block_art_where_the_toolkit_laid_it_out()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        // where the toolkit puts each plain block, from the same layout run headless
+        var blocks = new Dictionary<string, Rect>();
+        using (var host = new GameHost { ThrowHookExceptions = true })
+        {
+            Desktop.Art.WidgetGallery.Build();
+            host.StepFrames(12);
+            foreach (var c in host.DrawList.Items)
+                if (c.Kind == DrawKind.Sprite && c.Sprite is { } name && Array.IndexOf(Desktop.Art.ProceduralArt.BlockColours, name.Replace("Block_", "")) >= 0)
+                    blocks[name] = c.Rect;
+        }
+        Assert.Equal(7, blocks.Count);
+
+        using var temp = new TempFolder();
+        string shot = temp.File("gallery.png");
+        var result = TesselProcess.Run(
+            ["--scene", "gallery", "--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
+        output.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var png = PngImage.Read(shot);
+
+        // each block shows its colour: sample left of the glyph, halfway down
+        foreach (var (name, r) in blocks)
+        {
+            var p = png[(int)(r.X + r.Width * 0.18f), (int)(r.Y + r.Height * 0.5f)];
+            bool ok = name switch
+            {
+                "Block_Blue" => p.B > p.R + 60 && p.B > p.G,
+                "Block_Green" => p.G > p.R + 40 && p.G > p.B + 40,
+                "Block_Purple" => p.R > p.G + 40 && p.B > p.G + 40,
+                "Block_Red" => p.R > p.G + 80 && p.R > p.B + 40,
+                "Block_Yellow" => p.R > 180 && p.G > 150 && p.B < p.G - 60,
+                "Block_Orange" => p.R > p.G + 30 && p.G > p.B + 30,
+                "Block_Heart" => p.R > p.G + 60,
+                _ => false,
+            };
+            Assert.True(ok, $"{name} at {r} shows ({p.R},{p.G},{p.B})");
+        }
+    }
+
     private static void AssertPixel(PngImage png, int x, int y, Color expected, string what, int tolerance = 3)
     {
         var p = png[x, y];

@@ -63,13 +63,25 @@ public static class DesktopApp
     }
 
     /// <summary>Opens the first scene. The demo stands in until the game's title scene takes its place.</summary>
-    internal static void OpenFirstScene(GameHost host) => Demo.DemoScene.Open(host);
+    internal static void OpenFirstScene(GameHost host, LaunchOptions options)
+    {
+        Art.ProceduralArt.RegisterAtlases();
+        switch (options.Scene)
+        {
+            case "gallery":
+                Art.WidgetGallery.Build();
+                break;
+            default:
+                Demo.DemoScene.Open(host);
+                break;
+        }
+    }
 
     private static int RunHeadless(GameHost host, LaunchOptions options)
     {
         const float dt = 1f / 60f;
         int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
-        OpenFirstScene(host);
+        OpenFirstScene(host, options);
         for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++) host.Step(dt);
         return ExitOk;
     }
@@ -123,7 +135,7 @@ public static class DesktopApp
 
             var input = new WindowInput();
             host.Input.AddSource(input);
-            OpenFirstScene(host);
+            OpenFirstScene(host, options);
 
             int frames = 0;
             int? limit = options.FrameLimit;

@@ -16,6 +16,11 @@ public sealed class LaunchOptions
     public string? ServerUrl { get; private set; }
     public string? FontPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
+    public string Scene { get; private set; } = "demo";
+
+    /// <summary>Scenes that --scene can open: the engine demo and the widget gallery.</summary>
+    public static readonly string[] Scenes = { "demo", "gallery" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -35,6 +40,8 @@ public sealed class LaunchOptions
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
                              be combined with --headless
+          --scene NAME       first scene: demo (default; the engine at work) or gallery (every
+                             widget of the UI toolkit with the game's procedural art)
           --server URL       address of running local services; accepted and kept, but not used yet:
                              the local services arrive in a later version
           -h, --help         show this text
@@ -101,6 +108,17 @@ public sealed class LaunchOptions
                 {
                     if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
                     o.FontPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--scene":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (Array.IndexOf(Scenes, v) < 0)
+                    {
+                        error = $"--scene is one of {string.Join(", ", Scenes)}, not '{v}'";
+                        return null;
+                    }
+                    o.Scene = v;
                     break;
                 }
                 case "--server":

@@ -105,6 +105,7 @@ public sealed class AnimatorController
     {
         var s = new AnimatorState(name, length, loop);
         _states[s.NameHash] = s;
+        _states[Animator.StringToHash("Base Layer." + name)] = s;
         _order.Add(s);
         DefaultState ??= name;
         return s;

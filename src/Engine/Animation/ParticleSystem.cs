@@ -438,26 +438,28 @@ public sealed class ParticleSystem : Component, IDrawable
 
     private void ReportTriggers()
     {
-        // entries of particles that died since (sub-steps later in the frame) are dropped
-        Prune(_enterBuffer);
-        Prune(_insideBuffer);
-        if (_enterBuffer.Count == 0 && _insideBuffer.Count == 0) return;
+        // a particle that entered and died later in the same frame still entered: it is reported with
+        // its state at death, so what arrives does not depend on how many sub-steps a frame holds
+        Refresh(_enterBuffer);
+        Refresh(_insideBuffer);
         _triggerWritten = false;
-        foreach (var c in GameObject.Components)
-            if (c is IParticleTriggerHandler h && c.IsAlive) h.OnParticleTrigger();
+        var comps = GameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IParticleTriggerHandler h && comps[i].IsAlive) h.OnParticleTrigger();
         if (_triggerWritten) RemoveDead();
         // refresh the copies so later readers in the frame see the written values
         _enterBuffer.Clear();
         _insideBuffer.Clear();
     }
 
-    private void Prune(List<Particle> list)
+    private void Refresh(List<Particle> list)
     {
-        for (int k = list.Count - 1; k >= 0; k--)
+        for (int k = 0; k < list.Count; k++)
         {
             bool alive = false;
-            for (int i = 0; i < _count; i++) if (_particles[i].Id == list[k].Id) { list[k] = list[k] with { position = _particles[i].position, remainingLifetime = _particles[i].remainingLifetime }; alive = true; break; }
-            if (!alive) list.RemoveAt(k);
+            for (int i = 0; i < _count; i++)
+                if (_particles[i].Id == list[k].Id) { list[k] = _particles[i]; alive = true; break; }
+            if (!alive) list[k] = list[k] with { remainingLifetime = 0 };
         }
     }
 

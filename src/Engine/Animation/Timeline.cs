@@ -40,6 +40,8 @@ public sealed class SignalMarker
     public bool Retroactive { get; set; }
     /// <summary>A float handed to the receiving method (e.g. a shake strength or a speed).</summary>
     public float Value { get; set; }
+    /// <summary>An object handed to a receiving method that takes one (the firing director when null).</summary>
+    public object? Argument { get; set; }
 }
 
 public sealed class TrackAsset
@@ -70,9 +72,9 @@ public sealed class TrackAsset
         return this;
     }
 
-    public TrackAsset Signal(float time, string signal, float value = 0, bool emitOnce = false, bool retroactive = false)
+    public TrackAsset Signal(float time, string signal, float value = 0, bool emitOnce = false, bool retroactive = false, object? argument = null)
     {
-        Markers.Add(new SignalMarker { Time = time, Signal = signal, Value = value, EmitOnce = emitOnce, Retroactive = retroactive });
+        Markers.Add(new SignalMarker { Time = time, Signal = signal, Value = value, EmitOnce = emitOnce, Retroactive = retroactive, Argument = argument });
         Markers.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         return this;
     }
@@ -415,7 +417,7 @@ public sealed class PlayableDirector : Component
         var target = bound as GameObject ?? (bound as Component)?.GameObject ?? GameObject;
         bool handled = false;
         foreach (var r in target.GetComponents<SignalReceiver>()) handled |= r.Receive(m.Signal, m.Value);
-        if (!handled) NamedMethods.Send(target, m.Signal, m.Value, 0, null, this);
+        if (!handled) NamedMethods.Send(target, m.Signal, m.Value, 0, null, m.Argument ?? this);
         SignalFired?.Invoke(this, track, m);
     }
 

@@ -180,7 +180,10 @@ public abstract class Tween
     /// <summary>One frame of the runner.</summary>
     internal void Tick(float dt)
     {
-        if (!IsActive || !IsPlaying) return;
+        if (!IsActive) return;
+        // a tween whose target object is gone dies with it (endless loops would otherwise run forever)
+        if (Target is EngineObject eo && !eo.IsAlive) { Kill(); return; }
+        if (!IsPlaying) return;
         dt *= TimeScale;
         if (!_delayDone)
         {

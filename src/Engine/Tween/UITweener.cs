@@ -174,7 +174,6 @@ public abstract class UITweener : Component
         t._factor = 0f;
         t._amountPerDelta = MathF.Abs(t._amountPerDelta);
         t.style = Style.Once;
-        t.onFinished.Clear();
         t.Enabled = true;
         if (duration <= 0f) { t.Sample(1f, true); t.Enabled = false; }
         return t;
@@ -193,7 +192,7 @@ public abstract class UITweener : Component
     }
 }
 
-public sealed class TweenPosition : UITweener
+public class TweenPosition : UITweener
 {
     public Vector3 from;
     public Vector3 to;
@@ -221,7 +220,7 @@ public sealed class TweenPosition : UITweener
     public void SetEndToCurrentValue() => to = value;
 }
 
-public sealed class TweenScale : UITweener
+public class TweenScale : UITweener
 {
     public Vector3 from = Vector3.One;
     public Vector3 to = Vector3.One;
@@ -240,7 +239,7 @@ public sealed class TweenScale : UITweener
     }
 }
 
-public sealed class TweenRotation : UITweener
+public class TweenRotation : UITweener
 {
     /// <summary>Euler angles in degrees.</summary>
     public Vector3 from;
@@ -261,7 +260,7 @@ public sealed class TweenRotation : UITweener
 }
 
 /// <summary>Fades the widget or panel on the object.</summary>
-public sealed class TweenAlpha : UITweener
+public class TweenAlpha : UITweener
 {
     public float from = 1f;
     public float to = 1f;
@@ -289,7 +288,7 @@ public sealed class TweenAlpha : UITweener
 }
 
 /// <summary>Tints the widget on the object (or a material's "_Color").</summary>
-public sealed class TweenColor : UITweener
+public class TweenColor : UITweener
 {
     public Color from = Color.White;
     public Color to = Color.White;
@@ -321,7 +320,7 @@ public sealed class TweenColor : UITweener
     }
 }
 
-public sealed class TweenWidth : UITweener
+public class TweenWidth : UITweener
 {
     public int from = 100;
     public int to = 100;
@@ -332,7 +331,7 @@ public sealed class TweenWidth : UITweener
     }
 }
 
-public sealed class TweenHeight : UITweener
+public class TweenHeight : UITweener
 {
     public int from = 100;
     public int to = 100;
@@ -344,7 +343,7 @@ public sealed class TweenHeight : UITweener
 }
 
 /// <summary>Drives a filled sprite's amount, or a progress bar's value.</summary>
-public sealed class TweenFill : UITweener
+public class TweenFill : UITweener
 {
     public float from;
     public float to = 1f;

@@ -300,6 +300,7 @@ public sealed class UINode
             l.fontSize = (int)(size * 0.6f);
             l.overflowMethod = UILabel.Overflow.ResizeFreely;
             l.text = caption;
+            l.UpdateLayout();
         }
         cfg?.Invoke(t);
         Last = go;

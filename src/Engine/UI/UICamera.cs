@@ -33,6 +33,11 @@ public sealed class UICamera : Component
 
     public static IReadOnlyList<UICamera> List => s_cameras;
 
+    public enum ControlScheme { Mouse, Touch, Controller }
+
+    /// <summary>How the player points: the desktop's mouse stands in for touch.</summary>
+    public static ControlScheme currentScheme { get; set; } = ControlScheme.Mouse;
+
     // ---- pointer state (one pointer: the mouse or one finger) ----
 
     /// <summary>The object the current event is about (the hit object).</summary>
@@ -333,7 +338,8 @@ public sealed class UICamera : Component
         currentObject = go;
         // copy: a handler may add or remove components
         int start = s_sendScratch.Count;
-        foreach (var c in go.Components) if (c is T && c.IsAlive) s_sendScratch.Add(c);
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is T && comps[i].IsAlive) s_sendScratch.Add(comps[i]);
         int end = s_sendScratch.Count;
         try
         {
@@ -356,8 +362,9 @@ public sealed class UICamera : Component
         for (var g = go; g is not null; g = g.Parent)
         {
             if (!g.ActiveInHierarchy) continue;
-            foreach (var c in g.Components)
-                if (c is T && c.IsAlive && Handles<T>(c)) return g;
+            var comps = g.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsAlive && Handles<T>(comps[i])) return g;
         }
         return null;
     }

@@ -84,10 +84,14 @@ public class UIDragDropItem : Component, IPressHandler, IDragStartHandler, IDrag
         foreach (var w in _disabledHits) if (w.IsAlive) w.RaycastTarget = true;
         _disabledHits.Clear();
         OnDragDropRelease(surface);
+        OnDragDropEnd(surface);
         onDropped?.Invoke(this, surface);
     }
 
     protected virtual void OnDragDropStart() { }
+
+    /// <summary>After the release was handled: the drag is over (surface: what it was dropped on, or null).</summary>
+    protected virtual void OnDragDropEnd(GameObject? surface) { }
 
     /// <summary>Moves the item by a world offset.</summary>
     protected virtual void OnDragDropMove(Vector3 worldDelta) => GameObject.Position += worldDelta;

@@ -58,6 +58,13 @@ public sealed class UIEventListener : Component, IPressHandler, IClickHandler, I
     /// <summary>The listener of an object, added when missing.</summary>
     public static UIEventListener Get(GameObject go) => go.GetOrAddComponent<UIEventListener>();
 
+    /// <summary>Removes every callback.</summary>
+    public void Clear()
+    {
+        onPress = null; onRelease = null; onClick = null; onDoubleClick = null; onHover = null; onSelect = null;
+        onLongPress = null; onDragStart = null; onDrag = null; onDragEnd = null; onDrop = null; onScroll = null;
+    }
+
     public void OnPress(bool pressed)
     {
         onPress?.Invoke(GameObject, pressed);

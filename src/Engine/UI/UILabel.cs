@@ -10,7 +10,7 @@ namespace Engine;
 /// '['. Text from outside is shown as it stands after <see cref="EscapeMarkup"/>. Each coloured run of
 /// each line becomes one Text draw command.
 /// </summary>
-public sealed class UILabel : UIWidget
+public class UILabel : UIWidget
 {
     public enum Overflow { ShrinkContent, ClampContent, ResizeFreely, ResizeHeight }
     public enum Effect { None, Shadow, Outline, Outline8 }
@@ -128,8 +128,11 @@ public sealed class UILabel : UIWidget
 
     public void AssumeNaturalSize() => MakePixelPerfect();
 
-    /// <summary>Lays the text out now when anything changed.</summary>
+    /// <summary>Lays the text out again now.</summary>
     public void ProcessText() { _dirty = true; Process(); }
+
+    /// <summary>Lays the text out when anything changed (sizes of self-sizing labels are then current).</summary>
+    public void UpdateLayout() => Process();
 
     private TextAlign EffectiveAlign()
     {
@@ -150,6 +153,7 @@ public sealed class UILabel : UIWidget
     {
         if (!_dirty) return;
         _dirty = false;
+        if (TrySingleLine()) return;
         var segments = _encoding ? ParseMarkup(_text) : new List<Segment> { new(_text, Color.White, null) };
 
         int size = _fontSize;
@@ -231,6 +235,42 @@ public sealed class UILabel : UIWidget
             }
         }
         _processedText = sb.ToString();
+    }
+
+    /// <summary>
+    /// The common case without allocation (counters, names): one plain line that fits its box or sizes
+    /// the box to itself.
+    /// </summary>
+    private bool TrySingleLine()
+    {
+        var t = _text;
+        if (t.Length == 0 || t.Contains('\n') || (_encoding && t.Contains('['))) return false;
+        float w = TextMetrics.Measure(t, _fontSize).X;
+        float lh = TextMetrics.LineHeight(_fontSize);
+        bool fits = w <= width + 0.01f && lh <= height + 0.01f + _spacingY;
+        if (_overflow == Overflow.ResizeFreely) SetDimensionsQuiet(Math.Max(minWidth, (int)MathF.Ceiling(w)), Math.Max(minHeight, (int)MathF.Ceiling(lh)));
+        else if (_overflow == Overflow.ResizeHeight) { if (w > width + 0.01f) return false; SetDimensionsQuiet(width, Math.Max(minHeight, (int)MathF.Ceiling(lh))); }
+        else if (!fits) return false;
+        _finalFontSize = _fontSize;
+        _printedSize = new Vector2(w, lh);
+        _processedText = t;
+        for (int i = 0; i < _runs.Count; i++) _runPool.Add(_runs[i]);
+        _runs.Clear();
+        var d = drawingDimensions;
+        float top = Mathf.IsTop(pivot) || _overflow is Overflow.ResizeHeight or Overflow.ResizeFreely ? d.W
+            : Mathf.IsBottom(pivot) ? d.Y + lh : (d.Y + d.W) * 0.5f + lh * 0.5f;
+        float x = EffectiveAlign() switch
+        {
+            TextAlign.Left => d.X,
+            TextAlign.Right => d.Z - w,
+            _ => (d.X + d.Z) * 0.5f - w * 0.5f,
+        };
+        Run run;
+        if (_runPool.Count > 0) { run = _runPool[^1]; _runPool.RemoveAt(_runPool.Count - 1); }
+        else run = new Run();
+        run.Text = t; run.Color = Color.White; run.Url = null; run.X = x; run.Top = top; run.Width = w;
+        _runs.Add(run);
+        return true;
     }
 
     private void SetDimensionsQuiet(int w, int h)

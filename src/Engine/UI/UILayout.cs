@@ -9,9 +9,13 @@ public static class UIMath
     /// The box covering every widget of <paramref name="content"/> (itself and below) in the space of
     /// <paramref name="relativeTo"/>; a zero box at the content's position when it has no widget.
     /// </summary>
+    [ThreadStatic] private static List<UIWidget>? s_scratch;
+
     public static UIBounds CalculateRelativeWidgetBounds(GameObject relativeTo, GameObject content, bool considerInactive = false)
     {
-        var widgets = content.GetComponentsInChildren<UIWidget>(considerInactive);
+        var widgets = s_scratch ??= new List<UIWidget>();
+        widgets.Clear();
+        content.GetComponentsInChildren(considerInactive, widgets);
         Matrix4x4.Invert(relativeTo.WorldMatrix, out var inv);
         bool any = false;
         var min = new Vector3(float.MaxValue);
@@ -20,6 +24,7 @@ public static class UIMath
         foreach (var w in widgets)
         {
             if (!considerInactive && !w.Enabled) continue;
+            if (w is UILabel label) label.UpdateLayout();
             w.GetWorldCorners(c);
             for (int i = 0; i < 4; i++)
             {
@@ -29,6 +34,7 @@ public static class UIMath
             }
             any = true;
         }
+        widgets.Clear();
         if (!any)
         {
             var p = Vector3.Transform(content.Position, inv);
@@ -64,6 +70,8 @@ public class UIGrid : Component
     public bool animateFadeIn { get; set; }
     public bool hideInactive { get; set; } = true;
     public bool keepWithinPanel { get; set; }
+    /// <summary>Children of a last, incomplete line are moved half a cell per missing cell, centring that line.</summary>
+    public bool centerLastLine { get; set; }
     public Comparison<GameObject>? onCustomSort { get; set; }
 
     /// <summary>Runs after each reposition.</summary>
@@ -111,9 +119,13 @@ public class UIGrid : Component
     public virtual void ResetPosition(List<GameObject> children)
     {
         int x = 0, y = 0, maxX = 0, maxY = 0;
-        foreach (var t in children)
+        int n = children.Count, m = maxPerLine;
+        int full = !centerLastLine || m < 2 || m >= n ? n : m * (n / m);
+        for (int i = 0; i < n; i++)
         {
+            var t = children[i];
             var pos = t.LocalPosition;
+            float xs = i >= full ? x + (m - n % m) * 0.5f : x;
             float depth = pos.Z;
             if (arrangement == Arrangement.CellSnap)
             {
@@ -121,8 +133,8 @@ public class UIGrid : Component
                 if (cellHeight > 0) pos.Y = Mathf.Round(pos.Y / cellHeight) * cellHeight;
             }
             else pos = arrangement == Arrangement.Horizontal
-                ? new Vector3(cellWidth * x, -cellHeight * y, depth)
-                : new Vector3(cellWidth * y, -cellHeight * x, depth);
+                ? new Vector3(cellWidth * xs, -cellHeight * y, depth)
+                : new Vector3(cellWidth * y, -cellHeight * xs, depth);
             PlaceChild(t, pos);
             maxX = Math.Max(maxX, x);
             maxY = Math.Max(maxY, y);

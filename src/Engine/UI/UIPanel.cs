@@ -8,7 +8,7 @@ namespace Engine;
 /// moves content by moving the panel's object and the clip offset the opposite way, so the clipped
 /// window stays on screen while the widgets scroll.
 /// </summary>
-public sealed class UIPanel : UIRect
+public class UIPanel : UIRect
 {
     public enum Clipping { None, SoftClip, ConstrainButDontClip }
 

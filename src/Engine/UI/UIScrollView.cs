@@ -9,7 +9,7 @@ namespace Engine;
 /// stays responsive while the game is paused). Drags on any child reach it (they bubble up); objects
 /// outside it relay theirs with <see cref="UIDragScrollView"/>.
 /// </summary>
-public sealed class UIScrollView : Component, IDragStartHandler, IDragHandler, IDragEndHandler, IScrollHandler
+public class UIScrollView : Component, IDragStartHandler, IDragHandler, IDragEndHandler, IScrollHandler
 {
     public enum Movement { Horizontal, Vertical, Unrestricted, Custom }
     public enum DragEffect { None, Momentum, MomentumAndSpring }

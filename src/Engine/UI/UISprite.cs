@@ -16,17 +16,22 @@ public sealed class UIAtlas
 {
     private static readonly Dictionary<string, UIAtlas> s_atlases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UISpriteData> _sprites = new(StringComparer.Ordinal);
+    private readonly List<UISpriteData> _order = new();
 
     public UIAtlas(string name) => Name = name;
 
     public string Name { get; }
 
-    public IEnumerable<UISpriteData> Sprites => _sprites.Values;
+    /// <summary>The sprites in the order they were added.</summary>
+    public IReadOnlyList<UISpriteData> Sprites => _order;
 
-    public IEnumerable<string> SpriteNames => _sprites.Keys;
+    public IEnumerable<string> SpriteNames => _order.Select(static s => s.Name);
 
+    /// <summary>Adds a sprite; a name added again replaces the data in its first place.</summary>
     public UIAtlas Add(UISpriteData sprite)
     {
+        if (_sprites.TryGetValue(sprite.Name, out var old)) _order[_order.IndexOf(old)] = sprite;
+        else _order.Add(sprite);
         _sprites[sprite.Name] = sprite;
         return this;
     }
@@ -67,7 +72,7 @@ public sealed class UIAtlas
 }
 
 /// <summary>A sprite of an atlas drawn in the widget's box: simple, nine-sliced, tiled or filled.</summary>
-public sealed class UISprite : UIWidget
+public class UISprite : UIWidget
 {
     public enum Type { Simple, Sliced, Tiled, Filled, Advanced }
 
@@ -171,7 +176,7 @@ public sealed class UISprite : UIWidget
 }
 
 /// <summary>A whole picture (by texture name) in the widget's box.</summary>
-public sealed class UITexture : UIWidget
+public class UITexture : UIWidget
 {
     /// <summary>Name (resource path) of the picture; the renderer asks the art for it.</summary>
     public string? mainTexture { get; set; }
@@ -193,7 +198,7 @@ public sealed class UITexture : UIWidget
 }
 
 /// <summary>A plain coloured box, optionally rounded; for dims, bars and placeholders drawn without art.</summary>
-public sealed class UIBox : UIWidget
+public class UIBox : UIWidget
 {
     public float cornerRadius { get; set; }
 

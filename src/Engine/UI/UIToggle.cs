@@ -5,7 +5,7 @@ namespace Engine;
 /// on switches the others off; with <see cref="optionCanBeNone"/> off, the active one cannot be switched
 /// off by a click. <see cref="onChange"/> runs on every change, with <see cref="current"/> set.
 /// </summary>
-public sealed class UIToggle : Component, IClickHandler
+public class UIToggle : Component, IClickHandler
 {
     private static readonly List<UIToggle> s_list = new();
 
@@ -17,13 +17,31 @@ public sealed class UIToggle : Component, IClickHandler
 
     public int group { get; set; }
 
+    private UIWidget? _activeSprite;
+    private UIWidget? _inactiveSprite;
+
     /// <summary>Shown while on (the check mark).</summary>
-    public UIWidget? activeSprite { get; set; }
+    public UIWidget? activeSprite { get => _activeSprite; set { _activeSprite = value; Apply(); } }
 
     /// <summary>Shown while off (optional).</summary>
-    public UIWidget? inactiveSprite { get; set; }
+    public UIWidget? inactiveSprite { get => _inactiveSprite; set { _inactiveSprite = value; Apply(); } }
 
-    public bool startsActive { get; set; }
+    private bool _startsActive;
+
+    /// <summary>The value the toggle starts with (set before or right after it is made).</summary>
+    public bool startsActive
+    {
+        get => _startsActive;
+        set
+        {
+            _startsActive = value;
+            if (!_firstFrameDone) { _value = value; Apply(); }
+        }
+    }
+
+    private bool _firstFrameDone;
+
+    protected override void OnStart() => _firstFrameDone = true;
 
     public bool optionCanBeNone { get; set; }
 
@@ -34,10 +52,10 @@ public sealed class UIToggle : Component, IClickHandler
 
     public bool value
     {
-        get => _started ? _value : startsActive;
+        get => _value;
         set
         {
-            if (!_started) { startsActive = value; _value = value; Apply(); return; }
+            if (!_started) { startsActive = value; return; }
             Set(value);
         }
     }

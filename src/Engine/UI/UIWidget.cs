@@ -89,7 +89,13 @@ public class UIWidget : UIRect, IDrawable
         OnResize();
     }
 
-    public UIPivot pivot { get; set; } = UIPivot.Center;
+    private UIPivot _pivot = UIPivot.Center;
+
+    public UIPivot pivot
+    {
+        get => _pivot;
+        set { if (_pivot == value) return; _pivot = value; OnResize(); }
+    }
 
     public Vector2 pivotOffset => Mathf.GetPivotOffset(pivot);
 

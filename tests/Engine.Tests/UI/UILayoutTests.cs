@@ -130,3 +130,92 @@ public sealed class UILayoutTests : UIFixture
         Assert.Equal(new Vector3(225, 125, 0), b.Max);
     }
 }
+
+public sealed class UISorterTests : UIFixture
+{
+    private (UINode Node, List<UIWidget> Widgets) Widgets(UIPivot pivot, params int[] sizes)
+    {
+        var node = Root.Panel("p");
+        var list = new List<UIWidget>();
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            node.Widget($"w{i}", sizes[i], sizes[i], cfg: w => w.pivot = pivot).Keep(out UIWidget w);
+            list.Add(w);
+        }
+        return (node, list);
+    }
+
+    [Theory]
+    // sorter pivot, direction, offset, padding, widget pivot, widths, expected x
+    [InlineData(UIPivot.Center, UISortDirection.Right, 0f, 10f, UIPivot.Left, new[] { 100, 50 }, new[] { -80f, 30f })]
+    [InlineData(UIPivot.Right, UISortDirection.Left, 0f, 0f, UIPivot.Right, new[] { 40, 60 }, new[] { 0f, -40f })]
+    [InlineData(UIPivot.Right, UISortDirection.Left, 0f, 0f, UIPivot.Left, new[] { 40, 60 }, new[] { -40f, -100f })]
+    [InlineData(UIPivot.Left, UISortDirection.Right, 5f, 0f, UIPivot.Center, new[] { 20, 40 }, new[] { 5f, 35f })]
+    public void Horizontal_sorter_lines_widgets_up(UIPivot pivot, UISortDirection dir, float offset, float padding, UIPivot wp, int[] widths, float[] expected)
+    {
+        var (node, ws) = Widgets(wp, widths);
+        var s = node.GameObject.AddComponent<UIHorizontalSorter>();
+        s.pivot = pivot; s.direction = dir; s.offset = offset; s.padding = padding;
+        foreach (var w in ws) s.AddWidget(w);
+        Step(1);
+        Assert.Equal(expected, ws.Select(w => w.GameObject.LocalPosition.X + 0f));
+        Assert.False(s.Enabled); // once: sorted at start, then off
+    }
+
+    [Fact]
+    public void Inactive_widgets_take_no_room_and_vertical_stacks_go_down()
+    {
+        var (node, ws) = Widgets(UIPivot.Left, 100, 50);
+        ws[1].GameObject.SetActive(false);
+        var h = node.GameObject.AddComponent<UIHorizontalSorter>();
+        h.padding = 10;
+        h.widgets.AddRange(ws);
+        Step(1);
+        Assert.Equal(100, h.GetTotalWidth());
+        Assert.Equal(-50, ws[0].GameObject.LocalPosition.X);
+
+        var (node2, vs) = Widgets(UIPivot.Top, 20, 30);
+        var v = node2.GameObject.AddComponent<UIVerticalSorter>();
+        v.pivot = UIPivot.Top; v.direction = UISortDirection.Down; v.offset = 5; v.padding = 2;
+        v.widgets.AddRange(vs);
+        Step(1);
+        Assert.Equal(new[] { -5f, -27f }, vs.Select(w => w.GameObject.LocalPosition.Y));
+        Assert.Equal(52, v.GetTotalHeight());
+    }
+
+    [Theory]
+    [InlineData(6, "0 1 2 3 1 2")]
+    [InlineData(4, "0 1 2 3")]
+    [InlineData(3, "0 1 2")]
+    public void Grid_can_centre_its_last_line(int children, string expectedCells)
+    {
+        var go = Root.Panel("p").Grid("g", 10, 10, maxPerLine: 4, cfg: g => g.centerLastLine = true, cells: c =>
+        {
+            for (int i = 0; i < children; i++) c.Child($"c{i}");
+        }).GameObject.FindChild("g")!;
+        Assert.Equal(expectedCells, string.Join(' ', go.Children.Select(c => (c.LocalPosition.X / 10).ToString("0.#"))));
+    }
+}
+
+public sealed class UIResizeTests : UIFixture
+{
+    [Fact]
+    public void A_window_resize_reaches_sorters_through_the_root_notice()
+    {
+        int notices = 0;
+        Action count = () => notices++;
+        UIRoot.OnScreenResize += count;
+        try
+        {
+            var node = Root.Panel("p").Widget("a", 100, 10, cfg: w => w.pivot = UIPivot.Left).Keep(out UIWidget a);
+            var s = node.GameObject.AddComponent<UIHorizontalSorter>();
+            s.AddWidget(a);
+            Step(1);
+            a.GameObject.LocalPosition = new Vector3(999, 0, 0);
+            Host.SetScreenSize(1080, 1920);
+            Assert.Equal(1, notices);
+            Assert.Equal(-50, a.GameObject.LocalPosition.X);
+        }
+        finally { UIRoot.OnScreenResize -= count; }
+    }
+}

@@ -223,4 +223,17 @@ public sealed class UITweenTests : UIFixture
         anim.DoComplete();
         Assert.Equal(2, done);
     }
+
+    [Fact]
+    public void Tweens_die_with_their_target()
+    {
+        var go = new GameObject("t", Root.GameObject);
+        int killed = 0;
+        go.ScaleTo(2f, 1f).SetLoops(-1, LoopType.Yoyo).OnKill(() => killed++);
+        Step(10);
+        EngineObject.Destroy(go);
+        Step(2);
+        Assert.Equal(1, killed);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
 }

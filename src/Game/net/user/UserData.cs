@@ -84,6 +84,9 @@ public partial class UserData
     public Dictionary<int, StickerInventoryData> m_StickerDataDictionary = new();
     public HashSet<int> m_prevHaveStickerID = new();
     public AttendanceData? m_attendanceData;
+    public List<Zell.Achievement.AchievementStatus> m_AchievementStatusList = new();
+    /// <summary>The league tier of the trophy score, derived whenever the state changes.</summary>
+    public Zell.Game.LeagueTierType m_LeagueTier;
     public readonly bool m_isUser;
 
     public UserData(bool isUser) => m_isUser = isUser;
@@ -103,6 +106,7 @@ public partial class UserData
             if (!data.HasMember(key)) continue;
             ApplySection(section, data[key], actionName, changeReason);
         }
+        m_LeagueTier = Zell.Game.MainSagaDataTable.Instance.GetUserLeagueTier(TrophyScore);
     }
 
     private void ApplySection(eUSERDATATYPE section, JsonData? value, string? actionName, string? changeReason)
@@ -128,6 +132,9 @@ public partial class UserData
             case eUSERDATATYPE.ATTENDANCE_DATA:
                 m_attendanceData = JsonMapper.ToObject<AttendanceData>(value);
                 break;
+            case eUSERDATATYPE.ACHIEVEMENT_LIST:
+                m_AchievementStatusList = JsonMapper.ToObject<List<Zell.Achievement.AchievementStatus>>(value) ?? new();
+                break;
         }
     }
 
@@ -137,6 +144,8 @@ public partial class UserData
     public int TrophyScore => m_ProfileData?.TrophyScore ?? 0;
     public int StarScore => m_ProfileData?.StarScore ?? 0;
     public AttendanceData? AttendanceData => m_attendanceData;
+    public IReadOnlyList<Zell.Achievement.AchievementStatus> AchievementStatusList => m_AchievementStatusList;
+    public Zell.Game.LeagueTierType LeagueTier => m_LeagueTier;
 
     // ---- wallet ----
 

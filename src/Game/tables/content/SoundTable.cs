@@ -17,7 +17,15 @@ public sealed class SoundTable : BaseTable<eSoundType, Dictionary<int, string>, 
     private bool AddSheet(StringBuilder message, eSoundType type, List<SoundData>? rows)
     {
         var map = new Dictionary<int, string>();
-        items.Add(type, map);
+        try
+        {
+            items.Add(type, map);
+        }
+        catch (Exception e)
+        {
+            // A second build without a release meets its own types.
+            return BuildFailed(message, e.Message);
+        }
         if (rows is null) return true;
         foreach (var row in rows)
         {

@@ -71,6 +71,10 @@ public sealed class TableManager : MonoSingleton<TableManager>
         IsLoading = false;
     }
 
+    /// <summary>The event-point sprite of the main event with that id; the empty text when there is none.</summary>
+    public static string GetEventModeSpriteName(int eventModeID) =>
+        Zell.Event.EventModeDataTable.Instance.Get(eventModeID)?.EventPointSpriteName ?? string.Empty;
+
     /// <summary>
     /// Records the string table's language; once the tables are ready, reads that language's file and builds
     /// it in beside the languages already loaded. Raises when the file is missing, unreadable or does not parse.

@@ -1,0 +1,49 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Advertisement;
+
+/// <summary>The rewarded advert slots: by id, or by the place they serve (the first row of that place).</summary>
+public sealed class AdvertisementTable : BaseTable<int, AdvertisementData, AdvertisementContainer, AdvertisementTable>
+{
+    private readonly List<AdvertisementData> _advertisementDataList = new();
+
+    public List<AdvertisementData> AdvertisementDataList => _advertisementDataList;
+
+    protected override bool Build(StringBuilder message, AdvertisementContainer container, bool checkValidity)
+    {
+        if (!AddRows(message, container.Items, static r => r.ID, static r => r)) return false;
+        foreach (var row in container.Items ?? [])
+        {
+            if (row is null)
+            {
+                message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
+                return false;
+            }
+            if (!_advertisementDataList.Contains(row)) _advertisementDataList.Add(row);
+        }
+        return BuildSuccess(message);
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        _advertisementDataList.Clear();
+    }
+
+    /// <summary>The first slot with the id, or null.</summary>
+    public AdvertisementData? GetAdData(int id)
+    {
+        foreach (var row in _advertisementDataList)
+            if (row.ID == id) return row;
+        return null;
+    }
+
+    /// <summary>The first slot serving that place, or null.</summary>
+    public AdvertisementData? GetAdData(ContentTypes contentType)
+    {
+        foreach (var row in _advertisementDataList)
+            if (row.ContentType == contentType) return row;
+        return null;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Gym;
+
+/// <summary>Gym equipment per kind and level, for the mission offer's training scene. The registry stays empty.</summary>
+public sealed class GymDataTable : BaseTable<int, Dictionary<int, GymGoodsData>, GymDataContainer, GymDataTable>
+{
+    private readonly List<GymGoodsData> _gymDataList = new();
+
+    public List<GymGoodsData> GymDataList => _gymDataList;
+
+    protected override bool Build(StringBuilder message, GymDataContainer container, bool checkValidity)
+    {
+        foreach (var row in container.Items ?? [])
+        {
+            if (row is null)
+            {
+                message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
+                return false;
+            }
+            if (!_gymDataList.Contains(row)) _gymDataList.Add(row);
+        }
+        return BuildSuccess(message);
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        _gymDataList.Clear();
+    }
+
+    /// <summary>The first row for that level and equipment, or null (the popup then shows no equipment).</summary>
+    public GymGoodsData? GetGymData(int level, GoodsType goodsType)
+    {
+        foreach (var row in _gymDataList)
+            if (row.GoodsLevel == level && row.GoodsType == goodsType) return row;
+        return null;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Nightmare;
+
+/// <summary>
+/// The nightmare mode: chapters by mode and number, opponents, skills with their links (the skills that
+/// require a skill), result texts, ranking skins and the draw weight of each skill grade (constants, so the
+/// constant table is built first). Failure lines name the sheet.
+/// </summary>
+public sealed class NightmareModeDataTable
+    : BaseTable<int, List<NightmareModeData>, NightmareModeDataContainer, NightmareModeDataTable>
+{
+    private static readonly Dictionary<int, Dictionary<int, NightmareModeData>> s_chapters = new();
+    private static Dictionary<int, NightmareEnemyData> s_enemies = new();
+    private static List<NightmareSkillData> s_skillList = new();
+    private static Dictionary<int, NightmareSkillData> s_skills = new();
+    private static readonly List<NightmareSkillData> s_unconditioned = new();
+    private static readonly Dictionary<int, List<NightmareSkillData>> s_links = new();
+    private static readonly Dictionary<eNightmareResultType, List<NightmareModeResultMsgData>> s_messages = new();
+    private static readonly Dictionary<int, CharacterSkinData> s_skins = new();
+    private static Dictionary<eNightmareSkillGrade, int> s_drawValues = new();
+
+    private static readonly (eNightmareSkillGrade Grade, ConstantsType Constant)[] s_drawConstants =
+    [
+        (eNightmareSkillGrade.Common, ConstantsType.NightmareSkillGrade_DrawValue_Common),
+        (eNightmareSkillGrade.Rare, ConstantsType.NightmareSkillGrade_DrawValue_Rare),
+        (eNightmareSkillGrade.Superior, ConstantsType.NightmareSkillGrade_DrawValue_Superior),
+        (eNightmareSkillGrade.Unique, ConstantsType.NightmareSkillGrade_DrawValue_Unique),
+        (eNightmareSkillGrade.Epic, ConstantsType.NightmareSkillGrade_DrawValue_Epic),
+        (eNightmareSkillGrade.Legendary, ConstantsType.NightmareSkillGrade_DrawValue_Legendary),
+    ];
+
+    public static List<NightmareSkillData> SkillDataList => s_skillList;
+
+    /// <summary>For each skill id, the skills that require it, in file order.</summary>
+    public static Dictionary<int, List<NightmareSkillData>> SkillLinkDataList => s_links;
+
+    /// <summary>The skills without required skills, in file order.</summary>
+    public static List<NightmareSkillData> UnconditionSkillDataList => s_unconditioned;
+
+    protected override bool Build(StringBuilder message, NightmareModeDataContainer container, bool checkValidity)
+    {
+        if (container.ModeDataItems is { } chapters)
+        {
+            foreach (var row in chapters)
+            {
+                if (row is null) return SheetFailed(message, "NightmareModeData", null);
+                if (!items.TryGetValue(row.NightmareModeID, out var list))
+                {
+                    items.Add(row.NightmareModeID, list = new List<NightmareModeData>());
+                    s_chapters.Add(row.NightmareModeID, new Dictionary<int, NightmareModeData>());
+                }
+                var byNumber = s_chapters[row.NightmareModeID];
+                if (byNumber.ContainsKey(row.ChapterNumber))
+                    return SheetFailed(message, "NightmareModeData", Invariant(
+                        $"  [Cause: NightmareModeID:{row.NightmareModeID}, ChapterNumber:{row.ChapterNumber}, ChapterNumber is Duplicate!]\n"));
+                list.Add(row);
+                byNumber.Add(row.ChapterNumber, row);
+            }
+        }
+
+        var enemies = container.EnemyDataItems;
+        s_enemies = new Dictionary<int, NightmareEnemyData>(enemies?.Count ?? 0);
+        if (enemies is not null)
+        {
+            foreach (var row in enemies)
+            {
+                if (row is null) return SheetFailed(message, "NightmareEnemyData", null);
+                if (s_enemies.ContainsKey(row.EnemyID))
+                    return SheetFailed(message, "NightmareEnemyData", Invariant($"  [Cause: EnemyID:{row.EnemyID}, EnemyID is Duplicate!]\n"));
+                row.CostumeList =
+                [
+                    row.Char_Skin, row.Char_Hair, row.Char_Face, row.Char_Top_Costume, row.Char_Bottom_Costume,
+                    row.Char_Shoes_Costume, row.Char_Beard, row.Char_Belt, row.Char_Etc, row.Char_Glove_Costume,
+                ];
+                s_enemies.Add(row.EnemyID, row);
+            }
+        }
+
+        var skills = container.SkillDataItems;
+        s_skillList = new List<NightmareSkillData>(skills?.Count ?? 0);
+        s_skills = new Dictionary<int, NightmareSkillData>(skills?.Count ?? 0);
+        if (skills is not null)
+        {
+            foreach (var row in skills)
+            {
+                if (row is null) return SheetFailed(message, "NightmareSkillData", null);
+                if (s_skills.ContainsKey(row.ID))
+                    return SheetFailed(message, "NightmareSkillData", Invariant($"  [Cause: id:{row.ID} ID is Duplicate!]\n"));
+                s_skills.Add(row.ID, row);
+                s_skillList.Add(row);
+                if (row.RequiredSkillList.Count > 0)
+                {
+                    foreach (var required in row.RequiredSkillList)
+                    {
+                        if (!s_links.TryGetValue(required, out var linked)) s_links.Add(required, linked = new List<NightmareSkillData>());
+                        linked.Add(row);
+                    }
+                }
+                else
+                {
+                    s_unconditioned.Add(row);
+                }
+            }
+        }
+
+        if (container.ResultMsgDataItems is { } messages)
+        {
+            foreach (var row in messages)
+            {
+                if (row is null) return SheetFailed(message, "NightmareModeResultMsgData", null);
+                if (!s_messages.TryGetValue(row.ResultType, out var list)) s_messages.Add(row.ResultType, list = new List<NightmareModeResultMsgData>());
+                list.Add(row);
+            }
+        }
+
+        if (container.CharacterSkinDataItems is { } skins)
+        {
+            foreach (var row in skins)
+            {
+                if (row is null) return SheetFailed(message, "CharacterSkinData", null);
+                if (!s_skins.TryAdd(row.CharacterID, row))
+                    return SheetFailed(message, "CharacterSkinData", Invariant($"  [Cause: CharacterID:{row.CharacterID} ID is Duplicate!]\n"));
+            }
+        }
+
+        var draws = new Dictionary<eNightmareSkillGrade, int>(s_drawConstants.Length);
+        foreach (var (grade, constant) in s_drawConstants)
+        {
+            if (!ConstantTable.Instance.Exists(constant))
+                return SheetFailed(message, "NightmareSkillGrade_DrawValue", Invariant($"  [Cause: Constant {constant} is Missing!]\n"));
+            draws.Add(grade, (int)ConstantTable.Instance[constant]);
+        }
+        s_drawValues = draws;
+        return BuildSuccess(message);
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private static bool SheetFailed(StringBuilder message, string sheet, string? causeLine)
+    {
+        message.Append("Build Failed : ").Append(sheet).Append('\n');
+        if (causeLine is not null) message.Append(causeLine);
+        return false;
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        s_chapters.Clear();
+        s_enemies.Clear();
+        s_skillList.Clear();
+        s_skills.Clear();
+        s_unconditioned.Clear();
+        s_links.Clear();
+        s_messages.Clear();
+        s_skins.Clear();
+        s_drawValues.Clear();
+    }
+
+    public bool TryGetNightmareModeData(int nightmareId, int chapterNumber, out NightmareModeData? nightmareModeData)
+    {
+        nightmareModeData = null;
+        return s_chapters.TryGetValue(nightmareId, out var byNumber) && byNumber.TryGetValue(chapterNumber, out nightmareModeData);
+    }
+
+    public bool TryGetNightmareEnemyData(int id, out NightmareEnemyData? nightmareEnemyData) =>
+        s_enemies.TryGetValue(id, out nightmareEnemyData);
+
+    public bool TryGetNightmareSkillData(int id, out NightmareSkillData? nightmareSkillData) =>
+        s_skills.TryGetValue(id, out nightmareSkillData);
+
+    public bool TryGetNightmareSkillLinkData(int id, out List<NightmareSkillData>? list) => s_links.TryGetValue(id, out list);
+
+    public bool TryGetNightmareMsgDatas(eNightmareResultType resultType, out List<NightmareModeResultMsgData>? list) =>
+        s_messages.TryGetValue(resultType, out list);
+
+    public bool TryGetCharacterSkinData(int characterId, out CharacterSkinData? characterSkinData) =>
+        s_skins.TryGetValue(characterId, out characterSkinData);
+
+    public bool TryGetDrawValue(eNightmareSkillGrade grade, out int drawValue) => s_drawValues.TryGetValue(grade, out drawValue);
+}

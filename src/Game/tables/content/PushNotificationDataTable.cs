@@ -1,0 +1,48 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Game;
+
+/// <summary>The local notifications by id, and by kind in file order.</summary>
+public sealed class PushNotificationDataTable
+    : BaseTable<int, PushNotificationData, PushNotificationDataContainer, PushNotificationDataTable>
+{
+    private static readonly Dictionary<PushType, List<PushNotificationData>> _pushNotificationList = new();
+
+    public static Dictionary<PushType, List<PushNotificationData>> PushNotificationList => _pushNotificationList;
+
+    protected override bool Build(StringBuilder message, PushNotificationDataContainer container, bool checkValidity)
+    {
+        var rows = container.Items;
+        items = new OrderedDictionary<int, PushNotificationData>(rows?.Count ?? 0);
+        if (rows is not null)
+        {
+            foreach (var row in rows)
+            {
+                try
+                {
+                    if (items.ContainsKey(row.ID)) return BuildDuplicate(message, row.ID);
+                    items.Add(row.ID, row);
+                    if (!_pushNotificationList.TryGetValue(row.PushType, out var list))
+                        _pushNotificationList.Add(row.PushType, list = new List<PushNotificationData>());
+                    list.Add(row);
+                }
+                catch (Exception e)
+                {
+                    return BuildFailed(message, e.Message);
+                }
+            }
+        }
+        return BuildSuccess(message);
+    }
+
+    public override void Release()
+    {
+        items.Clear();
+        _pushNotificationList.Clear();
+    }
+
+    /// <summary>The rows of a kind in file order; false when the kind has none.</summary>
+    public bool TryGetPushNotificationDatas(PushType type, out List<PushNotificationData>? list) =>
+        _pushNotificationList.TryGetValue(type, out list);
+}

@@ -1,0 +1,69 @@
+using System.Buffers.Binary;
+using Engine;
+
+namespace Zell.Item.Box;
+
+/// <summary>
+/// Weighted choice with an unbiased 64-bit draw: numbers at or above the largest multiple of the total
+/// weight are drawn again, so every unit of weight owns the same share of the range.
+/// </summary>
+public static class RandomChoice
+{
+    private static Func<ulong>? randomSeed;
+
+    /// <summary>
+    /// The uniform 64-bit source. By default a generator seeded once from the low 32 bits of the UTC clock's
+    /// ticks; tests and the server may put their own in.
+    /// </summary>
+    public static Func<ulong> Source
+    {
+        get => randomSeed ??= ClockSeeded();
+        set => randomSeed = value;
+    }
+
+    private static Func<ulong> ClockSeeded()
+    {
+        // the host's clock when one runs; the server reads the tables without a host
+        var now = GameHost.HasCurrent ? Time.UtcNow : new SystemUtcClock().UtcNow;
+        var random = new System.Random(unchecked((int)(uint)now.Ticks));
+        var bytes = new byte[8];
+        return () =>
+        {
+            random.NextBytes(bytes);
+            return BinaryPrimitives.ReadUInt64LittleEndian(bytes);
+        };
+    }
+
+    /// <summary>A uniform unsigned 64-bit number.</summary>
+    public static ulong ULongRandom() => Source();
+
+    /// <summary>
+    /// One candidate, chosen with probability weight / total; weight-0 candidates never come out unless every
+    /// weight is 0, in which case each is equally likely. Null for an absent or empty list.
+    /// </summary>
+    public static RandomItemData? ChoiceOne(IReadOnlyList<RandomItemData>? dataArray)
+    {
+        if (dataArray is null || dataArray.Count == 0) return null;
+        ulong total = 0;
+        for (int i = 0; i < dataArray.Count; i++) total += dataArray[i].Probability;
+        if (total == 0) return dataArray[(int)Below((ulong)dataArray.Count)];
+
+        ulong r = Below(total);
+        for (int i = 0; i < dataArray.Count; i++)
+        {
+            var candidate = dataArray[i];
+            if (r < candidate.Probability) return candidate;
+            r -= candidate.Probability;
+        }
+        return null;
+    }
+
+    /// <summary>A uniform number in [0, bound): draws at or above the largest multiple of bound are redrawn.</summary>
+    private static ulong Below(ulong bound)
+    {
+        ulong limit = ulong.MaxValue / bound * bound;
+        ulong r;
+        do r = ULongRandom(); while (r >= limit);
+        return r % bound;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Text;
+using Zell.Xml;
+
+namespace Zell.Event;
+
+/// <summary>
+/// The solo events: modes, goal lists (ascending by target value), themes and rank rewards. Every index is
+/// made new by each build; a release empties them all, so nothing of a previous load answers.
+/// </summary>
+public sealed class SoloEventModeDataTable
+    : BaseTable<int, SoloEventModeData, SoloEventModeDataContainer, SoloEventModeDataTable>
+{
+    private static Dictionary<int, List<GameGoalValueData>>? s_goalLists;
+    private static Dictionary<int, SoloEventModeThemeData>? s_themes;
+    private static Dictionary<int, List<SoloEventModeRankRewardData>>? s_rankLists;
+    private static Dictionary<int, Dictionary<int, SoloEventModeRankRewardData>>? s_ranks;
+
+    protected override bool Build(StringBuilder message, SoloEventModeDataContainer container, bool checkValidity)
+    {
+        var modes = container.SoloEventModeDataItems;
+        items = new OrderedDictionary<int, SoloEventModeData>(modes?.Count ?? 0);
+        if (modes is not null)
+        {
+            foreach (var row in modes)
+            {
+                if (row is null) return Failed(message);
+                if (!items.TryAdd(row.SoloEventModeID, row)) return DuplicateKey(message, row.SoloEventModeID);
+            }
+        }
+        BuildSuccess(message, "SoloEventModeData", items.Count);
+
+        var goals = new Dictionary<int, List<GameGoalValueData>>(modes?.Count ?? 0);
+        s_goalLists = goals;
+        if (container.GameGoalValueDataItems is { } goalRows)
+        {
+            foreach (var row in goalRows)
+            {
+                if (row is null) return Failed(message);
+                if (!goals.TryGetValue(row.GameGoalValueListID, out var list))
+                    goals.Add(row.GameGoalValueListID, list = new List<GameGoalValueData>(3));
+                list.Add(row);
+            }
+        }
+        foreach (var list in goals.Values) list.Sort();
+        BuildSuccess(message, "GameGoalValueData", goals.Count);
+
+        var themeRows = container.SoloEventModeThemeDataItems;
+        var themes = new Dictionary<int, SoloEventModeThemeData>(themeRows?.Count ?? 0);
+        s_themes = themes;
+        if (themeRows is not null)
+        {
+            foreach (var row in themeRows)
+            {
+                if (row is null) return Failed(message);
+                if (!themes.TryAdd(row.SoloEventModeThemeID, row)) return DuplicateKey(message, row.SoloEventModeThemeID);
+            }
+        }
+        BuildSuccess(message, "SoloEventModeThemeData", themes.Count);
+
+        var rankLists = new Dictionary<int, List<SoloEventModeRankRewardData>>();
+        var ranks = new Dictionary<int, Dictionary<int, SoloEventModeRankRewardData>>();
+        s_rankLists = rankLists;
+        s_ranks = ranks;
+        if (container.SoloEventModeRankRewardDataItems is { } rankRows)
+        {
+            foreach (var row in rankRows)
+            {
+                if (row is null) return Failed(message);
+                if (!rankLists.TryGetValue(row.RankRewardGroupID, out var list))
+                    rankLists.Add(row.RankRewardGroupID, list = new List<SoloEventModeRankRewardData>());
+                list.Add(row);
+                if (!ranks.TryGetValue(row.RankRewardGroupID, out var byRank))
+                    ranks.Add(row.RankRewardGroupID, byRank = new Dictionary<int, SoloEventModeRankRewardData>());
+                if (!byRank.TryAdd(row.Rank, row)) return DuplicateKey(message, row.Rank);
+            }
+        }
+        BuildSuccess(message, "SoloEventModeRankRewardData", rankLists.Count);
+        return BuildSuccess(message, XmlFileName, items.Count + goals.Count + themes.Count);
+    }
+
+    private bool Failed(StringBuilder message)
+    {
+        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
+        return false;
+    }
+
+    // The cause is the text of the dictionary's own error for a repeated key.
+    private bool DuplicateKey(StringBuilder message, int key) =>
+        BuildFailed(message, $"An item with the same key has already been added. Key: {key}");
+
+    public override void Release()
+    {
+        items.Clear();
+        s_goalLists?.Clear();
+        s_themes?.Clear();
+        s_rankLists?.Clear();
+        s_ranks?.Clear();
+    }
+
+    public bool TryGetSoloEventModeData(int soloEventModeID, out SoloEventModeData? soloEventModeData)
+    {
+        soloEventModeData = Get(soloEventModeID);
+        return soloEventModeData is not null;
+    }
+
+    public List<GameGoalValueData>? GetGameGoalValueDataList(int gameGoalValueListID) =>
+        s_goalLists is not null && s_goalLists.TryGetValue(gameGoalValueListID, out var list) ? list : null;
+
+    public bool TryGetGameGoalValueDataList(int gameGoalValueListID, out List<GameGoalValueData>? list)
+    {
+        list = GetGameGoalValueDataList(gameGoalValueListID);
+        return list is not null;
+    }
+
+    /// <summary>The largest target value of the list, never below 0; 0 for a missing or empty list.</summary>
+    public int GetGameGoalValueMaxTargetValue(int gameGoalValueListID)
+    {
+        int max = 0;
+        if (GetGameGoalValueDataList(gameGoalValueListID) is { } list)
+            foreach (var step in list)
+                max = Math.Max(max, step.TargetValue);
+        return max;
+    }
+
+    public SoloEventModeThemeData? GetSoloEventModeThemeData(int soloEventModeThemeID) =>
+        s_themes is not null && s_themes.TryGetValue(soloEventModeThemeID, out var theme) ? theme : null;
+
+    public bool TryGetSoloEventModeThemeData(int soloEventModeThemeID, out SoloEventModeThemeData? theme)
+    {
+        theme = GetSoloEventModeThemeData(soloEventModeThemeID);
+        return theme is not null;
+    }
+
+    public bool TryGetSoloEventModeRankRewardData(int rankRewardGroupID, int rank, out SoloEventModeRankRewardData? row)
+    {
+        row = null;
+        return s_ranks is not null && s_ranks.TryGetValue(rankRewardGroupID, out var byRank) && byRank.TryGetValue(rank, out row);
+    }
+
+    public bool TryGetSoloEventModeRankRewardData(int rewardGroupId, out List<SoloEventModeRankRewardData>? list)
+    {
+        list = null;
+        return s_rankLists is not null && s_rankLists.TryGetValue(rewardGroupId, out list);
+    }
+}
