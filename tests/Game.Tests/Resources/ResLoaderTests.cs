@@ -135,4 +135,23 @@ public sealed class ResLoaderTests : ResourceTest
         Host.StepFrames(2, Dt);
         Assert.Same(loader.GameObject, made!.Parent);
     }
+
+    [Theory]
+    [InlineData(Zell.Shop.CRM.UIStyleType.Jab, "ui/texture/Texture_Normal_CRM_Japjap", "")]
+    [InlineData(Zell.Shop.CRM.UIStyleType.SingleCRMEmma_6, "", "Project/Moved/ui/Lobby/RewardIconList/SingleCRMEmma_6.tpl")]
+    [InlineData(Zell.Shop.CRM.UIStyleType.SelectableCRM_1, "", "")]
+    public void Offer_style_keys(Zell.Shop.CRM.UIStyleType style, string background, string iconList)
+    {
+        Assert.Equal(background, ResLoader.CRMBGTexturePath(style));
+        Assert.Equal(iconList, ResLoader.RewardIconListPath(style));
+    }
+
+    [Fact]
+    public void A_missing_offer_background_logs_both_lines()
+    {
+        Assert.Null(ResLoader.GetCRMBGTexture<TextAsset>(Zell.Shop.CRM.UIStyleType.Tor));
+        Assert.Equal(["ResLoader.GetTexture(),  Load Failed", "ResLoader.GetCRMBGTexture(), UIStyleTypeTor Failed"], Errors);
+        Assert.False(ResLoader.TryGetCommonCRMBanner<TextAsset>(Zell.Shop.CRM.CRMType.MissionCRM, out _));
+        Assert.Equal(2, Errors.Count());
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Zell.Game;
+using Zell.Shop.CRM;
 
 namespace Tessel;
 
@@ -184,4 +185,35 @@ public sealed partial class ResLoader
 
     public static bool TryGetIngameUI<T>(GameModeType gameModeType, PlayGameMode playGameMode, out T? ingameUI) where T : class =>
         TryLoadResourceComponent(IngameUIPath(gameModeType, playGameMode), out ingameUI);
+
+    // ---- offers ----
+
+    /// <summary>The offer background texture's key for a style; empty for a style without one.</summary>
+    public static string CRMBGTexturePath(UIStyleType type) => type switch
+    {
+        UIStyleType.Burning => "ui/texture/Texture_Normal_CRM_Burning",
+        UIStyleType.Jab => "ui/texture/Texture_Normal_CRM_Japjap",
+        UIStyleType.Master => "ui/texture/Texture_Normal_CRM_Master",
+        UIStyleType.Locky => "ui/texture/Texture_Normal_CRM_Locky",
+        UIStyleType.Fight => "ui/texture/Texture_Normal_CRM_Fight",
+        _ => string.Empty,
+    };
+
+    public static T? GetCRMBGTexture<T>(UIStyleType type) where T : class
+    {
+        var texture = GetTexture<T>(CRMBGTexturePath(type));
+        if (texture is null) Debug.LogError(string.Format(CultureInfo.InvariantCulture, "ResLoader.GetCRMBGTexture(), UIStyleType{0} Failed", type));
+        return texture;
+    }
+
+    /// <summary>The common offer banner of an offer type; no log on a miss.</summary>
+    public static bool TryGetCommonCRMBanner<T>(CRMType type, out T? bannerTexture) where T : class =>
+        TryResLoad("CommonCRM/" + type, out bannerTexture);
+
+    /// <summary>The reward icon list of the six single-offer styles 19-24; empty for the others.</summary>
+    public static string RewardIconListPath(UIStyleType type) =>
+        type is >= UIStyleType.SingleCRMEmma_1 and <= UIStyleType.SingleCRMEmma_6 ? MovedKey("ui/Lobby/RewardIconList/" + type) : string.Empty;
+
+    public static bool TryGetRewardIconListByUIStyleType<T>(UIStyleType type, out T? rewardIconList) where T : class =>
+        TryLoadResourceComponent(RewardIconListPath(type), out rewardIconList);
 }
