@@ -154,4 +154,31 @@ public sealed class ResLoaderTests : ResourceTest
         Assert.False(ResLoader.TryGetCommonCRMBanner<TextAsset>(Zell.Shop.CRM.CRMType.MissionCRM, out _));
         Assert.Equal(2, Errors.Count());
     }
+
+    [Fact]
+    public void Popup_templates_are_registered_where_the_loader_finds_them()
+    {
+        try
+        {
+            GameResources.RegisterPopup(PopupEnum.Option, go => go.AddComponent<Marker>().Source = "option");
+            GameResources.RegisterPopup(PopupEnum.ClanLock, go => go.AddComponent<Marker>().Source = "clan");
+            GameResources.RegisterPopup(PopupEnum.LevelCRM, go => go.AddComponent<Marker>().Source = "level");
+            Assert.True(Engine.Resources.Contains("ui/popup/Popup_Option"));
+            Assert.NotNull(AssetStore.Catalog.Get("Popup_Clan"));
+            Assert.NotNull(AssetStore.Catalog.Get("ui/popup/Popup_CRM_LevelType.tpl"));
+
+            var loader = NewLoader();
+            Assert.Equal("option", ResLoader.LoadUI(PopupEnum.Option)!.GetComponent<Marker>()!.Source);
+            Assert.Null(ResLoader.LoadUI(PopupEnum.ClanLock)); // a store key before the loader is ready
+            ReadyLoader(loader);
+            Assert.Equal("clan", ResLoader.LoadUI(PopupEnum.ClanLock)!.GetComponent<Marker>()!.Source);
+            Assert.Equal("level", ResLoader.LoadUI(PopupEnum.LevelCRM)!.GetComponent<Marker>()!.Source);
+        }
+        finally
+        {
+            Engine.Resources.Unregister("ui/popup/Popup_Option");
+            AssetStore.Unregister("Popup_Clan");
+            AssetStore.Unregister("ui/popup/Popup_CRM_LevelType.tpl");
+        }
+    }
 }

@@ -54,6 +54,32 @@ public static class GameResources
         LocalizationManager.FontLoader = static path => ResLoader.ResLoad<UIFont>(path);
     }
 
+    /// <summary>
+    /// Registers a template under a loader key where the loader finds it: a built-in path ("ui/…", "ingame/…")
+    /// among the built-in resources, a project path or a plain name in the asset store.
+    /// </summary>
+    public static Template RegisterTemplate(string key, Action<GameObject> build, bool active = true)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        return IsStoreKey(key) ? AssetStore.Register(key, build, active) : Resources.Register(key, build, active);
+    }
+
+    /// <summary>Registers a popup's template under the key the popup manager loads it by.</summary>
+    public static Template RegisterPopup(PopupEnum popup, Action<GameObject> build) =>
+        RegisterTemplate(ResLoader.GetUIPopupFilePath(popup), build, active: true);
+
+    /// <summary>Registers an effect template named by its template name (a store template of the effect folder).</summary>
+    public static Template RegisterEffect(string templateName, Action<GameObject> build) =>
+        AssetStore.Register(ResLoader.EffectKey(templateName), build);
+
+    /// <summary>Registers a board effect template (built in under "ingame/effect/").</summary>
+    public static Template RegisterBoardEffect(Zell.Game.eEffectType type, Action<GameObject> build) =>
+        Resources.Register(ResLoader.BoardEffectFolder + ResLoader.GetBlockEffectTemplateName(type), build);
+
+    /// <summary>Project paths and plain names live in the store; paths with a folder and no template extension are built in.</summary>
+    public static bool IsStoreKey(string key) =>
+        key.StartsWith("Project/", StringComparison.Ordinal) || key.EndsWith(ResLoader.TemplateExtension, StringComparison.Ordinal) || !key.Contains('/');
+
     /// <summary>Registers the clip of every file the sound table names; call once the tables are built.</summary>
     public static int RegisterSoundClips() => SoundResources.RegisterAll();
 }
