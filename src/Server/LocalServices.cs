@@ -87,6 +87,27 @@ public static class LocalServices
         return services;
     }
 
+    /// <summary><see cref="StartInProcess"/>, or null with a log line when the services cannot start (no content, port, bad configuration).</summary>
+    public static RunningLocalServices? TryStartInProcess(string clientDataFolder, Action<string> log, string? contentFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            return StartInProcess(clientDataFolder, contentFolder, log);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            // the parser's message may quote the text around the fault, which can be the key
+            log($"[LocalServices] not started: the configuration is not valid JSON (line {e.LineNumber})");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+        {
+            log($"[LocalServices] not started: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
     private static void MapContent(WebApplication app, ContentServer content)
     {
         app.MapGet("/{**path}", (HttpContext ctx) =>

@@ -90,4 +90,19 @@ public sealed class ContentRoadTests : IDisposable
             Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
         }
     }
+
+    [Fact]
+    public void Services_that_cannot_start_say_so_without_the_key()
+    {
+        File.WriteAllText(Path.Join(_client, "services.json"), "{\"TABLE_KEY\": \"secret-key-secret-key-secret\" ,,}");
+        var lines = new List<string>();
+        Assert.Null(LocalServices.TryStartInProcess(_client, lines.Add, _content));
+        Assert.Contains("not valid JSON", Assert.Single(lines));
+        Assert.DoesNotContain("secret", lines[0]);
+
+        File.WriteAllText(Path.Join(_client, "services.json"), "{}");
+        lines.Clear();
+        Assert.Null(LocalServices.TryStartInProcess(_client, lines.Add, Path.Join(_root, "no-content")));
+        Assert.Contains("not started", Assert.Single(lines));
+    }
 }
