@@ -215,4 +215,43 @@ public sealed class SoundManagerTests : HostTest
         Assert.Equal("sound/sfx/t_sfx_3", player.Source!.Clip!.Name);
         Assert.Equal(0, player.AudioPlayerID);
     }
+
+    [Theory]
+    [InlineData(32, true, false)]  // the result was skipped: its sound is not played
+    [InlineData(32, false, true)]
+    [InlineData(31, true, true)]
+    public void Select_effects_play_on_their_source_unless_the_skipped_result_sound(int clip, bool skipped, bool plays)
+    {
+        SoundManager.IsResultSkipped = () => skipped;
+        try
+        {
+            _sound.SelectEffects(clip, 3, 0.1f);
+            Host.StepFrames(8, Dt);
+            Assert.Equal(plays, _sound.effectSelectSounds[3].IsPlaying);
+            _sound.StopEffectS();
+            Assert.False(_sound.effectSelectSounds[3].IsPlaying);
+        }
+        finally
+        {
+            SoundManager.IsResultSkipped = null;
+        }
+    }
+
+    [Fact]
+    public void An_effect_sound_plays_when_its_effect_switches_on_and_stops_with_it_when_asked()
+    {
+        var fx = new GameObject("Fx");
+        fx.SetActive(false);
+        var sound = fx.AddComponent<EffectAudioPlayer>();
+        sound._soundType = eSoundType.Sfx;
+        sound._audioClipID = 6;
+        sound._onDisableStop = true;
+        new GameObject("Loader").AddComponent<AudioLoader>()._audioClipID = 0; // type None: preloads nothing
+        fx.SetActive(true);
+        var player = sound.Player!;
+        Assert.True(player.Source!.IsPlaying);
+        fx.SetActive(false);
+        Assert.False(player.GameObject.ActiveSelf);
+        Assert.Equal(1, _sound.IdlePlayerCount);
+    }
 }
