@@ -11,20 +11,41 @@ public sealed class DesktopAppTests
     {
         using var data = new TempFolder();
         var console = new StringWriter();
-        var options = LaunchOptions.Parse(["--headless", "--frames", "5", "--data", data.Path, "--server", "http://127.0.0.1:9/"], out _)!;
+        var options = LaunchOptions.Parse(["--headless", "--scene", "demo", "--frames", "5", "--data", data.Path, "--server", "http://127.0.0.1:9/"], out _)!;
 
         Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, console));
 
         var text = console.ToString();
         Assert.Contains("[Demo] demo scene opened", text);
         Assert.Contains("[Desktop] stopped after 5 frames", text);
-        Assert.Contains("server address http://127.0.0.1:9/ noted", text);
+        Assert.Contains("local services at http://127.0.0.1:9/", text);
+        Assert.Contains("[ContentStartup] the content could not be brought up to date: request to http://127.0.0.1:9/XML/filelist.ffs failed", text); // nothing listens there
         Assert.Contains("guard key from", text);
         Assert.DoesNotContain(DesktopConfig.DevelopmentGuardKey, text);
         var file = File.ReadAllText(Path.Combine(data.Path, LogSink.FileName));
         Assert.Contains("[Desktop] stopped after 5 frames", file);
         Assert.DoesNotContain(DesktopConfig.DevelopmentGuardKey, file);
         Assert.False(GameHost.HasCurrent);
+    }
+
+    [Fact]
+    public void First_start_downloads_the_content_from_the_local_services_and_the_next_only_what_changed()
+    {
+        using var data = new TempFolder();
+        var options = LaunchOptions.Parse(["--headless", "--frames", "150", "--data", data.Path], out _)!;
+        var console = new StringWriter();
+        Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, console));
+        var text = console.ToString();
+        Assert.Contains("[ContentStartup] Ready", text);
+        Assert.True(File.Exists(Path.Combine(data.Path, "Summary.info")));
+        Assert.True(File.Exists(Path.Combine(data.Path, "XML", "GameModeTable.ffs")));
+        Assert.DoesNotContain("Build Failed", text);
+        Assert.Contains("Build Success : StringTable.xml", text);
+
+        var again = new StringWriter();
+        Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, again));
+        Assert.Contains("[ContentStartup] Ready", again.ToString());
+        Assert.DoesNotMatch(@"TableSync, Download:\S+\.ffs", again.ToString());
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         string shot = temp.File("frame.png");
         var result = TesselProcess.Run(
-            ["--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
+            ["--scene", "demo", "--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = superSample });
         output.WriteLine(result.Output);
         output.WriteLine(result.Errors);

@@ -41,7 +41,7 @@ public static class DesktopApp
         log.OpenFile(config.DataFolder);
         foreach (var w in config.Warnings) Log.Warning(w);
         Log.Info($"[Desktop] data folder {config.DataFolder}");
-        if (config.ServerUrl is not null) Log.Info($"[Desktop] server address {config.ServerUrl} noted; the local services are not part of this version");
+        if (config.ServerUrl is not null) Log.Info($"[Desktop] local services at {config.ServerUrl}");
 
         using var stop = RegisterStopSignals();
         using var host = new GameHost();
@@ -57,13 +57,28 @@ public static class DesktopApp
         }
         Log.Info($"[Desktop] settings opened (guard key from {config.GuardKeySource})");
 
-        int code = options.Headless ? RunHeadless(host, options) : RunWindow(host, config, options);
-        Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
-        return code;
+        // the local services run in-process unless the command line names running ones
+        var services = config.ServerUrl is null ? LocalServer.LocalServices.TryStartInProcess(config.DataFolder, Log.Info) : null;
+        try
+        {
+            var entry = services?.ClientEntry ?? new Tessel.GameServerEntry(Tessel.VelkGameServerController.LocalEntryName,
+                Tessel.LocalServicesConfig.Load(Tessel.LocalServicesConfig.PathFor(config.DataFolder)).TableKey,
+                config.ServerUrl?.TrimEnd('/') ?? Tessel.LocalServicesConfig.DefaultTableUrl);
+            int code = options.Headless ? RunHeadless(host, options, entry) : RunWindow(host, config, options, entry);
+            Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
+            return code;
+        }
+        finally
+        {
+            services?.Stop();
+        }
     }
 
-    /// <summary>Opens the first scene. The demo stands in until the game's title scene takes its place.</summary>
-    internal static void OpenFirstScene(GameHost host, LaunchOptions options)
+    /// <summary>
+    /// Opens the first scene and starts the content road (bring the tables in step with the content server,
+    /// load them, start the title music). The board stands in until the game's title scene takes its place.
+    /// </summary>
+    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
         switch (options.Scene)
@@ -71,22 +86,26 @@ public static class DesktopApp
             case "gallery":
                 Art.WidgetGallery.Build();
                 break;
-            default:
+            case "demo":
                 Demo.DemoScene.Open(host);
                 break;
+            default:
+                Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
+                break;
         }
+        Tessel.ContentStartup.Begin(host, entry);
     }
 
-    private static int RunHeadless(GameHost host, LaunchOptions options)
+    private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         const float dt = 1f / 60f;
         int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
-        OpenFirstScene(host, options);
+        OpenFirstScene(host, options, entry);
         for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++) host.Step(dt);
         return ExitOk;
     }
 
-    private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options)
+    private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         int vw = host.VirtualWidth, vh = host.VirtualHeight;
         if (!DisplayCheck.CanOpenWindow(out var reason))
@@ -108,6 +127,7 @@ public static class DesktopApp
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+            host.Audio.SetBackend(new Audio.RaylibAudioBackend());
             Raylib.SetTargetFPS(host.Clock.TargetFrameRate);
             Raylib.SetWindowMinSize(vw / 4, vh / 4);
             FitToMonitor(vw, vh);
@@ -135,7 +155,7 @@ public static class DesktopApp
 
             var input = new WindowInput();
             host.Input.AddSource(input);
-            OpenFirstScene(host, options);
+            OpenFirstScene(host, options, entry);
 
             int frames = 0;
             int? limit = options.FrameLimit;

@@ -17,10 +17,10 @@ public sealed class LaunchOptions
     public string? FontPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
-    public string Scene { get; private set; } = "demo";
+    public string Scene { get; private set; } = "board";
 
-    /// <summary>Scenes that --scene can open: the engine demo and the widget gallery.</summary>
-    public static readonly string[] Scenes = { "demo", "gallery" };
+    /// <summary>Scenes that --scene can open: a seeded league board, the engine demo and the widget gallery.</summary>
+    public static readonly string[] Scenes = { "board", "demo", "gallery" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -40,10 +40,11 @@ public sealed class LaunchOptions
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
                              be combined with --headless
-          --scene NAME       first scene: demo (default; the engine at work) or gallery (every
-                             widget of the UI toolkit with the game's procedural art)
-          --server URL       address of running local services; accepted and kept, but not used yet:
-                             the local services arrive in a later version
+          --scene NAME       first scene: board (default; a league board set up from a seed),
+                             demo (the engine at work) or gallery (every widget of the UI toolkit
+                             with the game's procedural art)
+          --server URL       address of running local services (their content server); without it
+                             the local services start inside the game on a free loopback port
           -h, --help         show this text
 
         Keys: mouse = touch, Escape = back.

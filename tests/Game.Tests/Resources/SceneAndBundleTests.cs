@@ -154,18 +154,4 @@ public sealed class SceneAndBundleTests : ResourceTest
         Assert.False(bundles.IsFinishedDownLoadSizeCheck);
         Assert.Contains(Errors, e => e.Contains("no answer after 5 attempts"));
     }
-
-    [Theory]
-    [InlineData(0, "0 Bytes")]
-    [InlineData(1, "0 Bytes")]
-    [InlineData(1024, "1024 Bytes")]
-    [InlineData(1536, "1.5 KB")]
-    [InlineData(3L * 1024 * 1024 * 1024 + 1, "3 GB")]
-    public void Byte_sizes(long bytes, string text)
-    {
-        var culture = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
-        try { Assert.Equal(text, ResourceBundleManager.FormatBytes(bytes)); }
-        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
-    }
 }

@@ -8,7 +8,7 @@ namespace Tessel;
 /// <summary>
 /// The content road of start-up, as a phone takes it: select the content server's entry, bring the data
 /// folder in step with it (only what changed is downloaded), initialise the resource loader, load the tables
-/// from the data folder and register the sound table's clips, then start the title music. Ends in
+/// from the data folder in the chosen language and register the sound table's clips, then start the title music. Ends in
 /// <see cref="eOutcome.Ready"/>, or in <see cref="eOutcome.SyncFailed"/> with <see cref="Failure"/> set
 /// (the tables already in the data folder are then loaded all the same, so a game can start offline); a
 /// failed step can be run again with <see cref="Retry"/>.
@@ -50,6 +50,8 @@ public sealed class ContentStartup : Component
         if (entry is not null) servers.Select(entry);
         startup._tableUrl = servers.TableURL;
         if (TableManager.Instance is not { IsAlive: true }) go.AddComponent<TableManager>();
+        // the language is chosen before the load, so that the full load reads that language's strings
+        if (LocalizationManager.Instance is not { IsAlive: true }) go.AddComponent<LocalizationManager>();
         startup._run = startup.StartRoutine(startup.Run());
         return startup;
     }
@@ -87,7 +89,7 @@ public sealed class ContentStartup : Component
         else
         {
             PlannedDownloadSize = size;
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", ResourceBundleManager.FormatBytes(size), _tableUrl));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
             TableSync.DownloadSize = 0;
             yield return TableSync.coTableCheckAndDownload(_tableUrl);
             synced = TableSync.TableSyncState == eTableSyncState.Finished;
@@ -99,6 +101,7 @@ public sealed class ContentStartup : Component
 
         var tables = TableManager.Instance;
         if (tables is { IsAlive: true }) yield return tables.coTableLoadAll();
+        if (LocalizationManager.Instance is { IsAlive: true } localization) localization.ChangeLanguage(localization.CurrentLanguage);
         GameResources.RegisterSoundClips();
 
         Outcome = synced ? eOutcome.Ready : eOutcome.SyncFailed;

@@ -74,7 +74,7 @@ public sealed class ResourceBundleManager : Component
     private IEnumerator DownloadBundleSizeAllHelper()
     {
         foreach (var key in m_bundleKey) yield return DownloadBundleSize(key);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSizeAll(), total size:{0}", FormatBytes(m_downloadCheckSize)));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSizeAll(), total size:{0}", DataManager.FormatBytes(m_downloadCheckSize)));
         IsFinishedDownLoadSizeCheck = true;
     }
 
@@ -84,7 +84,7 @@ public sealed class ResourceBundleManager : Component
         while (!query.IsDone) yield return null;
         long size = query.Result ?? 0;
         m_downloadCheckSize += size;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSize(), key:{0}, size:{1}", key, FormatBytes(size)));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSize(), key:{0}, size:{1}", key, DataManager.FormatBytes(size)));
         query.Release();
     }
 
@@ -95,18 +95,5 @@ public sealed class ResourceBundleManager : Component
     {
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundle(), start, key:{0}", key));
         return Host.Assets.DownloadDependenciesAsync(key);
-    }
-
-    /// <summary>"{0:##.##} {1}" with GB, MB, KB or Bytes: the largest unit the size exceeds; "0 Bytes" below that.</summary>
-    public static string FormatBytes(long bytes)
-    {
-        string[] units = ["GB", "MB", "KB", "Bytes"];
-        decimal divisor = 1024m * 1024m * 1024m;
-        foreach (var unit in units)
-        {
-            if (bytes > divisor) return string.Format(CultureInfo.CurrentCulture, "{0:##.##} {1}", bytes / divisor, unit);
-            divisor /= 1024m;
-        }
-        return "0 Bytes";
     }
 }

@@ -1,0 +1,70 @@
+using System.Text;
+using Desktop.Board;
+using Engine;
+using Tessel;
+using Zell.Game;
+using Zell.Xml;
+
+namespace Desktop.Tests;
+
+/// <summary>The board scene over the authored content, headless.</summary>
+public sealed class BoardSceneTests : IDisposable
+{
+    private readonly GameHost _host = new() { ThrowHookExceptions = true };
+
+    public BoardSceneTests()
+    {
+        XmlUtil.BuildList = TableBuildList.Default;
+        XmlUtil.ReleaseTables();
+        var content = LocalServer.LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("content");
+        var message = new StringBuilder();
+        XmlUtil.DeserializeAll(Path.Join(content, "tables"), UsingFlags.All, message);
+        XmlUtil.TableBuildAll(message, false);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        XmlUtil.ReleaseTables();
+    }
+
+    [Fact]
+    public void League_board_from_a_seed_shows_its_blocks_and_one_hint_and_a_new_seed_gives_a_new_board()
+    {
+        var scene = BoardScene.Open(_host, seed: 12345);
+        scene.TablesReady = () => true;
+        Assert.True(_host.StepUntil(() => scene.Board is not null, 120));
+        var board = scene.Board!;
+        Assert.Equal((7, 7), (board.W, board.H));
+
+        _host.Step(1 / 60f);
+        var sprites = _host.DrawList.Items.Where(c => c.Kind == DrawKind.Sprite && c.Sprite!.StartsWith("block_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(49, sprites.Count);
+        Assert.All(sprites, c => Assert.True(Desktop.Art.ProceduralArt.Knows(c.Sprite), c.Sprite));
+        Assert.Equal(2, _host.DrawList.Items.Count(c => c.Kind == DrawKind.Sprite && c.Sprite == "Glow"));
+        Assert.True(scene.HintCount > 0);
+
+        // the same seed gives the same board
+        var first = Snapshot(board);
+        var again = BoardScene.Open(_host, seed: 12345);
+        again.TablesReady = () => true;
+        Assert.True(_host.StepUntil(() => again.Board is not null, 120));
+        Assert.Equal(first, Snapshot(again.Board!));
+        EngineObject.DestroyImmediate(again.GameObject);
+
+        // the button draws another seed
+        var input = new ScriptedInput();
+        _host.Input.AddSource(input);
+        var button = scene.GameObject.FindChild("btn_new")!.Position;
+        input.Tap(_host.Clock.FrameCount + 1, new System.Numerics.Vector2(360 + button.X, 640 - button.Y));
+        Assert.True(_host.StepUntil(() => scene.Seed != 12345 && scene.Board is not null, 120));
+    }
+
+    private static string Snapshot(MatchControl board)
+    {
+        var sb = new StringBuilder();
+        for (int y = 0; y < board.H; y++)
+            for (int x = 0; x < board.W; x++) sb.Append((int)board.cells[x, y].cellType);
+        return sb.ToString();
+    }
+}
