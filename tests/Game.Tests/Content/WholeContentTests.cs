@@ -1,5 +1,6 @@
 using Game.Tests.Economy;
 using Game.Tests.Events;
+using Zell.Xml;
 
 namespace Game.Tests.Content;
 
@@ -22,5 +23,15 @@ public sealed class WholeContentTests : ContentTestBase
         // first package of the document, a box package of the economy section and a sticker package at its end
         foreach (int package in new[] { 10001, 21200, 24336 })
             Assert.True(Zell.Shop.RewardTable.Instance.GetRewardDataList(package) is { Count: > 0 }, $"package {package}");
+    }
+
+    [Fact]
+    public void A_full_duplicate_sticker_bar_pays_a_sticker_box()
+    {
+        LoadAuthoredContent();
+        int package = (int)ConstantTable.Instance[ConstantsType.StickerItemDuplicateRewardPackageID];
+        var reward = Zell.Shop.RewardTable.Instance.GetRewardData(package)!;
+        Assert.Equal(Zell.Shop.eRewardType.Box, reward.Type);
+        Assert.Equal(Zell.Item.Box.BoxType.StickerBox, Zell.Item.Box.BoxTable.Instance.GetBoxData(reward.ItemID)!.Type);
     }
 }
