@@ -1,6 +1,11 @@
 using System.Text;
 using Tessel;
 using Zell.Game;
+using Zell.Item;
+using Zell.Item.Common;
+using Engine;
+using Tarnwick.Json;
+using Zell.UserData;
 using Zell.Tile;
 using Zell.Xml;
 
@@ -13,6 +18,8 @@ public class GameModeTableTests : IDisposable
     public void Dispose()
     {
         GameModeTable.Instance.Release();
+        ItemTable.Instance.Release();
+        ContentUnlockDataTable.Instance.Release();
         File.Delete(_file);
     }
 
@@ -250,5 +257,133 @@ public class GameModeTableTests : IDisposable
         Assert.Equal(new[] { "BGPYO", "GPYOH", "PYOHR" }, BoardFixture.Rows(board.cells));
         Assert.Equal(30, board.tiles.Count);
         Assert.Same(board.cells[4, 2], board.GetMatchItem(4, 2)!.cell);
+    }
+
+    // ---- the mode manager over the tables ----
+
+    private static void BuildTable<TContainer>(IDataTable table, string xml) where TContainer : class
+    {
+        table.Release();
+        var container = XmlUtil.ParseContainer(typeof(TContainer), new StringReader(xml));
+        Assert.True(table.Build(new StringBuilder(), container, false));
+    }
+
+    /// <summary>Gloves 301 (Common), 302 (Legendary) and 303 (Omega).</summary>
+    private static void BuildGloves() => BuildTable<ItemContainer>(ItemTable.Instance, """
+        <ItemTable>
+          <ItemData>
+            <Data ID="301" Category="Glove" Name="n" Desc="d" SpriteName="s" />
+            <Data ID="302" Category="Glove" Name="n" Desc="d" SpriteName="s" />
+            <Data ID="303" Category="Glove" Name="n" Desc="d" SpriteName="s" />
+          </ItemData>
+          <GloveData>
+            <Data ID="301" Grade="Common" SkillType="OldGlove" SkillCost="10" Order="1" />
+            <Data ID="302" Grade="Legendary" SkillType="BlackGlove" SkillCost="10" Order="2" />
+            <Data ID="303" Grade="Omega" SkillType="OmegaGlove" SkillCost="10" Order="3" />
+          </GloveData>
+        </ItemTable>
+        """);
+
+    [Theory]
+    [InlineData(GloveGrade.Omega, "", false, false, false, false)]
+    [InlineData(GloveGrade.Legendary, "", false, false, true, false)]
+    [InlineData(GloveGrade.Common, "", false, true, true, false)]
+    [InlineData(GloveGrade.Legendary, "301, 999", true, false, true, true)]
+    [InlineData(GloveGrade.Legendary, null, false, false, true, false)]
+    public void A_glove_is_banned_above_the_modes_grade_or_by_its_list(GloveGrade gradeOver, string? list,
+        bool common, bool legendary, bool omega, bool unknown)
+    {
+        BuildGloves();
+        var mode = BoardHarness.League7x7();
+        mode.BanndedMegapunch_GradeOver = gradeOver;
+        if (list is not null) mode.BanndedMegapunchItemList = list;
+        using var h = new BoardHarness(mode);
+        Assert.Equal(new[] { common, legendary, omega, unknown },
+            new[] { h.Mode.IsBannedGlove(301), h.Mode.IsBannedGlove(302), h.Mode.IsBannedGlove(303), h.Mode.IsBannedGlove(999) });
+        // no free, hidden or banned sub-skill list: nothing is free, hidden or banned
+        Assert.False(h.Mode.IsFreeGlove(301) || h.Mode.IsHideGlove(301) || h.Mode.IsBannedSubSkill(100));
+    }
+
+    [Fact]
+    public void The_other_phone_plays_the_masters_draw_and_refuses_a_mode_outside_the_group()
+    {
+        var (ok, _) = Build(Document(Mode(1001, "BasicMode") + Mode(1002, "ColorBlitz") + Mode(1003, "Other") + Mode(1900, "RandomLeague"),
+            random: "<Data RandomGameModeType=\"RandomLeague\" GameModeIDList=\"1001,1002\" />"));
+        Assert.True(ok);
+        using var h = new BoardHarness(BoardHarness.League7x7(), seed: 1);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(h.Mode.SetPlayedGameMode(1900, 1002, PlayGameMode.None, int.MinValue));
+            Assert.Equal((1900, 1002, "ColorBlitz"), (h.Mode.GameModeID, h.Mode.PlayGameModeID, h.Mode.GameModeName));
+        }
+        Assert.True(h.Mode.SetPlayedGameMode(1003, 1003, PlayGameMode.Private, 7));
+        Assert.Equal((1003, 1003, 7), (h.Mode.GameModeID, h.Mode.PlayGameModeID, h.Mode.EnemyID));
+
+        Assert.False(h.Mode.SetPlayedGameMode(1900, 1003, PlayGameMode.None, 1));
+        Assert.False(h.Mode.SetPlayedGameMode(1001, 1002, PlayGameMode.None, 1));
+        Assert.False(h.Mode.SetPlayedGameMode(1900, 4444, PlayGameMode.None, 1));
+        Assert.Equal((1003, 1003, 7), (h.Mode.GameModeID, h.Mode.PlayGameModeID, h.Mode.EnemyID));
+    }
+
+    private const string DailyGroups =
+        "<Data GameModeGroupID=\"4\" GameModeIDList=\"1001,1002\" /><Data GameModeGroupID=\"5\" GameModeIDList=\"\" />";
+
+    private static string DailyPlayer(int best) =>
+        "{\"USER_RECORD_LIST\": [{\"Type\": 3, \"SubType\": 1, \"Parameter\": 0, \"Value\": " + best + "}]}";
+
+    [Theory]
+    [InlineData(true, 200, 4, null, true, 1001)]       // on the gate, nothing picked before: the group's first
+    [InlineData(true, 500, 4, "1002", true, 1002)]     // the mode picked before is still in today's group
+    [InlineData(true, 500, 4, "1003", true, 1001)]     // picked before but not in today's group: the first
+    [InlineData(true, 500, 4, "x", true, 1001)]
+    [InlineData(true, 199, 4, "1002", false, -1)]      // below the gate
+    [InlineData(false, 500, 4, null, false, -1)]       // no daily-mode unlock row
+    [InlineData(true, 500, 9, null, false, -1)]        // no group for the server's id
+    [InlineData(true, 500, 5, null, false, -1)]        // a group with no modes
+    public void The_daily_mode_is_offered_past_its_gate_with_the_last_pick_when_it_is_still_in_the_group(
+        bool hasGate, int best, int dailyModeId, string? selected, bool selectable, int expectedId)
+    {
+        var (ok, _) = Build(Document(Mode(1001, "BasicMode") + Mode(1002, "ColorBlitz") + Mode(1003, "Other"), groups: DailyGroups));
+        Assert.True(ok);
+        BuildTable<ContentUnlockDataContainer>(ContentUnlockDataTable.Instance, "<ContentUnlockDataTable><ContentUnlockData>" +
+            (hasGate ? "<Data ContentUnlockType=\"DailyMode\" TargetTrophyScore=\"200\" ContentUnlockID=\"2\" />" : "") +
+            "<Data ContentUnlockType=\"Clan\" TargetTrophyScore=\"0\" ContentUnlockID=\"9\" /></ContentUnlockData></ContentUnlockDataTable>");
+        using var h = new BoardHarness(BoardHarness.League7x7());
+        var user = new GameObject("User").AddComponent<UserManager>();
+        user.UpdateUserData(JsonMapper.ToObject(DailyPlayer(best)), (eUSERDATATYPE)UserManager.UserDataTypeAll);
+        h.Mode.DailyModeId = dailyModeId;
+        if (selected is not null)
+            h.Host.Settings.SetString(DataManager.MakeKey(GameModeManager.SELECTED_DAILY_MODE_ID_KEY, true), selected);
+
+        int id = 12345;
+        Assert.Equal(selectable, h.Mode.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id));
+        Assert.Equal(expectedId, id);
+        Assert.Equal(selectable, h.Mode.IsSelectableGameMode());
+    }
+
+    [Fact]
+    public void A_new_daily_group_is_marked_until_the_player_has_seen_it_and_the_last_pick_is_kept_per_member()
+    {
+        var (ok, _) = Build(Document(Mode(1001, "BasicMode") + Mode(1002, "ColorBlitz"), groups: DailyGroups));
+        Assert.True(ok);
+        BuildTable<ContentUnlockDataContainer>(ContentUnlockDataTable.Instance, "<ContentUnlockDataTable><ContentUnlockData>" +
+            "<Data ContentUnlockType=\"DailyMode\" TargetTrophyScore=\"200\" ContentUnlockID=\"2\" /></ContentUnlockData></ContentUnlockDataTable>");
+        using var h = new BoardHarness(BoardHarness.League7x7());
+        var user = new GameObject("User").AddComponent<UserManager>();
+        user.UpdateUserData(JsonMapper.ToObject(DailyPlayer(100)), (eUSERDATATYPE)UserManager.UserDataTypeAll);
+
+        Assert.False(h.Mode.SetDailyGameModeId(4)); // locked: no mark
+        Assert.Equal(4, h.Mode.DailyModeId);
+        user.UpdateUserData(JsonMapper.ToObject(DailyPlayer(300)), (eUSERDATATYPE)UserManager.UserDataTypeAll);
+        Assert.True(h.Mode.SetDailyGameModeId(4));
+        h.Mode.SetCheckedDailyModeId(4);
+        Assert.Equal("4", h.Host.Settings.GetString(GameModeManager.CHECKED_DAILY_MODE_ID_KEY));
+        Assert.False(h.Mode.CheckChangedDailyModeId(4));
+
+        h.Mode.SetSelectedDailyModeId(1002);
+        int id = -1;
+        Assert.True(h.Mode.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id));
+        Assert.Equal(1002, id);
+        Assert.Equal("1002", h.Host.Settings.GetString(DataManager.MakeKey(GameModeManager.SELECTED_DAILY_MODE_ID_KEY, true)));
     }
 }

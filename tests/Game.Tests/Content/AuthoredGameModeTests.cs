@@ -1,4 +1,8 @@
+using Engine;
+using Tessel;
 using Zell.Game;
+using Zell.Item;
+using Zell.Item.Common;
 
 namespace Game.Tests.Content;
 
@@ -85,5 +89,21 @@ public sealed class AuthoredGameModeTests : ContentTestBase
                 if (y + 2 < h && c[(y + 1) * w + x] == v && c[(y + 2) * w + x] == v) return true;
             }
         return false;
+    }
+
+    [Fact]
+    public void The_private_room_keeps_legendary_and_omega_gloves_out_and_the_league_bans_none()
+    {
+        LoadAuthoredContent();
+        using var host = new GameHost { ThrowHookExceptions = true };
+        var manager = new GameObject("Manager").AddComponent<GameModeManager>();
+        var gloves = ItemTable.GloveDataDictionary.Values.SelectMany(l => l).ToList();
+        Assert.Contains(gloves, g => g.Grade == GloveGrade.Omega);
+
+        manager.SetGameMode(401, PlayGameMode.Private, int.MinValue);
+        Assert.All(gloves, g => Assert.Equal(g.Grade > GloveGrade.Epic, manager.IsBannedGlove(g.ID)));
+        manager.SetGameMode(101, PlayGameMode.MainSaga, int.MinValue);
+        Assert.All(gloves, g => Assert.False(manager.IsBannedGlove(g.ID)));
+        Assert.All(Modes(), m => Assert.True(m.BanndedMegapunch_ItemList is not null && m.FreeUseGlove_List is not null, $"mode {m.GameModeID}"));
     }
 }

@@ -39,6 +39,73 @@ public sealed class EconomyContentTests : ContentTestBase
     }
 
     [Fact]
+    public void Every_box_draws_packages_of_the_kind_its_type_promises()
+    {
+        var problems = EconomyReferences.BoxesGiveTheirKind(EconomyReferences.All(TablesFolder));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("SingleSticker", "Gold", "box 900004 (SingleSticker) draws package 2, which gives no Sticker")]
+    [InlineData("StickerBox", "Glove", "box 900004 (StickerBox) draws package 2, which gives no Sticker")]
+    [InlineData("GloveBox", "Sticker", "box 900004 (GloveBox) draws package 2, which gives no Glove")]
+    [InlineData("SubSkillBox", "Gold", "box 900004 (SubSkillBox) draws package 2, which gives no SubSkill")]
+    [InlineData("Roulette", "Gold", null)]
+    [InlineData("StickerBox", "Sticker", null)]
+    public void A_box_whose_draw_can_miss_its_kind_fails_the_check(string boxType, string secondPackageType, string? expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("boxes").FullName;
+        try
+        {
+            File.WriteAllText(Path.Join(folder, "BoxTable.xml"), $"""
+                <BoxTable>
+                  <BoxData><Data BoxID="900004" BoxType="{boxType}" LuckyDrawID="4" /><Data BoxID="900009" BoxType="Roulette" LuckyDrawID="9" /></BoxData>
+                  <LuckyDrawData>
+                    <Data LuckyDrawID="4" RewardPackageID="1" DrawWeight="5" /><Data LuckyDrawID="4" RewardPackageID="2" DrawWeight="1" />
+                  </LuckyDrawData>
+                </BoxTable>
+                """);
+            var firstType = boxType switch { "GloveBox" => "Glove", "SubSkillBox" => "SubSkill", _ => "Sticker" };
+            File.WriteAllText(Path.Join(folder, "RewardTable.xml"), $"""
+                <RewardTable><RewardData>
+                  <Data RewardPackageID="1" RewardType="{firstType}" ItemID="201011" RewardValue="1" />
+                  <Data RewardPackageID="2" RewardType="{secondPackageType}" ItemID="0" RewardValue="150" />
+                </RewardData></RewardTable>
+                """);
+            var problems = EconomyReferences.BoxesGiveTheirKind(new ContentCrossReference(folder));
+            var expectedLines = new List<string>();
+            if (expected is not null) expectedLines.Add(expected);
+            expectedLines.Add("box 900009 (Roulette) draws nothing");
+            Assert.Equal(expectedLines, problems);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Both_sticker_boxes_open_into_stickers_of_every_grade()
+    {
+        LoadAuthoredContent();
+        foreach (int boxId in new[] { 900004, 900005 })
+        {
+            var box = BoxTable.Instance.GetBoxData(boxId)!;
+            var grades = new HashSet<Zell.Item.Common.StickerGrade>();
+            foreach (var draw in BoxTable.Instance.GetLuckyDrawDataList(box.LuckyDrawID)!)
+            {
+                Assert.True(draw.DrawWeight > 0);
+                var reward = Assert.Single(RewardTable.Instance.GetRewardDataList(draw.RewardPackageID)!);
+                Assert.Equal(eRewardType.Sticker, reward.Type);
+                grades.Add(Zell.Item.ItemTable.Instance.GetStickerData(reward.ItemID)!.Grade);
+            }
+            Assert.Equal(6, grades.Count);
+            int drawn = BoxTable.Instance.GetBoxRewardItemData(boxId, default);
+            Assert.Equal(eRewardType.Sticker, RewardTable.Instance.GetRewardData(drawn)!.Type);
+        }
+    }
+
+    [Fact]
     public void The_coin_shop_has_priced_products_with_rewards_of_every_kind()
     {
         LoadAuthoredContent();

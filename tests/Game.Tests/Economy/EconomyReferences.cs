@@ -92,6 +92,56 @@ public static class EconomyReferences
         return x;
     }
 
+    /// <summary>What every package a box of each type draws must give; a roulette may give anything.</summary>
+    private static readonly Dictionary<string, string> s_boxGives = new(StringComparer.Ordinal)
+    {
+        ["SingleGlove"] = "Glove",
+        ["GloveBox"] = "Glove",
+        ["SingleSticker"] = "Sticker",
+        ["StickerBox"] = "Sticker",
+        ["SubSkillBox"] = "SubSkill",
+    };
+
+    /// <summary>
+    /// One line per box whose draw can give a package without a reward of the kind its type promises (a sticker
+    /// box that opens into gold), per box with no draw rows, and per drawn package that has no rewards.
+    /// </summary>
+    public static List<string> BoxesGiveTheirKind(ContentCrossReference x)
+    {
+        var kinds = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var row in x.Rows(Rewards, "RewardData"))
+        {
+            var id = ((string?)row.Attribute("RewardPackageID") ?? "").Trim();
+            if (!kinds.TryGetValue(id, out var set)) kinds[id] = set = new HashSet<string>(StringComparer.Ordinal);
+            set.Add(((string?)row.Attribute("RewardType") ?? "").Trim());
+        }
+        var draws = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var row in x.Rows(Boxes, "LuckyDrawData"))
+        {
+            var id = ((string?)row.Attribute("LuckyDrawID") ?? "").Trim();
+            if (!draws.TryGetValue(id, out var list)) draws[id] = list = new List<string>();
+            list.Add(((string?)row.Attribute("RewardPackageID") ?? "").Trim());
+        }
+        var problems = new List<string>();
+        foreach (var box in x.Rows(Boxes, "BoxData"))
+        {
+            var id = (string?)box.Attribute("BoxID");
+            var type = (string?)box.Attribute("BoxType") ?? "";
+            if (!draws.TryGetValue(((string?)box.Attribute("LuckyDrawID") ?? "").Trim(), out var packages))
+            {
+                problems.Add($"box {id} ({type}) draws nothing");
+                continue;
+            }
+            foreach (var package in packages)
+            {
+                if (!kinds.TryGetValue(package, out var given)) problems.Add($"box {id} ({type}) draws package {package}, which gives nothing");
+                else if (s_boxGives.TryGetValue(type, out var kind) && !given.Contains(kind))
+                    problems.Add($"box {id} ({type}) draws package {package}, which gives no {kind}");
+            }
+        }
+        return problems;
+    }
+
     private static void Strings(ContentCrossReference x, string file, string sheet, params string[] cells)
     {
         foreach (var cell in cells) x.Refers(file, sheet, cell, "String", isNone: Empty);

@@ -102,18 +102,3 @@ namespace Zell.Game
         MultistageScore = 1,
     }
 }
-
-namespace Zell.Item.Common
-{
-    /// <summary>Grade of a glove; a game mode bans gloves above a grade.</summary>
-    public enum GloveGrade
-    {
-        Common = 0,
-        Rare = 1,
-        Superior = 2,
-        Unique = 3,
-        Epic = 4,
-        Legendary = 5,
-        Omega = 100,
-    }
-}

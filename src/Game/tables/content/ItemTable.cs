@@ -159,6 +159,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
 
     public override void Release()
     {
+        foreach (var row in items.Values) row.RewardItem = null;
         items.Clear();
         _gloveDataDictionary.Clear();
         _subSkillDataDictionary.Clear();

@@ -77,6 +77,18 @@ public enum SubSkillType
     MiniMrPola = 11,
 }
 
+/// <summary>Rarity of a glove; a game mode bans gloves above a grade. Omega is 100, not 6.</summary>
+public enum GloveGrade
+{
+    Common = 0,
+    Rare = 1,
+    Superior = 2,
+    Unique = 3,
+    Epic = 4,
+    Legendary = 5,
+    Omega = 100,
+}
+
 public enum StickerGrade
 {
     Common = 0,

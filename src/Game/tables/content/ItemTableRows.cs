@@ -13,6 +13,9 @@ public sealed class ItemData
     [XmlAttribute("Name")] public string? Name { get; set; }
     [XmlAttribute("Desc")] public string? Desc { get; set; }
     [XmlAttribute("SpriteName")] public string? SpriteName { get; set; }
+
+    /// <summary>Not a cell: no reader fills it, and the table's release clears it in every row.</summary>
+    [XmlIgnore] public Zell.Shop.RewardItem? RewardItem { get; set; }
 }
 
 /// <summary>A glove: its grade, mega punch, price and skill cost.</summary>

@@ -1,4 +1,7 @@
+using System.Globalization;
+using Engine;
 using Zell.Game;
+using Zell.Item;
 using Zell.Item.Common;
 
 namespace Tessel;
@@ -112,21 +115,18 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
 
     /// <summary>
     /// Sets the rules of the next match from the game-mode table. A mode that stands for a random group is
-    /// resolved to one of the group's modes with a general draw; the group's id stays the asked-for id and the
-    /// drawn mode's id is the one played. An id that names no row is logged and leaves the settings as they were.
+    /// resolved to one of the group's modes with a general draw (<see cref="DrawRandomGameMode"/>); the group's id
+    /// stays the asked-for id and the drawn mode's id is the one played. An id that names no row is logged and
+    /// leaves the settings as they were.
     /// </summary>
     public void SetGameMode(int gameModeID, PlayGameMode playGameMode, int enemyID)
     {
         int asked = _isCustomMode ? _gameModeID : gameModeID;
-        if (!GameModeTable.TryGetGameModeData(asked, out var row) || row is null)
-        {
-            Debug.LogError($"[GameModeManager.SetGameMode] no game mode {asked}");
-            return;
-        }
+        if (!TryGetRow(asked, out var row)) return;
         var group = GameModeTable.GetRandomGameModeData(row.GameModeName);
         if (group is not null && group.GameModeIDList.Count > 0)
         {
-            int picked = group.GameModeIDList[Engine.Random.Range(0, group.GameModeIDList.Count)];
+            int picked = DrawRandomGameMode(group);
             if (!GameModeTable.TryGetGameModeData(picked, out var pickedRow) || pickedRow is null)
             {
                 Debug.LogError($"[GameModeManager.SetGameMode] random group {row.GameModeName} names no game mode {picked}");
@@ -135,6 +135,50 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
             row = pickedRow;
         }
         ApplyGameMode(asked, row, playGameMode, enemyID);
+    }
+
+    /// <summary>
+    /// The one place a random group becomes a mode: a uniform draw of the general generator over the group's
+    /// list. It is not a shared draw, so in a live match only the room master's result may count: the match room
+    /// carries the master's played mode, and the other phone sets it with <see cref="SetPlayedGameMode"/>
+    /// instead of drawing again.
+    /// </summary>
+    private static int DrawRandomGameMode(RandomGameModeData group) =>
+        group.GameModeIDList[Engine.Random.Range(0, group.GameModeIDList.Count)];
+
+    /// <summary>
+    /// Sets the rules of a mode drawn elsewhere (the room master's draw of a live match): asked for
+    /// <paramref name="gameModeID"/> (a random group or a plain mode), played as <paramref name="playGameModeID"/>,
+    /// with no draw. A played id that is neither the asked mode nor one of its group's modes is refused with a
+    /// log line and the settings stay as they were, as does an id that names no row.
+    /// </summary>
+    public bool SetPlayedGameMode(int gameModeID, int playGameModeID, PlayGameMode playGameMode, int enemyID)
+    {
+        int asked = _isCustomMode ? _gameModeID : gameModeID;
+        if (!TryGetRow(asked, out var row) || !TryGetRow(playGameModeID, out var playedRow)) return false;
+        if (playGameModeID != asked)
+        {
+            var group = GameModeTable.GetRandomGameModeData(row.GameModeName);
+            if (group is null || !group.GameModeIDList.Contains(playGameModeID))
+            {
+                Debug.LogError($"[GameModeManager.SetPlayedGameMode] game mode {playGameModeID} is not drawn from {asked}");
+                return false;
+            }
+        }
+        ApplyGameMode(asked, playedRow, playGameMode, enemyID);
+        return true;
+    }
+
+    private static bool TryGetRow(int gameModeID, out GameMode row)
+    {
+        if (GameModeTable.TryGetGameModeData(gameModeID, out var found) && found is not null)
+        {
+            row = found;
+            return true;
+        }
+        Debug.LogError($"[GameModeManager.SetGameMode] no game mode {gameModeID}");
+        row = null!;
+        return false;
     }
 
     /// <summary>
@@ -174,9 +218,104 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
         if (!_isCustomMatching) _enemyID = enemyID;
     }
 
+    /// <summary>
+    /// A glove of a grade above the mode's highest allowed grade is banned, and so is a glove on the mode's banned
+    /// list. A glove the item table does not know is banned only by the list.
+    /// </summary>
+    public bool IsBannedGlove(int gloveID)
+    {
+        if (ItemTable.Instance.GetGloveData(gloveID) is { } glove && glove.Grade > _banndedMegapunch_GradeOver) return true;
+        return _banndedMegapunch_ItemList?.Contains(gloveID) == true;
+    }
+
     public bool IsHideGlove(int gloveID) => _hideMegapunch_ItemList?.Contains(gloveID) == true;
 
     public bool IsFreeGlove(int gloveID) => _freeUseGloveList?.Contains(gloveID) == true;
 
     public bool IsBannedSubSkill(int subSkillID) => _bannedSubSkillList?.Contains(subSkillID) == true;
+
+    // ---- daily mode ----
+
+    /// <summary>Per member: the daily mode the player last picked, as decimal text.</summary>
+    public const string SELECTED_DAILY_MODE_ID_KEY = "SelectedDailyModeId";
+
+    /// <summary>Shared by every member: the daily group id whose change the player has seen, as decimal text.</summary>
+    public const string CHECKED_DAILY_MODE_ID_KEY = "CheckedDailyModeId";
+
+    /// <summary>The red-dot key of the game-mode-select icon that marks a changed daily mode.</summary>
+    public const string CHANGED_DAILY_MODE_KEY = "ChangedDailyMode";
+
+    private static SettingsStore Store => GameHost.Current.Settings;
+
+    /// <summary>
+    /// Whether the daily mode can be chosen now, and which of today's modes to offer: the one the player picked
+    /// last when it is still in today's group, else the group's first. Every failure is logged and gives false
+    /// with <paramref name="gameModeId"/> −1.
+    /// </summary>
+    public bool IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref int gameModeId)
+    {
+        gameModeId = -1;
+        var unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.DailyMode);
+        if (unlock is null)
+        {
+            Debug.LogError("[GameModeManager] daily mode not selectable: no content-unlock row of type DailyMode");
+            return false;
+        }
+        long best = UserManager.Instance?.BestTrophyScore ?? 0;
+        if (best < unlock.TargetTrophyScore)
+        {
+            Debug.Log("[GameModeManager] daily mode not selectable: best trophy score too low");
+            return false;
+        }
+        if (!GameModeTable.TryGetGameModeGroupData(DailyModeId, out var group) || group is null)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture,
+                "[GameModeManager] daily mode not selectable: no game-mode group for the server's daily mode id, check the table\ndailyModeId : {0}", DailyModeId));
+            return false;
+        }
+        var ids = group.GameModeIDList;
+        var selected = Store.GetString(DataManager.MakeKey(SELECTED_DAILY_MODE_ID_KEY, true));
+        if (int.TryParse(selected, NumberStyles.Integer, CultureInfo.InvariantCulture, out int selectedId) && ids.Contains(selectedId))
+        {
+            gameModeId = selectedId;
+            return true;
+        }
+        if (ids.Count > 0)
+        {
+            gameModeId = ids[0];
+            return true;
+        }
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture,
+            "[GameModeManager] daily mode not selectable: the game-mode group has no modes, check the table\ndailyModeId : {0}", DailyModeId));
+        return false;
+    }
+
+    public bool IsSelectableGameMode()
+    {
+        int ignored = -1;
+        return IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref ignored);
+    }
+
+    /// <summary>Remembers the daily mode the player picks (per member), preferred while it is in today's group.</summary>
+    public void SetSelectedDailyModeId(int gameModeId) =>
+        Store.SetString(DataManager.MakeKey(SELECTED_DAILY_MODE_ID_KEY, true), gameModeId.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Today's daily group from the lobby information; returns whether the changed-daily-mode mark is due.</summary>
+    public bool SetDailyGameModeId(int dailyGameModeId)
+    {
+        DailyModeId = dailyGameModeId;
+        return CheckChangedDailyModeId(dailyGameModeId);
+    }
+
+    /// <summary>
+    /// True when the daily mode is selectable and the player has not yet seen this daily group: the
+    /// game-mode-select icon then shows its <see cref="CHANGED_DAILY_MODE_KEY"/> mark.
+    /// </summary>
+    public bool CheckChangedDailyModeId(int dailyGameModeId) =>
+        IsSelectableGameMode()
+        && Store.GetString(CHECKED_DAILY_MODE_ID_KEY) != dailyGameModeId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The player opened the mode select: this daily group counts as seen, for every member.</summary>
+    public void SetCheckedDailyModeId(int dailyModeId) =>
+        Store.SetString(CHECKED_DAILY_MODE_ID_KEY, dailyModeId.ToString(CultureInfo.InvariantCulture));
 }
