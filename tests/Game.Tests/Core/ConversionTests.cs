@@ -27,6 +27,21 @@ public sealed class ConversionTests : HostTest
         Assert.Equal(part, flag.ConvertPartsType());
 
     [Theory]
+    [InlineData(SpecialBlockGeneratingRule.Plus3Pt, ModeTypes.Plus3Pt)]
+    [InlineData(SpecialBlockGeneratingRule.Blocked, ModeTypes.Blocked)]
+    [InlineData(SpecialBlockGeneratingRule.Rand3Dest, ModeTypes.Rand3Dest)]
+    [InlineData(SpecialBlockGeneratingRule.EndLinePlusPt, ModeTypes.EndLinePlusPt)]
+    [InlineData(SpecialBlockGeneratingRule.BreakPt, ModeTypes.BreakPt)]
+    [InlineData(SpecialBlockGeneratingRule.ModeLineVec, ModeTypes.ModeLineVec)]
+    [InlineData(SpecialBlockGeneratingRule.Default, ModeTypes.none)]
+    [InlineData(SpecialBlockGeneratingRule.SuperExplosion, ModeTypes.none)]
+    [InlineData(SpecialBlockGeneratingRule.DoubleAgent, ModeTypes.none)]
+    [InlineData(SpecialBlockGeneratingRule.JellyBean, ModeTypes.none)] // a mode type of that name exists, but the rule places none
+    [InlineData(SpecialBlockGeneratingRule.Mushrooms, ModeTypes.none)]
+    public void A_generating_rule_names_the_mode_block_it_places(SpecialBlockGeneratingRule rule, ModeTypes mode) =>
+        Assert.Equal(mode, rule.ConvertModeTypes());
+
+    [Theory]
     [InlineData(ContentTypes.DrawOneMore, "Replace")]
     [InlineData(ContentTypes.GameResultBonusGold, "CoinX2")]
     [InlineData(ContentTypes.FreeGoldProduct, "Shop_Gold_Free")]
