@@ -166,13 +166,16 @@ public sealed class LobbyStateTests : HostTest
         Assert.Equal(["MainEvent_Title_11"], models.Select(m => m.TitleString));
     }
 
-    [Fact]
-    public void An_unreadable_list_is_logged_and_keeps_the_running_events()
+    [Theory]
+    [InlineData("""{"MAIN_EVENT_LIST": [{"EventModeID": "twelve"}]}""")]
+    [InlineData("""{"MAIN_EVENT_LIST": 5}""")]
+    [InlineData("""{"MAIN_EVENT_LIST": "soon"}""")]
+    public void An_unreadable_list_keeps_the_running_events(string reply)
     {
         BuildEvents();
         var nm = Make<NetworkManager>();
         nm.SetEventModeData(Json(TwoEvents));
-        nm.SetEventModeData(Json("""{"MAIN_EVENT_LIST": [{"EventModeID": "twelve"}]}"""));
+        nm.SetEventModeData(Json(reply));
         Assert.Equal(12, nm.MainEventModeData!.EventModeID);
         Assert.Equal(2, nm.EventModeViewModelDictionary![eEventModeType.MainEvent].Count);
     }
