@@ -1,5 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
-using Zell.Tile;
+using Zell.Shop;
 
 namespace Tessel;
 
@@ -52,6 +53,20 @@ public static class ComponentExtensions
     public static void SetActiveParent(this Component? c, bool active)
     {
         if (c.IsValid()) c!.GameObject.Parent.SafeSetActive(active);
+    }
+}
+
+/// <summary>Text and colour of a UI label, set only while the label is alive.</summary>
+public static class LabelExtensions
+{
+    public static void SafeSetText(this UILabel? label, string? text)
+    {
+        if (label.IsValid()) label!.text = text ?? string.Empty;
+    }
+
+    public static void SafeSetColor(this UILabel? label, Color color)
+    {
+        if (label.IsValid()) label!.color = color;
     }
 }
 
@@ -160,22 +175,10 @@ public static class YieldInstructionExtensions
     public static readonly WaitSeconds REQUEST_INTERVAL = new(0.5f);
 }
 
-/// <summary>Fixed enumeration-to-text and enumeration-to-enumeration conversions.</summary>
-public static partial class EnumExtensions
+public static class RewardDataExtensions
 {
-    /// <summary>The block colour's sub-kind; Heart shares Red's.</summary>
-    public static eSubType ToSubType(this eTileType type) => type switch
-    {
-        eTileType.Blue => eSubType.First,
-        eTileType.Green => eSubType.Second,
-        eTileType.Purple => eSubType.Third,
-        eTileType.Red => eSubType.Fourth,
-        eTileType.Yellow => eSubType.Fifth,
-        eTileType.Orange => eSubType.Sixth,
-        eTileType.Heart => eSubType.Fourth,
-        _ => eSubType.None,
-    };
-
-    /// <summary>The other side's turn; anything but the player's turn gives the player's turn.</summary>
-    public static eTurn Reverse(this eTurn turn) => turn == eTurn.PlayerTurn ? eTurn.OpponentTurn : eTurn.PlayerTurn;
+    /// <summary>A new reward record with the same package, type, item and amount; none for none.</summary>
+    [return: NotNullIfNotNull(nameof(reward))]
+    public static RewardData? Copy(this RewardData? reward) =>
+        reward is null ? null : new RewardData(reward.Type, reward.ItemID, reward.RewardValue, reward.RewardPackageID);
 }

@@ -10,14 +10,17 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
 
     private FireItemData? _fireItemData;
 
-    /// <summary>The on-fire boost of the last lobby reply, or none; setting it also sets the boost's end.</summary>
+    /// <summary>
+    /// The on-fire boost of the last lobby reply, or none. A timed boost also sets the clock's boost end; a
+    /// count or a streak has no end of its own and leaves the one a timed boost set.
+    /// </summary>
     public FireItemData? FireItemData
     {
         get => _fireItemData;
         set
         {
             _fireItemData = value;
-            if (value is not null) TimeManager.Instnace.SetFireEndDate(value.end_time);
+            if (value is { type: FireItemType.FireTime }) TimeManager.Instnace.SetFireEndDate(value.end_time);
         }
     }
 

@@ -84,9 +84,9 @@ public partial class UserData
     public Dictionary<int, StickerInventoryData> m_StickerDataDictionary = new();
     public HashSet<int> m_prevHaveStickerID = new();
     public AttendanceData? m_attendanceData;
-    public List<Zell.Achievement.AchievementStatus> m_AchievementStatusList = new();
-    /// <summary>The league tier of the trophy score, derived whenever the state changes.</summary>
-    public Zell.Game.LeagueTierType m_LeagueTier;
+    public List<Zell.Achievement.AchievementStatus> m_AchievementDataList = new();
+    // the league tier of the profile's trophy score, derived when a profile arrives
+    private Zell.Game.LeagueTierType _leagueTierType;
     public readonly bool m_isUser;
 
     public UserData(bool isUser) => m_isUser = isUser;
@@ -106,7 +106,6 @@ public partial class UserData
             if (!data.HasMember(key)) continue;
             ApplySection(section, data[key], actionName, changeReason);
         }
-        m_LeagueTier = Zell.Game.MainSagaDataTable.Instance.GetUserLeagueTier(TrophyScore);
     }
 
     private void ApplySection(eUSERDATATYPE section, JsonData? value, string? actionName, string? changeReason)
@@ -115,6 +114,8 @@ public partial class UserData
         {
             case eUSERDATATYPE.USER_DATA:
                 m_ProfileData = JsonMapper.ToObject<ProfileData>(value);
+                if (m_ProfileData is null) break;
+                _leagueTierType = Zell.Game.MainSagaDataTable.Instance.GetUserLeagueTier(m_ProfileData.TrophyScore);
                 break;
             case eUSERDATATYPE.WALLET_DATA:
                 m_FinanceWalletData = JsonMapper.ToObject<FinanceWallet>(value);
@@ -133,7 +134,7 @@ public partial class UserData
                 m_attendanceData = JsonMapper.ToObject<AttendanceData>(value);
                 break;
             case eUSERDATATYPE.ACHIEVEMENT_LIST:
-                m_AchievementStatusList = JsonMapper.ToObject<List<Zell.Achievement.AchievementStatus>>(value) ?? new();
+                m_AchievementDataList = JsonMapper.ToObject<List<Zell.Achievement.AchievementStatus>>(value) ?? new();
                 break;
         }
     }
@@ -144,8 +145,10 @@ public partial class UserData
     public int TrophyScore => m_ProfileData?.TrophyScore ?? 0;
     public int StarScore => m_ProfileData?.StarScore ?? 0;
     public AttendanceData? AttendanceData => m_attendanceData;
-    public IReadOnlyList<Zell.Achievement.AchievementStatus> AchievementStatusList => m_AchievementStatusList;
-    public Zell.Game.LeagueTierType LeagueTier => m_LeagueTier;
+    public IReadOnlyList<Zell.Achievement.AchievementStatus> AchievementDataList => m_AchievementDataList;
+
+    /// <summary>The league tier of the trophy score the last profile carried; the lowest tier before one.</summary>
+    public Zell.Game.LeagueTierType LeagueTierType => _leagueTierType;
 
     // ---- wallet ----
 

@@ -47,6 +47,8 @@ public partial class UserManager : MonoSingleton<UserManager>
     public int StarScore => UserData?.StarScore ?? 0;
     public long BestTrophyScore => UserData?.BestTrophyScore ?? 0;
     public long Gold => UserData?.Gold ?? 0;
+    public Zell.Game.LeagueTierType LeagueTierType => UserData?.LeagueTierType ?? Zell.Game.LeagueTierType.BackYardRumble;
+    public IReadOnlyList<Zell.Achievement.AchievementStatus> AchievementDataList => UserData?.AchievementDataList ?? [];
     public AttendanceData? AttendanceData => UserData?.AttendanceData;
 
     public long GetFinanceValue(WalletType type) => UserData?.GetFinanceValue(type) ?? 0;
