@@ -27,6 +27,7 @@ public partial class MatchControl
     public void Init()
     {
         SetModeType();
+        CreateBehaviours();
         int count = 2 * W * H;
         for (int i = 0; i < count; i++) StartRoutine(InstantiateMatchItem());
     }

@@ -1,0 +1,409 @@
+using Zell.Game;
+using Zell.Tile;
+
+namespace Tessel.Block.SpecialType;
+
+/// <summary>
+/// What a special or mode block takes with it when it is destroyed. <see cref="GetReady"/> registers the
+/// block's destruction handler and returns the further blocks, each with its delay set; lists come from the
+/// board's pool and stay valid until the end of the action.
+/// </summary>
+public abstract class BlockSpecialType
+{
+    protected MatchControl Board { get; private set; } = null!;
+
+    internal void Attach(MatchControl board) => Board = board;
+
+    public virtual void Init() { }
+
+    public virtual List<MatchItem>? GetReady(MatchItem matchItem)
+    {
+        matchItem.OnDestroy += OnDestroy;
+        return null;
+    }
+
+    /// <summary>Runs when the block goes: its destruction cue.</summary>
+    public virtual void OnDestroy(MatchItem matchItem) => Board.RaiseBlockEffect(matchItem, SpecialTypes.Normal);
+
+    /// <summary>A block that may still be taken: a present block not yet in a destruction group of the pass.</summary>
+    protected bool IsCandidate(MatchItem? v) =>
+        v is not null && v.cell.cellType != eTileType.none && v.cell.cellType != eTileType.Empty && !Board.IsDestroyed(v);
+
+    protected List<MatchItem> GetDestroyMatchItemsByVerticalLineBomb(MatchItem matchItem, List<MatchItem>? matchItems)
+    {
+        var result = Board.DequeueMatchItemListPool();
+        int x = matchItem.TilePoint.x;
+        for (int y = 0; y < Board.H; y++)
+        {
+            var v = Board.GetMatchItem(x, y);
+            if (IsCandidate(v)) result.Add(v!);
+        }
+        CheckDuplicate(matchItems, result);
+        return result;
+    }
+
+    protected List<MatchItem> GetDestroyMatchItemsByHorizontalLineBomb(MatchItem matchItem, List<MatchItem>? matchItems)
+    {
+        var result = Board.DequeueMatchItemListPool();
+        int y = matchItem.TilePoint.y;
+        for (int x = 0; x < Board.W; x++)
+        {
+            var v = Board.GetMatchItem(x, y);
+            if (IsCandidate(v)) result.Add(v!);
+        }
+        CheckDuplicate(matchItems, result);
+        return result;
+    }
+
+    protected List<MatchItem> GetDestroyMatchItemsByDistance(int distance, MatchItem matchItem, List<MatchItem>? destroyedMatchItems)
+    {
+        var result = Board.DequeueMatchItemListPool();
+        var p = matchItem.TilePoint;
+        for (int x = 0; x < Board.W; x++)
+        {
+            for (int y = 0; y < Board.H; y++)
+            {
+                if (TilePoint.Distance(p, new TilePoint(x, y)) > distance) continue;
+                var v = Board.GetMatchItem(x, y);
+                if (IsCandidate(v)) result.Add(v!);
+            }
+        }
+        CheckDuplicate(destroyedMatchItems, result);
+        return result;
+    }
+
+    /// <summary>Up to <paramref name="count"/> blocks drawn from the shared source among every candidate, column by column.</summary>
+    protected List<MatchItem> GetDestroyMatchItemsByThunder(int count, MatchItem matchItem, List<MatchItem>? matchItems)
+    {
+        _ = matchItem;
+        var candidates = Board.DequeueMatchItemListPool();
+        for (int x = 0; x < Board.W; x++)
+        {
+            for (int y = 0; y < Board.H; y++)
+            {
+                var v = Board.GetMatchItem(x, y);
+                if (IsCandidate(v)) candidates.Add(v!);
+            }
+        }
+        var result = Board.DequeueMatchItemListPool();
+        while (result.Count < count && candidates.Count > 0)
+        {
+            int i = Board.SharedRandom(0, candidates.Count);
+            result.Add(candidates[i]);
+            candidates.RemoveAt(i);
+        }
+        CheckDuplicate(matchItems, result);
+        return result;
+    }
+
+    protected List<MatchItem> GetDestroyMatchItemsByColor(MatchItem matchItem, List<MatchItem>? matchItems)
+    {
+        var result = Board.DequeueMatchItemListPool();
+        var colour = matchItem.cell.cellType;
+        for (int x = 0; x < Board.W; x++)
+        {
+            for (int y = 0; y < Board.H; y++)
+            {
+                var v = Board.GetMatchItem(x, y);
+                if (IsCandidate(v) && v!.cell.cellType == colour) result.Add(v);
+            }
+        }
+        CheckDuplicate(matchItems, result);
+        return result;
+    }
+
+    /// <summary>Removes from <paramref name="r"/>, from its end, every block that <paramref name="l"/> holds.</summary>
+    protected static void CheckDuplicate(List<MatchItem>? l, List<MatchItem> r)
+    {
+        if (l is null || l.Count == 0 || r.Count == 0) return;
+        for (int i = r.Count - 1; i >= 0; i--)
+            if (l.Contains(r[i])) r.RemoveAt(i);
+    }
+
+    protected static void SetDelay(List<MatchItem> items, float delay)
+    {
+        foreach (var v in items) v.TotalDelay = delay;
+    }
+
+    /// <summary>Appends <paramref name="second"/> to <paramref name="first"/>; the second list stays with the pool.</summary>
+    protected static List<MatchItem> Join(List<MatchItem> first, List<MatchItem> second)
+    {
+        first.AddRange(second);
+        return first;
+    }
+
+    protected float ThunderDelay(MatchItem m) => m.TotalDelay + Board.Timings.thunderBombDelayTime;
+}
+
+public sealed class Normal : BlockSpecialType { }
+
+public sealed class LineBombVer : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var l = GetDestroyMatchItemsByVerticalLineBomb(m, null);
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, SpecialTypes.LineBombVer); }
+}
+
+public sealed class LineBombHor : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var l = GetDestroyMatchItemsByHorizontalLineBomb(m, null);
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, SpecialTypes.LineBombHor); }
+}
+
+public sealed class Bomb : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var l = GetDestroyMatchItemsByDistance(2, m, null);
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Bomb); }
+}
+
+public sealed class Thunder : BlockSpecialType
+{
+    public const int COUNT = 11;
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var l = GetDestroyMatchItemsByThunder(COUNT, m, null);
+        SetDelay(l, ThunderDelay(m));
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Thunder); }
+}
+
+public sealed class Rand3Dest : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        int n = (int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.ModeType_Rand3Des_ExtraDestroyBlockCountValue];
+        return GetDestroyMatchItemsByThunder(n, m, null);
+    }
+}
+
+public sealed class LineBombCross : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var col = GetDestroyMatchItemsByVerticalLineBomb(m, null);
+        var row = GetDestroyMatchItemsByHorizontalLineBomb(m, col);
+        var l = Join(col, row);
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, SpecialTypes.LineBombCross); }
+}
+
+public sealed class VerticalBomb : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var near = GetDestroyMatchItemsByDistance(2, m, null);
+        var l = Join(near, GetDestroyMatchItemsByVerticalLineBomb(m, near));
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m)
+    {
+        base.OnDestroy(m);
+        Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
+        Board.PlayBombEffect(m.TilePoint, SpecialTypes.VerticalBomb);
+    }
+}
+
+public sealed class HorizontalBomb : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var near = GetDestroyMatchItemsByDistance(2, m, null);
+        var l = Join(near, GetDestroyMatchItemsByHorizontalLineBomb(m, near));
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m)
+    {
+        base.OnDestroy(m);
+        Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
+        Board.PlayBombEffect(m.TilePoint, SpecialTypes.HorizontalBomb);
+    }
+}
+
+public sealed class VerticalThunder : BlockSpecialType
+{
+    public const int COUNT = 11;
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var line = GetDestroyMatchItemsByVerticalLineBomb(m, null);
+        SetDelay(line, m.TotalDelay);
+        var random = GetDestroyMatchItemsByThunder(COUNT, m, line);
+        SetDelay(random, ThunderDelay(m));
+        return Join(line, random);
+    }
+
+    public override void OnDestroy(MatchItem m)
+    {
+        base.OnDestroy(m);
+        Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
+        Board.PlayBombEffect(m.TilePoint, SpecialTypes.VerticalThunder);
+    }
+}
+
+public sealed class HorizontalThunder : BlockSpecialType
+{
+    public const int COUNT = 11;
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var line = GetDestroyMatchItemsByHorizontalLineBomb(m, null);
+        SetDelay(line, m.TotalDelay);
+        var random = GetDestroyMatchItemsByThunder(COUNT, m, line);
+        SetDelay(random, ThunderDelay(m));
+        return Join(line, random);
+    }
+
+    public override void OnDestroy(MatchItem m)
+    {
+        base.OnDestroy(m);
+        Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
+        Board.PlayBombEffect(m.TilePoint, SpecialTypes.HorizontalThunder);
+    }
+}
+
+public sealed class DoubleBomb : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var l = GetDestroyMatchItemsByDistance(3, m, null);
+        SetDelay(l, m.TotalDelay);
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Bomb); }
+}
+
+public sealed class BombThunder : BlockSpecialType
+{
+    public const int COUNT = 11;
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var near = GetDestroyMatchItemsByDistance(2, m, null);
+        SetDelay(near, m.TotalDelay);
+        var random = GetDestroyMatchItemsByThunder(COUNT, m, near);
+        SetDelay(random, ThunderDelay(m));
+        return Join(near, random);
+    }
+
+    public override void OnDestroy(MatchItem m)
+    {
+        base.OnDestroy(m);
+        Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
+        Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
+    }
+}
+
+public sealed class DoubleThunder : BlockSpecialType
+{
+    public const int COUNT = 22;
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var l = GetDestroyMatchItemsByThunder(COUNT, m, null);
+        SetDelay(l, ThunderDelay(m));
+        return l;
+    }
+
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Thunder); }
+}
+
+/// <summary>A mode block that fires a line in the direction its special kind names.</summary>
+public sealed class ModeLineVec : BlockSpecialType
+{
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        Board.RaiseBlockEffect(m, SpecialTypes.ModeLineUp);
+        int dx = 0, dy = 0;
+        switch (m.cell.specialType)
+        {
+            case SpecialTypes.ModeLineUp: dy = -1; break;
+            case SpecialTypes.ModeLineDown: dy = 1; break;
+            case SpecialTypes.ModeLineRight: dx = 1; break;
+            case SpecialTypes.ModeLineLeft: dx = -1; break;
+            default: return null;
+        }
+        var result = Board.DequeueMatchItemListPool();
+        int x = m.TilePoint.x, y = m.TilePoint.y;
+        for (int step = 0; x >= 0 && x < Board.W && y >= 0 && y < Board.H; step++, x += dx, y += dy)
+        {
+            var v = Board.GetMatchItem(x, y);
+            if (!IsCandidate(v)) continue;
+            v!.TotalDelay = step * 0.1f + m.TotalDelay + 0.5f;
+            result.Add(v);
+        }
+        m.TotalDelay += 1.0f;
+        return result;
+    }
+}
+
+/// <summary>Creates behaviours by the name of the kind they serve; a name without a behaviour gives none.</summary>
+public static class BlockSpecialTypeRegistry
+{
+    private static readonly Dictionary<string, Func<BlockSpecialType>> Factories = new()
+    {
+        [nameof(Normal)] = () => new Normal(),
+        [nameof(LineBombVer)] = () => new LineBombVer(),
+        [nameof(LineBombHor)] = () => new LineBombHor(),
+        [nameof(Bomb)] = () => new Bomb(),
+        [nameof(Thunder)] = () => new Thunder(),
+        [nameof(Rand3Dest)] = () => new Rand3Dest(),
+        [nameof(LineBombCross)] = () => new LineBombCross(),
+        [nameof(VerticalBomb)] = () => new VerticalBomb(),
+        [nameof(VerticalThunder)] = () => new VerticalThunder(),
+        [nameof(HorizontalBomb)] = () => new HorizontalBomb(),
+        [nameof(HorizontalThunder)] = () => new HorizontalThunder(),
+        [nameof(DoubleBomb)] = () => new DoubleBomb(),
+        [nameof(BombThunder)] = () => new BombThunder(),
+        [nameof(DoubleThunder)] = () => new DoubleThunder(),
+        [nameof(ModeLineVec)] = () => new ModeLineVec(),
+    };
+
+    public const string NAMESPACE = "Tessel.Block.SpecialType.";
+
+    /// <summary>The behaviour for "Tessel.Block.SpecialType." + member name, or none.</summary>
+    public static BlockSpecialType? Create(string fullName) =>
+        fullName.StartsWith(NAMESPACE, StringComparison.Ordinal) &&
+        Factories.TryGetValue(fullName.Substring(NAMESPACE.Length), out var make) ? make() : null;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+using Zell.Game;
+using Zell.Tile;
+
+namespace Tessel;
+
+public partial class MatchControl
+{
+    /// <summary>
+    /// The fall and refill of a pass: the blocks fall over the emptied cells, each column's empty cells get new
+    /// blocks drawn from the shared source (columns from a drawn start, lowest new block first), the views
+    /// drop into place, and the board is checked again.
+    /// </summary>
+    public void DoEmptyDown()
+    {
+        var battle = Battle;
+        if (battle.isResult) return;
+        battle.isSkillMove = false;
+        FillEmpty();
+
+        int w = W, h = H;
+        int c = SharedRandom(0, 7);
+        var controller = Controller;
+        for (int n = 0; n < w; n++)
+        {
+            int x = (c + n) % w;
+            int py = h - 1;
+            while (py >= 0 && !cells[x, py].IsEmpty) py--;
+            if (py < 0) continue;
+            int count = py + 1;
+            for (int i = 0; i < count; i++)
+            {
+                int row = py - i;
+                var v = FindEmptyTile();
+                v.CancelTween();
+                var cell = cells[x, row];
+                SetCellType(cell, new TilePoint(x, row));
+                var rest = GetTilePosition(x, row);
+                v.GameObject.LocalPosition = new Vector3(rest.X, ((h - 1) * 0.5f - (row - count)) * BLOCK_PITCH_Y, 0f);
+                v.GameObject.LocalScale = Vector3.One;
+                v.TilePoint = new TilePoint(x, row);
+                v.cell = cell;
+                cell.specialType = SpecialTypes.Normal;
+                cell.modeType = ModeTypes.none;
+                cell.subType = eTileType.none;
+                cell.SkillBlockType = eSkillBlockType.None;
+                v.isWait = false;
+                v.isMakeSpecial = false;
+
+                var colour = cell.cellType;
+                var special = cell.specialType;
+                var mode = cell.modeType;
+                if (controller is not null && controller.IsCreatableBlock(v, ref colour, ref special, ref mode))
+                {
+                    if (colour != cell.cellType)
+                    {
+                        SetCellCount(cell.cellType, false);
+                        SetCellCount(colour, true);
+                    }
+                    cell.cellType = colour;
+                    cell.specialType = special;
+                    cell.modeType = mode;
+                }
+                v.GameObject.SetActive(true);
+            }
+        }
+
+        float longest = 0f;
+        foreach (var v in tiles)
+        {
+            if (v.cell.cellType >= eTileType.Empty || v.isWait) continue;
+            int y = v.TilePoint.y;
+            float delay = (h - y) / 50f;
+            longest = Math.Max(longest, delay);
+            var rest = GetTilePosition(v.TilePoint.x, y);
+            var from = v.GameObject.LocalPosition;
+            if (Vector3.DistanceSquared(from, rest) >= 1e-10f)
+            {
+                v.GameObject.LocalScale = Vector3.One;
+                v.SetTweenPosition(rest, from, Timings.cellDropTime, true, delay);
+            }
+        }
+
+        After(Timings.cellDropTime + longest + 0.1f, () =>
+        {
+            foreach (var v in destroyList) v.ResetCell();
+            destroyList.Clear();
+            foreach (var v in tiles)
+            {
+                if (v.cell.cellType > eTileType.Heart) continue;
+                var rest = GetTilePosition(v.TilePoint.x, v.TilePoint.y);
+                if (Vector3.DistanceSquared(v.GameObject.LocalPosition, rest) >= 1e-10f)
+                {
+                    v.StopTween();
+                    v.GameObject.LocalPosition = rest;
+                    v.GameObject.LocalScale = Vector3.One;
+                }
+            }
+            scoreDouble = false;
+            subDouble = false;
+            CheckTesselTileOnly(0f, false);
+        });
+    }
+
+    /// <summary>A spare view for a new block: a parked one, or a new one when none is free.</summary>
+    public MatchItem FindEmptyTile()
+    {
+        var parked = new TilePoint(W, H);
+        foreach (var v in tiles)
+            if (v.TilePoint == parked && !v.isWait) return v;
+        var go = new GameObject("MatchItem", gridObject);
+        var view = go.AddComponent<MatchItem>();
+        view.target = this;
+        view.ResetCell();
+        tiles.Add(view);
+        return view;
+    }
+}

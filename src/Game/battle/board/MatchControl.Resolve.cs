@@ -1,0 +1,706 @@
+using System.Collections;
+using Engine;
+using Tessel.Block.SpecialType;
+using Zell.Game;
+using Zell.Tile;
+using Zell.Tutorial;
+using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+
+namespace Tessel;
+
+/// <summary>
+/// The move cycle: a swap or a skill's blocks become match groups, the groups make their specials and are
+/// scored, the blast of every destroyed special joins the pass, the blocks are destroyed, the board falls and
+/// refills, and a new match starts the next pass until the board stands still.
+/// </summary>
+public partial class MatchControl
+{
+    /// <summary>The battle that runs the match; the move cycle needs it.</summary>
+    public IBoardFlow? Flow { get; set; }
+
+    private static readonly BoardTimings DefaultTimings = new();
+
+    public BoardTimings Timings => Flow?.Timings ?? DefaultTimings;
+
+    private IBoardFlow Battle => Flow ?? throw new InvalidOperationException("[MatchControl] no battle flow is installed");
+
+    private static IGameController? Controller => ISingleton<IGameController>.Instance;
+    private static IScoreCalculator? ScoreCalculator => ISingleton<IScoreCalculator>.Instance;
+
+    // ---- hooks ----
+
+    private static readonly Action<MatchControl> DefaultFinishMatching = m => m.FinishMatching();
+    private static readonly Action<MatchControl, float> DefaultDestroyBlock = (m, delay) => m.DestroyBlock(delay);
+
+    /// <summary>Called when a move's cascade has settled; the default ends the action.</summary>
+    public Action<MatchControl>? OnFinishMatching = DefaultFinishMatching;
+
+    /// <summary>Called with the longest block delay when a pass destroys its blocks.</summary>
+    public Action<MatchControl, float>? OnDestroyBlock = DefaultDestroyBlock;
+
+    public void InitOnFinishMatching() => OnFinishMatching = DefaultFinishMatching;
+    public void InitOnDestroyBlock() => OnDestroyBlock = DefaultDestroyBlock;
+    public void SetOnFinishMatching(Action<MatchControl>? action) => OnFinishMatching = action;
+    public void SetOnDestroyBlock(Action<MatchControl, float>? action) => OnDestroyBlock = action;
+
+    /// <summary>A line bomb's beam at a block (presentation listens).</summary>
+    public event Action<TilePoint, SpecialTypes>? BombEffectPlayed;
+
+    /// <summary>A block's destruction cue of a special kind (sound, shake; presentation listens).</summary>
+    public event Action<MatchItem, SpecialTypes>? BlockEffectPlayed;
+
+    /// <summary>The board showed a shuffle banner: true for no move left, false for a skill shuffle.</summary>
+    public event Action<bool>? ShuffleShown;
+
+    // ---- working state ----
+
+    internal Dictionary<int, List<MatchItem>> _matchDictionary = new(20);
+    internal readonly List<MatchItem> _destroyMatchItems = new(20);
+    internal readonly OrderedDictionary<SpecialTypes, List<List<MatchItem>>> _generateSpecialMatchItems = new(20);
+    internal int _matchCount;
+    internal float _delay;
+    public bool isFirstMatch;
+    public bool IsFusionMatching;
+    public bool isCoach;
+    public int coachCount;
+
+    private readonly List<MatchItem> _verticalList = new(64);
+    private readonly List<MatchItem> _horizontalList = new(64);
+
+    // The action record of the pass being grouped and resolved.
+    private MatchItem? _sourceCell, _swipeCell;
+    private bool _actionIsSkill;
+
+    internal readonly Dictionary<SpecialTypes, BlockSpecialType> _blockSpecialType = new();
+    internal Dictionary<ModeTypes, BlockSpecialType> _blockModeType = new();
+
+    /// <summary>The acting side, the player when no battle is installed.</summary>
+    private eTurn ActingSide => Flow?.turn ?? eTurn.PlayerTurn;
+
+    /// <summary>The match's shared draw in [min, max).</summary>
+    public int SharedRandom(int min, int max) => Link.GetRandom(min, max);
+
+    internal void PlayBombEffect(TilePoint point, SpecialTypes type) => BombEffectPlayed?.Invoke(point, type);
+
+    internal void RaiseBlockEffect(MatchItem item, SpecialTypes type) => BlockEffectPlayed?.Invoke(item, type);
+
+    private static void Notify(eEventType type, MatchItem? item = null) =>
+        EventManager.Instance?.NotificationEvent(type, new EventManager.Parameter(item));
+
+    /// <summary>A routine that waits seconds of game time, then calls back once.</summary>
+    public IEnumerator DelayAction(float dTime, Action callback)
+    {
+        yield return new WaitSeconds(dTime);
+        callback();
+    }
+
+    private void After(float seconds, Action callback) => StartRoutine(DelayAction(seconds, callback));
+
+    // ---- behaviours ----
+
+    /// <summary>Creates the behaviours of the kinds the board may hold: plain, the basic specials and their fusions, the listed specials and mode kinds.</summary>
+    internal void CreateBehaviours()
+    {
+        CreateInstanceBySpecialType(SpecialTypes.Normal);
+        foreach (var (key, row) in _fusionSpecialBlockTypes)
+        {
+            CreateInstanceBySpecialType(key);
+            foreach (var fusion in row.Values) CreateInstanceBySpecialType(fusion);
+        }
+        foreach (var kinds in SpecialTypeList.Values)
+            foreach (var kind in kinds.Keys) CreateInstanceBySpecialType(kind);
+        _blockModeType = new Dictionary<ModeTypes, BlockSpecialType>();
+        foreach (var kind in ModeTypeList.Keys) CreateInstanceByModeType(kind);
+    }
+
+    public void CreateInstanceBySpecialType(SpecialTypes kind)
+    {
+        if (_blockSpecialType.ContainsKey(kind)) return;
+        var b = BlockSpecialTypeRegistry.Create(BlockSpecialTypeRegistry.NAMESPACE + kind);
+        if (b is null) return;
+        b.Attach(this);
+        b.Init();
+        _blockSpecialType[kind] = b;
+    }
+
+    public void CreateInstanceByModeType(ModeTypes kind)
+    {
+        if (_blockModeType.ContainsKey(kind)) return;
+        var b = BlockSpecialTypeRegistry.Create(BlockSpecialTypeRegistry.NAMESPACE + kind);
+        if (b is null) return;
+        b.Attach(this);
+        b.Init();
+        _blockModeType[kind] = b;
+    }
+
+    public bool TryGetBlockSpecialType(SpecialTypes kind, out BlockSpecialType? behaviour) =>
+        _blockSpecialType.TryGetValue(kind, out behaviour);
+
+    public bool TryGetBlockSpecialType(ModeTypes kind, out BlockSpecialType? behaviour) =>
+        _blockModeType.TryGetValue(kind, out behaviour);
+
+    // ---- predicates on a swap ----
+
+    public bool IsCheckFusionMatching(MatchItem? picked, MatchItem? swiped) =>
+        picked is not null && swiped is not null &&
+        picked.cell.modeType != ModeTypes.Blocked && swiped.cell.modeType != ModeTypes.Blocked &&
+        _fusionSpecialBlockTypes.TryGetValue(picked.cell.specialType, out var row) && row.ContainsKey(swiped.cell.specialType);
+
+    public bool IsSkillBlockMatching(MatchItem? picked, MatchItem? swiped) =>
+        picked is not null && swiped is not null &&
+        (picked.cell.SkillBlockType != eSkillBlockType.None) != (swiped.cell.SkillBlockType != eSkillBlockType.None) &&
+        !(picked.cell.cellType == eTileType.none && swiped.cell.cellType == eTileType.none);
+
+    public bool IsCanMoveSkillBlockType(MatchItem? picked, MatchItem? swiped) =>
+        picked is not null && swiped is not null && picked.cell.IsCanMoveSkillBlockType() && swiped.cell.IsCanMoveSkillBlockType();
+
+    public bool IsFusionMoveSkillBlockType(MatchItem? picked, MatchItem? swiped) =>
+        picked?.cell.IsFusionMoveSkillBlockType() == true || swiped?.cell.IsFusionMoveSkillBlockType() == true;
+
+    public bool IsReturnMoveSkillBlockType(MatchItem? picked, MatchItem? swiped) => IsFusionMoveSkillBlockType(picked, swiped);
+
+    /// <summary>The block is in one of the pass's destruction groups.</summary>
+    public bool IsDestroyed(MatchItem item)
+    {
+        foreach (var group in _matchDictionary.Values)
+            if (group.Contains(item)) return true;
+        return false;
+    }
+
+    // ---- entry ----
+
+    /// <summary>Entry after a swap: <paramref name="stack"/> is the match search on the swapped board.</summary>
+    public void CheckTesselTile(OrderedDictionary<TilePoint, eTileType> stack, MatchItem a, MatchItem b)
+    {
+        var battle = Battle;
+        isFirstMatch = true;
+        if (!battle.isSkillMove)
+        {
+            if (!IsCheckFusionMatching(a, b) && stack.Count == 0 && !IsSkillBlockMatching(a, b))
+            {
+                ReturnMatch(a, b);
+                return;
+            }
+            CheckMove(a, b);
+            return;
+        }
+        // A mega punch that waited for this swap is not part of the board; a swap it cannot use goes back.
+        ReturnMatch(a, b);
+    }
+
+    /// <summary>Starts the first pass of a swap and counts the swap.</summary>
+    public void CheckMove(MatchItem a, MatchItem b)
+    {
+        CheckTessel(a, b, 0f, false);
+        TurnOrdinal++;
+        IsSwiped = true;
+    }
+
+    /// <summary>Destroys a list of blocks as one pass (a skill's blocks: no special is made).</summary>
+    public void DestroyMatchItems(List<MatchItem> destroyMatchItems, float firstDelay, bool isSkill)
+    {
+        var group = DequeueMatchItemListPool();
+        group.AddRange(destroyMatchItems);
+        _matchDictionary[_matchDictionary.Count] = group;
+        CheckTessel(null, null, firstDelay, isSkill);
+    }
+
+    /// <summary>The grouping stage of a pass; schedules the resolution.</summary>
+    public void CheckTessel(MatchItem? sourceCell, MatchItem? swipeCell, float firstDelay, bool isSkill)
+    {
+        var battle = Battle;
+        _sourceCell = sourceCell;
+        _swipeCell = swipeCell;
+        _actionIsSkill = isSkill;
+        battle.IsDoing = true;
+        float wait = 0f;
+
+        if (!isSkill)
+        {
+            if (IsSkillBlockMatching(sourceCell, swipeCell))
+            {
+                if (swipeCell!.cell.SkillBlockType != eSkillBlockType.None) (_sourceCell, _swipeCell) = (swipeCell, sourceCell);
+                var pair = DequeueMatchItemListPool();
+                pair.Add(_sourceCell!);
+                pair.Add(_swipeCell!);
+                _matchDictionary[_matchDictionary.Count] = pair;
+            }
+
+            _verticalList.Clear();
+            _horizontalList.Clear();
+            foreach (var p in yStack.Keys) { var v = GetMatchItem(p); if (v is not null) _verticalList.Add(v); }
+            foreach (var p in xStack.Keys) { var v = GetMatchItem(p); if (v is not null) _horizontalList.Add(v); }
+
+            if (IsFusionMatching && _swipeCell is { } sw)
+            {
+                if (_verticalList.Contains(sw))
+                    _verticalList.RemoveAll(v => v.TilePoint.x == sw.TilePoint.x && v.cell.cellType == sw.cell.cellType);
+                if (_horizontalList.Contains(sw))
+                    _horizontalList.RemoveAll(v => v.TilePoint.y == sw.TilePoint.y && v.cell.cellType == sw.cell.cellType);
+            }
+
+            float specialWait = 0f;
+            BuildGroups(_verticalList, vertical: true, ref specialWait);
+            BuildGroups(_horizontalList, vertical: false, ref specialWait);
+
+            foreach (var group in _matchDictionary.Values) RemoveDuplicates(group);
+
+            if (!battle.isExtra)
+            {
+                for (int key = 0; key < _matchDictionary.Count; key++)
+                {
+                    var flags = eMatchingGuideType.None;
+                    if (!CanMakeBomb(_matchDictionary[key], ref flags)) continue;
+                    if (isFirstMatch) battle.AddExtraMoveCount(battle.turn);
+                    battle.isExtra = true;
+                    Controller?.OnExtraMatch();
+                    specialWait = 0.5f;
+                }
+            }
+
+            if (IsCheckFusionMatching(_sourceCell, _swipeCell))
+            {
+                var source = _sourceCell!;
+                var swipe = _swipeCell!;
+                source.cell.specialType = _fusionSpecialBlockTypes[source.cell.specialType][swipe.cell.specialType];
+                swipe.cell.specialType = SpecialTypes.Normal;
+                var fusion = DequeueMatchItemListPool();
+                if (_matchDictionary.Count == 0)
+                {
+                    fusion.Add(source);
+                    fusion.Add(swipe);
+                    _matchDictionary[0] = fusion;
+                }
+                else
+                {
+                    int at = -1;
+                    for (int key = 0; key < _matchDictionary.Count; key++)
+                        if (_matchDictionary[key].Contains(swipe)) { at = key; break; }
+                    if (at >= 0)
+                    {
+                        fusion.Add(source);
+                        fusion.Add(swipe);
+                        _matchDictionary[at] = fusion;
+                    }
+                    else
+                    {
+                        fusion.Add(swipe);
+                        _matchDictionary[_matchDictionary.Count] = fusion;
+                    }
+                }
+                wait = 0.2f;
+            }
+            else
+            {
+                wait = specialWait;
+            }
+        }
+
+        After(Math.Max(firstDelay, wait), ResolveMatches);
+    }
+
+    private static bool SameColour(Cell first, Cell other) =>
+        first.cellType == other.cellType || first.cellType == other.subType || first.subType == other.cellType;
+
+    private void BuildGroups(List<MatchItem> list, bool vertical, ref float specialWait)
+    {
+        int start = 0;
+        while (start < list.Count)
+        {
+            var group = DequeueMatchItemListPool();
+            var first = list[start];
+            group.Add(first);
+            int i = start + 1;
+            for (; i < list.Count; i++)
+            {
+                var v = list[i];
+                var last = group[^1];
+                bool joins = vertical
+                    ? v.TilePoint.x == first.TilePoint.x && v.TilePoint.y == last.TilePoint.y + 1 && SameColour(first.cell, v.cell)
+                    : v.TilePoint.y == first.TilePoint.y && SameColour(first.cell, v.cell);
+                if (!joins) break;
+                group.Add(v);
+            }
+            start = i;
+
+            foreach (var m in group)
+            {
+                bool special = (m.cell.specialType >= SpecialTypes.LineBombVer && m.cell.modeType != ModeTypes.Blocked) ||
+                               (m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.Rand3Dest);
+                if (special) { specialWait = 0.2f; break; }
+            }
+
+            if (vertical || !MergeCrossing(group)) _matchDictionary[_matchDictionary.Count] = group;
+        }
+    }
+
+    /// <summary>Pours a new horizontal group into the groups it crosses; true when it crossed any.</summary>
+    private bool MergeCrossing(List<MatchItem> group)
+    {
+        List<MatchItem>? target = null;
+        for (int key = 0; key < _matchDictionary.Count; key++)
+        {
+            var existing = _matchDictionary[key];
+            if (existing.Count > 0 && existing[0].cell.SkillBlockType != eSkillBlockType.None) continue;
+            foreach (var k in group)
+            {
+                if (!existing.Contains(k)) continue;
+                if (target is null)
+                {
+                    target = existing;
+                    foreach (var m in group) if (m != k) target.Add(m);
+                }
+                else if (existing != target)
+                {
+                    foreach (var m in existing) if (!target.Contains(m)) target.Add(m);
+                    existing.Clear();
+                }
+                break;
+            }
+        }
+        return target is not null;
+    }
+
+    private static void RemoveDuplicates(List<MatchItem> group)
+    {
+        for (int i = group.Count - 1; i > 0; i--)
+        {
+            var v = group[i];
+            for (int j = 0; j < i; j++)
+                if (group[j] == v) { group.RemoveAt(i); break; }
+        }
+    }
+
+    // ---- resolution ----
+
+    /// <summary>Whether a group earns a special block; <paramref name="matchingType"/> gets the union of its members' match kinds.</summary>
+    public bool CanMakeBomb(List<MatchItem> matchList, ref eMatchingGuideType matchingType)
+    {
+        matchingType = eMatchingGuideType.None;
+        if (matchList.Count > 0 && matchList[0].cell.SkillBlockType != eSkillBlockType.None) return false;
+        foreach (var m in matchList)
+        {
+            var data = GetMatchData(m.TilePoint);
+            matchingType |= data.MatchingType;
+            EnqueueMatchData(data);
+            if (modeControl?.GetModeTile(m.TilePoint) is { mType: TileRule.Extra }) return true;
+        }
+        return (matchingType & eMatchingGuideType.ExtraMoveMatch) != 0;
+    }
+
+    public void SetUpMatchList(List<MatchItem> matchItems)
+    {
+        foreach (var m in matchItems) m.isMakeSpecial = true;
+    }
+
+    /// <summary>Measures the runs through one cell and classifies them; the record comes from the pool.</summary>
+    public MatchData GetMatchData(TilePoint p)
+    {
+        var data = DequeueMatchData();
+        var v = GetMatchItem(p);
+        if (v is null) return data;
+        data.HorizontalMatchItems.Add(v);
+        data.VerticalMatchItems.Add(v);
+        data.TileType = v.cell.cellType;
+        data.IsPicked = !v.isUp && v == curTile;
+        var colour = v.cell.cellType;
+        int w = W, h = H;
+        for (int a = 0; a < 16;)
+        {
+            var q = new TilePoint(p.x + DX_GET_MATCH_DATA[a], p.y + DY_GET_MATCH_DATA[a]);
+            var u = q.x < 0 || q.y < 0 || q.x >= w || q.y >= h ? null : GetMatchItem(q);
+            if (u is null || colour == eTileType.none || colour == eTileType.Empty || u.cell.cellType != colour)
+            {
+                a = 4 * (a / 4) + 4;
+                continue;
+            }
+            (a < 8 ? data.HorizontalMatchItems : data.VerticalMatchItems).Add(u);
+            if (u.cell.specialType != SpecialTypes.Normal) data.SpecialMatchItems.Add(u);
+            if (u.cell.modeType != ModeTypes.none) data.ModeBlockItems.Add(u);
+            if (modeControl?.GetModeTile(q) is { } tile && tile.mType != TileRule.Default) data.ModeTileItems.Add(u);
+            a++;
+        }
+        if (data.HorizontalMatchItems.Count <= 2) data.HorizontalMatchItems.Clear();
+        if (data.VerticalMatchItems.Count <= 2) data.VerticalMatchItems.Clear();
+        int hc = data.HorizontalMatchItems.Count, vc = data.VerticalMatchItems.Count;
+        if (hc >= 3) data.MatchingType |= eMatchingGuideType.Horizontal_3Match;
+        if (vc >= 3) data.MatchingType |= eMatchingGuideType.Vertical_3Match;
+        if (hc >= 4) data.MatchingType |= eMatchingGuideType.Horizontal_4Match;
+        if (vc >= 4) data.MatchingType |= eMatchingGuideType.Vertical_4Match;
+        if (hc >= 3 && vc >= 3) data.MatchingType |= eMatchingGuideType.CrossBomb_5Match;
+        if ((hc >= 5 && vc < 3) || (vc >= 5 && hc < 3)) data.MatchingType |= eMatchingGuideType.LightningBomb_5Match;
+        if ((hc >= 3 || vc >= 3) && data.TileType == eTileType.Blue) data.MatchingType |= eMatchingGuideType.BlueBlock_Match;
+        return data;
+    }
+
+    public void ClearSpecialMatchingDictionary()
+    {
+        foreach (var row in _specialMatchingDictionaries) row.Clear();
+    }
+
+    /// <summary>The resolution stage of a pass: specials placed, blocks marked, blasts chained, groups scored.</summary>
+    private void ResolveMatches()
+    {
+        var battle = Battle;
+        Notify(eEventType.OnMatchStart);
+        _matchCount = _matchDictionary.Count;
+        _delay = 0f;
+        ClearSpecialMatchingDictionary();
+        foreach (var group in _matchDictionary.Values)
+        {
+            foreach (var m in group)
+            {
+                if (IsFusionMatching && m == _swipeCell) continue;
+                var p = m.TilePoint;
+                if (p.y >= 0 && p.y < _specialMatchingDictionaries.Count) _specialMatchingDictionaries[p.y][p.x] = m;
+            }
+        }
+
+        if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell) && Controller is { } controller)
+        {
+            foreach (var row in _specialMatchingDictionaries)
+            {
+                foreach (var m in row.Values)
+                {
+                    var data = GetMatchData(m.TilePoint);
+                    controller.AddAdditionalDestroyMatchItem(m, data, ref _matchDictionary);
+                    EnqueueMatchData(data);
+                }
+            }
+        }
+        _matchCount = _matchDictionary.Count;
+
+        var side = ActingSide;
+        var mode = Mode;
+        if (mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier)
+        {
+            foreach (var group in _matchDictionary.Values)
+                if (group.Count > 0 && group[0].cell.cellType == eTileType.Purple) AddMultiple(ScoreMultipleValue, side, 1);
+        }
+
+        for (int key = 0; _matchCount > 0 && key < _matchDictionary.Count; key++)
+        {
+            var group = _matchDictionary[key];
+            foreach (var m in group) m.isFrog = false;
+
+            var type = SpecialTypes.Normal;
+            if (!_actionIsSkill)
+            {
+                var flags = eMatchingGuideType.None;
+                if (CanMakeBomb(group, ref flags))
+                {
+                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || flags.HasFlag(eMatchingGuideType.LightningBomb_5Match)) type = SpecialTypes.Thunder;
+                    else if (flags.HasFlag(eMatchingGuideType.CrossBomb_5Match)) type = SpecialTypes.Bomb;
+                    else if (flags.HasFlag(eMatchingGuideType.Horizontal_4Match)) type = SpecialTypes.LineBombHor;
+                    else type = SpecialTypes.LineBombVer;
+                }
+                var forced = Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
+                if (forced >= SpecialTypes.LineBombVer && forced <= SpecialTypes.Thunder) type = forced;
+            }
+
+            if (type != SpecialTypes.Normal && group.Count > 0)
+            {
+                if (type == SpecialTypes.Bomb && _sourceCell is null) _sourceCell = CrossingCell(group);
+                _sourceCell ??= group[group.Count / 2];
+                _sourceCell = UnblockedIfBlocked(group, _sourceCell);
+                if (_swipeCell is not null) _swipeCell = UnblockedIfBlocked(group, _swipeCell);
+                SetUpMatchList(group);
+                SpecialBlockGeneratedCount++;
+                battle.AddDestroyBlockCount(group[0].cell.cellType);
+                Notify(eEventType.OnDestroyBlock, _sourceCell);
+            }
+
+            if (mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.Blocked)
+                group.Sort(static (a, b) => a.cell.modeType.CompareTo(b.cell.modeType));
+
+            for (int i = 0; i < group.Count; i++)
+            {
+                var m = group[i];
+                bool specialCell = (m == _sourceCell || m == _swipeCell) && type >= SpecialTypes.LineBombVer &&
+                                   m.cell.SkillBlockType == eSkillBlockType.None && m.cell.cellType <= eTileType.Heart &&
+                                   m.cell.cellType != eTileType.none;
+                if (specialCell)
+                {
+                    AddChainGroup(m);
+                    if (m.cell.modeType == ModeTypes.Blocked && m.cell.specialType is SpecialTypes.Bomb or SpecialTypes.Thunder)
+                        type = m.cell.specialType;
+                    group.RemoveAt(i);
+                    group.Insert(0, m);
+                    var flying = DequeueMatchItemListPool();
+                    foreach (var o in group) if (o == m || o.cell.modeType != ModeTypes.Blocked) flying.Add(o);
+                    if (!_generateSpecialMatchItems.TryGetValue(type, out var lists))
+                        _generateSpecialMatchItems[type] = lists = new List<List<MatchItem>>();
+                    lists.Add(flying);
+                    Notify(eEventType.OnDestroyBlock, m);
+                    type = SpecialTypes.Normal;
+                    continue;
+                }
+                if (m.cell.modeType != ModeTypes.Blocked) AddChainGroup(m);
+                if (m.cell.modeType == ModeTypes.EndLinePlusPt) isCoach = true;
+                if (m.cell.cellType == eTileType.Empty) continue;
+                if (!_destroyMatchItems.Contains(m)) _destroyMatchItems.Add(m);
+                Notify(eEventType.OnDestroyBlock, m);
+            }
+
+            if (mode.MultipleScoreRule == MultipleScoreRule.ExtraMove && battle.isExtra) AddMultiple(ScoreMultipleValue, side, 1);
+
+            if (ScoreCalculator is { } calculator)
+            {
+                int multiple = (ScoreMultipleValue.TryGetValue(side, out int s) ? s : 1) +
+                               (CurrentRoundScoreMultipleValue.TryGetValue(side, out int r) ? r : 0) +
+                               (CurrentActionScoreMultipleValue.TryGetValue(side, out int c) ? c : 0);
+                battle.SetScore(calculator.CalculateScore(group, multiple));
+            }
+
+            _sourceCell = null;
+            _swipeCell = null;
+            _matchCount--;
+        }
+
+        float longest = 0f;
+        foreach (var group in _matchDictionary.Values)
+            foreach (var m in group) longest = Math.Max(longest, m.TotalDelay);
+
+        if (isCoach)
+        {
+            int min = ConstantInt(Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Min);
+            int max = ConstantInt(Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Max);
+            foreach (var item in endModeItems)
+                if (item is not null) item.Score = SharedRandom(min, max + 1);
+            endModeItems.Clear();
+            isCoach = false;
+            After(Timings.modeCoachDelayTime, () => coachCount = 0);
+            longest += Timings.modeCoachDelayTime + 2.0f;
+        }
+
+        OnDestroyBlock?.Invoke(this, longest + _delay);
+    }
+
+    private static void AddMultiple(Dictionary<eTurn, int> map, eTurn side, int n)
+    {
+        map.TryGetValue(side, out int v);
+        map[side] = v + n;
+    }
+
+    /// <summary>The cell where the group's lines cross, walking pairs of neighbours in the group.</summary>
+    private MatchItem? CrossingCell(List<MatchItem> group)
+    {
+        if (group.Count < 2) return null;
+        int x = -1, y = -1;
+        for (int i = 1; i < group.Count; i++)
+        {
+            var a = group[i - 1].TilePoint;
+            var b = group[i].TilePoint;
+            if (a.x == b.x) x = b.x;
+            if (a.y == b.y) y = b.y;
+        }
+        return x < 0 || y < 0 ? null : GetMatchItem(x, y);
+    }
+
+    private static MatchItem UnblockedIfBlocked(List<MatchItem> group, MatchItem cell)
+    {
+        if (!group.Contains(cell) || cell.cell.modeType != ModeTypes.Blocked) return cell;
+        foreach (var m in group)
+            if (m.cell.modeType != ModeTypes.Blocked) return m;
+        return group[^1];
+    }
+
+    private void AddChainGroup(MatchItem m)
+    {
+        var blast = FindBomb(m, modeControl?.GetModeTile(m.TilePoint));
+        if (blast.Count == 0) return;
+        _matchDictionary[_matchDictionary.Count] = blast;
+        _matchCount++;
+    }
+
+    /// <summary>The blocks the destruction of <paramref name="match"/> takes with it, given the tile under it.</summary>
+    public List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile)
+    {
+        List<MatchItem>? blast = null;
+        if (match.cell.modeType != ModeTypes.Blocked && _blockSpecialType.TryGetValue(match.cell.specialType, out var special))
+            blast = special.GetReady(match);
+        if (_blockModeType.TryGetValue(match.cell.modeType, out var modeBehaviour))
+            blast = modeBehaviour.GetReady(match);
+        blast ??= DequeueMatchItemListPool();
+
+        switch (modeTile?.mType)
+        {
+            case TileRule.DoublePtZone:
+                scoreDouble = true;
+                break;
+            case TileRule.Extra:
+                Battle.isExtra = true;
+                break;
+            case TileRule.CrossBombZone:
+            {
+                var p = match.TilePoint;
+                for (int x = Math.Max(0, p.x - 2); x <= Math.Min(W - 1, p.x + 2); x++) AddCrossCandidate(blast, x, p.y);
+                for (int y = Math.Max(0, p.y - 2); y <= Math.Min(H - 1, p.y + 2); y++) AddCrossCandidate(blast, p.x, y);
+                foreach (var v in blast) v.TotalDelay += Timings.modeLaurexDelayTime;
+                break;
+            }
+        }
+        return blast;
+    }
+
+    private void AddCrossCandidate(List<MatchItem> list, int x, int y)
+    {
+        var v = GetMatchItem(x, y);
+        if (MatchItem.IsNoneOrEmpty(v) || IsDestroyed(v!)) return;
+        list.Add(v!);
+    }
+
+    // ---- re-check and end ----
+
+    /// <summary>The re-check after a fall: a new match starts the next pass, else the action ends.</summary>
+    public void CheckTesselTileOnly(float firstDelay, bool isSkill)
+    {
+        if (Battle.isResult) return;
+        var found = FindMatch(cells);
+        isFirstMatch = false;
+        if (found.Count > 0)
+        {
+            CheckTessel(null, null, firstDelay, isSkill);
+            return;
+        }
+        if (endModeItems.Count > 0)
+        {
+            if (Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.EndLinePlusPt) coachCount = endModeItems.Count;
+            var items = DequeueMatchItemListPool();
+            items.AddRange(endModeItems);
+            endModeItems.Clear();
+            DestroyMatchItems(items, 0f, false);
+            return;
+        }
+        OnFinishMatching?.Invoke(this);
+    }
+
+    /// <summary>Ends the action: shuffles a board without moves, else uses up the move and hands over to the mode's rules.</summary>
+    public void FinishMatching()
+    {
+        var battle = Battle;
+        Notify(eEventType.OnFinishMatchingStart);
+        IsSwiped = false;
+        var controller = Controller;
+        bool over = controller is not null && controller.IsEndRound() && controller.IsEndGame();
+        if (!over && FindHint(cells).Count == 0)
+        {
+            NoMoreMatchShuffle();
+            return;
+        }
+        ResetDestroyBlockListPool();
+        battle.SetMoveCount(battle.isExtra);
+        battle.isExtra = false;
+        Notify(eEventType.OnFinishMatchingEnd);
+        controller?.OnEndAction();
+    }
+
+    /// <summary>Puts back a swap that made no match; it costs no move.</summary>
+    public void ReturnMatch(MatchItem a, MatchItem b)
+    {
+        DoSwapTile(a, b);
+        PlaySwipeTweenPosition(a, b, 0f);
+        endModeItems.Clear();
+        After(0.3f, Battle.OnEndAction);
+    }
+}

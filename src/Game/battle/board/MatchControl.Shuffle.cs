@@ -1,0 +1,103 @@
+using Zell.Game;
+using Zell.Tile;
+
+namespace Tessel;
+
+public partial class MatchControl
+{
+    /// <summary>Most passes of a shuffle in play before the last one is taken as it stands (the same on both phones).</summary>
+    public const int MAX_SHUFFLE_PASSES = 10000;
+
+    /// <summary>
+    /// Scatters the board's cells and their views' shuffle points alike with shared draws, column by column;
+    /// a colourless block met on either side ends the work on the column.
+    /// </summary>
+    public void ShuffleCells(Cell[,] grid)
+    {
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                int a = SharedRandom(0, w);
+                int b = SharedRandom(0, h);
+                var p = FindShuffle(new TilePoint(x, y));
+                var q = FindShuffle(new TilePoint(a, b));
+                if (p is null || q is null || p.cell.cellType == eTileType.none || q.cell.cellType == eTileType.none) break;
+                p.shufflePoint = new TilePoint(a, b);
+                q.shufflePoint = new TilePoint(x, y);
+                (grid[x, y], grid[a, b]) = (grid[a, b], grid[x, y]);
+            }
+        }
+    }
+
+    /// <summary>The first view whose shuffle point is <paramref name="point"/>.</summary>
+    public MatchItem? FindShuffle(TilePoint point)
+    {
+        foreach (var v in tiles)
+            if (v.shufflePoint == point) return v;
+        return null;
+    }
+
+    private void ShuffleUntilPlayable()
+    {
+        foreach (var v in tiles) v.shufflePoint = v.TilePoint;
+        for (int pass = 1; ; pass++)
+        {
+            ShuffleCells(cells);
+            if (FindMatch(cells).Count == 0 && FindHint(cells).Count > 0 && !CanExtraMove(cells)) return;
+            if (pass >= MAX_SHUFFLE_PASSES)
+            {
+                Debug.LogError($"[MatchControl.ShuffleUntilPlayable] no playable board after {pass} passes");
+                return;
+            }
+        }
+    }
+
+    /// <summary>No swap can make a match: the blocks are rearranged in view and the move ends 2 s later.</summary>
+    public void NoMoreMatchShuffle()
+    {
+        ShuffleUntilPlayable();
+        SettingShuffleTP(true, null);
+        After(2f, FinishMatching);
+    }
+
+    /// <summary>The shuffle sub-skill: the same rearrangement; the action ends 1 s later.</summary>
+    public void ActivateShuffle()
+    {
+        var battle = Battle;
+        battle.IsDoing = true;
+        ShuffleUntilPlayable();
+        SettingShuffleTP(false, null);
+        After(1f, battle.OnEndAction);
+    }
+
+    /// <summary>Shows the banner, moves the views to their shuffle points and files them there.</summary>
+    public void SettingShuffleTP(bool isNoMatch, List<MatchItem>? spareList)
+    {
+        _ = spareList;
+        ShuffleShown?.Invoke(isNoMatch);
+        After(0.5f, () =>
+        {
+            for (int x = 0; x < W; x++)
+            {
+                for (int y = 0; y < H; y++)
+                {
+                    var v = GetMatchItem(x, y);
+                    if (v is null) continue;
+                    var to = GetTilePosition(v.shufflePoint.x, v.shufflePoint.y);
+                    v.SetTweenPosition(to, v.GameObject.LocalPosition, 0.4f, false, 0f);
+                }
+            }
+            After(0.4f, () =>
+            {
+                foreach (var v in tiles)
+                {
+                    if (v.cell.IsEmpty) continue;
+                    v.TilePoint = v.shufflePoint;
+                    v.shufflePoint = default;
+                }
+            });
+        });
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// The block's moves on the board: a position tween from one local place to another after a delay, in game
+/// time, and the swipe direction its touch left. No allocation while a tween runs.
+/// </summary>
+public partial class MatchItem
+{
+    /// <summary>Direction from press to release as a unit vector, zero for a tap (screen axes, y down).</summary>
+    public Vector2 delta;
+
+    private Vector3 _tweenFrom, _tweenTo;
+    private float _tweenDuration, _tweenDelay, _tweenElapsed;
+    private bool _tweenRunning;
+
+    /// <summary>The block is moving or waiting to move.</summary>
+    public bool IsMoving => _tweenRunning;
+
+    /// <summary>Where a running tween ends; the present place otherwise.</summary>
+    public Vector3 TweenTarget => _tweenRunning ? _tweenTo : GameObject.LocalPosition;
+
+    /// <summary>Moves the block from <paramref name="from"/> to <paramref name="to"/> over a duration, after a delay.</summary>
+    public void SetTweenPosition(Vector3 to, Vector3 from, float duration, bool isDrop, float delay)
+    {
+        _ = isDrop;
+        _tweenFrom = from;
+        _tweenTo = to;
+        _tweenDuration = Math.Max(0f, duration);
+        _tweenDelay = Math.Max(0f, delay);
+        _tweenElapsed = 0f;
+        _tweenRunning = true;
+        GameObject.LocalPosition = from;
+    }
+
+    /// <summary>Ends a running tween at once, at its end.</summary>
+    public void StopTween()
+    {
+        if (!_tweenRunning) return;
+        _tweenRunning = false;
+        GameObject.LocalPosition = _tweenTo;
+    }
+
+    /// <summary>Cancels a running tween where the block stands.</summary>
+    public void CancelTween() => _tweenRunning = false;
+
+    protected override void OnUpdate()
+    {
+        if (!_tweenRunning) return;
+        _tweenElapsed += Time.DeltaTime;
+        float t = _tweenElapsed - _tweenDelay;
+        if (t < 0f) return;
+        if (_tweenDuration <= 0f || t >= _tweenDuration)
+        {
+            _tweenRunning = false;
+            GameObject.LocalPosition = _tweenTo;
+            return;
+        }
+        GameObject.LocalPosition = Vector3.Lerp(_tweenFrom, _tweenTo, t / _tweenDuration);
+    }
+}

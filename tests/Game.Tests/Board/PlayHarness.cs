@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+using Tessel;
+using Zell.Game;
+using Zell.Tile;
+using Zell.Tutorial;
+using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+
+namespace Game.Tests.Board;
+
+/// <summary>The battle as the board sees it, recorded: flags, ends of actions, passes and refilled blocks.</summary>
+internal sealed class TestFlow : IBoardFlow, IGameController
+{
+    public eTurn turn { get; set; } = eTurn.PlayerTurn;
+    public bool IsDoing { get; set; }
+    public bool isExtra { get; set; }
+    public bool isSkillMove { get; set; }
+    public bool isResult { get; set; }
+    public bool isPlayGame { get; set; } = true;
+    public bool isPause { get; set; }
+    public bool IsLinkConnected { get; set; } = true;
+    public BoardTimings Timings { get; } = new();
+
+    public int Combos, FlowEnds, ControllerEnds, ExtraMatches, ExtraMoveCounts, Score;
+    public readonly List<bool> MoveCounts = new();
+    public readonly List<(TilePoint Point, eTileType Colour)> Refills = new();
+
+    /// <summary>Stops the cycle after the first refill: the re-check then sees the result shown.</summary>
+    public bool StopAfterFirstRefill;
+
+    public void OnEndAction() { FlowEnds++; IsDoing = false; }
+    public void SetMoveCount(bool extra) => MoveCounts.Add(extra);
+    public void SetScore(int points) => Score += points;
+    public void PlusCombo() => Combos++;
+    public void AddDestroyBlockCount(eTileType colour) { }
+    public void AddExtraMoveCount(eTurn side) => ExtraMoveCounts++;
+
+    public void OnExtraMatch() => ExtraMatches++;
+    public bool IsEndRound() => false;
+    public bool IsEndGame() => false;
+    void IGameController.OnEndAction() { ControllerEnds++; IsDoing = false; }
+    public SpecialTypes GetCreateSpecialBlockType(eMatchingGuideType matchingType, List<MatchItem> items) => SpecialTypes.Normal;
+    public void AddAdditionalDestroyMatchItem(MatchItem item, MatchData matchData, ref Dictionary<int, List<MatchItem>> matchDictionary) { }
+
+    public bool IsCreatableBlock(MatchItem item, ref eTileType colour, ref SpecialTypes special, ref ModeTypes mode)
+    {
+        Refills.Add((item.TilePoint, colour));
+        if (StopAfterFirstRefill) isResult = true;
+        return false;
+    }
+}
+
+/// <summary>A laid board with a battle installed, loaded from rows, played by swaps.</summary>
+internal sealed class PlayHarness : IDisposable
+{
+    public readonly BoardHarness Phone;
+    public readonly TestFlow Flow = new();
+    public readonly EventManager Events;
+    public MatchControl Board => Phone.Board;
+
+    /// <summary>The board at each end of a destruction, and its specials.</summary>
+    public readonly List<string[]> Destroyed = new();
+    public readonly List<string> DestroyedSpecials = new();
+
+    public PlayHarness(string colours = "1,2,4,5", int seed = 7, bool isMaster = true, bool isBot = false)
+    {
+        Phone = new BoardHarness(BoardHarness.League7x7(colours), isMaster: isMaster, isBot: isBot, seed: seed);
+        Events = new GameObject("Events").AddComponent<EventManager>();
+        Phone.SetUp();
+        Board.Flow = Flow;
+        ISingleton<IGameController>.Register(Flow);
+        Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ =>
+        {
+            Destroyed.Add(BoardFixture.Rows(Board.cells));
+            DestroyedSpecials.Add(Specials());
+        });
+    }
+
+    /// <summary>Puts a board given row by row into the laid cells; specials as "Kind@x,y".</summary>
+    public PlayHarness Load(string[] rows, params string[] specials)
+    {
+        var grid = BoardFixture.Parse(rows);
+        Board.cellCount.Clear();
+        for (int x = 0; x < Board.W; x++)
+        {
+            for (int y = 0; y < Board.H; y++)
+            {
+                var to = Board.cells[x, y];
+                var from = grid[x, y];
+                to.cellType = from.cellType;
+                to.specialType = from.specialType;
+                to.modeType = from.modeType;
+                to.subType = from.subType;
+                to.SkillBlockType = from.SkillBlockType;
+                Board.SetCellCount(to.cellType, true);
+                Board.GetMatchItem(x, y)!.GameObject.LocalPosition = Board.GetTilePosition(x, y);
+            }
+        }
+        foreach (var s in specials)
+        {
+            var parts = s.Split('@', ',');
+            Board.cells[int.Parse(parts[1]), int.Parse(parts[2])].specialType = Enum.Parse<SpecialTypes>(parts[0]);
+        }
+        return this;
+    }
+
+    public MatchItem At(int x, int y) => Board.GetMatchItem(x, y)!;
+
+    /// <summary>Swaps two blocks and runs the board until the action has ended.</summary>
+    public void Swap(int ax, int ay, int bx, int by)
+    {
+        Board.SwipeBlock(At(ax, ay), At(bx, by));
+        Settle();
+    }
+
+    public void Settle()
+    {
+        Assert.True(Phone.Host.StepUntil(() => !Flow.IsDoing || Flow.isResult, 6000));
+        if (Flow.isResult) Phone.Host.StepFrames(120);
+    }
+
+    /// <summary>Every special on the board as "Kind@x,y", column by column.</summary>
+    public string Specials()
+    {
+        var list = new List<string>();
+        for (int x = 0; x < Board.W; x++)
+            for (int y = 0; y < Board.H; y++)
+                if (Board.cells[x, y].specialType != SpecialTypes.Normal && !Board.cells[x, y].IsEmpty)
+                    list.Add($"{Board.cells[x, y].specialType}@{x},{y}");
+        return string.Join(" ", list);
+    }
+
+    public string[] Rows() => BoardFixture.Rows(Board.cells);
+
+    public void Dispose()
+    {
+        ISingleton<IGameController>.Unregister(Flow);
+        Phone.Dispose();
+    }
+}

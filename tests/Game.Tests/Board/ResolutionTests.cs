@@ -1,0 +1,164 @@
+using Tessel;
+using Zell.Game;
+using Zell.Tile;
+
+namespace Game.Tests.Board;
+
+public class ResolutionTests
+{
+    private const int Seed = 7;
+    private static readonly eTileType[] Rule = { eTileType.Green, eTileType.Purple, eTileType.Yellow, eTileType.Orange };
+
+    // A swap, the board before it, and the board after the first fall: '?' marks a refilled cell.
+    public static TheoryData<string, string[], int[], string[]> SwapCases => new()
+    {
+        { "three across the bottom row", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "*******",
+                "*******",
+                "**R****",
+                "RRG****",
+            }, new[] { 2, 5, 2, 6 }, new[]
+            {
+                "???OHGP",
+                "GPYHGPY",
+                "PYOGPYO",
+                "YOHPYOH",
+                "OHGYOHG",
+                "HGPOHGP",
+                "GPGHGPY",
+            } },
+        { "three down a column", new[]
+            {
+                "*******",
+                "*******",
+                "****R**",
+                "****R**",
+                "***R***",
+                "*******",
+                "*******",
+            }, new[] { 3, 4, 4, 4 }, new[]
+            {
+                "GPYO?GP",
+                "PYOH?PY",
+                "YOHG?YO",
+                "OHGPHOH",
+                "HGPOGHG",
+                "GPYOHGP",
+                "PYOHGPY",
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwapCases))]
+    public void A_matching_swap_falls_and_refills_from_the_shared_draws(string name, string[] before, int[] swap, string[] after)
+    {
+        _ = name;
+        using var play = new PlayHarness(seed: Seed).Load(before);
+        play.Phone.Link.InitRandomSeed(Seed);
+        play.Flow.StopAfterFirstRefill = true;
+        play.Swap(swap[0], swap[1], swap[2], swap[3]);
+
+        // The refill: one draw for the first column, then the columns in turn, each from its lowest new block up.
+        Engine.Random.InitState(Seed);
+        int c = Engine.Random.Range(0, 7);
+        var expected = after.Select(r => r.ToCharArray()).ToArray();
+        var refills = new List<(TilePoint, eTileType)>();
+        for (int n = 0; n < 7; n++)
+        {
+            int x = (c + n) % 7;
+            for (int y = 6; y >= 0; y--)
+            {
+                if (expected[y][x] != '?') continue;
+                var colour = Rule[Engine.Random.Range(0, Rule.Length)];
+                expected[y][x] = BoardFixture.LetterOf(CellOf(colour));
+                refills.Add((new TilePoint(x, y), colour));
+            }
+        }
+        Assert.Equal(expected.Select(r => new string(r)), play.Rows());
+        Assert.Equal(refills, play.Flow.Refills);
+        Assert.Equal(1, play.Flow.Combos);
+        Assert.Equal(1, play.Board.TurnOrdinal);
+    }
+
+    [Fact]
+    public void A_swap_that_matches_nothing_goes_back_and_costs_no_move()
+    {
+        var rows = new[] { "*******", "*******", "*******", "*******", "*******", "*******", "*******" };
+        using var play = new PlayHarness().Load(rows);
+        var a = play.At(0, 0);
+        var b = play.At(1, 0);
+        play.Swap(0, 0, 1, 0);
+
+        Assert.Equal(BoardFixture.Rows(BoardFixture.Parse(rows)), play.Rows());
+        Assert.Same(a, play.At(0, 0));
+        Assert.Same(b, play.At(1, 0));
+        Assert.Equal(1, play.Flow.FlowEnds);
+        Assert.Empty(play.Flow.MoveCounts);
+        Assert.Equal(0, play.Flow.Combos);
+        Assert.Equal(0, play.Board.TurnOrdinal);
+        play.Phone.Host.StepFrames(30);
+        Assert.Equal(play.Board.GetTilePosition(0, 0), a.GameObject.LocalPosition);
+    }
+
+    [Fact]
+    public void A_fall_that_lines_up_three_starts_another_pass_and_the_board_settles()
+    {
+        using var play = new PlayHarness().Load(new[]
+        {
+            "*******",
+            "*******",
+            "*******",
+            "O******",
+            "O*R****",
+            "RRG****",
+            "O******",
+        });
+        play.Swap(2, 4, 2, 5);
+
+        Assert.True(play.Flow.Combos >= 2);
+        var second = play.Destroyed[1];
+        Assert.Equal('.', second[4][0]);
+        Assert.Equal('.', second[5][0]);
+        Assert.Equal('.', second[6][0]);
+        Assert.Empty(play.Board.FindMatch(play.Board.cells));
+        Assert.Equal(new[] { false }, play.Flow.MoveCounts);
+        Assert.Equal(1, play.Flow.ControllerEnds);
+        AssertViewsMatchCells(play);
+    }
+
+    /// <summary>Every cell is shown by exactly one view filed at its point, standing at its resting place.</summary>
+    internal static void AssertViewsMatchCells(PlayHarness play)
+    {
+        var b = play.Board;
+        var seen = new HashSet<MatchItem>();
+        for (int x = 0; x < b.W; x++)
+        {
+            for (int y = 0; y < b.H; y++)
+            {
+                var v = b.GetMatchItem(x, y)!;
+                Assert.True(seen.Add(v));
+                Assert.Same(b.cells[x, y], v.cell);
+                Assert.Equal(new TilePoint(x, y), v.TilePoint);
+                Assert.False(v.isWait);
+                Assert.Equal(b.GetTilePosition(x, y), v.GameObject.LocalPosition);
+            }
+        }
+        foreach (var colour in new[] { eTileType.Blue, eTileType.Green, eTileType.Purple, eTileType.Red, eTileType.Yellow, eTileType.Orange, eTileType.Heart })
+        {
+            int n = 0;
+            foreach (var c in b.cells) if (c.cellType == colour) n++;
+            Assert.Equal(n, b.GetCellCount(colour));
+        }
+    }
+
+    private static Cell CellOf(eTileType colour)
+    {
+        var c = new Cell();
+        c.SetTileData(colour);
+        return c;
+    }
+}
