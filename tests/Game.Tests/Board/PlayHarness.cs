@@ -132,6 +132,17 @@ internal sealed class PlayHarness : IDisposable
 
     public string[] Rows() => BoardFixture.Rows(Board.cells);
 
+    /// <summary>Blocks of each colour 0 to 6 on the board, by the cells.</summary>
+    public sealed record Counts(string Text);
+
+    public static Counts CountColours(MatchControl board)
+    {
+        var n = new int[7];
+        foreach (var c in board.cells)
+            if (c.cellType >= eTileType.Blue && c.cellType <= eTileType.Heart) n[(int)c.cellType]++;
+        return new Counts(string.Join(",", n));
+    }
+
     public void Dispose()
     {
         ISingleton<IGameController>.Unregister(Flow);
