@@ -3,6 +3,7 @@ using Desktop.Board;
 using Engine;
 using Tessel;
 using Zell.Game;
+using Zell.Tile;
 using Zell.Xml;
 
 namespace Desktop.Tests;
@@ -58,6 +59,54 @@ public sealed class BoardSceneTests : IDisposable
         var button = scene.GameObject.FindChild("btn_new")!.Position;
         input.Tap(_host.Clock.FrameCount + 1, new System.Numerics.Vector2(360 + button.X, 640 - button.Y));
         Assert.True(_host.StepUntil(() => scene.Seed != 12345 && scene.Board is not null, 120));
+    }
+
+    [Fact]
+    public void Dragging_a_block_onto_its_neighbour_swaps_them_and_the_board_resolves_the_match()
+    {
+        var scene = BoardScene.Open(_host, seed: 777);
+        scene.TablesReady = () => true;
+        Assert.True(_host.StepUntil(() => scene.Board is not null && scene.Flow!.isPlayGame, 240));
+        var board = scene.Board!;
+        var (a, b) = FirstMatchingSwap(board);
+        var picked = board.GetMatchItem(a.x, a.y)!;
+
+        var input = new ScriptedInput();
+        _host.Input.AddSource(input);
+        input.Drag(_host.Clock.FrameCount + 1, scene.ScreenPointOf(a.x, a.y), scene.ScreenPointOf(b.x, b.y), 6);
+        Assert.True(_host.StepUntil(() => scene.Flow!.Moves == 1 && !scene.Flow.IsDoing, 1200));
+
+        Assert.Empty(board.FindMatch(board.cells));
+        Assert.True(scene.Flow!.Score >= 3);
+        Assert.Null(board.curTile);
+        // the picked block either left the board in the match or stands where it was swapped to
+        Assert.True(picked.TilePoint == b || board.GetMatchItem(a.x, a.y) != picked);
+
+        // a press selects, a release in place deselects; nothing is swapped
+        var moves = scene.Flow.Moves;
+        var centre = scene.ScreenPointOf(3, 3);
+        input.At(_host.Clock.FrameCount + 1, new InputEvent(InputEventKind.PointerDown, centre));
+        _host.StepFrames(3);
+        Assert.Same(board.GetMatchItem(3, 3), board.curTile);
+        input.At(_host.Clock.FrameCount + 1, new InputEvent(InputEventKind.PointerUp, centre));
+        _host.StepFrames(3);
+        Assert.Null(board.curTile);
+        Assert.Equal(moves, scene.Flow.Moves);
+    }
+
+    private static (TilePoint, TilePoint) FirstMatchingSwap(MatchControl board)
+    {
+        for (int x = 0; x < board.W; x++)
+            for (int y = 0; y < board.H; y++)
+                foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+                {
+                    int bx = x + dx, by = y + dy;
+                    if (bx >= board.W || by >= board.H) continue;
+                    var grid = (Cell[,])board.cells.Clone();
+                    (grid[x, y], grid[bx, by]) = (grid[bx, by], grid[x, y]);
+                    if (board.FindMatch(grid).Count > 0) return (new TilePoint(x, y), new TilePoint(bx, by));
+                }
+        throw new InvalidOperationException("no move");
     }
 
     private static string Snapshot(MatchControl board)

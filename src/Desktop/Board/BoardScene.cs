@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Tessel;
 using Zell.Game;
@@ -8,7 +9,9 @@ namespace Desktop.Board;
 /// <summary>
 /// The board of a league match, set up from a seed as a battle would set it up, once the content road has
 /// loaded the tables: the blocks as the board holds them, and the hint the board finds, pulsing. "New board"
-/// draws another seed. It stands where the battle scene will stand, so the board engine can be seen at work.
+/// draws another seed. The board is played in free play: drag a block onto a neighbour to swap them, and the
+/// board resolves the swap (specials, blasts, falls, refills, cascades, a shuffle when no move is left).
+/// It stands where the battle scene will stand, so the board engine can be seen at work.
 /// </summary>
 public sealed class BoardScene : Component
 {
@@ -26,6 +29,17 @@ public sealed class BoardScene : Component
     private GameObject? _battle;
     private MatchControl? _board;
     private bool _shown;
+    private PracticeFlow? _flow;
+    private MatchItem? _pressed;
+    private Vector2 _pressAt;
+    private bool _wasBusy;
+    private MatchItem? _lastPicked;
+
+    /// <summary>A release closer than this to its press is a tap, in virtual pixels.</summary>
+    public const float TapSlop = 10f;
+
+    /// <summary>The free play on the board on screen.</summary>
+    public PracticeFlow? Flow => _flow;
 
     /// <summary>The seed of the board on screen.</summary>
     public int Seed { get; private set; }
@@ -64,7 +78,55 @@ public sealed class BoardScene : Component
     {
         if (_board is null) TrySetUp();
         else if (!_shown && _board.IsSetupFailed) _status.text = "The board could not be set up";
+        if (_shown)
+        {
+            HandlePointer();
+            Refresh();
+        }
         PulseHint();
+    }
+
+    /// <summary>The centre of cell (x, y) on the screen, in virtual pixels.</summary>
+    public Vector2 ScreenPointOf(int x, int y)
+    {
+        var centre = _grid.GameObject.Position;
+        int w = _board?.W ?? 7, h = _board?.H ?? 7;
+        return new Vector2(360f + centre.X + (x - w / 2f + 0.5f) * CellPitch, 640f - centre.Y + (y - h / 2f + 0.5f) * CellPitch);
+    }
+
+    /// <summary>The block view under a point of the screen, or none.</summary>
+    public MatchItem? ViewAt(Vector2 screen)
+    {
+        if (_board is null) return null;
+        var centre = _grid.GameObject.Position;
+        float cx = 360f + centre.X, cy = 640f - centre.Y;
+        int x = (int)MathF.Floor((screen.X - cx) / CellPitch + _board.W / 2f);
+        int y = (int)MathF.Floor((screen.Y - cy) / CellPitch + _board.H / 2f);
+        return x < 0 || y < 0 || x >= _board.W || y >= _board.H ? null : _board.GetMatchItem(x, y);
+    }
+
+    /// <summary>A press picks the block under the pointer; the release swipes it the way the pointer went.</summary>
+    private void HandlePointer()
+    {
+        var board = _board!;
+        var input = Host.Input;
+        if (input.PointerPressedThisFrame && ViewAt(input.PointerPosition) is { } down)
+        {
+            _pressed = down;
+            _pressAt = input.PointerPosition;
+            down.isUp = false;
+            down.delta = Vector2.Zero;
+            board.OnClickAction(down);
+        }
+        if (input.PointerReleasedThisFrame && _pressed is { } up)
+        {
+            _pressed = null;
+            var d = input.PointerPosition - _pressAt;
+            up.isUp = true;
+            // screen y grows downwards, the board's upwards
+            up.delta = d.Length() <= TapSlop ? Vector2.Zero : Vector2.Normalize(new Vector2(d.X, -d.Y));
+            if (board.curTile == up) board.OnClickAction(up);
+        }
     }
 
     private bool AreTablesReady()
@@ -101,6 +163,10 @@ public sealed class BoardScene : Component
         _board = _battle.AddComponent<MatchControl>();
         tiles.matchControl = _board;
         _board.modeControl = tiles;
+        _flow = new PracticeFlow();
+        _board.Flow = _flow;
+        ISingleton<IGameController>.Register(_flow);
+        ISingleton<IScoreCalculator>.Register(_flow);
         for (int i = 0; i < _board.W * _board.H; i++)
         {
             var tile = new GameObject("ModeTile", _battle).AddComponent<ModeTile>();
@@ -118,6 +184,13 @@ public sealed class BoardScene : Component
     {
         _shown = false;
         if (_board is not null) _board.TileGridDisplayed -= Show;
+        if (_flow is not null)
+        {
+            ISingleton<IGameController>.Unregister(_flow);
+            ISingleton<IScoreCalculator>.Unregister(_flow);
+        }
+        _flow = null;
+        _pressed = null;
         DestroyImmediate(_battle);
         DestroyImmediate(_manager);
         _battle = _manager = null;
@@ -126,7 +199,7 @@ public sealed class BoardScene : Component
 
     private void NewBoard()
     {
-        if (_board is null) return;
+        if (_board is null || _flow?.IsDoing == true) return;
         SetUp(Engine.Random.Range(1, int.MaxValue));
     }
 
@@ -136,19 +209,63 @@ public sealed class BoardScene : Component
         var board = _board!;
         int w = board.W, h = board.H;
         if (_blocks.Length != w * h) BuildGrid(w, h);
+        _shown = true;
+        Refresh();
+        board.PlayOpeningDrop();
+        var flow = _flow!;
+        board.StartRoutine(board.DelayAction(1f, () => flow.isPlayGame = true));
+        ShowHint();
+    }
+
+    /// <summary>Each cell's sprite shows the block filed there, where its view stands (falling, swapping or at rest).</summary>
+    private void Refresh()
+    {
+        var board = _board!;
+        int w = board.W, h = board.H;
         var tiles = TileTypeDataTable.Instance;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                var cell = board.cells[x, y];
+                var view = board.GetMatchItem(x, y);
+                var cell = view?.cell ?? board.cells[x, y];
                 var sprite = _blocks[x + y * w];
-                string? name = cell.IsEmpty ? null
+                string? name = cell.IsEmpty || cell.cellType == eTileType.none ? null
                     : cell.specialType == SpecialTypes.Normal ? tiles.GetSpriteName(cell.cellType)
                     : tiles.GetSpecialBlockSpriteName(cell.cellType, cell.specialType) ?? tiles.GetSpriteName(cell.cellType);
                 sprite.spriteName = name ?? string.Empty;
                 sprite.GameObject.SetActive(name is not null);
-                _glows[x + y * w].GameObject.SetActive(false);
+                if (view is not null)
+                {
+                    var p = view.GameObject.LocalPosition;
+                    sprite.GameObject.LocalPosition = new Vector3(
+                        p.X / MatchControl.BLOCK_PITCH_X * CellPitch, p.Y / MatchControl.BLOCK_PITCH_Y * CellPitch, 0f);
+                }
             }
+
+        bool busy = _flow?.IsDoing == true;
+        if (busy && !_wasBusy)
+            foreach (var g in _glows) g.GameObject.SetActive(false);
+        if (!busy && _wasBusy) ShowHint();
+        _wasBusy = busy;
+        var picked = board.curTile;
+        if (!busy && picked != _lastPicked)
+        {
+            if (picked is null) ShowHint();
+            else
+            {
+                foreach (var g in _glows) g.GameObject.SetActive(false);
+                _glows[picked.TilePoint.x + picked.TilePoint.y * w].GameObject.SetActive(true);
+            }
+        }
+        _lastPicked = picked;
+    }
+
+    /// <summary>Lights the first matching swap and tells the score; done when the board is still.</summary>
+    private void ShowHint()
+    {
+        var board = _board!;
+        int w = board.W, h = board.H;
+        foreach (var g in _glows) g.GameObject.SetActive(false);
         // every matching swap comes as a pair of points; the hint shows the first
         var hint = _finder.FindHint(board.cells);
         int lit = 0;
@@ -158,7 +275,6 @@ public sealed class BoardScene : Component
             if (point.x >= 0 && point.x < w && point.y >= 0 && point.y < h) _glows[point.x + point.y * w].GameObject.SetActive(true);
         }
         HintCount = hint.Count / 2;
-        _shown = true;
         int blue = 0, red = 0;
         foreach (var cell in board.cells)
         {
@@ -166,8 +282,10 @@ public sealed class BoardScene : Component
             else if (cell.cellType == eTileType.Red) red++;
         }
         _info.text = $"{GameModeManager.Instance?.GameModeName} {w} x {h}   seed {Seed}";
+        var flow = _flow!;
+        string played = flow.Moves == 0 ? "" : $"score {flow.Score}, {flow.Moves} moves, {flow.ExtraMoves} extra; ";
         _status.text = hint.Count > 0
-            ? $"[7CC4FF]{blue} blue[-] and [FF7C7C]{red} red[-] blocks, {HintCount} moves; swap the glowing pair"
+            ? $"{played}[7CC4FF]{blue} blue[-] and [FF7C7C]{red} red[-]; drag a block onto a neighbour"
             : "No move on this board";
     }
 

@@ -103,6 +103,24 @@ public partial class MatchControl
         });
     }
 
+    /// <summary>
+    /// The opening drop of a laid board: every present view not yet at its resting place falls there in the
+    /// drop time, lower rows first.
+    /// </summary>
+    public void PlayOpeningDrop()
+    {
+        int h = H;
+        foreach (var v in tiles)
+        {
+            var colour = v.cell.cellType;
+            if (colour == eTileType.Empty || v.isWait || v.TilePoint.x >= W) continue;
+            var rest = GetTilePosition(v.TilePoint.x, v.TilePoint.y);
+            var from = v.GameObject.LocalPosition;
+            if (Vector3.DistanceSquared(from, rest) < 1e-10f) continue;
+            v.SetTweenPosition(rest, from, Timings.cellDropTime, true, (h - v.TilePoint.y) / 50f);
+        }
+    }
+
     /// <summary>A spare view for a new block: a parked one, or a new one when none is free.</summary>
     public MatchItem FindEmptyTile()
     {
