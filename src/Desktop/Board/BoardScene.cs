@@ -231,7 +231,8 @@ public sealed class BoardScene : Component
                 var sprite = _blocks[x + y * w];
                 string? name = cell.IsEmpty || cell.cellType == eTileType.none ? null
                     : cell.specialType == SpecialTypes.Normal ? tiles.GetSpriteName(cell.cellType)
-                    : tiles.GetSpecialBlockSpriteName(cell.cellType, cell.specialType) ?? tiles.GetSpriteName(cell.cellType);
+                    : tiles.GetSpecialBlockSpriteName(cell.cellType, cell.specialType) ?? SpecialSprite(cell.cellType, cell.specialType)
+                      ?? tiles.GetSpriteName(cell.cellType);
                 sprite.spriteName = name ?? string.Empty;
                 sprite.GameObject.SetActive(name is not null);
                 if (view is not null)
@@ -258,6 +259,34 @@ public sealed class BoardScene : Component
             }
         }
         _lastPicked = picked;
+    }
+
+    private static readonly string[] ColourNames = { "Blue", "Green", "Purple", "Red", "Yellow", "Orange", "Heart" };
+    private static readonly string[] MarkNames = { "LineV", "LineH", "Bomb", "Thunder" };
+    private static readonly string?[,] SpecialSprites = BuildSpecialSprites();
+
+    private static string?[,] BuildSpecialSprites()
+    {
+        var names = new string?[ColourNames.Length, MarkNames.Length];
+        for (int c = 0; c < ColourNames.Length; c++)
+            for (int m = 0; m < MarkNames.Length; m++) names[c, m] = $"Block_{ColourNames[c]}_{MarkNames[m]}";
+        return names;
+    }
+
+    /// <summary>The drawn special block of a colour for a basic special kind (a fusion shows as its first part).</summary>
+    private static string? SpecialSprite(eTileType colour, SpecialTypes special)
+    {
+        int c = (int)colour;
+        if (c < 0 || c >= ColourNames.Length) return null;
+        int m = special switch
+        {
+            SpecialTypes.LineBombVer or SpecialTypes.VerticalBomb or SpecialTypes.VerticalThunder => 0,
+            SpecialTypes.LineBombHor or SpecialTypes.HorizontalBomb or SpecialTypes.HorizontalThunder or SpecialTypes.LineBombCross => 1,
+            SpecialTypes.Bomb or SpecialTypes.DoubleBomb or SpecialTypes.BombThunder => 2,
+            SpecialTypes.Thunder or SpecialTypes.DoubleThunder => 3,
+            _ => -1,
+        };
+        return m < 0 ? null : SpecialSprites[c, m];
     }
 
     /// <summary>Lights the first matching swap and tells the score; done when the board is still.</summary>

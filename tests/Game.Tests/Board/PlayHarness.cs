@@ -76,7 +76,7 @@ internal sealed class PlayHarness : IDisposable
         });
     }
 
-    /// <summary>Puts a board given row by row into the laid cells; specials as "Kind@x,y".</summary>
+    /// <summary>Puts a board given row by row into the laid cells; specials as "Kind@x,y", mode blocks as "mode:Kind@x,y".</summary>
     public PlayHarness Load(string[] rows, params string[] specials)
     {
         var grid = BoardFixture.Parse(rows);
@@ -99,7 +99,9 @@ internal sealed class PlayHarness : IDisposable
         foreach (var s in specials)
         {
             var parts = s.Split('@', ',');
-            Board.cells[int.Parse(parts[1]), int.Parse(parts[2])].specialType = Enum.Parse<SpecialTypes>(parts[0]);
+            var cell = Board.cells[int.Parse(parts[1]), int.Parse(parts[2])];
+            if (parts[0].StartsWith("mode:", StringComparison.Ordinal)) cell.modeType = Enum.Parse<ModeTypes>(parts[0][5..]);
+            else cell.specialType = Enum.Parse<SpecialTypes>(parts[0]);
         }
         return this;
     }

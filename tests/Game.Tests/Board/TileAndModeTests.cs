@@ -1,0 +1,90 @@
+using Tessel;
+using Zell.Game;
+
+namespace Game.Tests.Board;
+
+public class TileAndModeTests
+{
+    private static readonly string[] BottomThree =
+    {
+        "*******",
+        "*******",
+        "*******",
+        "*******",
+        "*******",
+        "**R****",
+        "RRG****",
+    };
+
+    private static string Dots(string[] rows)
+    {
+        var list = new List<string>();
+        for (int x = 0; x < rows[0].Length; x++)
+            for (int y = 0; y < rows.Length; y++)
+                if (rows[y][x] == '.') list.Add($"{x},{y}");
+        return string.Join(" ", list);
+    }
+
+    // The bottom-row three of a swap with a tile under (0, 6): what the pass empties, the special left, the extra move.
+    [Theory]
+    [InlineData(TileRule.Default, "0,6 1,6 2,6", "", false)]
+    [InlineData(TileRule.Extra, "0,6 1,6", "LineBombVer@2,6", true)]
+    [InlineData(TileRule.CrossBombZone, "0,4 0,5 0,6 1,6 2,6", "", false)]
+    [InlineData(TileRule.DoublePtZone, "0,6 1,6 2,6", "", false)]
+    public void A_tile_under_a_matched_block_acts_in_the_pass(TileRule rule, string emptied, string special, bool extra)
+    {
+        using var play = new PlayHarness().Load(BottomThree);
+        play.Phone.Tiles.GetModeTile(0, 6)!.SetModeTile(rule, true);
+        bool doubled = false;
+        play.Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ => doubled |= play.Board.scoreDouble);
+        play.Swap(2, 5, 2, 6);
+
+        Assert.Equal(emptied, Dots(play.Destroyed[0]));
+        Assert.Equal(special, play.DestroyedSpecials[0]);
+        Assert.Equal(new[] { extra }, play.Flow.MoveCounts);
+        Assert.Equal(rule == TileRule.DoublePtZone, doubled);
+        Assert.False(play.Board.scoreDouble);
+    }
+
+    [Fact]
+    public void A_blocked_block_in_a_match_is_freed_and_stays()
+    {
+        using var play = new PlayHarness().Load(BottomThree, "mode:Blocked@1,6");
+        play.Flow.StopAfterFirstRefill = true;
+        play.Swap(2, 5, 2, 6);
+
+        Assert.Equal("0,6 2,6", Dots(play.Destroyed[0]));
+        Assert.Equal(ModeTypes.none, play.Board.cells[1, 6].modeType);
+        Assert.Equal('R', play.Rows()[6][1]);
+    }
+
+    [Fact]
+    public void Scores_go_to_the_acting_side_group_by_group()
+    {
+        var calculator = new CountingCalculator();
+        ISingleton<IScoreCalculator>.Register(calculator);
+        try
+        {
+            using var play = new PlayHarness().Load(BottomThree);
+            play.Flow.StopAfterFirstRefill = true;
+            play.Swap(2, 5, 2, 6);
+            Assert.Equal(new[] { "3x1" }, calculator.Calls);
+            Assert.Equal(3, play.Flow.Score);
+        }
+        finally
+        {
+            ISingleton<IScoreCalculator>.Unregister(calculator);
+        }
+    }
+
+    private sealed class CountingCalculator : IScoreCalculator
+    {
+        public readonly List<string> Calls = new();
+
+        public int CalculateScore(List<MatchItem> group, int multiple)
+        {
+            Calls.Add($"{group.Count}x{multiple}");
+            return group.Count * multiple;
+        }
+    }
+}
