@@ -34,7 +34,8 @@ public class TileAndModeTests
     public void A_tile_under_a_matched_block_acts_in_the_pass(TileRule rule, string emptied, string special, bool extra)
     {
         using var play = new PlayHarness().Load(BottomThree);
-        play.Phone.Tiles.GetModeTile(0, 6)!.SetModeTile(rule, true);
+        var tile = play.Phone.Tiles.GetModeTile(0, 6)!;
+        tile.SetModeTile(rule, true);
         bool doubled = false;
         play.Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ => doubled |= play.Board.scoreDouble);
         play.Swap(2, 5, 2, 6);
@@ -44,6 +45,8 @@ public class TileAndModeTests
         Assert.Equal(new[] { extra }, play.Flow.MoveCounts);
         Assert.Equal(rule == TileRule.DoublePtZone, doubled);
         Assert.False(play.Board.scoreDouble);
+        // a tile is used up by the block destroyed on it
+        Assert.Equal(TileRule.Default, tile.mType);
     }
 
     [Fact]
@@ -75,6 +78,19 @@ public class TileAndModeTests
         {
             ISingleton<IScoreCalculator>.Unregister(calculator);
         }
+    }
+
+    [Fact]
+    public void The_automatic_match_scan_lists_swaps_that_add_matches_and_marks_standing_matches()
+    {
+        using var play = new PlayHarness().Load(BottomThree);
+        var swaps = play.Board.FindAutoMatchSkillMove(false, 0f);
+        Assert.Equal(new[] { "(2, 5)", "(2, 6)" }, swaps.Select(v => v.TilePoint.ToString()));
+        Assert.Empty(play.Board.endSkillItems);
+
+        play.Load(new[] { "*******", "*******", "*******", "*******", "*******", "*******", "RRR****" });
+        play.Board.FindAutoMatchSkillMove(true, 0f);
+        Assert.Equal(new[] { "(0, 6)", "(1, 6)", "(2, 6)" }, play.Board.endSkillItems.Select(v => v.TilePoint.ToString()));
     }
 
     private sealed class CountingCalculator : IScoreCalculator

@@ -29,6 +29,7 @@ public partial class MatchControl
                 var origin = list[0];
                 _destroyMatchItems.Remove(origin);
                 if (origin.cell.modeType == ModeTypes.Blocked) origin.cell.modeType = ModeTypes.none;
+                modeControl?.GetModeTile(origin.TilePoint)?.ActivateModeFunc();
                 origin.OnDestroy?.Invoke(origin);
                 origin.cell.specialType = type;
                 origin.cell.modeType = ModeTypes.none;
@@ -79,6 +80,7 @@ public partial class MatchControl
             // The prison breaks: the block is freed and stays.
             cell.modeType = ModeTypes.none;
         }
+        modeControl?.GetModeTile(item.TilePoint)?.ActivateModeFunc();
         item.isFrog = false;
     }
 

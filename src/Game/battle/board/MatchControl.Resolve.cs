@@ -194,6 +194,7 @@ public partial class MatchControl
         CheckTessel(a, b, 0f, false);
         TurnOrdinal++;
         IsSwiped = true;
+        if (Mode.MultipleScoreRule == MultipleScoreRule.TurnCount) AddMultiple(CurrentRoundScoreMultipleValue, ActingSide, 1);
     }
 
     /// <summary>Destroys a list of blocks as one pass (a skill's blocks: no special is made).</summary>

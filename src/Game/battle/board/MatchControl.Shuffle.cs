@@ -100,4 +100,54 @@ public partial class MatchControl
             });
         });
     }
+
+    /// <summary>Raised for each block an automatic-match skill marks, with whether it is the bottle's mark.</summary>
+    public event Action<MatchItem, bool>? AutoMatchMarked;
+
+    /// <summary>
+    /// The swaps that would add matched cells, two views a swap (left or upper first), and the marking of the
+    /// board's standing matches for the automatic-match skills.
+    /// </summary>
+    public List<MatchItem> FindAutoMatchSkillMove(bool isBottle, float glowTime)
+    {
+        _ = glowTime;
+        var result = new List<MatchItem>();
+        OrderedDictionary<TilePoint, eTileType>? current = null;
+        int w = W, h = H;
+        var copy = new Cell[w, h];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                for (int y = 0; y < h; y++)
+                {
+                    int bx = pass == 0 ? x + 1 : x, by = pass == 0 ? y : y + 1;
+                    if (bx >= w || by >= h) continue;
+                    var a = GetMatchItem(x, y);
+                    var b = GetMatchItem(bx, by);
+                    if (!IsCanMoveSkillBlockType(a, b)) continue;
+                    Array.Copy(cells, copy, cells.Length);
+                    (copy[x, y], copy[bx, by]) = (copy[bx, by], copy[x, y]);
+                    int after = FindMatch(copy).Count;
+                    current = FindMatch(cells);
+                    if (after > current.Count && !endSkillItems.Contains(a!) && !endSkillItems.Contains(b!))
+                    {
+                        result.Add(a!);
+                        result.Add(b!);
+                    }
+                }
+            }
+        }
+        if (current is not null)
+        {
+            foreach (var p in current.Keys)
+            {
+                var v = GetMatchItem(p);
+                if (v is null || endSkillItems.Contains(v)) continue;
+                endSkillItems.Add(v);
+                AutoMatchMarked?.Invoke(v, isBottle);
+            }
+        }
+        return result;
+    }
 }

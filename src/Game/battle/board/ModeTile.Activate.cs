@@ -1,0 +1,33 @@
+using Zell.Game;
+
+namespace Tessel;
+
+public partial class ModeTile
+{
+    /// <summary>Raised when a tile acts under a destroyed block (its kind before it acted), for the presentation.</summary>
+    public static event Action<ModeTile, TileRule>? Activated;
+
+    /// <summary>
+    /// The tile acts under a destroyed block: a stack zone stays on; a double-point, cross-bomb or extra tile
+    /// is used up and switched off.
+    /// </summary>
+    public void ActivateModeFunc()
+    {
+        var rule = mType;
+        switch (rule)
+        {
+            case TileRule.StackZone:
+                break;
+            case TileRule.DoublePtZone:
+            case TileRule.CrossBombZone:
+            case TileRule.Extra:
+                SetModeTile(rule, false);
+                var board = GetComponentInParent<MatchControl>() ?? MatchControl.Instance;
+                if (board is not null) board.ModeTileCurCount--;
+                break;
+            default:
+                return;
+        }
+        Activated?.Invoke(this, rule);
+    }
+}
