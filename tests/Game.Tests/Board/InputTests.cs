@@ -97,3 +97,27 @@ public class InputTests
         Assert.Same(v, play.Board.curTile);
     }
 }
+
+public class BoardFrameTests
+{
+    [Fact]
+    public void An_idle_board_and_a_falling_board_allocate_nothing_per_frame()
+    {
+        using var play = new PlayHarness().Load(new[] { "*******", "*******", "*******", "*******", "*******", "*******", "*******" });
+        var host = play.Phone.Host;
+        host.StepFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // blocks in motion: the opening drop of every view
+        foreach (var v in play.Board.tiles)
+            if (v.TilePoint.x < play.Board.W) v.GameObject.LocalPosition += new System.Numerics.Vector3(0, 800, 0);
+        play.Board.PlayOpeningDrop();
+        host.StepFrames(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(play.Board.tiles, v => v.IsMoving);
+    }
+}

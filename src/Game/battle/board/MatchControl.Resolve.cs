@@ -43,6 +43,9 @@ public partial class MatchControl
     public void SetOnFinishMatching(Action<MatchControl>? action) => OnFinishMatching = action;
     public void SetOnDestroyBlock(Action<MatchControl, float>? action) => OnDestroyBlock = action;
 
+    /// <summary>The swap a waiting mega punch asked for made a match: the skill plays it (the picked and the swiped block).</summary>
+    public Action<MatchItem, MatchItem>? SkillMoveMatched;
+
     /// <summary>A line bomb's beam at a block (presentation listens).</summary>
     public event Action<TilePoint, SpecialTypes>? BombEffectPlayed;
 
@@ -184,7 +187,12 @@ public partial class MatchControl
             CheckMove(a, b);
             return;
         }
-        // A mega punch that waited for this swap is not part of the board; a swap it cannot use goes back.
+        // A mega punch waits for this swap: a match of three or more is its to play, anything less goes back.
+        if (stack.Count > 2 && SkillMoveMatched is { } takeOver)
+        {
+            takeOver(a, b);
+            return;
+        }
         ReturnMatch(a, b);
     }
 
