@@ -62,9 +62,10 @@ internal sealed class PlayHarness : IDisposable
     public readonly List<string[]> Destroyed = new();
     public readonly List<string> DestroyedSpecials = new();
 
-    public PlayHarness(string colours = "1,2,4,5", int seed = 7, bool isMaster = true, bool isBot = false)
+    public PlayHarness(string colours = "1,2,4,5", int seed = 7, bool isMaster = true, bool isBot = false,
+        SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default)
     {
-        Phone = new BoardHarness(BoardHarness.League7x7(colours), isMaster: isMaster, isBot: isBot, seed: seed);
+        Phone = new BoardHarness(BoardHarness.League7x7(colours, rule: rule), isMaster: isMaster, isBot: isBot, seed: seed);
         Events = new GameObject("Events").AddComponent<EventManager>();
         Phone.SetUp();
         Board.Flow = Flow;

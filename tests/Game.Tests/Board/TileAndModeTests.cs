@@ -104,3 +104,32 @@ public class TileAndModeTests
         }
     }
 }
+
+public class JellyBeanGroupingTests
+{
+    // Standing lines through a two-coloured block J (Blue, second colour Red) in row 6: a Blue line across and
+    // a Red line down. The block's colours when it is destroyed: the longer line keeps it.
+    [Theory]
+    [InlineData("neither line of four", new[] { "*******", "*******", "*******", "*******", "**R****", "**R****", "BBJ****" }, 2, "Blue/Red")]
+    [InlineData("the column of four", new[] { "*******", "*******", "*******", "**R****", "**R****", "**R****", "BBJ****" }, 2, "Red/Blue")]
+    [InlineData("the row of four", new[] { "*******", "*******", "*******", "*******", "***R***", "***R***", "BBBJ***" }, 3, "Blue/Red")]
+    [InlineData("both of four: the acting side's", new[] { "*******", "*******", "*******", "***R***", "***R***", "***R***", "BBBJ***" }, 3, "Blue/Red")]
+    [InlineData("a red row takes it red", new[] { "*******", "*******", "*******", "*******", "*******", "*******", "RJR****" }, 1, "Red/Blue")]
+    [InlineData("both of four on the opponent's turn", new[] { "*******", "*******", "*******", "***R***", "***R***", "***R***", "BBBJ***" }, 3, "Red/Blue", true)]
+    public void A_two_coloured_block_takes_the_colour_of_its_line(string name, string[] rows, int x, string colours, bool opponent = false)
+    {
+        _ = name;
+        using var play = new PlayHarness(rule: SpecialBlockGeneratingRule.JellyBean).Load(rows);
+        if (opponent) play.Flow.turn = Tessel.eTurn.OpponentTurn;
+        string? seen = null;
+        play.Events.RegisterEvent(eEventType.OnDestroyBlock, p =>
+        {
+            if (p.MatchItem is { } m && m.TilePoint == new Tessel.TilePoint(x, 6) && m.cell.modeType == ModeTypes.JellyBean)
+                seen = $"{m.cell.cellType}/{m.cell.subType}";
+        });
+        play.Flow.StopAfterFirstRefill = true;
+        play.Board.CheckTesselTileOnly(0f, false);
+        play.Settle();
+        Assert.Equal(colours, seen);
+    }
+}

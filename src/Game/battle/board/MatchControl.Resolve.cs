@@ -249,6 +249,8 @@ public partial class MatchControl
             }
 
             float specialWait = 0f;
+            _jellyVertical = _jellyHorizontal = eTileType.none;
+            _lastVerticalGroup = null;
             BuildGroups(_verticalList, vertical: true, ref specialWait);
             BuildGroups(_horizontalList, vertical: false, ref specialWait);
 
@@ -339,6 +341,8 @@ public partial class MatchControl
                 if (special) { specialWait = 0.2f; break; }
             }
 
+            if (IsJellyRule) ApplyJellyColours(group, vertical);
+            if (vertical) _lastVerticalGroup = group;
             if (vertical || !MergeCrossing(group)) _matchDictionary[_matchDictionary.Count] = group;
         }
     }
@@ -351,9 +355,15 @@ public partial class MatchControl
         {
             var existing = _matchDictionary[key];
             if (existing.Count > 0 && existing[0].cell.SkillBlockType != eSkillBlockType.None) continue;
-            foreach (var k in group)
+            for (int i = 0; i < group.Count; i++)
             {
+                var k = group[i];
                 if (!existing.Contains(k)) continue;
+                if (IsJellyRule && k.cell.modeType == ModeTypes.JellyBean && _jellyVertical != _jellyHorizontal)
+                {
+                    ResolveJellyCrossing(k, existing, group);
+                    break;
+                }
                 if (target is null)
                 {
                     target = existing;
@@ -368,6 +378,82 @@ public partial class MatchControl
             }
         }
         return target is not null;
+    }
+
+    // Colours of the vertical and the horizontal lines of two-coloured blocks in the stage being grouped.
+    private eTileType _jellyVertical = eTileType.none, _jellyHorizontal = eTileType.none;
+    private List<MatchItem>? _lastVerticalGroup;
+
+    private bool IsJellyRule => Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.JellyBean;
+
+    private eTileType ActingColour => ActingSide == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
+
+    private static void TakeColour(MatchItem m, eTileType colour)
+    {
+        if (m.cell.modeType != ModeTypes.JellyBean || colour == eTileType.none || m.cell.cellType == colour) return;
+        m.cell.subType = m.cell.cellType;
+        m.cell.cellType = colour;
+    }
+
+    /// <summary>
+    /// Two-coloured blocks of a line take the line's colour (its first one-coloured block's); a horizontal line
+    /// of only two-coloured blocks takes the vertical colour, else the acting side's.
+    /// </summary>
+    private void ApplyJellyColours(List<MatchItem> group, bool vertical)
+    {
+        bool hasJelly = false;
+        var colour = eTileType.none;
+        foreach (var m in group)
+        {
+            if (m.cell.modeType == ModeTypes.JellyBean) hasJelly = true;
+            else if (colour == eTileType.none) colour = m.cell.cellType;
+        }
+        bool ownColour = colour != eTileType.none;
+        if (!vertical && ownColour && _jellyVertical == eTileType.none && _lastVerticalGroup is { } last)
+        {
+            bool lastHasJelly = false;
+            foreach (var m in last) if (m.cell.modeType == ModeTypes.JellyBean) { lastHasJelly = true; break; }
+            if (lastHasJelly)
+            {
+                foreach (var m in last) TakeColour(m, colour);
+                _jellyVertical = colour;
+            }
+        }
+        if (!hasJelly) return;
+        if (!ownColour)
+        {
+            if (vertical) return;
+            colour = _jellyVertical != eTileType.none ? _jellyVertical : ActingColour;
+        }
+        if (vertical) _jellyVertical = colour;
+        else _jellyHorizontal = colour;
+        foreach (var m in group) TakeColour(m, colour);
+    }
+
+    /// <summary>A two-coloured block where lines of different colours cross: the longer line keeps it.</summary>
+    private void ResolveJellyCrossing(MatchItem k, List<MatchItem> verticalLine, List<MatchItem> horizontalLine)
+    {
+        bool v4 = verticalLine.Count >= 4, h4 = horizontalLine.Count >= 4;
+        if (v4 && h4)
+        {
+            var acting = ActingColour;
+            k.cell.cellType = acting;
+            k.cell.subType = acting == eTileType.Blue ? eTileType.Red : eTileType.Blue;
+            if (_jellyHorizontal == acting) verticalLine.Remove(k);
+            else horizontalLine.Remove(k);
+        }
+        else if (v4)
+        {
+            k.cell.cellType = _jellyVertical;
+            k.cell.subType = _jellyHorizontal;
+            horizontalLine.Remove(k);
+        }
+        else if (h4)
+        {
+            k.cell.cellType = _jellyHorizontal;
+            k.cell.subType = _jellyVertical;
+            verticalLine.Remove(k);
+        }
     }
 
     private static void RemoveDuplicates(List<MatchItem> group)
