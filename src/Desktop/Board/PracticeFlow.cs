@@ -17,6 +17,7 @@ public sealed class PracticeFlow : IBoardFlow, IGameController, IScoreCalculator
     public bool isExtra { get; set; }
     public bool isSkillMove { get; set; }
     public bool isResult => false;
+    public bool isSuperExplosion => false;
     public bool isPlayGame { get; set; }
     public bool isPause => false;
     public bool IsLinkConnected => true;

@@ -16,6 +16,7 @@ internal sealed class TestFlow : IBoardFlow, IGameController
     public bool isExtra { get; set; }
     public bool isSkillMove { get; set; }
     public bool isResult { get; set; }
+    public bool isSuperExplosion { get; set; }
     public bool isPlayGame { get; set; } = true;
     public bool isPause { get; set; }
     public bool IsLinkConnected { get; set; } = true;

@@ -165,3 +165,28 @@ public class SpecialBlockTests
         Assert.Equal(24, Dots(play.Destroyed[0]).Split(' ').Length);
     }
 }
+
+public class SuperExplosionTests
+{
+    [Fact]
+    public void Under_the_super_explosion_rule_a_special_made_goes_off_when_the_board_settles()
+    {
+        using var play = new PlayHarness().Load(new[]
+        {
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "**R****",
+            "RRGR***",
+        });
+        play.Flow.isSuperExplosion = true;
+        play.Swap(2, 5, 2, 6);
+
+        Assert.Equal("LineBombHor@2,6", play.DestroyedSpecials[0]);
+        Assert.Contains(play.Destroyed.Skip(1), rows => rows[6] == ".......");
+        Assert.Empty(play.Board.endModeItems);
+        Assert.DoesNotContain("LineBombHor", play.Specials());
+    }
+}

@@ -305,6 +305,14 @@ public partial class MatchControl
             {
                 wait = specialWait;
             }
+
+            if (battle.isSuperExplosion && endModeItems.Count > 0)
+            {
+                var copy = DequeueMatchItemListPool();
+                copy.AddRange(endModeItems);
+                _matchDictionary[_matchDictionary.Count] = copy;
+                endModeItems.Clear();
+            }
         }
 
         After(Math.Max(firstDelay, wait), ResolveMatches);
@@ -619,6 +627,7 @@ public partial class MatchControl
                     AddChainGroup(m);
                     if (m.cell.modeType == ModeTypes.Blocked && m.cell.specialType is SpecialTypes.Bomb or SpecialTypes.Thunder)
                         type = m.cell.specialType;
+                    if (type <= SpecialTypes.Thunder && battle.isSuperExplosion) endModeItems.Add(m);
                     group.RemoveAt(i);
                     group.Insert(0, m);
                     var flying = DequeueMatchItemListPool();

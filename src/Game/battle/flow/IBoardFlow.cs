@@ -21,6 +21,9 @@ public interface IBoardFlow
     /// <summary>A mega punch waits for the acting side's swap.</summary>
     bool isSkillMove { get; set; }
 
+    /// <summary>The mode's super-explosion rule: every special made goes off when the board settles.</summary>
+    bool isSuperExplosion { get; }
+
     /// <summary>The match result is being shown: the move cycle stops.</summary>
     bool isResult { get; }
 
