@@ -190,3 +190,37 @@ public class SuperExplosionTests
         Assert.DoesNotContain("LineBombHor", play.Specials());
     }
 }
+
+public class NinjaBlockTests
+{
+    private static readonly string[] ColumnThreeAndTwoReds =
+    {
+        "R******",
+        "***R***",
+        "***R***",
+        "****R**",
+        "*******",
+        "*******",
+        "******R",
+    };
+
+    private static string Dots(string[] rows)
+    {
+        var list = new List<string>();
+        for (int x = 0; x < rows[0].Length; x++)
+            for (int y = 0; y < rows.Length; y++)
+                if (rows[y][x] == '.') list.Add($"{x},{y}");
+        return string.Join(" ", list);
+    }
+
+    [Theory]
+    [InlineData(SpecialTypes.NinjaDog, "0,2 1,2 2,2 3,0 3,1 3,2 3,3 3,4 3,5 3,6 4,2 5,2 6,2")]
+    [InlineData(SpecialTypes.NinjaCat, "0,0 3,1 3,2 3,3 6,6")]
+    public void A_ninja_block_in_a_match_takes_its_lines_or_its_colour(SpecialTypes kind, string emptied)
+    {
+        using var play = new PlayHarness().Load(ColumnThreeAndTwoReds, $"{kind}@3,2");
+        play.Board.CreateInstanceBySpecialType(kind);
+        play.Swap(4, 3, 3, 3);
+        Assert.Equal(emptied, Dots(play.Destroyed[0]));
+    }
+}

@@ -133,3 +133,32 @@ public class JellyBeanGroupingTests
         Assert.Equal(colours, seen);
     }
 }
+
+public class EndLineBlockTests
+{
+    [Fact]
+    public void An_end_line_block_that_falls_onto_the_bottom_row_goes_when_the_board_settles_and_pays_drawn_points()
+    {
+        using var play = new PlayHarness(rule: SpecialBlockGeneratingRule.EndLinePlusPt).Load(new[]
+        {
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "*-R****",
+            "RRG****",
+        }, "mode:EndLinePlusPt@1,5");
+        Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Min] = 2;
+        Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Max] = 4;
+        var paid = new List<int>();
+        play.Board.CoachPlayed += items => paid.AddRange(items.Select(i => i.Score));
+        play.Swap(2, 5, 2, 6);
+
+        Assert.Single(paid);
+        Assert.InRange(paid[0], 2, 4);
+        Assert.Contains(play.Destroyed.Skip(1), rows => rows[6][1] == '.');
+        Assert.Empty(play.Board.endModeItems);
+        Assert.DoesNotContain(play.Board.cells.Cast<Cell>(), c => c.modeType == ModeTypes.EndLinePlusPt);
+    }
+}

@@ -348,6 +348,60 @@ public sealed class DoubleThunder : BlockSpecialType
     public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Thunder); }
 }
 
+/// <summary>The ninja dog: its column and its row, going off outwards from the dog.</summary>
+public sealed class NinjaDog : BlockSpecialType
+{
+    /// <summary>Extra delay a cell of distance from the dog, in seconds (the dog effect's block-destroy delay).</summary>
+    public static float BlockDestroyDelay = 0.05f;
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        var col = GetDestroyMatchItemsByVerticalLineBomb(m, null);
+        var l = Join(col, GetDestroyMatchItemsByHorizontalLineBomb(m, col));
+        foreach (var v in l) v.TotalDelay = m.TotalDelay + BlockDestroyDelay * TilePoint.Distance(m.TilePoint, v.TilePoint);
+        Board.RaiseBlockEffect(m, SpecialTypes.NinjaDog);
+        return l;
+    }
+}
+
+/// <summary>The ninja cat: every block of its colour, after a second.</summary>
+public sealed class NinjaCat : BlockSpecialType
+{
+    public const float MIN_DEALY = 0.0f;
+    public const float MAX_DEALY = 1.0f;
+
+    /// <summary>Blocks whose icon shows the cat until the next destruction starts.</summary>
+    internal List<MatchItem> _changedMatchItem = new();
+
+    public override void Init() => _changedMatchItem = new List<MatchItem>(GameModeManager.Instance?.BoardSize ?? 49);
+
+    public override List<MatchItem>? GetReady(MatchItem m)
+    {
+        base.GetReady(m);
+        if (!_changedMatchItem.Contains(m)) _changedMatchItem.Add(m);
+        m.TotalDelay = MAX_DEALY;
+        bool changed = false;
+        var colour = m.cell.cellType;
+        for (int x = 0; x < Board.W; x++)
+        {
+            for (int y = 0; y < Board.H; y++)
+            {
+                var v = Board.GetMatchItem(x, y);
+                if (v is null || v.cell.cellType != colour || v.cell.cellType == eTileType.none || v.cell.cellType == eTileType.Empty) continue;
+                if (v.cell.specialType == SpecialTypes.NinjaCat || _changedMatchItem.Contains(v)) continue;
+                v.TotalDelay = MAX_DEALY;
+                _changedMatchItem.Add(v);
+                changed = true;
+            }
+        }
+        if (changed) EventManager.Instance?.RegisterOnceEvent(eEventType.OnDestroyBlockStart, _ => _changedMatchItem.Clear());
+        Board.RaiseBlockEffect(m, SpecialTypes.NinjaCat);
+        var l = GetDestroyMatchItemsByColor(m, null);
+        return l;
+    }
+}
+
 /// <summary>A mode block that fires a line in the direction its special kind names.</summary>
 public sealed class ModeLineVec : BlockSpecialType
 {
@@ -398,6 +452,8 @@ public static class BlockSpecialTypeRegistry
         [nameof(BombThunder)] = () => new BombThunder(),
         [nameof(DoubleThunder)] = () => new DoubleThunder(),
         [nameof(ModeLineVec)] = () => new ModeLineVec(),
+        [nameof(NinjaDog)] = () => new NinjaDog(),
+        [nameof(NinjaCat)] = () => new NinjaCat(),
     };
 
     public const string NAMESPACE = "Tessel.Block.SpecialType.";

@@ -46,6 +46,9 @@ public partial class MatchControl
     /// <summary>The swap a waiting mega punch asked for made a match: the skill plays it (the picked and the swiped block).</summary>
     public Action<MatchItem, MatchItem>? SkillMoveMatched;
 
+    /// <summary>The end-line bonus blocks of a pass pay out (each block's <see cref="MatchItem.Score"/> holds its skill points).</summary>
+    public event Action<List<MatchItem>>? CoachPlayed;
+
     /// <summary>A line bomb's beam at a block (presentation listens).</summary>
     public event Action<TilePoint, SpecialTypes>? BombEffectPlayed;
 
@@ -205,12 +208,13 @@ public partial class MatchControl
         if (Mode.MultipleScoreRule == MultipleScoreRule.TurnCount) AddMultiple(CurrentRoundScoreMultipleValue, ActingSide, 1);
     }
 
-    /// <summary>Destroys a list of blocks as one pass (a skill's blocks: no special is made).</summary>
+    /// <summary>
+    /// Destroys a list of blocks as one pass (a skill's blocks: no special is made). The list itself becomes the
+    /// pass's first group and belongs to the board until the end of the action.
+    /// </summary>
     public void DestroyMatchItems(List<MatchItem> destroyMatchItems, float firstDelay, bool isSkill)
     {
-        var group = DequeueMatchItemListPool();
-        group.AddRange(destroyMatchItems);
-        _matchDictionary[_matchDictionary.Count] = group;
+        _matchDictionary[_matchDictionary.Count] = destroyMatchItems;
         CheckTessel(null, null, firstDelay, isSkill);
     }
 
@@ -669,8 +673,10 @@ public partial class MatchControl
         {
             int min = ConstantInt(Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Min);
             int max = ConstantInt(Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Max);
+            // one shared draw per waiting end-line block: the skill points its bonus pays
             foreach (var item in endModeItems)
                 if (item is not null) item.Score = SharedRandom(min, max + 1);
+            CoachPlayed?.Invoke(endModeItems);
             endModeItems.Clear();
             isCoach = false;
             After(Timings.modeCoachDelayTime, () => coachCount = 0);
@@ -769,11 +775,9 @@ public partial class MatchControl
         }
         if (endModeItems.Count > 0)
         {
+            // the waiting blocks go as one pass; the coach or the super explosion empties the list
             if (Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.EndLinePlusPt) coachCount = endModeItems.Count;
-            var items = DequeueMatchItemListPool();
-            items.AddRange(endModeItems);
-            endModeItems.Clear();
-            DestroyMatchItems(items, 0f, false);
+            DestroyMatchItems(endModeItems, 0f, false);
             return;
         }
         OnFinishMatching?.Invoke(this);

@@ -15,6 +15,7 @@ public partial class MatchItem
     private Vector3 _tweenFrom, _tweenTo;
     private float _tweenDuration, _tweenDelay, _tweenElapsed;
     private bool _tweenRunning;
+    private bool _tweenIsDrop;
 
     /// <summary>The block is moving or waiting to move.</summary>
     public bool IsMoving => _tweenRunning;
@@ -25,7 +26,7 @@ public partial class MatchItem
     /// <summary>Moves the block from <paramref name="from"/> to <paramref name="to"/> over a duration, after a delay.</summary>
     public void SetTweenPosition(Vector3 to, Vector3 from, float duration, bool isDrop, float delay)
     {
-        _ = isDrop;
+        _tweenIsDrop = isDrop;
         _tweenFrom = from;
         _tweenTo = to;
         _tweenDuration = Math.Max(0f, duration);
@@ -35,12 +36,21 @@ public partial class MatchItem
         GameObject.LocalPosition = from;
     }
 
+    /// <summary>An end-line bonus block that has fallen onto the bottom row waits for the end of the move.</summary>
+    private void OnDropEnded()
+    {
+        var board = target ?? MatchControl.Instance;
+        if (board is null || cell.modeType != Zell.Game.ModeTypes.EndLinePlusPt || TilePoint.y != board.H - 1) return;
+        if (!board.endModeItems.Contains(this)) board.endModeItems.Add(this);
+    }
+
     /// <summary>Ends a running tween at once, at its end.</summary>
     public void StopTween()
     {
         if (!_tweenRunning) return;
         _tweenRunning = false;
         GameObject.LocalPosition = _tweenTo;
+        if (_tweenIsDrop) OnDropEnded();
     }
 
     /// <summary>Cancels a running tween where the block stands.</summary>
@@ -56,6 +66,7 @@ public partial class MatchItem
         {
             _tweenRunning = false;
             GameObject.LocalPosition = _tweenTo;
+            if (_tweenIsDrop) OnDropEnded();
             return;
         }
         GameObject.LocalPosition = Vector3.Lerp(_tweenFrom, _tweenTo, t / _tweenDuration);
