@@ -153,5 +153,7 @@ public sealed class SceneAndBundleTests : ResourceTest
         Assert.True(bundles.IsSizeCheckFailed);
         Assert.False(bundles.IsFinishedDownLoadSizeCheck);
         Assert.Contains(Errors, e => e.Contains("no answer after 5 attempts"));
+        // every abandoned attempt let go of its size query
+        Assert.Equal(0, Host.Assets.PendingCount);
     }
 }
