@@ -25,7 +25,7 @@ namespace Desktop.Art;
 /// <item><term>Particle ("Particle")</term><description>Particle_Dot, Particle_Star, Particle_Spark</description></item>
 /// </list>
 /// </summary>
-public sealed class ProceduralArt : ISpritePainter
+public sealed partial class ProceduralArt : ISpritePainter
 {
     private delegate void Picture(ERect r, in Engine.DrawCommand cmd);
 
@@ -44,7 +44,7 @@ public sealed class ProceduralArt : ISpritePainter
     /// <summary>Every sprite name this art draws.</summary>
     public static IEnumerable<string> SpriteNames => s_pictures.Keys;
 
-    public static bool Knows(string? sprite) => sprite is not null && s_ignoreCase.ContainsKey(sprite);
+    public static bool Knows(string? sprite) => sprite is not null && (s_ignoreCase.ContainsKey(sprite) || FamilyPicture(sprite) is not null);
 
     // ---- the block colours (eTileType order) ----
 
@@ -65,7 +65,11 @@ public sealed class ProceduralArt : ISpritePainter
     {
         var name = command.Sprite;
         if (name is null) return false;
-        if (!s_pictures.TryGetValue(name, out var pic) && !s_ignoreCase.TryGetValue(name, out pic)) return false;
+        if (!s_pictures.TryGetValue(name, out var pic) && !s_ignoreCase.TryGetValue(name, out pic))
+        {
+            pic = FamilyPicture(name);
+            if (pic is null) return false;
+        }
         var r = command.Rect;
         if (r.Width <= 0 || r.Height <= 0) return true;
         Tint = command.Color;

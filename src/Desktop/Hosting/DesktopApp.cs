@@ -71,6 +71,9 @@ public static class DesktopApp
             case "gallery":
                 Art.WidgetGallery.Build();
                 break;
+            case "art":
+                Art.ContentGallery.Build();
+                break;
             default:
                 Demo.DemoScene.Open(host);
                 break;

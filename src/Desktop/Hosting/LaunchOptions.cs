@@ -19,8 +19,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "demo";
 
-    /// <summary>Scenes that --scene can open: the engine demo and the widget gallery.</summary>
-    public static readonly string[] Scenes = { "demo", "gallery" };
+    /// <summary>Scenes that --scene can open: the engine demo, the widget gallery and the content art gallery.</summary>
+    public static readonly string[] Scenes = { "demo", "gallery", "art" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -40,8 +40,9 @@ public sealed class LaunchOptions
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
                              be combined with --headless
-          --scene NAME       first scene: demo (default; the engine at work) or gallery (every
-                             widget of the UI toolkit with the game's procedural art)
+          --scene NAME       first scene: demo (default; the engine at work), gallery (every
+                             widget of the UI toolkit with the game's procedural art) or art
+                             (a sample of every picture family of the game's content)
           --server URL       address of running local services; accepted and kept, but not used yet:
                              the local services arrive in a later version
           -h, --help         show this text
