@@ -65,6 +65,20 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
         Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void Content_sprites_join_the_content_atlas_with_a_size_for_their_family()
+    {
+        var names = ContentSpriteNames().Keys.ToList();
+        ProceduralArt.RegisterContentSprites(names.Append("No_Such_Sprite").Append(null));
+        var atlas = UIAtlas.Find(ProceduralArt.ContentAtlas)!;
+        Assert.All(names, n => Assert.True(atlas.HasSprite(n), n));
+        Assert.False(atlas.HasSprite("No_Such_Sprite"));
+        Assert.Equal(720, atlas.GetSprite("Bg_Tier_01")!.Width);
+        Assert.Equal(96, atlas.GetSprite("Flag_KR")!.Width);
+        Assert.Equal(128, atlas.GetSprite("Icon_Glove_OldGlove")!.Width);
+        Assert.Equal(0, ProceduralArt.RegisterContentSprites(names)); // each name once
+    }
+
     [Theory]
     [InlineData("Icon_Glove_SomeNewGlove", true)]
     [InlineData("Sprite_Cha_Newcomer", true)]

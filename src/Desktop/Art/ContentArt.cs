@@ -40,6 +40,40 @@ public sealed partial class ProceduralArt
         }
     }
 
+    /// <summary>The atlas that holds the content sprite names handed to <see cref="RegisterContentSprites"/>.</summary>
+    public const string ContentAtlas = "Content";
+
+    /// <summary>
+    /// Adds each name this art draws to the <see cref="ContentAtlas"/> atlas with a natural size for its family,
+    /// so a sprite set by name through the game's atlas index finds it (re-run the index after this); unknown
+    /// names are left out. Returns how many names were added.
+    /// </summary>
+    public static int RegisterContentSprites(IEnumerable<string?> names)
+    {
+        var atlas = Engine.UIAtlas.GetOrCreate(ContentAtlas);
+        int added = 0;
+        foreach (var n in names)
+        {
+            if (string.IsNullOrEmpty(n) || atlas.HasSprite(n) || !Knows(n)) continue;
+            var (w, h) = NaturalSize(n);
+            atlas.Add(n, w, h);
+            added++;
+        }
+        return added;
+    }
+
+    private static (int W, int H) NaturalSize(string n)
+    {
+        bool P(string prefix) => n.StartsWith(prefix, StringComparison.OrdinalIgnoreCase);
+        if (P("Bg_") || P("LobbyBG_") || P("Battle_Bg_") || P("PromoIntro_")) return (720, 1280);
+        if (P("Challenge_Bg_") || P("PromoList_Bg_") || P("PromoNoti_") || P("product_bg_") || P("Texture_")) return (640, 320);
+        if (P("ModeIconBg_")) return (320, 200);
+        if (P("Flag_")) return (96, 64);
+        if (P("Sprite_Cha_") || P("Npc_") || P("Boss_") || P("Album_Big_")) return (256, 256);
+        if (P("Profile_flag_List_Box")) return (400, 72);
+        return (128, 128);
+    }
+
     // ---- palette and name helpers ----
 
     private static readonly EColor[] s_palette =

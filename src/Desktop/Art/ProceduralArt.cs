@@ -833,6 +833,8 @@ public sealed partial class ProceduralArt : ISpritePainter
               .Add("Slider_Thumb", 56, 56).Add("Dim", 32, 32).Add("Glow", 256, 256).Add("Divider", 300, 8).Add("Shadow", 128, 32).Add("White", 8, 8);
         var backdrop = Engine.UIAtlas.GetOrCreate("Backdrop");
         foreach (var n in new[] { "Backdrop_Lobby", "Backdrop_Battle", "Backdrop_Title" }) backdrop.Add(n, 720, 1280);
+        // content sprite names join this atlas once the tables are read (RegisterContentSprites)
+        Engine.UIAtlas.GetOrCreate(ContentAtlas);
         var particle = Engine.UIAtlas.GetOrCreate("Particle");
         foreach (var n in new[] { "Particle_Dot", "Particle_Star", "Particle_Spark" }) particle.Add(n, 32, 32);
     }
