@@ -79,6 +79,20 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, ProceduralArt.RegisterContentSprites(names)); // each name once
     }
 
+    [Fact]
+    public void A_name_is_parsed_once_and_then_only_looked_up()
+    {
+        var names = ContentSpriteNames().Keys.ToArray();
+        foreach (var n in names) ProceduralArt.Knows(n);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int known = 0;
+        for (int round = 0; round < 3; round++)
+            foreach (var n in names)
+                if (ProceduralArt.Knows(n)) known++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(names.Length * 3, known);
+    }
+
     [Theory]
     [InlineData("Icon_Glove_SomeNewGlove", true)]
     [InlineData("Sprite_Cha_Newcomer", true)]
