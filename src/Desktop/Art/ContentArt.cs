@@ -465,7 +465,7 @@ public sealed partial class ProceduralArt
             {
                 var crown = Part(r, 0.34f, -0.06f, 0.32f, 0.2f);
                 if (tier >= 12) Glyphs.Draw(Glyph.Crown, new ERect(crown.X, crown.Y - crown.Height * 0.3f, crown.Width, crown.Width), Hex(0xFFD23A));
-                else Gem(Part(r, 0.42f, 0.72f, 0.16f, 0.16f), Hex(0xFF4E6A));
+                else Gem(Part(r, 0.43f, 0.6f, 0.14f, 0.14f), Hex(0xFF4E6A));
             }
             var ribbon = Part(r, 0.22f, 0.76f, 0.56f, 0.18f);
             RoundGradient(ribbon, ribbon.Height * 0.3f, Lighter(Hex(0xE83C4A), 0.1f), Hex(0xA81E2C));
