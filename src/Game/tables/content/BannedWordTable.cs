@@ -89,6 +89,8 @@ public sealed class AutoNamingTable : BaseTable<string, AutoNamingData, AutoNami
     public override void Release()
     {
         items.Clear();
-        AutoNamingList?.Clear();
+        // The list is the loaded container's own; a release lets go of it rather than emptying it, so a
+        // rebuild from the same container gives the names again.
+        AutoNamingList = null;
     }
 }

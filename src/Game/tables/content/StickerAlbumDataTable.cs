@@ -64,11 +64,8 @@ public sealed class StickerAlbumDataTable
 
     public override void Release()
     {
-        foreach (var album in items.Values)
-        {
-            album.PageID_List?.Clear();
-            album.PageID_List = null;
-        }
+        // The album rows belong to the loaded container and keep their page lists: a rebuild from the same
+        // container must find its pages again.
         items.Clear();
         _stickerAlbumDataList.Clear();
         _pageDataList.Clear();
