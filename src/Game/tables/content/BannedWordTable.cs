@@ -20,11 +20,7 @@ public sealed class BannedWordTable : BaseTable<string, string, BannedWordContai
         {
             foreach (var row in rows)
             {
-                if (row is null)
-                {
-                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                    return false;
-                }
+                if (row is null) return BuildFailed(message);
                 // An empty word would match every text (and never end a masking pass).
                 if (!string.IsNullOrEmpty(row.bannedWord)) words.Add(row.bannedWord);
             }

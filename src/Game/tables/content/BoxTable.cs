@@ -23,7 +23,7 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         {
             foreach (var box in boxes)
             {
-                if (box is null) return Failed(message);
+                if (box is null) return BuildFailed(message);
                 if (!_boxDataList.Contains(box)) _boxDataList.Add(box);
             }
         }
@@ -31,19 +31,12 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         {
             foreach (var row in draws)
             {
-                if (row is null) return Failed(message);
-                if (!_probabilityDataDictionary.TryGetValue(row.LuckyDrawID, out var list))
-                    _probabilityDataDictionary.Add(row.LuckyDrawID, list = new List<LuckyDrawData>());
+                if (row is null) return BuildFailed(message);
+                var list = _probabilityDataDictionary.GetOrAddNew(row.LuckyDrawID);
                 list.Add(row);
             }
         }
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()

@@ -20,7 +20,7 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
         {
             foreach (var row in rows)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 rewards.Add(row);
             }
         }
@@ -29,17 +29,11 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
         {
             foreach (var row in logos)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 _clanLogoDataList.Add(row);
             }
         }
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()

@@ -139,12 +139,8 @@ public sealed class NightmareModeDataTable
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-    private static bool SheetFailed(StringBuilder message, string sheet, string? causeLine)
-    {
-        message.Append("Build Failed : ").Append(sheet).Append('\n');
-        if (causeLine is not null) message.Append(causeLine);
-        return false;
-    }
+    private static bool SheetFailed(StringBuilder message, string sheet, string? causeLine) =>
+        BuildFailedAs(message, sheet, causeLine);
 
     public override void Release()
     {

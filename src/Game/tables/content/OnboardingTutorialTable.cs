@@ -14,8 +14,7 @@ public sealed class OnboardingTutorialTable : BaseTable<int, List<OnboardingTuto
             {
                 try
                 {
-                    if (!items.TryGetValue(row.OnboardingTutorial_GroupID, out var list))
-                        items.Add(row.OnboardingTutorial_GroupID, list = new List<OnboardingTutorialData>());
+                    var list = items.GetOrAddNew(row.OnboardingTutorial_GroupID);
                     list.Add(row);
                 }
                 catch (Exception e)

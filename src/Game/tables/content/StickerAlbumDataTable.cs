@@ -34,7 +34,7 @@ public sealed class StickerAlbumDataTable
         {
             foreach (var album in albums)
             {
-                if (album is null) return Failed(message);
+                if (album is null) return BuildFailed(message);
                 if (!_stickerAlbumDataList.Contains(album)) _stickerAlbumDataList.Add(album);
             }
         }
@@ -46,7 +46,7 @@ public sealed class StickerAlbumDataTable
         {
             foreach (var page in pages)
             {
-                if (page is null) return Failed(message);
+                if (page is null) return BuildFailed(message);
                 if (!_pageDataList.Contains(page)) _pageDataList.Add(page);
                 _pageDataDictionary.TryAdd(page.PageID, page);
             }
@@ -54,12 +54,6 @@ public sealed class StickerAlbumDataTable
         _pageDataList.Sort(static (a, b) => a.PageID.CompareTo(b.PageID));
         ISingleton<IStickerAlbumStickers>.Register(this);
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()
