@@ -144,6 +144,23 @@ public sealed class SocialTableTests : ContentTestBase
     private static readonly ClanDataTable Clans = ClanDataTable.Instance;
 
     [Theory]
+    [InlineData(0.0, 31)]
+    [InlineData(0.3333, 31)]
+    [InlineData(0.3334, 33)]
+    [InlineData(0.9999, 33)]
+    public void A_negative_clan_reward_weight_counts_as_zero(double draw, int reward)
+    {
+        // with the weight taken as -5 the third row could never be drawn
+        Assert.True(BuildOk<ClanDataContainer>(Clans, """
+            <ClanDataTable><ClanDailyRewardData>
+              <Data Tier="1001" Slot="1" RewardID="31" Rate="2" /><Data Tier="1001" Slot="1" RewardID="32" Rate="-5" />
+              <Data Tier="1001" Slot="1" RewardID="33" Rate="4" />
+            </ClanDailyRewardData></ClanDataTable>
+            """));
+        Assert.Equal(reward, Clans.PickClanDailyRewardDataByRate(1001, 1, draw)!.RewardID);
+    }
+
+    [Theory]
     [InlineData(0.0, 11)]
     [InlineData(0.2499, 11)]
     [InlineData(0.25, 13)]

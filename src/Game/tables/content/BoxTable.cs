@@ -1,4 +1,5 @@
 using System.Text;
+using Zell.Common;
 using Zell.Game;
 using Zell.Xml;
 
@@ -75,7 +76,7 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         foreach (var row in rows)
         {
             if (box.LuckyType == DrawType.LeagueTierDraw && row.LeagueTierValue != (int)userTier) continue;
-            candidates.Add(new RandomItemData(row.DrawWeight > 0 ? (ulong)row.DrawWeight : 0UL, row.RewardPackageID));
+            candidates.Add(new RandomItemData(WeightedPick.Weight(row.DrawWeight), row.RewardPackageID));
         }
         if (candidates.Count == 0) return 0;
         return RandomChoice.ChoiceOne(candidates)?.Rewardid ?? 0;
