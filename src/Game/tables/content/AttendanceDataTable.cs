@@ -50,8 +50,7 @@ public sealed class AttendanceDataTable
         foreach (var row in container.shortTermRewardItems ?? [])
         {
             if (row is null) return Failed(message, null);
-            var days = _shortTermAttendanceDic.GetOrAddNew(row.rewardGroupId);
-            days.Add(row);
+            _shortTermAttendanceDic.GetOrAddNew(row.rewardGroupId).Add(row);
         }
         BuildSuccess(message, "ShortTermAttendanceData", shortterm_Items.Count);
         BuildSuccess(message, "ShortTermAttendanceRewardData", _shortTermAttendanceDic.Count);

@@ -33,8 +33,7 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
             foreach (var row in draws)
             {
                 if (row is null) return BuildFailed(message);
-                var list = _probabilityDataDictionary.GetOrAddNew(row.LuckyDrawID);
-                list.Add(row);
+                _probabilityDataDictionary.GetOrAddNew(row.LuckyDrawID).Add(row);
             }
         }
         return BuildSuccess(message);

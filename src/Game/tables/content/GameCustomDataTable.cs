@@ -19,8 +19,7 @@ public sealed class GameCustomDataTable : BaseTable<GameCustomDataType, GameCust
             foreach (var row in rows)
             {
                 if (row is null) return BuildFailed(message);
-                var list = gameCustomeDataDictionary.GetOrAddNew((int)row.Type);
-                list.Add(row);
+                gameCustomeDataDictionary.GetOrAddNew((int)row.Type).Add(row);
             }
         }
         return BuildSuccess(message, XmlFileName, rows?.Count ?? 0);

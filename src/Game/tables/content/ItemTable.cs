@@ -102,8 +102,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
             foreach (var row in profiles)
             {
                 if (row is null || !items.TryGetValue(row.ID, out var item)) return Failed(message, XmlFileName);
-                var list = _profileItemDataDictionary.GetOrAddNew(row.ID);
-                list.Add(row);
+                _profileItemDataDictionary.GetOrAddNew(row.ID).Add(row);
                 var byKind = item.Category switch
                 {
                     Category.ProfileImage => _profileImageItemDataDictionary,

@@ -87,8 +87,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
             foreach (var row in roads)
             {
                 if (row is null) return BuildFailed(message);
-                var list = s_eventRoads.GetOrAddNew(row.EventSagaGroupID);
-                list.Add(row);
+                s_eventRoads.GetOrAddNew(row.EventSagaGroupID).Add(row);
             }
         }
         BuildSuccess(message, "EventSagaData", s_eventRoads.Count);
@@ -99,8 +98,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
             {
                 if (row is null) return BuildFailed(message);
                 var byStep = s_eventSubGoals.GetOrAddNew(row.EventSagaGroupID);
-                var list = byStep.GetOrAddNew(row.LeagueTierType);
-                list.Add(row);
+                byStep.GetOrAddNew(row.LeagueTierType).Add(row);
             }
         }
         BuildSuccess(message, "EventSagaSubTrophyData", s_eventSubGoals.Count);

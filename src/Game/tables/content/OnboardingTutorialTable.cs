@@ -14,8 +14,7 @@ public sealed class OnboardingTutorialTable : BaseTable<int, List<OnboardingTuto
             {
                 try
                 {
-                    var list = items.GetOrAddNew(row.OnboardingTutorial_GroupID);
-                    list.Add(row);
+                    items.GetOrAddNew(row.OnboardingTutorial_GroupID).Add(row);
                 }
                 catch (Exception e)
                 {

@@ -23,8 +23,7 @@ public sealed class PushNotificationDataTable
                 {
                     if (items.ContainsKey(row.ID)) return BuildDuplicate(message, row.ID);
                     items.Add(row.ID, row);
-                    var list = _pushNotificationList.GetOrAddNew(row.PushType);
-                    list.Add(row);
+                    _pushNotificationList.GetOrAddNew(row.PushType).Add(row);
                 }
                 catch (Exception e)
                 {

@@ -24,8 +24,7 @@ public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, Re
             foreach (var row in rows)
             {
                 if (row is null) return BuildFailed(message);
-                var list = rewardDataDictionary.GetOrAddNew(row.RewardPackageID);
-                list.Add(row);
+                rewardDataDictionary.GetOrAddNew(row.RewardPackageID).Add(row);
             }
         }
         if (!AppendRowsOnce(message, container.basic_items, _rewardBasicDataList)) return false;

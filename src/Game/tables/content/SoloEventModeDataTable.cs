@@ -65,8 +65,7 @@ public sealed class SoloEventModeDataTable
             foreach (var row in rankRows)
             {
                 if (row is null) return BuildFailed(message);
-                var list = rankLists.GetOrAddNew(row.RankRewardGroupID);
-                list.Add(row);
+                rankLists.GetOrAddNew(row.RankRewardGroupID).Add(row);
                 var byRank = ranks.GetOrAddNew(row.RankRewardGroupID);
                 if (!byRank.TryAdd(row.Rank, row)) return DuplicateKey(message, row.Rank);
             }

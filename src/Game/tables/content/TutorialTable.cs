@@ -49,8 +49,7 @@ public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatching
             {
                 try
                 {
-                    var list = _inGameTutorialDatas.GetOrAddNew(row.GameModeID);
-                    list.Add(row);
+                    _inGameTutorialDatas.GetOrAddNew(row.GameModeID).Add(row);
                 }
                 catch (Exception e)
                 {
