@@ -101,7 +101,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
                 else items.Add(row.Index, row);
                 if (isDefeatCare || row.Index > TutorialBotBound)
                 {
-                    if (!byTier.TryGetValue(row.LeagueTier, out var list)) byTier.Add(row.LeagueTier, list = new List<EnemyDummyData>());
+                    var list = byTier.GetOrAddNew(row.LeagueTier);
                     list.Add(row);
                 }
             }

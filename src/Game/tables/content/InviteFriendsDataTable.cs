@@ -22,8 +22,8 @@ public sealed class InviteFriendsDataTable
             {
                 for (int tier = row.TargetLeagueTierMin; tier <= row.TargetLeagueTierMax; tier++)
                 {
-                    if (!items.TryGetValue(tier, out var byLevel)) items.Add(tier, byLevel = new Dictionary<int, InviteFriendsData>());
-                    if (!lists.TryGetValue(tier, out var list)) lists.Add(tier, list = new List<InviteFriendsData>());
+                    var byLevel = items.GetOrAddNew(tier);
+                    var list = lists.GetOrAddNew(tier);
                     if (byLevel.ContainsKey(row.RewardLevel)) return BuildDuplicate(message, row.RewardLevel);
                     byLevel.Add(row.RewardLevel, row);
                     list.Add(row);

@@ -145,7 +145,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
         {
             if (row is null) return Failed(message, XmlFileName);
             int id = idOf(row);
-            if (!index.TryGetValue(id, out var list)) index.Add(id, list = new List<TRow>());
+            var list = index.GetOrAddNew(id);
             list.Add(row);
         }
         return true;

@@ -95,7 +95,7 @@ public sealed class NightmareModeDataTable
                 {
                     foreach (var required in row.RequiredSkillList)
                     {
-                        if (!s_links.TryGetValue(required, out var linked)) s_links.Add(required, linked = new List<NightmareSkillData>());
+                        var linked = s_links.GetOrAddNew(required);
                         linked.Add(row);
                     }
                 }
@@ -111,7 +111,7 @@ public sealed class NightmareModeDataTable
             foreach (var row in messages)
             {
                 if (row is null) return SheetFailed(message, "NightmareModeResultMsgData", null);
-                if (!s_messages.TryGetValue(row.ResultType, out var list)) s_messages.Add(row.ResultType, list = new List<NightmareModeResultMsgData>());
+                var list = s_messages.GetOrAddNew(row.ResultType);
                 list.Add(row);
             }
         }
