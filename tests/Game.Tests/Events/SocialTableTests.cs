@@ -127,6 +127,21 @@ public sealed class SocialTableTests : ContentTestBase
     }
 
     [Fact]
+    public void An_open_ended_invite_range_stands_in_the_league_tiers_only()
+    {
+        Assert.Equal("Build Success : InviteFriendsDataTable.xml, 21 items\n", Build<InviteFriendsDataContainer>(Invites, """
+            <InviteFriendsDataTable><InviteFriendsData>
+              <Data TargetLeagueTierMin="-2147483648" TargetLeagueTierMax="2147483647" RewardLevel="1" RewardPackageID="301" />
+            </InviteFriendsData></InviteFriendsDataTable>
+            """));
+        Assert.True(Invites.TryGetInviteFriendsData(0, 1, out var lowest));
+        Assert.True(Invites.TryGetInviteFriendsData(20, 1, out var highest));
+        Assert.Equal(301, lowest!.RewardPackageID);
+        Assert.Same(lowest, highest);
+        Assert.False(Invites.TryGetInviteFriendsDataList(21, out _));
+    }
+
+    [Fact]
     public void An_overlapping_invite_level_fails_and_release_forgets_every_tier()
     {
         Assert.Equal("Build Failed : InviteFriendsDataTable.xml\n  [Cause: Tolva:1 is Duplicate!]\n", Build<InviteFriendsDataContainer>(Invites, """
