@@ -29,10 +29,14 @@ public static class RandomChoice
         var now = GameHost.HasCurrent ? Time.UtcNow : new SystemUtcClock().UtcNow;
         var random = new System.Random(unchecked((int)(uint)now.Ticks));
         var bytes = new byte[8];
+        // one generator and buffer for the process: the local server opens boxes on its request threads
         return () =>
         {
-            random.NextBytes(bytes);
-            return BinaryPrimitives.ReadUInt64LittleEndian(bytes);
+            lock (bytes)
+            {
+                random.NextBytes(bytes);
+                return BinaryPrimitives.ReadUInt64LittleEndian(bytes);
+            }
         };
     }
 
