@@ -113,6 +113,23 @@ public sealed class TableSyncTests : IAsyncLifetime
         }
     }
 
+    [Theory]
+    [InlineData("<ListBucketResult><Contents><Key>XML/Cons")]
+    [InlineData("")]
+    public void A_summary_cut_short_counts_as_none_and_the_sync_fetches_everything_again(string damaged)
+    {
+        Sync();
+        string summary = File.ReadAllText(TableSync.SummaryFile);
+        File.WriteAllText(TableSync.SummaryFile, damaged);
+
+        var (states, fetched) = Sync();
+        Assert.Equal(eTableSyncState.Finished, states[^1]);
+        Assert.Null(TableSync.LastError);
+        Assert.Equal(["XML/ConstantTable.ffs", "XML/a b+c.ffs", "XML/en_USTable.ffs"], fetched);
+        Assert.Equal(summary, File.ReadAllText(TableSync.SummaryFile));
+        Assert.False(File.Exists(TableSync.SummaryFile + ".tmp"));
+    }
+
     [Fact]
     public void A_summary_entry_under_another_key_does_not_count_as_the_same_file()
     {

@@ -25,7 +25,7 @@ namespace Desktop.Art;
 /// <item><term>Particle ("Particle")</term><description>Particle_Dot, Particle_Star, Particle_Spark</description></item>
 /// </list>
 /// </summary>
-public sealed class ProceduralArt : ISpritePainter
+public sealed partial class ProceduralArt : ISpritePainter
 {
     private delegate void Picture(ERect r, in Engine.DrawCommand cmd);
 
@@ -44,7 +44,7 @@ public sealed class ProceduralArt : ISpritePainter
     /// <summary>Every sprite name this art draws.</summary>
     public static IEnumerable<string> SpriteNames => s_pictures.Keys;
 
-    public static bool Knows(string? sprite) => sprite is not null && s_ignoreCase.ContainsKey(sprite);
+    public static bool Knows(string? sprite) => sprite is not null && (s_ignoreCase.ContainsKey(sprite) || FamilyPicture(sprite) is not null);
 
     // ---- the block colours (eTileType order) ----
 
@@ -65,7 +65,11 @@ public sealed class ProceduralArt : ISpritePainter
     {
         var name = command.Sprite;
         if (name is null) return false;
-        if (!s_pictures.TryGetValue(name, out var pic) && !s_ignoreCase.TryGetValue(name, out pic)) return false;
+        if (!s_pictures.TryGetValue(name, out var pic) && !s_ignoreCase.TryGetValue(name, out pic))
+        {
+            pic = FamilyPicture(name);
+            if (pic is null) return false;
+        }
         var r = command.Rect;
         if (r.Width <= 0 || r.Height <= 0) return true;
         Tint = command.Color;
@@ -829,6 +833,8 @@ public sealed class ProceduralArt : ISpritePainter
               .Add("Slider_Thumb", 56, 56).Add("Dim", 32, 32).Add("Glow", 256, 256).Add("Divider", 300, 8).Add("Shadow", 128, 32).Add("White", 8, 8);
         var backdrop = Engine.UIAtlas.GetOrCreate("Backdrop");
         foreach (var n in new[] { "Backdrop_Lobby", "Backdrop_Battle", "Backdrop_Title" }) backdrop.Add(n, 720, 1280);
+        // content sprite names join this atlas once the tables are read (RegisterContentSprites)
+        Engine.UIAtlas.GetOrCreate(ContentAtlas);
         var particle = Engine.UIAtlas.GetOrCreate("Particle");
         foreach (var n in new[] { "Particle_Dot", "Particle_Star", "Particle_Spark" }) particle.Add(n, 32, 32);
     }

@@ -86,6 +86,9 @@ public static class DesktopApp
             case "gallery":
                 Art.WidgetGallery.Build();
                 break;
+            case "art":
+                Art.ContentGallery.Build();
+                break;
             case "demo":
                 Demo.DemoScene.Open(host);
                 break;

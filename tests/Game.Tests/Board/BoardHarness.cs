@@ -14,15 +14,20 @@ internal sealed class BoardHarness : IDisposable
     public MatchControl Board { get; private set; } = null!;
     public ModeControl Tiles { get; private set; } = null!;
 
+    /// <param name="authoredConstants">Keep the constants already loaded (the authored content) instead of
+    /// setting the test caps.</param>
     public BoardHarness(GameMode mode, bool isMaster = true, bool isBot = false, int? seed = null,
-        int startCap = 5, int refillCap = 5)
+        int startCap = 5, int refillCap = 5, bool authoredConstants = false)
     {
-        ConstantTable.Instance.Release();
-        ConstantTable.Instance[ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue] = startCap;
-        ConstantTable.Instance[ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue] = refillCap;
-        ConstantTable.Instance[ConstantsType.ModeType_JellyBean_MaxBlockCountValue] = 4.9;
-        ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue] = 3;
-        ConstantTable.Instance[ConstantsType.TileRule_Extra_MaxCountValue] = 2;
+        if (!authoredConstants)
+        {
+            ConstantTable.Instance.Release();
+            ConstantTable.Instance[ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue] = startCap;
+            ConstantTable.Instance[ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue] = refillCap;
+            ConstantTable.Instance[ConstantsType.ModeType_JellyBean_MaxBlockCountValue] = 4.9;
+            ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue] = 3;
+            ConstantTable.Instance[ConstantsType.TileRule_Extra_MaxCountValue] = 2;
+        }
 
         var manager = new GameObject("Manager");
         Mode = manager.AddComponent<GameModeManager>();

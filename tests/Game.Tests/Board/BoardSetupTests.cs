@@ -108,6 +108,21 @@ public class BoardSetupTests
         Assert.Equal(0, Count(board.cells, eTileType.Red));
     }
 
+    [Theory]
+    [InlineData("0,1,2,4,5", 4)]
+    [InlineData("1,2,3,4,5", 9)]
+    [InlineData("0,0,1,2,4", 123)]
+    public void A_rule_lacking_one_skill_colour_still_gives_both_phones_the_mirrored_board(string colours, int seed)
+    {
+        var mode = BoardHarness.League7x7(colours);
+        string[] master, other;
+        using (var h = new BoardHarness(mode, isMaster: true, seed: seed))
+            master = BoardFixture.Rows(h.SetUp().cells);
+        using (var h = new BoardHarness(mode, isMaster: false, seed: seed))
+            other = BoardFixture.Rows(h.SetUp().cells);
+        Assert.Equal(master, Exchanged(other));
+    }
+
     [Fact]
     public void A_rule_of_only_skill_colours_still_sets_up_with_the_same_draws_on_both_phones()
     {

@@ -130,3 +130,32 @@ public sealed class BoxDrawTests : ContentTestBase, IDisposable
         Assert.Null(t.GetLuckyDrawDataList(4));
     }
 }
+
+public sealed class RandomChoiceSourceTests
+{
+    [Fact]
+    public void The_default_source_stays_uniform_when_drawn_from_many_threads()
+    {
+        var saved = RandomChoice.Source;
+        try
+        {
+            RandomChoice.Source = null!; // back to the clock-seeded default
+            const int threads = 8, draws = 50_000;
+            var results = new ulong[threads][];
+            Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+            {
+                var mine = new ulong[draws];
+                for (int i = 0; i < draws; i++) mine[i] = RandomChoice.ULongRandom();
+                results[t] = mine;
+            });
+            var all = results.SelectMany(r => r).ToArray();
+            // a generator broken by racing calls falls into returning 0 (or repeats) for good
+            Assert.True(all.Count(v => v == 0) < 4, "zeros drawn");
+            Assert.True(all.Distinct().Count() > all.Length * 0.999, "repeated draws");
+        }
+        finally
+        {
+            RandomChoice.Source = saved;
+        }
+    }
+}

@@ -127,6 +127,21 @@ public sealed class SocialTableTests : ContentTestBase
     }
 
     [Fact]
+    public void An_open_ended_invite_range_stands_in_the_league_tiers_only()
+    {
+        Assert.Equal("Build Success : InviteFriendsDataTable.xml, 21 items\n", Build<InviteFriendsDataContainer>(Invites, """
+            <InviteFriendsDataTable><InviteFriendsData>
+              <Data TargetLeagueTierMin="-2147483648" TargetLeagueTierMax="2147483647" RewardLevel="1" RewardPackageID="301" />
+            </InviteFriendsData></InviteFriendsDataTable>
+            """));
+        Assert.True(Invites.TryGetInviteFriendsData(0, 1, out var lowest));
+        Assert.True(Invites.TryGetInviteFriendsData(20, 1, out var highest));
+        Assert.Equal(301, lowest!.RewardPackageID);
+        Assert.Same(lowest, highest);
+        Assert.False(Invites.TryGetInviteFriendsDataList(21, out _));
+    }
+
+    [Fact]
     public void An_overlapping_invite_level_fails_and_release_forgets_every_tier()
     {
         Assert.Equal("Build Failed : InviteFriendsDataTable.xml\n  [Cause: Tolva:1 is Duplicate!]\n", Build<InviteFriendsDataContainer>(Invites, """
@@ -142,6 +157,23 @@ public sealed class SocialTableTests : ContentTestBase
     }
 
     private static readonly ClanDataTable Clans = ClanDataTable.Instance;
+
+    [Theory]
+    [InlineData(0.0, 31)]
+    [InlineData(0.3333, 31)]
+    [InlineData(0.3334, 33)]
+    [InlineData(0.9999, 33)]
+    public void A_negative_clan_reward_weight_counts_as_zero(double draw, int reward)
+    {
+        // with the weight taken as -5 the third row could never be drawn
+        Assert.True(BuildOk<ClanDataContainer>(Clans, """
+            <ClanDataTable><ClanDailyRewardData>
+              <Data Tier="1001" Slot="1" RewardID="31" Rate="2" /><Data Tier="1001" Slot="1" RewardID="32" Rate="-5" />
+              <Data Tier="1001" Slot="1" RewardID="33" Rate="4" />
+            </ClanDailyRewardData></ClanDataTable>
+            """));
+        Assert.Equal(reward, Clans.PickClanDailyRewardDataByRate(1001, 1, draw)!.RewardID);
+    }
 
     [Theory]
     [InlineData(0.0, 11)]

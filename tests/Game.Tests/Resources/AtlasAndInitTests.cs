@@ -74,6 +74,28 @@ public sealed class AtlasAndInitTests : ResourceTest
     }
 
     [Fact]
+    public void A_template_without_an_atlas_manager_leaves_no_copy_behind_from_its_failed_attempts()
+    {
+        GameResources.RegisterDefaults();
+        AssetStore.Register(ResLoader.ATLAS_MANAGER, _ => { }); // a template that builds an empty object
+        try
+        {
+            ResLoader.AtlasManagerMaxAttempts = 3;
+            var loader = NewLoader();
+            var init = loader.StartRoutine(loader.Init());
+            Assert.True(Host.StepUntil(() => !init.IsRunning, 2000, Dt));
+            Host.Step(Dt); // releases end with the frame
+            Assert.True(loader.AtlasManagerFailed);
+            Assert.Equal(2, Infos.Count(l => l == "[Resource] AtlasManager Init Failed, retry"));
+            Assert.Empty(loader.GameObject.Children);
+        }
+        finally
+        {
+            AssetStore.Register(ResLoader.ATLAS_MANAGER, AtlasManager.BuildTemplate);
+        }
+    }
+
+    [Fact]
     public void Fonts_load_through_the_resource_loader()
     {
         GameResources.RegisterDefaults();

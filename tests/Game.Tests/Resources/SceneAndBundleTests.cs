@@ -63,6 +63,32 @@ public sealed class SceneAndBundleTests : ResourceTest
         }
     }
 
+    [Theory]
+    [InlineData(SceneEnum.Lobby, LoadSceneMode.Single, SceneEnum.Preloader, 0)]
+    [InlineData(SceneEnum.Preloader, LoadSceneMode.Single, SceneEnum.Lobby, 0)]
+    [InlineData(SceneEnum.Lobby, LoadSceneMode.Additive, SceneEnum.Preloader, 0)]
+    [InlineData(SceneEnum.Lobby, LoadSceneMode.Single, SceneEnum.Preloader, 10)] // replaced once it was prepared
+    public void A_fade_switch_replaced_by_another_does_not_hold_up_the_scene_shown_in_the_end(
+        SceneEnum first, LoadSceneMode firstMode, SceneEnum second, int framesBetween)
+    {
+        var changer = NewChanger();
+        changer.PreloadSceneForChangeSceneWithFadeIn(first, firstMode);
+        Host.StepFrames(framesBetween, Dt);
+        changer.PreloadSceneForChangeSceneWithFadeIn(second, LoadSceneMode.Single);
+        changer.ChangeSceneWithFadeIn();
+        _opener.Cover();
+        changer.IsReadyChangeScene = true;
+        Host.StepFrames(10, Dt);
+        Assert.Equal(second.ToString(), Host.ActiveScene.Name);
+        Assert.Null(Host.Scenes.GetSceneByName(first.ToString()));
+        Assert.Equal(0, Host.Scenes.PendingCount);
+
+        // and a later plain switch is not held up either
+        changer.ChangeScene(first, LoadSceneMode.Single);
+        Host.StepFrames(5, Dt);
+        Assert.Equal(first.ToString(), Host.ActiveScene.Name);
+    }
+
     [Fact]
     public void A_fade_switch_to_a_scene_that_does_not_load_reports_it_and_stays()
     {
@@ -153,5 +179,7 @@ public sealed class SceneAndBundleTests : ResourceTest
         Assert.True(bundles.IsSizeCheckFailed);
         Assert.False(bundles.IsFinishedDownLoadSizeCheck);
         Assert.Contains(Errors, e => e.Contains("no answer after 5 attempts"));
+        // every abandoned attempt let go of its size query
+        Assert.Equal(0, Host.Assets.PendingCount);
     }
 }

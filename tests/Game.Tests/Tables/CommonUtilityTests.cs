@@ -72,6 +72,19 @@ public sealed class CommonUtilityTests
         Assert.False(ZellServiceUtils.IsInTime(a, b, b.AddTicks(1)));
     }
 
+    [Fact]
+    public void IsInTime_reads_the_hosts_clock()
+    {
+        using var host = new Engine.GameHost { ThrowHookExceptions = true };
+        var clock = new Engine.ManualUtcClock(new DateTime(2030, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        host.Clock.Utc = clock;
+        var start = new DateTime(2030, 6, 1, 11, 0, 0, DateTimeKind.Utc);
+        var end = start.AddHours(2);
+        Assert.True(ZellServiceUtils.IsInTime(start, end));
+        clock.Advance(TimeSpan.FromHours(1) + TimeSpan.FromTicks(1));
+        Assert.False(ZellServiceUtils.IsInTime(start, end));
+    }
+
 #pragma warning disable CS0618 // the obsolete map is still offered
     [Fact]
     public void MultiSortedDictionary_keeps_keys_in_order()

@@ -257,7 +257,10 @@ public partial class MatchControl
 
         var own = link.IsMaster ? eTileType.Blue : eTileType.Red;
         var other = link.IsMaster ? eTileType.Red : eTileType.Blue;
-        bool ownAllowed = rule.Contains((int)own), otherAllowed = rule.Contains((int)other);
+        // The rule lists colours as the master sees them (a refill exchanges the other phone's draws), so the
+        // other phone looks its skill colours up exchanged; else a rule lacking one skill colour would give the
+        // two phones different blocks in the first cells.
+        bool ownAllowed = RuleContains(rule, Mirror(own, link)), otherAllowed = RuleContains(rule, Mirror(other, link));
         bool hasPlainColour = HasPlainColour(rule);
         int cap = ConstantInt(ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue);
         int w = cells.GetLength(0), h = cells.GetLength(1);
@@ -359,6 +362,13 @@ public partial class MatchControl
                 (grid[x, y], grid[a, b]) = (grid[a, b], grid[x, y]);
             }
         }
+    }
+
+    private static bool RuleContains(List<int> rule, eTileType colour)
+    {
+        foreach (int c in rule)
+            if (c == (int)colour) return true;
+        return false;
     }
 
     private static bool HasPlainColour(List<int> rule)

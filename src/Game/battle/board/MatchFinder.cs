@@ -20,6 +20,7 @@ public sealed class MatchFinder
     private Cell?[,] _scratch = new Cell?[0, 0];
     private int[] _marks = Array.Empty<int>();
     private int _stamp;
+    private readonly OrderedDictionary<TilePoint, eTileType> _replayResult = new();
 
     /// <summary>Cells of the vertical runs of the latest search, column by column, rows ascending.</summary>
     public OrderedDictionary<TilePoint, Cell> YStack { get; private set; } = new();
@@ -34,6 +35,13 @@ public sealed class MatchFinder
     public OrderedDictionary<TilePoint, eTileType> FindMatch(Cell?[,] grid)
     {
         var result = new OrderedDictionary<TilePoint, eTileType>();
+        Search(grid, result);
+        return result;
+    }
+
+    /// <summary>The search of <see cref="FindMatch"/> into a given result map; replaces the run maps.</summary>
+    private void Search(Cell?[,] grid, OrderedDictionary<TilePoint, eTileType> result)
+    {
         var yStack = new OrderedDictionary<TilePoint, Cell>();
         var xStack = new OrderedDictionary<TilePoint, Cell>();
         int w = grid.GetLength(0), h = grid.GetLength(1);
@@ -75,7 +83,6 @@ public sealed class MatchFinder
 
         YStack = yStack;
         XStack = xStack;
-        return result;
     }
 
     /// <summary>
@@ -183,19 +190,19 @@ public sealed class MatchFinder
         {
             int nx = x + dx * k, ny = y + dy * k;
             if (nx >= w || ny >= h) break;
-            if (!Continues(s, jelly, grid[nx, ny], ref run)) break;
+            if (!ContinuesTwoColoured(s, grid[nx, ny], ref run)) break;
             n++;
         }
         return n;
     }
 
-    private static bool Continues(Cell s, bool jelly, Cell? n, ref eTileType run)
+    /// <summary>Whether <paramref name="n"/> continues a run started by the two-coloured block <paramref name="s"/>.</summary>
+    private static bool ContinuesTwoColoured(Cell s, Cell? n, ref eTileType run)
     {
         if (n is null) return false;
         var c = n.cellType;
         if (c == eTileType.Empty || c == eTileType.none) return false;
         bool nJelly = n.modeType == ModeTypes.JellyBean;
-        if (!jelly) return c == s.cellType || (nJelly && n.subType == s.cellType);
 
         // a two-coloured start: the first candidate that is not two-coloured itself fixes the run colour
         if (c != s.cellType && c != s.subType) return false;
@@ -210,58 +217,29 @@ public sealed class MatchFinder
     // ---- counting passes over the scratch copy ----
 
     /// <summary>Distinct matched cells of the grid; stops as soon as the count exceeds <paramref name="stopAbove"/>.</summary>
-    private int CountMatched(Cell?[,] grid, int stopAbove)
-    {
-        int w = grid.GetLength(0), h = grid.GetLength(1);
-        if (_marks.Length < w * h) _marks = new int[w * h];
-        if (++_stamp == int.MaxValue) { Array.Clear(_marks); _stamp = 1; }
-        int stamp = _stamp, count = 0;
-
-        for (int x = 0; x < w; x++)
-        {
-            for (int y = 0; y + 2 < h; y++)
-            {
-                var s = grid[x, y];
-                if (!CanStart(s) || Continuing(grid, s!, x, y, 0, 1, 2, w, h) < 2) continue;
-                for (int k = 0; k < 3; k++)
-                {
-                    ref int m = ref _marks[x * h + y + k];
-                    if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
-                }
-            }
-        }
-
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x + 2 < w; x++)
-            {
-                var s = grid[x, y];
-                if (!CanStart(s)) continue;
-                int n = Continuing(grid, s!, x, y, 1, 0, 3, w, h);
-                if (n < 2) continue;
-                for (int k = 0; k <= n; k++)
-                {
-                    ref int m = ref _marks[(x + k) * h + y];
-                    if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
-                }
-            }
-        }
-        return count;
-    }
+    private int CountMatched(Cell?[,] grid, int stopAbove) =>
+        CountMatchedIn(grid, 0, grid.GetLength(0) - 1, 0, grid.GetLength(1) - 1, stopAbove);
 
     /// <summary>
     /// <see cref="CountMatched"/> for a grid that stood no match before the swap at (x, y): every run of the
     /// swapped grid then runs through a swapped cell, so only the swapped cells' rows and columns are searched.
     /// </summary>
-    private int CountMatchedAround(Cell?[,] grid, int x, int y, int dx, int stopAbove)
+    private int CountMatchedAround(Cell?[,] grid, int x, int y, int dx, int stopAbove) =>
+        CountMatchedIn(grid, x, x + dx, y, y + (1 - dx), stopAbove);
+
+    /// <summary>
+    /// Distinct cells of the vertical runs starting in columns <paramref name="colFirst"/> to
+    /// <paramref name="colLast"/> and of the horizontal runs starting in rows <paramref name="rowFirst"/> to
+    /// <paramref name="rowLast"/>; stops as soon as the count exceeds <paramref name="stopAbove"/>.
+    /// </summary>
+    private int CountMatchedIn(Cell?[,] grid, int colFirst, int colLast, int rowFirst, int rowLast, int stopAbove)
     {
         int w = grid.GetLength(0), h = grid.GetLength(1);
         if (_marks.Length < w * h) _marks = new int[w * h];
         if (++_stamp == int.MaxValue) { Array.Clear(_marks); _stamp = 1; }
         int stamp = _stamp, count = 0;
-        int colLast = x + dx, rowLast = y + (1 - dx);
 
-        for (int cx = x; cx <= colLast; cx++)
+        for (int cx = colFirst; cx <= colLast; cx++)
         {
             for (int cy = 0; cy + 2 < h; cy++)
             {
@@ -275,7 +253,7 @@ public sealed class MatchFinder
             }
         }
 
-        for (int cy = y; cy <= rowLast; cy++)
+        for (int cy = rowFirst; cy <= rowLast; cy++)
         {
             for (int cx = 0; cx + 2 < w; cx++)
             {
@@ -307,7 +285,9 @@ public sealed class MatchFinder
     private void ReplayLastSearch(Cell?[,] copy, int ax, int ay, int bx, int by)
     {
         Swap(copy, ax, ay, bx, by);
-        FindMatch(copy);
+        // only the run maps are wanted: the result goes to a reused map
+        _replayResult.Clear();
+        Search(copy, _replayResult);
         Swap(copy, ax, ay, bx, by);
     }
 }

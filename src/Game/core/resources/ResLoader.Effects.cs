@@ -28,18 +28,10 @@ public sealed partial class ResLoader
         (int)type >= 0 && (int)type < s_boardEffectNames.Length ? s_boardEffectNames[(int)type] : string.Empty;
 
     /// <summary>A live copy of a board effect under <paramref name="parent"/> (none: a root); it keeps the template's active state.</summary>
-    public static GameObject? LoadEffect(BoardEffect type, GameObject? parent)
-    {
-        var template = ResLoad<GameObject>(BoardEffectFolder + GetBlockEffectTemplateName(type));
-        if (template is null)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "ResLoader.LoadEffect(), _ResLoad Failed, eEffectType:{0}", type));
-            return null;
-        }
-        var copy = TryInstantiate(template, parent);
-        if (copy is null) Debug.LogError("ResLoader.LoadEffect(), Instantiate Failed");
-        return copy;
-    }
+    public static GameObject? LoadEffect(BoardEffect type, GameObject? parent) =>
+        LoadCopy(BoardEffectFolder + GetBlockEffectTemplateName(type), parent,
+            string.Format(CultureInfo.InvariantCulture, "ResLoader.LoadEffect(), _ResLoad Failed, eEffectType:{0}", type),
+            "ResLoader.LoadEffect(), Instantiate Failed");
 
     // ---- the tables; an empty text is no key ----
 

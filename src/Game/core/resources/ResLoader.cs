@@ -97,7 +97,13 @@ public sealed partial class ResLoader : Component
                 done = true;
                 if (op.Status != AsyncStatus.Succeeded || op.Result is null) { failed = true; return; }
                 var manager = op.Result.GetComponent<AtlasManager>() ?? AtlasManager.Instance;
-                if (manager is null) { failed = true; return; }
+                if (manager is null)
+                {
+                    // a copy without a manager is of no use: let it go before the next attempt makes another
+                    Host.Assets.ReleaseInstance(op.Result);
+                    failed = true;
+                    return;
+                }
                 manager.Init();
                 responded = true;
             };
@@ -121,12 +127,16 @@ public sealed partial class ResLoader : Component
     public static T? ResLoad<T>(string path) where T : class
     {
         var builtIn = path is null ? null : Resources.Load<T>(path);
-        if (builtIn is not null) return builtIn;
+        return builtIn ?? LoadFromStore<T>(path);
+    }
+
+    /// <summary>The store half of the two-source load: nothing before the ready flag, a miss logged.</summary>
+    private static T? LoadFromStore<T>(string? path) where T : class
+    {
         if (!Ready) return null;
         try
         {
-            var handle = GameHost.Current.Assets.LoadAssetAsync<T>(path ?? string.Empty);
-            var result = handle.WaitForCompletion();
+            var result = GameHost.Current.Assets.LoadAssetAsync<T>(path ?? string.Empty).WaitForCompletion();
             if (result is not null) return result;
         }
         catch (Exception)
@@ -161,18 +171,7 @@ public sealed partial class ResLoader : Component
     public static GameObject? GetCostumeTemplate(string path)
     {
         var builtIn = Resources.Load<GameObject>((path ?? string.Empty).Replace(TemplateExtension, string.Empty, StringComparison.Ordinal));
-        if (builtIn is not null) return builtIn;
-        if (!Ready) return null;
-        try
-        {
-            var result = GameHost.Current.Assets.LoadAssetAsync<GameObject>(path ?? string.Empty).WaitForCompletion();
-            if (result is not null) return result;
-        }
-        catch (Exception)
-        {
-        }
-        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "ResLoader._ResLoad(), AssetStore.LoadAssetAsync Failed, strPath:{0}", path));
-        return null;
+        return builtIn ?? LoadFromStore<GameObject>(path);
     }
 
     /// <summary>An asynchronous store load; the callback gets the asset when it loaded. Nothing before the ready flag.</summary>
@@ -223,18 +222,9 @@ public sealed partial class ResLoader : Component
     };
 
     /// <summary>A live copy, without parent, of the template at the key.</summary>
-    public static GameObject? LoadUI(string path)
-    {
-        var template = ResLoad<GameObject>(path);
-        if (template is null)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "ResLoader.LoadUI(), _ResLoad Failed, strPath:{0}", path));
-            return null;
-        }
-        var copy = TryInstantiate(template, null);
-        if (copy is null) Debug.LogError("ResLoader.LoadUI(), Instantiate Failed");
-        return copy;
-    }
+    public static GameObject? LoadUI(string path) =>
+        LoadCopy(path, null, string.Format(CultureInfo.InvariantCulture, "ResLoader.LoadUI(), _ResLoad Failed, strPath:{0}", path),
+            "ResLoader.LoadUI(), Instantiate Failed");
 
     public static GameObject? LoadUI(PopupEnum type) => LoadUI(GetUIPopupFilePath(type));
 
@@ -249,15 +239,8 @@ public sealed partial class ResLoader : Component
     public static GameObject? LoadSandbag(string name, GameObject? parent)
     {
         string path = MovedKey("character/template/" + name);
-        var template = ResLoad<GameObject>(path);
-        if (template is null)
-        {
-            Debug.LogError("ResLoader.LoadInGameCharacter(), _ResLoad Failed, strPath:" + path);
-            return null;
-        }
-        var copy = TryInstantiate(template, parent);
-        if (copy is null) Debug.LogError("ResLoader.LoadInGameCharacter(), Instantiate Failed");
-        return copy;
+        return LoadCopy(path, parent, "ResLoader.LoadInGameCharacter(), _ResLoad Failed, strPath:" + path,
+            "ResLoader.LoadInGameCharacter(), Instantiate Failed");
     }
 
     /// <summary>The folder of a sound type's clips; empty for a type without one.</summary>
@@ -311,6 +294,20 @@ public sealed partial class ResLoader : Component
     }
 
     // ---- helpers ----
+
+    /// <summary>A live copy of the template at the key under <paramref name="parent"/>; each miss logs its own text.</summary>
+    private static GameObject? LoadCopy(string path, GameObject? parent, string missingMessage, string instantiateFailedMessage)
+    {
+        var template = ResLoad<GameObject>(path);
+        if (template is null)
+        {
+            Debug.LogError(missingMessage);
+            return null;
+        }
+        var copy = TryInstantiate(template, parent);
+        if (copy is null) Debug.LogError(instantiateFailedMessage);
+        return copy;
+    }
 
     /// <summary>A copy of a template object; null when the object was not built from a template or its builder failed.</summary>
     private static GameObject? TryInstantiate(GameObject template, GameObject? parent)

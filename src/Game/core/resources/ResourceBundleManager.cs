@@ -17,6 +17,7 @@ public sealed class ResourceBundleManager : Component
     private readonly List<string> m_bundleKey = [SceneChanger.SceneKey(SceneEnum.Ingame)];
     private long m_downloadCheckSize;
     private Routine? _coroutine;
+    private AssetHandle<long?>? _sizeQuery;
 
     /// <summary>Frame seconds an attempt may take before it is thrown away.</summary>
     public static float SizeCheckTimeout { get; set; } = 3f;
@@ -48,8 +49,7 @@ public sealed class ResourceBundleManager : Component
             attempt++;
             if (attempt > MaxSizeCheckAttempts)
             {
-                if (_coroutine is { IsRunning: true }) StopRoutine(_coroutine);
-                _coroutine = null;
+                AbandonAttempt();
                 IsSizeCheckFailed = true;
                 Debug.LogError(string.Format(CultureInfo.InvariantCulture,
                     "[ResourceBundleManager.DownloadBundleSizeAll] no answer after {0} attempts", MaxSizeCheckAttempts));
@@ -59,7 +59,7 @@ public sealed class ResourceBundleManager : Component
             if (pause > 0f) yield return new WaitRealSeconds(pause);
             m_downloadCheckSize = 0;
             IsFinishedDownLoadSizeCheck = false;
-            if (_coroutine is { IsRunning: true }) StopRoutine(_coroutine);
+            AbandonAttempt();
             _coroutine = StartRoutine(DownloadBundleSizeAllHelper());
             float elapsed = 0f, timeout = SizeCheckTimeout;
             while (!IsFinishedDownLoadSizeCheck)
@@ -69,6 +69,15 @@ public sealed class ResourceBundleManager : Component
                 yield return null;
             }
         }
+    }
+
+    /// <summary>Stops a timed-out attempt and lets go of the size query it was waiting on.</summary>
+    private void AbandonAttempt()
+    {
+        if (_coroutine is { IsRunning: true }) StopRoutine(_coroutine);
+        _coroutine = null;
+        _sizeQuery?.Release();
+        _sizeQuery = null;
     }
 
     private IEnumerator DownloadBundleSizeAllHelper()
@@ -81,11 +90,13 @@ public sealed class ResourceBundleManager : Component
     private IEnumerator DownloadBundleSize(string key)
     {
         var query = Host.Assets.GetDownloadSizeAsync(key);
+        _sizeQuery = query;
         while (!query.IsDone) yield return null;
         long size = query.Result ?? 0;
         m_downloadCheckSize += size;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "ResourceBundleManager, DownloadBundleSize(), key:{0}, size:{1}", key, DataManager.FormatBytes(size)));
         query.Release();
+        if (ReferenceEquals(_sizeQuery, query)) _sizeQuery = null;
     }
 
     /// <summary>The pending download of every bundle the first key depends on; the caller releases it.</summary>

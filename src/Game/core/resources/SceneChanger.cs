@@ -36,6 +36,13 @@ public sealed class SceneChanger : MonoSingleton<SceneChanger>
     private bool _isReadyChangeScene;
     private Routine? _activationWait;
     private int _fadeSwitch;
+    // The prepared scene of the current fade switch, shown once both flags are set.
+    private Func<SceneOperation>? _heldActivation;
+    // Prepared scenes of switches replaced by a later one. A held-back load holds up every load behind it,
+    // so they are let go (and an additive one unloaded again) when the next scene is shown.
+    private readonly List<Func<SceneOperation>> _superseded = new();
+    // Fade switches whose scene is still being prepared; the current one is shown only after all have answered.
+    private int _preparing;
 
     /// <summary>Set by the caller of a fade switch once its own precondition holds.</summary>
     public bool IsReadyChangeScene;
@@ -79,9 +86,11 @@ public sealed class SceneChanger : MonoSingleton<SceneChanger>
     {
         if (eScene == SceneEnum.Preloader)
         {
+            ReleaseSuperseded();
             StartRoutine(ChangeBuiltInScene(eScene, mode));
             return;
         }
+        ReleaseSuperseded();
         Host.Assets.LoadSceneAsync(SceneKey(eScene), mode, activateOnLoad: true, LoadPriority);
     }
 
@@ -112,6 +121,9 @@ public sealed class SceneChanger : MonoSingleton<SceneChanger>
         int id = ++_fadeSwitch;
         if (_activationWait is { IsRunning: true }) StopRoutine(_activationWait);
         _activationWait = null;
+        if (_heldActivation is not null) _superseded.Add(_heldActivation);
+        _heldActivation = null;
+        _preparing++;
         if (scene == SceneEnum.Preloader)
         {
             StartRoutine(PreloadBuiltIn(scene, mode, id));
@@ -120,14 +132,15 @@ public sealed class SceneChanger : MonoSingleton<SceneChanger>
         var handle = Host.Assets.LoadSceneAsync(SceneKey(scene), mode, activateOnLoad: false, LoadPriority);
         handle.Completed += h =>
         {
-            if (id != _fadeSwitch || !IsAlive) return;
+            if (!IsAlive) return;
             if (h.Status != AsyncStatus.Succeeded || h.Result is null)
             {
-                FailFadeSwitch(scene);
+                _preparing--;
+                if (id == _fadeSwitch) FailFadeSwitch(scene);
                 return;
             }
             var prepared = h.Result;
-            _activationWait = StartRoutine(ActivationWait(() => prepared.ActivateAsync()));
+            Hold(id, () => prepared.ActivateAsync());
         };
     }
 
@@ -136,22 +149,63 @@ public sealed class SceneChanger : MonoSingleton<SceneChanger>
         var op = Host.Scenes.LoadSceneAsync((int)scene, mode);
         op.AllowSceneActivation = false;
         while (op.Progress < 0.9f && !op.IsDone) yield return null;
-        if (id != _fadeSwitch) yield break;
         if (op.Failed)
         {
-            FailFadeSwitch(scene);
+            _preparing--;
+            if (id == _fadeSwitch) FailFadeSwitch(scene);
             yield break;
         }
-        _activationWait = StartRoutine(ActivationWait(() => op.AllowSceneActivation = true));
+        Hold(id, () =>
+        {
+            op.AllowSceneActivation = true;
+            return op;
+        });
     }
 
-    private IEnumerator ActivationWait(Action activate)
+    /// <summary>Keeps a prepared scene: the current switch's waits for both flags, a replaced switch's for the next scene shown.</summary>
+    private void Hold(int id, Func<SceneOperation> activate)
+    {
+        _preparing--;
+        if (id != _fadeSwitch)
+        {
+            _superseded.Add(activate);
+            return;
+        }
+        _heldActivation = activate;
+        _activationWait = StartRoutine(ActivationWait());
+    }
+
+    private IEnumerator ActivationWait()
     {
         while (!_isReadyChangeScene) yield return null;
         while (!IsReadyChangeScene) yield return null;
+        // a replaced switch still preparing would end up in front of this scene: let it answer first
+        while (_preparing > 0) yield return null;
         _isReadyChangeScene = false;
         IsReadyChangeScene = false;
-        activate();
+        var activate = _heldActivation;
+        _heldActivation = null;
+        ReleaseSuperseded();
+        activate?.Invoke();
+    }
+
+    /// <summary>
+    /// Lets the prepared scenes of replaced switches go ahead of the next load: a single-mode one is replaced
+    /// by that load within the same frame, an additive one is unloaded once it is built.
+    /// </summary>
+    private void ReleaseSuperseded()
+    {
+        if (_superseded.Count == 0) return;
+        foreach (var activate in _superseded)
+        {
+            var op = activate();
+            if (op.Mode != LoadSceneMode.Additive) continue;
+            op.Completed += done =>
+            {
+                if (!done.Failed && done.Scene.IsLoaded && GameHost.HasCurrent) GameHost.Current.UnloadScene(done.Scene);
+            };
+        }
+        _superseded.Clear();
     }
 
     private void FailFadeSwitch(SceneEnum scene)

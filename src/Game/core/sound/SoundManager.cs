@@ -313,15 +313,7 @@ public sealed class SoundManager : Component
         string fileName = GetAudioFileName(soundType, audioClipID);
         if (string.IsNullOrEmpty(fileName)) return null;
         SoundResources.Ensure(soundType, fileName);
-        var handle = ResLoader.PreloadAudio(soundType, fileName);
-        pending[audioClipID] = handle;
-        handle.Completed += h =>
-        {
-            if (h.Status == AsyncStatus.Succeeded && h.Result is not null) cache[audioClipID] = h.Result;
-            pending.Remove(audioClipID);
-            h.Release();
-        };
-        return handle.IsValid ? handle : null;
+        return Track(ResLoader.PreloadAudio(soundType, fileName), audioClipID, cache, pending);
     }
 
     public AssetHandle<AudioClip>? PreloadAudioClip(AudioClipReference reference)
@@ -329,12 +321,21 @@ public sealed class SoundManager : Component
         if (reference is null || !reference.RuntimeKeyIsValid()) return null;
         string guid = reference.AssetGUID;
         if (_audioClipsByGUID.ContainsKey(guid) || _audioClipHandlesByGUID.ContainsKey(guid)) return null;
-        var handle = Host.Assets.LoadAssetAsync<AudioClip>(reference.RuntimeKey);
-        _audioClipHandlesByGUID[guid] = handle;
+        return Track(Host.Assets.LoadAssetAsync<AudioClip>(reference.RuntimeKey), guid, _audioClipsByGUID, _audioClipHandlesByGUID);
+    }
+
+    /// <summary>
+    /// Files a clip load as pending under its key until it completes, then caches the clip (when it loaded) and
+    /// releases the load; gives the load while it is still pending, else null.
+    /// </summary>
+    private static AssetHandle<AudioClip>? Track<TKey>(AssetHandle<AudioClip> handle, TKey key,
+        Dictionary<TKey, AudioClip> cache, Dictionary<TKey, AssetHandle<AudioClip>> pending) where TKey : notnull
+    {
+        pending[key] = handle;
         handle.Completed += h =>
         {
-            if (h.Status == AsyncStatus.Succeeded && h.Result is not null) _audioClipsByGUID[guid] = h.Result;
-            _audioClipHandlesByGUID.Remove(guid);
+            if (h.Status == AsyncStatus.Succeeded && h.Result is not null) cache[key] = h.Result;
+            pending.Remove(key);
             h.Release();
         };
         return handle.IsValid ? handle : null;

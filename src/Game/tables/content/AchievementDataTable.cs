@@ -37,7 +37,7 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
         {
             foreach (var row in counted)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 if (s_newAchievements.Contains(row)) continue;
                 row.AchievementType = ParseNewType(row.Type);
                 s_newAchievements.Add(row);
@@ -50,7 +50,7 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
         {
             foreach (var row in badges)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 if (s_badges.Contains(row)) continue;
                 s_badges.Add(row);
                 if (IsLeagueTierBadge(row.typeId)) s_leagueBadges.Add(row);
@@ -73,12 +73,6 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
     /// <summary>League-tier badges are the types named "LeagueTier..." with more than ten characters.</summary>
     private static bool IsLeagueTierBadge(BadgeAchivType type) =>
         Enum.GetName(type) is { Length: > 10 } name && name.StartsWith("LeagueTier", StringComparison.Ordinal);
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
-    }
 
     public override void Release()
     {

@@ -13,15 +13,7 @@ public sealed class AdvertisementTable : BaseTable<int, AdvertisementData, Adver
     protected override bool Build(StringBuilder message, AdvertisementContainer container, bool checkValidity)
     {
         if (!AddRows(message, container.Items, static r => r.ID, static r => r)) return false;
-        foreach (var row in container.Items ?? [])
-        {
-            if (row is null)
-            {
-                message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                return false;
-            }
-            if (!_advertisementDataList.Contains(row)) _advertisementDataList.Add(row);
-        }
+        if (!AppendRowsOnce(message, container.Items, _advertisementDataList)) return false;
         return BuildSuccess(message);
     }
 

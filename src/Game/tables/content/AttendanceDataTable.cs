@@ -50,9 +50,7 @@ public sealed class AttendanceDataTable
         foreach (var row in container.shortTermRewardItems ?? [])
         {
             if (row is null) return Failed(message, null);
-            if (!_shortTermAttendanceDic.TryGetValue(row.rewardGroupId, out var days))
-                _shortTermAttendanceDic.Add(row.rewardGroupId, days = new List<ShortTermAttendanceRewardData>());
-            days.Add(row);
+            _shortTermAttendanceDic.GetOrAddNew(row.rewardGroupId).Add(row);
         }
         BuildSuccess(message, "ShortTermAttendanceData", shortterm_Items.Count);
         BuildSuccess(message, "ShortTermAttendanceRewardData", _shortTermAttendanceDic.Count);
@@ -72,8 +70,7 @@ public sealed class AttendanceDataTable
         foreach (var row in container.longTermRewardItems ?? [])
         {
             if (row is null) return Failed(message, null);
-            if (!_longTermAttendanceDic.TryGetValue(row.rewardGroupId, out var steps))
-                _longTermAttendanceDic.Add(row.rewardGroupId, steps = new List<LongTermAttendanceRewardData>());
+            var steps = _longTermAttendanceDic.GetOrAddNew(row.rewardGroupId);
             steps.Add(row);
             _longTermAttRewardList.Add(row);
         }
@@ -91,12 +88,7 @@ public sealed class AttendanceDataTable
     private static string AttendanceCause(int id) =>
         string.Format(CultureInfo.InvariantCulture, "  [Cause: attendanceId : {0} is Duplicate!]\n", id);
 
-    private bool Failed(StringBuilder message, string? causeLine)
-    {
-        if (causeLine is not null) return BuildFailedWithCause(message, causeLine);
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
-    }
+    private bool Failed(StringBuilder message, string? causeLine) => BuildFailedAs(message, XmlFileName, causeLine);
 
     public override void Release()
     {

@@ -20,11 +20,7 @@ public sealed class BannedWordTable : BaseTable<string, string, BannedWordContai
         {
             foreach (var row in rows)
             {
-                if (row is null)
-                {
-                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                    return false;
-                }
+                if (row is null) return BuildFailed(message);
                 // An empty word would match every text (and never end a masking pass).
                 if (!string.IsNullOrEmpty(row.bannedWord)) words.Add(row.bannedWord);
             }
@@ -89,6 +85,8 @@ public sealed class AutoNamingTable : BaseTable<string, AutoNamingData, AutoNami
     public override void Release()
     {
         items.Clear();
-        AutoNamingList?.Clear();
+        // The list is the loaded container's own; a release lets go of it rather than emptying it, so a
+        // rebuild from the same container gives the names again.
+        AutoNamingList = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Zell.Common;
 using Zell.Game;
 using Zell.Xml;
 
@@ -23,7 +24,7 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         {
             foreach (var box in boxes)
             {
-                if (box is null) return Failed(message);
+                if (box is null) return BuildFailed(message);
                 if (!_boxDataList.Contains(box)) _boxDataList.Add(box);
             }
         }
@@ -31,19 +32,11 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         {
             foreach (var row in draws)
             {
-                if (row is null) return Failed(message);
-                if (!_probabilityDataDictionary.TryGetValue(row.LuckyDrawID, out var list))
-                    _probabilityDataDictionary.Add(row.LuckyDrawID, list = new List<LuckyDrawData>());
-                list.Add(row);
+                if (row is null) return BuildFailed(message);
+                _probabilityDataDictionary.GetOrAddNew(row.LuckyDrawID).Add(row);
             }
         }
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()
@@ -82,7 +75,7 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         foreach (var row in rows)
         {
             if (box.LuckyType == DrawType.LeagueTierDraw && row.LeagueTierValue != (int)userTier) continue;
-            candidates.Add(new RandomItemData(row.DrawWeight > 0 ? (ulong)row.DrawWeight : 0UL, row.RewardPackageID));
+            candidates.Add(new RandomItemData(WeightedPick.Weight(row.DrawWeight), row.RewardPackageID));
         }
         if (candidates.Count == 0) return 0;
         return RandomChoice.ChoiceOne(candidates)?.Rewardid ?? 0;

@@ -16,11 +16,7 @@ public sealed class ChallengeModeDataTable : BaseTable<int, ChallengeModeData, C
         {
             foreach (var row in rows)
             {
-                if (row is null)
-                {
-                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                    return false;
-                }
+                if (row is null) return BuildFailed(message);
                 _challengeModeDataList.Add(row);
             }
         }

@@ -1,4 +1,5 @@
 using System.Text;
+using Zell.Common;
 using Zell.Xml;
 
 namespace Zell.Game;
@@ -20,7 +21,7 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
         {
             foreach (var row in rows)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 rewards.Add(row);
             }
         }
@@ -29,17 +30,11 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
         {
             foreach (var row in logos)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 _clanLogoDataList.Add(row);
             }
         }
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()
@@ -55,29 +50,21 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
 
     /// <summary>
     /// The draw with a given uniform number in [0, 1): the first row whose running weight total exceeds
-    /// draw × total weight; the last row when none does (all weights 0).
+    /// draw × total weight; the last row when none does (all weights 0). A negative weight counts as 0.
     /// </summary>
     public ClanDailyRewardData? PickClanDailyRewardDataByRate(int id, int slot, double draw)
     {
-        ClanDailyRewardData? last = null;
-        long total = 0;
+        var candidates = new List<ClanDailyRewardData>(4);
         foreach (var row in _clanDailyRewardDataList)
-        {
-            if (row.Tier != id || row.Slot != slot) continue;
-            total += row.Rate;
-            last = row;
-        }
-        if (last is null) return null;
-        double value = draw * total;
-        long running = 0;
-        foreach (var row in _clanDailyRewardDataList)
-        {
-            if (row.Tier != id || row.Slot != slot) continue;
-            running += row.Rate;
-            if (value < running) return row;
-        }
-        return last;
+            if (row.Tier == id && row.Slot == slot) candidates.Add(row);
+        if (candidates.Count == 0) return null;
+        ulong total = WeightedPick.Total(candidates, s_rate);
+        // floor of draw × total: below a whole running total exactly when the product is
+        int index = WeightedPick.IndexAt(candidates, s_rate, (ulong)Math.Floor(Math.Clamp(draw, 0.0, 1.0) * total));
+        return candidates[index < 0 ? candidates.Count - 1 : index];
     }
+
+    private static readonly Func<ClanDailyRewardData, ulong> s_rate = static r => WeightedPick.Weight(r.Rate);
 
     public bool IsExistRewardIdx(int rewardIdx)
     {

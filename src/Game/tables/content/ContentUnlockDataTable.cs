@@ -33,11 +33,7 @@ public sealed class ContentUnlockDataTable : BaseTable<int, ContentUnlockData, C
         {
             foreach (var row in rows)
             {
-                if (row is null)
-                {
-                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                    return false;
-                }
+                if (row is null) return BuildFailed(message);
                 if (!s_list.Contains(row)) s_list.Add(row);
             }
             foreach (var row in rows)

@@ -27,8 +27,7 @@ public sealed class CostumePartsTable : BaseTable<string, CostumePartsData, Cost
                 {
                     ArgumentNullException.ThrowIfNull(row);
                     ArgumentNullException.ThrowIfNull(row.BodyShapeName, nameof(row.BodyShapeName));
-                    if (!_costumeBodyTypeDataDictionaries.TryGetValue(row.BodyShapeName, out var map))
-                        _costumeBodyTypeDataDictionaries.Add(row.BodyShapeName, map = new Dictionary<string, string>(StringComparer.Ordinal));
+                    var map = _costumeBodyTypeDataDictionaries.GetOrAddNew(row.BodyShapeName);
                     map.Add(row.BodyType!, row.FileName ?? string.Empty);
                     bodyEntries++;
                 }

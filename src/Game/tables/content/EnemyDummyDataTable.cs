@@ -41,7 +41,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
         {
             foreach (var row in groups)
             {
-                if (row is null) return NullRow(message);
+                if (row is null) return BuildFailed(message);
                 if (s_actionGroups.ContainsKey(row.AIActionGroupID)) return IndexDuplicate(message, row.AIActionGroupID);
                 s_actionGroups.Add(row.AIActionGroupID, row);
             }
@@ -52,7 +52,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
         {
             foreach (var row in actions)
             {
-                if (row is null) return NullRow(message);
+                if (row is null) return BuildFailed(message);
                 if (s_actions.ContainsKey(row.AIActionID)) return IndexDuplicate(message, row.AIActionID);
                 s_actions.Add(row.AIActionID, row);
             }
@@ -65,8 +65,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
             {
                 if (row is null) continue;
                 row.AIEmotionConditionType = AIEmotionData.TimingOf(row.AIActionType);
-                if (!_AIEmotionDataItems.TryGetValue(row.AIEmotionConditionType, out var list))
-                    _AIEmotionDataItems.Add(row.AIEmotionConditionType, list = new List<AIEmotionData>());
+                var list = _AIEmotionDataItems.GetOrAddNew(row.AIEmotionConditionType);
                 list.Add(row);
             }
             foreach (var list in _AIEmotionDataItems.Values)
@@ -84,7 +83,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
         var byTier = isDefeatCare ? _defeatCareEnemyDummyDataByLeagueTier : _enemyDummyDataByLeagueTier;
         foreach (var row in rows)
         {
-            if (row is null) return NullRow(message);
+            if (row is null) return BuildFailed(message);
             bool duplicate = isDefeatCare ? byIndex!.ContainsKey(row.Index) : items.ContainsKey(row.Index);
             if (duplicate) return IndexDuplicate(message, row.Index);
             try
@@ -102,7 +101,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
                 else items.Add(row.Index, row);
                 if (isDefeatCare || row.Index > TutorialBotBound)
                 {
-                    if (!byTier.TryGetValue(row.LeagueTier, out var list)) byTier.Add(row.LeagueTier, list = new List<EnemyDummyData>());
+                    var list = byTier.GetOrAddNew(row.LeagueTier);
                     list.Add(row);
                 }
             }
@@ -117,12 +116,6 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
 
     private bool IndexDuplicate(StringBuilder message, int index) =>
         BuildFailedWithCause(message, string.Format(CultureInfo.InvariantCulture, "  [Cause: Index: {0} is Duplicate!]\n", index));
-
-    private bool NullRow(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
-    }
 
     public override void Release()
     {

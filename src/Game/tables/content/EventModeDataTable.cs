@@ -34,28 +34,13 @@ public sealed class EventModeDataTable : BaseTable<int, EventModeData, EventMode
             }
         }
         BuildSuccess(message);
-        if (!Append(message, container.EventModeItems, s_events)
-            || !Append(message, container.ProgressItems, s_progress)
-            || !Append(message, container.MissionItems, s_missions)
-            || !Append(message, container.ClanEventModeDataItems, s_clanEvents)
-            || !Append(message, container.ClanEventModeProgressDataItems, s_clanProgress))
+        if (!AppendRowsOnce(message, container.EventModeItems, s_events)
+            || !AppendRowsOnce(message, container.ProgressItems, s_progress)
+            || !AppendRowsOnce(message, container.MissionItems, s_missions)
+            || !AppendRowsOnce(message, container.ClanEventModeDataItems, s_clanEvents)
+            || !AppendRowsOnce(message, container.ClanEventModeProgressDataItems, s_clanProgress))
             return false;
         return BuildSuccess(message);
-    }
-
-    private bool Append<TRow>(StringBuilder message, List<TRow>? rows, List<TRow> list) where TRow : class
-    {
-        if (rows is null) return true;
-        foreach (var row in rows)
-        {
-            if (row is null)
-            {
-                message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                return false;
-            }
-            if (!list.Contains(row)) list.Add(row);
-        }
-        return true;
     }
 
     public override void Release()

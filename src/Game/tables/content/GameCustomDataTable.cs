@@ -18,14 +18,8 @@ public sealed class GameCustomDataTable : BaseTable<GameCustomDataType, GameCust
         {
             foreach (var row in rows)
             {
-                if (row is null)
-                {
-                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                    return false;
-                }
-                if (!gameCustomeDataDictionary.TryGetValue((int)row.Type, out var list))
-                    gameCustomeDataDictionary.Add((int)row.Type, list = new List<GameCustomData>());
-                list.Add(row);
+                if (row is null) return BuildFailed(message);
+                gameCustomeDataDictionary.GetOrAddNew((int)row.Type).Add(row);
             }
         }
         return BuildSuccess(message, XmlFileName, rows?.Count ?? 0);

@@ -12,15 +12,7 @@ public sealed class GymDataTable : BaseTable<int, Dictionary<int, GymGoodsData>,
 
     protected override bool Build(StringBuilder message, GymDataContainer container, bool checkValidity)
     {
-        foreach (var row in container.Items ?? [])
-        {
-            if (row is null)
-            {
-                message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                return false;
-            }
-            if (!_gymDataList.Contains(row)) _gymDataList.Add(row);
-        }
+        if (!AppendRowsOnce(message, container.Items, _gymDataList)) return false;
         return BuildSuccess(message);
     }
 

@@ -12,18 +12,7 @@ public sealed class HelpPopupTable : BaseTable<int, Dictionary<int, HelpPopupDat
     {
         var list = new List<HelpPopupData>();
         _helpPopupDataList = list;
-        if (container.Items is { } rows)
-        {
-            foreach (var row in rows)
-            {
-                if (row is null)
-                {
-                    message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                    return false;
-                }
-                if (!list.Contains(row)) list.Add(row);
-            }
-        }
+        if (!AppendRowsOnce(message, container.Items, list)) return false;
         return BuildSuccess(message);
     }
 

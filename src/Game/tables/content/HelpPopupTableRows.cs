@@ -21,11 +21,11 @@ public sealed class HelpPopupData
 
     /// <summary>Comma-separated description keys; split as they stand, empty parts kept.</summary>
     [XmlAttribute("Desc")]
-    public string Desc { get => string.Empty; set => DescList = new List<string>((value ?? string.Empty).Split(',')); }
+    public string Desc { get => string.Empty; set => DescList = ListCell.TextList(value, emptyIsEmpty: false); }
 
     /// <summary>Comma-separated sprite names, one per description.</summary>
     [XmlAttribute("Img")]
-    public string Img { get => string.Empty; set => ImgList = new List<string>((value ?? string.Empty).Split(',')); }
+    public string Img { get => string.Empty; set => ImgList = ListCell.TextList(value, emptyIsEmpty: false); }
 
     public List<string> DescList { get; private set; } = new();
     public List<string> ImgList { get; private set; } = new();

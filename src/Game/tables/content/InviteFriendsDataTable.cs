@@ -10,6 +10,9 @@ namespace Zell.Game;
 public sealed class InviteFriendsDataTable
     : BaseTable<int, Dictionary<int, InviteFriendsData>, InviteFriendsDataContainer, InviteFriendsDataTable>
 {
+    private const int FirstTier = (int)LeagueTierType.BackYardRumble;
+    private const int LastTier = (int)LeagueTierType.Max - 1;
+
     public Dictionary<int, List<InviteFriendsData>>? ListItems { get; private set; }
 
     protected override bool Build(StringBuilder message, InviteFriendsDataContainer container, bool checkValidity)
@@ -20,14 +23,17 @@ public sealed class InviteFriendsDataTable
         {
             foreach (var row in rows)
             {
-                for (int tier = row.TargetLeagueTierMin; tier <= row.TargetLeagueTierMax; tier++)
+                // Only tiers a player can stand in: an open-ended range ("up to 2147483647") must not make
+                // billions of entries and stall the load.
+                int first = Math.Max(row.TargetLeagueTierMin, FirstTier);
+                int last = Math.Min(row.TargetLeagueTierMax, LastTier);
+                for (int tier = first; tier <= last; tier++)
                 {
-                    if (!items.TryGetValue(tier, out var byLevel)) items.Add(tier, byLevel = new Dictionary<int, InviteFriendsData>());
-                    if (!lists.TryGetValue(tier, out var list)) lists.Add(tier, list = new List<InviteFriendsData>());
+                    var byLevel = items.GetOrAddNew(tier);
+                    var list = lists.GetOrAddNew(tier);
                     if (byLevel.ContainsKey(row.RewardLevel)) return BuildDuplicate(message, row.RewardLevel);
                     byLevel.Add(row.RewardLevel, row);
                     list.Add(row);
-                    if (tier == int.MaxValue) break;
                 }
             }
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Zell.Item.Common;
 using Zell.Xml;
@@ -101,9 +102,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
             foreach (var row in profiles)
             {
                 if (row is null || !items.TryGetValue(row.ID, out var item)) return Failed(message, XmlFileName);
-                if (!_profileItemDataDictionary.TryGetValue(row.ID, out var list))
-                    _profileItemDataDictionary.Add(row.ID, list = new List<ProfileItemData>());
-                list.Add(row);
+                _profileItemDataDictionary.GetOrAddNew(row.ID).Add(row);
                 var byKind = item.Category switch
                 {
                     Category.ProfileImage => _profileImageItemDataDictionary,
@@ -126,9 +125,8 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
                 }
                 catch (Exception e)
                 {
-                    message.Append("Build Failed : ").Append(EmoticonLabel).Append('\n');
-                    message.Append("  [Cause: ").Append(e.Message).Append("]\n");
-                    return false;
+                    return BuildFailedAs(message, EmoticonLabel,
+                        string.Format(CultureInfo.InvariantCulture, "  [Cause: {0}]\n", e.Message));
                 }
             }
         }
@@ -137,11 +135,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
         return BuildSuccess(message);
     }
 
-    private static bool Failed(StringBuilder message, string label)
-    {
-        message.Append("Build Failed : ").Append(label).Append('\n');
-        return false;
-    }
+    private static bool Failed(StringBuilder message, string label) => BuildFailedAs(message, label, null);
 
     private bool IndexLists<TRow>(StringBuilder message, List<TRow>? rows, Dictionary<int, List<TRow>> index, Func<TRow, int> idOf)
         where TRow : class
@@ -151,7 +145,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
         {
             if (row is null) return Failed(message, XmlFileName);
             int id = idOf(row);
-            if (!index.TryGetValue(id, out var list)) index.Add(id, list = new List<TRow>());
+            var list = index.GetOrAddNew(id);
             list.Add(row);
         }
         return true;

@@ -83,20 +83,9 @@ public sealed class StickerData
 
     private float[] FloatCell(string? text, string cell)
     {
-        var pieces = (text ?? string.Empty).Split(',');
-        var values = new float[pieces.Length];
-        for (int i = 0; i < pieces.Length; i++)
-        {
-            try
-            {
-                values[i] = float.Parse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture);
-            }
-            catch (Exception e)
-            {
-                throw ListCell.Error("[StickerData] Parsing Error: " + cell, ID, text, e);
-            }
-        }
-        return values;
+        var values = new List<float>(3);
+        ListCell.ParseInto(values, text, emptyIsEmpty: false, ListCell.ParseSingle, "[StickerData] Parsing Error: " + cell, ID);
+        return values.ToArray();
     }
 }
 

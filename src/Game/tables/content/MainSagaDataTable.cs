@@ -43,7 +43,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         {
             foreach (var row in tierRows)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 if (items.ContainsKey(row.ID)) return BuildDuplicate(message, row.ID);
                 try
                 {
@@ -75,9 +75,8 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         {
             foreach (var row in subGoals)
             {
-                if (row is null) return Failed(message);
-                if (!s_subGoalsByTier.TryGetValue(row.LeagueTierType, out var list))
-                    s_subGoalsByTier.Add(row.LeagueTierType, list = new List<SubTrophyGoalData>());
+                if (row is null) return BuildFailed(message);
+                var list = s_subGoalsByTier.GetOrAddNew(row.LeagueTierType);
                 list.Add(row);
             }
             s_subGoals.AddRange(subGoals);
@@ -87,10 +86,8 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         {
             foreach (var row in roads)
             {
-                if (row is null) return Failed(message);
-                if (!s_eventRoads.TryGetValue(row.EventSagaGroupID, out var list))
-                    s_eventRoads.Add(row.EventSagaGroupID, list = new List<EventSagaData>());
-                list.Add(row);
+                if (row is null) return BuildFailed(message);
+                s_eventRoads.GetOrAddNew(row.EventSagaGroupID).Add(row);
             }
         }
         BuildSuccess(message, "EventSagaData", s_eventRoads.Count);
@@ -99,12 +96,9 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         {
             foreach (var row in eventSubGoals)
             {
-                if (row is null) return Failed(message);
-                if (!s_eventSubGoals.TryGetValue(row.EventSagaGroupID, out var byStep))
-                    s_eventSubGoals.Add(row.EventSagaGroupID, byStep = new Dictionary<EventSagaLeagueTierType, List<EventSagaSubTrophyData>>());
-                if (!byStep.TryGetValue(row.LeagueTierType, out var list))
-                    byStep.Add(row.LeagueTierType, list = new List<EventSagaSubTrophyData>());
-                list.Add(row);
+                if (row is null) return BuildFailed(message);
+                var byStep = s_eventSubGoals.GetOrAddNew(row.EventSagaGroupID);
+                byStep.GetOrAddNew(row.LeagueTierType).Add(row);
             }
         }
         BuildSuccess(message, "EventSagaSubTrophyData", s_eventSubGoals.Count);
@@ -113,7 +107,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         {
             foreach (var row in gainLoss)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 s_gainLoss.Add(row);
             }
             var ordered = s_gainLoss.OrderBy(static r => r.ID).ToList();
@@ -122,12 +116,6 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         }
         BuildSuccess(message, "GameResultGainLossData", s_gainLoss.Count);
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()

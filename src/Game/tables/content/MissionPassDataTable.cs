@@ -26,14 +26,13 @@ public sealed class MissionPassDataTable : BaseTable<int, MissionGroupData, Miss
     {
         foreach (var row in container.MissionGroupDataItemList ?? [])
         {
-            if (row is null) return Failed(message);
-            if (!_missionGroupDataDic.TryGetValue(row.MissionGroupID, out var levels))
-                _missionGroupDataDic.Add(row.MissionGroupID, levels = new List<MissionGroupData>());
+            if (row is null) return BuildFailed(message);
+            var levels = _missionGroupDataDic.GetOrAddNew(row.MissionGroupID);
             if (!levels.Contains(row)) levels.Add(row);
         }
         foreach (var row in container.MissionPassDataItemList ?? [])
         {
-            if (row is null) return Failed(message);
+            if (row is null) return BuildFailed(message);
             if (!_missionPassDataList.Contains(row)) _missionPassDataList.Add(row);
         }
         // a stable sort: tabs of equal order keep their sheet order
@@ -42,19 +41,12 @@ public sealed class MissionPassDataTable : BaseTable<int, MissionGroupData, Miss
         _missionPassDataList.AddRange(sorted);
         foreach (var row in container.MissionPassTabDataItemList ?? [])
         {
-            if (row is null) return Failed(message);
-            if (!_missionPassTabDataDic.TryGetValue(row.MissionPassTabID, out var steps))
-                _missionPassTabDataDic.Add(row.MissionPassTabID, steps = new List<MissionPassTabData>());
+            if (row is null) return BuildFailed(message);
+            var steps = _missionPassTabDataDic.GetOrAddNew(row.MissionPassTabID);
             if (!steps.Contains(row)) steps.Add(row);
             _missionPassTabDataList.Add(row);
         }
         return BuildSuccess(message);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()

@@ -95,7 +95,7 @@ public sealed class NightmareModeDataTable
                 {
                     foreach (var required in row.RequiredSkillList)
                     {
-                        if (!s_links.TryGetValue(required, out var linked)) s_links.Add(required, linked = new List<NightmareSkillData>());
+                        var linked = s_links.GetOrAddNew(required);
                         linked.Add(row);
                     }
                 }
@@ -111,7 +111,7 @@ public sealed class NightmareModeDataTable
             foreach (var row in messages)
             {
                 if (row is null) return SheetFailed(message, "NightmareModeResultMsgData", null);
-                if (!s_messages.TryGetValue(row.ResultType, out var list)) s_messages.Add(row.ResultType, list = new List<NightmareModeResultMsgData>());
+                var list = s_messages.GetOrAddNew(row.ResultType);
                 list.Add(row);
             }
         }
@@ -139,12 +139,8 @@ public sealed class NightmareModeDataTable
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-    private static bool SheetFailed(StringBuilder message, string sheet, string? causeLine)
-    {
-        message.Append("Build Failed : ").Append(sheet).Append('\n');
-        if (causeLine is not null) message.Append(causeLine);
-        return false;
-    }
+    private static bool SheetFailed(StringBuilder message, string sheet, string? causeLine) =>
+        BuildFailedAs(message, sheet, causeLine);
 
     public override void Release()
     {

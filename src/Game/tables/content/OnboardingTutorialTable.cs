@@ -14,9 +14,7 @@ public sealed class OnboardingTutorialTable : BaseTable<int, List<OnboardingTuto
             {
                 try
                 {
-                    if (!items.TryGetValue(row.OnboardingTutorial_GroupID, out var list))
-                        items.Add(row.OnboardingTutorial_GroupID, list = new List<OnboardingTutorialData>());
-                    list.Add(row);
+                    items.GetOrAddNew(row.OnboardingTutorial_GroupID).Add(row);
                 }
                 catch (Exception e)
                 {

@@ -23,9 +23,7 @@ public sealed class PushNotificationDataTable
                 {
                     if (items.ContainsKey(row.ID)) return BuildDuplicate(message, row.ID);
                     items.Add(row.ID, row);
-                    if (!_pushNotificationList.TryGetValue(row.PushType, out var list))
-                        _pushNotificationList.Add(row.PushType, list = new List<PushNotificationData>());
-                    list.Add(row);
+                    _pushNotificationList.GetOrAddNew(row.PushType).Add(row);
                 }
                 catch (Exception e)
                 {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Engine;
+using Zell.Common;
 
 namespace Zell.Item.Box;
 
@@ -10,6 +11,7 @@ namespace Zell.Item.Box;
 public static class RandomChoice
 {
     private static Func<ulong>? randomSeed;
+    private static readonly Func<RandomItemData, ulong> s_probability = static d => d.Probability;
 
     /// <summary>
     /// The uniform 64-bit source. By default a generator seeded once from the low 32 bits of the UTC clock's
@@ -27,10 +29,14 @@ public static class RandomChoice
         var now = GameHost.HasCurrent ? Time.UtcNow : new SystemUtcClock().UtcNow;
         var random = new System.Random(unchecked((int)(uint)now.Ticks));
         var bytes = new byte[8];
+        // one generator and buffer for the process: the local server opens boxes on its request threads
         return () =>
         {
-            random.NextBytes(bytes);
-            return BinaryPrimitives.ReadUInt64LittleEndian(bytes);
+            lock (bytes)
+            {
+                random.NextBytes(bytes);
+                return BinaryPrimitives.ReadUInt64LittleEndian(bytes);
+            }
         };
     }
 
@@ -44,18 +50,10 @@ public static class RandomChoice
     public static RandomItemData? ChoiceOne(IReadOnlyList<RandomItemData>? dataArray)
     {
         if (dataArray is null || dataArray.Count == 0) return null;
-        ulong total = 0;
-        for (int i = 0; i < dataArray.Count; i++) total += dataArray[i].Probability;
+        ulong total = WeightedPick.Total(dataArray, s_probability);
         if (total == 0) return dataArray[(int)Below((ulong)dataArray.Count)];
-
-        ulong r = Below(total);
-        for (int i = 0; i < dataArray.Count; i++)
-        {
-            var candidate = dataArray[i];
-            if (r < candidate.Probability) return candidate;
-            r -= candidate.Probability;
-        }
-        return null;
+        int index = WeightedPick.IndexAt(dataArray, s_probability, Below(total));
+        return index < 0 ? null : dataArray[index];
     }
 
     /// <summary>A uniform number in [0, bound): draws at or above the largest multiple of bound are redrawn.</summary>

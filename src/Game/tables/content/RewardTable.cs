@@ -23,27 +23,12 @@ public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, Re
         {
             foreach (var row in rows)
             {
-                if (row is null) return Failed(message);
-                if (!rewardDataDictionary.TryGetValue(row.RewardPackageID, out var list))
-                    rewardDataDictionary.Add(row.RewardPackageID, list = new List<RewardData>());
-                list.Add(row);
+                if (row is null) return BuildFailed(message);
+                rewardDataDictionary.GetOrAddNew(row.RewardPackageID).Add(row);
             }
         }
-        if (container.basic_items is { } basics)
-        {
-            foreach (var row in basics)
-            {
-                if (row is null) return Failed(message);
-                if (!_rewardBasicDataList.Contains(row)) _rewardBasicDataList.Add(row);
-            }
-        }
+        if (!AppendRowsOnce(message, container.basic_items, _rewardBasicDataList)) return false;
         return BuildSuccess(message, XmlFileName, rewardDataDictionary.Count);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     public override void Release()

@@ -29,23 +29,9 @@ public sealed class SeasonPassDataTable : BaseTable<int, SeasonPassData, SeasonP
             message.Append("PassGroupDataItemList is null\n");
             return false;
         }
-        if (!Append(message, container.SeasonPassDataList, _seasonPassDataList)) return false;
-        if (!Append(message, container.PassGroupDataItemList, _passGroupDataList)) return false;
+        if (!AppendRowsOnce(message, container.SeasonPassDataList, _seasonPassDataList)) return false;
+        if (!AppendRowsOnce(message, container.PassGroupDataItemList, _passGroupDataList)) return false;
         return BuildSuccess(message);
-    }
-
-    private bool Append<T>(StringBuilder message, List<T> rows, List<T> list) where T : class
-    {
-        foreach (var row in rows)
-        {
-            if (row is null)
-            {
-                message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-                return false;
-            }
-            if (!list.Contains(row)) list.Add(row);
-        }
-        return true;
     }
 
     public override void Release()

@@ -51,7 +51,7 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
 
         foreach (var row in container.ProductDatas ?? [])
         {
-            if (row is null) return Failed(message);
+            if (row is null) return BuildFailed(message);
             if (items.ContainsKey(row.ProductID)) return BuildDuplicate(message, row.ProductID);
             try { items.Add(row.ProductID, row); }
             catch (Exception e) { return BuildFailed(message, e.Message); }
@@ -87,7 +87,7 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
         _beginnerCRMUIDatas.Clear();
         foreach (var row in container.BeginnerCRMUIDatas ?? [])
         {
-            if (row is null) return Failed(message);
+            if (row is null) return BuildFailed(message);
             _beginnerCRMUIDatas[row.UIStyleType] = row;
         }
         BuildSuccess(message, "_beginnerCRMUIDatas", _beginnerCRMUIDatas.Count);
@@ -111,7 +111,7 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
         if (rows is null) return true;
         foreach (var row in rows)
         {
-            if (row is null) return Failed(message);
+            if (row is null) return BuildFailed(message);
             if (list.Contains(row)) continue;
             list.Add(row);
             count++;
@@ -121,12 +121,6 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
     }
 
     private void Success(StringBuilder message, int count) => BuildSuccess(message, XmlFileName, count);
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
-    }
 
     public override void Release()
     {

@@ -23,7 +23,7 @@ public sealed class SoloEventModeDataTable
         {
             foreach (var row in modes)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 if (!items.TryAdd(row.SoloEventModeID, row)) return DuplicateKey(message, row.SoloEventModeID);
             }
         }
@@ -35,9 +35,8 @@ public sealed class SoloEventModeDataTable
         {
             foreach (var row in goalRows)
             {
-                if (row is null) return Failed(message);
-                if (!goals.TryGetValue(row.GameGoalValueListID, out var list))
-                    goals.Add(row.GameGoalValueListID, list = new List<GameGoalValueData>(3));
+                if (row is null) return BuildFailed(message);
+                var list = goals.GetOrAddNew(row.GameGoalValueListID);
                 list.Add(row);
             }
         }
@@ -51,7 +50,7 @@ public sealed class SoloEventModeDataTable
         {
             foreach (var row in themeRows)
             {
-                if (row is null) return Failed(message);
+                if (row is null) return BuildFailed(message);
                 if (!themes.TryAdd(row.SoloEventModeThemeID, row)) return DuplicateKey(message, row.SoloEventModeThemeID);
             }
         }
@@ -65,23 +64,14 @@ public sealed class SoloEventModeDataTable
         {
             foreach (var row in rankRows)
             {
-                if (row is null) return Failed(message);
-                if (!rankLists.TryGetValue(row.RankRewardGroupID, out var list))
-                    rankLists.Add(row.RankRewardGroupID, list = new List<SoloEventModeRankRewardData>());
-                list.Add(row);
-                if (!ranks.TryGetValue(row.RankRewardGroupID, out var byRank))
-                    ranks.Add(row.RankRewardGroupID, byRank = new Dictionary<int, SoloEventModeRankRewardData>());
+                if (row is null) return BuildFailed(message);
+                rankLists.GetOrAddNew(row.RankRewardGroupID).Add(row);
+                var byRank = ranks.GetOrAddNew(row.RankRewardGroupID);
                 if (!byRank.TryAdd(row.Rank, row)) return DuplicateKey(message, row.Rank);
             }
         }
         BuildSuccess(message, "SoloEventModeRankRewardData", rankLists.Count);
         return BuildSuccess(message, XmlFileName, items.Count + goals.Count + themes.Count);
-    }
-
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
     }
 
     // The cause is the text of the dictionary's own error for a repeated key.

@@ -34,7 +34,7 @@ public sealed class StickerAlbumDataTable
         {
             foreach (var album in albums)
             {
-                if (album is null) return Failed(message);
+                if (album is null) return BuildFailed(message);
                 if (!_stickerAlbumDataList.Contains(album)) _stickerAlbumDataList.Add(album);
             }
         }
@@ -46,7 +46,7 @@ public sealed class StickerAlbumDataTable
         {
             foreach (var page in pages)
             {
-                if (page is null) return Failed(message);
+                if (page is null) return BuildFailed(message);
                 if (!_pageDataList.Contains(page)) _pageDataList.Add(page);
                 _pageDataDictionary.TryAdd(page.PageID, page);
             }
@@ -56,19 +56,10 @@ public sealed class StickerAlbumDataTable
         return BuildSuccess(message);
     }
 
-    private bool Failed(StringBuilder message)
-    {
-        message.Append("Build Failed : ").Append(XmlFileName).Append('\n');
-        return false;
-    }
-
     public override void Release()
     {
-        foreach (var album in items.Values)
-        {
-            album.PageID_List?.Clear();
-            album.PageID_List = null;
-        }
+        // The album rows belong to the loaded container and keep their page lists: a rebuild from the same
+        // container must find its pages again.
         items.Clear();
         _stickerAlbumDataList.Clear();
         _pageDataList.Clear();

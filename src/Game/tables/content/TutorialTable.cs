@@ -49,9 +49,7 @@ public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatching
             {
                 try
                 {
-                    if (!_inGameTutorialDatas.TryGetValue(row.GameModeID, out var list))
-                        _inGameTutorialDatas.Add(row.GameModeID, list = new List<InGameTutorialData>());
-                    list.Add(row);
+                    _inGameTutorialDatas.GetOrAddNew(row.GameModeID).Add(row);
                 }
                 catch (Exception e)
                 {

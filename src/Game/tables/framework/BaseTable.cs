@@ -150,10 +150,35 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
         BuildFailedWithCause(message, string.Format(CultureInfo.InvariantCulture, "  [Cause: {0}]\n", error));
 
     /// <summary>The failure line followed by a cause line given whole (indented, ending in a line feed).</summary>
-    protected bool BuildFailedWithCause(StringBuilder message, string causeLine)
+    protected bool BuildFailedWithCause(StringBuilder message, string causeLine) => BuildFailedAs(message, XmlFileName, causeLine);
+
+    /// <summary>The failure line alone, as for a missing row; returns false.</summary>
+    protected bool BuildFailed(StringBuilder message) => BuildFailedAs(message, XmlFileName, null);
+
+    /// <summary>
+    /// The failure line with a label of the table's choice (a sheet name in place of the file label), then the
+    /// cause line when there is one; returns false.
+    /// </summary>
+    protected static bool BuildFailedAs(StringBuilder message, string label, string? causeLine)
     {
-        message.AppendFormat(CultureInfo.InvariantCulture, "Build Failed : {0}\n", XmlFileName);
-        message.Append(causeLine);
+        message.AppendFormat(CultureInfo.InvariantCulture, "Build Failed : {0}\n", label);
+        if (causeLine is not null) message.Append(causeLine);
         return false;
+    }
+
+    /// <summary>
+    /// Appends a sheet's rows to list in document order, each row object once; a missing row ends the build
+    /// with the failure line alone (false). An absent sheet adds nothing.
+    /// </summary>
+    protected bool AppendRowsOnce<TRow>(StringBuilder message, IReadOnlyList<TRow?>? rows, List<TRow> list) where TRow : class
+    {
+        if (rows is null) return true;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (row is null) return BuildFailed(message);
+            if (!list.Contains(row)) list.Add(row);
+        }
+        return true;
     }
 }

@@ -59,6 +59,9 @@ public static class ListCell
     /// <summary>A decimal int32: blanks around it and a leading sign allowed, no thousands separators.</summary>
     public static int ParseInt32(string piece) => int.Parse(piece, IntStyle, CultureInfo.InvariantCulture);
 
+    /// <summary>A float in the invariant form, with an optional exponent.</summary>
+    public static float ParseSingle(string piece) => float.Parse(piece, NumberStyles.Float, CultureInfo.InvariantCulture);
+
     public static ListCellParseException Error(string errorHead, object? id, string? text, Exception? inner) =>
         new(string.Format(CultureInfo.InvariantCulture, "{0}\n * ID: {1}\n * Value: {2}\n", errorHead, id, text), inner);
 }

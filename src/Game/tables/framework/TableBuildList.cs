@@ -20,14 +20,8 @@ public sealed class TableBuildList
     private static readonly Dictionary<LangId, Type> s_languageContainerOf = LanguageOf();
 
     /// <summary>
-    /// The game's build list. Its full order, for the tables still to come: String, Item, StarLevel,
-    /// AchievementData, CountryNameData, EventModeData, Tutorial, MainSagaData, GameCustomData,
-    /// StorytellingData, GameMode, Reward, StickerAlbumData, Box, TileTypeData, OnboardingTutorial, AutoNaming,
-    /// Advertisement, Sound, CostumeParts, SoloEventModeData, Shop, Constant, ContentUnlockData, AttendanceData,
-    /// PromoMatchData, Country, BannedWord, EnemyDummyData, ClanData, InviteFriendsData, ChallengeModeData,
-    /// PushNotificationData, SuperRichData, VictoryBoxData, HelpPopup, GymData, MissionPassData,
-    /// SeasonPassData, NightmareModeData. The bot table reads the item and constant tables, the nightmare
-    /// table the constant table, so those come first.
+    /// The game's build list: the 40 content tables, the string table first. The bot table reads the item and
+    /// constant tables in its build, the nightmare table the constant table, so those come before them.
     /// </summary>
     public static TableBuildList Default { get; } = new(
         StringTable.Instance,

@@ -158,9 +158,7 @@ public static class TableSync
         listText = Download($"{url}/{FileListPath}");
         var remote = ParseList(listText, "file list");
         CheckKeys(remote);
-        var local = File.Exists(SummaryFile)
-            ? ParseList(File.ReadAllText(SummaryFile, Encoding.UTF8), SummaryFileName)
-            : new OrderedDictionary<string, FileData>(StringComparer.Ordinal);
+        var local = ReadSummary();
         var changed = isDiff(local, remote);
         var damaged = LocalDiff(remote);
         anyChanged = changed.Count > 0;
@@ -169,6 +167,26 @@ public static class TableSync
         foreach (var (key, f) in damaged)
             if (!changed.ContainsKey(key)) plan.Add(f);
         return plan;
+    }
+
+    /// <summary>
+    /// The entries of the last finished sync; none when there is no summary. A summary that cannot be read
+    /// (a write cut short) counts as none, so the sync fetches everything instead of failing at every start.
+    /// </summary>
+    private static OrderedDictionary<string, FileData> ReadSummary()
+    {
+        if (File.Exists(SummaryFile))
+        {
+            try
+            {
+                return ParseList(File.ReadAllText(SummaryFile, Encoding.UTF8), SummaryFileName);
+            }
+            catch (TableSyncException e)
+            {
+                Debug.LogWarning($"[TableSync.ReadSummary] {e.Message}; every listed file is fetched again");
+            }
+        }
+        return new OrderedDictionary<string, FileData>(StringComparer.Ordinal);
     }
 
     private static OrderedDictionary<string, FileData> ParseList(string text, string what)
@@ -269,7 +287,13 @@ public static class TableSync
     }
 
     /// <summary>Writes the text in UTF-8 without a byte-order mark, creating or truncating the file.</summary>
-    public static void Save(string path, string content) => File.WriteAllText(path, content, new UTF8Encoding(false));
+    /// <remarks>The text goes to a file beside it first and then replaces it, so a cut-short write never leaves a half summary.</remarks>
+    public static void Save(string path, string content)
+    {
+        string temp = path + ".tmp";
+        File.WriteAllText(temp, content, new UTF8Encoding(false));
+        File.Move(temp, path, overwrite: true);
+    }
 
     private static byte[] Fetch(string url)
     {

@@ -1,0 +1,185 @@
+using System.Xml;
+using Desktop.Art;
+using Desktop.Rendering;
+using Desktop.Tests.Support;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>The procedural art knows every sprite name the authored tables use, and shows them in the content gallery.</summary>
+public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly GameHost _host = new() { ThrowHookExceptions = true };
+
+    public void Dispose() => _host.Dispose();
+
+    private static readonly string[] s_pictureWords = { "sprite", "icon", "image", "img", "logo", "background", "frame", "texture" };
+
+    // attributes that carry ids, id lists or text keys, though their names mention a picture
+    private static readonly string[] s_notNames = { "ID", "IDs", "List", "SubText" };
+
+    /// <summary>Every distinct value of a picture attribute (by its name) in the content tables, with where it was found.</summary>
+    internal static SortedDictionary<string, string> ContentSpriteNames()
+    {
+        var names = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        foreach (var file in Directory.GetFiles(Path.Join(RepoRoot(), "content", "tables"), "*.xml"))
+        {
+            using var reader = XmlReader.Create(file, settings);
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element || !reader.MoveToFirstAttribute()) continue;
+                do
+                {
+                    string attr = reader.LocalName, value = reader.Value.Trim();
+                    if (!IsPictureAttribute(attr) || value.Length == 0 || value.Contains(',') || value.All(char.IsAsciiDigit)) continue;
+                    names.TryAdd(value, $"{Path.GetFileName(file)} {attr}");
+                } while (reader.MoveToNextAttribute());
+            }
+        }
+        return names;
+    }
+
+    private static bool IsPictureAttribute(string attr) =>
+        s_pictureWords.Any(w => attr.Contains(w, StringComparison.OrdinalIgnoreCase)) &&
+        !s_notNames.Any(s => attr.EndsWith(s, StringComparison.Ordinal));
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Join(d.FullName, "Tessel.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("no Tessel.slnx above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void Every_sprite_name_of_the_content_tables_has_a_picture()
+    {
+        var names = ContentSpriteNames();
+        output.WriteLine($"{names.Count} distinct sprite names");
+        // the tables name hundreds of pictures; a handful would mean the attributes were not read
+        Assert.True(names.Count > 400, $"only {names.Count} sprite names found");
+        foreach (var known in new[] { "Icon_Glove_OldGlove", "Sprite_Cha_Rocky", "Frame_800001", "ClanLogo_01", "block_blue", "Bg_Tier_21" })
+            Assert.Contains(known, names.Keys);
+        var missing = names.Where(n => !ProceduralArt.Knows(n.Key)).Select(n => $"{n.Key} ({n.Value})").ToList();
+        Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Content_sprites_join_the_content_atlas_with_a_size_for_their_family()
+    {
+        var names = ContentSpriteNames().Keys.ToList();
+        ProceduralArt.RegisterContentSprites(names.Append("No_Such_Sprite").Append(null));
+        var atlas = UIAtlas.Find(ProceduralArt.ContentAtlas)!;
+        Assert.All(names, n => Assert.True(atlas.HasSprite(n), n));
+        Assert.False(atlas.HasSprite("No_Such_Sprite"));
+        Assert.Equal(720, atlas.GetSprite("Bg_Tier_01")!.Width);
+        Assert.Equal(96, atlas.GetSprite("Flag_KR")!.Width);
+        Assert.Equal(128, atlas.GetSprite("Icon_Glove_OldGlove")!.Width);
+        Assert.Equal(0, ProceduralArt.RegisterContentSprites(names)); // each name once
+    }
+
+    [Fact]
+    public void A_name_is_parsed_once_and_then_only_looked_up()
+    {
+        var names = ContentSpriteNames().Keys.ToArray();
+        foreach (var n in names) ProceduralArt.Knows(n);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int known = 0;
+        for (int round = 0; round < 3; round++)
+            foreach (var n in names)
+                if (ProceduralArt.Knows(n)) known++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(names.Length * 3, known);
+    }
+
+    [Theory]
+    [InlineData("Icon_Glove_SomeNewGlove", true)]
+    [InlineData("Sprite_Cha_Newcomer", true)]
+    [InlineData("Icon_Costume_Newcomer_HAIR", true)]
+    [InlineData("Frame_800009", true)]
+    [InlineData("Icon_LeagueTier_21", true)]
+    [InlineData("Icon_Badge_LeagueTier_13", true)]
+    [InlineData("ClanLogo_42", true)]
+    [InlineData("Bg_Tier_07", true)]
+    [InlineData("Sticker_209999", true)]
+    [InlineData("Texture_Glove_CRM_SharkGlove", true)]
+    [InlineData("Sprite_Icon_AD", true)]
+    [InlineData("Sprite_WackyColumns_Arrow", true)]
+    [InlineData("Icon_Coin", true)]
+    [InlineData("BLOCK_RED_V", true)]
+    [InlineData("Frame_Gold", false)]
+    [InlineData("Sticker_Shiny", false)]
+    [InlineData("No_Such_Sprite", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Names_are_known_by_their_family_pattern(string? name, bool known)
+    {
+        Assert.Equal(known, ProceduralArt.Knows(name));
+        Assert.Equal(known, ProceduralArt.Knows(name)); // the kept answer is the same
+    }
+
+    [Fact]
+    public void Content_gallery_builds_headless_and_draws_only_known_art()
+    {
+        var root = ContentGallery.Build();
+        _host.StepFrames(3);
+        var items = _host.DrawList.Items;
+        var sprites = items.Where(c => c.Kind == DrawKind.Sprite).Select(c => c.Sprite!).ToHashSet();
+        Assert.All(sprites, s => Assert.True(ProceduralArt.Knows(s), s + " has no picture"));
+        foreach (var name in ContentGallery.Icons.Concat(ContentGallery.Backgrounds))
+        {
+            Assert.Contains(name, sprites);
+            Assert.Contains(items, c => c.Kind == DrawKind.Text && c.Text == name);
+        }
+        // every sample lies on the screen
+        foreach (var c in items.Where(c => c.Kind == DrawKind.Sprite && c.Sprite != "Backdrop_Lobby"))
+            Assert.True(c.Rect.X >= 0 && c.Rect.Y >= 0 && c.Rect.XMax <= 720 && c.Rect.YMax <= 1280, $"{c.Sprite} at {c.Rect} is off the screen");
+        Assert.NotNull(root.GameObject.FindChild("cell0"));
+    }
+
+    [SkippableFact]
+    public void Art_scene_paints_every_sample_without_a_placeholder_or_a_painter_fault()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        var cells = new Dictionary<string, Rect>();
+        using (var host = new GameHost { ThrowHookExceptions = true })
+        {
+            ContentGallery.Build();
+            host.StepFrames(3);
+            foreach (var c in host.DrawList.Items)
+                if (c.Kind == DrawKind.Sprite && c.Sprite is { } name && Array.IndexOf(ContentGallery.Icons, name) >= 0)
+                    cells[name] = c.Rect;
+        }
+
+        using var temp = new TempFolder();
+        string shot = temp.File("art.png");
+        var result = TesselProcess.Run(
+            ["--scene", "art", "--frames", "6", "--screenshot", shot, "--data", temp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
+        output.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        Assert.DoesNotContain("failed on", result.Output);
+        var png = PngImage.Read(shot);
+
+        // a placeholder fills its box with one flat colour of its name; the art varies across the box
+        foreach (var (name, r) in cells.Where(c => !c.Key.StartsWith("Frame_", StringComparison.Ordinal)))
+        {
+            var seen = new HashSet<(int, int, int)>();
+            for (int y = (int)r.Y + 4; y < (int)r.YMax - 4; y += 3)
+            for (int x = (int)r.X + 4; x < (int)r.XMax - 4; x += 3)
+            {
+                var p = png[x, y];
+                seen.Add((p.R / 16, p.G / 16, p.B / 16));
+            }
+            Assert.True(seen.Count >= 6, $"{name} at {r} looks flat ({seen.Count} shades)");
+            var flat = DrawListRenderer.NameColor(name);
+            var centre = png[(int)r.Center.X, (int)(r.Y + 6)];
+            Assert.False(Math.Abs(centre.R - flat.R * 255) < 3 && Math.Abs(centre.G - flat.G * 255) < 3 && Math.Abs(centre.B - flat.B * 255) < 3 && seen.Count < 10,
+                $"{name} is drawn as a placeholder");
+        }
+    }
+}
