@@ -135,7 +135,8 @@ public sealed class SignalReceiver : Component
     public bool Receive(string signal, float value)
     {
         if (!_reactions.TryGetValue(signal, out var l)) return false;
-        foreach (var r in l.ToArray()) r(value);
+        // reactions added by a reaction wait for the next signal
+        for (int i = 0, n = l.Count; i < n && i < l.Count; i++) l[i](value);
         return true;
     }
 }
@@ -416,7 +417,9 @@ public sealed class PlayableDirector : Component
         var bound = GetGenericBinding(track);
         var target = bound as GameObject ?? (bound as Component)?.GameObject ?? GameObject;
         bool handled = false;
-        foreach (var r in target.GetComponents<SignalReceiver>()) handled |= r.Receive(m.Signal, m.Value);
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is SignalReceiver r && r.IsAlive) handled |= r.Receive(m.Signal, m.Value);
         if (!handled) NamedMethods.Send(target, m.Signal, m.Value, 0, null, m.Argument ?? this);
         SignalFired?.Invoke(this, track, m);
     }
@@ -435,7 +438,9 @@ public sealed class PlayableDirector : Component
                 var go = bound as GameObject ?? (bound as Component)?.GameObject;
                 if (go is not null)
                 {
-                    foreach (var c in go.GetComponents<ITimelineClipReceiver>()) c.OnClipStart(track, clip);
+                    var comps = go.ComponentList;
+                    for (int i = 0; i < comps.Count; i++)
+                        if (comps[i] is ITimelineClipReceiver c && comps[i].IsAlive) c.OnClipStart(track, clip);
                     if (clip.Method is not null) NamedMethods.Send(go, clip.Method, clip.Value, 0, clip.DisplayName, clip);
                 }
                 break;
