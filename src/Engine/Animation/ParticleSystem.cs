@@ -335,6 +335,8 @@ public sealed class ParticleSystem : Component, IDrawable
             StepOnce(SubStep);
         }
         if (_enterBuffer.Count > 0 || _insideBuffer.Count > 0) ReportTriggers();
+        // emission over (a one-shot run's duration, or a stop) and the last particle gone: the system is stopped
+        if (_playing && !_emitting && _count == 0) _playing = false;
     }
 
     private void StepOnce(float h)
