@@ -202,6 +202,8 @@ public class UIWidget : UIRect, IDrawable
         cam ??= UICamera.FindFor(GameObject);
         var world = cam is not null ? cam.ScreenToWorld(screen, GameObject.Position.Z) : ScreenToWorldDefault(screen);
         var local = GameObject.InverseTransformPoint(world);
+        // a widget scaled to nothing has no inverse: it covers no point (NaN would pass every test below)
+        if (float.IsNaN(local.X) || float.IsNaN(local.Y)) return false;
         var d = drawingDimensions;
         if (local.X < d.X || local.X > d.Z || local.Y < d.Y || local.Y > d.W) return false;
         for (var p = panel; p is not null; p = p.parentPanel)

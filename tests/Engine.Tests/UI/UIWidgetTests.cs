@@ -221,4 +221,18 @@ public sealed class UIWidgetTests : UIFixture
         Step(1);
         Assert.DoesNotContain(Host.DrawList.Items, c => c.Kind == DrawKind.Sprite);
     }
+
+    [Fact]
+    public void A_widget_scaled_to_nothing_takes_no_hits()
+    {
+        // a popup that grows from scale 0 must not catch taps anywhere on the screen meanwhile
+        int below = 0, popup = 0;
+        Root.Panel("base").Button("under", "Common", "Btn", 200, 100, () => below++);
+        Root.Panel("popup", 5).Button("ok", "Common", "Btn", 100, 50, () => popup++, x: 250, y: 400)
+            .GameObject.LocalScale = Vector3.Zero;
+        Step(2);
+        Tap(0, 0);
+        Assert.Equal(1, below);
+        Assert.Equal(0, popup);
+    }
 }
