@@ -297,7 +297,7 @@ public abstract class Tween
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         new(getter, setter, end, duration,
-            static (a, b, t) => new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t),
+            static (a, b, t) => Color.LerpUnclamped(a, b, t),
             static (a, b) => new Color(b.R - a.R, b.G - a.G, b.B - a.B, b.A - a.A),
             static (a, b, n) => new Color(a.R + b.R * n, a.G + b.G * n, a.B + b.B * n, a.A + b.A * n));
 
