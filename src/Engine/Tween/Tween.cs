@@ -153,6 +153,7 @@ public abstract class Tween
     {
         if (!IsActive) return;
         if (complete) Complete();
+        if (!IsActive) return; // completing killed it already (auto-kill)
         IsActive = false;
         IsPlaying = false;
         onKill?.Invoke();
