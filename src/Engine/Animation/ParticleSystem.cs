@@ -561,7 +561,7 @@ public sealed class ParticleSystem : Component, IDrawable
         {
             ref var p = ref _particles[i];
             var world = ToWorld(p.position);
-            var s = cam is not null ? cam.WorldToScreen(world) : new Vector2(Host.VirtualWidth * 0.5f + world.X, Host.VirtualHeight * 0.5f - world.Y);
+            var s = UICamera.WorldToScreen(cam, Host, world);
             float size = p.startSize * ppu * (main.simulationSpace == ParticleSystemSimulationSpace.Local ? scale : 1f);
             if (sizeOverLifetime.enabled) size *= sizeOverLifetime.size.Evaluate(p.startLifetime <= 0 ? 1 : 1 - p.remainingLifetime / p.startLifetime);
             var col = ColorAt(p) * tint;

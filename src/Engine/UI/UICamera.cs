@@ -137,6 +137,14 @@ public sealed class UICamera : Component
         return new Vector3(cam.X + (screen.X - Host.VirtualWidth * 0.5f) / ppu, cam.Y + (Host.VirtualHeight * 0.5f - screen.Y) / ppu, z);
     }
 
+    /// <summary>A world point on screen through the camera, or (no camera) one unit a pixel about the screen centre.</summary>
+    public static Vector2 WorldToScreen(UICamera? cam, GameHost host, Vector3 world) =>
+        cam?.WorldToScreen(world) ?? new Vector2(host.VirtualWidth * 0.5f + world.X, host.VirtualHeight * 0.5f - world.Y);
+
+    /// <summary>A screen point in the world through the camera, or (no camera) one unit a pixel about the screen centre.</summary>
+    public static Vector3 ScreenToWorld(UICamera? cam, GameHost host, Vector2 screen, float z = 0) =>
+        cam?.ScreenToWorld(screen, z) ?? new Vector3(screen.X - host.VirtualWidth * 0.5f, host.VirtualHeight * 0.5f - screen.Y, z);
+
     /// <summary>The mapping used when no camera exists: UI units centred on the screen.</summary>
     public static Vector2 WorldToScreen(Vector3 world, int vw, int vh, Vector3 camPos, float orthoSize)
     {
