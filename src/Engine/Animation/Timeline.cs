@@ -149,8 +149,9 @@ public interface ITimelineClipReceiver
 
 /// <summary>
 /// Plays a timeline: time advances in game time (or real time) by <see cref="speed"/>; markers and clip
-/// starts fire once when playback crosses them (a seek moves without firing; what lies exactly at a seek
-/// target fires after it, except at 0 from a stop); tracks bind to objects by track name. At the end the
+/// starts fire once when playback crosses them (a seek moves without firing, and what lies exactly at the
+/// seek target does not fire either: a section's closing signal may sit at the next section's start; after a
+/// stop or a fresh play, what lies at 0 fires); tracks bind to objects by track name. At the end the
 /// director holds, loops, or (wrap mode None) stops and returns to 0.
 /// </summary>
 public sealed class PlayableDirector : Component
