@@ -727,7 +727,8 @@ public sealed class GameHost : IDisposable
 
         private static bool Overrides(Type type, string method)
         {
-            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            // the hook itself, not a same-named overload of the component's own (which would make the lookup ambiguous)
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m is not null && m.DeclaringType != typeof(Component);
         }
     }
