@@ -208,6 +208,28 @@ public sealed class UIAnimationTests : UIFixture
         Assert.Equal(new[] { "EndOfSecond@2.0" }, fired);
     }
 
+    private sealed class Binder : Component
+    {
+        public readonly List<string> Got = new();
+        public void Bind(GameObject? target) => Got.Add(target?.Name ?? "none");
+        public void Speed(PlayableDirector d) => Got.Add(d.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_signal_method_takes_the_director_or_null_when_its_argument_is_of_another_type()
+    {
+        var go = new GameObject("director");
+        var b = go.AddComponent<Binder>();
+        var d = go.AddComponent<PlayableDirector>();
+        var asset = new TimelineAsset("Args");
+        asset.AddTrack("Signals", TrackKind.Signal).Signal(0.1f, "Bind").Signal(0.2f, "Speed");
+        asset.Duration = 1;
+        d.playableAsset = asset;
+        d.Play();
+        Step(20);
+        Assert.Equal(new[] { "none", "director" }, b.Got);
+    }
+
     [Fact]
     public void Muting_takes_effect_after_a_rebuild()
     {
