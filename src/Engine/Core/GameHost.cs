@@ -405,7 +405,7 @@ public sealed class GameHost : IDisposable
             var (target, at) = _destroyQueue[i];
             if (at > Clock.GameTime + 1e-9) continue;
             _destroyQueue.RemoveAt(i--);
-            if (target.IsAlive) target.DestroyNowInternal();
+            if (target.IsAlive) target.DestroyNow();
         }
     }
 
@@ -510,12 +510,10 @@ public sealed class GameHost : IDisposable
     internal bool RemoveScene(Scene s)
     {
         if (!_scenes.Contains(s)) return false;
-        s.IsUnloading = true;
         var roots = ListPool<GameObject>.Rent(s.Roots);
         foreach (var root in roots) DestroyObjectNow(root);
         ListPool<GameObject>.Return(roots);
         s.IsLoaded = false;
-        s.IsUnloading = false;
         _scenes.Remove(s);
         SceneUnloaded?.Invoke(s);
         return true;

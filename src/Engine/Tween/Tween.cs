@@ -446,12 +446,6 @@ internal sealed class TweenRunner
         if (_running) _added.Add(t); else _tweens.Add(t);
     }
 
-    public void Remove(Tween t)
-    {
-        _tweens.Remove(t);
-        _added.Remove(t);
-    }
-
     private void Update()
     {
         var clock = GameHost.Current.Clock;
