@@ -51,4 +51,22 @@ public sealed class FrameAllocationTests
         Assert.Equal(0, used);
         Assert.Equal(3 * 110, seeker.Found);
     }
+
+    [Fact]
+    public void Playing_music_and_effects_allocate_nothing_per_frame()
+    {
+        using var host = new GameHost { ThrowHookExceptions = true };
+        var bgm = new GameObject("bgm").AddComponent<AudioSource>();
+        bgm.Clip = new AudioClip("theme", 2f);
+        bgm.Loop = true;
+        bgm.Play();
+        var fx = new GameObject("fx").AddComponent<AudioSource>();
+        fx.Clip = new AudioClip("hit", 0.3f);
+        fx.Play();
+        host.StepFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(bgm.IsPlaying);
+    }
 }
