@@ -21,6 +21,23 @@ public sealed class HookOrderTests : IDisposable
         protected override void OnDestroyed() => Calls.Add("destroyed");
     }
 
+    private sealed class Overloaded : Component
+    {
+        public int Ticks, Steps;
+        protected override void OnUpdate() => Ticks++;
+        public void OnUpdate(int by) => Steps += by; // the component's own method of the same name
+        public void OnLateUpdate(float dt) => Steps++; // same name as a hook it does not override
+    }
+
+    [Fact]
+    public void A_component_with_methods_named_like_hooks_is_added_and_hooked_by_its_overrides_only()
+    {
+        var c = new GameObject("o").AddComponent<Overloaded>();
+        _host.StepFrames(3);
+        Assert.Equal(3, c.Ticks);
+        Assert.Equal(0, c.Steps);
+    }
+
     [Fact]
     public void Hooks_run_in_engine_order_and_destroy_waits_for_end_of_frame()
     {

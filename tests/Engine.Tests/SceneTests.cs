@@ -150,4 +150,29 @@ public sealed class SceneTests : IDisposable
         Assert.Null(GameObject.Find("decor-root"));
         Assert.Contains("unloaded Decor", _events);
     }
+
+    private sealed class Spawner : Component
+    {
+        protected override void OnCreated() => new GameObject("spawned-on-create");
+        protected override void OnEnabled() => new GameObject("spawned-on-enable");
+    }
+
+    [Theory]
+    [InlineData(LoadSceneMode.Single)]
+    [InlineData(LoadSceneMode.Additive)]
+    public void Objects_made_by_hooks_of_a_loading_scene_land_in_a_loaded_scene(LoadSceneMode mode)
+    {
+        SceneManager.Register("Spawning", s => new GameObject("spawner").AddComponent<Spawner>());
+        SceneManager.LoadScene("Spawning", mode);
+        _host.Step(1 / 60f);
+        // a single load's old scenes are gone, so the new one takes them; an additive load leaves them in the active scene
+        var scene = mode == LoadSceneMode.Single ? SceneManager.GetSceneByName("Spawning")! : SceneManager.GetActiveScene();
+        foreach (var name in new[] { "spawned-on-create", "spawned-on-enable" })
+        {
+            var go = GameObject.Find(name);
+            Assert.NotNull(go);
+            Assert.Same(scene, go!.Scene);
+            Assert.True(go.ActiveInHierarchy);
+        }
+    }
 }

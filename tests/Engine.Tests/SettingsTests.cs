@@ -91,4 +91,17 @@ public sealed class SettingsTests : IDisposable
         s.SetInt("a", 1);
         Assert.Equal(1, SettingsStore.Open(_folder, Key).GetInt("a"));
     }
+
+    [Fact]
+    public void Null_values_in_edited_files_are_skipped_instead_of_failing()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, SettingsStore.PlainFileName), "{\"a\":null,\"b\":\"i7\"}");
+        File.WriteAllText(Path.Combine(_folder, SettingsStore.GuardedFileName), "{\"g\":null}");
+        var s = SettingsStore.Open(_folder, Key);
+        Assert.False(s.HasKey("a"));
+        Assert.Equal(7, s.GetInt("b"));
+        Assert.False(s.HasGuardedKey("g"));
+        Assert.Equal(3, s.GetGuardedInt("g", 3));
+    }
 }

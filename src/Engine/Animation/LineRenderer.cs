@@ -87,6 +87,6 @@ public sealed class LineRenderer : Renderer, IDrawable
     private Vector2 Screen(Vector3 p, UICamera? cam)
     {
         var world = useWorldSpace ? p : GameObject.TransformPoint(p);
-        return cam is not null ? cam.WorldToScreen(world) : new Vector2(Host.VirtualWidth * 0.5f + world.X, Host.VirtualHeight * 0.5f - world.Y);
+        return UICamera.WorldToScreen(cam, Host, world);
     }
 }

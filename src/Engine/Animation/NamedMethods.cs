@@ -77,7 +77,7 @@ public static class NamedMethods
                 : pt == typeof(int) ? pi
                 : pt == typeof(bool) ? Expression.NotEqual(pi, Expression.Constant(0))
                 : pt == typeof(string) ? psStr
-                : Expression.Convert(po, pt);
+                : Expression.TypeAs(po, pt); // an argument of another type arrives as null rather than failing the call
             call = Expression.Call(instance, best, arg);
         }
         return Expression.Lambda<Invoker>(call, target, pf, pi, psStr, po).Compile();

@@ -335,6 +335,8 @@ public sealed class ParticleSystem : Component, IDrawable
             StepOnce(SubStep);
         }
         if (_enterBuffer.Count > 0 || _insideBuffer.Count > 0) ReportTriggers();
+        // emission over (a one-shot run's duration, or a stop) and the last particle gone: the system is stopped
+        if (_playing && !_emitting && _count == 0) _playing = false;
     }
 
     private void StepOnce(float h)
@@ -559,7 +561,7 @@ public sealed class ParticleSystem : Component, IDrawable
         {
             ref var p = ref _particles[i];
             var world = ToWorld(p.position);
-            var s = cam is not null ? cam.WorldToScreen(world) : new Vector2(Host.VirtualWidth * 0.5f + world.X, Host.VirtualHeight * 0.5f - world.Y);
+            var s = UICamera.WorldToScreen(cam, Host, world);
             float size = p.startSize * ppu * (main.simulationSpace == ParticleSystemSimulationSpace.Local ? scale : 1f);
             if (sizeOverLifetime.enabled) size *= sizeOverLifetime.size.Evaluate(p.startLifetime <= 0 ? 1 : 1 - p.remainingLifetime / p.startLifetime);
             var col = ColorAt(p) * tint;

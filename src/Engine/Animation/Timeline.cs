@@ -135,7 +135,8 @@ public sealed class SignalReceiver : Component
     public bool Receive(string signal, float value)
     {
         if (!_reactions.TryGetValue(signal, out var l)) return false;
-        foreach (var r in l.ToArray()) r(value);
+        // reactions added by a reaction wait for the next signal
+        for (int i = 0, n = l.Count; i < n && i < l.Count; i++) l[i](value);
         return true;
     }
 }
@@ -148,8 +149,9 @@ public interface ITimelineClipReceiver
 
 /// <summary>
 /// Plays a timeline: time advances in game time (or real time) by <see cref="speed"/>; markers and clip
-/// starts fire once when playback crosses them (a seek moves without firing; what lies exactly at a seek
-/// target fires after it, except at 0 from a stop); tracks bind to objects by track name. At the end the
+/// starts fire once when playback crosses them (a seek moves without firing, and what lies exactly at the
+/// seek target does not fire either: a section's closing signal may sit at the next section's start; after a
+/// stop or a fresh play, what lies at 0 fires); tracks bind to objects by track name. At the end the
 /// director holds, loops, or (wrap mode None) stops and returns to 0.
 /// </summary>
 public sealed class PlayableDirector : Component
@@ -416,7 +418,9 @@ public sealed class PlayableDirector : Component
         var bound = GetGenericBinding(track);
         var target = bound as GameObject ?? (bound as Component)?.GameObject ?? GameObject;
         bool handled = false;
-        foreach (var r in target.GetComponents<SignalReceiver>()) handled |= r.Receive(m.Signal, m.Value);
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is SignalReceiver r && r.IsAlive) handled |= r.Receive(m.Signal, m.Value);
         if (!handled) NamedMethods.Send(target, m.Signal, m.Value, 0, null, m.Argument ?? this);
         SignalFired?.Invoke(this, track, m);
     }
@@ -435,7 +439,9 @@ public sealed class PlayableDirector : Component
                 var go = bound as GameObject ?? (bound as Component)?.GameObject;
                 if (go is not null)
                 {
-                    foreach (var c in go.GetComponents<ITimelineClipReceiver>()) c.OnClipStart(track, clip);
+                    var comps = go.ComponentList;
+                    for (int i = 0; i < comps.Count; i++)
+                        if (comps[i] is ITimelineClipReceiver c && comps[i].IsAlive) c.OnClipStart(track, clip);
                     if (clip.Method is not null) NamedMethods.Send(go, clip.Method, clip.Value, 0, clip.DisplayName, clip);
                 }
                 break;

@@ -16,11 +16,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    public static Color Lerp(Color a, Color b, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
-    }
+    public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>Lerp that follows t past 0..1 (eases that overshoot).</summary>
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>From "RRGGBB" or "RRGGBBAA", with or without a leading '#'.</summary>
     public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)

@@ -73,7 +73,5 @@ public abstract class EngineObject
     /// <summary>The host the object lives in.</summary>
     internal abstract GameHost OwnerHost { get; }
 
-    internal void DestroyNowInternal() => DestroyNow();
-
     public override string ToString() => IsAlive ? Name : $"{Name} (destroyed)";
 }

@@ -405,7 +405,7 @@ public sealed class GameHost : IDisposable
             var (target, at) = _destroyQueue[i];
             if (at > Clock.GameTime + 1e-9) continue;
             _destroyQueue.RemoveAt(i--);
-            if (target.IsAlive) target.DestroyNowInternal();
+            if (target.IsAlive) target.DestroyNow();
         }
     }
 
@@ -510,12 +510,10 @@ public sealed class GameHost : IDisposable
     internal bool RemoveScene(Scene s)
     {
         if (!_scenes.Contains(s)) return false;
-        s.IsUnloading = true;
         var roots = ListPool<GameObject>.Rent(s.Roots);
         foreach (var root in roots) DestroyObjectNow(root);
         ListPool<GameObject>.Return(roots);
         s.IsLoaded = false;
-        s.IsUnloading = false;
         _scenes.Remove(s);
         SceneUnloaded?.Invoke(s);
         return true;
@@ -548,11 +546,16 @@ public sealed class GameHost : IDisposable
         yield return KeptScene;
     }
 
+    // lookups walk the loaded scenes and then the kept one by index, so that a lookup allocates nothing
+    private int LookupSceneCount => _scenes.Count + 1;
+
+    private Scene LookupScene(int i) => i < _scenes.Count ? _scenes[i] : KeptScene;
+
     internal GameObject? FindObject(string name)
     {
         if (name.Contains('/')) return FindByPath(name);
-        foreach (var s in AllScenes())
-            foreach (var r in s.Roots)
+        for (int i = 0; i < LookupSceneCount; i++)
+            foreach (var r in LookupScene(i).Roots)
             {
                 if (!r.ActiveInHierarchy) continue;
                 if (r.Name == name) return r;
@@ -564,14 +567,14 @@ public sealed class GameHost : IDisposable
 
     private GameObject? FindByPath(string path)
     {
-        var trimmed = path.TrimStart('/');
+        var trimmed = path.AsSpan().TrimStart('/');
         int cut = trimmed.IndexOf('/');
-        string rootName = cut < 0 ? trimmed : trimmed[..cut];
-        foreach (var s in AllScenes())
-            foreach (var r in s.Roots)
+        var rootName = cut < 0 ? trimmed : trimmed[..cut];
+        for (int i = 0; i < LookupSceneCount; i++)
+            foreach (var r in LookupScene(i).Roots)
             {
-                if (r.Name != rootName || !r.ActiveInHierarchy) continue;
-                var found = cut < 0 ? r : r.FindChild(trimmed[(cut + 1)..]);
+                if (!rootName.SequenceEqual(r.Name) || !r.ActiveInHierarchy) continue;
+                var found = cut < 0 ? r : r.FindChildPath(trimmed[(cut + 1)..]);
                 if (found is { ActiveInHierarchy: true }) return found;
             }
         return null;
@@ -591,8 +594,8 @@ public sealed class GameHost : IDisposable
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var s in AllScenes())
-            foreach (var r in s.Roots)
+        for (int i = 0; i < LookupSceneCount; i++)
+            foreach (var r in LookupScene(i).Roots)
             {
                 var f = r.GetComponentInChildren<T>(includeInactive);
                 if (f is not null) return f;
@@ -603,8 +606,8 @@ public sealed class GameHost : IDisposable
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var s in AllScenes())
-            foreach (var r in s.Roots) r.GetComponentsInChildren(includeInactive, list);
+        for (int i = 0; i < LookupSceneCount; i++)
+            foreach (var r in LookupScene(i).Roots) r.GetComponentsInChildren(includeInactive, list);
         return list;
     }
 
@@ -722,7 +725,8 @@ public sealed class GameHost : IDisposable
 
         private static bool Overrides(Type type, string method)
         {
-            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            // the hook itself, not a same-named overload of the component's own (which would make the lookup ambiguous)
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m is not null && m.DeclaringType != typeof(Component);
         }
     }

@@ -195,18 +195,7 @@ public sealed class GameObject : EngineObject
     /// <summary>A direct or deeper child by name; a path "a/b" walks down by names.</summary>
     public GameObject? FindChild(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
-        {
-            GameObject? g = this;
-            foreach (var part in nameOrPath.Split('/'))
-            {
-                GameObject? next = null;
-                foreach (var c in g!._children) if (c.Name == part) { next = c; break; }
-                g = next;
-                if (g is null) return null;
-            }
-            return g;
-        }
+        if (nameOrPath.Contains('/')) return FindChildPath(nameOrPath);
         foreach (var c in _children) if (c.Name == nameOrPath) return c;
         foreach (var c in _children)
         {
@@ -214,6 +203,23 @@ public sealed class GameObject : EngineObject
             if (found is not null) return found;
         }
         return null;
+    }
+
+    /// <summary>Walks down by the names of a path "a/b/c", one level per name.</summary>
+    internal GameObject? FindChildPath(ReadOnlySpan<char> path)
+    {
+        GameObject? g = this;
+        while (g is not null)
+        {
+            int cut = path.IndexOf('/');
+            var part = cut < 0 ? path : path[..cut];
+            GameObject? next = null;
+            foreach (var c in g._children) if (part.SequenceEqual(c.Name)) { next = c; break; }
+            g = next;
+            if (cut < 0) break;
+            path = path[(cut + 1)..];
+        }
+        return g;
     }
 
     // ---- activation ----

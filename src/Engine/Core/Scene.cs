@@ -19,8 +19,6 @@ public sealed class Scene
     public int Handle { get; }
     public bool IsLoaded { get; internal set; } = true;
 
-    internal bool IsUnloading { get; set; }
-
     /// <summary>While its builder runs, the scene's objects stay asleep (no hooks).</summary>
     internal bool IsBuilding { get; set; }
 

@@ -167,7 +167,7 @@ public sealed class SettingsStore
             {
                 var d = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(plainPath)) ?? new();
                 foreach (var (k, v) in d)
-                    if (v.Length >= 1) _plain[k] = new PlainValue(v[0], v[1..]);
+                    if (v is { Length: >= 1 }) _plain[k] = new PlainValue(v[0], v[1..]); // a hand-edited null is skipped
             }
         }
         catch (Exception e) when (e is IOException or JsonException)
@@ -179,7 +179,7 @@ public sealed class SettingsStore
             if (File.Exists(guardedPath))
             {
                 var d = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(guardedPath)) ?? new();
-                foreach (var (k, v) in d) _guarded[k] = v;
+                foreach (var (k, v) in d) if (v is not null) _guarded[k] = v;
             }
         }
         catch (Exception e) when (e is IOException or JsonException)

@@ -219,10 +219,20 @@ public sealed class SceneLoader
             _host.BuildTarget = previousTarget;
             scene.IsBuilding = false;
         }
-        // now wake the whole scene: created and enabled hooks, root by root
+        // now wake the whole scene: created and enabled hooks, root by root. A single load has unloaded
+        // the old active scene already, so what those hooks make goes into the new one; an additive load's
+        // hooks make their objects in the active scene, as at any other time.
+        if (op.Mode == LoadSceneMode.Single) _host.BuildTarget = scene;
         var roots = ListPool<GameObject>.Rent(scene.Roots);
-        foreach (var r in roots) if (r.IsAlive && r.Scene == scene) _host.RefreshActive(r, true);
-        ListPool<GameObject>.Return(roots);
+        try
+        {
+            foreach (var r in roots) if (r.IsAlive && r.Scene == scene) _host.RefreshActive(r, true);
+        }
+        finally
+        {
+            ListPool<GameObject>.Return(roots);
+            _host.BuildTarget = previousTarget;
+        }
         if (op.Mode == LoadSceneMode.Single) _host.ForceActiveScene(scene);
         _host.RaiseSceneLoaded(scene, op.Mode);
         op.Complete();

@@ -153,6 +153,7 @@ public abstract class Tween
     {
         if (!IsActive) return;
         if (complete) Complete();
+        if (!IsActive) return; // completing killed it already (auto-kill)
         IsActive = false;
         IsPlaying = false;
         onKill?.Invoke();
@@ -297,7 +298,7 @@ public abstract class Tween
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         new(getter, setter, end, duration,
-            static (a, b, t) => new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t),
+            static (a, b, t) => Color.LerpUnclamped(a, b, t),
             static (a, b) => new Color(b.R - a.R, b.G - a.G, b.B - a.B, b.A - a.A),
             static (a, b, n) => new Color(a.R + b.R * n, a.G + b.G * n, a.B + b.B * n, a.A + b.A * n));
 
@@ -443,12 +444,6 @@ internal sealed class TweenRunner
     public void Add(Tween t)
     {
         if (_running) _added.Add(t); else _tweens.Add(t);
-    }
-
-    public void Remove(Tween t)
-    {
-        _tweens.Remove(t);
-        _added.Remove(t);
     }
 
     private void Update()

@@ -114,8 +114,8 @@ public abstract class UITweener : Component
         float v = Mathf.Clamp01(factor);
         v = method switch
         {
-            Method.EaseIn => 1f - MathF.Sin(0.5f * MathF.PI * (1f - v)),
-            Method.EaseOut => MathF.Sin(0.5f * MathF.PI * v),
+            Method.EaseIn => Easing.Evaluate(Ease.InSine, v),
+            Method.EaseOut => Easing.Evaluate(Ease.OutSine, v),
             Method.EaseInOut => v - MathF.Sin(v * 2 * MathF.PI) / (2 * MathF.PI),
             Method.BounceIn => Easing.Evaluate(Ease.InBounce, v),
             Method.BounceOut => Easing.Evaluate(Ease.OutBounce, v),
@@ -307,8 +307,7 @@ public class TweenColor : UITweener
         }
     }
 
-    protected override void OnApply(float f, bool isFinished) => value = new Color(
-        from.R + (to.R - from.R) * f, from.G + (to.G - from.G) * f, from.B + (to.B - from.B) * f, from.A + (to.A - from.A) * f);
+    protected override void OnApply(float f, bool isFinished) => value = Color.LerpUnclamped(from, to, f);
 
     public static TweenColor Begin(GameObject go, float duration, Color color)
     {

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// An ordered list of callbacks, as the toolkit's click and finished lists: add (optionally one-shot),
-/// set (replace all), remove, clear, execute. A callback added while the list runs waits for the next run.
+/// set (replace all), remove, clear, execute. A callback added while the list runs waits for the next run;
+/// one removed while it runs is not called.
 /// </summary>
 public sealed class EventDelegateList
 {
@@ -68,12 +69,10 @@ public sealed class EventDelegateList
 
     private void RunOne((Action Action, bool OneShot) item)
     {
-        if (item.OneShot)
-        {
-            int idx = _items.IndexOf(item);
-            if (idx < 0) return;
-            _items.RemoveAt(idx);
-        }
+        // a callback an earlier one removed (or a one-shot a nested run used) does not run
+        int idx = _items.IndexOf(item);
+        if (idx < 0) return;
+        if (item.OneShot) _items.RemoveAt(idx);
         item.Action();
     }
 

@@ -110,13 +110,16 @@ public sealed class UICamera : Component
                 if (c is not null) return c;
             }
         }
-        return FindCameraForLayer(go.Layer);
+        return FindCameraForLayer(go.Layer, go.Host);
     }
 
-    public static UICamera? FindCameraForLayer(int layer)
+    public static UICamera? FindCameraForLayer(int layer) => FindCameraForLayer(layer, GameHost.Current);
+
+    // the camera list is process-wide; a camera only serves the objects of its own host
+    private static UICamera? FindCameraForLayer(int layer, GameHost host)
     {
         foreach (var c in s_cameras)
-            if ((c.EventMask & (1 << layer)) != 0) return c;
+            if (c.Host == host && (c.EventMask & (1 << layer)) != 0) return c;
         return null;
     }
 
@@ -133,6 +136,14 @@ public sealed class UICamera : Component
         float ppu = PixelsPerUnit;
         return new Vector3(cam.X + (screen.X - Host.VirtualWidth * 0.5f) / ppu, cam.Y + (Host.VirtualHeight * 0.5f - screen.Y) / ppu, z);
     }
+
+    /// <summary>A world point on screen through the camera, or (no camera) one unit a pixel about the screen centre.</summary>
+    public static Vector2 WorldToScreen(UICamera? cam, GameHost host, Vector3 world) =>
+        cam?.WorldToScreen(world) ?? new Vector2(host.VirtualWidth * 0.5f + world.X, host.VirtualHeight * 0.5f - world.Y);
+
+    /// <summary>A screen point in the world through the camera, or (no camera) one unit a pixel about the screen centre.</summary>
+    public static Vector3 ScreenToWorld(UICamera? cam, GameHost host, Vector2 screen, float z = 0) =>
+        cam?.ScreenToWorld(screen, z) ?? new Vector3(screen.X - host.VirtualWidth * 0.5f, host.VirtualHeight * 0.5f - screen.Y, z);
 
     /// <summary>The mapping used when no camera exists: UI units centred on the screen.</summary>
     public static Vector2 WorldToScreen(Vector3 world, int vw, int vh, Vector3 camPos, float orthoSize)
@@ -158,8 +169,10 @@ public sealed class UICamera : Component
     public static GameObject? Raycast(Vector2 screen)
     {
         UIWidget? best = null;
+        var host = GameHost.Current;
         foreach (var cam in s_cameras)
         {
+            if (cam.Host != host) continue;
             var w = cam.RaycastWidget(screen);
             if (w is not null) { best = w; break; }
         }
@@ -174,7 +187,7 @@ public sealed class UICamera : Component
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
-            if (!w.RaycastTarget || !w.IsAlive || !w.GameObject.ActiveInHierarchy) continue;
+            if (!w.RaycastTarget || !w.IsAlive || w.Host != Host || !w.GameObject.ActiveInHierarchy) continue;
             if ((EventMask & (1 << w.GameObject.Layer)) == 0 && FindFor(w.GameObject) != this) continue;
             if (!w.HitTest(screen, this)) continue;
             if (best is null || UIWidget.CompareDrawOrder(w, best) > 0) best = w;
@@ -207,13 +220,13 @@ public sealed class UICamera : Component
                     lastTouchPosition = e.Position;
                     var over = Raycast(e.Position);
                     var sTarget = FindUp<IScrollHandler>(over);
-                    if (sTarget is not null && !InputLocked) Send<IScrollHandler>(sTarget, h => h.OnScroll(e.Scroll));
+                    if (sTarget is not null && !InputLocked) Send<IScrollHandler, float>(sTarget, e.Scroll, static (h, d) => h.OnScroll(d));
                     break;
                 case InputEventKind.Text:
-                    if (selectedObject is not null && Alive(selectedObject)) Send<UIInput>(selectedObject, inp => inp.AppendText(e.Char));
+                    if (selectedObject is not null && Alive(selectedObject)) Send<UIInput, char>(selectedObject, e.Char, static (inp, ch) => inp.AppendText(ch));
                     break;
                 case InputEventKind.KeyDown:
-                    if (selectedObject is not null && Alive(selectedObject)) Send<IKeyHandler>(selectedObject, h => h.OnKey(e.Key));
+                    if (selectedObject is not null && Alive(selectedObject)) Send<IKeyHandler, Key>(selectedObject, e.Key, static (h, k) => h.OnKey(k));
                     break;
             }
         }
@@ -222,7 +235,7 @@ public sealed class UICamera : Component
         if (pressedObject is not null && !isDragging && !s_longPressSent && Time.RealTimeAsDouble - s_pressRealTime >= LongPressTime)
         {
             s_longPressSent = true;
-            if (Alive(pressedObject)) Send<ILongPressHandler>(pressedObject, h => h.OnLongPress());
+            if (Alive(pressedObject)) Send<ILongPressHandler>(pressedObject, static h => h.OnLongPress());
         }
     }
 
@@ -241,10 +254,10 @@ public sealed class UICamera : Component
         {
             var old = selectedObject;
             selectedObject = hit;
-            if (old is not null && Alive(old)) Send<ISelectHandler>(old, h => h.OnSelect(false));
-            if (hit is not null) Send<ISelectHandler>(hit, h => h.OnSelect(true));
+            if (old is not null && Alive(old)) Send<ISelectHandler>(old, static h => h.OnSelect(false));
+            if (hit is not null) Send<ISelectHandler>(hit, static h => h.OnSelect(true));
         }
-        if (hit is not null) Send<IPressHandler>(hit, h => h.OnPress(true));
+        if (hit is not null) Send<IPressHandler>(hit, static h => h.OnPress(true));
     }
 
     private static void PointerMove(Vector2 p)
@@ -258,8 +271,8 @@ public sealed class UICamera : Component
             {
                 var old = hoveredObject;
                 hoveredObject = over;
-                if (old is not null && Alive(old)) Send<IHoverHandler>(old, h => h.OnHover(false));
-                if (over is not null) Send<IHoverHandler>(over, h => h.OnHover(true));
+                if (old is not null && Alive(old)) Send<IHoverHandler>(old, static h => h.OnHover(false));
+                if (over is not null) Send<IHoverHandler>(over, static h => h.OnHover(true));
             }
             return;
         }
@@ -270,21 +283,21 @@ public sealed class UICamera : Component
             isDragging = true;
             draggedObject = pressedObject;
             s_dragTarget = FindUp<IDragHandler>(pressedObject) ?? FindUp<IDragStartHandler>(pressedObject);
-            if (s_dragTarget is not null) Send<IDragStartHandler>(s_dragTarget, h => h.OnDragStart());
+            if (s_dragTarget is not null) Send<IDragStartHandler>(s_dragTarget, static h => h.OnDragStart());
             delta = p - s_pressPosition; // the move that crossed the threshold counts in full
         }
         if (s_dragTarget is not null && Alive(s_dragTarget))
         {
             var d = new Vector2(delta.X, -delta.Y);
-            Send<IDragHandler>(s_dragTarget, h => h.OnDrag(d));
+            Send<IDragHandler, Vector2>(s_dragTarget, d, static (h, v) => h.OnDrag(v));
         }
         var under = Raycast(p);
         if (under != s_dragOverObject)
         {
             var dragged = draggedObject!;
-            if (s_dragOverObject is not null && Alive(s_dragOverObject)) Send<IDragOverHandler>(s_dragOverObject, h => h.OnDragOut(dragged));
+            if (s_dragOverObject is not null && Alive(s_dragOverObject)) Send<IDragOverHandler, GameObject>(s_dragOverObject, dragged, static (h, g) => h.OnDragOut(g));
             s_dragOverObject = under;
-            if (under is not null) Send<IDragOverHandler>(under, h => h.OnDragOver(dragged));
+            if (under is not null) Send<IDragOverHandler, GameObject>(under, dragged, static (h, g) => h.OnDragOver(g));
         }
     }
 
@@ -295,21 +308,21 @@ public sealed class UICamera : Component
         var pressed = pressedObject;
         if (pressed is null || !Alive(pressed)) { pressedObject = null; isDragging = false; return; }
         var under = InputLocked ? null : Raycast(p);
-        Send<IPressHandler>(pressed, h => h.OnPress(false));
+        Send<IPressHandler>(pressed, static h => h.OnPress(false));
         if (isDragging)
         {
-            if (s_dragTarget is not null && Alive(s_dragTarget)) Send<IDragEndHandler>(s_dragTarget, h => h.OnDragEnd());
+            if (s_dragTarget is not null && Alive(s_dragTarget)) Send<IDragEndHandler>(s_dragTarget, static h => h.OnDragEnd());
             var dropTarget = FindUp<IDropHandler>(under);
-            if (dropTarget is not null && dropTarget != pressed) Send<IDropHandler>(dropTarget, h => h.OnDrop(pressed));
+            if (dropTarget is not null && dropTarget != pressed) Send<IDropHandler, GameObject>(dropTarget, pressed, static (h, g) => h.OnDrop(g));
         }
         else if (under is not null && (under == pressed || under.IsDescendantOf(pressed)))
         {
             currentObject = pressed;
             double now = Time.RealTimeAsDouble;
-            Send<IClickHandler>(pressed, h => h.OnClick());
+            Send<IClickHandler>(pressed, static h => h.OnClick());
             if (s_lastClickObject == pressed && now - s_lastClickTime <= DoubleClickTime)
             {
-                Send<IDoubleClickHandler>(pressed, h => h.OnDoubleClick());
+                Send<IDoubleClickHandler>(pressed, static h => h.OnDoubleClick());
                 s_lastClickObject = null;
             }
             else
@@ -331,7 +344,11 @@ public sealed class UICamera : Component
     private static readonly List<Component> s_sendScratch = new();
 
     /// <summary>Calls the handler on each live component of the object implementing it.</summary>
-    public static void Send<T>(GameObject go, Action<T> call) where T : class
+    public static void Send<T>(GameObject go, Action<T> call) where T : class =>
+        Send<T, Action<T>>(go, call, static (h, c) => c(h));
+
+    /// <summary>Calls the handler with an argument; with a static lambda it allocates nothing.</summary>
+    public static void Send<T, TArg>(GameObject go, TArg arg, Action<T, TArg> call) where T : class
     {
         if (!Alive(go) || !go.ActiveInHierarchy) return;
         var prev = currentObject;
@@ -346,7 +363,7 @@ public sealed class UICamera : Component
             for (int i = start; i < end; i++)
             {
                 var c = s_sendScratch[i];
-                if (c.IsAlive) call((c as T)!);
+                if (c.IsAlive) call((c as T)!, arg);
             }
         }
         finally
@@ -385,7 +402,7 @@ public sealed class UICamera : Component
         if (selectedObject == go) return;
         var old = selectedObject;
         selectedObject = go;
-        if (old is not null && Alive(old)) Send<ISelectHandler>(old, h => h.OnSelect(false));
-        if (go is not null) Send<ISelectHandler>(go, h => h.OnSelect(true));
+        if (old is not null && Alive(old)) Send<ISelectHandler>(old, static h => h.OnSelect(false));
+        if (go is not null) Send<ISelectHandler>(go, static h => h.OnSelect(true));
     }
 }

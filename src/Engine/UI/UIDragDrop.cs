@@ -78,14 +78,26 @@ public class UIDragDropItem : Component, IPressHandler, IDragStartHandler, IDrag
     public void OnDragEnd()
     {
         if (!_dragging) return;
-        _dragging = false;
-        draggedItems.Remove(this);
+        // the surface is looked up while the item's own hit areas are still off
         var surface = UICamera.Raycast(UICamera.lastTouchPosition);
-        foreach (var w in _disabledHits) if (w.IsAlive) w.RaycastTarget = true;
-        _disabledHits.Clear();
+        EndDragging();
         OnDragDropRelease(surface);
         OnDragDropEnd(surface);
         onDropped?.Invoke(this, surface);
+    }
+
+    /// <summary>An item hidden or destroyed mid-drag leaves the drag list and gets its hit areas back (no drop).</summary>
+    protected override void OnDisabled()
+    {
+        if (_dragging) EndDragging();
+    }
+
+    private void EndDragging()
+    {
+        _dragging = false;
+        draggedItems.Remove(this);
+        foreach (var w in _disabledHits) if (w.IsAlive) w.RaycastTarget = true;
+        _disabledHits.Clear();
     }
 
     protected virtual void OnDragDropStart() { }

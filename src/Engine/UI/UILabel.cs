@@ -456,7 +456,7 @@ public class UILabel : UIWidget
     public string? GetUrlAtPosition(Vector2 screen)
     {
         var cam = UICamera.FindFor(GameObject);
-        var world = cam?.ScreenToWorld(screen) ?? new Vector3(screen.X - Host.VirtualWidth * 0.5f, Host.VirtualHeight * 0.5f - screen.Y, 0);
+        var world = UICamera.ScreenToWorld(cam, Host, screen);
         return GetUrlAtPosition(world);
     }
 

@@ -90,17 +90,20 @@ public class UIGrid : Component
     }
 
     /// <summary>The children that take a cell, in placing order.</summary>
-    public List<GameObject> GetChildList()
+    public List<GameObject> GetChildList() => ChildList(GameObject, hideInactive, sorting, onCustomSort);
+
+    /// <summary>The children of a layout that take part, in the order the sorting gives (grids and tables).</summary>
+    internal static List<GameObject> ChildList(GameObject parent, bool hideInactive, Sorting sorting, Comparison<GameObject>? custom)
     {
         var list = new List<GameObject>();
-        foreach (var c in GameObject.Children)
+        foreach (var c in parent.Children)
             if (!hideInactive || c.ActiveSelf) list.Add(c);
         switch (sorting)
         {
             case Sorting.Alphabetic: list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name)); break;
             case Sorting.Horizontal: list.Sort(static (a, b) => a.LocalPosition.X.CompareTo(b.LocalPosition.X)); break;
             case Sorting.Vertical: list.Sort(static (a, b) => b.LocalPosition.Y.CompareTo(a.LocalPosition.Y)); break;
-            case Sorting.Custom when onCustomSort is not null: list.Sort(onCustomSort); break;
+            case Sorting.Custom when custom is not null: list.Sort(custom); break;
         }
         return list;
     }
@@ -227,13 +230,9 @@ public sealed class UITable : Component
         if (_repositionNow) Reposition();
     }
 
-    public List<GameObject> GetChildList()
-    {
-        var list = new List<GameObject>();
-        foreach (var c in GameObject.Children) if (!hideInactive || c.ActiveSelf) list.Add(c);
-        if (sorting == UIGrid.Sorting.Alphabetic) list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
-        return list;
-    }
+    public Comparison<GameObject>? onCustomSort { get; set; }
+
+    public List<GameObject> GetChildList() => UIGrid.ChildList(GameObject, hideInactive, sorting, onCustomSort);
 
     public void Reposition()
     {

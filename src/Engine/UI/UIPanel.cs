@@ -151,7 +151,7 @@ public class UIPanel : UIRect
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < 4; i++)
         {
-            var s = cam is not null ? cam.WorldToScreen(c[i]) : new Vector2(Host.VirtualWidth * 0.5f + c[i].X, Host.VirtualHeight * 0.5f - c[i].Y);
+            var s = UICamera.WorldToScreen(cam, Host, c[i]);
             minX = MathF.Min(minX, s.X); minY = MathF.Min(minY, s.Y); maxX = MathF.Max(maxX, s.X); maxY = MathF.Max(maxY, s.Y);
         }
         return Rect.FromMinMax(minX, minY, maxX, maxY);

@@ -63,7 +63,7 @@ public class UIProgressBar : Component
                 s.fillOrigin = isInverted ? 1 : 0;
                 s.fillAmount = v;
             }
-            else if (fg is UISprite { type: UISprite.Type.Sliced } or UIBox or UIWidget)
+            else
             {
                 if (_fullSize < 0) _fullSize = isHorizontal ? fg.width : fg.height;
                 int size = Math.Max(isHorizontal ? fg.minWidth : fg.minHeight, (int)MathF.Round(_fullSize * v));

@@ -69,7 +69,8 @@ public sealed class UIRoot : Component
     private void OnHostResized()
     {
         // only the first root relays, so the notice is raised once per resize
-        if (s_roots.Count > 0 && s_roots[0] == this) BroadcastScreenResize();
+        foreach (var r in s_roots)
+            if (r.Host == Host) { if (r == this) BroadcastScreenResize(); return; }
     }
 
     /// <summary>The root above an object, or null.</summary>

@@ -95,7 +95,15 @@ public class UIScrollView : Component, IDragStartHandler, IDragHandler, IDragEnd
 
     protected override void OnEnabled() => s_list.Add(this);
 
-    protected override void OnDisabled() => s_list.Remove(this);
+    protected override void OnDisabled()
+    {
+        s_list.Remove(this);
+        // hidden mid-drag, the release never comes: shown again, the view is at rest, not held
+        _pressed = false;
+        _dragStarted = false;
+        _momentum = Vector3.Zero;
+        _moving = false;
+    }
 
     // ---- moving ----
 

@@ -38,7 +38,7 @@ public abstract class UIWidgetSorter : Component
 
     private void OnResize()
     {
-        if (IsAlive) Sort();
+        if (IsAlive && Host == GameHost.Current) Sort();
     }
 
     protected override void OnLateUpdate() => Sort();

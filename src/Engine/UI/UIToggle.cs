@@ -64,7 +64,8 @@ public class UIToggle : Component, IClickHandler
 
     public static UIToggle? GetActiveToggle(int group)
     {
-        foreach (var t in s_list) if (t.group == group && t.IsAlive && t.value) return t;
+        var host = GameHost.Current;
+        foreach (var t in s_list) if (t.group == group && t.IsAlive && t.Host == host && t.value) return t;
         return null;
     }
 
@@ -95,14 +96,14 @@ public class UIToggle : Component, IClickHandler
         {
             // cannot leave the group empty: only another toggle switching on turns this one off
             bool another = false;
-            foreach (var t in s_list) if (t != this && t.group == group && t._value) another = true;
+            foreach (var t in s_list) if (t != this && t.group == group && t.Host == Host && t._value) another = true;
             if (!another) return;
         }
         _value = state;
         if (state && group != 0)
         {
             foreach (var t in s_list.ToArray())
-                if (t != this && t.group == group && t._value)
+                if (t != this && t.group == group && t.Host == Host && t._value)
                 {
                     IsClearingGroup = true;
                     try { t.Set(false); }

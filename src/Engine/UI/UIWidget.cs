@@ -200,19 +200,15 @@ public class UIWidget : UIRect, IDrawable
     public bool HitTest(Vector2 screen, UICamera? cam = null)
     {
         cam ??= UICamera.FindFor(GameObject);
-        var world = cam is not null ? cam.ScreenToWorld(screen, GameObject.Position.Z) : ScreenToWorldDefault(screen);
+        var world = cam is not null ? cam.ScreenToWorld(screen, GameObject.Position.Z) : UICamera.ScreenToWorld(null, Host, screen);
         var local = GameObject.InverseTransformPoint(world);
+        // a widget scaled to nothing has no inverse: it covers no point (NaN would pass every test below)
+        if (float.IsNaN(local.X) || float.IsNaN(local.Y)) return false;
         var d = drawingDimensions;
         if (local.X < d.X || local.X > d.Z || local.Y < d.Y || local.Y > d.W) return false;
         for (var p = panel; p is not null; p = p.parentPanel)
             if (p.clipping != UIPanel.Clipping.None && !p.IsVisibleWorld(world)) return false;
         return true;
-    }
-
-    private static Vector3 ScreenToWorldDefault(Vector2 s)
-    {
-        var h = GameHost.Current;
-        return new Vector3(s.X - h.VirtualWidth * 0.5f, h.VirtualHeight * 0.5f - s.Y, 0);
     }
 
     /// <summary>The widget shows: active, alpha above zero and not fully clipped away.</summary>
@@ -261,15 +257,8 @@ public class UIWidget : UIRect, IDrawable
         var d = drawingDimensions;
         var centerLocal = new Vector3((d.X + d.Z) * 0.5f, (d.Y + d.W) * 0.5f, 0);
         var centerWorld = Vector3.Transform(centerLocal, m);
-        Vector2 center;
-        float ppu;
-        if (cam is not null) { center = cam.WorldToScreen(centerWorld); ppu = cam.PixelsPerUnit; }
-        else
-        {
-            var h = GameHost.Current;
-            center = new Vector2(h.VirtualWidth * 0.5f + centerWorld.X, h.VirtualHeight * 0.5f - centerWorld.Y);
-            ppu = 1;
-        }
+        var center = UICamera.WorldToScreen(cam, Host, centerWorld);
+        float ppu = cam?.PixelsPerUnit ?? 1f;
         var ls = go.LossyScale;
         float sx = MathF.Abs(ls.X) * ppu, sy = MathF.Abs(ls.Y) * ppu;
         float w = (d.Z - d.X) * sx, hgt = (d.W - d.Y) * sy;

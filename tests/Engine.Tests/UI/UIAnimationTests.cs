@@ -188,6 +188,49 @@ public sealed class UIAnimationTests : UIFixture
     }
 
     [Fact]
+    public void Seeking_to_a_section_start_does_not_fire_the_closing_signal_that_sits_there()
+    {
+        // sections back to back: the first one's closing signal is at the second one's start
+        var go = new GameObject("director");
+        var d = go.AddComponent<PlayableDirector>();
+        var asset = new TimelineAsset("Sections");
+        asset.AddTrack("Signals", TrackKind.Signal).Signal(1f, "EndOfFirst").Signal(2f, "EndOfSecond");
+        asset.Duration = 3;
+        d.playableAsset = asset;
+        var fired = new List<string>();
+        d.SignalFired += (_, _, m) => fired.Add($"{m.Signal}@{d.time:0.0}");
+        d.Play();
+        Step(1);
+        d.Pause();
+        d.time = 1.0;
+        d.Resume();
+        Step(70);
+        Assert.Equal(new[] { "EndOfSecond@2.0" }, fired);
+    }
+
+    private sealed class Binder : Component
+    {
+        public readonly List<string> Got = new();
+        public void Bind(GameObject? target) => Got.Add(target?.Name ?? "none");
+        public void Speed(PlayableDirector d) => Got.Add(d.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_signal_method_takes_the_director_or_null_when_its_argument_is_of_another_type()
+    {
+        var go = new GameObject("director");
+        var b = go.AddComponent<Binder>();
+        var d = go.AddComponent<PlayableDirector>();
+        var asset = new TimelineAsset("Args");
+        asset.AddTrack("Signals", TrackKind.Signal).Signal(0.1f, "Bind").Signal(0.2f, "Speed");
+        asset.Duration = 1;
+        d.playableAsset = asset;
+        d.Play();
+        Step(20);
+        Assert.Equal(new[] { "none", "director" }, b.Got);
+    }
+
+    [Fact]
     public void Muting_takes_effect_after_a_rebuild()
     {
         var (d, _, fired) = MakeDirector();

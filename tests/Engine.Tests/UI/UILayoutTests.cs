@@ -118,6 +118,20 @@ public sealed class UILayoutTests : UIFixture
         Assert.Equal(new[] { (0f, 0f), (100f, 0f), (0f, -80f) }, pos);
     }
 
+    [Theory]
+    [InlineData(UIGrid.Sorting.Alphabetic, "a,b,c")]
+    [InlineData(UIGrid.Sorting.Horizontal, "c,a,b")] // by the x the children were given
+    [InlineData(UIGrid.Sorting.None, "b,c,a")]
+    public void Table_places_its_children_in_the_order_its_sorting_gives(UIGrid.Sorting sorting, string order)
+    {
+        var t = Root.Panel("p").Table("t", 3, cfg: tb => tb.sorting = sorting, cells: c => c
+            .Widget("b", 50, 50, x: 20, cfg: w => w.pivot = UIPivot.TopLeft)
+            .Widget("c", 50, 50, x: -30, cfg: w => w.pivot = UIPivot.TopLeft)
+            .Widget("a", 50, 50, x: 10, cfg: w => w.pivot = UIPivot.TopLeft)).GameObject.FindChild("t")!;
+        var placed = string.Join(",", t.Children.OrderBy(c => c.LocalPosition.X).Select(c => c.Name));
+        Assert.Equal(order, placed);
+    }
+
     [Fact]
     public void Relative_bounds_cover_every_widget_below()
     {

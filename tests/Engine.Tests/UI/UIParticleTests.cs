@@ -146,4 +146,28 @@ public sealed class UIParticleTests
         ps.SetParticles(buf, n);
         Assert.Equal(2, ps.particleCount);
     }
+
+    [Theory]
+    [InlineData(false)] // a one-shot run that reaches the end of its duration
+    [InlineData(true)]  // a looping run stopped with its particles left to die
+    public void A_system_whose_emission_ended_is_stopped_once_its_last_particle_dies(bool looping)
+    {
+        using var host = new GameHost { ThrowHookExceptions = true };
+        var ps = new GameObject("puff").AddComponent<ParticleSystem>();
+        ps.main.loop = looping;
+        ps.main.duration = 0.5f;
+        ps.main.startLifetime = 0.5f;
+        ps.emission.rateOverTime = 20;
+        host.StepFrames(20);
+        Assert.True(ps.isPlaying);
+        if (looping) ps.Stop(false, ParticleSystemStopBehavior.StopEmitting);
+        host.StepFrames(120);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+        Assert.True(ps.isStopped);
+        ps.Play();
+        host.StepFrames(10);
+        Assert.True(ps.isEmitting);
+        Assert.True(ps.particleCount > 0);
+    }
 }

@@ -105,4 +105,23 @@ public sealed class UIScrollTests : UIFixture
         Step(8);
         Assert.Equal(0, sv.GameObject.LocalPosition.Y);
     }
+
+    [Fact]
+    public void A_view_hidden_mid_drag_is_not_held_when_shown_again()
+    {
+        var sv = MakeList(20);
+        Step(1);
+        sv.Press(true);
+        sv.Drag(new Vector2(0, 40));
+        Assert.True(sv.isDragging);
+        sv.GameObject.SetActive(false);
+        Step(1);
+        sv.GameObject.SetActive(true);
+        Assert.False(sv.isDragging);
+        // a wheel step coasts again: a view that still thought it was held would not move
+        float y = sv.GameObject.LocalPosition.Y;
+        sv.Scroll(-1);
+        Step(10);
+        Assert.NotEqual(y, sv.GameObject.LocalPosition.Y);
+    }
 }

@@ -155,6 +155,35 @@ public sealed class UITweenTests : UIFixture
     }
 
     [Fact]
+    public void A_finished_callback_removed_by_an_earlier_one_does_not_run()
+    {
+        var go = new GameObject("t", Root.GameObject);
+        go.AddComponent<UIBox>();
+        var t = TweenAlpha.Begin(go, 0.1f, 0f);
+        var calls = new List<string>();
+        Action second = () => calls.Add("second");
+        t.onFinished.Add(() => { calls.Add("first"); t.RemoveOnFinished(second); });
+        t.onFinished.Add(second);
+        Step(10);
+        Assert.Equal(new[] { "first" }, calls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Killing_with_completion_completes_and_kills_once(bool autoKill)
+    {
+        float v = 0;
+        int completes = 0, kills = 0;
+        var t = Tween.To(() => v, x => v = x, 10f, 1f).SetAutoKill(autoKill).OnComplete(() => completes++).OnKill(() => kills++);
+        Step(5);
+        t.Kill(complete: true);
+        Assert.Equal(10f, v);
+        Assert.Equal((1, 1), (completes, kills));
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
     public void Kill_rewind_complete_and_restart()
     {
         float v = 0;

@@ -221,4 +221,55 @@ public sealed class UIWidgetTests : UIFixture
         Step(1);
         Assert.DoesNotContain(Host.DrawList.Items, c => c.Kind == DrawKind.Sprite);
     }
+
+    [Fact]
+    public void A_widget_scaled_to_nothing_takes_no_hits()
+    {
+        // a popup that grows from scale 0 must not catch taps anywhere on the screen meanwhile
+        int below = 0, popup = 0;
+        Root.Panel("base").Button("under", "Common", "Btn", 200, 100, () => below++);
+        Root.Panel("popup", 5).Button("ok", "Common", "Btn", 100, 50, () => popup++, x: 250, y: 400)
+            .GameObject.LocalScale = Vector3.Zero;
+        Step(2);
+        Tap(0, 0);
+        Assert.Equal(1, below);
+        Assert.Equal(0, popup);
+    }
+
+    [Fact]
+    public void An_item_dropped_on_a_container_moves_into_it_and_elsewhere_goes_back()
+    {
+        var node = Root.Panel("p")
+            .Widget("slot", 120, 120, x: 200, hit: true).Keep(out UIWidget slot)
+            .Widget("item", 80, 80, x: -200, hit: true).Keep(out UIWidget item);
+        slot.GameObject.AddComponent<UIDragDropContainer>();
+        item.GameObject.AddComponent<UIDragDropItem>();
+        Step(1);
+        Input.Drag(NextFrame, Screen(-200, 0), Screen(0, 300), 6); // off every surface: back where it was
+        Step(10);
+        Assert.Same(node.GameObject, item.GameObject.Parent);
+        Assert.Equal(-200, item.GameObject.LocalPosition.X, 3);
+        Input.Drag(NextFrame, Screen(-200, 0), Screen(200, 0), 6);
+        Step(10);
+        Assert.Same(slot.GameObject, item.GameObject.Parent);
+        Assert.True(item.RaycastTarget);
+    }
+
+    [Theory]
+    [InlineData(false)] // the popup holding it closes
+    [InlineData(true)]  // the item is destroyed
+    public void An_item_lost_mid_drag_leaves_the_drag_list(bool destroy)
+    {
+        Root.Panel("p").Widget("item", 80, 80, hit: true).Keep(out UIWidget w);
+        var item = w.GameObject.AddComponent<UIDragDropItem>();
+        Step(1);
+        item.StartDragging();
+        Assert.Contains(item, UIDragDropItem.draggedItems);
+        Assert.False(w.RaycastTarget);
+        if (destroy) EngineObject.Destroy(w.GameObject); else w.GameObject.SetActive(false);
+        Step(1);
+        Assert.DoesNotContain(item, UIDragDropItem.draggedItems);
+        Assert.False(item.isDragging);
+        Assert.True(w.RaycastTarget);
+    }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+/// <summary>Frames of a running screen (pointer moving, drags, tweens, timelines, particles) allocate nothing.</summary>
+public sealed class UISteadyStateTests : UIFixture
+{
+    private long Allocated(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private sealed class Hits : Component
+    {
+        public int Punches;
+        public void Punch() => Punches++;
+    }
+
+    [Fact]
+    public void Hovering_and_tweening_allocate_nothing()
+    {
+        Root.Panel("Hud", depth: 3)
+            .Button("pause", "Common", "Btn", 120, 60, () => { }, "II")
+            .Label("score", "0", 40, y: 200);
+        var score = Root.GameObject.FindChild("score")!;
+        TweenAlpha.Begin(score, 1f, 0f).style = UITweener.Style.PingPong;
+        TweenScale.Begin(score, 1f, new Vector3(2, 2, 1)).style = UITweener.Style.Loop;
+        float v = 0;
+        Tween.To(() => v, x => v = x, 1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        Tween.CreateSequence().Append(Tween.To(() => v, x => v = x, 1f, 0.5f)).AppendCallback(() => { }).SetLoops(-1);
+        Step(30);
+        int f = NextFrame;
+        for (int i = 0; i < 100; i++) Input.At(f + i, new InputEvent(InputEventKind.PointerMove, Screen(i % 2 == 0 ? 0 : 200, 0)));
+        Step(20);
+        Assert.Equal(0, Allocated(60));
+    }
+
+    [Fact]
+    public void Dragging_a_scroll_view_allocates_nothing()
+    {
+        var node = Root.Panel("p").ScrollView("list", 400, 300, UIScrollView.Movement.Vertical, content: c =>
+        {
+            for (int i = 0; i < 40; i++) c.Widget($"row{i}", 400, 100, y: 100 - i * 100, hit: true);
+        });
+        var sv = node.GameObject.FindChild("list")!.GetComponent<UIScrollView>()!;
+        Step(5);
+        Input.Drag(NextFrame, Screen(0, -50), Screen(0, 250), 60);
+        Step(10);
+        float y = sv.GameObject.LocalPosition.Y;
+        Assert.Equal(0, Allocated(30));
+        Assert.True(sv.GameObject.LocalPosition.Y > y);
+    }
+
+    [Fact]
+    public void Looping_timeline_animator_and_particles_allocate_nothing()
+    {
+        var go = new GameObject("fighter");
+        var hits = go.AddComponent<Hits>();
+        var c = new AnimatorController("Fighter");
+        c.AddState("Idle", 0.5f, loop: true).Event(0.25f, "Punch");
+        go.AddComponent<Animator>().runtimeAnimatorController = c;
+        var d = go.AddComponent<PlayableDirector>();
+        var asset = new TimelineAsset("Loop");
+        asset.AddTrack("Signals", TrackKind.Signal).Signal(0.1f, "Punch");
+        asset.AddTrack("Reactions", TrackKind.Signal).Signal(0.2f, "Cheer");
+        asset.Duration = 0.5f;
+        d.playableAsset = asset;
+        d.extrapolationMode = PlayableDirector.WrapMode.Loop;
+        int cheers = 0;
+        go.AddComponent<SignalReceiver>().AddReaction("Cheer", () => cheers++);
+        d.Play();
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 1f;
+        ps.emission.rateOverTime = 60;
+        ps.colorOverLifetime.enabled = true;
+        ps.trigger.SetCollider(0, go, 0.2f);
+        Step(100);
+        int before = hits.Punches;
+        Assert.Equal(0, Allocated(120));
+        Assert.True(hits.Punches >= before + 8); // events and signals did fire meanwhile
+        Assert.True(cheers >= 5);
+    }
+}
