@@ -152,14 +152,15 @@ public sealed class CipherTests
     [Fact]
     public void Stream_round_trip_and_bad_padding_surfaces_from_the_read()
     {
-        var key = RandomNumberGenerator.GetBytes(16);
-        var iv = RandomNumberGenerator.GetBytes(8);
+        // fixed bytes: a random wrong key gives valid padding about once in 256 runs
+        var key = Enumerable.Range(0, 16).Select(i => (byte)i).ToArray();
+        var iv = Enumerable.Range(0, 8).Select(i => (byte)(0xA0 + i)).ToArray();
         var target = new MemoryStream();
         using (var s = CorvalaSymmetricAlgorithm.CreateEncryptStream(KeyPairAlgorithmType.RC2, key, iv, target)) s.Write("stream text"u8);
         var cipher = target.ToArray();
         using (var r = CorvalaSymmetricAlgorithm.CreateDecryptStream(KeyPairAlgorithmType.RC2, key, iv, new MemoryStream(cipher)))
         using (var sr = new StreamReader(r)) Assert.Equal("stream text", sr.ReadToEnd());
-        var wrongKey = RandomNumberGenerator.GetBytes(16);
+        var wrongKey = Enumerable.Range(0, 16).Select(i => (byte)(0x40 + i)).ToArray();
         Assert.Throws<CryptographicException>(() =>
             CorvalaSymmetricAlgorithm.DecryptStream(KeyPairAlgorithmType.RC2, wrongKey, iv, new MemoryStream(cipher)));
     }
