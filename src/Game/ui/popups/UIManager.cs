@@ -85,6 +85,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     protected override void OnCreated()
     {
         Instance = this;
+        PopupTemplates.RegisterDefaults();
         ISingleton<IPopupOpener>.Register(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
