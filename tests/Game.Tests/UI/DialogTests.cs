@@ -38,8 +38,8 @@ public sealed class DialogTests : UITest
         Assert.Equal("OKBtn", dialog._buttonLabel!.text);
         Assert.Equal("CancelBtn", dialog._buttonNoLabel!.text);
         Assert.True(dialog._closeButton!.ActiveSelf);
-        Assert.Equal("WhiteBlue", dialog.ButtonStyleKey);
-        Assert.Equal("Btn_Blue", dialog._button!.GetComponent<UISprite>()!.spriteName);
+        Assert.Equal("WhiteBlue", dialog._button!.Key);
+        Assert.Equal("Btn_Blue", dialog._button.GetComponent<UISprite>()!.spriteName);
         Assert.Equal(11000, dialog._panel!.depth);
         Assert.Equal(11000, dialog._panel.sortingOrder);
 

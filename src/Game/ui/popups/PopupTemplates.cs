@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Laurex.UI;
 
 namespace Tessel;
 
@@ -29,6 +30,7 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.Invisible, BuildInvisible);
         RegisterPopupOnce(PopupEnum.FadeInOut, Popup_FadeInOut.BuildTemplate);
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
+        if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
     }
 
@@ -59,15 +61,15 @@ public static class PopupTemplates
                  .Bind<UILabel>(c => popup._desc = c);
                 if (twoButtons)
                 {
-                    w.Button("BtnNo", "Common", "Btn_Gray", 240, 92, popup.OnClickBackButton, text: "", fontSize: 32, x: -135, y: -150);
+                    w.CustomButton("BtnNo", "Btn_Gray", 240, 92, popup.OnClickBackButton, x: -135, y: -150);
                     popup._buttonNoLabel = w.Last!.FindChild("Label")!.GetComponent<UILabel>();
-                    w.Button("BtnOk", "Common", "Btn_Green", 240, 92, popup.OnClickButton, text: "", fontSize: 32, x: 135, y: -150);
+                    w.CustomButton("BtnOk", "Btn_Green", 240, 92, popup.OnClickButton, x: 135, y: -150);
                 }
                 else
                 {
-                    w.Button("BtnOk", "Common", "Btn_Green", 300, 92, popup.OnClickButton, text: "", fontSize: 32, y: -150);
+                    w.CustomButton("BtnOk", "Btn_Green", 300, 92, popup.OnClickButton, y: -150);
                 }
-                w.Bind<UIButton>(c => popup._button = c);
+                w.Bind<UICustomButton>(c => popup._button = c);
                 popup._buttonLabel = w.Last!.FindChild("Label")!.GetComponent<UILabel>();
                 w.Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 285, y: 200)
                  .Keep(out GameObject close);
@@ -131,6 +133,26 @@ public static class UINodeBinding
     {
         node.Keep(out T component);
         set(component);
+        return node;
+    }
+
+    /// <summary>A custom button: a sliced sprite that takes hits, a "Label" child and the click callback.</summary>
+    public static UINode CustomButton(this UINode node, string name, string sprite, int w, int h, Action onClick,
+        int fontSize = 32, float x = 0, float y = 0, string atlas = "Common")
+    {
+        node.Sprite(name, atlas, sprite, w, h, s => { s.Sliced(); s.RaycastTarget = true; }, x, y);
+        var go = node.Last!;
+        var button = go.AddComponent<UICustomButton>();
+        button.hover = new Color(1.08f, 1.08f, 1.08f, 1);
+        button.pressed = new Color(0.82f, 0.82f, 0.82f, 1);
+        button.onClick.Add(onClick);
+        node.With(b => b.Label("Label", "", fontSize, w: w - 16, h: h - 8, color: Color.White, cfg: l =>
+        {
+            l.overflowMethod = UILabel.Overflow.ShrinkContent;
+            l.Outline(new Color(0, 0, 0, 0.55f));
+        }).AddToLast<UILabelText>());
+        button._buttonLabelHelper = go.FindChild("Label")!.GetComponent<UILabel>();
+        button.disableTarget = go;
         return node;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Laurex.UI;
 
 namespace Tessel;
 
@@ -26,14 +27,11 @@ public sealed class Popup_Common : PopupBase
     public UILabel? _desc;
     public UILabel? _buttonLabel;
     public UILabel? _buttonNoLabel;
-    public UIButton? _button;
+    public UICustomButton? _button;
     public GameObject? _closeButton;
     private Action? _onClickAction;
     private Action? _onClickCancelAction;
     private Action? _onOpenPopupAction;
-
-    /// <summary>The style key last stored on the main button.</summary>
-    public string ButtonStyleKey { get; private set; } = string.Empty;
 
     public override void InitPopup(Intent it)
     {
@@ -69,11 +67,7 @@ public sealed class Popup_Common : PopupBase
         _closeButton?.SetActive(it.Contains(POPUP_CLOSE_ACTIVE));
 
         string? style = null;
-        if (it.TryGetValue(POPUP_BUTTON_STYLE, ref style) && style is not null && _button is not null && ButtonStyles.TryGet(style, out var s))
-        {
-            ButtonStyleKey = style;
-            ButtonStyles.Apply(_button, s);
-        }
+        if (it.TryGetValue(POPUP_BUTTON_STYLE, ref style) && style is not null) ButtonStyleController.ChangeButtonStyle(style, _button);
 
         Action? action = null;
         if (it.TryGetValue(POPUP_ON_CLICK, ref action)) _onClickAction = action;
