@@ -55,6 +55,22 @@ public sealed class DialogTests : UITest
     }
 
     [Fact]
+    public void Reopening_without_an_intent_keeps_what_the_cached_dialog_shows()
+    {
+        var dialog = Common(PopupEnum.Common_OneButton, it =>
+        {
+            it.AddIntentData(Popup_Common.POPUP_TITLE, "Shop_NoGold");
+            it.AddIntentData(Popup_Common.POPUP_CLOSE_ACTIVE, null);
+        });
+        Assert.Same(dialog, Manager.OpenPopup(PopupEnum.Common_OneButton, null));
+        Assert.True(dialog._title!.GameObject.ActiveSelf);
+        Assert.True(dialog._closeButton!.ActiveSelf);
+        Manager.OpenPopup(PopupEnum.Common_OneButton, new Intent());
+        Assert.False(dialog._title.GameObject.ActiveSelf);
+        Assert.False(dialog._closeButton.ActiveSelf);
+    }
+
+    [Fact]
     public void The_main_button_closes_first_then_runs_its_action_once_even_on_a_double_tap()
     {
         var seen = new List<string>();

@@ -28,7 +28,7 @@ public sealed class PopupManagerTests : UITest
         var glove = Open(PopupEnum.GloveSelect);
         Assert.Equal([PopupEnum.GloveSelect, PopupEnum.Option], StackValues());
         Assert.Equal(PopupEnum.GloveSelect, Manager.PeekEnum);
-        Assert.Equal(7, option.Inits.Single().GetValue<int>(PopupBase.GLOVE_ID));
+        Assert.Equal(7, option.Inits.Single()!.GetValue<int>(PopupBase.GLOVE_ID));
         Assert.Same(option.GameObject.Parent, glove.GameObject.Parent);
         Assert.Equal("PopupBase", option.GameObject.Parent!.Name);
 
@@ -36,7 +36,7 @@ public sealed class PopupManagerTests : UITest
         again.AddIntentData("Second", true);
         Assert.Same(glove, Open(PopupEnum.GloveSelect, again));
         Assert.Equal(2, Manager.GetStackCount());
-        Assert.True(glove.Inits[1].Contains("Second"));
+        Assert.True(glove.Inits[1]!.Contains("Second"));
 
         // a value lower in the stack is pushed a second time
         Assert.Same(option, Open(PopupEnum.Option));

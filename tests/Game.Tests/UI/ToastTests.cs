@@ -77,6 +77,31 @@ public sealed class ToastTests : UITest
         Assert.False(_toasts.IsShowing);
     }
 
+    private sealed class Shouting : ILocalizationDictionary
+    {
+        public string Language { get; set; } = string.Empty;
+        public string Get(string key) => key.ToUpperInvariant();
+    }
+
+    [Fact]
+    public void A_language_change_while_a_toast_shows_updates_its_text()
+    {
+        var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
+        var view = _toasts.ShowToastMessage("Toast_A", eToastMessageType.Default)!;
+        Host.Step(Dt); // the label localiser joins the refresh list when it starts
+        var old = LocalizationManager.UiDictionary;
+        LocalizationManager.UiDictionary = new Shouting();
+        try
+        {
+            localization.Refresh();
+            Assert.Equal("TOAST_A", view._toastMessageLabel!.text);
+        }
+        finally
+        {
+            LocalizationManager.UiDictionary = old;
+        }
+    }
+
     [Fact]
     public void Time_scale_zero_holds_the_toast()
     {

@@ -7,11 +7,11 @@ namespace Game.Tests.UI;
 /// <summary>A popup of the tests: records its openings and closes on the back key.</summary>
 public sealed class ProbePopup : PopupBase
 {
-    public readonly List<Intent> Inits = new();
+    public readonly List<Intent?> Inits = new();
     public int BackPresses;
     public bool ClosesOnBack = true;
 
-    public override void InitPopup(Intent it)
+    public override void InitPopup(Intent? it)
     {
         base.InitPopup(it);
         Inits.Add(it);

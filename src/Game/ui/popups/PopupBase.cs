@@ -59,8 +59,8 @@ public class PopupBase : Component
 
     public virtual void ShowPopup() => Open();
 
-    /// <summary>Reads the close callback; subclasses read their own keys after calling the base.</summary>
-    public virtual void InitPopup(Intent it)
+    /// <summary>Reads the close callback (none: no intent, nothing changes); subclasses read their own keys after calling the base.</summary>
+    public virtual void InitPopup(Intent? it)
     {
         if (it is null || !it.Contains(POPUP_CLOSE_CALLBACK_FUNCTION)) return;
         _onCloseCallBack = it[POPUP_CLOSE_CALLBACK_FUNCTION] as Action;

@@ -33,7 +33,7 @@ public sealed class Popup_Common : PopupBase
     private Action? _onClickCancelAction;
     private Action? _onOpenPopupAction;
 
-    public override void InitPopup(Intent it)
+    public override void InitPopup(Intent? it)
     {
         if (it is null) return;
         base.InitPopup(it);

@@ -30,9 +30,10 @@ public sealed class Popup_FadeInOut : PopupBase
     private Action? _onFinishLast, _onFinishFirst;
     private TweenAlpha? _firstEffect, _lastEffect;
 
-    public override void InitPopup(Intent it)
+    public override void InitPopup(Intent? it)
     {
         base.InitPopup(it);
+        if (it is null) return;
         _isFadeIn = it.Contains(IS_FADE_IN);
         _isFadeOut = it.Contains(IS_FADE_OUT);
         _playOnAwake = it.Contains(PLAY_ON_AWAKE);

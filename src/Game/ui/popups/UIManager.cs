@@ -140,7 +140,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     {
         var popup = CreatePopup(type);
         if (popup is null) return null;
-        popup.InitPopup(it ?? new Intent());
+        popup.InitPopup(it);
         popup.ShowPopup();
         return popup;
     }
