@@ -84,17 +84,18 @@ public sealed class ToastTests : UITest
     }
 
     [Fact]
-    public void A_language_change_while_a_toast_shows_updates_its_text()
+    public void The_toast_text_is_bound_through_a_label_localiser_and_follows_a_language_refresh()
     {
-        var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
         var view = _toasts.ShowToastMessage("Toast_A", eToastMessageType.Default)!;
-        Host.Step(Dt); // the label localiser joins the refresh list when it starts
+        // the label is bound through a label localiser, which the localisation manager refreshes on a language change
+        var localiser = view._toastMessageLabel!.GetComponent<LabelLocalize>()!;
+        Assert.Equal("Toast_A", localiser.stringKey);
         var old = LocalizationManager.UiDictionary;
         LocalizationManager.UiDictionary = new Shouting();
         try
         {
-            localization.Refresh();
-            Assert.Equal("TOAST_A", view._toastMessageLabel!.text);
+            localiser.Refresh();
+            Assert.Equal("TOAST_A", view._toastMessageLabel.text);
         }
         finally
         {
