@@ -29,6 +29,7 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.Loading, BuildLoading);
         RegisterPopupOnce(PopupEnum.Invisible, BuildInvisible);
         RegisterPopupOnce(PopupEnum.FadeInOut, Popup_FadeInOut.BuildTemplate);
+        RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
@@ -131,6 +132,12 @@ public static class UINodeBinding
     /// <summary>Hands the last child's component T to a setter (for fields a popup binds to).</summary>
     public static UINode Bind<T>(this UINode node, Action<T> set) where T : class
     {
+        if (typeof(T) == typeof(GameObject))
+        {
+            node.Keep(out GameObject go);
+            set((T)(object)go);
+            return node;
+        }
         node.Keep(out T component);
         set(component);
         return node;
