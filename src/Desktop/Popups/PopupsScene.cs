@@ -37,11 +37,11 @@ public static class PopupsScene
                 .Gradient(new Color(1, 1, 0.85f, 1), new Color(1, 0.72f, 0.18f, 1))
                 .Outline(new Color(0.35f, 0.12f, 0.02f, 1), 3));
 
-        float y = 380;
+        float y = 400;
         void Row(string name, string text, string sprite, Action click)
         {
-            screen.Button(name, "Common", sprite, 460, 96, click, text: text, fontSize: 34, y: y);
-            y -= 118;
+            screen.Button(name, "Common", sprite, 460, 92, click, text: text, fontSize: 34, y: y);
+            y -= 112;
         }
 
         Row("btn_message", "Message", "Btn_Blue", () =>
@@ -73,6 +73,12 @@ public static class PopupsScene
             it.AddIntentData(Popup_FadeInOut.IMMIDIATE_PLAY_LAST, null);
             it.AddIntentData(Popup_FadeInOut.ON_FINISH_FIRST_EFFECT, new Action(() => Report("Covered")));
             manager.OpenPopup(PopupEnum.FadeInOut, it);
+        });
+        Row("btn_session", "Session ends (10 s)", "Btn_Blue", () =>
+        {
+            var it = new Intent();
+            it.AddIntentData(Popup_SessionExpired.EXPIRE_TIME, (double)Time.RealTimeSinceStartup + 10);
+            manager.OpenPopup(PopupEnum.SessionExpired, it);
         });
         Row("btn_dot", "Light the red dot", "Btn_Red", () =>
         {
