@@ -92,6 +92,9 @@ public static class DesktopApp
             case "demo":
                 Demo.DemoScene.Open(host);
                 break;
+            case "popups":
+                Popups.PopupsScene.Open(host);
+                break;
             default:
                 Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
                 break;

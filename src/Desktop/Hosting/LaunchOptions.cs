@@ -19,8 +19,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "board";
 
-    /// <summary>Scenes that --scene can open: a seeded league board, the engine demo, the widget gallery and the content art gallery.</summary>
-    public static readonly string[] Scenes = { "board", "demo", "gallery", "art" };
+    /// <summary>Scenes that --scene can open: a seeded league board, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
+    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -42,8 +42,9 @@ public sealed class LaunchOptions
                              be combined with --headless
           --scene NAME       first scene: board (default; a league board set up from a seed),
                              demo (the engine at work), gallery (every widget of the UI toolkit
-                             with the game's procedural art) or art (a sample of every picture
-                             family of the game's content)
+                             with the game's procedural art), art (a sample of every picture
+                             family of the game's content) or popups (the common dialogs,
+                             loading cover, fade and toasts of the popup manager)
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text

@@ -1,0 +1,115 @@
+using Engine;
+using Tessel;
+
+namespace Desktop.Popups;
+
+/// <summary>
+/// A test screen of the popup machinery: buttons that open the common dialogs, the loading cover, the fade
+/// and toasts through the popup manager, and a red dot that a button lights and a tap on the message button clears.
+/// The last dialog result shows at the bottom. Escape is the back key.
+/// </summary>
+public static class PopupsScene
+{
+    private const string DotPath = "Shop/Popups_Demo";
+
+    public static UIRoot Open(GameHost host)
+    {
+        host.MakeCurrent();
+        var root = UIRoot.Create("UI Root (Popups)");
+        var services = new GameObject("PopupServices");
+        GameObject.DontDestroyOnLoad(services);
+        var manager = services.AddComponent<UIManager>();
+        var toasts = services.AddComponent<ToastMessageManager>();
+        var dots = services.AddComponent<NotificationIconManager>();
+        if (DataManager.Instance is not { IsAlive: true }) services.AddComponent<DataManager>();
+        var driver = services.AddComponent<PopupsSceneDriver>();
+
+        root.Panel("Backdrop", depth: 0)
+            .Sprite("bg", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject));
+
+        UILabel? status = null;
+        void Report(string text) { if (status is not null) status.text = text; }
+
+        var screen = root.Panel("Buttons", depth: 1);
+        screen
+            .Sprite("header", "Common", "Ribbon", 600, 96, y: 520)
+            .Label("title", "Popups", 52, y: 526, cfg: l => l
+                .Gradient(new Color(1, 1, 0.85f, 1), new Color(1, 0.72f, 0.18f, 1))
+                .Outline(new Color(0.35f, 0.12f, 0.02f, 1), 3));
+
+        float y = 400;
+        void Row(string name, string text, string sprite, Action click)
+        {
+            screen.Button(name, "Common", sprite, 460, 92, click, text: text, fontSize: 34, y: y);
+            y -= 112;
+        }
+
+        Row("btn_message", "Message", "Btn_Blue", () =>
+            manager.OpenCommonOneButtonPopup("Common_Notice", "ServerError_Desc", true, "OKBtn", "WhiteBlue", () => Report("OK pressed")));
+        Row("btn_confirm", "Confirm", "Btn_Green", () =>
+        {
+            var it = new Intent();
+            it.AddIntentData(Popup_Common.POPUP_TITLE, "Common_Confirm");
+            it.AddIntentData(Popup_Common.POPUP_DESC_STRING, "Spend 100 gold on a glove box?");
+            it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "Common_Yes");
+            it.AddIntentData(Popup_Common.POPUP_BUTTON_NO_DESC, "Common_No");
+            it.AddIntentData(Popup_Common.POPUP_ON_CLICK, new Action(() => { Report("Confirmed"); toasts.ShowToastMessage("Toast_Purchased", eToastMessageType.Blue); }));
+            it.AddIntentData(Popup_Common.POPUP_ON_CANCEL_CLICK, new Action(() => Report("Cancelled")));
+            manager.OpenPopup(PopupEnum.Common, it);
+        });
+        Row("btn_gold", "Not enough gold", "Btn_Yellow", manager.ShowNotEnoughGoldPopup);
+        Row("btn_loading", "Loading (2 s)", "Btn_Purple", () =>
+        {
+            manager.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+            driver.Invoke(manager.HideLoadingPopup, 2f);
+        });
+        Row("btn_toast", "Toast", "Btn_Orange", () => toasts.ShowToastMessage("Toast_NotEnoughGold", eToastMessageType.Default));
+        Row("btn_fade", "Fade", "Btn_Gray", () =>
+        {
+            var it = new Intent();
+            it.AddIntentData(Popup_FadeInOut.IS_FADE_IN, null);
+            it.AddIntentData(Popup_FadeInOut.IS_FADE_OUT, null);
+            it.AddIntentData(Popup_FadeInOut.PLAY_ON_AWAKE, null);
+            it.AddIntentData(Popup_FadeInOut.IMMIDIATE_PLAY_LAST, null);
+            it.AddIntentData(Popup_FadeInOut.ON_FINISH_FIRST_EFFECT, new Action(() => Report("Covered")));
+            manager.OpenPopup(PopupEnum.FadeInOut, it);
+        });
+        Row("btn_session", "Session ends (10 s)", "Btn_Blue", () =>
+        {
+            var it = new Intent();
+            it.AddIntentData(Popup_SessionExpired.EXPIRE_TIME, (double)Time.RealTimeSinceStartup + 10);
+            manager.OpenPopup(PopupEnum.SessionExpired, it);
+        });
+        Row("btn_dot", "Light the red dot", "Btn_Red", () =>
+        {
+            dots.SetKey(DotPath);
+            dots.RefreshAllIcon();
+            Report("Red dot on Message: tap it to clear");
+        });
+
+        // the red dot on the message button: cleared when tapped
+        var dotObject = new GameObject("RedDot", screen.GameObject.FindChild("btn_message")!) { Layer = UIRoot.UILayer };
+        dotObject.LocalPosition = new System.Numerics.Vector3(215, 36, 0);
+        var dotSprite = dotObject.AddComponent<UISprite>();
+        dotSprite.atlasName = "Icon";
+        dotSprite.spriteName = "Icon_RedDot";
+        dotSprite.SetDimensions(40, 40);
+        dotSprite.depth = 100;
+        var badge = dotObject.AddComponent<NotificationUI>();
+        badge._notificationTypeList.Add(new NotificationUI.NotificationType
+        {
+            _notificationType = NotificationIconManager.eIconType.Shop,
+            _notificationArgs = ["Popups_Demo"],
+            _resetType = NotificationUI.eResetType.Click,
+        });
+        badge.Setup();
+        screen.GameObject.FindChild("btn_message")!.GetComponent<UIButton>()!.onClick.Add(badge.OnClick);
+
+        screen.Label("status", "Escape is the back key", 30, y: -560, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f)))
+              .Bind<UILabel>(l => status = l);
+        return root;
+    }
+}
+
+/// <summary>Runs the screen's delayed calls.</summary>
+public sealed class PopupsSceneDriver : Component { }

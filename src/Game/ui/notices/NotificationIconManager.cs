@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// Red-dot keys: "/"-separated paths under an icon group, stored per player in the plain settings store.
+/// A leaf is lit (1) or gone; a parent counts its lit direct children and exists only while that count is
+/// above 0; a once leaf, once cleared, stays at 0 and is never lit again. Badges on buttons and rows show
+/// while one of their paths is present.
+/// </summary>
+public sealed partial class NotificationIconManager : MonoSingleton<NotificationIconManager>
+{
+    public enum eIconType
+    {
+        None = 0,
+        Profile = 1,
+        Badge = 2,
+        Glove = 3,
+        Shop = 4,
+        AlarmIcon = 5,
+        Costume = 6,
+        StickerBook = 7,
+        Skill = 8,
+        Clan = 9,
+        Challenge = 10,
+        SuperRich = 11,
+        GameModeSelect = 12,
+        MissionPass = 13,
+        SeasonPass = 14,
+        NightMareShop = 15,
+    }
+
+    public const string FORMAT_SHOP_MONTHLY_TICKET_CAN_GET = "Can_Get_Ticket_Reward";
+    public const string FORMAT_SHOP_ROTATION_AD_FREE = "AD_Item_Free";
+    public const string FORMAT_ATTENDANCE_REWARDABLE = "Attendance_Rewardable";
+    public const string FORMAT_MAINMODE_REWARDABLE = "MainMode_Rewardable";
+    public const string FORMAT_PROMOTION_REWARDABLE = "Promotion_Rewardable";
+    public const string FORMAT_LOBBY_AD_REWARDABLE = "Lobby_AD_Rewardable";
+    public const string FORMAT_CLAN_CONTENTS_FIRST_CLICK = "Clan_The_First_Click";
+    public const string FORMAT_CLAN_MISSION_REWARD_CAN_TAKE = "Clan_Mission_Reward_Can_Take";
+    public const string FORMAT_CLAN_JOIN_MESSAGE_EXIST = "Clan_Join_Message_Exist";
+    public const string FORMAT_CLAN_JOIN_ACCEPT = "Clan_Join_Accept";
+    public const string FORMAT_CLAN_DAILY_REWARD_CAN_TAKE = "Clan_Daily_Reward_Can_Take";
+
+    private static readonly Regex FindParentRegex = new(@"\/\w*$", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+
+    private List<NotificationUI>? _notificationIconList;
+    private List<string>? _shownNotificationIconKeyList;
+    private readonly StringBuilder _stringBuilder = new();
+    private Routine? _refreshRoutine;
+    private UIManager? _hookedManager;
+
+    private SettingsStore Store => Host.Settings;
+
+    public IReadOnlyList<string> ShownNotificationKeys => (IReadOnlyList<string>?)_shownNotificationIconKeyList ?? Array.Empty<string>();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (UIManager.Instance is { IsAlive: true } manager)
+        {
+            manager.AddChangeFunc(eUIChangeType.ChangeNotification, RefreshAllIcon);
+            _hookedManager = manager;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_hookedManager is { IsAlive: true } m) m.RemoveChangeFunc(eUIChangeType.ChangeNotification, RefreshAllIcon);
+        _hookedManager = null;
+        base.OnDestroyed();
+    }
+
+    // ---- paths ----
+
+    /// <summary>The group's name and "/" + each argument; the empty text when any argument is empty.</summary>
+    public string SetNotificationKey(eIconType type, string?[]? keys)
+    {
+        _stringBuilder.Clear();
+        _stringBuilder.Append(type.ToString());
+        if (keys is not null)
+        {
+            foreach (var k in keys)
+            {
+                if (string.IsNullOrEmpty(k)) return string.Empty;
+                _stringBuilder.Append('/').Append(k);
+            }
+        }
+        return _stringBuilder.ToString();
+    }
+
+    /// <summary>The storage key "{member index}:{path}".</summary>
+    public static string GetKey(string path) => string.Format(CultureInfo.InvariantCulture, "{0}:{1}", Tarnwick.GameService.memberIdx, path);
+
+    /// <summary>The path before its last "/word" segment; none when the last segment is not all word characters or there is no "/".</summary>
+    public static string? GetParentKey(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var m = FindParentRegex.Match(path);
+        return m.Success ? path[..m.Index] : null;
+    }
+
+    // ---- writes ----
+
+    public void SetKey(string path)
+    {
+        if (string.IsNullOrEmpty(path) || HasKey(path)) return;
+        SetKeyInt(path, 1);
+        if (GetParentKey(path) is { } parent) SetKeyTreeNodeCount(parent, 1);
+    }
+
+    public void SetKey(eIconType type, string?[]? args) => SetKey(SetNotificationKey(type, args));
+
+    public void SetKey(bool isKeySet, eIconType type, string?[]? args)
+    {
+        var path = SetNotificationKey(type, args);
+        if (isKeySet) SetKey(path);
+        else RemoveKeyAndReduceParentNodeCount(path);
+    }
+
+    public void SetKeyOnce(eIconType type, string?[]? args)
+    {
+        var path = SetNotificationKey(type, args);
+        if (string.IsNullOrEmpty(path) || HasKey(path)) return;
+        SetKeyBool(GetKey(path), true);
+        if (GetParentKey(path) is { } parent) SetKeyTreeNodeCount(parent, 1);
+    }
+
+    /// <summary>Deletes the path's entry (parents untouched); true when it was present.</summary>
+    public bool RemoveKey(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        var key = GetKey(path);
+        if (!Store.HasKey(key)) return false;
+        Store.DeleteKey(key);
+        return true;
+    }
+
+    public void RemoveKeyAndReduceParentNodeCount(string path)
+    {
+        if (!RemoveKey(path)) return;
+        if (GetParentKey(path) is { } parent && HasKey(parent)) SetKeyTreeNodeCount(parent, -1);
+    }
+
+    public void RemoveKey(eIconType type, string?[]? args) => RemoveKeyAndReduceParentNodeCount(SetNotificationKey(type, args));
+
+    /// <summary>Clears a once leaf: it stays present at 0, and its parent counts it out once.</summary>
+    public void RemoveBoolKey(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !GetKeyValue(path)) return;
+        SetKeyBool(GetKey(path), false);
+        if (GetParentKey(path) is { } parent && HasKey(parent)) SetKeyTreeNodeCount(parent, -1);
+    }
+
+    public void RemoveBoolKey(eIconType type, string?[]? args) => RemoveBoolKey(SetNotificationKey(type, args));
+
+    // ---- reads ----
+
+    public bool HasKey(string path) => !string.IsNullOrEmpty(path) && Store.HasKey(GetKey(path));
+
+    public bool HasKey(eIconType type, string?[]? args) => HasKey(SetNotificationKey(type, args));
+
+    public bool GetKeyValue(string path) => HasKey(path) && Store.GetInt(GetKey(path)) != 0;
+
+    public bool IsActiveKey(string path) => !string.IsNullOrEmpty(path) && Store.GetInt(GetKey(path)) > 0;
+
+    /// <summary>The stored value of a path; 0 when absent.</summary>
+    public int GetKeyInt(string path) => string.IsNullOrEmpty(path) ? 0 : Store.GetInt(GetKey(path));
+
+    // ---- the tree ----
+
+    /// <summary>Adds delta to a parent's count and carries a change of presence upward.</summary>
+    public void SetKeyTreeNodeCount(string? path, int delta)
+    {
+        while (!string.IsNullOrEmpty(path) && delta != 0)
+        {
+            int a = GetKeyInt(path);
+            int b = Math.Max(a + delta, 0);
+            if (b == a) return;
+            bool wasPresent = HasKey(path);
+            if (b > 0) SetKeyInt(path, b);
+            else RemoveKey(path);
+            path = GetParentKey(path);
+            if (path is null) return;
+            if (b > 0)
+            {
+                if (wasPresent) return;
+                delta = 1;
+            }
+            else delta = -1;
+        }
+    }
+
+    public void SetKeyInt(string path, int value)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        Store.SetInt(GetKey(path), value);
+    }
+
+    /// <summary>Stores 1 or 0 under a storage key as given; false only for an empty key.</summary>
+    public bool SetKeyBool(string storageKey, bool value)
+    {
+        if (string.IsNullOrEmpty(storageKey)) return false;
+        Store.SetInt(storageKey, value ? 1 : 0);
+        return true;
+    }
+
+    // ---- badges ----
+
+    public void AddNotificationIcon(NotificationUI icon)
+    {
+        _notificationIconList ??= new();
+        if (!_notificationIconList.Contains(icon)) _notificationIconList.Add(icon);
+    }
+
+    public void RemoveNotificationIcon(NotificationUI icon) => _notificationIconList?.Remove(icon);
+
+    public void AddShownNotificationKey(string path) => (_shownNotificationIconKeyList ??= new()).Add(path);
+
+    public void RemoveShownNotificationKey(string path) => _shownNotificationIconKeyList?.Remove(path);
+
+    public void ClearNotification()
+    {
+        if (_shownNotificationIconKeyList is null) return;
+        foreach (var path in _shownNotificationIconKeyList.ToArray()) RemoveKeyAndReduceParentNodeCount(path);
+    }
+
+    /// <summary>Re-evaluates every live badge on the next frame; several requests in a frame cost one pass.</summary>
+    public void RefreshAllIcon()
+    {
+        if (!IsAlive) return;
+        StopRoutine(_refreshRoutine);
+        _refreshRoutine = StartRoutine(RefreshRoutine());
+    }
+
+    private IEnumerator RefreshRoutine()
+    {
+        if (_notificationIconList is null) yield break;
+        yield return null;
+        _refreshRoutine = null;
+        for (int i = 0; i < _notificationIconList.Count; i++)
+        {
+            var icon = _notificationIconList[i];
+            if (icon.IsAlive) icon.SetNotificationUI();
+        }
+    }
+}

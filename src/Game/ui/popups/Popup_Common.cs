@@ -1,0 +1,117 @@
+using Engine;
+using Laurex.UI;
+
+namespace Tessel;
+
+/// <summary>
+/// The configurable message dialog of <see cref="PopupEnum.Common_OneButton"/> and <see cref="PopupEnum.Common"/>
+/// (the second has a negative button), filled through intent keys.
+/// </summary>
+public sealed class Popup_Common : PopupBase
+{
+    public const string POPUP_TITLE = "POPUP_TITLE";
+    public const string POPUP_DESC = "POPUP_DESC";
+    public const string POPUP_DESC_ARGS = "POPUP_DESC_ARGS";
+    public const string POPUP_DESC_STRING = "POPUP_DESC_STRING";
+    public const string POPUP_BUTTON_DESC = "POPUP_BUTTON_DESC";
+    public const string POPUP_BUTTON_NO_DESC = "POPUP_BUTTON_NO_DESC";
+    public const string POPUP_CLOSE_ACTIVE = "POPUP_CLOSE_ACTIVE";
+    public const string POPUP_BUTTON_STYLE = "POPUP_BUTTON_STYLE";
+    public const string POPUP_ON_CLICK = "POPUP_ON_CLICK";
+    public const string POPUP_ON_CANCEL_CLICK = "POPUP_ON_CANCEL_CLICK";
+    public const string POPUP_ON_OPEN = "POPUP_ON_OPEN";
+    public const string COMMON_POPUP_DEPTH = "COMMON_POPUP_DEPTH";
+
+    public UIPanel? _panel;
+    public UILabel? _title;
+    public UILabel? _desc;
+    public UILabel? _buttonLabel;
+    public UILabel? _buttonNoLabel;
+    public UICustomButton? _button;
+    public GameObject? _closeButton;
+    private Action? _onClickAction;
+    private Action? _onClickCancelAction;
+    private Action? _onOpenPopupAction;
+
+    public override void InitPopup(Intent? it)
+    {
+        if (it is null) return;
+        base.InitPopup(it);
+
+        string? title = null;
+        if (it.TryGetValue(POPUP_TITLE, ref title) && title is not null)
+        {
+            _title?.GameObject.SetActive(true);
+            LocalizedText.Register(title, _title);
+        }
+        else _title?.GameObject.SetActive(false);
+
+        string? desc = null;
+        string[]? args = null;
+        if (it.TryGetValue(POPUP_DESC, ref desc) && desc is not null)
+        {
+            if (it.TryGetValue(POPUP_DESC_ARGS, ref args) && args is not null) LocalizedText.RegisterFormat(desc, _desc, args);
+            else LocalizedText.Register(desc, _desc);
+        }
+        else
+        {
+            string? plain = null;
+            if (it.TryGetValue(POPUP_DESC_STRING, ref plain) && plain is not null) LocalizedText.SetPlain(_desc, plain);
+        }
+
+        string? buttonText = null;
+        if (it.TryGetValue(POPUP_BUTTON_DESC, ref buttonText) && buttonText is not null) LocalizedText.Register(buttonText, _buttonLabel);
+        string? noText = null;
+        if (it.TryGetValue(POPUP_BUTTON_NO_DESC, ref noText) && noText is not null) LocalizedText.Register(noText, _buttonNoLabel);
+
+        _closeButton?.SetActive(it.Contains(POPUP_CLOSE_ACTIVE));
+
+        string? style = null;
+        if (it.TryGetValue(POPUP_BUTTON_STYLE, ref style) && style is not null) ButtonStyleController.ChangeButtonStyle(style, _button);
+
+        Action? action = null;
+        if (it.TryGetValue(POPUP_ON_CLICK, ref action)) _onClickAction = action;
+        if (it.TryGetValue(POPUP_ON_CANCEL_CLICK, ref action)) _onClickCancelAction = action;
+        if (it.TryGetValue(POPUP_ON_OPEN, ref action)) _onOpenPopupAction = action;
+
+        int depth = 0;
+        if (it.TryGetValue(COMMON_POPUP_DEPTH, ref depth)) SetDepth(depth);
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        _onOpenPopupAction?.Invoke();
+    }
+
+    /// <summary>The main button: closes the dialog, then runs its action.</summary>
+    public void OnClickButton()
+    {
+        if (!ClickGuard()) return;
+        UIManager.PlayTap(0);
+        var action = _onClickAction;
+        HidePopup();
+        action?.Invoke();
+    }
+
+    /// <summary>The dismissal: the back key and the dismissing buttons of the template.</summary>
+    public override void OnClickBackButton()
+    {
+        if (!ClickGuard()) return;
+        base.OnClickBackButton();
+        _onClickCancelAction?.Invoke();
+        HidePopup();
+    }
+
+    public void SetOnClick(Action? action) => _onClickAction = action;
+
+    public void SetDepth(int depth)
+    {
+        if (_panel is null) return;
+        _panel.depth = depth;
+        _panel.sortingOrder = depth;
+    }
+
+    private static bool ClickGuard() =>
+        DataManager.Instance is not { IsAlive: true } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.Common);
+}
