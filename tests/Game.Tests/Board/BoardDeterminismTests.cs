@@ -51,7 +51,8 @@ public sealed class BoardDeterminismTests : ContentTestBase
             for (int y = 0; y < taken; y++)
             {
                 var cell = board.cells[x, y];
-                board.SetCellCount(cell.cellType, false);
+                // as the destruction does: a jelly block is not in the colour counts
+                if (cell.modeType != ModeTypes.JellyBean) board.SetCellCount(cell.cellType, false);
                 cell.SetTileData(eTileType.Empty);
             }
             board.FillEmpty();

@@ -28,7 +28,7 @@ public partial class MatchControl
                 if (list.Count == 0) continue;
                 var origin = list[0];
                 _destroyMatchItems.Remove(origin);
-                if (origin.cell.modeType == ModeTypes.Blocked) origin.cell.modeType = ModeTypes.none;
+                if (origin.cell.modeType != ModeTypes.none) origin.ActivateModeFunc();
                 modeControl?.GetModeTile(origin.TilePoint)?.ActivateModeFunc();
                 origin.OnDestroy?.Invoke(origin);
                 origin.cell.specialType = type;
@@ -75,11 +75,8 @@ public partial class MatchControl
             cell.cellType = eTileType.Empty;
             destroyList.Add(item);
         }
-        else
-        {
-            // The prison breaks: the block is freed and stays.
-            cell.modeType = ModeTypes.none;
-        }
+        // A blocked cell's prison breaks here: the block is freed and stays.
+        if (cell.modeType != ModeTypes.none) item.ActivateModeFunc();
         modeControl?.GetModeTile(item.TilePoint)?.ActivateModeFunc();
         item.isFrog = false;
     }

@@ -22,6 +22,7 @@ public partial class MatchControl
         int w = W, h = H;
         int c = SharedRandom(0, 7);
         var controller = Controller;
+        var modeRule = GameModeManager.Instance?.SpecialBlockGeneratingRule ?? SpecialBlockGeneratingRule.Default;
         for (int n = 0; n < w; n++)
         {
             int x = (c + n) % w;
@@ -29,6 +30,7 @@ public partial class MatchControl
             while (py >= 0 && !cells[x, py].IsEmpty) py--;
             if (py < 0) continue;
             int count = py + 1;
+            bool belowBlocked = false;
             for (int i = 0; i < count; i++)
             {
                 int row = py - i;
@@ -62,6 +64,13 @@ public partial class MatchControl
                     cell.specialType = special;
                     cell.modeType = mode;
                 }
+                else if (modeRule != SpecialBlockGeneratingRule.Default && modeControl is not null &&
+                         !(modeRule == SpecialBlockGeneratingRule.Blocked && belowBlocked))
+                {
+                    // one shared draw per new block, after its colour draws
+                    modeControl.SelectRandomModeItem(v);
+                }
+                belowBlocked = cell.modeType == ModeTypes.Blocked;
                 v.GameObject.SetActive(true);
             }
         }

@@ -239,6 +239,15 @@ public partial class MatchControl
         }
 
         destroyList = new List<MatchItem>();
+        if (!Mode.IsNeedStartingPuzzleBoardSetting && modeControl is not null)
+        {
+            if (Mode.SpecialBlockGeneratingRule is SpecialBlockGeneratingRule.Plus3Pt or SpecialBlockGeneratingRule.Blocked
+                or SpecialBlockGeneratingRule.EndLinePlusPt or SpecialBlockGeneratingRule.JellyBean
+                or SpecialBlockGeneratingRule.ModeLineVec or SpecialBlockGeneratingRule.Mushrooms)
+                modeControl.StartSetModeItems();
+            else
+                modeControl.ChargeModeItems(true);
+        }
         TileGridDisplayed?.Invoke();
     }
 

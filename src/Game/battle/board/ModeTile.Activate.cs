@@ -17,6 +17,10 @@ public partial class ModeTile
         switch (rule)
         {
             case TileRule.StackZone:
+                // the stack zone stays on; its effect and sound are played by the presentation on Activated
+                PlayStackZoneAnimation();
+                SetStackLabel();
+                LabelShown = false;
                 break;
             case TileRule.DoublePtZone:
             case TileRule.CrossBombZone:

@@ -9,8 +9,14 @@ public partial class ModeTile : Component
     public TileRule mType;
     public TilePoint mPoint;
 
-    /// <summary>The tile's kind: <paramref name="rule"/> when switched on, else off.</summary>
-    public void SetModeTile(TileRule rule, bool isOn) => mType = isOn ? rule : TileRule.Default;
+    /// <summary>The tile's kind: <paramref name="rule"/> when switched on, else off; its look follows.</summary>
+    public void SetModeTile(TileRule rule, bool isOn)
+    {
+        mType = isOn ? rule : TileRule.Default;
+        SetSprite(mType);
+        SetStackLabel();
+        SpriteObjectShown = isOn;
+    }
 }
 
 /// <summary>
