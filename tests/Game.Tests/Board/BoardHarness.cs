@@ -27,6 +27,10 @@ internal sealed class BoardHarness : IDisposable
             ConstantTable.Instance[ConstantsType.ModeType_JellyBean_MaxBlockCountValue] = 4.9;
             ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue] = 3;
             ConstantTable.Instance[ConstantsType.TileRule_Extra_MaxCountValue] = 2;
+            ConstantTable.Instance[ConstantsType.ModeType_Blocked_MaxBlockCountValue] = 4;
+            ConstantTable.Instance[ConstantsType.ModeType_Rand3Des_MaxBlockCountValue] = 3;
+            ConstantTable.Instance[ConstantsType.ModeType_EndlinePlusPt_MaxBlockCountValue] = 2;
+            ConstantTable.Instance[ConstantsType.ModeType_ModeLineVec_MaxBlockCountValue] = 3;
         }
 
         var manager = new GameObject("Manager");
