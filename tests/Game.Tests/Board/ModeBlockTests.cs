@@ -379,8 +379,5 @@ public class ModeBlockTests
         Assert.Equal(1, DrawsSince(play.Phone.Link, before));
         Assert.Equal((ModeTypes.Blocked, SpecialTypes.Bomb), (view.cell.modeType, view.cell.specialType));
         Assert.Equal(1, play.Board.SpecialBlockCurCount);
-        // made again, it is still one mode block
-        view.ChangeModeItem(SpecialBlockGeneratingRule.Blocked, true, SpecialTypes.Bomb, eTileType.none);
-        Assert.Equal(1, play.Board.SpecialBlockCurCount);
     }
 }

@@ -206,6 +206,7 @@ public partial class MatchControl
         }
 
         MatchItems = new List<List<MatchItem>>(w);
+        bool preset = Mode.IsNeedStartingPuzzleBoardSetting;
         for (int x = 0; x < w; x++)
         {
             var column = new List<MatchItem>(w);
@@ -220,6 +221,9 @@ public partial class MatchControl
                 go.LocalPosition = new Vector3(rest.X, ((h - 1) / 2f - y + h + 1) * BLOCK_PITCH_Y, 0f);
                 go.SetActive(true);
                 view.cell = cells[x, y];
+                // a preset mode block is shown, and counted, as its mode kind
+                if (preset && view.cell.modeType != ModeTypes.none)
+                    view.ChangeModeItem(view.cell.modeType, true, view.cell.specialType, eTileType.none);
                 column.Add(view);
                 view.TilePoint = new TilePoint(x, y);
             }

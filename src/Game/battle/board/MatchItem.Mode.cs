@@ -36,16 +36,13 @@ public partial class MatchItem
     /// <summary>Makes the block a mode block of a block-generating rule.</summary>
     public void ChangeModeItem(SpecialBlockGeneratingRule rule, bool isChange, SpecialTypes special, eTileType tType)
     {
-        // The count is of blocks that carry a mode: a block that already has one is not counted twice,
-        // and a jelly block (outside the colour counts) is not taken out of them again.
-        var had = cell.modeType;
         if (tType != eTileType.none) cell.cellType = tType;
         cell.subType = eTileType.none;
         switch (rule)
         {
             case SpecialBlockGeneratingRule.Default:
                 cell.modeType = ModeTypes.none;
-                if (had != ModeTypes.none) ChangeModeCount(-1);
+                ChangeModeCount(-1);
                 ModeChanged?.Invoke(this, ModeTypes.none);
                 return;
             case SpecialBlockGeneratingRule.Plus3Pt:
@@ -60,7 +57,7 @@ public partial class MatchItem
                 cell.modeType = ModeTypes.Rand3Dest;
                 break;
             case SpecialBlockGeneratingRule.EndLinePlusPt:
-                if (had != ModeTypes.JellyBean) CountColour(cell.cellType, false);
+                if (cell.modeType != ModeTypes.JellyBean) CountColour(cell.cellType, false);
                 cell.modeType = ModeTypes.EndLinePlusPt;
                 cell.cellType = eTileType.none;
                 break;
@@ -68,8 +65,8 @@ public partial class MatchItem
             case SpecialBlockGeneratingRule.DoubleAgent:
                 break;
             case SpecialBlockGeneratingRule.JellyBean:
-                if (had != ModeTypes.JellyBean) CountColour(cell.cellType, false);
                 cell.modeType = ModeTypes.JellyBean;
+                CountColour(cell.cellType, false);
                 cell.cellType = eTileType.Blue;
                 cell.subType = eTileType.Red;
                 break;
@@ -84,7 +81,7 @@ public partial class MatchItem
                 cell.modeType = ModeTypes.Mushrooms;
                 break;
         }
-        if (had == ModeTypes.none) ChangeModeCount(1);
+        ChangeModeCount(1);
         ModeChanged?.Invoke(this, cell.modeType);
     }
 
@@ -94,11 +91,10 @@ public partial class MatchItem
         switch (modeType)
         {
             case ModeTypes.none:
-                bool had = cell.modeType != ModeTypes.none;
                 if (tType != eTileType.none) cell.cellType = tType;
                 cell.subType = eTileType.none;
                 cell.modeType = ModeTypes.none;
-                if (had) ChangeModeCount(-1);
+                ChangeModeCount(-1);
                 ModeChanged?.Invoke(this, ModeTypes.none);
                 return;
             case ModeTypes.Plus3Pt: ChangeModeItem(SpecialBlockGeneratingRule.Plus3Pt, isChange, special, tType); return;
@@ -110,10 +106,9 @@ public partial class MatchItem
             case ModeTypes.ModeLineVec: ChangeModeItem(SpecialBlockGeneratingRule.ModeLineVec, isChange, special, tType); return;
             case ModeTypes.Mushrooms: ChangeModeItem(SpecialBlockGeneratingRule.Mushrooms, isChange, special, tType); return;
             default:
-                bool counted = cell.modeType != ModeTypes.none;
                 if (tType != eTileType.none) cell.cellType = tType;
                 cell.subType = eTileType.none;
-                if (!counted) ChangeModeCount(1);
+                ChangeModeCount(1);
                 return;
         }
     }

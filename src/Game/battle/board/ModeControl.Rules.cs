@@ -63,7 +63,7 @@ public partial class ModeControl
                     var subType = cell.subType;
                     var wasMode = cell.modeType;
                     int cur = board.SpecialBlockCurCount;
-                    view.ChangeModeItem(rule, false, SpecialTypes.Normal, eTileType.none);
+                    ChangeModeItemAgain(board, view, rule);
                     if (board.FindMatch(board.cells).Count == 0)
                     {
                         toPlace--;
@@ -84,9 +84,25 @@ public partial class ModeControl
                     if (cell.cellType is eTileType.Blue or eTileType.Red or eTileType.Heart) continue;
                     break;
             }
-            view.ChangeModeItem(rule, false, SpecialTypes.Normal, eTileType.none);
+            ChangeModeItemAgain(board, view, rule);
             toPlace--;
         }
+    }
+
+    /// <summary>
+    /// Makes a picked block a mode block of the rule. A block picked again keeps its single place in the mode-block
+    /// count and, as a two-coloured block, stays out of the colour counts; the change itself (and any draw it
+    /// makes) is the same, so both phones stay in step.
+    /// </summary>
+    private static void ChangeModeItemAgain(MatchControl board, MatchItem view, SpecialBlockGeneratingRule rule)
+    {
+        var had = view.cell.modeType;
+        var colour = view.cell.cellType;
+        int cur = board.SpecialBlockCurCount;
+        view.ChangeModeItem(rule, false, SpecialTypes.Normal, eTileType.none);
+        if (had == ModeTypes.none) return;
+        board.SpecialBlockCurCount = cur;
+        if (had == ModeTypes.JellyBean && view.cell.modeType == ModeTypes.JellyBean) board.SetCellCount(colour, true);
     }
 
     /// <summary>
