@@ -380,4 +380,37 @@ public class ModeBlockTests
         Assert.Equal((ModeTypes.Blocked, SpecialTypes.Bomb), (view.cell.modeType, view.cell.specialType));
         Assert.Equal(1, play.Board.SpecialBlockCurCount);
     }
+
+    [Theory]
+    [InlineData(SpecialBlockGeneratingRule.JellyBean)]
+    [InlineData(SpecialBlockGeneratingRule.Blocked)]
+    [InlineData(SpecialBlockGeneratingRule.ModeLineVec)]
+    [InlineData(SpecialBlockGeneratingRule.EndLinePlusPt)]
+    public void A_block_picked_again_at_the_first_placement_is_counted_once(SpecialBlockGeneratingRule rule)
+    {
+        // a limit near the board size makes the attempts pick cells again
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            foreach (bool isMaster in new[] { true, false })
+            {
+                var phone = new BoardHarness(BoardHarness.League7x7(rule: rule), seed: seed, isMaster: isMaster);
+                using var _ = phone;
+                phone.CreateBoard();
+                phone.Board.Init();
+                phone.Board.SetTileData();
+                phone.Board.StartRoutine(phone.Board.InitMatchItem());
+                phone.Host.StepFrames(3);
+                var board = phone.Board;
+                board.SpecialBlockMaxCount = 40;
+                int before = ModeBlocks(board).Count;
+                phone.Tiles.StartSetModeItems();
+                Assert.Equal(ModeBlocks(board).Count, board.SpecialBlockCurCount);
+                Assert.True(ModeBlocks(board).Count > before);
+                var n = new int[7];
+                foreach (var c in board.cells)
+                    if (c.modeType != ModeTypes.JellyBean && c.cellType >= eTileType.Blue && c.cellType <= eTileType.Heart) n[(int)c.cellType]++;
+                for (int c = 0; c < 7; c++) Assert.Equal(n[c], board.GetCellCount((eTileType)c));
+            }
+        }
+    }
 }

@@ -133,4 +133,29 @@ public sealed class ModePlayTests : ContentTestBase
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
+
+    [Fact]
+    public void A_preset_board_counts_its_mode_blocks_once_shown()
+    {
+        LoadAuthoredContent();
+        var presets = GameModeTable.Items.Values.Where(m => m.StartingPuzzleBoardSettingID != -1).ToList();
+        int withModes = 0;
+        foreach (var mode in presets)
+        {
+            using var phone = new BoardHarness(mode, isMaster: true, seed: 3, authoredConstants: true);
+            var board = phone.SetUp();
+            Assert.False(board.IsSetupFailed, $"mode {mode.GameModeID}");
+            int blocks = 0;
+            foreach (var c in board.cells) if (c.modeType != ModeTypes.none) blocks++;
+            if (blocks > 0) withModes++;
+            Assert.Equal(blocks, board.SpecialBlockCurCount);
+            // a preset blocked block keeps the special it was written with
+            for (int x = 0; x < board.W; x++)
+                for (int y = 0; y < board.H; y++)
+                    if (board.cells[x, y].modeType == ModeTypes.Blocked)
+                        Assert.Equal((SpecialTypes)GameModeTable.GetStartingPuzzleBoardSettingData(mode.StartingPuzzleBoardSettingID)!
+                            .SpecialBlockTypeList[y * board.W + x], board.cells[x, y].specialType);
+        }
+        Assert.True(presets.Count == 0 || withModes > 0);
+    }
 }
