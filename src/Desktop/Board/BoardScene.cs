@@ -30,6 +30,7 @@ public sealed class BoardScene : Component
     private MatchControl? _board;
     private bool _shown;
     private PracticeFlow? _flow;
+    private BoardBot? _bot;
     private MatchItem? _pressed;
     private Vector2 _pressAt;
     private bool _wasBusy;
@@ -40,6 +41,9 @@ public sealed class BoardScene : Component
 
     /// <summary>The free play on the board on screen.</summary>
     public PracticeFlow? Flow => _flow;
+
+    /// <summary>The bot that answers each move, while "Play the bot" is on.</summary>
+    public BoardBot? Bot => _bot;
 
     /// <summary>The seed of the board on screen.</summary>
     public int Seed { get; private set; }
@@ -70,7 +74,8 @@ public sealed class BoardScene : Component
             .Sprite("frame", "Common", "Panel_Dark", CellPitch * 7 + 36, CellPitch * 7 + 36, s => s.Sliced(), y: 640 - BoardTop - CellPitch * 7 / 2)
             .Child("grid", g => scene._grid = g, y: 640 - BoardTop - CellPitch * 7 / 2)
             .Label("status", "Loading the tables…", 28, y: -470, cfg: l => l.Outline(new Color(0, 0, 0, 0.6f))).Keep(out scene._status)
-            .Button("btn_new", "Common", "Btn_Green", 300, 96, scene.NewBoard, text: "New board", y: -560);
+            .Button("btn_new", "Common", "Btn_Green", 300, 96, scene.NewBoard, text: "New board", x: -170, y: -560)
+            .Button("btn_bot", "Common", "Btn_Green", 300, 96, scene.ToggleBot, text: "Play the bot", x: 170, y: -560);
         return scene;
     }
 
@@ -81,6 +86,7 @@ public sealed class BoardScene : Component
         if (_shown)
         {
             HandlePointer();
+            if (_bot is not null) _bot.Update(_board!, _flow!, Time.DeltaTime);
             Refresh();
         }
         PulseHint();
@@ -165,6 +171,8 @@ public sealed class BoardScene : Component
         _board.modeControl = tiles;
         _flow = new PracticeFlow();
         _board.Flow = _flow;
+        _flow.VersusBot = _bot is not null;
+        _board.AIBattle = _bot;
         ISingleton<IGameController>.Register(_flow);
         ISingleton<IScoreCalculator>.Register(_flow);
         for (int i = 0; i < _board.W * _board.H; i++)
@@ -195,6 +203,16 @@ public sealed class BoardScene : Component
         DestroyImmediate(_manager);
         _battle = _manager = null;
         _board = null;
+    }
+
+    /// <summary>Turns the bot on or off; it answers from the player's next move, and only while the board is idle.</summary>
+    public void ToggleBot()
+    {
+        if (_board is null || _flow is null || _flow.IsDoing || _flow.turn != eTurn.PlayerTurn) return;
+        _bot = _bot is null ? new BoardBot() : null;
+        _flow.VersusBot = _bot is not null;
+        _board.AIBattle = _bot;
+        _status.text = _bot is null ? "Free play" : "Playing the bot: it answers each of your moves";
     }
 
     private void NewBoard()

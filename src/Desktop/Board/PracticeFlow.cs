@@ -12,7 +12,13 @@ namespace Desktop.Board;
 /// </summary>
 public sealed class PracticeFlow : IBoardFlow, IGameController, IScoreCalculator
 {
-    public eTurn turn => eTurn.PlayerTurn;
+    /// <summary>The side acting; the player's unless a bot answers each move.</summary>
+    public eTurn turn { get; private set; } = eTurn.PlayerTurn;
+
+    /// <summary>A bot answers each move: a move that earned no extra move hands the turn over.</summary>
+    public bool VersusBot { get; set; }
+
+    private bool _handOver;
     public bool IsDoing { get; set; }
     public bool isExtra { get; set; }
     public bool isSkillMove { get; set; }
@@ -32,6 +38,11 @@ public sealed class PracticeFlow : IBoardFlow, IGameController, IScoreCalculator
     public void OnEndAction()
     {
         IsDoing = false;
+        if (_handOver)
+        {
+            _handOver = false;
+            turn = turn == eTurn.PlayerTurn ? eTurn.OpponentTurn : eTurn.PlayerTurn;
+        }
         LastCombo = Combo;
         Combo = 0;
     }
@@ -40,6 +51,7 @@ public sealed class PracticeFlow : IBoardFlow, IGameController, IScoreCalculator
     {
         Moves++;
         if (extra) ExtraMoves++;
+        else if (VersusBot) _handOver = true;
     }
 
     public void SetScore(int points) => Score += points;

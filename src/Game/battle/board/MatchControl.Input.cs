@@ -57,10 +57,10 @@ public partial class MatchControl
 
     /// <summary>
     /// Swaps two neighbouring blocks and resolves the swap: model swap, motion (a fusion slides), match search
-    /// on the swapped board, and the move cycle after the swap motion. Used by the player's gesture and by
+    /// on the swapped board (returned), and the move cycle after the swap motion. Used by the player's gesture and by
     /// every swap of the opponent side.
     /// </summary>
-    public void SwipeBlock(MatchItem picked, MatchItem target)
+    public OrderedDictionary<TilePoint, eTileType> SwipeBlock(MatchItem picked, MatchItem target)
     {
         var battle = Battle;
         battle.IsDoing = true;
@@ -78,5 +78,6 @@ public partial class MatchControl
         }
         var matched = FindMatch(cells);
         After(Timings.cellSwipeTime + 0.05f, () => CheckTesselTile(matched, picked, target));
+        return matched;
     }
 }

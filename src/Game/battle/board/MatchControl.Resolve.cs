@@ -529,14 +529,7 @@ public partial class MatchControl
         }
         if (data.HorizontalMatchItems.Count <= 2) data.HorizontalMatchItems.Clear();
         if (data.VerticalMatchItems.Count <= 2) data.VerticalMatchItems.Clear();
-        int hc = data.HorizontalMatchItems.Count, vc = data.VerticalMatchItems.Count;
-        if (hc >= 3) data.MatchingType |= eMatchingGuideType.Horizontal_3Match;
-        if (vc >= 3) data.MatchingType |= eMatchingGuideType.Vertical_3Match;
-        if (hc >= 4) data.MatchingType |= eMatchingGuideType.Horizontal_4Match;
-        if (vc >= 4) data.MatchingType |= eMatchingGuideType.Vertical_4Match;
-        if (hc >= 3 && vc >= 3) data.MatchingType |= eMatchingGuideType.CrossBomb_5Match;
-        if ((hc >= 5 && vc < 3) || (vc >= 5 && hc < 3)) data.MatchingType |= eMatchingGuideType.LightningBomb_5Match;
-        if ((hc >= 3 || vc >= 3) && data.TileType == eTileType.Blue) data.MatchingType |= eMatchingGuideType.BlueBlock_Match;
+        ApplyMatchingTypeTests(data);
         return data;
     }
 

@@ -30,8 +30,10 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     public const int DIRECTION_COUNT = 4;
     public static readonly int[] DX_GET_MATCH_DATA = { 1, 2, 3, 4, -1, -2, -3, -4, 0, 0, 0, 0, 0, 0, 0, 0 };
     public static readonly int[] DY_GET_MATCH_DATA = { 0, 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 4, -1, -2, -3, -4 };
-    public static readonly int[,] DX_GET_MATCH_DATAS = { { 1, 2, 3, 4 }, { -1, -2, -3, -4 }, { 0, 0, 0, 0 }, { 0, 0, 0, 0 } };
-    public static readonly int[,] DY_GET_MATCH_DATAS = { { 0, 0, 0, 0 }, { 0, 0, 0, 0 }, { 1, 2, 3, 4 }, { -1, -2, -3, -4 } };
+    // Neighbour steps by parity class 2·(x mod 2) + (y mod 2); 7 marks an empty slot. Every orthogonal pair
+    // is visited once: a horizontal pair from its odd column, a vertical pair from its odd row.
+    public static readonly int[,] DX_GET_MATCH_DATAS = { { 7, 7, 7, 7 }, { 0, 0, 7, 7 }, { -1, 1, 7, 7 }, { -1, 1, 0, 0 } };
+    public static readonly int[,] DY_GET_MATCH_DATAS = { { 7, 7, 7, 7 }, { -1, 1, 7, 7 }, { 0, 0, 7, 7 }, { 0, 0, -1, 1 } };
 
     // ---- grid and views ----
 
@@ -154,7 +156,9 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     {
         base.OnCreated();
         gridObject ??= new GameObject("Grid", GameObject);
+        InitMatchingGuideList();
         BuildFusionTable();
+        InitAIActionFunctions();
         int w = W, h = H;
         _matchItemListPool = new Queue<List<MatchItem>>(w);
         _matchItemLists = new List<List<MatchItem>>(w);

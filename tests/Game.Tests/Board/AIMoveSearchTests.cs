@@ -1,0 +1,334 @@
+using Tessel;
+using Zell.Dummy;
+using Zell.Game;
+using Zell.Item.Common;
+using Zell.Tile;
+using Zell.Xml;
+
+namespace Game.Tests.Board;
+
+/// <summary>The computer's view of the battle, recorded.</summary>
+internal sealed class TestAIBattle : IAIBattle
+{
+    public List<AIActionData> Actions = new();
+    public IReadOnlyList<AIActionData> AIActionDatas => Actions;
+    public int currentRound { get; set; } = 1;
+    public int[] SubCount = { 1, 1, 1, 1 };
+    public SubSkillType[] SubSkills = { SubSkillType.none, SubSkillType.none, SubSkillType.none, SubSkillType.none };
+    public int OpponentSkillCount, OpponentSkillCost = 10;
+    public int decreaseSkillCount { get; set; }
+    public bool isSkillSelect { get; set; }
+    public bool useSubSkill { get; set; }
+    public bool IsMistake { get; set; }
+    public bool UpdatableTime { get; set; } = true;
+    public int OpponentMegaPunchUseCount { get; set; }
+    public bool isOpponentSkillActive { get; set; }
+    public int MoveCount = 2;
+
+    public readonly List<float> AITimes = new();
+    public readonly List<string> Events = new();
+    public readonly List<(int Slot, string Targets)> SubSkillActions = new();
+    public MatchItem? SelectedTarget;
+
+    /// <summary>Opponent swaps as shown before they are played, "x,y>x,y".</summary>
+    public readonly List<string> Shown = new();
+    public int SkillAnims;
+
+    public int GetSubCount(int slot) => SubCount[slot];
+    public SubSkillType GetSubSkillType(int slot) => SubSkills[slot];
+    public int GetSkillCount(eTurn side) => side == eTurn.OpponentTurn ? OpponentSkillCount : 0;
+    public int GetSkillCost(eTurn side) => OpponentSkillCost;
+    public int GetMoveCount() => MoveCount;
+    public void SetAITime(float time) => AITimes.Add(time);
+    public void PlaySkillAnim() => SkillAnims++;
+    public void ClearOpponentSkill() => OpponentSkillCount = 0;
+    public void SelectSkillTarget(MatchItem target) => SelectedTarget = target;
+
+    public void AISubSkillAction(int slot, List<MatchItem> targets) =>
+        SubSkillActions.Add((slot, string.Join(" ", targets.Select(t => $"{t.TilePoint.x},{t.TilePoint.y}"))));
+
+    public void TrackAnalytics(string eventName, IReadOnlyList<KeyValuePair<string, object>> properties) =>
+        Events.Add(eventName + " " + string.Join(" ", properties.Select(p => $"{p.Key}={p.Value}")));
+}
+
+public class AIMoveSearchTests
+{
+    // A background with no move, a Blue 5-line one swap away (2,5 up), a Red 3-line one swap away (2,1 up)
+    // and Blue 3-lines made by sliding (1,4) or (3,4) onto (2,4).
+    private static readonly string[] Lines =
+    {
+        "RR*****",
+        "**R****",
+        "*******",
+        "*******",
+        "BB*BB**",
+        "**B****",
+        "*******",
+    };
+
+    private static readonly string[] NoMove =
+    {
+        "*******", "*******", "*******", "*******", "*******", "*******", "*******",
+    };
+
+    private static AIActionData Action(eAIActionType type, float p = 1f, int id = 0) =>
+        new() { AIActionID = id, AIActionType = type, ActivationProbabilityValue = p };
+
+    private static (PlayHarness Play, TestAIBattle Battle) Start(string[] rows, params string[] specials)
+    {
+        var play = new PlayHarness(isBot: true).Load(rows, specials);
+        var battle = new TestAIBattle();
+        play.Board.AIBattle = battle;
+        play.Board.AISwipeShown += (a, b) => battle.Shown.Add($"{a.TilePoint.x},{a.TilePoint.y}>{b.TilePoint.x},{b.TilePoint.y}");
+        play.Flow.turn = eTurn.OpponentTurn;
+        Engine.Random.InitState(11);
+        return (play, battle);
+    }
+
+    // The picks as points; once the swap is played the two blocks stand at each other's place.
+    private static string Pick(MatchControl b, bool reversed = false) => reversed
+        ? $"{b._AISwipedItem?.TilePoint.x},{b._AISwipedItem?.TilePoint.y}>{b._AIPickedItem?.TilePoint.x},{b._AIPickedItem?.TilePoint.y}"
+        : $"{b._AIPickedItem?.TilePoint.x},{b._AIPickedItem?.TilePoint.y}>{b._AISwipedItem?.TilePoint.x},{b._AISwipedItem?.TilePoint.y}";
+
+    private static string Candidates(List<MatchData> list) => string.Join(" ", list.Select(d =>
+        $"{d.PickedMatchItem!.TilePoint.x},{d.PickedMatchItem.TilePoint.y}>{d.SwipedMatchItem!.TilePoint.x},{d.SwipedMatchItem.TilePoint.y}:{(int)d.MatchingType}"));
+
+    [Fact]
+    public void Candidates_are_every_useful_swap_in_visiting_order_and_leave_the_board_as_it_was()
+    {
+        var (play, _) = Start(Lines);
+        using var _ = play;
+        var before = play.Rows();
+        var list = play.Board.GetSwipeMatchDatas();
+        // B slid right onto (2,4), the Red 3-line, the Blue 5-line, B slid left onto (2,4).
+        Assert.Equal("2,4>1,4:129 2,0>2,1:1 2,4>2,5:165 2,4>3,4:129", Candidates(list));
+        Assert.Equal(before, play.Rows());
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 7; y++)
+                Assert.Equal(new TilePoint(x, y), play.At(x, y).TilePoint);
+        Assert.Equal(new[] { "B", "R", "B", "B" }, list.Select(d => d.TileType.ToString()[..1]));
+    }
+
+    [Theory]
+    // the first entry that holds wins, in list order
+    [InlineData("ExtraMoveMatching", "", "2,4>2,5")]
+    [InlineData("RedBlockMatching", "", "2,0>2,1")]
+    [InlineData("BlueBlockMatching", "", "2,4>1,4")]
+    [InlineData("ExtraMoveMatching RedBlockMatching", "", "2,4>2,5")]
+    [InlineData("RedBlockMatching ExtraMoveMatching", "", "2,0>2,1")]
+    // an entry whose condition fails gives way to the next
+    [InlineData("FusionMatching BombBlockMatching RedBlockMatching", "", "2,0>2,1")]
+    // a special among the run members makes the plain Red 3-line the bomb choice over the 5-line
+    [InlineData("BombBlockMatching ExtraMoveMatching", "LineBombHor@0,0", "2,0>2,1")]
+    // two neighbouring specials fuse
+    [InlineData("FusionMatching", "Bomb@5,6 Thunder@6,6", "5,6>6,6")]
+    // an entry drawn with probability 0 is never tried
+    [InlineData("ExtraMoveMatching:0 RedBlockMatching", "", "2,0>2,1")]
+    public void The_bot_plays_the_first_action_of_its_list_that_holds(string actions, string specials, string expected)
+    {
+        var (play, battle) = Start(Lines, specials.Length == 0 ? [] : specials.Split(' '));
+        using var _ = play;
+        foreach (var a in actions.Split(' '))
+        {
+            var parts = a.Split(':');
+            battle.Actions.Add(Action(Enum.Parse<eAIActionType>(parts[0]), parts.Length > 1 ? float.Parse(parts[1]) : 1f));
+        }
+        play.Board.DoAIAction();
+        Assert.Equal(expected, Pick(play.Board, reversed: true));
+        Assert.Equal(new[] { expected }, battle.Shown);
+        Assert.True(play.Flow.IsDoing);
+        play.Settle();
+        Assert.Empty(battle.Events);
+    }
+
+    [Theory]
+    // player/bot score ratio r: big win (bot far ahead) when 0 < r <= 0.5, big loss when r >= 2
+    [InlineData(100, 1000, "2,4>2,5")]
+    [InlineData(1000, 1000, "2,0>2,1")]
+    [InlineData(3000, 1000, "2,4>1,4")]
+    [InlineData(0, 1000, "2,0>2,1")]
+    public void The_action_list_follows_the_score_standing(long playerScore, long botScore, string expected)
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        ConstantTable.Instance[ConstantsType.BotAICondition_BigWin] = 0.5;
+        ConstantTable.Instance[ConstantsType.BotAICondition_BigLoss] = 2;
+        var byId = new Dictionary<int, AIActionData>
+        {
+            [1] = Action(eAIActionType.ExtraMoveMatching, id: 1),
+            [2] = Action(eAIActionType.RedBlockMatching, id: 2),
+            [3] = Action(eAIActionType.BlueBlockMatching, id: 3),
+        };
+        var group = new AIActionGroupData { DefaultActionIDList = "2", BigWinActionIDList = "1", BigLossActionIDList = "3" };
+        battle.Actions = EnemyDummyDataTable.SelectActionIDList(group, playerScore, botScore).Select(id => byId[id]).ToList();
+        play.Board.DoAIAction();
+        Assert.Equal(new[] { expected }, battle.Shown);
+        play.Settle();
+    }
+
+    [Fact]
+    public void A_board_without_moves_yields_no_candidate_and_the_bot_shuffles_instead_of_moving()
+    {
+        var (play, battle) = Start(NoMove);
+        using var _ = play;
+        var shuffles = new List<bool>();
+        play.Board.ShuffleShown += shuffles.Add;
+        Assert.Empty(play.Board.GetSwipeMatchDatas());
+        Assert.Empty(play.Board.FindAIMove());
+        battle.Actions.Add(Action(eAIActionType.RandomMatching));
+        play.Board.DoAIAction();
+        Assert.Equal(new[] { true }, shuffles);
+        Assert.Null(play.Board._AIPickedItem);
+        Assert.Empty(battle.Events);
+    }
+
+    [Fact]
+    public void No_entry_holding_is_an_invalid_select_that_draws_a_new_delay_and_leaves_the_board()
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        var before = play.Rows();
+        battle.Actions.Add(Action(eAIActionType.FusionMatching));
+        battle.Actions.Add(Action(eAIActionType.UseMegaPunch));
+        play.Board.DoAIAction();
+        Assert.Equal(new[] { "invalid_block_select isNullPickedItem=True isNullSwipedItem=True actionType=RandomMatching" }, battle.Events);
+        Assert.Equal(new[] { 0f }, battle.AITimes);
+        Assert.False(play.Flow.IsDoing);
+        Assert.Equal(before, play.Rows());
+    }
+
+    [Fact]
+    public void A_random_bot_makes_the_same_move_from_the_same_state_and_the_mirror_board_has_the_same_candidates()
+    {
+        string Run(string[] rows, bool master)
+        {
+            var play = new PlayHarness(isBot: master, isMaster: master).Load(rows);
+            using var _ = play;
+            var battle = new TestAIBattle { Actions = { Action(eAIActionType.RandomMatching) } };
+            play.Board.AIBattle = battle;
+            play.Flow.turn = eTurn.OpponentTurn;
+            var candidates = string.Join(" ", Candidates(play.Board.GetSwipeMatchDatas()).Split(' ').Select(c => c[..^(c.Length - c.IndexOf(':'))]));
+            Engine.Random.InitState(1234);
+            play.Board.DoAIAction();
+            var pick = Pick(play.Board);
+            play.Settle();
+            return candidates + " | " + pick + " | " + string.Join("/", play.Rows());
+        }
+
+        var mirror = Lines.Select(r => new string(r.Select(c => c == 'B' ? 'R' : c == 'R' ? 'B' : c).ToArray())).ToArray();
+        var first = Run(Lines, true);
+        Assert.Equal(first, Run(Lines, true));
+        Assert.Equal(first.Split(" | ")[0], Run(mirror, false).Split(" | ")[0]);
+    }
+
+    [Fact]
+    public void Skill_blocks_pair_with_any_coloured_block_and_portals_never_move()
+    {
+        var (play, _) = Start(NoMove);
+        using var _ = play;
+        play.Board.cells[3, 3].SkillBlockType = eSkillBlockType.ThunderBird;
+        play.Board.cells[0, 0].SkillBlockType = eSkillBlockType.Portal;
+        var list = play.Board.GetSwipeMatchDatas();
+        // both directions of the four pairs round the skill block, nothing with the portal
+        Assert.Equal("3,3>2,3:256 2,3>3,3:256 3,3>4,3:256 4,3>3,3:256 3,3>3,2:256 3,2>3,3:256 3,3>3,4:256 3,4>3,3:256",
+            Candidates(list));
+    }
+
+    [Fact]
+    public void Without_a_guide_row_for_a_pattern_that_pattern_is_never_reported()
+    {
+        var rows = new[] { "*B*****", "B******", "*B*****", "*******", "*******", "*******", "*******" };
+        var (play, _) = Start(rows);
+        using var _ = play;
+        // a vertical Blue 3-line: Vertical_3Match and BlueBlock_Match
+        Assert.Equal("1,1>0,1:130", Candidates(play.Board.GetSwipeMatchDatas()));
+        try
+        {
+            TutorialTable.Instance.Release();
+            TutorialTable.Items.Add(Zell.Game.eMatchingGuideType.Horizontal_3Match, new IngameMatchingGuideData { MatchingType = Zell.Game.eMatchingGuideType.Horizontal_3Match });
+            play.Board.InitMatchingGuideList();
+            Assert.Empty(play.Board.GetSwipeMatchDatas());
+        }
+        finally
+        {
+            TutorialTable.Instance.Release();
+            play.Board.InitMatchingGuideList();
+        }
+    }
+
+    [Theory]
+    // two moves left: never a sub-skill
+    [InlineData(2, 3, "Hammer", "none", "Bomb@6,6", "")]
+    // one move left, round 2: slot 2's hammer on the special
+    [InlineData(1, 2, "Hammer", "none", "Bomb@6,6", "2:6,6")]
+    // round 1: slot 2 is closed; slot 3 opens from the second-to-last round (of 3)
+    [InlineData(1, 1, "Hammer", "Hammer", "Bomb@6,6", "")]
+    [InlineData(1, 2, "none", "SpecialTileDestroy", "Bomb@6,6", "3:6,6")]
+    // a hammer with no special outside the last round fails
+    [InlineData(1, 2, "Hammer", "none", "", "")]
+    public void The_bot_uses_a_sub_skill_only_with_its_last_move_and_in_its_rounds(int moves, int round, string slot2, string slot3, string specials, string expected)
+    {
+        var (play, battle) = Start(Lines, specials.Length == 0 ? [] : [specials]);
+        using var _ = play;
+        battle.MoveCount = moves;
+        battle.currentRound = round;
+        battle.SubSkills[2] = Enum.Parse<SubSkillType>(slot2);
+        battle.SubSkills[3] = Enum.Parse<SubSkillType>(slot3);
+        battle.Actions.Add(Action(eAIActionType.UseSubSkill));
+        battle.Actions.Add(Action(eAIActionType.RedBlockMatching));
+        play.Board.DoAIAction();
+        Assert.Equal(expected, string.Join(";", battle.SubSkillActions.Select(s => $"{s.Slot}:{s.Targets}")));
+        play.Settle();
+    }
+
+    [Fact]
+    public void An_opponent_swap_records_a_passed_over_extra_move_and_stops_the_clock_for_a_match()
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        var shown = new List<string>();
+        play.Board.AISwipeShown += (a, b) => shown.Add($"{a.TilePoint.x},{a.TilePoint.y}>{b.TilePoint.x},{b.TilePoint.y}");
+        play.Board.DoAIActionSwipeBlock(play.At(2, 0), play.At(2, 1));
+        Assert.True(battle.IsMistake);
+        Assert.False(battle.UpdatableTime);
+        Assert.Equal(new[] { "2,0>2,1" }, shown);
+        play.Settle();
+        Assert.Equal(1, play.Flow.ControllerEnds);
+
+        // a swap that makes nothing goes back, and the clock runs on
+        var (play2, battle2) = Start(NoMove);
+        using var __ = play2;
+        play2.Board.DoAIActionSwipeBlock(play2.At(0, 0), play2.At(1, 0));
+        Assert.False(battle2.IsMistake);
+        Assert.True(battle2.UpdatableTime);
+        play2.Settle();
+    }
+
+    [Theory]
+    [InlineData(eTurn.OpponentTurn, 0, 1)]
+    [InlineData(eTurn.PlayerTurn, 9, 0)]
+    [InlineData(eTurn.PlayerTurn, 10, 1)]
+    public void The_opponent_mega_punch_is_refused_out_of_its_turn_without_the_points(eTurn turn, int points, int starts)
+    {
+        var (play, battle) = Start(NoMove);
+        using var _ = play;
+        play.Flow.turn = turn;
+        battle.OpponentSkillCount = points;
+        play.Board.OpponenteSkillActive();
+        Assert.Equal(starts, battle.OpponentMegaPunchUseCount);
+        Assert.Equal(starts, battle.SkillAnims);
+        Assert.Equal(starts == 1 ? 0 : points, battle.OpponentSkillCount);
+    }
+
+    [Fact]
+    public void The_search_allocates_nothing_once_warm()
+    {
+        var (play, _) = Start(Lines);
+        using var _ = play;
+        play.Board.GetSwipeMatchDatas();
+        play.Board.GetSwipeMatchDatas();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) play.Board.GetSwipeMatchDatas();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
