@@ -4,29 +4,13 @@ using Engine;
 using Tessel;
 using Zell.Xml;
 
+using Desktop.Tests.Support;
+
 namespace Desktop.Tests;
 
 /// <summary>"Play the bot" on the board scene over the authored content, headless.</summary>
-public sealed class BoardBotTests : IDisposable
+public sealed class BoardBotTests : AuthoredContentHost
 {
-    private readonly GameHost _host = new() { ThrowHookExceptions = true };
-
-    public BoardBotTests()
-    {
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
-        var content = LocalServer.LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("content");
-        var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(content, "tables"), UsingFlags.All, message);
-        XmlUtil.TableBuildAll(message, false);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        XmlUtil.ReleaseTables();
-    }
-
     [Fact]
     public void With_the_bot_on_each_player_move_is_answered_by_one_bot_swap_and_the_turn_comes_back()
     {

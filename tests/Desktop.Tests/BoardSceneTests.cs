@@ -6,29 +6,13 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
 
+using Desktop.Tests.Support;
+
 namespace Desktop.Tests;
 
 /// <summary>The board scene over the authored content, headless.</summary>
-public sealed class BoardSceneTests : IDisposable
+public sealed class BoardSceneTests : AuthoredContentHost
 {
-    private readonly GameHost _host = new() { ThrowHookExceptions = true };
-
-    public BoardSceneTests()
-    {
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
-        var content = LocalServer.LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("content");
-        var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(content, "tables"), UsingFlags.All, message);
-        XmlUtil.TableBuildAll(message, false);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        XmlUtil.ReleaseTables();
-    }
-
     [Fact]
     public void League_board_from_a_seed_shows_its_blocks_and_one_hint_and_a_new_seed_gives_a_new_board()
     {
