@@ -55,6 +55,9 @@ public abstract class BlockSpecialType
         return result;
     }
 
+    protected List<MatchItem> GetDestroyMatchItemsByLineBomb(bool vertical, MatchItem matchItem, List<MatchItem>? matchItems) =>
+        vertical ? GetDestroyMatchItemsByVerticalLineBomb(matchItem, matchItems) : GetDestroyMatchItemsByHorizontalLineBomb(matchItem, matchItems);
+
     protected List<MatchItem> GetDestroyMatchItemsByDistance(int distance, MatchItem matchItem, List<MatchItem>? destroyedMatchItems)
     {
         var result = Board.DequeueMatchItemListPool();
@@ -137,31 +140,23 @@ public abstract class BlockSpecialType
 
 public sealed class Normal : BlockSpecialType { }
 
-public sealed class LineBombVer : BlockSpecialType
+/// <summary>A line bomb: the whole column or row of the block.</summary>
+public abstract class LineBombBehaviour(bool vertical, SpecialTypes kind) : BlockSpecialType
 {
     public override List<MatchItem>? GetReady(MatchItem m)
     {
         base.GetReady(m);
-        var l = GetDestroyMatchItemsByVerticalLineBomb(m, null);
+        var l = GetDestroyMatchItemsByLineBomb(vertical, m, null);
         SetDelay(l, m.TotalDelay);
         return l;
     }
 
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, SpecialTypes.LineBombVer); }
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, kind); }
 }
 
-public sealed class LineBombHor : BlockSpecialType
-{
-    public override List<MatchItem>? GetReady(MatchItem m)
-    {
-        base.GetReady(m);
-        var l = GetDestroyMatchItemsByHorizontalLineBomb(m, null);
-        SetDelay(l, m.TotalDelay);
-        return l;
-    }
+public sealed class LineBombVer() : LineBombBehaviour(true, SpecialTypes.LineBombVer);
 
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, SpecialTypes.LineBombHor); }
-}
+public sealed class LineBombHor() : LineBombBehaviour(false, SpecialTypes.LineBombHor);
 
 public sealed class Bomb : BlockSpecialType
 {
@@ -216,13 +211,14 @@ public sealed class LineBombCross : BlockSpecialType
     public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.PlayBombEffect(m.TilePoint, SpecialTypes.LineBombCross); }
 }
 
-public sealed class VerticalBomb : BlockSpecialType
+/// <summary>A line bomb fused with a bomb: the block's surroundings and its column or row.</summary>
+public abstract class LineAndBombBehaviour(bool vertical, SpecialTypes kind) : BlockSpecialType
 {
     public override List<MatchItem>? GetReady(MatchItem m)
     {
         base.GetReady(m);
         var near = GetDestroyMatchItemsByDistance(2, m, null);
-        var l = Join(near, GetDestroyMatchItemsByVerticalLineBomb(m, near));
+        var l = Join(near, GetDestroyMatchItemsByLineBomb(vertical, m, near));
         SetDelay(l, m.TotalDelay);
         return l;
     }
@@ -231,37 +227,23 @@ public sealed class VerticalBomb : BlockSpecialType
     {
         base.OnDestroy(m);
         Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
-        Board.PlayBombEffect(m.TilePoint, SpecialTypes.VerticalBomb);
+        Board.PlayBombEffect(m.TilePoint, kind);
     }
 }
 
-public sealed class HorizontalBomb : BlockSpecialType
-{
-    public override List<MatchItem>? GetReady(MatchItem m)
-    {
-        base.GetReady(m);
-        var near = GetDestroyMatchItemsByDistance(2, m, null);
-        var l = Join(near, GetDestroyMatchItemsByHorizontalLineBomb(m, near));
-        SetDelay(l, m.TotalDelay);
-        return l;
-    }
+public sealed class VerticalBomb() : LineAndBombBehaviour(true, SpecialTypes.VerticalBomb);
 
-    public override void OnDestroy(MatchItem m)
-    {
-        base.OnDestroy(m);
-        Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
-        Board.PlayBombEffect(m.TilePoint, SpecialTypes.HorizontalBomb);
-    }
-}
+public sealed class HorizontalBomb() : LineAndBombBehaviour(false, SpecialTypes.HorizontalBomb);
 
-public sealed class VerticalThunder : BlockSpecialType
+/// <summary>A line bomb fused with thunder: the block's column or row, then random blocks struck.</summary>
+public abstract class LineAndThunderBehaviour(bool vertical, SpecialTypes kind) : BlockSpecialType
 {
     public const int COUNT = 11;
 
     public override List<MatchItem>? GetReady(MatchItem m)
     {
         base.GetReady(m);
-        var line = GetDestroyMatchItemsByVerticalLineBomb(m, null);
+        var line = GetDestroyMatchItemsByLineBomb(vertical, m, null);
         SetDelay(line, m.TotalDelay);
         var random = GetDestroyMatchItemsByThunder(COUNT, m, line);
         SetDelay(random, ThunderDelay(m));
@@ -272,31 +254,13 @@ public sealed class VerticalThunder : BlockSpecialType
     {
         base.OnDestroy(m);
         Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
-        Board.PlayBombEffect(m.TilePoint, SpecialTypes.VerticalThunder);
+        Board.PlayBombEffect(m.TilePoint, kind);
     }
 }
 
-public sealed class HorizontalThunder : BlockSpecialType
-{
-    public const int COUNT = 11;
+public sealed class VerticalThunder() : LineAndThunderBehaviour(true, SpecialTypes.VerticalThunder);
 
-    public override List<MatchItem>? GetReady(MatchItem m)
-    {
-        base.GetReady(m);
-        var line = GetDestroyMatchItemsByHorizontalLineBomb(m, null);
-        SetDelay(line, m.TotalDelay);
-        var random = GetDestroyMatchItemsByThunder(COUNT, m, line);
-        SetDelay(random, ThunderDelay(m));
-        return Join(line, random);
-    }
-
-    public override void OnDestroy(MatchItem m)
-    {
-        base.OnDestroy(m);
-        Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
-        Board.PlayBombEffect(m.TilePoint, SpecialTypes.HorizontalThunder);
-    }
-}
+public sealed class HorizontalThunder() : LineAndThunderBehaviour(false, SpecialTypes.HorizontalThunder);
 
 public sealed class DoubleBomb : BlockSpecialType
 {
