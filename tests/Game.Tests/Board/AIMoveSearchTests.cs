@@ -221,6 +221,62 @@ public class AIMoveSearchTests
         Assert.Equal(first.Split(" | ")[0], Run(mirror, false).Split(" | ")[0]);
     }
 
+    // A swap (the block at the first point moved onto the second) and the patterns of the moved block's record.
+    public static TheoryData<string, string[], int[], string> RecordCases => new()
+    {
+        { "a row of five crossed by a column of three is a cross, not a lightning", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "**R****",
+                "RRGRR**",
+                "**R****",
+                "**R****",
+            }, new[] { 2, 3, 2, 4 }, "DefaultMatch, Horizontal_4Match, CrossBomb_5Match" },
+        { "a row of five alone is a lightning", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "**R****",
+                "RRGRR**",
+                "*******",
+                "*******",
+            }, new[] { 2, 3, 2, 4 }, "Horizontal_3Match, Horizontal_4Match, LightningBomb_5Match" },
+        { "a column of five crossed by a row of three is a cross", new[]
+            {
+                "*******",
+                "**R****",
+                "**R****",
+                "RRGR***",
+                "**R****",
+                "**R****",
+                "*******",
+            }, new[] { 3, 3, 2, 3 }, "DefaultMatch, Vertical_4Match, CrossBomb_5Match" },
+        { "a column of five beside a row of two is a lightning", new[]
+            {
+                "*******",
+                "**R****",
+                "**R****",
+                "*RGR***",
+                "**R****",
+                "**R****",
+                "*******",
+            }, new[] { 3, 3, 2, 3 }, "Vertical_3Match, Vertical_4Match, LightningBomb_5Match" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordCases))]
+    public void A_swap_record_holds_the_patterns_of_the_moved_block(string name, string[] rows, int[] swap, string patterns)
+    {
+        _ = name;
+        var (play, _) = Start(rows);
+        using var __ = play;
+        var record = play.Board.GetSwipeMatchData(new TilePoint(swap[0], swap[1]), new TilePoint(swap[2], swap[3]));
+        Assert.Equal(patterns, record.MatchingType.ToString());
+    }
+
     [Fact]
     public void Skill_blocks_pair_with_any_coloured_block_and_portals_never_move()
     {
