@@ -502,10 +502,20 @@ public class AIMoveSearchTests
     {
         var (play, _) = Start(Lines);
         using var _ = play;
-        play.Board.GetSwipeMatchDatas();
-        play.Board.GetSwipeMatchDatas();
+        var b = play.Board;
+        void Search()
+        {
+            b.GetSwipeMatchDatas();
+            b.FindAIMove();
+            b.FindMatch(b.cells);
+            b.FindHint(b.cells);
+            b.CanExtraMove(b.cells);
+            Assert.NotNull(b.yStack);
+        }
+        Search();
+        Search();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) play.Board.GetSwipeMatchDatas();
+        for (int i = 0; i < 10; i++) Search();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -318,7 +318,7 @@ public class MatchFinderTests
         return (all, ys, xs);
     }
 
-    private static string Colours(OrderedDictionary<TilePoint, eTileType> map) =>
+    private static string Colours(IEnumerable<KeyValuePair<TilePoint, eTileType>> map) =>
         string.Join(" ", map.Select(e => $"{e.Key.x},{e.Key.y}:{(int)e.Value}"));
 
     private static void AssertRuns(Cell?[,] grid, MatchFinder finder)
