@@ -24,6 +24,7 @@ internal sealed class HandWrittenSearch
     {
         _w = g.GetLength(0);
         _h = g.GetLength(1);
+        _plain = true;
         for (int x = 0; x < _w; x++)
         {
             for (int y = 0; y < _h; y++)
@@ -34,6 +35,7 @@ internal sealed class HandWrittenSearch
                 {
                     code |= Jelly;
                     _second[x * _h + y] = (byte)((int)c.subType + 1);
+                    _plain = false;
                 }
                 if (c.SkillBlockType == eSkillBlockType.Portal) code |= Portal;
                 _code[x * _h + y] = (byte)code;
@@ -42,6 +44,23 @@ internal sealed class HandWrittenSearch
     }
 
     private static bool Blank(int colour) => colour == 0 || colour == 8;
+
+    // No two-coloured block: a run is then a stretch of three or more of one colour.
+    private bool _plain;
+
+    // Cells of the stretches of three or more through (x, y), itself counted once.
+    private int Stretch(int x, int y)
+    {
+        int i = x * _h + y, colour = _code[i] & Colour;
+        if (Blank(colour)) return 0;
+        int up = 0, down = 0, left = 0, right = 0;
+        while (y - up > 0 && (_code[i - up - 1] & Colour) == colour) up++;
+        while (y + down + 1 < _h && (_code[i + down + 1] & Colour) == colour) down++;
+        while (x - left > 0 && (_code[i - (left + 1) * _h] & Colour) == colour) left++;
+        while (x + right + 1 < _w && (_code[i + (right + 1) * _h] & Colour) == colour) right++;
+        int v = 1 + up + down, hz = 1 + left + right;
+        return (v >= 3 ? v : 0) + (hz >= 3 ? hz : 0) - (v >= 3 && hz >= 3 ? 1 : 0);
+    }
 
     // How many of the next cells (at most `window`, step `step`) continue the run started at i.
     private int Run(int i, int step, int window)
@@ -84,6 +103,30 @@ internal sealed class HandWrittenSearch
         _yStack.Clear();
         _xStack.Clear();
         int stamp = ++_stamp;
+        if (_plain)
+        {
+            for (int x = 0; x < _w; x++)
+            {
+                for (int y = 0; y < _h;)
+                {
+                    int colour = _code[x * _h + y] & Colour, end = y + 1;
+                    while (end < _h && (_code[x * _h + end] & Colour) == colour) end++;
+                    if (end - y >= 3 && !Blank(colour)) for (int k = y; k < end; k++) Take(g, x, k, stamp, _seenY, _yStack);
+                    y = end;
+                }
+            }
+            for (int y = 0; y < _h; y++)
+            {
+                for (int x = 0; x < _w;)
+                {
+                    int colour = _code[x * _h + y] & Colour, end = x + 1;
+                    while (end < _w && (_code[end * _h + y] & Colour) == colour) end++;
+                    if (end - x >= 3 && !Blank(colour)) for (int k = x; k < end; k++) Take(g, k, y, stamp, _seenX, _xStack);
+                    x = end;
+                }
+            }
+            return _matched.Count;
+        }
         for (int x = 0; x < _w; x++)
             for (int y = 0; y < _h; y++)
                 if (Vertical(x, y))
@@ -119,6 +162,32 @@ internal sealed class HandWrittenSearch
     private int Count(int i, int j, bool all, int stopAbove)
     {
         int stamp = ++_stamp, count = 0;
+        if (all && _plain)
+        {
+            for (int x = 0; x < _w; x++)
+            {
+                for (int y = 0; y < _h;)
+                {
+                    int colour = _code[x * _h + y] & Colour, end = y + 1;
+                    while (end < _h && (_code[x * _h + end] & Colour) == colour) end++;
+                    if (end - y >= 3 && !Blank(colour))
+                        for (int k = y; k < end; k++) if (Mark(x * _h + k, stamp, ref count) > stopAbove) return count;
+                    y = end;
+                }
+            }
+            for (int y = 0; y < _h; y++)
+            {
+                for (int x = 0; x < _w;)
+                {
+                    int colour = _code[x * _h + y] & Colour, end = x + 1;
+                    while (end < _w && (_code[end * _h + y] & Colour) == colour) end++;
+                    if (end - x >= 3 && !Blank(colour))
+                        for (int k = x; k < end; k++) if (Mark(k * _h + y, stamp, ref count) > stopAbove) return count;
+                    x = end;
+                }
+            }
+            return count;
+        }
         if (all)
         {
             for (int x = 0; x < _w; x++)
@@ -136,6 +205,12 @@ internal sealed class HandWrittenSearch
                 }
             }
             return count;
+        }
+        if (_plain)
+        {
+            // the stretches of two exchanged cells of different colours share no cell
+            count = Stretch(i / _h, i % _h);
+            return count > stopAbove ? count : count + Stretch(j / _h, j % _h);
         }
         if (Windows(i, stamp, ref count, stopAbove)) return count;
         Windows(j, stamp, ref count, stopAbove);
