@@ -33,22 +33,29 @@ public static class MessageCheck
             why = "not a message";
             return false;
         }
-        var id = data["i"];
-        var type = data["t"];
         var body = data["d"];
-        if (id is null || !id.IsInt || type is null || !type.IsInt || body is null || !body.IsString)
+        if (!TryInt(data["i"], out int id) || !TryInt(data["t"], out int t) || body is null || !body.IsString)
         {
             why = "not a message";
             return false;
         }
-        int t = (int)type;
         if (t is < (int)MessageType.UserDataSynchronization or > (int)MessageType.Emoticon)
         {
             why = $"type {t} is not of the protocol";
             return false;
         }
-        message = new Message((int)id, (MessageType)t, (string)body!);
+        message = new Message(id, (MessageType)t, (string)body!);
         why = string.Empty;
+        return true;
+    }
+
+    private static bool TryInt(JsonData? value, out int result)
+    {
+        result = 0;
+        if (value is null || !(value.IsInt || value.IsLong)) return false;
+        long v = (long)value;
+        if (v is < int.MinValue or > int.MaxValue) return false;
+        result = (int)v;
         return true;
     }
 

@@ -12,7 +12,7 @@ namespace Tessel;
 /// Room events and remote calls come on the main thread between frames (the client's dispatcher is the
 /// game's main-thread hand-over).
 /// </summary>
-public partial class PVPController : MonoSingleton<PVPController>, IRoomCallbacks
+public partial class PVPController : MonoSingleton<PVPController>, IRoomCallbacks, IOpponentTransport
 {
     public const string LOBBY_NAME = "customSqlLobby";
     public const string ROOM_GROUP = "C0";

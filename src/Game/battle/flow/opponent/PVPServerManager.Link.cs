@@ -17,14 +17,30 @@ public partial class PVPServerManager
     public const float ResendSeconds = 2.0f;
 
     private int _messageID;
+
+    /// <summary>The last message id used.</summary>
+    internal int LastMessageID { get => _messageID; set => _messageID = value; }
     private readonly Queue<Message> _calledMessageQueue = new();
     private readonly Queue<Message> _processingMessageQueue = new();
     private readonly HashSet<int> _processedMessage = new();
     private Routine? _sendLoop;
     private int _emoticonID;
 
-    /// <summary>The room-service client that carries the messages.</summary>
-    public PVPController? Controller { get; set; }
+    /// <summary>The room-service client.</summary>
+    public PVPController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            Transport = value;
+        }
+    }
+
+    private PVPController? _controller;
+
+    /// <summary>What carries the messages; the controller unless a test puts another.</summary>
+    public IOpponentTransport? Transport { get; set; }
 
     /// <summary>This phone's battle; null outside the battle scene.</summary>
     public IOpponentBattle? Battle { get; set; }
@@ -127,12 +143,12 @@ public partial class PVPServerManager
             string text = JsonMapper.ToJson(message);
             while (!_processedMessage.Contains(message.MessageID))
             {
-                if (!IsConnected || !IsConnectedOpponent || Controller is null)
+                if (!IsConnected || !IsConnectedOpponent || Transport is null)
                 {
                     yield return null;
                     continue;
                 }
-                Controller.SendCallServer(text);
+                Transport.SendCallServer(text);
                 Debug.Log($"[PVPServerManager] sent {message}");
                 float elapsed = 0f;
                 while (!_processedMessage.Contains(message.MessageID) && elapsed < ResendSeconds)

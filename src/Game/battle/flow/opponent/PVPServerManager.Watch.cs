@@ -67,7 +67,7 @@ public partial class PVPServerManager
                     battle.UpdateDisconnected((int)OpponentRemainingTime);
                     if (OpponentRemainingTime <= 0f && !IsConnectedOpponent)
                     {
-                        Controller?.DropAbsentOpponent();
+                        Transport?.DropAbsentOpponent();
                         IsNetworkDissconected = true;
                         IsNetworkWin = true;
                         battle.HideDisconnected();
