@@ -35,9 +35,16 @@ public sealed partial class RoomClient
 
         public DisconnectCause RequestedCause => (DisconnectCause)Volatile.Read(ref _endCause);
 
+        /// <summary>The service's number for this connection, from its welcome; 0 before.</summary>
+        public long PeerId;
+        public long FramesQueued;
+        public long FramesReceived;
+
         public void Queue(string frame)
         {
-            if (_outbox.Writer.TryWrite(frame)) Interlocked.Increment(ref client._framesQueued);
+            if (!_outbox.Writer.TryWrite(frame)) return;
+            Interlocked.Increment(ref client._framesQueued);
+            Interlocked.Increment(ref FramesQueued);
         }
 
         /// <summary>Ends the connection with a cause; polite closes with a close handshake, otherwise it aborts.</summary>
@@ -115,13 +122,30 @@ public sealed partial class RoomClient
                     string? text = await transport.ReceiveAsync(_stop.Token).ConfigureAwait(false);
                     if (text is null) return RequestedCause is DisconnectCause.None ? DisconnectCause.DisconnectByServerReasonUnknown : RequestedCause;
                     Touch();
+                    if (Interlocked.Read(ref PeerId) == 0) Interlocked.Exchange(ref PeerId, WelcomePeer(text));
                     Interlocked.Increment(ref client._framesReceived);
+                    Interlocked.Increment(ref FramesReceived);
                     client.Post(this, () => client.HandleFrame(this, text));
                 }
             }
             catch (Exception)
             {
                 return RequestedCause is DisconnectCause.None ? DisconnectCause.Exception : RequestedCause;
+            }
+        }
+
+        /// <summary>The peer number of the service's first frame, its welcome.</summary>
+        private static long WelcomePeer(string text)
+        {
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(text);
+                var e = doc.RootElement;
+                return e.GetString("op") == RoomWire.Welcome && e.TryGetProperty("peer", out var p) && p.TryGetInt64(out long id) ? id : -1;
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return -1;
             }
         }
 

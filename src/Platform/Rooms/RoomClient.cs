@@ -69,6 +69,14 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>Frames read from the service so far.</summary>
     public long FramesReceived => Interlocked.Read(ref _framesReceived);
 
+    /// <summary>
+    /// The current connection's counts, for tests that wait until the network is quiet: the service's number
+    /// for it (0 until its welcome has come), frames queued to the service and frames read from it. None
+    /// without a connection.
+    /// </summary>
+    public (long PeerId, long FramesQueued, long FramesReceived)? LinkTraffic =>
+        _link is { Ended: false } l ? (Interlocked.Read(ref l.PeerId), Interlocked.Read(ref l.FramesQueued), Interlocked.Read(ref l.FramesReceived)) : null;
+
     /// <summary>A connection is being opened and has not yet opened or failed.</summary>
     public bool IsOpening => _link is { IsOpen: false, Ended: false };
 

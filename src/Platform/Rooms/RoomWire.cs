@@ -16,7 +16,7 @@ namespace Platform.Rooms;
 /// <para>Client to service:</para>
 /// <list type="bullet">
 /// <item>"hello" {"user", "nick"}: the first frame; answered by "welcome" {"ka": keep-alive interval ms,
-/// "to": silence time-out ms}. Any other frame before it closes the connection.</item>
+/// "to": silence time-out ms, "peer": the connection's number at the service, for diagnostics}. Any other frame before it closes the connection.</item>
 /// <item>"lobby" {"id", "lobby", "kind"}: join a lobby ("kind" "default" or "sql"); "unlobby" {"id"} leaves it.</item>
 /// <item>"create" {"id", "name" (absent: the service names it), "lobby", "kind", "max", "open", "visible",
 /// "props" (object of int, string or bool values), "lobbyProps" (array of the property names the lobby

@@ -30,6 +30,10 @@ internal sealed class RoomPeer(IPeerConnection connection, long id, DateTimeOffs
     public RoomActor? Actor { get; set; }
     public DateTimeOffset LastHeard { get; set; } = now;
 
+    /// <summary>Frames of this connection handled, and frames queued to it.</summary>
+    public long FramesHandled { get; set; }
+    public long FramesQueued { get; set; }
+
     public override string ToString() => $"peer {Id}";
 }
 

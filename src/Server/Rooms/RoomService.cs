@@ -25,6 +25,9 @@ public sealed class RoomServiceOptions
 /// <summary>Counts for tests and diagnostics: open connections, frames handled and frames queued to clients.</summary>
 public readonly record struct RoomTraffic(int Connections, long FramesHandled, long FramesQueued);
 
+/// <summary>One open connection's counts: the peer id its welcome named, frames handled and frames queued to it.</summary>
+public readonly record struct PeerTraffic(long PeerId, long FramesHandled, long FramesQueued);
+
 /// <summary>A room as the service holds it, for tests and diagnostics.</summary>
 public sealed record RoomSummary(string Name, int Active, int Inactive, bool IsOpen, bool IsVisible, int PlayerTtl, int EmptyRoomTtl);
 
@@ -61,6 +64,15 @@ public sealed partial class RoomService
         get
         {
             lock (_gate) return new RoomTraffic(_peers.Count, _framesHandled, _framesQueued);
+        }
+    }
+
+    /// <summary>The counts of every open connection.</summary>
+    public IReadOnlyList<PeerTraffic> Peers
+    {
+        get
+        {
+            lock (_gate) return _peers.Select(p => new PeerTraffic(p.Id, p.FramesHandled, p.FramesQueued)).ToArray();
         }
     }
 
@@ -159,6 +171,7 @@ public sealed partial class RoomService
                 if (e.ValueKind != JsonValueKind.Object) CloseLocked(peer, RoomWire.CloseCause.Protocol);
                 else Handle(peer, e);
                 _framesHandled++;
+                peer.FramesHandled++;
             }
         }
     }
@@ -209,6 +222,7 @@ public sealed partial class RoomService
         {
             w.WriteNumber("ka", (long)_options.KeepAliveInterval.TotalMilliseconds);
             w.WriteNumber("to", (long)_options.PeerTimeout.TotalMilliseconds);
+            w.WriteNumber("peer", peer.Id);
         }));
     }
 
@@ -218,6 +232,7 @@ public sealed partial class RoomService
     {
         if (peer.Detached) return;
         _framesQueued++;
+        peer.FramesQueued++;
         if (!peer.Connection.Send(frame))
         {
             _log($"[RoomService] {peer} is not reading; dropped");
