@@ -1,0 +1,62 @@
+namespace LiveMatch.Tests;
+
+/// <summary>Two phones play whole league matches through the link, the computer playing each side.</summary>
+public sealed class WholeMatchTests : IAsyncLifetime
+{
+    private LiveNetwork _net = null!;
+
+    public async Task InitializeAsync() => _net = await LiveNetwork.StartAsync();
+
+    public async Task DisposeAsync() => await _net.DisposeAsync();
+
+    private (Phone Host, Phone Guest) Matched(int seed = 0, double drop = 0, double duplicate = 0, double delay = 0)
+    {
+        var host = _net.AddPhone("Ann", 1001, 500, faultSeed: seed * 2 + 1, dropRate: drop, duplicateRate: duplicate, maxDelaySeconds: delay);
+        var guest = _net.AddPhone("Ben", 1002, 520, faultSeed: seed * 2 + 2, dropRate: drop, duplicateRate: duplicate, maxDelaySeconds: delay);
+        foreach (var p in new[] { host, guest })
+        {
+            p.Call(nameof(PhoneDriver.Connect));
+            Assert.True(_net.StepUntil(() => p.Get<bool>(nameof(PhoneDriver.IsInLobby))));
+            p.Call(nameof(PhoneDriver.ChooseLoadout), 101, 1);
+            p.Call(nameof(PhoneDriver.RequestMatchMaking));
+            Assert.True(_net.StepUntil(() => p.Get<string>(nameof(PhoneDriver.RoomName)).Length > 0));
+        }
+        Assert.True(_net.StepUntil(() => host.Get<string>(nameof(PhoneDriver.Matching)) == "live" && guest.Get<string>(nameof(PhoneDriver.Matching)) == "live"));
+        return (host, guest);
+    }
+
+    private static string[] Boards(Phone p) => p.Call<string[]>(nameof(PhoneDriver.Boards));
+
+    private void PlayToTheEnd(Phone host, Phone guest)
+    {
+        host.Call(nameof(PhoneDriver.StartBattle));
+        guest.Call(nameof(PhoneDriver.StartBattle));
+        int compared = 0;
+        bool ended = _net.StepUntil(() =>
+        {
+            var a = Boards(host);
+            var b = Boards(guest);
+            int n = Math.Min(a.Length, b.Length);
+            for (; compared < n; compared++) Assert.True(a[compared] == b[compared], $"the boards differ after action {compared + 1}");
+            return host.Get<bool>(nameof(PhoneDriver.IsResult)) && guest.Get<bool>(nameof(PhoneDriver.IsResult));
+        }, maxFrames: 64 * 60 * 10);
+        Assert.True(ended, "the match did not end\n" + host.Call<string>(nameof(PhoneDriver.Diagnostics)) + "\n" + guest.Call<string>(nameof(PhoneDriver.Diagnostics)));
+        Assert.Equal(Boards(host), Boards(guest));
+        Assert.True(compared > 4, "too few actions");
+        foreach (var p in new[] { host, guest })
+        {
+            Assert.False(p.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), p.Call<string>(nameof(PhoneDriver.Diagnostics)));
+            Assert.True(p.Get<int>(nameof(PhoneDriver.Round)) >= p.Get<int>(nameof(PhoneDriver.MaxRound)));
+        }
+        Assert.NotEqual(host.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)), guest.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)));
+        Assert.Equal(host.Get<int>(nameof(PhoneDriver.PlayerScore)), guest.Get<int>(nameof(PhoneDriver.OpponentScore)));
+        Assert.Equal(host.Get<int>(nameof(PhoneDriver.OpponentScore)), guest.Get<int>(nameof(PhoneDriver.PlayerScore)));
+    }
+
+    [Fact]
+    public void A_whole_match_keeps_both_boards_equal_after_every_action()
+    {
+        var (host, guest) = Matched();
+        PlayToTheEnd(host, guest);
+    }
+}
