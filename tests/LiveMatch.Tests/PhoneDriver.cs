@@ -211,20 +211,25 @@ public sealed class PhoneDriver : IMatchingPopup, IDisposable
         return text.ToString();
     }
 
-    private double _battleStart = -1;
+    private double _boardLaidAt = -1;
+    private bool _opened;
 
     /// <summary>
-    /// The board's set-up opens play a second after its opening drop; until the match flow's board set-up does
-    /// so itself, the phone opens it then, once, if nothing has.
+    /// The board's set-up opens play a second after the board is laid (the start of play sets the turn time
+    /// and lays it); until the match flow's board set-up does so itself, the phone opens it then, once.
     /// </summary>
     private void OpenPlay()
     {
-        if (_battleStart < 0) _battleStart = _host.Clock.GameTime;
-        else if (_battleStart > 0 && _host.Clock.GameTime - _battleStart >= 1.0)
+        if (_opened) return;
+        var battle = _battle!;
+        if (_boardLaidAt < 0)
         {
-            _battleStart = 0;
-            if (!_battle!.isPlayGame && !_battle.isResult) _battle.isPlayGame = true;
+            if (battle.turnTime > 0f) _boardLaidAt = _host.Clock.GameTime;
+            return;
         }
+        if (_host.Clock.GameTime - _boardLaidAt < 1.0) return;
+        _opened = true;
+        if (!battle.isPlayGame && !battle.isResult) battle.isPlayGame = true;
     }
 
     /// <summary>The computer plays this phone's own side through the board's input, as a player's finger would.</summary>
@@ -256,6 +261,11 @@ public sealed class PhoneDriver : IMatchingPopup, IDisposable
         from.isUp = false;
         from.delta = System.Numerics.Vector2.Zero;
     }
+
+    /// <summary>The connection drops as a network fault would; the phone reconnects and rejoins by itself.</summary>
+    public void DropConnection() => _controller.Client.InjectDisconnect(DisconnectCause.Exception);
+
+    public string FaultCounts => Faults is { } f ? $"{f.Dropped}/{f.Duplicated}/{f.Delayed}" : "none";
 
     /// <summary>The battle's state and the last log lines, for a failing test's message.</summary>
     public string Diagnostics()

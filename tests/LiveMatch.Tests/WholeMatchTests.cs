@@ -27,7 +27,7 @@ public sealed class WholeMatchTests : IAsyncLifetime
 
     private static string[] Boards(Phone p) => p.Call<string[]>(nameof(PhoneDriver.Boards));
 
-    private void PlayToTheEnd(Phone host, Phone guest)
+    private void PlayToTheEnd(Phone host, Phone guest, Phone? dropOnce = null, int dropAfterActions = 6)
     {
         host.Call(nameof(PhoneDriver.StartBattle));
         guest.Call(nameof(PhoneDriver.StartBattle));
@@ -38,16 +38,20 @@ public sealed class WholeMatchTests : IAsyncLifetime
             var b = Boards(guest);
             int n = Math.Min(a.Length, b.Length);
             for (; compared < n; compared++) Assert.True(a[compared] == b[compared], $"the boards differ after action {compared + 1}");
+            if (dropOnce is not null && compared >= dropAfterActions)
+            {
+                dropOnce.Call(nameof(PhoneDriver.DropConnection));
+                dropOnce = null;
+            }
             return host.Get<bool>(nameof(PhoneDriver.IsResult)) && guest.Get<bool>(nameof(PhoneDriver.IsResult));
         }, maxFrames: 64 * 60 * 10);
-        Assert.True(ended, "the match did not end\n" + host.Call<string>(nameof(PhoneDriver.Diagnostics)) + "\n" + guest.Call<string>(nameof(PhoneDriver.Diagnostics)));
-        Assert.Equal(Boards(host), Boards(guest));
+        string why = "\n" + host.Call<string>(nameof(PhoneDriver.Diagnostics)) + "\n" + guest.Call<string>(nameof(PhoneDriver.Diagnostics));
+        Assert.True(ended, "the match did not end" + why);
+        Assert.True(dropOnce is null, "the match ended before the drop" + why);
+        foreach (var p in new[] { host, guest }) Assert.False(p.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), "a side left" + why);
+        Assert.True(Boards(host).SequenceEqual(Boards(guest)), $"{Boards(host).Length} and {Boards(guest).Length} actions" + why);
         Assert.True(compared > 4, "too few actions");
-        foreach (var p in new[] { host, guest })
-        {
-            Assert.False(p.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), p.Call<string>(nameof(PhoneDriver.Diagnostics)));
-            Assert.True(p.Get<int>(nameof(PhoneDriver.Round)) >= p.Get<int>(nameof(PhoneDriver.MaxRound)));
-        }
+        foreach (var p in new[] { host, guest }) Assert.True(p.Get<int>(nameof(PhoneDriver.Round)) >= p.Get<int>(nameof(PhoneDriver.MaxRound)));
         Assert.NotEqual(host.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)), guest.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)));
         Assert.Equal(host.Get<int>(nameof(PhoneDriver.PlayerScore)), guest.Get<int>(nameof(PhoneDriver.OpponentScore)));
         Assert.Equal(host.Get<int>(nameof(PhoneDriver.OpponentScore)), guest.Get<int>(nameof(PhoneDriver.PlayerScore)));
@@ -59,4 +63,18 @@ public sealed class WholeMatchTests : IAsyncLifetime
         var (host, guest) = Matched();
         PlayToTheEnd(host, guest);
     }
+
+    [Theory]
+    [InlineData(1, "guest")]
+    [InlineData(2, "host")]
+    public void Lost_duplicated_and_late_messages_and_a_dropped_connection_change_nothing(int seed, string drops)
+    {
+        var (host, guest) = Matched(seed, drop: 0.10, duplicate: 0.05, delay: 0.3);
+        var dropping = drops == "host" ? host : guest;
+        PlayToTheEnd(host, guest, dropOnce: dropping);
+        Assert.Equal(1, dropping.Call<int>(nameof(PhoneDriver.LogLinesWith), "back in the match room"));
+        foreach (var p in new[] { host, guest })
+            Assert.DoesNotContain("0/0/", p.Get<string>(nameof(PhoneDriver.FaultCounts)));
+    }
 }
+

@@ -47,11 +47,28 @@ public partial class PVPServerManager : IOpponentLink
 
     public void SetUnmatched() => IsMatched = false;
 
-    /// <summary>The match is over: no more sending or watching; the room is left and the lobby follows.</summary>
+    /// <summary>Longest wait, in seconds, for the other phone to acknowledge this phone's last messages before leaving.</summary>
+    public const float LeaveDeliveryLimit = 5f;
+
+    /// <summary>
+    /// The match is over: no more watching; once the other phone has this phone's last messages (its final
+    /// move ends the match there too), sending stops, the room is left and the lobby follows.
+    /// </summary>
     public void LeaveRoom()
     {
         IsMatched = false;
         StopDisconnectionWatch();
+        StartRoutine(LeaveWhenDelivered());
+    }
+
+    private IEnumerator LeaveWhenDelivered()
+    {
+        float left = LeaveDeliveryLimit;
+        while (_calledMessageQueue.Count > 0 && left > 0f)
+        {
+            yield return null;
+            left -= Engine.Time.UnscaledDeltaTime;
+        }
         StopCallRPCAndWaitRespond();
         Controller?.LeaveRoomCall();
     }
