@@ -262,6 +262,9 @@ public sealed class PhoneDriver : IMatchingPopup, IDisposable
         from.delta = System.Numerics.Vector2.Zero;
     }
 
+    /// <summary>A remote call straight to the other player, as a tampered phone could send it.</summary>
+    public bool SendRaw(string method, object?[] args) => _controller.RPC(method, RpcTarget.Others, args);
+
     /// <summary>The connection drops as a network fault would; the phone reconnects and rejoins by itself.</summary>
     public void DropConnection() => _controller.Client.InjectDisconnect(DisconnectCause.Exception);
 
