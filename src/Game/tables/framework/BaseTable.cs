@@ -31,6 +31,9 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
 
     public virtual int Count => items.Count;
 
+    /// <summary>The tables this table's build reads (none unless a table says so).</summary>
+    public virtual IReadOnlyList<IDataTable> ReadsTables => [];
+
     /// <summary>The container registered for this table by the last full load, or null.</summary>
     public T_CONTAINER? ContainerInstance => XmlUtil.GetContainer(typeof(T_CONTAINER)) as T_CONTAINER;
 
