@@ -81,6 +81,7 @@ public static class DesktopApp
     internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
+        Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
         switch (options.Scene)
         {
             case "gallery":
