@@ -43,8 +43,20 @@ public static class DesktopApp
         Log.Info($"[Desktop] data folder {config.DataFolder}");
         if (config.ServerUrl is not null) Log.Info($"[Desktop] local services at {config.ServerUrl}");
 
+        Window.InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath && (script = Window.InputScript.Load(scriptPath, out var scriptError)) is null)
+        {
+            Log.Error($"[Desktop] {scriptError}");
+            return ExitUsage;
+        }
+
         using var stop = RegisterStopSignals();
         using var host = new GameHost();
+        if (script is not null)
+        {
+            host.Input.AddSource(script.Bind(host.Clock));
+            Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
+        }
         host.DataFolder = config.DataFolder;
         try
         {
