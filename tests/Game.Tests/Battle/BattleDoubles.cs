@@ -139,7 +139,7 @@ internal sealed class RecordingHud : IBattleHud
 }
 
 /// <summary>The game server's end-of-match requests, recorded; each answers, fails or never answers as told.</summary>
-internal sealed class EndRequestsDouble : IMatchEndRequests
+public sealed class EndRequestsDouble : IMatchEndRequests
 {
     public enum eOutcome { Answer, Fail, Silent }
 
