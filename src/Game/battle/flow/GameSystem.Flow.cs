@@ -188,17 +188,18 @@ public partial class GameSystem
         if (isPointing && !_isDoing && (fxMatchItemManager is null || fxMatchItemManager.DustInFlight == 0)) isPointing = false;
 
         if (isResult || !isPlayGame) return;
-        if (!IsBot && !IsLinkConnected) return;
+        if (!IsBot && !IsLinkConnected)
+        {
+            // what the opponent sent before it left the room still plays (its last move ends the match here too)
+            if (!useSubSkill && !_isDoing) ApplyOpponentMessage();
+            return;
+        }
         if (useSubSkill) return;
         float dt = Time.DeltaTime;
         UpdateTime(dt);
         if (_isDoing) return;
 
-        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
-        {
-            IsActing = true;
-            link.ProcessMessageQueue();
-        }
+        ApplyOpponentMessage();
 
         if (aiTime >= 0f && turn == eTurn.OpponentTurn && IsBot)
         {
@@ -210,6 +211,16 @@ public partial class GameSystem
         {
             if (isPause) ClickResumeButton();
             else ClickPauseButton();
+        }
+    }
+
+    /// <summary>Starts the replay of the opponent's oldest queued message on its turn, one at a time.</summary>
+    private void ApplyOpponentMessage()
+    {
+        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
+        {
+            IsActing = true;
+            link.ProcessMessageQueue();
         }
     }
 
