@@ -1,5 +1,6 @@
 using System.Net;
 using LocalServer.Content;
+using LocalServer.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -31,6 +32,9 @@ public sealed class LocalServicesOptions
     /// <summary>Where the services write their log lines; none when null.</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>How the room service runs (time-outs, its clock).</summary>
+    public RoomServiceOptions Rooms { get; set; } = new();
+
     /// <summary>Options from the local services' configuration: its table key and, when asked, the port of its table address.</summary>
     public static LocalServicesOptions FromConfig(LocalServicesConfig config, string dataFolder, bool useConfiguredPort)
     {
@@ -61,14 +65,16 @@ public static class LocalServices
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = builder.Build();
+        var rooms = new RoomService(options.Rooms, log);
+        RoomEndpoint.Map(app, rooms);
         MapContent(app, content);
 
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal);
-        log($"[LocalServices] content server on {baseUrl}");
-        return new RunningLocalServices(app, baseUrl, content);
+        log($"[LocalServices] content server and room service on {baseUrl}");
+        return new RunningLocalServices(app, baseUrl, content) { Rooms = rooms };
     }
 
     /// <summary>
@@ -161,6 +167,12 @@ public sealed class RunningLocalServices : IAsyncDisposable
     public string TableUrl => BaseUrl;
 
     public ContentServer Content { get; }
+
+    /// <summary>The room service; clients reach it at <see cref="RoomServiceUrl"/>.</summary>
+    public RoomService Rooms { get; internal init; } = null!;
+
+    /// <summary>"ws://127.0.0.1:{port}/rooms".</summary>
+    public Uri RoomServiceUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor(BaseUrl);
 
     /// <summary>The server-list entry a client selects to reach these services (set by <see cref="LocalServices.StartInProcess"/>).</summary>
     public GameServerEntry? ClientEntry { get; internal set; }

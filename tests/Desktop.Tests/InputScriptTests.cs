@@ -92,7 +92,7 @@ public sealed class InputScriptTests
         { "point not a number", "1 tap ten 2", "tap takes X Y" },
         { "drag short", "1 drag 1 2 3", "drag takes X1 Y1 X2 Y2" },
         { "drag frames", "1 drag 1 2 3 4 0", "at least 1, not '0'" },
-        { "unknown key", "1 key A", "unknown key 'A' (one of escape, enter," },
+        { "unknown key", "1 key Q", "unknown key 'Q' (one of escape, enter," },
         { "key by number", "1 key 1", "unknown key '1'" },
         { "wrong line reported", "1 tap 1 2\n\n# fine\n2 key", "line 4: key takes one key name" },
     };

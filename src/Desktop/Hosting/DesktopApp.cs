@@ -93,6 +93,7 @@ public static class DesktopApp
     internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
+        Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
         switch (options.Scene)
         {
             case "gallery":
@@ -119,7 +120,12 @@ public static class DesktopApp
         const float dt = 1f / 60f;
         int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
         OpenFirstScene(host, options, entry);
-        for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++) host.Step(dt);
+        for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++)
+        {
+            // a headless run is a replay: a download's outcome arrives on the same frame however slow the network
+            ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
+            host.Step(dt);
+        }
         return ExitOk;
     }
 

@@ -130,7 +130,8 @@ internal sealed class PlayHarness : IDisposable
                 to.modeType = from.modeType;
                 to.subType = from.subType;
                 to.SkillBlockType = from.SkillBlockType;
-                Board.SetCellCount(to.cellType, true);
+                // a two-coloured block stays out of the colour counts, as on a board the game lays
+                if (to.modeType != ModeTypes.JellyBean) Board.SetCellCount(to.cellType, true);
                 Board.GetMatchItem(x, y)!.GameObject.LocalPosition = Board.GetTilePosition(x, y);
             }
         }

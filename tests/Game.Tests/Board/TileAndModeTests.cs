@@ -135,6 +135,8 @@ public class JellyBeanGroupingTests
         play.Board.CheckTesselTileOnly(0f, false);
         play.Settle();
         Assert.Equal(colours, seen);
+        // the destroyed two-coloured block was never in the colour counts, so they still match the plain blocks
+        ResolutionTests.AssertViewsMatchCells(play);
     }
 }
 
