@@ -51,6 +51,7 @@ public partial class GameSystem
         var mode = Mode;
         _maxRound = mode.Round;
         _maxMoveCount = mode.Turn;
+        Loadouts = mode.Loadouts;
         if (mode.GameModeType is GameModeType.PVE or GameModeType.PVP)
             new GameObject("ScoreCalculator", GameObject.Parent).AddComponent<ScoreCalculator>();
         CreateController(mode);
@@ -215,7 +216,9 @@ public partial class GameSystem
     /// <summary>The turn timer; a time-out ends the turn through the controller.</summary>
     private void UpdateTime(float dt)
     {
-        if (Mode.PlayGameMode == PlayGameMode.Nightmare) return;
+        var mode = Mode;
+        // nightmare play has no turn timer, and neither has a mode whose turn time is 0 (the single-player modes)
+        if (mode.PlayGameMode == PlayGameMode.Nightmare || mode.RoundTime <= 0f) return;
         if (_isDoing && !UpdatableTime) return;
         if (turnTime < 0f) return;
         if (!infiniteTime) turnTime -= dt;
