@@ -35,6 +35,9 @@ public sealed class PlatformOptions
     /// <summary>The store's product catalogue, read when the store lists its products.</summary>
     public Func<IReadOnlyList<Velk.StoreProduct>>? StoreCatalog { get; init; }
 
+    /// <summary>The link the app was launched with (a deep link), or none.</summary>
+    public string? LaunchUrl { get; init; }
+
     /// <summary>Seconds a rewarded advert plays before its reward.</summary>
     public float AdvertSeconds { get; init; } = 5f;
 }
@@ -106,6 +109,12 @@ public sealed class PlatformServices
     public GameServiceAccount GameService { get; }
     public Velk.VelkSdk Velk { get; }
     public Plumo.PlumoSdk Plumo { get; }
+
+    /// <summary>A deep link opened while the app runs (delivered on the main thread).</summary>
+    public event Action<string>? DeepLinkActivated;
+
+    /// <summary>Opens a deep link in the running app, as the phone does when the player taps one.</summary>
+    public void OpenDeepLink(string url) => Deliver(() => DeepLinkActivated?.Invoke(url));
 
     /// <summary>Hands an answer to the main thread; it runs at the start of the next frame.</summary>
     public void Deliver(Action answer) => Host.Post(answer);

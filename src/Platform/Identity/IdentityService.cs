@@ -28,6 +28,9 @@ public sealed class IdentityUser
     public string ProviderId => Account.ProviderId;
     public string Email => Account.Email;
 
+    /// <summary>The token the user holds now (as last issued); the proof of the user towards the game server. Never log it.</summary>
+    public string CachedToken => Account.Token;
+
     /// <summary>The user's token; with <paramref name="forceRefresh"/> a fresh one from the service.</summary>
     public void GetToken(bool forceRefresh, Action<string?, string?> done) => _service.GetToken(this, forceRefresh, done);
 
