@@ -134,6 +134,37 @@ public sealed class TableFileTests : TableTestBase
         Assert.Equal(new byte[3], longer[xml.Length..]);
     }
 
+    [Fact]
+    public void Bytes_a_stream_wrote_past_the_count_it_reported_are_not_kept()
+    {
+        var buffer = new byte[8];
+        int filled = CorvalaCryptography.CorvalaSymmetricAlgorithm.FillFrom(new ScribblingStream([1, 2, 3]), buffer);
+        Assert.Equal(3, filled);
+        Assert.Equal(new byte[] { 1, 2, 3, 0, 0, 0, 0, 0 }, buffer);
+    }
+
+    /// <summary>Hands out its data one byte a read and fills the rest of every offered span with scratch.</summary>
+    private sealed class ScribblingStream(byte[] data) : Stream
+    {
+        private int _at;
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            buffer.AsSpan(offset, count).Fill(0xCD);
+            if (_at == data.Length) return 0;
+            buffer[offset] = data[_at++];
+            return 1;
+        }
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => _at; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     public static TheoryData<string, string> BadDocuments => new()
     {
         { """<ItemTable><ShopData><Data ID="1" /></ShopData></ItemTable>""", "root element is <ItemTable>, expected <ShopTable>" },
