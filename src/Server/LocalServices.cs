@@ -42,7 +42,10 @@ public sealed class LocalServicesOptions
         ArgumentNullException.ThrowIfNull(config);
         int port = 0;
         if (useConfiguredPort && Uri.TryCreate(config.TableUrl, UriKind.Absolute, out var uri)) port = uri.Port;
-        return new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+        var options = new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+        options.Game.CustomKeySecret = config.CustomKeySecret;
+        options.Game.StoreSecret = config.StoreSecret;
+        return options;
     }
 }
 
@@ -72,6 +75,7 @@ public static class LocalServices
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = builder.Build();
         MapContent(app, content);
+        SignInRequests.MapIdentityService(app, store, options.Game, log);
         // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
         app.MapPost("/{**path}", game.HandleAsync);
 

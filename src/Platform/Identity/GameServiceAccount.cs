@@ -44,7 +44,9 @@ public sealed class GameServiceAccount
             var (id, email) = _account!.Value;
             LocalUser.Id = id;
             LocalUser.Email = email;
-            LocalUser.IdToken = "gs." + id;
+            // the identity service reads the player and the e-mail from the token
+            var claims = new System.Text.Json.Nodes.JsonObject { ["id"] = id, ["email"] = email }.ToJsonString();
+            LocalUser.IdToken = "gs." + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(claims));
             LocalUser.IsAuthenticated = true;
             LocalUser.IsGameServiceUser = true;
         }

@@ -5,6 +5,7 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Auth;
+using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 
@@ -18,11 +19,11 @@ namespace Tessel;
 /// </summary>
 public partial class NetworkManager
 {
-    public const string url_requestCreateVelkCustomAuthKey = "Auth/CreateVelkCustomAuthKey";
-    public const string url_requestLogin = "Auth/Login";
-    public const string url_requestWithdraw = "Auth/Withdraw";
-    public const string url_requestSetPlatformLink = "Auth/SetPlatformLink";
-    public const string url_requestGetPlatformLinkInfo = "Auth/GetPlatformLinkInfo";
+    private const string url_requestCreateVelkCustomAuthKey = QzServiceAddress.Auth.url_requestCreateVelkCustomAuthKey;
+    private const string url_requestLogin = QzServiceAddress.Auth.url_requestLogin;
+    private const string url_requestWithdraw = QzServiceAddress.Auth.url_requestWithdraw;
+    private const string url_requestSetPlatformLink = QzServiceAddress.Auth.url_requestSetPlatformLink;
+    private const string url_requestGetPlatformLinkInfo = QzServiceAddress.Auth.url_requestGetPlatformLinkInfo;
 
     /// <summary>The request component: the scene's, else one made on a kept object.</summary>
     public static NetworkManager GetOrCreate()
@@ -70,8 +71,7 @@ public partial class NetworkManager
                 failureCallback?.Invoke();
                 return;
             }
-            GameService.sessionKey = ReadLong(output, "SESSION_KEY");
-            GameService.memberIdx = ReadLong(output, "MEMBER_IDX");
+            NetworkController.Instance.BeginSession(ReadLong(output, "MEMBER_IDX"), ReadLong(output, "SESSION_KEY"));
             AnalyticsUtil.Login(ReadDate(output, "SERVER_TIME"));
             if (ReadLong(output, "USER_STATE") == (long)UserStateType.New)
             {

@@ -78,6 +78,7 @@ public partial class WebServerManager
         else onDeepLinkActivated(services.Options.LaunchUrl);
         if (services is not null) ErrorReport.Sink = new AnalyticsClientSink(services.Analytics);
         AnalyticsUtil.ConnectPopups();
+        ISingleton<IGameServerAnalytics>.Register(new GameServerAnalytics());
         _ = LocalPushManager.instance;
         var settings = Host.Settings;
         analytics_nru_flag = settings.HasKey(AnalyticsUtil.NRU_FLAG_KEY) ? settings.GetInt(AnalyticsUtil.NRU_FLAG_KEY, 1) : 1;
