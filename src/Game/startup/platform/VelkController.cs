@@ -26,6 +26,14 @@ public enum eInitializationState
     Failed = 3,
 }
 
+/// <summary>Raised after each failure popup of a platform wrapper, with its type and the popup's text key and code.</summary>
+public static class VelkFailurePopup
+{
+    public static event Action<eInitializationType, string>? Shown;
+
+    internal static void Raise(eInitializationType type, string keyAndCode) => Shown?.Invoke(type, keyAndCode);
+}
+
 /// <summary>A set-up notice of a platform wrapper.</summary>
 public delegate void OnChangeState(eInitializationType type, eInitializationState state);
 
@@ -67,11 +75,8 @@ public abstract class VelkController<T> : MonoSingleton<T> where T : Engine.Comp
         Debug.LogError($"[{GetType().Name}.OnFailed] {type}: {code.Replace('\n', ' ').Trim()}");
         if (UIManager.Instance is { IsAlive: true } ui) ui.OpenPopup(PopupEnum.Common_OneButton, it);
         else Debug.LogError($"[{GetType().Name}.OnFailed] no popup manager to show the failure");
-        FailurePopupShown?.Invoke(type, key + code);
+        VelkFailurePopup.Raise(type, key + code);
     }
-
-    /// <summary>Raised after each failure popup with the wrapper's type and the popup's key and code (for the start-up and tests).</summary>
-    public static event Action<eInitializationType, string>? FailurePopupShown;
 
     /// <summary>
     /// Spends one try of <paramref name="operation"/>'s budget and re-runs <paramref name="action"/>, or runs
