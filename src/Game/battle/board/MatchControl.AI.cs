@@ -37,8 +37,6 @@ public partial class MatchControl
     public readonly List<MatchItem> _AISubSkillDestroyMatchItemList = new(2);
     public int _AIUseSubSkillIndex;
 
-    private Cell[,]? _aiMoveGrid;
-
     // ---- set-up ----
 
     /// <summary>One pattern test per matching-guide row whose kind has one, in the table's order.</summary>
@@ -143,6 +141,7 @@ public partial class MatchControl
     {
         ReleaseMatchDataList();
         int w = W, h = H;
+        bool lines = LoadLineColours();
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
@@ -156,26 +155,34 @@ public partial class MatchControl
                     if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
                     var c = new TilePoint(x, y);
                     var n = new TilePoint(nx, ny);
-                    KeepCandidate(GetSwipeMatchData(c, n));
-                    KeepCandidate(GetSwipeMatchData(n, c));
+                    KeepCandidate(MeasureSwipe(c, n, lines));
+                    KeepCandidate(MeasureSwipe(n, c, lines));
                 }
             }
         }
         return _matchDataList;
     }
 
-    private void KeepCandidate(MatchData data)
+    private void KeepCandidate(MatchData? data)
     {
+        if (data is null) return;
         if (data.MatchingType != eMatchingGuideType.None) _matchDataList.Add(data);
         else EnqueueMatchData(data);
     }
 
     /// <summary>Classifies moving the block at <paramref name="cur"/> onto <paramref name="swipe"/>; the board is left as it was.</summary>
-    public MatchData GetSwipeMatchData(TilePoint cur, TilePoint swipe)
+    public MatchData GetSwipeMatchData(TilePoint cur, TilePoint swipe) => MeasureSwipe(cur, swipe, false) ?? DequeueMatchData();
+
+    /// <summary>
+    /// <see cref="GetSwipeMatchData"/>, or nothing for a swap that does nothing. With <paramref name="lines"/>
+    /// the colours loaded by <see cref="LoadLineColours"/> tell first whether the moved block makes a line at
+    /// all; only then is its record measured.
+    /// </summary>
+    private MatchData? MeasureSwipe(TilePoint cur, TilePoint swipe, bool lines)
     {
         var c = cells[cur.x, cur.y];
         var s = cells[swipe.x, swipe.y];
-        if (!c.IsCanMoveSkillBlockType() || !s.IsCanMoveSkillBlockType()) return DequeueMatchData();
+        if (!c.IsCanMoveSkillBlockType() || !s.IsCanMoveSkillBlockType()) return null;
 
         if ((c.SkillBlockType != eSkillBlockType.None && s.cellType != eTileType.none) ||
             (s.SkillBlockType != eSkillBlockType.None && c.cellType != eTileType.none))
@@ -201,12 +208,63 @@ public partial class MatchControl
             return data;
         }
 
+        if (lines && !MakesLine(cur, swipe)) return null;
         SwapCell(cur, swipe);
         var record = GetMatchData(swipe);
         record.PickedMatchItem = GetMatchItem(cur);
         record.SwipedMatchItem = GetMatchItem(swipe);
         SwapCell(cur, swipe);
         return record;
+    }
+
+    // The colours of the views at each point ([x, y] at x·H + y), as the record's run walk reads them.
+    private int[] _lineColours = [];
+
+    /// <summary>Loads the views' colours for <see cref="MakesLine"/>; false when a point has no view, where only the full measure is exact.</summary>
+    private bool LoadLineColours()
+    {
+        int w = W, h = H;
+        if (_lineColours.Length < w * h) _lineColours = new int[w * h];
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                var v = GetMatchItem(x, y);
+                if (v is null) return false;
+                _lineColours[x * h + y] = (int)v.cell.cellType;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the block moved from <paramref name="cur"/> onto <paramref name="swipe"/> has three or more of
+    /// its colour in a row or a column there, counting at most four steps each way as its record does. A swap
+    /// without such a line gives a record of no pattern.
+    /// </summary>
+    private bool MakesLine(TilePoint cur, TilePoint swipe)
+    {
+        int w = W, h = H;
+        var colours = _lineColours;
+        int at = swipe.x * h + swipe.y, from = cur.x * h + cur.y;
+        int colour = colours[from];
+        if (colour == (int)eTileType.none || colour == (int)eTileType.Empty) return false;
+        int ColourAt(int x, int y)
+        {
+            int i = x * h + y;
+            return i == from ? colours[at] : colours[i];
+        }
+        int Reach(int dx, int dy)
+        {
+            int n = 0;
+            for (int k = 1, x = swipe.x + dx, y = swipe.y + dy; k <= 4; k++, x += dx, y += dy)
+            {
+                if (x < 0 || y < 0 || x >= w || y >= h || ColourAt(x, y) != colour) break;
+                n++;
+            }
+            return n;
+        }
+        return 1 + Reach(1, 0) + Reach(-1, 0) >= 3 || 1 + Reach(0, 1) + Reach(0, -1) >= 3;
     }
 
     private static bool IsBasicSpecial(SpecialTypes t) => t >= SpecialTypes.LineBombVer && t <= SpecialTypes.Thunder;
@@ -239,18 +297,22 @@ public partial class MatchControl
         return _matchDataList;
     }
 
-    /// <summary>The neighbour pairs whose swap makes a match, flat: entries 2k and 2k+1 are one swap.</summary>
+    private readonly List<MatchItem> _aiMoves = new();
+
+    /// <summary>The neighbour pairs whose swap makes a match, flat: entries 2k and 2k+1 are one swap; valid until the next call.</summary>
     public List<MatchItem> FindAIMove()
     {
-        var result = new List<MatchItem>();
+        var result = _aiMoves;
+        result.Clear();
         int w = W, h = H;
-        _aiMoveGrid ??= new Cell[w, h];
+        _matchFinder.BeginSwapTests(cells);
         for (int x = 0; x < w - 1; x++)
             for (int y = 0; y < h; y++)
                 TryAIMovePair(result, x, y, x + 1, y);
         for (int x = 0; x < w; x++)
             for (int y = 1; y < h; y++)
                 TryAIMovePair(result, x, y - 1, x, y);
+        _matchFinder.EndSwapTests();
         return result;
     }
 
@@ -259,14 +321,8 @@ public partial class MatchControl
         var a = GetMatchItem(ax, ay);
         var b = GetMatchItem(bx, by);
         if (a is null || b is null) return;
-        var ca = cells[ax, ay];
-        var cb = cells[bx, by];
-        if (!ca.IsCanMoveSkillBlockType() || !cb.IsCanMoveSkillBlockType()) return;
-        var grid = _aiMoveGrid!;
-        Array.Copy(cells, grid, cells.Length);
-        grid[ax, ay] = cb;
-        grid[bx, by] = ca;
-        if (FindMatch(grid).Count == 0) return;
+        if (!cells[ax, ay].IsCanMoveSkillBlockType() || !cells[bx, by].IsCanMoveSkillBlockType()) return;
+        if (!_matchFinder.SwapMakesMatch(ax, ay, bx, by)) return;
         result.Add(a);
         result.Add(b);
     }

@@ -60,7 +60,7 @@ public partial class MatchControl
     /// on the swapped board (returned), and the move cycle after the swap motion. Used by the player's gesture and by
     /// every swap of the opponent side.
     /// </summary>
-    public OrderedDictionary<TilePoint, eTileType> SwipeBlock(MatchItem picked, MatchItem target)
+    public PointMap<eTileType> SwipeBlock(MatchItem picked, MatchItem target)
     {
         var battle = Battle;
         battle.IsDoing = true;

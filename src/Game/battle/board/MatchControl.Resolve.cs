@@ -176,7 +176,7 @@ public partial class MatchControl
     // ---- entry ----
 
     /// <summary>Entry after a swap: <paramref name="stack"/> is the match search on the swapped board.</summary>
-    public void CheckTesselTile(OrderedDictionary<TilePoint, eTileType> stack, MatchItem a, MatchItem b)
+    public void CheckTesselTile(PointMap<eTileType> stack, MatchItem a, MatchItem b)
     {
         var battle = Battle;
         isFirstMatch = true;

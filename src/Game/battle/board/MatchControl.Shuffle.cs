@@ -112,7 +112,7 @@ public partial class MatchControl
     {
         _ = glowTime;
         var result = new List<MatchItem>();
-        OrderedDictionary<TilePoint, eTileType>? current = null;
+        PointMap<eTileType>? current = null;
         int w = W, h = H;
         var copy = new Cell[w, h];
         for (int pass = 0; pass < 2; pass++)
