@@ -8,7 +8,7 @@ using Zell.Xml;
 namespace Game.Tests.Board;
 
 /// <summary>The computer's view of the battle, recorded.</summary>
-internal sealed class TestAIBattle : IAIBattle
+internal sealed class TestAIBattle : TestFlow, IAIBattle
 {
     public List<AIActionData> Actions = new();
     public IReadOnlyList<AIActionData> AIActionDatas => Actions;
@@ -18,12 +18,9 @@ internal sealed class TestAIBattle : IAIBattle
     public int OpponentSkillCount, OpponentSkillCost = 10;
     public int decreaseSkillCount { get; set; }
     public bool isSkillSelect { get; set; }
-    public bool useSubSkill { get; set; }
-    public bool IsMistake { get; set; }
-    public bool UpdatableTime { get; set; } = true;
     public int OpponentMegaPunchUseCount { get; set; }
-    public bool isOpponentSkillActive { get; set; }
-    public int MoveCount = 2;
+
+    public TestAIBattle() => UpdatableTime = true;
 
     public readonly List<float> AITimes = new();
     public readonly List<string> Events = new();
@@ -38,7 +35,6 @@ internal sealed class TestAIBattle : IAIBattle
     public SubSkillType GetSubSkillType(int slot) => SubSkills[slot];
     public int GetSkillCount(eTurn side) => side == eTurn.OpponentTurn ? OpponentSkillCount : 0;
     public int GetSkillCost(eTurn side) => OpponentSkillCost;
-    public int GetMoveCount() => MoveCount;
     public void SetAITime(float time) => AITimes.Add(time);
     public void PlaySkillAnim() => SkillAnims++;
     public void ClearOpponentSkill() => OpponentSkillCount = 0;

@@ -206,6 +206,9 @@ public class ResolutionTests
             Groups.Add(string.Join(" ", group.Select(m => $"{m.TilePoint.x},{m.TilePoint.y}")));
             return 0;
         }
+
+        public int OnStartAction() => 0;
+        public int CalculateScore(MatchItem matchItem, int multiple) => 0;
     }
 
     /// <summary>Every cell is shown by exactly one view filed at its point, standing at its resting place.</summary>

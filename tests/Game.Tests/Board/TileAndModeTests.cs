@@ -97,11 +97,15 @@ public class TileAndModeTests
     {
         public readonly List<string> Calls = new();
 
+        public int OnStartAction() => 0;
+
         public int CalculateScore(List<MatchItem> group, int multiple)
         {
             Calls.Add($"{group.Count}x{multiple}");
             return group.Count * multiple;
         }
+
+        public int CalculateScore(MatchItem matchItem, int multiple) => multiple;
     }
 }
 

@@ -167,6 +167,11 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
 
     public string DecryptStreamToEncoding(Stream source) => _encoding.GetString(DecryptStream(source));
 
+    /// <summary>
+    /// Reads the stream into the buffer as far as it goes and returns the count read; the rest of the buffer is
+    /// zero. A stream may scribble past the count it reports (an inflater uses the space as scratch), so the
+    /// tail is cleared here rather than trusted.
+    /// </summary>
     internal static int FillFrom(Stream s, byte[] buffer)
     {
         int filled = 0;
@@ -176,6 +181,7 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
             if (n <= 0) break;
             filled += n;
         }
+        Array.Clear(buffer, filled, buffer.Length - filled);
         return filled;
     }
 
