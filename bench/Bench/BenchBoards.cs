@@ -93,7 +93,7 @@ internal static class BenchBoards
         var flow = new BenchFlow();
         board.Flow = flow;
         ISingleton<IGameController>.Register(flow);
-        board.AIBattle = new BenchBot();
+        board.AIBattle = flow;
         return (host, board, flow);
     }
 
@@ -114,24 +114,50 @@ internal static class BenchBoards
     }
 }
 
-/// <summary>The battle as the board needs it to keep playing: flags, and every end of an action taken.</summary>
-internal sealed class BenchFlow : IBoardFlow, IGameController
+/// <summary>
+/// The battle as the board and the bot need it to keep playing: flags, every end of an action taken, and a
+/// bot list that prefers extra moves and specials and always has a swap to fall back on.
+/// </summary>
+internal sealed class BenchFlow : IAIBattle, IGameController
 {
+    private static readonly List<AIActionData> Actions = new()
+    {
+        new() { AIActionID = 1, AIActionType = eAIActionType.ExtraMoveMatching, ActivationProbabilityValue = 0.8f },
+        new() { AIActionID = 2, AIActionType = eAIActionType.BombBlockMatching, ActivationProbabilityValue = 0.8f },
+        new() { AIActionID = 3, AIActionType = eAIActionType.RandomMatching, ActivationProbabilityValue = 1f },
+    };
+
     public eTurn turn { get; set; } = eTurn.PlayerTurn;
     public bool IsDoing { get; set; }
     public bool isExtra { get; set; }
     public bool isSkillMove { get; set; }
-    public bool isSuperExplosion => false;
     public bool isResult => false;
-    public bool isPlayGame => true;
-    public bool IsLinkConnected => true;
+    public bool isSuperExplosion => false;
+    public bool isPlayGame { get; set; } = true;
     public bool isPause => false;
+    public bool IsLinkConnected => true;
     public BoardTimings Timings { get; } = new();
-    public int Actions;
+    public bool IsActing { get; set; }
+    public bool isPointing { get; set; }
+    public bool isModeMatch { get; set; }
+    public bool isFriendly { get; set; }
+    public bool isFriendlyEnemies => false;
+    public bool IsCanSkillExtra => false;
+    public bool isPlayerSkillActive => false;
+    public bool isOpponentSkillActive { get; set; }
+    public bool useSubSkill { get; set; }
+    public SubSkillType UseSubSkillType => SubSkillType.none;
+    public bool IsMistake { get; set; }
+    public bool UpdatableTime { get; set; }
+    public IBattleHud? Hud => null;
+    public IBattleGuides? Guides => null;
+    public IBoardEffects? Effects => null;
+    public IBattleSkills? Skills => null;
+    public int Ended;
 
     public void OnEndAction()
     {
-        Actions++;
+        Ended++;
         IsDoing = false;
     }
 
@@ -140,24 +166,11 @@ internal sealed class BenchFlow : IBoardFlow, IGameController
     public void PlusCombo() { }
     public void AddDestroyBlockCount(eTileType colour) { }
     public void AddExtraMoveCount(eTurn side) { }
-
-    public void OnExtraMatch() { }
-    public bool IsEndRound() => false;
-    public bool IsEndGame() => false;
-    public SpecialTypes GetCreateSpecialBlockType(Zell.Tutorial.eMatchingGuideType matchingType, List<MatchItem> items) => SpecialTypes.Normal;
-    public void AddAdditionalDestroyMatchItem(MatchItem item, MatchData matchData, ref Dictionary<int, List<MatchItem>> matchDictionary) { }
-    public bool IsCreatableBlock(MatchItem item, ref eTileType colour, ref SpecialTypes special, ref ModeTypes mode) => false;
-}
-
-/// <summary>A bot with a list that prefers extra moves and specials and always has a swap to fall back on.</summary>
-internal sealed class BenchBot : IAIBattle
-{
-    private static readonly List<AIActionData> Actions = new()
-    {
-        new() { AIActionID = 1, AIActionType = eAIActionType.ExtraMoveMatching, ActivationProbabilityValue = 0.8f },
-        new() { AIActionID = 2, AIActionType = eAIActionType.BombBlockMatching, ActivationProbabilityValue = 0.8f },
-        new() { AIActionID = 3, AIActionType = eAIActionType.RandomMatching, ActivationProbabilityValue = 1f },
-    };
+    public int GetMoveCount() => 1;
+    public void AddMoveCount(int count) { }
+    public void AddBankedScore(int points) { }
+    public void MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType missionType, int targetParamValue, int flag = 0) { }
+    public void IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType timing) { }
 
     public IReadOnlyList<AIActionData> AIActionDatas => Actions;
     public int currentRound => 1;
@@ -167,16 +180,30 @@ internal sealed class BenchBot : IAIBattle
     public int GetSkillCost(eTurn side) => int.MaxValue;
     public int decreaseSkillCount => 0;
     public bool isSkillSelect => false;
-    public bool useSubSkill { get; set; }
-    public bool IsMistake { get; set; }
-    public bool UpdatableTime { get; set; }
     public int OpponentMegaPunchUseCount { get; set; }
-    public bool isOpponentSkillActive { get; set; }
-    public int GetMoveCount() => 1;
     public void SetAITime(float time) { }
     public void PlaySkillAnim() { }
     public void ClearOpponentSkill() { }
     public void SelectSkillTarget(MatchItem target) { }
     public void AISubSkillAction(int slot, List<MatchItem> targets) { }
     public void TrackAnalytics(string eventName, IReadOnlyList<KeyValuePair<string, object>> properties) { }
+
+    public bool IsGiveUpPlayer { get; set; }
+    public bool IsGiveUpOpponent { get; set; }
+    public void InitGame() { }
+    public void StartGame() { }
+    public bool IsWinPlayer() => false;
+    public bool IsEndTurn() => false;
+    public void OnEndTurn() { }
+    public bool IsEndRound() => false;
+    public void OnEndRound() { }
+    public bool IsEndGame() => false;
+    public void OnEndGame() { }
+    public int CalculateAdditionalScore(int score, int multiple, int modeMultiple, MatchItem matchItem) => score * multiple * modeMultiple;
+    public void AddAdditionalDestroyMatchItem(MatchItem item, MatchData matchData, ref Dictionary<int, List<MatchItem>> matchDictionary) { }
+    public void OnExtraMatch() { }
+    public void OnMegaPunch() { }
+    public SpecialTypes GetCreateSpecialBlockType(Zell.Tutorial.eMatchingGuideType matchingType, List<MatchItem> items) => SpecialTypes.Normal;
+    public bool IsObtainableSkillPoint(MatchItem matchItem) => false;
+    public bool IsCreatableBlock(MatchItem item, ref eTileType colour, ref SpecialTypes special, ref ModeTypes mode) => false;
 }
