@@ -100,6 +100,8 @@ public static class DesktopApp
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
+        // the local services serve the game server on the same address as the content
+        Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)

@@ -56,6 +56,12 @@ public interface INightmareState
 
     /// <summary>Asks for the nightmare lobby information; calls back after the answer, failed or not.</summary>
     void RequestNightMareLobbyInfo(Action callback);
+
+    /// <summary>Asks for the nightmare shop's offers; calls back after the answer, failed or not.</summary>
+    void RequestNightMareCRMInfo(Action callback);
+
+    /// <summary>Asks for the nightmare ranking; calls back after the answer, failed or not.</summary>
+    void RequestNightmareRanking(Action callback);
 }
 
 /// <summary>The solo events as the lobby reply and the challenge queries need them.</summary>
@@ -74,6 +80,9 @@ public interface ISoloEventState
 
     /// <summary>The solo play being started: its window and event.</summary>
     SoloEventPlayData? LastPlayedSoloEventPlayData { get; }
+
+    /// <summary>Remembers the solo play being entered and its goal values.</summary>
+    void SetLastPlayedSoloEventPlayData(SoloEventPlayData playData, object? gameGoalValueDatas);
 
     /// <summary>The score of the last solo-event match, set by the solo end request.</summary>
     int LastPlayedSoloEventScore { set; }
