@@ -2,6 +2,7 @@ using System.Net;
 using LocalServer.Content;
 using LocalServer.Game;
 using LocalServer.Store;
+using LocalServer.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -35,6 +36,8 @@ public sealed class LocalServicesOptions
 
     /// <summary>How the game server runs (its development sign-in, sessions, clock).</summary>
     public GameServerOptions Game { get; set; } = new();
+    /// <summary>How the room service runs (time-outs, its clock).</summary>
+    public RoomServiceOptions Rooms { get; set; } = new();
 
     /// <summary>Options from the local services' configuration: its table key and, when asked, the port of its table address.</summary>
     public static LocalServicesOptions FromConfig(LocalServicesConfig config, string dataFolder, bool useConfiguredPort)
@@ -42,7 +45,10 @@ public sealed class LocalServicesOptions
         ArgumentNullException.ThrowIfNull(config);
         int port = 0;
         if (useConfiguredPort && Uri.TryCreate(config.TableUrl, UriKind.Absolute, out var uri)) port = uri.Port;
-        return new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+        var options = new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+        options.Game.CustomKeySecret = config.CustomKeySecret;
+        options.Game.StoreSecret = config.StoreSecret;
+        return options;
     }
 }
 
@@ -71,7 +77,10 @@ public static class LocalServices
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = builder.Build();
+        var rooms = new RoomService(options.Rooms, log);
+        RoomEndpoint.Map(app, rooms);
         MapContent(app, content);
+        SignInRequests.MapIdentityService(app, store, options.Game, log);
         // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
         app.MapPost("/{**path}", game.HandleAsync);
 
@@ -79,8 +88,8 @@ public static class LocalServices
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal);
-        log($"[LocalServices] content and game server on {baseUrl}");
-        return new RunningLocalServices(app, baseUrl, content, game, store);
+        log($"[LocalServices] content server, game server and room service on {baseUrl}");
+        return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms };
     }
 
     /// <summary>
@@ -183,6 +192,11 @@ public sealed class RunningLocalServices : IAsyncDisposable
 
     /// <summary>The game server's base address: API paths are appended after a "/".</summary>
     public string GameServerUrl => BaseUrl;
+    /// <summary>The room service; clients reach it at <see cref="RoomServiceUrl"/>.</summary>
+    public RoomService Rooms { get; internal init; } = null!;
+
+    /// <summary>"ws://127.0.0.1:{port}/rooms".</summary>
+    public Uri RoomServiceUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor(BaseUrl);
 
     /// <summary>The server-list entry a client selects to reach these services (set by <see cref="LocalServices.StartInProcess"/>).</summary>
     public GameServerEntry? ClientEntry { get; internal set; }

@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public string? DataFolder { get; private set; }
     public string? ServerUrl { get; private set; }
     public string? FontPath { get; private set; }
+    /// <summary>A file of timed input events replayed as the player's (see <c>Desktop.Window.InputScript</c>).</summary>
+    public string? ScriptPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "board";
@@ -45,6 +47,10 @@ public sealed class LaunchOptions
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
                              loading cover, fade and toasts of the popup manager)
+          --script FILE      replay a player's input from FILE: one timed event a line,
+                             "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
+                             EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
+                             key|keydown|keyup NAME; positions in virtual pixels (720x1280)
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -122,6 +128,12 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.Scene = v;
+                    break;
+                }
+                case "--script":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    o.ScriptPath = Path.GetFullPath(v);
                     break;
                 }
                 case "--server":

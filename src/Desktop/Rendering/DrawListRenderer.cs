@@ -143,6 +143,21 @@ public sealed class DrawListRenderer
 
     private void DrawSprite(in DrawCommand c)
     {
+        if (c.Skew == 0 || c.Rect.Height <= 0)
+        {
+            DrawSpriteUpright(in c);
+            return;
+        }
+        // a slanted sprite: shear about its top edge, so the bottom edge lands Skew pixels to the right
+        float k = c.Skew / c.Rect.Height;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(new Matrix4x4(1, k, 0, -k * c.Rect.Y, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1));
+        try { DrawSpriteUpright(in c); }
+        finally { Rlgl.PopMatrix(); }
+    }
+
+    private void DrawSpriteUpright(in DrawCommand c)
+    {
         if (c.Sprite is null) { DrawPlaceholder(in c, "(no sprite)"); return; }
         for (int i = 0; i < _painters.Length; i++)
         {

@@ -24,6 +24,12 @@ public sealed class GameServerOptions
     /// </summary>
     public int MaxScorePerMove { get; set; } = 20_000;
 
+    /// <summary>Signs the custom sign-in keys; the platform verifies them with it (its platform tokens too). Never logged.</summary>
+    public string CustomKeySecret { get; set; } = Tessel.LocalServicesConfig.DevelopmentCustomKeySecret;
+
+    /// <summary>Verifies the store's purchase results. Never logged.</summary>
+    public string StoreSecret { get; set; } = Tessel.LocalServicesConfig.DevelopmentStoreSecret;
+
     /// <summary>The server's clock.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }

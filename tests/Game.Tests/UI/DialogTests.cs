@@ -87,16 +87,18 @@ public sealed class DialogTests : UITest
     [Fact]
     public void The_back_key_dismisses_with_the_cancel_action_once()
     {
-        int ok = 0, cancel = 0, opened = 0;
+        int ok = 0, cancel = 0, opened = 0, closeCallback = 0;
         var dialog = Common(PopupEnum.Common, it =>
         {
             it.AddIntentData(Popup_Common.POPUP_ON_CLICK, new Action(() => ok++));
             it.AddIntentData(Popup_Common.POPUP_ON_CANCEL_CLICK, new Action(() => cancel++));
             it.AddIntentData(Popup_Common.POPUP_ON_OPEN, new Action(() => opened++));
+            // the dialog does not take the base's close callback
+            it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, new Action(() => closeCallback++));
         });
         Back();
         Back();
-        Assert.Equal((0, 1, 1), (ok, cancel, opened));
+        Assert.Equal((0, 1, 1, 0), (ok, cancel, opened, closeCallback));
         Assert.False(dialog.IsAlive);
         Assert.Equal(0, Manager.GetStackCount());
     }
@@ -162,5 +164,21 @@ public sealed class DialogTests : UITest
         Manager.HideLoadingPopup();
         Assert.False(Manager.IsCreatedPopup(PopupEnum.Loading));
         Manager.HideLoadingPopup();
+    }
+
+    [Fact]
+    public void Text_from_servers_and_players_shows_as_plain_text_not_as_markup()
+    {
+        var plain = Common(PopupEnum.Common_OneButton, it => it.AddIntentData(Popup_Common.POPUP_DESC_STRING, "[FF0000]Maintenance[-] [url=javascript:x]now[/url]"));
+        Assert.Equal("[FF0000]Maintenance[-] [url=javascript:x]now[/url]", plain._desc!.processedText.Replace('\n', ' '));
+        Assert.All(plain._desc.runs, r => Assert.Null(r.Url));
+
+        var formatted = Common(PopupEnum.Common, it =>
+        {
+            it.AddIntentData(Popup_Common.POPUP_DESC, "{0} invites you");
+            it.AddIntentData(Popup_Common.POPUP_DESC_ARGS, new[] { "[00FF00]Bob[-]" });
+        });
+        Assert.Equal("[00FF00]Bob[-] invites you", formatted._desc!.processedText.Replace('\n', ' '));
+        Assert.All(formatted._desc.runs, r => Assert.Equal(Color.White, r.Color));
     }
 }

@@ -42,19 +42,3 @@ public interface IGameServerAnalytics
 
     void SetFirstBillDate(DateTime date);
 }
-
-/// <summary>The analytics labels of currency changes.</summary>
-public static class VELK_ANALYTICS_DATA
-{
-    public static class ACTION_NAME
-    {
-        public const string ETC = "etc";
-        public const string WIN_LEAGUE_MODE = "winLeagueMode";
-    }
-
-    public static class CHANGE_REASON
-    {
-        public const string ETC = "etc";
-        public const string END_MATCH = "endMatch";
-    }
-}

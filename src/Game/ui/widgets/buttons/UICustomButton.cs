@@ -3,15 +3,6 @@ using Tessel;
 
 namespace Laurex.UI;
 
-/// <summary>Something that can save its look and put it back.</summary>
-public interface IBackupable
-{
-    IBackup Backup();
-    void Restore(IBackup backup);
-}
-
-public interface IBackup { }
-
 /// <summary>
 /// The game's button: stays clickable while disabled, to say why (a toast, the disabled sound, the
 /// disabled-click actions). Disabling wears the shared disable style and greys the widgets under the
@@ -170,19 +161,4 @@ public class UICustomButton : UIButton, IBackupable
     public void SetDisableToastStringID(string stringId) => disableStringId = stringId;
 
     public void SetDisableToastStringID(Enum stringId) => disableStringId = stringId.ToString();
-}
-
-/// <summary>Plays a sound when its object is clicked.</summary>
-public sealed class ClickSound : Component, IClickHandler
-{
-    public eSoundType _soundType = eSoundType.Tap;
-    public int soundIndex;
-
-    public void OnClick()
-    {
-        var sound = SoundManager.instance;
-        if (sound is null || !sound.IsAlive) return;
-        if (_soundType == eSoundType.Tap) sound.TapSound(soundIndex);
-        else if (_soundType == eSoundType.Sfx) sound.ChangeEffects(soundIndex, 0f);
-    }
 }
