@@ -50,7 +50,7 @@ public interface IMissionPassState
 }
 
 /// <summary>The nightmare mode's lobby state.</summary>
-public interface INightmareState
+public interface INightmareLobbyState
 {
     void UpdateUserInfoNightMareData(UserInfoNightMareData data);
 

@@ -18,9 +18,6 @@ public interface IGameServerAnalytics
     /// <summary>A tracked event with its properties, sent only once the onboarding tutorial is complete when <paramref name="afterTutorial"/>.</summary>
     void Track(string eventName, IReadOnlyDictionary<string, object?>? properties, bool afterTutorial);
 
-    /// <summary>The id of the last queued "game_play_completed" event, sent with a match end; empty before one.</summary>
-    string LastGamePlayCompletedEventId { get; }
-
     /// <summary>A platform log event without properties ("win_first", "lose_first").</summary>
     void SendLog(string logName);
 

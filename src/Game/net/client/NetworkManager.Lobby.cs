@@ -85,7 +85,7 @@ public partial class NetworkManager
         if (reply.ContainsKey("MISSION_PASS_LIST"))
             ISingleton<IMissionPassState>.Instance?.SetMissionPassData(ReadRecord<List<UserMissionPassData>>(reply["MISSION_PASS_LIST"], "MISSION_PASS_LIST"));
         if (reply.ContainsKey("USER_NIGHTMARE_DATA") && ReadRecord<UserInfoNightMareData>(reply["USER_NIGHTMARE_DATA"], "USER_NIGHTMARE_DATA") is { } nightmare)
-            ISingleton<INightmareState>.Instance?.UpdateUserInfoNightMareData(nightmare);
+            ISingleton<INightmareLobbyState>.Instance?.UpdateUserInfoNightMareData(nightmare);
     }
 
     /// <summary>
@@ -108,7 +108,7 @@ public partial class NetworkManager
         }
         if (ISingleton<IShopState>.Instance is { } shopState) StartRoutine(shopState.RequestShopData(false, () => shop = true));
         else shop = true;
-        if (ISingleton<INightmareState>.Instance is { } nightmareState) nightmareState.RequestNightMareLobbyInfo(() => nightmare = true);
+        if (ISingleton<INightmareLobbyState>.Instance is { } nightmareState) nightmareState.RequestNightMareLobbyInfo(() => nightmare = true);
         else nightmare = true;
 
         double started = Host.Clock.RealTime;

@@ -148,7 +148,7 @@ public partial class NetworkManager
         body["ROOM_KEY"] = MatchRoomKey;
         body["USE_FREEGLOVE"] = isFreeGlove;
         if (soloTheme is { } theme) body["SOLO_EVENT_MODE_THEME_ID"] = theme;
-        body["MIXPANEL_EVENT_ID"] = ISingleton<IGameServerAnalytics>.Instance?.LastGamePlayCompletedEventId ?? string.Empty;
+        body["MIXPANEL_EVENT_ID"] = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
         body["MATCH_ANALYTICS"] = ToJsonValue(analytics);
         return body;
     }
@@ -230,7 +230,7 @@ public partial class NetworkManager
         if (_lastPlayRecord is { } last)
         {
             last.playedGameResult = isWin ? 1 : 0;
-            last.AnalyticsEventID = ISingleton<IGameServerAnalytics>.Instance?.LastGamePlayCompletedEventId;
+            last.AnalyticsEventID = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
             if (UserManager.Instance?.UserData is { } state) state.LastPlayRecord = last;
         }
         var result = reply.ContainsKey(MATCH_RESULT) ? ReadRecord<MatchResult>(reply[MATCH_RESULT], MATCH_RESULT) : null;

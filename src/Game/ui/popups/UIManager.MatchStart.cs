@@ -115,7 +115,7 @@ public sealed partial class UIManager
     public void RequestNightmareLobbyInfoAndOpenNightmarePopup()
     {
         ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (ISingleton<INightmareState>.Instance is not { } nightmare)
+        if (ISingleton<INightmareLobbyState>.Instance is not { } nightmare)
         {
             HideLoadingPopup();
             OpenPopup(PopupEnum.Nightmare, null);
