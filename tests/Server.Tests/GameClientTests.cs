@@ -206,4 +206,27 @@ public sealed class GameClientTests : IAsyncLifetime
             Log.MessageReceived -= Capture;
         }
     }
+
+    [Fact]
+    public void A_league_match_played_in_the_battle_scene_is_started_and_ended_on_the_server()
+    {
+        var c = Client(68);
+        var link = c.Modes.GameObject.AddComponent<PVPServerManager>();
+        var player = new BattleLoadout { MemberIndex = 68, GloveID = 1000, FirstSubSkillID = 100, SecondSubSkillID = 101 };
+        Assert.True(c.Modes.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, player, 1001));
+        bool started = false;
+        c.Net.RequestStartMatch(1000, 100, 101, 600001, PlayGameMode.MainSaga, 0, "N", () => started = true);
+        c.Pump(() => started);
+
+        var battle = BattleScene.Create(withView: false).Battle;
+        battle.EndRequests = new GameServerMatchRequests();
+        c.Pump(() => battle.clickLobby, 64 * 700); // the player lets every turn run out: the computer wins
+        Assert.True(battle.isResult);
+
+        using var tx = _server.Services.Store.Begin();
+        var match = Assert.Single(tx.GetMatches(68));
+        Assert.Equal((MatchState.Ended, false), (match.State, match.IsWin));
+        Assert.Equal(1, tx.GetPlayRecord(68, eValueType.MatchPlayed, SubType.MainSaga));
+        Assert.Equal(1, c.User.MatchPlayedByMainSaga); // and the client holds the server's answer
+    }
 }

@@ -111,6 +111,9 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "league":
+                League.LeagueScene.Open(host);
+                break;
             default:
                 Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
                 break;

@@ -70,6 +70,7 @@ public sealed class GameServerSession : Component
         bool? lobby = null;
         net.RequestLobbyInfo(() => lobby = true, () => lobby = false);
         yield return new WaitUntil(() => lobby is not null);
+        if (lobby == true) GameServerMatchRequests.InstallOnBattles();
         End(lobby == true ? eState.Ready : eState.Failed);
     }
 
