@@ -160,6 +160,7 @@ public static class UINodeBinding
         }).AddToLast<UILabelText>());
         button._buttonLabelHelper = go.FindChild("Label")!.GetComponent<UILabel>();
         button.disableTarget = go;
+        button.CollectDisableTargets(); // a button built live set itself up before its label existed
         return node;
     }
 }
