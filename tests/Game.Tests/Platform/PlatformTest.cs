@@ -28,6 +28,7 @@ public abstract class PlatformTest : HostTest
         AnalyticsUtil.ResetForTests();
         AccountManager.ResetForTests();
         WebServerManager.ResetRunForTests();
+        LocalPushManager.ResetForNewHost();
         ISingleton<IStorePurchaseRequests>.Instance = null;
         ISingleton<ITutorialProgress>.Instance = null;
         ISingleton<IAnalyticsPlayerFacts>.Instance = null;

@@ -33,7 +33,7 @@ public interface IGameServerAnalytics
 
     void SendItemGetLossLog(IReadOnlyList<InventoryData>? before, IReadOnlyList<InventoryData> after, string changeReason, LeagueTierType tier, int trophyScore);
 
-    void SendLoginDetailLog(LastLoginInfo? info);
+    void SendLoginDetailLog(Zell.UserData.LastLoginInfo? info);
 
     void EnterLobby(IReadOnlyList<int>? tutorialGroups, bool isAbTest);
 
