@@ -199,4 +199,24 @@ public sealed class AccountLinkTests : PlatformTest
         Assert.Equal(eLoginType.Guest, AccountManager.GetCurLoginType());
         Assert.True(button.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_inviting_friend_is_looked_up_and_a_reply_without_a_nickname_sets_nothing()
+    {
+        var invites = new GameObject("Invites").AddComponent<InviteManager>();
+        _server.Answer = (_, _) => (true, """{"MEMBER_IDX":100555,"TROPHY_SCORE":10}""");
+        bool failed = false;
+        invites.Init("100999", Zell.Auth.PlatformType.Velk, () => Assert.Fail("a reply without a nickname"), () => failed = true);
+        Assert.True(failed);
+        Assert.Equal(0, invites.InviteFriendMemverIndex);
+
+        _server.Answer = (_, _) => (true, """{"MEMBER_IDX":100555,"NICKNAME":"Bo","TROPHY_SCORE":10}""");
+        bool ok = false;
+        invites.Init("100999", Zell.Auth.PlatformType.Velk, () => ok = true, null);
+        Assert.True(ok);
+        Assert.Equal((100555L, "Bo"), (invites.InviteFriendMemverIndex, invites.FriendNickname));
+        var profile = Lines().Last(l => l.GetProperty("kind").GetString() == "profile");
+        Assert.Equal(100555, profile.GetProperty("properties").GetProperty("who_invited_idx").GetInt64());
+        Assert.Equal("100999", (string)_server.Sent[^1].body["PLATFORM_INFO"]!["PlatformId"]!);
+    }
 }
