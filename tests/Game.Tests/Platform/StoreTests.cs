@@ -180,4 +180,20 @@ public sealed class StoreTests : PlatformTest
         Assert.Equal("4,99 €", price);
         Assert.False(VelkBillingController.Instance.TryGetDisplayPrice(99999, out price));
     }
+
+    [Fact]
+    public void Without_a_scripted_answer_the_store_asks_the_player_on_its_own_screen()
+    {
+        Buy();
+        Step(2);
+        var texts = Host.DrawList.Items.Where(c => c.Kind == Engine.DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("Confirm purchase", texts);
+        Assert.Contains("Buy", texts);
+        Assert.Contains("Cancel", texts);
+        Assert.Empty(_outcome);
+        Assert.True(Services.Overlays.Press("purchase", "buy"));
+        Step(5);
+        Assert.Equal(["granted"], _outcome);
+        Assert.Empty(Services.Overlays.Open);
+    }
 }
