@@ -45,6 +45,14 @@ internal sealed class LiveNetwork : IAsyncDisposable
         return phone;
     }
 
+    /// <summary>Puts the phones away (their contexts unload); the service keeps running.</summary>
+    public void RemovePhones()
+    {
+        foreach (var p in _phones) p.Dispose();
+        _phones.Clear();
+        Assert.True(StepUntil(() => Services.Rooms.Traffic.Connections == 0, 64 * 10));
+    }
+
     /// <summary>One frame on every phone, then the network settles.</summary>
     public void Step()
     {

@@ -264,9 +264,11 @@ public class BoardSetupTests
                 Assert.Same(board.tiles[x * 7 + y], view);
                 Assert.Same(board.cells[x, y], view.cell);
                 Assert.True(view.GameObject.ActiveSelf);
+                // laid H + 1 rows above its place, it drops to it (lower rows first)
                 var rest = board.GetTilePosition(x, y);
                 Assert.Equal(rest.X, view.GameObject.LocalPosition.X);
-                Assert.Equal(rest.Y + 8 * MatchControl.BLOCK_PITCH_Y, view.GameObject.LocalPosition.Y, 3);
+                Assert.Equal(rest, view.TweenTarget);
+                Assert.InRange(view.GameObject.LocalPosition.Y, rest.Y, rest.Y + 8 * MatchControl.BLOCK_PITCH_Y + 1e-3f);
             }
         }
         Assert.Equal(new Vector3(-288f, 273f, 0f), board.GetTilePosition(0, 0));

@@ -51,6 +51,7 @@ public partial class GameSystem
         var mode = Mode;
         _maxRound = mode.Round;
         _maxMoveCount = mode.Turn;
+        Loadouts = mode.Loadouts;
         if (mode.GameModeType is GameModeType.PVE or GameModeType.PVP)
             new GameObject("ScoreCalculator", GameObject.Parent).AddComponent<ScoreCalculator>();
         CreateController(mode);
@@ -187,17 +188,18 @@ public partial class GameSystem
         if (isPointing && !_isDoing && (fxMatchItemManager is null || fxMatchItemManager.DustInFlight == 0)) isPointing = false;
 
         if (isResult || !isPlayGame) return;
-        if (!IsBot && !IsLinkConnected) return;
+        if (!IsBot && !IsLinkConnected)
+        {
+            // what the opponent sent before it left the room still plays (its last move ends the match here too)
+            if (!useSubSkill && !_isDoing) ApplyOpponentMessage();
+            return;
+        }
         if (useSubSkill) return;
         float dt = Time.DeltaTime;
         UpdateTime(dt);
         if (_isDoing) return;
 
-        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
-        {
-            IsActing = true;
-            link.ProcessMessageQueue();
-        }
+        ApplyOpponentMessage();
 
         if (aiTime >= 0f && turn == eTurn.OpponentTurn && IsBot)
         {
@@ -212,10 +214,22 @@ public partial class GameSystem
         }
     }
 
+    /// <summary>Starts the replay of the opponent's oldest queued message on its turn, one at a time.</summary>
+    private void ApplyOpponentMessage()
+    {
+        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
+        {
+            IsActing = true;
+            link.ProcessMessageQueue();
+        }
+    }
+
     /// <summary>The turn timer; a time-out ends the turn through the controller.</summary>
     private void UpdateTime(float dt)
     {
-        if (Mode.PlayGameMode == PlayGameMode.Nightmare) return;
+        var mode = Mode;
+        // nightmare play has no turn timer, and neither has a mode whose turn time is 0 (the single-player modes)
+        if (mode.PlayGameMode == PlayGameMode.Nightmare || mode.RoundTime <= 0f) return;
         if (_isDoing && !UpdatableTime) return;
         if (turnTime < 0f) return;
         if (!infiniteTime) turnTime -= dt;

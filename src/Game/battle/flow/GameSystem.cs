@@ -72,8 +72,8 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     /// <summary>When play started (server-synchronised UTC), for the match's play time.</summary>
     public DateTime MatchStartUtc;
 
-    /// <summary>The two sides' loadouts, player first, as the match entry set them.</summary>
-    public readonly BattleLoadout[] Loadouts = { new(), new() };
+    /// <summary>The two sides' loadouts, player first, as the match entry set them (<see cref="GameModeManager.Loadouts"/>).</summary>
+    public BattleLoadout[] Loadouts { get; private set; } = { new(), new() };
 
     // ---- board timings (seconds of game time; the battle scene may set others) ----
 

@@ -5,6 +5,10 @@ public sealed class BattleAnalytics : IBattleAnalytics
 {
     public void ReportScores(int playerScore, int opponentScore) => AnalyticsUtil.SetFifthGameTrackData(playerScore, opponentScore);
 
+    public void UseEmotion(int emoticonID) => AnalyticsUtil.UseEmotion(emoticonID);
+
+    public void MuteEmotion(bool isMute) => AnalyticsUtil.MuteEmotion(isMute);
+
     public void SetThirdGameTrackData(eTurn firstTurn) => AnalyticsUtil.SetThirdGameTrackData(firstTurn);
 
     public void SetFourGameTrackData(MatchStatistics s) =>
