@@ -111,11 +111,16 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "league":
+                League.LeagueScene.Open(host);
+                break;
             default:
                 Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
+        // the local services serve the game server on the same address as the content
+        Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)

@@ -33,7 +33,10 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         groups.Add(Rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1));
         reply["TUTORIAL_GROUPID_LIST"] = groups;
         reply["IS_ABTEST_TUTORIALID"] = false;
-        reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
+        var login = RequestReply.NewObject();
+        login["lastlogin_date"] = member.LastLogin.Ticks;
+        login["before_last_login_date"] = member.BeforeLastLogin.Ticks;
+        reply["MEMBER_INFO"] = login;
         return RequestReply.Ok(reply);
     }
 

@@ -33,7 +33,7 @@ public interface IGameServerAnalytics
 
     void SendItemGetLossLog(IReadOnlyList<InventoryData>? before, IReadOnlyList<InventoryData> after, string changeReason, LeagueTierType tier, int trophyScore);
 
-    void SendLoginDetailLog(Zell.UserData.LastLoginInfo? info);
+    void SendLoginDetailLog(LastLoginInfo? info);
 
     void EnterLobby(IReadOnlyList<int>? tutorialGroups, bool isAbTest);
 

@@ -56,7 +56,7 @@ public sealed class GameServerAnalytics : IGameServerAnalytics
         return result;
     }
 
-    public void SendLoginDetailLog(Zell.UserData.LastLoginInfo? info)
+    public void SendLoginDetailLog(LastLoginInfo? info)
     {
         var data = UserManager.Instance?.UserData;
         var stickers = new List<(int, int)>();
