@@ -60,6 +60,16 @@ internal sealed class LiveNetwork : IAsyncDisposable
         Settle();
     }
 
+    /// <summary>Frames on one phone only (the others hold still, their events waiting), the network settling after each.</summary>
+    public void StepOnly(Phone phone, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            phone.Call(nameof(PhoneDriver.Step));
+            Settle();
+        }
+    }
+
     /// <summary>Steps until the condition holds; false when the frame budget ran out first.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 64 * 120)
     {

@@ -268,7 +268,7 @@ public sealed class PhoneDriver : IMatchingPopup, IDisposable
     /// <summary>The connection drops as a network fault would; the phone reconnects and rejoins by itself.</summary>
     public void DropConnection() => _controller.Client.InjectDisconnect(DisconnectCause.Exception);
 
-    public string FaultCounts => Faults is { } f ? $"{f.Dropped}/{f.Duplicated}/{f.Delayed}" : "none";
+    public int DelayedCalls => Faults?.Delayed ?? 0;
 
     /// <summary>The battle's state and the last log lines, for a failing test's message.</summary>
     public string Diagnostics()

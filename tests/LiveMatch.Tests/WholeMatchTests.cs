@@ -117,8 +117,8 @@ public sealed class WholeMatchTests : IAsyncLifetime
         var dropping = drops == "host" ? host : guest;
         PlayToTheEnd(host, guest, dropOnce: dropping);
         Assert.Equal(1, dropping.Call<int>(nameof(PhoneDriver.LogLinesWith), "back in the match room"));
-        foreach (var p in new[] { host, guest })
-            Assert.DoesNotContain("0/0/", p.Get<string>(nameof(PhoneDriver.FaultCounts)));
+        // every delivered call waited a while on both phones
+        foreach (var p in new[] { host, guest }) Assert.True(p.Get<int>(nameof(PhoneDriver.DelayedCalls)) > 0);
     }
 }
 

@@ -183,6 +183,9 @@ public static class DesktopApp
 
             var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
             var renderer = new DrawListRenderer(painters, vw, vh, superSample);
+            using var backdrop = new BackdropBlur(fine, zoom, superSample, BeginCompositing);
+            renderer.Backdrop = backdrop;
+            host.Shaders.Register(Tessel.UIBlurSimple.BLUR_SHADER, isSupported: true);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
 
             var input = new WindowInput();

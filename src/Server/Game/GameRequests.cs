@@ -33,10 +33,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         groups.Add(Rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1));
         reply["TUTORIAL_GROUPID_LIST"] = groups;
         reply["IS_ABTEST_TUTORIALID"] = false;
-        var login = RequestReply.NewObject();
-        login["lastlogin_date"] = member.LastLogin.Ticks;
-        login["before_last_login_date"] = member.BeforeLastLogin.Ticks;
-        reply["MEMBER_INFO"] = login;
+        reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
         return RequestReply.Ok(reply);
     }
 

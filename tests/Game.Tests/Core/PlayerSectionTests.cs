@@ -1,4 +1,3 @@
-using System.Text;
 using Tarnwick;
 using Tarnwick.Json;
 using Tessel;
@@ -15,10 +14,7 @@ public sealed class PlayerSectionTests : HostTest
 
     public PlayerSectionTests()
     {
-        XmlUtil.BuildList = TableBuildList.Default;
-        var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(Tables.ContentPackTests.ContentFolder(), "tables"), UsingFlags.All, message);
-        Assert.True(XmlUtil.TableBuildAll(message, false), message.ToString());
+        AuthoredTables.Build();
         GameService.memberIdx = 70;
         _user = Make<UserManager>("UserManager");
         _dots = Make<NotificationIconManager>("NotificationIconManager");

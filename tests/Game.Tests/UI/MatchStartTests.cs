@@ -1,4 +1,3 @@
-using System.Text;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
@@ -49,10 +48,7 @@ public sealed class MatchStartTests : UITest
 
     public MatchStartTests()
     {
-        XmlUtil.BuildList = TableBuildList.Default;
-        var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(Tables.ContentPackTests.ContentFolder(), "tables"), UsingFlags.All, message);
-        Assert.True(XmlUtil.TableBuildAll(message, false), message.ToString());
+        Core.AuthoredTables.Build();
         NetworkController.Instance.Initialize(_client);
         _modes = Make<GameModeManager>("GameModeManager");
         _net = Make<NetworkManager>("NetworkManager");

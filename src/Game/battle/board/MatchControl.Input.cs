@@ -66,11 +66,7 @@ public partial class MatchControl
             ? matched.Count < 3
             : !IsFusionMatching && matched.Count == 0 && !IsSkillBlockMatching(matchItem, target);
         curTile = null;
-        After(Timings.cellSwipeTime + 0.05f, () =>
-        {
-            matchItem.SetChoice(false);
-            target.SetChoice(false);
-        });
+        After(Timings.cellSwipeTime + 0.05f, s_clearChoices, matchItem, target);
         if (!Link.IsBot && battle.turn == eTurn.PlayerTurn)
             SwipeSent?.Invoke(new IngameBlockSwipeData { From = p, To = to });
     }

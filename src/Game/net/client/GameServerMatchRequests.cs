@@ -11,55 +11,31 @@ public sealed class GameServerMatchRequests : IMatchEndRequests
 {
     private static GameServerMatchRequests? s_installed;
 
-    private static NetworkManager? Net => NetworkManager.Instance is { IsAlive: true } n ? n : null;
-
-    public void RequestEndMatch(EndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure)
+    /// <summary>Sends through the network manager; without one the request fails at once.</summary>
+    private static void Send(Action onFailure, Action<NetworkManager> send)
     {
-        if (Net is not { } net)
-        {
-            onFailure();
-            return;
-        }
-        net.RequestEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.OpponentGloveID, a.OpponentTrophyScore, a.OpponentMatchScore,
-            a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount, a.DestroyBlueBlock, a.DestroyRedBlock,
-            a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount, a.MakeSpecialBlockType, a.MakeSpecialBlockCount,
-            a.ExtramoveCount, a.IsFreeGlove, onAnswer, onFailure);
+        if (NetworkManager.Instance is { IsAlive: true } net) send(net);
+        else onFailure();
     }
 
-    public void RequestPromoEndMatch(EndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure)
-    {
-        if (Net is not { } net)
-        {
-            onFailure();
-            return;
-        }
-        net.RequestPromoEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.OpponentGloveID, a.OpponentTrophyScore, a.OpponentMatchScore,
+    public void RequestEndMatch(EndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure) =>
+        Send(onFailure, net => net.RequestEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.OpponentGloveID, a.OpponentTrophyScore, a.OpponentMatchScore,
             a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount, a.DestroyBlueBlock, a.DestroyRedBlock,
             a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount, a.MakeSpecialBlockType, a.MakeSpecialBlockCount,
-            a.ExtramoveCount, a.IsFreeGlove, onAnswer, onFailure);
-    }
+            a.ExtramoveCount, a.IsFreeGlove, onAnswer, onFailure));
 
-    public void RequestSoloEndMatch(SoloEndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure)
-    {
-        if (Net is not { } net)
-        {
-            onFailure();
-            return;
-        }
-        net.RequestSoloEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount,
+    public void RequestPromoEndMatch(EndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure) =>
+        Send(onFailure, net => net.RequestPromoEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.OpponentGloveID, a.OpponentTrophyScore, a.OpponentMatchScore,
+            a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount, a.DestroyBlueBlock, a.DestroyRedBlock,
+            a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount, a.MakeSpecialBlockType, a.MakeSpecialBlockCount,
+            a.ExtramoveCount, a.IsFreeGlove, onAnswer, onFailure));
+
+    public void RequestSoloEndMatch(SoloEndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure) =>
+        Send(onFailure, net => net.RequestSoloEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount,
             a.DestroyBlueBlock, a.DestroyRedBlock, a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount,
-            a.MakeSpecialBlockType, a.MakeSpecialBlockCount, a.ExtramoveCount, a.IsFreeGlove, a.SoloEventModeThemeID, onAnswer, onFailure);
-    }
+            a.MakeSpecialBlockType, a.MakeSpecialBlockCount, a.ExtramoveCount, a.IsFreeGlove, a.SoloEventModeThemeID, onAnswer, onFailure));
 
-    public void RequestLobbyInfo(Action onAnswer, Action onFailure)
-    {
-        if (Net is not { } net)
-        {
-            onFailure();
-            return;
-        }
-        net.RequestLobbyInfo(onAnswer, onFailure);
-    }
+    public void RequestLobbyInfo(Action onAnswer, Action onFailure) => Send(onFailure, net => net.RequestLobbyInfo(onAnswer, onFailure));
 
     /// <summary>From now on every battle scene that loads reports its end to the game server (once per process).</summary>
     public static void InstallOnBattles()

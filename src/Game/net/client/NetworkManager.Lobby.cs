@@ -36,7 +36,7 @@ public partial class NetworkManager
     /// <summary>The league ranking fetched after the lobby reply while a season runs.</summary>
     public List<RankingData>? RankingDatas { get; set; }
 
-    /// <summary>True while a lobby request of this manager waits for its reply or its follow-ups.</summary>
+    /// <summary>Lobby requests of this manager still waiting for their reply or their follow-ups.</summary>
     public int PendingLobbyRequests { get; private set; }
 
     /// <summary>

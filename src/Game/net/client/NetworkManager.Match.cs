@@ -70,6 +70,14 @@ public partial class NetworkManager
 
     private static void ResetBestMoveScore() => DataManager.Instance?.SetData(ValueType.BestMoveScore, 0);
 
+    /// <summary>The single-player starts' answer: the battle scene loads and the match's best move starts from 0.</summary>
+    private static Tarnwick.NetworkClient.ResultEventDelegate LoadBattleOnAnswer(string failureLog, Action? onFailure) =>
+        Handler(failureLog, _ =>
+        {
+            ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
+            ResetBestMoveScore();
+        }, onFailure);
+
     /// <summary>
     /// Asks the server to start a league or private-room match with the loadout. <paramref name="callback"/>
     /// comes with the server's answer, <paramref name="onFailure"/> instead when the start was refused or failed.
@@ -111,11 +119,7 @@ public partial class NetworkManager
         body["SOLO_EVENT_ID"] = soloEventID;
         body["USE_FREEGLOVE"] = isFreeGlove;
         body["CHARACTER_ID"] = characterID;
-        NetworkController.Instance.Request(QzServiceAddress.url_requestSoloStartMatch, body, Handler("NetworkManager, RequestSoloStartMatch Failed", _ =>
-        {
-            ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
-            ResetBestMoveScore();
-        }, onFailure));
+        NetworkController.Instance.Request(QzServiceAddress.url_requestSoloStartMatch, body, LoadBattleOnAnswer("NetworkManager, RequestSoloStartMatch Failed", onFailure));
     }
 
     /// <summary>Asks the server to start a promotion bout against the boss of <paramref name="promoMatchDataID"/>; its answer loads the battle scene.</summary>
@@ -132,11 +136,7 @@ public partial class NetworkManager
         body["USE_FREEGLOVE"] = isFreeGlove;
         body["CHARACTER_ID"] = characterID;
         body["SUBSKILL_ID_LIST"] = SubSkillList(subSkillID_1, subSkillID_2);
-        NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartPromoMatch, body, Handler("NetworkManager, RequestPromoStartMatch Failed", _ =>
-        {
-            ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
-            ResetBestMoveScore();
-        }, onFailure));
+        NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartPromoMatch, body, LoadBattleOnAnswer("NetworkManager, RequestPromoStartMatch Failed", onFailure));
     }
 
     // ---- ends ----
@@ -155,6 +155,18 @@ public partial class NetworkManager
 
     private int MatchGlove => _lastPlayRecord?.lasUsedGlove ?? 0;
 
+    /// <summary>The statistics of the match in play (its glove from the start), with the opponent's side when there is one.</summary>
+    private MatchAnalytics MatchAnalyticsOf(int matchScore, int moveScore, int useFirstSubskillCount, int useSecondSubskillCount, int useMegapunchCount,
+        int destroyBlueBlock, int destroyRedBlock, int useEventMegapunchCount, int destroyBlockColor, int destroyBlockCount, int makeSpecialBlockType,
+        int makeSpecialBlockCount, int extramoveCount, OpponentUserData? opponent)
+    {
+        var analytics = GetMatchAnalytics(MatchGlove, matchScore, moveScore, useFirstSubskillCount, useSecondSubskillCount, useMegapunchCount,
+            destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor, destroyBlockCount, makeSpecialBlockType,
+            makeSpecialBlockCount, extramoveCount);
+        analytics.opponent_user_data = opponent;
+        return analytics;
+    }
+
     /// <summary>
     /// Ends a league match with its result and statistics (sent even when the local session has run out).
     /// On success the player's state is merged and <paramref name="callback"/> gets the match result (none when
@@ -163,44 +175,43 @@ public partial class NetworkManager
     public void RequestEndMatch(bool isWin, int matchScore, int moveScore, int opponentGloveID, int opponentTrophyScore, int opponentMatchScore,
         int useFirstSubskillCount, int useSecondSubskillCount, int useMegapunchCount, int destroyBlueBlock, int destroyRedBlock,
         int useEventMegapunchCount, int destroyBlockColor, int destroyBlockCount, int makeSpecialBlockType, int makeSpecialBlockCount,
-        int extramoveCount, string isFreeGlove, Action<MatchResult?>? callback, Action? onFailure = null)
-    {
-        var analytics = GetMatchAnalytics(MatchGlove, matchScore, moveScore, useFirstSubskillCount, useSecondSubskillCount, useMegapunchCount,
-            destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor, destroyBlockCount, makeSpecialBlockType,
-            makeSpecialBlockCount, extramoveCount);
-        analytics.opponent_user_data = GetOpponentUserData(opponentGloveID, opponentTrophyScore, opponentMatchScore);
-        var body = EndBody(isWin, isFreeGlove, null, analytics);
-        NetworkController.Instance.SendPacket(QzServiceAddress.Match.url_requestEndMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
-        {
-            var user = UserManager.Instance;
-            if (DataManager.Instance is { } data) data.BeforeTrophyScore = user?.TrophyScore ?? 0;
-            user?.UpdateUserData(reply, EndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
-            ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-            if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.MainSaga && user is not null) TrackSagaPlays(user, isWin);
-            FinishMatch(reply, isWin, callback);
-        }, onFailure));
-    }
+        int extramoveCount, string isFreeGlove, Action<MatchResult?>? callback, Action? onFailure = null) =>
+        SendLeagueEnd(isPromotion: false, isWin, isFreeGlove, MatchAnalyticsOf(matchScore, moveScore, useFirstSubskillCount, useSecondSubskillCount,
+            useMegapunchCount, destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor, destroyBlockCount,
+            makeSpecialBlockType, makeSpecialBlockCount, extramoveCount, GetOpponentUserData(opponentGloveID, opponentTrophyScore, opponentMatchScore)),
+            callback, onFailure);
 
     /// <summary>Ends a promotion bout; as <see cref="RequestEndMatch"/>, and the boss's reward record goes to the reward buffer.</summary>
     public void RequestPromoEndMatch(bool isWin, int matchScore, int moveScore, int opponentGloveID, int opponentTrophyScore, int opponentMatchScore,
         int useFirstSubskillCount, int useSecondSubskillCount, int useMegapunchCount, int destroyBlueBlock, int destroyRedBlock,
         int useEventMegapunchCount, int destroyBlockColor, int destroyBlockCount, int makeSpecialBlockType, int makeSpecialBlockCount,
-        int extramoveCount, string isFreeGlove, Action<MatchResult?>? callback, Action? onFailure = null)
+        int extramoveCount, string isFreeGlove, Action<MatchResult?>? callback, Action? onFailure = null) =>
+        SendLeagueEnd(isPromotion: true, isWin, isFreeGlove, MatchAnalyticsOf(matchScore, moveScore, useFirstSubskillCount, useSecondSubskillCount,
+            useMegapunchCount, destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor, destroyBlockCount,
+            makeSpecialBlockType, makeSpecialBlockCount, extramoveCount, GetOpponentUserData(opponentGloveID, opponentTrophyScore, opponentMatchScore)),
+            callback, onFailure);
+
+    /// <summary>
+    /// The league and promotion end: the trophy score before it is kept for the result screens, the sections
+    /// merged; a league match of the main saga reports its milestones, a promotion bout its boss result
+    /// (before the merge) and its reward record.
+    /// </summary>
+    private void SendLeagueEnd(bool isPromotion, bool isWin, string isFreeGlove, MatchAnalytics analytics, Action<MatchResult?>? callback, Action? onFailure)
     {
-        var analytics = GetMatchAnalytics(MatchGlove, matchScore, moveScore, useFirstSubskillCount, useSecondSubskillCount, useMegapunchCount,
-            destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor, destroyBlockCount, makeSpecialBlockType,
-            makeSpecialBlockCount, extramoveCount);
-        analytics.opponent_user_data = GetOpponentUserData(opponentGloveID, opponentTrophyScore, opponentMatchScore);
-        var body = EndBody(isWin, isFreeGlove, null, analytics);
-        NetworkController.Instance.SendPacket(QzServiceAddress.Match.url_requestEndPromoMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
+        var path = isPromotion ? QzServiceAddress.Match.url_requestEndPromoMatch : QzServiceAddress.Match.url_requestEndMatch;
+        NetworkController.Instance.SendPacket(path, EndBody(isWin, isFreeGlove, null, analytics), Handler("NetworkManager, ReqEndMatch Failed", reply =>
         {
             var user = UserManager.Instance;
             if (DataManager.Instance is { } data) data.BeforeTrophyScore = user?.TrophyScore ?? 0;
-            TrackBossBattle(user, isWin);
+            if (isPromotion) TrackBossBattle(user, isWin);
             user?.UpdateUserData(reply, EndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-            RewardBuffer.Clear();
-            EnqueueRewardResult(reply, MATCH_REWARD_RESULT);
+            if (isPromotion)
+            {
+                RewardBuffer.Clear();
+                EnqueueRewardResult(reply, MATCH_REWARD_RESULT);
+            }
+            else if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.MainSaga && user is not null) TrackSagaPlays(user, isWin);
             FinishMatch(reply, isWin, callback);
         }, onFailure));
     }
@@ -212,10 +223,9 @@ public partial class NetworkManager
         int soloEventModeThemeID, Action<MatchResult?>? callback, Action? onFailure = null)
     {
         if (ISingleton<ISoloEventState>.Instance is { } solo) solo.LastPlayedSoloEventScore = matchScore;
-        var analytics = GetMatchAnalytics(MatchGlove, matchScore, moveScore, useFirstSubskillCount, useSecondSubskillCount, useMegapunchCount,
-            destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor, destroyBlockCount, makeSpecialBlockType,
-            makeSpecialBlockCount, extramoveCount);
-        var body = EndBody(null, isFreeGlove, soloEventModeThemeID, analytics);
+        var body = EndBody(null, isFreeGlove, soloEventModeThemeID, MatchAnalyticsOf(matchScore, moveScore, useFirstSubskillCount,
+            useSecondSubskillCount, useMegapunchCount, destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor,
+            destroyBlockCount, makeSpecialBlockType, makeSpecialBlockCount, extramoveCount, opponent: null));
         NetworkController.Instance.SendPacket(QzServiceAddress.url_requestSoloEndMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
         {
             UserManager.Instance?.UpdateUserData(reply, SoloEndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);

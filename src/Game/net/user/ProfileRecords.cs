@@ -130,4 +130,11 @@ namespace Zell.UserData
         [JsonAttrib("DESC_STRING_ID")] public string? desc_string_id { get; set; }
         [JsonAttrib("SPRITE_NAME")] public string? sprite_name { get; set; }
     }
+
+    /// <summary>The dates of the last two logins ("MEMBER_INFO" of the game data reply).</summary>
+    public class LastLoginInfo
+    {
+        [JsonAttrib("lastlogin_date")] public DateTime lastlogin_date { get; set; }
+        [JsonAttrib("before_last_login_date")] public DateTime before_last_login_date { get; set; }
+    }
 }

@@ -103,7 +103,7 @@ public partial class UserManager : MonoSingleton<UserManager>
             analytics?.SetFirstBillDate(new DateTime(ticks, DateTimeKind.Utc));
         tutorial?.CheckTutorialState();
         analytics?.EnterLobby(groups, abTest);
-        analytics?.SendLoginDetailLog(ReadLastLogin(reply));
+        analytics?.SendLoginDetailLog(reply.ContainsKey("MEMBER_INFO") ? Read<LastLoginInfo>(reply["MEMBER_INFO"]) : null);
     }
 
     private static void QueueLoginRewards(JsonData reply, string key, LoginRewardInfo.eLoginRewardType type, int popupKind,
@@ -114,24 +114,6 @@ public partial class UserManager : MonoSingleton<UserManager>
             foreach (var e in events)
                 if (e is not null) network.LoginRewardInfoBuffer.Enqueue(new LoginRewardInfo(type, e));
         if (tutorial?.IsCompleteLobbyTutorial == true) scheduler?.Add(popupKind);
-    }
-
-    /// <summary>"MEMBER_INFO": the dates of the last two logins; none when absent or unreadable.</summary>
-    private static LastLoginInfo? ReadLastLogin(JsonData reply)
-    {
-        if (reply["MEMBER_INFO"] is not { IsObject: true } info) return null;
-        try
-        {
-            return new LastLoginInfo
-            {
-                lastlogin_date = info.GetValue<DateTime>("lastlogin_date"),
-                before_last_login_date = info.GetValue<DateTime>("before_last_login_date"),
-            };
-        }
-        catch (Exception e) when (e is OverflowException or ArgumentOutOfRangeException or InvalidCastException)
-        {
-            return null;
-        }
     }
 
     /// <summary>A record of a reply, or none when it does not map.</summary>
