@@ -58,6 +58,7 @@ public sealed class StoreTests : PlatformTest
     public StoreTests()
     {
         var message = new StringBuilder();
+        ShopTable.Instance.Release(); // an earlier test may have left the authored shop loaded
         Assert.True(ShopTable.Instance.Build(message, (ShopContainer)XmlUtil.ParseContainer(typeof(ShopContainer), new StringReader(ShopXml)), false), message.ToString());
         Catalog.Add(new StoreProduct { marketPid = "tessel.product.11003", currency = "USD", price = 4.99, displayPrice = "4,99 €" });
         ISingleton<IStorePurchaseRequests>.Register(_server);
