@@ -86,4 +86,40 @@ public sealed class HudMatchTests
         var turnLabel = hud.baseLabels.Single(l => l.myEnum == UIEnum.Turn);
         Assert.Equal("Opponent's turn", turnLabel.Label!.text);
     }
+
+    [Fact]
+    public void Over_a_whole_match_the_pips_follow_the_moves_the_boards_count_up_to_the_banked_scores_and_the_rounds_end_with_the_final()
+    {
+        using var m = new HudMatch(seed: 7);
+        var hud = m.Hud;
+        var pips = m.UI.MoveCountUI!;
+        var rounds = new List<string>();
+        int checkedIdle = 0;
+        bool countUpSeen = false;
+        bool ended = m.StepUntil(() =>
+        {
+            var b = m.Battle;
+            if (hud.RoundChangeUI!.GameObject.ActiveSelf && (rounds.Count == 0 || rounds[^1] != hud.RoundChangeUI._roundSprite!.spriteName))
+                rounds.Add(hud.RoundChangeUI._roundSprite!.spriteName!);
+            if (hud.ScoreBoardUI!.IsCountingUp) countUpSeen = true;
+            // between actions, with nothing pending: pips = moves left, each board = the side's banked score
+            if (b.isPlayGame && !b.IsDoing && !b.isPointing && !hud.ScoreBoardUI.IsCountingUp && b.plusPoint[0] == 0 && b.plusPoint[1] == 0
+                && !hud.RoundChangeUI.GameObject.ActiveSelf && !hud.TurnChangeUI!.GameObject.ActiveSelf && !b.IsTurnChanging)
+            {
+                var side = b.turn;
+                int moves = side == eTurn.PlayerTurn ? b.GetPlayerMoveCount() : b.GetOpponentMoveCount();
+                Assert.Equal(moves, HudMatch.Lit(pips, side).Count(c => c == '*'));
+                Assert.Equal(b.point[0].ToString(), m.Board._currentScoreLabelArray[0]!.text);
+                Assert.Equal(b.point[1].ToString(), m.Board._currentScoreLabelArray[1]!.text);
+                checkedIdle++;
+            }
+            return b.clickLobby;
+        }, 700f);
+        Assert.True(ended, "the match did not end");
+        Assert.True(countUpSeen);
+        Assert.True(checkedIdle > 100, $"only {checkedIdle} idle frames were checked");
+        Assert.True(m.Battle.PlayerTotalPoint > 0 && m.Battle.OpponentTotalPoint > 0);
+        var expected = Enumerable.Range(1, GameModeManager.Instance!.Round - 1).Select(r => "BigText_" + r).Append("BigText_Final").ToList();
+        Assert.Equal(expected, rounds.Take(expected.Count).ToList());
+    }
 }
