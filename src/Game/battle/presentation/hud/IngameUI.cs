@@ -115,11 +115,12 @@ public class IngameUI : Component
              .Child("OpponentProfile", c => IngameProfileUI.BuildTemplate(c.GameObject, isPlayer: false), x: ProfileX, y: ProfileY)
              .Bind<GameObject>(c => { ui.OpponentProfileObject = c; ui.OpponentProfileUI = c.GetComponent<IngameProfileUI>(); });
 
+            // each bar stands at its holder's origin while its side moves and parks off the screen's edge otherwise
             p.Panel("TimePanel", TimePanelDepth, t => t
-                .Child("PlayerTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: true, TimerWidth, parkedX: -420), x: -TimerX)
-                .Bind<GameObject>(c => ui.PlayerTimeUI = c.GetComponent<TimeUI>())
-                .Child("OpponentTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: false, TimerWidth, parkedX: 420), x: TimerX)
-                .Bind<GameObject>(c => ui.OpponentTimeUI = c.GetComponent<TimeUI>()), y: TimerY)
+                .Child("PlayerTimeHolder", h => h.Child("PlayerTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: true, TimerWidth, parkedX: -420))
+                    .Bind<GameObject>(c => ui.PlayerTimeUI = c.GetComponent<TimeUI>()), x: -TimerX)
+                .Child("OpponentTimeHolder", h => h.Child("OpponentTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: false, TimerWidth, parkedX: 420))
+                    .Bind<GameObject>(c => ui.OpponentTimeUI = c.GetComponent<TimeUI>()), x: TimerX), y: TimerY)
              .Bind<UIPanel>(t => ui.TimePanel = t);
 
             p.Child("PlayerMegaPunch", c => PlayerMegaPunchUI.BuildTemplate(c.GameObject, PlayerGaugeSize, GaugeDepth), x: PlayerGaugeAt.X, y: PlayerGaugeAt.Y)
