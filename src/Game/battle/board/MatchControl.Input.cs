@@ -112,7 +112,8 @@ public partial class MatchControl
             else if (!IsReturnMoveSkillBlockType(picked, target)) PlaySwipeTweenPosition(picked, target, 0f);
         }
         var matched = FindMatch(cells);
-        After(Timings.cellSwipeTime + 0.05f, () => CheckTesselTile(matched, picked, target));
+        _swipeMatched.CopyFrom(matched);
+        After(Timings.cellSwipeTime + 0.05f, s_checkSwipe, picked, target);
         return matched;
     }
 }

@@ -62,7 +62,7 @@ public partial class MatchControl
 
     internal Dictionary<int, List<MatchItem>> _matchDictionary = new(20);
     internal readonly List<MatchItem> _destroyMatchItems = new(20);
-    internal readonly OrderedDictionary<SpecialTypes, List<List<MatchItem>>> _generateSpecialMatchItems = new(20);
+    internal readonly List<KeyValuePair<SpecialTypes, List<List<MatchItem>>>> _generateSpecialMatchItems = new(20);
     internal int _matchCount;
     internal float _delay;
     public bool isFirstMatch;
@@ -109,7 +109,6 @@ public partial class MatchControl
         callback();
     }
 
-    private void After(float seconds, Action callback) => StartRoutine(DelayAction(seconds, callback));
 
     // ---- behaviours ----
 
@@ -288,12 +287,10 @@ public partial class MatchControl
             foreach (var p in yStack.Keys) { var v = GetMatchItem(p); if (v is not null) _verticalList.Add(v); }
             foreach (var p in xStack.Keys) { var v = GetMatchItem(p); if (v is not null) _horizontalList.Add(v); }
 
-            if (IsFusionMatching && _swipeCell is { } sw)
+            if (IsFusionMatching && _swipeCell is not null)
             {
-                if (_verticalList.Contains(sw))
-                    _verticalList.RemoveAll(v => v.TilePoint.x == sw.TilePoint.x && v.cell.cellType == sw.cell.cellType);
-                if (_horizontalList.Contains(sw))
-                    _horizontalList.RemoveAll(v => v.TilePoint.y == sw.TilePoint.y && v.cell.cellType == sw.cell.cellType);
+                RemoveSwipeLine(_verticalList, _swipeCell, vertical: true);
+                RemoveSwipeLine(_horizontalList, _swipeCell, vertical: false);
             }
 
             // A mega punch waiting for this swap takes the matched lines and resolves them itself.
@@ -391,7 +388,23 @@ public partial class MatchControl
                 wait += Math.Max(guides.ExposeTimeValue, (float)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
         }
 
-        After(Math.Max(firstDelay, wait), ResolveMatches);
+        After(Math.Max(firstDelay, wait), _resolveMatches ??= ResolveMatches);
+    }
+
+    /// <summary>When the list holds the swiped block, removes every block of its colour in its column (or row).</summary>
+    private static void RemoveSwipeLine(List<MatchItem> list, MatchItem swiped, bool vertical)
+    {
+        if (!list.Contains(swiped)) return;
+        var p = swiped.TilePoint;
+        var colour = swiped.cell.cellType;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            if ((vertical ? v.TilePoint.x == p.x : v.TilePoint.y == p.y) && v.cell.cellType == colour) continue;
+            list[kept++] = v;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static bool SameColour(Cell first, Cell other) =>
@@ -664,9 +677,9 @@ public partial class MatchControl
                 var flags = eMatchingGuideType.None;
                 if (CanMakeBomb(group, ref flags))
                 {
-                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || flags.HasFlag(eMatchingGuideType.LightningBomb_5Match)) type = SpecialTypes.Thunder;
-                    else if (flags.HasFlag(eMatchingGuideType.CrossBomb_5Match)) type = SpecialTypes.Bomb;
-                    else if (flags.HasFlag(eMatchingGuideType.Horizontal_4Match)) type = SpecialTypes.LineBombHor;
+                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || (flags & eMatchingGuideType.LightningBomb_5Match) != 0) type = SpecialTypes.Thunder;
+                    else if ((flags & eMatchingGuideType.CrossBomb_5Match) != 0) type = SpecialTypes.Bomb;
+                    else if ((flags & eMatchingGuideType.Horizontal_4Match) != 0) type = SpecialTypes.LineBombHor;
                     else type = SpecialTypes.LineBombVer;
                 }
                 var forced = Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
@@ -706,9 +719,7 @@ public partial class MatchControl
                     group.Insert(0, m);
                     var flying = DequeueMatchItemListPool();
                     foreach (var o in group) if (o == m || o.cell.modeType != ModeTypes.Blocked) flying.Add(o);
-                    if (!_generateSpecialMatchItems.TryGetValue(type, out var lists))
-                        _generateSpecialMatchItems[type] = lists = new List<List<MatchItem>>();
-                    lists.Add(flying);
+                    SpecialListsOf(type).Add(flying);
                     Notify(eEventType.OnDestroyBlock, m);
                     type = SpecialTypes.Normal;
                     continue;
@@ -753,7 +764,7 @@ public partial class MatchControl
             CoachPlayed?.Invoke(endModeItems);
             endModeItems.Clear();
             isCoach = false;
-            After(Timings.modeCoachDelayTime, () => coachCount = 0);
+            After(Timings.modeCoachDelayTime, _resetCoachCount ??= () => coachCount = 0);
             longest += Timings.modeCoachDelayTime + 2.0f;
         }
 
@@ -913,6 +924,6 @@ public partial class MatchControl
         DoSwapTile(a, b);
         PlaySwipeTweenPosition(a, b, 0f);
         endModeItems.Clear();
-        After(0.3f, Battle.OnEndAction);
+        After(0.3f, _endBattleAction ??= () => Battle.OnEndAction());
     }
 }

@@ -6,6 +6,12 @@ public interface IBattleAnalytics
     /// <summary>Both sides' scores (at the start and when an emoticon shows).</summary>
     void ReportScores(int playerScore, int opponentScore);
 
+    /// <summary>The player showed an emoticon ("use_emotion").</summary>
+    void UseEmotion(int emoticonID);
+
+    /// <summary>The player muted or unmuted the opponent's emoticons ("mute_emotion", "unmute_emotion").</summary>
+    void MuteEmotion(bool isMute);
+
     /// <summary>The side that moves first.</summary>
     void SetThirdGameTrackData(eTurn firstTurn);
 

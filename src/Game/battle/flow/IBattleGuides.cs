@@ -24,6 +24,9 @@ public interface IBattleGuides
     // finger guides and story
     void StopGestureGuides();
 
+    /// <summary>A touch guide on <paramref name="target"/>; a touch ends it once <paramref name="canEnd"/> holds.</summary>
+    void ShowTouchGuide(Engine.GameObject target, Func<bool> canEnd);
+
     /// <summary>A finger drags from one block to another; the callback runs when the player has made that drag.</summary>
     void ShowDragGuide(MatchItem dragGuideTarget, MatchItem dragEndGuideTarget, bool isAllowReverse, Action callback);
 

@@ -130,6 +130,16 @@ public sealed class MoveCountUI : Component
         SetActiveSprite(side, count);
     }
 
+    /// <summary>Lifts the player's row above the highlight backdrop.</summary>
+    public void HighlightUIWithPlayer() => Highlight(_playerMoveCountRoot);
+
+    public void HighlightUIWithOpponent() => Highlight(_opponentMoveCountRoot);
+
+    private static void Highlight(UIGrid? root)
+    {
+        if (root?.GetComponent<UIPanel>() is { } panel) HUDManager.Instance?.HighlightUI(panel);
+    }
+
     public void HighlightParticle(eTurn turn, int index)
     {
         if (TryGetMoveCountListItem(turn, index, out var pip)) pip!.HighlightParticle();

@@ -9,6 +9,9 @@ public interface IResultPanel
 {
     /// <summary>Opens the panel; the player leaves from it (<see cref="GameSystem.OnClickResultOKButton"/>).</summary>
     void ShowResultPanel(bool isWin, int earnTrophy, int earnStar, int earnEvent, int earnGold, int consumeGloveCount, int earnShake);
+
+    /// <summary>The result board's two scores and the win or loss title, set when a two-sided match ends.</summary>
+    void SetResultObject(bool isWin);
 }
 
 /// <summary>
