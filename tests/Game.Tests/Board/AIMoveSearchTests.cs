@@ -513,6 +513,7 @@ public class AIMoveSearchTests
             Engine.Random.InitState(5);
             play.Flow.Refills.Clear();
             play.Flow.MoveCounts.Clear();
+            battle.AITimes.Clear();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int move = 0; move < 20; move++)
             {

@@ -320,11 +320,12 @@ public partial class MatchControl
                     if (battle.isPlayerSkillActive || battle.isOpponentSkillActive)
                         if (!battle.IsCanSkillExtra) continue;
                     foreach (var m in group) m.ExtraMoveGlow(m.cell.cellType);
-                    if (battle.turn == eTurn.PlayerTurn && group.Count > 0 && (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
+                    if (battle.Effects is { } effects && battle.turn == eTurn.PlayerTurn && group.Count > 0 &&
+                        (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
                     {
                         // presentation only: the engine's own draw, not the shared source
                         var at = group[Engine.Random.Range(0, group.Count)].TilePoint;
-                        battle.Effects?.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
+                        effects.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
                     }
                     DelayResetExtraMoveLabel();
                     battle.Hud?.TweenExtraMove();
@@ -906,7 +907,11 @@ public partial class MatchControl
             if (battle.GetMoveCount() == Mode.Turn) { if (hud is not null) hud.moveScale = false; }
             else battle.AddMoveCount(1);
         }
-        if (hud is null) return;
+        if (hud is not null) ShowExtraMovePipsLater(battle, hud, side);
+    }
+
+    // apart from its caller, so the caller allocates nothing when there is no HUD
+    private void ShowExtraMovePipsLater(IBoardFlow battle, IBattleHud hud, eTurn side) =>
         After(EXTRA_MOVE_WAIT, () =>
         {
             if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
@@ -916,7 +921,6 @@ public partial class MatchControl
             }
             hud.moveScale = false;
         });
-    }
 
     /// <summary>Puts back a swap that made no match; it costs no move.</summary>
     public void ReturnMatch(MatchItem a, MatchItem b)
