@@ -45,11 +45,29 @@ internal sealed class LiveNetwork : IAsyncDisposable
         return phone;
     }
 
+    /// <summary>Puts the phones away (their contexts unload); the service keeps running.</summary>
+    public void RemovePhones()
+    {
+        foreach (var p in _phones) p.Dispose();
+        _phones.Clear();
+        Assert.True(StepUntil(() => Services.Rooms.Traffic.Connections == 0, 64 * 10));
+    }
+
     /// <summary>One frame on every phone, then the network settles.</summary>
     public void Step()
     {
         foreach (var p in _phones) p.Call(nameof(PhoneDriver.Step));
         Settle();
+    }
+
+    /// <summary>Frames on one phone only (the others hold still, their events waiting), the network settling after each.</summary>
+    public void StepOnly(Phone phone, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            phone.Call(nameof(PhoneDriver.Step));
+            Settle();
+        }
     }
 
     /// <summary>Steps until the condition holds; false when the frame budget ran out first.</summary>

@@ -55,6 +55,20 @@ public sealed class MatchmakingTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_record_that_comes_before_this_phone_sees_the_room_full_still_counts()
+    {
+        var host = Ready("Jo", 6001, trophies: 500);
+        var guest = Ready("Kim", 6002, trophies: 500);
+        Search(host, League);
+        Assert.True(_net.StepUntil(() => host.Get<string>(nameof(PhoneDriver.RoomName)).Length > 0));
+        Search(guest, League);
+        // the host is busy elsewhere while the guest joins and sends its record
+        _net.StepOnly(guest, 32);
+        Assert.True(_net.StepUntil(() => Matching(host) != "searching" && Matching(guest) != "searching"));
+        Assert.Equal(("live", "live"), (Matching(host), Matching(guest)));
+    }
+
+    [Fact]
     public void Players_of_other_tiers_or_modes_never_meet_and_each_gets_the_computer_after_the_wait()
     {
         var low = Ready("Cat", 2001, trophies: 250);
@@ -79,6 +93,17 @@ public sealed class MatchmakingTests : IAsyncLifetime
         Assert.Equal("computer", Matching(phone));
         Assert.Empty(_net.Services.Rooms.Rooms);
         _ = name;
+    }
+
+    [Fact]
+    public void Opening_the_lobby_while_connected_disconnects_and_the_client_logic_drop_reconnects()
+    {
+        var phone = Ready("Ida", 5001, trophies: 500);
+        phone.Call(nameof(PhoneDriver.Connect));
+        Assert.True(_net.StepUntil(() => !phone.Get<bool>(nameof(PhoneDriver.IsInLobby))));
+        Assert.True(_net.StepUntil(() => phone.Get<bool>(nameof(PhoneDriver.IsInLobby))));
+        Assert.Equal(1, phone.Call<int>(nameof(PhoneDriver.LogLinesWith), "disconnected: DisconnectByClientLogic"));
+        Assert.Equal(2, phone.Call<int>(nameof(PhoneDriver.LogLinesWith), "connected to the room service"));
     }
 
     [Fact]

@@ -76,7 +76,10 @@ public static class DesktopApp
             var entry = services?.ClientEntry ?? new Tessel.GameServerEntry(Tessel.VelkGameServerController.LocalEntryName,
                 Tessel.LocalServicesConfig.Load(Tessel.LocalServicesConfig.PathFor(config.DataFolder)).TableKey,
                 config.ServerUrl?.TrimEnd('/') ?? Tessel.LocalServicesConfig.DefaultTableUrl);
+            // the platform's SDKs, stood in, reach the same local services
+            var platform = Tessel.PlatformStandIns.Start(host, entry);
             int code = options.Headless ? RunHeadless(host, options, entry) : RunWindow(host, config, options, entry);
+            platform.Stop();
             Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
             return code;
         }
@@ -182,6 +185,7 @@ public static class DesktopApp
             OpenFirstScene(host, options, entry);
 
             int frames = 0;
+            bool focused = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
             {
@@ -192,6 +196,9 @@ public static class DesktopApp
                 var (sw, sh) = box.ViewportSize;
                 host.SetScreenSize(sw, sh);
 
+                // a window in the background is an app in the background: it pauses (and schedules its notices)
+                if (Raylib.IsWindowFocused()) focused = true;
+                if (focused) host.SetPaused(!Raylib.IsWindowFocused());
                 host.Step(dt);
                 if (!host.IsRunning) break;
 

@@ -59,13 +59,15 @@ public sealed partial class RoomClient
     {
         if (State != ClientState.Connecting) return;
         State = ClientState.ConnectedToMaster;
-        Each(static t => t.OnConnectedToMaster());
-        if (_rejoinOnWelcome && State == ClientState.ConnectedToMaster && LastRoomName is not null)
+        if (_rejoinOnWelcome && LastRoomName is not null)
         {
+            // straight back into the room: the owner hears of the room, not of the way through the service
             _rejoinOnWelcome = false;
             BeginJoin();
             SendJoin(LastRoomName, rejoin: true);
+            return;
         }
+        Each(static t => t.OnConnectedToMaster());
     }
 
     private void OnReply(JsonElement e)

@@ -92,7 +92,7 @@ public sealed partial class RoomClient
             Queue(RoomWire.Frame(RoomWire.Hello, w =>
             {
                 w.WriteString("user", s.UserId);
-                w.WriteString("nick", s.NickName);
+                w.WriteString("nick", RoomWire.CleanNick(s.NickName));
             }));
             var sending = SendLoopAsync();
             var keeping = KeepAliveAsync(s);

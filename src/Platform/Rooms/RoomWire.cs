@@ -196,6 +196,13 @@ public static class RoomWire
         return true;
     }
 
+    /// <summary>A nickname as the service takes it: control characters dropped, at most <see cref="MaxNickLength"/> characters.</summary>
+    public static string CleanNick(string? nick)
+    {
+        var clean = new string((nick ?? string.Empty).Where(c => !char.IsControl(c)).ToArray());
+        return clean.Length <= MaxNickLength ? clean : clean[..MaxNickLength];
+    }
+
     public static string? GetString(this JsonElement e, string name) =>
         e.TryGetProperty(name, out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
 

@@ -494,6 +494,81 @@ public class AIMoveSearchTests
     }
 
     [Fact]
+    public void A_bot_answering_the_players_moves_allocates_nothing_per_frame_once_warm()
+    {
+        using var play = new PlayHarness(colours: "0,1,2,3,4,5", isBot: true, recordDestructions: false);
+        var battle = new TestAIBattle
+        {
+            Actions = { Action(eAIActionType.ExtraMoveMatching, 0.5f), Action(eAIActionType.RedBlockMatching, 0.5f), Action(eAIActionType.RandomMatching) },
+        };
+        play.Board.AIBattle = battle;
+        var host = play.Phone.Host;
+
+        // Ten moves each from one seeded board: the player takes the first pair that makes a match, the bot
+        // decides. The bytes of the whole play, every frame and decision included.
+        long Play()
+        {
+            play.Load(Lines);
+            play.Phone.Link.InitRandomSeed(23);
+            Engine.Random.InitState(5);
+            play.Flow.Refills.Clear();
+            play.Flow.MoveCounts.Clear();
+            battle.AITimes.Clear();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int move = 0; move < 20; move++)
+            {
+                play.Flow.turn = move % 2 == 0 ? eTurn.PlayerTurn : eTurn.OpponentTurn;
+                if (move % 2 == 0)
+                {
+                    var pairs = play.Board.FindAIMove();
+                    if (pairs.Count > 0) play.Board.SwipeBlock(pairs[0], pairs[1]);
+                }
+                else
+                {
+                    play.Board.DoAIAction();
+                }
+                for (int frame = 0; frame < 600 && play.Flow.IsDoing; frame++) host.Step(1f / 60f);
+                Assert.False(play.Flow.IsDoing);
+                host.StepFrames(3);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Play();
+        Assert.Equal(0, Play());
+        Assert.True(play.Flow.Combos > 20);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_decision_is_written_to_the_log_only_when_asked(bool logged)
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        battle.Actions.Add(Action(eAIActionType.FusionMatching));
+        battle.Actions.Add(Action(eAIActionType.RedBlockMatching));
+        play.Board.IsAIDecisionLogged = logged;
+        var lines = new List<string>();
+        void OnLog(string text, string stack, Engine.LogLevel level) => lines.Add(text);
+        Engine.Log.MessageReceived += OnLog;
+        try
+        {
+            play.Board.DoAIAction();
+        }
+        finally
+        {
+            Engine.Log.MessageReceived -= OnLog;
+        }
+        string[] expected = logged
+            ? ["[MatchControl.IsActivationAIAction] FusionMatching drawn", "[MatchControl] impossible: fusion matching",
+                "[MatchControl.IsActivationAIAction] RedBlockMatching drawn", "[MatchControl.DoAIAction] RedBlockMatching"]
+            : [];
+        Assert.Equal(expected, lines.Select(l => l.Split(',')[0]));
+        play.Settle();
+    }
+
+    [Fact]
     public void The_search_allocates_nothing_once_warm()
     {
         var (play, _) = Start(Lines);

@@ -99,15 +99,17 @@ internal sealed class PlayHarness : IDisposable
     public readonly List<string[]> Destroyed = new();
     public readonly List<string> DestroyedSpecials = new();
 
+    /// <param name="recordDestructions">Write down the board at each end of a destruction (off where a test
+    /// counts the bytes play allocates).</param>
     public PlayHarness(string colours = "1,2,4,5", int seed = 7, bool isMaster = true, bool isBot = false,
-        SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default)
+        SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default, bool recordDestructions = true)
     {
         Phone = new BoardHarness(BoardHarness.League7x7(colours, rule: rule), isMaster: isMaster, isBot: isBot, seed: seed);
         Events = new GameObject("Events").AddComponent<EventManager>();
         Phone.SetUp();
         Board.Flow = Flow;
         ISingleton<IGameController>.Register(Flow);
-        Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ =>
+        if (recordDestructions) Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ =>
         {
             Destroyed.Add(BoardFixture.Rows(Board.cells));
             DestroyedSpecials.Add(Specials());

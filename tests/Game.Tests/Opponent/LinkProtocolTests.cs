@@ -204,3 +204,20 @@ public sealed class LinkProtocolTests : LinkTest
         Assert.Equal(["panel UserNetworkWatingDesc 30", "panel hidden", "give up"], Battle.Calls);
     }
 }
+
+public sealed class LinkFrameTests : LinkTest
+{
+    [Fact]
+    public void The_send_loop_and_the_watch_allocate_nothing_once_warm()
+    {
+        Link.StartCallRPCAndWaitRespond();
+        Link.StartDisconnectionWatch();
+        Link.CallRPC(MessageType.WaitOpponent);
+        Frames(4);
+        Link.RespondMessage(1);
+        Frames(64);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(256);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

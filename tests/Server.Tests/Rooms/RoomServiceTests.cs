@@ -211,6 +211,21 @@ public sealed class RoomServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_long_nickname_is_cut_to_the_services_bound_rather_than_refused()
+    {
+        var host = Client("7501");
+        var longName = new RoomTestClient(_server.Services.RoomServiceUrl, "7502", connect: false);
+        _clients.Add(longName);
+        var settings = new RoomClientSettings { ServiceUri = longName.Settings.ServiceUri, UserId = "7502", NickName = new string('n', 40) + "\u0007" };
+        Assert.True(longName.Client.ConnectUsingSettings(settings));
+        RoomTestClient.Until(() => longName.Client.IsConnectedAndReady, longName);
+        CreateIn(host, "room-7501", new RoomOptions());
+        Assert.True(longName.Client.JoinRoom("room-7501"));
+        longName.Await("joined");
+        Assert.Equal(new string('n', RoomWire.MaxNickLength), longName.Room.LocalPlayer!.NickName);
+    }
+
+    [Fact]
     public void Silent_clients_time_out_and_unreachable_services_fail_the_connect()
     {
         var quiet = Client("8001", keepAlive: TimeSpan.FromHours(1));

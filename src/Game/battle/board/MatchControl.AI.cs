@@ -18,6 +18,12 @@ public partial class MatchControl
     /// <summary>The battle state the computer's decision reads; the opponent's swaps run without it too.</summary>
     public IAIBattle? AIBattle { get; set; }
 
+    /// <summary>
+    /// Writes a debug line for every step of the computer's decision: each draw of its action list, each
+    /// condition that cannot hold and the action taken. Off by default: the lines are built only while it is on.
+    /// </summary>
+    public bool IsAIDecisionLogged { get; set; }
+
     /// <summary>An opponent swap starts: show the finger from the picked to the swiped block and mark both chosen.</summary>
     public event Action<MatchItem, MatchItem>? AISwipeShown;
 
@@ -368,7 +374,7 @@ public partial class MatchControl
             return;
         }
 
-        Debug.Log("[MatchControl.DoAIAction] " + type);
+        if (IsAIDecisionLogged) Debug.Log("[MatchControl.DoAIAction] " + type);
         if (!valid)
         {
             InvalidAIAction(type);
@@ -431,8 +437,11 @@ public partial class MatchControl
     {
         float r = Engine.Random.Value;
         bool drawn = r <= actionData.ActivationProbabilityValue;
-        Debug.Log("[MatchControl.IsActivationAIAction] " + actionData.AIActionType + (drawn ? " drawn" : " not drawn") +
-                  ", r " + r + ", probability " + actionData.ActivationProbabilityValue);
+        if (IsAIDecisionLogged)
+        {
+            Debug.Log("[MatchControl.IsActivationAIAction] " + actionData.AIActionType + (drawn ? " drawn" : " not drawn") +
+                      ", r " + r + ", probability " + actionData.ActivationProbabilityValue);
+        }
         if (!drawn) return false;
         return _AIActionCheckConditionAndSettingFunc.TryGetValue(actionData.AIActionType, out var condition) && condition();
     }
@@ -448,17 +457,23 @@ public partial class MatchControl
 
     private static bool IsFusion(MatchData d) => (d.MatchingType & eMatchingGuideType.Fusion_SpecialBlock) != 0;
 
-    private bool PickFirst(Func<MatchData, bool> holds, string impossible)
+    /// <summary>Picks the first candidate for which <paramref name="holds"/> holds with <paramref name="flag"/>.</summary>
+    private bool PickFirst(Func<MatchData, bool, bool> holds, bool flag, string impossible)
     {
         var list = _AISwipeMatchDatas;
         for (int i = 0; i < list.Count; i++)
         {
-            if (!holds(list[i])) continue;
+            if (!holds(list[i], flag)) continue;
             Pick(list[i]);
             return true;
         }
-        Debug.Log("[MatchControl] impossible: " + impossible);
+        LogImpossible(impossible);
         return false;
+    }
+
+    private void LogImpossible(string what)
+    {
+        if (IsAIDecisionLogged) Debug.Log("[MatchControl] impossible: " + what);
     }
 
     public bool IsCheckConditionAndSetRandomMatching()
@@ -470,7 +485,7 @@ public partial class MatchControl
             if (!skillMove || !IsFusion(list[i])) n++;
         if (n == 0)
         {
-            Debug.Log("[MatchControl] impossible: random matching");
+            LogImpossible("random matching");
             return false;
         }
         int k = Engine.Random.Range(0, n);
@@ -491,7 +506,7 @@ public partial class MatchControl
         var battle = AIBattle;
         if (battle is null || battle.useSubSkill || !OpponentCanPayMegaPunch(battle))
         {
-            Debug.Log("[MatchControl] impossible: mega punch");
+            LogImpossible("mega punch");
             return false;
         }
         return true;
@@ -500,40 +515,38 @@ public partial class MatchControl
     private static bool OpponentCanPayMegaPunch(IAIBattle battle) =>
         battle.GetSkillCount(eTurn.OpponentTurn) >= battle.GetSkillCost(eTurn.OpponentTurn) - battle.decreaseSkillCount;
 
-    public bool IsCheckConditionAndSetExtraMoveMatching() =>
-        PickFirst(static d => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0, "extra move matching");
+    private static bool IsExtraMove(MatchData d, bool _) => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0;
+
+    public bool IsCheckConditionAndSetExtraMoveMatching() => PickFirst(IsExtraMove, false, "extra move matching");
 
     public bool IsCheckConditionAndSetRedBlockMatching() =>
-        PickFirst(static d => d.TileType == eTileType.Red, "red block matching");
+        PickFirst(static (d, _) => d.TileType == eTileType.Red, false, "red block matching");
 
     public bool IsCheckConditionAndSetBlueBlockMatching() =>
-        PickFirst(static d => d.TileType == eTileType.Blue, "blue block matching");
+        PickFirst(static (d, _) => d.TileType == eTileType.Blue, false, "blue block matching");
 
-    public bool IsCheckConditionAndSetAIBombBlockMatching()
-    {
-        bool noFusion = IsSkillMovePending || IsSubSkillApplied;
-        return PickFirst(d => d.SpecialMatchItems.Count > 0 && !(noFusion && IsFusion(d)), "bomb block matching");
-    }
+    public bool IsCheckConditionAndSetAIBombBlockMatching() =>
+        PickFirst(static (d, noFusion) => d.SpecialMatchItems.Count > 0 && !(noFusion && IsFusion(d)),
+            IsSkillMovePending || IsSubSkillApplied, "bomb block matching");
 
     public bool IsCheckConditionAndSetModeBlockMatching()
     {
         var rule = GameModeManager.Instance?.MultipleScoreRule ?? MultipleScoreRule.Default;
-        if (rule == MultipleScoreRule.ExtraMove &&
-            PickFirst(static d => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0, "mode block matching (extra move)"))
+        if (rule == MultipleScoreRule.ExtraMove && PickFirst(IsExtraMove, false, "mode block matching (extra move)"))
             return true;
-        bool purple = rule == MultipleScoreRule.MultiPurplier;
-        return PickFirst(d => d.ModeBlockItems.Count > 0 || (purple && d.TileType == eTileType.Purple), "mode block matching");
+        return PickFirst(static (d, purple) => d.ModeBlockItems.Count > 0 || (purple && d.TileType == eTileType.Purple),
+            rule == MultipleScoreRule.MultiPurplier, "mode block matching");
     }
 
     public bool IsCheckConditionAndSetModeTileMatching() =>
-        !IsSkillMovePending && PickFirst(static d => d.ModeTileItems.Count > 0, "mode tile matching");
+        !IsSkillMovePending && PickFirst(static (d, _) => d.ModeTileItems.Count > 0, false, "mode tile matching");
 
     public bool IsCheckConditionAndSetAIFusionMatching() =>
-        !IsSkillMovePending && PickFirst(static d => IsFusion(d), "fusion matching");
+        !IsSkillMovePending && PickFirst(static (d, _) => IsFusion(d), false, "fusion matching");
 
     public bool IsCheckConditionAndSetAISkillBlockMatching() =>
         !IsSkillMovePending &&
-        PickFirst(static d => (d.MatchingType & eMatchingGuideType.MegaPunchSkillBlock_Match) != 0, "skill block matching");
+        PickFirst(static (d, _) => (d.MatchingType & eMatchingGuideType.MegaPunchSkillBlock_Match) != 0, false, "skill block matching");
 
     // ---- sub-skills ----
 
@@ -551,7 +564,7 @@ public partial class MatchControl
             if (battle.currentRound >= rounds - 1 && battle.GetSubCount(3) != 0 && IsCheckConditionAndSetSubSkill(battle.GetSubSkillType(3)))
                 return true;
         }
-        Debug.Log("[MatchControl] impossible: sub-skill");
+        LogImpossible("sub-skill");
         return false;
     }
 
@@ -667,7 +680,7 @@ public partial class MatchControl
                 ? matched.Count < 3
                 : !(IsFusionMatching || IsSkillBlockMatching(pickedItem, swipedItem) || matched.Count >= 1);
         }
-        After(Timings.cellSwipeTime + 0.05f, () => AISwipeHidden?.Invoke(pickedItem, swipedItem));
+        After(Timings.cellSwipeTime + 0.05f, s_hideAISwipe, pickedItem, swipedItem);
     }
 
     /// <summary>Starts the opponent's mega punch; out of its turn only when its points reach the glove's cost.</summary>

@@ -66,14 +66,18 @@ public partial class MatchControl
             ? matched.Count < 3
             : !IsFusionMatching && matched.Count == 0 && !IsSkillBlockMatching(matchItem, target);
         curTile = null;
-        After(Timings.cellSwipeTime + 0.05f, () =>
-        {
-            matchItem.SetChoice(false);
-            target.SetChoice(false);
-        });
+        ClearChoicesLater(matchItem, target);
         if (!Link.IsBot && battle.turn == eTurn.PlayerTurn)
             SwipeSent?.Invoke(new IngameBlockSwipeData { From = p, To = to });
     }
+
+    // apart from its caller, so a press that swaps nothing allocates nothing
+    private void ClearChoicesLater(MatchItem a, MatchItem b) =>
+        After(Timings.cellSwipeTime + 0.05f, () =>
+        {
+            a.SetChoice(false);
+            b.SetChoice(false);
+        });
 
     private void Deselect(MatchItem item)
     {
@@ -112,7 +116,8 @@ public partial class MatchControl
             else if (!IsReturnMoveSkillBlockType(picked, target)) PlaySwipeTweenPosition(picked, target, 0f);
         }
         var matched = FindMatch(cells);
-        After(Timings.cellSwipeTime + 0.05f, () => CheckTesselTile(matched, picked, target));
+        _swipeMatched.CopyFrom(matched);
+        After(Timings.cellSwipeTime + 0.05f, s_checkSwipe, picked, target);
         return matched;
     }
 }

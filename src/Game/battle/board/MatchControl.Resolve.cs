@@ -62,7 +62,7 @@ public partial class MatchControl
 
     internal Dictionary<int, List<MatchItem>> _matchDictionary = new(20);
     internal readonly List<MatchItem> _destroyMatchItems = new(20);
-    internal readonly OrderedDictionary<SpecialTypes, List<List<MatchItem>>> _generateSpecialMatchItems = new(20);
+    internal readonly List<KeyValuePair<SpecialTypes, List<List<MatchItem>>>> _generateSpecialMatchItems = new(20);
     internal int _matchCount;
     internal float _delay;
     public bool isFirstMatch;
@@ -109,7 +109,6 @@ public partial class MatchControl
         callback();
     }
 
-    private void After(float seconds, Action callback) => StartRoutine(DelayAction(seconds, callback));
 
     // ---- behaviours ----
 
@@ -288,12 +287,10 @@ public partial class MatchControl
             foreach (var p in yStack.Keys) { var v = GetMatchItem(p); if (v is not null) _verticalList.Add(v); }
             foreach (var p in xStack.Keys) { var v = GetMatchItem(p); if (v is not null) _horizontalList.Add(v); }
 
-            if (IsFusionMatching && _swipeCell is { } sw)
+            if (IsFusionMatching && _swipeCell is not null)
             {
-                if (_verticalList.Contains(sw))
-                    _verticalList.RemoveAll(v => v.TilePoint.x == sw.TilePoint.x && v.cell.cellType == sw.cell.cellType);
-                if (_horizontalList.Contains(sw))
-                    _horizontalList.RemoveAll(v => v.TilePoint.y == sw.TilePoint.y && v.cell.cellType == sw.cell.cellType);
+                RemoveSwipeLine(_verticalList, _swipeCell, vertical: true);
+                RemoveSwipeLine(_horizontalList, _swipeCell, vertical: false);
             }
 
             // A mega punch waiting for this swap takes the matched lines and resolves them itself.
@@ -323,11 +320,12 @@ public partial class MatchControl
                     if (battle.isPlayerSkillActive || battle.isOpponentSkillActive)
                         if (!battle.IsCanSkillExtra) continue;
                     foreach (var m in group) m.ExtraMoveGlow(m.cell.cellType);
-                    if (battle.turn == eTurn.PlayerTurn && group.Count > 0 && (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
+                    if (battle.Effects is { } effects && battle.turn == eTurn.PlayerTurn && group.Count > 0 &&
+                        (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
                     {
                         // presentation only: the engine's own draw, not the shared source
                         var at = group[Engine.Random.Range(0, group.Count)].TilePoint;
-                        battle.Effects?.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
+                        effects.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
                     }
                     DelayResetExtraMoveLabel();
                     battle.Hud?.TweenExtraMove();
@@ -391,7 +389,23 @@ public partial class MatchControl
                 wait += Math.Max(guides.ExposeTimeValue, (float)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
         }
 
-        After(Math.Max(firstDelay, wait), ResolveMatches);
+        After(Math.Max(firstDelay, wait), _resolveMatches ??= ResolveMatches);
+    }
+
+    /// <summary>When the list holds the swiped block, removes every block of its colour in its column (or row).</summary>
+    private static void RemoveSwipeLine(List<MatchItem> list, MatchItem swiped, bool vertical)
+    {
+        if (!list.Contains(swiped)) return;
+        var p = swiped.TilePoint;
+        var colour = swiped.cell.cellType;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            if ((vertical ? v.TilePoint.x == p.x : v.TilePoint.y == p.y) && v.cell.cellType == colour) continue;
+            list[kept++] = v;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static bool SameColour(Cell first, Cell other) =>
@@ -664,9 +678,9 @@ public partial class MatchControl
                 var flags = eMatchingGuideType.None;
                 if (CanMakeBomb(group, ref flags))
                 {
-                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || flags.HasFlag(eMatchingGuideType.LightningBomb_5Match)) type = SpecialTypes.Thunder;
-                    else if (flags.HasFlag(eMatchingGuideType.CrossBomb_5Match)) type = SpecialTypes.Bomb;
-                    else if (flags.HasFlag(eMatchingGuideType.Horizontal_4Match)) type = SpecialTypes.LineBombHor;
+                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || (flags & eMatchingGuideType.LightningBomb_5Match) != 0) type = SpecialTypes.Thunder;
+                    else if ((flags & eMatchingGuideType.CrossBomb_5Match) != 0) type = SpecialTypes.Bomb;
+                    else if ((flags & eMatchingGuideType.Horizontal_4Match) != 0) type = SpecialTypes.LineBombHor;
                     else type = SpecialTypes.LineBombVer;
                 }
                 var forced = Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
@@ -706,9 +720,7 @@ public partial class MatchControl
                     group.Insert(0, m);
                     var flying = DequeueMatchItemListPool();
                     foreach (var o in group) if (o == m || o.cell.modeType != ModeTypes.Blocked) flying.Add(o);
-                    if (!_generateSpecialMatchItems.TryGetValue(type, out var lists))
-                        _generateSpecialMatchItems[type] = lists = new List<List<MatchItem>>();
-                    lists.Add(flying);
+                    SpecialListsOf(type).Add(flying);
                     Notify(eEventType.OnDestroyBlock, m);
                     type = SpecialTypes.Normal;
                     continue;
@@ -753,7 +765,7 @@ public partial class MatchControl
             CoachPlayed?.Invoke(endModeItems);
             endModeItems.Clear();
             isCoach = false;
-            After(Timings.modeCoachDelayTime, () => coachCount = 0);
+            After(Timings.modeCoachDelayTime, _resetCoachCount ??= () => coachCount = 0);
             longest += Timings.modeCoachDelayTime + 2.0f;
         }
 
@@ -895,7 +907,11 @@ public partial class MatchControl
             if (battle.GetMoveCount() == Mode.Turn) { if (hud is not null) hud.moveScale = false; }
             else battle.AddMoveCount(1);
         }
-        if (hud is null) return;
+        if (hud is not null) ShowExtraMovePipsLater(battle, hud, side);
+    }
+
+    // apart from its caller, so the caller allocates nothing when there is no HUD
+    private void ShowExtraMovePipsLater(IBoardFlow battle, IBattleHud hud, eTurn side) =>
         After(EXTRA_MOVE_WAIT, () =>
         {
             if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
@@ -905,7 +921,6 @@ public partial class MatchControl
             }
             hud.moveScale = false;
         });
-    }
 
     /// <summary>Puts back a swap that made no match; it costs no move.</summary>
     public void ReturnMatch(MatchItem a, MatchItem b)
@@ -913,6 +928,6 @@ public partial class MatchControl
         DoSwapTile(a, b);
         PlaySwipeTweenPosition(a, b, 0f);
         endModeItems.Clear();
-        After(0.3f, Battle.OnEndAction);
+        After(0.3f, _endBattleAction ??= () => Battle.OnEndAction());
     }
 }

@@ -18,7 +18,8 @@ public partial class MatchControl
     private PVPServerManager Link =>
         PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
 
-    private static int ConstantInt(ConstantsType type) => (int)ConstantTable.Instance[type];
+    // read from the rows themselves: the table's indexer boxes its key where the code is not optimised
+    private static int ConstantInt(ConstantsType type) => ConstantTable.Items.TryGetValue(type, out double v) ? (int)v : 0;
 
     /// <summary>
     /// Prepares the board for a battle: the mode-block and mode-tile limits, then the creation of the 2·W·H
@@ -255,7 +256,7 @@ public partial class MatchControl
         }
         PlayOpeningDrop();
         After(PLAY_OPENS_DELAY, OnEndBlockSetting);
-        SoundManager.instance?.ChangeEffects(23, 0f);
+        GameSystem.Sound?.ChangeEffects(23, 0f);
         TileGridDisplayed?.Invoke();
     }
 

@@ -90,7 +90,7 @@ public partial class GameSystem
     protected override void OnStart()
     {
         var mode = Mode;
-        if (UIManager.Instance is { } ui) ui.Enabled = false;
+        if (GameSystem.Ui is { } ui) ui.Enabled = false;
         isResult = false;
         matchControl ??= MatchControl.Instance;
         modeControl ??= matchControl?.modeControl;
@@ -108,7 +108,7 @@ public partial class GameSystem
         isSuperExplosion = mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.SuperExplosion;
         isFriendlyEnemies = mode.GetSkillPointRule == GetSkillPointRule.FriendlyEnemies;
         decreaseSkillCount = mode.RequiredSkillPointRule == RequiredSkillPointRule.QuickCharge ? 1 : 0;
-        SoundManager.instance?.ChangeBGM(4);
+        GameSystem.Sound?.ChangeBGM(4);
         timeLineManager?.SetSoundMute();
         Stage?.InitCharacters();
         mode.StartGame();
@@ -188,17 +188,18 @@ public partial class GameSystem
         if (isPointing && !_isDoing && (fxMatchItemManager is null || fxMatchItemManager.DustInFlight == 0)) isPointing = false;
 
         if (isResult || !isPlayGame) return;
-        if (!IsBot && !IsLinkConnected) return;
+        if (!IsBot && !IsLinkConnected)
+        {
+            // what the opponent sent before it left the room still plays (its last move ends the match here too)
+            if (!useSubSkill && !_isDoing) ApplyOpponentMessage();
+            return;
+        }
         if (useSubSkill) return;
         float dt = Time.DeltaTime;
         UpdateTime(dt);
         if (_isDoing) return;
 
-        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
-        {
-            IsActing = true;
-            link.ProcessMessageQueue();
-        }
+        ApplyOpponentMessage();
 
         if (aiTime >= 0f && turn == eTurn.OpponentTurn && IsBot)
         {
@@ -210,6 +211,16 @@ public partial class GameSystem
         {
             if (isPause) ClickResumeButton();
             else ClickPauseButton();
+        }
+    }
+
+    /// <summary>Starts the replay of the opponent's oldest queued message on its turn, one at a time.</summary>
+    private void ApplyOpponentMessage()
+    {
+        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
+        {
+            IsActing = true;
+            link.ProcessMessageQueue();
         }
     }
 
@@ -445,7 +456,7 @@ public partial class GameSystem
             isPause = true;
             Hud?.ShowPausePanel(true);
         }
-        SoundManager.instance?.TapSound(0);
+        GameSystem.Sound?.TapSound(0);
     }
 
     public void ClickResumeButton()
@@ -453,7 +464,7 @@ public partial class GameSystem
         if (!isPause) return;
         isPause = false;
         Hud?.ShowPausePanel(false);
-        if (!isResult) SoundManager.instance?.TapSound(0);
+        if (!isResult) GameSystem.Sound?.TapSound(0);
     }
 
     /// <summary>The player gives up: the match ends with the opponent the winner.</summary>
@@ -508,7 +519,7 @@ public partial class GameSystem
         if (clickLobby) return;
         clickLobby = true;
         if (isPause) ClickResumeButton();
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        GameSystem.Ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         Stage?.SetActiveCharacters(true);
         if (IsBot || Opponent is null) SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
         else Opponent.LeaveRoom();
@@ -535,7 +546,7 @@ public partial class GameSystem
         if (isResult) return;
         openCheat = !openCheat;
         Hud?.ShowCheatPanel(openCheat);
-        SoundManager.instance?.TapSound(0);
+        GameSystem.Sound?.TapSound(0);
     }
 
     // ---- the opponent ----
@@ -610,5 +621,5 @@ public partial class GameSystem
         }
     }
 
-    private static void PlayEffect(int clip) => SoundManager.instance?.ChangeEffects(clip, 0f);
+    private static void PlayEffect(int clip) => GameSystem.Sound?.ChangeEffects(clip, 0f);
 }

@@ -32,16 +32,3 @@ public sealed record SoloEndMatchArgs(
     bool IsWin, int MatchScore, int MoveScore, int UseFirstSubskillCount, int UseSecondSubskillCount, int UseMegapunchCount,
     int DestroyBlueBlock, int DestroyRedBlock, int UseEventMegapunchCount, int DestroyBlockColor, int DestroyBlockCount,
     int MakeSpecialBlockType, int MakeSpecialBlockCount, int ExtramoveCount, string IsFreeGlove, int SoloEventModeThemeID);
-
-/// <summary>What the game server answers at the end of a match; a new one is all zeros.</summary>
-public sealed class MatchResult
-{
-    public int trophyScore;
-    public int starScore;
-    public int earneventScore;
-    public int earnClanEventScore;
-    public int CurrentScore;
-    public int Gold;
-    public int victroyPoint;
-    public int earnMissionCrmFinance;
-}

@@ -198,7 +198,7 @@ public partial class PVPController
         link.IsMatched = true;
         link.IsMaster = _client.LocalPlayer?.IsMasterClient == true;
         link.IsBot = false;
-        link.OpponentData = null;
+        // the other phone's record may have come already: it saw the room full a moment earlier
         link.IsConnected = true;
         link.IsConnectedOpponent = HasOtherActivePlayer();
         link.StartCallRPCAndWaitRespond();
@@ -208,6 +208,7 @@ public partial class PVPController
     private void EndExchange(PVPServerManager link)
     {
         link.IsMatched = false;
+        link.OpponentData = null; // the record of a player who left; the next one sends its own
         link.StopCallRPCAndWaitRespond();
         MatchingPopup?.ToggleCancelButton(true);
     }

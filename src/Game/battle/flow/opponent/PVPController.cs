@@ -184,6 +184,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
         m_bJoinRandomRoomSuccess = true;
         _isResponded = true;
         if (Link is not { } link) return;
+        if (link.IsMatched) Debug.Log("[PVPController] back in the match room");
         link.IsConnected = true;
         // whether the other player is there is the room's word (a rejoining master may find it present)
         link.IsConnectedOpponent = HasOtherActivePlayer();
