@@ -75,6 +75,8 @@ public static class BattleScene
         };
 
         var view = withView ? BattleBoardView.Create(board, battle) : null;
+        // the HUD over the board on screen; it installs itself on the battle
+        if (view is not null) HUDManager.Create(view.GameObject, view.GameObject.FindChild("Board"));
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,
