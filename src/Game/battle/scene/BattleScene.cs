@@ -74,9 +74,13 @@ public static class BattleScene
             timeline.GetMatchItem(a, b);
         };
 
-        var view = withView ? BattleBoardView.Create(board, battle) : null;
-        // the HUD over the board on screen; it installs itself on the battle
-        if (view is not null) HUDManager.Create(view.GameObject, view.GameObject.FindChild("Board"));
+        BattleBoardView? view = null;
+        if (withView)
+        {
+            view = BattleBoardView.Create(board, battle);
+            // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
+            battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+        }
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,
