@@ -99,16 +99,17 @@ public sealed partial class HUDManager
                     }), x: BoardCentre.X, y: BoardCentre.Y - 280)
                  .Bind<GameObject>(t => hud.activeSkillScale = HudTweens.Pop(t));
 
-                p.Child("Wacky", w => WackyColumnsUI.BuildTemplate(w.GameObject, BoardColumns, BoardPitch), x: BoardCentre.X, y: BoardCentre.Y + BoardPitch * BoardColumns / 2f + 22)
+                // the columns' multipliers under the board's bottom edge, sliding up into place
+                p.Child("Wacky", w => WackyColumnsUI.BuildTemplate(w.GameObject, BoardColumns, BoardPitch), x: BoardCentre.X, y: BoardCentre.Y - BoardPitch * BoardColumns / 2f - 26)
                  .Bind<GameObject>(w =>
                  {
                      hud.modeUIObj = [w];
                      var at = w.LocalPosition;
-                     hud._tweenPositions = [HudTweens.Slide(w, at with { Y = at.Y + 80 }, at)];
+                     hud._tweenPositions = [HudTweens.Slide(w, at with { Y = at.Y - 80 }, at)];
                      w.SetActive(false);
                  });
 
-                p.Label("Turn", "", 24, y: IngameUI.TimerY - 48, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
+                p.Label("Turn", "", 24, x: IngameUI.TurnLabelAt.X, y: IngameUI.TurnLabelAt.Y, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
                  .AddToLast<UILabelText>().AddToLast<ColorLabel>(c =>
                  {
                      c.myEnum = UIEnum.Turn;

@@ -70,17 +70,18 @@ public class IngameUI : Component
 
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
+    public static readonly Vector2 TurnLabelAt = new(0, 500);
     public const float ProfileY = 430, ProfileX = 300;
-    public const float TimerY = 370, TimerX = 180;
+    public const float TimerY = 378, TimerX = 180;
     public const int TimerWidth = 320;
-    public static readonly Vector2 PlayerGaugeAt = new(-250, -470), OpponentGaugeAt = new(262, -470);
+    public static readonly Vector2 PlayerGaugeAt = new(-250, -450), OpponentGaugeAt = new(262, -450);
     public const int PlayerGaugeSize = 150, OpponentGaugeSize = 110;
     public static readonly float[] SubSkillX = [-100, 0, 100, 172];
-    public const float SubSkillY = -470;
+    public const float SubSkillY = -450;
     public const int PlayerSlotSize = 90, OpponentSlotSize = 64;
-    public static readonly Vector2 EmoticonButtonAt = new(-290, -605), PauseButtonAt = new(300, -605);
-    public static readonly Vector2 MultiGloveAt = new(-200, -605);
-    public static readonly Vector2 PlayerBubbleAt = new(-250, 250), OpponentBubbleAt = new(250, 250);
+    public static readonly Vector2 EmoticonButtonAt = new(-290, -590), PauseButtonAt = new(300, -590);
+    public static readonly Vector2 MultiGloveAt = new(-200, -590);
+    public static readonly Vector2 PlayerBubbleAt = new(-250, 300), OpponentBubbleAt = new(250, 300);
 
     /// <summary>Seconds the glove cards show at the start of a match.</summary>
     public const float GloveCardSeconds = 1.4f;
