@@ -209,4 +209,33 @@ public sealed class GaugeAndRelayTests
         hud.StopHighlight();
         Assert.False(hud.IsHighlightBackgroundShown);
     }
+
+    [Fact]
+    public void The_wacky_columns_overlay_numbers_its_columns_and_a_multiplier_mode_shows_each_sides_multiplier()
+    {
+        using (var wacky = SetUp(gameModeID: 218))
+        {
+            var overlay = wacky.Hud.modeUIObj[0]!;
+            Assert.True(overlay.ActiveSelf);
+            var columns = overlay.GetComponent<WackyColumnsUI>()!._wackyColumns;
+            Assert.Equal(Enumerable.Range(1, 7).Select(i => "x" + i), columns.Select(c => c._multiplyLabel!.text));
+            Assert.False(wacky.Board.MultipleUI!.ActiveSelf);
+        }
+
+        using var m = SetUp(gameModeID: 219);
+        Assert.True(m.Board.MultipleUI!.ActiveSelf);
+        Assert.False(m.Hud.modeUIObj[0]!.ActiveSelf);
+        m.Step(); // the multiplier labels start and join the registry
+        var board = m.Battle.matchControl!;
+        board.ScoreMultipleValue[eTurn.PlayerTurn] = 2;
+        board.CurrentRoundScoreMultipleValue[eTurn.PlayerTurn] = 1;
+        board.ScoreMultipleValue.Remove(eTurn.OpponentTurn);
+        board.CurrentRoundScoreMultipleValue.Remove(eTurn.OpponentTurn);
+        board.CurrentActionScoreMultipleValue.Remove(eTurn.OpponentTurn);
+        board.CurrentActionScoreMultipleValue.Remove(eTurn.PlayerTurn);
+        m.Hud.SetMultiple();
+        string Label(UIEnum kind) => m.Hud.baseLabels.Single(l => l.IsAlive && l.myEnum == kind).Label!.text;
+        Assert.Equal("x3", Label(UIEnum.Multi_Player));
+        Assert.Equal("x0", Label(UIEnum.Multi_Opponent));
+    }
 }
