@@ -22,7 +22,7 @@ public sealed class LaunchOptions
     public string Scene { get; private set; } = "board";
 
     /// <summary>Scenes that --scene can open: a seeded league board, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
-    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups" };
+    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups", "league" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -46,7 +46,8 @@ public sealed class LaunchOptions
                              demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager)
+                             loading cover, fade and toasts of the popup manager) or league
+                             (league matches against the computer on the game server)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
