@@ -111,12 +111,17 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "league":
+                League.LeagueScene.Open(host);
+                break;
             default:
                 // until the title and the lobby exist, the game starts on league matches against the computer
                 Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
+        // the local services serve the game server on the same address as the content
+        Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
@@ -179,6 +184,9 @@ public static class DesktopApp
 
             var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
             var renderer = new DrawListRenderer(painters, vw, vh, superSample);
+            using var backdrop = new BackdropBlur(fine, zoom, superSample, BeginCompositing);
+            renderer.Backdrop = backdrop;
+            host.Shaders.Register(Tessel.UIBlurSimple.BLUR_SHADER, isSupported: true);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
 
             var input = new WindowInput();

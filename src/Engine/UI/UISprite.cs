@@ -200,11 +200,23 @@ public class UISprite : UIWidget
 /// <summary>A whole picture (by texture name) in the widget's box.</summary>
 public class UITexture : UIWidget
 {
+    /// <summary>The engine's plain white picture (a tint shows as a flat colour).</summary>
+    public const string WhiteTexture = "White";
+
+    private Material? _material;
+
     /// <summary>Name (resource path) of the picture; the renderer asks the art for it.</summary>
     public string? mainTexture { get; set; }
 
     /// <summary>Material of the picture (effects read its properties).</summary>
-    public Material? material { get; set; }
+    public virtual Material? material { get => _material; set => _material = value; }
+
+    /// <summary>The shader of the material (the host's shader of that name), none without a material.</summary>
+    public virtual Shader? shader
+    {
+        get => material is { } m ? Shader.Find(m.Shader) : null;
+        set { if (material is { } m && value is not null) m.Shader = value.name; }
+    }
 
     public SpriteFlip flip { get; set; }
 

@@ -195,9 +195,10 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         int trophy = 0;
         if (isWin && tx.TryClaim(m, PromoClaim(match.BossId), now))
         {
-            trophy = Rules.ConstantInt(ConstantsType.WinBossTrophyScore);
-            member.Profile.TrophyScore += trophy;
+            // the boss's reward package carries its trophies
+            int before = member.Profile.TrophyScore;
             if (Rules.Promo(match.BossId) is { } promo) Players.Grant(tx, Rules, member, promo.RewardpackageID, now, granted);
+            trophy = member.Profile.TrophyScore - before;
             if (Rules.PromoBadge(match.BossId) is { } badge && !tx.HasBadge(m, badge.ID))
                 tx.InsertBadge(m, new BadgeAchvdData
                 {

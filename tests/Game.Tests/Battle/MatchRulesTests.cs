@@ -143,3 +143,23 @@ public class MatchRulesTests
         Assert.Equal(sound, GameSystem.RoundSound(round, rounds));
     }
 }
+
+public class BattleFrameTests
+{
+    [Fact]
+    public void A_battle_waiting_for_the_players_move_allocates_nothing_per_frame()
+    {
+        using var h = new BattleHost(101, PlayGameMode.MainSaga, seed: 5, enemyIndex: 1001, gloveID: 1000);
+        h.Mode.FirstTurn = eTurn.PlayerTurn;
+        h.Start();
+        h.PlayerPlays = false;
+        h.Battle.Hud = new RecordingHud(() => h.Battle);
+        Assert.True(h.StepUntil(() => h.Battle.isPlayGame && !h.Battle.IsDoing, 64 * 10));
+        // warm: the fighters' round-start section has handed over to their idle loop once
+        h.StepSeconds(4f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.StepSeconds(5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(eTurn.PlayerTurn, h.Battle.turn);
+    }
+}

@@ -504,13 +504,14 @@ public class AIMoveSearchTests
         play.Board.AIBattle = battle;
         var host = play.Phone.Host;
 
-        // Ten moves each from one seeded board: the player takes the first pair that makes a match, the bot
+        // Ten moves each from one seeded board: the player swipes the first pair that makes a match, the bot
         // decides. The bytes of the whole play, every frame and decision included.
         long Play()
         {
             play.Load(Lines);
             play.Phone.Link.InitRandomSeed(23);
             Engine.Random.InitState(5);
+            // the doubles' own records keep their room from the first play
             play.Flow.Refills.Clear();
             play.Flow.MoveCounts.Clear();
             battle.AITimes.Clear();
@@ -520,8 +521,19 @@ public class AIMoveSearchTests
                 play.Flow.turn = move % 2 == 0 ? eTurn.PlayerTurn : eTurn.OpponentTurn;
                 if (move % 2 == 0)
                 {
+                    // the player's press on the first block of the first matching pair and release towards the second
                     var pairs = play.Board.FindAIMove();
-                    if (pairs.Count > 0) play.Board.SwipeBlock(pairs[0], pairs[1]);
+                    if (pairs.Count > 0)
+                    {
+                        MatchItem picked = pairs[0], target = pairs[1];
+                        picked.isUp = false;
+                        picked.delta = System.Numerics.Vector2.Zero;
+                        play.Board.OnClickAction(picked);
+                        picked.isUp = true;
+                        picked.delta = new System.Numerics.Vector2(target.TilePoint.x - picked.TilePoint.x, picked.TilePoint.y - target.TilePoint.y);
+                        play.Board.OnClickAction(picked);
+                        Assert.True(play.Flow.IsDoing);
+                    }
                 }
                 else
                 {

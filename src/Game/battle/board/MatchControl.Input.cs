@@ -66,18 +66,10 @@ public partial class MatchControl
             ? matched.Count < 3
             : !IsFusionMatching && matched.Count == 0 && !IsSkillBlockMatching(matchItem, target);
         curTile = null;
-        ClearChoicesLater(matchItem, target);
+        After(Timings.cellSwipeTime + 0.05f, s_clearChoices, matchItem, target);
         if (!Link.IsBot && battle.turn == eTurn.PlayerTurn)
             SwipeSent?.Invoke(new IngameBlockSwipeData { From = p, To = to });
     }
-
-    // apart from its caller, so a press that swaps nothing allocates nothing
-    private void ClearChoicesLater(MatchItem a, MatchItem b) =>
-        After(Timings.cellSwipeTime + 0.05f, () =>
-        {
-            a.SetChoice(false);
-            b.SetChoice(false);
-        });
 
     private void Deselect(MatchItem item)
     {

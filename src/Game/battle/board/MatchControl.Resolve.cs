@@ -900,27 +900,32 @@ public partial class MatchControl
     public void DelayResetExtraMoveLabel()
     {
         var battle = Battle;
-        var side = battle.turn;
         var hud = battle.Hud;
         if (battle.useSubSkill)
         {
             if (battle.GetMoveCount() == Mode.Turn) { if (hud is not null) hud.moveScale = false; }
             else battle.AddMoveCount(1);
         }
-        if (hud is not null) ShowExtraMovePipsLater(battle, hud, side);
+        if (hud is null) return;
+        _extraMoveSide = battle.turn;
+        After(EXTRA_MOVE_WAIT, _showExtraMovePips ??= ShowExtraMovePips);
     }
 
-    // apart from its caller, so the caller allocates nothing when there is no HUD
-    private void ShowExtraMovePipsLater(IBoardFlow battle, IBattleHud hud, eTurn side) =>
-        After(EXTRA_MOVE_WAIT, () =>
+    // The side whose extra move the pips show half a second after it was earned.
+    private eTurn _extraMoveSide;
+
+    private void ShowExtraMovePips()
+    {
+        var battle = Battle;
+        if (battle.Hud is not { } hud) return;
+        var side = _extraMoveSide;
+        if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
         {
-            if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
-            {
-                hud.PlayMoveCountTween(battle.turn, battle.GetMoveCount() - 1);
-                hud.SetActiveSprite(side, battle.GetMoveCount());
-            }
-            hud.moveScale = false;
-        });
+            hud.PlayMoveCountTween(battle.turn, battle.GetMoveCount() - 1);
+            hud.SetActiveSprite(side, battle.GetMoveCount());
+        }
+        hud.moveScale = false;
+    }
 
     /// <summary>Puts back a swap that made no match; it costs no move.</summary>
     public void ReturnMatch(MatchItem a, MatchItem b)

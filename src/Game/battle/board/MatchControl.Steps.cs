@@ -25,9 +25,14 @@ public partial class MatchControl
 
     // The steps of the move cycle, made once.
     private Action? _resolveMatches, _resetCoachCount, _endBattleAction, _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall,
-        _finishMatching, _moveToShufflePoints, _fileAtShufflePoints;
+        _finishMatching, _moveToShufflePoints, _fileAtShufflePoints, _showExtraMovePips;
     private static readonly Action<MatchControl, MatchItem, MatchItem> s_checkSwipe =
         static (board, picked, target) => board.CheckTesselTile(board._swipeMatched, picked, target);
+    private static readonly Action<MatchControl, MatchItem, MatchItem> s_clearChoices = static (_, picked, target) =>
+    {
+        picked.SetChoice(false);
+        target.SetChoice(false);
+    };
     private static readonly Action<MatchControl, MatchItem, MatchItem> s_hideAISwipe =
         static (board, picked, swiped) => board.AISwipeHidden?.Invoke(picked, swiped);
 

@@ -217,6 +217,35 @@ public sealed partial class MatchFinder
         public int CountAll(int stopAbove)
         {
             int w = W, h = H, stamp = NextStamp(), count = 0;
+            if (!AnyJelly)
+            {
+                var codes = Codes;
+                for (int x = 0; x < w; x++)
+                {
+                    for (int y = 0; y < h;)
+                    {
+                        int colour = codes[x * h + y] & ColourBits, end = y + 1;
+                        while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
+                        if (end - y >= 3 && !IsBlank(colour))
+                            for (int k = y; k < end; k++)
+                                if (Mark(x * h + k, stamp, ref count, stopAbove)) return count;
+                        y = end;
+                    }
+                }
+                for (int y = 0; y < h; y++)
+                {
+                    for (int x = 0; x < w;)
+                    {
+                        int colour = codes[x * h + y] & ColourBits, end = x + 1;
+                        while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
+                        if (end - x >= 3 && !IsBlank(colour))
+                            for (int k = x; k < end; k++)
+                                if (Mark(k * h + y, stamp, ref count, stopAbove)) return count;
+                        x = end;
+                    }
+                }
+                return count;
+            }
             for (int x = 0; x < w; x++)
                 for (int y = 0; y + 2 < h; y++)
                     if (StartsVertical(x, y))
@@ -235,38 +264,37 @@ public sealed partial class MatchFinder
         }
 
         /// <summary>
-        /// <see cref="CountAll"/> for a grid that stood no match before the cells <paramref name="i"/> and
-        /// <paramref name="j"/> were exchanged: every run then goes through one of the two, so only their runs
+        /// <see cref="CountAll"/> for a grid that stood no match before the cells (ax, ay) and (bx, by)
+        /// were exchanged: every run then goes through one of the two, so only their runs
         /// are measured.
         /// </summary>
-        public int CountThrough(int i, int j, int stopAbove)
+        public int CountThrough(int ax, int ay, int bx, int by, int stopAbove)
         {
             if (!AnyJelly)
             {
                 // one-coloured stretches: those of the two cells never share a cell but the cell itself
-                int a = Stretches(i, anyOnly: false);
-                return a > stopAbove ? a : a + Stretches(j, anyOnly: false);
+                int a = Stretches(ax, ay, anyOnly: false);
+                return a > stopAbove ? a : a + Stretches(bx, by, anyOnly: false);
             }
             int stamp = NextStamp(), count = 0;
-            if (CountWindows(i, stamp, ref count, stopAbove)) return count;
-            CountWindows(j, stamp, ref count, stopAbove);
+            if (CountWindows(ax, ay, stamp, ref count, stopAbove)) return count;
+            CountWindows(bx, by, stamp, ref count, stopAbove);
             return count;
         }
 
-        /// <summary>Whether a run goes through <paramref name="i"/> or <paramref name="j"/> of a grid that stood no match before they were exchanged.</summary>
-        public bool AnyThrough(int i, int j) =>
-            AnyJelly ? CountThrough(i, j, 0) > 0 : Stretches(i, anyOnly: true) > 0 || Stretches(j, anyOnly: true) > 0;
+        /// <summary>Whether a run goes through (ax, ay) or (bx, by) of a grid that stood no match before they were exchanged.</summary>
+        public bool AnyThrough(int ax, int ay, int bx, int by) =>
+            AnyJelly ? CountThrough(ax, ay, bx, by, 0) > 0 : Stretches(ax, ay, anyOnly: true) > 0 || Stretches(bx, by, anyOnly: true) > 0;
 
         /// <summary>
-        /// Cells of the stretches of three or more of one colour through cell <paramref name="i"/>, its own
+        /// Cells of the stretches of three or more of one colour through cell (x, y), its own
         /// counted once; with <paramref name="anyOnly"/> any positive number as soon as one is found.
         /// </summary>
-        private int Stretches(int i, bool anyOnly)
+        private int Stretches(int x, int y, bool anyOnly)
         {
             var codes = Codes;
-            int colour = codes[i] & ColourBits;
+            int h = H, i = x * h + y, colour = codes[i] & ColourBits;
             if (IsBlank(colour)) return 0;
-            int h = H, x = i / h, y = i - x * h;
             int up = 0, down = 0, left = 0, right = 0;
             while (y - up > 0 && (codes[i - up - 1] & ColourBits) == colour) up++;
             while (y + down + 1 < h && (codes[i + down + 1] & ColourBits) == colour) down++;
@@ -279,10 +307,10 @@ public sealed partial class MatchFinder
             return vertical >= 3 && horizontal >= 3 ? cells - 1 : cells;
         }
 
-        /// <summary>Marks the cells of every run window that holds cell <paramref name="i"/>; true once the count exceeds <paramref name="stopAbove"/>.</summary>
-        private bool CountWindows(int i, int stamp, ref int count, int stopAbove)
+        /// <summary>Marks the cells of every run window that holds cell (px, py); true once the count exceeds <paramref name="stopAbove"/>.</summary>
+        private bool CountWindows(int px, int py, int stamp, ref int count, int stopAbove)
         {
-            int h = H, px = i / h, py = i - px * h;
+            int h = H;
             for (int y = Math.Max(0, py - 2); y <= py; y++)
                 if (StartsVertical(px, y))
                     for (int k = 0; k < 3; k++)

@@ -89,7 +89,7 @@ public sealed partial class MatchFinder
                 {
                     int i = x * h + y, j = i + step;
                     g.Swap(i, j);
-                    int count = _trialClean ? g.CountThrough(i, j, 3) : g.CountAll(3);
+                    int count = _trialClean ? g.CountThrough(x, y, x + dx, y + 1 - dx, 3) : g.CountAll(3);
                     g.Swap(i, j);
                     (_trialA, _trialB) = (i, j);
                     if (count > 3)
@@ -123,7 +123,7 @@ public sealed partial class MatchFinder
                 for (int y = 0; y < h - dy; y++)
                 {
                     int i = x * h + y, j = (x + dx) * h + y + dy;
-                    if (g.IsPortal(i) || g.IsPortal(j) || !TrySwap(g, i, j)) continue;
+                    if (g.IsPortal(i) || g.IsPortal(j) || !TrySwap(g, x, y, x + dx, y + dy)) continue;
                     // after the swap the second cell stands at the first point and the first at the second
                     _hints.TryAdd(new TilePoint(x, y), cells[x + dx, y + dy]?.cellType ?? eTileType.none);
                     _hints.TryAdd(new TilePoint(x + dx, y + dy), cells[x, y]?.cellType ?? eTileType.none);
@@ -146,7 +146,7 @@ public sealed partial class MatchFinder
     public bool SwapMakesMatch(int ax, int ay, int bx, int by)
     {
         var g = _trial ?? throw new InvalidOperationException("[MatchFinder] no swap tests begun");
-        return TrySwap(g, ax * g.H + ay, bx * g.H + by);
+        return TrySwap(g, ax, ay, bx, by);
     }
 
     public void EndSwapTests()
@@ -170,10 +170,11 @@ public sealed partial class MatchFinder
         return g;
     }
 
-    private bool TrySwap(CodeGrid g, int i, int j)
+    private bool TrySwap(CodeGrid g, int ax, int ay, int bx, int by)
     {
+        int i = ax * g.H + ay, j = bx * g.H + by;
         g.Swap(i, j);
-        bool matches = _trialClean ? g.AnyThrough(i, j) : g.CountAll(0) > 0;
+        bool matches = _trialClean ? g.AnyThrough(ax, ay, bx, by) : g.CountAll(0) > 0;
         g.Swap(i, j);
         (_trialA, _trialB) = (i, j);
         return matches;

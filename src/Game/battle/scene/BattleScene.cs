@@ -62,6 +62,9 @@ public static class BattleScene
         timeline.BuildDirectors();
 
         var battle = new GameObject("GameSystem", root).AddComponent<GameSystem>();
+        // the sides' loadouts from the link's sync records, and against a live opponent the link itself
+        PVPServerManager.Instance?.AttachTo(battle);
+        battle.Analytics = new BattleAnalytics();
         battle.matchControl = board;
         battle.modeControl = tiles;
         battle.fxMatchItemManager = movers;

@@ -41,6 +41,7 @@ public partial class NetworkClient : INetworkClient
     private readonly Component? _hostComponent;
     private readonly IHttpTransport _transport;
     private Routine? _networkRoutine;
+    private Task<HttpExchange>? _inFlight;
 
     public NetworkClient(Component hostComponent, string serverUrl, IHttpTransport? transport = null)
     {
@@ -81,6 +82,9 @@ public partial class NetworkClient : INetworkClient
 
     /// <summary>True while a request is in flight or queued.</summary>
     public bool IsBusy => _networkRoutine is { IsRunning: true } || _requestQueue.Count > 0;
+
+    /// <summary>The exchange on the wire, or none; its reply is taken up on a later frame.</summary>
+    public Task<HttpExchange>? InFlight => _inFlight;
 
     /// <summary>A queued request: its full address, its body and its callback.</summary>
     public sealed class RequestData(string destination, JsonData inputData, ResultEventDelegate? onResult)
@@ -137,8 +141,9 @@ public partial class NetworkClient : INetworkClient
 
             OnRequestStart?.Invoke(0);
             var timeout = new CancellationTokenSource(Timeout, TimeProvider);
-            var exchange = _transport.PostAsync(request.destination, bytes, timeout.Token);
+            var exchange = _inFlight = _transport.PostAsync(request.destination, bytes, timeout.Token);
             while (!exchange.IsCompleted) yield return null;
+            _inFlight = null;
             timeout.Dispose();
 
             var result = exchange.IsCompletedSuccessfully ? exchange.Result : HttpExchange.Failed(exchange.Exception?.GetBaseException().Message ?? "failed");

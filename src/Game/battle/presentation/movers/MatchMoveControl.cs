@@ -109,7 +109,7 @@ public sealed class MatchMoveControl : Component
     /// Launches the cell's particles for a destroyed block: one dust particle carrying the block's score (or
     /// heal) and, when <paramref name="itemCount"/> &gt; 0, that many skill items to <paramref name="itemSide"/>'s gauge.
     /// </summary>
-    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem, FxMatchItemManager manager)
+    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem)
     {
         int s = _waitLeft[nowIdx] < 0f ? nowIdx : 1 - nowIdx;
         var hud = GameSystem.instance?.Hud;
@@ -148,7 +148,6 @@ public sealed class MatchMoveControl : Component
         }
         _waitLeft[s] = moveTime;
         nowIdx = s;
-        _ = manager;
     }
 
     private static void SetTarget(ParticleSystem system, GameObject? target)

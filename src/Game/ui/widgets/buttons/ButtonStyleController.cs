@@ -71,6 +71,7 @@ public sealed class ButtonStyleController
         if (targetButton.Key == style.Key) return true;
         targetButton.Key = style.Key;
         style.Apply(targetButton);
+        targetButton.BackupStyle(style);
         return true;
     }
 

@@ -37,7 +37,13 @@ public class UICustomButton : UIButton, IBackupable
 
     public bool dontChangeColor { get; set; }
 
-    /// <summary>The button's own flag; the hit area stays on, so a disabled button still takes taps.</summary>
+    private bool _created;
+
+    /// <summary>
+    /// The button's own flag; the hit area stays on, so a disabled button still takes taps. Disabling wears
+    /// the disable style and greys the disable targets (after a backup); enabling restores the backup.
+    /// Set before the button is created (a template), it only records the flag.
+    /// </summary>
     public override bool isEnabled
     {
         get => _enabled;
@@ -45,12 +51,11 @@ public class UICustomButton : UIButton, IBackupable
         {
             bool old = _enabled;
             _enabled = value;
-            if (old != value)
+            if (old != value && _created)
             {
                 if (value) Restore(backup ?? (IBackup)new BackupData());
                 else
                 {
-                    if (backup is null) CollectDisableTargets();
                     Backup();
                     var disable = ButtonStyleController.Instance?.GetDisableButtonStyle();
                     if (disable is not null && !dontChangeColor)
@@ -67,24 +72,56 @@ public class UICustomButton : UIButton, IBackupable
     protected override void OnCreated()
     {
         base.OnCreated();
+        _created = true;
         if (_buttonLabelHelper is not null && _enableButtonStringId.Length > 0)
         {
             LocalizedText.Register(_enableButtonStringId, _buttonLabelHelper);
             _enableButtonStringIdBackup = _enableButtonStringId;
         }
+        if (!_enabled)
+        {
+            // a button the template left disabled: enabled, then disabled, so it wears the disabled look
+            if (!IsInitDone) OnInit();
+            _enabled = true;
+            isEnabled = false;
+        }
     }
 
-    // The toolkit runs its set-up as soon as the button is made, before a template or a dialog has given it
-    // its style and children; the disable targets and the backup are therefore taken at the first disabling.
-    protected override void OnInit() => base.OnInit();
+    /// <summary>The toolkit's first-use set-up, then the disable targets and a fresh backup of the look.</summary>
+    protected override void OnInit()
+    {
+        base.OnInit();
+        CollectDisableTargets();
+        backup = null;
+        Backup();
+    }
 
-    /// <summary>Collects the widgets greyed while disabled; call after setting <see cref="disableTarget"/> in code.</summary>
+    /// <summary>
+    /// Collects the widgets greyed while disabled: those on the disable target and its active children,
+    /// without the button's own. Builders that add children after the button call it again; a backup
+    /// already taken learns the colours of the widgets it did not know.
+    /// </summary>
     public void CollectDisableTargets()
     {
         mDisableTargets.Clear();
         if (disableTarget is null) return;
-        foreach (var w in disableTarget.GetComponentsInChildren<UIWidget>(false)) mDisableTargets.Add(w);
+        AddTargets(disableTarget);
         if (hitWidget is { } own) mDisableTargets.Remove(own);
+        if (backup is null || !_enabled) return;
+        foreach (var w in mDisableTargets) backup.disabled.TryAdd(w, w.color);
+    }
+
+    // active children by their own flag: while a copy is being switched on, its children are not active in the hierarchy yet
+    private void AddTargets(GameObject go)
+    {
+        foreach (var c in go.Components) if (c is UIWidget w && c.IsAlive) mDisableTargets.Add(w);
+        foreach (var child in go.Children) if (child.ActiveSelf) AddTargets(child);
+    }
+
+    /// <summary>The style a restyled button comes back to when it is enabled again.</summary>
+    internal void BackupStyle(ButtonStyle style)
+    {
+        if (backup is not null) backup.style = style;
     }
 
     public IBackup Backup()
@@ -129,13 +166,21 @@ public class UICustomButton : UIButton, IBackupable
         }
     }
 
+    /// <summary>
+    /// The press and release callbacks run enabled or not; the look follows only a real touch of the toolkit:
+    /// pressed while held, and on release hover while the pointer is still over the button, else normal. A
+    /// disabled button so still shows the pressed colour of the style it wears.
+    /// </summary>
     public override void OnPress(bool isPressed)
     {
         if (isPressed) onPress.Execute();
         else onRelease.Execute();
+        if (!UICamera.hasCurrentTouch) return;
         if (!IsInitDone) OnInit();
-        if (isPressed) SetState(State.Pressed, false);
-        else SetState(UICamera.hoveredObject == GameObject ? State.Hover : State.Normal, false);
+        if ((tweenTarget ?? GameObject).GetComponent<UIWidget>() is null) return;
+        if (isPressed) { SetState(State.Pressed, false); return; }
+        bool over = UICamera.currentScheme != UICamera.ControlScheme.Touch && UICamera.hoveredObject == GameObject;
+        SetState(over ? State.Hover : State.Normal, false);
     }
 
     public override void OnHover(bool isOver)
