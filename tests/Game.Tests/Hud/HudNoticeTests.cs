@@ -229,4 +229,24 @@ public sealed class HudNoticeTests
         Assert.Null(m.Hud.popupInGameCheat);
 #endif
     }
+
+    [Fact]
+    public void A_nightmare_result_panel_shows_one_of_its_kinds_messages_picked_when_it_first_shows()
+    {
+        using var m = SetUp(out _);
+        Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareMsgDatas(Zell.Nightmare.eNightmareResultType.Failed, out var rows));
+        var texts = rows!.Select(r => LocalizationManager.Get(r.StringKey)).ToHashSet();
+        var go = new GameObject("Result", m.Root.GameObject);
+        go.SetActive(false);
+        var label = go.AddComponent<UILabel>();
+        var panel = go.AddComponent<NightmareResultUI>();
+        panel._resultType = Zell.Nightmare.eNightmareResultType.Failed;
+        panel._resultMessageLabel = label;
+        go.SetActive(true);
+        Assert.Contains(label.text, texts);
+        string shown = label.text;
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(shown, label.text);
+    }
 }
