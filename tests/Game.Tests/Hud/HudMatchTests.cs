@@ -122,4 +122,19 @@ public sealed class HudMatchTests
         var expected = Enumerable.Range(1, GameModeManager.Instance!.Round - 1).Select(r => "BigText_" + r).Append("BigText_Final").ToList();
         Assert.Equal(expected, rounds.Take(expected.Count).ToList());
     }
+
+    [Fact]
+    public void A_finger_acts_out_the_computers_swap_from_its_block_to_the_neighbour_and_goes_again()
+    {
+        using var m = new HudMatch(playerPlays: false);
+        var finger = m.Hud.fingerSprite[0]!;
+        Assert.True(m.StepUntil(() => finger.ActiveSelf, 60f), "no finger showed the computer's swap");
+        var swap = m.Match.Swaps.Last(s => s.StartsWith('O'));
+        var cells = swap[2..].Split('>').Select(p => p.Split(',').Select(int.Parse).ToArray()).ToArray();
+        var layer = finger.Parent!;
+        var move = finger.GetComponent<TweenPosition>()!;
+        Assert.Equal(layer.TransformPoint(HUDManager.CellOnScreen(m.Battle.matchControl!, new TilePoint(cells[0][0], cells[0][1]))), move.from);
+        Assert.Equal(layer.TransformPoint(HUDManager.CellOnScreen(m.Battle.matchControl!, new TilePoint(cells[1][0], cells[1][1]))), move.to);
+        Assert.True(m.StepUntil(() => !finger.ActiveSelf, HUDManager.OpponentSwipeFingerSeconds + 0.1f));
+    }
 }

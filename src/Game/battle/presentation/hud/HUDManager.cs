@@ -77,16 +77,24 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
         CreateGameModeBadge();
     }
 
+    private MatchControl? _swipeSource;
+
     protected override void OnStart()
     {
         SetMuteButton();
         moveScale = true;
         _cheatBtn?.SetActive(false);
+        if (Battle?.matchControl is { } board)
+        {
+            _swipeSource = board;
+            board.AISwipeShown += ShowOpponentSwipe;
+        }
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        if (_swipeSource is not null) _swipeSource.AISwipeShown -= ShowOpponentSwipe;
         if (Battle is { } battle && ReferenceEquals(battle.Hud, this)) battle.Hud = null;
     }
 
