@@ -109,7 +109,7 @@ public sealed partial class HUDManager
                      w.SetActive(false);
                  });
 
-                p.Label("Turn", "", 24, x: IngameUI.TurnLabelAt.X, y: IngameUI.TurnLabelAt.Y, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
+                p.Label("Turn", "", 22, x: IngameUI.TurnLabelAt.X, y: IngameUI.TurnLabelAt.Y, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
                  .AddToLast<UILabelText>().AddToLast<ColorLabel>(c =>
                  {
                      c.myEnum = UIEnum.Turn;
