@@ -238,4 +238,33 @@ public sealed class GaugeAndRelayTests
         Assert.Equal("x3", Label(UIEnum.Multi_Player));
         Assert.Equal("x0", Label(UIEnum.Multi_Opponent));
     }
+
+    [Fact]
+    public void Matching_count_rows_hang_on_their_sides_gauge_one_skill_block_row_a_side_and_the_steam_punk_glove_caps_at_four()
+    {
+        using var m = SetUp();
+        var hud = m.Hud;
+        var items = ItemTable.Instance;
+        var screw = items.GetGloveData(1000)!;
+        hud.InstantiateSpecialMatchingCountUI(eTurn.OpponentTurn, screw, eSpecialMatchingEffectType.ScrewUp);
+        var rows = m.UI.OpponentMegaPunchUI!._unlockUIRoot!.GetComponentsInChildren<MatchingCountUI>(true);
+        Assert.Single(rows);
+        Assert.Equal(screw.SkillBlockCountValue, rows[0].Icons.Count);
+        Assert.False(rows[0].GameObject.ActiveSelf);
+        hud.SetSpecialMatchingCountUI(eTurn.OpponentTurn, eSpecialMatchingEffectType.ScrewUp, 2);
+        Assert.True(rows[0].GameObject.ActiveSelf);
+        Assert.Equal(2, rows[0].Icons.Count(i => i.IsLit));
+        hud.SetSpecialMatchingCountUI(eTurn.OpponentTurn, eSpecialMatchingEffectType.Portal, 1); // no such row: nothing
+        hud.SetSpecialMatchingCountUI(eTurn.PlayerTurn, eSpecialMatchingEffectType.ScrewUp, 1);
+
+        var steam = items.GetGloveData(1017)!;
+        hud.InstantiateSkillBlockCountUI(eTurn.PlayerTurn, steam, eSkillBlockType.Diver);
+        hud.InstantiateSkillBlockCountUI(eTurn.PlayerTurn, steam, eSkillBlockType.Diver);
+        m.Step();
+        var playerRows = m.UI.PlayerMegaPunchUI!._unlockUIRoot!.GetComponentsInChildren<MatchingCountUI>(true).Where(r => r.IsAlive).ToList();
+        Assert.Single(playerRows);
+        Assert.Equal(HUDManager.MaxSteamPunkMatchings, playerRows[0].Icons.Count);
+        hud.SetSkillBlockMatchingCountUI(eTurn.PlayerTurn, 4);
+        Assert.All(playerRows[0].Icons, i => Assert.True(i.IsLit));
+    }
 }
