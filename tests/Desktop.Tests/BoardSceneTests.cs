@@ -62,6 +62,11 @@ public sealed class BoardSceneTests : AuthoredContentHost
 
         Assert.Empty(board.FindMatch(board.cells));
         Assert.True(scene.Flow!.Score >= 3);
+        // the status line counts one move as one and stays inside the frame
+        _host.StepFrames(2);
+        var status = scene.GameObject.FindChild("Board/status")!.GetComponent<UILabel>()!;
+        Assert.Contains(", 1 move,", status.text);
+        Assert.InRange(status.printedSize.X, 1, BoardScene.StatusWidth);
         Assert.Null(board.curTile);
         // the picked block either left the board in the match or stands where it was swapped to
         Assert.True(picked.TilePoint == b || board.GetMatchItem(a.x, a.y) != picked);

@@ -19,9 +19,14 @@ public sealed class BoardScene : Component
     public const int CellPitch = 92;
     public const int BoardTop = 360;
 
+    /// <summary>Width of the status line: inside the frame, so a long line shrinks instead of running past its edges.</summary>
+    public const int StatusWidth = 680;
+
     private readonly MatchFinder _finder = new();
     private UILabel _status = null!;
     private UILabel _info = null!;
+    private GameObject _retry = null!;
+    private Hosting.ContentGate _gate = null!;
     private UINode _grid = null!;
     private UISprite[] _blocks = Array.Empty<UISprite>();
     private UISprite[] _glows = Array.Empty<UISprite>();
@@ -55,13 +60,21 @@ public sealed class BoardScene : Component
     public MatchControl? Board => _shown ? _board : null;
 
     /// <summary>When set, the scene waits for this instead of looking for the content road.</summary>
-    public Func<bool>? TablesReady { get; set; }
+    public Func<bool>? TablesReady
+    {
+        get => _gate.TablesReady;
+        set => _gate.TablesReady = value;
+    }
+
+    /// <summary>The content road as this scene sees it.</summary>
+    public Hosting.ContentGate Content => _gate;
 
     /// <summary>Builds the scene under a new UI root; the board appears once the tables are loaded.</summary>
     public static BoardScene Open(GameHost host, int seed)
     {
         var root = UIRoot.Create("UI Root (Board)");
         var scene = root.GameObject.AddComponent<BoardScene>();
+        scene._gate = root.GameObject.AddComponent<Hosting.ContentGate>();
         scene.Seed = seed;
         root.Panel("Backdrop", depth: 0)
             .Sprite("bg", "Backdrop", "Backdrop_Battle", 720, 1280, s => s.Stretch(root.GameObject));
@@ -73,9 +86,16 @@ public sealed class BoardScene : Component
             .Label("info", "", 26, y: 480, cfg: l => l.Outline(new Color(0, 0, 0, 0.6f))).Keep(out scene._info)
             .Sprite("frame", "Common", "Panel_Dark", CellPitch * 7 + 36, CellPitch * 7 + 36, s => s.Sliced(), y: 640 - BoardTop - CellPitch * 7 / 2)
             .Child("grid", g => scene._grid = g, y: 640 - BoardTop - CellPitch * 7 / 2)
-            .Label("status", "Loading the tables…", 28, y: -470, cfg: l => l.Outline(new Color(0, 0, 0, 0.6f))).Keep(out scene._status)
+            .Label("status", scene._gate.Message, 28, y: -455, w: StatusWidth, h: 76, cfg: l =>
+            {
+                l.Outline(new Color(0, 0, 0, 0.6f));
+                l.overflowMethod = UILabel.Overflow.ShrinkContent;
+            }).Keep(out scene._status)
             .Button("btn_new", "Common", "Btn_Green", 300, 96, scene.NewBoard, text: "New board", x: -170, y: -560)
-            .Button("btn_bot", "Common", "Btn_Green", 300, 96, scene.ToggleBot, text: "Play the bot", x: 170, y: -560);
+            .Button("btn_bot", "Common", "Btn_Green", 300, 96, scene.ToggleBot, text: "Play the bot", x: 170, y: -560)
+            .Button("btn_retry", "Common", "Btn_Blue", 300, 96, scene._gate.Retry, text: "Retry", y: -330)
+            .Keep(out scene._retry);
+        scene._retry.SetActive(false);
         return scene;
     }
 
@@ -135,16 +155,16 @@ public sealed class BoardScene : Component
         }
     }
 
-    private bool AreTablesReady()
-    {
-        if (TablesReady is { } ready) return ready();
-        var road = FindObjectOfType<ContentStartup>(includeInactive: true);
-        return road is not null && road.Outcome != ContentStartup.eOutcome.Running;
-    }
-
     private void TrySetUp()
     {
-        if (!AreTablesReady()) return;
+        // until the content is there the status line says what is going on, and after a failed download a retry is offered
+        bool missing = _gate.State == Hosting.ContentGate.eState.Missing;
+        if (_retry.ActiveSelf != missing) _retry.SetActive(missing);
+        if (!_gate.CanPlay)
+        {
+            if (_status.text != _gate.Message) _status.text = _gate.Message;
+            return;
+        }
         if (!GameModeTable.TryGetGameModeData(LeagueModeId, out var mode) || mode is null)
         {
             _status.text = $"No game mode {LeagueModeId} in the tables";
@@ -330,11 +350,13 @@ public sealed class BoardScene : Component
         }
         _info.text = $"{GameModeManager.Instance?.GameModeName} {w} x {h}   seed {Seed}";
         var flow = _flow!;
-        string played = flow.Moves == 0 ? "" : $"score {flow.Score}, {flow.Moves} moves, {flow.ExtraMoves} extra; ";
+        string played = flow.Moves == 0 ? "" : $"score {flow.Score}, {Count(flow.Moves, "move")}, {flow.ExtraMoves} extra\n";
         _status.text = hint.Count > 0
             ? $"{played}[7CC4FF]{blue} blue[-] and [FF7C7C]{red} red[-]; drag a block onto a neighbour"
-            : "No move on this board";
+            : played + "No move on this board";
     }
+
+    private static string Count(int n, string thing) => n == 1 ? $"1 {thing}" : $"{n} {thing}s";
 
     private void BuildGrid(int w, int h)
     {

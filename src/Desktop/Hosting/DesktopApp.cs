@@ -14,6 +14,8 @@ public static class DesktopApp
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 3;
+    /// <summary>The run ended with its scene still waiting for content that could not be downloaded.</summary>
+    public const int ExitNoContent = 4;
 
     public const string WindowTitle = "Tessel";
 
@@ -58,7 +60,7 @@ public static class DesktopApp
         Log.Info($"[Desktop] settings opened (guard key from {config.GuardKeySource})");
 
         // the local services run in-process unless the command line names running ones
-        var services = config.ServerUrl is null ? LocalServer.LocalServices.TryStartInProcess(config.DataFolder, Log.Info) : null;
+        var services = config.ServerUrl is null ? LocalServer.LocalServices.TryStartInProcess(config.DataFolder, Log.Info, detail: Log.Debug) : null;
         try
         {
             var entry = services?.ClientEntry ?? new Tessel.GameServerEntry(Tessel.VelkGameServerController.LocalEntryName,
@@ -113,7 +115,7 @@ public static class DesktopApp
             ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
             host.Step(dt);
         }
-        return ExitOk;
+        return EndCode(host);
     }
 
     private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options, Tessel.GameServerEntry entry)
@@ -210,7 +212,7 @@ public static class DesktopApp
             }
 
             if (options.ScreenshotPath is { } shot && !SaveScreenshot(target, shot)) return ExitFailed;
-            return ExitOk;
+            return EndCode(host);
         }
         finally
         {
@@ -222,6 +224,17 @@ public static class DesktopApp
             if (fine.Id != 0) Raylib.UnloadRenderTexture(fine);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// <see cref="ExitOk"/>, or <see cref="ExitNoContent"/> when the scene still waits for content that could
+    /// not be downloaded (the scene has told the player; the log says why).
+    /// </summary>
+    private static int EndCode(GameHost host)
+    {
+        if (host.FindObjectOfType<ContentGate>() is not { State: ContentGate.eState.Missing } gate) return ExitOk;
+        Log.Error($"[Desktop] the game's content could not be downloaded: {gate.Failure}");
+        return ExitNoContent;
     }
 
     /// <summary>

@@ -22,12 +22,15 @@ public sealed class ContentServer
     private readonly string _contentFolder;
     private readonly string _tableKey;
     private readonly Action<string> _log;
+    private readonly Action<string> _detail;
     private readonly HashSet<string> _packedByUs = new(StringComparer.Ordinal);
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _served = new();
     private string _fingerprint = string.Empty;
     private const int ServedLogLength = 1024;
 
-    public ContentServer(string contentFolder, string servedFolder, string tableKey, Action<string>? log = null)
+    /// <param name="log">Lines worth a look: what a pack changed in sum, and what failed.</param>
+    /// <param name="detail">Detail lines: each file packed or removed.</param>
+    public ContentServer(string contentFolder, string servedFolder, string tableKey, Action<string>? log = null, Action<string>? detail = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentFolder);
         ArgumentException.ThrowIfNullOrEmpty(servedFolder);
@@ -36,6 +39,7 @@ public sealed class ContentServer
         ServedFolder = Path.GetFullPath(servedFolder);
         _tableKey = tableKey;
         _log = log ?? (_ => { });
+        _detail = detail ?? (_ => { });
         Directory.CreateDirectory(Path.Join(ServedFolder, TableFolder));
     }
 
@@ -81,14 +85,17 @@ public sealed class ContentServer
             foreach (var (file, message) in result.Failed) _log($"[ContentServer] pack failed, {file}: {message}");
             var packedNow = new HashSet<string>(result.Packed, StringComparer.Ordinal);
             string target = Path.Join(ServedFolder, TableFolder);
+            int changed = 0;
             foreach (var name in result.Packed)
             {
                 string from = Path.Join(staging, name), to = Path.Join(target, name);
                 var bytes = File.ReadAllBytes(from);
                 if (File.Exists(to) && File.ReadAllBytes(to).AsSpan().SequenceEqual(bytes)) continue;
                 File.Move(from, to, overwrite: true);
-                _log($"[ContentServer] packed {name}");
+                _detail($"[ContentServer] packed {name}");
+                changed++;
             }
+            if (changed > 0) _log($"[ContentServer] packed {changed} of {result.Packed.Count} tables from {_contentFolder}");
             // a table whose source is gone is no longer served; one that failed to pack keeps its last good file
             var failedTargets = new HashSet<string>(StringComparer.Ordinal);
             foreach (var (file, _) in result.Failed) failedTargets.Add(Path.ChangeExtension(Path.GetFileName(file), "ffs"));
@@ -96,7 +103,7 @@ public sealed class ContentServer
             {
                 if (packedNow.Contains(old) || failedTargets.Contains(old)) continue;
                 File.Delete(Path.Join(target, old));
-                _log($"[ContentServer] removed {old}");
+                _detail($"[ContentServer] removed {old}");
             }
             _packedByUs.Clear();
             _packedByUs.UnionWith(packedNow);

@@ -94,7 +94,9 @@ public sealed class ContentStartup : Component
             else
             {
                 PlannedDownloadSize = size;
-                Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
+                Debug.Log(size == 0
+                    ? $"[ContentStartup] the content is up to date with {_tableUrl}"
+                    : string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
                 TableSync.DownloadSize = 0;
                 yield return TableSync.coTableCheckAndDownload(_tableUrl);
                 synced = TableSync.TableSyncState == eTableSyncState.Finished;

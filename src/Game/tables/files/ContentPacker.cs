@@ -69,25 +69,39 @@ public static class ContentPacker
         return result;
     }
 
+    /// <summary>Exit codes of <see cref="Run"/>.</summary>
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+
+    public const string Usage = "usage: pack --content DIR --out DIR [--config FILE]";
+
     /// <summary>
     /// Command line: pack --content DIR --out DIR [--config FILE]. The key comes from the local services'
     /// configuration (FILE, else TESSEL_SERVICES_CONFIG, else services.json here; the development key when none).
+    /// A content folder that does not exist or holds no table document is an error, like a document that fails.
     /// </summary>
-    public static int Run(string[] args)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         string? content = null, output = null, config = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] is "-h" or "--help")
+            {
+                stdout.WriteLine(Usage);
+                return ExitOk;
+            }
+            if (i + 1 >= args.Length) return Fail(stderr, $"{args[i]} takes a value", ExitUsage);
             switch (args[i])
             {
-                case "--content": content = args[i + 1]; break;
-                case "--out": output = args[i + 1]; break;
-                case "--config": config = args[i + 1]; break;
-                default: return Usage($"unknown option {args[i]}");
+                case "--content": content = args[++i]; break;
+                case "--out": output = args[++i]; break;
+                case "--config": config = args[++i]; break;
+                default: return Fail(stderr, $"unknown option {args[i]}", ExitUsage);
             }
         }
-        if (args.Length % 2 != 0) return Usage("every option takes a value");
-        if (content is null || output is null) return Usage("--content and --out are required");
+        if (content is null || output is null) return Fail(stderr, "--content and --out are required", ExitUsage);
+        if (!Directory.Exists(content)) return Fail(stderr, $"the content folder {Path.GetFullPath(content)} does not exist", ExitFailed);
+        if (!SourceFolders.Any(f => Directory.Exists(Path.Join(content, f)) && Directory.EnumerateFiles(Path.Join(content, f), "*.xml").Any()))
+            return Fail(stderr, $"no table documents in {Path.GetFullPath(content)} (looked in {string.Join(" and ", SourceFolders.Select(f => f + "/"))})", ExitFailed);
         LocalServicesConfig settings;
         try
         {
@@ -95,20 +109,19 @@ public static class ContentPacker
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
-            Console.Error.WriteLine("[ContentPacker] configuration not readable: " + e.GetType().Name);
-            return 2;
+            return Fail(stderr, "configuration not readable: " + e.GetType().Name, ExitUsage);
         }
         var result = PackAll(content, output, settings.TableKey);
-        Console.Out.Write(result.ToString());
-        Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "[ContentPacker] {0} packed, {1} failed, into {2}",
+        foreach (var (file, message) in result.Failed) stderr.WriteLine($"[ContentPacker] pack failed, {file}: {message}");
+        stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "[ContentPacker] {0} packed, {1} failed, into {2}",
             result.Packed.Count, result.Failed.Count, Path.GetFullPath(output)));
-        return result.Success ? 0 : 1;
+        return result.Success ? ExitOk : ExitFailed;
     }
 
-    private static int Usage(string why)
+    private static int Fail(TextWriter stderr, string why, int code)
     {
-        Console.Error.WriteLine("[ContentPacker] " + why);
-        Console.Error.WriteLine("usage: pack --content DIR --out DIR [--config FILE]");
-        return 64;
+        stderr.WriteLine("[ContentPacker] " + why);
+        if (code == ExitUsage) stderr.WriteLine(Usage);
+        return code;
     }
 }
