@@ -36,37 +36,56 @@ public static class ContentPacker
     {
         ArgumentNullException.ThrowIfNull(tableKey);
         var result = new PackResult();
-        var byFileName = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var t in XmlUtil.GetTableClasses(UsingFlags.All)) byFileName[XmlUtil.FileNameOf(t, "xml")] = t;
-
         Directory.CreateDirectory(outDir);
+        foreach (var (folder, file) in SourceFiles(contentDir))
+        {
+            try
+            {
+                result.Packed.Add(PackOne(file, outDir, tableKey));
+            }
+            catch (Exception e)
+            {
+                result.Failed.Add((folder + "/" + Path.GetFileName(file), e.Message));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The table documents of a content folder (its folder name and path), each folder's in ordinal order.</summary>
+    public static IEnumerable<(string Folder, string File)> SourceFiles(string contentDir)
+    {
         foreach (var folder in SourceFolders)
         {
             var dir = Path.Join(contentDir, folder);
             if (!Directory.Exists(dir)) continue;
             var files = Directory.GetFiles(dir, "*.xml");
             Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files)
-            {
-                var name = Path.GetFileName(file);
-                if (!byFileName.TryGetValue(name, out var type))
-                {
-                    result.Failed.Add((folder + "/" + name, "no table of the build list is read from this file"));
-                    continue;
-                }
-                var target = XmlUtil.FileNameOf(type, "ffs");
-                try
-                {
-                    XmlUtil.EncryptSerialize(type, file, Path.Join(outDir, target), tableKey);
-                    result.Packed.Add(target);
-                }
-                catch (Exception e)
-                {
-                    result.Failed.Add((folder + "/" + name, e.Message));
-                }
-            }
+            foreach (var file in files) yield return (folder, file);
         }
-        return result;
+    }
+
+    /// <summary>
+    /// Packs one table document into outDir and returns the table file's name; raises when no table of the
+    /// build list reads the document or the document does not read as its container.
+    /// </summary>
+    public static string PackOne(string sourceFile, string outDir, string tableKey)
+    {
+        var name = Path.GetFileName(sourceFile);
+        if (!TypeOfDocument().TryGetValue(name, out var type)) throw new InvalidDataException("no table of the build list is read from this file");
+        var target = XmlUtil.FileNameOf(type, "ffs");
+        XmlUtil.EncryptSerialize(type, sourceFile, Path.Join(outDir, target), tableKey);
+        return target;
+    }
+
+    /// <summary>The table file a document packs into, or null when no table of the build list reads it.</summary>
+    public static string? TargetOf(string sourceFile) =>
+        TypeOfDocument().TryGetValue(Path.GetFileName(sourceFile), out var type) ? XmlUtil.FileNameOf(type, "ffs") : null;
+
+    private static Dictionary<string, Type> TypeOfDocument()
+    {
+        var byFileName = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var t in XmlUtil.GetTableClasses(UsingFlags.All)) byFileName[XmlUtil.FileNameOf(t, "xml")] = t;
+        return byFileName;
     }
 
     /// <summary>Exit codes of <see cref="Run"/>.</summary>
