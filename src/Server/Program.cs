@@ -25,6 +25,8 @@ public static class Program
                           services.json in the data folder, or TESSEL_SERVICES_CONFIG when set
           --port N        the loopback port (0 takes a free one); default the port of the configured
                           table address ({LocalServicesConfig.DefaultTableUrl} without a configuration)
+          --no-dev-sign-in          the game server refuses its development sign-in
+          --session-idle MINUTES    how long a game-server session lives unused (1-10080)
           -h, --help      show this text
 
         Exit codes: 0 stopped, 1 failure (port busy, content missing), 2 wrong options or configuration.
@@ -46,12 +48,19 @@ public static class Program
         if (args.Length > 0 && args[0] == "pack") return Zell.Xml.ContentPacker.Run(args[1..], stdout, stderr);
         string? content = null, data = null, config = null;
         int? port = null;
+        bool devSignIn = true;
+        int? sessionIdle = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] is "-h" or "--help")
             {
                 stdout.WriteLine(HelpText);
                 return ExitOk;
+            }
+            if (args[i] == "--no-dev-sign-in")
+            {
+                devSignIn = false;
+                continue;
             }
             if (i + 1 >= args.Length) return Usage(stderr, args[i].StartsWith('-') ? $"{args[i]} takes a value" : $"unknown option {args[i]}");
             string value = args[++i];
@@ -63,6 +72,10 @@ public static class Program
                 case "--port":
                     if (!int.TryParse(value, out var p) || p is < 0 or > 65535) return Usage(stderr, "--port takes a number 0-65535");
                     port = p;
+                    break;
+                case "--session-idle":
+                    if (!int.TryParse(value, out var m) || m is < 1 or > 10080) return Usage(stderr, "--session-idle takes minutes 1-10080");
+                    sessionIdle = m;
                     break;
                 default: return Usage(stderr, $"unknown option {args[i - 1]}");
             }
@@ -82,6 +95,8 @@ public static class Program
         if (port is not null) options.Port = port.Value;
         options.ContentFolder = content;
         options.Log = stdout.WriteLine;
+        options.Game.DevelopmentSignIn = devSignIn;
+        if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
 
         RunningLocalServices services;
         try
@@ -97,9 +112,10 @@ public static class Program
             stderr.WriteLine("[LocalServer] " + e.Message);
             return ExitFailed;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException
+            or System.Net.Sockets.SocketException or System.Data.Common.DbException)
         {
-            // a busy port, a data folder that cannot be written
+            // a busy port, a data folder that cannot be written, a player store that cannot be opened
             stderr.WriteLine($"[LocalServer] cannot serve on 127.0.0.1:{options.Port}: {e.Message}");
             return ExitFailed;
         }

@@ -1,4 +1,3 @@
-using Desktop.Board;
 using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
@@ -51,40 +50,42 @@ public sealed class ContentGateTests : IDisposable
     private static UILabel Label(Component scene, string path) => scene.GameObject.FindChild(path)!.GetComponent<UILabel>()!;
 
     [Fact]
-    public async Task A_first_start_without_the_content_server_says_so_and_a_retry_brings_the_board()
+    public async Task A_first_start_without_the_content_server_says_so_and_a_retry_starts_the_match()
     {
         // a port that is free: the server is not there at the first start
         int port;
         await using (var probe = await Serve(0)) port = new Uri(probe.TableUrl).Port;
-        var scene = BoardScene.Open(_host, seed: 4242);
-        var road = Road($"http://127.0.0.1:{port}");
-        var status = Label(scene, "Board/status");
-        var retry = scene.GameObject.FindChild("Board/btn_retry")!;
+        string url = $"http://127.0.0.1:{port}";
+        var options = LaunchOptions.Parse(["--headless", "--data", _data.Path], out _)!;
+        DesktopApp.OpenFirstScene(_host, options, new GameServerEntry(VelkGameServerController.LocalEntryName, TableKey, url));
+        var gate = _host.FindObjectOfType<ContentGate>()!;
+        var starter = _host.FindObjectOfType<ComputerMatchStarter>()!;
+        var message = Label(gate, "Notice/message");
+        var retry = gate.GameObject.FindChild("Notice/btn_retry")!;
+        Assert.Equal("Loading the game's content…", message.text);
 
-        Assert.True(StepUntil(() => scene.Content.State == ContentGate.eState.Missing));
+        Assert.True(StepUntil(() => gate.State == ContentGate.eState.Missing));
         _host.Step(1f / 60f);
-        Assert.Equal(ContentStartup.eOutcome.SyncFailed, road.Outcome);
-        Assert.Contains("could not be downloaded", status.text);
-        Assert.DoesNotContain("No game mode", status.text);
+        Assert.Contains("could not be downloaded", message.text);
         Assert.True(retry.ActiveSelf);
-        Assert.Null(scene.Board);
+        Assert.Equal(0, starter.Matches); // no match is started on empty tables
 
         await using (await Serve(port))
         {
             retry.GetComponent<UIButton>()!.onClick.Execute();
-            Assert.True(StepUntil(() => scene.Board is not null));
-            Assert.Equal(ContentGate.eState.Ready, scene.Content.State);
-            Assert.False(retry.ActiveSelf);
+            Assert.True(StepUntil(() => starter.Matches > 0));
+            Assert.Equal(ContentGate.eState.Ready, gate.State);
+            Assert.False(gate.GameObject.ActiveSelf); // the notice has made way for the match
         }
 
         // the next start without the server plays with what the last download left
         _host.Dispose();
         _host = NewHost();
-        var offline = BoardScene.Open(_host, seed: 4242);
-        Road($"http://127.0.0.1:{port}");
-        Assert.True(StepUntil(() => offline.Board is not null));
-        Assert.Equal(ContentGate.eState.Offline, offline.Content.State);
-        Assert.False(offline.GameObject.FindChild("Board/btn_retry")!.ActiveSelf);
+        DesktopApp.OpenFirstScene(_host, options, new GameServerEntry(VelkGameServerController.LocalEntryName, TableKey, url));
+        var offline = _host.FindObjectOfType<ContentGate>()!;
+        var next = _host.FindObjectOfType<ComputerMatchStarter>()!;
+        Assert.True(StepUntil(() => next.Matches > 0));
+        Assert.Equal(ContentGate.eState.Offline, offline.State);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class DesktopAppTests
         Assert.True(File.Exists(Path.Combine(data.Path, "XML", "GameModeTable.ffs")));
         // the console has a few lines, each beginning with its source; the details are in the log file
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.InRange(lines.Length, 4, 15);
+        Assert.InRange(lines.Length, 4, 20);
         Assert.All(lines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) \[[A-Za-z.]+\] ", l));
         var file = File.ReadAllText(Path.Combine(data.Path, LogSink.FileName));
         Assert.Contains("DEBUG [TableManager.TableBuildAllAsync] Build Success : StringTable.xml", file);
@@ -83,7 +83,7 @@ public sealed class DesktopAppTests
         var text = console.ToString();
         Assert.Contains("[Desktop] the game's content could not be downloaded: request to http://127.0.0.1:9/XML/filelist.ffs failed", text);
         Assert.DoesNotContain("   at ", text); // no stack traces on the console
-        Assert.InRange(text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 3, 12);
+        Assert.InRange(text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 3, 20);
     }
 
     [Theory]

@@ -45,8 +45,20 @@ public static class DesktopApp
         Log.Info($"[Desktop] data folder {config.DataFolder}");
         if (config.ServerUrl is not null) Log.Info($"[Desktop] local services at {config.ServerUrl}");
 
+        Window.InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath && (script = Window.InputScript.Load(scriptPath, out var scriptError)) is null)
+        {
+            Log.Error($"[Desktop] {scriptError}");
+            return ExitUsage;
+        }
+
         using var stop = RegisterStopSignals();
         using var host = new GameHost();
+        if (script is not null)
+        {
+            host.Input.AddSource(script.Bind(host.Clock));
+            Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
+        }
         host.DataFolder = config.DataFolder;
         try
         {
@@ -66,7 +78,10 @@ public static class DesktopApp
             var entry = services?.ClientEntry ?? new Tessel.GameServerEntry(Tessel.VelkGameServerController.LocalEntryName,
                 Tessel.LocalServicesConfig.Load(Tessel.LocalServicesConfig.PathFor(config.DataFolder)).TableKey,
                 config.ServerUrl?.TrimEnd('/') ?? Tessel.LocalServicesConfig.DefaultTableUrl);
+            // the platform's SDKs, stood in, reach the same local services
+            var platform = Tessel.PlatformStandIns.Start(host, entry);
             int code = options.Headless ? RunHeadless(host, options, entry) : RunWindow(host, config, options, entry);
+            platform.Stop();
             Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
             return code;
         }
@@ -78,11 +93,12 @@ public static class DesktopApp
 
     /// <summary>
     /// Opens the first scene and starts the content road (bring the tables in step with the content server,
-    /// load them, start the title music). The board stands in until the game's title scene takes its place.
+    /// load them, start the title music). Matches against the computer stand in until the game's title scene takes its place.
     /// </summary>
     internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
+        Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
         switch (options.Scene)
         {
             case "gallery":
@@ -97,11 +113,19 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "league":
+                League.LeagueScene.Open(host);
+                break;
             default:
-                Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
+                // until the title and the lobby exist, the game starts on league matches against the computer;
+                // until their content is there, a notice says what is going on
+                ContentGate.OpenNotice(host);
+                Tessel.ComputerMatchStarter.Begin(Environment.TickCount & int.MaxValue);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
+        // the local services serve the game server on the same address as the content
+        Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
@@ -164,6 +188,9 @@ public static class DesktopApp
 
             var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
             var renderer = new DrawListRenderer(painters, vw, vh, superSample);
+            using var backdrop = new BackdropBlur(fine, zoom, superSample, BeginCompositing);
+            renderer.Backdrop = backdrop;
+            host.Shaders.Register(Tessel.UIBlurSimple.BLUR_SHADER, isSupported: true);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
 
             var input = new WindowInput();
@@ -171,6 +198,7 @@ public static class DesktopApp
             OpenFirstScene(host, options, entry);
 
             int frames = 0;
+            bool focused = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
             {
@@ -181,6 +209,9 @@ public static class DesktopApp
                 var (sw, sh) = box.ViewportSize;
                 host.SetScreenSize(sw, sh);
 
+                // a window in the background is an app in the background: it pauses (and schedules its notices)
+                if (Raylib.IsWindowFocused()) focused = true;
+                if (focused) host.SetPaused(!Raylib.IsWindowFocused());
                 host.Step(dt);
                 if (!host.IsRunning) break;
 

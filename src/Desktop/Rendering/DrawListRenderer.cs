@@ -31,6 +31,12 @@ public sealed class DrawListRenderer
 
     public IReadOnlyList<ISpritePainter> Painters => _painters;
 
+    /// <summary>What draws blurs of the frame behind a command; without one a blur is a dark veil.</summary>
+    public BackdropBlur? Backdrop { get; set; }
+
+    /// <summary>The veil a blur falls back to: black at half opacity, as on a device without the blur.</summary>
+    public static readonly EColor BlurFallback = new(0, 0, 0, 0.5f);
+
     /// <summary>Sprites drawn as placeholders in the last frame; the first one is kept for diagnostics.</summary>
     public int PlaceholderCount { get; private set; }
 
@@ -41,6 +47,14 @@ public sealed class DrawListRenderer
         for (int i = 0; i < items.Count; i++)
         {
             var cmd = items[i];
+            if (cmd.Kind == DrawKind.Blur && Backdrop is { } blur)
+            {
+                // the copy is taken outside any clip; the result is cut to the command's clip
+                EndClip();
+                if (!blur.Capture(cmd.Rect, cmd.Radius)) continue;
+                if (ApplyClip(cmd.Clip)) blur.Present(cmd.Color);
+                continue;
+            }
             if (!ApplyClip(cmd.Clip)) continue;
             Draw(in cmd);
         }
@@ -68,6 +82,9 @@ public sealed class DrawListRenderer
                 break;
             case DrawKind.Line:
                 Canvas.Line(c.From, c.To, c.Radius, c.Color);
+                break;
+            case DrawKind.Blur:
+                Canvas.FillRect(c.Rect, BlurFallback * c.Color, c.Rotation);
                 break;
             case DrawKind.Text:
                 DrawText(in c);
@@ -142,6 +159,21 @@ public sealed class DrawListRenderer
     }
 
     private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Skew == 0 || c.Rect.Height <= 0)
+        {
+            DrawSpriteUpright(in c);
+            return;
+        }
+        // a slanted sprite: shear about its top edge, so the bottom edge lands Skew pixels to the right
+        float k = c.Skew / c.Rect.Height;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(new Matrix4x4(1, k, 0, -k * c.Rect.Y, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1));
+        try { DrawSpriteUpright(in c); }
+        finally { Rlgl.PopMatrix(); }
+    }
+
+    private void DrawSpriteUpright(in DrawCommand c)
     {
         if (c.Sprite is null) { DrawPlaceholder(in c, "(no sprite)"); return; }
         for (int i = 0; i < _painters.Length; i++)

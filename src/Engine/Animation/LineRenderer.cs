@@ -62,7 +62,9 @@ public sealed class LineRenderer : Renderer, IDrawable
         float ppu = cam?.PixelsPerUnit ?? 1f;
         var panel = UIPanel.Find(GameObject);
         int order = (panel?.drawOrder ?? 0) + sortingOrder;
-        var tint = sharedMaterial?.color ?? Color.White;
+        var material = sharedMaterial;
+        var tint = material?.color ?? Color.White;
+        var clip = material is null ? panel?.screenClip : material.ClipArea(cam, Host, panel?.screenClip);
         var prev = Screen(_positions[0], cam);
         for (int i = 1; i < _count; i++)
         {
@@ -78,7 +80,7 @@ public sealed class LineRenderer : Renderer, IDrawable
                 Color = Color.Lerp(startColor, endColor, t) * tint,
                 Order = order,
                 Depth = 1e6f,
-                Clip = panel?.screenClip,
+                Clip = clip,
             });
             prev = cur;
         }

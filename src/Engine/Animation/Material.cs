@@ -50,6 +50,30 @@ public sealed class Material
     public void SetFloat(string name, float f) => _floats[name] = f;
     public string? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
     public void SetTexture(string name, string? texture) => _textures[name] = texture;
+    public bool TryGetVector(string name, out Vector4 v) => _vectors.TryGetValue(name, out v);
+
+    // the same properties by id (Shader.PropertyToID)
+    public Vector4 GetVector(int id) => GetVector(Engine.Shader.PropertyName(id));
+    public void SetVector(int id, Vector4 v) => SetVector(Engine.Shader.PropertyName(id), v);
+    public float GetFloat(int id) => GetFloat(Engine.Shader.PropertyName(id));
+    public void SetFloat(int id, float f) => SetFloat(Engine.Shader.PropertyName(id), f);
+    public bool HasProperty(int id) => HasProperty(Engine.Shader.PropertyName(id));
+
+    /// <summary>Name of the vector a material clips its drawing to: world left x, top y, right x, bottom y.</summary>
+    public const string AreaProperty = "_Area";
+
+    /// <summary>
+    /// The screen rectangle the material's "_Area" stands for (through the camera), cut by
+    /// <paramref name="clip"/>; <paramref name="clip"/> itself when the material has no area.
+    /// </summary>
+    public Rect? ClipArea(UICamera? cam, GameHost host, Rect? clip)
+    {
+        if (!_vectors.TryGetValue(AreaProperty, out var a)) return clip;
+        var p0 = UICamera.WorldToScreen(cam, host, new Vector3(a.X, a.Y, 0));
+        var p1 = UICamera.WorldToScreen(cam, host, new Vector3(a.Z, a.W, 0));
+        var area = Rect.FromMinMax(MathF.Min(p0.X, p1.X), MathF.Min(p0.Y, p1.Y), MathF.Max(p0.X, p1.X), MathF.Max(p0.Y, p1.Y));
+        return clip is { } c ? c.Intersect(area) : area;
+    }
 
     public override string ToString() => $"{Name} ({Shader})";
 }

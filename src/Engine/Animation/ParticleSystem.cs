@@ -553,9 +553,10 @@ public sealed class ParticleSystem : Component, IDrawable
         var cam = UICamera.FindFor(GameObject);
         var panel = UIPanel.Find(GameObject);
         int order = (panel?.drawOrder ?? 0) + sortingOrder;
-        var clip = panel?.screenClip;
+        var material = GameObject.GetComponent<Renderer>()?.sharedMaterial;
+        var clip = material is null ? panel?.screenClip : material.ClipArea(cam, Host, panel?.screenClip);
         float ppu = cam?.PixelsPerUnit ?? 1f;
-        var tint = GameObject.GetComponent<Renderer>()?.sharedMaterial?.color ?? Color.White;
+        var tint = material?.color ?? Color.White;
         float scale = MathF.Abs(GameObject.LossyScale.X);
         for (int i = 0; i < _count; i++)
         {

@@ -11,6 +11,8 @@ public enum DrawKind
     Line,
     Circle,
     Particle,
+    /// <summary>A blurred copy of what is drawn behind the rectangle; <see cref="DrawCommand.Radius"/> is the blur radius in pixels.</summary>
+    Blur,
 }
 
 public enum TextAlign { Left, Center, Right }
@@ -73,6 +75,11 @@ public struct DrawCommand
     /// <summary>Radial fills sweep clockwise when set, counter-clockwise otherwise; linear fills start at the other end.</summary>
     public bool FillInvert;
     public SpriteFlip Flip;
+    /// <summary>
+    /// Slant of a sprite: how far, in pixels, its bottom edge is shifted right of its top edge (the top
+    /// edge stays where <see cref="Rect"/> puts it); 0 draws it upright.
+    /// </summary>
+    public float Skew;
     internal int Sequence;
 }
 

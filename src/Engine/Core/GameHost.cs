@@ -66,6 +66,21 @@ public sealed class GameHost : IDisposable
     /// <summary>Audio sources, the mixer and the backend that makes the sound.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>The shaders the device runs (materials find theirs here by name).</summary>
+    public ShaderRegistry Shaders { get; } = new();
+
+    private Rect? _safeArea;
+
+    /// <summary>
+    /// The part of the screen clear of notches and rounded corners, in virtual pixels (origin top-left);
+    /// the whole virtual screen unless the platform says otherwise.
+    /// </summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, VirtualWidth, VirtualHeight);
+        set => _safeArea = value;
+    }
+
     /// <summary>Target frame rate of the window loop.</summary>
     public int TargetFrameRate { get => Clock.TargetFrameRate; set => Clock.TargetFrameRate = value <= 0 ? 60 : value; }
 

@@ -83,12 +83,61 @@ public sealed class GameObject : EngineObject
 
     // ---- transform ----
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkTransformChanged(); } }
 
     /// <summary>Euler angles in degrees; the 2-D rotation is Z.</summary>
-    public Vector3 LocalEulerAngles { get => _localEuler; set => _localEuler = value; }
+    public Vector3 LocalEulerAngles { get => _localEuler; set { _localEuler = value; MarkTransformChanged(); } }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkTransformChanged(); } }
+
+    // Change stamps: a transform write takes the next stamp; the flag reads true while this object or one
+    // above it was written after the flag was last cleared. Writes stay O(1), reads walk up the parents.
+    private static long s_transformStamp;
+    private long _changedAt = Interlocked.Increment(ref s_transformStamp);
+    private long _clearedAt;
+
+    private void MarkTransformChanged() => _changedAt = Interlocked.Increment(ref s_transformStamp);
+
+    /// <summary>
+    /// Set when the object's placement in the world changed since the flag was last cleared: a write to
+    /// its own position, rotation or scale, a new parent, or such a change of an object above it. New
+    /// objects start with it set. Whoever reacts to changes clears it.
+    /// </summary>
+    public bool hasChanged
+    {
+        get
+        {
+            for (var g = this; g is not null; g = g._parent)
+                if (g._changedAt > _clearedAt) return true;
+            return false;
+        }
+        set
+        {
+            if (value) MarkTransformChanged();
+            else _clearedAt = Interlocked.Read(ref s_transformStamp);
+        }
+    }
+
+    /// <summary>The local rotation as a quaternion (from <see cref="LocalEulerAngles"/>).</summary>
+    public Quaternion LocalRotation
+    {
+        get => Mathf.EulerToQuaternion(_localEuler);
+        set => LocalEulerAngles = Mathf.QuaternionToEuler(value);
+    }
+
+    /// <summary>The rotation in the world: the local rotation followed by every parent's.</summary>
+    public Quaternion Rotation
+    {
+        get => _parent is null ? LocalRotation : Quaternion.Concatenate(LocalRotation, _parent.Rotation);
+        set => LocalRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
+    }
+
+    /// <summary>The world rotation as Euler angles in degrees, each in 0..360.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Mathf.QuaternionToEuler(Rotation);
+        set => Rotation = Mathf.EulerToQuaternion(value);
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale)
@@ -102,9 +151,9 @@ public sealed class GameObject : EngineObject
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix);
         set
         {
-            if (_parent is null) { _localPosition = value; return; }
+            if (_parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -158,6 +207,7 @@ public sealed class GameObject : EngineObject
         }
         else Scene.Roots.Add(this);
         if (worldPositionStays) Position = world;
+        MarkTransformChanged();
         Host.RefreshActive(this, ParentActive);
     }
 

@@ -148,10 +148,16 @@ public sealed class UINode
 
     /// <summary>A grid of cells; its children (built in <paramref name="cells"/>) are placed when it starts.</summary>
     public UINode Grid(string name, float cellWidth, float cellHeight, int maxPerLine = 0, Action<UINode>? cells = null,
-        float x = 0, float y = 0, UIGrid.Arrangement arrangement = UIGrid.Arrangement.Horizontal, UIPivot pivot = UIPivot.TopLeft, Action<UIGrid>? cfg = null)
+        float x = 0, float y = 0, UIGrid.Arrangement arrangement = UIGrid.Arrangement.Horizontal, UIPivot pivot = UIPivot.TopLeft, Action<UIGrid>? cfg = null) =>
+        Grid<UIGrid>(name, cellWidth, cellHeight, maxPerLine, cells, x, y, arrangement, pivot, cfg);
+
+    /// <summary>A grid of a subclass that places its children its own way.</summary>
+    public UINode Grid<T>(string name, float cellWidth, float cellHeight, int maxPerLine = 0, Action<UINode>? cells = null,
+        float x = 0, float y = 0, UIGrid.Arrangement arrangement = UIGrid.Arrangement.Horizontal, UIPivot pivot = UIPivot.TopLeft, Action<T>? cfg = null)
+        where T : UIGrid, new()
     {
         var go = NewChild(name, x, y);
-        var g = go.AddComponent<UIGrid>();
+        var g = go.AddComponent<T>();
         g.cellWidth = cellWidth;
         g.cellHeight = cellHeight;
         g.maxPerLine = maxPerLine;

@@ -58,6 +58,9 @@ public sealed class UICamera : Component
     /// <summary>Last pointer position in virtual screen pixels.</summary>
     public static Vector2 lastTouchPosition { get; private set; }
 
+    /// <summary>A pointer event is being delivered now (the toolkit's current touch); false for calls made from code.</summary>
+    public static bool hasCurrentTouch => currentObject is not null;
+
     /// <summary>A press is held (the toolkit's current touch).</summary>
     public static bool isPressed => pressedObject is not null;
 

@@ -80,6 +80,51 @@ public static class Mathf
     /// </summary>
     public static float SpringFactor(float strength, float dt) => 1f - MathF.Exp(-strength * dt);
 
+    /// <summary>
+    /// A rotation from Euler angles in degrees, applied about Z, then X, then Y (the order the transform
+    /// uses: <see cref="GameObject.LocalMatrix"/>).
+    /// </summary>
+    public static Quaternion EulerToQuaternion(Vector3 degrees)
+    {
+        const float k = MathF.PI / 180f;
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * k, degrees.X * k, degrees.Z * k);
+    }
+
+    /// <summary>The Euler angles (degrees, each in 0..360) of a rotation, in the order of <see cref="EulerToQuaternion"/>.</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        const float k = 180f / MathF.PI;
+        float sinX = Math.Clamp(2f * (q.W * q.X - q.Y * q.Z), -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y, z;
+        if (MathF.Abs(sinX) > 0.99999f)
+        {
+            // looking straight up or down: yaw and roll turn about the same axis; keep it all in yaw
+            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            z = 0;
+        }
+        else
+        {
+            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        return new Vector3(WrapAngle360(x * k), WrapAngle360(y * k), WrapAngle360(z * k));
+    }
+
+    /// <summary>
+    /// The rotation whose forward axis (+Z) points along <paramref name="forward"/> with the world's up
+    /// vector above it, as Euler angles in degrees; no rotation for a zero direction.
+    /// </summary>
+    public static Vector3 LookRotationEuler(Vector3 forward)
+    {
+        float len = forward.Length();
+        if (len < 1e-6f) return Vector3.Zero;
+        var d = forward / len;
+        const float k = 180f / MathF.PI;
+        return new Vector3(WrapAngle360(MathF.Asin(Math.Clamp(-d.Y, -1f, 1f)) * k), WrapAngle360(MathF.Atan2(d.X, d.Z) * k), 0);
+    }
+
     /// <summary>Two-dimensional Perlin noise in 0..1 (0.5 on integer lattice points).</summary>
     public static float PerlinNoise(float x, float y) => Noise.Perlin(x, y);
 

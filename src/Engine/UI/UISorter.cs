@@ -22,7 +22,7 @@ public abstract class UIWidgetSorter : Component
     /// <summary>The widgets in use (subclasses may pick another list, e.g. by language).</summary>
     public virtual List<UIWidget?> GetWidgets() => widgets;
 
-    protected static bool TakesPart(UIWidget? w) => w is not null && w.IsAlive && w.IsActiveAndEnabled;
+    public static bool TakesPart(UIWidget? w) => w is not null && w.IsAlive && w.IsActiveAndEnabled;
 
     protected override void OnStart()
     {
@@ -49,7 +49,8 @@ public abstract class UIWidgetSorter : Component
         if (once) Enabled = false;
     }
 
-    protected static int Sign(UISortDirection d) => (int)d % 2;
+    /// <summary>+1 for Up and Right, -1 for Left and Down.</summary>
+    public static int Sign(UISortDirection d) => (int)d % 2;
 }
 
 /// <summary>Widgets side by side along x, from a start set by the sorter's pivot column and direction.</summary>
@@ -59,25 +60,37 @@ public class UIHorizontalSorter : UIWidgetSorter
     public UIPivot pivot { get; set; } = UIPivot.Center;
     public UISortDirection direction { get; set; } = UISortDirection.Right;
 
-    public float GetTotalWidth()
-    {
-        float w = 0;
-        int n = 0;
-        foreach (var x in GetWidgets()) if (TakesPart(x)) { w += x!.width + padding; n++; }
-        return n > 0 ? w - padding : 0;
-    }
+    public float GetTotalWidth() => TotalWidth(GetWidgets(), padding);
 
     public override void Sort()
     {
         base.Sort();
-        float total = GetTotalWidth();
+        Place(GetWidgets(), pivot, direction, offset, padding);
+    }
+
+    /// <summary>Sum of the taking-part widgets' widths with a gap between each two; 0 for none.</summary>
+    public static float TotalWidth(List<UIWidget?> widgets, float padding)
+    {
+        float w = 0;
+        int n = 0;
+        foreach (var x in widgets) if (TakesPart(x)) { w += x!.width + padding; n++; }
+        return n > 0 ? w - padding : 0;
+    }
+
+    /// <summary>
+    /// Sets the local x of each taking-part widget, in list order: the group starts where the sorter's
+    /// pivot column and direction say, and each widget fills the slot from the cursor to the cursor moved
+    /// by its width (its own pivot decides where in the slot its x lies).
+    /// </summary>
+    public static void Place(List<UIWidget?> widgets, UIPivot pivot, UISortDirection direction, float offset, float padding)
+    {
+        float total = TotalWidth(widgets, padding);
         int s = Sign(direction);
         int p = (int)pivot;
         float a = 0;
         if (p >= 0 && p <= 8)
         {
-            int col = p % 3;
-            a = (col, direction) switch
+            a = (p % 3, direction) switch
             {
                 (0, UISortDirection.Right) => -offset,
                 (0, UISortDirection.Left) => total - offset,
@@ -88,7 +101,7 @@ public class UIHorizontalSorter : UIWidgetSorter
                 _ => 0,
             };
         }
-        foreach (var w in GetWidgets())
+        foreach (var w in widgets)
         {
             if (!TakesPart(w)) continue;
             float d = s * w!.width;
@@ -124,25 +137,33 @@ public class UIVerticalSorter : UIWidgetSorter
     public UIPivot pivot { get; set; } = UIPivot.Top;
     public UISortDirection direction { get; set; } = UISortDirection.Down;
 
-    public float GetTotalHeight()
-    {
-        float h = 0;
-        int n = 0;
-        foreach (var x in GetWidgets()) if (TakesPart(x)) { h += x!.height + padding; n++; }
-        return n > 0 ? h - padding : 0;
-    }
+    public float GetTotalHeight() => TotalHeight(GetWidgets(), padding);
 
     public override void Sort()
     {
         base.Sort();
-        float total = GetTotalHeight();
+        Place(GetWidgets(), pivot, direction, offset, padding);
+    }
+
+    /// <summary>Sum of the taking-part widgets' heights with a gap between each two; 0 for none.</summary>
+    public static float TotalHeight(List<UIWidget?> widgets, float padding)
+    {
+        float h = 0;
+        int n = 0;
+        foreach (var x in widgets) if (TakesPart(x)) { h += x!.height + padding; n++; }
+        return n > 0 ? h - padding : 0;
+    }
+
+    /// <summary>Sets the local y of each taking-part widget, in list order (the vertical twin of <see cref="UIHorizontalSorter.Place"/>).</summary>
+    public static void Place(List<UIWidget?> widgets, UIPivot pivot, UISortDirection direction, float offset, float padding)
+    {
+        float total = TotalHeight(widgets, padding);
         int s = Sign(direction);
         int p = (int)pivot;
         float a = 0;
         if (p >= 0 && p <= 8)
         {
-            int row = p / 3;
-            a = (row, direction) switch
+            a = (p / 3, direction) switch
             {
                 (0, UISortDirection.Down) => -offset,
                 (0, UISortDirection.Up) => -total - offset,
@@ -153,7 +174,7 @@ public class UIVerticalSorter : UIWidgetSorter
                 _ => 0,
             };
         }
-        foreach (var w in GetWidgets())
+        foreach (var w in widgets)
         {
             if (!TakesPart(w)) continue;
             float d = s * w!.height;

@@ -154,11 +154,33 @@ public class UISprite : UIWidget
         SetDimensions(s.Width, s.Height);
     }
 
+    /// <summary>Runs after the sprite's quad is made, with the sprite (a template's after-fill step).</summary>
+    public Action<UISprite>? onPostFill;
+
+    /// <summary>
+    /// The vertex hook: the corners of the sprite's quad in local UI units (bottom-left, top-left,
+    /// top-right, bottom-right) before they are drawn. Subclasses move them; a sideways move of the top or
+    /// bottom edge shifts or slants the picture.
+    /// </summary>
+    protected virtual void OnFillQuad(Span<Vector2> corners) { }
+
     protected override void OnDraw(DrawList list, in UIDrawContext ctx)
     {
         if (string.IsNullOrEmpty(_spriteName)) return;
         if (type == Type.Filled && _fillAmount <= 0.001f) return;
-        var cmd = Command(DrawKind.Sprite, ctx, ctx.ScreenRect, ctx.Color);
+        var rect = ctx.ScreenRect;
+        float skew = 0;
+        Span<Vector2> quad = stackalloc Vector2[4];
+        var d = drawingDimensions;
+        quad[0] = new(d.X, d.Y); quad[1] = new(d.X, d.W); quad[2] = new(d.Z, d.W); quad[3] = new(d.Z, d.Y);
+        OnFillQuad(quad);
+        float top = ((quad[1].X - d.X) + (quad[2].X - d.Z)) * 0.5f * ctx.PixelScale.X;
+        float bottom = ((quad[0].X - d.X) + (quad[3].X - d.Z)) * 0.5f * ctx.PixelScale.X;
+        if (top != 0) rect = rect with { X = rect.X + top };
+        skew = bottom - top;
+        onPostFill?.Invoke(this);
+        var cmd = Command(DrawKind.Sprite, ctx, rect, ctx.Color);
+        cmd.Skew = skew;
         cmd.Atlas = _atlasName;
         cmd.Sprite = _spriteName;
         cmd.Fill = type == Type.Filled ? Math.Max(_fillAmount, 1e-4f) : 1f;
@@ -178,11 +200,23 @@ public class UISprite : UIWidget
 /// <summary>A whole picture (by texture name) in the widget's box.</summary>
 public class UITexture : UIWidget
 {
+    /// <summary>The engine's plain white picture (a tint shows as a flat colour).</summary>
+    public const string WhiteTexture = "White";
+
+    private Material? _material;
+
     /// <summary>Name (resource path) of the picture; the renderer asks the art for it.</summary>
     public string? mainTexture { get; set; }
 
     /// <summary>Material of the picture (effects read its properties).</summary>
-    public Material? material { get; set; }
+    public virtual Material? material { get => _material; set => _material = value; }
+
+    /// <summary>The shader of the material (the host's shader of that name), none without a material.</summary>
+    public virtual Shader? shader
+    {
+        get => material is { } m ? Shader.Find(m.Shader) : null;
+        set { if (material is { } m && value is not null) m.Shader = value.name; }
+    }
 
     public SpriteFlip flip { get; set; }
 

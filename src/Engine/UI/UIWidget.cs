@@ -114,6 +114,15 @@ public class UIWidget : UIRect, IDrawable
 
     public float aspectRatio { get; set; } = 1f;
 
+    /// <summary>How often the widget was marked changed (its geometry is made again when it is next drawn).</summary>
+    public int changeCount { get; private set; }
+
+    /// <summary>
+    /// Marks the widget for a fresh fill of its geometry. The draw list is made anew every frame, so this
+    /// only counts; widgets whose look depends on what is behind them use it to say they must be redrawn.
+    /// </summary>
+    public void MarkAsChanged() => changeCount++;
+
     /// <summary>Called when the widget's size changes (labels re-wrap, sprites re-slice).</summary>
     protected virtual void OnResize() { }
 

@@ -165,4 +165,20 @@ public sealed class DialogTests : UITest
         Assert.False(Manager.IsCreatedPopup(PopupEnum.Loading));
         Manager.HideLoadingPopup();
     }
+
+    [Fact]
+    public void Text_from_servers_and_players_shows_as_plain_text_not_as_markup()
+    {
+        var plain = Common(PopupEnum.Common_OneButton, it => it.AddIntentData(Popup_Common.POPUP_DESC_STRING, "[FF0000]Maintenance[-] [url=javascript:x]now[/url]"));
+        Assert.Equal("[FF0000]Maintenance[-] [url=javascript:x]now[/url]", plain._desc!.processedText.Replace('\n', ' '));
+        Assert.All(plain._desc.runs, r => Assert.Null(r.Url));
+
+        var formatted = Common(PopupEnum.Common, it =>
+        {
+            it.AddIntentData(Popup_Common.POPUP_DESC, "{0} invites you");
+            it.AddIntentData(Popup_Common.POPUP_DESC_ARGS, new[] { "[00FF00]Bob[-]" });
+        });
+        Assert.Equal("[00FF00]Bob[-] invites you", formatted._desc!.processedText.Replace('\n', ' '));
+        Assert.All(formatted._desc.runs, r => Assert.Equal(Color.White, r.Color));
+    }
 }

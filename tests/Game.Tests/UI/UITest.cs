@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Resources;
 using Tessel;
 
 namespace Game.Tests.UI;
@@ -26,15 +25,12 @@ public sealed class ProbePopup : PopupBase
 }
 
 /// <summary>A host with a UI root, a popup manager, scripted input and probe popups registered under a few values.</summary>
-public abstract class UITest : ResourceTest
+public abstract class UITest : WidgetTest
 {
-    protected readonly ScriptedInput Input = new();
     protected readonly UIManager Manager;
 
     protected UITest()
     {
-        UIRoot.Create();
-        Host.Input.AddSource(Input);
         Manager = new GameObject("UIManager").AddComponent<UIManager>();
         foreach (var p in new[] { PopupEnum.Option, PopupEnum.GloveSelect, PopupEnum.UserInfo, PopupEnum.Ranking, PopupEnum.Exit })
             Probe(p);

@@ -13,7 +13,9 @@ public sealed class LabelLocalize : Component
 
     public object?[]? args { get; private set; }
 
-    public ILocalizedLabel? Label => _label ??= GetComponent<ILocalizedLabel>();
+    /// <summary>The label of the same object (a toolkit label is given its text adapter on first use).</summary>
+    public ILocalizedLabel? Label => _label ??= GetComponent<ILocalizedLabel>()
+        ?? (GetComponent<UILabel>() is not null ? GameObject.AddComponent<UILabelText>() : null);
 
     /// <summary>Stores the key and clears the arguments, without refreshing.</summary>
     public void SetStringKey(string key)
@@ -40,14 +42,28 @@ public sealed class LabelLocalize : Component
     {
         var label = Label;
         if (label is null) return;
-        label.Text = args is not null ? LocalizationManager.Format(stringKey, args) : LocalizationManager.Get(stringKey);
+        label.Text = args is not null ? Format(stringKey, args) : Get(stringKey);
     }
+
+    /// <summary>The text of a key in the current language (the key itself when the tables lack it).</summary>
+    public string Get(string key) => LocalizationManager.Get(key);
+
+    /// <summary>The key's text formatted with the arguments.</summary>
+    public string Format(string key, object?[] formatArgs) => LocalizationManager.Format(key, formatArgs);
+
+    /// <summary>Joins the localisation manager's refresh list (it refreshes the label on a language change).</summary>
+    public void Register() => LocalizationManager.Instance?.Register(this);
+
+    public void Deregister() => LocalizationManager.Instance?.Deregister(this);
 
     protected override void OnStart()
     {
         Refresh();
-        LocalizationManager.Instance?.Register(this);
+        Register();
     }
 
-    protected override void OnDestroyed() => LocalizationManager.Instance?.Deregister(this);
+    protected override void OnDestroyed()
+    {
+        if (LocalizationManager.Instance is { IsAlive: true }) Deregister();
+    }
 }

@@ -141,7 +141,14 @@ public sealed partial class ResLoader
         return c;
     }
 
-    public static T? GetRewardIcon<T>() where T : class => TryLoadComponent<T>(MovedKey("ui/common/RewardIcon_New"), "GetRewardIcon");
+    // the widget kit's templates, by their paths under the template folders
+    public const string RewardIconPath = "ui/common/RewardIcon_New";
+    public const string CommonTooltipPath = "ui/common/CommonTooltipUI";
+    public const string AchievementTooltipPath = "ui/common/AchievementTooltipUI";
+    public const string RewardTooltipPath = "ui/common/RewardTooltipUI";
+    public const string GameRuleTooltipPath = "ToolTip_Gamemode";
+
+    public static T? GetRewardIcon<T>() where T : class => TryLoadComponent<T>(MovedKey(RewardIconPath), "GetRewardIcon");
 
     public static T? GetBadgeCategoryUI<T>() where T : class =>
         TryLoadComponent<T>(TemplateKey("ui/Lobby/UserInformation/BadgeCategoryUI"), "GetBadgeCategoryUI");
@@ -149,14 +156,14 @@ public sealed partial class ResLoader
     public static T? GetBadgeAchievementUI<T>() where T : class =>
         TryLoadComponent<T>(TemplateKey("ui/Lobby/UserInformation/BadgeAchievementUI"), "GetBadgeAchievementUI");
 
-    public static T? GetCommonTooltip<T>() where T : class => TryLoadComponent<T>(TemplateKey("ui/common/CommonTooltipUI"), "GetCommonTooltip");
+    public static T? GetCommonTooltip<T>() where T : class => TryLoadComponent<T>(TemplateKey(CommonTooltipPath), "GetCommonTooltip");
 
     public static T? GetAchievementTooltip<T>() where T : class =>
-        TryLoadComponent<T>(TemplateKey("ui/common/AchievementTooltipUI"), "GetAchievementTooltip");
+        TryLoadComponent<T>(TemplateKey(AchievementTooltipPath), "GetAchievementTooltip");
 
-    public static T? GetRewardTooltip<T>() where T : class => TryLoadComponent<T>(TemplateKey("ui/common/RewardTooltipUI"), "GetRewardTooltip");
+    public static T? GetRewardTooltip<T>() where T : class => TryLoadComponent<T>(TemplateKey(RewardTooltipPath), "GetRewardTooltip");
 
-    public static T? GetGameRuleTooltip<T>() where T : class => TryLoadComponent<T>(TemplateKey("ToolTip_Gamemode"), "GetGameRuleTooltip");
+    public static T? GetGameRuleTooltip<T>() where T : class => TryLoadComponent<T>(TemplateKey(GameRuleTooltipPath), "GetGameRuleTooltip");
 
     public static T? GetLongAttendanceRewardUI<T>() where T : class =>
         TryLoadComponent<T>(TemplateKey("ui/popup/Popup_Attendance/LongAttendanceUI"), "GetLongAttendanceRewardUI");

@@ -30,6 +30,8 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.Invisible, BuildInvisible);
         RegisterPopupOnce(PopupEnum.FadeInOut, Popup_FadeInOut.BuildTemplate);
         RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
+        RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
+        RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
@@ -160,6 +162,7 @@ public static class UINodeBinding
         }).AddToLast<UILabelText>());
         button._buttonLabelHelper = go.FindChild("Label")!.GetComponent<UILabel>();
         button.disableTarget = go;
+        button.CollectDisableTargets(); // a button built live set itself up before its label existed
         return node;
     }
 }

@@ -50,13 +50,14 @@ public sealed class Popup_Common : PopupBase
         string[]? args = null;
         if (it.TryGetValue(POPUP_DESC, ref desc) && desc is not null)
         {
-            if (it.TryGetValue(POPUP_DESC_ARGS, ref args) && args is not null) LocalizedText.RegisterFormat(desc, _desc, args);
+            // the arguments and the plain text come from servers and other players: shown as text, never as markup
+            if (it.TryGetValue(POPUP_DESC_ARGS, ref args) && args is not null) LocalizedText.RegisterFormat(desc, _desc, Array.ConvertAll(args, UILabel.EscapeMarkup));
             else LocalizedText.Register(desc, _desc);
         }
         else
         {
             string? plain = null;
-            if (it.TryGetValue(POPUP_DESC_STRING, ref plain) && plain is not null) LocalizedText.SetPlain(_desc, plain);
+            if (it.TryGetValue(POPUP_DESC_STRING, ref plain) && plain is not null) LocalizedText.SetPlain(_desc, UILabel.EscapeMarkup(plain));
         }
 
         string? buttonText = null;

@@ -94,6 +94,8 @@ public sealed partial class UIManager : Component, IPopupOpener
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
+        // a destroyed manager is nobody's popup manager any more
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)

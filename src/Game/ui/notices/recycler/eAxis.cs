@@ -1,0 +1,8 @@
+namespace Tessel;
+
+/// <summary>The axis a list scrolls along.</summary>
+public enum eAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

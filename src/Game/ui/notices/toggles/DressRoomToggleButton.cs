@@ -1,0 +1,3 @@
+namespace Tessel;
+
+public sealed class DressRoomToggleButton : ToggleButton<DressRoomToggleUI> { }

@@ -1,0 +1,3 @@
+namespace Tessel;
+
+public sealed class UserInfoToggleButton : ToggleButton<UserInfoToggleUI> { }

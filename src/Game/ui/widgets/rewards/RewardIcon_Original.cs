@@ -1,0 +1,240 @@
+using System.Numerics;
+using Engine;
+using Zell.Game;
+using Zell.Item;
+using Zell.Item.Box;
+using Zell.Item.Common;
+using Zell.Shop;
+
+namespace Tessel;
+
+/// <summary>
+/// The older reward card (the lobby's main-event widget): one sprite object per kind of reward, a count at
+/// the top and an amount at the bottom; a click opens its tooltip at once.
+/// </summary>
+public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, IClickHandler
+{
+    public TweenScale? _tweenScale;
+    public UILabel? _bottomRewardValueLabel;
+    public UILabel? _topRewardValueLabel;
+    public UISprite? _gloveBackgroundSprite;
+    public UISprite? _costumeIconBackground;
+    public UISprite? _topRewardValueBackgroundSprite;
+    public UISprite? _goldSprite;
+    public UISprite? _trophySprite;
+    public UISprite? _gloveSprite;
+    public UISprite? _costumeSprite;
+    public UISprite? _subSkillSprite;
+    public UISprite? _boxSprite;
+    public UISprite? _rouletteSprite;
+    public UISprite? _fireSprite;
+    public UISprite? _characterSprite;
+    public UISprite? _missingStickerSprite;
+    public List<string> _costumeAtlantes = new();
+    public UIWidget?[] _widgetArray = [];
+    public UISprite?[] _spriteArray = [];
+    public UISprite?[] _backgroundSpriteArray = [];
+    public UIWidget? AreaWidget;
+    public GameObject? _tooltipRoot;
+    public Vector3 _tooltipUpPosition;
+    public Vector3 _tooltipDownPosition;
+
+    private int _depthOffset;
+    private string? _tooltipKey;
+    private bool _isVisibleTooltip = true;
+
+    public event Action? OnClickAction;
+
+    public GameObject? TooltipRoot => _tooltipRoot;
+    public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
+    public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
+    public eDirection TooltipDirection { get; set; } = eDirection.Up;
+
+    public string? TooltipKey => _tooltipKey;
+
+    public void UpdateItemSetting(RewardData? rewardData)
+    {
+        foreach (var w in _widgetArray) w?.GameObject.SetActive(false);
+        _topRewardValueBackgroundSprite?.GameObject.SetActive(true);
+        foreach (var s in _backgroundSpriteArray) s?.GameObject.SetActive(true);
+        if (rewardData is null) return;
+        _tooltipKey = null;
+        if (rewardData.Type is not (eRewardType.Gold or eRewardType.Costume or eRewardType.Box or eRewardType.TrophyScore)
+            && ItemTable.Instance[rewardData.ItemID] is { } item)
+            _tooltipKey = item.Name;
+        switch (rewardData.Type)
+        {
+            case eRewardType.Glove: SetGloveRewardUI(rewardData); break;
+            case eRewardType.Gold: SetGoldRewardUI(rewardData); break;
+            case eRewardType.Costume: SetCostumeRewardUI(rewardData); break;
+            case eRewardType.SubSkill: SetSubSkillRewardUI(rewardData); break;
+            case eRewardType.Consume: SetConsumeRewardUI(rewardData); break;
+            case eRewardType.Character: SetCharacterRewardUI(rewardData); break;
+            case eRewardType.Box: SetBoxRewardUI(rewardData); break;
+            case eRewardType.MissingSticker: SetMissingStickerRewardUI(rewardData); break;
+            case eRewardType.TrophyScore: SetTrophyScoreRewardUI(rewardData); break;
+        }
+    }
+
+    public virtual void SetGloveRewardUI(RewardData data)
+    {
+        var item = ItemTable.Instance[data.ItemID];
+        var glove = ItemTable.Instance.GetGloveData(data.ItemID);
+        if (item is null || glove is null) return;
+        Show(_gloveSprite, item.SpriteName);
+        if (_gloveBackgroundSprite is not null) _gloveBackgroundSprite.spriteName = DataManager.GetBackgroundSpriteName(glove.Grade);
+        Top(data.RewardValue);
+    }
+
+    public virtual void SetGoldRewardUI(RewardData data)
+    {
+        if (GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00) is null) return;
+        Show(_goldSprite, null);
+        Bottom(RewardIcon.Digits(data.RewardValue));
+    }
+
+    private void SetCostumeRewardUI(RewardData data)
+    {
+        var item = ItemTable.Instance[data.ItemID];
+        var costume = ItemTable.Instance.GetCostumeData(data.ItemID);
+        if (item is null || costume is null) return;
+        if (_costumeIconBackground is not null) _costumeIconBackground.spriteName = DataManager.GetBackgroundSpriteName(costume.Grade);
+        if (_costumeSprite is null) return;
+        foreach (var name in _costumeAtlantes)
+            if (UIAtlas.Find(name) is { } atlas && atlas.HasSprite(item.SpriteName)) { _costumeSprite.atlas = atlas; break; }
+        Show(_costumeSprite, item.SpriteName);
+    }
+
+    public virtual void SetSubSkillRewardUI(RewardData data)
+    {
+        if (ItemTable.Instance[data.ItemID] is not { } item) return;
+        Show(_subSkillSprite, item.SpriteName);
+        Top(data.RewardValue);
+    }
+
+    public virtual void SetConsumeRewardUI(RewardData data)
+    {
+        var item = ItemTable.Instance[data.ItemID];
+        var consume = ItemTable.Instance.GetConsumeItemData(data.ItemID);
+        if (item is null || consume is null) return;
+        if (consume.Category is ConsumeType.FireTime or ConsumeType.FireCount) SetFireRewardUI(data, item, consume.Category);
+        else if (consume.Category is ConsumeType.Roulette or ConsumeType.SuperRoulette) SetRouletteRewardUI(data, item);
+    }
+
+    public virtual void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
+    {
+        Show(_fireSprite, item.SpriteName);
+        Bottom(kind == ConsumeType.FireTime ? TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(data.RewardValue)) : RewardIcon.Digits(data.RewardValue));
+    }
+
+    public virtual void SetRouletteRewardUI(RewardData data, ItemData item)
+    {
+        Show(_rouletteSprite, item.SpriteName);
+        if (data.RewardValue > 1) Bottom(RewardIcon.Digits(data.RewardValue));
+    }
+
+    public virtual void SetCharacterRewardUI(RewardData data)
+    {
+        if (ItemTable.Instance.GetCharacterData(data.ItemID) is not { } character) return;
+        var name = RewardIcon.CharacterName(character.FixNum);
+        Show(_characterSprite, RewardIcon.CHARACTER_SPRITE_PREFIX + name);
+        Bottom(name);
+    }
+
+    public virtual void SetBoxRewardUI(RewardData data)
+    {
+        if (BoxTable.Instance.GetBoxData(data.ItemID) is not { } box) return;
+        _tooltipKey = box.Name;
+        Show(_boxSprite, box.SpriteName);
+        Top(data.RewardValue);
+    }
+
+    private void SetMissingStickerRewardUI(RewardData data)
+    {
+        if (ItemTable.Instance[data.ItemID] is not { } item) return;
+        Show(_missingStickerSprite, item.SpriteName);
+        Top(data.RewardValue);
+    }
+
+    public virtual void SetTrophyScoreRewardUI(RewardData data)
+    {
+        Show(_trophySprite, null);
+        Bottom(RewardIcon.Digits(data.RewardValue));
+    }
+
+    /// <summary>Shows a kind's sprite, with a picture name when one is given.</summary>
+    protected static void Show(UISprite? sprite, string? spriteName)
+    {
+        if (sprite is null) return;
+        if (spriteName is not null) sprite.spriteName = spriteName;
+        sprite.GameObject.SetActive(true);
+    }
+
+    /// <summary>The top count: shown only above 1.</summary>
+    protected void Top(int amount)
+    {
+        if (_topRewardValueLabel is null) return;
+        _topRewardValueLabel.text = RewardIcon.Digits(amount);
+        _topRewardValueLabel.GameObject.SetActive(amount > 1);
+    }
+
+    protected void Bottom(string text)
+    {
+        if (_bottomRewardValueLabel is null) return;
+        _bottomRewardValueLabel.text = text;
+        _bottomRewardValueLabel.GameObject.SetActive(true);
+    }
+
+    public void SetDimmed(bool dimmed)
+    {
+        var c = dimmed ? new Color(0.5f, 0.5f, 0.5f, 1) : Color.White;
+        foreach (var s in _spriteArray) if (s is { IsAlive: true }) s.color = c;
+    }
+
+    public void SetDepthOffset(int depth)
+    {
+        foreach (var w in _widgetArray) if (w is { IsAlive: true }) w.depth = w.depth - _depthOffset + depth;
+        _depthOffset = depth;
+    }
+
+    public void SetVisibleTooltip(bool visible) => _isVisibleTooltip = visible;
+
+    public void SetActiveBackgroundUIs(bool on)
+    {
+        foreach (var s in _backgroundSpriteArray) s?.GameObject.SetActive(on);
+    }
+
+    public void SetAreaWidgetSize(Vector2 size) => SetAreaWidgetSize((int)size.X, (int)size.Y);
+
+    public void SetAreaWidgetSize(int width, int height) => AreaWidget?.SetDimensions(width, height);
+
+    public void PlayScaleAnimation(Action? callback = null)
+    {
+        if (_tweenScale is null) return;
+        _tweenScale.ResetToBeginning();
+        _tweenScale.PlayForward();
+        if (callback is not null) _tweenScale.AddOnFinished(callback);
+    }
+
+    public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
+
+    /// <summary>Bound to the card's click: the tooltip at once (no hold), then the click event.</summary>
+    public void OnClick()
+    {
+        if (_isVisibleTooltip) OnClickTooltipButton();
+        OnClickAction?.Invoke();
+    }
+
+    public void OnClickTooltipButton()
+    {
+        if (string.IsNullOrEmpty(_tooltipKey)) return;
+        if (TooltipManager.Instance is not { IsAlive: true } manager) return;
+        if (!manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        var tooltip = TooltipNode?.Value;
+        if (tooltip is null) return;
+        tooltip.Set(LocalizationManager.Get(_tooltipKey));
+        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = tooltip.Direction == eDirection.Up ? _tooltipUpPosition : _tooltipDownPosition;
+    }
+
+    public void ImmediateCloseTooltip() => TooltipNode?.Value?.ImmediateCloseTooltip();
+}
