@@ -25,6 +25,7 @@ public sealed class ContentServer
     private readonly Action<string> _log;
     private readonly Action<string> _detail;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _served = new();
+    private readonly Dictionary<string, (long Length, DateTime Time, string ETag)> _etags = new(StringComparer.Ordinal); // under _lock
     private string _fingerprint = string.Empty;
     private const int ServedLogLength = 1024;
 
@@ -187,7 +188,7 @@ public sealed class ContentServer
                 string key = KeyOf(file);
                 if (key == FileListKey || IsHidden(key)) continue;
                 var info = new FileInfo(file);
-                entries.Add((key, info.LastWriteTimeUtc, ETagOf(file), info.Length));
+                entries.Add((key, info.LastWriteTimeUtc, ETagOf(file, info), info.Length));
             }
         }
         entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
@@ -245,10 +246,14 @@ public sealed class ContentServer
     /// <summary>The server's own files (the pack index, staging folders) begin with a dot and are neither listed nor served.</summary>
     private static bool IsHidden(string key) => key.StartsWith('.') || key.Contains("/.", StringComparison.Ordinal);
 
-    private static string ETagOf(string file)
+    /// <summary>The file's MD5 in quotes; kept while the file keeps its size and time, so a list request hashes only what changed.</summary>
+    private string ETagOf(string file, FileInfo info)
     {
+        if (_etags.TryGetValue(file, out var known) && known.Length == info.Length && known.Time == info.LastWriteTimeUtc) return known.ETag;
         using var stream = File.OpenRead(file);
-        return "\"" + Convert.ToHexStringLower(MD5.HashData(stream)) + "\"";
+        string etag = "\"" + Convert.ToHexStringLower(MD5.HashData(stream)) + "\"";
+        _etags[file] = (info.Length, info.LastWriteTimeUtc, etag);
+        return etag;
     }
 
     /// <summary>A string writer that declares UTF-8, so the list's declaration says what the reply carries.</summary>

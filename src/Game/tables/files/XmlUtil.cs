@@ -262,6 +262,15 @@ public static partial class XmlUtil
 
     internal static XmlReaderSettings ReaderSettings() => s_readerSettings;
 
+    /// <summary>
+    /// Makes the reader of every table of the build list now (each is made once, on first use). A start-up
+    /// can do it on a worker while it waits for other things, so that the first load does not pay for it.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        foreach (var t in GetTableClasses(UsingFlags.All)) ContainerSchema.For(t);
+    }
+
     /// <summary>Parses an XML document as a container; raises a message naming what did not read.</summary>
     public static object ParseContainer(Type containerType, byte[] xml) => ParseContainer(containerType, xml, 0, xml.Length);
 
