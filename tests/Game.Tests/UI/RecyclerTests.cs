@@ -143,6 +143,19 @@ public sealed class RecyclerTests : WidgetTest
     }
 
     [Fact]
+    public void Scrolling_a_list_allocates_nothing_once_warm()
+    {
+        var view = List(100);
+        view.OnDragStarted();
+        var step = new Vector3(0, 37, 0);
+        for (int i = 0; i < 60; i++) { view.ScrollView!.MoveRelative(step); Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { view.ScrollView!.MoveRelative(step); Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(view.HeadIndex > 20);
+    }
+
+    [Fact]
     public void A_drag_on_the_list_turns_its_update_on_and_the_coast_to_rest_turns_it_off()
     {
         var view = List(100);
