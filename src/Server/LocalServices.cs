@@ -1,5 +1,8 @@
 using System.Net;
 using LocalServer.Content;
+using LocalServer.Game;
+using LocalServer.Store;
+using LocalServer.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -31,19 +34,30 @@ public sealed class LocalServicesOptions
     /// <summary>Where the services write their log lines; none when null.</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>How the game server runs (its development sign-in, sessions, clock).</summary>
+    public GameServerOptions Game { get; set; } = new();
+    /// <summary>How the room service runs (time-outs, its clock).</summary>
+    public RoomServiceOptions Rooms { get; set; } = new();
+
     /// <summary>Options from the local services' configuration: its table key and, when asked, the port of its table address.</summary>
     public static LocalServicesOptions FromConfig(LocalServicesConfig config, string dataFolder, bool useConfiguredPort)
     {
         ArgumentNullException.ThrowIfNull(config);
         int port = 0;
         if (useConfiguredPort && Uri.TryCreate(config.TableUrl, UriKind.Absolute, out var uri)) port = uri.Port;
-        return new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+        var options = new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
+        options.Game.CustomKeySecret = config.CustomKeySecret;
+        options.Game.StoreSecret = config.StoreSecret;
+        return options;
     }
 }
 
-/// <summary>The local services on 127.0.0.1, in-process or standalone. The content server is their first service.</summary>
+/// <summary>The local services on 127.0.0.1, in-process or standalone: the content server and the game server.</summary>
 public static class LocalServices
 {
+    /// <summary>The game server's folder (its player store) inside the services' data folder.</summary>
+    public const string GameDataFolder = "game";
+
     /// <summary>Packs the content, binds the port and starts serving; the returned services know their address.</summary>
     public static async Task<RunningLocalServices> StartAsync(LocalServicesOptions options, CancellationToken cancellationToken = default)
     {
@@ -56,19 +70,26 @@ public static class LocalServices
 
         var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log);
         content.RefreshIfChanged();
+        var store = PlayerStore.OpenSqlite(Path.Join(options.DataFolder, GameDataFolder));
+        var game = new GameServer(store, GameRules.Load(contentFolder, log), options.Game, log);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = builder.Build();
+        var rooms = new RoomService(options.Rooms, log);
+        RoomEndpoint.Map(app, rooms);
         MapContent(app, content);
+        SignInRequests.MapIdentityService(app, store, options.Game, log);
+        // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
+        app.MapPost("/{**path}", game.HandleAsync);
 
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal);
-        log($"[LocalServices] content server on {baseUrl}");
-        return new RunningLocalServices(app, baseUrl, content);
+        log($"[LocalServices] content server, game server and room service on {baseUrl}");
+        return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms };
     }
 
     /// <summary>
@@ -101,7 +122,8 @@ public static class LocalServices
             log($"[LocalServices] not started: the configuration is not valid JSON (line {e.LineNumber})");
             return null;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException
+            or System.Net.Sockets.SocketException or System.Data.Common.DbException)
         {
             log($"[LocalServices] not started: {e.GetType().Name}: {e.Message}");
             return null;
@@ -147,11 +169,13 @@ public sealed class RunningLocalServices : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    internal RunningLocalServices(WebApplication app, string baseUrl, ContentServer content)
+    internal RunningLocalServices(WebApplication app, string baseUrl, ContentServer content, GameServer game, PlayerStore store)
     {
         _app = app;
         BaseUrl = baseUrl;
         Content = content;
+        Game = game;
+        Store = store;
     }
 
     /// <summary>"http://127.0.0.1:{port}".</summary>
@@ -161,6 +185,18 @@ public sealed class RunningLocalServices : IAsyncDisposable
     public string TableUrl => BaseUrl;
 
     public ContentServer Content { get; }
+
+    public GameServer Game { get; }
+
+    public PlayerStore Store { get; }
+
+    /// <summary>The game server's base address: API paths are appended after a "/".</summary>
+    public string GameServerUrl => BaseUrl;
+    /// <summary>The room service; clients reach it at <see cref="RoomServiceUrl"/>.</summary>
+    public RoomService Rooms { get; internal init; } = null!;
+
+    /// <summary>"ws://127.0.0.1:{port}/rooms".</summary>
+    public Uri RoomServiceUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor(BaseUrl);
 
     /// <summary>The server-list entry a client selects to reach these services (set by <see cref="LocalServices.StartInProcess"/>).</summary>
     public GameServerEntry? ClientEntry { get; internal set; }

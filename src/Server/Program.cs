@@ -7,13 +7,16 @@ public static class Program
     /// <summary>
     /// "pack --content DIR --out DIR [--config FILE]" runs the pack step; otherwise the local services run until
     /// stopped: [--content DIR] [--data DIR] [--config FILE] [--port N] (the port of the configured table
-    /// address by default, so a client with the same configuration finds them).
+    /// address by default, so a client with the same configuration finds them) [--no-dev-sign-in]
+    /// [--session-idle MINUTES] (the game server's development sign-in and session life).
     /// </summary>
     public static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "pack") return Zell.Xml.ContentPacker.Run(args[1..]);
         string? content = null, data = null, config = null;
         int? port = null;
+        bool devSignIn = true;
+        int? sessionIdle = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -25,6 +28,11 @@ public static class Program
                 case "--port":
                     if (!int.TryParse(Next(), out var p) || p is < 0 or > 65535) return Usage("--port takes a number 0-65535");
                     port = p;
+                    break;
+                case "--no-dev-sign-in": devSignIn = false; break;
+                case "--session-idle":
+                    if (!int.TryParse(Next(), out var m) || m is < 1 or > 10080) return Usage("--session-idle takes minutes 1-10080");
+                    sessionIdle = m;
                     break;
                 default: return Usage($"unknown option {args[i]}");
             }
@@ -44,9 +52,22 @@ public static class Program
         if (port is not null) options.Port = port.Value;
         options.ContentFolder = content;
         options.Log = Console.WriteLine;
+        options.Game.DevelopmentSignIn = devSignIn;
+        if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-        await using var services = await LocalServices.StartAsync(options);
+        RunningLocalServices services;
+        try
+        {
+            services = await LocalServices.StartAsync(options);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException
+            or System.Net.Sockets.SocketException or System.Data.Common.DbException)
+        {
+            Console.Error.WriteLine($"[LocalServer] not started: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        await using var running = services;
         Console.WriteLine($"[LocalServer] serving {services.TableUrl}; Ctrl+C stops");
         try { await services.WaitForShutdownAsync(stop.Token); }
         catch (OperationCanceledException) { }
@@ -56,7 +77,8 @@ public static class Program
     private static int Usage(string why)
     {
         Console.Error.WriteLine("[LocalServer] " + why);
-        Console.Error.WriteLine("usage: [--content DIR] [--data DIR] [--config FILE] [--port N] | pack --content DIR --out DIR [--config FILE]");
+        Console.Error.WriteLine("usage: [--content DIR] [--data DIR] [--config FILE] [--port N] [--no-dev-sign-in] [--session-idle MINUTES]"
+            + " | pack --content DIR --out DIR [--config FILE]");
         return 64;
     }
 }

@@ -92,6 +92,58 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1, SettingsStore.Open(_folder, Key).GetInt("a"));
     }
 
+    public static TheoryData<string, string, Func<string, string>, string[]> Damages => new()
+    {
+        { "cut short in a value", SettingsStore.PlainFileName, t => t[..(t.IndexOf("\"c\"", StringComparison.Ordinal) + 7)], ["a", "b"] },
+        { "cut short after a comma", SettingsStore.PlainFileName, t => t[..(t.IndexOf("\"c\"", StringComparison.Ordinal))], ["a", "b"] },
+        { "garbled in the middle", SettingsStore.PlainFileName, t => t.Replace("\"b\":\"i2\"", "\"b\":i2@@"), ["a", "c"] },
+        { "a value of the wrong kind", SettingsStore.PlainFileName, t => t.Replace("\"b\":\"i2\"", "\"b\":2"), ["a", "c"] },
+        { "guarded, cut short", SettingsStore.GuardedFileName, t => t[..(t.Length - 9)], ["a", "b"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_keeps_its_readable_entries_and_is_moved_aside_under_a_name_saying_when_and_why(
+        string damage, string file, Func<string, string> spoil, string[] kept)
+    {
+        var s = SettingsStore.Open(_folder, Key);
+        foreach (var (k, v) in new[] { ("a", 1), ("b", 2), ("c", 3) })
+        {
+            s.SetInt(k, v);
+            s.SetGuardedInt(k, v);
+        }
+        var path = Path.Combine(_folder, file);
+        string original = File.ReadAllText(path);
+        File.WriteAllText(path, spoil(original));
+        var warnings = new List<string>();
+        void OnLog(string text, string _, LogLevel level) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Log.MessageReceived += OnLog;
+        try
+        {
+            var clock = new ManualUtcClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+            var r = SettingsStore.Open(_folder, Key, clock);
+            bool guarded = file == SettingsStore.GuardedFileName;
+            string[] read = ["a", "b", "c"];
+            Assert.Equal(kept, read.Where(k => guarded ? r.HasGuardedKey(k) : r.HasKey(k)));
+            Assert.All(kept, k => Assert.Equal(k[0] - 'a' + 1, guarded ? r.GetGuardedInt(k) : r.GetInt(k)));
+
+            string why = damage.Contains("cut short", StringComparison.Ordinal) ? "cut-short" : "garbled";
+            string aside = $"{path}.{why}-20260304T050607Z";
+            Assert.True(File.Exists(aside), damage);
+            Assert.Equal(spoil(original), File.ReadAllText(aside));
+            Assert.Contains(warnings, w => w.StartsWith("[SettingsStore.Load]", StringComparison.Ordinal) && w.Contains(Path.GetFileName(aside)));
+            // the readable entries are written back: the next start has them without a warning
+            warnings.Clear();
+            var again = SettingsStore.Open(_folder, Key);
+            Assert.Equal(kept, read.Where(k => guarded ? again.HasGuardedKey(k) : again.HasKey(k)));
+            Assert.Empty(warnings);
+        }
+        finally
+        {
+            Log.MessageReceived -= OnLog;
+        }
+    }
+
     [Fact]
     public void Null_values_in_edited_files_are_skipped_instead_of_failing()
     {

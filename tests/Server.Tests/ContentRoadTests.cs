@@ -2,6 +2,7 @@ using Engine;
 using LocalServer;
 using Tessel;
 using Zell.Xml;
+using ZellService.Core.TableSync;
 
 namespace Server.Tests;
 
@@ -33,9 +34,13 @@ public sealed class ContentRoadTests : IDisposable
     private ContentStartup Start(GameHost host, RunningLocalServices services)
     {
         var road = ContentStartup.Begin(host, services.ClientEntry);
-        Assert.True(host.StepUntil(() => road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f));
+        Assert.True(StepUntilEnded(host, road));
         return road;
     }
+
+    /// <summary>Steps the road to its end, each frame after the transfer in flight has posted its outcome.</summary>
+    private static bool StepUntilEnded(GameHost host, ContentStartup road) =>
+        host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f);
 
     [Fact]
     public void First_start_downloads_everything_later_starts_only_what_was_edited_and_the_tables_load_from_the_data_folder()
@@ -84,7 +89,7 @@ public sealed class ContentRoadTests : IDisposable
         using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
         {
             var road = ContentStartup.Begin(host, entry);
-            Assert.True(host.StepUntil(() => road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f));
+            Assert.True(StepUntilEnded(host, road));
             Assert.Equal(ContentStartup.eOutcome.SyncFailed, road.Outcome);
             Assert.NotNull(road.Failure);
             Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));

@@ -20,7 +20,7 @@ public sealed class ServerFixture : IAsyncDisposable
     public string ServedTables => Path.Join(Services.Content.ServedFolder, "XML");
     public string Url => Services.TableUrl;
 
-    public static async Task<ServerFixture> StartAsync()
+    public static async Task<ServerFixture> StartAsync(LocalServer.Rooms.RoomServiceOptions? rooms = null)
     {
         string root = Path.Join(Path.GetTempPath(), "tessel-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Join(root, "content", "tables"));
@@ -34,6 +34,7 @@ public sealed class ServerFixture : IAsyncDisposable
             ContentFolder = Path.Join(root, "content"),
             DataFolder = Path.Join(root, "services"),
             TableKey = TableKey,
+            Rooms = rooms ?? new(),
         });
         return new ServerFixture(root, services);
     }

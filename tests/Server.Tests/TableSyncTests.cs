@@ -8,6 +8,8 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Tessel;
+using Zell.Xml;
 using ZellService.Core.TableSync;
 
 namespace Server.Tests;
@@ -16,6 +18,8 @@ namespace Server.Tests;
 public sealed class TableSyncTests : IAsyncLifetime
 {
     private sealed class Runner : Component;
+
+    private const string ContentServerList = TableSync.FileListPath;
 
     private ServerFixture _f = null!;
     private GameHost _host = null!;
@@ -32,7 +36,18 @@ public sealed class TableSyncTests : IAsyncLifetime
     {
         _host.Dispose();
         TableSync.RequestTimeout = TimeSpan.FromSeconds(30);
+        TableSync.SyncTimeout = TimeSpan.FromMinutes(3);
         await _f.DisposeAsync();
+    }
+
+    /// <summary>
+    /// Steps one frame after the sync's transfer in flight (if any) has posted its outcome, so that the frames
+    /// never outrun the network and each outcome arrives on a known frame. A wait on an event, not on a clock.
+    /// </summary>
+    private void StepAfterTransfer()
+    {
+        Assert.True(TableSync.WaitInFlight(TimeSpan.FromMinutes(1)), "the transfer never ended");
+        _host.Step(1f / 64f);
     }
 
     private string Local(string key) => Path.Join(_f.ClientFolder, key);
@@ -47,7 +62,7 @@ public sealed class TableSyncTests : IAsyncLifetime
         var states = new List<eTableSyncState> { TableSync.TableSyncState };
         for (int i = 0; i < 50 && routine.IsRunning; i++)
         {
-            _host.Step(1f / 64f);
+            StepAfterTransfer();
             if (states[^1] != TableSync.TableSyncState) states.Add(TableSync.TableSyncState);
         }
         Assert.False(routine.IsRunning);
@@ -60,7 +75,7 @@ public sealed class TableSyncTests : IAsyncLifetime
     {
         long expected = TableSync.GetDownloadsize(_f.Url);
         var (states, fetched) = Sync();
-        Assert.Equal([eTableSyncState.Downloading, eTableSyncState.Finished], states); // the first step already knows the changes
+        Assert.Equal([eTableSyncState.Checking, eTableSyncState.Downloading, eTableSyncState.Finished], states); // the list arrives on a later frame
         Assert.Equal(["XML/ConstantTable.ffs", "XML/a b+c.ffs", "XML/en_USTable.ffs"], fetched);
         Assert.Equal(expected, TableSync.DownloadSize);
         Assert.Equal("abc", File.ReadAllText(Local("XML/a b+c.ffs")));
@@ -204,20 +219,124 @@ public sealed class TableSyncTests : IAsyncLifetime
     public void Keys_are_checked_against_the_table_folder(string key, bool inside) =>
         Assert.Equal(inside, TableSync.IsKeyInsideTableFolder(_f.ClientFolder, key));
 
-    [Fact]
-    public async Task A_server_that_does_not_answer_in_time_fails_the_sync_and_keeps_the_old_summary()
+    public static TheoryData<string, string> Timeouts => new()
+    {
+        { "request", "no answer from" },
+        { "sync", "the sync did not finish within" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timeouts))]
+    public async Task A_server_that_trickles_never_holds_a_frame_and_the_time_outs_end_the_sync(string which, string expected)
     {
         Sync();
         string summary = File.ReadAllText(TableSync.SummaryFile);
-        var (app, url) = await StubAsync(async ctx => await Task.Delay(TimeSpan.FromSeconds(20), ctx.RequestAborted));
+        var listAsked = new TaskCompletionSource();
+        var (app, url) = await StubAsync(async ctx =>
+        {
+            // the headers and a first byte, then nothing until the client gives up
+            await ctx.Response.WriteAsync("<");
+            await ctx.Response.Body.FlushAsync();
+            listAsked.TrySetResult();
+            await Task.Delay(Timeout.Infinite, ctx.RequestAborted);
+        });
         await using (app)
         {
-            TableSync.RequestTimeout = TimeSpan.FromMilliseconds(300);
+            var runner = new GameObject("sync").AddComponent<Runner>();
+            var routine = runner.StartRoutine(TableSync.coTableCheckAndDownload(url));
+            await listAsked.Task;
+            int drawn = 0;
+            _host.Drawn += _ => drawn++;
+            _host.StepFrames(30, 1f / 64f);
+            Assert.Equal(30, drawn); // the game steps and draws while the list trickles
+            Assert.True(routine.IsRunning);
+            Assert.Equal(eTableSyncState.Checking, TableSync.TableSyncState);
+
+            // each time-out is a setting: a short one ends the next request, the other stays long
+            if (which == "request") TableSync.RequestTimeout = TimeSpan.FromMilliseconds(200);
+            else TableSync.SyncTimeout = TimeSpan.FromMilliseconds(200);
             var (states, _) = Sync(url);
             Assert.Equal(eTableSyncState.Failed, states[^1]);
-            Assert.Contains("no answer", TableSync.LastError);
+            Assert.Contains(expected, TableSync.LastError);
             Assert.Equal(summary, File.ReadAllText(TableSync.SummaryFile));
         }
+    }
+
+    // ---- bodies that do not match the list ----
+
+    public static TheoryData<string, string> BadBodies => new()
+    {
+        { "cut", "bytes where the file list says" },
+        { "padded", "runs past the" },
+        { "garbled", "does not match its ETag" },
+        { "swapped", "runs past the" }, // the string table in its place, longer
+        { "wrong length announced", "bytes where the file list says" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBodies))]
+    public async Task A_body_that_does_not_match_its_entry_fails_the_sync_keeps_the_old_file_and_the_next_good_sync_repairs_it(
+        string fault, string expected)
+    {
+        Sync();
+        string summary = File.ReadAllText(TableSync.SummaryFile);
+        var oldTable = File.ReadAllBytes(Local("XML/ConstantTable.ffs"));
+        // an edit on the content server: the next sync wants the new ConstantTable
+        string source = Path.Join(_f.ContentFolder, "tables", "ConstantTable.xml");
+        File.WriteAllText(source, File.ReadAllText(source).Replace("Value=\"2.5\"", "Value=\"3.5\""));
+        File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(1));
+
+        var content = _f.Services.Content;
+        var (app, url) = await StubAsync(async ctx =>
+        {
+            if (ctx.Request.Path == "/" + ContentServerList) { await ctx.Response.WriteAsync(content.BuildFileList()); return; }
+            var body = File.ReadAllBytes(content.Resolve(ctx.Request.Path)!);
+            if (ctx.Request.Path == "/XML/ConstantTable.ffs")
+            {
+                var other = File.ReadAllBytes(content.Resolve("/XML/en_USTable.ffs")!);
+                body = fault switch
+                {
+                    "cut" => body[..^5],
+                    "padded" => [.. body, 0, 0, 0],
+                    "garbled" => [.. body[..^1], (byte)(body[^1] ^ 0xFF)],
+                    "swapped" => other,
+                    _ => body,
+                };
+                if (fault == "wrong length announced") ctx.Response.ContentLength = body.Length - 1;
+            }
+            if (fault == "wrong length announced") { await ctx.Response.Body.WriteAsync(body.AsMemory(0, (int)(ctx.Response.ContentLength ?? body.Length))); return; }
+            await ctx.Response.Body.WriteAsync(body);
+        });
+        await using (app)
+        {
+            var (states, _) = Sync(url);
+            Assert.Equal(eTableSyncState.Failed, states[^1]);
+            Assert.Contains("ConstantTable.ffs", TableSync.LastError);
+            Assert.Contains(expected, TableSync.LastError);
+        }
+        Assert.Equal(oldTable, File.ReadAllBytes(Local("XML/ConstantTable.ffs")));
+        Assert.False(File.Exists(Local("XML/ConstantTable.ffs") + TableSync.PartialSuffix));
+        Assert.Equal(summary, File.ReadAllText(TableSync.SummaryFile));
+
+        var (again, fetched) = Sync();
+        Assert.Equal(eTableSyncState.Finished, again[^1]);
+        Assert.Contains("XML/ConstantTable.ffs", fetched);
+        Assert.Equal(File.ReadAllBytes(Path.Join(_f.ServedTables, "ConstantTable.ffs")), File.ReadAllBytes(Local("XML/ConstantTable.ffs")));
+        Assert.Equal(3.5f, (float)XmlUtil.DecryptDeserialize<ConstantContainer>(Local("XML/ConstantTable.ffs"), ServerFixture.TableKey)
+            .items!.First(r => r.Type == ConstantsType.ToastMessage_TurnOff_Delay).Value);
+    }
+
+    [Theory]
+    [InlineData("\"0cc175b9c0f1b6a831c399e269772661\"", true)]
+    [InlineData("0CC175B9C0F1B6A831C399E269772661", true)]
+    [InlineData("W/\"0cc175b9c0f1b6a831c399e269772661\"", true)]
+    [InlineData("\"0cc175b9c0f1b6a831c399e269772661-2\"", false)]
+    [InlineData("e", false)]
+    public void An_ETag_carries_an_MD5_only_as_32_hex_digits(string tag, bool md5)
+    {
+        var digest = TableSync.ListedMd5(tag);
+        Assert.Equal(md5, digest is not null);
+        if (md5) Assert.Equal(System.Security.Cryptography.MD5.HashData("a"u8), digest);
     }
 
     [Theory]
@@ -259,7 +378,8 @@ public sealed class TableSyncTests : IAsyncLifetime
         Assert.Throws<TableSyncException>(() => TableSync.GetDownloadsize(url));
         var runner = new GameObject("sync").AddComponent<Runner>();
         runner.StartRoutine(TableSync.coTableCheckAndDownload(url));
-        _host.StepFrames(3);
+        StepAfterTransfer();
+        StepAfterTransfer();
         Assert.Equal(eTableSyncState.Failed, TableSync.TableSyncState);
     }
 }

@@ -172,7 +172,7 @@ public sealed class BoardScene : Component
         _flow = new PracticeFlow();
         _board.Flow = _flow;
         _flow.VersusBot = _bot is not null;
-        _board.AIBattle = _bot;
+        _board.AIBattle = _bot is null ? null : _flow;
         ISingleton<IGameController>.Register(_flow);
         ISingleton<IScoreCalculator>.Register(_flow);
         for (int i = 0; i < _board.W * _board.H; i++)
@@ -211,7 +211,7 @@ public sealed class BoardScene : Component
         if (_board is null || _flow is null || _flow.IsDoing || _flow.turn != eTurn.PlayerTurn) return;
         _bot = _bot is null ? new BoardBot() : null;
         _flow.VersusBot = _bot is not null;
-        _board.AIBattle = _bot;
+        _board.AIBattle = _bot is null ? null : _flow;
         _status.text = _bot is null ? "Free play" : "Playing the bot: it answers each of your moves";
     }
 

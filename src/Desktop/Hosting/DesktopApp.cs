@@ -43,8 +43,20 @@ public static class DesktopApp
         Log.Info($"[Desktop] data folder {config.DataFolder}");
         if (config.ServerUrl is not null) Log.Info($"[Desktop] local services at {config.ServerUrl}");
 
+        Window.InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath && (script = Window.InputScript.Load(scriptPath, out var scriptError)) is null)
+        {
+            Log.Error($"[Desktop] {scriptError}");
+            return ExitUsage;
+        }
+
         using var stop = RegisterStopSignals();
         using var host = new GameHost();
+        if (script is not null)
+        {
+            host.Input.AddSource(script.Bind(host.Clock));
+            Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
+        }
         host.DataFolder = config.DataFolder;
         try
         {
@@ -64,7 +76,10 @@ public static class DesktopApp
             var entry = services?.ClientEntry ?? new Tessel.GameServerEntry(Tessel.VelkGameServerController.LocalEntryName,
                 Tessel.LocalServicesConfig.Load(Tessel.LocalServicesConfig.PathFor(config.DataFolder)).TableKey,
                 config.ServerUrl?.TrimEnd('/') ?? Tessel.LocalServicesConfig.DefaultTableUrl);
+            // the platform's SDKs, stood in, reach the same local services
+            var platform = Tessel.PlatformStandIns.Start(host, entry);
             int code = options.Headless ? RunHeadless(host, options, entry) : RunWindow(host, config, options, entry);
+            platform.Stop();
             Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
             return code;
         }
@@ -96,11 +111,16 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "league":
+                League.LeagueScene.Open(host);
+                break;
             default:
                 Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
+        // the local services serve the game server on the same address as the content
+        Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
@@ -108,7 +128,12 @@ public static class DesktopApp
         const float dt = 1f / 60f;
         int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
         OpenFirstScene(host, options, entry);
-        for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++) host.Step(dt);
+        for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++)
+        {
+            // a headless run is a replay: a download's outcome arrives on the same frame however slow the network
+            ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
+            host.Step(dt);
+        }
         return ExitOk;
     }
 
@@ -168,6 +193,7 @@ public static class DesktopApp
             OpenFirstScene(host, options, entry);
 
             int frames = 0;
+            bool focused = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
             {
@@ -178,6 +204,9 @@ public static class DesktopApp
                 var (sw, sh) = box.ViewportSize;
                 host.SetScreenSize(sw, sh);
 
+                // a window in the background is an app in the background: it pauses (and schedules its notices)
+                if (Raylib.IsWindowFocused()) focused = true;
+                if (focused) host.SetPaused(!Raylib.IsWindowFocused());
                 host.Step(dt);
                 if (!host.IsRunning) break;
 

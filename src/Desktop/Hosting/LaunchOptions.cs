@@ -15,12 +15,14 @@ public sealed class LaunchOptions
     public string? DataFolder { get; private set; }
     public string? ServerUrl { get; private set; }
     public string? FontPath { get; private set; }
+    /// <summary>A file of timed input events replayed as the player's (see <c>Desktop.Window.InputScript</c>).</summary>
+    public string? ScriptPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "board";
 
     /// <summary>Scenes that --scene can open: a seeded league board, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
-    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups" };
+    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups", "league" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -44,7 +46,12 @@ public sealed class LaunchOptions
                              demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager)
+                             loading cover, fade and toasts of the popup manager) or league
+                             (league matches against the computer on the game server)
+          --script FILE      replay a player's input from FILE: one timed event a line,
+                             "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
+                             EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
+                             key|keydown|keyup NAME; positions in virtual pixels (720x1280)
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -122,6 +129,12 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.Scene = v;
+                    break;
+                }
+                case "--script":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    o.ScriptPath = Path.GetFullPath(v);
                     break;
                 }
                 case "--server":

@@ -6,8 +6,8 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// Writes the engine log to standard output and to a log file in the data folder. Any thread may log;
-/// lines are written whole, one at a time. Stacks of errors go to the file; the console shows only
-/// those of exceptions. The previous run's file is kept as tessel.log.1.
+/// lines are written whole, one at a time. Debug lines and the stacks of errors go to the file only; the
+/// console shows the stacks of exceptions alone. The previous run's file is kept as tessel.log.1.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -63,19 +63,22 @@ public sealed class LogSink : IDisposable
                  .Append(LevelName(level)).Append(' ').Append(text);
             // the file keeps the stack of every error; the console only that of exceptions
             string line = _line.ToString();
-            bool fileStack = level != LogLevel.Info && level != LogLevel.Warning && !string.IsNullOrWhiteSpace(stack);
+            bool fileStack = level is not (LogLevel.Debug or LogLevel.Info or LogLevel.Warning) && !string.IsNullOrWhiteSpace(stack);
             string? full = null;
             if (fileStack)
             {
                 AppendStack(stack);
                 full = _line.ToString();
             }
-            try
+            if (level != LogLevel.Debug)
             {
-                _console.WriteLine(level == LogLevel.Exception && full is not null ? full : line);
-                _console.Flush();
+                try
+                {
+                    _console.WriteLine(level == LogLevel.Exception && full is not null ? full : line);
+                    _console.Flush();
+                }
+                catch (IOException) { /* a closed pipe must not stop the game */ }
             }
-            catch (IOException) { /* a closed pipe must not stop the game */ }
             if (_file is not null)
             {
                 try
@@ -100,6 +103,7 @@ public sealed class LogSink : IDisposable
 
     private static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Info => "INFO ",
         LogLevel.Warning => "WARN ",
         LogLevel.Error => "ERROR",

@@ -24,6 +24,8 @@ internal sealed class WindowInput : IInputSource
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.V, Key.V),
     ];
 
     private readonly List<Key> _heldKeys = new();

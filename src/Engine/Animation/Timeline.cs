@@ -10,7 +10,7 @@ public enum TrackKind
     Signal,
     /// <summary>Clips whose start calls the bound object with the clip's float.</summary>
     Custom,
-    /// <summary>Sound clips (played through the clip handler; muted with the track).</summary>
+    /// <summary>Sound clips (played by their clips' behaviours or the clip handler; muted with the track).</summary>
     Audio,
 }
 
@@ -27,6 +27,24 @@ public sealed class TimelineClip
     public float Value { get; set; }
     /// <summary>Custom tracks: the method called on the bound object (with <see cref="Value"/>) at the start.</summary>
     public string? Method { get; set; }
+    /// <summary>The clip's own asset, when it has one: it makes the behaviour that runs the clip in each built graph.</summary>
+    public IPlayableAsset? Asset { get; set; }
+}
+
+/// <summary>An asset of a clip or of a track's mixer: each time a director builds its graph, it makes a fresh behaviour.</summary>
+public interface IPlayableAsset
+{
+    IPlayableBehaviour CreatePlayable(PlayableDirector director);
+}
+
+/// <summary>What runs a clip (or mixes a track) in a built graph.</summary>
+public interface IPlayableBehaviour
+{
+    /// <summary>The graph was built and starts: the behaviour prepares (picks, preloads).</summary>
+    void OnGraphStart(PlayableDirector director);
+
+    /// <summary>Playback crossed the start of the behaviour's clip (a mixer is never told).</summary>
+    void OnBehaviourPlay(PlayableDirector director, TimelineClip clip);
 }
 
 /// <summary>A signal at a time: receivers of the track's bound object (or of the director) react to its name.</summary>
@@ -52,6 +70,8 @@ public sealed class TrackAsset
     public TrackKind Kind { get; }
     /// <summary>Muted tracks do nothing; a change takes effect when the director rebuilds its graph.</summary>
     public bool muted { get; set; }
+    /// <summary>The track's mixer, when it has one; made with the graph like the clips' behaviours.</summary>
+    public IPlayableAsset? Mixer { get; set; }
     public List<TimelineClip> Clips { get; } = new();
     public List<SignalMarker> Markers { get; } = new();
 
@@ -167,6 +187,9 @@ public sealed class PlayableDirector : Component
     private bool[] _mutedSnapshot = Array.Empty<bool>();
     private readonly HashSet<SignalMarker> _emitted = new();
     private readonly Dictionary<TrackAsset, object?> _bindings = new();
+    // the behaviours of the built graph: one per clip with an asset, and the tracks' mixers
+    private readonly Dictionary<TimelineClip, IPlayableBehaviour> _playables = new();
+    private readonly List<IPlayableBehaviour> _mixers = new();
 
     public TimelineAsset? playableAsset
     {
@@ -288,14 +311,32 @@ public sealed class PlayableDirector : Component
         if (wasRunning) stopped?.Invoke(this);
     }
 
-    /// <summary>Takes the tracks' muted flags; muting a track has no effect before this.</summary>
+    /// <summary>
+    /// Takes the tracks' muted flags (muting a track has no effect before this) and makes the behaviours of
+    /// the clips and mixers of the tracks that play, which then start.
+    /// </summary>
     public void RebuildGraph()
     {
         if (_asset is null) return;
         _mutedSnapshot = new bool[_asset.Tracks.Count];
         for (int i = 0; i < _mutedSnapshot.Length; i++) _mutedSnapshot[i] = _asset.Tracks[i].muted;
         _graphValid = true;
+        _playables.Clear();
+        _mixers.Clear();
+        for (int t = 0; t < _asset.Tracks.Count; t++)
+        {
+            if (IsMuted(t)) continue;
+            var track = _asset.Tracks[t];
+            if (track.Mixer is not null) _mixers.Add(track.Mixer.CreatePlayable(this));
+            foreach (var clip in track.Clips)
+                if (clip.Asset is not null) _playables[clip] = clip.Asset.CreatePlayable(this);
+        }
+        foreach (var m in _mixers) m.OnGraphStart(this);
+        foreach (var b in _playables.Values) b.OnGraphStart(this);
     }
+
+    /// <summary>The behaviour running a clip in the built graph; null when the clip has no asset or the graph is not built.</summary>
+    public IPlayableBehaviour? GetPlayable(TimelineClip clip) => _playables.GetValueOrDefault(clip);
 
     /// <summary>Applies the current time (activation) without firing anything.</summary>
     public void Evaluate() => EvaluateActivation();
@@ -427,6 +468,7 @@ public sealed class PlayableDirector : Component
 
     private void StartClip(TrackAsset track, TimelineClip clip)
     {
+        if (_playables.TryGetValue(clip, out var behaviour)) behaviour.OnBehaviourPlay(this, clip);
         var bound = GetGenericBinding(track);
         switch (track.Kind)
         {

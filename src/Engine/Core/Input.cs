@@ -16,6 +16,8 @@ public enum Key
     Tab,
     F1,
     F2,
+    A,
+    V,
 }
 
 public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Text, Scroll }

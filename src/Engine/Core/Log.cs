@@ -1,6 +1,7 @@
 namespace Engine;
 
-public enum LogLevel { Info, Warning, Error, Assert, Exception }
+/// <summary>How much a line matters; <see cref="Debug"/> lines are details a sink may keep out of sight (the log file only).</summary>
+public enum LogLevel { Debug, Info, Warning, Error, Assert, Exception }
 
 /// <summary>
 /// The engine's log. Any thread may write; <see cref="MessageReceived"/> is raised on the writing thread,
@@ -10,6 +11,9 @@ public static class Log
 {
     /// <summary>text, stack trace, level.</summary>
     public static event Action<string, string, LogLevel>? MessageReceived;
+
+    /// <summary>A detail line: what a developer reading the log file wants, not what a player needs to see.</summary>
+    public static void Debug(string message) => Write(message, LogLevel.Debug, string.Empty);
 
     public static void Info(string message) => Write(message, LogLevel.Info, string.Empty);
 

@@ -19,24 +19,29 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> _guarded = new(StringComparer.Ordinal);
     private readonly string? _folder;
     private readonly byte[] _key;
+    private readonly IUtcClock _clock;
 
     private record struct PlainValue(char Type, string Text);
 
     /// <summary>An in-memory store; the guard key still applies.</summary>
-    public SettingsStore(string guardKey = "in-memory") : this(null, guardKey) { }
+    public SettingsStore(string guardKey = "in-memory") : this(null, guardKey, null) { }
 
-    private SettingsStore(string? folder, string guardKey)
+    private SettingsStore(string? folder, string guardKey, IUtcClock? clock)
     {
         if (string.IsNullOrEmpty(guardKey)) throw new ArgumentException("guard key must be set", nameof(guardKey));
         _folder = folder;
         _key = SHA256.HashData(Encoding.UTF8.GetBytes(guardKey));
+        _clock = clock ?? new SystemUtcClock();
     }
 
-    /// <summary>Opens (or creates) the store in <paramref name="folder"/>.</summary>
-    public static SettingsStore Open(string folder, string guardKey)
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="folder"/>. A damaged file keeps the entries that still
+    /// read; the file itself is moved aside, named with the time (from <paramref name="clock"/>) and the damage.
+    /// </summary>
+    public static SettingsStore Open(string folder, string guardKey, IUtcClock? clock = null)
     {
         Directory.CreateDirectory(folder);
-        var s = new SettingsStore(folder, guardKey);
+        var s = new SettingsStore(folder, guardKey, clock);
         s.Load();
         return s;
     }
@@ -159,33 +164,119 @@ public sealed class SettingsStore
     private void Load()
     {
         if (_folder is null) return;
-        var plainPath = Path.Combine(_folder, PlainFileName);
-        var guardedPath = Path.Combine(_folder, GuardedFileName);
+        if (ReadFile(PlainFileName) is { } plain)
+            foreach (var (k, v) in plain)
+                if (v is { Length: >= 1 }) _plain[k] = new PlainValue(v[0], v[1..]); // a hand-edited null is skipped
+        if (ReadFile(GuardedFileName) is { } guarded)
+            foreach (var (k, v) in guarded)
+                if (v is not null) _guarded[k] = v;
+    }
+
+    /// <summary>
+    /// The entries of one part's file, null when there is none or it cannot be read at all. A damaged file
+    /// (cut short, garbled) gives the entries that still read; it is moved aside under a name that says when
+    /// and why, the readable entries are written back at once, and a warning says what happened.
+    /// </summary>
+    private List<KeyValuePair<string, string?>>? ReadFile(string name)
+    {
+        var path = Path.Combine(_folder!, name);
+        byte[] bytes;
         try
         {
-            if (File.Exists(plainPath))
-            {
-                var d = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(plainPath)) ?? new();
-                foreach (var (k, v) in d)
-                    if (v is { Length: >= 1 }) _plain[k] = new PlainValue(v[0], v[1..]); // a hand-edited null is skipped
-            }
+            if (!File.Exists(path)) return null;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[SettingsStore.Load] {PlainFileName} unreadable, starting empty: {e.Message}");
+            Log.Warning($"[SettingsStore.Load] {name} unreadable, starting empty: {e.Message}");
+            return null;
         }
+        var entries = ReadEntries(bytes, out var damage);
+        if (damage is null) return entries;
+
+        string aside = $"{path}.{damage.Replace(' ', '-')}-{_clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         try
         {
-            if (File.Exists(guardedPath))
+            File.Move(path, aside, overwrite: true);
+            var kept = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (k, v) in entries) if (v is not null) kept[k] = v;
+            WriteAtomic(path, JsonSerializer.Serialize(kept));
+            Log.Warning($"[SettingsStore.Load] {name} was {damage}: {entries.Count} entries kept, the damaged file moved to {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[SettingsStore.Load] {name} was {damage}: {entries.Count} entries kept; the damaged file could not be moved aside: {e.Message}");
+        }
+        return entries;
+    }
+
+    /// <summary>
+    /// Reads a JSON object of text values entry by entry. A fault does not lose what came before it: the
+    /// reading starts again at the next entry after the fault. <paramref name="damage"/> is null for a sound
+    /// file, else "cut short" (the object never closes) or "garbled".
+    /// </summary>
+    internal static List<KeyValuePair<string, string?>> ReadEntries(ReadOnlySpan<byte> bytes, out string? damage)
+    {
+        var entries = new List<KeyValuePair<string, string?>>();
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        var trimmed = bytes.Trim(" \t\r\n"u8);
+        // a file that does not end its object was cut short; one that does but does not read was garbled
+        string fault = trimmed.EndsWith("}"u8) ? "garbled" : "cut short";
+        damage = null;
+        int open = trimmed.IndexOf((byte)'{');
+        if (open < 0)
+        {
+            damage = fault;
+            return entries;
+        }
+        var rest = trimmed[(open + 1)..];
+        while (true)
+        {
+            var doc = new byte[rest.Length + 1];
+            doc[0] = (byte)'{';
+            rest.CopyTo(doc.AsSpan(1));
+            var reader = new Utf8JsonReader(doc, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            try
             {
-                var d = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(guardedPath)) ?? new();
-                foreach (var (k, v) in d) if (v is not null) _guarded[k] = v;
+                reader.Read();
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    string key = reader.GetString()!;
+                    reader.Read();
+                    if (reader.TokenType == JsonTokenType.String) entries.Add(new(key, reader.GetString()));
+                    else if (reader.TokenType == JsonTokenType.Null) entries.Add(new(key, null));
+                    else
+                    {
+                        reader.Skip();
+                        damage = fault;
+                    }
+                }
+                if (reader.TokenType != JsonTokenType.EndObject) damage = fault;
+                return entries;
+            }
+            catch (JsonException)
+            {
+                damage = fault;
+                // go on from the next entry: a comma and the quote of the next key, past the last token read
+                var after = rest[Math.Max(0, (int)reader.BytesConsumed - 1)..];
+                int next = NextEntry(after);
+                if (next < 0) return entries;
+                rest = after[next..];
             }
         }
-        catch (Exception e) when (e is IOException or JsonException)
+    }
+
+    /// <summary>Offset of the quote of the next key after a comma, or −1.</summary>
+    private static int NextEntry(ReadOnlySpan<byte> text)
+    {
+        for (int i = 0; i < text.Length; i++)
         {
-            Log.Warning($"[SettingsStore.Load] {GuardedFileName} unreadable, starting empty: {e.Message}");
+            if (text[i] != (byte)',') continue;
+            int j = i + 1;
+            while (j < text.Length && text[j] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') j++;
+            if (j < text.Length && text[j] == (byte)'"') return j;
         }
+        return -1;
     }
 
     private void SavePlain()

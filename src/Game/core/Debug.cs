@@ -30,6 +30,10 @@ public static class Debug
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void LogFormat(Engine.EngineObject? context, string format, params object?[] args) => Engine.Log.Info(LogRedactor.Redact(string.Format(format, args)));
 
+    /// <summary>A detail line (each file packed or downloaded, each table built): kept at debug level, out of the console.</summary>
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void LogDetail(object? message) => Engine.Log.Debug(Clean(message));
+
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void LogWarning(object? message) => Engine.Log.Warning(Clean(message));
 

@@ -136,16 +136,18 @@ public sealed class TimeManager
         GetRemainTimeString(UTCNow, endDateTime, appendString);
 
     /// <summary>
-    /// A countdown routine for the caller to start on one of its components: each second of real time it
-    /// shows the remaining time (formatted into <paramref name="stringKey"/>'s text as {0} when a key is
-    /// given); when the end is reached it calls back once and ends.
+    /// A countdown routine for the caller to start on one of its components: each second of real time the
+    /// label shows the remaining time. With <paramref name="stringKey"/> the label is registered to show that
+    /// key's text with the time as {0}, so a language change redraws it in the new language; without one it
+    /// shows the time alone. When the end is reached it calls back once and ends. The label's object carries
+    /// the label adapter (<see cref="ILocalizedLabel"/>) that templates give every label.
     /// </summary>
-    public IEnumerator UpdateTimeLabel(Action<string> show, string? stringKey, string? appendString, DateTime endDate, Action? callback)
+    public IEnumerator UpdateTimeLabel(Component label, string? stringKey, string? appendString, DateTime endDate, Action? callback)
     {
         while (true)
         {
             var text = GetRemainTimeString(UTCNow, endDate, appendString);
-            show(string.IsNullOrEmpty(stringKey) ? text : Format(stringKey, text));
+            ShowOn(label, stringKey, text);
             if (endDate <= UTCNow)
             {
                 callback?.Invoke();
@@ -153,6 +155,27 @@ public sealed class TimeManager
             }
             yield return new WaitRealSeconds(1f);
         }
+    }
+
+    private static void ShowOn(Component label, string? stringKey, string text)
+    {
+        if (!label.IsAlive) return;
+        var localize = label.GetComponent<LabelLocalize>();
+        if (string.IsNullOrEmpty(stringKey))
+        {
+            // a plain text: a localiser on the label must not put an older key back on a language change
+            localize?.SetFormatStringKey(string.Empty, [text]);
+            if (label.GetComponent<ILocalizedLabel>() is { } plain) plain.Text = text;
+            return;
+        }
+        if (LocalizationManager.Instance is { IsAlive: true } manager)
+        {
+            manager.RegisterFormat(stringKey, label, [text]);
+            return;
+        }
+        localize ??= label.GameObject.AddComponent<LabelLocalize>();
+        localize.SetFormatStringKey(stringKey, [text]);
+        localize.Refresh();
     }
 
     /// <summary>Back to the state of a fresh process (tests run many hosts in one process).</summary>

@@ -8,7 +8,7 @@ using Zell.Xml;
 namespace Game.Tests.Board;
 
 /// <summary>The computer's view of the battle, recorded.</summary>
-internal sealed class TestAIBattle : IAIBattle
+internal sealed class TestAIBattle : TestFlow, IAIBattle
 {
     public List<AIActionData> Actions = new();
     public IReadOnlyList<AIActionData> AIActionDatas => Actions;
@@ -18,12 +18,9 @@ internal sealed class TestAIBattle : IAIBattle
     public int OpponentSkillCount, OpponentSkillCost = 10;
     public int decreaseSkillCount { get; set; }
     public bool isSkillSelect { get; set; }
-    public bool useSubSkill { get; set; }
-    public bool IsMistake { get; set; }
-    public bool UpdatableTime { get; set; } = true;
     public int OpponentMegaPunchUseCount { get; set; }
-    public bool isOpponentSkillActive { get; set; }
-    public int MoveCount = 2;
+
+    public TestAIBattle() => UpdatableTime = true;
 
     public readonly List<float> AITimes = new();
     public readonly List<string> Events = new();
@@ -38,7 +35,6 @@ internal sealed class TestAIBattle : IAIBattle
     public SubSkillType GetSubSkillType(int slot) => SubSkills[slot];
     public int GetSkillCount(eTurn side) => side == eTurn.OpponentTurn ? OpponentSkillCount : 0;
     public int GetSkillCost(eTurn side) => OpponentSkillCost;
-    public int GetMoveCount() => MoveCount;
     public void SetAITime(float time) => AITimes.Add(time);
     public void PlaySkillAnim() => SkillAnims++;
     public void ClearOpponentSkill() => OpponentSkillCount = 0;
@@ -221,6 +217,62 @@ public class AIMoveSearchTests
         Assert.Equal(first.Split(" | ")[0], Run(mirror, false).Split(" | ")[0]);
     }
 
+    // A swap (the block at the first point moved onto the second) and the patterns of the moved block's record.
+    public static TheoryData<string, string[], int[], string> RecordCases => new()
+    {
+        { "a row of five crossed by a column of three is a cross, not a lightning", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "**R****",
+                "RRGRR**",
+                "**R****",
+                "**R****",
+            }, new[] { 2, 3, 2, 4 }, "DefaultMatch, Horizontal_4Match, CrossBomb_5Match" },
+        { "a row of five alone is a lightning", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "**R****",
+                "RRGRR**",
+                "*******",
+                "*******",
+            }, new[] { 2, 3, 2, 4 }, "Horizontal_3Match, Horizontal_4Match, LightningBomb_5Match" },
+        { "a column of five crossed by a row of three is a cross", new[]
+            {
+                "*******",
+                "**R****",
+                "**R****",
+                "RRGR***",
+                "**R****",
+                "**R****",
+                "*******",
+            }, new[] { 3, 3, 2, 3 }, "DefaultMatch, Vertical_4Match, CrossBomb_5Match" },
+        { "a column of five beside a row of two is a lightning", new[]
+            {
+                "*******",
+                "**R****",
+                "**R****",
+                "*RGR***",
+                "**R****",
+                "**R****",
+                "*******",
+            }, new[] { 3, 3, 2, 3 }, "Vertical_3Match, Vertical_4Match, LightningBomb_5Match" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordCases))]
+    public void A_swap_record_holds_the_patterns_of_the_moved_block(string name, string[] rows, int[] swap, string patterns)
+    {
+        _ = name;
+        var (play, _) = Start(rows);
+        using var __ = play;
+        var record = play.Board.GetSwipeMatchData(new TilePoint(swap[0], swap[1]), new TilePoint(swap[2], swap[3]));
+        Assert.Equal(patterns, record.MatchingType.ToString());
+    }
+
     [Fact]
     public void Skill_blocks_pair_with_any_coloured_block_and_portals_never_move()
     {
@@ -320,15 +372,233 @@ public class AIMoveSearchTests
         Assert.Equal(starts == 1 ? 0 : points, battle.OpponentSkillCount);
     }
 
+    /// <summary>
+    /// The candidates done the obvious way, from the cells alone: every pair in visiting order, both directions,
+    /// classified on a fresh copy of the colours with the moved block's lines counted step by step.
+    /// </summary>
+    private static string ObviousCandidates(Cell[,] cells)
+    {
+        int w = cells.GetLength(0), h = cells.GetLength(1);
+        var list = new List<string>();
+        static bool Basic(SpecialTypes t) => t is >= SpecialTypes.LineBombVer and <= SpecialTypes.Thunder;
+        void Classify(int cx, int cy, int sx, int sy)
+        {
+            Cell c = cells[cx, cy], s = cells[sx, sy];
+            var type = eMatchingGuideType.None;
+            var colour = eTileType.none;
+            if (c.SkillBlockType == eSkillBlockType.Portal || s.SkillBlockType == eSkillBlockType.Portal) return;
+            if ((c.SkillBlockType != eSkillBlockType.None && s.cellType != eTileType.none) ||
+                (s.SkillBlockType != eSkillBlockType.None && c.cellType != eTileType.none))
+                type = eMatchingGuideType.MegaPunchSkillBlock_Match;
+            else if (Basic(c.specialType) && Basic(s.specialType) && c.modeType != ModeTypes.Blocked && s.modeType != ModeTypes.Blocked)
+                type = eMatchingGuideType.Fusion_SpecialBlock;
+            else
+            {
+                var g = new eTileType[w, h];
+                for (int x = 0; x < w; x++) for (int y = 0; y < h; y++) g[x, y] = cells[x, y].cellType;
+                (g[cx, cy], g[sx, sy]) = (g[sx, sy], g[cx, cy]);
+                colour = g[sx, sy];
+                int Reach(int dx, int dy)
+                {
+                    int n = 0;
+                    if (colour is eTileType.none or eTileType.Empty) return 0;
+                    for (int k = 1; k <= 4; k++)
+                    {
+                        int x = sx + dx * k, y = sy + dy * k;
+                        if (x < 0 || y < 0 || x >= w || y >= h || g[x, y] != colour) break;
+                        n++;
+                    }
+                    return n;
+                }
+                int hz = 1 + Reach(1, 0) + Reach(-1, 0), vt = 1 + Reach(0, 1) + Reach(0, -1);
+                if (hz < 3) hz = 0;
+                if (vt < 3) vt = 0;
+                if (hz >= 3) type |= eMatchingGuideType.Horizontal_3Match;
+                if (vt >= 3) type |= eMatchingGuideType.Vertical_3Match;
+                if (hz >= 4) type |= eMatchingGuideType.Horizontal_4Match;
+                if (vt >= 4) type |= eMatchingGuideType.Vertical_4Match;
+                if (hz >= 3 && vt >= 3) type |= eMatchingGuideType.CrossBomb_5Match;
+                if ((hz >= 5 && vt < 3) || (vt >= 5 && hz < 3)) type |= eMatchingGuideType.LightningBomb_5Match;
+                if ((hz >= 3 || vt >= 3) && colour == eTileType.Blue) type |= eMatchingGuideType.BlueBlock_Match;
+            }
+            // a measured record names the block that ends up at each point, so its picks read swipe > cur
+            if (type == eMatchingGuideType.None) return;
+            list.Add(type is eMatchingGuideType.MegaPunchSkillBlock_Match or eMatchingGuideType.Fusion_SpecialBlock
+                ? $"{cx},{cy}>{sx},{sy}:{(int)type}:{colour}"
+                : $"{sx},{sy}>{cx},{cy}:{(int)type}:{colour}");
+        }
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                var steps = (x & 1, y & 1) switch
+                {
+                    (0, 0) => Array.Empty<(int, int)>(),
+                    (0, 1) => new[] { (0, -1), (0, 1) },
+                    (1, 0) => new[] { (-1, 0), (1, 0) },
+                    _ => new[] { (-1, 0), (1, 0), (0, -1), (0, 1) },
+                };
+                foreach (var (dx, dy) in steps)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                    Classify(x, y, nx, ny);
+                    Classify(nx, ny, x, y);
+                }
+            }
+        }
+        return string.Join(" ", list);
+    }
+
+    /// <summary>The pairs whose swap leaves some match on a fresh copy of the grid, as "x,y>x,y", horizontal pairs first.</summary>
+    private static string ObviousAIMoves(Cell[,] cells)
+    {
+        int w = cells.GetLength(0), h = cells.GetLength(1);
+        var list = new List<string>();
+        void Try(int ax, int ay, int bx, int by)
+        {
+            if (!cells[ax, ay].IsCanMoveSkillBlockType() || !cells[bx, by].IsCanMoveSkillBlockType()) return;
+            var copy = (Cell[,])cells.Clone();
+            (copy[ax, ay], copy[bx, by]) = (copy[bx, by], copy[ax, ay]);
+            if (MatchFinderTests.Obvious(copy).All.Count > 0) list.Add($"{ax},{ay}>{bx},{by}");
+        }
+        for (int x = 0; x < w - 1; x++) for (int y = 0; y < h; y++) Try(x, y, x + 1, y);
+        for (int x = 0; x < w; x++) for (int y = 1; y < h; y++) Try(x, y - 1, x, y);
+        return string.Join(" ", list);
+    }
+
+    [Fact]
+    public void The_candidates_and_the_match_making_pairs_agree_with_the_obvious_search_on_seeded_boards()
+    {
+        var (play, _) = Start(NoMove);
+        using var _ = play;
+        var rng = new System.Random(4401);
+        var kinds = new[] { "LineBombVer", "LineBombHor", "Bomb", "Thunder", "mode:Blocked", "mode:Plus3Pt" };
+        int seen = 0;
+        foreach (var rows in MatchFinderTests.RandomBoards(7, 7, 300, 977))
+        {
+            var specials = Enumerable.Range(0, rng.Next(4)).Select(_ => $"{kinds[rng.Next(kinds.Length)]}@{rng.Next(7)},{rng.Next(7)}").ToArray();
+            play.Load(rows, specials);
+            if (rng.Next(4) == 0) play.Board.cells[rng.Next(7), rng.Next(7)].SkillBlockType = eSkillBlockType.ThunderBird;
+            var before = play.Rows();
+
+            var list = play.Board.GetSwipeMatchDatas();
+            Assert.Equal(ObviousCandidates(play.Board.cells), string.Join(" ", list.Select(d =>
+                $"{d.PickedMatchItem!.TilePoint.x},{d.PickedMatchItem.TilePoint.y}>{d.SwipedMatchItem!.TilePoint.x},{d.SwipedMatchItem.TilePoint.y}:{(int)d.MatchingType}:{d.TileType}")));
+            var moves = play.Board.FindAIMove();
+            Assert.Equal(ObviousAIMoves(play.Board.cells), string.Join(" ", moves.Chunk(2).Select(p => $"{p[0].TilePoint.x},{p[0].TilePoint.y}>{p[1].TilePoint.x},{p[1].TilePoint.y}")));
+            Assert.Equal(before, play.Rows());
+            seen += list.Count;
+        }
+        Assert.True(seen > 300);
+    }
+
+    [Fact]
+    public void A_bot_answering_the_players_moves_allocates_nothing_per_frame_once_warm()
+    {
+        using var play = new PlayHarness(colours: "0,1,2,3,4,5", isBot: true, recordDestructions: false);
+        var battle = new TestAIBattle
+        {
+            Actions = { Action(eAIActionType.ExtraMoveMatching, 0.5f), Action(eAIActionType.RedBlockMatching, 0.5f), Action(eAIActionType.RandomMatching) },
+        };
+        play.Board.AIBattle = battle;
+        var host = play.Phone.Host;
+
+        // Ten moves each from one seeded board: the player swipes the first pair that makes a match, the bot
+        // decides. The bytes of the whole play, every frame and decision included.
+        long Play()
+        {
+            play.Load(Lines);
+            play.Phone.Link.InitRandomSeed(23);
+            Engine.Random.InitState(5);
+            // the doubles' own records keep their room from the first play
+            play.Flow.Refills.Clear();
+            play.Flow.MoveCounts.Clear();
+            battle.AITimes.Clear();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int move = 0; move < 20; move++)
+            {
+                play.Flow.turn = move % 2 == 0 ? eTurn.PlayerTurn : eTurn.OpponentTurn;
+                if (move % 2 == 0)
+                {
+                    // the player's press on the first block of the first matching pair and release towards the second
+                    var pairs = play.Board.FindAIMove();
+                    if (pairs.Count > 0)
+                    {
+                        MatchItem picked = pairs[0], target = pairs[1];
+                        picked.isUp = false;
+                        picked.delta = System.Numerics.Vector2.Zero;
+                        play.Board.OnClickAction(picked);
+                        picked.isUp = true;
+                        picked.delta = new System.Numerics.Vector2(target.TilePoint.x - picked.TilePoint.x, picked.TilePoint.y - target.TilePoint.y);
+                        play.Board.OnClickAction(picked);
+                        Assert.True(play.Flow.IsDoing);
+                    }
+                }
+                else
+                {
+                    play.Board.DoAIAction();
+                }
+                for (int frame = 0; frame < 600 && play.Flow.IsDoing; frame++) host.Step(1f / 60f);
+                Assert.False(play.Flow.IsDoing);
+                host.StepFrames(3);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Play();
+        Assert.Equal(0, Play());
+        Assert.True(play.Flow.Combos > 20);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_decision_is_written_to_the_log_only_when_asked(bool logged)
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        battle.Actions.Add(Action(eAIActionType.FusionMatching));
+        battle.Actions.Add(Action(eAIActionType.RedBlockMatching));
+        play.Board.IsAIDecisionLogged = logged;
+        var lines = new List<string>();
+        void OnLog(string text, string stack, Engine.LogLevel level) => lines.Add(text);
+        Engine.Log.MessageReceived += OnLog;
+        try
+        {
+            play.Board.DoAIAction();
+        }
+        finally
+        {
+            Engine.Log.MessageReceived -= OnLog;
+        }
+        string[] expected = logged
+            ? ["[MatchControl.IsActivationAIAction] FusionMatching drawn", "[MatchControl] impossible: fusion matching",
+                "[MatchControl.IsActivationAIAction] RedBlockMatching drawn", "[MatchControl.DoAIAction] RedBlockMatching"]
+            : [];
+        Assert.Equal(expected, lines.Select(l => l.Split(',')[0]));
+        play.Settle();
+    }
+
     [Fact]
     public void The_search_allocates_nothing_once_warm()
     {
         var (play, _) = Start(Lines);
         using var _ = play;
-        play.Board.GetSwipeMatchDatas();
-        play.Board.GetSwipeMatchDatas();
+        var b = play.Board;
+        void Search()
+        {
+            b.GetSwipeMatchDatas();
+            b.FindAIMove();
+            b.FindMatch(b.cells);
+            b.FindHint(b.cells);
+            b.CanExtraMove(b.cells);
+            Assert.NotNull(b.yStack);
+        }
+        Search();
+        Search();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) play.Board.GetSwipeMatchDatas();
+        for (int i = 0; i < 10; i++) Search();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

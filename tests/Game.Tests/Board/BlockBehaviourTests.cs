@@ -67,6 +67,17 @@ public class SpecialBlockTests
                 "**R****",
                 "**R****",
             }, new[] { 2, 3, 2, 4 }, "Bomb@2,4", "1,4 2,5 2,6 3,4" },
+        // the crossing block's own record is a cross, the row's other blocks make the group a thunder
+        { "five across crossed by three down: thunder", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "**R****",
+                "RRGRR**",
+                "**R****",
+                "**R****",
+            }, new[] { 2, 3, 2, 4 }, "Thunder@2,4", "0,4 1,4 2,5 2,6 3,4 4,4" },
     };
 
     [Theory]
@@ -83,6 +94,59 @@ public class SpecialBlockTests
         Assert.Equal(1, play.Flow.ExtraMoveCounts);
         Assert.Equal(new[] { true }, play.Flow.MoveCounts);
         ResolutionTests.AssertViewsMatchCells(play);
+    }
+
+    // A shape standing after a fall (the re-check's pass has no swapped block): the special it leaves and the
+    // cells its group empties. A bomb stands where the lines cross, any other special on the middle member.
+    public static TheoryData<string, string[], string, string> FallCases => new()
+    {
+        { "L: bomb on the corner, not on the middle member", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "*******",
+                "**RRR**",
+                "**R****",
+                "**R****",
+            }, "Bomb@2,4", "2,5 2,6 3,4 4,4" },
+        { "T: bomb on the crossing", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "*******",
+                "*RRR***",
+                "**R****",
+                "**R****",
+            }, "Bomb@2,4", "1,4 2,5 2,6 3,4" },
+        { "four down: column bomb on the middle member", new[]
+            {
+                "*******",
+                "***R***",
+                "***R***",
+                "***R***",
+                "***R***",
+                "*******",
+                "*******",
+            }, "LineBombVer@3,3", "3,1 3,2 3,4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FallCases))]
+    public void A_shape_made_by_a_fall_makes_its_special_where_its_lines_cross(string name, string[] rows, string special, string emptied)
+    {
+        _ = name;
+        using var play = new PlayHarness().Load(rows);
+        play.Board.CheckTesselTileOnly(0f, false);
+        play.Settle();
+
+        Assert.Equal(special, play.DestroyedSpecials[0]);
+        Assert.Equal(emptied, Dots(play.Destroyed[0]));
+        Assert.Equal(1, play.Board.SpecialBlockGeneratedCount);
+        // an extra move of a cascade is not counted as the swap's own
+        Assert.Equal(0, play.Flow.ExtraMoveCounts);
+        Assert.Equal(new[] { true }, play.Flow.MoveCounts);
     }
 
     private static readonly string[] ColumnThree =

@@ -91,6 +91,6 @@ internal static class BoardFixture
     }
 
     /// <summary>Points as "x,y" joined by spaces, in map order.</summary>
-    public static string Points<T>(OrderedDictionary<TilePoint, T> map) =>
-        string.Join(" ", map.Keys.Select(p => $"{p.x},{p.y}"));
+    public static string Points<T>(IEnumerable<KeyValuePair<TilePoint, T>> map) =>
+        string.Join(" ", map.Select(e => $"{e.Key.x},{e.Key.y}"));
 }

@@ -170,6 +170,33 @@ public class BoardSetupTests
         Assert.Equal(NextAfter(h.Link, 21, 7, ruleLength), next);
     }
 
+    // Refills of Blue or Green under a refill cap of 3, from a board holding some blocks of this phone's
+    // skill colour drawn as Blue: the skill colour is given until the board holds exactly the cap.
+    [Theory]
+    [InlineData(true, 1, 'B')]
+    [InlineData(true, 2, 'B')]
+    [InlineData(true, 3, 'B')]
+    [InlineData(false, 2, 'R')]
+    [InlineData(false, 3, 'R')]
+    public void A_refill_gives_a_skill_colour_until_the_board_holds_exactly_the_cap(bool isMaster, int held, char drawnAs)
+    {
+        const int cap = 3;
+        using var h = new BoardHarness(BoardHarness.League7x7("0,1"), isMaster, seed: 6, refillCap: cap);
+        var board = h.CreateBoard();
+        var colour = BoardFixture.ColourOf(drawnAs);
+        board.cellCount[colour] = held;
+        var given = new char[12];
+        for (int i = 0; i < given.Length; i++)
+        {
+            var cell = new Cell();
+            board.SetCellType(cell, default);
+            given[i] = BoardFixture.LetterOf(cell);
+        }
+        Assert.Equal(cap - held, given.Count(c => c == drawnAs));
+        Assert.Equal(cap, board.GetCellCount(colour));
+        Assert.All(given, c => Assert.Contains(c, new[] { drawnAs, 'G' }));
+    }
+
     [Fact]
     public void Under_the_refill_cap_of_zero_no_skill_colour_is_refilled_while_plain_colours_exist()
     {
@@ -237,9 +264,11 @@ public class BoardSetupTests
                 Assert.Same(board.tiles[x * 7 + y], view);
                 Assert.Same(board.cells[x, y], view.cell);
                 Assert.True(view.GameObject.ActiveSelf);
+                // laid H + 1 rows above its place, it drops to it (lower rows first)
                 var rest = board.GetTilePosition(x, y);
                 Assert.Equal(rest.X, view.GameObject.LocalPosition.X);
-                Assert.Equal(rest.Y + 8 * MatchControl.BLOCK_PITCH_Y, view.GameObject.LocalPosition.Y, 3);
+                Assert.Equal(rest, view.TweenTarget);
+                Assert.InRange(view.GameObject.LocalPosition.Y, rest.Y, rest.Y + 8 * MatchControl.BLOCK_PITCH_Y + 1e-3f);
             }
         }
         Assert.Equal(new Vector3(-288f, 273f, 0f), board.GetTilePosition(0, 0));

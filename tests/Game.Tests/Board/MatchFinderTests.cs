@@ -1,3 +1,4 @@
+using Zell.Game;
 using Tessel;
 using Zell.Tile;
 
@@ -262,12 +263,82 @@ public class MatchFinderTests
         Assert.Empty(finder.XStack);
     }
 
-    /// <summary>The swap tests done the long way: a fresh copy of the grid and a full search per swap.</summary>
-    private static (bool extra, string hints) ByFullSearch(Cell[,] grid)
+    /// <summary>
+    /// The match search done the obvious way: every start cell, its window read cell by cell with the run
+    /// rule, fresh maps. Points with their colours in the order found, and the vertical and horizontal runs.
+    /// </summary>
+    internal static (OrderedDictionary<TilePoint, eTileType> All, OrderedDictionary<TilePoint, Cell> Y, OrderedDictionary<TilePoint, Cell> X) Obvious(Cell?[,] g)
     {
-        var finder = new MatchFinder();
+        int w = g.GetLength(0), h = g.GetLength(1);
+        var all = new OrderedDictionary<TilePoint, eTileType>();
+        var ys = new OrderedDictionary<TilePoint, Cell>();
+        var xs = new OrderedDictionary<TilePoint, Cell>();
+        static bool Blank(Cell? c) => c is null || c.cellType is eTileType.Empty or eTileType.none;
+
+        // how many of the cells after the start continue its run, reading at most `window` of them
+        int Run(int x, int y, int dx, int dy, int window)
+        {
+            var s = g[x, y]!;
+            var decided = (eTileType?)null;
+            int n = 0;
+            for (int k = 1; k <= window && x + dx * k < w && y + dy * k < h; k++)
+            {
+                var c = g[x + dx * k, y + dy * k];
+                if (Blank(c)) break;
+                bool jelly = c!.modeType == ModeTypes.JellyBean;
+                if (s.modeType != ModeTypes.JellyBean)
+                {
+                    if (c.cellType != s.cellType && !(jelly && c.subType == s.cellType)) break;
+                }
+                else
+                {
+                    if (c.cellType != s.cellType && c.cellType != s.subType) break;
+                    if (decided is null) { if (!jelly) decided = c.cellType; }
+                    else if (c.cellType != decided && !(jelly && c.subType == decided)) break;
+                }
+                n++;
+            }
+            return n;
+        }
+
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+                if (!Blank(g[x, y]) && y + 1 < h && Run(x, y, 0, 1, 2) == 2)
+                    for (int k = 0; k < 3; k++) { all.TryAdd(new(x, y + k), g[x, y + k]!.cellType); ys.TryAdd(new(x, y + k), g[x, y + k]!); }
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                if (Blank(g[x, y])) continue;
+                int n = Run(x, y, 1, 0, 3);
+                if (n < 2) continue;
+                for (int k = 0; k <= n; k++) { all.TryAdd(new(x + k, y), g[x + k, y]!.cellType); xs.TryAdd(new(x + k, y), g[x + k, y]!); }
+            }
+        }
+        return (all, ys, xs);
+    }
+
+    private static string Colours(IEnumerable<KeyValuePair<TilePoint, eTileType>> map) =>
+        string.Join(" ", map.Select(e => $"{e.Key.x},{e.Key.y}:{(int)e.Value}"));
+
+    private static void AssertRuns(Cell?[,] grid, MatchFinder finder)
+    {
+        var (_, ys, xs) = Obvious(grid);
+        Assert.Equal(ys.Keys, finder.YStack.Keys);
+        Assert.Equal(xs.Keys, finder.XStack.Keys);
+        Assert.Equal(ys.Values, finder.YStack.Values);
+        Assert.Equal(xs.Values, finder.XStack.Values);
+    }
+
+    /// <summary>
+    /// The swap tests done the long way: a fresh copy of the grid and an obvious search per swap; also the
+    /// copy each test tried last, whose runs the finder's run maps must then describe.
+    /// </summary>
+    private static (bool extra, string hints, Cell[,]? lastExtra, Cell[,]? lastHint) ByFullSearch(Cell[,] grid)
+    {
         int w = grid.GetLength(0), h = grid.GetLength(1);
         bool extra = false;
+        Cell[,]? lastExtra = null, lastHint = null;
         var hints = new OrderedDictionary<TilePoint, eTileType>();
         for (int pass = 0; pass < 2; pass++)
         {
@@ -278,37 +349,54 @@ public class MatchFinderTests
                 {
                     var copy = (Cell[,])grid.Clone();
                     (copy[x, y], copy[x + dx, y + dy]) = (copy[x + dx, y + dy], copy[x, y]);
-                    int n = finder.FindMatch(copy).Count;
+                    int n = Obvious(copy).All.Count;
+                    if (!extra) lastExtra = copy;
                     extra |= n > 3;
-                    if (n == 0 || !grid[x, y].IsCanMoveSkillBlockType() || !grid[x + dx, y + dy].IsCanMoveSkillBlockType()) continue;
+                    if (!grid[x, y].IsCanMoveSkillBlockType() || !grid[x + dx, y + dy].IsCanMoveSkillBlockType()) continue;
+                    lastHint = copy;
+                    if (n == 0) continue;
                     hints.TryAdd(new TilePoint(x, y), copy[x, y].cellType);
                     hints.TryAdd(new TilePoint(x + dx, y + dy), copy[x + dx, y + dy].cellType);
                 }
             }
         }
-        return (extra, BoardFixture.Points(hints));
+        return (extra, Colours(hints), lastExtra, lastHint);
+    }
+
+    /// <summary>Random boards of w x h: few colours make standing matches, many make clean boards; both are tried.</summary>
+    internal static IEnumerable<string[]> RandomBoards(int w, int h, int count, int seed)
+    {
+        var rng = new System.Random(seed);
+        const string letters = "BGPRYOHBGPRYOJ.-bgr";
+        for (int round = 0; round < count; round++)
+        {
+            int spread = round % 3 == 0 ? 5 : round % 3 == 1 ? 7 : letters.Length;
+            var rows = new string[h];
+            for (int y = 0; y < h; y++)
+                rows[y] = new string(Enumerable.Range(0, w).Select(_ => letters[rng.Next(spread)]).ToArray());
+            yield return rows;
+        }
     }
 
     [Theory]
     [InlineData(7, 7)]
     [InlineData(6, 8)]
     [InlineData(9, 5)]
-    public void The_swap_tests_agree_with_a_full_search_of_every_swapped_copy(int w, int h)
+    public void The_searches_agree_with_the_obvious_search_of_every_board_and_every_swapped_copy(int w, int h)
     {
-        var rng = new System.Random(20261227 + w * 100 + h);
-        const string letters = "BGPRYOHBGPRYOJ.-bgr";
-        for (int round = 0; round < 400; round++)
+        // one finder for all boards, as the board keeps one: nothing may leak from one call into the next
+        var finder = new MatchFinder();
+        foreach (var rows in RandomBoards(w, h, 500, 20261227 + w * 100 + h))
         {
-            var rows = new string[h];
-            // few colours make standing matches, many make clean boards; both paths are tried
-            int spread = round % 2 == 0 ? 5 : letters.Length;
-            for (int y = 0; y < h; y++)
-                rows[y] = new string(Enumerable.Range(0, w).Select(_ => letters[rng.Next(spread)]).ToArray());
             var grid = BoardFixture.Parse(rows);
-            var (extra, hints) = ByFullSearch(grid);
-            var finder = new MatchFinder();
+            Assert.Equal(Colours(Obvious(grid).All), Colours(finder.FindMatch(grid)));
+            AssertRuns(grid, finder);
+
+            var (extra, hints, lastExtra, lastHint) = ByFullSearch(grid);
             Assert.Equal(extra, finder.CanExtraMove(grid));
-            Assert.Equal(hints, BoardFixture.Points(finder.FindHint(grid)));
+            if (lastExtra is not null) AssertRuns(lastExtra, finder);
+            Assert.Equal(hints, Colours(finder.FindHint(grid)));
+            if (lastHint is not null) AssertRuns(lastHint, finder);
         }
     }
 }

@@ -9,7 +9,7 @@ using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 namespace Game.Tests.Board;
 
 /// <summary>The battle as the board sees it, recorded: flags, ends of actions, passes and refilled blocks.</summary>
-internal sealed class TestFlow : IBoardFlow, IGameController
+internal class TestFlow : IBoardFlow, IGameController
 {
     public eTurn turn { get; set; } = eTurn.PlayerTurn;
     public bool IsDoing { get; set; }
@@ -21,6 +21,24 @@ internal sealed class TestFlow : IBoardFlow, IGameController
     public bool isPause { get; set; }
     public bool IsLinkConnected { get; set; } = true;
     public BoardTimings Timings { get; } = new();
+    public bool IsActing { get; set; }
+    public bool isPointing { get; set; }
+    public bool isModeMatch { get; set; }
+    public bool isFriendly { get; set; }
+    public bool isFriendlyEnemies { get; set; }
+    public bool IsCanSkillExtra { get; set; }
+    public bool isPlayerSkillActive { get; set; }
+    public bool isOpponentSkillActive { get; set; }
+    public bool useSubSkill { get; set; }
+    public Zell.Item.Common.SubSkillType UseSubSkillType { get; set; } = Zell.Item.Common.SubSkillType.none;
+    public bool IsMistake { get; set; }
+    public bool UpdatableTime { get; set; }
+    public IBattleHud? Hud { get; set; }
+    public IBattleGuides? Guides { get; set; }
+    public IBoardEffects? Effects { get; set; }
+    public IBattleSkills? Skills { get; set; }
+    public int MoveCount = 2;
+    public int BankedScore;
 
     public int Combos, FlowEnds, ControllerEnds, ExtraMatches, ExtraMoveCounts, Score;
     public readonly List<bool> MoveCounts = new();
@@ -35,6 +53,24 @@ internal sealed class TestFlow : IBoardFlow, IGameController
     public void PlusCombo() => Combos++;
     public void AddDestroyBlockCount(eTileType colour) { }
     public void AddExtraMoveCount(eTurn side) => ExtraMoveCounts++;
+    public int GetMoveCount() => MoveCount;
+    public void AddMoveCount(int count) => MoveCount += count;
+    public void AddBankedScore(int points) => BankedScore += points;
+    public void MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType missionType, int targetParamValue, int flag = 0) { }
+    public void IsCheckAIEmotionConditionAndPlayEmoticon(Zell.Dummy.eAIEmotionTimingType timing) { }
+
+    public bool IsGiveUpPlayer { get; set; }
+    public bool IsGiveUpOpponent { get; set; }
+    public void InitGame() { }
+    public void StartGame() { }
+    public bool IsWinPlayer() => false;
+    public bool IsEndTurn() => false;
+    public void OnEndTurn() { }
+    public void OnEndRound() { }
+    public void OnEndGame() { }
+    public int CalculateAdditionalScore(int score, int multiple, int modeMultiple, MatchItem matchItem) => score * multiple * modeMultiple;
+    public void OnMegaPunch() { }
+    public bool IsObtainableSkillPoint(MatchItem matchItem) => false;
 
     public void OnExtraMatch() => ExtraMatches++;
     public bool IsEndRound() => false;
@@ -63,15 +99,17 @@ internal sealed class PlayHarness : IDisposable
     public readonly List<string[]> Destroyed = new();
     public readonly List<string> DestroyedSpecials = new();
 
+    /// <param name="recordDestructions">Write down the board at each end of a destruction (off where a test
+    /// counts the bytes play allocates).</param>
     public PlayHarness(string colours = "1,2,4,5", int seed = 7, bool isMaster = true, bool isBot = false,
-        SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default)
+        SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default, bool recordDestructions = true)
     {
         Phone = new BoardHarness(BoardHarness.League7x7(colours, rule: rule), isMaster: isMaster, isBot: isBot, seed: seed);
         Events = new GameObject("Events").AddComponent<EventManager>();
         Phone.SetUp();
         Board.Flow = Flow;
         ISingleton<IGameController>.Register(Flow);
-        Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ =>
+        if (recordDestructions) Events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ =>
         {
             Destroyed.Add(BoardFixture.Rows(Board.cells));
             DestroyedSpecials.Add(Specials());
@@ -94,7 +132,8 @@ internal sealed class PlayHarness : IDisposable
                 to.modeType = from.modeType;
                 to.subType = from.subType;
                 to.SkillBlockType = from.SkillBlockType;
-                Board.SetCellCount(to.cellType, true);
+                // a two-coloured block stays out of the colour counts, as on a board the game lays
+                if (to.modeType != ModeTypes.JellyBean) Board.SetCellCount(to.cellType, true);
                 Board.GetMatchItem(x, y)!.GameObject.LocalPosition = Board.GetTilePosition(x, y);
             }
         }

@@ -130,6 +130,87 @@ public class ResolutionTests
         AssertViewsMatchCells(play);
     }
 
+    // Lines standing after a fall and the groups of the pass, in the order they are scored, as their members.
+    public static TheoryData<string, string[], string> GroupCases => new()
+    {
+        { "two runs apart in one column: two groups", new[]
+            {
+                "***R***",
+                "***R***",
+                "***R***",
+                "*******",
+                "***R***",
+                "***R***",
+                "***R***",
+            }, "3,0 3,1 3,2 | 3,4 3,5 3,6" },
+        { "two colours touching in one column: two groups", new[]
+            {
+                "***R***",
+                "***R***",
+                "***R***",
+                "***B***",
+                "***B***",
+                "***B***",
+                "*******",
+            }, "3,0 3,1 3,2 | 3,3 3,4 3,5" },
+        { "two runs apart in one row: one group", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "RRR*RRR",
+                "*******",
+                "*******",
+                "*******",
+            }, "0,3 1,3 2,3 4,3 5,3 6,3" },
+        { "an L: the row is poured into the column's group", new[]
+            {
+                "*******",
+                "*******",
+                "*******",
+                "*******",
+                "**RRR**",
+                "**R****",
+                "**R****",
+            }, "2,4 2,5 2,6 3,4 4,4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroupCases))]
+    public void Standing_lines_form_groups_by_column_and_by_row(string name, string[] rows, string groups)
+    {
+        _ = name;
+        var recorder = new GroupRecorder();
+        ISingleton<IScoreCalculator>.Register(recorder);
+        try
+        {
+            using var play = new PlayHarness().Load(rows);
+            play.Flow.StopAfterFirstRefill = true;
+            play.Board.CheckTesselTileOnly(0f, false);
+            play.Settle();
+            Assert.Equal(groups, string.Join(" | ", recorder.Groups));
+        }
+        finally
+        {
+            ISingleton<IScoreCalculator>.Unregister(recorder);
+        }
+    }
+
+    /// <summary>Scores nothing and writes down every scored group as its points.</summary>
+    private sealed class GroupRecorder : IScoreCalculator
+    {
+        public readonly List<string> Groups = new();
+
+        public int CalculateScore(List<MatchItem> group, int multiple)
+        {
+            Groups.Add(string.Join(" ", group.Select(m => $"{m.TilePoint.x},{m.TilePoint.y}")));
+            return 0;
+        }
+
+        public int OnStartAction() => 0;
+        public int CalculateScore(MatchItem matchItem, int multiple) => 0;
+    }
+
     /// <summary>Every cell is shown by exactly one view filed at its point, standing at its resting place.</summary>
     internal static void AssertViewsMatchCells(PlayHarness play)
     {
@@ -150,7 +231,7 @@ public class ResolutionTests
         foreach (var colour in new[] { eTileType.Blue, eTileType.Green, eTileType.Purple, eTileType.Red, eTileType.Yellow, eTileType.Orange, eTileType.Heart })
         {
             int n = 0;
-            foreach (var c in b.cells) if (c.cellType == colour) n++;
+            foreach (var c in b.cells) if (c.cellType == colour && c.modeType != ModeTypes.JellyBean) n++;
             Assert.Equal(n, b.GetCellCount(colour));
         }
     }

@@ -97,11 +97,15 @@ public class TileAndModeTests
     {
         public readonly List<string> Calls = new();
 
+        public int OnStartAction() => 0;
+
         public int CalculateScore(List<MatchItem> group, int multiple)
         {
             Calls.Add($"{group.Count}x{multiple}");
             return group.Count * multiple;
         }
+
+        public int CalculateScore(MatchItem matchItem, int multiple) => multiple;
     }
 }
 
@@ -131,6 +135,8 @@ public class JellyBeanGroupingTests
         play.Board.CheckTesselTileOnly(0f, false);
         play.Settle();
         Assert.Equal(colours, seen);
+        // the destroyed two-coloured block was never in the colour counts, so they still match the plain blocks
+        ResolutionTests.AssertViewsMatchCells(play);
     }
 }
 

@@ -173,4 +173,40 @@ public sealed class BotTableTests : ContentTestBase
         Assert.Contains(head, text);
         Assert.Contains(" * ID: 4", text);
     }
+    public static TheoryData<string, string> DamagedItems => new()
+    {
+        { "item file unreadable", "  [Cause: it reads ItemTable.xml, whose file was not loaded]\n" },
+        { "item build failed", "  [Cause: it reads ItemTable.xml, whose build failed]\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedItems))]
+    public void A_bot_table_failing_on_a_damaged_item_table_names_it(string damage, string cause)
+    {
+        const string key = "bot-table-tests-key-of-24-bytes";
+        string folder = Path.Join(Path.GetTempPath(), "tessel-bots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var items = damage == "item file unreadable"
+                ? [1, 2, 3, 4, 5, 6, 7, 8]
+                : XmlUtil.EncryptBytes(System.Text.Encoding.UTF8.GetBytes(Items.Replace("ID=\"1001\" Category", "ID=\"1000\" Category")), key);
+            File.WriteAllBytes(Path.Join(folder, "ItemTable.ffs"), items);
+            File.WriteAllBytes(Path.Join(folder, "EnemyDummyDataTable.ffs"), XmlUtil.EncryptBytes(System.Text.Encoding.UTF8.GetBytes(Bots()), key));
+            XmlUtil.BuildList = new TableBuildList(StringTable.Instance, ItemTable.Instance, ConstantTable.Instance, EnemyDummyDataTable.Instance);
+            var message = new System.Text.StringBuilder();
+            XmlUtil.DecryptDeserializeAll(folder, "ffs", UsingFlags.All, key, message);
+            message.Clear();
+            Assert.False(XmlUtil.TableBuildAll(message, false));
+            var lines = message.ToString();
+            int bots = lines.IndexOf("Build Failed : EnemyDummyDataTable.xml\n", StringComparison.Ordinal);
+            Assert.True(bots >= 0, lines);
+            Assert.Contains(cause, lines[bots..]);
+        }
+        finally
+        {
+            XmlUtil.BuildList = TableBuildList.Default;
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -7,14 +7,20 @@ namespace Game.Tests.Content;
 /// <summary>Every test starts and ends with the game's tables released; fixtures are small XML documents.</summary>
 public abstract class ContentTestBase : IDisposable
 {
+    private readonly LangId _language = StringTable.Language;
+
     protected ContentTestBase()
     {
         XmlUtil.BuildList = TableBuildList.Default;
         XmlUtil.ReleaseTables();
+        // The authored tables come without a language file: a language left set by an earlier test would be
+        // looked for beside them.
+        StringTable.Language = LangId.None;
     }
 
     public void Dispose()
     {
+        StringTable.Language = _language;
         XmlUtil.ReleaseTables();
         GC.SuppressFinalize(this);
     }

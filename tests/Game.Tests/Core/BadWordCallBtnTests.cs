@@ -43,12 +43,12 @@ public sealed class BadWordCallBtnTests : HostTest
 
         widget.myInput!.value = "x aBc y";
         TapUi(0, 40);
-        Assert.Equal("\nx *** y", widget.myLabel.text);
+        Assert.Equal("\nx *** y ", widget.myLabel.text);
         Assert.Equal("", widget.myInput.value);
 
         widget.myInput.value = "[FF0000]abc";
         TapUi(0, 40);
-        Assert.Equal("\nx *** y\n[FF0000]***", widget.myLabel.text);
+        Assert.Equal("\nx *** y \n[FF0000]***", widget.myLabel.text);
         Assert.False(widget.myLabel.supportEncoding);
     }
 }

@@ -22,13 +22,13 @@ public sealed class BadWordFilterTests : HostTest
     }
 
     [Theory]
-    [InlineData("xaBc y", "x*** y")]
+    [InlineData("xaBc y", "x*** y ")]
     [InlineData("ABC", "***")]
-    [InlineData("hello world", "hello world")]
-    [InlineData("  two  spaces ", "  two  spaces ")]
+    [InlineData("hello world", "hello world ")]
+    [InlineData("  two  spaces ", "  two  spaces  ")]
     [InlineData("abxabc", "abx***")]
-    [InlineData("abcabc ok", "****** ok")]
-    public void Chat_masks_what_the_patterns_match_and_keeps_the_spacing(string input, string shown)
+    [InlineData("abcabc ok", "****** ok ")]
+    public void Chat_masks_what_the_patterns_match_and_several_words_end_with_one_space(string input, string shown)
     {
         var f = Filter("en", null, null, null, "abc");
         Assert.Equal(shown, f.CheckBadWordAndReturn(input, false));
@@ -38,7 +38,7 @@ public sealed class BadWordFilterTests : HostTest
     public void Patterns_are_regular_expressions_matched_ignoring_case()
     {
         var f = Filter("en", null, null, null, "f.ck\nba+d");
-        Assert.Equal("**** you, *****!", f.CheckBadWordAndReturn("FUCK you, baaad!", false));
+        Assert.Equal("**** you, *****! ", f.CheckBadWordAndReturn("FUCK you, baaad!", false));
         Assert.True(f.CallCheckBadWord("xBaDx", false));
         Assert.Equal(1, f.checkBadWordIdx("bad fuck", false));
         Assert.Equal(0, f.checkBadWordIdx("fine", false));
@@ -79,9 +79,59 @@ public sealed class BadWordFilterTests : HostTest
     public void Before_init_nothing_matches_and_an_invalid_pattern_is_skipped()
     {
         var f = Make<BadWordFilter>();
-        Assert.Equal("abc d", f.CheckBadWordAndReturn("abc d", false));
+        Assert.Equal("abc d ", f.CheckBadWordAndReturn("abc d", false));
         var g = Filter("en", null, null, null, "(\nabc");
         Assert.Equal("***", g.CheckBadWordAndReturn("abc", false));
+    }
+
+    /// <summary>A clock that moves on by a fixed step each time it is read.</summary>
+    private sealed class SteppingClock(TimeSpan step) : TimeProvider
+    {
+        private long _ticks;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => _ticks += step.Ticks;
+    }
+
+    public static TheoryData<string, Func<BadWordFilter, object>, object> OverBudget => new()
+    {
+        { "check", f => f.CallCheckBadWord("hello world", false), true },
+        { "mask a word", f => f.CleanWordChange("hello", false), "*****" },
+        { "mask a text", f => f.CheckBadWordAndReturn("hello big world", false), "***************" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverBudget))]
+    public void A_call_that_runs_out_of_its_budget_answers_the_safe_side_and_says_so_once(string call, Func<BadWordFilter, object> run, object safe)
+    {
+        var f = Filter("en", null, null, null, "one\ntwo\nthree\nfour\nfive");
+        f.Clock = new SteppingClock(TimeSpan.FromMilliseconds(100)); // every pattern costs 100 ms
+        f.CallBudget = TimeSpan.FromMilliseconds(250);
+        var warnings = new List<string>();
+        void OnLog(string text, string _, Engine.LogLevel level) { if (level == Engine.LogLevel.Warning) warnings.Add(text); }
+        Engine.Log.MessageReceived += OnLog;
+        try
+        {
+            Assert.True(Equals(safe, run(f)), call);
+            Assert.Single(warnings, w => w.StartsWith("[BadWordFilter]", StringComparison.Ordinal));
+            f.CallBudget = TimeSpan.FromSeconds(10); // the same call within its budget
+            Assert.False(Equals(safe, run(f)), call);
+            Assert.Single(warnings);
+        }
+        finally
+        {
+            Engine.Log.MessageReceived -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void A_pattern_that_backtracks_without_end_cannot_hold_a_long_text_for_long()
+    {
+        // each try of this pattern on a word of a's and a b runs into its own time-out; the call's budget
+        // ends the call after a few words instead of one time-out per word
+        var f = Filter("en", null, null, null, "(a+)+$");
+        f.Clock = new SteppingClock(TimeSpan.FromMilliseconds(100));
+        var text = string.Join(' ', Enumerable.Repeat(new string('a', 40) + "b", 40));
+        Assert.Equal(new string('*', text.Length), f.CheckBadWordAndReturn(text, false));
     }
 
     [Theory]

@@ -245,6 +245,32 @@ public sealed class JsonTests
         Assert.Throws<JsonException>(() => JsonMapper.ToJson(root));
     }
 
+    [Fact]
+    public void A_tree_deeper_than_the_reader_accepts_fails_to_write_instead_of_overflowing_the_stack()
+    {
+        static JsonData Nest(int levels)
+        {
+            var root = new JsonData();
+            var cur = root;
+            for (int i = 0; i < levels; i++)
+            {
+                var next = new JsonData();
+                cur.Add(next);
+                cur = next;
+            }
+            cur.Add(1);
+            return root;
+        }
+        // the writer stops where the reader stops: what one writes, the other reads
+        var deepest = Nest(JsonReader.MaxDepth - 1);
+        Assert.Equal(deepest.ToJson(), new JsonReader(deepest.ToJson()).ReadDocument()!.ToJson());
+        Assert.Throws<JsonException>(() => Nest(JsonReader.MaxDepth).ToJson());
+        string tooDeep = new string('[', JsonReader.MaxDepth + 1) + "1" + new string(']', JsonReader.MaxDepth + 1);
+        Assert.Throws<JsonException>(() => new JsonReader(tooDeep).ReadDocument());
+        var e = Assert.Throws<JsonException>(() => Nest(100_000).ToJson());
+        Assert.Contains("depth", e.Message);
+    }
+
     // ---- board points as the opponent messages carry them ----
 
     public class Swipe

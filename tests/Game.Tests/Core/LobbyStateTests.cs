@@ -72,7 +72,10 @@ public sealed class LobbyStateTests : HostTest
 
         um.UpdateUserData(Json("""{"ACHIEVEMENT_LIST": [{"ACHV_ID": 777, "ACHV_STATE": 1}]}"""), eUSERDATATYPE.ACHIEVEMENT_LIST);
         Assert.Equal([777], um.AchievementDataList.Select(a => a.AchievementID));
+        // a null section is skipped like a missing one; an empty list empties it
         um.UpdateUserData(Json("""{"ACHIEVEMENT_LIST": null}"""), eUSERDATATYPE.ACHIEVEMENT_LIST);
+        Assert.Equal([777], um.AchievementDataList.Select(a => a.AchievementID));
+        um.UpdateUserData(Json("""{"ACHIEVEMENT_LIST": []}"""), eUSERDATATYPE.ACHIEVEMENT_LIST);
         Assert.Empty(um.AchievementDataList);
     }
 

@@ -16,6 +16,8 @@ public sealed class NetworkControllerTests : HostTest
         public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) =>
             Sent.Add((url, inputData, listener));
 
+        public void RestartSequence() { }
+
         public void Reply(int index, ResponseData result) => Sent[index].Listener?.Invoke(result, Sent[index].Body!, result.data);
     }
 

@@ -125,16 +125,72 @@ public sealed class TimeManagerTests : HostTest
 
     private sealed class Holder : Component { }
 
-    [Fact]
-    public void Countdown_shows_each_second_and_calls_back_once_at_the_end()
+    /// <summary>A label the localiser writes into; keeps every text it was given.</summary>
+    private sealed class RecordingLabel : Component, ILocalizedLabel
     {
-        T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 1, 1).Ticks);
-        var end = new DateTime(2026, 1, 1).AddSeconds(2);
-        var shown = new List<string>();
-        int done = 0;
-        Make<Holder>().StartRoutine(T.UpdateTimeLabel(shown.Add, "Lobby_Remain", "!", end, () => done++));
-        StepTo(5);
-        Assert.Equal(["<Lobby_Remain:2s!>", "<Lobby_Remain:1s!>", "<Lobby_Remain:!>"], shown);
-        Assert.Equal(1, done);
+        public readonly List<string> Shown = new();
+        public string Text
+        {
+            get => Shown.Count > 0 ? Shown[^1] : string.Empty;
+            set { if (Shown.Count == 0 || Shown[^1] != value) Shown.Add(value); }
+        }
+    }
+
+    /// <summary>One key's text in a language the test switches.</summary>
+    private sealed class RemainTexts : ILocalizationDictionary
+    {
+        public string Language { get; set; } = "English";
+        public string Get(string key) => key switch
+        {
+            "Lobby_Remain" => Language == "French" ? "reste {0}" : "{0} left",
+            TimeManager.MINUTES => "{0}m",
+            _ => key,
+        };
+    }
+
+    [Theory]
+    [InlineData("Lobby_Remain", new[] { "2s! left", "1s! left", "! left" })]
+    [InlineData("", new[] { "2s!", "1s!", "!" })]
+    public void Countdown_shows_each_second_and_calls_back_once_at_the_end(string key, string[] expected)
+    {
+        LocalizationManager.UiDictionary = new RemainTexts();
+        try
+        {
+            T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 1, 1).Ticks);
+            var end = new DateTime(2026, 1, 1).AddSeconds(2);
+            var label = Make<RecordingLabel>("label");
+            int done = 0;
+            Make<Holder>().StartRoutine(T.UpdateTimeLabel(label, key, "!", end, () => done++));
+            StepTo(5);
+            Assert.Equal(expected, label.Shown);
+            Assert.Equal(1, done);
+        }
+        finally
+        {
+            LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
+        }
+    }
+
+    [Fact]
+    public void A_countdown_with_a_key_follows_a_language_change()
+    {
+        var texts = new RemainTexts();
+        LocalizationManager.UiDictionary = texts;
+        try
+        {
+            var localization = Make<LocalizationManager>("localization");
+            T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 1, 1).Ticks);
+            var label = Make<RecordingLabel>("label");
+            Make<Holder>().StartRoutine(T.UpdateTimeLabel(label, "Lobby_Remain", null, new DateTime(2026, 1, 1).AddMinutes(5), null));
+            Host.Step(0.25f);
+            Assert.Equal("5m left", label.Text);
+            texts.Language = "French";
+            localization.Refresh(); // what a language change ends with
+            Assert.Equal("reste 5m", label.Text);
+        }
+        finally
+        {
+            LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
+        }
     }
 }

@@ -31,7 +31,7 @@ public sealed class BoxDrawTests : ContentTestBase, IDisposable
         <Data LuckyDrawID="9" RewardPackageID="13" DrawWeight="3" />
         """;
 
-    // the largest multiple of 4 that fits: numbers from it up are drawn again
+    // the largest multiple of 4 that fits: numbers above it are drawn again, the limit itself is kept
     private const ulong Limit4 = ulong.MaxValue / 4 * 4;
 
     [Theory]
@@ -42,6 +42,7 @@ public sealed class BoxDrawTests : ContentTestBase, IDisposable
     [InlineData(4UL, 11)]
     [InlineData(Limit4 - 1, 13)]
     [InlineData(Limit4 - 4, 11)]
+    [InlineData(Limit4, 11)]
     public void Weights_1_0_3_give_the_first_for_r_mod_4_of_0_and_the_third_otherwise(ulong r, int package)
     {
         Boxes(Weights103);
@@ -50,11 +51,11 @@ public sealed class BoxDrawTests : ContentTestBase, IDisposable
     }
 
     [Theory]
-    [InlineData(Limit4, 13)]
+    [InlineData(Limit4 + 1, 13)]
     [InlineData(ulong.MaxValue, 13)]
-    public void A_number_at_or_above_the_limit_is_drawn_again(ulong first, int package)
+    public void A_number_above_the_limit_is_drawn_again(ulong first, int package)
     {
-        // the limit itself would read as 0 and give package 11; the redraw (1) gives 13
+        // the first number is refused; the redraw (1) gives 13
         Boxes(Weights103);
         Numbers(first, 1);
         Assert.Equal(package, BoxTable.Instance.GetBoxRewardItemData(50, LeagueTierType.BackYardRumble));

@@ -195,25 +195,36 @@ public sealed class SoundManagerTests : HostTest
     }
 
     [Fact]
-    public void A_timeline_sound_clip_plays_one_preloaded_entry_through_a_pooled_player()
+    public void Each_timeline_sound_clip_plays_its_own_preloaded_entry_through_a_pooled_player()
     {
         var timeline = new TimelineAsset("Cut");
-        var track = AudioPlayerTrack.Add(timeline, "Sound").Clip(0.25f, 1f);
-        var stage = new GameObject("Stage");
-        var director = stage.AddComponent<PlayableDirector>();
-        var behaviour = new GameObject("Voice").AddComponent<AudioPlayerBehaviour>();
-        behaviour._audioPlayerDatas.Add(new AudioPlayerData(null, eSoundType.Sfx, 3));
-        behaviour.Bind(director);
-        director.playableAsset = timeline; // a new asset drops the bindings: bind after
-        director.SetGenericBinding(track, behaviour.GameObject);
-        director.Play();
-        Assert.Equal(3, behaviour.Current!.AudioClipID);
-        Host.StepFrames(10, Dt); // the clip is preloaded and has not started
-        Assert.Empty(_sound.GameObject.GetComponentsInChildren<AudioPlayer>(includeInactive: true));
-        Host.StepFrames(10, Dt);
-        var player = Assert.Single(_sound.GameObject.GetComponentsInChildren<AudioPlayer>(includeInactive: true));
+        var track = AudioPlayerTrack.Add(timeline, "Sound");
+        var first = AudioPlayerTrack.AddClip(track, 0.25f, 1f);
+        first.template._audioPlayerDatas.Add(new AudioPlayerData(null, eSoundType.Sfx, 3));
+        var second = AudioPlayerTrack.AddClip(track, 0.5f, 1f);
+        second.template._audioPlayerDatas.Add(new AudioPlayerData(null, eSoundType.Sfx, 4));
+        var director = new GameObject("Stage").AddComponent<PlayableDirector>();
+        director.Play(timeline);
+        var playing = track.Clips.Select(c => (AudioPlayerBehaviour)director.GetPlayable(c)!).ToArray();
+        Assert.Equal([3, 4], playing.Select(b => b.Current!.AudioClipID)); // picked and preloaded as the graph starts
+        Assert.Null(first.template.Current);                                 // the template itself stays as authored
+        Assert.IsType<AudioPlayerMixerBehaviour>(track.Mixer!.CreatePlayable(director));
+
+        Host.StepFrames(10, Dt); // 0.16 s: nothing has started yet
+        Assert.Empty(Players());
+        Host.StepFrames(10, Dt); // past 0.25 s: the first clip plays from its local time, without an id
+        var player = Assert.Single(Players());
         Assert.Equal("sound/sfx/t_sfx_3", player.Source!.Clip!.Name);
         Assert.Equal(0, player.AudioPlayerID);
+        var heard = new HashSet<string>();
+        for (int i = 0; i < 20; i++)
+        {
+            Host.Step(Dt);
+            foreach (var p in Players()) heard.Add(p.Source!.Clip!.Name);
+        }
+        Assert.Contains("sound/sfx/t_sfx_4", heard);
+
+        AudioPlayer[] Players() => _sound.GameObject.GetComponentsInChildren<AudioPlayer>(includeInactive: false).ToArray();
     }
 
     [Theory]

@@ -116,9 +116,44 @@ public sealed class TableFileTests : TableTestBase
     public void A_text_length_beyond_what_the_gzip_data_can_hold_fails_before_allocating()
     {
         var payload = XmlUtil.CompressGZip(Encoding.UTF8.GetBytes(ShopXml));
-        BinaryPrimitives.WriteInt32LittleEndian(payload, int.MaxValue);
+        BinaryPrimitives.WriteInt32LittleEndian(payload, 10 * 1024 * 1024);
         var e = Assert.Throws<InvalidDataException>(() => XmlUtil.DecompressGZip(payload));
         Assert.Contains("cannot come from", e.Message);
+    }
+
+    [Fact]
+    public void A_small_file_declaring_a_huge_text_fails_without_claiming_the_memory()
+    {
+        // a quarter of a megabyte of gzip could hold 256 MB of text; no table is near that
+        var noise = new byte[260 * 1024];
+        new Random(7).NextBytes(noise);
+        var payload = XmlUtil.CompressGZip(noise);
+        BinaryPrimitives.WriteInt32LittleEndian(payload, 256 * 1024 * 1024);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => XmlUtil.DecompressGZip(payload));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024 * 1024, "the reader claimed the declared length");
+        Assert.Contains("over the limit of 16777216 bytes", e.Message);
+    }
+
+    [Fact]
+    public void The_text_limit_is_a_setting_and_a_file_over_it_is_a_clean_failure_line()
+    {
+        WriteTable("ShopTable.ffs", ShopXml);
+        try
+        {
+            XmlUtil.MaxTableTextBytes = Encoding.UTF8.GetByteCount(ShopXml) - 1;
+            var message = new StringBuilder();
+            XmlUtil.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message);
+            Assert.Contains("Deserialize Failed, Container:ShopTable.ffs, Message:System.IO.InvalidDataException: text length", message.ToString());
+            XmlUtil.MaxTableTextBytes = Encoding.UTF8.GetByteCount(ShopXml);
+            message.Clear();
+            XmlUtil.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message);
+            Assert.Contains("Deserialize Success, ShopTable.ffs", message.ToString());
+        }
+        finally
+        {
+            XmlUtil.MaxTableTextBytes = XmlUtil.DefaultMaxTableTextBytes;
+        }
     }
 
     [Fact]

@@ -87,16 +87,18 @@ public sealed class DialogTests : UITest
     [Fact]
     public void The_back_key_dismisses_with_the_cancel_action_once()
     {
-        int ok = 0, cancel = 0, opened = 0;
+        int ok = 0, cancel = 0, opened = 0, closeCallback = 0;
         var dialog = Common(PopupEnum.Common, it =>
         {
             it.AddIntentData(Popup_Common.POPUP_ON_CLICK, new Action(() => ok++));
             it.AddIntentData(Popup_Common.POPUP_ON_CANCEL_CLICK, new Action(() => cancel++));
             it.AddIntentData(Popup_Common.POPUP_ON_OPEN, new Action(() => opened++));
+            // the dialog does not take the base's close callback
+            it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, new Action(() => closeCallback++));
         });
         Back();
         Back();
-        Assert.Equal((0, 1, 1), (ok, cancel, opened));
+        Assert.Equal((0, 1, 1, 0), (ok, cancel, opened, closeCallback));
         Assert.False(dialog.IsAlive);
         Assert.Equal(0, Manager.GetStackCount());
     }

@@ -97,6 +97,22 @@ public sealed class PopupManagerTests : UITest
     }
 
     [Fact]
+    public void A_back_press_with_the_V_key_going_down_in_the_same_frame_is_ignored()
+    {
+        var popup = Open(PopupEnum.Ranking);
+        Input.At(0, new InputEvent(InputEventKind.KeyDown, Key: Key.V));
+        Input.At(0, new InputEvent(InputEventKind.KeyDown, Key: Key.Escape));
+        Host.Step(Dt);
+        Input.At(0, new InputEvent(InputEventKind.KeyUp, Key: Key.Escape));
+        Host.Step(Dt);
+        Assert.True(popup.IsAlive);
+        Assert.Equal(0, popup.BackPresses);
+        // V still held, but it went down in an earlier frame: the back key acts
+        Back();
+        Assert.False(popup.IsAlive);
+    }
+
+    [Fact]
     public void A_popup_that_keeps_itself_on_back_stays()
     {
         var popup = Open(PopupEnum.GloveSelect);

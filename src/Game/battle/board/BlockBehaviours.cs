@@ -16,9 +16,11 @@ public abstract class BlockSpecialType
 
     public virtual void Init() { }
 
+    private Action<MatchItem>? _onDestroy;
+
     public virtual List<MatchItem>? GetReady(MatchItem matchItem)
     {
-        matchItem.OnDestroy += OnDestroy;
+        matchItem.OnDestroy += _onDestroy ??= OnDestroy;
         return null;
     }
 

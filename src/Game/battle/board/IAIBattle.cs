@@ -4,12 +4,12 @@ using Zell.Item.Common;
 namespace Tessel;
 
 /// <summary>
-/// What the computer opponent's decision and the opponent's swaps read and tell of the battle beyond
-/// <see cref="IBoardFlow"/>: the bot's action list, rounds, moves, sub-skill slots, skill points, the
+/// What the computer opponent's decision and the opponent's swaps read and tell of the battle beyond the move
+/// cycle's <see cref="IBoardFlow"/>: the bot's action list, rounds, sub-skill slots, skill points, the
 /// mega-punch and sub-skill starts and the think delay. The battle system implements it and installs it on
 /// the board (<see cref="MatchControl.AIBattle"/>).
 /// </summary>
-public interface IAIBattle
+public interface IAIBattle : IBoardFlow
 {
     /// <summary>The bot's ordered action list of the current score standing.</summary>
     IReadOnlyList<AIActionData> AIActionDatas { get; }
@@ -35,20 +35,7 @@ public interface IAIBattle
     /// <summary>A selecting mega punch awaits its target.</summary>
     bool isSkillSelect { get; }
 
-    /// <summary>A sub-skill is being applied.</summary>
-    bool useSubSkill { get; set; }
-
-    /// <summary>The last opponent swap passed over an extra-move swap.</summary>
-    bool IsMistake { get; set; }
-
-    /// <summary>The turn clock keeps running during the action.</summary>
-    bool UpdatableTime { get; set; }
-
     int OpponentMegaPunchUseCount { get; set; }
-    bool isOpponentSkillActive { get; set; }
-
-    /// <summary>Moves left to the acting side in its turn.</summary>
-    int GetMoveCount();
 
     /// <summary>Draws a new think delay for the computer.</summary>
     void SetAITime(float time);

@@ -18,6 +18,12 @@ public partial class MatchControl
     /// <summary>The battle state the computer's decision reads; the opponent's swaps run without it too.</summary>
     public IAIBattle? AIBattle { get; set; }
 
+    /// <summary>
+    /// Writes a debug line for every step of the computer's decision: each draw of its action list, each
+    /// condition that cannot hold and the action taken. Off by default: the lines are built only while it is on.
+    /// </summary>
+    public bool IsAIDecisionLogged { get; set; }
+
     /// <summary>An opponent swap starts: show the finger from the picked to the swiped block and mark both chosen.</summary>
     public event Action<MatchItem, MatchItem>? AISwipeShown;
 
@@ -36,8 +42,6 @@ public partial class MatchControl
     public MatchItem? _AIPickedItem, _AISwipedItem;
     public readonly List<MatchItem> _AISubSkillDestroyMatchItemList = new(2);
     public int _AIUseSubSkillIndex;
-
-    private Cell[,]? _aiMoveGrid;
 
     // ---- set-up ----
 
@@ -143,6 +147,7 @@ public partial class MatchControl
     {
         ReleaseMatchDataList();
         int w = W, h = H;
+        bool lines = LoadLineColours();
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
@@ -156,26 +161,34 @@ public partial class MatchControl
                     if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
                     var c = new TilePoint(x, y);
                     var n = new TilePoint(nx, ny);
-                    KeepCandidate(GetSwipeMatchData(c, n));
-                    KeepCandidate(GetSwipeMatchData(n, c));
+                    KeepCandidate(MeasureSwipe(c, n, lines));
+                    KeepCandidate(MeasureSwipe(n, c, lines));
                 }
             }
         }
         return _matchDataList;
     }
 
-    private void KeepCandidate(MatchData data)
+    private void KeepCandidate(MatchData? data)
     {
+        if (data is null) return;
         if (data.MatchingType != eMatchingGuideType.None) _matchDataList.Add(data);
         else EnqueueMatchData(data);
     }
 
     /// <summary>Classifies moving the block at <paramref name="cur"/> onto <paramref name="swipe"/>; the board is left as it was.</summary>
-    public MatchData GetSwipeMatchData(TilePoint cur, TilePoint swipe)
+    public MatchData GetSwipeMatchData(TilePoint cur, TilePoint swipe) => MeasureSwipe(cur, swipe, false) ?? DequeueMatchData();
+
+    /// <summary>
+    /// <see cref="GetSwipeMatchData"/>, or nothing for a swap that does nothing. With <paramref name="lines"/>
+    /// the colours loaded by <see cref="LoadLineColours"/> tell first whether the moved block makes a line at
+    /// all; only then is its record measured.
+    /// </summary>
+    private MatchData? MeasureSwipe(TilePoint cur, TilePoint swipe, bool lines)
     {
         var c = cells[cur.x, cur.y];
         var s = cells[swipe.x, swipe.y];
-        if (!c.IsCanMoveSkillBlockType() || !s.IsCanMoveSkillBlockType()) return DequeueMatchData();
+        if (!c.IsCanMoveSkillBlockType() || !s.IsCanMoveSkillBlockType()) return null;
 
         if ((c.SkillBlockType != eSkillBlockType.None && s.cellType != eTileType.none) ||
             (s.SkillBlockType != eSkillBlockType.None && c.cellType != eTileType.none))
@@ -201,12 +214,63 @@ public partial class MatchControl
             return data;
         }
 
+        if (lines && !MakesLine(cur, swipe)) return null;
         SwapCell(cur, swipe);
         var record = GetMatchData(swipe);
         record.PickedMatchItem = GetMatchItem(cur);
         record.SwipedMatchItem = GetMatchItem(swipe);
         SwapCell(cur, swipe);
         return record;
+    }
+
+    // The colours of the views at each point ([x, y] at x·H + y), as the record's run walk reads them.
+    private int[] _lineColours = [];
+
+    /// <summary>Loads the views' colours for <see cref="MakesLine"/>; false when a point has no view, where only the full measure is exact.</summary>
+    private bool LoadLineColours()
+    {
+        int w = W, h = H;
+        if (_lineColours.Length < w * h) _lineColours = new int[w * h];
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                var v = GetMatchItem(x, y);
+                if (v is null) return false;
+                _lineColours[x * h + y] = (int)v.cell.cellType;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the block moved from <paramref name="cur"/> onto <paramref name="swipe"/> has three or more of
+    /// its colour in a row or a column there, counting at most four steps each way as its record does. A swap
+    /// without such a line gives a record of no pattern.
+    /// </summary>
+    private bool MakesLine(TilePoint cur, TilePoint swipe)
+    {
+        int w = W, h = H;
+        var colours = _lineColours;
+        int at = swipe.x * h + swipe.y, from = cur.x * h + cur.y;
+        int colour = colours[from];
+        if (colour == (int)eTileType.none || colour == (int)eTileType.Empty) return false;
+        int ColourAt(int x, int y)
+        {
+            int i = x * h + y;
+            return i == from ? colours[at] : colours[i];
+        }
+        int Reach(int dx, int dy)
+        {
+            int n = 0;
+            for (int k = 1, x = swipe.x + dx, y = swipe.y + dy; k <= 4; k++, x += dx, y += dy)
+            {
+                if (x < 0 || y < 0 || x >= w || y >= h || ColourAt(x, y) != colour) break;
+                n++;
+            }
+            return n;
+        }
+        return 1 + Reach(1, 0) + Reach(-1, 0) >= 3 || 1 + Reach(0, 1) + Reach(0, -1) >= 3;
     }
 
     private static bool IsBasicSpecial(SpecialTypes t) => t >= SpecialTypes.LineBombVer && t <= SpecialTypes.Thunder;
@@ -239,18 +303,22 @@ public partial class MatchControl
         return _matchDataList;
     }
 
-    /// <summary>The neighbour pairs whose swap makes a match, flat: entries 2k and 2k+1 are one swap.</summary>
+    private readonly List<MatchItem> _aiMoves = new();
+
+    /// <summary>The neighbour pairs whose swap makes a match, flat: entries 2k and 2k+1 are one swap; valid until the next call.</summary>
     public List<MatchItem> FindAIMove()
     {
-        var result = new List<MatchItem>();
+        var result = _aiMoves;
+        result.Clear();
         int w = W, h = H;
-        _aiMoveGrid ??= new Cell[w, h];
+        _matchFinder.BeginSwapTests(cells);
         for (int x = 0; x < w - 1; x++)
             for (int y = 0; y < h; y++)
                 TryAIMovePair(result, x, y, x + 1, y);
         for (int x = 0; x < w; x++)
             for (int y = 1; y < h; y++)
                 TryAIMovePair(result, x, y - 1, x, y);
+        _matchFinder.EndSwapTests();
         return result;
     }
 
@@ -259,14 +327,8 @@ public partial class MatchControl
         var a = GetMatchItem(ax, ay);
         var b = GetMatchItem(bx, by);
         if (a is null || b is null) return;
-        var ca = cells[ax, ay];
-        var cb = cells[bx, by];
-        if (!ca.IsCanMoveSkillBlockType() || !cb.IsCanMoveSkillBlockType()) return;
-        var grid = _aiMoveGrid!;
-        Array.Copy(cells, grid, cells.Length);
-        grid[ax, ay] = cb;
-        grid[bx, by] = ca;
-        if (FindMatch(grid).Count == 0) return;
+        if (!cells[ax, ay].IsCanMoveSkillBlockType() || !cells[bx, by].IsCanMoveSkillBlockType()) return;
+        if (!_matchFinder.SwapMakesMatch(ax, ay, bx, by)) return;
         result.Add(a);
         result.Add(b);
     }
@@ -312,7 +374,7 @@ public partial class MatchControl
             return;
         }
 
-        Debug.Log("[MatchControl.DoAIAction] " + type);
+        if (IsAIDecisionLogged) Debug.Log("[MatchControl.DoAIAction] " + type);
         if (!valid)
         {
             InvalidAIAction(type);
@@ -375,8 +437,11 @@ public partial class MatchControl
     {
         float r = Engine.Random.Value;
         bool drawn = r <= actionData.ActivationProbabilityValue;
-        Debug.Log("[MatchControl.IsActivationAIAction] " + actionData.AIActionType + (drawn ? " drawn" : " not drawn") +
-                  ", r " + r + ", probability " + actionData.ActivationProbabilityValue);
+        if (IsAIDecisionLogged)
+        {
+            Debug.Log("[MatchControl.IsActivationAIAction] " + actionData.AIActionType + (drawn ? " drawn" : " not drawn") +
+                      ", r " + r + ", probability " + actionData.ActivationProbabilityValue);
+        }
         if (!drawn) return false;
         return _AIActionCheckConditionAndSettingFunc.TryGetValue(actionData.AIActionType, out var condition) && condition();
     }
@@ -392,17 +457,23 @@ public partial class MatchControl
 
     private static bool IsFusion(MatchData d) => (d.MatchingType & eMatchingGuideType.Fusion_SpecialBlock) != 0;
 
-    private bool PickFirst(Func<MatchData, bool> holds, string impossible)
+    /// <summary>Picks the first candidate for which <paramref name="holds"/> holds with <paramref name="flag"/>.</summary>
+    private bool PickFirst(Func<MatchData, bool, bool> holds, bool flag, string impossible)
     {
         var list = _AISwipeMatchDatas;
         for (int i = 0; i < list.Count; i++)
         {
-            if (!holds(list[i])) continue;
+            if (!holds(list[i], flag)) continue;
             Pick(list[i]);
             return true;
         }
-        Debug.Log("[MatchControl] impossible: " + impossible);
+        LogImpossible(impossible);
         return false;
+    }
+
+    private void LogImpossible(string what)
+    {
+        if (IsAIDecisionLogged) Debug.Log("[MatchControl] impossible: " + what);
     }
 
     public bool IsCheckConditionAndSetRandomMatching()
@@ -414,7 +485,7 @@ public partial class MatchControl
             if (!skillMove || !IsFusion(list[i])) n++;
         if (n == 0)
         {
-            Debug.Log("[MatchControl] impossible: random matching");
+            LogImpossible("random matching");
             return false;
         }
         int k = Engine.Random.Range(0, n);
@@ -435,7 +506,7 @@ public partial class MatchControl
         var battle = AIBattle;
         if (battle is null || battle.useSubSkill || !OpponentCanPayMegaPunch(battle))
         {
-            Debug.Log("[MatchControl] impossible: mega punch");
+            LogImpossible("mega punch");
             return false;
         }
         return true;
@@ -444,40 +515,38 @@ public partial class MatchControl
     private static bool OpponentCanPayMegaPunch(IAIBattle battle) =>
         battle.GetSkillCount(eTurn.OpponentTurn) >= battle.GetSkillCost(eTurn.OpponentTurn) - battle.decreaseSkillCount;
 
-    public bool IsCheckConditionAndSetExtraMoveMatching() =>
-        PickFirst(static d => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0, "extra move matching");
+    private static bool IsExtraMove(MatchData d, bool _) => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0;
+
+    public bool IsCheckConditionAndSetExtraMoveMatching() => PickFirst(IsExtraMove, false, "extra move matching");
 
     public bool IsCheckConditionAndSetRedBlockMatching() =>
-        PickFirst(static d => d.TileType == eTileType.Red, "red block matching");
+        PickFirst(static (d, _) => d.TileType == eTileType.Red, false, "red block matching");
 
     public bool IsCheckConditionAndSetBlueBlockMatching() =>
-        PickFirst(static d => d.TileType == eTileType.Blue, "blue block matching");
+        PickFirst(static (d, _) => d.TileType == eTileType.Blue, false, "blue block matching");
 
-    public bool IsCheckConditionAndSetAIBombBlockMatching()
-    {
-        bool noFusion = IsSkillMovePending || IsSubSkillApplied;
-        return PickFirst(d => d.SpecialMatchItems.Count > 0 && !(noFusion && IsFusion(d)), "bomb block matching");
-    }
+    public bool IsCheckConditionAndSetAIBombBlockMatching() =>
+        PickFirst(static (d, noFusion) => d.SpecialMatchItems.Count > 0 && !(noFusion && IsFusion(d)),
+            IsSkillMovePending || IsSubSkillApplied, "bomb block matching");
 
     public bool IsCheckConditionAndSetModeBlockMatching()
     {
         var rule = GameModeManager.Instance?.MultipleScoreRule ?? MultipleScoreRule.Default;
-        if (rule == MultipleScoreRule.ExtraMove &&
-            PickFirst(static d => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0, "mode block matching (extra move)"))
+        if (rule == MultipleScoreRule.ExtraMove && PickFirst(IsExtraMove, false, "mode block matching (extra move)"))
             return true;
-        bool purple = rule == MultipleScoreRule.MultiPurplier;
-        return PickFirst(d => d.ModeBlockItems.Count > 0 || (purple && d.TileType == eTileType.Purple), "mode block matching");
+        return PickFirst(static (d, purple) => d.ModeBlockItems.Count > 0 || (purple && d.TileType == eTileType.Purple),
+            rule == MultipleScoreRule.MultiPurplier, "mode block matching");
     }
 
     public bool IsCheckConditionAndSetModeTileMatching() =>
-        !IsSkillMovePending && PickFirst(static d => d.ModeTileItems.Count > 0, "mode tile matching");
+        !IsSkillMovePending && PickFirst(static (d, _) => d.ModeTileItems.Count > 0, false, "mode tile matching");
 
     public bool IsCheckConditionAndSetAIFusionMatching() =>
-        !IsSkillMovePending && PickFirst(static d => IsFusion(d), "fusion matching");
+        !IsSkillMovePending && PickFirst(static (d, _) => IsFusion(d), false, "fusion matching");
 
     public bool IsCheckConditionAndSetAISkillBlockMatching() =>
         !IsSkillMovePending &&
-        PickFirst(static d => (d.MatchingType & eMatchingGuideType.MegaPunchSkillBlock_Match) != 0, "skill block matching");
+        PickFirst(static (d, _) => (d.MatchingType & eMatchingGuideType.MegaPunchSkillBlock_Match) != 0, false, "skill block matching");
 
     // ---- sub-skills ----
 
@@ -495,7 +564,7 @@ public partial class MatchControl
             if (battle.currentRound >= rounds - 1 && battle.GetSubCount(3) != 0 && IsCheckConditionAndSetSubSkill(battle.GetSubSkillType(3)))
                 return true;
         }
-        Debug.Log("[MatchControl] impossible: sub-skill");
+        LogImpossible("sub-skill");
         return false;
     }
 
@@ -611,7 +680,7 @@ public partial class MatchControl
                 ? matched.Count < 3
                 : !(IsFusionMatching || IsSkillBlockMatching(pickedItem, swipedItem) || matched.Count >= 1);
         }
-        After(Timings.cellSwipeTime + 0.05f, () => AISwipeHidden?.Invoke(pickedItem, swipedItem));
+        After(Timings.cellSwipeTime + 0.05f, s_hideAISwipe, pickedItem, swipedItem);
     }
 
     /// <summary>Starts the opponent's mega punch; out of its turn only when its points reach the glove's cost.</summary>

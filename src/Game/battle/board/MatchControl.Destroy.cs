@@ -15,7 +15,19 @@ public partial class MatchControl
     public void DestroyBlock(float delayTime)
     {
         Battle.PlusCombo();
-        After(delayTime, DestroyMarkedBlocks);
+        After(delayTime, _destroyMarkedBlocks ??= DestroyMarkedBlocks);
+    }
+
+    private readonly Stack<List<List<MatchItem>>> _specialListPool = new();
+
+    /// <summary>The groups flying into the specials of a kind made this pass, in the order the kinds were first made.</summary>
+    private List<List<MatchItem>> SpecialListsOf(SpecialTypes type)
+    {
+        foreach (var (kind, lists) in _generateSpecialMatchItems)
+            if (kind == type) return lists;
+        var made = _specialListPool.Count > 0 ? _specialListPool.Pop() : new List<List<MatchItem>>();
+        _generateSpecialMatchItems.Add(new(type, made));
+        return made;
     }
 
     private void DestroyMarkedBlocks()
@@ -43,6 +55,11 @@ public partial class MatchControl
         }
         foreach (var item in _destroyMatchItems) DestroyCell(item);
         _destroyMatchItems.Clear();
+        foreach (var (_, lists) in _generateSpecialMatchItems)
+        {
+            lists.Clear();
+            _specialListPool.Push(lists);
+        }
         _generateSpecialMatchItems.Clear();
         foreach (var group in _matchDictionary.Values)
         {
@@ -53,7 +70,7 @@ public partial class MatchControl
             }
         }
         Notify(eEventType.OnDestroyBlockEnd);
-        After(Timings.cellDestroyDuration + 0.2f, () =>
+        After(Timings.cellDestroyDuration + 0.2f, _fallAfterDestroy ??= () =>
         {
             _matchDictionary.Clear();
             DoEmptyDown();

@@ -91,7 +91,7 @@ public partial class MatchControl
             }
         }
 
-        After(Timings.cellDropTime + longest + 0.1f, () =>
+        After(Timings.cellDropTime + longest + 0.1f, _recheckAfterFall ??= () =>
         {
             foreach (var v in destroyList) v.ResetCell();
             destroyList.Clear();

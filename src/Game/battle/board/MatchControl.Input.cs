@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zell.Tile;
+using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 
 namespace Tessel;
 
@@ -10,7 +11,8 @@ public partial class MatchControl
 
     /// <summary>
     /// A press or release on a block: selects, deselects, or swipes the selected block towards its neighbour.
-    /// Ignored on the opponent's turn, with the link down, while paused, busy or out of play.
+    /// Ignored on the opponent's turn, with the link down, while paused, busy or out of play, and, in a
+    /// tutorial step, on any block but the step's two.
     /// </summary>
     public void OnClickAction(MatchItem? matchItem)
     {
@@ -19,21 +21,26 @@ public partial class MatchControl
         if (!Link.IsBot && !battle.IsLinkConnected) return;
         if (battle.isPause || battle.IsDoing || !battle.isPlayGame) return;
         if (matchItem is null) return;
+        bool tutorial = _tutorialPickedBlock is not null && _tutorialSwipedBlock is not null;
+        if (tutorial && matchItem != _tutorialPickedBlock && matchItem != _tutorialSwipedBlock) return;
+        if (battle.useSubSkill) return;
 
         if (curTile is null)
         {
-            if (!matchItem.isUp) curTile = matchItem;
+            if (matchItem.isUp) return;
+            matchItem.SetChoice(true);
+            curTile = matchItem;
             return;
         }
         if (curTile != matchItem) return;
         if (!matchItem.isUp)
         {
-            if (matchItem.delta == Vector2.Zero) curTile = null;
+            if (matchItem.delta == Vector2.Zero) Deselect(matchItem);
             return;
         }
         if (matchItem.delta.Length() == 0f)
         {
-            curTile = null;
+            Deselect(matchItem);
             return;
         }
 
@@ -43,16 +50,40 @@ public partial class MatchControl
             ? new TilePoint(p.x + (d.X >= 0 ? 1 : -1), p.y)
             : new TilePoint(p.x, p.y - (d.Y >= 0 ? 1 : -1));
         var target = to.x < 0 || to.y < 0 || to.x >= W || to.y >= H ? null : GetMatchItem(to);
-        if (target is null || !IsCanMoveSkillBlockType(matchItem, target))
+        if (target is null || !IsCanMoveSkillBlockType(matchItem, target) ||
+            (tutorial && target != _tutorialPickedBlock && target != _tutorialSwipedBlock))
         {
-            curTile = null;
+            Deselect(matchItem);
             return;
         }
 
-        SwipeBlock(matchItem, target);
+        if (battle.isSkillMove) battle.Hud?.SetActiveMegaPunchCancelButton(false);
+        battle.IsMistake = PassesOverExtraMove();
+        target.SetChoice(true);
+        bool skillMove = battle.isSkillMove;
+        var matched = SwipeBlock(matchItem, target);
+        battle.UpdatableTime = skillMove
+            ? matched.Count < 3
+            : !IsFusionMatching && matched.Count == 0 && !IsSkillBlockMatching(matchItem, target);
         curTile = null;
+        After(Timings.cellSwipeTime + 0.05f, s_clearChoices, matchItem, target);
         if (!Link.IsBot && battle.turn == eTurn.PlayerTurn)
             SwipeSent?.Invoke(new IngameBlockSwipeData { From = p, To = to });
+    }
+
+    private void Deselect(MatchItem item)
+    {
+        item.SetChoice(false);
+        curTile = null;
+    }
+
+    /// <summary>Some swap on the board would have earned an extra move.</summary>
+    private bool PassesOverExtraMove()
+    {
+        var candidates = GetSwipeMatchDatas();
+        for (int i = 0; i < candidates.Count; i++)
+            if ((candidates[i].MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0) return true;
+        return false;
     }
 
     /// <summary>
@@ -60,7 +91,7 @@ public partial class MatchControl
     /// on the swapped board (returned), and the move cycle after the swap motion. Used by the player's gesture and by
     /// every swap of the opponent side.
     /// </summary>
-    public OrderedDictionary<TilePoint, eTileType> SwipeBlock(MatchItem picked, MatchItem target)
+    public PointMap<eTileType> SwipeBlock(MatchItem picked, MatchItem target)
     {
         var battle = Battle;
         battle.IsDoing = true;
@@ -77,7 +108,8 @@ public partial class MatchControl
             else if (!IsReturnMoveSkillBlockType(picked, target)) PlaySwipeTweenPosition(picked, target, 0f);
         }
         var matched = FindMatch(cells);
-        After(Timings.cellSwipeTime + 0.05f, () => CheckTesselTile(matched, picked, target));
+        _swipeMatched.CopyFrom(matched);
+        After(Timings.cellSwipeTime + 0.05f, s_checkSwipe, picked, target);
         return matched;
     }
 }

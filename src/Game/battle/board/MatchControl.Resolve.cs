@@ -62,13 +62,22 @@ public partial class MatchControl
 
     internal Dictionary<int, List<MatchItem>> _matchDictionary = new(20);
     internal readonly List<MatchItem> _destroyMatchItems = new(20);
-    internal readonly OrderedDictionary<SpecialTypes, List<List<MatchItem>>> _generateSpecialMatchItems = new(20);
+    internal readonly List<KeyValuePair<SpecialTypes, List<List<MatchItem>>>> _generateSpecialMatchItems = new(20);
     internal int _matchCount;
     internal float _delay;
     public bool isFirstMatch;
     public bool IsFusionMatching;
     public bool isCoach;
     public int coachCount;
+
+    /// <summary>Wait before the resolution of a pass with a special block or a fusion, in seconds.</summary>
+    public const float SPECIAL_WAIT = 0.2f;
+
+    /// <summary>Wait before the resolution of a pass that earned an extra move, in seconds.</summary>
+    public const float EXTRA_MOVE_WAIT = 0.5f;
+
+    /// <summary>Below this trophy score the extra-move flight and the pips show new players what an extra move is.</summary>
+    public const int EXTRA_MOVE_GUIDE_TROPHY = 200;
 
     private readonly List<MatchItem> _verticalList = new(64);
     private readonly List<MatchItem> _horizontalList = new(64);
@@ -100,7 +109,6 @@ public partial class MatchControl
         callback();
     }
 
-    private void After(float seconds, Action callback) => StartRoutine(DelayAction(seconds, callback));
 
     // ---- behaviours ----
 
@@ -176,7 +184,7 @@ public partial class MatchControl
     // ---- entry ----
 
     /// <summary>Entry after a swap: <paramref name="stack"/> is the match search on the swapped board.</summary>
-    public void CheckTesselTile(OrderedDictionary<TilePoint, eTileType> stack, MatchItem a, MatchItem b)
+    public void CheckTesselTile(PointMap<eTileType> stack, MatchItem a, MatchItem b)
     {
         var battle = Battle;
         isFirstMatch = true;
@@ -184,8 +192,21 @@ public partial class MatchControl
         {
             if (!IsCheckFusionMatching(a, b) && stack.Count == 0 && !IsSkillBlockMatching(a, b))
             {
+                battle.IsActing = false;
                 ReturnMatch(a, b);
                 return;
+            }
+            battle.isPointing = true;
+            var mode = Mode;
+            if (battle.isFriendlyEnemies)
+            {
+                battle.isModeMatch = true;
+                battle.isFriendly = true;
+            }
+            else if (mode.TileRule == TileRule.Extra || mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier ||
+                     mode.BlockMatchRule == BlockMatchRule.DragDown)
+            {
+                battle.isModeMatch = true;
             }
             CheckMove(a, b);
             return;
@@ -193,19 +214,33 @@ public partial class MatchControl
         // A mega punch waits for this swap: a match of three or more is its to play, anything less goes back.
         if (stack.Count > 2 && SkillMoveMatched is { } takeOver)
         {
+            battle.isPointing = true;
             takeOver(a, b);
             return;
         }
+        battle.IsActing = false;
         ReturnMatch(a, b);
+        if (battle.turn == eTurn.PlayerTurn) battle.Hud?.SetActiveMegaPunchCancelButton(true);
     }
 
-    /// <summary>Starts the first pass of a swap and counts the swap.</summary>
+    /// <summary>Starts the first pass of a swap and does the swap's bookkeeping.</summary>
     public void CheckMove(MatchItem a, MatchItem b)
     {
+        var battle = Battle;
         CheckTessel(a, b, 0f, false);
+        battle.IsCheckAIEmotionConditionAndPlayEmoticon(Zell.Dummy.eAIEmotionTimingType.MatchingStart);
+        if (Controller is ISwipeCounter counter) counter.SwipedCount++;
         TurnOrdinal++;
         IsSwiped = true;
-        if (Mode.MultipleScoreRule == MultipleScoreRule.TurnCount) AddMultiple(CurrentRoundScoreMultipleValue, ActingSide, 1);
+        if (ScoreCalculator is { } calculator && calculator.OnStartAction() is > 0 and var startPoints) battle.AddBankedScore(startPoints);
+        battle.Guides?.StopGestureGuides();
+        if (Mode.MultipleScoreRule == MultipleScoreRule.TurnCount)
+        {
+            AddMultiple(CurrentRoundScoreMultipleValue, ActingSide, 1);
+            battle.Hud?.SetMultiple();
+        }
+        if (!IsSkillBlockMatching(a, b))
+            battle.Hud?.SetActiveSprite(battle.turn, battle.GetMoveCount() + (battle.isSkillMove ? 1 : 0) - 1);
     }
 
     /// <summary>
@@ -225,31 +260,45 @@ public partial class MatchControl
         _sourceCell = sourceCell;
         _swipeCell = swipeCell;
         _actionIsSkill = isSkill;
+        battle.Guides?.StopMatchingGuide();
+        battle.Guides?.ResetTime();
+        battle.Hud?.SetLabelSelect(false, "Select Block");
         battle.IsDoing = true;
+        battle.isPointing = true;
         float wait = 0f;
+        bool skipToSchedule = isSkill;
 
-        if (!isSkill)
+        if (!isSkill && IsSkillBlockMatching(sourceCell, swipeCell))
         {
-            if (IsSkillBlockMatching(sourceCell, swipeCell))
-            {
-                if (swipeCell!.cell.SkillBlockType != eSkillBlockType.None) (_sourceCell, _swipeCell) = (swipeCell, sourceCell);
-                var pair = DequeueMatchItemListPool();
-                pair.Add(_sourceCell!);
-                pair.Add(_swipeCell!);
-                _matchDictionary[_matchDictionary.Count] = pair;
-            }
+            if (battle.UseSubSkillType != Zell.Item.Common.SubSkillType.none) battle.Skills?.SubSkillReset();
+            if (swipeCell!.cell.SkillBlockType != eSkillBlockType.None) (_sourceCell, _swipeCell) = (swipeCell, sourceCell);
+            var pair = DequeueMatchItemListPool();
+            pair.Add(_sourceCell!);
+            pair.Add(_swipeCell!);
+            _matchDictionary[_matchDictionary.Count] = pair;
+            if (_sourceCell!.cell.SkillBlockType == eSkillBlockType.Alien) skipToSchedule = true;
+        }
+
+        if (!skipToSchedule)
+        {
 
             _verticalList.Clear();
             _horizontalList.Clear();
             foreach (var p in yStack.Keys) { var v = GetMatchItem(p); if (v is not null) _verticalList.Add(v); }
             foreach (var p in xStack.Keys) { var v = GetMatchItem(p); if (v is not null) _horizontalList.Add(v); }
 
-            if (IsFusionMatching && _swipeCell is { } sw)
+            if (IsFusionMatching && _swipeCell is not null)
             {
-                if (_verticalList.Contains(sw))
-                    _verticalList.RemoveAll(v => v.TilePoint.x == sw.TilePoint.x && v.cell.cellType == sw.cell.cellType);
-                if (_horizontalList.Contains(sw))
-                    _horizontalList.RemoveAll(v => v.TilePoint.y == sw.TilePoint.y && v.cell.cellType == sw.cell.cellType);
+                RemoveSwipeLine(_verticalList, _swipeCell, vertical: true);
+                RemoveSwipeLine(_horizontalList, _swipeCell, vertical: false);
+            }
+
+            // A mega punch waiting for this swap takes the matched lines and resolves them itself.
+            if (battle.isSkillMove)
+            {
+                if (battle.Skills is { } skills) skills.HandOffSkillMove(_horizontalList, _verticalList);
+                else Debug.LogError("[MatchControl.CheckTessel] a skill move without skills");
+                return;
             }
 
             float specialWait = 0f;
@@ -264,12 +313,25 @@ public partial class MatchControl
             {
                 for (int key = 0; key < _matchDictionary.Count; key++)
                 {
+                    var group = _matchDictionary[key];
                     var flags = eMatchingGuideType.None;
-                    if (!CanMakeBomb(_matchDictionary[key], ref flags)) continue;
-                    if (isFirstMatch) battle.AddExtraMoveCount(battle.turn);
+                    if (!CanMakeBomb(group, ref flags)) continue;
+                    battle.IsMistake = false;
+                    if (battle.isPlayerSkillActive || battle.isOpponentSkillActive)
+                        if (!battle.IsCanSkillExtra) continue;
+                    foreach (var m in group) m.ExtraMoveGlow(m.cell.cellType);
+                    if (battle.turn == eTurn.PlayerTurn && group.Count > 0 && (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
+                    {
+                        // presentation only: the engine's own draw, not the shared source
+                        var at = group[Engine.Random.Range(0, group.Count)].TilePoint;
+                        battle.Effects?.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
+                    }
+                    DelayResetExtraMoveLabel();
+                    battle.Hud?.TweenExtraMove();
+                    if (isFirstMatch || battle.useSubSkill) battle.AddExtraMoveCount(battle.turn);
                     battle.isExtra = true;
                     Controller?.OnExtraMatch();
-                    specialWait = 0.5f;
+                    specialWait = EXTRA_MOVE_WAIT;
                 }
             }
 
@@ -279,6 +341,9 @@ public partial class MatchControl
                 var swipe = _swipeCell!;
                 source.cell.specialType = _fusionSpecialBlockTypes[source.cell.specialType][swipe.cell.specialType];
                 swipe.cell.specialType = SpecialTypes.Normal;
+                if (specialWait == SPECIAL_WAIT)
+                    foreach (var group in _matchDictionary.Values)
+                        if (group.Contains(swipe)) foreach (var m in group) m.SelectGlowOff(SPECIAL_WAIT);
                 var fusion = DequeueMatchItemListPool();
                 if (_matchDictionary.Count == 0)
                 {
@@ -303,7 +368,7 @@ public partial class MatchControl
                         _matchDictionary[_matchDictionary.Count] = fusion;
                     }
                 }
-                wait = 0.2f;
+                wait = SPECIAL_WAIT;
             }
             else
             {
@@ -312,14 +377,34 @@ public partial class MatchControl
 
             if (battle.isSuperExplosion && endModeItems.Count > 0)
             {
+                foreach (var m in endModeItems) battle.Effects?.PlaySuperExplosion(m);
                 var copy = DequeueMatchItemListPool();
                 copy.AddRange(endModeItems);
                 _matchDictionary[_matchDictionary.Count] = copy;
                 endModeItems.Clear();
             }
+
+            if (Mode.PlayGameMode != PlayGameMode.Nightmare && battle.Guides is { } guides && guides.PlayMatchingResultGuide())
+                wait += Math.Max(guides.ExposeTimeValue, (float)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
         }
 
-        After(Math.Max(firstDelay, wait), ResolveMatches);
+        After(Math.Max(firstDelay, wait), _resolveMatches ??= ResolveMatches);
+    }
+
+    /// <summary>When the list holds the swiped block, removes every block of its colour in its column (or row).</summary>
+    private static void RemoveSwipeLine(List<MatchItem> list, MatchItem swiped, bool vertical)
+    {
+        if (!list.Contains(swiped)) return;
+        var p = swiped.TilePoint;
+        var colour = swiped.cell.cellType;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            if ((vertical ? v.TilePoint.x == p.x : v.TilePoint.y == p.y) && v.cell.cellType == colour) continue;
+            list[kept++] = v;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static bool SameColour(Cell first, Cell other) =>
@@ -350,8 +435,10 @@ public partial class MatchControl
             {
                 bool special = (m.cell.specialType >= SpecialTypes.LineBombVer && m.cell.modeType != ModeTypes.Blocked) ||
                                (m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.Rand3Dest);
-                if (special) { specialWait = 0.2f; break; }
+                if (special) { specialWait = SPECIAL_WAIT; break; }
             }
+            if (specialWait == SPECIAL_WAIT && !IsFusionMatching)
+                foreach (var m in group) m.ActiveSelectGlow(true, 0f);
 
             if (IsJellyRule) ApplyJellyColours(group, vertical);
             if (vertical) _lastVerticalGroup = group;
@@ -575,7 +662,8 @@ public partial class MatchControl
         if (mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier)
         {
             foreach (var group in _matchDictionary.Values)
-                if (group.Count > 0 && group[0].cell.cellType == eTileType.Purple) AddMultiple(ScoreMultipleValue, side, 1);
+                if (group.Count > 0 && group[0].cell.cellType == eTileType.Purple && battle.isModeMatch) AddMultiple(ScoreMultipleValue, side, 1);
+            battle.Hud?.SetMultiple();
         }
 
         for (int key = 0; _matchCount > 0 && key < _matchDictionary.Count; key++)
@@ -589,9 +677,9 @@ public partial class MatchControl
                 var flags = eMatchingGuideType.None;
                 if (CanMakeBomb(group, ref flags))
                 {
-                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || flags.HasFlag(eMatchingGuideType.LightningBomb_5Match)) type = SpecialTypes.Thunder;
-                    else if (flags.HasFlag(eMatchingGuideType.CrossBomb_5Match)) type = SpecialTypes.Bomb;
-                    else if (flags.HasFlag(eMatchingGuideType.Horizontal_4Match)) type = SpecialTypes.LineBombHor;
+                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || (flags & eMatchingGuideType.LightningBomb_5Match) != 0) type = SpecialTypes.Thunder;
+                    else if ((flags & eMatchingGuideType.CrossBomb_5Match) != 0) type = SpecialTypes.Bomb;
+                    else if ((flags & eMatchingGuideType.Horizontal_4Match) != 0) type = SpecialTypes.LineBombHor;
                     else type = SpecialTypes.LineBombVer;
                 }
                 var forced = Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
@@ -606,6 +694,8 @@ public partial class MatchControl
                 if (_swipeCell is not null) _swipeCell = UnblockedIfBlocked(group, _swipeCell);
                 SetUpMatchList(group);
                 SpecialBlockGeneratedCount++;
+                battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.MakeTargetSpecialBlock, (int)type);
+                battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.DestroyTargetColorBlock, (int)group[0].cell.cellType);
                 battle.AddDestroyBlockCount(group[0].cell.cellType);
                 Notify(eEventType.OnDestroyBlock, _sourceCell);
             }
@@ -629,9 +719,7 @@ public partial class MatchControl
                     group.Insert(0, m);
                     var flying = DequeueMatchItemListPool();
                     foreach (var o in group) if (o == m || o.cell.modeType != ModeTypes.Blocked) flying.Add(o);
-                    if (!_generateSpecialMatchItems.TryGetValue(type, out var lists))
-                        _generateSpecialMatchItems[type] = lists = new List<List<MatchItem>>();
-                    lists.Add(flying);
+                    SpecialListsOf(type).Add(flying);
                     Notify(eEventType.OnDestroyBlock, m);
                     type = SpecialTypes.Normal;
                     continue;
@@ -643,7 +731,11 @@ public partial class MatchControl
                 Notify(eEventType.OnDestroyBlock, m);
             }
 
-            if (mode.MultipleScoreRule == MultipleScoreRule.ExtraMove && battle.isExtra) AddMultiple(ScoreMultipleValue, side, 1);
+            if (mode.MultipleScoreRule == MultipleScoreRule.ExtraMove && battle.isExtra)
+            {
+                AddMultiple(ScoreMultipleValue, side, 1);
+                battle.Hud?.SetMultiple();
+            }
 
             if (ScoreCalculator is { } calculator)
             {
@@ -672,7 +764,7 @@ public partial class MatchControl
             CoachPlayed?.Invoke(endModeItems);
             endModeItems.Clear();
             isCoach = false;
-            After(Timings.modeCoachDelayTime, () => coachCount = 0);
+            After(Timings.modeCoachDelayTime, _resetCoachCount ??= () => coachCount = 0);
             longest += Timings.modeCoachDelayTime + 2.0f;
         }
 
@@ -781,6 +873,9 @@ public partial class MatchControl
     {
         var battle = Battle;
         Notify(eEventType.OnFinishMatchingStart);
+        battle.isModeMatch = false;
+        battle.isFriendly = false;
+        if (battle.Skills is { } skills) skills.isSkillActivate = false;
         IsSwiped = false;
         var controller = Controller;
         bool over = controller is not null && controller.IsEndRound() && controller.IsEndGame();
@@ -792,8 +887,43 @@ public partial class MatchControl
         ResetDestroyBlockListPool();
         battle.SetMoveCount(battle.isExtra);
         battle.isExtra = false;
+        if (battle.turn == eTurn.OpponentTurn && Link.IsBot) AIBattle?.SetAITime(0f);
         Notify(eEventType.OnFinishMatchingEnd);
         controller?.OnEndAction();
+    }
+
+    /// <summary>
+    /// The extra-move label and the move pips: a sub-skill's extra move adds the move at once; half a second
+    /// later the pips play for the side that earned it.
+    /// </summary>
+    public void DelayResetExtraMoveLabel()
+    {
+        var battle = Battle;
+        var hud = battle.Hud;
+        if (battle.useSubSkill)
+        {
+            if (battle.GetMoveCount() == Mode.Turn) { if (hud is not null) hud.moveScale = false; }
+            else battle.AddMoveCount(1);
+        }
+        if (hud is null) return;
+        _extraMoveSide = battle.turn;
+        After(EXTRA_MOVE_WAIT, _showExtraMovePips ??= ShowExtraMovePips);
+    }
+
+    // The side whose extra move the pips show half a second after it was earned.
+    private eTurn _extraMoveSide;
+
+    private void ShowExtraMovePips()
+    {
+        var battle = Battle;
+        if (battle.Hud is not { } hud) return;
+        var side = _extraMoveSide;
+        if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
+        {
+            hud.PlayMoveCountTween(battle.turn, battle.GetMoveCount() - 1);
+            hud.SetActiveSprite(side, battle.GetMoveCount());
+        }
+        hud.moveScale = false;
     }
 
     /// <summary>Puts back a swap that made no match; it costs no move.</summary>
@@ -802,6 +932,6 @@ public partial class MatchControl
         DoSwapTile(a, b);
         PlaySwipeTweenPosition(a, b, 0f);
         endModeItems.Clear();
-        After(0.3f, Battle.OnEndAction);
+        After(0.3f, _endBattleAction ??= () => Battle.OnEndAction());
     }
 }

@@ -18,7 +18,8 @@ public partial class MatchControl
     private PVPServerManager Link =>
         PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
 
-    private static int ConstantInt(ConstantsType type) => (int)ConstantTable.Instance[type];
+    // read from the rows themselves: the table's indexer boxes its key where the code is not optimised
+    private static int ConstantInt(ConstantsType type) => ConstantTable.Items.TryGetValue(type, out double v) ? (int)v : 0;
 
     /// <summary>
     /// Prepares the board for a battle: the mode-block and mode-tile limits, then the creation of the 2·W·H
@@ -205,6 +206,7 @@ public partial class MatchControl
             return;
         }
 
+        Flow?.Hud?.BottomUIActive(Flow.turn == eTurn.OpponentTurn, 0.5f);
         MatchItems = new List<List<MatchItem>>(w);
         bool preset = Mode.IsNeedStartingPuzzleBoardSetting;
         for (int x = 0; x < w; x++)
@@ -252,7 +254,20 @@ public partial class MatchControl
             else
                 modeControl.ChargeModeItems(true);
         }
+        PlayOpeningDrop();
+        After(PLAY_OPENS_DELAY, OnEndBlockSetting);
+        SoundManager.instance?.ChangeEffects(23, 0f);
         TileGridDisplayed?.Invoke();
+    }
+
+    /// <summary>Seconds from the laid board's opening drop to the opening of play.</summary>
+    public const float PLAY_OPENS_DELAY = 1f;
+
+    /// <summary>The end of the set-up: play opens and the pending in-match tutorials start.</summary>
+    private void OnEndBlockSetting()
+    {
+        if (Flow is { } flow) flow.isPlayGame = true;
+        OnTriggerIngameTutorial();
     }
 
     // ---- generation ----

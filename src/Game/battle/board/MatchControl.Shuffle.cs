@@ -59,7 +59,7 @@ public partial class MatchControl
     {
         ShuffleUntilPlayable();
         SettingShuffleTP(true, null);
-        After(2f, FinishMatching);
+        After(2f, _finishMatching ??= FinishMatching);
     }
 
     /// <summary>The shuffle sub-skill: the same rearrangement; the action ends 1 s later.</summary>
@@ -77,7 +77,7 @@ public partial class MatchControl
     {
         _ = spareList;
         ShuffleShown?.Invoke(isNoMatch);
-        After(0.5f, () =>
+        After(0.5f, _moveToShufflePoints ??= () =>
         {
             for (int x = 0; x < W; x++)
             {
@@ -89,7 +89,7 @@ public partial class MatchControl
                     v.SetTweenPosition(to, v.GameObject.LocalPosition, 0.4f, false, 0f);
                 }
             }
-            After(0.4f, () =>
+            After(0.4f, _fileAtShufflePoints ??= () =>
             {
                 foreach (var v in tiles)
                 {
@@ -112,7 +112,7 @@ public partial class MatchControl
     {
         _ = glowTime;
         var result = new List<MatchItem>();
-        OrderedDictionary<TilePoint, eTileType>? current = null;
+        PointMap<eTileType>? current = null;
         int w = W, h = H;
         var copy = new Cell[w, h];
         for (int pass = 0; pass < 2; pass++)

@@ -106,8 +106,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     // ---- working state of a move ----
 
     private readonly MatchFinder _matchFinder = new();
-    public OrderedDictionary<TilePoint, Cell> yStack => _matchFinder.YStack;
-    public OrderedDictionary<TilePoint, Cell> xStack => _matchFinder.XStack;
+    public PointMap<Cell> yStack => _matchFinder.YStack;
+    public PointMap<Cell> xStack => _matchFinder.XStack;
 
     public List<MatchItem> endModeItems = new();
     public List<MatchItem> endSkillItems = new();
@@ -256,13 +256,13 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     // ---- board tests ----
 
     /// <summary>Every point in a run of three or more of one colour; also replaces <see cref="yStack"/> and <see cref="xStack"/>.</summary>
-    public OrderedDictionary<TilePoint, eTileType> FindMatch(Cell[,] grid) => _matchFinder.FindMatch(grid);
+    public PointMap<eTileType> FindMatch(Cell[,] grid) => _matchFinder.FindMatch(grid);
 
     /// <summary>Whether some swap of neighbours gives more than three matched cells.</summary>
     public bool CanExtraMove(Cell[,] grid) => _matchFinder.CanExtraMove(grid);
 
     /// <summary>Both points of every swap of neighbours that gives a match.</summary>
-    public OrderedDictionary<TilePoint, eTileType> FindHint(Cell[,] grid) => _matchFinder.FindHint(grid);
+    public PointMap<eTileType> FindHint(Cell[,] grid) => _matchFinder.FindHint(grid);
 
     // ---- swaps in the model ----
 

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Zell.Tile;
 
 namespace Tessel;
@@ -9,80 +8,67 @@ namespace Tessel;
 /// of the same size; the tests never change the grid they are given.
 /// </summary>
 /// <remarks>
-/// <see cref="FindMatch"/> builds its ordered result maps as callers read them. <see cref="CanExtraMove"/> and
-/// <see cref="FindHint"/> try every neighbour swap on one scratch copy with counting passes that allocate
-/// nothing, and afterwards leave the run maps as a full search of the last tried copy would have left them.
+/// Every test first copies the grid into a byte grid (<see cref="CodeGrid"/>); the swap tests then try each
+/// neighbour swap in place on it and, on a grid that stood no match, measure only the runs through the two
+/// swapped cells. Nothing is allocated once the buffers have the board's size: the maps returned are the
+/// finder's own and stay valid until its next call of the same test. The run maps describe the grid of the
+/// latest call, also a swap test's last tried copy; that copy is kept and its runs are searched only when the
+/// maps are read.
 /// </remarks>
-public sealed class MatchFinder
+public sealed partial class MatchFinder
 {
-    private const eTileType Undecided = (eTileType)int.MinValue;
+    private readonly CodeGrid _plain = new();
+    private readonly CodeGrid[] _copies = [new(), new()];
 
-    private Cell?[,] _scratch = new Cell?[0, 0];
-    private int[] _marks = Array.Empty<int>();
-    private int _stamp;
-    private readonly OrderedDictionary<TilePoint, eTileType> _replayResult = new();
+    private readonly PointMap<eTileType> _matched = new();
+    private readonly PointMap<eTileType> _hints = new();
+    private readonly PointMap<Cell> _yStack = new();
+    private readonly PointMap<Cell> _xStack = new();
+
+    // The copy whose last tried swap the run maps still have to describe, and that swap.
+    private CodeGrid? _pending;
+    private int _pendingA, _pendingB;
+
+    // The swap tests in progress: the copy, whether it stood a match, and its last tried swap.
+    private CodeGrid? _trial;
+    private bool _trialClean;
+    private int _trialA = -1, _trialB;
 
     /// <summary>Cells of the vertical runs of the latest search, column by column, rows ascending.</summary>
-    public OrderedDictionary<TilePoint, Cell> YStack { get; private set; } = new();
+    public PointMap<Cell> YStack
+    {
+        get
+        {
+            SearchPending();
+            return _yStack;
+        }
+    }
 
     /// <summary>Cells of the horizontal runs of the latest search, row by row, columns ascending.</summary>
-    public OrderedDictionary<TilePoint, Cell> XStack { get; private set; } = new();
+    public PointMap<Cell> XStack
+    {
+        get
+        {
+            SearchPending();
+            return _xStack;
+        }
+    }
 
     /// <summary>
     /// Every point in a straight run of three or more blocks of one colour, each once, in the order first
     /// found: the vertical pass column by column, then the horizontal pass row by row. Replaces the run maps.
+    /// The map is valid until the next call.
     /// </summary>
-    public OrderedDictionary<TilePoint, eTileType> FindMatch(Cell?[,] grid)
+    public PointMap<eTileType> FindMatch(Cell?[,] grid)
     {
-        var result = new OrderedDictionary<TilePoint, eTileType>();
-        Search(grid, result);
-        return result;
-    }
-
-    /// <summary>The search of <see cref="FindMatch"/> into a given result map; replaces the run maps.</summary>
-    private void Search(Cell?[,] grid, OrderedDictionary<TilePoint, eTileType> result)
-    {
-        var yStack = new OrderedDictionary<TilePoint, Cell>();
-        var xStack = new OrderedDictionary<TilePoint, Cell>();
+        _pending = null;
+        _plain.Encode(grid, keepCells: false);
         int w = grid.GetLength(0), h = grid.GetLength(1);
-
-        for (int x = 0; x < w; x++)
-        {
-            for (int y = 0; y < h; y++)
-            {
-                var s = grid[x, y];
-                if (!CanStart(s) || y + 1 > h - 1) continue;
-                if (Continuing(grid, s!, x, y, 0, 1, 2, w, h) < 2) continue;
-                for (int k = 0; k < 3; k++)
-                {
-                    var p = new TilePoint(x, y + k);
-                    var c = grid[x, y + k]!;
-                    result.TryAdd(p, c.cellType);
-                    yStack.TryAdd(p, c);
-                }
-            }
-        }
-
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var s = grid[x, y];
-                if (!CanStart(s)) continue;
-                int n = Continuing(grid, s!, x, y, 1, 0, 3, w, h);
-                if (n < 2) continue;
-                for (int k = 0; k <= n; k++)
-                {
-                    var p = new TilePoint(x + k, y);
-                    var c = grid[x + k, y]!;
-                    result.TryAdd(p, c.cellType);
-                    xStack.TryAdd(p, c);
-                }
-            }
-        }
-
-        YStack = yStack;
-        XStack = xStack;
+        _matched.Clear(w, h);
+        _yStack.Clear(w, h);
+        _xStack.Clear(w, h);
+        _plain.Search(grid, _matched, _yStack, _xStack);
+        return _matched;
     }
 
     /// <summary>
@@ -91,45 +77,44 @@ public sealed class MatchFinder
     /// </summary>
     public bool CanExtraMove(Cell?[,] grid)
     {
-        var copy = CopyToScratch(grid);
-        int w = copy.GetLength(0), h = copy.GetLength(1);
-        int lastAx = -1, lastAy = -1, lastBx = -1, lastBy = -1;
+        var g = StartTrial(grid);
+        int w = g.W, h = g.H;
         bool found = false;
-        bool clean = CountMatched(copy, 0) == 0;
-
         for (int pass = 0; pass < 2 && !found; pass++)
         {
-            int dx = pass == 0 ? 1 : 0, dy = 1 - dx;
+            int dx = pass == 0 ? 1 : 0, step = dx == 1 ? h : 1;
             for (int x = 0; x < w - dx && !found; x++)
             {
-                for (int y = 0; y < h - dy; y++)
+                for (int y = 0; y < h - (1 - dx); y++)
                 {
-                    Swap(copy, x, y, x + dx, y + dy);
-                    int count = clean ? CountMatchedAround(copy, x, y, dx, 3) : CountMatched(copy, 3);
-                    Swap(copy, x, y, x + dx, y + dy);
-                    (lastAx, lastAy, lastBx, lastBy) = (x, y, x + dx, y + dy);
-                    if (count > 3) { found = true; break; }
+                    int i = x * h + y, j = i + step;
+                    g.Swap(i, j);
+                    int count = _trialClean ? g.CountThrough(x, y, x + dx, y + 1 - dx, 3) : g.CountAll(3);
+                    g.Swap(i, j);
+                    (_trialA, _trialB) = (i, j);
+                    if (count > 3)
+                    {
+                        found = true;
+                        break;
+                    }
                 }
             }
         }
-
-        if (lastAx >= 0) ReplayLastSearch(copy, lastAx, lastAy, lastBx, lastBy);
+        EndSwapTests();
         return found;
     }
 
     /// <summary>
     /// Both points of every swap of neighbours that gives a match (left or upper point first), each once,
     /// with the colour that stands there after the swap. Swaps that move a portal skill block are skipped.
-    /// Empty when no move is possible.
+    /// Empty when no move is possible. The map is valid until the next call.
     /// </summary>
-    public OrderedDictionary<TilePoint, eTileType> FindHint(Cell?[,] grid)
+    public PointMap<eTileType> FindHint(Cell?[,] grid)
     {
-        var result = new OrderedDictionary<TilePoint, eTileType>();
-        var copy = CopyToScratch(grid);
-        int w = copy.GetLength(0), h = copy.GetLength(1);
-        int lastAx = -1, lastAy = -1, lastBx = -1, lastBy = -1;
-        bool clean = CountMatched(copy, 0) == 0;
-
+        var g = StartTrial(grid);
+        _hints.Clear(g.W, g.H);
+        var cells = g.Cells;
+        int w = g.W, h = g.H;
         for (int pass = 0; pass < 2; pass++)
         {
             int dx = pass == 0 ? 1 : 0, dy = 1 - dx;
@@ -137,157 +122,79 @@ public sealed class MatchFinder
             {
                 for (int y = 0; y < h - dy; y++)
                 {
-                    var a = copy[x, y];
-                    var b = copy[x + dx, y + dy];
-                    if (!CanMove(a) || !CanMove(b)) continue;
-                    Swap(copy, x, y, x + dx, y + dy);
-                    bool matches = (clean ? CountMatchedAround(copy, x, y, dx, 0) : CountMatched(copy, 0)) > 0;
-                    Swap(copy, x, y, x + dx, y + dy);
-                    (lastAx, lastAy, lastBx, lastBy) = (x, y, x + dx, y + dy);
-                    if (!matches) continue;
-                    // after the swap b stands at the first point and a at the second
-                    result.TryAdd(new TilePoint(x, y), ColourOf(b));
-                    result.TryAdd(new TilePoint(x + dx, y + dy), ColourOf(a));
+                    int i = x * h + y, j = (x + dx) * h + y + dy;
+                    if (g.IsPortal(i) || g.IsPortal(j) || !TrySwap(g, x, y, x + dx, y + dy)) continue;
+                    // after the swap the second cell stands at the first point and the first at the second
+                    _hints.TryAdd(new TilePoint(x, y), cells[x + dx, y + dy]?.cellType ?? eTileType.none);
+                    _hints.TryAdd(new TilePoint(x + dx, y + dy), cells[x, y]?.cellType ?? eTileType.none);
                 }
             }
         }
-
-        if (lastAx >= 0) ReplayLastSearch(copy, lastAx, lastAy, lastBx, lastBy);
-        return result;
+        EndSwapTests();
+        return _hints;
     }
 
-    // ---- run rule ----
-
-    private static bool CanStart(Cell? s) => s is not null && s.cellType != eTileType.Empty && s.cellType != eTileType.none;
-
-    private static bool CanMove(Cell? c) => c is null || c.IsCanMoveSkillBlockType();
-
-    private static eTileType ColourOf(Cell? c) => c?.cellType ?? eTileType.none;
-
-    /// <summary>How many of the next <paramref name="window"/> cells continue the run started at (x, y).</summary>
-    private static int Continuing(Cell?[,] grid, Cell s, int x, int y, int dx, int dy, int window, int w, int h)
-    {
-        bool jelly = s.modeType == ModeTypes.JellyBean;
-        int n = 0;
-        if (!jelly)
-        {
-            // a one-coloured start: same colour, or a two-coloured block whose second colour it is
-            var colour = s.cellType;
-            for (int k = 1; k <= window; k++)
-            {
-                int nx = x + dx * k, ny = y + dy * k;
-                if (nx >= w || ny >= h) break;
-                var c = grid[nx, ny];
-                if (c is null) break;
-                if (c.cellType != colour && (c.modeType != ModeTypes.JellyBean || c.subType != colour)) break;
-                if (c.cellType == eTileType.Empty || c.cellType == eTileType.none) break;
-                n++;
-            }
-            return n;
-        }
-        var run = Undecided;
-        for (int k = 1; k <= window; k++)
-        {
-            int nx = x + dx * k, ny = y + dy * k;
-            if (nx >= w || ny >= h) break;
-            if (!ContinuesTwoColoured(s, grid[nx, ny], ref run)) break;
-            n++;
-        }
-        return n;
-    }
-
-    /// <summary>Whether <paramref name="n"/> continues a run started by the two-coloured block <paramref name="s"/>.</summary>
-    private static bool ContinuesTwoColoured(Cell s, Cell? n, ref eTileType run)
-    {
-        if (n is null) return false;
-        var c = n.cellType;
-        if (c == eTileType.Empty || c == eTileType.none) return false;
-        bool nJelly = n.modeType == ModeTypes.JellyBean;
-
-        // a two-coloured start: the first candidate that is not two-coloured itself fixes the run colour
-        if (c != s.cellType && c != s.subType) return false;
-        if (run == Undecided)
-        {
-            if (!nJelly) run = c;
-            return true;
-        }
-        return c == run || (nJelly && n.subType == run);
-    }
-
-    // ---- counting passes over the scratch copy ----
-
-    /// <summary>Distinct matched cells of the grid; stops as soon as the count exceeds <paramref name="stopAbove"/>.</summary>
-    private int CountMatched(Cell?[,] grid, int stopAbove) =>
-        CountMatchedIn(grid, 0, grid.GetLength(0) - 1, 0, grid.GetLength(1) - 1, stopAbove);
+    // ---- swap tests one by one ----
 
     /// <summary>
-    /// <see cref="CountMatched"/> for a grid that stood no match before the swap at (x, y): every run of the
-    /// swapped grid then runs through a swapped cell, so only the swapped cells' rows and columns are searched.
+    /// Starts trying swaps on a copy of <paramref name="grid"/> with <see cref="SwapMakesMatch"/>; the run maps
+    /// describe the last tried copy once <see cref="EndSwapTests"/> is called.
     /// </summary>
-    private int CountMatchedAround(Cell?[,] grid, int x, int y, int dx, int stopAbove) =>
-        CountMatchedIn(grid, x, x + dx, y, y + (1 - dx), stopAbove);
+    public void BeginSwapTests(Cell?[,] grid) => StartTrial(grid);
 
-    /// <summary>
-    /// Distinct cells of the vertical runs starting in columns <paramref name="colFirst"/> to
-    /// <paramref name="colLast"/> and of the horizontal runs starting in rows <paramref name="rowFirst"/> to
-    /// <paramref name="rowLast"/>; stops as soon as the count exceeds <paramref name="stopAbove"/>.
-    /// </summary>
-    private int CountMatchedIn(Cell?[,] grid, int colFirst, int colLast, int rowFirst, int rowLast, int stopAbove)
+    /// <summary>Whether the grid given to <see cref="BeginSwapTests"/> stands some match once the two neighbours are exchanged.</summary>
+    public bool SwapMakesMatch(int ax, int ay, int bx, int by)
     {
-        int w = grid.GetLength(0), h = grid.GetLength(1);
-        if (_marks.Length < w * h) _marks = new int[w * h];
-        if (++_stamp == int.MaxValue) { Array.Clear(_marks); _stamp = 1; }
-        int stamp = _stamp, count = 0;
-
-        for (int cx = colFirst; cx <= colLast; cx++)
-        {
-            for (int cy = 0; cy + 2 < h; cy++)
-            {
-                var s = grid[cx, cy];
-                if (!CanStart(s) || Continuing(grid, s!, cx, cy, 0, 1, 2, w, h) < 2) continue;
-                for (int k = 0; k < 3; k++)
-                {
-                    ref int m = ref _marks[cx * h + cy + k];
-                    if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
-                }
-            }
-        }
-
-        for (int cy = rowFirst; cy <= rowLast; cy++)
-        {
-            for (int cx = 0; cx + 2 < w; cx++)
-            {
-                var s = grid[cx, cy];
-                if (!CanStart(s)) continue;
-                int n = Continuing(grid, s!, cx, cy, 1, 0, 3, w, h);
-                if (n < 2) continue;
-                for (int k = 0; k <= n; k++)
-                {
-                    ref int m = ref _marks[(cx + k) * h + cy];
-                    if (m != stamp) { m = stamp; if (++count > stopAbove) return count; }
-                }
-            }
-        }
-        return count;
+        var g = _trial ?? throw new InvalidOperationException("[MatchFinder] no swap tests begun");
+        return TrySwap(g, ax, ay, bx, by);
     }
 
-    private Cell?[,] CopyToScratch(Cell?[,] grid)
+    public void EndSwapTests()
     {
-        if (_scratch.GetLength(0) != grid.GetLength(0) || _scratch.GetLength(1) != grid.GetLength(1))
-            _scratch = new Cell?[grid.GetLength(0), grid.GetLength(1)];
-        Array.Copy(grid, _scratch, grid.Length);
-        return _scratch;
+        if (_trial is not null && _trialA >= 0)
+        {
+            _pending = _trial;
+            (_pendingA, _pendingB) = (_trialA, _trialB);
+        }
+        _trial = null;
     }
 
-    private static void Swap(Cell?[,] g, int ax, int ay, int bx, int by) => (g[ax, ay], g[bx, by]) = (g[bx, by], g[ax, ay]);
-
-    /// <summary>Leaves the run maps as the full search of the last tried swap would have.</summary>
-    private void ReplayLastSearch(Cell?[,] copy, int ax, int ay, int bx, int by)
+    private CodeGrid StartTrial(Cell?[,] grid)
     {
-        Swap(copy, ax, ay, bx, by);
-        // only the run maps are wanted: the result goes to a reused map
-        _replayResult.Clear();
-        Search(copy, _replayResult);
-        Swap(copy, ax, ay, bx, by);
+        // the copy the run maps may still have to describe is kept until a swap of the new one is tried
+        var g = _copies[0] == _pending ? _copies[1] : _copies[0];
+        g.Encode(grid, keepCells: true);
+        _trial = g;
+        _trialA = -1;
+        _trialClean = g.CountAll(0) == 0;
+        return g;
+    }
+
+    private bool TrySwap(CodeGrid g, int ax, int ay, int bx, int by)
+    {
+        int i = ax * g.H + ay, j = bx * g.H + by;
+        g.Swap(i, j);
+        bool matches = _trialClean ? g.AnyThrough(ax, ay, bx, by) : g.CountAll(0) > 0;
+        g.Swap(i, j);
+        (_trialA, _trialB) = (i, j);
+        return matches;
+    }
+
+    /// <summary>Fills the run maps from the kept copy with its last tried swap, when they still have to describe it.</summary>
+    private void SearchPending()
+    {
+        var g = _pending;
+        if (g is null) return;
+        _pending = null;
+        int h = g.H, a = _pendingA, b = _pendingB;
+        var cells = g.Cells;
+        int ax = a / h, ay = a - ax * h, bx = b / h, by = b - bx * h;
+        g.Swap(a, b);
+        (cells[ax, ay], cells[bx, by]) = (cells[bx, by], cells[ax, ay]);
+        _yStack.Clear(g.W, h);
+        _xStack.Clear(g.W, h);
+        g.Search(cells, null, _yStack, _xStack);
+        g.Swap(a, b);
+        (cells[ax, ay], cells[bx, by]) = (cells[bx, by], cells[ax, ay]);
     }
 }

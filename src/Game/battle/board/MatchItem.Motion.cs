@@ -58,6 +58,7 @@ public partial class MatchItem
 
     protected override void OnUpdate()
     {
+        UpdateLooks(Time.DeltaTime);
         if (!_tweenRunning) return;
         _tweenElapsed += Time.DeltaTime;
         float t = _tweenElapsed - _tweenDelay;

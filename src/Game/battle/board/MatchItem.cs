@@ -72,14 +72,18 @@ public partial class MatchItem : Component
     public static bool IsNoneOrEmpty(MatchItem? view) =>
         view is null || view.cell.cellType == eTileType.none || view.cell.cellType == eTileType.Empty;
 
-    /// <summary>Parks the view: a new empty cell, the parking point and place, inactive.</summary>
+    private readonly Cell _parkedCell = new();
+
+    /// <summary>Parks the view: an empty cell of its own, the parking point and place, inactive.</summary>
     public void ResetCell()
     {
         isWait = false;
         isMakeSpecial = false;
         GameObject.LocalPosition = ParkedPosition;
         GameObject.LocalScale = Vector3.One;
-        var empty = new Cell();
+        // a parked view holds a cell of its own, never one of the grid's, made with the view
+        var empty = _parkedCell;
+        empty.SkillBlockType = eSkillBlockType.None;
         empty.SetTileData(eTileType.Empty);
         empty.specialType = SpecialTypes.Normal;
         empty.modeType = ModeTypes.none;

@@ -226,14 +226,20 @@ public sealed class JsonData : IEnumerable<KeyValuePair<string, JsonData?>>
         // A container's text is not kept: a change inside a member would leave it stale.
         if (_json is not null) return _json;
         var w = new JsonWriter();
-        WriteTo(w);
+        WriteTo(w, 0);
         var text = w.ToString();
         if (_type is not (JsonType.Object or JsonType.Array)) _json = text;
         return text;
     }
 
-    internal void WriteTo(JsonWriter w)
+    /// <summary>
+    /// Writes the tree; nesting deeper than the reader accepts (<see cref="JsonReader.MaxDepth"/>), which also
+    /// stops a tree that holds itself, fails with a <see cref="JsonException"/> instead of exhausting the stack.
+    /// </summary>
+    internal void WriteTo(JsonWriter w, int depth)
     {
+        if (depth > JsonReader.MaxDepth)
+            throw new JsonException(string.Format(CultureInfo.InvariantCulture, "Max allowed object depth ({0}) reached while writing JSON", JsonReader.MaxDepth));
         switch (_type)
         {
             case JsonType.None: w.WriteNull(); break;
@@ -245,7 +251,7 @@ public sealed class JsonData : IEnumerable<KeyValuePair<string, JsonData?>>
             case JsonType.Array:
                 w.WriteArrayStart();
                 foreach (var e in _array!)
-                    if (e is null) w.WriteNull(); else e.WriteTo(w);
+                    if (e is null) w.WriteNull(); else e.WriteTo(w, depth + 1);
                 w.WriteArrayEnd();
                 break;
             case JsonType.Object:
@@ -253,7 +259,7 @@ public sealed class JsonData : IEnumerable<KeyValuePair<string, JsonData?>>
                 foreach (var (k, v) in _pairs!)
                 {
                     w.WritePropertyName(k);
-                    if (v is null) w.WriteNull(); else v.WriteTo(w);
+                    if (v is null) w.WriteNull(); else v.WriteTo(w, depth + 1);
                 }
                 w.WriteObjectEnd();
                 break;

@@ -259,7 +259,7 @@ public static class JsonMapper
         {
             case null: w.WriteNull(); return;
             case JsonData jd:
-                if (jd.GetJsonType() == JsonType.None) w.WriteNull(); else jd.WriteTo(w);
+                if (jd.GetJsonType() == JsonType.None) w.WriteNull(); else jd.WriteTo(w, depth);
                 return;
             case string s: w.Write(s); return;
             case double d: w.Write(d); return;

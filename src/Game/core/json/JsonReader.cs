@@ -10,7 +10,8 @@ namespace Tarnwick.Json;
 /// </summary>
 public sealed class JsonReader
 {
-    private const int MaxDepth = 512;
+    /// <summary>Deepest nesting read (and written by <see cref="JsonData"/>).</summary>
+    public const int MaxDepth = 512;
 
     private readonly string _text;
     private readonly bool _overflowAsZero;

@@ -85,15 +85,21 @@ public sealed class ContentStartup : Component
 
         bool synced = false;
         if (_tableUrl.Length == 0) Failure = "no content server selected";
-        else if (!TableSync.TryGetDownloadsize(_tableUrl, out long size)) Failure = TableSync.LastError;
         else
         {
-            PlannedDownloadSize = size;
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
-            TableSync.DownloadSize = 0;
-            yield return TableSync.coTableCheckAndDownload(_tableUrl);
-            synced = TableSync.TableSyncState == eTableSyncState.Finished;
-            if (!synced) Failure = TableSync.LastError;
+            // the transfers run off the game thread: the frames go on while they wait
+            var sizeCheck = TableSync.RequestDownloadsize(_tableUrl);
+            yield return sizeCheck;
+            if (!TableSync.EndSizeCheck(sizeCheck, out long size)) Failure = TableSync.LastError;
+            else
+            {
+                PlannedDownloadSize = size;
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
+                TableSync.DownloadSize = 0;
+                yield return TableSync.coTableCheckAndDownload(_tableUrl);
+                synced = TableSync.TableSyncState == eTableSyncState.Finished;
+                if (!synced) Failure = TableSync.LastError;
+            }
         }
         if (!synced) Debug.LogError("[ContentStartup] the content could not be brought up to date: " + Failure);
 

@@ -194,42 +194,68 @@ public sealed class AudioLoader : Component
 /// <summary>One sound a timeline clip may play.</summary>
 public sealed record AudioPlayerData(AudioClipReference? AudioClip, eSoundType SoundType, int AudioClipID);
 
-/// <summary>The sound track of a timeline: an audio track whose clips start <see cref="AudioPlayerBehaviour"/> on the bound object.</summary>
+/// <summary>The sound track of a timeline: an audio track whose clips are <see cref="AudioPlayerClip"/>s, mixed by <see cref="AudioPlayerMixerBehaviour"/>.</summary>
 public static class AudioPlayerTrack
 {
     /// <summary>The track's colour in a timeline view.</summary>
     public static readonly Color TrackColor = new(0.875f, 0.594f, 0.174f);
 
-    public static TrackAsset Add(TimelineAsset timeline, string name) => timeline.AddTrack(name, TrackKind.Audio);
+    private static readonly IPlayableAsset s_mixer = new MixerAsset();
+
+    public static TrackAsset Add(TimelineAsset timeline, string name)
+    {
+        var track = timeline.AddTrack(name, TrackKind.Audio);
+        track.Mixer = s_mixer;
+        return track;
+    }
+
+    /// <summary>A sound clip over a span of the track; fill its <see cref="AudioPlayerClip.template"/> with the sounds it may play.</summary>
+    public static AudioPlayerClip AddClip(TrackAsset track, float start, float duration)
+    {
+        var clip = new AudioPlayerClip();
+        track.Clips.Add(new TimelineClip { Start = start, Duration = duration, Asset = clip });
+        return clip;
+    }
+
+    private sealed class MixerAsset : IPlayableAsset
+    {
+        public IPlayableBehaviour CreatePlayable(PlayableDirector director) => new AudioPlayerMixerBehaviour();
+    }
 }
 
 /// <summary>
-/// Sound of a timeline clip: when the timeline starts it picks one of its entries at random and preloads it;
+/// A clip of a sound track. It has no special capabilities (no blending, looping or speed of its own): it
+/// holds the behaviour template that every built graph copies.
+/// </summary>
+public sealed class AudioPlayerClip : IPlayableAsset
+{
+    public AudioPlayerBehaviour template { get; } = new();
+
+    public IPlayableBehaviour CreatePlayable(PlayableDirector director) => template.Copy();
+}
+
+/// <summary>
+/// Sound of a timeline clip: when the graph starts it picks one of its entries at random and preloads it;
 /// when the clip starts it plays the picked entry through the manager from the clip's local time, without a
 /// player id.
 /// </summary>
-public sealed class AudioPlayerBehaviour : Component, ITimelineClipReceiver
+public sealed class AudioPlayerBehaviour : IPlayableBehaviour
 {
-    private readonly Action<PlayableDirector> _onPlayed;
-    private PlayableDirector? _director;
     private AudioPlayerData? _currentAudioPlayerData;
-
-    public AudioPlayerBehaviour() => _onPlayed = _ => OnGraphStart();
 
     public List<AudioPlayerData> _audioPlayerDatas { get; } = new();
 
     public AudioPlayerData? Current => _currentAudioPlayerData;
 
-    /// <summary>Follows a director: each play of it is a start of the timeline graph.</summary>
-    public void Bind(PlayableDirector? director)
+    /// <summary>A behaviour with the same entries and nothing picked yet.</summary>
+    public AudioPlayerBehaviour Copy()
     {
-        if (_director is not null) _director.played -= _onPlayed;
-        _director = director;
-        if (director is not null) director.played += _onPlayed;
+        var copy = new AudioPlayerBehaviour();
+        copy._audioPlayerDatas.AddRange(_audioPlayerDatas);
+        return copy;
     }
 
-    /// <summary>The timeline graph started.</summary>
-    public void OnGraphStart()
+    public void OnGraphStart(PlayableDirector director)
     {
         _currentAudioPlayerData = _audioPlayerDatas.Count == 0 ? null : _audioPlayerDatas[Engine.Random.Range(0, _audioPlayerDatas.Count)];
         var manager = SoundManager.instance;
@@ -238,15 +264,21 @@ public sealed class AudioPlayerBehaviour : Component, ITimelineClipReceiver
         else manager.PreloadAudioClip(_currentAudioPlayerData.SoundType, _currentAudioPlayerData.AudioClipID);
     }
 
-    public void OnClipStart(TrackAsset track, TimelineClip clip)
+    public void OnBehaviourPlay(PlayableDirector director, TimelineClip clip)
     {
         var data = _currentAudioPlayerData;
         var manager = SoundManager.instance;
         if (data is null || manager is null) return;
-        float local = _director is { IsAlive: true } d ? Math.Max(0f, (float)d.time - clip.Start) : 0f;
+        float local = Math.Max(0f, (float)director.time - clip.Start);
         if (data.AudioClip is not null) manager.PlayAudio(data.AudioClip, 0, local, false);
         else manager.PlayAudio(data.SoundType, data.AudioClipID, 0, local, false);
     }
+}
 
-    protected override void OnDestroyed() => Bind(null);
+/// <summary>The mixer of a sound track. It does nothing: each clip plays on a pooled player of its own.</summary>
+public sealed class AudioPlayerMixerBehaviour : IPlayableBehaviour
+{
+    public void OnGraphStart(PlayableDirector director) { }
+
+    public void OnBehaviourPlay(PlayableDirector director, TimelineClip clip) { }
 }

@@ -10,9 +10,17 @@ namespace Tessel;
 /// clan, Korean chat, English clan, English chat, Spanish clan, Spanish chat) and masks what they match
 /// with asterisks. Clan texts use every clan list; chat uses the lists of the device's language.
 /// </summary>
+/// <remarks>
+/// The word lists come from outside, so a pattern may backtrack for a long time. Each pattern has its own
+/// time-out and each call one budget (<see cref="CallBudget"/>) for all its patterns and words; a call that
+/// runs out answers as the safe side would: the text holds a forbidden word, and all of it is masked.
+/// </remarks>
 public sealed class BadWordFilter : Component
 {
     private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Default of <see cref="CallBudget"/>.</summary>
+    public static readonly TimeSpan DefaultCallBudget = TimeSpan.FromMilliseconds(250);
     private static readonly Regex s_signInput = new("[^a-zA-Z0-9가-힣]", RegexOptions.Singleline | RegexOptions.CultureInvariant);
 
     /// <summary>The six word lists' texts, in the order above; set before <see cref="InitData"/>.</summary>
@@ -27,6 +35,16 @@ public sealed class BadWordFilter : Component
 
     // compiled once per pattern text; the lists may hold a pattern twice
     private readonly Dictionary<string, Regex?> _compiled = new(StringComparer.Ordinal);
+
+    /// <summary>Longest time one call may spend on its patterns, all words together.</summary>
+    public TimeSpan CallBudget { get; set; } = DefaultCallBudget;
+
+    /// <summary>The clock the budget is measured on.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    // the budget of the call running now (main thread only)
+    private long _callStart;
+    private bool _callSpent;
 
     /// <summary>The device's system language as a two-letter code ("ko", "es", "en", ...).</summary>
     public static Func<string> DeviceLanguage { get; set; } = static () => CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
@@ -78,35 +96,74 @@ public sealed class BadWordFilter : Component
 
     public bool CallCheckBadWord(string data, bool isClan) => CheckBadWord(data, ListFor(isClan));
 
-    /// <summary>Whether any pattern of the list matches anywhere in the text, ignoring case.</summary>
+    /// <summary>Whether any pattern of the list matches anywhere in the text, ignoring case; true when the budget ran out.</summary>
     public bool CheckBadWord(string data, List<string> wordList)
     {
+        BeginCall();
         bool any = false;
         foreach (var p in wordList)
+        {
+            if (Spent()) return true;
             if (IsMatch(p, data)) any = true;
+        }
         return any;
     }
 
-    /// <summary>Index of the last matching pattern of the chosen list; 0 when none matches.</summary>
+    /// <summary>Index of the last matching pattern of the chosen list; 0 when none matches (or the budget ran out first).</summary>
     public int checkBadWordIdx(string data, bool isClan)
     {
+        BeginCall();
         var list = ListFor(isClan);
         int idx = 0;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Count && !Spent(); i++)
             if (IsMatch(list[i], data)) idx = i;
         return idx;
     }
 
     /// <summary>
     /// The word with every character that a pattern of the chosen list matches replaced by "*"; the
-    /// rest of the word is kept as it is. A word that matches nothing comes back unchanged.
+    /// rest of the word is kept as it is. A word that matches nothing comes back unchanged; when the
+    /// budget runs out, the whole word is masked.
     /// </summary>
     public string CleanWordChange(string data, bool isClan)
     {
+        BeginCall();
+        var masked = MaskWord(data, ListFor(isClan));
+        return _callSpent ? MaskAll(data) : masked;
+    }
+
+    /// <summary>
+    /// The text masked word by word: split at every space (empty words kept); one word comes back masked,
+    /// several come back each masked and followed by one space, so the result ends with a space. When the
+    /// budget runs out, the whole text is masked.
+    /// </summary>
+    public string CheckBadWordAndReturn(string data, bool isClan)
+    {
+        BeginCall();
+        if (string.IsNullOrEmpty(data)) return data ?? string.Empty;
+        var list = ListFor(isClan);
+        var parts = data.Split(' ');
+        if (parts.Length == 1)
+        {
+            var word = MaskWord(data, list);
+            return _callSpent ? MaskAll(data) : word;
+        }
+        var sb = new StringBuilder(data.Length + 1);
+        foreach (var part in parts)
+        {
+            sb.Append(MaskWord(part, list)).Append(' ');
+            if (_callSpent) return MaskAll(data);
+        }
+        return sb.ToString();
+    }
+
+    private string MaskWord(string data, List<string> list)
+    {
         if (string.IsNullOrEmpty(data)) return data ?? string.Empty;
         bool[]? mask = null;
-        foreach (var p in ListFor(isClan))
+        foreach (var p in list)
         {
+            if (Spent()) return data;
             var re = Compile(p);
             if (re is null) continue;
             try
@@ -129,14 +186,22 @@ public sealed class BadWordFilter : Component
         return sb.ToString();
     }
 
-    /// <summary>The text masked word by word (words split at spaces, the spaces kept as they were).</summary>
-    public string CheckBadWordAndReturn(string data, bool isClan)
+    private static string MaskAll(string? data) => new('*', data?.Length ?? 0);
+
+    private void BeginCall()
     {
-        if (string.IsNullOrEmpty(data)) return data ?? string.Empty;
-        var parts = data.Split(' ');
-        if (parts.Length == 1) return CleanWordChange(data, isClan);
-        for (int i = 0; i < parts.Length; i++) parts[i] = CleanWordChange(parts[i], isClan);
-        return string.Join(' ', parts);
+        _callStart = Clock.GetTimestamp();
+        _callSpent = false;
+    }
+
+    /// <summary>True once the call's budget is used up; says so once a call.</summary>
+    private bool Spent()
+    {
+        if (_callSpent) return true;
+        if (Clock.GetElapsedTime(_callStart) < CallBudget) return false;
+        _callSpent = true;
+        Debug.LogWarning($"[BadWordFilter] the word lists took longer than {CallBudget.TotalMilliseconds:0} ms on one text; it is treated as holding a forbidden word");
+        return true;
     }
 
     /// <summary>Only A–Z, a–z, 0–9 and Hangul syllables are kept.</summary>

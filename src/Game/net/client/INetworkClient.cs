@@ -10,11 +10,7 @@ namespace Tarnwick;
 public interface INetworkClient
 {
     void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener);
-}
 
-/// <summary>The game-server client: carries every request of the game, one at a time, in order.</summary>
-public partial class NetworkClient
-{
-    /// <summary>A request's callback: the outcome, the body that was sent, and the parsed reply (the outcome's data).</summary>
-    public delegate void ResultEventDelegate(ResponseData result, JsonData inputData, JsonData? outputData);
+    /// <summary>A new session: the request sequence starts afresh.</summary>
+    void RestartSequence();
 }

@@ -2,6 +2,7 @@ using Engine;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
+using Zell.Xml;
 
 namespace Tessel;
 
@@ -10,10 +11,15 @@ namespace Tessel;
 /// login session: 900 s after the last request or reply the session has run out, and requests made through
 /// <see cref="Request"/> are dropped without a callback; the few that must always go out use
 /// <see cref="SendPacket"/>, which renews the session when a request leaves and again when its reply arrives.
-/// Kept across scene loads.
+/// A failed request is reported to analytics and shown in the common error popup before its caller hears of
+/// it. Kept across scene loads.
 /// </summary>
 public partial class NetworkController : Component
 {
+    public const string EXCEPT_TYPE = "EXCEPT_TYPE";
+    public const string SERVER_ERROR_TITLE = "ServerError_Title";
+    public const string SERVER_ERROR_DESC_FORMAT = "ServerError_{0}_Desc";
+
     private static NetworkController? _Instance;
 
     private INetworkClient? _client;
@@ -24,6 +30,9 @@ public partial class NetworkController : Component
 
     /// <summary>True once a client carries the requests.</summary>
     public bool IsInitialized => _client is not null;
+
+    /// <summary>The client carrying the requests, or none before <see cref="Initialize(string)"/>.</summary>
+    public INetworkClient? Client => _client;
 
     /// <summary>True while the login session has not run out; a request is sent only then.</summary>
     public static bool IsSessionAlive() => !TimeManager.Instnace.IsSessionExpired();
@@ -42,11 +51,44 @@ public partial class NetworkController : Component
         if (ReferenceEquals(_Instance, this)) _Instance = null;
     }
 
+    /// <summary>
+    /// Creates the game-server client for the server's base address; the first address stays for the app's
+    /// lifetime. A lost connection returns the game to the title scene.
+    /// </summary>
+    public void Initialize(string serverUrl)
+    {
+        if (_client is not null) return;
+        var client = new NetworkClient(this, serverUrl);
+        if (ConstantTable.Instance.Exists(ConstantsType.NetworkWatingTime) && ConstantTable.Instance[ConstantsType.NetworkWatingTime] is > 0 and var seconds)
+            client.Timeout = TimeSpan.FromSeconds(seconds);
+        client.OnConnectionLost += ReturnToTitle;
+        _client = client;
+    }
+
     /// <summary>Takes the client that carries the requests; the first one stays for the app's lifetime.</summary>
     public void Initialize(INetworkClient client)
     {
         ArgumentNullException.ThrowIfNull(client);
         _client ??= client;
+    }
+
+    /// <summary>
+    /// What a sign-in reply calls: the session identity every later request carries, and a fresh request
+    /// sequence for it. The key is kept out of every log line.
+    /// </summary>
+    public void BeginSession(long memberIdx, long sessionKey)
+    {
+        GameService.memberIdx = memberIdx;
+        GameService.sessionKey = sessionKey;
+        _client?.RestartSequence();
+        RenewSession();
+    }
+
+    private static void ReturnToTitle()
+    {
+        Debug.LogError("[NetworkController] the game server cannot be reached; back to the title scene");
+        if (DataManager.Instance is { IsAlive: true } data) data.GotoTitleScene();
+        else DataManager.SceneLoader?.Invoke(0);
     }
 
     /// <summary>
@@ -78,6 +120,45 @@ public partial class NetworkController : Component
         _client.SendPacket(apiPath, inputData, request.OnResult);
     }
 
+    /// <summary>
+    /// The "EXCEPT_TYPE" of a reply as a number: 0 without a reply, without the member, or when it is not an
+    /// integer (a text is not read as a number).
+    /// </summary>
+    public static int ReadExceptType(JsonData? reply) =>
+        reply is { IsObject: true } && reply[EXCEPT_TYPE] is { } v && (v.IsLong || v.IsInt)
+            ? (long)v is >= int.MinValue and <= int.MaxValue ? (int)(long)v : 0
+            : 0;
+
+    /// <summary>
+    /// Whether a failed request shows the error popup: a server's error reply (not the "already processed"
+    /// mark) or a reply the client could not use. A request dropped unsent and a lost connection show none
+    /// (the game returns to the title scene for the latter).
+    /// </summary>
+    public static bool ShowsErrorPopup(ResponseData result)
+    {
+        if (result.isSuccess) return false;
+        if (result.data is { } reply)
+            return !(reply[NetworkClient.RESULT] is { } code && (code.IsLong || code.IsInt) && (long)code == (long)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED);
+        return result.errorTag == ResponseData.ErrorTag.CLIENT && result.errorCode != NetworkClient.ERROR_DROPPED;
+    }
+
+    /// <summary>Opens the common server-error popup for a failed request; nothing without a popup manager in the scene.</summary>
+    public static void ShowServerErrorPopup(int exceptType)
+    {
+        if (UIManager.Instance is not { IsAlive: true } ui)
+        {
+            Debug.LogError($"[NetworkController] server error {exceptType}: no popup manager in this scene");
+            return;
+        }
+        var it = new Intent();
+        it.AddIntentData(Popup_Common.POPUP_TITLE, SERVER_ERROR_TITLE);
+        it.AddIntentData(Popup_Common.POPUP_DESC, string.Format(System.Globalization.CultureInfo.InvariantCulture, SERVER_ERROR_DESC_FORMAT, exceptType));
+        it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "OKBtn");
+        it.AddIntentData(Popup_Common.POPUP_BUTTON_STYLE, "WhiteBlue");
+        it.AddIntentData(Popup_Common.POPUP_CLOSE_ACTIVE, null);
+        ui.OpenPopup(PopupEnum.Common_OneButton, it);
+    }
+
     /// <summary>One request in flight: its API path and the caller's callback.</summary>
     private sealed class PendingRequest(string apiPath, NetworkClient.ResultEventDelegate? onResult)
     {
@@ -86,6 +167,11 @@ public partial class NetworkController : Component
         public void OnResult(ResponseData result, JsonData inputData, JsonData? outputData)
         {
             RenewSession();
+            if (!result.isSuccess)
+            {
+                ISingleton<IGameServerAnalytics>.Instance?.RequestError(ApiPath);
+                if (ShowsErrorPopup(result)) ShowServerErrorPopup(ReadExceptType(outputData));
+            }
             onResult?.Invoke(result, inputData, outputData);
         }
     }

@@ -1,4 +1,5 @@
 using Tarnwick.Json;
+using Zell.UserData;
 using Zell.Event;
 using Zell.Game;
 
@@ -43,6 +44,8 @@ public sealed class EventModeViewModel
 public partial class NetworkManager
 {
     public const string MAIN_EVENT_LIST = "MAIN_EVENT_LIST";
+    public const string SOLO_EVENT_LIST = "SOLO_EVENT_LIST";
+    public const string CHALLENGE_MODE_LIST = "CHALLENGE_MODE_LIST";
 
     private List<MainEventModaData>? _mainEventModeDataList;
     private Dictionary<eEventModeType, List<EventModeViewModel>>? _eventModeViewModelDictionary;
@@ -55,29 +58,55 @@ public partial class NetworkManager
     public IReadOnlyDictionary<eEventModeType, List<EventModeViewModel>>? EventModeViewModelDictionary => _eventModeViewModelDictionary;
 
     /// <summary>
-    /// Reads the running main events of a lobby or solo-reward reply. A missing or empty list keeps what
-    /// the previous reply gave.
+    /// Reads the lobby sections of events from a lobby or solo-reward reply: the running main events (a
+    /// missing or empty list keeps what the previous reply gave), the solo events still running (their
+    /// challenge red dots set while unplayed) and the challenge modes.
     /// </summary>
     public void SetEventModeData(JsonData? outputData)
     {
         _eventModeViewModelDictionary ??= new Dictionary<eEventModeType, List<EventModeViewModel>>();
-        if (!outputData.ContainsKey(MAIN_EVENT_LIST)) return;
-        List<MainEventModaData>? list;
-        try
+        if (outputData.ContainsKey(MAIN_EVENT_LIST)
+            && ReadRecord<List<MainEventModaData>>(outputData![MAIN_EVENT_LIST], MAIN_EVENT_LIST) is { Count: > 0 } list)
         {
-            list = outputData![MAIN_EVENT_LIST]!.ParseArray<MainEventModaData>();
+            _mainEventModeDataList = list;
+            if (!_eventModeViewModelDictionary.TryGetValue(eEventModeType.MainEvent, out var models))
+                _eventModeViewModelDictionary[eEventModeType.MainEvent] = models = new List<EventModeViewModel>();
+            models.Clear();
+            foreach (var data in list)
+                if (data is not null) models.Add(new EventModeViewModel(data));
         }
-        catch (JsonException e)
+        if (outputData.ContainsKey(SOLO_EVENT_LIST)) SetSoloEvents(outputData![SOLO_EVENT_LIST]);
+        if (outputData.ContainsKey(CHALLENGE_MODE_LIST)
+            && ReadRecord<List<ChallengeMode>>(outputData![CHALLENGE_MODE_LIST], CHALLENGE_MODE_LIST) is { } challenges)
+            ChallengeModeDataList = challenges;
+    }
+
+    private static void SetSoloEvents(JsonData? value)
+    {
+        var list = ReadRecord<List<SoloEventPlayData>>(value, SOLO_EVENT_LIST) ?? new List<SoloEventPlayData>();
+        var now = TimeManager.Instnace.UTCNow;
+        var solo = ISingleton<ISoloEventState>.Instance;
+        var dots = NotificationIconManager.Instance is { IsAlive: true } n ? n : null;
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            Debug.LogError($"[NetworkManager.SetEventModeData] {MAIN_EVENT_LIST} unreadable: {e.Message}");
-            return;
+            var e = list[i];
+            if (e is null || e.eventStartTime > now || e.eventEndTime <= now) list.RemoveAt(i);
         }
-        if (list is null || list.Count == 0) return;
-        _mainEventModeDataList = list;
-        if (!_eventModeViewModelDictionary.TryGetValue(eEventModeType.MainEvent, out var models))
-            _eventModeViewModelDictionary[eEventModeType.MainEvent] = models = new List<EventModeViewModel>();
-        models.Clear();
-        foreach (var data in list)
-            if (data is not null) models.Add(new EventModeViewModel(data));
+        foreach (var e in list)
+        {
+            var kind = e.themeId switch
+            {
+                SoloModeType.SoloModeA => ChallengeModeType.SoloEventA,
+                SoloModeType.SoloModeB => ChallengeModeType.SoloEventB,
+                SoloModeType.SoloModeC => ChallengeModeType.SoloEventC,
+                SoloModeType.SoloModeD => ChallengeModeType.SoloEventD,
+                _ => ChallengeModeType.Update,
+            };
+            string?[] key = [kind.ToString()];
+            bool unplayed = solo?.IsUnlockSoloEvent(e.themeId) == true && e.playCount <= 0;
+            if (unplayed) dots?.SetKey(NotificationIconManager.eIconType.Challenge, key);
+            else dots?.RemoveKey(NotificationIconManager.eIconType.Challenge, key);
+        }
+        solo?.UpdateSoloEventPlayData(list);
     }
 }

@@ -1,14 +1,57 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Tarnwick;
 using Tarnwick.Json;
+using Tarnwick.Networking;
+using Zell.Common;
+using Zell.UserData;
 using Zell.UserData.Inventory;
 
 namespace Tessel;
 
-/// <summary>The component with one operation per game-server request; it also keeps the lobby state.</summary>
+/// <summary>
+/// The component with one operation per game-server request: each builds its body, names its path from
+/// <see cref="QzServiceAddress"/>, hands both to the gateway with its reply handler, and the handler merges
+/// the reply into the player's state and calls the caller back. Every operation that takes callbacks calls
+/// exactly one of them for each request that was sent. It also keeps what the requests share: the match
+/// room key, the reward buffers, the last play record and the lobby state.
+/// </summary>
 public partial class NetworkManager : MonoSingleton<NetworkManager>
 {
     public const string SERVER_TIME = "SERVER_TIME";
+    public const string REWARD_RESULT = "REWARD_RESULT";
 
     private FireItemData? _fireItemData;
+    private LastPlayRecord? _lastPlayRecord;
+
+    /// <summary>Key of the current match, sent as "ROOM_KEY" at its start and end.</summary>
+    public string MatchRoomKey { get; private set; } = string.Empty;
+
+    /// <summary>Reward records of reward-granting replies, waiting for the screen that asked to show them.</summary>
+    public Queue<RewardResult> RewardBuffer { get; } = new();
+
+    /// <summary>Login-event notices of the game data reply, waiting for the reward-notification popup.</summary>
+    public Queue<LoginRewardInfo> LoginRewardInfoBuffer { get; } = new();
+
+    /// <summary>The loadout of the match in play; made at its start, completed by its end reply.</summary>
+    public LastPlayRecord? LastPlayRecord => _lastPlayRecord;
+
+    protected override void OnCreated()
+    {
+        // the first manager stays the registered one
+        if (Instance is { IsAlive: true } first && !ReferenceEquals(first, this)) return;
+        base.OnCreated();
+        Popup_SessionExpired.KeepAliveRequested += OnKeepAliveRequested;
+    }
+
+    protected override void OnDestroyed()
+    {
+        bool wasRegistered = ReferenceEquals(Instance, this);
+        base.OnDestroyed();
+        if (wasRegistered) Popup_SessionExpired.KeepAliveRequested -= OnKeepAliveRequested;
+    }
+
+    private void OnKeepAliveRequested() => RequestKeepAlive(null);
 
     /// <summary>
     /// The on-fire boost of the last lobby reply, or none. A timed boost also sets the clock's boost end; a
@@ -35,7 +78,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
         long ticks;
         if (v.IsString)
         {
-            if (!long.TryParse((string)v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out ticks))
+            if (!long.TryParse((string)v, NumberStyles.Integer, CultureInfo.InvariantCulture, out ticks))
             {
                 Debug.LogError("[NetworkManager.ApplyServerTime] SERVER_TIME is not a tick count");
                 return false;
@@ -51,5 +94,112 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
         TimeManager.Instnace.SetUTCNowServerDateTimeTicks(ticks);
         TimeManager.Instnace.SetMidnight();
         return true;
+    }
+
+    // ---- match room key ----
+
+    /// <summary>
+    /// A new match key: the member index, the device's local time on a 24-hour clock and a random suffix, so
+    /// that no two matches share a key (the room of a live match has the same name).
+    /// </summary>
+    public static string CreateMatchRoomKey() =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"{GameService.memberIdx}{Engine.Time.UtcNow.ToLocalTime():yyyy-MM-dd HH:mm:ss}-{Convert.ToHexString(RandomNumberGenerator.GetBytes(6))}");
+
+    /// <summary>The current live room's name, or a new key against the computer.</summary>
+    public static string GetOrCreateRoomKey() =>
+        ISingleton<ICurrentMatchRoom>.Instance?.Room_CurrentRoomName() is { Length: > 0 } room ? room : CreateMatchRoomKey();
+
+    // ---- reward buffer ----
+
+    /// <summary>Reads the reply's record under <paramref name="key"/> and queues it when either of its lists has an entry.</summary>
+    public void EnqueueRewardResult(JsonData? reply, string key)
+    {
+        if (!reply.ContainsKey(key)) return;
+        var record = ReadRecord<RewardResult>(reply![key], key);
+        if (record is not null && (record.RewardPackageIDList.Count > 0 || record.DuplicateRewardPackageIDList.Count > 0))
+            RewardBuffer.Enqueue(record);
+    }
+
+    /// <summary>Empties the buffer and queues the reply's "REWARD_RESULT" when it names a package.</summary>
+    public void SetRewardResult(JsonData? reply)
+    {
+        RewardBuffer.Clear();
+        if (!reply.ContainsKey(REWARD_RESULT)) return;
+        if (ReadRecord<RewardResult>(reply![REWARD_RESULT], REWARD_RESULT) is { RewardPackageIDList.Count: > 0 } record) RewardBuffer.Enqueue(record);
+    }
+
+    // ---- shared helpers of the handlers ----
+
+    /// <summary>A record of a reply; none, with a log line, when it does not map.</summary>
+    internal static T? ReadRecord<T>(JsonData? value, string what) where T : class
+    {
+        try
+        {
+            return JsonMapper.ToObject<T>(value);
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or InvalidOperationException or OverflowException or FormatException)
+        {
+            Debug.LogError($"[NetworkManager] {what} does not read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A list or record as the request body's JSON value (written by the mapper and read back).</summary>
+    internal static JsonData ToJsonValue(object? value) => JsonMapper.ToObject(JsonMapper.ToJson(value)) ?? new JsonData();
+
+    private static NetworkController Gateway => NetworkController.Instance;
+
+    internal static JsonData NewBody()
+    {
+        var body = new JsonData();
+        body.SetJsonType(JsonType.Object);
+        return body;
+    }
+
+    /// <summary>A reply handler that calls <paramref name="onSuccess"/> or, with the request's log line, <paramref name="onFailure"/>.</summary>
+    internal static NetworkClient.ResultEventDelegate Handler(string failureLog, Action<JsonData> onSuccess, Action? onFailure) =>
+        (ResponseData result, JsonData _, JsonData? reply) =>
+        {
+            if (result.isSuccess && reply is not null)
+            {
+                onSuccess(reply);
+                return;
+            }
+            Debug.LogError(failureLog);
+            onFailure?.Invoke();
+        };
+
+    // ---- keep-alive and the development sign-in ----
+
+    /// <summary>Keeps the session alive; the answer renews the local session clock too.</summary>
+    public void RequestKeepAlive(Action? callback, Action? onFailure = null) =>
+        Gateway.Request(QzServiceAddress.GAME.url_requestKeepAlive, null,
+            Handler("NetworkManager, RequestKeepAlive Failed", _ => callback?.Invoke(), onFailure));
+
+    /// <summary>The local game server's development path: signs in (and on first use creates) a development player.</summary>
+    public const string DEV_SIGN_IN_PATH = "Dev/SignIn";
+
+    /// <summary>
+    /// Signs in as a development player of the local game server (this machine only) and begins its session;
+    /// <paramref name="callback"/> gets whether the sign-in created the player.
+    /// </summary>
+    public void RequestDevelopmentSignIn(long devMemberIdx, Action<bool>? callback, Action? onFailure)
+    {
+        var body = NewBody();
+        body["DEV_MEMBER_IDX"] = devMemberIdx;
+        Gateway.SendPacket(DEV_SIGN_IN_PATH, body, Handler("NetworkManager, RequestDevelopmentSignIn Failed", reply =>
+        {
+            long member = reply.GetValue<long>(NetworkClient.MEMBER_IDX);
+            long key = reply.GetValue<long>(NetworkClient.SESSION_KEY);
+            if (member == 0 || key == 0)
+            {
+                Debug.LogError("NetworkManager, RequestDevelopmentSignIn Failed: no session in the reply");
+                onFailure?.Invoke();
+                return;
+            }
+            Gateway.BeginSession(member, key);
+            callback?.Invoke(reply.GetValue<int>("USER_STATE") == 1);
+        }, onFailure));
     }
 }

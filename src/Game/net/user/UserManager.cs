@@ -1,22 +1,37 @@
+using System.Globalization;
 using Tarnwick.Json;
+using Tarnwick.Networking;
 using Zell;
+using Zell.Common;
 using Zell.UserData;
 
 namespace Tessel;
 
 /// <summary>
 /// Holds the player's state as the server last sent it and answers the read queries over it; every
-/// query answers its missing value while no state has arrived.
+/// query answers its missing value while no state has arrived. Replies reach it through
+/// <see cref="UpdateUserData"/>; the whole state is asked for with <see cref="RequestGameData"/>.
 /// </summary>
 public partial class UserManager : MonoSingleton<UserManager>
 {
     public const int UserDataTypeAll = 0xFFFFFF;
+    public const string USER_RANK = "USER_RANK";
+
+    /// <summary>The lobby popup kinds the game data reply queues.</summary>
+    public const int LoginRewardNotification = 9, DirectRewardNotificationPopupOpen = 10, AttendancePopupOpen = 11;
 
     private UserData? m_UserData;
     private UserData? m_OtherData;
+    private int _tempConsumeGloveCount = 1;
+    private float _userRanking;
 
     /// <summary>When set, every query reads the other player's state slot.</summary>
     public bool IsOtherData;
+
+    public event Action<string>? OnChangeName;
+    public event Action<string>? OnChangeNation;
+    public event Action<int>? OnChangeProfileFrame;
+    public event Action<int>? OnChangeProfileImage;
 
     /// <summary>The state the queries read; absent before the first update.</summary>
     public UserData? UserData => IsOtherData ? m_OtherData : m_UserData;
@@ -28,12 +43,25 @@ public partial class UserManager : MonoSingleton<UserManager>
         JsonExtension.Initialize();
     }
 
-    /// <summary>Applies the named sections of a reply to the player's own state.</summary>
+    /// <summary>
+    /// Applies the named sections of a reply to the player's own state, then the manager's steps: the gloves
+    /// per match, the ranking value, the mission-pass refresh, and the profile change notices when the
+    /// profile section was named.
+    /// </summary>
     public void UpdateUserData(JsonData? data, eUSERDATATYPE typeFlag, string? actionName = null, string? changeReason = null)
     {
         m_UserData ??= new UserData(true);
-        m_UserData.UpdateUserData(data, typeFlag, string.IsNullOrEmpty(actionName) ? "etc" : actionName,
-            string.IsNullOrEmpty(changeReason) ? "etc" : changeReason);
+        m_UserData.UpdateUserData(data, typeFlag, string.IsNullOrEmpty(actionName) ? VELK_ANALYTICS_DATA.ACTION_NAME.ETC : actionName,
+            string.IsNullOrEmpty(changeReason) ? VELK_ANALYTICS_DATA.CHANGE_REASON.ETC : changeReason);
+        _tempConsumeGloveCount = UserData?.ConsumeGloveCount ?? 1;
+        if (data.ContainsKey(USER_RANK) && float.TryParse(data![USER_RANK]!.ToJson(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rank))
+            _userRanking = rank;
+        ISingleton<IMissionPassState>.Instance?.RequestMissionPassInfo();
+        if ((typeFlag & eUSERDATATYPE.USER_DATA) == 0) return;
+        OnChangeName?.Invoke(Nickname);
+        OnChangeNation?.Invoke(SelectedNation);
+        OnChangeProfileFrame?.Invoke(SelectedProfileFrameID);
+        OnChangeProfileImage?.Invoke(SelectedProfileImageID);
     }
 
     /// <summary>Applies the named sections to the second slot (another player's state).</summary>
@@ -43,83 +71,76 @@ public partial class UserManager : MonoSingleton<UserManager>
         m_OtherData.UpdateUserData(data, typeFlag);
     }
 
-    public int TrophyScore => UserData?.TrophyScore ?? 0;
-    public int StarScore => UserData?.StarScore ?? 0;
-    public long BestTrophyScore => UserData?.BestTrophyScore ?? 0;
-    public long Gold => UserData?.Gold ?? 0;
-    public Zell.Game.LeagueTierType LeagueTierType => UserData?.LeagueTierType ?? Zell.Game.LeagueTierType.BackYardRumble;
-    public IReadOnlyList<Zell.Achievement.AchievementStatus> AchievementDataList => UserData?.AchievementDataList ?? [];
-    public AttendanceData? AttendanceData => UserData?.AttendanceData;
-
-    public long GetFinanceValue(WalletType type) => UserData?.GetFinanceValue(type) ?? 0;
-
-    public long GetPlayRecordData(eValueType recordValueType) => UserData?._GetPlayRecordData(recordValueType) ?? 0;
-
-    public long GetPlayRecordData(eValueType recordValueType, SubType subType) => UserData?.GetPlayRecordData(recordValueType, subType) ?? 0;
-
-    public long GetPlayRecordData(eValueType recordValueType, int param) => UserData?.GetPlayRecordData(recordValueType, param) ?? 0;
-
-    public bool IsSticked(int stickerID) => UserData?.IsSticked(stickerID) ?? false;
-
-    public bool IsHaveSticker(int stickerID) => UserData?.IsHaveSticker(stickerID) ?? false;
-
-    /// <summary>Attached stickers among the ids of an album's pages, in the order the album lists them.</summary>
-    public int CountAttachedStickers(IEnumerable<int>? albumStickerIds) => UserData?.CountAttachedStickers(albumStickerIds) ?? 0;
-
-    /// <summary>Held sticker kinds among the ids of an album's pages.</summary>
-    public int CountHaveStickerTypes(IEnumerable<int>? albumStickerIds) => UserData?.CountHaveStickerTypes(albumStickerIds) ?? 0;
-
     /// <summary>
-    /// Stickers attached over an album's pages (a sticker listed twice counts twice); 0 for an unknown
-    /// album. The album's stickers come from the table registered as <see cref="IStickerAlbumStickers"/>.
+    /// Asks the server for the whole state. The reply fills every section, hands the shop and passive-income
+    /// keys on, queues the lobby's login-reward and attendance popups and tells the tutorial and analytics.
     /// </summary>
-    public int GetAttachedStickerCountByStickerAlbumID(int stickerAlbumID) =>
-        CountAttachedStickers(ISingleton<IStickerAlbumStickers>.Instance?.GetAlbumStickerIds(stickerAlbumID));
+    public void RequestGameData() =>
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestGameData, null, OnGameData);
 
-    /// <summary>Sticker kinds held over an album's pages; 0 for an unknown album.</summary>
-    public int GetHaveStickerTypeCountByStickerAlbumID(int stickerAlbumID) =>
-        CountHaveStickerTypes(ISingleton<IStickerAlbumStickers>.Instance?.GetAlbumStickerIds(stickerAlbumID));
-
-    // ---- attendance ----
-
-    /// <summary>Bit <paramref name="rewardIndex"/> (modulo 32) of the claimed mask is set.</summary>
-    public static bool IsRewardedAttendance(int rewarded, int rewardIndex) => (rewarded & (1 << (rewardIndex & 31))) != 0;
-
-    public static bool IsRewardableAttendance(int rewarded, int rewardIndex, int currentDate, int targetDate) =>
-        !IsRewardedAttendance(rewarded, rewardIndex) && currentDate >= targetDate;
-
-    /// <summary>
-    /// A long-term step is claimed by its explicit entry when there is one; otherwise by its bit of the mask,
-    /// and never for an index of 32 or more.
-    /// </summary>
-    public static bool IsRewardedLongTermAttendance(AttendanceData? attendanceData, int rewardIndex)
+    private void OnGameData(ResponseData result, JsonData inputData, JsonData? reply)
     {
-        if (attendanceData is null) return false;
-        var exp = attendanceData.longterm_reward_exp;
-        if (exp is not null)
-            foreach (var e in exp)
-                if (e is not null && e.rewardIndex == rewardIndex) return e.rewardYN;
-        if (rewardIndex >= 32) return false;
-        return IsRewardedAttendance(attendanceData.longterm_reward, rewardIndex);
+        if (!result.isSuccess || reply is null)
+        {
+            Debug.LogError("UserManager, Request Game Data Failed");
+            return;
+        }
+        UpdateUserData(reply, (eUSERDATATYPE)UserDataTypeAll);
+        ISingleton<IShopState>.Instance?.RefreshData(reply);
+        ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+        var groups = reply.ContainsKey("TUTORIAL_GROUPID_LIST") ? Read<List<int>>(reply["TUTORIAL_GROUPID_LIST"]) : null;
+        bool abTest = reply.ContainsKey("IS_ABTEST_TUTORIALID") && bool.TryParse(reply["IS_ABTEST_TUTORIALID"]!.ToJson(), out var ab) && ab;
+        var scheduler = ISingleton<ILobbyScheduler>.Instance;
+        if (scheduler is not null) scheduler.IsActive = true;
+        var tutorial = ISingleton<ITutorialState>.Instance;
+        var network = NetworkManager.Instance;
+        QueueLoginRewards(reply, "LOGIN_EVENT_POPUP", LoginRewardInfo.eLoginRewardType.Login, LoginRewardNotification, network, scheduler, tutorial);
+        QueueLoginRewards(reply, "USER_EVENT_POPUP", LoginRewardInfo.eLoginRewardType.Direct, DirectRewardNotificationPopupOpen, network, scheduler, tutorial);
+        if (IsRewardableAttendance()) scheduler?.Add(AttendancePopupOpen);
+        var analytics = ISingleton<IGameServerAnalytics>.Instance;
+        if (reply.ContainsKey("USER_FIRST_BILL_DATE") && long.TryParse(reply["USER_FIRST_BILL_DATE"]!.ToJson(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+            && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks)
+            analytics?.SetFirstBillDate(new DateTime(ticks, DateTimeKind.Utc));
+        tutorial?.CheckTutorialState();
+        analytics?.EnterLobby(groups, abTest);
+        analytics?.SendLoginDetailLog(reply.ContainsKey("MEMBER_INFO") ? Read<LastLoginInfo>(reply["MEMBER_INFO"]) : null);
     }
 
-    public static bool IsRewardableLongTermAttendance(AttendanceData? attendanceData, int rewardIndex, int currentDate, int targetDate) =>
-        !IsRewardedLongTermAttendance(attendanceData, rewardIndex) && currentDate >= targetDate;
-
-    /// <summary>
-    /// The reward group of the first unclaimed step of the long-term track (in track order). When every
-    /// step is claimed: the largest 32-bit value with <paramref name="isDefaultValue"/>, else the last
-    /// step's group; an empty track gives the largest value either way, which has nothing to claim.
-    /// </summary>
-    public static int GetCurrentLongTermGroupID(AttendanceData? attendanceData, bool isDefaultValue) =>
-        GetCurrentLongTermGroupID(attendanceData, isDefaultValue, ISingleton<ILongTermAttendanceTrack>.Instance?.LongTermTrack ?? []);
-
-    /// <summary>The same over a given long-term track.</summary>
-    public static int GetCurrentLongTermGroupID(AttendanceData? attendanceData, bool isDefaultValue, IReadOnlyList<LongTermStep> longTermTrack)
+    private static void QueueLoginRewards(JsonData reply, string key, LoginRewardInfo.eLoginRewardType type, int popupKind,
+        NetworkManager? network, ILobbyScheduler? scheduler, ITutorialState? tutorial)
     {
-        foreach (var step in longTermTrack)
-            if (!IsRewardedLongTermAttendance(attendanceData, step.rewardIndex)) return step.rewardGroupId;
-        if (isDefaultValue || longTermTrack.Count == 0) return int.MaxValue;
-        return longTermTrack[^1].rewardGroupId;
+        if (!reply.ContainsKey(key)) return;
+        if (Read<List<LoginEventData>>(reply[key]) is { } events && network is not null)
+            foreach (var e in events)
+                if (e is not null) network.LoginRewardInfoBuffer.Enqueue(new LoginRewardInfo(type, e));
+        if (tutorial?.IsCompleteLobbyTutorial == true) scheduler?.Add(popupKind);
     }
+
+    /// <summary>A record of a reply, or none when it does not map.</summary>
+    private static T? Read<T>(JsonData? value) where T : class
+    {
+        try
+        {
+            return JsonMapper.ToObject<T>(value);
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or InvalidOperationException or OverflowException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Sets or removes "Promotion_Rewardable" by whether a promotion bout can be won for its badge.</summary>
+    public void SetPromotionNotification()
+    {
+        if (NotificationIconManager.Instance is not { IsAlive: true } dots) return;
+        string?[] key = [NotificationIconManager.FORMAT_PROMOTION_REWARDABLE];
+        if (IsRewardablePromotionMatch()) dots.SetKey(NotificationIconManager.eIconType.AlarmIcon, key);
+        else dots.RemoveKey(NotificationIconManager.eIconType.AlarmIcon, key);
+    }
+
+    /// <summary>Gloves spent per match as last applied; battle entry code reads and overwrites it.</summary>
+    public int TempConsumeGloveCount { get => _tempConsumeGloveCount; set => _tempConsumeGloveCount = value; }
+
+    /// <summary>The ranking value of the last reply that carried one.</summary>
+    public float UserRanking => _userRanking;
 }

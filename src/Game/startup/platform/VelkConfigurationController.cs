@@ -3,13 +3,17 @@ using Zell.Xml;
 namespace Tessel;
 
 /// <summary>
-/// The publishing platform's configuration module. Once configured it tells the platform the game language
-/// (the language code: "ko" for ko_KR, "zh" for both Chinese, "en" for none) whenever the localisation
-/// switches language; before that it tells nothing. It keeps the language it last told the platform.
+/// The platform's configuration module. <see cref="Init"/> hands the platform the build's settings before
+/// any other module is used (logging, certification key, age gate, market, zone, server id, game language);
+/// from then on it tells the platform the game language (the language code: "ko" for ko_KR, "zh" for both
+/// Chinese, "en" for none) whenever the localisation switches language; before that it tells nothing. It
+/// keeps the language it last told the platform. The certification key is never logged.
 /// </summary>
-public sealed class VelkConfigurationController : MonoSingleton<VelkConfigurationController>
+public sealed class VelkConfigurationController : VelkController<VelkConfigurationController>
 {
     private bool _isInit;
+
+    public override eInitializationType InitializationType => eInitializationType.Configuration;
 
     /// <summary>True once the configuration is set.</summary>
     public bool IsInit => _isInit;
@@ -29,15 +33,27 @@ public sealed class VelkConfigurationController : MonoSingleton<VelkConfiguratio
         LocalizationManager.GameLanguageChanged -= UpdateGameLanguage;
     }
 
-    /// <summary>
-    /// Sets the configuration, synchronously: from then on language changes reach the platform, starting with
-    /// the localisation's current language.
-    /// </summary>
-    public void Init()
+    public void Init() => Init(null);
+
+    /// <summary>Sets the configuration, synchronously; with a delegate, (Configuration, Start) first and End last.</summary>
+    public override void Init(OnChangeState? onChangeState)
     {
-        _isInit = true;
+        Notify(onChangeState, eInitializationState.Start);
         var current = LocalizationManager.Instance is { IsAlive: true } loc ? loc.CurrentLanguage : LangId.None;
+        if (Velk.VelkSdk.IsStarted)
+        {
+            var c = Sdk.Configuration;
+            c.setUseLog(true);
+            c.setVelkCertificationKey(VELK_DATA.CERT_KEY);
+            c.setAgeGateU13(VELK_DATA.IS_NEED_COPPA);
+            c.setMarket(VELK_DATA.MARKET);
+            c.setZone(VELK_DATA.ZONE_TYPE);
+            c.setServerId(VELK_DATA.SERVER_ID);
+            c.setGameLanguage(LocalizationManager.ToPlatformLanguageCode(current));
+        }
+        _isInit = true;
         UpdateGameLanguage(current);
+        Notify(onChangeState, eInitializationState.End);
     }
 
     /// <summary>Tells the platform a game language; ignored until configured.</summary>
@@ -48,6 +64,7 @@ public sealed class VelkConfigurationController : MonoSingleton<VelkConfiguratio
     {
         if (!_isInit) return;
         GameLanguage = gameLanguage ?? string.Empty;
+        if (Velk.VelkSdk.IsStarted) Sdk.Configuration.updateGameLanguage(GameLanguage);
         Debug.Log($"[VelkConfigurationController.UpdateGameLanguage] game language: {GameLanguage}");
     }
 }

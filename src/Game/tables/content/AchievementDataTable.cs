@@ -35,10 +35,11 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
 
         if (container.NachvItems is { } counted)
         {
+            var seen = RowsOf(s_newAchievements);
             foreach (var row in counted)
             {
                 if (row is null) return BuildFailed(message);
-                if (s_newAchievements.Contains(row)) continue;
+                if (!seen.Add(row)) continue;
                 row.AchievementType = ParseNewType(row.Type);
                 s_newAchievements.Add(row);
             }
@@ -48,10 +49,11 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
 
         if (container.BadgeAchvItems is { } badges)
         {
+            var seen = RowsOf(s_badges);
             foreach (var row in badges)
             {
                 if (row is null) return BuildFailed(message);
-                if (s_badges.Contains(row)) continue;
+                if (!seen.Add(row)) continue;
                 s_badges.Add(row);
                 if (IsLeagueTierBadge(row.typeId)) s_leagueBadges.Add(row);
             }

@@ -22,10 +22,11 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         if (!AddRows(message, container.Items, static r => r.ID, static r => r)) return false;
         if (container.Items is { } boxes)
         {
+            var seen = RowsOf(_boxDataList);
             foreach (var box in boxes)
             {
                 if (box is null) return BuildFailed(message);
-                if (!_boxDataList.Contains(box)) _boxDataList.Add(box);
+                if (seen.Add(box)) _boxDataList.Add(box);
             }
         }
         if (container.LuckDrawDatas is { } draws)

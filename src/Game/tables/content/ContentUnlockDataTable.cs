@@ -31,10 +31,11 @@ public sealed class ContentUnlockDataTable : BaseTable<int, ContentUnlockData, C
         BuildSuccess(message);
         if (rows is not null)
         {
+            var seen = RowsOf(s_list);
             foreach (var row in rows)
             {
                 if (row is null) return BuildFailed(message);
-                if (!s_list.Contains(row)) s_list.Add(row);
+                if (seen.Add(row)) s_list.Add(row);
             }
             foreach (var row in rows)
             {

@@ -76,6 +76,9 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
         return BuildSuccess(message);
     }
 
+    /// <summary>A bot's glove comes from the item table; the tutorial bound and defeat care from the constants.</summary>
+    public override IReadOnlyList<IDataTable> ReadsTables => [ItemTable.Instance, ConstantTable.Instance];
+
     private bool AddBots(StringBuilder message, List<EnemyDummyData>? rows, bool isDefeatCare, ref int count)
     {
         if (rows is null) return true;

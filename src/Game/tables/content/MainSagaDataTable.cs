@@ -62,10 +62,13 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         var sorted = new List<MainSagaData>(tierRows?.Count ?? 0);
         if (tierRows is not null)
         {
+            var seen = RowsOf(s_mainSagaDataList);
             foreach (var row in tierRows)
             {
-                if (!s_mainSagaDataList.Contains(row)) s_mainSagaDataList.Add(row);
-                if (!sorted.Contains(row)) sorted.Add(row);
+                // both lists start empty, so a row new to one is new to the other
+                if (!seen.Add(row)) continue;
+                s_mainSagaDataList.Add(row);
+                sorted.Add(row);
             }
         }
         // Stable, so equal thresholds keep file order.

@@ -24,26 +24,32 @@ public sealed class MissionPassDataTable : BaseTable<int, MissionGroupData, Miss
 
     protected override bool Build(StringBuilder message, MissionPassDataContainer container, bool checkValidity)
     {
+        // a row goes under its own id only, so one set of the rows placed so far stands for every group's list
+        var levelsPlaced = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var list in _missionGroupDataDic.Values) levelsPlaced.UnionWith(list);
         foreach (var row in container.MissionGroupDataItemList ?? [])
         {
             if (row is null) return BuildFailed(message);
             var levels = _missionGroupDataDic.GetOrAddNew(row.MissionGroupID);
-            if (!levels.Contains(row)) levels.Add(row);
+            if (levelsPlaced.Add(row)) levels.Add(row);
         }
+        var tabs = RowsOf(_missionPassDataList);
         foreach (var row in container.MissionPassDataItemList ?? [])
         {
             if (row is null) return BuildFailed(message);
-            if (!_missionPassDataList.Contains(row)) _missionPassDataList.Add(row);
+            if (tabs.Add(row)) _missionPassDataList.Add(row);
         }
         // a stable sort: tabs of equal order keep their sheet order
         var sorted = _missionPassDataList.OrderBy(static t => t.Order).ToList();
         _missionPassDataList.Clear();
         _missionPassDataList.AddRange(sorted);
+        var stepsPlaced = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var list in _missionPassTabDataDic.Values) stepsPlaced.UnionWith(list);
         foreach (var row in container.MissionPassTabDataItemList ?? [])
         {
             if (row is null) return BuildFailed(message);
             var steps = _missionPassTabDataDic.GetOrAddNew(row.MissionPassTabID);
-            if (!steps.Contains(row)) steps.Add(row);
+            if (stepsPlaced.Add(row)) steps.Add(row);
             _missionPassTabDataList.Add(row);
         }
         return BuildSuccess(message);

@@ -40,6 +40,9 @@ public sealed class NightmareModeDataTable
     /// <summary>The skills without required skills, in file order.</summary>
     public static List<NightmareSkillData> UnconditionSkillDataList => s_unconditioned;
 
+    /// <summary>The skill-grade draw values come from the constant table.</summary>
+    public override IReadOnlyList<IDataTable> ReadsTables => [ConstantTable.Instance];
+
     protected override bool Build(StringBuilder message, NightmareModeDataContainer container, bool checkValidity)
     {
         if (container.ModeDataItems is { } chapters)

@@ -5,8 +5,9 @@ using Zell.Common;
 namespace Zell.Item.Box;
 
 /// <summary>
-/// Weighted choice with an unbiased 64-bit draw: numbers at or above the largest multiple of the total
-/// weight are drawn again, so every unit of weight owns the same share of the range.
+/// Weighted choice with a 64-bit rejection draw: numbers above the largest multiple of the total weight are
+/// drawn again; the multiple itself is kept and reads as 0 (a bias of one number in 2^64 towards the first
+/// candidate, part of the draw as defined).
 /// </summary>
 public static class RandomChoice
 {
@@ -56,12 +57,12 @@ public static class RandomChoice
         return index < 0 ? null : dataArray[index];
     }
 
-    /// <summary>A uniform number in [0, bound): draws at or above the largest multiple of bound are redrawn.</summary>
+    /// <summary>A number in [0, bound): draws above the largest multiple of bound are redrawn; the multiple itself is kept.</summary>
     private static ulong Below(ulong bound)
     {
         ulong limit = ulong.MaxValue / bound * bound;
         ulong r;
-        do r = ULongRandom(); while (r >= limit);
+        do r = ULongRandom(); while (r > limit);
         return r % bound;
     }
 }

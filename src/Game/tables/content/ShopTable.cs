@@ -109,10 +109,11 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
     private bool Append<T>(StringBuilder message, List<T>? rows, List<T> list, ref int count, Action<T>? index) where T : class
     {
         if (rows is null) return true;
+        var seen = RowsOf(list);
         foreach (var row in rows)
         {
             if (row is null) return BuildFailed(message);
-            if (list.Contains(row)) continue;
+            if (!seen.Add(row)) continue;
             list.Add(row);
             count++;
             index?.Invoke(row);

@@ -32,10 +32,11 @@ public sealed class StickerAlbumDataTable
         if (!AddRows(message, albums, static r => r.ID, static r => r)) return false;
         if (albums is not null)
         {
+            var seen = RowsOf(_stickerAlbumDataList);
             foreach (var album in albums)
             {
                 if (album is null) return BuildFailed(message);
-                if (!_stickerAlbumDataList.Contains(album)) _stickerAlbumDataList.Add(album);
+                if (seen.Add(album)) _stickerAlbumDataList.Add(album);
             }
         }
         _stickerAlbumDataList.Sort(static (a, b) => a.ID.CompareTo(b.ID));
@@ -44,10 +45,11 @@ public sealed class StickerAlbumDataTable
         _pageDataDictionary = new Dictionary<int, PageData>(pages?.Count ?? 0);
         if (pages is not null)
         {
+            var seen = RowsOf(_pageDataList);
             foreach (var page in pages)
             {
                 if (page is null) return BuildFailed(message);
-                if (!_pageDataList.Contains(page)) _pageDataList.Add(page);
+                if (seen.Add(page)) _pageDataList.Add(page);
                 _pageDataDictionary.TryAdd(page.PageID, page);
             }
         }

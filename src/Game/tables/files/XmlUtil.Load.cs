@@ -74,12 +74,14 @@ public static partial class XmlUtil
     /// <summary>
     /// The stepwise build: the first step releases every table and builds the string table, each later step
     /// builds the next table of the build list. Yields the conjunction of the results so far. Labels of
-    /// tables whose build failed are added to failedTables.
+    /// tables whose build failed are added to failedTables. A failed table that reads a table which failed
+    /// before it (its build, or its file in the last load) says so in one more line naming that table.
     /// </summary>
     public static IEnumerable<bool> TableBuildAllAsync(StringBuilder message, bool checkValidity, ICollection<string>? failedTables = null)
     {
         var tables = BuildList.Tables;
         bool result = true;
+        var failed = new HashSet<IDataTable>(ReferenceEqualityComparer.Instance);
         ReleaseTables();
         for (int i = 0; i < tables.Count; i++)
         {
@@ -87,7 +89,15 @@ public static partial class XmlUtil
             if (!table.Build(message, _deserializedFlag, checkValidity))
             {
                 result = false;
+                failed.Add(table);
                 failedTables?.Add(table.XmlFileName);
+                foreach (var read in table.ReadsTables)
+                {
+                    if (failed.Contains(read))
+                        message.AppendFormat(CultureInfo.InvariantCulture, "  [Cause: it reads {0}, whose build failed]\n", read.XmlFileName);
+                    else if (GetContainer(read.Container) is null)
+                        message.AppendFormat(CultureInfo.InvariantCulture, "  [Cause: it reads {0}, whose file was not loaded]\n", read.XmlFileName);
+                }
             }
             yield return result;
         }

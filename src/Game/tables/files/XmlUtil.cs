@@ -24,8 +24,20 @@ public static partial class XmlUtil
     /// <summary>Deflate cannot expand more than this; bounds the declared XML length by the data present.</summary>
     private const long MaxInflateRatio = 1032;
 
-    /// <summary>No table document comes near this; a larger declared length is a corrupt file.</summary>
-    public const int MaxTableTextBytes = 256 * 1024 * 1024;
+    /// <summary>Default of <see cref="MaxTableTextBytes"/>: many times the largest authored table (a shipped language is about 1 MB).</summary>
+    public const int DefaultMaxTableTextBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Longest XML text a table file may declare; a file declaring more fails before anything is allocated
+    /// for it, so a small hostile file cannot make the reader claim hundreds of megabytes.
+    /// </summary>
+    public static int MaxTableTextBytes
+    {
+        get => s_maxTableTextBytes;
+        set => s_maxTableTextBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the limit must be positive");
+    }
+
+    private static int s_maxTableTextBytes = DefaultMaxTableTextBytes;
 
     private static readonly Dictionary<Type, object?> containerList = new();
     private static readonly ConcurrentDictionary<(Type, Type), Attribute?> s_attributes = new();
@@ -164,8 +176,9 @@ public static partial class XmlUtil
         ArgumentNullException.ThrowIfNull(input);
         if (input.Length < 4) throw new InvalidDataException($"payload too short ({input.Length} bytes)");
         int m = BinaryPrimitives.ReadInt32LittleEndian(input);
-        long bound = Math.Min((input.Length - 4) * MaxInflateRatio, MaxTableTextBytes);
-        if (m < 0 || m > bound)
+        if (m > MaxTableTextBytes)
+            throw new InvalidDataException($"text length {m} is over the limit of {MaxTableTextBytes} bytes for a table");
+        if (m < 0 || m > (input.Length - 4) * MaxInflateRatio)
             throw new InvalidDataException($"text length {m} cannot come from {input.Length - 4} bytes of gzip");
         var result = new byte[m];
         using var gz = new GZipStream(new MemoryStream(input, 4, input.Length - 4, writable: false), CompressionMode.Decompress);

@@ -31,6 +31,9 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
 
     public virtual int Count => items.Count;
 
+    /// <summary>The tables this table's build reads (none unless a table says so).</summary>
+    public virtual IReadOnlyList<IDataTable> ReadsTables => [];
+
     /// <summary>The container registered for this table by the last full load, or null.</summary>
     public T_CONTAINER? ContainerInstance => XmlUtil.GetContainer(typeof(T_CONTAINER)) as T_CONTAINER;
 
@@ -173,12 +176,19 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
     protected bool AppendRowsOnce<TRow>(StringBuilder message, IReadOnlyList<TRow?>? rows, List<TRow> list) where TRow : class
     {
         if (rows is null) return true;
+        var seen = RowsOf(list);
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             if (row is null) return BuildFailed(message);
-            if (!list.Contains(row)) list.Add(row);
+            if (seen.Add(row)) list.Add(row);
         }
         return true;
     }
+
+    /// <summary>
+    /// The row objects of a list, by reference: a build adds a row once by testing this set, in constant time,
+    /// where testing the list would make the build quadratic in its rows.
+    /// </summary>
+    protected static HashSet<TRow> RowsOf<TRow>(List<TRow> list) where TRow : class => new(list, ReferenceEqualityComparer.Instance);
 }

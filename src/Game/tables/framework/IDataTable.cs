@@ -17,6 +17,9 @@ public interface IDataTable
     /// <summary>Builds from the loaded-container registry (the loader's entry).</summary>
     bool Build(StringBuilder message, UsingFlags buildEnvironment, bool checkValidity);
 
+    /// <summary>The tables this table's build reads; they come before it in the build list.</summary>
+    IReadOnlyList<IDataTable> ReadsTables { get; }
+
     /// <summary>Empties everything the build fills.</summary>
     void Release();
 

@@ -21,13 +21,20 @@ public sealed class TableSyncException(string message, Exception? inner = null) 
 /// Keeps the table files of the data folder in step with the content server: fetches the server's file list,
 /// compares it with the summary of the last finished sync and with the files on disk, downloads what differs
 /// (one file per frame) and stores the list as the new summary. Every key of the list must stay inside the
-/// data folder's "XML" folder, or the whole sync fails before anything is written. Main thread only.
+/// data folder's "XML" folder, or the whole sync fails before anything is written. Each body must match its
+/// listed size and the MD5 its entity tag carries; it is written beside its target and moved into place only
+/// then, so a bad body never replaces a good file. Transfers run off the game thread; the state is read and
+/// written on the main thread only.
 /// </summary>
 public static class TableSync
 {
     public const string FileListPath = "XML/filelist.ffs";
     public const string SummaryFileName = "Summary.info";
     public const string TableFolderName = "XML";
+
+    /// <summary>Suffix of a body being written beside its target.</summary>
+    public const string PartialSuffix = ".download";
+
     private const int ChunkSize = 8192;
 
     private static readonly HttpClient s_http = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) })
@@ -48,6 +55,22 @@ public static class TableSync
     /// <summary>Longest time one request (list or file, headers and body) may take.</summary>
     public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>Longest time a whole sync (the list and every file) may take.</summary>
+    public static TimeSpan SyncTimeout { get; set; } = TimeSpan.FromMinutes(3);
+
+    /// <summary>
+    /// The step of the sync or size check running off the game thread, done once its outcome is queued for the
+    /// main thread; null when none ran. A frame loop that must not outrun the network waits on it between frames.
+    /// </summary>
+    public static Task? InFlight { get; private set; }
+
+    /// <summary>
+    /// Waits until the step in flight has posted its outcome, so that the next frame delivers it; true when none
+    /// was pending or it posted within the time given. For frame loops that must not outrun the network (a
+    /// headless run, a test); the window's loop never waits.
+    /// </summary>
+    public static bool WaitInFlight(TimeSpan timeout) => InFlight is not { IsCompleted: false } t || t.Wait(timeout);
+
     /// <summary>The app's data folder.</summary>
     public static string DownloadPath => GameHost.Current.DataFolder;
 
@@ -58,24 +81,18 @@ public static class TableSync
     /// <summary>Bytes a sync would download now. Blocks while the list is fetched; raises <see cref="TableSyncException"/> on failure.</summary>
     public static long GetDownloadsize(string tablePatchUrl)
     {
-        Debug.Log($"GetDownloadsize, DownloadPath:{DownloadPath}");
+        Debug.LogDetail($"[TableSync] GetDownloadsize, DownloadPath:{DownloadPath}");
+        string folder = DownloadPath;
         try
         {
-            Directory.CreateDirectory(DownloadPath);
-            var plan = Plan(tablePatchUrl, out _);
-            long total = 0;
-            foreach (var f in plan) total += f.size;
+            using var sync = new CancellationTokenSource(SyncTimeout);
+            long size = SizeAsync(tablePatchUrl, folder, RequestTimeout, sync.Token).GetAwaiter().GetResult();
             LastError = null;
-            return total;
+            return size;
         }
-        catch (Exception e) when (e is not TableSyncException)
+        catch (Exception e)
         {
             throw Fail("GetDownloadsize", e);
-        }
-        catch (TableSyncException e)
-        {
-            Fail("GetDownloadsize", e);
-            throw;
         }
     }
 
@@ -94,51 +111,82 @@ public static class TableSync
         }
     }
 
+    /// <summary>
+    /// The size check off the game thread: yield the request from a routine, then read its result, or its
+    /// error (also in <see cref="LastError"/> once <see cref="EndSizeCheck"/> took it in).
+    /// </summary>
+    public static TableRequest<long> RequestDownloadsize(string tablePatchUrl)
+    {
+        Debug.LogDetail($"[TableSync] GetDownloadsize, DownloadPath:{DownloadPath}");
+        string folder = DownloadPath;
+        var timeout = RequestTimeout;
+        var sync = new CancellationTokenSource(SyncTimeout);
+        var request = Start(token => SizeAsync(tablePatchUrl, folder, timeout, token), sync);
+        request.Posted.ContinueWith(static (_, s) => ((CancellationTokenSource)s!).Dispose(), sync, TaskScheduler.Default);
+        return request;
+    }
+
+    /// <summary>Takes in the outcome of a finished <see cref="RequestDownloadsize"/>: true with the size, or false with <see cref="LastError"/> set.</summary>
+    public static bool EndSizeCheck(TableRequest<long> request, out long size)
+    {
+        size = 0;
+        if (!request.IsDone) throw new InvalidOperationException("the size check is still running");
+        if (request.Error is { } e)
+        {
+            Fail("GetDownloadsize", e);
+            return false;
+        }
+        LastError = null;
+        size = request.Result;
+        return true;
+    }
+
     // ---- the sync ----
 
     /// <summary>
-    /// The sync, one step per frame: the list and the plan in the first step, then one file per step, then the
-    /// summary. Ends in <see cref="eTableSyncState.Finished"/>, or in <see cref="eTableSyncState.Failed"/> with
-    /// <see cref="LastError"/> set; files written before a failure stay, the summary is then not rewritten.
+    /// The sync, one step per frame: the list and the plan first, then one file per step, then the summary.
+    /// The transfers run off the game thread, each within <see cref="RequestTimeout"/> and all within
+    /// <see cref="SyncTimeout"/>. Ends in <see cref="eTableSyncState.Finished"/>, or in
+    /// <see cref="eTableSyncState.Failed"/> with <see cref="LastError"/> set; files checked and moved into place
+    /// before a failure stay, the summary is then not rewritten, so the next sync fetches the rest again.
     /// </summary>
     public static IEnumerator coTableCheckAndDownload(string tablePatchUrl)
     {
-        Debug.Log($"TableSync, DownloadPath:{DownloadPath}");
+        string folder = DownloadPath;
+        Debug.LogDetail($"[TableSync] TableSync, DownloadPath:{folder}");
         m_eTableSyncState = eTableSyncState.Checking;
         LastError = null;
-        List<FileData> plan;
-        string listText;
-        bool anyChanged;
-        try
+        var timeout = RequestTimeout;
+        var sync = new CancellationTokenSource(SyncTimeout);
+
+        var planning = Start(token => PlanAsync(tablePatchUrl, folder, timeout, token), sync);
+        yield return planning;
+        if (planning.Error is { } planError)
         {
-            Directory.CreateDirectory(DownloadPath);
-            plan = Plan(tablePatchUrl, out listText, out anyChanged);
-        }
-        catch (Exception e)
-        {
-            Fail("coTableCheckAndDownload", e);
+            Fail("coTableCheckAndDownload", planError);
+            sync.Dispose();
             yield break;
         }
-        if (anyChanged) m_eTableSyncState = eTableSyncState.Downloading;
+        var plan = planning.Result;
+        if (plan.AnyChanged) m_eTableSyncState = eTableSyncState.Downloading;
 
-        foreach (var file in plan)
+        foreach (var file in plan.Files)
         {
-            try
+            var download = Start(token => DownloadAsync(file, tablePatchUrl, folder, timeout, token), sync);
+            yield return download;
+            if (download.Error is { } error)
             {
-                Download(file, tablePatchUrl);
-            }
-            catch (Exception e)
-            {
-                Fail("coTableCheckAndDownload", e);
+                Fail("coTableCheckAndDownload", error);
+                sync.Dispose();
                 yield break;
             }
             DownloadSize += file.size;
-            yield return null;
         }
+        sync.Dispose();
 
         try
         {
-            Save(SummaryFile, listText);
+            Save(Path.Join(folder, SummaryFileName), plan.ListText);
         }
         catch (Exception e)
         {
@@ -149,37 +197,57 @@ public static class TableSync
         yield return null;
     }
 
+    /// <summary>Runs one step off the game thread, as the request in flight.</summary>
+    private static TableRequest<T> Start<T>(Func<CancellationToken, Task<T>> work, CancellationTokenSource sync)
+    {
+        var request = new TableRequest<T>(work, sync.Token);
+        InFlight = request.Posted;
+        return request;
+    }
+
     // ---- the download set ----
 
-    private static List<FileData> Plan(string url, out string listText) => Plan(url, out listText, out _);
+    /// <summary>The list as served, the files to fetch in order, and whether any changed since the last sync.</summary>
+    private sealed record SyncPlan(string ListText, List<FileData> Files, bool AnyChanged);
 
-    private static List<FileData> Plan(string url, out string listText, out bool anyChanged)
+    private static async Task<long> SizeAsync(string url, string folder, TimeSpan timeout, CancellationToken sync)
     {
-        listText = Download($"{url}/{FileListPath}");
+        var plan = await PlanAsync(url, folder, timeout, sync).ConfigureAwait(false);
+        long total = 0;
+        foreach (var f in plan.Files) total += f.size;
+        return total;
+    }
+
+    private static async Task<SyncPlan> PlanAsync(string url, string folder, TimeSpan timeout, CancellationToken sync)
+    {
+        Directory.CreateDirectory(folder);
+        string listUrl = $"{url}/{FileListPath}";
+        string listText = await Guarded(listUrl, timeout, sync,
+            async token => Encoding.UTF8.GetString(await FetchAsync(listUrl, token).ConfigureAwait(false))).ConfigureAwait(false);
         var remote = ParseList(listText, "file list");
-        CheckKeys(remote);
-        var local = ReadSummary();
+        CheckKeys(folder, remote);
+        var local = ReadSummary(folder);
         var changed = isDiff(local, remote);
-        var damaged = LocalDiff(remote);
-        anyChanged = changed.Count > 0;
-        var plan = new List<FileData>(changed.Count + damaged.Count);
-        foreach (var f in changed.Values) plan.Add(f);
+        var damaged = LocalDiff(folder, remote);
+        var files = new List<FileData>(changed.Count + damaged.Count);
+        foreach (var f in changed.Values) files.Add(f);
         foreach (var (key, f) in damaged)
-            if (!changed.ContainsKey(key)) plan.Add(f);
-        return plan;
+            if (!changed.ContainsKey(key)) files.Add(f);
+        return new SyncPlan(listText, files, changed.Count > 0);
     }
 
     /// <summary>
     /// The entries of the last finished sync; none when there is no summary. A summary that cannot be read
     /// (a write cut short) counts as none, so the sync fetches everything instead of failing at every start.
     /// </summary>
-    private static OrderedDictionary<string, FileData> ReadSummary()
+    private static OrderedDictionary<string, FileData> ReadSummary(string folder)
     {
-        if (File.Exists(SummaryFile))
+        string summary = Path.Join(folder, SummaryFileName);
+        if (File.Exists(summary))
         {
             try
             {
-                return ParseList(File.ReadAllText(SummaryFile, Encoding.UTF8), SummaryFileName);
+                return ParseList(File.ReadAllText(summary, Encoding.UTF8), SummaryFileName);
             }
             catch (TableSyncException e)
             {
@@ -214,10 +282,12 @@ public static class TableSync
     }
 
     /// <summary>Remote entries whose local file is missing or not of the listed length, in list order.</summary>
-    public static OrderedDictionary<string, FileData> LocalDiff(OrderedDictionary<string, FileData> remoteFiles)
+    public static OrderedDictionary<string, FileData> LocalDiff(OrderedDictionary<string, FileData> remoteFiles) =>
+        LocalDiff(DownloadPath, remoteFiles);
+
+    private static OrderedDictionary<string, FileData> LocalDiff(string root, OrderedDictionary<string, FileData> remoteFiles)
     {
         var result = new OrderedDictionary<string, FileData>(StringComparer.Ordinal);
-        string root = DownloadPath;
         foreach (var (key, remote) in remoteFiles)
         {
             var info = new FileInfo(remote.GetLocalFilePath(root));
@@ -227,10 +297,10 @@ public static class TableSync
     }
 
     /// <summary>Every key must name a place inside the data folder's "XML" folder.</summary>
-    private static void CheckKeys(OrderedDictionary<string, FileData> remote)
+    private static void CheckKeys(string folder, OrderedDictionary<string, FileData> remote)
     {
         foreach (var key in remote.Keys)
-            if (!IsKeyInsideTableFolder(DownloadPath, key))
+            if (!IsKeyInsideTableFolder(folder, key))
                 throw new TableSyncException($"the file list names a path outside the table folder: '{key}'");
     }
 
@@ -255,33 +325,54 @@ public static class TableSync
     // ---- transfers ----
 
     /// <summary>One blocking GET; the body as UTF-8 text.</summary>
-    public static string Download(string url) => Encoding.UTF8.GetString(Fetch(url));
+    public static string Download(string url)
+    {
+        using var sync = new CancellationTokenSource(SyncTimeout);
+        return Encoding.UTF8.GetString(Guarded(url, RequestTimeout, sync.Token, token => FetchAsync(url, token)).GetAwaiter().GetResult());
+    }
 
-    /// <summary>Fetches one listed file and writes it to its local path; a folder entry (no extension) is not fetched.</summary>
+    /// <summary>
+    /// Fetches one listed file and moves it to its local path once it matches its entry; blocking. A folder
+    /// entry (no extension) is not fetched.
+    /// </summary>
     public static void Download(FileData file, string tablePatchUrl)
     {
+        using var sync = new CancellationTokenSource(SyncTimeout);
+        DownloadAsync(file, tablePatchUrl, DownloadPath, RequestTimeout, sync.Token).GetAwaiter().GetResult();
+    }
+
+    private static async Task<bool> DownloadAsync(FileData file, string tablePatchUrl, string folder, TimeSpan timeout, CancellationToken sync)
+    {
         string address = file.GetEscapedUrl(tablePatchUrl);
-        Debug.Log($"TableSync, Download:{address}");
-        if (!IsKeyInsideTableFolder(DownloadPath, file.fileName))
+        Debug.LogDetail($"[TableSync] Download:{address}");
+        if (!IsKeyInsideTableFolder(folder, file.fileName))
             throw new TableSyncException($"the file list names a path outside the table folder: '{file.fileName}'");
         string last = address[(address.LastIndexOf('/') + 1)..];
-        if (Path.GetExtension(last).Length == 0) return;
-        var body = Fetch(address);
+        if (Path.GetExtension(last).Length == 0) return false;
+
+        string target = file.GetLocalFilePath(folder);
+        string partial = target + PartialSuffix;
         try
         {
-            using var stream = Open(file);
-            stream.Write(body, 0, body.Length);
+            await Guarded(address, timeout, sync, token => FetchToFileAsync(file, address, partial, token)).ConfigureAwait(false);
+            File.Move(partial, target, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new TableSyncException($"{file.fileName} not written: {e.Message}", e);
         }
+        finally
+        {
+            TryDelete(partial);
+        }
     }
 
     /// <summary>Creates the folders of the file's local path and creates (or truncates) the file.</summary>
-    public static FileStream Open(FileData file)
+    public static FileStream Open(FileData file) => Open(file.GetLocalFilePath(DownloadPath));
+
+    private static FileStream Open(string path)
     {
-        string path = file.GetLocalFilePath(DownloadPath);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
     }
@@ -295,25 +386,55 @@ public static class TableSync
         File.Move(temp, path, overwrite: true);
     }
 
-    private static byte[] Fetch(string url)
+    /// <summary>
+    /// Why a body does not match its entry, or null when it does: its length must be the listed size and,
+    /// when the entity tag is an MD5 digest (32 hex digits, quotes and case aside), its MD5 must be that digest.
+    /// Another kind of tag cannot be checked and is taken on the size alone.
+    /// </summary>
+    public static string? Mismatch(in FileData file, long length, ReadOnlySpan<byte> md5)
     {
-        using var cts = new CancellationTokenSource(RequestTimeout);
-        try
+        if (length != file.size) return $"{file.fileName} has {length} bytes where the file list says {file.size}";
+        if (ListedMd5(file.eTag) is { } listed && !md5.SequenceEqual(listed))
+            return $"{file.fileName} does not match its ETag {file.eTag} (its MD5 is {Convert.ToHexStringLower(md5)})";
+        return null;
+    }
+
+    /// <summary>The digest an entity tag carries: its text without quotes (and a weak marker) when that is 32 hex digits.</summary>
+    public static byte[]? ListedMd5(string? eTag)
+    {
+        var tag = (eTag ?? string.Empty).Trim();
+        if (tag.StartsWith("W/", StringComparison.Ordinal)) tag = tag[2..];
+        tag = tag.Trim('"');
+        if (tag.Length != 32) return null;
+        foreach (char c in tag) if (!char.IsAsciiHexDigit(c)) return null;
+        return Convert.FromHexString(tag);
+    }
+
+    /// <summary>Streams the body into the partial file, no further than the listed size, and checks it there.</summary>
+    private static async Task<bool> FetchToFileAsync(FileData file, string url, string partial, CancellationToken token)
+    {
+        using var response = await s_http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+            throw new TableSyncException($"{url} answered {(int)response.StatusCode} {response.ReasonPhrase}");
+        if (response.Content.Headers.ContentLength is long announced && announced != file.size)
+            throw new TableSyncException(Mismatch(file, announced, default)!);
+        await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var md5 = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.MD5);
+        long length = 0;
+        await using (var output = Open(partial))
         {
-            return FetchAsync(url, cts.Token).GetAwaiter().GetResult();
+            var buffer = new byte[ChunkSize];
+            int read;
+            while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+            {
+                length += read;
+                if (length > file.size) throw new TableSyncException($"{file.fileName} runs past the {file.size} bytes the file list says");
+                md5.AppendData(buffer, 0, read);
+                await output.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+            }
         }
-        catch (OperationCanceledException e)
-        {
-            throw new TableSyncException($"no answer from {url} within {RequestTimeout.TotalSeconds:0.#} s", e);
-        }
-        catch (HttpRequestException e)
-        {
-            throw new TableSyncException($"request to {url} failed: {e.Message}", e);
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or UriFormatException)
-        {
-            throw new TableSyncException($"request to {url} failed: {e.Message}", e);
-        }
+        if (Mismatch(file, length, md5.GetHashAndReset()) is { } why) throw new TableSyncException(why);
+        return true;
     }
 
     private static async Task<byte[]> FetchAsync(string url, CancellationToken token)
@@ -327,6 +448,42 @@ public static class TableSync
         int read;
         while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0) memory.Write(buffer, 0, read);
         return memory.ToArray();
+    }
+
+    /// <summary>Runs one request within its own time-out and the sync's; turns its failures into <see cref="TableSyncException"/>.</summary>
+    private static async Task<T> Guarded<T>(string url, TimeSpan timeout, CancellationToken sync, Func<CancellationToken, Task<T>> request)
+    {
+        using var own = CancellationTokenSource.CreateLinkedTokenSource(sync);
+        own.CancelAfter(timeout);
+        try
+        {
+            return await request(own.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException e) when (sync.IsCancellationRequested)
+        {
+            throw new TableSyncException($"the sync did not finish within {SyncTimeout.TotalSeconds:0.#} s", e);
+        }
+        catch (OperationCanceledException e)
+        {
+            throw new TableSyncException($"no answer from {url} within {timeout.TotalSeconds:0.#} s", e);
+        }
+        catch (HttpRequestException e)
+        {
+            throw new TableSyncException($"request to {url} failed: {e.Message}", e);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UriFormatException)
+        {
+            throw new TableSyncException($"request to {url} failed: {e.Message}", e);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static TableSyncException Fail(string where, Exception e)

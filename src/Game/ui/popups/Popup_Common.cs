@@ -35,8 +35,8 @@ public sealed class Popup_Common : PopupBase
 
     public override void InitPopup(Intent? it)
     {
+        // the dialog's actions come through its own keys; the base's close callback is not read here
         if (it is null) return;
-        base.InitPopup(it);
 
         string? title = null;
         if (it.TryGetValue(POPUP_TITLE, ref title) && title is not null)

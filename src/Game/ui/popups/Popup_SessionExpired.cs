@@ -52,11 +52,10 @@ public sealed class Popup_SessionExpired : PopupBase
         _expiredUI?.SetActive(false);
         _expireDateTime = TimeManager.Instnace.UTCNow.AddSeconds(_expireTime - now);
         StopRoutine(_countdown);
-        _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(ShowTime, EXPIRED_VALUE, null, _expireDateTime, OnExpired));
+        if (_timeLabel is not null)
+            _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, EXPIRED_VALUE, null, _expireDateTime, OnExpired));
         AnalyticsEvent?.Invoke(EVENT_EXPIRED, null);
     }
-
-    private void ShowTime(string text) => LocalizedText.SetPlain(_timeLabel, text);
 
     public void OnExpired()
     {

@@ -94,6 +94,8 @@ public sealed partial class UIManager : Component, IPopupOpener
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
+        // a destroyed manager is nobody's popup manager any more
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -224,7 +226,8 @@ public sealed partial class UIManager : Component, IPopupOpener
     protected override void OnUpdate()
     {
         var input = Host.Input;
-        if (!input.GetKeyDown(Key.Escape)) return;
+        // a back press that comes with the V key going down in the same frame is not a back press
+        if (!input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.V)) return;
         if (IsBackKeyBlocked()) return;
         if (PopupStack.Count == 0) ShowExitPopup();
         else PeekPopupHide();

@@ -1,3 +1,4 @@
+using Engine;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;
@@ -6,32 +7,152 @@ using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 namespace Tessel;
 
 /// <summary>
-/// The rules of the game mode being played, as the board's move cycle asks them. The current one is held in
-/// <c>ISingleton&lt;IGameController&gt;</c>.
+/// The rules of the game mode being played: when an action, a turn, a round and the match end, who won, what
+/// the end of the match asks of the game server, and how the mode bends the board's rules. The current one is
+/// held in <c>ISingleton&lt;IGameController&gt;</c>; it is empty outside a battle.
 /// </summary>
 public interface IGameController
 {
-    /// <summary>A group of the action earned an extra move.</summary>
-    void OnExtraMatch();
+    /// <summary>The local player gave up.</summary>
+    bool IsGiveUpPlayer { get; set; }
 
-    bool IsEndRound();
-    bool IsEndGame();
+    /// <summary>The opponent gave up or left.</summary>
+    bool IsGiveUpOpponent { get; set; }
 
-    /// <summary>The board has settled after an action: bank, end the turn or let the side act again.</summary>
+    /// <summary>Prepares HUD, skills and board for the mode.</summary>
+    void InitGame();
+
+    /// <summary>Starts the first turn.</summary>
+    void StartGame();
+
+    bool IsWinPlayer();
+
+    /// <summary>One action (a swap or skill with all its cascades) is over.</summary>
     void OnEndAction();
 
-    /// <summary>A special kind from 1 to 4 forces that special for the group.</summary>
-    SpecialTypes GetCreateSpecialBlockType(eMatchingGuideType matchingType, List<MatchItem> items);
+    bool IsEndTurn();
+    void OnEndTurn();
+    bool IsEndRound();
+    void OnEndRound();
+    bool IsEndGame();
+    void OnEndGame();
+
+    /// <summary>The final score of one destroyed block.</summary>
+    int CalculateAdditionalScore(int score, int multiple, int modeMultiple, MatchItem matchItem);
 
     /// <summary>May add groups for a matched block.</summary>
     void AddAdditionalDestroyMatchItem(MatchItem item, MatchData matchData, ref Dictionary<int, List<MatchItem>> matchDictionary);
 
-    /// <summary>The mode may dictate a refilled block; true when it did.</summary>
+    /// <summary>A group of the action earned an extra move.</summary>
+    void OnExtraMatch();
+
+    /// <summary>A glove's mega punch fired.</summary>
+    void OnMegaPunch();
+
+    /// <summary>A special kind from 1 to 4 forces that special for the group.</summary>
+    SpecialTypes GetCreateSpecialBlockType(eMatchingGuideType matchingType, List<MatchItem> items);
+
+    /// <summary>A destroyed block grants a skill point although its colour does not.</summary>
+    bool IsObtainableSkillPoint(MatchItem matchItem);
+
+    /// <summary>The mode may dictate a refilled block; true when it did (the three values are then taken).</summary>
     bool IsCreatableBlock(MatchItem item, ref eTileType colour, ref SpecialTypes special, ref ModeTypes mode);
 }
 
 /// <summary>The score calculation of the game mode; the current one is held in <c>ISingleton&lt;IScoreCalculator&gt;</c>.</summary>
 public interface IScoreCalculator
 {
+    /// <summary>Points granted for starting an action.</summary>
+    int OnStartAction();
+
+    /// <summary>Points of one match group; each block's price is written into its <see cref="MatchItem.Score"/>.</summary>
     int CalculateScore(List<MatchItem> group, int multiple);
+
+    /// <summary>Points of one block.</summary>
+    int CalculateScore(MatchItem matchItem, int multiple);
+}
+
+/// <summary>A controller that counts the swipes of the match.</summary>
+public interface ISwipeCounter
+{
+    int SwipedCount { get; set; }
+}
+
+/// <summary>A controller whose hearts heal: heart dust flies to its heal counter.</summary>
+public interface IHealSystem
+{
+    /// <summary>The HUD's heal counter, or none.</summary>
+    IHealUI? HealUI { get; }
+}
+
+/// <summary>The HUD's heal counter, as the particles that reach it see it.</summary>
+public interface IHealUI
+{
+    /// <summary>Collects heal points.</summary>
+    void AddValue(int value);
+}
+
+/// <summary>
+/// The base of every game-mode controller: registers itself as the current controller while it lives, holds
+/// the two give-up flags and gives the board hooks their defaults. The end chain and the match's end are the
+/// concrete controllers'.
+/// </summary>
+public abstract class GameController<T> : MonoSingleton<T>, IGameController where T : GameController<T>
+{
+    public bool IsGiveUpPlayer { get; set; }
+    public bool IsGiveUpOpponent { get; set; }
+
+    /// <summary>The battle this controller runs; none outside a battle scene.</summary>
+    protected static GameSystem? Battle => GameSystem.instance;
+
+    protected static GameModeManager Mode =>
+        GameModeManager.Instance ?? throw new InvalidOperationException("[GameController] no game mode is set");
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ISingleton<IGameController>.Register(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        ISingleton<IGameController>.Unregister(this);
+    }
+
+    /// <summary>Creates the object named "ScoreCalculator" with the score calculation; the last created is current.</summary>
+    protected void CreateScoreCalculator()
+    {
+        var go = new GameObject("ScoreCalculator", GameObject.Parent);
+        go.AddComponent<ScoreCalculator>();
+    }
+
+    public abstract void InitGame();
+    public abstract void StartGame();
+    public abstract bool IsWinPlayer();
+    public abstract void OnEndAction();
+    public abstract bool IsEndTurn();
+    public abstract void OnEndTurn();
+    public abstract bool IsEndRound();
+    public abstract void OnEndRound();
+    public abstract bool IsEndGame();
+    public abstract void OnEndGame();
+
+    public virtual int CalculateAdditionalScore(int score, int multiple, int modeMultiple, MatchItem matchItem) =>
+        score * multiple * modeMultiple;
+
+    public virtual void AddAdditionalDestroyMatchItem(MatchItem item, MatchData matchData, ref Dictionary<int, List<MatchItem>> matchDictionary) { }
+
+    public virtual void OnExtraMatch() { }
+    public virtual void OnMegaPunch() { }
+    public virtual SpecialTypes GetCreateSpecialBlockType(eMatchingGuideType matchingType, List<MatchItem> items) => SpecialTypes.Normal;
+    public virtual bool IsObtainableSkillPoint(MatchItem matchItem) => false;
+    public virtual bool IsCreatableBlock(MatchItem item, ref eTileType colour, ref SpecialTypes special, ref ModeTypes mode) => false;
+
+    /// <summary>The winner once either side gave up: the side that did not.</summary>
+    protected bool TryGetGiveUpWinner(out bool isWinPlayer)
+    {
+        isWinPlayer = !IsGiveUpPlayer;
+        return IsGiveUpPlayer || IsGiveUpOpponent;
+    }
 }

@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// A player's input read from a plain text file (<c>--script FILE</c>) and replayed as if the player did it:
+/// one event a line, at a time since the start of the run or at a frame, pointer positions in virtual
+/// pixels (720 x 1280, origin top-left). "#" starts a comment; blank lines are skipped.
+/// <code>
+/// # when  event    arguments
+///   f30   tap      360 1100           frame 30: press, release on the next frame
+///   2.5   drag     252 640 344 640    2.5 s after the start: press, 8 moves, release
+///   3     press    100 200
+///   3.1s  move     150 200
+///   3.2   release  150 200
+///   4     key      escape             press and release a key
+/// </code>
+/// Times are seconds of the host's unscaled clock (a pause or a time scale of 0 does not hold the script
+/// up); an event is delivered on the first frame at or after its time, events due in one frame in file
+/// order. The due events go through the engine's <see cref="ScriptedInput"/>, which spreads taps, drags
+/// and key presses over the frames that follow.
+/// </summary>
+public sealed class InputScript : IInputSource
+{
+    /// <summary>Frames a drag takes when its line does not say.</summary>
+    public const int DefaultDragFrames = 8;
+
+    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp }
+
+    /// <summary>One line of the script: when (a frame, or else seconds) and what.</summary>
+    public readonly record struct Entry(int Line, int? Frame, double Seconds, Action Action, Vector2 From, Vector2 To, Key Key, int Frames);
+
+    public const string FormatHelp =
+        "each line: WHEN EVENT ARGS, WHEN = seconds (2.5 or 2.5s) or a frame (f30); " +
+        "EVENT = press X Y | move X Y | release X Y | tap X Y | drag X1 Y1 X2 Y2 [FRAMES] | key NAME | keydown NAME | keyup NAME";
+
+    private readonly List<Entry> _pending;
+    private readonly ScriptedInput _queue = new();
+    private FrameClock? _clock;
+
+    private InputScript(List<Entry> entries) => _pending = entries;
+
+    /// <summary>The script's lines not yet delivered, in file order.</summary>
+    public IReadOnlyList<Entry> Pending => _pending;
+
+    /// <summary>No line is left to deliver (the last taps and drags may still be under way).</summary>
+    public bool IsFinished => _pending.Count == 0;
+
+    /// <summary>Reads a script file; null with the reason when it cannot be read or a line is wrong.</summary>
+    public static InputScript? Load(string path, out string? error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = $"cannot read the script {path}: {e.Message}";
+            return null;
+        }
+        return Parse(text, Path.GetFileName(path), out error);
+    }
+
+    /// <summary>Parses the text of a script; null with "NAME line N: reason" on the first wrong line.</summary>
+    public static InputScript? Parse(string text, string name, out string? error)
+    {
+        var entries = new List<Entry>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            if (!TryParseLine(words, i + 1, out var entry, out var reason))
+            {
+                error = $"{name} line {i + 1}: {reason} ({FormatHelp})";
+                return null;
+            }
+            entries.Add(entry);
+        }
+        error = null;
+        return new InputScript(entries);
+    }
+
+    /// <summary>Times are read from this clock (the host's); until bound only frame-timed lines are due.</summary>
+    public InputScript Bind(FrameClock clock)
+    {
+        _clock = clock;
+        return this;
+    }
+
+    public void Poll(int frame, List<InputEvent> into)
+    {
+        double now = _clock?.RealTime ?? double.NegativeInfinity;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var e = _pending[i];
+            bool due = e.Frame is { } f ? f <= frame : e.Seconds <= now;
+            if (!due) continue;
+            Schedule(e, frame);
+            _pending.RemoveAt(i--);
+        }
+        _queue.Poll(frame, into);
+    }
+
+    private void Schedule(in Entry e, int frame)
+    {
+        switch (e.Action)
+        {
+            case Action.Press: _queue.At(frame, new InputEvent(InputEventKind.PointerDown, e.From)); break;
+            case Action.Move: _queue.At(frame, new InputEvent(InputEventKind.PointerMove, e.From)); break;
+            case Action.Release: _queue.At(frame, new InputEvent(InputEventKind.PointerUp, e.From)); break;
+            case Action.Tap: _queue.Tap(frame, e.From); break;
+            case Action.Drag: _queue.Drag(frame, e.From, e.To, e.Frames); break;
+            case Action.Key: _queue.Press(frame, e.Key); break;
+            case Action.KeyDown: _queue.At(frame, new InputEvent(InputEventKind.KeyDown, Key: e.Key)); break;
+            case Action.KeyUp: _queue.At(frame, new InputEvent(InputEventKind.KeyUp, Key: e.Key)); break;
+        }
+    }
+
+    private static bool TryParseLine(string[] w, int line, out Entry entry, out string reason)
+    {
+        entry = default;
+        if (!TryParseWhen(w[0], out int? frame, out double seconds))
+        {
+            reason = $"'{w[0]}' is not a time";
+            return false;
+        }
+        if (w.Length < 2)
+        {
+            reason = "no event after the time";
+            return false;
+        }
+        string verb = w[1].ToLowerInvariant();
+        Action action;
+        switch (verb)
+        {
+            case "press": action = Action.Press; break;
+            case "move": action = Action.Move; break;
+            case "release": action = Action.Release; break;
+            case "tap": action = Action.Tap; break;
+            case "drag": action = Action.Drag; break;
+            case "key": action = Action.Key; break;
+            case "keydown": action = Action.KeyDown; break;
+            case "keyup": action = Action.KeyUp; break;
+            default:
+                reason = $"unknown event '{w[1]}'";
+                return false;
+        }
+
+        int args = w.Length - 2;
+        Vector2 from = default, to = default;
+        Key key = Key.None;
+        int frames = DefaultDragFrames;
+        switch (action)
+        {
+            case Action.Key or Action.KeyDown or Action.KeyUp:
+                if (args != 1 || !TryParseKey(w[2], out key))
+                {
+                    reason = args == 1 ? $"unknown key '{w[2]}' (one of {KeyNames})" : $"{verb} takes one key name";
+                    return false;
+                }
+                break;
+            case Action.Drag:
+                if ((args != 4 && args != 5) || !TryPoint(w, 2, out from) || !TryPoint(w, 4, out to))
+                {
+                    reason = "drag takes X1 Y1 X2 Y2 and an optional number of frames, in virtual pixels";
+                    return false;
+                }
+                if (args == 5 && (!int.TryParse(w[6], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1))
+                {
+                    reason = $"the frames of a drag are a whole number of at least 1, not '{w[6]}'";
+                    return false;
+                }
+                break;
+            default:
+                if (args != 2 || !TryPoint(w, 2, out from))
+                {
+                    reason = $"{verb} takes X Y in virtual pixels";
+                    return false;
+                }
+                break;
+        }
+        entry = new Entry(line, frame, seconds, action, from, to, key, frames);
+        reason = string.Empty;
+        return true;
+    }
+
+    private static bool TryParseWhen(string s, out int? frame, out double seconds)
+    {
+        frame = null;
+        seconds = 0;
+        if (s.Length > 1 && (s[0] == 'f' || s[0] == 'F'))
+        {
+            bool ok = int.TryParse(s.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int f);
+            frame = f;
+            return ok;
+        }
+        var span = s.EndsWith('s') || s.EndsWith('S') ? s.AsSpan(0, s.Length - 1) : s.AsSpan();
+        return double.TryParse(span, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds);
+    }
+
+    private static bool TryPoint(string[] w, int at, out Vector2 p)
+    {
+        p = default;
+        if (!float.TryParse(w[at], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)) return false;
+        if (!float.TryParse(w[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)) return false;
+        p = new Vector2(x, y);
+        return true;
+    }
+
+    private static string KeyNames => string.Join(", ", Enum.GetNames<Key>().Where(static n => n != nameof(Key.None)).Select(static n => n.ToLowerInvariant()));
+
+    private static bool TryParseKey(string s, out Key key) =>
+        Enum.TryParse(s, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(s, out _);
+}

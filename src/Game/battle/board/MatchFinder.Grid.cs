@@ -1,0 +1,327 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Zell.Game;
+using Zell.Tile;
+
+namespace Tessel;
+
+public sealed partial class MatchFinder
+{
+    /// <summary>
+    /// A board's cells as one byte a cell, laid like the grid ([x, y] at x·H + y): the colour code (the colour
+    /// plus one: 0 colourless, 1 to 7 the colours, 8 empty) with a bit for a two-coloured block and one for a
+    /// portal; the second colour of a two-coloured block in <see cref="Subs"/>. The run rule, run counts and
+    /// the search work on these bytes; trial swaps exchange two bytes in place.
+    /// </summary>
+    /// <remarks>A colour outside the board's colours counts as colourless.</remarks>
+    private sealed class CodeGrid
+    {
+        private const int ColourBits = 0x0F, JellyBit = 0x40, PortalBit = 0x80;
+        private const int Colourless = 0, EmptyCode = 8;
+
+        public byte[] Codes = [];
+        public byte[] Subs = [];
+        public int W, H;
+        public bool AnyJelly;
+
+        /// <summary>The encoded grid's cells, for a grid kept to be searched again later.</summary>
+        public Cell?[,] Cells = new Cell?[0, 0];
+
+        private int[] _marks = [];
+        private int _stamp;
+
+        public void Encode(Cell?[,] grid, bool keepCells)
+        {
+            int w = grid.GetLength(0), h = grid.GetLength(1), n = w * h;
+            if (Codes.Length < n)
+            {
+                Codes = new byte[n];
+                Subs = new byte[n];
+                _marks = new int[n];
+                _stamp = 0;
+            }
+            W = w;
+            H = h;
+            if (keepCells)
+            {
+                if (Cells.GetLength(0) != w || Cells.GetLength(1) != h) Cells = new Cell?[w, h];
+                Array.Copy(grid, Cells, n);
+            }
+            var flat = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, Cell?>(ref MemoryMarshal.GetArrayDataReference(grid)), n);
+            var codes = Codes.AsSpan(0, n);
+            bool jelly = false;
+            for (int i = 0; i < codes.Length; i++)
+            {
+                var c = flat[i];
+                if (c is null)
+                {
+                    codes[i] = Colourless;
+                    continue;
+                }
+                uint t = (uint)((int)c.cellType + 1);
+                int code = t <= EmptyCode ? (int)t : Colourless;
+                if (c.modeType == ModeTypes.JellyBean)
+                {
+                    uint s = (uint)((int)c.subType + 1);
+                    Subs[i] = (byte)(s <= EmptyCode ? s : Colourless);
+                    code |= JellyBit;
+                    jelly = true;
+                }
+                if (c.SkillBlockType == eSkillBlockType.Portal) code |= PortalBit;
+                codes[i] = (byte)code;
+            }
+            AnyJelly = jelly;
+        }
+
+        public bool IsPortal(int i) => (Codes[i] & PortalBit) != 0;
+
+        public void Swap(int i, int j)
+        {
+            (Codes[i], Codes[j]) = (Codes[j], Codes[i]);
+            (Subs[i], Subs[j]) = (Subs[j], Subs[i]);
+        }
+
+        private static bool IsBlank(int colour) => colour == Colourless || colour == EmptyCode;
+
+        // ---- the run rule ----
+
+        /// <summary>How many of the next <paramref name="window"/> cells (step <paramref name="step"/>) continue the run started at <paramref name="i"/>.</summary>
+        private int Continuing(int i, int step, int window)
+        {
+            var codes = Codes;
+            int s = codes[i], colour = s & ColourBits, n = 0;
+            if ((s & JellyBit) == 0)
+            {
+                // a one-coloured start: same colour, or a two-coloured block whose second colour it is
+                for (int k = 1, at = i + step; k <= window; k++, at += step)
+                {
+                    int c = codes[at], cc = c & ColourBits;
+                    if (cc != colour && ((c & JellyBit) == 0 || Subs[at] != colour)) break;
+                    if (IsBlank(cc)) break;
+                    n++;
+                }
+                return n;
+            }
+            // a two-coloured start: the first candidate that is not two-coloured itself fixes the run colour
+            int second = Subs[i], run = -1;
+            for (int k = 1, at = i + step; k <= window; k++, at += step)
+            {
+                int c = codes[at], cc = c & ColourBits;
+                if (IsBlank(cc) || (cc != colour && cc != second)) break;
+                bool jelly = (c & JellyBit) != 0;
+                if (run < 0)
+                {
+                    if (!jelly) run = cc;
+                }
+                else if (cc != run && !(jelly && Subs[at] == run)) break;
+                n++;
+            }
+            return n;
+        }
+
+        private bool StartsVertical(int x, int y) =>
+            !IsBlank(Codes[x * H + y] & ColourBits) && y + 2 < H && Continuing(x * H + y, 1, 2) == 2;
+
+        /// <summary>The cells after the start of a horizontal run (0 when none starts there).</summary>
+        private int HorizontalRun(int x, int y)
+        {
+            if (IsBlank(Codes[x * H + y] & ColourBits) || x + 2 >= W) return 0;
+            int n = Continuing(x * H + y, H, Math.Min(3, W - 1 - x));
+            return n < 2 ? 0 : n;
+        }
+
+        // ---- the search ----
+
+        /// <summary>
+        /// Every run of the grid, as the match search reports it: its points with their colours into
+        /// <paramref name="result"/> (when given) and its cells into the vertical and horizontal run maps.
+        /// <paramref name="values"/> is the grid whose cells the maps receive.
+        /// </summary>
+        public void Search(Cell?[,] values, PointMap<eTileType>? result,
+            PointMap<Cell> yStack, PointMap<Cell> xStack)
+        {
+            int w = W, h = H;
+            if (!AnyJelly)
+            {
+                // one-coloured blocks only: a run is a stretch of three or more of one colour
+                var codes = Codes;
+                for (int x = 0; x < w; x++)
+                {
+                    for (int y = 0; y < h;)
+                    {
+                        int colour = codes[x * h + y] & ColourBits, end = y + 1;
+                        while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
+                        if (end - y >= 3 && !IsBlank(colour))
+                            for (int k = y; k < end; k++) Add(values, result, yStack, x, k);
+                        y = end;
+                    }
+                }
+                for (int y = 0; y < h; y++)
+                {
+                    for (int x = 0; x < w;)
+                    {
+                        int colour = codes[x * h + y] & ColourBits, end = x + 1;
+                        while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
+                        if (end - x >= 3 && !IsBlank(colour))
+                            for (int k = x; k < end; k++) Add(values, result, xStack, k, y);
+                        x = end;
+                    }
+                }
+                return;
+            }
+
+            for (int x = 0; x < w; x++)
+                for (int y = 0; y < h; y++)
+                    if (StartsVertical(x, y))
+                        for (int k = 0; k < 3; k++) Add(values, result, yStack, x, y + k);
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    int n = HorizontalRun(x, y);
+                    for (int k = 0; n > 0 && k <= n; k++) Add(values, result, xStack, x + k, y);
+                }
+            }
+        }
+
+        private static void Add(Cell?[,] values, PointMap<eTileType>? result,
+            PointMap<Cell> stack, int x, int y)
+        {
+            var p = new TilePoint(x, y);
+            var c = values[x, y]!;
+            result?.TryAdd(p, c.cellType);
+            stack.TryAdd(p, c);
+        }
+
+        // ---- counting ----
+
+        private int NextStamp()
+        {
+            if (++_stamp == int.MaxValue)
+            {
+                Array.Clear(_marks);
+                _stamp = 1;
+            }
+            return _stamp;
+        }
+
+        private bool Mark(int i, int stamp, ref int count, int stopAbove)
+        {
+            ref int m = ref _marks[i];
+            if (m == stamp) return false;
+            m = stamp;
+            return ++count > stopAbove;
+        }
+
+        /// <summary>Distinct matched cells of the whole grid; stops as soon as the count exceeds <paramref name="stopAbove"/>.</summary>
+        public int CountAll(int stopAbove)
+        {
+            int w = W, h = H, stamp = NextStamp(), count = 0;
+            if (!AnyJelly)
+            {
+                var codes = Codes;
+                for (int x = 0; x < w; x++)
+                {
+                    for (int y = 0; y < h;)
+                    {
+                        int colour = codes[x * h + y] & ColourBits, end = y + 1;
+                        while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
+                        if (end - y >= 3 && !IsBlank(colour))
+                            for (int k = y; k < end; k++)
+                                if (Mark(x * h + k, stamp, ref count, stopAbove)) return count;
+                        y = end;
+                    }
+                }
+                for (int y = 0; y < h; y++)
+                {
+                    for (int x = 0; x < w;)
+                    {
+                        int colour = codes[x * h + y] & ColourBits, end = x + 1;
+                        while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
+                        if (end - x >= 3 && !IsBlank(colour))
+                            for (int k = x; k < end; k++)
+                                if (Mark(k * h + y, stamp, ref count, stopAbove)) return count;
+                        x = end;
+                    }
+                }
+                return count;
+            }
+            for (int x = 0; x < w; x++)
+                for (int y = 0; y + 2 < h; y++)
+                    if (StartsVertical(x, y))
+                        for (int k = 0; k < 3; k++)
+                            if (Mark(x * h + y + k, stamp, ref count, stopAbove)) return count;
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x + 2 < w; x++)
+                {
+                    int n = HorizontalRun(x, y);
+                    for (int k = 0; n > 0 && k <= n; k++)
+                        if (Mark((x + k) * h + y, stamp, ref count, stopAbove)) return count;
+                }
+            }
+            return count;
+        }
+
+        /// <summary>
+        /// <see cref="CountAll"/> for a grid that stood no match before the cells (ax, ay) and (bx, by)
+        /// were exchanged: every run then goes through one of the two, so only their runs
+        /// are measured.
+        /// </summary>
+        public int CountThrough(int ax, int ay, int bx, int by, int stopAbove)
+        {
+            if (!AnyJelly)
+            {
+                // one-coloured stretches: those of the two cells never share a cell but the cell itself
+                int a = Stretches(ax, ay, anyOnly: false);
+                return a > stopAbove ? a : a + Stretches(bx, by, anyOnly: false);
+            }
+            int stamp = NextStamp(), count = 0;
+            if (CountWindows(ax, ay, stamp, ref count, stopAbove)) return count;
+            CountWindows(bx, by, stamp, ref count, stopAbove);
+            return count;
+        }
+
+        /// <summary>Whether a run goes through (ax, ay) or (bx, by) of a grid that stood no match before they were exchanged.</summary>
+        public bool AnyThrough(int ax, int ay, int bx, int by) =>
+            AnyJelly ? CountThrough(ax, ay, bx, by, 0) > 0 : Stretches(ax, ay, anyOnly: true) > 0 || Stretches(bx, by, anyOnly: true) > 0;
+
+        /// <summary>
+        /// Cells of the stretches of three or more of one colour through cell (x, y), its own
+        /// counted once; with <paramref name="anyOnly"/> any positive number as soon as one is found.
+        /// </summary>
+        private int Stretches(int x, int y, bool anyOnly)
+        {
+            var codes = Codes;
+            int h = H, i = x * h + y, colour = codes[i] & ColourBits;
+            if (IsBlank(colour)) return 0;
+            int up = 0, down = 0, left = 0, right = 0;
+            while (y - up > 0 && (codes[i - up - 1] & ColourBits) == colour) up++;
+            while (y + down + 1 < h && (codes[i + down + 1] & ColourBits) == colour) down++;
+            int vertical = 1 + up + down;
+            if (anyOnly && vertical >= 3) return vertical;
+            while (x - left > 0 && (codes[i - (left + 1) * h] & ColourBits) == colour) left++;
+            while (x + right + 1 < W && (codes[i + (right + 1) * h] & ColourBits) == colour) right++;
+            int horizontal = 1 + left + right;
+            int cells = (vertical >= 3 ? vertical : 0) + (horizontal >= 3 ? horizontal : 0);
+            return vertical >= 3 && horizontal >= 3 ? cells - 1 : cells;
+        }
+
+        /// <summary>Marks the cells of every run window that holds cell (px, py); true once the count exceeds <paramref name="stopAbove"/>.</summary>
+        private bool CountWindows(int px, int py, int stamp, ref int count, int stopAbove)
+        {
+            int h = H;
+            for (int y = Math.Max(0, py - 2); y <= py; y++)
+                if (StartsVertical(px, y))
+                    for (int k = 0; k < 3; k++)
+                        if (Mark(px * h + y + k, stamp, ref count, stopAbove)) return true;
+            for (int x = Math.Max(0, px - 2); x <= px; x++)
+            {
+                int n = HorizontalRun(x, py);
+                for (int k = 0; n > 0 && k <= n; k++)
+                    if (Mark((x + k) * h + py, stamp, ref count, stopAbove)) return true;
+            }
+            return false;
+        }
+    }
+}

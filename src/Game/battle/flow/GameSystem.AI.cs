@@ -1,0 +1,83 @@
+using System.Globalization;
+using Zell.Dummy;
+using Zell.Game;
+using Zell.Xml;
+
+namespace Tessel;
+
+/// <summary>
+/// The computer opponent's rhythm: a human-like think delay before each of its moves, its action list chosen
+/// from its action group by how the match stands, and the emoticons it shows at fixed moments. Its own draws
+/// use the engine's general generator, never the match's shared source: there is no second phone to agree with.
+/// </summary>
+public partial class GameSystem
+{
+    /// <summary>The computer's next think delay: the given time, or a draw in [min, max] for 0.</summary>
+    public void SetAITime(float time)
+    {
+        if (time != 0f)
+        {
+            aiTime = time;
+            return;
+        }
+        aiTime = minAITime + (maxAITime - minAITime) * Engine.Random.Value;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture,
+            "[AIActionDelay] minAITime : {0}, maxAITime : {1}, aiTime : {2}", minAITime, maxAITime, aiTime));
+    }
+
+    /// <summary>Rebuilds the computer's action list and its delay range from its action group and the scores.</summary>
+    public void SetAIAction()
+    {
+        AIActionDatas.Clear();
+        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !IsBot) return;
+        var table = EnemyDummyDataTable.Instance;
+        if (!table.TryGetEnemyDummyData((int)Loadouts[1].MemberIndex, out var bot) || bot is null) return;
+        if (table.GetAIActionGroupData(bot.AIActionGroupID) is not { } group) return;
+
+        var ids = EnemyDummyDataTable.SelectActionIDList(group, PlayerTotalPoint, OpponentTotalPoint);
+        string listName = ReferenceEquals(ids, group.BigWinAIActionIDList) ? "BigWin"
+            : ReferenceEquals(ids, group.BigLossAIActionIDList) ? "BigLoss" : "Default";
+        Hud?.SetAIGradeLabel(group.AIActionGroupID.ToString(CultureInfo.InvariantCulture) + "_" + listName);
+        Debug.Log("[AIActionGroup] " + listName);
+        ids.Sort();
+        foreach (int id in ids)
+            if (table.GetAIActionData(id) is { } action) AIActionDatas.Add(action);
+        minAITime = group.ActionDelay_Min;
+        maxAITime = group.ActionDelay_Max;
+    }
+
+    /// <summary>May show one emoticon for the computer: the first rule of the timing that fits, by its chance.</summary>
+    public void IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType timing)
+    {
+        if (GameModeManager.Instance?.GameModeType == GameModeType.PVE || !IsBot) return;
+        if (Loadouts[1].MemberIndex <= (long)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching]) return;
+        if (!EnemyDummyDataTable.Instance.TryGetAIEmotionDatas(timing, out var rules) || rules is null) return;
+        int goodPlay = (int)ConstantTable.Instance[ConstantsType.BotAIEmotionGoodPlayComboCondition];
+        foreach (var rule in rules)
+        {
+            if (!Fits(rule.AIActionType, goodPlay)) continue;
+            if (Engine.Random.Value <= rule.ActivationProbabilityValue && rule.EmoticonItemList.Count > 0)
+            {
+                int emoticon = rule.EmoticonItemList[Engine.Random.Range(0, rule.EmoticonItemList.Count)];
+                Hud?.PlayOpponentAnimationEmoticon(emoticon);
+                Debug.Log("[AIEmotion] shown, type : " + rule.AIActionType);
+            }
+            else
+            {
+                Debug.Log("[AIEmotion] not shown, type : " + rule.AIActionType);
+            }
+            return;
+        }
+    }
+
+    private bool Fits(eAIEmotionType type, int goodPlayCombo) => type switch
+    {
+        eAIEmotionType.GameEnd_BotWin => Controller?.IsWinPlayer() != true,
+        eAIEmotionType.GameEnd_BotLose => Controller?.IsWinPlayer() == true,
+        eAIEmotionType.PlayerGoodPlay => turn == eTurn.PlayerTurn && combo >= goodPlayCombo,
+        eAIEmotionType.PlayerMistake => turn == eTurn.PlayerTurn && IsMistake,
+        eAIEmotionType.BotGoodPlay => turn == eTurn.OpponentTurn && combo >= goodPlayCombo,
+        eAIEmotionType.BotMistake => turn == eTurn.OpponentTurn && IsMistake,
+        _ => true,
+    };
+}

@@ -1,0 +1,114 @@
+using Zell.Game;
+using Zell.Item;
+using Zell.UserData;
+
+namespace Tessel;
+
+/// <summary>
+/// What the match entries need of the match link to the other phone: its reset before a match, its bot flag,
+/// and the player's synchronisation record (the loadout both phones show). The opponent link registers itself
+/// with <see cref="ISingleton{T}.Register"/>.
+/// </summary>
+public interface IMatchEntryLink
+{
+    /// <summary>The opponent is the computer.</summary>
+    bool IsBot { set; }
+
+    /// <summary>Clears the link's state for a new match.</summary>
+    void Init();
+
+    /// <summary>Fills the player's synchronisation record; the sub-skill list always has two entries.</summary>
+    void SetPlayerUserSynchronizationData(int gloveID, int gloveMultiplier, int firstSubSkillID, int secondSubSkillID, bool isFire);
+
+    /// <summary>The player's synchronisation record as the link holds it.</summary>
+    MatchLoadout PlayerData { get; }
+}
+
+/// <summary>The player's loadout as the match link carries it.</summary>
+public readonly record struct MatchLoadout(int GloveID, int GloveMultiplier, int SubSkillID_0, int SubSkillID_1, int CharacterID, bool IsFire);
+
+/// <summary>The analytics of the match entries; the analytics layer registers its implementation.</summary>
+public interface IMatchEntryAnalytics
+{
+    void SetZerothGameTrackData(PlayGameMode playGameMode, int gameModeID);
+
+    void ClickPlayButton();
+
+    void SetFirstGameTrackData(int gloveID, int gloveGrade, IReadOnlyList<int> subSkills, int zero, bool isFreeGlove);
+
+    void SelectedGlove(int gloveID);
+
+    void SetSecondGameTrackData();
+}
+
+public partial class GameModeManager
+{
+    private static IMatchEntryLink? Link => ISingleton<IMatchEntryLink>.Instance;
+
+    private static IMatchEntryAnalytics? EntryAnalytics => ISingleton<IMatchEntryAnalytics>.Instance;
+
+    /// <summary>
+    /// Sets the match's rules and goal and opens the loadout popup with <paramref name="it"/>; every entry but
+    /// the nightmare one goes through here.
+    /// </summary>
+    public void ShowSelectGlovePopup(int gameModeID, PlayGameMode playGameMode, eGameGoalType gameGoalType, int targetScore, int targetScoreIndex,
+        Intent? it, int enemyID)
+    {
+        SetGameMode(gameModeID, playGameMode, enemyID);
+        SetGameGoalType(gameGoalType, targetScore);
+        UIManager.Instance?.OpenPopup(PopupEnum.GloveSelect, it);
+        UIManager.PlayTap(1);
+        EntryAnalytics?.SetZerothGameTrackData(playGameMode, gameModeID);
+        EntryAnalytics?.ClickPlayButton();
+    }
+
+    /// <summary>A league match of the player's tier mode.</summary>
+    public void StartMainSagaGame(int gameModeId, Intent? it) =>
+        ShowSelectGlovePopup(gameModeId, PlayGameMode.MainSaga, eGameGoalType.Score, 0, 0, it, int.MinValue);
+
+    /// <summary>A solo-event match against the computer, with the event's goal.</summary>
+    public void StartSoloEventModeGame(SoloEventPlayData soloEventPlayData, object? gameGoalValueDatas, int gameModeID, eGameGoalType gameGoalType,
+        int targetScore, int targetScoreIndex, Intent? it)
+    {
+        ISingleton<ISoloEventState>.Instance?.SetLastPlayedSoloEventPlayData(soloEventPlayData, gameGoalValueDatas);
+        if (Link is { } link) link.IsBot = true;
+        ShowSelectGlovePopup(gameModeID, PlayGameMode.SoloEvent, gameGoalType, targetScore, targetScoreIndex, it, int.MinValue);
+    }
+
+    /// <summary>A promotion bout against its boss.</summary>
+    public void StartPromoModeGame(PromoMatchData promoMatchData, Intent? it)
+    {
+        ArgumentNullException.ThrowIfNull(promoMatchData);
+        if (DataManager.Instance is { } data) data.LastPlayPromoMatchData = promoMatchData;
+        if (Link is { } link) link.IsBot = true;
+        ShowSelectGlovePopup(promoMatchData.GameModeID, PlayGameMode.Promo, eGameGoalType.Score, 0, 0, it, int.MinValue);
+    }
+
+    /// <summary>A private-room match.</summary>
+    public void StartPrivateModeGame(int gameModeId, Intent? it) =>
+        ShowSelectGlovePopup(gameModeId, PlayGameMode.Private, eGameGoalType.Score, 0, 0, it, int.MinValue);
+
+    /// <summary>
+    /// The loadout popup's start button for single-player matches: the loading cover, the player's
+    /// synchronisation record, then the game server's solo start (for solo events) or the battle scene.
+    /// </summary>
+    public void ChangePVEIngameScene(int gloveID, int firstSubSkillID, int secondSubSkillID, bool isFire)
+    {
+        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        int multiplier = DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 1;
+        if (Link is { } link)
+        {
+            link.Init();
+            link.SetPlayerUserSynchronizationData(gloveID, multiplier, firstSubSkillID, secondSubSkillID, isFire);
+        }
+        if (EntryAnalytics is { } analytics)
+        {
+            int grade = (int)(ItemTable.Instance.GetGloveData(gloveID)?.Grade ?? 0);
+            analytics.SetFirstGameTrackData(gloveID, grade, [firstSubSkillID, secondSubSkillID], 0, IsFreeGlove(gloveID));
+            if (PlayGameMode == PlayGameMode.SoloEvent) analytics.SelectedGlove(gloveID);
+            analytics.SetSecondGameTrackData();
+        }
+        if (PlayGameMode == PlayGameMode.SoloEvent) UIManager.Instance?.RequestSoloStartMatchFromUIManager();
+        else ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
+    }
+}

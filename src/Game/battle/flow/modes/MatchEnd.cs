@@ -1,0 +1,82 @@
+using System.Collections;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// What the controllers' end-of-match sequences share: the last points banked, the bounded wait for a
+/// server answer, the failure path back to the lobby and the values every end request reports.
+/// </summary>
+public static class MatchEnd
+{
+    /// <summary>Longest wait for a game-server answer at the end of a match, in real seconds.</summary>
+    public const float ANSWER_LIMIT = 60f;
+
+    /// <summary>
+    /// Banks the points still pending through the HUD's add-point animation (or at once without a HUD),
+    /// after the fighters are back in an idle loop.
+    /// </summary>
+    public static IEnumerator BankAndWait(GameSystem battle)
+    {
+        var animation = battle.Hud?.PlayAddPointAnimationRoutine() is { } a ? battle.StartRoutine(a) : null;
+        if (battle.timeLineManager is { } timeline) yield return timeline.WaitForTimeline();
+        if (animation is not null) yield return animation;
+        // whatever the HUD did not bank is banked here: scored points are never dropped
+        for (int side = 0; side < 2; side++)
+            if (battle.plusPoint[side] != 0) battle.SetPoints((eTurn)side, battle.plusPoint[side]);
+    }
+
+    /// <summary>The failure path of a failed end request: the error popup, then the lobby.</summary>
+    public static void FailToLobby(GameSystem battle)
+    {
+        Debug.LogError("[MatchEnd] the end of the match could not be reported; back to the lobby");
+        UIManager.Instance?.HideLoadingPopup();
+        if (UIManager.Instance is { } ui &&
+            ui.OpenCommonOneButtonPopup("ServerError_Title", "ServerError_Desc", false, "OKBtn", "WhiteBlue", battle.GotoMenu) is not null)
+            return;
+        battle.GotoMenu();
+    }
+
+    /// <summary>The best move score kept on this device.</summary>
+    public static int BestMoveScore() => DataManager.Instance?.ReturnInt(ValueType.BestMoveScore) ?? 0;
+
+    /// <summary>"Y" when the player's glove is free in this mode, else "N".</summary>
+    public static string FreeGloveFlag(GameSystem battle) =>
+        GameModeManager.Instance?.IsFreeGlove(battle.Loadouts[0].GloveID) == true ? "Y" : "N";
+
+    /// <summary>One request's answer chain: done or failed, waited for within <see cref="ANSWER_LIMIT"/>.</summary>
+    public sealed class Answer
+    {
+        public bool IsDone { get; private set; }
+        public bool Failed { get; private set; }
+
+        public readonly Action Done;
+        public readonly Action Fail;
+
+        public Answer()
+        {
+            Done = () => IsDone = true;
+            Fail = () =>
+            {
+                Failed = true;
+                IsDone = true;
+            };
+        }
+
+        /// <summary>Ends when the chain is done; an answer that never comes counts as a failure, logged.</summary>
+        public IEnumerator Wait(string what)
+        {
+            float started = (float)GameHost.Current.Clock.RealTime;
+            while (!IsDone)
+            {
+                if ((float)GameHost.Current.Clock.RealTime - started > ANSWER_LIMIT)
+                {
+                    Debug.LogError($"[MatchEnd] no answer to the {what} within {ANSWER_LIMIT} s");
+                    Fail();
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+    }
+}

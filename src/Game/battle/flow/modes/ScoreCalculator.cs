@@ -1,0 +1,120 @@
+using Zell.Game;
+using Zell.Tile;
+using Zell.Xml;
+
+namespace Tessel;
+
+/// <summary>
+/// Prices the blocks a match group destroys for the side whose turn it is: a base value by the score rule,
+/// the stack zone's stack, the mode block's bonus, the board's doublers and the wacky columns, and the mode's
+/// controller has the last word. It reads the mode's goal, score rule and tile rule once, when created; the
+/// one created last is the current <see cref="IScoreCalculator"/>.
+/// </summary>
+public class ScoreCalculator : MonoSingleton<ScoreCalculator>, IScoreCalculator
+{
+    private eGameGoalType _gameGoalType;
+    private ScoreRule _scoreRule;
+    private TileRule _tileRule;
+
+    // The break-point count when the battle has no block-effect manager to keep it.
+    private int _breakPointCount;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ISingleton<IScoreCalculator>.Register(this);
+        if (GameModeManager.Instance is { } mode)
+        {
+            _gameGoalType = mode.GameGoalType;
+            _scoreRule = mode.ScoreRule;
+            _tileRule = mode.TileRule;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        ISingleton<IScoreCalculator>.Unregister(this);
+    }
+
+    /// <summary>1 for every action under a turn goal, else 0.</summary>
+    public virtual int OnStartAction() => _gameGoalType == eGameGoalType.Turn ? 1 : 0;
+
+    /// <summary>
+    /// The points of a group: the sum of its blocks' prices, each written into the block's score. A turn-goal
+    /// mode scores nothing by blocks; every other goal (a league match has none) scores them.
+    /// </summary>
+    public virtual int CalculateScore(List<MatchItem> matchItems, int multiple)
+    {
+        if (_gameGoalType == eGameGoalType.Turn || matchItems is null) return 0;
+        int sum = 0;
+        foreach (var item in matchItems)
+        {
+            if (item is null) continue;
+            int price = CalculateScore(item, multiple);
+            item.Score = price;
+            sum += price;
+        }
+        return sum;
+    }
+
+    public virtual int CalculateScore(MatchItem matchItem, int multiple)
+    {
+        var cell = matchItem.cell;
+        if (cell is null || cell.IsEmpty) return 0;
+        int value = _scoreRule switch
+        {
+            ScoreRule.Default => 1,
+            ScoreRule.ColorBlitz => ColorBlitzValue(cell.cellType),
+            _ => 0,
+        };
+
+        var board = matchItem.target ?? MatchControl.Instance;
+        var tile = board?.modeControl?.GetModeTile(matchItem.TilePoint);
+        if (tile is { mType: TileRule.StackZone } && board is not null)
+        {
+            value += board.additionalStack;
+            board.additionalStack = (int)ConstantTable.Instance[ConstantsType.TileRule_StackZone_StartPointValue];
+            tile.SetStackLabel();
+            if (GameSystem.instance is { } battle) battle.isResetStack = true;
+        }
+
+        switch (cell.modeType)
+        {
+            case ModeTypes.BreakPt:
+                value += MatchItem.BreakPointValue(TakeBreakPointCount());
+                break;
+            case ModeTypes.EndLinePlusPt:
+                value = 0;
+                break;
+            case ModeTypes.Plus3Pt:
+                value += (int)ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_PlusPointValue];
+                break;
+        }
+
+        int modeMultiple = board?.scoreDouble == true ? 2 : 1;
+        if (_tileRule == TileRule.WackyColumns) modeMultiple *= matchItem.TilePoint.x + 1;
+        if (board?.subDouble == true) multiple *= 2;
+        var controller = ISingleton<IGameController>.Instance;
+        return controller?.CalculateAdditionalScore(value, multiple, modeMultiple, matchItem) ?? value * multiple * modeMultiple;
+    }
+
+    /// <summary>Blue 1, Green 2, Purple 4, Red 1, Yellow 5, Orange 3; the rest 0.</summary>
+    public static int ColorBlitzValue(eTileType colour) => colour switch
+    {
+        eTileType.Blue => 1,
+        eTileType.Green => 2,
+        eTileType.Purple => 4,
+        eTileType.Red => 1,
+        eTileType.Yellow => 5,
+        eTileType.Orange => 3,
+        _ => 0,
+    };
+
+    /// <summary>The break-point blocks scored before this one, counting this one.</summary>
+    private int TakeBreakPointCount()
+    {
+        if (FxMatchItemManager.Instance is { } fx) return fx.goodLifeCnt++;
+        return _breakPointCount++;
+    }
+}

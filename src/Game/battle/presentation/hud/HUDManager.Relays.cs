@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Zell.Game;
+using Zell.Item;
+using Zell.Item.Common;
+
+namespace Tessel;
+
+/// <summary>
+/// The relays through which the battle puts numbers and states on the HUD without knowing its widgets: the
+/// score board, the multiplier labels, the mode overlays, the mega-punch gauges and their cancel button,
+/// the matching-count rows and the sub-skill buttons. The two-sided relays act only on the PvP board.
+/// </summary>
+public sealed partial class HUDManager
+{
+    public GameObject?[] modeUIObj = [];
+    public TweenPosition?[] _tweenPositions = [];
+    public MegapunchCancelButton? _megapunchCancelButton;
+    public GameObject? _megaPunchBackgroundEffectPanel;
+
+    /// <summary>Seconds before the opponent's sub-skill press is replayed (real time).</summary>
+    public const float ServerSubSkillDelay = 0.1f;
+
+    private readonly Dictionary<eTurn, Dictionary<eSpecialMatchingEffectType, MatchingCountUI>> _specialMatchingCountUIs = new();
+    private readonly Dictionary<eTurn, MatchingCountUI> _skillBlockCountUIs = new();
+
+    public GameObject? MegaPunchBackgroundEffectPanel => _megaPunchBackgroundEffectPanel;
+
+    private PVPScoreBoard? PvpBoard => ScoreBoardUI as PVPScoreBoard;
+
+    // ---- score board ----
+
+    /// <summary>
+    /// The mode's own board in place of the one shown (the PvP board of the template); true when it is a
+    /// solo-event board.
+    /// </summary>
+    public bool InstantiateScoreBoardUI(GameModeType gameModeType, PlayGameMode playGameMode) =>
+        CreateScoreBoardUI(gameModeType, playGameMode) is SoloEventModeScoreBoard;
+
+    public ScoreBoard? CreateScoreBoardUI(GameModeType gameModeType, PlayGameMode playGameMode)
+    {
+        if (IngameUI is not { ScoreBoardUIRoot: { } root } ui) return null;
+        var template = ResLoader.GetScoreBoardUI<ScoreBoard>(gameModeType, playGameMode);
+        if (template is null) return null;
+        var board = EngineObject.Instantiate(template, root);
+        // the board shown before gives way to the new one
+        if (ui.ScoreBoardUI is { IsAlive: true } old && !ReferenceEquals(old, board)) Destroy(old.GameObject);
+        SetScoreBoardUI(board);
+        return board;
+    }
+
+    public void SetScoreBoardUI(ScoreBoard? board)
+    {
+        if (IngameUI is { } ui) ui.ScoreBoardUI = board;
+    }
+
+    public void SetAddScoreLabel(int addScore)
+    {
+        if (ScoreBoardUI is not { } board) return;
+        board.SetAddScoreLabel(addScore);
+        board.PlayForwardAddScoreTweenScale();
+    }
+
+    public void SetCurrentScore(int currentScore) => ScoreBoardUI?.SetCurrentScore(currentScore);
+
+    public void PlayAddPointAnimation() => ScoreBoardUI?.PlayAddPointAnimation();
+
+    public IEnumerator PlayAddPointAnimationRoutine()
+    {
+        if (ScoreBoardUI is { } board) yield return board.PlayAddPointAnimationRoutine();
+    }
+
+    public IEnumerator ShowScoreBoardEffect(bool isAchieve)
+    {
+        if (ScoreBoardUI is { } board) yield return board.ShowScoreBoardEffect(isAchieve);
+    }
+
+    public IEnumerator CheckAndPlayScoreBoardEffect(int total)
+    {
+        if (ScoreBoardUI is SoloEventModeScoreBoard solo) yield return solo.CheckAndPlayScoreBoardEffect(total);
+    }
+
+    public GameObject? GetParticleColliderTarget() => ScoreBoardUI?.ParticleColliderTarget;
+
+    public GameObject? GetTargetItem(eTurn side) => TargetItem is { } targets && (int)side is >= 0 and < 2 ? targets[(int)side] : null;
+
+    public void SetScoreLabels(int playerScore, int opponentScore) => PvpBoard?.SetScoreLabels(playerScore, opponentScore);
+
+    public void SetTopRound(int currentRound) => PvpBoard?.SetTopRound(currentRound);
+
+    public void SetOverTimeRoundUI() => PvpBoard?.SetOverTimeRoundUI();
+
+    /// <summary>Past the last regular round the board takes its overtime look.</summary>
+    public void ChangeRound()
+    {
+        if (Battle is { } battle && Modes is { } modes && battle.currentRound > modes.Round) SetOverTimeRoundUI();
+    }
+
+    // ---- multipliers and mode overlays ----
+
+    public void SetMultiple()
+    {
+        if (Battle?.matchControl is not { } board) return;
+        SetLabel(UIEnum.Multi_Player, MultipleText(board, eTurn.PlayerTurn), true, 0);
+        SetLabel(UIEnum.Multi_Opponent, MultipleText(board, eTurn.OpponentTurn), true, 0);
+    }
+
+    private static string MultipleText(MatchControl board, eTurn side)
+    {
+        int sum = (board.ScoreMultipleValue.TryGetValue(side, out int a) ? a : 0)
+                + (board.CurrentRoundScoreMultipleValue.TryGetValue(side, out int b) ? b : 0)
+                + (board.CurrentActionScoreMultipleValue.TryGetValue(side, out int c) ? c : 0);
+        return "x" + sum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetModeUI()
+    {
+        var modes = Modes;
+        if (modes?.TileRule == TileRule.WackyColumns)
+        {
+            if (modeUIObj.Length > 0) modeUIObj[0]?.SetActive(true);
+            if (IngameUI is { } ui)
+                foreach (var t in ui.TweenPositions) t?.PlayForward();
+            foreach (var t in _tweenPositions) t?.PlayForward();
+        }
+        if (ScoreBoardUI is not { } board) return;
+        board.SetActiveMultipleUI(false);
+        if (modes?.MultipleScoreRule is MultipleScoreRule.MultiPurplier or MultipleScoreRule.TurnCount or MultipleScoreRule.ExtraMove)
+            board.SetActiveMultipleUI(true);
+    }
+
+    // ---- gauges ----
+
+    public void SetSkillCount(eTurn side, int count)
+    {
+        MegaPunchUI? gauge = side == eTurn.PlayerTurn ? PlayerMegaPunchUI : OpponentMegaPunchUI;
+        gauge?.SetSkillCount(count);
+    }
+
+    /// <summary>The gauges as the match ends: each side's points as they stand, every sub-skill button off.</summary>
+    public void SetFinishUI()
+    {
+        if (Battle is { } battle)
+        {
+            if (battle.SkillCount.TryGetValue(eTurn.PlayerTurn, out int p)) PlayerMegaPunchUI?.SetSkillCount_Finish(p);
+            if (battle.SkillCount.TryGetValue(eTurn.OpponentTurn, out int o)) OpponentMegaPunchUI?.SetSkillCount_Finish(o);
+        }
+        SetAllSubSkillButtonsEnabled(false);
+    }
+
+    public void SetFinishUI(bool isWin) => SetFinishUI();
+
+    public void SetActiveMegaPunchCancelButton(bool isActive) => _megapunchCancelButton?.SetActive(isActive);
+
+    // ---- matching-count rows ----
+
+    public void InstantiateSpecialMatchingCountUI(eTurn turn, GloveData gloveData, eSpecialMatchingEffectType type)
+    {
+        if (NewMatchingCountRow(turn) is not { } row) return;
+        if (!_specialMatchingCountUIs.TryGetValue(turn, out var byType)) _specialMatchingCountUIs[turn] = byType = new();
+        row.Init(turn, gloveData.SkillBlockIconName, gloveData.SkillBlockCountValue);
+        if (byType.TryGetValue(type, out var old) && old is { IsAlive: true }) Destroy(old.GameObject);
+        byType[type] = row;
+    }
+
+    public void SetSpecialMatchingCountUI(eTurn turn, eSpecialMatchingEffectType type, int count)
+    {
+        if (_specialMatchingCountUIs.TryGetValue(turn, out var byType) && byType.TryGetValue(type, out var row) && row is { IsAlive: true })
+            row.SetCount(count);
+    }
+
+    /// <summary>One skill-block row per side; a second call replaces the first.</summary>
+    public void InstantiateSkillBlockCountUI(eTurn turn, GloveData gloveData, eSkillBlockType skillBlockType)
+    {
+        if (NewMatchingCountRow(turn) is not { } row) return;
+        row.Init(turn, gloveData.SkillBlockIconName, SkillBlockMatchingMaxCount(gloveData));
+        if (_skillBlockCountUIs.TryGetValue(turn, out var old) && old is { IsAlive: true }) Destroy(old.GameObject);
+        _skillBlockCountUIs[turn] = row;
+    }
+
+    public void SetSkillBlockMatchingCountUI(eTurn turn, int count)
+    {
+        if (_skillBlockCountUIs.TryGetValue(turn, out var row) && row is { IsAlive: true }) row.SetCount(count);
+    }
+
+    /// <summary>The skill-block matchings a glove's punch gives: its count, at most four for the steam-punk glove.</summary>
+    public static int SkillBlockMatchingMaxCount(GloveData glove) =>
+        glove.SkillType == eSkillType.SteamPunkGlove ? Math.Min(glove.SkillBlockCountValue, MaxSteamPunkMatchings) : glove.SkillBlockCountValue;
+
+    public const int MaxSteamPunkMatchings = 4;
+
+    private MatchingCountUI? NewMatchingCountRow(eTurn turn)
+    {
+        var template = ResLoader.GetMatchingCountUI<MatchingCountUI>();
+        MegaPunchUI? gauge = turn == eTurn.PlayerTurn ? PlayerMegaPunchUI : OpponentMegaPunchUI;
+        if (template is null || gauge?._unlockUIRoot is not { } under) return null;
+        return EngineObject.Instantiate(template, under);
+    }
+
+    // ---- sub-skill buttons ----
+
+    public void SetSubSkillButtonEnabled(int index, bool isEnabled)
+    {
+        if (subSkillBtn is { } buttons && index >= 0 && index < buttons.Length) buttons[index]?.SetButtonEnabled(isEnabled);
+    }
+
+    public void SetSubSkillButtonState(int index, bool isUsed)
+    {
+        if (subSkillBtn is { } buttons && index >= 0 && index < buttons.Length) buttons[index]?.SetState(isUsed);
+    }
+
+    private void SetAllSubSkillButtonsEnabled(bool isEnabled)
+    {
+        if (subSkillBtn is not { } buttons) return;
+        foreach (var b in buttons) b?.SetButtonEnabled(isEnabled);
+    }
+
+    public void PlaySubSkillSelect(int idx)
+    {
+        if (subSkillBtn is { } buttons && idx >= 0 && idx < buttons.Length) buttons[idx]?.SetActiveSelectUI(true);
+    }
+
+    public void StopSubSkillSelect()
+    {
+        if (subSkillBtn is not { } buttons) return;
+        foreach (var b in buttons) b?.SetActiveSelectUI(false);
+    }
+
+    /// <summary>Replays the opponent's sub-skill press on its button, a moment later.</summary>
+    public void ServerSubSkillButtonClick()
+    {
+        StartRoutine(DelayAction(ServerSubSkillDelay, () =>
+        {
+            int index = (Battle?.serverSubSkillNum ?? -1) + 2;
+            if (subSkillBtn is { } buttons && index >= 2 && index < buttons.Length) buttons[index]?.ButtonClickAction();
+        }));
+    }
+
+    /// <summary>At every turn and round end: every sub-skill button off and an open target prompt closed.</summary>
+    public void ChangeTurnOrRound()
+    {
+        SetAllSubSkillButtonsEnabled(false);
+        if (IsSelectingTarget) SetLabelSelect(false, "Select Block");
+    }
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// The rhythm of a match on the HUD: the turn and round banners, the two turn-timer bars (only the side to
+/// move has its bar in place, draining with its time) and the time-up banner.
+/// </summary>
+public sealed partial class HUDManager
+{
+    /// <summary>Drawing order of the time panel normally, and raised above the skill backdrop.</summary>
+    public const int TimePanelOrder = 1301;
+    public const int RaisedTimePanelOrder = 8000;
+
+    /// <summary>Seconds the time-up banner stays (real time).</summary>
+    public const float TimeUpSeconds = 0.5f;
+
+    public void ChangeTimeUI(eTurn turn)
+    {
+        IngameUI?.PlayerTimeUI?.PlayChangeEffect(turn == eTurn.PlayerTurn);
+        IngameUI?.OpponentTimeUI?.PlayChangeEffect(turn == eTurn.OpponentTurn);
+    }
+
+    /// <summary>The bar of the side to move shows <paramref name="time"/> of the mode's turn time.</summary>
+    public void SetTimeSlider(float time)
+    {
+        if (IngameUI is not { } ui) return;
+        var bar = (Battle?.turn ?? eTurn.PlayerTurn) == eTurn.PlayerTurn ? ui.PlayerTimeUI : ui.OpponentTimeUI;
+        bar?.Set(Modes?.RoundTime ?? 0f, time);
+    }
+
+    public void SetTimeUp()
+    {
+        timeUpScale?.PlayForward();
+        if (Battle is { } battle) battle.Skills?.CancelMegapunch();
+        if (timeUpScale is { IsAlive: true } banner) StartRoutine(DelayAction(TimeUpSeconds, banner.PlayReverse));
+    }
+
+    public void HighlightTimePanel() => SetTimePanelOrder(RaisedTimePanelOrder);
+
+    public void UnhighlightTimePanel() => SetTimePanelOrder(TimePanelOrder);
+
+    private void SetTimePanelOrder(int order)
+    {
+        if (IngameUI?.TimePanel is not { IsAlive: true } panel) return;
+        panel.depth = order;
+        panel.sortingOrder = order;
+    }
+
+    /// <summary>The turn banner for the side to move; ends when the banner has played.</summary>
+    public IEnumerator PlayTurnChangeUI(eTurn turn)
+    {
+        if (_turnChangeUI is not { IsAlive: true } banner) yield break;
+        banner.SetTurnLabel(turn);
+        yield return banner.PlayTweenersByRoutine(null);
+    }
+
+    /// <summary>The round banner (with the overtime look) and the side to move; ends when the banner has played.</summary>
+    public IEnumerator PlayRoundChangeUI(int round, bool isOvertime, eTurn turn)
+    {
+        if (_roundChangeUI is not { IsAlive: true } banner) yield break;
+        banner.SetRoundSprite(round, isOvertime);
+        banner.SetTurnLabel(turn);
+        yield return banner.PlayTweenersByRoutine(null);
+    }
+
+    // ---- move pips ----
+
+    public void InitPlayerMoveCountUI(int count) => MoveCountUI?.InitPlayerMoveCountUI(count);
+    public void InitOpponentMoveCountUI(int count) => MoveCountUI?.InitOpponentMoveCountUI(count);
+    public void SetMaxMoveCount(int count) => MoveCountUI?.SetMaxMoveCount(count);
+    public void SetActiveSprite(eTurn turn, int count) => MoveCountUI?.SetActiveSprite(turn, count);
+    public void PlayMoveCountTween(eTurn turn, int index) => MoveCountUI?.PlayMoveCountTween(turn, index);
+
+    public IEnumerator PlayMoveCountTween(int count, bool isReverse)
+    {
+        if (MoveCountUI is { } pips) yield return pips.PlayMoveCountTween(count, isReverse);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tessel;
+
+/// <summary>A side's profile in the HUD: the country's flag, the nickname, the profile frame and picture.</summary>
+public interface IProfileUI
+{
+    void SetCountrySpriteByCoutry(string? countryCode);
+    void SetNicknameLabel(string? nickname);
+    void SetProfileFrame(int frameID);
+    void SetProfileImage(int profileID);
+}

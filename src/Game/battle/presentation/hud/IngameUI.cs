@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// The in-game UI of a match: a record of its widgets, which the HUD manager reaches through it. Its
+/// template lays the widgets out in the portrait frame as a phone shows them: score board, profiles, move
+/// pips and timer bars across the top, the board's place in the middle left free, the gauges, sub-skill
+/// slots, emoticon and pause buttons across the bottom.
+/// </summary>
+public class IngameUI : Component
+{
+    public MoveCountUI? MoveCountUI;
+    public GameObject? ScoreBoardUIRoot;
+    public ScoreBoard? ScoreBoardUI;
+    public GameObject? GameModeIconRoot;
+    public GameObject? PausePanel;
+
+    /// <summary>The four sub-skill buttons once attached (0 and 1 the player's, 2 and 3 the opponent's).</summary>
+    public readonly ISubSkillButton?[] SubSkillButtonControl = new ISubSkillButton?[4];
+
+    /// <summary>The four slots a sub-skill button is built into.</summary>
+    public readonly GameObject?[] SubSkillSlots = new GameObject?[4];
+
+    public UIPanel? TimePanel;
+    public TimeUI? PlayerTimeUI;
+    public TimeUI? OpponentTimeUI;
+    public UIPanel? PlayerSubSkillUI;
+    public UIPanel? OpponentSubSkillUI;
+    public IProfileUI? PlayerProfileUI;
+    public IProfileUI? OpponentProfileUI;
+    public PlayerMegaPunchUI? PlayerMegaPunchUI;
+    public OpponentMegaPunchUI? OpponentMegaPunchUI;
+
+    /// <summary>Where each side's flying skill items land (0 the player's gauge, 1 the opponent's).</summary>
+    public readonly GameObject?[] TargetItem = new GameObject?[2];
+
+    public readonly List<Animator> GloveAppearAnimator = new();
+
+    /// <summary>The pause panel's two mute switches (0 music, 1 effects), on while muted.</summary>
+    public readonly UIToggle?[] MuteToggle = new UIToggle?[2];
+
+    /// <summary>Markers of the glove copies staked on the match.</summary>
+    public readonly List<GameObject> MultiGloveCount = new();
+
+    /// <summary>0 the give-up button, 1 its stand-in while giving up is not possible.</summary>
+    public readonly GameObject?[] GiveupButton = new GameObject?[2];
+
+    /// <summary>The wacky-columns overlay's slide-ins.</summary>
+    public readonly List<TweenPosition> TweenPositions = new();
+
+    public IngameEmoticonController? EmoticonController;
+
+    /// <summary>The profile plates' objects (shown and hidden by the mode's rules).</summary>
+    public GameObject? PlayerProfileObject;
+    public GameObject? OpponentProfileObject;
+
+    // ---- layout of the portrait frame, UI units from the screen's centre (y up) ----
+
+    public const int Depth = 1300;
+    public const int TimePanelDepth = 1301;
+    public const int GaugeDepth = 1302;
+    public const int SubSkillDepth = 1303;
+    public const int PipDepth = 1304;
+    public const int PauseDepth = 9600;
+
+    public static readonly Vector2 ScoreBoardAt = new(0, 568);
+    public const float PipRowY = 486, PipRowX = 330;
+    public const float ProfileY = 436, ProfileX = 300;
+    public const float TimerY = 384, TimerX = 180;
+    public const int TimerWidth = 320;
+    public static readonly Vector2 PlayerGaugeAt = new(-255, -440), OpponentGaugeAt = new(268, -440);
+    public const int PlayerGaugeSize = 170, OpponentGaugeSize = 120;
+    public static readonly float[] SubSkillX = [-112, -12, 102, 178];
+    public const float SubSkillY = -430;
+    public const int PlayerSlotSize = 96, OpponentSlotSize = 72;
+    public static readonly Vector2 EmoticonButtonAt = new(-300, -588), PauseButtonAt = new(304, -588);
+    public static readonly Vector2 PlayerBubbleAt = new(-200, 330), OpponentBubbleAt = new(200, 330);
+
+    /// <summary>Seconds the glove cards show at the start of a match.</summary>
+    public const float GloveCardSeconds = 1.4f;
+
+    public const string PauseTitleKey = "InGame_Pause_Title";
+    public const string ResumeKey = "InGame_Pause_Resume";
+    public const string GiveUpKey = "InGame_Pause_GiveUp";
+    public const string MusicKey = "InGame_Pause_MuteMusic";
+    public const string EffectsKey = "InGame_Pause_MuteEffects";
+
+    /// <summary>The common in-game UI (every mode but nightmare).</summary>
+    public static void BuildTemplate(GameObject go) => Build(go, go.AddComponent<IngameUI>());
+
+    protected static void Build(GameObject go, IngameUI ui)
+    {
+        go.Layer = UIRoot.UILayer;
+        var root = go.Node();
+        root.Panel("Panel", Depth, p =>
+        {
+            // the score board: the PvP board of a plain match; a mode's own board replaces it
+            p.Child("ScoreBoardRoot", s => s.Child("PVPScoreBoard", b => PVPScoreBoard.BuildTemplate(b.GameObject)).Bind<GameObject>(b => ui.ScoreBoardUI = b.GetComponent<ScoreBoard>()),
+                    x: ScoreBoardAt.X, y: ScoreBoardAt.Y)
+             .AddToLast<UIPanel>(panel => panel.depth = Depth + 5)
+             .Bind<GameObject>(s => ui.ScoreBoardUIRoot = s)
+             .Child("GameModeIcon", x: 0, y: ScoreBoardAt.Y - 84).Bind<GameObject>(g => ui.GameModeIconRoot = g);
+
+            p.Child("MoveCount", m => MoveCountUI.BuildTemplate(m.GameObject, PipRowX, PipDepth), y: PipRowY)
+             .Bind<GameObject>(m => ui.MoveCountUI = m.GetComponent<MoveCountUI>());
+
+            p.Child("PlayerProfile", c => IngameProfileUI.BuildTemplate(c.GameObject, isPlayer: true), x: -ProfileX, y: ProfileY)
+             .Bind<GameObject>(c => { ui.PlayerProfileObject = c; ui.PlayerProfileUI = c.GetComponent<IngameProfileUI>(); })
+             .Child("OpponentProfile", c => IngameProfileUI.BuildTemplate(c.GameObject, isPlayer: false), x: ProfileX, y: ProfileY)
+             .Bind<GameObject>(c => { ui.OpponentProfileObject = c; ui.OpponentProfileUI = c.GetComponent<IngameProfileUI>(); });
+
+            p.Panel("TimePanel", TimePanelDepth, t => t
+                .Child("PlayerTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: true, TimerWidth, parkedX: -420), x: -TimerX)
+                .Bind<GameObject>(c => ui.PlayerTimeUI = c.GetComponent<TimeUI>())
+                .Child("OpponentTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: false, TimerWidth, parkedX: 420), x: TimerX)
+                .Bind<GameObject>(c => ui.OpponentTimeUI = c.GetComponent<TimeUI>()), y: TimerY)
+             .Bind<UIPanel>(t => ui.TimePanel = t);
+
+            p.Child("PlayerMegaPunch", c => PlayerMegaPunchUI.BuildTemplate(c.GameObject, PlayerGaugeSize, GaugeDepth), x: PlayerGaugeAt.X, y: PlayerGaugeAt.Y)
+             .Bind<GameObject>(c => { ui.PlayerMegaPunchUI = c.GetComponent<PlayerMegaPunchUI>(); ui.TargetItem[0] = c; })
+             .Child("OpponentMegaPunch", c => OpponentMegaPunchUI.BuildTemplate(c.GameObject, OpponentGaugeSize, GaugeDepth), x: OpponentGaugeAt.X, y: OpponentGaugeAt.Y)
+             .Bind<GameObject>(c => { ui.OpponentMegaPunchUI = c.GetComponent<OpponentMegaPunchUI>(); ui.TargetItem[1] = c; });
+
+            p.Child("MultiGloveCount", m =>
+            {
+                for (int i = 0; i < 3; i++)
+                    m.Sprite("Glove" + i, HudSprites.ContentAtlas, "Icon_Glove", 34, 34, x: -34 + 34 * i).Bind<GameObject>(g => { ui.MultiGloveCount.Add(g); g.SetActive(false); });
+            }, x: PlayerGaugeAt.X, y: PlayerGaugeAt.Y + PlayerGaugeSize / 2f + 22);
+
+            p.Panel("PlayerSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 0, PlayerSlotSize)).Bind<UIPanel>(s => ui.PlayerSubSkillUI = s)
+             .Panel("OpponentSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 2, OpponentSlotSize)).Bind<UIPanel>(s => ui.OpponentSubSkillUI = s);
+
+            p.Child("GloveCards", c =>
+            {
+                for (int side = 0; side < 2; side++)
+                {
+                    float x = side == 0 ? -170 : 170;
+                    c.Child(side == 0 ? "PlayerCard" : "OpponentCard", card => card
+                        .Sprite("Frame", "Common", "Panel_Item", 200, 240, s => s.Sliced())
+                        .Sprite("Glove", HudSprites.ContentAtlas, "Icon_Glove", 150, 150, y: 14), x: x)
+                     .Bind<GameObject>(card =>
+                     {
+                         var animator = HudBannerMotion.Attach(card, card, "GloveCard", GloveCardSeconds);
+                         ui.GloveAppearAnimator.Add(animator);
+                         card.SetActive(false);
+                     });
+                }
+            }, y: 40);
+
+            p.Child("Emoticon", e => IngameEmoticonController.BuildTemplate(e.GameObject, EmoticonButtonAt, PlayerBubbleAt, OpponentBubbleAt, Depth + 20))
+             .Bind<GameObject>(e => ui.EmoticonController = e.GetComponent<IngameEmoticonController>())
+             .Button("PauseButton", HudSprites.Atlas, HudSprites.PauseButton, 84, 84, x: PauseButtonAt.X, y: PauseButtonAt.Y)
+             .AddToLast<SettingButton>()
+             .Bind<GameObject>(b => b.GetComponent<UIButton>()!.onClick.Add(b.GetComponent<SettingButton>()!.OnClickPauseButton));
+        });
+        BuildPausePanel(root, ui);
+    }
+
+    private static void SubSkillRow(UINode row, IngameUI ui, int first, int size)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            int index = first + i;
+            row.Child("Slot" + i, s => s.Sprite("Frame", HudSprites.Atlas, HudSprites.SubSkillSlot, size, size), x: SubSkillX[index], y: SubSkillY)
+               .Bind<GameObject>(s => ui.SubSkillSlots[index] = s);
+        }
+    }
+
+    private static void BuildPausePanel(UINode root, IngameUI ui)
+    {
+        var pause = root.GameObject.AddComponent<PauseUI>();
+        root.Panel("PausePanel", PauseDepth, p => p
+            .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
+            .Sprite("Window", "Common", "Popup_Bg", 560, 560, s => s.Sliced())
+            .Sprite("Header", "Common", "Popup_Header", 460, 84, s => s.Sliced(), y: 250)
+            .Label("Title", "", 40, y: 254, w: 400, h: 60, color: new Color(1f, 0.97f, 0.86f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+            .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register(PauseTitleKey, l))
+            .Toggle("Music", on: false, x: -150, y: 120, onChange: () => { if (UIToggle.current is { } t) HUDManager.Instance?.ClickBgmMute(t.value); })
+            .Bind<UIToggle>(t => ui.MuteToggle[0] = t)
+            .Label("MusicLabel", "", 30, x: -100, y: 120, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: l => l.pivot = UIPivot.Left)
+            .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register(MusicKey, l))
+            .Toggle("Effects", on: false, x: -150, y: 40, onChange: () => { if (UIToggle.current is { } t) HUDManager.Instance?.ClickFxMute(t.value); })
+            .Bind<UIToggle>(t => ui.MuteToggle[1] = t)
+            .Label("EffectsLabel", "", 30, x: -100, y: 40, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: l => l.pivot = UIPivot.Left)
+            .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register(EffectsKey, l))
+            .CustomButton("Resume", "Btn_Green", 300, 92, pause.OnClickUI, y: -90)
+            .Bind<GameObject>(b => LocalizedText.Register(ResumeKey, b.FindChild("Label")!.GetComponent<UILabel>()))
+            .CustomButton("GiveUp", "Btn_Red", 300, 92, pause.OnClickGiveUP, y: -200)
+            .Bind<GameObject>(b => { ui.GiveupButton[0] = b; LocalizedText.Register(GiveUpKey, b.FindChild("Label")!.GetComponent<UILabel>()); })
+            .Sprite("GiveUpLocked", "Common", "Btn_Gray", 300, 92, s => s.Sliced(), y: -200)
+            .Bind<GameObject>(b => { ui.GiveupButton[1] = b; b.SetActive(false); }))
+          .Bind<GameObject>(p => { ui.PausePanel = p; p.SetActive(false); });
+    }
+}

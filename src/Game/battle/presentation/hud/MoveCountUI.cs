@@ -1,0 +1,163 @@
+using System.Collections;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// Each side's remaining moves of the round as a row of pips; a lit pip is a move still to play. The
+/// battle flow owns the counts: at every round start the pips light one after the other, after each move a
+/// side's row shows its moves left, an earned extra move flies into the next pip. The opponent's row is
+/// mirrored: its first pip is the one built last.
+/// </summary>
+public sealed class MoveCountUI : Component
+{
+    /// <summary>Seconds between two pips lighting up (game time).</summary>
+    public const float TWEEN_DELAY = 0.15f;
+
+    /// <summary>Distance between two pips of a row.</summary>
+    public const float PipPitch = 34f;
+
+    private static readonly Template s_playerPip = new("MoveCountListItem", go => MoveCountListItem.BuildTemplate(go, isPlayer: true));
+    private static readonly Template s_opponentPip = new("MoveCountListItem", go => MoveCountListItem.BuildTemplate(go, isPlayer: false));
+
+    public UIGrid? _playerMoveCountRoot;
+    public UIGrid? _opponentMoveCountRoot;
+    public Template? _playerMoveCountTemplate = s_playerPip;
+    public Template? _opponentMoveCountTemplate = s_opponentPip;
+    public readonly Dictionary<eTurn, List<MoveCountListItem>> _moveCountListItems = new();
+    public int _currentMaxMoveCount;
+
+    private static readonly WaitSeconds s_tweenDelay = new(TWEEN_DELAY);
+
+    public int CurrentMaxMoveCount => _currentMaxMoveCount;
+
+    public void InitPlayerMoveCountUI(int count) => InitRow(eTurn.PlayerTurn, _playerMoveCountRoot, _playerMoveCountTemplate, count, reverse: false);
+
+    public void InitOpponentMoveCountUI(int count) => InitRow(eTurn.OpponentTurn, _opponentMoveCountRoot, _opponentMoveCountTemplate, count, reverse: true);
+
+    private void InitRow(eTurn side, UIGrid? root, Template? template, int count, bool reverse)
+    {
+        if (root is not { IsAlive: true } || template is null) return;
+        // a row made again replaces the pips it had (the old ones would stay lit beside the new)
+        if (_moveCountListItems.TryGetValue(side, out var old))
+            foreach (var pip in old)
+                if (pip is { IsAlive: true }) DestroyImmediate(pip.GameObject);
+        var list = new List<MoveCountListItem>(Math.Max(0, count));
+        for (int i = 0; i < count; i++)
+        {
+            var pip = template.Instantiate<MoveCountListItem>(root.GameObject);
+            if (pip is null) continue;
+            pip.GameObject.Name = "Pip" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            list.Add(pip);
+        }
+        if (reverse) list.Reverse();
+        _moveCountListItems[side] = list;
+        root.Reposition();
+    }
+
+    /// <summary>Shows the first <paramref name="moveCount"/> pips of both rows and hides the others.</summary>
+    public void SetMaxMoveCount(int moveCount)
+    {
+        _currentMaxMoveCount = moveCount;
+        foreach (var list in _moveCountListItems.Values)
+            for (int i = 0; i < list.Count; i++)
+                list[i]?.GameObject.SetActive(i < moveCount);
+    }
+
+    /// <summary>Lights the first <paramref name="count"/> pips of the side's row and darkens the rest.</summary>
+    public void SetActiveSprite(eTurn turn, int count)
+    {
+        if (!_moveCountListItems.TryGetValue(turn, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { IsAlive: true } pip) continue;
+            pip.SetActiveSprite(false);
+            if (i < count) pip.SetActiveSprite(true);
+        }
+    }
+
+    /// <summary>Bursts pip <paramref name="index"/> of the side (where an extra move lands).</summary>
+    public void PlayMoveCountTween(eTurn turn, int index)
+    {
+        if (TryGetMoveCountListItem(turn, index, out var pip)) pip!.PlayParticle();
+    }
+
+    public bool TryGetMoveCountListItem(eTurn turn, int index, out MoveCountListItem? pip)
+    {
+        pip = null;
+        if (!_moveCountListItems.TryGetValue(turn, out var list) || index < 0 || index >= list.Count) return false;
+        pip = list[index] is { IsAlive: true } p ? p : null;
+        return pip is not null;
+    }
+
+    /// <summary>Round start: both rows light, the side that moves first first (the opponent when reversed).</summary>
+    public IEnumerator PlayMoveCountTween(int count, bool isReverse)
+    {
+        if (!isReverse)
+        {
+            yield return PlayMoveCountTweenWithPlayer(count, false);
+            yield return PlayMoveCountTweenWithOpponent(count, true);
+        }
+        else
+        {
+            yield return PlayMoveCountTweenWithOpponent(count, false);
+            yield return PlayMoveCountTweenWithPlayer(count, true);
+        }
+    }
+
+    /// <summary>The round-start lighting with the count in use (nightmare mode).</summary>
+    public IEnumerator PlayMoveCountTween(bool isReverse) => PlayMoveCountTween(_currentMaxMoveCount, isReverse);
+
+    public IEnumerator PlayMoveCountTweenWithPlayer(int count, bool isReverse) => PlayRow(eTurn.PlayerTurn, count, isReverse);
+
+    public IEnumerator PlayMoveCountTweenWithOpponent(int count, bool isReverse) => PlayRow(eTurn.OpponentTurn, count, isReverse);
+
+    private IEnumerator PlayRow(eTurn side, int count, bool isReverse)
+    {
+        if (!_moveCountListItems.TryGetValue(side, out var list)) yield break;
+        int n = list.Count;
+        int from = isReverse ? n - count : 0, to = isReverse ? n : count;
+        for (int i = from; i < to; i++)
+        {
+            if (i >= 0 && i < n && list[i] is { IsAlive: true } pip)
+            {
+                pip.SetActiveSprite(true);
+                pip.PlayTweenScale();
+                pip.PlayParticle();
+            }
+            yield return s_tweenDelay;
+        }
+        SetActiveSprite(side, count);
+    }
+
+    /// <summary>Lifts the player's row above the highlight backdrop.</summary>
+    public void HighlightUIWithPlayer() => Highlight(_playerMoveCountRoot);
+
+    public void HighlightUIWithOpponent() => Highlight(_opponentMoveCountRoot);
+
+    private static void Highlight(UIGrid? root)
+    {
+        if (root?.GetComponent<UIPanel>() is { } panel) HUDManager.Instance?.HighlightUI(panel);
+    }
+
+    public void HighlightParticle(eTurn turn, int index)
+    {
+        if (TryGetMoveCountListItem(turn, index, out var pip)) pip!.HighlightParticle();
+    }
+
+    /// <summary>
+    /// Two rows of pips, each a grid on its own panel (so a guide can lift it): the player's grows to the
+    /// right from <paramref name="rowX"/> left of the centre, the opponent's mirrored to the left from as far right.
+    /// </summary>
+    public static void BuildTemplate(GameObject go, float rowX, int depth)
+    {
+        var ui = go.AddComponent<MoveCountUI>();
+        go.Node()
+          .Grid("PlayerMoveCount", PipPitch, PipPitch, pivot: UIPivot.Left, x: -rowX)
+          .AddToLast<UIPanel>(p => p.depth = depth)
+          .Bind<UIGrid>(g => ui._playerMoveCountRoot = g)
+          .Grid("OpponentMoveCount", PipPitch, PipPitch, pivot: UIPivot.Right, x: rowX)
+          .AddToLast<UIPanel>(p => p.depth = depth)
+          .Bind<UIGrid>(g => ui._opponentMoveCountRoot = g);
+    }
+}

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Tessel;
+
+/// <summary>The HUD's pause button.</summary>
+public sealed class SettingButton : Component
+{
+    public void OnClickPauseButton() => GameSystem.instance?.ClickPauseButton();
+}

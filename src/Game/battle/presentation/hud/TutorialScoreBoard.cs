@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Zell.Game;
+
+namespace Tessel;
+
+/// <summary>The board of an onboarding match: the stage's title, the score, the target and the task.</summary>
+public sealed class TutorialScoreBoard : ScoreBoard
+{
+    public const string INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_TARGETSCORE = "IngameScene_PVE_Tutorial_ScoreBoard_TargetScore";
+    public const string INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE = "IngameScene_PVE_Tutorial_ScoreBoard_CurrentScore";
+    public const string PLAY_TIP_SCORE = "IngameScene_PVE_Tutorial_PlayTip";
+    public const string PLAY_TIP_TURN = "IngameScene_PVE_Tutorial_PlayTip_TypeTurn";
+
+    public UILabel? _currentScoreLabel;
+    public UILabel? _targetScoreLabel;
+    public UILabel? _descriptionLabel;
+    public UILabel? _titleLabel;
+    public TweenScale? _addScoreTweenScale;
+    public UILabel? _addScoreLabel;
+    public GameObject? _particleTarget;
+    public GameObject? _particleColliderTarget;
+    public GameObject? _multipleUI;
+    public bool _isPlayingLabelTween;
+
+    public override UILabel? CurrentScoreLabel => _currentScoreLabel;
+    public override string CurrentScoreLabelStringKey => INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE;
+    public override UILabel? AddScoreLabel => _addScoreLabel;
+    public override TweenScale? AddScoreTweenScale => _addScoreTweenScale;
+    public override GameObject? ParticleTarget => _particleTarget;
+    public override GameObject? ParticleColliderTarget => _particleColliderTarget;
+    public override GameObject? MultipleUI => _multipleUI;
+
+    private static int TargetScoreOfMatch => GameModeManager.Instance is { IsAlive: true } m ? m.TargetScore : 0;
+
+    protected override void OnStart()
+    {
+        SetTargetScore(TargetScoreOfMatch);
+        SetDescriptionLabel();
+        if (CurrentStageTitle() is { Length: > 0 } title) LocalizedText.Register(title, _titleLabel);
+    }
+
+    /// <summary>The title key of the onboarding stage being played, or none.</summary>
+    private static string? CurrentStageTitle()
+    {
+        if (GameSystem.instance?.Guides is not { } guides) return null;
+        var stages = OnboardingTutorialTable.Instance[guides.OnboardingTutorialGroupID];
+        if (stages is null) return null;
+        foreach (var stage in stages)
+            if (stage.StageNumber == guides.TutorialStage) return stage.StageTitleText;
+        return null;
+    }
+
+    public void SetTargetScore(int targetScore) =>
+        LocalizedText.RegisterFormat(INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_TARGETSCORE, _targetScoreLabel, [targetScore.ToString(CultureInfo.InvariantCulture)]);
+
+    public void SetDescriptionLabel()
+    {
+        var goal = GameModeManager.Instance is { IsAlive: true } m ? m.GameGoalType : eGameGoalType.None;
+        string key = goal switch
+        {
+            eGameGoalType.Score => PLAY_TIP_SCORE,
+            eGameGoalType.Turn => PLAY_TIP_TURN,
+            _ => string.Empty,
+        };
+        if (key.Length == 0)
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[PVEScoreBoard.SetDescriptionLabel] GameGoalType is undefined value. GameGoalType : {0}", goal));
+        LocalizedText.SetPlain(_descriptionLabel, LocalizationManager.Format(key, TargetScoreOfMatch.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public override IEnumerator ShowScoreBoardEffect(bool isAchieve)
+    {
+        if (!isAchieve || _currentScoreLabel is not { IsAlive: true } label) yield break;
+        label.pivot = UIPivot.Center;
+        _isPlayingLabelTween = true;
+        yield return SoloEventModeScoreBoard.PlayLabelTweens(label, this);
+        _isPlayingLabelTween = false;
+    }
+
+    public static void BuildTemplate(GameObject go)
+    {
+        var board = go.AddComponent<TutorialScoreBoard>();
+        go.Node()
+          .Sprite("Plate", "Common", "Panel_Dark", 640, 170, s => s.Sliced())
+          .Label("Title", "", 28, y: 58, w: 580, h: 40, color: new Color(1f, 0.86f, 0.4f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .AddToLast<UILabelText>()
+          .Bind<UILabel>(l => board._titleLabel = l)
+          .Label("Score", "0", 56, x: 140, y: 4, w: 260, h: 70, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
+          .AddToLast<UILabelText>()
+          .Bind<UILabel>(l => { board._currentScoreLabel = l; HudTweens.Pulse(l.GameObject); })
+          .Label("Target", "", 28, x: -150, y: 4, w: 260, h: 50, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .AddToLast<UILabelText>()
+          .Bind<UILabel>(l => board._targetScoreLabel = l)
+          .Label("Tip", "", 24, y: -54, w: 600, h: 40, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .AddToLast<UILabelText>()
+          .Bind<UILabel>(l => board._descriptionLabel = l)
+          .Label("AddScore", "", 34, x: 140, y: -106, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
+          .AddToLast<UILabelText>()
+          .Bind<UILabel>(l => { board._addScoreLabel = l; board._addScoreTweenScale = HudTweens.Pop(l.GameObject); })
+          .Child("ParticleTarget", x: 140).Bind<GameObject>(t => board._particleTarget = t)
+          .Child("ParticleColliderTarget", x: 140).Bind<GameObject>(t => board._particleColliderTarget = t)
+          .Child("Multiple").Bind<GameObject>(m => board._multipleUI = m);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+using Zell.Game;
+using Zell.Tile;
+
+namespace Tessel;
+
+/// <summary>
+/// The mover of one board cell: when a block of the cell is destroyed it launches a dust particle to the score
+/// board (or, for a heart, to the heal counter) that adds the block's score on arrival, and, when the block
+/// earned skill points, glowing items to a side's mega-punch gauge that tick the gauge on arrival. Two slots
+/// let the cell launch again while its last launch still flies. The particles step in the engine's fixed
+/// time, so what arrives does not depend on the frame rate; the points themselves are credited at launch by
+/// <see cref="FxMatchItemManager"/>.
+/// </summary>
+public sealed class MatchMoveControl : Component
+{
+    /// <summary>Seconds between a launch and the start of homing.</summary>
+    public const float DEFAULT_MOVE_TIME = 0.5f;
+
+    /// <summary>Homing speed, in world units per second.</summary>
+    public const float DEFAULT_SPEED = 900f;
+
+    /// <summary>Seconds a particle lives when it reaches no target.</summary>
+    public const float PARTICLE_LIFETIME = 3f;
+
+    public TilePoint myPoint;
+
+    /// <summary>Colour of the block last launched (none for an empty cell).</summary>
+    public eTileType myType = eTileType.none;
+
+    /// <summary>A skill item of this mover is on its way; cleared by the item's trigger on arrival.</summary>
+    public bool isSkill;
+
+    /// <summary>The mover is taken: from a launch until its homing starts.</summary>
+    public bool isUse;
+
+    public float speed = DEFAULT_SPEED;
+    public float moveTime = DEFAULT_MOVE_TIME;
+
+    /// <summary>The slot of the next launch (0 or 1).</summary>
+    public int nowIdx;
+
+    /// <summary>The dust systems of slots 0 and 1.</summary>
+    public readonly ParticleSystem[] ps = new ParticleSystem[2];
+
+    /// <summary>The skill-item systems of slots 0 and 1.</summary>
+    public readonly ParticleSystem[] ps_Item = new ParticleSystem[2];
+
+    /// <summary>The triggers: 0 and 1 the dust of slots 0 and 1, 2 and 3 their items.</summary>
+    public readonly ParticleTriggerControl[] myParticle = new ParticleTriggerControl[4];
+
+    /// <summary>Item colours: 0 the player's side, 1 the opponent's.</summary>
+    public static readonly Color[] colors = { new(0.35f, 0.7f, 1f, 1f), new(1f, 0.4f, 0.35f, 1f) };
+
+    private static readonly Color DustColour = new(1f, 0.95f, 0.7f, 1f);
+
+    private readonly bool[] _isMove = new bool[2];
+    private float _waitLeft = -1f;
+    private int _waitSlot;
+
+    /// <summary>Builds the mover of a cell with its four particle systems, under a parent, at a place.</summary>
+    public static MatchMoveControl Create(GameObject parent, TilePoint point, Vector3 localPosition)
+    {
+        var go = new GameObject($"Mover_{point.x}_{point.y}", parent) { LocalPosition = localPosition };
+        var mover = go.AddComponent<MatchMoveControl>();
+        mover.myPoint = point;
+        for (int s = 0; s < 2; s++)
+        {
+            mover.ps[s] = CreateSystem(go, $"Dust{s}", DustColour, 16f, ParticleTriggerControl.eKind.Dust, s, mover, out mover.myParticle[s]);
+            mover.ps_Item[s] = CreateSystem(go, $"Item{s}", Color.White, 22f, ParticleTriggerControl.eKind.Item, s, mover, out mover.myParticle[2 + s]);
+        }
+        return mover;
+    }
+
+    private static ParticleSystem CreateSystem(GameObject parent, string name, Color colour, float size,
+        ParticleTriggerControl.eKind kind, int slot, MatchMoveControl mover, out ParticleTriggerControl trigger)
+    {
+        var go = new GameObject(name, parent);
+        var system = go.AddComponent<ParticleSystem>();
+        system.main.loop = false;
+        system.main.playOnAwake = false;
+        system.main.duration = 0.01f;
+        system.main.startLifetime = PARTICLE_LIFETIME;
+        system.main.startSpeedMin = 60f;
+        system.main.startSpeedMax = 140f;
+        system.main.startSize = size;
+        system.main.startColor = colour;
+        system.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        system.main.maxParticles = 64;
+        system.emission.rateOverTime = 0f;
+        system.shape.shapeType = ParticleSystemShapeType.Circle;
+        system.shape.radius = 8f;
+        system.trigger.enabled = true;
+        system.trigger.enter = ParticleSystemOverlapAction.Callback;
+        system.homing.speed = mover.speed;
+        trigger = go.AddComponent<ParticleTriggerControl>();
+        trigger.kind = kind;
+        trigger.myParent = mover;
+        trigger.myParticle = system;
+        trigger.slot = slot;
+        return system;
+    }
+
+    /// <summary>
+    /// Launches the cell's particles for a destroyed block: one dust particle carrying the block's score (or
+    /// heal) and, when <paramref name="itemCount"/> &gt; 0, that many skill items to <paramref name="itemSide"/>'s gauge.
+    /// </summary>
+    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem, FxMatchItemManager manager)
+    {
+        int s = nowIdx;
+        var hud = GameSystem.instance?.Hud;
+        myType = block?.cell.cellType == eTileType.Empty ? eTileType.none : block?.cell.cellType ?? eTileType.none;
+        _isMove[s] = false;
+        var dust = ps[s];
+        dust.homing.enabled = false;
+        var dustTrigger = myParticle[s];
+        dustTrigger.myType = myType;
+        dustTrigger.kind = ParticleTriggerControl.eKind.Dust;
+        dustTrigger.myScore = block?.Score ?? 0;
+        var dustTarget = hud?.GetParticleColliderTarget();
+        if (block is not null && block.cell.cellType == eTileType.Heart &&
+            ISingleton<IGameController>.Instance is IHealSystem { HealUI: not null } heal && heal.HealUI is Component healView)
+        {
+            dustTarget = healView.GameObject;
+            dustTrigger.kind = ParticleTriggerControl.eKind.Heal;
+            dustTrigger.myScore = block.Heal;
+        }
+        SetTarget(dust, dustTarget);
+        if (mode != ModeTypes.EndLinePlusPt && block is not null) dust.Emit(1);
+
+        if (itemCount > 0)
+        {
+            var item = ps_Item[s];
+            item.homing.enabled = false;
+            var itemTrigger = myParticle[2 + s];
+            itemTrigger.isFriendly = isFriendlyItem;
+            itemTrigger.side = itemSide;
+            item.main.startColor = colors[(int)itemSide];
+            SetTarget(item, hud?.GetTargetItem(itemSide));
+            isSkill = true;
+            item.Emit(itemCount);
+        }
+        _waitSlot = s;
+        _waitLeft = moveTime;
+        isUse = true;
+        _ = manager;
+    }
+
+    private static void SetTarget(ParticleSystem system, GameObject? target)
+    {
+        system.homing.target = target;
+        if (target is not null) system.trigger.SetCollider(0, target, 24f);
+    }
+
+    /// <summary>The slot's particles start homing; the mover is free again and the next launch takes the other slot.</summary>
+    public void WaitMove()
+    {
+        int s = _waitSlot;
+        _isMove[s] = true;
+        ps[s].homing.enabled = ps[s].homing.target is not null;
+        ps_Item[s].homing.enabled = ps_Item[s].homing.target is not null;
+        isUse = false;
+        nowIdx = 1 - s;
+    }
+
+    /// <summary>Dust particles of this mover still flying.</summary>
+    public int DustInFlight => ps[0].particleCount + ps[1].particleCount;
+
+    protected override void OnUpdate()
+    {
+        if (_waitLeft < 0f) return;
+        _waitLeft -= Time.DeltaTime;
+        if (_waitLeft < 0f) WaitMove();
+    }
+}

@@ -1,0 +1,83 @@
+using Engine;
+using Zell.Game;
+
+namespace Tessel;
+
+/// <summary>The objects of one battle, as <see cref="BattleScene.Create"/> builds them.</summary>
+public sealed class BattleObjects
+{
+    public required GameObject Root { get; init; }
+    public required GameSystem Battle { get; init; }
+    public required MatchControl Board { get; init; }
+    public required ModeControl Tiles { get; init; }
+    public required FxMatchItemManager Movers { get; init; }
+    public required TimeLineManager Timeline { get; init; }
+    public required EventManager Events { get; init; }
+
+    /// <summary>The board drawn and played on screen; none in a headless battle.</summary>
+    public BattleBoardView? View { get; init; }
+}
+
+/// <summary>
+/// The battle scene: the match flow with its controller and score calculation, the board with its floor
+/// tiles, the block movers and the fighters' timelines, and (in a window) the board drawn and played. The
+/// match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
+/// </summary>
+public static class BattleScene
+{
+    /// <summary>Registers the scene under <see cref="SceneEnum.Ingame"/>.</summary>
+    public static void Register() => SceneChanger.RegisterScene(SceneEnum.Ingame, static _ => Create(withView: true));
+
+    /// <summary>
+    /// Until the lobby exists the way back from a battle starts the next match against the computer, so the
+    /// window keeps playing; <paramref name="prepareNext"/> prepares that match.
+    /// </summary>
+    public static void RegisterStandInLobby(Func<bool> prepareNext) =>
+        SceneChanger.RegisterScene(SceneEnum.Lobby, _ =>
+        {
+            if (prepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+        });
+
+    /// <summary>Builds the battle's objects for the mode now set; the match starts on the next frame.</summary>
+    public static BattleObjects Create(bool withView)
+    {
+        var root = new GameObject("Battle");
+        var events = new GameObject("EventManager", root).AddComponent<EventManager>();
+
+        var boardObject = new GameObject("Board", root);
+        var tiles = boardObject.AddComponent<ModeControl>();
+        var board = boardObject.AddComponent<MatchControl>();
+        tiles.matchControl = board;
+        board.modeControl = tiles;
+        for (int i = 0; i < board.W * board.H; i++)
+        {
+            var tile = new GameObject("ModeTile", boardObject).AddComponent<ModeTile>();
+            tile.mPoint = new TilePoint(i % board.W, i / board.W);
+            tiles.modeTiles.Add(tile);
+        }
+
+        var movers = new GameObject("FxMatchItemManager", root).AddComponent<FxMatchItemManager>();
+        movers.Build(board);
+        var timeline = new GameObject("TimeLineManager", root).AddComponent<TimeLineManager>();
+        timeline.BuildDirectors();
+
+        var battle = new GameObject("GameSystem", root).AddComponent<GameSystem>();
+        battle.matchControl = board;
+        battle.modeControl = tiles;
+        battle.fxMatchItemManager = movers;
+        battle.timeLineManager = timeline;
+        board.Flow = battle;
+        board.AIBattle = battle;
+        board.SkillMoveMatched = (a, b) =>
+        {
+            timeline.SelectMotion();
+            timeline.GetMatchItem(a, b);
+        };
+
+        var view = withView ? BattleBoardView.Create(board, battle) : null;
+        return new BattleObjects
+        {
+            Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,
+        };
+    }
+}

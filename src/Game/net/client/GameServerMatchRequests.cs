@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// The battle's end-of-match requests over the game server's client: each call goes to the matching
+/// <see cref="NetworkManager"/> request, and exactly one of its two callbacks runs. <see cref="InstallOnBattles"/>
+/// gives every battle scene that loads these requests.
+/// </summary>
+public sealed class GameServerMatchRequests : IMatchEndRequests
+{
+    private static GameServerMatchRequests? s_installed;
+
+    /// <summary>Sends through the network manager; without one the request fails at once.</summary>
+    private static void Send(Action onFailure, Action<NetworkManager> send)
+    {
+        if (NetworkManager.Instance is { IsAlive: true } net) send(net);
+        else onFailure();
+    }
+
+    public void RequestEndMatch(EndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure) =>
+        Send(onFailure, net => net.RequestEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.OpponentGloveID, a.OpponentTrophyScore, a.OpponentMatchScore,
+            a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount, a.DestroyBlueBlock, a.DestroyRedBlock,
+            a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount, a.MakeSpecialBlockType, a.MakeSpecialBlockCount,
+            a.ExtramoveCount, a.IsFreeGlove, onAnswer, onFailure));
+
+    public void RequestPromoEndMatch(EndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure) =>
+        Send(onFailure, net => net.RequestPromoEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.OpponentGloveID, a.OpponentTrophyScore, a.OpponentMatchScore,
+            a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount, a.DestroyBlueBlock, a.DestroyRedBlock,
+            a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount, a.MakeSpecialBlockType, a.MakeSpecialBlockCount,
+            a.ExtramoveCount, a.IsFreeGlove, onAnswer, onFailure));
+
+    public void RequestSoloEndMatch(SoloEndMatchArgs a, Action<MatchResult?> onAnswer, Action onFailure) =>
+        Send(onFailure, net => net.RequestSoloEndMatch(a.IsWin, a.MatchScore, a.MoveScore, a.UseFirstSubskillCount, a.UseSecondSubskillCount, a.UseMegapunchCount,
+            a.DestroyBlueBlock, a.DestroyRedBlock, a.UseEventMegapunchCount, a.DestroyBlockColor, a.DestroyBlockCount,
+            a.MakeSpecialBlockType, a.MakeSpecialBlockCount, a.ExtramoveCount, a.IsFreeGlove, a.SoloEventModeThemeID, onAnswer, onFailure));
+
+    public void RequestLobbyInfo(Action onAnswer, Action onFailure) => Send(onFailure, net => net.RequestLobbyInfo(onAnswer, onFailure));
+
+    /// <summary>From now on every battle scene that loads reports its end to the game server (once per process).</summary>
+    public static void InstallOnBattles()
+    {
+        if (s_installed is not null) return;
+        s_installed = new GameServerMatchRequests();
+        SceneManager.SceneLoaded += static (_, _) =>
+        {
+            if (GameSystem.instance is { } battle && battle.EndRequests is null) battle.EndRequests = s_installed;
+        };
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using Engine;
+using Tarnwick.Json;
+using Zell.Common;
+using Zell.UserData;
+using Zell.UserData.Inventory;
+
+namespace Tessel;
+
+public partial class NetworkManager
+{
+    /// <summary>Sections the lobby reply carries.</summary>
+    public const eUSERDATATYPE LobbySections = (eUSERDATATYPE)0x204003;
+
+    /// <summary>The longest the lobby information waits for its follow-up requests, in real seconds.</summary>
+    public const float FOLLOW_UP_LIMIT = 60f;
+
+    /// <summary>Reply keys of the solo-event ranking lists, index 0 to 3 for solo events A to D.</summary>
+    public static readonly string[] SOLO_EVENT_RANK_LIST_KEYS =
+        ["SOLO_EVENT_RANK_A_LIST", "SOLO_EVENT_RANK_B_LIST", "SOLO_EVENT_RANK_C_LIST", "SOLO_EVENT_RANK_D_LIST"];
+
+    /// <summary>Reply keys of the looks of each solo ranking's first player.</summary>
+    public static readonly string[] SOLO_EVENT_RANK_RANKER_INFO_KEYS =
+        ["SOLO_EVENT_RANK_A_RANKER_INFO", "SOLO_EVENT_RANK_B_RANKER_INFO", "SOLO_EVENT_RANK_C_RANKER_INFO", "SOLO_EVENT_RANK_D_RANKER_INFO"];
+
+    /// <summary>Reply keys of the unclaimed solo-event rank rewards.</summary>
+    public static readonly string[] SOLO_EVENT_RANK_REWARD_LIST_KEYS =
+        ["SOLO_EVENT_RANK_A_REWARD_LIST", "SOLO_EVENT_RANK_B_REWARD_LIST", "SOLO_EVENT_RANK_C_REWARD_LIST", "SOLO_EVENT_RANK_D_REWARD_LIST"];
+
+    /// <summary>The challenge modes of the last lobby reply that listed them.</summary>
+    public List<ChallengeMode>? ChallengeModeDataList { get; set; }
+
+    /// <summary>The league season of the last lobby reply that carried one.</summary>
+    public SeasonScheduleData? SeasonData { get; set; }
+
+    /// <summary>The league ranking fetched after the lobby reply while a season runs.</summary>
+    public List<RankingData>? RankingDatas { get; set; }
+
+    /// <summary>Lobby requests of this manager still waiting for their reply or their follow-ups.</summary>
+    public int PendingLobbyRequests { get; private set; }
+
+    /// <summary>
+    /// Refreshes the lobby information. The reply updates the profile, wallet, adverts and profile items,
+    /// the clock, the events, the daily mode, the on-fire boost, the season, the mission passes and the
+    /// nightmare state; then the league ranking, the shop's timed products and the nightmare lobby are asked
+    /// for, and <paramref name="callback"/> comes once all three answered (or the wait ran out).
+    /// <paramref name="onFailure"/> comes instead when the lobby request itself failed.
+    /// </summary>
+    public void RequestLobbyInfo(Action? callback, Action? onFailure = null)
+    {
+        PendingLobbyRequests++;
+        NetworkController.Instance.Request(QzServiceAddress.url_requestLobbyInfo, null, Handler("NetworkManager, RequestLobbyInfo Failed",
+            reply =>
+            {
+                ApplyLobbyReply(reply);
+                StartRoutine(RequestData(() =>
+                {
+                    PendingLobbyRequests--;
+                    callback?.Invoke();
+                }));
+            },
+            () =>
+            {
+                PendingLobbyRequests--;
+                onFailure?.Invoke();
+            }));
+    }
+
+    /// <summary>Applies a successful lobby reply (everything but the follow-up requests).</summary>
+    public void ApplyLobbyReply(JsonData reply)
+    {
+        UserManager.Instance?.UpdateUserData(reply, LobbySections);
+        ApplyServerTime(reply);
+        SetEventModeData(reply);
+        UpdateSoloChallengeRankData(reply);
+        UpdateSoloChallengeRankRewardInfo(reply);
+        if (reply.ContainsKey("DAILY_MODE_ID") && int.TryParse(reply["DAILY_MODE_ID"]!.ToJson(), System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out int daily))
+            if (GameModeManager.Instance?.SetDailyGameModeId(daily) == true && NotificationIconManager.Instance is { IsAlive: true } dots)
+                dots.SetKey(NotificationIconManager.eIconType.GameModeSelect, [GameModeManager.CHANGED_DAILY_MODE_KEY]);
+        FireItemData = null;
+        if (reply["FIRE_STATUS"] is { IsObject: true } fire) FireItemData = ReadRecord<FireItemData>(fire, "FIRE_STATUS");
+        if (reply.ContainsKey("SEASON_SCHEDULE_DATA") && ReadRecord<SeasonScheduleData>(reply["SEASON_SCHEDULE_DATA"], "SEASON_SCHEDULE_DATA") is { } season)
+            SeasonData = season;
+        if (reply.ContainsKey("MISSION_PASS_LIST"))
+            ISingleton<IMissionPassState>.Instance?.SetMissionPassData(ReadRecord<List<UserMissionPassData>>(reply["MISSION_PASS_LIST"], "MISSION_PASS_LIST"));
+        if (reply.ContainsKey("USER_NIGHTMARE_DATA") && ReadRecord<UserInfoNightMareData>(reply["USER_NIGHTMARE_DATA"], "USER_NIGHTMARE_DATA") is { } nightmare)
+            ISingleton<INightmareLobbyState>.Instance?.UpdateUserInfoNightMareData(nightmare);
+    }
+
+    /// <summary>
+    /// The lobby's follow-ups: the league ranking (while a season runs), the shop's timed products and the
+    /// nightmare lobby, in parallel; calls back once all three answered. A follow-up that fails counts as
+    /// answered; one whose feature is not in the game yet counts as answered at once; one that never answers
+    /// is given up after <see cref="FOLLOW_UP_LIMIT"/>.
+    /// </summary>
+    private IEnumerator RequestData(Action callback)
+    {
+        bool ranking = true, shop = false, nightmare = false;
+        if (SeasonData is { } season && TimeManager.Instnace.UTCNow < season.end_date)
+        {
+            ranking = false;
+            RequestLeagueRanking(board =>
+            {
+                if (board is not null) RankingDatas = board;
+                ranking = true;
+            });
+        }
+        if (ISingleton<IShopState>.Instance is { } shopState) StartRoutine(shopState.RequestShopData(false, () => shop = true));
+        else shop = true;
+        if (ISingleton<INightmareLobbyState>.Instance is { } nightmareState) nightmareState.RequestNightMareLobbyInfo(() => nightmare = true);
+        else nightmare = true;
+
+        double started = Host.Clock.RealTime;
+        while (!(ranking && shop && nightmare))
+        {
+            if (Host.Clock.RealTime - started > FOLLOW_UP_LIMIT)
+            {
+                Debug.LogError("[NetworkManager.RequestLobbyInfo] a follow-up request did not answer; the lobby goes on without it");
+                break;
+            }
+            yield return null;
+        }
+        callback();
+    }
+
+    /// <summary>
+    /// The current league ranking board; the callback gets it (none when the reply lacks it), or none when
+    /// the request failed.
+    /// </summary>
+    public void RequestLeagueRanking(Action<List<RankingData>?> callback) =>
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed",
+            reply =>
+            {
+                List<RankingData>? board = null;
+                if (reply.ContainsKey("NOW_LEAGUE_RANKING_BOARD") && reply.ContainsKey("NOW_LEAGUE_RANKER_LIST"))
+                    board = ReadRecord<List<RankingData>>(reply["NOW_LEAGUE_RANKING_BOARD"], "NOW_LEAGUE_RANKING_BOARD");
+                callback(board);
+            },
+            () => callback(null)));
+
+    /// <summary>The offer information: the shop reads its offer groups, beginner and mission offers from the reply.</summary>
+    public void RequestCRMEventInfo(Action? callback, Action? failureCallback) =>
+        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestCRMEventInfo, null, Handler("NetworkManager, RequestCRMEventInfo Failed",
+            reply =>
+            {
+                ISingleton<IShopState>.Instance?.ReadCrmEventInfo(reply);
+                callback?.Invoke();
+            },
+            failureCallback));
+
+    /// <summary>The solo rankings by theme: the first list of a theme (in key order A to D) and the looks of its first player.</summary>
+    public void UpdateSoloChallengeRankData(JsonData? reply)
+    {
+        var ranks = new Dictionary<int, List<SoloEventRankData>>();
+        var rankers = new Dictionary<int, CharacterData>();
+        int n = Math.Max(SOLO_EVENT_RANK_LIST_KEYS.Length, SOLO_EVENT_RANK_RANKER_INFO_KEYS.Length);
+        for (int i = 0; i < n; i++)
+        {
+            string listKey = SOLO_EVENT_RANK_LIST_KEYS[i], rankerKey = SOLO_EVENT_RANK_RANKER_INFO_KEYS[i];
+            if (!reply.ContainsKey(listKey)) continue;
+            if (ReadRecord<List<SoloEventRankData>>(reply![listKey], listKey) is not { Count: > 0 } list || list[0] is null) continue;
+            int theme = list[0].themeId;
+            ranks.TryAdd(theme, list);
+            if (reply.ContainsKey(rankerKey) && ReadRecord<CharacterData>(reply[rankerKey], rankerKey) is { } ranker) rankers[theme] = ranker;
+        }
+        ISingleton<ISoloEventState>.Instance?.UpdateSoloEventRankData(ranks, rankers);
+    }
+
+    /// <summary>The unclaimed solo-event rank rewards by theme; rewarded rows are left out.</summary>
+    public void UpdateSoloChallengeRankRewardInfo(JsonData? reply)
+    {
+        var rewards = new Dictionary<int, List<SoloEventRewardData>>();
+        foreach (var key in SOLO_EVENT_RANK_REWARD_LIST_KEYS)
+        {
+            if (!reply.ContainsKey(key)) continue;
+            foreach (var row in ReadRecord<List<SoloEventRewardData>>(reply![key], key) ?? [])
+            {
+                if (row is null || row.reward) continue;
+                if (!rewards.TryGetValue(row.themeId, out var list)) rewards[row.themeId] = list = new List<SoloEventRewardData>();
+                list.Add(row);
+            }
+        }
+        ISingleton<ISoloEventState>.Instance?.SetSoloEventRankRewardData(rewards);
+    }
+}

@@ -1,0 +1,27 @@
+using Tarnwick.Json;
+
+namespace Tessel;
+
+/// <summary>
+/// The game-server side of a cash purchase, which the store wrapper drives: open an order, hand the store's
+/// purchase result over (the server grants the rewards), hand an unfinished purchase over again. The
+/// request family that answers them registers itself as <c>ISingleton&lt;IStorePurchaseRequests&gt;</c>; the
+/// reward record reaches the callbacks as the reply's JSON.
+/// </summary>
+public interface IStorePurchaseRequests
+{
+    /// <summary>Opens an order for a product; the callback receives the order number.</summary>
+    void RequestPurchasable(int productID, string price, string currency, List<int> productIDList, Action<long> callback, Action failureCallback);
+
+    /// <summary>Hands the store's purchase result to the server, which grants the rewards.</summary>
+    void RequestPurchaselabVelk(string bypassInfo, long orderSeq, int productID, int rotationNumber, Action<JsonData?> callback, Action failureCallback);
+
+    /// <summary>Hands an unfinished purchase over again.</summary>
+    void RequestPurchaseRestore(string bypassInfo, Action<JsonData?> callback, Action failureCallback);
+}
+
+/// <summary>Shows the reward popups of a reward record and calls back when they have all closed.</summary>
+public interface IRewardPopups
+{
+    void ShowGetRewardPopups(JsonData? rewardResult, Action callback);
+}

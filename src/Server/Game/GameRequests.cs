@@ -1,0 +1,162 @@
+using LocalServer.Store;
+using Tarnwick.Json;
+using Tessel;
+using Zell.Common;
+using Zell.Game;
+using Zell.UserData;
+using Zell.UserData.Inventory;
+using Zell.Xml;
+
+namespace LocalServer.Game;
+
+/// <summary>The "Game" family: the whole player state, the lobby information, the league ranking and the keep-alive.</summary>
+public sealed class GameRequests(GameServerServices services) : RequestFamily(services)
+{
+    public const eUSERDATATYPE LobbySections =
+        eUSERDATATYPE.USER_DATA | eUSERDATATYPE.WALLET_DATA | eUSERDATATYPE.AD_INFO_LIST | eUSERDATATYPE.PROFILE_LIST;
+
+    /// <summary>Rows of a ranking board.</summary>
+    public const int RankingBoardSize = 100;
+
+    /// <summary>Rankers whose looks come with a board.</summary>
+    public const int RankerCount = 3;
+
+    [Request(QzServiceAddress.GAME.url_requestGameData)]
+    public RequestReply GameData(RequestContext request)
+    {
+        var reply = RequestReply.NewObject();
+        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, PlayerSections.All);
+        var member = request.Tx.GetMember(request.MemberIdx)!;
+        reply["LOGIN_EVENT_POPUP"] = PlayerSections.EmptyArray();
+        reply["USER_EVENT_POPUP"] = PlayerSections.EmptyArray();
+        var groups = PlayerSections.EmptyArray();
+        groups.Add(Rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1));
+        reply["TUTORIAL_GROUPID_LIST"] = groups;
+        reply["IS_ABTEST_TUTORIALID"] = false;
+        reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
+        return RequestReply.Ok(reply);
+    }
+
+    [Request(QzServiceAddress.url_requestLobbyInfo)]
+    public RequestReply LobbyInfo(RequestContext request)
+    {
+        var tx = request.Tx;
+        var now = request.Now;
+        var member = tx.GetMember(request.MemberIdx)!;
+        var mainEvent = LiveSchedule.MainEvent(Rules, now);
+        if (mainEvent is not null && member.EventScheduleIndex != mainEvent.EventModeScheduleIndex)
+        {
+            // a new main event starts from zero
+            member.EventScheduleIndex = mainEvent.EventModeScheduleIndex;
+            member.Profile.EventScore = 0;
+            tx.UpdateMember(member);
+        }
+
+        var reply = RequestReply.NewObject();
+        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, LobbySections);
+        reply["SERVER_TIME"] = now.Ticks;
+        var events = PlayerSections.EmptyArray();
+        if (mainEvent is not null) events.Add(PlayerSections.ToJson(mainEvent));
+        reply[NetworkManager.MAIN_EVENT_LIST] = events;
+        WriteSoloEvents(reply, tx, request.MemberIdx, now);
+        reply["DAILY_MODE_ID"] = LiveSchedule.DailyModeGroup(Rules, now);
+        if (FireStatus(tx, request.MemberIdx) is { } fire) reply["FIRE_STATUS"] = PlayerSections.ToJson(fire);
+        reply["SEASON_SCHEDULE_DATA"] = PlayerSections.ToJson(LiveSchedule.Season(Rules, now));
+        return RequestReply.Ok(reply);
+    }
+
+    [Request(QzServiceAddress.GAME.url_requestKeepAlive)]
+    public RequestReply KeepAlive(RequestContext request) => RequestReply.Ok(); // serving it renews the session
+
+    [Request(QzServiceAddress.GAME.url_requestLeagueRanking)]
+    public RequestReply LeagueRanking(RequestContext request)
+    {
+        var season = LiveSchedule.Season(Rules, request.Now);
+        var reply = RequestReply.NewObject();
+        reply["SEASON_SCHEDULE_DATA"] = PlayerSections.ToJson(season);
+        var board = new List<RankingData>();
+        var rankers = new List<CharacterData>();
+        int rank = 0;
+        foreach (var p in request.Tx.TopMembersByTrophy(RankingBoardSize))
+        {
+            if (p.TrophyScore < season.min_score) break;
+            rank++;
+            board.Add(new RankingData
+            {
+                season_id = season.season_id, rank = rank, memberidx = p.MemberIdx, memberName = p.Nickname, score = p.TrophyScore,
+                ProfileImage = p.ProfileImage, ProfileFrame = p.ProfileFrame, Nation = p.Nation,
+            });
+            if (rank <= RankerCount && request.Tx.GetCharacters(p.MemberIdx).FirstOrDefault(c => c.CharacterID == p.MainCharID) is { } look)
+            {
+                look.rank = rank;
+                rankers.Add(look);
+            }
+        }
+        reply["NOW_LEAGUE_RANKING_BOARD"] = PlayerSections.ToJson(board);
+        reply["NOW_LEAGUE_RANKER_LIST"] = PlayerSections.ToJson(rankers);
+        return RequestReply.Ok(reply);
+    }
+
+    /// <summary>The on-fire boost the player's current winning streak gives, or none.</summary>
+    public FireItemData? FireStatus(StoreTransaction tx, long memberIdx)
+    {
+        long streak = tx.GetPlayRecord(memberIdx, eValueType.WinningStreakCount);
+        int needed = Rules.ConstantInt(ConstantsType.OnFireCondition_WinStack, 3);
+        return needed > 0 && streak >= needed
+            ? new FireItemData { Memberidx = memberIdx, type = FireItemType.WinningStreak, value = (int)Math.Min(streak, int.MaxValue) }
+            : null;
+    }
+
+    private void WriteSoloEvents(JsonData reply, StoreTransaction tx, long memberIdx, DateTime now)
+    {
+        var windows = LiveSchedule.SoloWindows(Rules, now);
+        var plays = tx.GetSoloPlays(memberIdx);
+        var list = new List<SoloEventPlayData>();
+        foreach (var w in windows)
+        {
+            var play = plays.FirstOrDefault(p => p.WebIndex == w.WebIndex && p.ThemeId == w.ThemeId);
+            list.Add(new SoloEventPlayData
+            {
+                member_idx = memberIdx, soloWebIndex = w.WebIndex, themeId = (SoloModeType)w.ThemeId, soloModeId = w.Event.SoloEventModeID,
+                lastTrophyScore = play?.BestScore ?? 0, playCount = play?.PlayCount ?? 0, eventStartTime = w.Start, eventEndTime = w.End,
+                createDate = play?.Created ?? w.Start, updateDate = play?.Updated ?? w.Start,
+            });
+            int slot = SoloSlot((SoloModeType)w.ThemeId);
+            if (slot < 0) continue;
+            var ranking = tx.SoloRanking(w.WebIndex, w.ThemeId, RankingBoardSize);
+            if (ranking.Count == 0) continue;
+            var rows = ranking.Select((r, i) => new SoloEventRankData
+            {
+                soloWebIndex = w.WebIndex, themeId = w.ThemeId, soloModeId = w.Event.SoloEventModeID, rank = i + 1, member_idx = r.Profile.MemberIdx,
+                nickname = r.Profile.Nickname, trophy_score = r.Score, submit_date = r.When, ProfileImage = r.Profile.ProfileImage,
+                ProfileFrame = r.Profile.ProfileFrame, Nation = r.Profile.Nation,
+            }).ToList();
+            reply[NetworkManager.SOLO_EVENT_RANK_LIST_KEYS[slot]] = PlayerSections.ToJson(rows);
+            var top = ranking[0].Profile;
+            var topMember = tx.GetMember(top.MemberIdx);
+            if (topMember is not null && tx.GetCharacters(top.MemberIdx).FirstOrDefault(c => c.CharacterID == topMember.Profile.MainCharID) is { } look)
+            {
+                look.rank = 1;
+                reply[NetworkManager.SOLO_EVENT_RANK_RANKER_INFO_KEYS[slot]] = PlayerSections.ToJson(look);
+            }
+        }
+        reply["SOLO_EVENT_LIST"] = PlayerSections.ToJson(list);
+
+        var challenges = Rules.Challenges.Select(c => new ChallengeMode
+        {
+            ID = c.ID, type = c.Type, image = c.Image, title = c.Title,
+            isValid = c.Type != ChallengeModeType.Update && windows.Any(w => SoloSlot((SoloModeType)w.ThemeId) == (int)c.Type),
+        }).ToList();
+        reply["CHALLENGE_MODE_LIST"] = PlayerSections.ToJson(challenges);
+    }
+
+    /// <summary>The A to D slot of a solo theme (the rank key arrays' index); -1 for another theme.</summary>
+    public static int SoloSlot(SoloModeType theme) => theme switch
+    {
+        SoloModeType.SoloModeA => 0,
+        SoloModeType.SoloModeB => 1,
+        SoloModeType.SoloModeC => 2,
+        SoloModeType.SoloModeD => 3,
+        _ => -1,
+    };
+}

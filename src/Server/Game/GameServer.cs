@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.IO.Compression;
+using System.Net;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using LocalServer.Store;
+using Microsoft.AspNetCore.Http;
+using Tarnwick.Json;
+using Zell.Common;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// The game server's request pipeline. A request is an HTTP POST to "/{controller}/{action}" whose body is a
+/// gzip stream of one JSON object carrying "SEQ", "SESSION_KEY" and "MEMBER_IDX"; the reply is a gzip stream
+/// of one JSON object with "RESULT" (0 or a code of <see cref="ExceptionCodes"/>), "SEQ" and the handler's
+/// members. In order: the body is read and parsed; the path is looked up (a path of the catalogue without a
+/// handler answers <see cref="ExceptionCodes.NOT_SERVED_YET"/>, any other unknown path
+/// <see cref="ExceptionCodes.UNKNOWN_REQUEST_PATH"/>); the session is checked (key issued to that member and
+/// still live); the sequence number tells a retry (same SEQ, path and body as the last request served: the
+/// stored reply goes out again and nothing changes) from a new request; the handler runs in one store
+/// transaction, committed with the session's new sequence state only when it succeeds.
+/// </summary>
+public sealed class GameServer
+{
+    public const string SEQ = "SEQ";
+    public const string SESSION_KEY = "SESSION_KEY";
+    public const string MEMBER_IDX = "MEMBER_IDX";
+    public const string RESULT = "RESULT";
+    public const string PACKET_TYPE = "PACKET_TYPE";
+    public const string EXCEPT_TYPE = "EXCEPT_TYPE";
+    public const string EXCEPT_MSG = "EXCEPT_MSG";
+    public const string CONTINUE_YN = "CONTINUE_YN";
+    private const int COMMON_PACKET = 4;
+
+    private readonly PlayerStore _store;
+    private readonly GameServerServices _services;
+    private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _catalogue = new(QzServiceAddress.AllPaths, StringComparer.Ordinal);
+
+    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session);
+
+    public GameServer(PlayerStore store, GameRules rules, GameServerOptions options, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(rules);
+        ArgumentNullException.ThrowIfNull(options);
+        _store = store;
+        _services = new GameServerServices { Rules = rules, Options = options, Sessions = new SessionKeys(), Log = log ?? (_ => { }) };
+        JsonExtension.Initialize(); // dates and time spans travel as tick counts
+        RegisterFamilies();
+    }
+
+    public GameServerServices Services => _services;
+
+    /// <summary>The paths a handler serves.</summary>
+    public IReadOnlyCollection<string> ServedPaths => _routes.Keys;
+
+    private void RegisterFamilies()
+    {
+        foreach (var type in typeof(GameServer).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || !type.IsSubclassOf(typeof(RequestFamily))) continue;
+            var family = Activator.CreateInstance(type, _services)!;
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                var attr = method.GetCustomAttribute<RequestAttribute>();
+                if (attr is null) continue;
+                var handle = method.CreateDelegate<Func<RequestContext, RequestReply>>(family);
+                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session)))
+                    throw new InvalidOperationException($"[GameServer] two handlers for {attr.Path}");
+            }
+        }
+    }
+
+    /// <summary>Serves one HTTP exchange.</summary>
+    public async Task HandleAsync(HttpContext http)
+    {
+        string path = (http.Request.Path.Value ?? string.Empty).TrimStart('/');
+        byte[]? body = await ReadLimitedAsync(http.Request.Body, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
+        string reply = body is null
+            ? ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is too large", null)
+            : Serve(path, body, http.Connection.RemoteIpAddress);
+        byte[] bytes = Compress(reply);
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "application/octet-stream";
+        http.Response.ContentLength = bytes.Length;
+        await http.Response.Body.WriteAsync(bytes, http.RequestAborted).ConfigureAwait(false);
+    }
+
+    /// <summary>Serves one request body (gzip bytes) for a path; the reply's JSON text.</summary>
+    public string Serve(string path, byte[] gzipBody, IPAddress? remote)
+    {
+        string text;
+        JsonData? body;
+        try
+        {
+            text = Decompress(gzipBody, _services.Options.MaxBodyBytes);
+            body = JsonMapper.ToObject(text);
+        }
+        catch (Exception e) when (e is InvalidDataException or JsonException or DecoderFallbackException)
+        {
+            return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is not a gzip JSON object", null);
+        }
+        if (body is null || !body.IsObject) return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is not a JSON object", null);
+
+        if (!_routes.TryGetValue(path, out var route))
+        {
+            bool known = _catalogue.Contains(path);
+            _services.Log($"[GameServer] {Printable(path)}: {(known ? "not served yet" : "unknown path")}");
+            return known
+                ? ErrorReply(ExceptionCodes.NOT_SERVED_YET, $"{path} is not served yet", null)
+                : ErrorReply(ExceptionCodes.UNKNOWN_REQUEST_PATH, "no such request", null);
+        }
+
+        var now = _services.Options.Clock.GetUtcNow().UtcDateTime;
+        try
+        {
+            return route.Session == SessionRule.None
+                ? ServeWithoutSession(path, route, body, remote, now)
+                : ServeInSession(path, route, body, text, remote, now);
+        }
+        catch (Exception e)
+        {
+            // whatever went wrong, the request gets an answer and the store kept nothing of it
+            _services.Log($"[GameServer] {path} failed: {e.GetType().Name}: {e.Message}");
+            return ErrorReply(ExceptionCodes.INTERNAL_ERROR, "the request could not be served", null);
+        }
+    }
+
+    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now)
+    {
+        using var tx = _store.Begin();
+        var reply = route.Handle(new RequestContext(path, body, 0, tx, now, remote, _services));
+        if (!reply.IsSuccess) return Refused(path, reply, null);
+        tx.Commit();
+        return SuccessReply(reply.Body!, null);
+    }
+
+    private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
+    {
+        long sessionKey = ReadLong(body, SESSION_KEY);
+        long memberIdx = ReadLong(body, MEMBER_IDX);
+        long seq = ReadLong(body, SEQ);
+        string hash = Digest(bodyText);
+
+        string? refusal;
+        SessionRow session;
+        using (var tx = _store.Begin())
+        {
+            refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
+            if (refusal is not null) return refusal;
+
+            if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash)
+                return session.LastReply; // a retry: answered as before, nothing changes
+            if (seq != session.IssuedSeq && seq != session.LastSeq)
+            {
+                return seq < session.LastSeq
+                    ? ErrorReply(ExceptionCodes.SEQUENCE_ALREADY_PROCESSED, "already processed", null)
+                    : ErrorReply(ExceptionCodes.SEQUENCE_ERROR, "unexpected sequence number", session.IssuedSeq);
+            }
+
+            long next = seq + 1;
+            var reply = route.Handle(new RequestContext(path, body, memberIdx, tx, now, remote, _services));
+            if (reply.IsSuccess)
+            {
+                string text = SuccessReply(reply.Body!, next);
+                if (!tx.RecordServed(session, seq, next, path, hash, text, now))
+                    return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
+                tx.Commit();
+                return text;
+            }
+            refusal = Refused(path, reply, next);
+        }
+
+        // a refusal changes nothing of the player; the session still remembers it, so that a retry gets it again
+        using (var tx = _store.Begin())
+        {
+            if (!tx.RecordServed(session, seq, seq + 1, path, hash, refusal, now))
+                return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
+            tx.Commit();
+        }
+        return refusal;
+    }
+
+    private string? CheckSession(StoreTransaction tx, long sessionKey, long memberIdx, DateTime now, out SessionRow? session)
+    {
+        session = sessionKey == 0 ? null : tx.GetSession(sessionKey);
+        if (session is null) return ErrorReply(ExceptionCodes.UPDATE_SESSION_INVALID_SESSIONKEY, "no such session", null);
+        if (session.MemberIdx != memberIdx) return ErrorReply(ExceptionCodes.SESSION_MISSMATCH, "the session is another member's", null);
+        if (session.Closed || now - session.LastUsed > _services.Options.SessionIdleTime)
+            return ErrorReply(ExceptionCodes.UPDATE_SESSION_SESSIONKEY_IS_OLD, "the session has ended", null);
+        return null;
+    }
+
+    private string Refused(string path, RequestReply reply, long? seq)
+    {
+        _services.Log($"[GameServer] {path} refused: {reply.Code} ({reply.Message})");
+        return ErrorReply(reply.Code, reply.Message, seq);
+    }
+
+    private static long ReadLong(JsonData body, string key) =>
+        body.HasMember(key) && body[key] is { } v && (v.IsLong || v.IsInt) ? (long)v : 0;
+
+    // ---- reply text ----
+
+    private static string SuccessReply(JsonData body, long? seq)
+    {
+        body[RESULT] = (int)ExceptionCodes.SUCCESS;
+        body[PACKET_TYPE] = COMMON_PACKET;
+        if (seq is { } s) body[SEQ] = s;
+        return body.ToJson();
+    }
+
+    /// <summary>An error reply: the code as "RESULT" and "EXCEPT_TYPE", a message, and the next SEQ when the request was recorded.</summary>
+    public static string ErrorReply(ExceptionCodes code, string message, long? seq)
+    {
+        var o = RequestReply.NewObject();
+        o[RESULT] = (int)code;
+        o[EXCEPT_TYPE] = (int)code;
+        o[EXCEPT_MSG] = message;
+        o[CONTINUE_YN] = true;
+        if (seq is { } s) o[SEQ] = s;
+        return o.ToJson();
+    }
+
+    // ---- bytes ----
+
+    public static byte[] Compress(string text)
+    {
+        using var ms = new MemoryStream();
+        using (var gz = new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            gz.Write(bytes, 0, bytes.Length);
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Gunzips at most <paramref name="limit"/> bytes; a longer or broken stream is invalid data.</summary>
+    public static string Decompress(byte[] gzip, int limit)
+    {
+        using var input = new GZipStream(new MemoryStream(gzip, writable: false), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        var buffer = new byte[8192];
+        int n;
+        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (output.Length + n > limit) throw new InvalidDataException("the body is too large");
+            output.Write(buffer, 0, n);
+        }
+        return new UTF8Encoding(false, true).GetString(output.GetBuffer(), 0, (int)output.Length);
+    }
+
+    private static async Task<byte[]?> ReadLimitedAsync(Stream body, int limit, CancellationToken token)
+    {
+        using var ms = new MemoryStream();
+        var buffer = new byte[8192];
+        int n;
+        while ((n = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (ms.Length + n > limit) return null;
+            ms.Write(buffer, 0, n);
+        }
+        return ms.ToArray();
+    }
+
+    private static string Digest(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>A path as a log line may show it: printable ASCII, at most 128 characters.</summary>
+    private static string Printable(string path)
+    {
+        var sb = new StringBuilder(Math.Min(path.Length, 128));
+        foreach (char c in path)
+        {
+            if (sb.Length == 128) break;
+            sb.Append(c is >= ' ' and <= '~' ? c : '?');
+        }
+        return sb.ToString();
+    }
+
+    internal static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,35 @@
+namespace LocalServer.Game;
+
+/// <summary>How the game server runs.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>
+    /// The development sign-in ("Dev/SignIn"): creates and signs in a development player, only for requests
+    /// from this machine and only for member indexes in <see cref="DevelopmentMembers"/>. On by default.
+    /// </summary>
+    public bool DevelopmentSignIn { get; set; } = true;
+
+    /// <summary>Member indexes the development sign-in serves.</summary>
+    public (long First, long Last) DevelopmentMembers { get; set; } = (1, 999);
+
+    /// <summary>A session unused this long has run out; the keep-alive request renews it.</summary>
+    public TimeSpan SessionIdleTime { get; set; } = TimeSpan.FromHours(2);
+
+    /// <summary>Largest request body taken, compressed and decompressed.</summary>
+    public int MaxBodyBytes { get; set; } = 1 << 20;
+
+    /// <summary>
+    /// Highest score a single move can bring; a match score is accepted up to this times the moves the mode
+    /// gives (its rounds times its moves per round, plus the extra moves the match reports).
+    /// </summary>
+    public int MaxScorePerMove { get; set; } = 20_000;
+
+    /// <summary>Signs the custom sign-in keys; the platform verifies them with it (its platform tokens too). Never logged.</summary>
+    public string CustomKeySecret { get; set; } = Tessel.LocalServicesConfig.DevelopmentCustomKeySecret;
+
+    /// <summary>Verifies the store's purchase results. Never logged.</summary>
+    public string StoreSecret { get; set; } = Tessel.LocalServicesConfig.DevelopmentStoreSecret;
+
+    /// <summary>The server's clock.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+}

@@ -1,0 +1,76 @@
+using LocalServer.Store;
+using Tarnwick.Json;
+using Tessel;
+using Zell.UserData;
+using Zell.Xml;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// Writes the sections of a player's state into a reply, each under its section key, as the client's records
+/// map them. Sections whose feature this server does not keep yet go out empty, so the client always holds a
+/// complete state.
+/// </summary>
+public static class PlayerSections
+{
+    public const eUSERDATATYPE All = (eUSERDATATYPE)UserManager.UserDataTypeAll;
+
+    /// <summary>Puts every section named by <paramref name="sections"/> into <paramref name="reply"/>.</summary>
+    public static void Write(JsonData reply, StoreTransaction tx, GameRules rules, long memberIdx, eUSERDATATYPE sections)
+    {
+        var member = tx.GetMember(memberIdx) ?? throw new InvalidOperationException("[PlayerSections] no such member");
+        for (int bit = 0; bit < 24; bit++)
+        {
+            var section = (eUSERDATATYPE)(1 << bit);
+            if ((sections & section) == 0) continue;
+            object? value = Read(section, tx, rules, member);
+            if (value is null) continue;
+            reply[section.ToStringFast()] = value as JsonData ?? JsonMapper.ToObject(JsonMapper.ToJson(value));
+        }
+    }
+
+    private static object? Read(eUSERDATATYPE section, StoreTransaction tx, GameRules rules, MemberRow member)
+    {
+        long m = member.Profile.MemberIdx;
+        return section switch
+        {
+            eUSERDATATYPE.USER_DATA => member.Profile,
+            eUSERDATATYPE.WALLET_DATA => tx.GetWallet(m),
+            eUSERDATATYPE.USER_RECORD_LIST => tx.GetPlayRecords(m),
+            eUSERDATATYPE.CHARACTER_LIST => tx.GetCharacters(m),
+            eUSERDATATYPE.LAST_PURCHASE_ORDER_SEQ => new JsonData(0L),
+            eUSERDATATYPE.STICKER_LIST => tx.GetStickers(m),
+            eUSERDATATYPE.GLOVE_LIST => tx.GetGloves(m),
+            eUSERDATATYPE.SUBSKILL_LIST => tx.GetSubSkills(m),
+            eUSERDATATYPE.COSTUME_LIST => tx.GetCostumes(m),
+            eUSERDATATYPE.CONSUME_LIST => tx.GetConsumables(m),
+            eUSERDATATYPE.LAST_PLAYED_INFO => tx.GetLastPlayed(m),
+            eUSERDATATYPE.PUSH_SETTING => new JsonData(member.PushSetting),
+            eUSERDATATYPE.ANNOUNCEMENT_DATA => new AnnounceMent { memerIdx = m, announceYN = member.AnnounceYN ?? string.Empty, announceTime = member.AnnounceTime },
+            eUSERDATATYPE.USER_ACHV_BADGE_LIST => tx.GetBadges(m),
+            eUSERDATATYPE.ATTENDANCE_DATA => new AttendanceData
+            {
+                MemberIdx = m,
+                attendance_id = rules.ConstantInt(ConstantsType.ShortTermAttendanceID, 1),
+                longterm_reward_exp = new(),
+                last_update = member.Profile.SubmitDate,
+            },
+            eUSERDATATYPE.PROFILE_LIST => tx.GetProfileItems(m, isFirstName: true),
+            // features whose requests come later: nothing claimed, nothing seen
+            eUSERDATATYPE.ALBUM_LIST or eUSERDATATYPE.ACHIEVEMENT_LIST or eUSERDATATYPE.SAGA_REWARD_INFO or eUSERDATATYPE.EVENT_REWARD_INFO
+                or eUSERDATATYPE.AD_INFO_LIST or eUSERDATATYPE.NEW_ACHV_REWARD_LIST or eUSERDATATYPE.SEASON_EVENT_SAGA_REWARD_INFO
+                or eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST => EmptyArray(),
+            _ => null,
+        };
+    }
+
+    public static JsonData EmptyArray()
+    {
+        var a = new JsonData();
+        a.SetJsonType(JsonType.Array);
+        return a;
+    }
+
+    /// <summary>A record or list as a JSON value, written the way the client maps it.</summary>
+    public static JsonData ToJson(object? value) => value as JsonData ?? JsonMapper.ToObject(JsonMapper.ToJson(value)) ?? new JsonData();
+}

@@ -1,0 +1,134 @@
+using System.Net;
+using LocalServer.Store;
+using Tarnwick.Json;
+
+namespace LocalServer.Game;
+
+/// <summary>Whether a request must carry a live session of its member.</summary>
+public enum SessionRule
+{
+    /// <summary>The session key must be the one issued to the request's member index and still live.</summary>
+    Required = 0,
+    /// <summary>Served without a session (sign-in).</summary>
+    None = 1,
+}
+
+/// <summary>Marks a method of a <see cref="RequestFamily"/> as the handler of one API path.</summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
+public sealed class RequestAttribute(string path) : Attribute
+{
+    public string Path { get; } = path;
+
+    public SessionRule Session { get; init; } = SessionRule.Required;
+}
+
+/// <summary>
+/// One family of game-server requests, as the client's path catalogue groups them: a class deriving from
+/// this one with a constructor taking <see cref="GameServerServices"/> and one <see cref="RequestAttribute"/>
+/// method per path, of the shape <c>RequestReply Name(RequestContext request)</c>. The server finds every
+/// family of its assembly when it starts.
+/// </summary>
+public abstract class RequestFamily(GameServerServices services)
+{
+    protected GameServerServices Services { get; } = services;
+
+    protected GameRules Rules => Services.Rules;
+}
+
+/// <summary>What every family reaches: the rules, the options, the sessions and the player state builders.</summary>
+public sealed class GameServerServices
+{
+    public required GameRules Rules { get; init; }
+    public required GameServerOptions Options { get; init; }
+    public required SessionKeys Sessions { get; init; }
+    public required Action<string> Log { get; init; }
+}
+
+/// <summary>One request being served: its body, its member, its one store transaction and the server's clock.</summary>
+public sealed class RequestContext
+{
+    internal RequestContext(string path, JsonData body, long memberIdx, StoreTransaction tx, DateTime now, IPAddress? remote, GameServerServices services)
+    {
+        Path = path;
+        Body = body;
+        MemberIdx = memberIdx;
+        Tx = tx;
+        Now = now;
+        Remote = remote;
+        Services = services;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The request body object, envelope members included.</summary>
+    public JsonData Body { get; }
+
+    /// <summary>The member the session belongs to; 0 for a request served without a session.</summary>
+    public long MemberIdx { get; }
+
+    /// <summary>The request's unit of work: committed when the handler answers success, rolled back otherwise.</summary>
+    public StoreTransaction Tx { get; }
+
+    /// <summary>The server's UTC now, fixed for the whole request.</summary>
+    public DateTime Now { get; }
+
+    public IPAddress? Remote { get; }
+
+    public bool IsLoopback => Remote is not null && IPAddress.IsLoopback(Remote);
+
+    public GameServerServices Services { get; }
+
+    public GameRules Rules => Services.Rules;
+
+    public SessionKeys Sessions => Services.Sessions;
+
+    // ---- typed reads of the body ----
+
+    public long Long(string key, long fallback = 0) =>
+        Body.HasMember(key) && Body[key] is { } v && (v.IsLong || v.IsInt) ? (long)v : fallback;
+
+    /// <summary>An integer member; <paramref name="fallback"/> when missing, not an integer or beyond 32 bits.</summary>
+    public int Int(string key, int fallback = 0)
+    {
+        long v = Long(key, long.MinValue);
+        return v is >= int.MinValue and <= int.MaxValue ? (int)v : fallback;
+    }
+
+    public bool Bool(string key, bool fallback = false) =>
+        Body.HasMember(key) && Body[key] is { IsBoolean: true } v ? (bool)v : fallback;
+
+    public string? Text(string key) => Body.HasMember(key) && Body[key] is { IsString: true } v ? (string)v : null;
+
+    public JsonData? Member(string key) => Body.HasMember(key) ? Body[key] : null;
+}
+
+/// <summary>A handler's answer: success with reply members, or a refusal with a result code.</summary>
+public sealed class RequestReply
+{
+    private RequestReply(JsonData? body, ExceptionCodes code, string message)
+    {
+        Body = body;
+        Code = code;
+        Message = message;
+    }
+
+    public JsonData? Body { get; }
+
+    public ExceptionCodes Code { get; }
+
+    public string Message { get; }
+
+    public bool IsSuccess => Code == ExceptionCodes.SUCCESS;
+
+    public static RequestReply Ok(JsonData? body = null) => new(body ?? NewObject(), ExceptionCodes.SUCCESS, string.Empty);
+
+    /// <summary>A refusal; it changes nothing (the request's transaction is rolled back).</summary>
+    public static RequestReply Fail(ExceptionCodes code, string message) => new(null, code, message);
+
+    public static JsonData NewObject()
+    {
+        var o = new JsonData();
+        o.SetJsonType(JsonType.Object);
+        return o;
+    }
+}

@@ -1,0 +1,93 @@
+using LocalServer.Store;
+using Tessel;
+using Zell.Common;
+using Zell.Game;
+using Zell.UserData;
+using Zell.Xml;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// The solo-event matches: a start for this week's event of a theme the player has unlocked, an end that
+/// counts the play and the best score of the window and grants each goal reward the score reached, once.
+/// </summary>
+public sealed class SoloEventRequests(GameServerServices services) : RequestFamily(services)
+{
+    public const eUSERDATATYPE EndSections = (eUSERDATATYPE)0x82307;
+
+    public static string GoalClaim(int webIndex, int goalList, int target) =>
+        $"solo:{GameServer.Text(webIndex)}:{GameServer.Text(goalList)}:{GameServer.Text(target)}";
+
+    [Request(QzServiceAddress.url_requestSoloStartMatch)]
+    public RequestReply SoloStartMatch(RequestContext request)
+    {
+        if ((PlayGameMode)request.Int("PLAY_GAME_MODE") != PlayGameMode.SoloEvent) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a solo event");
+        if (MatchEntry.RoomKey(request) is not { } roomKey) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no room key");
+        int webIndex = request.Int("SOLO_WEB_INDEX");
+        int eventId = request.Int("SOLO_EVENT_ID");
+        var window = LiveSchedule.SoloWindows(Rules, request.Now).FirstOrDefault(w => w.WebIndex == webIndex && w.Event.SoloEventModeID == eventId);
+        if (window is null) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "that solo event is not running");
+        var member = request.Tx.GetMember(request.MemberIdx)!;
+        if (UnlockOf((SoloModeType)window.ThemeId) is { } type && Rules.Unlock(type) is { } gate
+            && request.Tx.GetPlayRecord(request.MemberIdx, eValueType.BestTrophyScore) < gate.TargetTrophyScore)
+            return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "the solo event is not unlocked");
+        var modes = Rules.PlayableModes(window.Event.GamodeModeID).ToList();
+        if (modes.Count == 0) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "the solo event names no game mode");
+        if (MatchEntry.ReadLoadout(request, member, modes, spendsGloves: true, out var loadout) is { } bad) return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, bad);
+        MatchEntry.Open(request, member, roomKey, PlayGameMode.SoloEvent, window.Event.GamodeModeID, MatchRules.MaxMoves(Rules, window.Event.GamodeModeID),
+            loadout with { GloveMultiple = 1 }, spendsGloves: true, soloWebIndex: webIndex, soloEventId: eventId);
+        return RequestReply.Ok();
+    }
+
+    [Request(QzServiceAddress.url_requestSoloEndMatch)]
+    public RequestReply SoloEndMatch(RequestContext request)
+    {
+        var match = MatchEntry.FindOpen(request, m => m == PlayGameMode.SoloEvent, out var refusal);
+        if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
+        var reported = ReportedMatch.Read(request.Member("MATCH_ANALYTICS"));
+        if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
+        if (MatchRules.CheckScores(Services.Options, match, reported, isWin: false, hasOpponent: false) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
+
+        var tx = request.Tx;
+        long m = request.MemberIdx;
+        var now = request.Now;
+        var solo = Rules.SoloEvent(match.SoloEventId);
+        int theme = solo?.SoloEventModeThemeID ?? 0;
+        var play = tx.GetSoloPlays(m).FirstOrDefault(p => p.WebIndex == match.SoloWebIndex && p.ThemeId == theme)
+            ?? new SoloPlayRow(match.SoloWebIndex, theme, match.SoloEventId, 0, 0, now, now);
+        tx.SetSoloPlay(m, play with { PlayCount = play.PlayCount + 1, BestScore = Math.Max(play.BestScore, reported.MatchScore), Updated = now });
+
+        var member = tx.GetMember(m)!;
+        var granted = new List<int>();
+        if (solo is not null && solo.GameGoalType is eGameGoalType.Score)
+        {
+            foreach (var goal in Rules.GoalValues(solo.GameGoalValueListID))
+            {
+                if (goal.TargetValue > reported.MatchScore) break;
+                if (tx.TryClaim(m, GoalClaim(match.SoloWebIndex, solo.GameGoalValueListID, goal.TargetValue), now))
+                    Players.Grant(tx, Rules, member, goal.RewardPackageID, now, granted);
+            }
+            tx.UpdateMember(member);
+        }
+        MatchRules.Add(tx, m, eValueType.MatchPlayed, SubType.SoloEventMode, 1, now);
+        MatchRules.Best(tx, m, eValueType.NewAchvBestScoreInSolo, reported.MatchScore, now);
+        MatchEntry.SpendSubSkills(request, match, reported);
+        MatchEntry.RecordLastPlayed(request, match, false, tx.GetPlayRecord(m, eValueType.WinningStreakCount));
+        tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, MatchScore = reported.MatchScore });
+
+        var reply = RequestReply.NewObject();
+        PlayerSections.Write(reply, tx, Rules, m, EndSections);
+        reply["MATCH_RESULT"] = MatchEntry.Result(0, 0, 0, 0, 0);
+        reply["REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
+        return RequestReply.Ok(reply);
+    }
+
+    private static ContentUnlockType? UnlockOf(SoloModeType theme) => theme switch
+    {
+        SoloModeType.SoloModeA => ContentUnlockType.SoloEventModeA,
+        SoloModeType.SoloModeB => ContentUnlockType.SoloEventModeB,
+        SoloModeType.SoloModeC => ContentUnlockType.SoloEventModeC,
+        SoloModeType.SoloModeD => ContentUnlockType.SoloEventModeD,
+        _ => null,
+    };
+}

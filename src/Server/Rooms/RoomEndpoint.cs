@@ -1,0 +1,85 @@
+using System.Net.WebSockets;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Platform.Rooms;
+
+namespace LocalServer.Rooms;
+
+/// <summary>The room service on the local services' web host: the WebSocket endpoint and the sweep loop.</summary>
+public static class RoomEndpoint
+{
+    /// <summary>Maps <see cref="RoomWire.Path"/> and runs the sweep until the host stops.</summary>
+    public static void Map(WebApplication app, RoomService service)
+    {
+        app.UseWebSockets();
+        app.Map(RoomWire.Path, async (HttpContext ctx) =>
+        {
+            if (!ctx.WebSockets.IsWebSocketRequest)
+            {
+                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+            using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+            await RunPeerAsync(service, socket, ctx.RequestAborted).ConfigureAwait(false);
+        });
+
+        var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
+        lifetime.ApplicationStopping.Register(service.CloseAll);
+        if (service.Options.SweepInterval > TimeSpan.Zero)
+        {
+            lifetime.ApplicationStarted.Register(() => _ = SweepLoopAsync(service, lifetime.ApplicationStopping));
+        }
+    }
+
+    private static async Task SweepLoopAsync(RoomService service, CancellationToken stopping)
+    {
+        using var timer = new PeriodicTimer(service.Options.SweepInterval, service.Options.Time);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping).ConfigureAwait(false)) service.Sweep();
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private static async Task RunPeerAsync(RoomService service, WebSocket socket, CancellationToken aborted)
+    {
+        var connection = new WebSocketPeerConnection(socket);
+        var peer = service.Attach(connection);
+        var writing = connection.WriteLoopAsync();
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, connection.Aborted);
+        var buffer = new byte[4096];
+        var frame = new MemoryStream();
+        try
+        {
+            while (true)
+            {
+                frame.SetLength(0);
+                WebSocketReceiveResult r;
+                do
+                {
+                    r = await socket.ReceiveAsync(buffer, stop.Token).ConfigureAwait(false);
+                    if (r.MessageType == WebSocketMessageType.Close) return;
+                    if (r.MessageType != WebSocketMessageType.Text || !WebSocketPeerConnection.FitsFrame(frame.Length + r.Count))
+                    {
+                        service.Refuse(peer);
+                        return;
+                    }
+                    frame.Write(buffer, 0, r.Count);
+                } while (!r.EndOfMessage);
+                service.Receive(peer, Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length));
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+        }
+        finally
+        {
+            service.Detach(peer);
+            connection.Close();
+            await writing.ConfigureAwait(false);
+        }
+    }
+}

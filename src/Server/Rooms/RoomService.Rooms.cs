@@ -1,0 +1,334 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Platform.Rooms;
+
+namespace LocalServer.Rooms;
+
+/// <summary>The operations on lobbies and rooms, each under the service's lock.</summary>
+public sealed partial class RoomService
+{
+    private bool TryLobby(JsonElement e, out string key)
+    {
+        key = string.Empty;
+        string name = e.GetString("lobby") ?? string.Empty;
+        if (name.Length > RoomWire.MaxRoomNameLength || name.Any(char.IsControl)) return false;
+        if (!RoomWire.TryParseKind(e.GetString("kind"), out var kind)) return false;
+        key = LobbyKeyOf(name, kind);
+        return true;
+    }
+
+    private void JoinLobby(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "in a room"); return; }
+        if (!TryLobby(e, out var key)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad lobby"); return; }
+        peer.LobbyKey = key;
+        ReplyOk(peer, e);
+    }
+
+    private void Create(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "already in a room"); return; }
+        string name = e.GetString("name") ?? Guid.NewGuid().ToString("N");
+        int max = e.GetInt("max");
+        if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength) || max is < 1 or > RoomWire.MaxPlayers || !TryLobby(e, out var lobby)
+            || !e.TryGetProperty("props", out var propsElement) || !RoomWire.TryReadProperties(propsElement, out var props)
+            || !TryReadLobbyProperties(e, out var listed))
+        {
+            Reply(peer, e, RoomErrorCode.BadRequest, "bad room options");
+            return;
+        }
+        if (_rooms.ContainsKey(name)) { Reply(peer, e, RoomErrorCode.NameTaken, "a room of that name exists"); return; }
+        var room = new HostedRoom(name, lobby, ++_roomSequence)
+        {
+            MaxPlayers = max,
+            IsOpen = e.GetBool("open", true),
+            IsVisible = e.GetBool("visible", true),
+            PlayerTtl = ClampTtl(e.GetInt("playerTtl")),
+            EmptyRoomTtl = ClampTtl(e.GetInt("emptyTtl")),
+        };
+        foreach (var (k, v) in props)
+            if (v is not null) room.Properties[k] = v;
+        room.LobbyProperties.UnionWith(listed);
+        _rooms.Add(name, room);
+        var actor = Seat(peer, room);
+        room.MasterNumber = actor.Number;
+        _log($"[RoomService] room {name} created ({room.Actors.Count}/{max})");
+        ReplyOk(peer, e, w => room.Write(w, actor));
+    }
+
+    private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
+    {
+        keys = new List<string>();
+        if (!e.TryGetProperty("lobbyProps", out var lp)) return true;
+        if (lp.ValueKind != JsonValueKind.Array) return false;
+        foreach (var k in lp.EnumerateArray())
+        {
+            if (k.ValueKind != JsonValueKind.String || !RoomWire.IsValidKey(k.GetString()!) || keys.Count >= RoomWire.MaxProperties) return false;
+            keys.Add(k.GetString()!);
+        }
+        return true;
+    }
+
+    private int ClampTtl(int ms) => Math.Clamp(ms, 0, _options.MaxTtl);
+
+    private void Join(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "already in a room"); return; }
+        string? name = e.GetString("name");
+        if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad room name"); return; }
+        if (!_rooms.TryGetValue(name!, out var room)) { Reply(peer, e, RoomErrorCode.NoSuchRoom, "no such room"); return; }
+        var mine = room.Actors.Find(a => a.UserId == peer.UserId);
+        if (e.GetBool("rejoin"))
+        {
+            if (mine is null || mine.IsActive || !SameToken(mine.Token, e.GetString("token")))
+            {
+                Reply(peer, e, RoomErrorCode.NotRejoinable, "no seat to rejoin");
+                return;
+            }
+            Rejoin(peer, room, mine);
+            ReplyOk(peer, e, w => room.Write(w, mine));
+            return;
+        }
+        if (mine is not null)
+        {
+            Reply(peer, e, mine.IsActive ? RoomErrorCode.AlreadyJoined : RoomErrorCode.NotRejoinable, "this user has a seat in the room");
+            return;
+        }
+        var refusal = Refusal(room);
+        if (refusal != RoomErrorCode.Ok) { Reply(peer, e, refusal, refusal == RoomErrorCode.RoomFull ? "room full" : "room closed"); return; }
+        EnterAndReply(peer, room, e);
+    }
+
+    private static RoomErrorCode Refusal(HostedRoom room) =>
+        !room.IsOpen ? RoomErrorCode.RoomClosed : room.Actors.Count >= room.MaxPlayers ? RoomErrorCode.RoomFull : RoomErrorCode.Ok;
+
+    private static bool SameToken(string expected, string? given) =>
+        given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
+
+    private void JoinRandom(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "already in a room"); return; }
+        if (!TryLobby(e, out var lobby)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad lobby"); return; }
+        string filterText = e.GetString("filter") ?? string.Empty;
+        if (filterText.Length > 0 && !lobby.StartsWith(RoomWire.SqlLobbyKind + ":", StringComparison.Ordinal))
+        {
+            Reply(peer, e, RoomErrorCode.BadFilter, "this lobby takes no filter");
+            return;
+        }
+        if (!LobbyFilter.TryParse(filterText, out var filter, out var error))
+        {
+            Reply(peer, e, RoomErrorCode.BadFilter, error);
+            return;
+        }
+        int max = e.GetInt("max");
+        var room = _rooms.Values
+            .Where(r => r.LobbyKey == lobby && r.IsVisible && Refusal(r) == RoomErrorCode.Ok && (max == 0 || r.MaxPlayers == max)
+                && r.ActiveCount > 0 && r.Actors.TrueForAll(a => a.UserId != peer.UserId) && filter.Matches(r.VisibleProperties()))
+            .OrderByDescending(r => r.Actors.Count).ThenBy(r => r.Sequence)
+            .FirstOrDefault();
+        if (room is null) { Reply(peer, e, RoomErrorCode.NoMatchFound, "no room matches"); return; }
+        EnterAndReply(peer, room, e);
+    }
+
+    private void EnterAndReply(RoomPeer peer, HostedRoom room, JsonElement e)
+    {
+        var actor = Seat(peer, room);
+        Broadcast(room, RoomWire.Frame(RoomWire.Entered, w =>
+        {
+            w.WritePropertyName("player");
+            actor.Write(w);
+        }), except: actor);
+        if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
+        ReplyOk(peer, e, w => room.Write(w, actor));
+    }
+
+    private RoomActor Seat(RoomPeer peer, HostedRoom room)
+    {
+        var actor = new RoomActor(room.NextActorNumber++, peer.UserId, peer.NickName, NewToken()) { Peer = peer };
+        room.Actors.Add(actor);
+        room.EmptySince = null;
+        peer.Room = room;
+        peer.Actor = actor;
+        peer.LobbyKey = null;
+        return actor;
+    }
+
+    private void Rejoin(RoomPeer peer, HostedRoom room, RoomActor actor)
+    {
+        actor.Peer = peer;
+        room.EmptySince = null;
+        peer.Room = room;
+        peer.Actor = actor;
+        peer.LobbyKey = null;
+        Broadcast(room, RoomWire.Frame(RoomWire.Entered, w =>
+        {
+            w.WritePropertyName("player");
+            actor.Write(w);
+        }), except: actor);
+        if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
+    }
+
+    private void Leave(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "in no room"); return; }
+        LeaveRoomLocked(peer, e.GetBool("inactive"));
+        ReplyOk(peer, e);
+    }
+
+    /// <summary>The peer's seat goes (or stays inactive, when asked and the room keeps absent players).</summary>
+    private void LeaveRoomLocked(RoomPeer peer, bool inactive)
+    {
+        var room = peer.Room!;
+        var actor = peer.Actor!;
+        peer.Room = null;
+        peer.Actor = null;
+        if (inactive && room.PlayerTtl > 0)
+        {
+            actor.Peer = null;
+            actor.InactiveSince = Now;
+            Broadcast(room, RoomWire.Frame(RoomWire.Left, w =>
+            {
+                w.WriteNumber("nr", actor.Number);
+                w.WriteBoolean("inactive", true);
+            }));
+            AfterDeparture(room, actor);
+        }
+        else
+        {
+            actor.Peer = null;
+            RemoveActorLocked(room, actor);
+        }
+    }
+
+    private void RemoveActorLocked(HostedRoom room, RoomActor actor)
+    {
+        room.Actors.Remove(actor);
+        Broadcast(room, RoomWire.Frame(RoomWire.Left, w =>
+        {
+            w.WriteNumber("nr", actor.Number);
+            w.WriteBoolean("inactive", false);
+        }));
+        AfterDeparture(room, actor);
+    }
+
+    /// <summary>Hands the master role on and notes or removes a room that has no active player left.</summary>
+    private void AfterDeparture(HostedRoom room, RoomActor gone)
+    {
+        if (room.MasterNumber == gone.Number && room.Actors.Find(a => a.IsActive) is { } next) SwitchMaster(room, next);
+        if (room.ActiveCount > 0) return;
+        room.EmptySince ??= Now;
+        if (room.EmptyRoomTtl == 0) RemoveRoomLocked(room);
+    }
+
+    private void SwitchMaster(HostedRoom room, RoomActor master)
+    {
+        if (room.MasterNumber == master.Number) return;
+        room.MasterNumber = master.Number;
+        Broadcast(room, RoomWire.Frame(RoomWire.MasterSwitched, w => w.WriteNumber("nr", master.Number)));
+    }
+
+    private void RemoveRoomLocked(HostedRoom room)
+    {
+        if (!_rooms.Remove(room.Name)) return;
+        foreach (var a in room.Actors)
+        {
+            if (a.Peer is not { } p) continue;
+            p.Room = null;
+            p.Actor = null;
+        }
+        room.Actors.Clear();
+        _log($"[RoomService] room {room.Name} removed");
+    }
+
+    private void SetProperties(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not { } room) { Reply(peer, e, RoomErrorCode.InvalidOperation, "in no room"); return; }
+        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (e.TryGetProperty("props", out var p) && !RoomWire.TryReadProperties(p, out changes))
+        {
+            Reply(peer, e, RoomErrorCode.BadRequest, "bad properties");
+            return;
+        }
+        var keys = new HashSet<string>(room.Properties.Keys, StringComparer.Ordinal);
+        foreach (var (k, v) in changes)
+        {
+            if (v is null) keys.Remove(k); else keys.Add(k);
+        }
+        if (keys.Count > RoomWire.MaxProperties) { Reply(peer, e, RoomErrorCode.BadRequest, "too many properties"); return; }
+        foreach (var (k, v) in changes)
+        {
+            if (v is null) room.Properties.Remove(k); else room.Properties[k] = v;
+        }
+        bool? open = e.TryGetProperty("open", out var o) && o.ValueKind is JsonValueKind.True or JsonValueKind.False ? o.GetBoolean() : null;
+        bool? visible = e.TryGetProperty("visible", out var v2) && v2.ValueKind is JsonValueKind.True or JsonValueKind.False ? v2.GetBoolean() : null;
+        int? playerTtl = e.Has("playerTtl") ? ClampTtl(e.GetInt("playerTtl")) : null;
+        int? emptyTtl = e.Has("emptyTtl") ? ClampTtl(e.GetInt("emptyTtl")) : null;
+        if (open is bool op) room.IsOpen = op;
+        if (visible is bool vi) room.IsVisible = vi;
+        if (playerTtl is int pt) room.PlayerTtl = pt;
+        if (emptyTtl is int et) room.EmptyRoomTtl = et;
+        ReplyOk(peer, e);
+        Broadcast(room, RoomWire.Frame(RoomWire.Changed, w =>
+        {
+            RoomWire.WriteProperties(w, "props", changes);
+            if (open is bool a) w.WriteBoolean("open", a);
+            if (visible is bool b) w.WriteBoolean("visible", b);
+            if (playerTtl is int c) w.WriteNumber("playerTtl", c);
+            if (emptyTtl is int d) w.WriteNumber("emptyTtl", d);
+        }));
+    }
+
+    private void Rpc(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not { } room || peer.Actor is not { } from) return; // a call that raced a leave
+        string? method = e.GetString("m");
+        if (!RoomWire.IsValidName(method, RoomWire.MaxMethodLength)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
+        var args = new List<object?>();
+        if (e.TryGetProperty("a", out var a))
+        {
+            if (a.ValueKind != JsonValueKind.Array) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
+            foreach (var x in a.EnumerateArray())
+            {
+                if (args.Count >= RoomWire.MaxRpcArgs || !RoomWire.TryReadValue(x, out var value)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
+                args.Add(value);
+            }
+        }
+        // the sender's number is the service's, never the client's word
+        string frame = RoomWire.Frame(RoomWire.Rpc, w =>
+        {
+            w.WriteNumber("from", from.Number);
+            w.WriteString("m", method);
+            w.WriteStartArray("a");
+            foreach (var v in args) RoomWire.WriteValue(w, v);
+            w.WriteEndArray();
+        });
+        switch (e.GetString("to"))
+        {
+            case RoomWire.ToAll: Broadcast(room, frame); break;
+            case RoomWire.ToMaster:
+                if (room.Actor(room.MasterNumber) is { Peer: { } master }) Send(master, frame);
+                break;
+            default: Broadcast(room, frame, except: from); break;
+        }
+    }
+
+    private void CloseActor(RoomPeer peer, JsonElement e)
+    {
+        if (peer.Room is not { } room || peer.Actor is not { } me) { Reply(peer, e, RoomErrorCode.InvalidOperation, "in no room"); return; }
+        if (room.MasterNumber != me.Number) { Reply(peer, e, RoomErrorCode.NotMaster, "only the master may close a connection"); return; }
+        if (room.Actor(e.GetInt("nr")) is not { } target || ReferenceEquals(target, me)) { Reply(peer, e, RoomErrorCode.BadRequest, "no such player"); return; }
+        ReplyOk(peer, e);
+        if (target.Peer is { } p)
+        {
+            Send(p, RoomWire.Frame(RoomWire.Closed, w => w.WriteString("cause", RoomWire.CloseCause.ClosedByMaster)));
+            p.Connection.Close();
+            p.Detached = true;
+            _peers.Remove(p);
+            p.Room = null;
+            p.Actor = null;
+            target.Peer = null;
+        }
+        RemoveActorLocked(room, target);
+    }
+}

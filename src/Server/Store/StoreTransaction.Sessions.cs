@@ -1,0 +1,33 @@
+namespace LocalServer.Store;
+
+/// <summary>
+/// A session the server issued: its member, when it was last used, and the request sequence: the SEQ of
+/// the last request served, the SEQ the server handed out with its reply, and that request's path, body
+/// digest and reply text, so that a retry of it is answered as before.
+/// </summary>
+public sealed record SessionRow(long SessionKey, long MemberIdx, DateTime Opened, DateTime LastUsed, bool Closed,
+    long LastSeq, long IssuedSeq, string? LastPath, string? LastBodyHash, string? LastReply);
+
+public sealed partial class StoreTransaction
+{
+    public SessionRow? GetSession(long sessionKey) =>
+        Query("SELECT session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply " +
+              "FROM sessions WHERE session_key = @k",
+            r => new SessionRow(r.Long(0), r.Long(1), r.Date(2), r.Date(3), r.Bool(4), r.Long(5), r.Long(6), r.Text(7), r.Text(8), r.Text(9)),
+            ("k", sessionKey)).FirstOrDefault();
+
+    /// <summary>A new session of a member; the member's other sessions end with it (one device signed in at a time).</summary>
+    public void OpenSession(long sessionKey, long memberIdx, DateTime now)
+    {
+        Execute("UPDATE sessions SET closed = 1 WHERE member_idx = @m", ("m", memberIdx));
+        Execute("INSERT INTO sessions (session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply) " +
+                "VALUES (@k, @m, @now, @now, 0, -1, 0, NULL, NULL, NULL)", ("k", sessionKey), ("m", memberIdx), ("now", now.Ticks));
+    }
+
+    /// <summary>Records a served request; false when another request of the session was recorded meanwhile.</summary>
+    public bool RecordServed(SessionRow before, long seq, long issuedSeq, string path, string bodyHash, string reply, DateTime now) =>
+        Execute("UPDATE sessions SET last_used_ticks = @now, last_seq = @seq, issued_seq = @issued, last_path = @p, last_body_hash = @h, last_reply = @r " +
+                "WHERE session_key = @k AND issued_seq = @was_issued AND last_seq = @was_last",
+            ("now", now.Ticks), ("seq", seq), ("issued", issuedSeq), ("p", path), ("h", bodyHash), ("r", reply), ("k", before.SessionKey),
+            ("was_issued", before.IssuedSeq), ("was_last", before.LastSeq)) == 1;
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Text;
+using Engine;
+using Game.Tests.Tables;
+using Tessel;
+using Zell.Game;
+using Zell.Xml;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// One whole battle on a fresh host over the authored content: the match prepared as its entry would prepare
+/// it, the battle scene built without a window, a scripted player that takes the first matching swap the
+/// board offers through the board's input, and a record of what happened. Stepped with a fixed frame time.
+/// </summary>
+internal sealed class BattleHost : IDisposable
+{
+    public const float Dt = 1f / 64f;
+
+    /// <summary>Most frames a whole match may take (over ten minutes of game time).</summary>
+    public const int MatchFrames = 64 * 700;
+
+    public readonly GameHost Host = new() { ThrowHookExceptions = true };
+    public readonly GameModeManager Mode;
+    public readonly PVPServerManager Link;
+    public BattleObjects Objects { get; private set; } = null!;
+    public GameSystem Battle => Objects.Battle;
+    public MatchControl Board => Objects.Board;
+    public IGameController Controller => ISingleton<IGameController>.Instance!;
+
+    /// <summary>The scripted player plays its turns; off, the player's turns run out.</summary>
+    public bool PlayerPlays = true;
+
+    /// <summary>Swaps made, "side x,y>x,y", in order.</summary>
+    public readonly List<string> Swaps = new();
+
+    /// <summary>Each ended action: the side, whether it earned an extra move.</summary>
+    public readonly List<(eTurn Side, bool Extra)> Actions = new();
+
+    /// <summary>Each turn as it started: side and round.</summary>
+    public readonly List<(eTurn Side, int Round)> Turns = new();
+
+    /// <summary>Points the score rule gives each side for the groups the board resolved, recomputed here.</summary>
+    public readonly int[] ExpectedPoints = new int[2];
+
+    private bool _pendingExtra;
+
+    public BattleHost(int gameModeID, PlayGameMode playGameMode, int seed, eGameGoalType goal = eGameGoalType.None,
+        int targetScore = 0, int enemyIndex = int.MinValue, int gloveID = -1)
+    {
+        LoadAuthoredContent();
+        var manager = new GameObject("Match");
+        Mode = manager.AddComponent<GameModeManager>();
+        Link = manager.AddComponent<PVPServerManager>();
+        var player = new BattleLoadout { MemberIndex = 1, GloveID = gloveID };
+        Assert.True(Mode.PrepareComputerMatch(gameModeID, playGameMode, seed, player, enemyIndex));
+        Mode.SetGameGoalType(goal, targetScore);
+    }
+
+    /// <summary>Builds the battle scene; the match starts on the next frame.</summary>
+    public BattleHost Start(Action<GameSystem>? install = null)
+    {
+        Objects = BattleScene.Create(withView: false);
+        install?.Invoke(Battle);
+        var events = Objects.Events;
+        events.RegisterEvent(eEventType.OnFinishMatchingStart, _ => _pendingExtra = Battle.isExtra);
+        events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ => Actions.Add((Battle.turn, _pendingExtra)));
+        events.RegisterEvent(eEventType.OnDestroyBlockStart, _ => ScoreGroups());
+        events.RegisterEvent(eEventType.TurnChange, _ => Turns.Add((Battle.turn, Battle.currentRound)));
+        Board.AISwipeShown += (a, b) => Swaps.Add($"O {a.TilePoint.x},{a.TilePoint.y}>{b.TilePoint.x},{b.TilePoint.y}");
+        var driver = new GameObject("Player").AddComponent<ScriptedPlayer>();
+        driver.Owner = this;
+        return this;
+    }
+
+    /// <summary>Steps until the result shows and the way back has begun (or the frame limit).</summary>
+    public void PlayToEnd()
+    {
+        Assert.True(Host.StepUntil(() => Battle.clickLobby, MatchFrames, Dt), $"the match did not end: round {Battle.currentRound}, turn {Battle.turn}");
+    }
+
+    public bool StepUntil(Func<bool> condition, int frames) => Host.StepUntil(condition, frames, Dt);
+
+    /// <summary>The Default score rule, 1 a block, over the groups of the pass about to be destroyed.</summary>
+    private void ScoreGroups()
+    {
+        int side = (int)Battle.turn;
+        foreach (var group in Board._matchDictionary.Values)
+            foreach (var m in group)
+                if (!m.cell.IsEmpty) ExpectedPoints[side] += 1;
+    }
+
+    /// <summary>The first matching swap the board offers, as the player's press and release.</summary>
+    internal void PlayOneSwap()
+    {
+        var hint = Board.FindHint(Board.cells);
+        if (hint.Count < 2) return;
+        TilePoint a = default, b = default;
+        int i = 0;
+        foreach (var p in hint.Keys)
+        {
+            if (i == 0) a = p;
+            else if (i == 1) { b = p; break; }
+            i++;
+        }
+        var picked = Board.GetMatchItem(a)!;
+        picked.isUp = false;
+        picked.delta = Vector2.Zero;
+        Board.OnClickAction(picked);
+        picked.isUp = true;
+        picked.delta = Vector2.Normalize(new Vector2(b.x - a.x, a.y - b.y));
+        Board.OnClickAction(picked);
+        Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
+    }
+
+    private static void LoadAuthoredContent()
+    {
+        XmlUtil.BuildList = TableBuildList.Default;
+        XmlUtil.ReleaseTables();
+        var message = new StringBuilder();
+        XmlUtil.DeserializeAll(Path.Join(ContentPackTests.ContentFolder(), "tables"), UsingFlags.All, message);
+        XmlUtil.TableBuildAll(message, false);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        XmlUtil.ReleaseTables();
+    }
+
+    /// <summary>Plays the player's turns: one swap whenever the board is idle on the player's turn.</summary>
+    private sealed class ScriptedPlayer : Component
+    {
+        public BattleHost Owner = null!;
+
+        protected override void OnUpdate()
+        {
+            var battle = Owner.Battle;
+            if (!Owner.PlayerPlays || battle.turn != eTurn.PlayerTurn || battle.IsDoing || !battle.isPlayGame || battle.isResult) return;
+            Owner.PlayOneSwap();
+        }
+    }
+}

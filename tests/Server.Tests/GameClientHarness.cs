@@ -1,0 +1,88 @@
+using System.Text;
+using Engine;
+using Tarnwick;
+using Tessel;
+using Zell.Xml;
+
+namespace Server.Tests;
+
+/// <summary>
+/// The game's client side in a fresh host: the authored tables built, the gateway's client pointed at a game
+/// server, and the managers the replies reach. <see cref="Pump"/> steps frames with a fixed time, waiting for
+/// the exchange on the wire before each, so a request takes the same frames on any machine.
+/// </summary>
+public sealed class GameClientHarness : IDisposable
+{
+    public const float Dt = 1f / 64f;
+
+    public GameClientHarness(string serverUrl, string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        Host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder };
+        Host.MakeCurrent();
+        TimeManager.Instnace.ResetForTests();
+        SyncContext.ResetForTests();
+        GameService.memberIdx = 0;
+        GameService.sessionKey = 0;
+        LoadAuthoredTables();
+        var managers = new GameObject("Managers");
+        GameObject.DontDestroyOnLoad(managers);
+        Data = managers.AddComponent<DataManager>();
+        User = managers.AddComponent<UserManager>();
+        Net = managers.AddComponent<NetworkManager>();
+        Dots = managers.AddComponent<NotificationIconManager>();
+        Modes = managers.AddComponent<GameModeManager>();
+        Gateway = NetworkController.Instance;
+        Gateway.Initialize(serverUrl);
+        Client = (NetworkClient)Gateway.Client!;
+        Host.Step(Dt);
+    }
+
+    public GameHost Host { get; }
+    public DataManager Data { get; }
+    public UserManager User { get; }
+    public NetworkManager Net { get; }
+    public NotificationIconManager Dots { get; }
+    public GameModeManager Modes { get; }
+    public NetworkController Gateway { get; }
+    public NetworkClient Client { get; }
+
+    public static void LoadAuthoredTables()
+    {
+        XmlUtil.BuildList = TableBuildList.Default;
+        var message = new StringBuilder();
+        XmlUtil.DeserializeAll(Path.Join(ServerFixture.RepoRoot(), "content", "tables"), UsingFlags.All, message);
+        Assert.True(XmlUtil.TableBuildAll(message, false), message.ToString());
+    }
+
+    /// <summary>Steps until the condition holds; each frame waits for the reply on the wire first.</summary>
+    public void Pump(Func<bool> done, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            Client.InFlight?.Wait(TimeSpan.FromSeconds(30));
+            Host.Step(Dt);
+        }
+        Assert.True(done(), "the client did not finish within the frame budget");
+    }
+
+    /// <summary>Steps until every request sent has been answered.</summary>
+    public void PumpIdle(int maxFrames = 600) => Pump(() => !Client.IsBusy, maxFrames);
+
+    /// <summary>Signs in as a development player and asks for the whole state.</summary>
+    public void SignInAndLoad(long devMember)
+    {
+        bool signedIn = false;
+        Net.RequestDevelopmentSignIn(devMember, _ => signedIn = true, () => Assert.Fail("the development sign-in failed"));
+        Pump(() => signedIn);
+        User.RequestGameData();
+        PumpIdle();
+        Assert.NotNull(User.UserData);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        XmlUtil.ReleaseTables();
+    }
+}
