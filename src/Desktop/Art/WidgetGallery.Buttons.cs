@@ -10,13 +10,6 @@ namespace Desktop.Art;
 /// <summary>The buttons page: custom buttons, a price button for every currency, the small button parts, the gold counter, the advert button and the blur backdrop.</summary>
 public static partial class WidgetGallery
 {
-    /// <summary>An advert-free player, for the one price sample that shows how such a player sees an advert.</summary>
-    private sealed class AdvertFreePlayer : IAdvertPlayerState
-    {
-        public bool IsAdBlock => true;
-        public int GetAdvertisementRewardCount(int adId) => 0;
-    }
-
     private static void BuildButtonsPage(UINode page, GalleryContent content, GalleryCatalog catalog)
     {
         page.Heading("Custom buttons (the locked one says why when tapped)", 520);
@@ -46,13 +39,6 @@ public static partial class WidgetGallery
             ("free", null!, p => p.SetPrice(new GoldPriceData { OriginalGoldPrice = 0 }, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES)),
             ("cash", null!, p => p.SetPrice(new CashPriceData { PriceDataUSD = "$4.99" }, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES)),
             ("advert", null!, p => p.SetPrice(new ShopAdvertisementDataData(), UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES)),
-            ("advert, no ads", null!, p =>
-            {
-                var before = ISingleton<IAdvertPlayerState>.Instance;
-                ISingleton<IAdvertPlayerState>.Instance = new AdvertFreePlayer();
-                try { p.SetPrice(new ShopAdvertisementDataData(), UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES); }
-                finally { ISingleton<IAdvertPlayerState>.Instance = before; }
-            }),
             ("sold out", null!, p => p.SetPrice(UIPriceItem.TYPE_GOLD, 900, isSolded: true)),
             ("store text", null!, p => p.SetPrice("$9.99")),
         };
@@ -77,7 +63,7 @@ public static partial class WidgetGallery
             }
         }, y: 320);
         content.WhenReady(() => { foreach (var (_, item, set) in prices) set(item); });
-        catalog.Add<UIPriceItem>("Buttons", "gold, free, cash, advert (and for an advert-free player), sold out, store text");
+        catalog.Add<UIPriceItem>("Buttons", "gold, free, cash, advert, sold out, store text");
         catalog.Add<UIPresetDataContainer>("Buttons", "the price buttons' colours");
 
         page.Heading("Two-state button, click relay, click sound", 140);
