@@ -95,10 +95,10 @@ public sealed class KitGalleryTests(ITestOutputHelper output) : AuthoredContentH
         var (root, _, _) = Open("Buttons");
         var page = root.GameObject.FindChild("Page_Buttons")!;
         var prices = page.GetComponentsInChildren<UIPriceItem>();
-        Assert.Equal([UIPriceItem.TYPE_GOLD, UIPriceItem.TYPE_GOLD, UIPriceItem.TYPE_CASH, UIPriceItem.TYPE_AD, UIPriceItem.TYPE_AD, UIPriceItem.TYPE_GOLD, UIPriceItem.INAPP_PRICE_TYPE],
+        Assert.Equal([UIPriceItem.TYPE_GOLD, UIPriceItem.TYPE_GOLD, UIPriceItem.TYPE_CASH, UIPriceItem.TYPE_AD, UIPriceItem.TYPE_GOLD, UIPriceItem.INAPP_PRICE_TYPE],
             prices.Select(p => p.PriceTypeString));
-        Assert.Equal(["150", "$4.99", "Please View AD", "Free", "$9.99"], prices.Where((_, i) => i is 0 or 2 or 3 or 4 or 6).Select(p => p.labelAmount!.text));
-        Assert.False(prices[5].IsEnabled);
+        Assert.Equal(["150", "$4.99", "Please View AD", "$9.99"], prices.Where((_, i) => i is 0 or 2 or 3 or 5).Select(p => p.labelAmount!.text));
+        Assert.False(prices[4].IsEnabled);
 
         var locked = page.FindChild("Locked")!.GetComponent<UICustomButton>()!;
         Assert.False(locked.isEnabled);

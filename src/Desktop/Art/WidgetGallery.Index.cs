@@ -10,11 +10,9 @@ public static partial class WidgetGallery
     private static readonly Template s_indexRow = new("GalleryIndexRow", go =>
     {
         go.Layer = UIRoot.UILayer;
-        var row = go.AddComponent<RecyclerItem>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(660, 56);
+        var row = RecyclerItem.AddTo<RecyclerItem>(go, 660, 56);
         go.AddComponent<UIDragScrollView>();
-        row.Widget.RaycastTarget = true;
+        row.Widget!.RaycastTarget = true;
         go.Node()
             .Sprite("bg", "Common", "Panel_Item", 656, 52, s => s.Sliced())
             .Label("widget", string.Empty, 22, x: -318, y: 10, color: Color.White, cfg: l => { l.pivot = UIPivot.Left; l.Outline(s_captionOutline); })

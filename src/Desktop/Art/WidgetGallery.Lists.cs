@@ -16,9 +16,7 @@ public static partial class WidgetGallery
     private static readonly Template s_levelRow = new("GalleryLevelRow", go =>
     {
         go.Layer = UIRoot.UILayer;
-        var row = go.AddComponent<MissionCRMRewardInfoUI>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(300, 96);
+        var row = RecyclerItem.AddTo<MissionCRMRewardInfoUI>(go, 300, 96);
         var node = go.Node();
         node.Sprite("bg", "Common", "Panel_Item", 296, 92, s => s.Sliced())
             .Label("level", string.Empty, 26, x: -60, color: Color.White, cfg: l => l.Outline(s_captionOutline)).AddToLast<UILabelText>().Keep(out UILabel level);
@@ -31,10 +29,8 @@ public static partial class WidgetGallery
     private static readonly Template s_countryRow = new("GalleryCountryRow", go =>
     {
         go.Layer = UIRoot.UILayer;
-        var row = go.AddComponent<CountryListToggleUI>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(300, 56);
-        row.Widget.RaycastTarget = true;
+        var row = RecyclerItem.AddTo<CountryListToggleUI>(go, 300, 56);
+        row.Widget!.RaycastTarget = true;
         go.AddComponent<UIDragScrollView>();
         var node = go.Node();
         node.Sprite("bg", "Content", "Profile_flag_List_Box", 296, 52)
@@ -53,9 +49,7 @@ public static partial class WidgetGallery
     private static readonly Template s_profileRow = new("GalleryProfileRow", go =>
     {
         go.Layer = UIRoot.UILayer;
-        var row = go.AddComponent<GalleryProfileRow>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(84, 84);
+        var row = RecyclerItem.AddTo<GalleryProfileRow>(go, 84, 84);
         var node = go.Node();
         node.Sprite("image", "Content", string.Empty, 72, 72).Keep(out UISprite image)
             .Sprite("frame", "Content", string.Empty, 84, 84).Keep(out UISprite frame)

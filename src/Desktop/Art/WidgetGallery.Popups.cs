@@ -177,29 +177,19 @@ public static partial class WidgetGallery
 }
 
 /// <summary>An icon that shows a text tooltip when tapped (as a reward card or badge would).</summary>
-internal sealed class GalleryTextTip : Component, ITooltipUsable<CommonTooltip>, IClickHandler
+internal sealed class GalleryTextTip : TooltipUser<CommonTooltip>, IClickHandler
 {
     public string Text = string.Empty;
-    public GameObject? TooltipRoot => GameObject;
-    public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
-    public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
-    public eDirection TooltipDirection { get; set; } = eDirection.Up;
 
     public void OnClick()
     {
         if (TooltipManager.Instance?.OpenOrCloseCommonTooltipAndGetIsNeedSet(this) == true) TooltipNode?.Value.Set(Text);
     }
-
-    protected override void OnDisabled() => OnDisableAction?.Invoke(this);
 }
 
 /// <summary>A badge with an achievement tooltip: progress and a button.</summary>
-internal sealed class GalleryAchievementTip : Component, ITooltipUsable<AchievementTooltip>, IClickHandler
+internal sealed class GalleryAchievementTip : TooltipUser<AchievementTooltip>, IClickHandler
 {
-    public GameObject? TooltipRoot => GameObject;
-    public LinkedListNode<AchievementTooltip>? TooltipNode { get; set; }
-    public Action<ITooltipUsable<AchievementTooltip>>? OnDisableAction { get; set; }
-    public eDirection TooltipDirection { get; set; } = eDirection.Up;
 
     public void OnClick()
     {
@@ -207,23 +197,15 @@ internal sealed class GalleryAchievementTip : Component, ITooltipUsable<Achievem
         TooltipNode?.Value.Set("Reach the top of the ranking", true, "3 / 10", 3, 10,
             () => ToastMessageManager.Instance?.ShowToastMessage("Common_Notice", eToastMessageType.Blue));
     }
-
-    protected override void OnDisabled() => OnDisableAction?.Invoke(this);
 }
 
 /// <summary>A chest with a reward tooltip listing its package.</summary>
-internal sealed class GalleryRewardTip : Component, ITooltipUsable<RewardTooltip>, IClickHandler
+internal sealed class GalleryRewardTip : TooltipUser<RewardTooltip>, IClickHandler
 {
     public int Package;
-    public GameObject? TooltipRoot => GameObject;
-    public LinkedListNode<RewardTooltip>? TooltipNode { get; set; }
-    public Action<ITooltipUsable<RewardTooltip>>? OnDisableAction { get; set; }
-    public eDirection TooltipDirection { get; set; } = eDirection.Up;
 
     public void OnClick()
     {
         if (TooltipManager.Instance?.OpenOrCloseRewardTooltipAndGetIsNeedSet(this) == true) TooltipNode?.Value.Set(Package);
     }
-
-    protected override void OnDisabled() => OnDisableAction?.Invoke(this);
 }

@@ -27,9 +27,7 @@ public sealed class ProfileTabTests : WidgetTest
 
     private static readonly Template s_row = new("ProfileRow", go =>
     {
-        var row = go.AddComponent<ProfileRow>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(120, 120);
+        var row = RecyclerItem.AddTo<ProfileRow>(go, 120, 120);
     });
 
     public ProfileTabTests() => BuildTable<ItemContainer>(ItemTable.Instance, """

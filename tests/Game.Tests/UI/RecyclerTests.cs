@@ -14,9 +14,7 @@ public sealed class RecyclerTests : WidgetTest
 
     private static readonly Template s_row = new("Row", go =>
     {
-        var row = go.AddComponent<Row>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(100, 100);
+        var row = RecyclerItem.AddTo<Row>(go, 100, 100);
     });
 
     private int _made;
