@@ -74,7 +74,8 @@ public class TableBench
         return StringTable.Instance.Count + ConstantTable.Instance.Count;
     }
 
-    private static string FindContent()
+    /// <summary>The repository's content folder, found upwards from the benchmark.</summary>
+    internal static string FindContent()
     {
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {

@@ -91,7 +91,7 @@ public static class DesktopApp
 
     /// <summary>
     /// Opens the first scene and starts the content road (bring the tables in step with the content server,
-    /// load them, start the title music). The board stands in until the game's title scene takes its place.
+    /// load them, start the title music). Matches against the computer stand in until the game's title scene takes its place.
     /// </summary>
     internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
@@ -115,7 +115,8 @@ public static class DesktopApp
                 League.LeagueScene.Open(host);
                 break;
             default:
-                Board.BoardScene.Open(host, Environment.TickCount & int.MaxValue);
+                // until the title and the lobby exist, the game starts on league matches against the computer
+                Tessel.ComputerMatchStarter.Begin(Environment.TickCount & int.MaxValue);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);

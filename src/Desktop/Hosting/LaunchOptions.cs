@@ -19,10 +19,10 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
-    public string Scene { get; private set; } = "board";
+    public string Scene { get; private set; } = "battle";
 
-    /// <summary>Scenes that --scene can open: a seeded league board, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
-    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups", "league" };
+    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups and league matches on the game server.</summary>
+    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -42,8 +42,8 @@ public sealed class LaunchOptions
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
                              be combined with --headless
-          --scene NAME       first scene: board (default; a league board set up from a seed),
-                             demo (the engine at work), gallery (every widget of the UI toolkit
+          --scene NAME       first scene: battle (default; league matches against the computer,
+                             one after another), demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
                              loading cover, fade and toasts of the popup manager) or league
