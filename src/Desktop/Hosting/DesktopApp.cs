@@ -116,7 +116,7 @@ public static class DesktopApp
                 break;
             default:
                 // until the title and the lobby exist, the game starts on league matches against the computer
-                Tessel.ComputerMatchStarter.Begin(Environment.TickCount & int.MaxValue);
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
