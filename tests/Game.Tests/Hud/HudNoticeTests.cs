@@ -249,4 +249,46 @@ public sealed class HudNoticeTests
         go.SetActive(true);
         Assert.Equal(shown, label.text);
     }
+
+    private sealed class Goals(int best, params int[] steps) : ISoloEventScores
+    {
+        public IReadOnlyList<Zell.Event.GameGoalValueData>? GameGoalValueDataList { get; } =
+            steps.Select(t => new Zell.Event.GameGoalValueData { TargetValue = t, TargetIconName = "Icon_SoloGoal_1" }).ToList();
+        public int LastTrophyScore => best;
+    }
+
+    private static SoloEventModeScoreBoard SoloBoard(HudMatch m, ISoloEventScores goals)
+    {
+        m.Hud.SoloEventScores = goals;
+        var board = (SoloEventModeScoreBoard)m.Hud.CreateScoreBoardUI(GameModeType.PVE, PlayGameMode.SoloEvent)!;
+        m.Step();
+        return board;
+    }
+
+    [Fact]
+    public void A_solo_events_board_aims_at_the_next_step_plays_each_step_reached_in_turn_and_ends_aimless()
+    {
+        using var m = SetUp(out _);
+        var board = SoloBoard(m, new Goals(40, 30, 100, 200));
+        Assert.Equal(100, board.TargetScore);
+        Assert.Equal("Goal 100", board._targetScoreLabel!.text);
+        Assert.Equal("Reach 100 points for the next reward!", board._descriptionLabel!.text);
+        Assert.True(board._targetIconUI!.GameObject.ActiveSelf);
+
+        // one action passes both steps: the reach effect plays for each, one after the other
+        m.Battle.point[0] = 250;
+        var targets = new List<int>();
+        var run = m.Battle.StartRoutine(board.CheckAndPlayScoreBoardEffect(250));
+        Assert.True(m.StepUntil(() =>
+        {
+            if (targets.Count == 0 || targets[^1] != board.TargetScore) targets.Add(board.TargetScore);
+            return !run.IsRunning;
+        }, 10f));
+        Assert.Equal(new[] { 100, 200, -1 }, targets);
+        Assert.Equal("Every goal reached. Beat your best!", board._descriptionLabel.text);
+        Assert.False(board._targetIconUI.GameObject.ActiveSelf);
+        Assert.False(board._targetScoreLabel.GameObject.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.Zero, board._currentScoreLabel!.GameObject.LocalPosition);
+        Assert.Equal("250", board._currentScoreLabel.text);
+    }
 }
