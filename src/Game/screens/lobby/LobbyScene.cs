@@ -30,6 +30,7 @@ public sealed class LobbyScene : Component
     public UILabel? _leagueLabel;
     public UILabel? _trophyLabel;
     public UILabel? _goldLabel;
+    public UILabel? _gloveLabel;
     public UISprite? _characterSprite;
     public UILabel? _statusLabel;
     public UICustomButton? _leagueButton;
@@ -67,6 +68,7 @@ public sealed class LobbyScene : Component
         if (_leagueLabel is not null) _leagueLabel.text = tier?.LeagueTierTitleText is { Length: > 0 } key ? LocalizationManager.Get(key) : user.LeagueTierType.ToString();
         if (_trophyLabel is not null) _trophyLabel.text = user.TrophyScore.ToString("N0", CultureInfo.InvariantCulture);
         if (_goldLabel is not null) _goldLabel.text = user.Gold.ToString("N0", CultureInfo.InvariantCulture);
+        if (_gloveLabel is not null) _gloveLabel.text = GloveCount(user).ToString("N0", CultureInfo.InvariantCulture);
         if (_characterSprite is not null && Zell.Item.ItemTable.Instance[user.MainCharID]?.SpriteName is { Length: > 0 } sprite) _characterSprite.spriteName = sprite;
     }
 
@@ -124,6 +126,14 @@ public sealed class LobbyScene : Component
         return best;
     }
 
+    /// <summary>Gloves the player holds, of every kind.</summary>
+    private static int GloveCount(UserManager user)
+    {
+        int n = 0;
+        foreach (var g in user.GloveInventoryDatas ?? []) n += g.Count;
+        return n;
+    }
+
     private void SetStatus(string key)
     {
         if (_statusLabel is not null) _statusLabel.text = LocalizationManager.Get(key);
@@ -150,10 +160,13 @@ public sealed class LobbyScene : Component
               .Label("League", "", 28, x: 110, y: 30, w: 380, h: 40, color: s_cardText)
               .Bind<UILabel>(v => lobby._leagueLabel = v)
               .Sprite("TrophyIcon", "Icon", "Icon_Trophy", 48, 48, x: -20, y: -40)
-              .Label("Trophies", "", 32, x: 110, y: -40, w: 200, h: 44, color: s_cardText)
+              .Label("Trophies", "", 32, x: 60, y: -40, w: 120, h: 44, color: s_cardText)
               .Bind<UILabel>(v => lobby._trophyLabel = v)
+              .Sprite("GloveIcon", "Icon", "Icon_Glove", 48, 48, x: 140, y: -40)
+              .Label("Gloves", "", 32, x: 220, y: -40, w: 100, h: 44, color: s_cardText)
+              .Bind<UILabel>(v => lobby._gloveLabel = v)
               .Sprite("GoldIcon", "Icon", "Icon_Gold", 48, 48, x: -20, y: -100)
-              .Label("Gold", "", 32, x: 110, y: -100, w: 200, h: 44, color: s_cardText)
+              .Label("Gold", "", 32, x: 60, y: -100, w: 120, h: 44, color: s_cardText)
               .Bind<UILabel>(v => lobby._goldLabel = v), y: 300)
           .CustomButton("BtnLeague", "Btn_Green", 520, 120, lobby.StartLeagueMatch, fontSize: 44, y: -20)
           .Bind<UICustomButton>(v => lobby._leagueButton = v)
