@@ -141,19 +141,19 @@ public sealed class TitleRoad : IDisposable
     /// Answers what the way in asks of the player until <paramref name="done"/> holds: the download question,
     /// the guest notice, the analytics consent, the service-provider notice, the title's tap, character creation.
     /// </summary>
-    public void Play(Func<bool> done, string what, string nickname = "Tester")
+    public void Play(Func<bool> done, string what, string nickname = "Tester", bool createCharacter = true)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
-            Answer(nickname);
+            Answer(nickname, createCharacter);
             Step();
             Thread.Yield();
         }
     }
 
-    private void Answer(string nickname)
+    private void Answer(string nickname, bool createCharacter)
     {
         if (Title is { } title)
         {
@@ -190,7 +190,7 @@ public sealed class TitleRoad : IDisposable
             }
             return;
         }
-        if (Host.FindObjectOfType<CreateCharacterUI>() is { IsAlive: true } create && !create._creatingCharater && create.SelectedCharacterID > 0)
+        if (createCharacter && Host.FindObjectOfType<CreateCharacterUI>() is { IsAlive: true } create && !create._creatingCharater && create.SelectedCharacterID > 0)
         {
             if (create.CurrentState == eCreateCharaterState.SelectCharacter) create.OnClickNext();
             else

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Zell.Auth;
 
@@ -223,6 +222,4 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
         if (state == eInitializationState.End) UpdateStepLabel();
         SetLoadingText(key);
     }
-
-    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

@@ -52,11 +52,7 @@ public sealed class LobbyScene : Component
         }
     }
 
-    protected override void OnStart()
-    {
-        Refresh();
-        AnalyticsUtil.TrackAnalytics("scene_lobby", false);
-    }
+    protected override void OnStart() => Refresh();
 
     /// <summary>The player's card from the player's state.</summary>
     public void Refresh()

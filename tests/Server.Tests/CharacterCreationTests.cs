@@ -1,0 +1,86 @@
+using LocalServer.Game;
+using Tessel;
+using NameCode = ZellExceptionCode.ExceptionCodes;
+
+namespace Server.Tests;
+
+/// <summary>
+/// Character creation as a new player meets it: the offered characters, the server's suggestion without its
+/// quotes, a refused name (the dialog says why, and the player tries again), one request for a double tap,
+/// and the lobby after the creation.
+/// </summary>
+public sealed class CharacterCreationTests : IAsyncLifetime
+{
+    private GameServerFixture _server = null!;
+    private readonly string _data = Path.Join(Path.GetTempPath(), "tessel-create-character", Guid.NewGuid().ToString("N"));
+
+    public async Task InitializeAsync() => _server = await GameServerFixture.StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    public static TheoryData<string, string, NameCode?> Names => new()
+    {
+        { "a plain name", "Rocky_77", null },
+        { "one letter", "R", NameCode.CHARACTER_NAME_LENGTH_OVER },
+        { "thirteen letters", "AbcdefghijkLm", NameCode.CHARACTER_NAME_LENGTH_OVER },
+        { "a blank inside", "Big Fist", NameCode.CHARACTER_NAME_WRONG_WORD },
+        { "markup", "[b]Boss", NameCode.CHARACTER_NAME_WRONG_WORD },
+        { "a banned word in any case", "TheAdMin", NameCode.CHARACTER_NAME_BANNED_WORD },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_server_judges_a_name(string name, string nickname, NameCode? refusal)
+    {
+        _ = name;
+        Assert.Equal(refusal, CharacterCreationRequests.JudgeName(nickname, ["admin", "idiot"]));
+    }
+
+    [Fact]
+    public void A_refused_name_says_why_a_double_tap_sends_once_and_a_good_name_enters_the_lobby()
+    {
+        using var road = TitleRoad.Start(_server, _data);
+        road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
+        var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
+
+        // the authored starting characters, by their order value; the first is chosen
+        Assert.Equal([600001, 600002, 600003, 600004], create._characterDataList.Select(c => c.ID));
+        Assert.Equal(600001, create.SelectedCharacterID);
+        Assert.DoesNotContain('"', create.NickName);
+        create.OnClickCharacterItem(600003);
+        Assert.Equal([false, false, true, false], create._characterItemList.Select(i => i.IsSelected));
+
+        create.OnClickNext();
+        create._nickName = "TheAdmin";
+        create.OnClickCreateCharacter();
+        create.OnClickCreateCharacter();
+        road.Until(() => road.OpenDialog() is not null && !create._creatingCharater, "the refusal");
+        var dialog = road.OpenDialog()!;
+        Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_Title"), dialog._title!.text);
+        Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_BannedWord"), dialog._desc!.text);
+        Assert.Equal(1, road.Logs().Count(l => l == "NetworkManager, RequestCreateCharacter Failed"));
+        dialog.OnClickButton();
+
+        create._nickName = "Bruiser";
+        create.OnClickCreateCharacter();
+        road.Until(() => road.ActiveScene == nameof(SceneEnum.Lobby), "the lobby");
+        Assert.Equal(("Bruiser", 600003), (UserManager.Instance!.Nickname, UserManager.Instance.MainCharID));
+    }
+
+    [Fact]
+    public void A_suggestion_is_shown_without_its_quotes_and_an_empty_one_changes_nothing()
+    {
+        using var road = TitleRoad.Start(_server, _data);
+        road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
+        var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
+        create.OnRandomNickName("\"Bo\"b\"");
+        Assert.Equal("Bob", create.NickName);
+        create.OnRandomNickName("\"\"");
+        Assert.Equal("Bob", create.NickName);
+        Assert.True(ToastMessageManager.Instance?.IsShowing, "no toast for the empty suggestion");
+    }
+}
