@@ -86,6 +86,13 @@ public sealed class TitleStartupTests : IAsyncLifetime
         Assert.DoesNotContain(second.Logs(), IsTableDownload);
         var again = second.Events().Skip(before).ToList();
         Assert.Contains("app_lobby_loading", again);
+
+        // the lobby's league match: started on the game server, played in the battle scene, which reports its end there
+        var lobby = second.Host.FindObjectOfType<LobbyScene>()!;
+        lobby.StartLeagueMatch();
+        second.Until(() => second.ActiveScene == nameof(SceneEnum.Ingame) && GameSystem.instance is not null, "the battle");
+        Assert.Equal(1, lobby.MatchesStarted);
+        Assert.IsType<GameServerMatchRequests>(GameSystem.instance!.EndRequests);
         Assert.DoesNotContain("app_download_request", again);
         Assert.DoesNotContain("app_account", again);
     }

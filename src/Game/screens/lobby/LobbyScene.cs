@@ -71,8 +71,7 @@ public sealed class LobbyScene : Component
     /// <summary>The league button: a match of the player's tier against one of its computer opponents.</summary>
     public void StartLeagueMatch()
     {
-        if (_starting || UserManager.Instance is not { UserData: not null } user) return;
-        var modes = GameModeManager.Instance is { IsAlive: true } m ? m : GameObject.AddComponent<GameModeManager>();
+        if (_starting || UserManager.Instance is not { UserData: not null } user || GameModeManager.Instance is not { IsAlive: true } modes) return;
         var tier = user.LeagueTierType;
         int mode = MainSagaDataTable.Instance.GetMainSagaData(tier)?.GameModeID ?? 0;
         var bot = EnemyDummyDataTable.Instance.PickBot(tier, (int)user.LosingStreakCount);
