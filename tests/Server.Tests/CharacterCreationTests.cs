@@ -26,7 +26,8 @@ public sealed class CharacterCreationTests : IAsyncLifetime
     {
         { "a plain name", "Rocky_77", null },
         { "one letter", "R", NameCode.CHARACTER_NAME_LENGTH_OVER },
-        { "thirteen letters", "AbcdefghijkLm", NameCode.CHARACTER_NAME_LENGTH_OVER },
+        { "seventeen letters", "AbcdefghijklmnopQ", NameCode.CHARACTER_NAME_LENGTH_OVER },
+        { "the longest ready-made name with a number", "MightyPuncher42", null },
         { "a blank inside", "Big Fist", NameCode.CHARACTER_NAME_WRONG_WORD },
         { "markup", "[b]Boss", NameCode.CHARACTER_NAME_WRONG_WORD },
         { "a banned word in any case", "TheAdMin", NameCode.CHARACTER_NAME_BANNED_WORD },
@@ -38,6 +39,14 @@ public sealed class CharacterCreationTests : IAsyncLifetime
     {
         _ = name;
         Assert.Equal(refusal, CharacterCreationRequests.JudgeName(nickname, ["admin", "idiot"]));
+    }
+
+    [Fact]
+    public void Every_name_the_server_suggests_passes_its_own_judgement()
+    {
+        var rules = GameRules.Load(Path.Join(ServerFixture.RepoRoot(), "content"));
+        Assert.NotEmpty(rules.AutoNames);
+        Assert.All(rules.AutoNames, n => Assert.Null(CharacterCreationRequests.JudgeName(n, rules.BannedWords)));
     }
 
     [Fact]

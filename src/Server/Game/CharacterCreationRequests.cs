@@ -16,7 +16,7 @@ public sealed class CharacterCreationRequests(GameServerServices services) : Req
     public const eUSERDATATYPE CreatedSections = NetworkManager.NewCharacterSections;
 
     /// <summary>Length of a player name, in characters.</summary>
-    public const int MinNameLength = 2, MaxNameLength = 12;
+    public const int MinNameLength = 2, MaxNameLength = 16;
 
     /// <summary>Suggestions tried before one gets a number at its end.</summary>
     private const int SuggestionTries = 8;
