@@ -96,4 +96,34 @@ public sealed class TitleStartupTests : IAsyncLifetime
         Assert.DoesNotContain("app_download_request", again);
         Assert.DoesNotContain("app_account", again);
     }
+
+    [Fact]
+    public void The_editor_build_reads_the_tables_it_has_and_signs_in_with_the_developer_id_typed_into_its_login()
+    {
+        using (var phone = TitleRoad.Start(_server, _data))
+            phone.Play(() => phone.Title is { IsWaitingForTap: true }, "a first start to the prompt");
+
+        long developer;
+        using (var editor = TitleRoad.Start(_server, _data, _ => VELK_DATA.OS_TYPE = Zell.Auth.OSType.Other))
+        {
+            editor.Until(() => editor.Host.FindObjectOfType<Popup_GameLogin>() is not null, "the developer login");
+            var login = editor.Host.FindObjectOfType<Popup_GameLogin>()!;
+            login._inputField!.value = "developer-7";
+            login.ClickConfirm();
+            editor.Play(() => editor.Title is { IsWaitingForTap: true }, "the editor's prompt");
+            Assert.DoesNotContain("download", editor.Answered);
+            Assert.DoesNotContain("Preload_RESOURCE_DOWNLOAD_CHECK_END", editor.ShownKeys);
+            Assert.Equal("[ 14 / 17 ]", editor.StepTexts[^1]); // one step fewer than a phone: nothing is measured
+            developer = Tarnwick.GameService.memberIdx;
+        }
+
+        // the next start offers the id it was given
+        using var again = TitleRoad.Start(_server, _data, _ => VELK_DATA.OS_TYPE = Zell.Auth.OSType.Other);
+        again.Until(() => again.Host.FindObjectOfType<Popup_GameLogin>() is not null, "the developer login");
+        var next = again.Host.FindObjectOfType<Popup_GameLogin>()!;
+        Assert.Equal("developer-7", next._inputField!.value);
+        next.ClickConfirm();
+        again.Play(() => again.Title is { IsWaitingForTap: true }, "the editor's second prompt");
+        Assert.Equal(developer, Tarnwick.GameService.memberIdx);
+    }
 }

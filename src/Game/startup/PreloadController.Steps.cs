@@ -90,7 +90,8 @@ public sealed partial class PreloadController
                 }, Failed);
                 break;
             default:
-                OpenLoginPopup();
+                // a developer id preset in the scene signs in at once, with no login popup left over the title
+                if (EditorID.Length == 0) OpenLoginPopup();
                 while (EditorID.Length == 0) yield return null;
                 SetLoadingText(LOGIN_SERVER_RESPONSE_WAIT);
                 net.RequestLoginForEditor(EditorID, Done, Failed);
