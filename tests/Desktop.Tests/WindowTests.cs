@@ -128,7 +128,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Screenshot_of_the_first_scene_shows_the_board_from_the_downloaded_content()
+    public void Screenshot_of_the_first_scene_shows_a_match_on_the_board_from_the_downloaded_content()
     {
         using var display = VirtualDisplay.TryStart(out var reason);
         if (display is null) output.WriteLine($"window test skipped: {reason}");
@@ -137,17 +137,19 @@ public sealed class WindowTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         string shot = temp.File("board.png");
         var result = TesselProcess.Run(
-            ["--frames", "240", "--screenshot", shot, "--data", temp.File("data")],
+            ["--frames", "360", "--screenshot", shot, "--data", temp.File("data")],
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
         output.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("[ContentStartup] Ready", result.Output);
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "XML", "GameModeTable.ffs")), "the tables were not downloaded");
 
+        Assert.Contains("[ComputerMatchStarter] match 1", result.Output);
+
         // the 7 x 7 blocks fill the board's frame with colour
         var png = PngImage.Read(shot);
-        const float half = Desktop.Board.BoardScene.CellPitch * 3.5f;
-        float centreY = Desktop.Board.BoardScene.BoardTop + half;
+        const float half = Tessel.BattleBoardView.CellPitch * 3.5f;
+        const float centreY = 640f - Tessel.BattleBoardView.BoardCentreY;
         var area = new Rect(360 - half, centreY - half, 2 * half, 2 * half);
         int colourful = CountColourful(png, area);
         Assert.True(colourful > area.Width * area.Height * 0.35f, $"the board shows {colourful} coloured pixels");

@@ -17,12 +17,14 @@ public sealed class LaunchOptions
     public string? FontPath { get; private set; }
     /// <summary>A file of timed input events replayed as the player's (see <c>Desktop.Window.InputScript</c>).</summary>
     public string? ScriptPath { get; private set; }
+    /// <summary>The seed of the first match (a script replays on the same board); null takes one from the clock.</summary>
+    public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
-    public string Scene { get; private set; } = "board";
+    public string Scene { get; private set; } = "battle";
 
-    /// <summary>Scenes that --scene can open: a seeded league board, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
-    public static readonly string[] Scenes = { "board", "demo", "gallery", "art", "popups", "league" };
+    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups and league matches on the game server.</summary>
+    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -42,8 +44,8 @@ public sealed class LaunchOptions
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
                              be combined with --headless
-          --scene NAME       first scene: board (default; a league board set up from a seed),
-                             demo (the engine at work), gallery (every widget of the UI toolkit
+          --scene NAME       first scene: battle (default; league matches against the computer,
+                             one after another), demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
                              loading cover, fade and toasts of the popup manager) or league
@@ -52,6 +54,7 @@ public sealed class LaunchOptions
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
+          --seed N           seed of the first battle's board (default: from the clock)
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -135,6 +138,17 @@ public sealed class LaunchOptions
                 {
                     if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
                     o.ScriptPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--seed":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number of 0 or more, not '{v}'";
+                        return null;
+                    }
+                    o.Seed = seed;
                     break;
                 }
                 case "--server":

@@ -34,7 +34,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         groups.Add(Rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1));
         reply["TUTORIAL_GROUPID_LIST"] = groups;
         reply["IS_ABTEST_TUTORIALID"] = false;
-        reply["MEMBER_INFO"] = PlayerSections.ToJson(new LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
+        reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
         return RequestReply.Ok(reply);
     }
 

@@ -184,3 +184,26 @@ internal sealed class SoloEventsDouble : ISoloEventManager
         else purchaseFailure();
     }
 }
+
+/// <summary>The skills as the battle hands over to them, recorded.</summary>
+internal sealed class SkillsDouble : IBattleSkills
+{
+    public readonly List<string> Calls = new();
+    public bool isSkillActivate { get; set; }
+    public void InitPVP() => Calls.Add("InitPVP");
+    public void InitPVE() => Calls.Add("InitPVE");
+    public void SetSkill() => Calls.Add("SetSkill");
+    public void SubSkillReset() => Calls.Add("SubSkillReset");
+    public void CancelMegapunch() => Calls.Add("CancelMegapunch");
+    public void PlaySkillAnim() => Calls.Add("PlaySkillAnim");
+    public void SetSelectSkillMatchs(MatchItem target) => Calls.Add("SetSelectSkillMatchs");
+    public void ActiveSkill() => Calls.Add("ActiveSkill");
+    public void DoActiveMegaPunch() => Calls.Add("DoActiveMegaPunch");
+    public void SelectSkillTarget(MatchItem target) => Calls.Add("SelectSkillTarget");
+    public void AISubSkillAction(int slot, List<MatchItem> targets) => Calls.Add($"AISubSkillAction {slot}");
+    public void HandOffSkillMove(List<MatchItem> horizontalMatchedItems, List<MatchItem> verticalMatchedItems) => Calls.Add("HandOffSkillMove");
+    public void ChangeSkillBlockToColorBlock() { }
+    public void ResetMatchingCounts(eTurn side) { }
+    public void AddDragDownMatching() => Calls.Add("AddDragDownMatching");
+    public bool IsCheckCanMegapunch() => false;
+}

@@ -17,6 +17,9 @@ internal sealed class BattleHost : IDisposable
 {
     public const float Dt = 1f / 64f;
 
+    /// <summary>The fixed frame time this host steps with.</summary>
+    public float FrameTime = Dt;
+
     /// <summary>Most frames a whole match may take (over ten minutes of game time).</summary>
     public const int MatchFrames = 64 * 700;
 
@@ -43,6 +46,9 @@ internal sealed class BattleHost : IDisposable
     /// <summary>Points the score rule gives each side for the groups the board resolved, recomputed here.</summary>
     public readonly int[] ExpectedPoints = new int[2];
 
+    /// <summary>The points of the destroyed blocks of each side (the blocks whose dust flies).</summary>
+    public readonly int[] DestroyedPoints = new int[2];
+
     private bool _pendingExtra;
 
     public BattleHost(int gameModeID, PlayGameMode playGameMode, int seed, eGameGoalType goal = eGameGoalType.None,
@@ -67,6 +73,7 @@ internal sealed class BattleHost : IDisposable
         events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ => Actions.Add((Battle.turn, _pendingExtra)));
         events.RegisterEvent(eEventType.OnDestroyBlockStart, _ => ScoreGroups());
         events.RegisterEvent(eEventType.TurnChange, _ => Turns.Add((Battle.turn, Battle.currentRound)));
+        Board.BlockDestroyed += v => DestroyedPoints[(int)Battle.turn] += v.Score;
         Board.AISwipeShown += (a, b) => Swaps.Add($"O {a.TilePoint.x},{a.TilePoint.y}>{b.TilePoint.x},{b.TilePoint.y}");
         var driver = new GameObject("Player").AddComponent<ScriptedPlayer>();
         driver.Owner = this;
@@ -76,10 +83,13 @@ internal sealed class BattleHost : IDisposable
     /// <summary>Steps until the result shows and the way back has begun (or the frame limit).</summary>
     public void PlayToEnd()
     {
-        Assert.True(Host.StepUntil(() => Battle.clickLobby, MatchFrames, Dt), $"the match did not end: round {Battle.currentRound}, turn {Battle.turn}");
+        Assert.True(Host.StepUntil(() => Battle.clickLobby, (int)(MatchFrames * Dt / FrameTime), FrameTime), $"the match did not end: round {Battle.currentRound}, turn {Battle.turn}");
     }
 
-    public bool StepUntil(Func<bool> condition, int frames) => Host.StepUntil(condition, frames, Dt);
+    public bool StepUntil(Func<bool> condition, int frames) => Host.StepUntil(condition, (int)(frames * Dt / FrameTime), FrameTime);
+
+    /// <summary>Steps a number of seconds of game time.</summary>
+    public void StepSeconds(float seconds) => Host.StepFrames((int)MathF.Round(seconds / FrameTime), FrameTime);
 
     /// <summary>The Default score rule, 1 a block, over the groups of the pass about to be destroyed.</summary>
     private void ScoreGroups()

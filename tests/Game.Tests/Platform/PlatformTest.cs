@@ -28,6 +28,7 @@ public abstract class PlatformTest : HostTest
         AnalyticsUtil.ResetForTests();
         AccountManager.ResetForTests();
         WebServerManager.ResetRunForTests();
+        LocalPushManager.ResetForNewHost();
         ISingleton<IStorePurchaseRequests>.Instance = null;
         ISingleton<ITutorialProgress>.Instance = null;
         ISingleton<IAnalyticsPlayerFacts>.Instance = null;
@@ -48,7 +49,7 @@ public abstract class PlatformTest : HostTest
     private void OnFailurePopup(eInitializationType type, string text) => FailurePopups.Add(text);
 
     /// <summary>Starts (or, as at the next start, starts again) the stand-ins on the test's folder.</summary>
-    protected PlatformServices StartServices(Action<Dictionary<string, string>>? metadata = null)
+    protected PlatformServices StartServices(Action<Dictionary<string, string>>? metadata = null, global::Platform.Identity.IIdentityBackend? identity = null)
     {
         var meta = new Dictionary<string, string>
         {
@@ -60,6 +61,7 @@ public abstract class PlatformTest : HostTest
             DataFolder = Folder,
             Metadata = meta,
             StoreCatalog = () => Catalog,
+            Identity = identity,
             AdvertSeconds = 2f,
         });
         return Services;

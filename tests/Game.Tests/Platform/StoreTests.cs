@@ -58,6 +58,7 @@ public sealed class StoreTests : PlatformTest
     public StoreTests()
     {
         var message = new StringBuilder();
+        ShopTable.Instance.Release(); // an earlier test may have left the authored shop loaded
         Assert.True(ShopTable.Instance.Build(message, (ShopContainer)XmlUtil.ParseContainer(typeof(ShopContainer), new StringReader(ShopXml)), false), message.ToString());
         Catalog.Add(new StoreProduct { marketPid = "tessel.product.11003", currency = "USD", price = 4.99, displayPrice = "4,99 €" });
         ISingleton<IStorePurchaseRequests>.Register(_server);
@@ -179,5 +180,21 @@ public sealed class StoreTests : PlatformTest
         Assert.True(VelkBillingController.Instance.TryGetDisplayPrice(11003, out price));
         Assert.Equal("4,99 €", price);
         Assert.False(VelkBillingController.Instance.TryGetDisplayPrice(99999, out price));
+    }
+
+    [Fact]
+    public void Without_a_scripted_answer_the_store_asks_the_player_on_its_own_screen()
+    {
+        Buy();
+        Step(2);
+        var texts = Host.DrawList.Items.Where(c => c.Kind == Engine.DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("Confirm purchase", texts);
+        Assert.Contains("Buy", texts);
+        Assert.Contains("Cancel", texts);
+        Assert.Empty(_outcome);
+        Assert.True(Services.Overlays.Press("purchase", "buy"));
+        Step(5);
+        Assert.Equal(["granted"], _outcome);
+        Assert.Empty(Services.Overlays.Open);
     }
 }

@@ -320,11 +320,12 @@ public partial class MatchControl
                     if (battle.isPlayerSkillActive || battle.isOpponentSkillActive)
                         if (!battle.IsCanSkillExtra) continue;
                     foreach (var m in group) m.ExtraMoveGlow(m.cell.cellType);
-                    if (battle.turn == eTurn.PlayerTurn && group.Count > 0 && (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
+                    if (battle.Effects is { } effects && battle.turn == eTurn.PlayerTurn && group.Count > 0 &&
+                        (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
                     {
                         // presentation only: the engine's own draw, not the shared source
                         var at = group[Engine.Random.Range(0, group.Count)].TilePoint;
-                        battle.Effects?.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
+                        effects.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
                     }
                     DelayResetExtraMoveLabel();
                     battle.Hud?.TweenExtraMove();

@@ -256,7 +256,7 @@ public partial class MatchControl
         }
         PlayOpeningDrop();
         After(PLAY_OPENS_DELAY, OnEndBlockSetting);
-        SoundManager.instance?.ChangeEffects(23, 0f);
+        GameSystem.Sound?.ChangeEffects(23, 0f);
         TileGridDisplayed?.Invoke();
     }
 

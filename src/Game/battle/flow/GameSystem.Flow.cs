@@ -90,7 +90,7 @@ public partial class GameSystem
     protected override void OnStart()
     {
         var mode = Mode;
-        if (UIManager.Instance is { } ui) ui.Enabled = false;
+        if (Ui is { } ui) ui.Enabled = false;
         isResult = false;
         matchControl ??= MatchControl.Instance;
         modeControl ??= matchControl?.modeControl;
@@ -108,7 +108,7 @@ public partial class GameSystem
         isSuperExplosion = mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.SuperExplosion;
         isFriendlyEnemies = mode.GetSkillPointRule == GetSkillPointRule.FriendlyEnemies;
         decreaseSkillCount = mode.RequiredSkillPointRule == RequiredSkillPointRule.QuickCharge ? 1 : 0;
-        SoundManager.instance?.ChangeBGM(4);
+        Sound?.ChangeBGM(4);
         timeLineManager?.SetSoundMute();
         Stage?.InitCharacters();
         mode.StartGame();
@@ -456,7 +456,7 @@ public partial class GameSystem
             isPause = true;
             Hud?.ShowPausePanel(true);
         }
-        SoundManager.instance?.TapSound(0);
+        Sound?.TapSound(0);
     }
 
     public void ClickResumeButton()
@@ -464,7 +464,7 @@ public partial class GameSystem
         if (!isPause) return;
         isPause = false;
         Hud?.ShowPausePanel(false);
-        if (!isResult) SoundManager.instance?.TapSound(0);
+        if (!isResult) Sound?.TapSound(0);
     }
 
     /// <summary>The player gives up: the match ends with the opponent the winner.</summary>
@@ -519,7 +519,7 @@ public partial class GameSystem
         if (clickLobby) return;
         clickLobby = true;
         if (isPause) ClickResumeButton();
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        Ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         Stage?.SetActiveCharacters(true);
         if (IsBot || Opponent is null) SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
         else Opponent.LeaveRoom();
@@ -546,7 +546,7 @@ public partial class GameSystem
         if (isResult) return;
         openCheat = !openCheat;
         Hud?.ShowCheatPanel(openCheat);
-        SoundManager.instance?.TapSound(0);
+        Sound?.TapSound(0);
     }
 
     // ---- the opponent ----
@@ -621,5 +621,5 @@ public partial class GameSystem
         }
     }
 
-    private static void PlayEffect(int clip) => SoundManager.instance?.ChangeEffects(clip, 0f);
+    private static void PlayEffect(int clip) => Sound?.ChangeEffects(clip, 0f);
 }

@@ -66,6 +66,12 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
 
     private static IGameController? Controller => ISingleton<IGameController>.Instance;
 
+    /// <summary>The popup manager when one lives (its static outlives its host).</summary>
+    internal static UIManager? Ui => UIManager.Instance is { IsAlive: true } ui ? ui : null;
+
+    /// <summary>The sound manager when one lives.</summary>
+    internal static SoundManager? Sound => SoundManager.instance is { IsAlive: true } sound ? sound : null;
+
     /// <summary>The cut-scene player of the fighters above the board, or none.</summary>
     public TimeLineManager? timeLineManager;
 

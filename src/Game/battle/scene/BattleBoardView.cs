@@ -17,14 +17,20 @@ public sealed class BattleBoardView : Component
     /// <summary>Pitch of the cells on screen, in virtual pixels.</summary>
     public const int CellPitch = 92;
 
-    /// <summary>Height of the board's centre above the screen's centre, in virtual pixels.</summary>
-    public const float BoardCentreY = -40f;
+    /// <summary>Height of the board's centre above the screen's centre, in virtual pixels (between the HUD's bands).</summary>
+    public const float BoardCentreY = 15f;
 
     /// <summary>A release closer than this to its press is a tap, in virtual pixels.</summary>
     public const float TapSlop = 10f;
 
     private static readonly Color FrameTint = new(1f, 1f, 1f, 0.92f);
     private static readonly Color StatusOutline = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>The UI root the view (and the HUD) is drawn under.</summary>
+    public UIRoot Root { get; private set; } = null!;
+
+    /// <summary>The panel that holds the board: the HUD slides and hides it.</summary>
+    public GameObject BoardArea { get; private set; } = null!;
 
     private MatchControl _board = null!;
     private GameSystem _battle = null!;
@@ -43,11 +49,14 @@ public sealed class BattleBoardView : Component
         var view = root.GameObject.AddComponent<BattleBoardView>();
         view._board = board;
         view._battle = battle;
+        view.Root = root;
         string background = GameModeManager.Instance?.BackgroundSceneName is { Length: > 0 } name ? name : "Backdrop_Battle";
         root.Panel("Backdrop", depth: 0)
             .Sprite("bg", "Content", background, 720, 1280, s => s.Stretch(root.GameObject));
         int span = CellPitch * Math.Max(board.W, board.H);
-        root.Panel("Board", depth: 1)
+        var area = root.Panel("Board", depth: 1);
+        view.BoardArea = area.GameObject;
+        area
             .Sprite("frame", "Common", "Panel_Dark", span + 36, span + 36, s => { s.Sliced(); s.color = FrameTint; }, y: BoardCentreY)
             .Child("grid", g => view._grid = g, y: BoardCentreY)
             .Label("status", "", 26, y: BoardCentreY - span / 2f - 50f, cfg: l => l.Outline(StatusOutline)).Keep(out view._status);

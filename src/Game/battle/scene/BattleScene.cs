@@ -62,6 +62,9 @@ public static class BattleScene
         timeline.BuildDirectors();
 
         var battle = new GameObject("GameSystem", root).AddComponent<GameSystem>();
+        // the sides' loadouts from the link's sync records, and against a live opponent the link itself
+        PVPServerManager.Instance?.AttachTo(battle);
+        battle.Analytics = new BattleAnalytics();
         battle.matchControl = board;
         battle.modeControl = tiles;
         battle.fxMatchItemManager = movers;
@@ -74,7 +77,13 @@ public static class BattleScene
             timeline.GetMatchItem(a, b);
         };
 
-        var view = withView ? BattleBoardView.Create(board, battle) : null;
+        BattleBoardView? view = null;
+        if (withView)
+        {
+            view = BattleBoardView.Create(board, battle);
+            // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
+            battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+        }
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,

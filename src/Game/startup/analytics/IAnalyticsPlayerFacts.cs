@@ -52,11 +52,11 @@ public sealed class UserStateAnalyticsFacts : IAnalyticsPlayerFacts
     private static UserData? Data => UserManager.Instance?.UserData;
 
     public DateTime SubmitDate => Data?.ProfileData?.SubmitDate ?? DateTime.MinValue;
-    public string PlayedGameType => "None";
-    public int PlayedGameResult => 0;
-    public int LastUsedGlove => 0;
-    public int LastUsedSubskill1 => 0;
-    public int LastUsedSubskill2 => 0;
+    public string PlayedGameType => (Data?.PlayedGameType ?? Zell.Game.PlayGameMode.None).ToString();
+    public int PlayedGameResult => Data?.PlayedGameResult ?? 0;
+    public int LastUsedGlove => Data?.LasUsedGlove ?? 0;
+    public int LastUsedSubskill1 => Data?.LastUsedSubskill1 ?? 0;
+    public int LastUsedSubskill2 => Data?.LastUsedSubskill2 ?? 0;
     public string TableVersion => string.Empty;
     public int LeagueTier => (int)(UserManager.Instance?.LeagueTierType ?? 0);
     public int StarScore => UserManager.Instance?.StarScore ?? 0;
@@ -64,28 +64,21 @@ public sealed class UserStateAnalyticsFacts : IAnalyticsPlayerFacts
     public long PlayRecord(eValueType type, SubType subType) => UserManager.Instance?.GetPlayRecordData(type, subType) ?? 0;
     public long Gold => UserManager.Instance?.Gold ?? 0;
     public int TutorialMaxStep => DataManager.TutorialStateValue_Analytics;
-    public int[]? MainCharacterCostume => null;
-    public List<string> GloveIds => new();
 
-    public List<string> StickerIds
-    {
-        get
-        {
-            var list = new List<string>();
-            if (Data is { } d)
-                foreach (var id in d.GetHaveStickerIDList()) list.Add(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            list.Sort(StringComparer.Ordinal);
-            return list;
-        }
-    }
+    public int[]? MainCharacterCostume =>
+        Data is { } d && d.GetCharacterData(d.MainCharID) is { } c
+            ? [c.CostumeTop, c.CostumeBottom, c.CostumeShoes, c.AccBelt, c.Hair, c.AccMustache, c.AccEtc]
+            : null;
 
-    public int MainCharID => Data?.ProfileData?.MainCharID ?? 0;
-    public List<int> CharacterIds => new();
+    public List<string> GloveIds => Data?.GetHaveGloveIDList() ?? new();
+    public List<string> StickerIds => Data?.GetHaveStickerList() ?? new();
+    public int MainCharID => Data?.MainCharID ?? 0;
+    public List<int> CharacterIds => Data?.GetHaveCharacterIdList() ?? new();
     public long MemberIdx => GameService.memberIdx;
-    public string? LastGameResultInsertId => null;
-    public int RewardedInviteCount => 0;
-    public bool IsPushOn => VelkNotificationController.Instance?.IsAgreeNotice ?? false;
-    public DateTime LastPlayedDateTime => DateTime.MinValue;
-    public string Nickname => Data?.ProfileData?.Nickname ?? string.Empty;
-    public List<int> EquippedCostumeIds(int characterId) => new();
+    public string? LastGameResultInsertId => Data?.m_LastPlayRecord is { } r ? r.AnalyticsEventID ?? string.Empty : null;
+    public int RewardedInviteCount => Data?.GetRewardedInviteCount() ?? 0;
+    public bool IsPushOn => Data?.IsPushOn ?? false;
+    public DateTime LastPlayedDateTime => Data?.LastPlayedDateTime ?? DateTime.MinValue;
+    public string Nickname => Data?.Nickname ?? string.Empty;
+    public List<int> EquippedCostumeIds(int characterId) => Data?.GetListEquipeedCostumeIDs(characterId) ?? new();
 }

@@ -30,8 +30,8 @@ public static class MatchEnd
     public static void FailToLobby(GameSystem battle)
     {
         Debug.LogError("[MatchEnd] the end of the match could not be reported; back to the lobby");
-        UIManager.Instance?.HideLoadingPopup();
-        if (UIManager.Instance is { } ui &&
+        GameSystem.Ui?.HideLoadingPopup();
+        if (GameSystem.Ui is { } ui &&
             ui.OpenCommonOneButtonPopup("ServerError_Title", "ServerError_Desc", false, "OKBtn", "WhiteBlue", battle.GotoMenu) is not null)
             return;
         battle.GotoMenu();

@@ -56,18 +56,13 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     // ---- look-ups ----
 
     /// <summary>
-    /// The mover of a cell; with <paramref name="isMove"/> a free mover launches for the block. None for an
-    /// end-line block or a cell without a mover, which also ends a friendly action.
+    /// The mover of a cell (the destroyed block's launch is <see cref="Credit"/>'s). None for an end-line block
+    /// or a cell without a mover, which also ends a friendly action.
     /// </summary>
-    public MatchMoveControl? FindTile(TilePoint point, eTileType type, ModeTypes mode, bool isMove)
+    public MatchMoveControl? FindTile(TilePoint point, ModeTypes mode)
     {
         var mover = mode == ModeTypes.EndLinePlusPt ? null : MoverAt(point);
-        if (mover is null)
-        {
-            if (GameSystem.instance is { } battle) battle.isFriendly = false;
-            return null;
-        }
-        _ = type;
+        if (mover is null && GameSystem.instance is { } battle) battle.isFriendly = false;
         return mover;
     }
 
@@ -110,7 +105,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     private void OnBlockDestroyed(MatchItem block)
     {
         var cell = block.cell;
-        var mover = FindTile(block.TilePoint, cell.cellType, cell.modeType, true);
+        var mover = FindTile(block.TilePoint, cell.modeType);
         Credit(block, cell.cellType, cell.modeType, 0, mover);
     }
 
@@ -167,6 +162,6 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
                 launchItem = true;
             }
         }
-        mover.Launch(mode == ModeTypes.EndLinePlusPt ? null : block, mode, side, launchItem ? count : 0, friendly, this);
+        mover.Launch(mode == ModeTypes.EndLinePlusPt ? null : block, mode, side, launchItem ? count : 0, friendly);
     }
 }

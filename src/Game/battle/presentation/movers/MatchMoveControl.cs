@@ -6,11 +6,12 @@ using Zell.Tile;
 namespace Tessel;
 
 /// <summary>
-/// The mover of one board cell: when a block of the cell is destroyed it launches a dust particle to the score
-/// board (or, for a heart, to the heal counter) that adds the block's score on arrival, and, when the block
-/// earned skill points, glowing items to a side's mega-punch gauge that tick the gauge on arrival. Two slots
-/// let the cell launch again while its last launch still flies. The particles step in the engine's fixed
-/// time, so what arrives does not depend on the frame rate; the points themselves are credited at launch by
+/// The mover of one board cell: when a block of the cell is destroyed it launches dust to the score board (or,
+/// for a heart, to the heal counter), one particle a point of the block's score, and, when the block earned
+/// skill points, glowing items to a side's mega-punch gauge that tick the gauge on arrival. Two slots let the
+/// cell launch again while its last launch still waits to fly; since every dust particle is worth one point,
+/// particles of two launches in one system add up right. The particles step in the engine's fixed time, so
+/// what arrives does not depend on the frame rate; the points themselves are credited at launch by
 /// <see cref="FxMatchItemManager"/>.
 /// </summary>
 public sealed class MatchMoveControl : Component
@@ -32,8 +33,11 @@ public sealed class MatchMoveControl : Component
     /// <summary>A skill item of this mover is on its way; cleared by the item's trigger on arrival.</summary>
     public bool isSkill;
 
-    /// <summary>The mover is taken: from a launch until its homing starts.</summary>
-    public bool isUse;
+    /// <summary>The mover is taken: both slots launched and still waiting to fly.</summary>
+    public bool isUse => _waitLeft[0] >= 0f && _waitLeft[1] >= 0f;
+
+    /// <summary>Most dust particles one block launches.</summary>
+    public const int MAX_DUST_PER_BLOCK = 200;
 
     public float speed = DEFAULT_SPEED;
     public float moveTime = DEFAULT_MOVE_TIME;
@@ -56,8 +60,7 @@ public sealed class MatchMoveControl : Component
     private static readonly Color DustColour = new(1f, 0.95f, 0.7f, 1f);
 
     private readonly bool[] _isMove = new bool[2];
-    private float _waitLeft = -1f;
-    private int _waitSlot;
+    private readonly float[] _waitLeft = { -1f, -1f };
 
     /// <summary>Builds the mover of a cell with its four particle systems, under a parent, at a place.</summary>
     public static MatchMoveControl Create(GameObject parent, TilePoint point, Vector3 localPosition)
@@ -87,7 +90,7 @@ public sealed class MatchMoveControl : Component
         system.main.startSize = size;
         system.main.startColor = colour;
         system.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        system.main.maxParticles = 64;
+        system.main.maxParticles = 4 * MAX_DUST_PER_BLOCK;
         system.emission.rateOverTime = 0f;
         system.shape.shapeType = ParticleSystemShapeType.Circle;
         system.shape.radius = 8f;
@@ -106,9 +109,9 @@ public sealed class MatchMoveControl : Component
     /// Launches the cell's particles for a destroyed block: one dust particle carrying the block's score (or
     /// heal) and, when <paramref name="itemCount"/> &gt; 0, that many skill items to <paramref name="itemSide"/>'s gauge.
     /// </summary>
-    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem, FxMatchItemManager manager)
+    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem)
     {
-        int s = nowIdx;
+        int s = _waitLeft[nowIdx] < 0f ? nowIdx : 1 - nowIdx;
         var hud = GameSystem.instance?.Hud;
         myType = block?.cell.cellType == eTileType.Empty ? eTileType.none : block?.cell.cellType ?? eTileType.none;
         _isMove[s] = false;
@@ -117,7 +120,8 @@ public sealed class MatchMoveControl : Component
         var dustTrigger = myParticle[s];
         dustTrigger.myType = myType;
         dustTrigger.kind = ParticleTriggerControl.eKind.Dust;
-        dustTrigger.myScore = block?.Score ?? 0;
+        dustTrigger.myScore = 1;
+        int points = block?.Score ?? 0;
         var dustTarget = hud?.GetParticleColliderTarget();
         if (block is not null && block.cell.cellType == eTileType.Heart &&
             ISingleton<IGameController>.Instance is IHealSystem { HealUI: not null } heal && heal.HealUI is Component healView)
@@ -125,9 +129,10 @@ public sealed class MatchMoveControl : Component
             dustTarget = healView.GameObject;
             dustTrigger.kind = ParticleTriggerControl.eKind.Heal;
             dustTrigger.myScore = block.Heal;
+            points = 1;
         }
         SetTarget(dust, dustTarget);
-        if (mode != ModeTypes.EndLinePlusPt && block is not null) dust.Emit(1);
+        if (mode != ModeTypes.EndLinePlusPt && block is not null && points > 0) dust.Emit(Math.Min(points, MAX_DUST_PER_BLOCK));
 
         if (itemCount > 0)
         {
@@ -141,10 +146,8 @@ public sealed class MatchMoveControl : Component
             isSkill = true;
             item.Emit(itemCount);
         }
-        _waitSlot = s;
-        _waitLeft = moveTime;
-        isUse = true;
-        _ = manager;
+        _waitLeft[s] = moveTime;
+        nowIdx = s;
     }
 
     private static void SetTarget(ParticleSystem system, GameObject? target)
@@ -153,14 +156,13 @@ public sealed class MatchMoveControl : Component
         if (target is not null) system.trigger.SetCollider(0, target, 24f);
     }
 
-    /// <summary>The slot's particles start homing; the mover is free again and the next launch takes the other slot.</summary>
-    public void WaitMove()
+    /// <summary>A slot's particles start homing; the slot is free again and the next launch takes the other one.</summary>
+    public void WaitMove(int s)
     {
-        int s = _waitSlot;
+        _waitLeft[s] = -1f;
         _isMove[s] = true;
         ps[s].homing.enabled = ps[s].homing.target is not null;
         ps_Item[s].homing.enabled = ps_Item[s].homing.target is not null;
-        isUse = false;
         nowIdx = 1 - s;
     }
 
@@ -169,8 +171,12 @@ public sealed class MatchMoveControl : Component
 
     protected override void OnUpdate()
     {
-        if (_waitLeft < 0f) return;
-        _waitLeft -= Time.DeltaTime;
-        if (_waitLeft < 0f) WaitMove();
+        float dt = Time.DeltaTime;
+        for (int s = 0; s < 2; s++)
+        {
+            if (_waitLeft[s] < 0f) continue;
+            _waitLeft[s] -= dt;
+            if (_waitLeft[s] < 0f) WaitMove(s);
+        }
     }
 }

@@ -47,9 +47,9 @@ public sealed partial class TimeLineManager
             battle.IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType.GameEnd);
         }
         PlayInGameFinish(isWin);
-        SoundManager.instance?.ChangeEffects(isWin ? 62 : 63, 0f);
+        GameSystem.Sound?.ChangeEffects(isWin ? 62 : 63, 0f);
         yield return WaitWhileFinishPlays("finish");
-        if (!RespondedEndMatch) UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_IngameResult);
+        if (!RespondedEndMatch) GameSystem.Ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_IngameResult);
     }
 
     /// <summary>Starts the finish cut-scene on the finish director.</summary>
@@ -105,7 +105,7 @@ public sealed partial class TimeLineManager
     private IEnumerator ShowResult(bool isWin, int earnTrophy, int earnStar, int earnEvent, int earnGold, int consumeGloveCount, int earnShake)
     {
         yield return WaitWhileFinishPlays("finish");
-        UIManager.Instance?.HideLoadingPopup();
+        GameSystem.Ui?.HideLoadingPopup();
         var battle = Battle;
         battle?.Hud?.BottomUIActive(true, 0.5f);
         battle?.ClickResumeButton();
@@ -117,7 +117,7 @@ public sealed partial class TimeLineManager
         }
         trophyPoint = earnTrophy;
         goldCnt = earnGold;
-        SoundManager.instance?.ChangeEffects(isWin ? 31 : 33, 0f);
+        GameSystem.Sound?.ChangeEffects(isWin ? 31 : 33, 0f);
         if (ResultPanel is { } panel)
         {
             ResultMotionStart();

@@ -516,7 +516,7 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     }
 
     /// <summary>The timelines' sounds follow the player's effect-sound setting.</summary>
-    public void SetSoundMute() => TimelineSound(SoundManager.instance?.IsEffectOn ?? true);
+    public void SetSoundMute() => TimelineSound(GameSystem.Sound?.IsEffectOn ?? true);
 
     public void SE_SetSpeedChangeDirector(PlayableDirector director) => _speedChangeDirector = director;
 

@@ -1,0 +1,78 @@
+using Engine;
+using Zell.Dummy;
+using Zell.Game;
+
+namespace Tessel;
+
+/// <summary>
+/// Starts league matches against the computer until the title and the lobby exist: once the content road has
+/// loaded the tables it prepares a match (the league mode, a seed, the player's first glove and sub-skills, a
+/// computer opponent of the player's league) and loads the battle scene; the way back from a battle prepares
+/// the next one. Lives on a kept object with the scene changer and the match's settings.
+/// </summary>
+public sealed class ComputerMatchStarter : Component
+{
+    /// <summary>The league mode the matches are played in.</summary>
+    public const int LEAGUE_MODE_ID = 101;
+
+    /// <summary>The glove the player plays with until the loadout screen exists.</summary>
+    public const int PLAYER_GLOVE_ID = 1000;
+
+    private int _seed;
+    private int _matches;
+    private bool _started;
+
+    /// <summary>The matches started so far.</summary>
+    public int Matches => _matches;
+
+    /// <summary>Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match.</summary>
+    public static ComputerMatchStarter Begin(int seed)
+    {
+        var go = new GameObject("Matches");
+        GameObject.DontDestroyOnLoad(go);
+        if (SceneChanger.Instance is not { IsAlive: true }) go.AddComponent<SceneChanger>();
+        if (GameModeManager.Instance is not { IsAlive: true }) go.AddComponent<GameModeManager>();
+        if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
+        var starter = go.AddComponent<ComputerMatchStarter>();
+        starter._seed = seed;
+        BattleScene.Register();
+        BattleScene.RegisterStandInLobby(starter.PrepareNext);
+        return starter;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_started || !AreTablesReady()) return;
+        _started = true;
+        if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+    }
+
+    /// <summary>
+    /// The road has ended with tables to play: downloaded, or kept from the last download. After a failed first
+    /// download there are none; the starter then waits for a retry of the road instead of starting a match.
+    /// </summary>
+    private static bool AreTablesReady()
+    {
+        var road = FindObjectOfType<ContentStartup>(includeInactive: true);
+        return road is { HasPlayableTables: true };
+    }
+
+    /// <summary>Prepares the next match: a new seed, the player's loadout and a computer opponent.</summary>
+    public bool PrepareNext()
+    {
+        if (GameModeManager.Instance is not { } mode) return false;
+        int seed = _seed + _matches++;
+        var player = new BattleLoadout
+        {
+            MemberIndex = Tarnwick.GameService.memberIdx,
+            GloveID = PLAYER_GLOVE_ID,
+            FirstSubSkillID = DataManager.DEFAULT_SUB_SKILL_0,
+            SecondSubSkillID = DataManager.DEFAULT_SUB_SKILL_1,
+            TrophyScore = UserManager.Instance?.TrophyScore ?? 0,
+        };
+        var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
+        var bot = EnemyDummyDataTable.Instance.PickBot(tier, 0, n => (int)((uint)seed % (uint)Math.Max(1, n)));
+        Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
+        return mode.PrepareComputerMatch(LEAGUE_MODE_ID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
+    }
+}
