@@ -128,7 +128,8 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
         if (row is null)
         {
             member = NextMemberIdx(tx);
-            row = Players.Create(tx, Rules, member, isDevelopment: false, "Player" + member.ToString(CultureInfo.InvariantCulture), request.Now);
+            // a new player creates a character (and a name) first
+            row = Players.Create(tx, Rules, member, isDevelopment: false, "Player" + member.ToString(CultureInfo.InvariantCulture), request.Now, withCharacter: false);
             Link(tx, who.type, who.id, member);
             state = DevRequests.USER_STATE_NEW;
         }
