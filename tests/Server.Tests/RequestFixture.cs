@@ -20,8 +20,12 @@ public abstract class RequestFixture : IAsyncLifetime
     /// <summary>Server options of the test class (a seeded draw, the cheats).</summary>
     protected virtual void Configure(LocalServer.Game.GameServerOptions options) { }
 
+    /// <summary>What a test class started beside the server and the clients.</summary>
+    protected virtual void Cleanup() { }
+
     public async Task DisposeAsync()
     {
+        Cleanup();
         foreach (var c in _clients) c.Dispose();
         await Server.DisposeAsync();
     }
