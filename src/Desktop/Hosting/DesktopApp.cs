@@ -211,7 +211,7 @@ public static class DesktopApp
             {
                 if (Raylib.WindowShouldClose()) break;
                 launch.TryOpen();
-                float dt = drawn == 0 ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
+                float dt = drawn == 0 || options.FixedStep ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
                 input.Letterbox = box;
                 var (sw, sh) = box.ViewportSize;
