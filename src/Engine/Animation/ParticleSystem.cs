@@ -261,12 +261,19 @@ public sealed class ParticleSystem : Component, IDrawable
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        ForSelfAndChildren(withChildren, p =>
+        if (!withChildren)
         {
-            p._emitting = false;
-            p._paused = false;
-            if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) { p._count = 0; p._playing = false; }
-        });
+            StopSelf(behavior);
+            return;
+        }
+        foreach (var p in GameObject.GetComponentsInChildren<ParticleSystem>(true)) p.StopSelf(behavior);
+    }
+
+    private void StopSelf(ParticleSystemStopBehavior behavior)
+    {
+        _emitting = false;
+        _paused = false;
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) { _count = 0; _playing = false; }
     }
 
     public void Clear(bool withChildren = true) => ForSelfAndChildren(withChildren, static p => p._count = 0);
