@@ -97,6 +97,20 @@ internal static class BenchBoards
         return (host, board, flow);
     }
 
+    /// <summary>The authored content folder of the checkout the bench runs from.</summary>
+    public static string ContentFolder()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var d = new DirectoryInfo(start); d is not null; d = d.Parent)
+            {
+                if (File.Exists(Path.Join(d.FullName, "Tessel.slnx")) && Directory.Exists(Path.Join(d.FullName, "content")))
+                    return Path.Join(d.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("content folder not found");
+    }
+
     public static void Load(MatchControl board, string[] rows)
     {
         for (int y = 0; y < rows.Length; y++)

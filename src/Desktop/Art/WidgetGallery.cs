@@ -4,28 +4,48 @@ using Engine;
 namespace Desktop.Art;
 
 /// <summary>
-/// A test screen that uses every widget, tween and animation stand-in of the toolkit over the
-/// procedural art: backdrop, currency bar, blocks with their special marks, grade frames, buttons
-/// (one disabled), toggles and a radio group, a text field, a slider and progress bars, a scrolling
-/// list of item rows, labels with markup, gradient and outline, toolkit tweens, value tweens, an
-/// animator, a timeline, particles, a line and Perlin-noise shake. Built headless; the window draws it.
+/// A test screen of every widget: the toolkit's page (backdrop, currency bar, blocks with their special
+/// marks, grade frames, buttons, toggles and a radio group, a text field, a slider and progress bars, a
+/// scrolling list, labels with markup, gradient and outline, toolkit tweens, value tweens, an animator, a
+/// timeline, particles, a line and Perlin-noise shake) and the widget kit's pages (reward cards, buttons and
+/// prices, layout helpers, icons and labels, recycling lists and toggle groups, popups and tooltips) with
+/// an index page listing every widget the gallery shows. Tabs along the top switch pages; the environment
+/// variable TESSEL_GALLERY_PAGE names the first page. Built headless; the window draws it.
 /// </summary>
-public static class WidgetGallery
+public static partial class WidgetGallery
 {
     private static readonly string[] s_frameIcons = { "Icon_Glove", "Icon_Box", "Icon_Gem", "Icon_Trophy", "Icon_Star", "Icon_Heart" };
 
+    /// <summary>The environment variable naming the page the gallery opens on ("Rewards", "Lists", ...).</summary>
+    public const string PageVariable = "TESSEL_GALLERY_PAGE";
+
     /// <summary>Builds the screen under a new UI root on the current host and returns the root.</summary>
-    public static UIRoot Build()
+    public static UIRoot Build() => Build(Environment.GetEnvironmentVariable(PageVariable));
+
+    /// <summary>Builds the screen opened on the named page (the toolkit's when none or unknown).</summary>
+    public static UIRoot Build(string? firstPage)
     {
         ProceduralArt.RegisterAtlases();
+        KitArt.RegisterAtlas();
         var root = UIRoot.Create("UI Root (Gallery)");
-        var log = new List<string>();
 
-        // backdrop and currency bar
         root.Panel("Backdrop", depth: 0)
             .Sprite("bg", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject));
 
-        var screen = root.Panel("Gallery", depth: 1);
+        var toolkit = root.Panel("Gallery", depth: 1);
+        toolkit.GameObject.LocalScale = new Vector3(ToolkitScale, ToolkitScale, 1);
+        toolkit.GameObject.LocalPosition = new Vector3(0, -28, 0);
+        BuildToolkitPage(toolkit);
+        BuildKit(root, toolkit.GameObject, firstPage);
+        return root;
+    }
+
+    /// <summary>The toolkit's page is drawn a little smaller, below the tabs.</summary>
+    private const float ToolkitScale = 0.94f;
+
+    private static void BuildToolkitPage(UINode screen)
+    {
+        var log = new List<string>();
         screen
             .Child("TopBar", bar => bar
                 .Sprite("coin_bg", "Common", "Bar_Bg", 200, 44, s => s.Sliced(), x: -230)
@@ -200,7 +220,6 @@ public static class WidgetGallery
         bolt.AddComponent<GalleryBolt>().Line = line;
 
         fx.FindChild("lock")!.AddComponent<GalleryShake>();
-        return root;
     }
 }
 

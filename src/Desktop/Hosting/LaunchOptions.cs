@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public const int DefaultHeadlessFrames = 600;
 
     public bool Headless { get; private set; }
+    /// <summary>The window steps the game by one fixed frame (1/60 s) a drawn frame, whatever the wall clock says.</summary>
+    public bool FixedStep { get; private set; }
     /// <summary>Stop after this many frames; null runs until the game quits or the window is closed.</summary>
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -17,6 +19,8 @@ public sealed class LaunchOptions
     public string? FontPath { get; private set; }
     /// <summary>A file of timed input events replayed as the player's (see <c>Desktop.Window.InputScript</c>).</summary>
     public string? ScriptPath { get; private set; }
+    /// <summary>The seed of the first match (a script replays on the same board); null takes one from the clock.</summary>
+    public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "battle";
@@ -37,6 +41,8 @@ public sealed class LaunchOptions
                              (~/.local/share/tessel on Linux), or TESSEL_DATA when set
           --font FILE        TrueType font for all text; default: TESSEL_FONT, the FONT entry of
                              desktop.json in the data folder, or a system font (DejaVu, Liberation, Noto)
+          --fixed-step       in the window, step the game by a fixed 1/60 s a frame, however long a
+                             frame takes to draw (a script then meets the same game on any machine)
           --frames N         stop after N frames
           --headless         no window: step the game with a fixed 1/60 s frame as fast as possible
                              and exit (after --frames N, default 600)
@@ -52,6 +58,7 @@ public sealed class LaunchOptions
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
+          --seed N           seed of the first battle's board (default: from the clock)
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -80,6 +87,10 @@ public sealed class LaunchOptions
                 case "--headless":
                     if (!NoValue(a, inlineValue, out error)) return null;
                     o.Headless = true;
+                    break;
+                case "--fixed-step":
+                    if (!NoValue(a, inlineValue, out error)) return null;
+                    o.FixedStep = true;
                     break;
                 case "-h":
                 case "--help":
@@ -135,6 +146,17 @@ public sealed class LaunchOptions
                 {
                     if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
                     o.ScriptPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--seed":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number of 0 or more, not '{v}'";
+                        return null;
+                    }
+                    o.Seed = seed;
                     break;
                 }
                 case "--server":

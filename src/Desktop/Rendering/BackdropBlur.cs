@@ -1,23 +1,27 @@
 using System.Numerics;
-using Engine;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws a blur of what the frame holds so far: the region is copied down into a small texture, down again
-/// into a smaller one, and drawn back up over the region with bilinear filtering, a cheap blur whose
-/// strength follows the radius. Works on the frame's render texture; the renderer calls it between two
-/// commands, with the frame's camera and blending restored afterwards.
+/// Draws a blur of what the frame holds so far: the region is halved into smaller and smaller textures
+/// (each halving a bilinear average of four pixels) and the smallest is drawn back up over the region with
+/// bilinear filtering, a cheap blur whose strength follows the radius (one halving per doubling of it).
+/// Works on the frame's render texture; the renderer calls it between two commands.
 /// </summary>
 public sealed class BackdropBlur : IDisposable
 {
+    /// <summary>Most halvings: a radius of 16 pixels or more blurs over about 32.</summary>
+    public const int MaxLevels = 5;
+
     private readonly RenderTexture2D _frame;
     private readonly Camera2D _camera;
     private readonly int _pixelsPerUnit;
     private readonly Action _beginBlend;
-    private RenderTexture2D _half;
-    private RenderTexture2D _small;
+    private readonly RenderTexture2D[] _levels = new RenderTexture2D[MaxLevels];
+    private int _used;
+    private Rectangle _last;
+    private Engine.Rect _area;
 
     /// <param name="frame">The render texture the frame is drawn into.</param>
     /// <param name="camera">The camera the frame is drawn with (its zoom is the supersampling).</param>
@@ -28,45 +32,43 @@ public sealed class BackdropBlur : IDisposable
         _camera = camera;
         _pixelsPerUnit = Math.Max(1, pixelsPerUnit);
         _beginBlend = beginBlend;
-        _half = Raylib.LoadRenderTexture(Math.Max(1, frame.Texture.Width / 2), Math.Max(1, frame.Texture.Height / 2));
-        _small = Raylib.LoadRenderTexture(Math.Max(1, frame.Texture.Width / 4), Math.Max(1, frame.Texture.Height / 4));
-        Raylib.SetTextureFilter(_half.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+        for (int i = 0; i < MaxLevels; i++)
+        {
+            _levels[i] = Raylib.LoadRenderTexture(Math.Max(1, frame.Texture.Width >> (i + 1)), Math.Max(1, frame.Texture.Height >> (i + 1)));
+            Raylib.SetTextureFilter(_levels[i].Texture, TextureFilter.Bilinear);
+        }
     }
 
-    private float _w2, _h2;
-    private Engine.Rect _area;
-
     /// <summary>
-    /// Copies what lies under <paramref name="rect"/> (virtual pixels) down into the small texture, the
-    /// smaller the stronger <paramref name="radius"/>; false when the rectangle leaves nothing. The frame's
-    /// camera and blending are back afterwards (its clip is not: the caller sets it again).
+    /// Halves what lies under <paramref name="rect"/> (virtual pixels) down the levels, more for a larger
+    /// <paramref name="radius"/>; false when the rectangle leaves nothing. The frame's camera and blending
+    /// are back afterwards (its clip is not: the caller sets it again).
     /// </summary>
     public bool Capture(Engine.Rect rect, float radius)
     {
         _area = rect.Intersect(new Engine.Rect(0, 0, _frame.Texture.Width / (float)_pixelsPerUnit, _frame.Texture.Height / (float)_pixelsPerUnit));
         if (_area.Width < 1 || _area.Height < 1) return false;
         int k = _pixelsPerUnit;
-        // a factor of 2 to 16 along each side, in two bilinear steps
-        float factor = Math.Clamp(radius * 2f, 2f, 16f);
-        var src = new Rectangle(_area.X * k, _area.Y * k, _area.Width * k, _area.Height * k);
-        float w1 = MathF.Max(1, MathF.Min(_half.Texture.Width, src.Width / MathF.Sqrt(factor)));
-        float h1 = MathF.Max(1, MathF.Min(_half.Texture.Height, src.Height / MathF.Sqrt(factor)));
-        _w2 = MathF.Max(1, MathF.Min(_small.Texture.Width, src.Width / factor));
-        _h2 = MathF.Max(1, MathF.Min(_small.Texture.Height, src.Height / factor));
+        _used = Math.Clamp((int)MathF.Round(MathF.Log2(MathF.Max(1f, radius * k)) + 1), 1, MaxLevels);
 
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
 
-        Raylib.BeginTextureMode(_half);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(_frame.Texture, Flipped(_frame, src), new Rectangle(0, 0, w1, h1), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_small);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(_half.Texture, Flipped(_half, new Rectangle(0, 0, w1, h1)), new Rectangle(0, 0, _w2, _h2), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
+        var source = _frame;
+        var region = new Rectangle(_area.X * k, _area.Y * k, _area.Width * k, _area.Height * k);
+        for (int i = 0; i < _used; i++)
+        {
+            var target = _levels[i];
+            var half = new Rectangle(0, 0, MathF.Max(1, MathF.Floor(region.Width / 2)), MathF.Max(1, MathF.Floor(region.Height / 2)));
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTexturePro(source.Texture, Flipped(source, Inset(region)), half, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
+            source = target;
+            region = half;
+        }
+        _last = region;
 
         Raylib.BeginTextureMode(_frame);
         Raylib.BeginMode2D(_camera);
@@ -74,10 +76,18 @@ public sealed class BackdropBlur : IDisposable
         return true;
     }
 
-    /// <summary>Draws the captured copy back up over its rectangle, tinted.</summary>
-    public void Present(Engine.Color tint) =>
-        Raylib.DrawTexturePro(_small.Texture, Flipped(_small, new Rectangle(0, 0, _w2, _h2)),
+    /// <summary>Draws the smallest copy back up over the captured rectangle, tinted.</summary>
+    public void Present(Engine.Color tint)
+    {
+        if (_used == 0) return;
+        var smallest = _levels[_used - 1];
+        Raylib.DrawTexturePro(smallest.Texture, Flipped(smallest, Inset(_last)),
             new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), Vector2.Zero, 0, Canvas.ToRaylib(tint));
+    }
+
+    /// <summary>Half a pixel in from each side: bilinear reads never reach past the copied region.</summary>
+    private static Rectangle Inset(Rectangle r) =>
+        r.Width > 1 && r.Height > 1 ? new Rectangle(r.X + 0.5f, r.Y + 0.5f, r.Width - 1, r.Height - 1) : r;
 
     /// <summary>
     /// The source rectangle of a region (top-down image coordinates) of a render texture, whose rows are
@@ -88,9 +98,8 @@ public sealed class BackdropBlur : IDisposable
 
     public void Dispose()
     {
-        if (_half.Id != 0) Raylib.UnloadRenderTexture(_half);
-        if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
-        _half = default;
-        _small = default;
+        for (int i = 0; i < MaxLevels; i++)
+            if (_levels[i].Id != 0) Raylib.UnloadRenderTexture(_levels[i]);
+        Array.Clear(_levels);
     }
 }

@@ -29,6 +29,7 @@ internal static class TesselProcess
         psi.Environment.Remove("TESSEL_FONT");
         psi.Environment.Remove("TESSEL_GUARD_KEY");
         psi.Environment.Remove("TESSEL_SUPERSAMPLE");
+        psi.Environment.Remove(Desktop.Art.WidgetGallery.PageVariable);
         if (environment is not null)
             foreach (var (k, v) in environment)
             {

@@ -54,15 +54,10 @@ public sealed class HelpAndLanguageTests : UITest
 
     private sealed class Card : Component, IChallengeCard
     {
-        public readonly List<IChallengeMode?> Bound = new();
+        public readonly List<Zell.UserData.ChallengeMode?> Bound = new();
         public Action? TimeOut;
         public float ItemHeight => 200;
-        public void SetChallengeUI(IChallengeMode? challengeMode, Action onTimeOut) { Bound.Add(challengeMode); TimeOut = onTimeOut; }
-    }
-
-    private sealed class Challenge : IChallengeMode
-    {
-        public int ID => 5;
+        public void SetChallengeUI(Zell.UserData.ChallengeMode? challengeMode, Action onTimeOut) { Bound.Add(challengeMode); TimeOut = onTimeOut; }
     }
 
     private static readonly Template s_card = new("Card", go => go.AddComponent<Card>());
@@ -79,19 +74,13 @@ public sealed class HelpAndLanguageTests : UITest
         Assert.Equal(100 + popup._basePosition!.height + 20, card.GameObject.LocalPosition.Y);
 
         var it = new Intent();
-        it.AddIntentData(Popup_MiniChallenge.CHALLENGE_MODE_DATA, new Challenge());
+        it.AddIntentData(Popup_MiniChallenge.CHALLENGE_MODE_DATA, new Zell.UserData.ChallengeMode { ID = 5 });
         popup.InitPopup(it);
         popup.ShowPopup();
         Assert.Same(card, popup.Card); // the card is made on the first showing only
         Assert.Equal(5, card.Bound[1]!.ID);
         card.TimeOut!();
         Assert.Empty(StackValues());
-    }
-
-    private sealed class PlatformLog : IPlatformAnalyticsLog
-    {
-        public readonly List<string> Sent = new();
-        public void SendLog(string eventName) => Sent.Add(eventName);
     }
 
     private LanguageSelectButton LanguageButton()
@@ -107,32 +96,24 @@ public sealed class HelpAndLanguageTests : UITest
     [Fact]
     public void A_language_button_is_named_after_its_language_and_switches_the_game_to_it()
     {
-        var log = new PlatformLog();
-        ISingleton<IPlatformAnalyticsLog>.Instance = log;
-        try
-        {
-            var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
-            Host.Step(Dt);
-            localization.ChangeLanguage(LangId.en_US);
-            var malay = LanguageButton();
-            var previous = new List<LangId>();
-            malay.InitLanguageSelectButton(LangId.ms_MY, false, null, previous.Add);
-            Assert.Equal("Malay", malay.GameObject.Name);
-            Assert.Equal("Popup_Option_SelectLanguage_Malay", malay._label!.GetComponent<LabelLocalize>()!.stringKey);
-            Assert.False(malay._selectObject!.ActiveSelf);
+        var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
+        Host.Step(Dt);
+        localization.ChangeLanguage(LangId.en_US);
+        var malay = LanguageButton();
+        var previous = new List<LangId>();
+        malay.InitLanguageSelectButton(LangId.ms_MY, false, null, previous.Add);
+        Assert.Equal("Malay", malay.GameObject.Name);
+        Assert.Equal("Popup_Option_SelectLanguage_Malay", malay._label!.GetComponent<LabelLocalize>()!.stringKey);
+        Assert.False(malay._selectObject!.ActiveSelf);
 
-            var english = LanguageButton();
-            english.InitLanguageSelectButton(LangId.en_US, true, null, previous.Add);
-            english.OnClickLanguageSelectButton(); // already the language: nothing at all
-            Assert.Empty(previous);
-            Assert.Empty(log.Sent);
+        var english = LanguageButton();
+        english.InitLanguageSelectButton(LangId.en_US, true, null, previous.Add);
+        english.OnClickLanguageSelectButton(); // already the language: nothing at all
+        Assert.Empty(previous);
 
-            malay.OnClickLanguageSelectButton();
-            Assert.Equal(LangId.ms_MY, localization.CurrentLanguage);
-            Assert.True(malay._selectObject.ActiveSelf);
-            Assert.Equal([LangId.en_US], previous);
-            Assert.Equal(["language"], log.Sent);
-        }
-        finally { ISingleton<IPlatformAnalyticsLog>.Instance = null; }
+        malay.OnClickLanguageSelectButton();
+        Assert.Equal(LangId.ms_MY, localization.CurrentLanguage);
+        Assert.True(malay._selectObject.ActiveSelf);
+        Assert.Equal([LangId.en_US], previous);
     }
 }

@@ -123,12 +123,6 @@ public sealed class LabelAndIconTests : WidgetTest
         Assert.Equal("kept", icon._iconSprite.spriteName);
     }
 
-    private sealed class Adverts(bool blocked, int rewarded) : IAdvertPlayerState
-    {
-        public bool IsAdBlock => blocked;
-        public int GetAdvertisementRewardCount(int adId) => adId == 1001 ? rewarded : 0;
-    }
-
     [Theory]
     [InlineData(2, false, "3 left today", true, "icon_AD")]
     [InlineData(5, false, "0 left today", false, "icon_AD")]
@@ -137,7 +131,8 @@ public sealed class LabelAndIconTests : WidgetTest
     {
         LoadAuthoredContent();
         LoadAuthoredStrings();
-        ISingleton<IAdvertPlayerState>.Instance = new Adverts(blocked, rewarded);
+        AdvertFree(blocked);
+        Player($$"""{"AD_INFO_LIST": [{"AdID": 1001, "RewardCount": {{rewarded}}}, {"AdID": 1002, "RewardCount": 9}]}""", eUSERDATATYPE.AD_INFO_LIST);
         var root = Root.Panel("p");
         root.Sprite("ad", "Icon", "icon_AD", 40, 40).Keep(out UISprite adIcon)
             .Label("limit", "", 20).AddToLast<UILabelText>().Keep(out UILabel limit)

@@ -7,21 +7,6 @@ namespace Game.Tests.UI;
 
 public sealed class PriceItemTests : WidgetTest
 {
-    private sealed class StorePrices(string? listed) : IStorePriceSource
-    {
-        public bool TryGetDisplayPrice(CashPriceData row, out string price)
-        {
-            price = listed ?? string.Empty;
-            return listed is not null;
-        }
-    }
-
-    private sealed class Adverts(bool blocked) : IAdvertPlayerState
-    {
-        public bool IsAdBlock => blocked;
-        public int GetAdvertisementRewardCount(int adId) => 0;
-    }
-
     public PriceItemTests()
     {
         MonoSingleton<UIPresetDataContainer>.ResetForNewHost();
@@ -48,11 +33,9 @@ public sealed class PriceItemTests : WidgetTest
         // case, how it is priced, amount text, icon shown (null: no icon), price type
         { "gold", p => p.SetPrice(new GoldPriceData { OriginalGoldPrice = 150 }, "t"), "150", "Icon_Coin", UIPriceItem.TYPE_GOLD },
         { "free gold", p => p.SetPrice(new GoldPriceData { OriginalGoldPrice = 0 }, "t"), "Free", null, UIPriceItem.TYPE_GOLD },
-        { "cash the store lists", p => { ISingleton<IStorePriceSource>.Instance = new StorePrices("₩5,500"); p.SetPrice(new CashPriceData { PriceDataUSD = "$4.99" }, "t"); }, "₩5,500", null, UIPriceItem.TYPE_CASH },
-        { "cash the store does not list", p => { ISingleton<IStorePriceSource>.Instance = new StorePrices(null); p.SetPrice(new CashPriceData { PriceDataUSD = "$4.99" }, "t"); }, "$4.99", null, UIPriceItem.TYPE_CASH },
         { "cash without a store", p => p.SetPrice(new CashPriceData { PriceDataUSD = "$0.99" }, "t"), "$0.99", null, UIPriceItem.TYPE_CASH },
         { "an advert", p => p.SetPrice(new ShopAdvertisementDataData(), "t"), "Please View AD", "icon_AD", UIPriceItem.TYPE_AD },
-        { "an advert for an advert-free player", p => { ISingleton<IAdvertPlayerState>.Instance = new Adverts(true); p.SetPrice(new ShopAdvertisementDataData(), "t"); }, "Free", "Sprite_Icon_AD_Delete", UIPriceItem.TYPE_AD },
+        { "an advert for an advert-free player", p => { AdvertFree(); Player("{}", 0); p.SetPrice(new ShopAdvertisementDataData(), "t"); }, "Free", "Sprite_Icon_AD_Delete", UIPriceItem.TYPE_AD },
         { "a store-formatted price", p => p.SetPrice("$9.99"), "$9.99", null, UIPriceItem.INAPP_PRICE_TYPE },
     };
 

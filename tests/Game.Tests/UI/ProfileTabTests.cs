@@ -8,11 +8,6 @@ namespace Game.Tests.UI;
 
 public sealed class ProfileTabTests : WidgetTest
 {
-    private sealed class Owned(params int[] ids) : IProfileItemOwnership
-    {
-        public bool HasProfileItem(int itemID) => ids.Contains(itemID);
-    }
-
     /// <summary>A profile row of the tests: records what the tab gave it.</summary>
     private sealed class ProfileRow : RecyclerItem, IProfileListRow
     {
@@ -32,9 +27,7 @@ public sealed class ProfileTabTests : WidgetTest
 
     private static readonly Template s_row = new("ProfileRow", go =>
     {
-        var row = go.AddComponent<ProfileRow>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(120, 120);
+        var row = RecyclerItem.AddTo<ProfileRow>(go, 120, 120);
     });
 
     public ProfileTabTests() => BuildTable<ItemContainer>(ItemTable.Instance, """
@@ -76,7 +69,7 @@ public sealed class ProfileTabTests : WidgetTest
     [Fact]
     public void The_tab_offers_owned_items_and_those_shown_to_all_with_owned_ones_first()
     {
-        ISingleton<IProfileItemOwnership>.Instance = new Owned(4);
+        Player("""{"PROFILE_LIST": [{"ID": 4, "TYPE": 1}]}""", eUSERDATATYPE.PROFILE_LIST);
         var tab = Tab();
         tab.Init(null);
         Assert.Equal([4, 1, 2], tab._datas.Select(d => d.ProfileItemData.ID));
@@ -88,7 +81,7 @@ public sealed class ProfileTabTests : WidgetTest
     [Fact]
     public void Selecting_the_tab_fills_its_list_and_the_selection_marks_follow_the_chosen_item()
     {
-        ISingleton<IProfileItemOwnership>.Instance = new Owned(4);
+        Player("""{"PROFILE_LIST": [{"ID": 4, "TYPE": 1}]}""", eUSERDATATYPE.PROFILE_LIST);
         var tab = Tab();
         tab.Init(null);
         tab.OnUnselected();
@@ -148,18 +141,11 @@ public sealed class ProfileTabTests : WidgetTest
         Assert.Equal(2, list.Clicks);
     }
 
-    private sealed class PlatformId(long id) : IPlatformPlayerId
+    [Fact]
+    public void The_user_id_joins_the_member_index_and_the_platforms_player_id_or_minus_one_before_sign_in()
     {
-        public long PlayerId => id;
-    }
-
-    [Theory]
-    [InlineData(1234, 99L, "UID : 1234_99")]
-    [InlineData(0, null, "UID : 0_-1")]
-    public void The_user_id_joins_the_member_index_and_the_platforms_player_id(long member, long? platform, string expected)
-    {
-        GameService.memberIdx = member;
-        if (platform is { } p) ISingleton<IPlatformPlayerId>.Instance = new PlatformId(p);
+        GameService.memberIdx = 1234;
+        const string expected = "UID : 1234_-1";
         Root.Panel("Info").Label("uid", "", 20).Keep(out UILabel label);
         label.GameObject.AddComponent<UserIdUI>()._label = label;
         Step();

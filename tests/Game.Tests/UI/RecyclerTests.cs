@@ -14,9 +14,7 @@ public sealed class RecyclerTests : WidgetTest
 
     private static readonly Template s_row = new("Row", go =>
     {
-        var row = go.AddComponent<Row>();
-        row.Widget = go.AddComponent<UIWidget>();
-        row.Widget.SetDimensions(100, 100);
+        var row = RecyclerItem.AddTo<Row>(go, 100, 100);
     });
 
     private int _made;
@@ -140,6 +138,19 @@ public sealed class RecyclerTests : WidgetTest
         Assert.Equal(0, view.HeadIndex);
         view.OnStoppedMoving();
         Assert.False(view.IsUpdating);
+    }
+
+    [Fact]
+    public void Scrolling_a_list_allocates_nothing_once_warm()
+    {
+        var view = List(100);
+        view.OnDragStarted();
+        var step = new Vector3(0, 37, 0);
+        for (int i = 0; i < 60; i++) { view.ScrollView!.MoveRelative(step); Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { view.ScrollView!.MoveRelative(step); Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(view.HeadIndex > 20);
     }
 
     [Fact]

@@ -12,14 +12,10 @@ public sealed class TooltipTests : WidgetTest
     private readonly GameObject _screen;
 
     /// <summary>A widget that shows a common tooltip from a root of its own, as a reward card does.</summary>
-    private sealed class User : Component, ITooltipUsable<CommonTooltip>
+    private sealed class User : TooltipUser<CommonTooltip>
     {
         public GameObject? Root;
-        public GameObject? TooltipRoot => Root;
-        public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
-        public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
-        public eDirection TooltipDirection { get; set; } = eDirection.Up;
-        protected override void OnDisabled() => OnDisableAction?.Invoke(this);
+        public override GameObject? TooltipRoot => Root;
         public CommonTooltip? Tooltip => TooltipNode?.Value;
     }
 
@@ -157,12 +153,9 @@ public sealed class TooltipTests : WidgetTest
         Assert.Equal(Tooltip<CommonTooltip>.TEMPLATE_DEPTH, tooltip._tooltipBox.depth);
     }
 
-    private sealed class RewardUser : Component, ITooltipUsable<RewardTooltip>
+    private sealed class RewardUser : TooltipUser<RewardTooltip>
     {
-        public GameObject? TooltipRoot => GameObject;
-        public LinkedListNode<RewardTooltip>? TooltipNode { get; set; }
-        public Action<ITooltipUsable<RewardTooltip>>? OnDisableAction { get; set; }
-        public eDirection TooltipDirection { get; set; } = eDirection.Down;
+        public RewardUser() => TooltipDirection = eDirection.Down;
     }
 
     [Theory]
@@ -214,12 +207,9 @@ public sealed class TooltipTests : WidgetTest
         Assert.True(tooltip.IsClosing);
     }
 
-    private sealed class AchievementUser : Component, ITooltipUsable<AchievementTooltip>
+    private sealed class AchievementUser : TooltipUser<AchievementTooltip>
     {
-        public GameObject? TooltipRoot => GameObject;
-        public LinkedListNode<AchievementTooltip>? TooltipNode { get; set; }
-        public Action<ITooltipUsable<AchievementTooltip>>? OnDisableAction { get; set; }
-        public eDirection TooltipDirection { get; set; } = eDirection.Down;
+        public AchievementUser() => TooltipDirection = eDirection.Down;
     }
 
     [Fact]

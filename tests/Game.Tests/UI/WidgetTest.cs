@@ -55,6 +55,26 @@ public abstract class WidgetTest : Resources.ResourceTest
         _contentLoaded = true;
     }
 
+    /// <summary>The player's state as the game data reply fills these sections of it.</summary>
+    protected static UserManager Player(string reply, eUSERDATATYPE sections)
+    {
+        var user = new GameObject("UserManager").AddComponent<UserManager>();
+        user.UpdateUserData(Tarnwick.Json.JsonMapper.ToObject(reply), sections);
+        return user;
+    }
+
+    /// <summary>The shop's state as far as the widgets read it: whether the player's ticket removes the adverts.</summary>
+    private sealed class AdvertFreeShop(bool adBlock) : IShopState
+    {
+        public bool IsAdBlock => adBlock;
+        public void RefreshData(Tarnwick.Json.JsonData reply) { }
+        public System.Collections.IEnumerator RequestShopData(bool isShowLoading, Action callback) { callback(); yield break; }
+        public void ReadCrmEventInfo(Tarnwick.Json.JsonData reply) { }
+    }
+
+    /// <summary>A player whose monthly ticket removes the adverts (or not).</summary>
+    protected static void AdvertFree(bool adBlock = true) => ISingleton<IShopState>.Instance = new AdvertFreeShop(adBlock);
+
     /// <summary>An atlas manager whose index holds these sprite names (in an atlas of the tests).</summary>
     protected AtlasManager Atlases(IEnumerable<string?> spriteNames)
     {
@@ -70,10 +90,7 @@ public abstract class WidgetTest : Resources.ResourceTest
     {
         if (_contentLoaded) XmlUtil.ReleaseTables();
         StringTable.Language = _language;
-        ISingleton<IAdvertPlayerState>.Instance = null;
-        ISingleton<IProfileItemOwnership>.Instance = null;
-        ISingleton<IStorePriceSource>.Instance = null;
-        ISingleton<IPlatformPlayerId>.Instance = null;
+        ISingleton<IShopState>.Instance = null;
         ISingleton<IExternalBrowser>.Instance = null;
         base.Dispose();
     }

@@ -44,6 +44,8 @@ public sealed class GoldUI : Component
         if (_goldLabel is null) return;
         StopRoutine(_count);
         if (beforeGold == currentGold) { Show(beforeGold); return; }
+        // a counter off screen cannot count: it shows where it would end
+        if (!GameObject.ActiveInHierarchy) { Show(currentGold); return; }
         _count = StartRoutine(MoveValue(beforeGold, currentGold, COUNT_DURATION));
     }
 

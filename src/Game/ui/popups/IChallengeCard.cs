@@ -1,3 +1,5 @@
+using Zell.UserData;
+
 namespace Tessel;
 
 /// <summary>
@@ -8,5 +10,5 @@ public interface IChallengeCard
 {
     float ItemHeight { get; }
 
-    void SetChallengeUI(IChallengeMode? challengeMode, Action onTimeOut);
+    void SetChallengeUI(ChallengeMode? challengeMode, Action onTimeOut);
 }

@@ -7,7 +7,6 @@ namespace Tessel;
 public sealed class LanguageSelectButton : Component, IClickHandler
 {
     public const string LABEL_KEY_PREFIX = "Popup_Option_SelectLanguage_";
-    public const string ANALYTICS_EVENT = "language";
 
     public GameObject? _selectObject;
     public GameObject? _unSelectObject;
@@ -45,7 +44,7 @@ public sealed class LanguageSelectButton : Component, IClickHandler
         localization.ChangeLanguage(_language);
         SetCurrentLangugaeUI(true);
         _onClickAction?.Invoke(previous);
-        ISingleton<IPlatformAnalyticsLog>.Instance?.SendLog(ANALYTICS_EVENT);
+        if (VelkAnalyticsController.Instance is { IsAlive: true } analytics) analytics.SendLog(eAnalyticsEventType.language);
     }
 
     public void OnClick() => OnClickLanguageSelectButton();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zell.UserData;
 
 namespace Tessel;
 
@@ -13,7 +14,7 @@ public sealed class Popup_MiniChallenge : PopupBase
     public float _positionOffset = 20f;
     /// <summary>The card's template (a component on a template-built object that implements <see cref="IChallengeCard"/>).</summary>
     public Component? _challengeItemTemplate;
-    public IChallengeMode? _challengeModeData;
+    public ChallengeMode? _challengeModeData;
     private IChallengeCard? _challengeItemUI;
     private Action? _close;
 
@@ -22,7 +23,7 @@ public sealed class Popup_MiniChallenge : PopupBase
     public override void InitPopup(Intent? it)
     {
         base.InitPopup(it);
-        if (it is not null && it.Contains(CHALLENGE_MODE_DATA)) _challengeModeData = it[CHALLENGE_MODE_DATA] as IChallengeMode;
+        if (it is not null && it.Contains(CHALLENGE_MODE_DATA)) _challengeModeData = it[CHALLENGE_MODE_DATA] as ChallengeMode;
     }
 
     public override void ShowPopup()

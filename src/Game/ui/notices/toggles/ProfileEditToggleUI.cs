@@ -52,7 +52,7 @@ public abstract class ProfileEditToggleUI : Component
 
     public eProfileType ProfileType { get; protected set; }
 
-    protected static bool Owns(int itemID) => ISingleton<IProfileItemOwnership>.Instance?.HasProfileItem(itemID) ?? false;
+    protected static bool Owns(int itemID) => UserManager.Instance is { IsAlive: true } user && user.HasProfileItem(itemID);
 
     /// <summary>The item rows of this tab's kind, by item id.</summary>
     protected abstract IReadOnlyDictionary<int, ProfileItemData> Items { get; }

@@ -12,7 +12,7 @@ public sealed class UserIdUI : Component
     protected override void OnStart()
     {
         if (_label is null) return;
-        long playerId = ISingleton<IPlatformPlayerId>.Instance?.PlayerId ?? -1;
+        long playerId = VelkAuthController.Instance is { IsAlive: true } auth ? auth.PlayerId : -1;
         _label.text = "UID : " + string.Format(CultureInfo.InvariantCulture, "{0}_{1}", GameService.memberIdx, playerId);
     }
 }

@@ -8,7 +8,7 @@ namespace Tessel;
 /// Base of the game-mode badges: bound to a mode by id, hidden for the plain mode ("BasicMode"), and a tap
 /// opens (or closes) the mode's rule tooltip above or below the badge.
 /// </summary>
-public class GameModeUI : Component, ITooltipUsable<GameRuleTooltip>
+public class GameModeUI : TooltipUser<GameRuleTooltip>
 {
     public const string INVISIBLE_MODE_NAME = "BasicMode";
 
@@ -18,10 +18,10 @@ public class GameModeUI : Component, ITooltipUsable<GameRuleTooltip>
     public Vector3 _tooltipUpPosition;
     public Vector3 _tooltipDownPosition;
 
-    public GameObject? TooltipRoot => _tooltipRoot;
-    public LinkedListNode<GameRuleTooltip>? TooltipNode { get; set; }
-    public Action<ITooltipUsable<GameRuleTooltip>>? OnDisableAction { get; set; }
-    public eDirection TooltipDirection { get; set; } = (eDirection)(-1);
+    public override GameObject? TooltipRoot => _tooltipRoot;
+
+    /// <summary>No side asked for until the badge is placed.</summary>
+    public GameModeUI() => TooltipDirection = (eDirection)(-1);
 
     protected GameMode? Mode { get; private set; }
 
@@ -49,6 +49,4 @@ public class GameModeUI : Component, ITooltipUsable<GameRuleTooltip>
 
     /// <summary>Drops the open rule tooltip at once (the pause panel opens, the league view changes).</summary>
     public void ImmidiateCloseTooltip() => TooltipNode?.Value?.ImmediateCloseTooltip();
-
-    protected override void OnDisabled() => OnDisableAction?.Invoke(this);
 }

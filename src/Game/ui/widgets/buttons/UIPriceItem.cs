@@ -52,7 +52,7 @@ public sealed class UIPriceItem : Component
         set => iconType?.GameObject.SetActive(value);
     }
 
-    private static bool IsAdBlock => ISingleton<IAdvertPlayerState>.Instance?.IsAdBlock ?? false;
+    private static bool IsAdBlock => UserManager.Instance is { IsAlive: true } user && user.IsAdBlock;
 
     /// <summary>By the product's price type, with the price row of its id; a free or missing product shows nothing.</summary>
     public void SetPrice(ProductData? data, string toastStringID)
@@ -77,7 +77,7 @@ public sealed class UIPriceItem : Component
     public void SetPrice(CashPriceData? data, string toastStringID)
     {
         if (data is null) return;
-        string price = ISingleton<IStorePriceSource>.Instance is { } store && store.TryGetDisplayPrice(data, out var shown)
+        string price = VelkBillingController.Instance is { IsAlive: true } store && store.TryGetDisplayPrice(data, out var shown)
             ? shown
             : data.PriceDataUSD ?? string.Empty;
         SetPrice(TYPE_CASH, price, false, toastStringID);

@@ -60,7 +60,7 @@ public class AdvertisementUI : Component
     /// <summary>The row's daily limit against today's rewarded views (screens with a count of their own override this).</summary>
     public virtual void UpdateUI(AdvertisementData row)
     {
-        int rewarded = ISingleton<IAdvertPlayerState>.Instance?.GetAdvertisementRewardCount(row.ID) ?? 0;
+        int rewarded = UserManager.Instance is { IsAlive: true } user ? user.GetAdvertisementRewardCount(row.ID) : 0;
         UpdateUI(row.RewardCountLimit, rewarded);
     }
 
@@ -68,7 +68,7 @@ public class AdvertisementUI : Component
     {
         int remaining = adLimitCount - adRewardedCount;
         if (_button is not null) _button.isEnabled = remaining > 0;
-        if (_adIcon is not null) _adIcon.spriteName = ISingleton<IAdvertPlayerState>.Instance?.IsAdBlock == true ? NO_AD_ICON : AD_ICON;
+        if (_adIcon is not null) _adIcon.spriteName = UserManager.Instance is { IsAlive: true, IsAdBlock: true } ? NO_AD_ICON : AD_ICON;
         if (_limitLabel is not null) LocalizedText.RegisterFormat(_limitLabelStringKey, _limitLabel, [remaining]);
     }
 }

@@ -398,6 +398,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         var card = go.AddComponent<RewardIcon>();
         float k = size / 110f;
         int S(float v) => Math.Max(2, (int)MathF.Round(v * k));
+        float P(float v) => MathF.Round(v * k);
         var node = go.Node();
         // the card's own widget is its area and its hit box: the card takes the presses and taps
         var area = go.AddComponent<UIWidget>();
@@ -413,18 +414,18 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
                 var icon = gear.GameObject.AddComponent<GearIcon>();
                 gear.Sprite("Frame", "Frame", "frame_01_common", S(100), S(100), s => s.Sliced()).Bind<UISprite>(s => icon._backgroundSprite = s)
                     .Sprite("Icon", "Content", string.Empty, S(76), S(76)).Bind<UISprite>(s => icon._iconSprite = s)
-                    .Label("Tier", string.Empty, S(15), y: S(40), color: Color.White, cfg: l => l.Outline(s_amountOutline))
+                    .Label("Tier", string.Empty, S(15), y: P(40), color: Color.White, cfg: l => l.Outline(s_amountOutline))
                     .AddToLast<UILabelText>().Bind<UILabel>(l => icon._tierLabel = l);
                 card._gearIcon = icon;
             })
-            .Label("Amount", string.Empty, S(24), y: S(-38), color: Color.White, cfg: l => l.Outline(s_amountOutline, 2))
+            .Label("Amount", string.Empty, S(24), y: P(-38), color: Color.White, cfg: l => l.Outline(s_amountOutline, 2))
             .AddToLast<UILabelText>().Bind<UILabel>(l => card._bottomRewardValueLabel = l)
-            .Sprite("Check", "Icon", CHECK_SPRITE, S(40), S(40), x: S(34), y: S(34)).Bind<UISprite>(s => card._checkIcon = s)
+            .Sprite("Check", "Icon", CHECK_SPRITE, S(40), S(40), x: P(34), y: P(34)).Bind<UISprite>(s => card._checkIcon = s)
             .Child("TooltipRoot").Keep(out GameObject tooltipRoot);
         card._selectSprite = select;
         card._tooltipRoot = tooltipRoot;
-        card._tooltipUpPosition = new Vector3(0, S(52), 0);
-        card._tooltipDownPosition = new Vector3(0, S(-52), 0);
+        card._tooltipUpPosition = new Vector3(0, P(52), 0);
+        card._tooltipDownPosition = new Vector3(0, P(-52), 0);
         select.SetActive(false);
         card._UIArray = [card._iconSprite!.GameObject, card._subSkillSprite!.GameObject, card._bottomRewardValueLabel!.GameObject, card._checkIcon!.GameObject];
         var widgets = new List<UIWidget>();

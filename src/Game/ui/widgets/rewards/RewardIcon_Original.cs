@@ -237,4 +237,52 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
     }
 
     public void ImmediateCloseTooltip() => TooltipNode?.Value?.ImmediateCloseTooltip();
+
+    // ---- the template ----
+
+    /// <summary>Builds an older card as a named child: a sprite per kind of reward on a card, a count at the top and an amount below.</summary>
+    public static T Build<T>(UINode parent, string name, int size) where T : RewardIcon_Original, new()
+    {
+        parent.Child(name).Keep(out GameObject go);
+        var card = go.AddComponent<T>();
+        float k = size / 110f;
+        int S(float v) => Math.Max(2, (int)MathF.Round(v * k));
+        float P(float v) => MathF.Round(v * k);
+        var area = go.AddComponent<UIWidget>();
+        area.SetDimensions(S(104), S(104));
+        area.RaycastTarget = true;
+        card.AreaWidget = area;
+        var node = go.Node();
+        UISprite Kind(string n, string atlas, string sprite, int px) { node.Sprite(n, atlas, sprite, S(px), S(px)).Keep(out UISprite s); return s; }
+        node.Sprite("Bg", "Kit", RewardIcon.CARD_SPRITE, S(104), S(104), s => s.Sliced()).Keep(out UISprite bg);
+        card._gloveBackgroundSprite = Kind("GloveFrame", "Kit", "IconFrame_1_Common", 100);
+        card._costumeIconBackground = Kind("CostumeFrame", "Kit", "IconFrame_1_Common", 100);
+        card._goldSprite = Kind("Gold", "Kit", RewardIcon.GOLD_SPRITE_NAME, 76);
+        card._trophySprite = Kind("Trophy", "Kit", RewardIcon.TROPHY_SPRITE_NAME, 76);
+        card._gloveSprite = Kind("Glove", "Content", string.Empty, 76);
+        card._costumeSprite = Kind("Costume", "Content", string.Empty, 76);
+        card._subSkillSprite = Kind("SubSkill", "Content", string.Empty, 76);
+        card._boxSprite = Kind("Box", "Content", string.Empty, 76);
+        card._rouletteSprite = Kind("Roulette", "Content", string.Empty, 76);
+        card._fireSprite = Kind("Fire", "Content", string.Empty, 76);
+        card._characterSprite = Kind("Character", "Content", string.Empty, 76);
+        card._missingStickerSprite = Kind("MissingSticker", "Content", string.Empty, 76);
+        node.Sprite("TopBg", "Common", "Badge", S(44), S(30), s => s.Sliced(), x: P(30), y: P(38)).Keep(out UISprite topBg);
+        card._topRewardValueBackgroundSprite = topBg;
+        node.Label("Top", string.Empty, S(18), x: P(30), y: P(38), color: Color.White).Keep(out UILabel top);
+        card._topRewardValueLabel = top;
+        node.Label("Bottom", string.Empty, S(22), y: P(-38), color: Color.White, cfg: l => l.Outline(new Color(0.1f, 0.05f, 0.15f, 0.9f), 2)).Keep(out UILabel bottom);
+        card._bottomRewardValueLabel = bottom;
+        node.Child("TooltipRoot").Keep(out GameObject tooltipRoot);
+        card._tooltipRoot = tooltipRoot;
+        card._tooltipUpPosition = new System.Numerics.Vector3(0, P(52), 0);
+        card._tooltipDownPosition = new System.Numerics.Vector3(0, P(-52), 0);
+        card._widgetArray = [card._goldSprite, card._trophySprite, card._gloveSprite, card._costumeSprite, card._subSkillSprite, card._boxSprite,
+            card._rouletteSprite, card._fireSprite, card._characterSprite, card._missingStickerSprite, top, bottom, topBg];
+        card._spriteArray = [bg, card._goldSprite, card._trophySprite, card._gloveSprite, card._costumeSprite, card._subSkillSprite, card._boxSprite,
+            card._rouletteSprite, card._fireSprite, card._characterSprite, card._missingStickerSprite];
+        card._backgroundSpriteArray = [card._gloveBackgroundSprite, card._costumeIconBackground];
+        card._costumeAtlantes.Add("Content");
+        return card;
+    }
 }

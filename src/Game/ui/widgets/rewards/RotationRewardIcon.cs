@@ -28,6 +28,7 @@ public sealed class RotationRewardIcon : RewardIcon_Original
     {
         if (shown is not { GameObject.ActiveSelf: true }) return;
         _topRewardValueLabel?.GameObject.SetActive(false);
+        _topRewardValueBackgroundSprite?.GameObject.SetActive(false);
         Bottom("x" + RewardIcon.Digits(data.RewardValue));
     }
 }
