@@ -137,7 +137,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections);
+        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(trophy, stars, eventPoints, gold, victory);
         return RequestReply.Ok(reply);
     }
@@ -217,7 +217,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections);
+        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(trophy, 0, 0, 0, 0);
         reply["MATCH_REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);
