@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine;
 
@@ -6,10 +7,13 @@ namespace Bench;
 
 /// <summary>
 /// Cost of one frame of an idle host holding 10,000 objects, one in four with a per-frame component,
-/// against a plain loop calling a virtual method on 10,000 objects.
+/// against a plain loop calling a virtual method on 10,000 objects: the ratio is what a whole frame (input,
+/// fixed steps, hooks, routines, the draw list) costs over visiting every object once.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 8)]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class HostBench
 {
     private const int ObjectCount = 10_000;
@@ -52,13 +56,13 @@ public class HostBench
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Baseline = true)]
-    public void PlainLoop()
+    [BenchmarkCategory("Frame"), Benchmark(Baseline = true)]
+    public void Frame_PlainLoop()
     {
         var p = _plain;
         for (int i = 0; i < p.Length; i++) p[i].Tick();
     }
 
-    [Benchmark]
-    public void HostFrame() => _host.Step(1f / 60f);
+    [BenchmarkCategory("Frame"), Benchmark]
+    public void Frame_Host() => _host.Step(1f / 60f);
 }

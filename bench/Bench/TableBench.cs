@@ -2,26 +2,36 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using System.Xml;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Zell.Xml;
 
 namespace Bench;
 
 /// <summary>
-/// The table load of the packed content (read, decrypt, inflate, parse, build every table) against the
-/// plain baseline of decrypting and inflating the same bytes. "large" adds an English string file of 5000
-/// rows, the size of a shipped language.
+/// The full table load of the packed content (read every file, decrypt, inflate, parse, build every table)
+/// against the floor of the file format: reading the same files, decrypting and inflating them and one
+/// XmlReader pass over every attribute, which any reader of these files must do. "large" swaps in an English
+/// string file of 5000 rows, the size of a shipped language.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class TableBench
 {
     private const string Key = "benchmark-table-key-of-32-bytes!";
 
     private string _dir = string.Empty;
-    private byte[][] _files = [];
+    private string[] _paths = [];
+    private readonly StringBuilder _message = new();
 
     [Params("content", "large")]
     public string Set { get; set; } = "content";
+
+    /// <summary>Files the load reads at once: 1 (the calling thread alone, like the floor) or every core.</summary>
+    [Params(1, 0)]
+    public int Threads { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -38,39 +48,51 @@ public class TableBench
             sb.Append("</StringData></StringTable>");
             File.WriteAllBytes(Path.Join(_dir, "en_USTable.ffs"), XmlUtil.EncryptBytes(Encoding.UTF8.GetBytes(sb.ToString()), Key));
         }
-        _files = Directory.GetFiles(_dir, "*.ffs").Select(File.ReadAllBytes).ToArray();
+        _paths = Directory.GetFiles(_dir, "*.ffs");
+        Array.Sort(_paths, StringComparer.Ordinal);
         StringTable.Language = LangId.en_US;
+        XmlUtil.LoadThreads = Threads == 0 ? Environment.ProcessorCount : Threads;
+        // the load reads exactly these files: every table and the one language
+        int read = XmlUtil.GetTableClasses(UsingFlags.All).Count(t => XmlUtil.CheckStringOption(XmlUtil.GetAttribute<StringOptionAttribute>(t)));
+        if (read != _paths.Length) throw new InvalidOperationException($"the load reads {read} files, the folder has {_paths.Length}");
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_dir, true);
 
-    [Benchmark(Baseline = true)]
-    public long PlainDecryptInflate()
+    [BenchmarkCategory("Load"), Benchmark(Baseline = true)]
+    public long Load_FormatFloor()
     {
         var keyBytes = Encoding.UTF8.GetBytes(Key);
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
         long total = 0;
-        foreach (var file in _files)
+        foreach (var path in _paths)
         {
+            var file = File.ReadAllBytes(path);
             using var rc2 = RC2.Create();
             rc2.Key = keyBytes[..16];
             rc2.EffectiveKeySize = 128;
             var payload = rc2.DecryptCbc(file.AsSpan(4), keyBytes[16..24], PaddingMode.PKCS7);
-            int m = BinaryPrimitives.ReadInt32LittleEndian(payload);
-            var xml = new byte[m];
-            using var gz = new GZipStream(new MemoryStream(payload, 4, payload.Length - 4), CompressionMode.Decompress);
-            gz.ReadExactly(xml);
-            total += xml.Length;
+            var xml = new byte[BinaryPrimitives.ReadInt32LittleEndian(payload)];
+            using (var gz = new GZipStream(new MemoryStream(payload, 4, payload.Length - 4), CompressionMode.Decompress)) gz.ReadExactly(xml);
+            using var reader = XmlReader.Create(new MemoryStream(xml), settings);
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element || !reader.MoveToFirstAttribute()) continue;
+                do total += reader.Value.Length;
+                while (reader.MoveToNextAttribute());
+            }
         }
         return total;
     }
 
-    [Benchmark]
-    public int FullLoad()
+    [BenchmarkCategory("Load"), Benchmark]
+    public int Load_Tables()
     {
-        var message = new StringBuilder();
-        XmlUtil.DecryptDeserializeAll(_dir, "ffs", UsingFlags.All, Key, message);
-        XmlUtil.TableBuildAll(message, false);
+        _message.Clear();
+        XmlUtil.DecryptDeserializeAll(_dir, "ffs", UsingFlags.All, Key, _message);
+        if (XmlUtil.DeserializeFailures.Count > 0) throw new InvalidOperationException(_message.ToString());
+        XmlUtil.TableBuildAll(_message, false);
         return StringTable.Instance.Count + ConstantTable.Instance.Count;
     }
 

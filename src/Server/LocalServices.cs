@@ -34,6 +34,9 @@ public sealed class LocalServicesOptions
     /// <summary>Where the services write their log lines; none when null.</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>Where the services write their detail lines (each file packed); none when null.</summary>
+    public Action<string>? Detail { get; set; }
+
     /// <summary>How the game server runs (its development sign-in, sessions, clock).</summary>
     public GameServerOptions Game { get; set; } = new();
     /// <summary>How the room service runs (time-outs, its clock).</summary>
@@ -64,11 +67,11 @@ public static class LocalServices
         ArgumentNullException.ThrowIfNull(options);
         var log = options.Log ?? (_ => { });
         string contentFolder = options.ContentFolder ?? FindContentFolder()
-            ?? throw new DirectoryNotFoundException("[LocalServices] no content folder found; pass one");
-        if (!Directory.Exists(contentFolder)) throw new DirectoryNotFoundException($"[LocalServices] content folder {contentFolder} does not exist");
+            ?? throw new DirectoryNotFoundException("no content folder found from the working folder upwards; --content names one");
+        if (!Directory.Exists(contentFolder)) throw new DirectoryNotFoundException($"the content folder {Path.GetFullPath(contentFolder)} does not exist");
         Directory.CreateDirectory(options.DataFolder);
 
-        var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log);
+        var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log, options.Detail);
         content.RefreshIfChanged();
         var store = PlayerStore.OpenSqlite(Path.Join(options.DataFolder, GameDataFolder));
         var game = new GameServer(store, GameRules.Load(contentFolder, log), options.Game, log);
@@ -97,24 +100,27 @@ public static class LocalServices
     /// folder (its table key), a free loopback port, the services' files under "services" in that folder. The
     /// result's <see cref="RunningLocalServices.ClientEntry"/> is the server-list entry the client selects.
     /// </summary>
-    public static RunningLocalServices StartInProcess(string clientDataFolder, string? contentFolder = null, Action<string>? log = null)
+    public static RunningLocalServices StartInProcess(string clientDataFolder, string? contentFolder = null, Action<string>? log = null,
+        Action<string>? detail = null)
     {
         var config = LocalServicesConfig.Load(LocalServicesConfig.PathFor(clientDataFolder));
         var options = LocalServicesOptions.FromConfig(config, Path.Join(clientDataFolder, "services"), useConfiguredPort: false);
         options.ContentFolder = contentFolder;
         options.Log = log;
+        options.Detail = detail;
         var services = StartAsync(options).GetAwaiter().GetResult();
         services.ClientEntry = new GameServerEntry(VelkGameServerController.LocalEntryName, config.TableKey, services.TableUrl);
         return services;
     }
 
     /// <summary><see cref="StartInProcess"/>, or null with a log line when the services cannot start (no content, port, bad configuration).</summary>
-    public static RunningLocalServices? TryStartInProcess(string clientDataFolder, Action<string> log, string? contentFolder = null)
+    public static RunningLocalServices? TryStartInProcess(string clientDataFolder, Action<string> log, string? contentFolder = null,
+        Action<string>? detail = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            return StartInProcess(clientDataFolder, contentFolder, log);
+            return StartInProcess(clientDataFolder, contentFolder, log, detail);
         }
         catch (System.Text.Json.JsonException e)
         {

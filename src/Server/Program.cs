@@ -4,40 +4,83 @@ namespace LocalServer;
 
 public static class Program
 {
-    /// <summary>
-    /// "pack --content DIR --out DIR [--config FILE]" runs the pack step; otherwise the local services run until
-    /// stopped: [--content DIR] [--data DIR] [--config FILE] [--port N] (the port of the configured table
-    /// address by default, so a client with the same configuration finds them) [--no-dev-sign-in]
-    /// [--session-idle MINUTES] (the game server's development sign-in and session life).
-    /// </summary>
-    public static async Task<int> Main(string[] args)
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>The standalone services' data folder when no --data is given.</summary>
+    public static string DefaultDataFolder =>
+        Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tessel-services");
+
+    public static string HelpText => $"""
+        Usage: Tessel.Server [options]         run the local services on loopback until Ctrl+C
+               Tessel.Server pack --content DIR --out DIR [--config FILE]
+                                              pack the content's table documents into table files
+
+          --content DIR   the authored content (its tables/ and strings/); by default the nearest
+                          "content" folder from the working folder or the program's folder upwards
+          --data DIR      the services' data folder (packed tables under content/); default
+                          {DefaultDataFolder}
+          --config FILE   the local services' configuration (TABLE_KEY, TABLE_URL); default
+                          services.json in the data folder, or TESSEL_SERVICES_CONFIG when set
+          --port N        the loopback port (0 takes a free one); default the port of the configured
+                          table address ({LocalServicesConfig.DefaultTableUrl} without a configuration)
+          --no-dev-sign-in          the game server refuses its development sign-in
+          --session-idle MINUTES    how long a game-server session lives unused (1-10080)
+          -h, --help      show this text
+
+        Exit codes: 0 stopped, 1 failure (port busy, content missing), 2 wrong options or configuration.
+        """;
+
+    public static Task<int> Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "pack") return Zell.Xml.ContentPacker.Run(args[1..]);
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        return Run(args, Console.Out, Console.Error, stop.Token);
+    }
+
+    /// <summary>
+    /// "pack ..." runs the pack step; otherwise the local services run until <paramref name="stop"/>. Every
+    /// failure is one line on <paramref name="stderr"/> and an exit code, never an unhandled exception.
+    /// </summary>
+    internal static async Task<int> Run(string[] args, TextWriter stdout, TextWriter stderr, CancellationToken stop)
+    {
+        if (args.Length > 0 && args[0] == "pack") return Zell.Xml.ContentPacker.Run(args[1..], stdout, stderr);
         string? content = null, data = null, config = null;
         int? port = null;
         bool devSignIn = true;
         int? sessionIdle = null;
         for (int i = 0; i < args.Length; i++)
         {
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
+            if (args[i] is "-h" or "--help")
             {
-                case "--content": content = Next(); break;
-                case "--data": data = Next(); break;
-                case "--config": config = Next(); break;
+                stdout.WriteLine(HelpText);
+                return ExitOk;
+            }
+            if (args[i] == "--no-dev-sign-in")
+            {
+                devSignIn = false;
+                continue;
+            }
+            if (i + 1 >= args.Length) return Usage(stderr, args[i].StartsWith('-') ? $"{args[i]} takes a value" : $"unknown option {args[i]}");
+            string value = args[++i];
+            switch (args[i - 1])
+            {
+                case "--content": content = value; break;
+                case "--data": data = value; break;
+                case "--config": config = value; break;
                 case "--port":
-                    if (!int.TryParse(Next(), out var p) || p is < 0 or > 65535) return Usage("--port takes a number 0-65535");
+                    if (!int.TryParse(value, out var p) || p is < 0 or > 65535) return Usage(stderr, "--port takes a number 0-65535");
                     port = p;
                     break;
-                case "--no-dev-sign-in": devSignIn = false; break;
                 case "--session-idle":
-                    if (!int.TryParse(Next(), out var m) || m is < 1 or > 10080) return Usage("--session-idle takes minutes 1-10080");
+                    if (!int.TryParse(value, out var m) || m is < 1 or > 10080) return Usage(stderr, "--session-idle takes minutes 1-10080");
                     sessionIdle = m;
                     break;
-                default: return Usage($"unknown option {args[i]}");
+                default: return Usage(stderr, $"unknown option {args[i - 1]}");
             }
         }
-        data ??= Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tessel-services");
+        data ??= DefaultDataFolder;
         LocalServicesConfig settings;
         try
         {
@@ -45,40 +88,49 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
-            Console.Error.WriteLine("[LocalServer] configuration not readable: " + e.GetType().Name);
-            return 2;
+            stderr.WriteLine("[LocalServer] configuration not readable: " + e.GetType().Name);
+            return ExitUsage;
         }
         var options = LocalServicesOptions.FromConfig(settings, data, useConfiguredPort: true);
         if (port is not null) options.Port = port.Value;
         options.ContentFolder = content;
-        options.Log = Console.WriteLine;
+        options.Log = stdout.WriteLine;
         options.Game.DevelopmentSignIn = devSignIn;
         if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+
         RunningLocalServices services;
         try
         {
-            services = await LocalServices.StartAsync(options);
+            services = await LocalServices.StartAsync(options, stop);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException
+        catch (OperationCanceledException)
+        {
+            return ExitOk;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            stderr.WriteLine("[LocalServer] " + e.Message);
+            return ExitFailed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException
             or System.Net.Sockets.SocketException or System.Data.Common.DbException)
         {
-            Console.Error.WriteLine($"[LocalServer] not started: {e.GetType().Name}: {e.Message}");
-            return 1;
+            // a busy port, a data folder that cannot be written, a player store that cannot be opened
+            stderr.WriteLine($"[LocalServer] cannot serve on 127.0.0.1:{options.Port}: {e.Message}");
+            return ExitFailed;
         }
-        await using var running = services;
-        Console.WriteLine($"[LocalServer] serving {services.TableUrl}; Ctrl+C stops");
-        try { await services.WaitForShutdownAsync(stop.Token); }
-        catch (OperationCanceledException) { }
-        return 0;
+        await using (services)
+        {
+            stdout.WriteLine($"[LocalServer] serving {services.TableUrl} from {Path.GetFullPath(data)}; Ctrl+C stops");
+            try { await services.WaitForShutdownAsync(stop); }
+            catch (OperationCanceledException) { }
+        }
+        return ExitOk;
     }
 
-    private static int Usage(string why)
+    private static int Usage(TextWriter stderr, string why)
     {
-        Console.Error.WriteLine("[LocalServer] " + why);
-        Console.Error.WriteLine("usage: [--content DIR] [--data DIR] [--config FILE] [--port N] [--no-dev-sign-in] [--session-idle MINUTES]"
-            + " | pack --content DIR --out DIR [--config FILE]");
-        return 64;
+        stderr.WriteLine("[LocalServer] " + why + "; --help shows the options");
+        return ExitUsage;
     }
 }

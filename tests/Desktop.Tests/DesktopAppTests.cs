@@ -39,13 +39,21 @@ public sealed class DesktopAppTests
         Assert.Contains("[ContentStartup] Ready", text);
         Assert.True(File.Exists(Path.Combine(data.Path, "Summary.info")));
         Assert.True(File.Exists(Path.Combine(data.Path, "XML", "GameModeTable.ffs")));
-        Assert.DoesNotContain("Build Failed", text);
-        Assert.Contains("Build Success : StringTable.xml", text);
+        // the console has a few lines, each beginning with its source; the details are in the log file
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(lines.Length, 4, 20);
+        Assert.All(lines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) \[[A-Za-z.]+\] ", l));
+        var file = File.ReadAllText(Path.Combine(data.Path, LogSink.FileName));
+        Assert.Contains("DEBUG [TableManager.TableBuildAllAsync] Build Success : StringTable.xml", file);
+        Assert.Contains("DEBUG [TableSync] Download:", file);
+        Assert.DoesNotContain("Build Failed", file);
+        Assert.All(file.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Matches(@"^\S+ (DEBUG|INFO |WARN |ERROR) \[[A-Za-z.]+\] ", l));
 
         var again = new StringWriter();
         Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, again));
+        Assert.Contains("[ContentStartup] the content is up to date", again.ToString());
         Assert.Contains("[ContentStartup] Ready", again.ToString());
-        Assert.DoesNotMatch(@"TableSync, Download:\S+\.ffs", again.ToString());
+        Assert.DoesNotMatch(@"\[TableSync\] Download:\S+\.ffs", File.ReadAllText(Path.Combine(data.Path, LogSink.FileName)));
     }
 
     [Fact]
@@ -63,6 +71,19 @@ public sealed class DesktopAppTests
         Assert.Equal(41, again.GetGuardedInt("demo.runs"));
         // the guard key is what protects it: another key cannot read the value
         Assert.False(SettingsStore.Open(data.Path, "another key").HasGuardedKey("demo.runs"));
+    }
+
+    [Fact]
+    public void A_first_start_without_the_content_server_says_so_in_a_few_lines_and_exits_with_its_code()
+    {
+        using var data = new TempFolder();
+        var options = LaunchOptions.Parse(["--headless", "--frames", "120", "--data", data.Path, "--server", "http://127.0.0.1:9/"], out _)!;
+        var console = new StringWriter();
+        Assert.Equal(DesktopApp.ExitNoContent, DesktopApp.Run(options, console));
+        var text = console.ToString();
+        Assert.Contains("[Desktop] the game's content could not be downloaded: request to http://127.0.0.1:9/XML/filelist.ffs failed", text);
+        Assert.DoesNotContain("   at ", text); // no stack traces on the console
+        Assert.InRange(text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 3, 20);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Net;
+using LocalServer.Content;
 using System.Text;
 using Tessel;
 using Zell.Xml;
@@ -62,6 +63,33 @@ public sealed class ContentServerTests : IAsyncLifetime
         var after = await ListAsync();
         Assert.Equal(before["XML/ConstantTable.ffs"], after["XML/ConstantTable.ffs"]);
         Assert.Contains(_f.Services.Content.LastPackFailures, p => p.File == "tables/ConstantTable.xml");
+    }
+
+    [Fact]
+    public async Task A_restart_packs_only_the_sources_that_changed_and_a_new_table_key_packs_them_all()
+    {
+        var before = await ListAsync();
+        ContentServer Restart(string key) =>
+            new(_f.ContentFolder, _f.Services.Content.ServedFolder, key);
+
+        var same = Restart(ServerFixture.TableKey);
+        Assert.True(same.RefreshIfChanged());
+        Assert.Empty(same.LastPacked);
+        Assert.Equal(before.Values, ContentsParser.ParseListXml(same.BuildFileList()).Values);
+
+        string source = Path.Join(_f.ContentFolder, "tables", "ConstantTable.xml");
+        File.WriteAllText(source, File.ReadAllText(source).Replace("Value=\"2.5\"", "Value=\"3.5\""));
+        var edited = Restart(ServerFixture.TableKey);
+        edited.RefreshIfChanged();
+        Assert.Equal(["ConstantTable.ffs"], edited.LastPacked);
+
+        var rekeyed = Restart(ServerFixture.TableKey + "-another");
+        rekeyed.RefreshIfChanged();
+        Assert.Equal(["ConstantTable.ffs", "en_USTable.ffs"], rekeyed.LastPacked.Order());
+        // the index that makes this possible is the server's own: never listed, never served
+        Assert.DoesNotContain(".pack-index", rekeyed.BuildFileList());
+        Assert.Null(rekeyed.Resolve("/.pack-index.json"));
+        Assert.DoesNotContain(ServerFixture.TableKey, File.ReadAllText(Path.Join(rekeyed.ServedFolder, ".pack-index.json")));
     }
 
     [Theory]

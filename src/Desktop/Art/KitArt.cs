@@ -1,4 +1,8 @@
 using System.Numerics;
+using Tessel;
+using Zell.Item;
+using Zell.Item.Box;
+using Zell.Shop;
 using Desktop.Rendering;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
@@ -53,6 +57,25 @@ public sealed class KitArt : ISpritePainter
         var atlas = Engine.UIAtlas.GetOrCreate(Atlas);
         foreach (var (n, w, h, b) in s_fixed) atlas.Add(n, w, h, b);
         foreach (var n in s_aliases.Keys) if (!atlas.HasSprite(n)) atlas.Add(n, 128, 128, 24);
+    }
+
+    /// <summary>
+    /// Once the tables are loaded: the content's sprite names (items, boxes, profile pictures, reward kinds,
+    /// characters) join the content atlas, and the atlases the kit's widgets search join the atlas index.
+    /// </summary>
+    public static void RegisterContentSprites()
+    {
+        var names = new List<string?>();
+        names.AddRange(ItemTable.Items.Values.Select(i => i.SpriteName));
+        names.AddRange(BoxTable.BoxDataList.Select(b => b.SpriteName));
+        names.AddRange(ItemTable.ProfileItemDataDictionary.Values.SelectMany(l => l).Select(p => p.Img));
+        names.AddRange(RewardTable.RewardBasicDataList.Select(b => b.RewardSprite));
+        names.AddRange(Enum.GetNames<CharacterEnum>().Select(n => RewardIcon.CHARACTER_SPRITE_PREFIX + n));
+        ProceduralArt.RegisterContentSprites(names);
+        var atlases = AtlasManager.Instance is { IsAlive: true } m ? m : new Engine.GameObject("AtlasManager").AddComponent<AtlasManager>();
+        foreach (var name in new[] { ProceduralArt.ContentAtlas, KitArt.Atlas, "Icon", "Common", "Frame" })
+            if (Engine.UIAtlas.Find(name) is { } atlas && !atlases.Atlases.Contains(atlas)) atlases.Atlases.Add(atlas);
+        atlases.Init();
     }
 
     public static bool Knows(string? name) => name is not null &&

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Tessel;
 using Zell.Item;
-using Zell.Item.Box;
 using Zell.Shop;
 
 namespace Desktop.Art;
@@ -151,26 +150,10 @@ public sealed class GalleryContent : Component
     {
         if (IsReady || !TablesReady) return;
         IsReady = true;
-        RegisterContentSprites();
+        KitArt.RegisterContentSprites();
         foreach (var fill in _fills) fill();
         _fills.Clear();
         Log.Info("[Gallery] the kit's samples are filled from the content");
-    }
-
-    /// <summary>The content's sprite names join the content atlas and the atlas index.</summary>
-    private static void RegisterContentSprites()
-    {
-        var names = new List<string?>();
-        names.AddRange(ItemTable.Items.Values.Select(i => i.SpriteName));
-        names.AddRange(BoxTable.BoxDataList.Select(b => b.SpriteName));
-        names.AddRange(ItemTable.ProfileItemDataDictionary.Values.SelectMany(l => l).Select(p => p.Img));
-        names.AddRange(RewardTable.RewardBasicDataList.Select(b => b.RewardSprite));
-        names.AddRange(Enum.GetNames<CharacterEnum>().Select(n => RewardIcon.CHARACTER_SPRITE_PREFIX + n));
-        ProceduralArt.RegisterContentSprites(names);
-        var atlases = AtlasManager.Instance is { IsAlive: true } m ? m : new GameObject("AtlasManager").AddComponent<AtlasManager>();
-        foreach (var name in new[] { ProceduralArt.ContentAtlas, KitArt.Atlas, "Icon", "Common", "Frame" })
-            if (UIAtlas.Find(name) is { } atlas && !atlases.Atlases.Contains(atlas)) atlases.Atlases.Add(atlas);
-        atlases.Init();
     }
 }
 

@@ -5,7 +5,7 @@ namespace Desktop.Demo;
 /// <summary>A line of news running right to left inside a strip; the strip's clip rectangle cuts it at both ends.</summary>
 public sealed class DemoTicker : Component, IDrawable
 {
-    public const string Message = "the board, the battles and the lobby arrive in later versions  \u2022  ";
+    public const string Message = "the league board is the first scene: start without --scene to play it, or with --scene popups, gallery or art  \u2022  ";
     public const float Speed = 90f;
     private const float FontSize = 24;
     private string _text = string.Empty;

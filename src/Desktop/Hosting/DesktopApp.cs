@@ -14,6 +14,8 @@ public static class DesktopApp
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 3;
+    /// <summary>The run ended with its scene still waiting for content that could not be downloaded.</summary>
+    public const int ExitNoContent = 4;
 
     public const string WindowTitle = "Tessel";
 
@@ -69,25 +71,30 @@ public static class DesktopApp
         }
         Log.Info($"[Desktop] settings opened (guard key from {config.GuardKeySource})");
 
-        // the local services run in-process unless the command line names running ones
-        var services = config.ServerUrl is null ? LocalServer.LocalServices.TryStartInProcess(config.DataFolder, Log.Info) : null;
+        // the local services run in-process (beside the window) unless the command line names running ones
+        var launch = new GameLaunch(host, options, config);
         try
         {
-            var entry = services?.ClientEntry ?? new Tessel.GameServerEntry(Tessel.VelkGameServerController.LocalEntryName,
-                Tessel.LocalServicesConfig.Load(Tessel.LocalServicesConfig.PathFor(config.DataFolder)).TableKey,
-                config.ServerUrl?.TrimEnd('/') ?? Tessel.LocalServicesConfig.DefaultTableUrl);
-            // the platform's SDKs, stood in, reach the same local services
-            var platform = Tessel.PlatformStandIns.Start(host, entry);
-            int code = options.Headless ? RunHeadless(host, options, entry) : RunWindow(host, config, options, entry);
-            platform.Stop();
+            int code = options.Headless ? RunHeadless(host, options, launch) : RunWindow(host, config, options, launch);
             Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
             return code;
         }
         finally
         {
-            services?.Stop();
+            launch.Stop();
         }
     }
+
+    /// <summary>Milliseconds since this process started (the start-up lines of the log).</summary>
+    internal static long SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
+    internal static bool WaitsWithNotice(LaunchOptions options) =>
+        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league");
 
     /// <summary>
     /// Opens the first scene and starts the content road (bring the tables in step with the content server,
@@ -115,8 +122,10 @@ public static class DesktopApp
                 League.LeagueScene.Open(host);
                 break;
             default:
-                // until the title and the lobby exist, the game starts on league matches against the computer
-                Tessel.ComputerMatchStarter.Begin(Environment.TickCount & int.MaxValue);
+                // until the title and the lobby exist, the game starts on league matches against the computer;
+                // until their content is there, a notice says what is going on
+                if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
@@ -124,21 +133,21 @@ public static class DesktopApp
         Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
-    private static int RunHeadless(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
+    private static int RunHeadless(GameHost host, LaunchOptions options, GameLaunch launch)
     {
         const float dt = 1f / 60f;
         int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
-        OpenFirstScene(host, options, entry);
+        launch.OpenNow();
         for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++)
         {
             // a headless run is a replay: a download's outcome arrives on the same frame however slow the network
             ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
             host.Step(dt);
         }
-        return ExitOk;
+        return EndCode(host);
     }
 
-    private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options, Tessel.GameServerEntry entry)
+    private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options, GameLaunch launch)
     {
         int vw = host.VirtualWidth, vh = host.VirtualHeight;
         if (!DisplayCheck.CanOpenWindow(out var reason))
@@ -191,15 +200,18 @@ public static class DesktopApp
 
             var input = new WindowInput();
             host.Input.AddSource(input);
-            OpenFirstScene(host, options, entry);
+            launch.ShowWaiting();
 
-            int frames = 0;
+            // frames are counted (for --frames) once the first scene is open: until then the services start
+            int frames = 0, drawn = 0;
+            bool playable = false;
             bool focused = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
             {
                 if (Raylib.WindowShouldClose()) break;
-                float dt = frames == 0 ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
+                launch.TryOpen();
+                float dt = drawn == 0 ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
                 input.Letterbox = box;
                 var (sw, sh) = box.ViewportSize;
@@ -234,12 +246,18 @@ public static class DesktopApp
                     new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
 
-                frames++;
+                if (drawn++ == 0) Log.Info($"[Desktop] first frame drawn {SinceProcessStart()} ms after the process started");
+                if (!playable && Tessel.GameSystem.instance is { isPlayGame: true })
+                {
+                    playable = true;
+                    Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started");
+                }
+                if (launch.IsOpen) frames++;
                 if (limit is { } n && frames >= n) break;
             }
 
             if (options.ScreenshotPath is { } shot && !SaveScreenshot(target, shot)) return ExitFailed;
-            return ExitOk;
+            return EndCode(host);
         }
         finally
         {
@@ -251,6 +269,17 @@ public static class DesktopApp
             if (fine.Id != 0) Raylib.UnloadRenderTexture(fine);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// <see cref="ExitOk"/>, or <see cref="ExitNoContent"/> when the scene still waits for content that could
+    /// not be downloaded (the scene has told the player; the log says why).
+    /// </summary>
+    private static int EndCode(GameHost host)
+    {
+        if (host.FindObjectOfType<ContentGate>() is not { State: ContentGate.eState.Missing } gate) return ExitOk;
+        Log.Error($"[Desktop] the game's content could not be downloaded: {gate.Failure}");
+        return ExitNoContent;
     }
 
     /// <summary>

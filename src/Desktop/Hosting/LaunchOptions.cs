@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string? FontPath { get; private set; }
     /// <summary>A file of timed input events replayed as the player's (see <c>Desktop.Window.InputScript</c>).</summary>
     public string? ScriptPath { get; private set; }
+    /// <summary>The seed of the first match (a script replays on the same board); null takes one from the clock.</summary>
+    public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "battle";
@@ -52,6 +54,7 @@ public sealed class LaunchOptions
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
+          --seed N           seed of the first battle's board (default: from the clock)
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -135,6 +138,17 @@ public sealed class LaunchOptions
                 {
                     if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
                     o.ScriptPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--seed":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number of 0 or more, not '{v}'";
+                        return null;
+                    }
+                    o.Seed = seed;
                     break;
                 }
                 case "--server":

@@ -6,7 +6,8 @@ namespace Desktop.Popups;
 /// <summary>
 /// A test screen of the popup machinery: buttons that open the common dialogs, the loading cover, the fade
 /// and toasts through the popup manager, and a red dot that a button lights and a tap on the message button clears.
-/// The last dialog result shows at the bottom. Escape is the back key.
+/// The last dialog result shows at the bottom. Escape is the back key. The dialogs and toasts show texts of
+/// the content, so the buttons wait for the content road; after a failed download a retry is offered.
 /// </summary>
 public static class PopupsScene
 {
@@ -23,6 +24,8 @@ public static class PopupsScene
         var dots = services.AddComponent<NotificationIconManager>();
         if (DataManager.Instance is not { IsAlive: true }) services.AddComponent<DataManager>();
         var driver = services.AddComponent<PopupsSceneDriver>();
+        var gate = root.GameObject.AddComponent<Hosting.ContentGate>();
+        driver.Gate = gate;
 
         root.Panel("Backdrop", depth: 0)
             .Sprite("bg", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject));
@@ -40,7 +43,8 @@ public static class PopupsScene
         float y = 400;
         void Row(string name, string text, string sprite, Action click)
         {
-            screen.Button(name, "Common", sprite, 460, 92, click, text: text, fontSize: 34, y: y);
+            screen.Button(name, "Common", sprite, 460, 92, click, text: text, fontSize: 34, y: y).Keep(out UIButton button);
+            driver.Buttons.Add(button);
             y -= 112;
         }
 
@@ -105,11 +109,45 @@ public static class PopupsScene
         badge.Setup();
         screen.GameObject.FindChild("btn_message")!.GetComponent<UIButton>()!.onClick.Add(badge.OnClick);
 
-        screen.Label("status", "Escape is the back key", 30, y: -560, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f)))
-              .Bind<UILabel>(l => status = l);
+        screen.Label("status", gate.Message, 30, y: -560, w: 680, h: 70, color: Color.White, cfg: l =>
+              {
+                  l.Outline(new Color(0, 0, 0, 0.7f));
+                  l.overflowMethod = UILabel.Overflow.ShrinkContent;
+              })
+              .Bind<UILabel>(l => status = l)
+              .Button("btn_retry", "Common", "Btn_Blue", 300, 92, gate.Retry, text: "Retry", fontSize: 34, y: -480)
+              .Keep(out GameObject retry);
+        driver.Status = status;
+        driver.Retry = retry;
         return root;
     }
 }
 
-/// <summary>Runs the screen's delayed calls.</summary>
-public sealed class PopupsSceneDriver : Component { }
+/// <summary>Runs the screen's delayed calls, and keeps its buttons off until the content is there.</summary>
+public sealed class PopupsSceneDriver : Component
+{
+    public const string ReadyText = "Escape is the back key";
+
+    internal readonly List<UIButton> Buttons = new();
+    internal Hosting.ContentGate? Gate;
+    internal UILabel? Status;
+    internal GameObject? Retry;
+    private bool? _ready;
+    private Hosting.ContentGate.eState _shown = (Hosting.ContentGate.eState)(-1);
+
+    protected override void OnUpdate()
+    {
+        if (Gate is null) return;
+        var state = Gate.State;
+        if (state == _shown) return;
+        _shown = state;
+        bool ready = Gate.CanPlay;
+        if (_ready != ready)
+        {
+            foreach (var b in Buttons) b.isEnabled = ready;
+            _ready = ready;
+        }
+        Retry?.SetActive(state == Hosting.ContentGate.eState.Missing);
+        if (Status is not null) Status.text = state == Hosting.ContentGate.eState.Ready ? ReadyText : Gate.Message;
+    }
+}

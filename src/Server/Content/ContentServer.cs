@@ -10,8 +10,9 @@ namespace LocalServer.Content;
 /// <summary>
 /// The content server's files: the table files packed from the content folder with the table key, kept in
 /// the served folder under "XML/", and the file list of everything served. The content folder is looked at
-/// again on every list request, so a table edited there is repacked and listed with a new triple; a packed
-/// file whose bytes did not change keeps its time and entity tag. Thread-safe.
+/// again on every list request, so a table edited there is repacked and listed with a new triple; only what
+/// changed is packed (by the source's content and the table key, across restarts), and a packed file whose
+/// bytes did not change keeps its time and entity tag. Thread-safe.
 /// </summary>
 public sealed class ContentServer
 {
@@ -22,12 +23,15 @@ public sealed class ContentServer
     private readonly string _contentFolder;
     private readonly string _tableKey;
     private readonly Action<string> _log;
-    private readonly HashSet<string> _packedByUs = new(StringComparer.Ordinal);
+    private readonly Action<string> _detail;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _served = new();
+    private readonly Dictionary<string, (long Length, DateTime Time, string ETag)> _etags = new(StringComparer.Ordinal); // under _lock
     private string _fingerprint = string.Empty;
     private const int ServedLogLength = 1024;
 
-    public ContentServer(string contentFolder, string servedFolder, string tableKey, Action<string>? log = null)
+    /// <param name="log">Lines worth a look: what a pack changed in sum, and what failed.</param>
+    /// <param name="detail">Detail lines: each file packed or removed.</param>
+    public ContentServer(string contentFolder, string servedFolder, string tableKey, Action<string>? log = null, Action<string>? detail = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentFolder);
         ArgumentException.ThrowIfNullOrEmpty(servedFolder);
@@ -36,6 +40,7 @@ public sealed class ContentServer
         ServedFolder = Path.GetFullPath(servedFolder);
         _tableKey = tableKey;
         _log = log ?? (_ => { });
+        _detail = detail ?? (_ => { });
         Directory.CreateDirectory(Path.Join(ServedFolder, TableFolder));
     }
 
@@ -58,7 +63,10 @@ public sealed class ContentServer
     /// <summary>Failures of the last pack (source file and message); empty when everything packed.</summary>
     public IReadOnlyList<(string File, string Message)> LastPackFailures { get; private set; } = [];
 
-    /// <summary>Packs the content folder when it changed since the last pack; true when it packed.</summary>
+    /// <summary>Table files the last pack wrote anew (their source or the table key changed); the rest were kept.</summary>
+    public IReadOnlyList<string> LastPacked { get; private set; } = [];
+
+    /// <summary>Packs what changed in the content folder since the last pack; true when it looked (the folder changed).</summary>
     public bool RefreshIfChanged()
     {
         lock (_lock)
@@ -71,36 +79,66 @@ public sealed class ContentServer
         }
     }
 
+    /// <summary>
+    /// Packs each source document whose content or table key differs from what the pack index says was packed
+    /// (the index lives in the served folder and outlasts the process), and only those. A source that is gone
+    /// stops being served; one that fails keeps its last good file.
+    /// </summary>
     private void Pack()
     {
+        var index = PackIndex.Load(Path.Join(ServedFolder, PackIndex.FileName));
+        var next = new Dictionary<string, PackIndex.Entry>(StringComparer.Ordinal);
+        var failures = new List<(string File, string Message)>();
+        var packed = new List<string>();
+        int sources = 0;
+        string target = Path.Join(ServedFolder, TableFolder);
         string staging = Path.Join(ServedFolder, ".staging-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var result = ContentPacker.PackAll(_contentFolder, staging, _tableKey);
-            LastPackFailures = result.Failed.ToArray();
-            foreach (var (file, message) in result.Failed) _log($"[ContentServer] pack failed, {file}: {message}");
-            var packedNow = new HashSet<string>(result.Packed, StringComparer.Ordinal);
-            string target = Path.Join(ServedFolder, TableFolder);
-            foreach (var name in result.Packed)
+            foreach (var (folder, file) in ContentPacker.SourceFiles(_contentFolder))
             {
-                string from = Path.Join(staging, name), to = Path.Join(target, name);
-                var bytes = File.ReadAllBytes(from);
-                if (File.Exists(to) && File.ReadAllBytes(to).AsSpan().SequenceEqual(bytes)) continue;
-                File.Move(from, to, overwrite: true);
-                _log($"[ContentServer] packed {name}");
+                sources++;
+                string source = folder + "/" + Path.GetFileName(file);
+                index.TryGetValue(source, out var known);
+                try
+                {
+                    string name = ContentPacker.TargetOf(file) ?? throw new InvalidDataException("no table of the build list is read from this file");
+                    string digest = PackIndex.Digest(File.ReadAllBytes(file), _tableKey);
+                    if (known is not null && known.Digest == digest && known.Target == name && File.Exists(Path.Join(target, name)))
+                    {
+                        next[source] = known;
+                        continue;
+                    }
+                    Directory.CreateDirectory(staging);
+                    ContentPacker.PackOne(file, staging, _tableKey);
+                    string from = Path.Join(staging, name), to = Path.Join(target, name);
+                    // the same bytes keep the served file, its time and its entity tag
+                    if (!File.Exists(to) || !File.ReadAllBytes(to).AsSpan().SequenceEqual(File.ReadAllBytes(from)))
+                        File.Move(from, to, overwrite: true);
+                    packed.Add(name);
+                    _detail($"[ContentServer] packed {name}");
+                    next[source] = new PackIndex.Entry(digest, name);
+                }
+                catch (Exception e)
+                {
+                    failures.Add((source, e.Message));
+                    _log($"[ContentServer] pack failed, {source}: {e.Message}");
+                    if (known is not null) next[source] = known; // its last good file stays served
+                }
             }
-            // a table whose source is gone is no longer served; one that failed to pack keeps its last good file
-            var failedTargets = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var (file, _) in result.Failed) failedTargets.Add(Path.ChangeExtension(Path.GetFileName(file), "ffs"));
-            foreach (var old in _packedByUs)
+            // a table whose source is gone is no longer served
+            var kept = new HashSet<string>(next.Values.Select(e => e.Target), StringComparer.Ordinal);
+            foreach (var (_, entry) in index)
             {
-                if (packedNow.Contains(old) || failedTargets.Contains(old)) continue;
-                File.Delete(Path.Join(target, old));
-                _log($"[ContentServer] removed {old}");
+                if (kept.Contains(entry.Target)) continue;
+                File.Delete(Path.Join(target, entry.Target));
+                _detail($"[ContentServer] removed {entry.Target}");
             }
-            _packedByUs.Clear();
-            _packedByUs.UnionWith(packedNow);
-            _packedByUs.UnionWith(failedTargets.Where(n => File.Exists(Path.Join(target, n))));
+            PackIndex.Save(Path.Join(ServedFolder, PackIndex.FileName), next);
+            LastPackFailures = failures;
+            LastPacked = packed;
+            if (packed.Count > 0) _log($"[ContentServer] packed {packed.Count} of {sources} tables from {_contentFolder}");
+            else _detail($"[ContentServer] the {sources} packed tables are up to date");
         }
         finally
         {
@@ -141,16 +179,16 @@ public sealed class ContentServer
             foreach (var dir in Directory.EnumerateDirectories(ServedFolder, "*", SearchOption.AllDirectories))
             {
                 string key = KeyOf(dir) + "/";
-                if (key.StartsWith(".staging-", StringComparison.Ordinal)) continue;
+                if (IsHidden(key)) continue;
                 // a folder marker has no content; a fixed time keeps its triple from changing with the files in it
                 entries.Add((key, DateTime.UnixEpoch, "\"d41d8cd98f00b204e9800998ecf8427e\"", 0));
             }
             foreach (var file in Directory.EnumerateFiles(ServedFolder, "*", SearchOption.AllDirectories))
             {
                 string key = KeyOf(file);
-                if (key == FileListKey || key.StartsWith(".staging-", StringComparison.Ordinal)) continue;
+                if (key == FileListKey || IsHidden(key)) continue;
                 var info = new FileInfo(file);
-                entries.Add((key, info.LastWriteTimeUtc, ETagOf(file), info.Length));
+                entries.Add((key, info.LastWriteTimeUtc, ETagOf(file, info), info.Length));
             }
         }
         entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
@@ -199,16 +237,23 @@ public sealed class ContentServer
             return null;
         }
         if (!full.StartsWith(ServedFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-        if (KeyOf(full).StartsWith(".staging-", StringComparison.Ordinal)) return null;
+        if (IsHidden(KeyOf(full))) return null;
         return File.Exists(full) ? full : null;
     }
 
     private string KeyOf(string path) => Path.GetRelativePath(ServedFolder, path).Replace(Path.DirectorySeparatorChar, '/');
 
-    private static string ETagOf(string file)
+    /// <summary>The server's own files (the pack index, staging folders) begin with a dot and are neither listed nor served.</summary>
+    private static bool IsHidden(string key) => key.StartsWith('.') || key.Contains("/.", StringComparison.Ordinal);
+
+    /// <summary>The file's MD5 in quotes; kept while the file keeps its size and time, so a list request hashes only what changed.</summary>
+    private string ETagOf(string file, FileInfo info)
     {
+        if (_etags.TryGetValue(file, out var known) && known.Length == info.Length && known.Time == info.LastWriteTimeUtc) return known.ETag;
         using var stream = File.OpenRead(file);
-        return "\"" + Convert.ToHexStringLower(MD5.HashData(stream)) + "\"";
+        string etag = "\"" + Convert.ToHexStringLower(MD5.HashData(stream)) + "\"";
+        _etags[file] = (info.Length, info.LastWriteTimeUtc, etag);
+        return etag;
     }
 
     /// <summary>A string writer that declares UTF-8, so the list's declaration says what the reply carries.</summary>

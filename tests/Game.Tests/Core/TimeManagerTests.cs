@@ -176,6 +176,7 @@ public sealed class TimeManagerTests : HostTest
     {
         var texts = new RemainTexts();
         LocalizationManager.UiDictionary = texts;
+        var language = Zell.Xml.StringTable.Language; // the manager chooses a language when it starts
         try
         {
             var localization = Make<LocalizationManager>("localization");
@@ -191,6 +192,7 @@ public sealed class TimeManagerTests : HostTest
         finally
         {
             LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
+            Zell.Xml.StringTable.Language = language;
         }
     }
 }

@@ -73,23 +73,33 @@ public sealed class ContentPackTests : TableTestBase
         Assert.Contains("\npath : " + XmlFolder + "\nxmlFileName : DemoTable.xml\npath + xmlFileName : " + XmlFolder + "/DemoTable.xml\n", m.ToString());
     }
 
-    [Fact]
-    public void The_command_line_packs_with_the_configured_key()
+    public static TheoryData<string, string[], int, string> CommandLines => new()
+    {
+        { "packs with the configured key", ["--content", "{content}", "--out", "{out}", "--config", "{config}"], ContentPacker.ExitOk, "[ContentPacker] 40 packed, 0 failed, into " },
+        { "a content folder that is not there", ["--content", "{missing}", "--out", "{out}"], ContentPacker.ExitFailed, "does not exist" },
+        { "a content folder without tables", ["--content", "{out}", "--out", "{out}"], ContentPacker.ExitFailed, "no table documents in" },
+        { "an option without its value", ["--content"], ContentPacker.ExitUsage, "--content takes a value" },
+        { "help", ["--help"], ContentPacker.ExitOk, ContentPacker.Usage },
+    };
+
+    [Theory]
+    [MemberData(nameof(CommandLines))]
+    public void The_command_line_packs_or_says_in_one_line_why_not(string what, string[] args, int code, string expected)
     {
         XmlUtil.BuildList = TableBuildList.Default;
         var config = Path.Join(DataFolder, "services.json");
         File.WriteAllText(config, $$"""{ "TABLE_KEY": "{{Key}}", "TABLE_URL": "http://127.0.0.1:5/" }""");
         var output = Path.Join(DataFolder, "packed");
+        Directory.CreateDirectory(output);
+        var filled = args.Select(a => a.Replace("{content}", ContentFolder()).Replace("{out}", output)
+            .Replace("{config}", config).Replace("{missing}", Path.Join(DataFolder, "no-such-folder"))).ToArray();
         var stdout = new StringWriter();
-        var saved = Console.Out;
-        Console.SetOut(stdout);
-        int code;
-        try { code = ContentPacker.Run(["--content", ContentFolder(), "--out", output, "--config", config]); }
-        finally { Console.SetOut(saved); }
-        Assert.Equal(0, code);
-        Assert.DoesNotContain(Key, stdout.ToString());
-        Assert.NotNull(XmlUtil.DecryptDeserialize(typeof(ConstantContainer), Path.Join(output, "ConstantTable.ffs"), Key));
-        Assert.Equal(64, ContentPacker.Run(["--content"]));
+        var stderr = new StringWriter();
+        Assert.Equal(code, ContentPacker.Run(filled, stdout, stderr));
+        Assert.True((stdout.ToString() + stderr.ToString()).Contains(expected, StringComparison.Ordinal), what);
+        Assert.DoesNotContain(Key, stdout.ToString() + stderr.ToString());
+        if (code == ContentPacker.ExitOk && args.Length > 1)
+            Assert.NotNull(XmlUtil.DecryptDeserialize(typeof(ConstantContainer), Path.Join(output, "ConstantTable.ffs"), Key));
     }
 }
 

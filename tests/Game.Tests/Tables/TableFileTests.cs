@@ -243,6 +243,21 @@ public sealed class TableFileTests : TableTestBase
         Assert.Null(empty.Rows);
     }
 
+    public static TheoryData<string, int?> IntegerCells => new()
+    {
+        { "7", 7 }, { "-7", -7 }, { "0012", 12 }, { "2147483647", int.MaxValue }, { "-2147483648", int.MinValue },
+        { "\t3 ", 3 }, { "+5", 5 }, { "2147483648", null }, { "-", null }, { "", null }, { "1_000", null }, { "١٢", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntegerCells))]
+    public void Integer_cells_read_as_the_XML_integer_type_reads_them(string text, int? value)
+    {
+        var xml = Encoding.UTF8.GetBytes($"""<R><S><Data I="{text}" /></S></R>""");
+        if (value is null) Assert.Throws<TableXmlException>(() => XmlUtil.ParseContainer(typeof(CellContainer), xml));
+        else Assert.Equal(value, ((CellContainer)XmlUtil.ParseContainer(typeof(CellContainer), xml)).Rows![0].I);
+    }
+
     public sealed class CellRow
     {
         [System.Xml.Serialization.XmlAttribute("I")] public int I;

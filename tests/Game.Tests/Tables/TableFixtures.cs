@@ -149,6 +149,13 @@ public class TableTestBase : IDisposable
     {
         lock (Logs) return string.Join("\n", Logs);
     }
+
+    /// <summary>The detail lines the table manager logged for one step, without their source, each ending in a line feed.</summary>
+    protected string Lines(string step)
+    {
+        string prefix = $"[TableManager.{step}] ";
+        lock (Logs) return string.Concat(Logs.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..] + "\n"));
+    }
 }
 
 /// <summary>The table file layout written by hand with the plain crypto and gzip libraries.</summary>

@@ -47,16 +47,15 @@ public sealed class TableLoaderTests : TableTestBase
         Assert.False(tm.HasLoadFailure);
 
         var log = LogText();
-        Assert.Contains("[TableManager.BuildTableAsync] DeserializeAllAsync Log\n" +
-                        "Deserialize Success, en_USTable.ffs\n" +
-                        "Deserialize Success, ConstantTable.ffs\n" +
-                        "Deserialize Success, ShopTable.ffs\n" +
-                        "Deserialize Success, DemoTable.ffs\n\n", log);
-        Assert.Contains("[TableManager.BuildTableAsync] TableBuildAllAsync Log\n" +
-                        "Build Success : StringTable.xml, 1 items\n" +
-                        "Build Success : ConstantTable.xml, 1 items\n" +
-                        "Build Success : ShopTable.xml, 2 items\n" +
-                        "Build Success : DemoTable.xml, 1 items\n\n", log);
+        Assert.Equal("Deserialize Success, en_USTable.ffs\n" +
+                     "Deserialize Success, ConstantTable.ffs\n" +
+                     "Deserialize Success, ShopTable.ffs\n" +
+                     "Deserialize Success, DemoTable.ffs\n", Lines("DeserializeAllAsync"));
+        Assert.Equal("Build Success : StringTable.xml, 1 items\n" +
+                     "Build Success : ConstantTable.xml, 1 items\n" +
+                     "Build Success : ShopTable.xml, 2 items\n" +
+                     "Build Success : DemoTable.xml, 1 items\n", Lines("TableBuildAllAsync"));
+        Assert.Contains("[TableManager] 4 tables loaded", log);
         Assert.DoesNotContain("ko_KRTable", log);
         Assert.DoesNotContain(Key, log);
     }
@@ -75,9 +74,10 @@ public sealed class TableLoaderTests : TableTestBase
         StringTable.Language = LangId.en_US;
         var tm = CreateManagers();
         Assert.Equal(5, LoadAll(tm));
-        var log = LogText();
+        var log = Lines("TableBuildAllAsync");
         foreach (var label in new[] { "StringTable.xml", "ConstantTable.xml", "ShopTable.xml", "DemoTable.xml" })
             Assert.Contains(label + " Build Skip - Container Missing\n", log);
+        Assert.Contains("[TableManager] table load incomplete: 4 files unreadable (first: en_USTable.ffs)", LogText());
         Assert.True(tm.IsInit);
         Assert.True(tm.HasLoadFailure);
         Assert.Equal(["en_USTable.ffs", "ConstantTable.ffs", "ShopTable.ffs", "DemoTable.ffs"], tm.FailedFiles);
@@ -91,9 +91,8 @@ public sealed class TableLoaderTests : TableTestBase
         StringTable.Language = LangId.en_US;
         var tm = CreateManagers();
         LoadAll(tm);
-        var log = LogText();
-        Assert.Matches(new Regex(@"Deserialize Failed, Container:ShopTable\.ffs, Message:System\.IO\.FileNotFoundException: [^\n]*ShopTable\.ffs"), log);
-        Assert.Contains("Build Success : ConstantTable.xml, 1 items\nShopTable.xml Build Skip - Container Missing\nBuild Success : DemoTable.xml", log);
+        Assert.Matches(new Regex(@"Deserialize Failed, Container:ShopTable\.ffs, Message:System\.IO\.FileNotFoundException: [^\n]*ShopTable\.ffs"), Lines("DeserializeAllAsync"));
+        Assert.Contains("Build Success : ConstantTable.xml, 1 items\nShopTable.xml Build Skip - Container Missing\nBuild Success : DemoTable.xml", Lines("TableBuildAllAsync"));
         Assert.Equal(["ShopTable.ffs"], tm.FailedFiles);
         Assert.Empty(tm.FailedTables);
         Assert.Equal(2.5, ConstantTable.Instance[ConstantsType.ToastMessage_TurnOff_Delay]);
@@ -110,8 +109,8 @@ public sealed class TableLoaderTests : TableTestBase
         Assert.True(tm.IsInit);
         Assert.Equal(["ShopTable.xml"], tm.FailedTables);
         Assert.True(tm.HasLoadFailure);
-        Assert.Contains("Build Failed : ShopTable.xml\n  [Cause: Tolva:1 is Duplicate!]\nBuild Success : DemoTable.xml", LogText());
-        Assert.Contains("[TableManager.BuildTableAsync] table load incomplete: unreadable files [], failed builds [ShopTable.xml]", LogText());
+        Assert.Contains("Build Failed : ShopTable.xml\n  [Cause: Tolva:1 is Duplicate!]\nBuild Success : DemoTable.xml", Lines("TableBuildAllAsync"));
+        Assert.Contains("[TableManager] table load incomplete: 0 files unreadable, failed builds [ShopTable.xml]", LogText());
     }
 
     [Fact]

@@ -47,10 +47,14 @@ public sealed class ComputerMatchStarter : Component
         if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
+    /// <summary>
+    /// The road has ended with tables to play: downloaded, or kept from the last download. After a failed first
+    /// download there are none; the starter then waits for a retry of the road instead of starting a match.
+    /// </summary>
     private static bool AreTablesReady()
     {
         var road = FindObjectOfType<ContentStartup>(includeInactive: true);
-        return road is not null && road.Outcome != ContentStartup.eOutcome.Running;
+        return road is { HasPlayableTables: true };
     }
 
     /// <summary>Prepares the next match: a new seed, the player's loadout and a computer opponent.</summary>

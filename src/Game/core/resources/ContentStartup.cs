@@ -25,6 +25,17 @@ public sealed class ContentStartup : Component
     /// <summary>Why the sync failed; null when it did not.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>
+    /// The road has ended with tables to play: downloaded now, or (the sync failed) loaded whole from what the
+    /// last download left in the data folder. False while running, and after a failed first download.
+    /// </summary>
+    public bool HasPlayableTables => Outcome switch
+    {
+        eOutcome.Ready => true,
+        eOutcome.SyncFailed => TableManager.Instance is { IsAlive: true, IsInit: true, HasLoadFailure: false },
+        _ => false,
+    };
+
     /// <summary>Bytes the sync found to download.</summary>
     public long PlannedDownloadSize { get; private set; }
 
@@ -94,7 +105,9 @@ public sealed class ContentStartup : Component
             else
             {
                 PlannedDownloadSize = size;
-                Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
+                Debug.Log(size == 0
+                    ? $"[ContentStartup] the content is up to date with {_tableUrl}"
+                    : string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
                 TableSync.DownloadSize = 0;
                 yield return TableSync.coTableCheckAndDownload(_tableUrl);
                 synced = TableSync.TableSyncState == eTableSyncState.Finished;

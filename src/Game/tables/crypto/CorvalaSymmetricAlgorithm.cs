@@ -84,6 +84,20 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
         }
     }
 
+    /// <summary>A whole message decrypted at once (CBC from the IV, padding checked and removed).</summary>
+    public byte[] DecryptCbc(ReadOnlySpan<byte> cipher)
+    {
+        ObjectDisposedException.ThrowIf(_diposed, this);
+        return _provider.DecryptCbc(cipher, _provider.IV, PaddingMode.PKCS7);
+    }
+
+    /// <summary>The same into a buffer of the caller's (at least as long as the cipher text); the count of plain bytes.</summary>
+    public int DecryptCbc(ReadOnlySpan<byte> cipher, Span<byte> destination)
+    {
+        ObjectDisposedException.ThrowIf(_diposed, this);
+        return _provider.DecryptCbc(cipher, _provider.IV, destination, PaddingMode.PKCS7);
+    }
+
     /// <summary>A new random key as long as the current one; transforms already made keep the old key.</summary>
     public byte[] GenerateKey()
     {
@@ -172,16 +186,19 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
     /// zero. A stream may scribble past the count it reports (an inflater uses the space as scratch), so the
     /// tail is cleared here rather than trusted.
     /// </summary>
-    internal static int FillFrom(Stream s, byte[] buffer)
+    internal static int FillFrom(Stream s, byte[] buffer) => FillFrom(s, buffer, buffer.Length);
+
+    /// <summary>The same into the first <paramref name="count"/> bytes of the buffer.</summary>
+    internal static int FillFrom(Stream s, byte[] buffer, int count)
     {
         int filled = 0;
-        while (filled < buffer.Length)
+        while (filled < count)
         {
-            int n = s.Read(buffer, filled, buffer.Length - filled);
+            int n = s.Read(buffer, filled, count - filled);
             if (n <= 0) break;
             filled += n;
         }
-        Array.Clear(buffer, filled, buffer.Length - filled);
+        Array.Clear(buffer, filled, count - filled);
         return filled;
     }
 

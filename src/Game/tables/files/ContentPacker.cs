@@ -36,58 +36,91 @@ public static class ContentPacker
     {
         ArgumentNullException.ThrowIfNull(tableKey);
         var result = new PackResult();
-        var byFileName = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var t in XmlUtil.GetTableClasses(UsingFlags.All)) byFileName[XmlUtil.FileNameOf(t, "xml")] = t;
-
         Directory.CreateDirectory(outDir);
+        foreach (var (folder, file) in SourceFiles(contentDir))
+        {
+            try
+            {
+                result.Packed.Add(PackOne(file, outDir, tableKey));
+            }
+            catch (Exception e)
+            {
+                result.Failed.Add((folder + "/" + Path.GetFileName(file), e.Message));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The table documents of a content folder (its folder name and path), each folder's in ordinal order.</summary>
+    public static IEnumerable<(string Folder, string File)> SourceFiles(string contentDir)
+    {
         foreach (var folder in SourceFolders)
         {
             var dir = Path.Join(contentDir, folder);
             if (!Directory.Exists(dir)) continue;
             var files = Directory.GetFiles(dir, "*.xml");
             Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files)
-            {
-                var name = Path.GetFileName(file);
-                if (!byFileName.TryGetValue(name, out var type))
-                {
-                    result.Failed.Add((folder + "/" + name, "no table of the build list is read from this file"));
-                    continue;
-                }
-                var target = XmlUtil.FileNameOf(type, "ffs");
-                try
-                {
-                    XmlUtil.EncryptSerialize(type, file, Path.Join(outDir, target), tableKey);
-                    result.Packed.Add(target);
-                }
-                catch (Exception e)
-                {
-                    result.Failed.Add((folder + "/" + name, e.Message));
-                }
-            }
+            foreach (var file in files) yield return (folder, file);
         }
-        return result;
     }
+
+    /// <summary>
+    /// Packs one table document into outDir and returns the table file's name; raises when no table of the
+    /// build list reads the document or the document does not read as its container.
+    /// </summary>
+    public static string PackOne(string sourceFile, string outDir, string tableKey)
+    {
+        var name = Path.GetFileName(sourceFile);
+        if (!TypeOfDocument().TryGetValue(name, out var type)) throw new InvalidDataException("no table of the build list is read from this file");
+        var target = XmlUtil.FileNameOf(type, "ffs");
+        XmlUtil.EncryptSerialize(type, sourceFile, Path.Join(outDir, target), tableKey);
+        return target;
+    }
+
+    /// <summary>The table file a document packs into, or null when no table of the build list reads it.</summary>
+    public static string? TargetOf(string sourceFile) =>
+        TypeOfDocument().TryGetValue(Path.GetFileName(sourceFile), out var type) ? XmlUtil.FileNameOf(type, "ffs") : null;
+
+    private static Dictionary<string, Type> TypeOfDocument()
+    {
+        var byFileName = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var t in XmlUtil.GetTableClasses(UsingFlags.All)) byFileName[XmlUtil.FileNameOf(t, "xml")] = t;
+        return byFileName;
+    }
+
+    /// <summary>Exit codes of <see cref="Run"/>.</summary>
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+
+    public const string Usage = "usage: pack --content DIR --out DIR [--config FILE]";
 
     /// <summary>
     /// Command line: pack --content DIR --out DIR [--config FILE]. The key comes from the local services'
     /// configuration (FILE, else TESSEL_SERVICES_CONFIG, else services.json here; the development key when none).
+    /// A content folder that does not exist or holds no table document is an error, like a document that fails.
     /// </summary>
-    public static int Run(string[] args)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         string? content = null, output = null, config = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] is "-h" or "--help")
+            {
+                stdout.WriteLine(Usage);
+                return ExitOk;
+            }
+            if (i + 1 >= args.Length) return Fail(stderr, $"{args[i]} takes a value", ExitUsage);
             switch (args[i])
             {
-                case "--content": content = args[i + 1]; break;
-                case "--out": output = args[i + 1]; break;
-                case "--config": config = args[i + 1]; break;
-                default: return Usage($"unknown option {args[i]}");
+                case "--content": content = args[++i]; break;
+                case "--out": output = args[++i]; break;
+                case "--config": config = args[++i]; break;
+                default: return Fail(stderr, $"unknown option {args[i]}", ExitUsage);
             }
         }
-        if (args.Length % 2 != 0) return Usage("every option takes a value");
-        if (content is null || output is null) return Usage("--content and --out are required");
+        if (content is null || output is null) return Fail(stderr, "--content and --out are required", ExitUsage);
+        if (!Directory.Exists(content)) return Fail(stderr, $"the content folder {Path.GetFullPath(content)} does not exist", ExitFailed);
+        if (!SourceFolders.Any(f => Directory.Exists(Path.Join(content, f)) && Directory.EnumerateFiles(Path.Join(content, f), "*.xml").Any()))
+            return Fail(stderr, $"no table documents in {Path.GetFullPath(content)} (looked in {string.Join(" and ", SourceFolders.Select(f => f + "/"))})", ExitFailed);
         LocalServicesConfig settings;
         try
         {
@@ -95,20 +128,19 @@ public static class ContentPacker
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
-            Console.Error.WriteLine("[ContentPacker] configuration not readable: " + e.GetType().Name);
-            return 2;
+            return Fail(stderr, "configuration not readable: " + e.GetType().Name, ExitUsage);
         }
         var result = PackAll(content, output, settings.TableKey);
-        Console.Out.Write(result.ToString());
-        Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "[ContentPacker] {0} packed, {1} failed, into {2}",
+        foreach (var (file, message) in result.Failed) stderr.WriteLine($"[ContentPacker] pack failed, {file}: {message}");
+        stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "[ContentPacker] {0} packed, {1} failed, into {2}",
             result.Packed.Count, result.Failed.Count, Path.GetFullPath(output)));
-        return result.Success ? 0 : 1;
+        return result.Success ? ExitOk : ExitFailed;
     }
 
-    private static int Usage(string why)
+    private static int Fail(TextWriter stderr, string why, int code)
     {
-        Console.Error.WriteLine("[ContentPacker] " + why);
-        Console.Error.WriteLine("usage: pack --content DIR --out DIR [--config FILE]");
-        return 64;
+        stderr.WriteLine("[ContentPacker] " + why);
+        if (code == ExitUsage) stderr.WriteLine(Usage);
+        return code;
     }
 }

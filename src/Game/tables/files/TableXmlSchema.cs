@@ -72,6 +72,9 @@ internal sealed class ContainerSchema
             reader.Read();
             return container;
         }
+        // the reader hands out its own copies of names; give it ours first, so a cell is found by reference
+        var names = reader.NameTable;
+        foreach (var sheet in _sheets.Values) sheet.Row.Atomize(names);
         reader.Read();
         while (reader.MoveToContent() != XmlNodeType.EndElement && !reader.EOF)
         {
@@ -96,10 +99,12 @@ internal sealed class ContainerSchema
             return;
         }
         reader.Read();
+        // which cell the k-th attribute of the last row was: rows of a sheet usually list their cells alike
+        var guesses = new int[sheet.Row.CellCount + 1];
         while (reader.MoveToContent() != XmlNodeType.EndElement && !reader.EOF)
         {
             if (reader.NodeType != XmlNodeType.Element) { reader.Read(); continue; }
-            if (reader.LocalName == sheet.ItemName) list.Add(sheet.Row.Read(reader));
+            if (reader.LocalName == sheet.ItemName) list.Add(sheet.Row.Read(reader, guesses));
             else reader.Skip();
         }
         reader.Read();
@@ -146,9 +151,13 @@ internal sealed class RowSchema
     private static readonly ConcurrentDictionary<Type, RowSchema> s_cache = new();
 
     private readonly Func<object> _create;
-    private readonly Dictionary<string, Action<object, string>> _cells = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _cells = new(StringComparer.Ordinal);
+    private readonly List<string> _names = new();
+    private readonly List<Action<object, string>> _setters = new();
 
     public Type Type { get; }
+
+    public int CellCount => _names.Count;
 
     public static RowSchema For(Type rowType) => s_cache.GetOrAdd(rowType, static t => new RowSchema(t));
 
@@ -162,23 +171,49 @@ internal sealed class RowSchema
             var attr = m.GetCustomAttribute<XmlAttributeAttribute>();
             if (attr is null) continue;
             var name = string.IsNullOrEmpty(attr.AttributeName) ? m.Name : attr.AttributeName;
-            _cells[name] = CompileSetter(type, m);
+            var setter = CompileSetter(type, m);
+            if (_cells.TryGetValue(name, out var same))
+            {
+                _setters[same] = setter; // two members for one cell: the later one reads it
+                continue;
+            }
+            _cells[name] = _names.Count;
+            _names.Add(name);
+            _setters.Add(setter);
         }
     }
 
-    /// <summary>Reads one row element (its attributes) and moves past it.</summary>
-    public object Read(XmlReader reader)
+    /// <summary>Puts the cell names into a reader's name table, so that the reader hands out these very strings.</summary>
+    public void Atomize(XmlNameTable table)
+    {
+        foreach (var name in _names) table.Add(name);
+    }
+
+    /// <summary>The cell of an attribute name: by reference at the guessed place, then by reference, then by text; −1 when none.</summary>
+    private int CellOf(string name, ref int guess)
+    {
+        if ((uint)guess < (uint)_names.Count && ReferenceEquals(_names[guess], name)) return guess;
+        for (int i = 0; i < _names.Count; i++)
+            if (ReferenceEquals(_names[i], name)) return guess = i;
+        return _cells.TryGetValue(name, out var cell) ? guess = cell : -1;
+    }
+
+    /// <summary>Reads one row element (its attributes) and moves past it; <paramref name="guesses"/> carries the cell order from row to row.</summary>
+    public object Read(XmlReader reader, int[] guesses)
     {
         var row = _create();
         if (reader.MoveToFirstAttribute())
         {
+            int k = 0;
             do
             {
-                if (!_cells.TryGetValue(reader.LocalName, out var set)) continue;
+                int cell = k < guesses.Length ? CellOf(reader.LocalName, ref guesses[k]) : CellOf(reader.LocalName, ref guesses[^1]);
+                k++;
+                if (cell < 0) continue;
                 var text = reader.Value;
                 try
                 {
-                    set(row, text);
+                    _setters[cell](row, text);
                 }
                 catch (ListCellParseException)
                 {
@@ -209,9 +244,30 @@ internal sealed class RowSchema
         return Expression.Lambda<Action<object, string>>(body, o, s).Compile();
     }
 
+    /// <summary>
+    /// An integer cell as <see cref="XmlConvert.ToInt32(string)"/> reads it. Most cells are a few plain digits:
+    /// those are read here directly; anything else (blanks, a plus sign, ten digits) goes the long way.
+    /// </summary>
+    private static int ToInt32(string text)
+    {
+        int i = 0, n = text.Length;
+        bool negative = n > 1 && text[0] == '-';
+        if (negative) i = 1;
+        if (n == 0 || n - i > 9) return XmlConvert.ToInt32(text);
+        int value = 0;
+        for (; i < n; i++)
+        {
+            int d = text[i] - '0';
+            if ((uint)d > 9) return XmlConvert.ToInt32(text);
+            value = value * 10 + d;
+        }
+        return negative ? -value : value;
+    }
+
     private static Expression Parse(Type t, ParameterExpression s)
     {
         if (t == typeof(string)) return s;
+        if (t == typeof(int)) return Expression.Call(typeof(RowSchema).GetMethod(nameof(ToInt32), BindingFlags.NonPublic | BindingFlags.Static)!, s);
         if (t.IsEnum)
             return Expression.Call(typeof(EnumCell<>).MakeGenericType(t).GetMethod(nameof(EnumCell<UsingFlags>.Parse))!, s);
         string? method = Type.GetTypeCode(t) switch

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using CorvalaCryptography;
@@ -14,8 +15,54 @@ public static partial class XmlUtil
     /// </summary>
     public static object DecryptDeserialize(Type type, string pathName, string resourceKey)
     {
-        var xml = ReadAllBytes(pathName, resourceKey, unzip: true);
-        return ParseContainer(type, xml);
+        // The file, its payload and its text pass through pooled buffers: the large ones (a language) would
+        // otherwise each be a new large-object allocation, and every one of those costs a full collection
+        // over the tables already read. Each step reads exactly the bytes the one before reported.
+        var pool = System.Buffers.ArrayPool<byte>.Shared;
+        byte[]? file = null, payload = null, text = null;
+        try
+        {
+            int fileLength;
+            using (var handle = File.OpenHandle(pathName))
+            {
+                long length = RandomAccess.GetLength(handle);
+                if (length > int.MaxValue) throw new InvalidDataException($"table file too long ({length} bytes)");
+                file = pool.Rent(Math.Max(1, (int)length));
+                fileLength = ReadFully(handle, file, (int)length);
+            }
+            int n = PayloadLength(file, fileLength);
+            payload = pool.Rent(Math.Max(4, fileLength - 4));
+            using (var algorithm = CreateEncryptAlgorithm(resourceKey))
+            {
+                int plain = algorithm.DecryptCbc(file.AsSpan(4, fileLength - 4), payload);
+                // a shorter plain text leaves the rest of the payload zero; a longer one is cut to N
+                if (plain < n) Array.Clear(payload, plain, n - plain);
+            }
+            int m = TextLength(payload, n);
+            text = pool.Rent(Math.Max(1, m));
+            using (var gz = new GZipStream(new MemoryStream(payload, 4, n - 4, writable: false), CompressionMode.Decompress))
+                CorvalaSymmetricAlgorithm.FillFrom(gz, text, m);
+            return ParseContainer(type, text, 0, m);
+        }
+        finally
+        {
+            if (file is not null) pool.Return(file);
+            if (payload is not null) pool.Return(payload);
+            if (text is not null) pool.Return(text);
+        }
+    }
+
+    /// <summary>Reads the whole file into the buffer; the count read (less than asked when the file shrank meanwhile).</summary>
+    private static int ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle handle, byte[] buffer, int length)
+    {
+        int filled = 0;
+        while (filled < length)
+        {
+            int read = RandomAccess.Read(handle, buffer.AsSpan(filled, length - filled), filled);
+            if (read <= 0) break;
+            filled += read;
+        }
+        return filled;
     }
 
     public static T DecryptDeserialize<T>(string pathName, string keyString) where T : class =>
@@ -37,32 +84,71 @@ public static partial class XmlUtil
     }
 
     /// <summary>
+    /// How many files the full load reads at once: each file is read, decrypted and parsed on its own, so the
+    /// load spreads over the cores; the containers are registered in list order afterwards, exactly as one
+    /// reader would register them. 1 reads on the calling thread alone.
+    /// </summary>
+    public static int LoadThreads
+    {
+        get => s_loadThreads;
+        set => s_loadThreads = Math.Max(1, value);
+    }
+
+    private static int s_loadThreads = Environment.ProcessorCount;
+
+    /// <summary>
     /// The full load: empties the registry and reads the file of every container type of the build list for
     /// flag. A language container is read only when its language lies in the string table's mask; its rows
-    /// go to the combined string container. One line per file; a failed file is not registered.
+    /// go to the combined string container. One line per file, in list order; a failed file is not registered.
     /// </summary>
     public static void DecryptDeserializeAll(string path, string extName, UsingFlags flag, string keyString, StringBuilder message)
     {
         containerList.Clear();
         s_deserializeFailures.Clear();
         _deserializedFlag = flag;
+        var files = new List<(Type Type, string FileName, StringOptionAttribute? Option)>();
         foreach (var type in GetTableClasses(flag))
         {
-            var fileName = FileNameOf(type, extName);
             var option = GetAttribute<StringOptionAttribute>(type);
-            if (!CheckStringOption(option)) continue;
+            if (CheckStringOption(option)) files.Add((type, FileNameOf(type, extName), option));
+        }
+
+        // reading touches nothing shared: every file goes to its own slot, the registry is filled below
+        var read = new (object? Container, Exception? Error)[files.Count];
+        void ReadOne(int i)
+        {
             try
             {
-                var container = DecryptDeserialize(type, Path.Join(path, fileName), keyString);
-                if (option is not null) ApplyStringOption((StringBaseContainer)container, option);
-                else containerList[type] = container;
-                message.AppendFormat(CultureInfo.InvariantCulture, "Deserialize Success, {0}\n", fileName);
+                read[i] = (DecryptDeserialize(files[i].Type, Path.Join(path, files[i].FileName), keyString), null);
             }
             catch (Exception e)
             {
-                s_deserializeFailures.Add(fileName);
-                message.Append(FailedLine(fileName, e));
+                read[i] = (null, e);
             }
+        }
+        if (s_loadThreads == 1 || files.Count < 2) for (int i = 0; i < files.Count; i++) ReadOne(i);
+        else Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = s_loadThreads }, ReadOne);
+
+        for (int i = 0; i < files.Count; i++)
+        {
+            var (type, fileName, option) = files[i];
+            var error = read[i].Error;
+            if (error is null)
+            {
+                try
+                {
+                    if (option is not null) ApplyStringOption((StringBaseContainer)read[i].Container!, option);
+                    else containerList[type] = read[i].Container;
+                    message.AppendFormat(CultureInfo.InvariantCulture, "Deserialize Success, {0}\n", fileName);
+                    continue;
+                }
+                catch (Exception e)
+                {
+                    error = e;
+                }
+            }
+            s_deserializeFailures.Add(fileName);
+            message.Append(FailedLine(fileName, error));
         }
     }
 

@@ -158,12 +158,10 @@ public static partial class XmlUtil
     public static byte[] Decrypt(byte[] input, CorvalaSymmetricAlgorithm algorithm)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (input.Length < 4) throw new InvalidDataException($"table file too short ({input.Length} bytes)");
-        int n = BinaryPrimitives.ReadInt32LittleEndian(input);
+        int n = PayloadLength(input, input.Length);
         int cipherLength = input.Length - 4;
-        if (n < 0 || n > cipherLength)
-            throw new InvalidDataException($"payload length {n} does not fit the {cipherLength} bytes of cipher text");
-        var plain = algorithm.Decryptor.TransformFinalBlock(input, 4, cipherLength);
+        var plain = algorithm.DecryptCbc(input.AsSpan(4, cipherLength));
+        if (plain.Length == n) return plain; // the usual file: the plain text is exactly the payload
         var result = new byte[n];
         Buffer.BlockCopy(plain, 0, result, 0, Math.Min(n, plain.Length));
         CryptographicOperations.ZeroMemory(plain);
@@ -173,17 +171,44 @@ public static partial class XmlUtil
     /// <summary>The XML bytes of a payload: M from bytes 0-3, then the gzip stream inflated into an M-byte buffer.</summary>
     public static byte[] DecompressGZip(byte[] input)
     {
+        var result = new byte[TextLength(input)];
+        Inflate(input, result, result.Length);
+        return result;
+    }
+
+    /// <summary>N of the first <paramref name="length"/> bytes of a table file, checked against the cipher text present.</summary>
+    private static int PayloadLength(byte[] file, int length)
+    {
+        if (length < 4) throw new InvalidDataException($"table file too short ({length} bytes)");
+        int n = BinaryPrimitives.ReadInt32LittleEndian(file);
+        if (n < 0 || n > length - 4)
+            throw new InvalidDataException($"payload length {n} does not fit the {length - 4} bytes of cipher text");
+        return n;
+    }
+
+    private static int TextLength(byte[] input)
+    {
         ArgumentNullException.ThrowIfNull(input);
-        if (input.Length < 4) throw new InvalidDataException($"payload too short ({input.Length} bytes)");
-        int m = BinaryPrimitives.ReadInt32LittleEndian(input);
+        return TextLength(input, input.Length);
+    }
+
+    /// <summary>M of the first <paramref name="length"/> bytes of a payload, checked against the limit and against what its gzip data can hold.</summary>
+    private static int TextLength(byte[] payload, int length)
+    {
+        if (length < 4) throw new InvalidDataException($"payload too short ({length} bytes)");
+        int m = BinaryPrimitives.ReadInt32LittleEndian(payload);
         if (m > MaxTableTextBytes)
             throw new InvalidDataException($"text length {m} is over the limit of {MaxTableTextBytes} bytes for a table");
-        if (m < 0 || m > (input.Length - 4) * MaxInflateRatio)
-            throw new InvalidDataException($"text length {m} cannot come from {input.Length - 4} bytes of gzip");
-        var result = new byte[m];
-        using var gz = new GZipStream(new MemoryStream(input, 4, input.Length - 4, writable: false), CompressionMode.Decompress);
-        CorvalaSymmetricAlgorithm.FillFrom(gz, result);
-        return result;
+        if (m < 0 || m > (length - 4) * MaxInflateRatio)
+            throw new InvalidDataException($"text length {m} cannot come from {length - 4} bytes of gzip");
+        return m;
+    }
+
+    /// <summary>Inflates the payload's gzip stream into the first <paramref name="m"/> bytes of the buffer; the rest of them stays zero.</summary>
+    private static void Inflate(byte[] payload, byte[] buffer, int m)
+    {
+        using var gz = new GZipStream(new MemoryStream(payload, 4, payload.Length - 4, writable: false), CompressionMode.Decompress);
+        CorvalaSymmetricAlgorithm.FillFrom(gz, buffer, m);
     }
 
     /// <summary>[length of input][gzip of input].</summary>
@@ -224,7 +249,8 @@ public static partial class XmlUtil
 
     // ---- XML ----
 
-    internal static XmlReaderSettings ReaderSettings() => new()
+    // never changed after it is made, so every reader (on any thread) can share it; each reader makes its own name table
+    private static readonly XmlReaderSettings s_readerSettings = new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
@@ -233,6 +259,17 @@ public static partial class XmlUtil
         IgnoreWhitespace = true,
         CloseInput = true,
     };
+
+    internal static XmlReaderSettings ReaderSettings() => s_readerSettings;
+
+    /// <summary>
+    /// Makes the reader of every table of the build list now (each is made once, on first use). A start-up
+    /// can do it on a worker while it waits for other things, so that the first load does not pay for it.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        foreach (var t in GetTableClasses(UsingFlags.All)) ContainerSchema.For(t);
+    }
 
     /// <summary>Parses an XML document as a container; raises a message naming what did not read.</summary>
     public static object ParseContainer(Type containerType, byte[] xml) => ParseContainer(containerType, xml, 0, xml.Length);

@@ -41,6 +41,10 @@ public sealed class StringTable : BaseTable<string, Dictionary<LangId, string>, 
 
     private readonly Dictionary<LangId, Dictionary<string, string>> _strings = new();
 
+    // The emptied maps of released languages, taken again by the next build: a shipped language's map is a
+    // large object, and making one anew at every load costs a full collection over all the tables.
+    private readonly Dictionary<LangId, Dictionary<string, string>> _spare = new();
+
     /// <summary>The current language mask: the reader loads the language files it covers.</summary>
     public static LangId Language { get; set; } = LangId.None;
 
@@ -96,18 +100,17 @@ public sealed class StringTable : BaseTable<string, Dictionary<LangId, string>, 
             if (rows is null) continue;
             if (!_strings.TryGetValue(lang, out var map))
             {
-                map = new Dictionary<string, string>(rows.Count, StringComparer.Ordinal);
+                if (_spare.Remove(lang, out map)) map.EnsureCapacity(rows.Count);
+                else map = new Dictionary<string, string>(rows.Count, StringComparer.Ordinal);
                 _strings.Add(lang, map);
             }
             foreach (var row in rows)
             {
                 try
                 {
-                    var key = row.Key!;
-                    if (key is not null && map.ContainsKey(key))
+                    if (!map.TryAdd(row.Key!, GetReplacedText(row.String) ?? string.Empty))
                         return BuildFailedWithCause(message,
                             string.Format(CultureInfo.InvariantCulture, "  [Cause: Tolva:{0} is Duplicate!]\n", lang));
-                    map.Add(key!, GetReplacedText(row.String) ?? string.Empty);
                 }
                 catch (Exception e)
                 {
@@ -120,6 +123,11 @@ public sealed class StringTable : BaseTable<string, Dictionary<LangId, string>, 
 
     public override void Release()
     {
+        foreach (var (lang, map) in _strings)
+        {
+            map.Clear();
+            _spare[lang] = map;
+        }
         _strings.Clear();
         items.Clear();
     }

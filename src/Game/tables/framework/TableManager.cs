@@ -55,7 +55,7 @@ public sealed class TableManager : MonoSingleton<TableManager>
         var message = new StringBuilder();
         XmlUtil.DecryptDeserializeAll(TableFolder, "ffs", UsingFlags.All, TableKey, message);
         _failedFiles.AddRange(XmlUtil.DeserializeFailures);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TableManager.BuildTableAsync] DeserializeAllAsync Log\n{0}\n", message));
+        LogDetails("DeserializeAllAsync", message);
         message.Clear();
 
         using (var steps = XmlUtil.TableBuildAllAsync(message, false, _failedTables).GetEnumerator())
@@ -63,13 +63,25 @@ public sealed class TableManager : MonoSingleton<TableManager>
             while (steps.MoveNext()) yield return null;
         }
 
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TableManager.BuildTableAsync] TableBuildAllAsync Log\n{0}\n", message));
+        LogDetails("TableBuildAllAsync", message);
         if (HasLoadFailure)
             Debug.LogError(string.Format(CultureInfo.InvariantCulture,
-                "[TableManager.BuildTableAsync] table load incomplete: unreadable files [{0}], failed builds [{1}]",
-                string.Join(", ", _failedFiles), string.Join(", ", _failedTables)));
+                "[TableManager] table load incomplete: {0} files unreadable{1}, failed builds [{2}] (details in the log file)",
+                _failedFiles.Count, FirstFailure(), string.Join(", ", _failedTables)));
+        else Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TableManager] {0} tables loaded", XmlUtil.BuildList.Tables.Count));
         IsLoading = false;
     }
+
+    /// <summary>Each line of a load's or build's lines as a detail line of its own, beginning with its source.</summary>
+    private static void LogDetails(string step, StringBuilder message)
+    {
+        foreach (var line in message.ToString().Split('\n'))
+            if (line.Length > 0) Debug.LogDetail(string.Format(CultureInfo.InvariantCulture, "[TableManager.{0}] {1}", step, line.TrimEnd('\r')));
+    }
+
+    /// <summary>" (first: {file})" naming the first unreadable file; empty when none.</summary>
+    private string FirstFailure() =>
+        _failedFiles.Count == 0 ? string.Empty : string.Format(CultureInfo.InvariantCulture, " (first: {0})", _failedFiles[0]);
 
     /// <summary>The event-point sprite of the main event with that id; the empty text when there is none.</summary>
     public static string GetEventModeSpriteName(int eventModeID) =>

@@ -491,7 +491,8 @@ public static class TableSync
         var error = e as TableSyncException ?? new TableSyncException(e.Message, e);
         m_eTableSyncState = eTableSyncState.Failed;
         LastError = error.Message;
-        Debug.LogError($"[TableSync.{where}] sync failed: {error.Message}");
+        // the caller reports the failure to the player and the log; here it is a detail
+        Debug.LogDetail($"[TableSync.{where}] sync failed: {error.Message}");
         return error;
     }
 }

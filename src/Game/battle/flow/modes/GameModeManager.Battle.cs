@@ -58,6 +58,8 @@ public partial class GameModeManager
             opponent.SecondSubSkillID = bot.SubSkillItemID2;
             opponent.TrophyScore = bot.TROPHY_POINT;
             opponent.IsFire = bot.ON_FIRE != 0;
+            // the computer's sync record: its profile on the HUD's opponent side
+            link.SetOpponentUserSynchronizationData(bot);
         }
         Loadouts[1] = opponent;
         return true;

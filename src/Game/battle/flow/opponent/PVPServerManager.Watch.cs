@@ -63,7 +63,8 @@ public partial class PVPServerManager
                         battle.HideDisconnected();
                         break;
                     }
-                    OpponentRemainingTime = Math.Max(0f, OpponentRemainingTime - Time.DeltaTime);
+                    // both budgets are real seconds: a slowed or paused game must not stretch the opponent's
+                    OpponentRemainingTime = Math.Max(0f, OpponentRemainingTime - Time.UnscaledDeltaTime);
                     battle.UpdateDisconnected((int)OpponentRemainingTime);
                     if (OpponentRemainingTime <= 0f && !IsConnectedOpponent)
                     {

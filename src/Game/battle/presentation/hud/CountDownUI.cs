@@ -18,6 +18,9 @@ public sealed class CountDownUI : Component
     public UISprite? _timeTextSprite;
     public int _time;
 
+    // the content's threshold, read once per battle (tables do not reload during a match)
+    private int? _threshold;
+
     /// <summary>The whole second last shown (or hidden).</summary>
     public int LastSecond => _time;
 
@@ -27,7 +30,7 @@ public sealed class CountDownUI : Component
         int t = float.IsFinite(time) ? (int)time : int.MinValue;
         if (t == _time) return;
         _time = t;
-        int threshold = (int)ConstantTable.Instance[ConstantsType.InGame_TurnTimeLeft_Condition];
+        int threshold = _threshold ??= (int)ConstantTable.Instance[ConstantsType.InGame_TurnTimeLeft_Condition];
         var names = ROUND_TEXT_SPRITE_NAMES;
         if (time > 0 && t <= threshold && t >= 0 && t < names.Length && names[t].Length > 0)
         {

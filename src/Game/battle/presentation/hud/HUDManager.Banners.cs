@@ -169,6 +169,26 @@ public sealed partial class HUDManager
         StartRoutine(DelayAction(delay, () => ActiveFingerSprite(toPos, fromPos, isOn, num)));
     }
 
+    /// <summary>Seconds the finger stays after it has acted out the opponent's swap (real time).</summary>
+    public const float OpponentSwipeFingerSeconds = 0.9f;
+
+    /// <summary>
+    /// The opponent's (or the computer's) swap acted out by finger 0, from the picked block to its neighbour,
+    /// over the board's place on the screen; the finger goes again a moment later.
+    /// </summary>
+    public void ShowOpponentSwipe(MatchItem picked, MatchItem swiped)
+    {
+        if (fingerSprite.Length == 0 || fingerSprite[0]?.Parent is not { } layer || Battle?.matchControl is not { } board) return;
+        var from = layer.TransformPoint(CellOnScreen(board, picked.TilePoint));
+        var to = layer.TransformPoint(CellOnScreen(board, swiped.TilePoint));
+        ActiveFingerSprite(to, from, true, 0);
+        StartRoutine(DelayAction(OpponentSwipeFingerSeconds, () => ActiveFingerSprite(to, from, false, 0)));
+    }
+
+    /// <summary>A cell's centre in the HUD's units, where the battle's board view draws it.</summary>
+    public static Vector3 CellOnScreen(MatchControl board, TilePoint cell) =>
+        new(BoardCentre.X + (cell.x - (board.W - 1) / 2f) * BoardPitch, BoardCentre.Y + ((board.H - 1) / 2f - cell.y) * BoardPitch, 0);
+
     public void ActiveFingerTS(Vector3 pos, bool isOn, int num)
     {
         if (num < 0 || num >= fingerSprite.Length || fingerSprite[num] is not { } finger) return;

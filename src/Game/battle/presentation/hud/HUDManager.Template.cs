@@ -14,8 +14,7 @@ public sealed partial class HUDManager
     private static readonly Color s_bannerText = Color.White;
     private static readonly Color s_bannerOutline = new(0.15f, 0.08f, 0.3f, 1);
 
-    /// <summary>The centre of the board's place on the screen (UI units from the screen's centre).</summary>
-    public static readonly Vector2 BoardCentre = new(0, 15);
+    private static Vector2 BoardCentre => IngameUI.BoardCentre;
     public const int BoardColumns = 7;
     public const float BoardPitch = 92f;
 
@@ -100,23 +99,24 @@ public sealed partial class HUDManager
                     }), x: BoardCentre.X, y: BoardCentre.Y - 280)
                  .Bind<GameObject>(t => hud.activeSkillScale = HudTweens.Pop(t));
 
-                p.Child("Wacky", w => WackyColumnsUI.BuildTemplate(w.GameObject, BoardColumns, BoardPitch), x: BoardCentre.X, y: BoardCentre.Y + BoardPitch * BoardColumns / 2f + 22)
+                // the columns' multipliers under the board's bottom edge, sliding up into place
+                p.Child("Wacky", w => WackyColumnsUI.BuildTemplate(w.GameObject, BoardColumns, BoardPitch), x: BoardCentre.X, y: BoardCentre.Y - BoardPitch * BoardColumns / 2f - 26)
                  .Bind<GameObject>(w =>
                  {
                      hud.modeUIObj = [w];
                      var at = w.LocalPosition;
-                     hud._tweenPositions = [HudTweens.Slide(w, at with { Y = at.Y + 80 }, at)];
+                     hud._tweenPositions = [HudTweens.Slide(w, at with { Y = at.Y - 80 }, at)];
                      w.SetActive(false);
                  });
 
-                p.Label("Turn", "", 24, y: IngameUI.TimerY + 28, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
+                p.Label("Turn", "", 22, x: IngameUI.TurnLabelAt.X, y: IngameUI.TurnLabelAt.Y, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
                  .AddToLast<UILabelText>().AddToLast<ColorLabel>(c =>
                  {
                      c.myEnum = UIEnum.Turn;
                      c.col_ = [new Color(0.55f, 0.8f, 1f, 1), new Color(1f, 0.62f, 0.58f, 1)];
                  });
 
-                p.Button("MegapunchCancel", HudSprites.Atlas, HudSprites.CancelButton, 88, 88, x: IngameUI.PlayerGaugeAt.X + 96, y: IngameUI.PlayerGaugeAt.Y + 96)
+                p.Button("MegapunchCancel", HudSprites.Atlas, HudSprites.CancelButton, 80, 80, x: IngameUI.PlayerGaugeAt.X + 86, y: IngameUI.PlayerGaugeAt.Y + 86)
                  .AddToLast<MegapunchCancelButton>()
                  .Bind<GameObject>(b =>
                  {

@@ -62,6 +62,8 @@ public sealed partial class HUDManager
         if (_roundChangeUI is not { IsAlive: true } banner) yield break;
         banner.SetRoundSprite(round, isOvertime);
         banner.SetTurnLabel(turn);
+        // the label by the timer names the side from the round's first turn on (turn changes set it later)
+        SetLabel(UIEnum.Turn, LocalizationManager.Get(turn == eTurn.PlayerTurn ? TurnChangeUI.YOUR_TURN : TurnChangeUI.OPPONENT_TURN), true, 0);
         yield return banner.PlayTweenersByRoutine(null);
     }
 

@@ -32,9 +32,6 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
     /// <summary>Set when a move was used up; the board's extra-move label step reads and clears it.</summary>
     public bool moveScale { get; set; }
 
-    /// <summary>The profiles the side panels show, or none (the panels keep their look).</summary>
-    public IHudProfiles? Profiles { get; set; }
-
     /// <summary>The player's mega-punch button (the gloves' skill control), or none.</summary>
     public IMegaPunchButton? MegaPunchButton { get; set; }
 
@@ -80,16 +77,24 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
         CreateGameModeBadge();
     }
 
+    private MatchControl? _swipeSource;
+
     protected override void OnStart()
     {
         SetMuteButton();
         moveScale = true;
         _cheatBtn?.SetActive(false);
+        if (Battle?.matchControl is { } board)
+        {
+            _swipeSource = board;
+            board.AISwipeShown += ShowOpponentSwipe;
+        }
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        if (_swipeSource is not null) _swipeSource.AISwipeShown -= ShowOpponentSwipe;
         if (Battle is { } battle && ReferenceEquals(battle.Hud, this)) battle.Hud = null;
     }
 
@@ -109,15 +114,16 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
 
     // ---- per-side set-up ----
 
+    /// <summary>The player's side: the profile from the player's state, the glove gauge, the sub-skills, the timer's place.</summary>
     public void SettingPlayer()
     {
         var ui = IngameUI;
-        if (Profiles?.Player is { } profile && ui?.PlayerProfileUI is { } view)
+        if (UserManager.Instance?.UserData?.ProfileData is { } profile && ui?.PlayerProfileUI is { } view)
         {
-            view.SetCountrySpriteByCoutry(profile.CountryCode);
+            view.SetCountrySpriteByCoutry(profile.Nation);
             view.SetNicknameLabel(profile.Nickname);
-            view.SetProfileFrame(profile.ProfileFrameID);
-            view.SetProfileImage(profile.ProfileImageID);
+            view.SetProfileFrame(profile.ProfileFrame);
+            view.SetProfileImage(profile.ProfileImage);
         }
         SetPlayerSkill();
         ResetPlayerSkillHUD();
@@ -125,13 +131,14 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
         ui?.PlayerTimeUI?.InitPosition((Battle?.turn ?? eTurn.PlayerTurn) == eTurn.PlayerTurn);
     }
 
+    /// <summary>The opponent's side: the profile from its sync record, the glove gauge and sub-skills, the timer's place.</summary>
     public void SettingOpponent()
     {
         var ui = IngameUI;
-        if (Profiles?.Opponent is { } profile && ui?.OpponentProfileUI is { } view)
+        if (PVPServerManager.Instance?.OpponentData is { } profile && ui?.OpponentProfileUI is { } view)
         {
             view.SetCountrySpriteByCoutry(profile.CountryCode);
-            view.SetNicknameLabel(profile.Nickname);
+            view.SetNicknameLabel(profile.NickName);
             view.SetProfileFrame(profile.ProfileFrameID);
             view.SetProfileImage(profile.ProfileImageID);
         }

@@ -46,6 +46,8 @@ public sealed class HudBannerMotion : Component
     public static Animator Attach(GameObject banner, GameObject content, string name, float seconds, string trigger = "Trigger", bool idleFirst = false)
     {
         var motion = banner.AddComponent<HudBannerMotion>();
+        // an invisible widget carries the fade down to every picture of the content
+        if (content.GetComponent<UIRect>() is null) content.AddComponent<UIWidget>();
         var scale = content.AddComponent<TweenScale>();
         scale.from = new Vector3(0.6f, 0.6f, 1);
         scale.to = Vector3.One;

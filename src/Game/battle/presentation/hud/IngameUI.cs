@@ -63,20 +63,25 @@ public class IngameUI : Component
     public const int GaugeDepth = 1302;
     public const int SubSkillDepth = 1303;
     public const int PipDepth = 1304;
+
+    /// <summary>The board's centre on the screen (the battle scene's board view stands there).</summary>
+    public static readonly Vector2 BoardCentre = new(0, BattleBoardView.BoardCentreY);
     public const int PauseDepth = 9600;
 
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
-    public const float ProfileY = 436, ProfileX = 300;
-    public const float TimerY = 384, TimerX = 180;
+    public static readonly Vector2 TurnLabelAt = new(0, 500);
+    public const float ProfileY = 430, ProfileX = 300;
+    public const float TimerY = 378, TimerX = 180;
     public const int TimerWidth = 320;
-    public static readonly Vector2 PlayerGaugeAt = new(-255, -440), OpponentGaugeAt = new(268, -440);
-    public const int PlayerGaugeSize = 170, OpponentGaugeSize = 120;
-    public static readonly float[] SubSkillX = [-112, -12, 102, 178];
-    public const float SubSkillY = -430;
-    public const int PlayerSlotSize = 96, OpponentSlotSize = 72;
-    public static readonly Vector2 EmoticonButtonAt = new(-300, -588), PauseButtonAt = new(304, -588);
-    public static readonly Vector2 PlayerBubbleAt = new(-200, 330), OpponentBubbleAt = new(200, 330);
+    public static readonly Vector2 PlayerGaugeAt = new(-250, -450), OpponentGaugeAt = new(262, -450);
+    public const int PlayerGaugeSize = 150, OpponentGaugeSize = 110;
+    public static readonly float[] SubSkillX = [-100, 0, 100, 172];
+    public const float SubSkillY = -450;
+    public const int PlayerSlotSize = 90, OpponentSlotSize = 64;
+    public static readonly Vector2 EmoticonButtonAt = new(-290, -590), PauseButtonAt = new(300, -590);
+    public static readonly Vector2 MultiGloveAt = new(-200, -590);
+    public static readonly Vector2 PlayerBubbleAt = new(-250, 300), OpponentBubbleAt = new(250, 300);
 
     /// <summary>Seconds the glove cards show at the start of a match.</summary>
     public const float GloveCardSeconds = 1.4f;
@@ -111,11 +116,12 @@ public class IngameUI : Component
              .Child("OpponentProfile", c => IngameProfileUI.BuildTemplate(c.GameObject, isPlayer: false), x: ProfileX, y: ProfileY)
              .Bind<GameObject>(c => { ui.OpponentProfileObject = c; ui.OpponentProfileUI = c.GetComponent<IngameProfileUI>(); });
 
+            // each bar stands at its holder's origin while its side moves and parks off the screen's edge otherwise
             p.Panel("TimePanel", TimePanelDepth, t => t
-                .Child("PlayerTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: true, TimerWidth, parkedX: -420), x: -TimerX)
-                .Bind<GameObject>(c => ui.PlayerTimeUI = c.GetComponent<TimeUI>())
-                .Child("OpponentTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: false, TimerWidth, parkedX: 420), x: TimerX)
-                .Bind<GameObject>(c => ui.OpponentTimeUI = c.GetComponent<TimeUI>()), y: TimerY)
+                .Child("PlayerTimeHolder", h => h.Child("PlayerTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: true, TimerWidth, parkedX: -420))
+                    .Bind<GameObject>(c => ui.PlayerTimeUI = c.GetComponent<TimeUI>()), x: -TimerX)
+                .Child("OpponentTimeHolder", h => h.Child("OpponentTime", c => TimeUI.BuildTemplate(c.GameObject, isPlayer: false, TimerWidth, parkedX: 420))
+                    .Bind<GameObject>(c => ui.OpponentTimeUI = c.GetComponent<TimeUI>()), x: TimerX), y: TimerY)
              .Bind<UIPanel>(t => ui.TimePanel = t);
 
             p.Child("PlayerMegaPunch", c => PlayerMegaPunchUI.BuildTemplate(c.GameObject, PlayerGaugeSize, GaugeDepth), x: PlayerGaugeAt.X, y: PlayerGaugeAt.Y)
@@ -127,7 +133,7 @@ public class IngameUI : Component
             {
                 for (int i = 0; i < 3; i++)
                     m.Sprite("Glove" + i, HudSprites.ContentAtlas, "Icon_Glove", 34, 34, x: -34 + 34 * i).Bind<GameObject>(g => { ui.MultiGloveCount.Add(g); g.SetActive(false); });
-            }, x: PlayerGaugeAt.X, y: PlayerGaugeAt.Y + PlayerGaugeSize / 2f + 22);
+            }, x: MultiGloveAt.X, y: MultiGloveAt.Y);
 
             p.Panel("PlayerSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 0, PlayerSlotSize)).Bind<UIPanel>(s => ui.PlayerSubSkillUI = s)
              .Panel("OpponentSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 2, OpponentSlotSize)).Bind<UIPanel>(s => ui.OpponentSubSkillUI = s);
@@ -147,7 +153,7 @@ public class IngameUI : Component
                          card.SetActive(false);
                      });
                 }
-            }, y: 40);
+            }, y: BoardCentre.Y + 40);
 
             p.Child("Emoticon", e => IngameEmoticonController.BuildTemplate(e.GameObject, EmoticonButtonAt, PlayerBubbleAt, OpponentBubbleAt, Depth + 20))
              .Bind<GameObject>(e => ui.EmoticonController = e.GetComponent<IngameEmoticonController>())

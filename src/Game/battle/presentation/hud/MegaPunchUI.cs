@@ -55,6 +55,7 @@ public abstract class MegaPunchUI : Component
         for (int i = 0; i <= _count; i++)
             _currentScoreStrings.Add(LocalizationManager.Format(countValueStringKey, i.ToString(CultureInfo.InvariantCulture)));
         LocalizedText.SetPlain(_progressBarMaxLabel, LocalizationManager.Format(targetValueStringKey, _count.ToString(CultureInfo.InvariantCulture)));
+        if (_currentScoreStrings.Count > 0) LocalizedText.SetPlain(_progressBarCurrentLabel, _currentScoreStrings[0]);
         if (_megaPunchSprite is { IsAlive: true } picture) picture.spriteName = item.SpriteName;
         if (_megaPunchBackgroundSprite is { IsAlive: true } back) back.spriteName = DataManager.GetBackgroundSpriteNameAtMegaPunchUI(glove.Grade);
     }
@@ -106,10 +107,10 @@ public abstract class MegaPunchUI : Component
                  .Sprite("Glove", HudSprites.ContentAtlas, "Icon_Glove", (int)(size * 0.78f), (int)(size * 0.78f)).Bind<UISprite>(s => ui._megaPunchSprite = s)
                  .Sprite("Ring", HudSprites.Atlas, HudSprites.GaugeRing, size, size)
                  .ProgressBar("Bar", bar, 22, 0f, y: -size * 0.5f - 6).Bind<UIProgressBar>(b => ui._progressBar = b)
-                 .Label("Current", "", 22, x: -4, y: -size * 0.5f - 6, cfg: l => { l.pivot = UIPivot.Right; l.Outline(new Color(0, 0, 0, 0.8f), 2); })
+                 .Label("Current", "", 22, x: -1, y: -size * 0.5f - 6, cfg: l => { l.pivot = UIPivot.Right; l.Outline(new Color(0, 0, 0, 0.8f), 2); })
                  .AddToLast<UILabelText>()
                  .Bind<UILabel>(l => ui._progressBarCurrentLabel = l)
-                 .Label("Max", "", 22, x: 4, y: -size * 0.5f - 6, cfg: l => { l.pivot = UIPivot.Left; l.Outline(new Color(0, 0, 0, 0.8f), 2); })
+                 .Label("Max", "", 22, x: 1, y: -size * 0.5f - 6, cfg: l => { l.pivot = UIPivot.Left; l.Outline(new Color(0, 0, 0, 0.8f), 2); })
                  .AddToLast<UILabelText>()
                  .Bind<UILabel>(l => ui._progressBarMaxLabel = l);
                 extra?.Invoke(u);

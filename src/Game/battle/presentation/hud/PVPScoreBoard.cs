@@ -70,7 +70,7 @@ public sealed class PVPScoreBoard : ScoreBoard
                 })
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._currentScoreLabelArray[s] = l)
-                .Label("AddScore", "", 36, y: -78, w: 200, h: 48, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
+                .Label("AddScore", "", 34, x: side == 0 ? 70 : -70, y: -76, w: 120, h: 44, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._addScoreLabelArray[s] = l)
                 .Bind<GameObject>(a => board._addScoreTweenScaleArray[s] = HudTweens.Pop(a))

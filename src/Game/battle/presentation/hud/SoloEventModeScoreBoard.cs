@@ -56,9 +56,12 @@ public sealed class SoloEventModeScoreBoard : ScoreBoard
 
     private static int PlayerTotal => GameSystem.instance?.PlayerTotalPoint ?? 0;
 
-    public void UpdateUI()
+    public void UpdateUI() => UpdateUI(PlayerTotal);
+
+    /// <summary>Aims at the first step above <paramref name="reached"/> (or the best score, if higher).</summary>
+    private void UpdateUI(int reached)
     {
-        _bestScore = Math.Max(_bestScore, PlayerTotal);
+        _bestScore = Math.Max(_bestScore, reached);
         if (TryGetCurrentGoalValueData(_bestScore, out var goal))
         {
             SetDescriptionLabel(LocalizationManager.Format(INGAMESCENE_SOLOEVENTMODE_PLAYTIP_TEXT, goal!.TargetValue.ToString(CultureInfo.InvariantCulture)));
@@ -118,7 +121,8 @@ public sealed class SoloEventModeScoreBoard : ScoreBoard
     public IEnumerator PlayScoreBoardEffectAndUpdateUI()
     {
         yield return ShowScoreBoardEffect(true);
-        UpdateUI();
+        // the next step after the one just reached, so a score past several steps reaches them one by one
+        UpdateUI(_targetScore);
         var battle = GameSystem.instance;
         int total = PlayerTotal;
         if (battle is not null) battle.isPlayGame = false;

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+
+namespace Bench;
+
+/// <summary>
+/// Start-up of the real game in its window under Xvfb, on a warm machine and data folder (the content was
+/// downloaded by an earlier start): from starting the process to its first drawn frame, and to the board of
+/// the first match being playable, each against the same executable started for its --help (what the
+/// runtime itself costs to start). Needs Linux with Xvfb and a Release build of src/Desktop.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class StartupBench
+{
+    private const string FirstFrameLine = "[Desktop] first frame drawn";
+    private const string PlayableLine = "[Desktop] the board is playable";
+
+    private Process? _xvfb;
+    private string _display = string.Empty;
+    private string _data = string.Empty;
+    private string _game = string.Empty;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = Path.Join(RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "Tessel.dll");
+        if (!File.Exists(_game)) throw new FileNotFoundException("build the game first: dotnet build src/Desktop -c Release", _game);
+        StartDisplay();
+        _data = Path.Join(Path.GetTempPath(), "tessel-bench-start-" + Guid.NewGuid().ToString("N"));
+        Run(PlayableLine); // the first start downloads the content; the measured ones are warm
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_xvfb is { HasExited: false } x) x.Kill();
+        _xvfb?.Dispose();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    [BenchmarkCategory("FirstFrame"), Benchmark(Baseline = true)]
+    public void FirstFrame_RuntimeStart() => Run(null, "--help");
+
+    [BenchmarkCategory("FirstFrame"), Benchmark]
+    public void FirstFrame_Game() => Run(FirstFrameLine);
+
+    [BenchmarkCategory("Playable"), Benchmark(Baseline = true)]
+    public void Playable_RuntimeStart() => Run(null, "--help");
+
+    [BenchmarkCategory("Playable"), Benchmark]
+    public void Playable_Game() => Run(PlayableLine);
+
+    /// <summary>Starts the game and returns once it printed <paramref name="until"/> (or ended, for null); then stops it.</summary>
+    private void Run(string? until, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(_game);
+        if (args.Length == 0) foreach (var a in new[] { "--data", _data, "--frames", "100000" }) psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        try
+        {
+            string? line;
+            while ((line = game.StandardOutput.ReadLine()) is not null)
+                if (until is not null && line.Contains(until, StringComparison.Ordinal)) return;
+            if (until is not null) throw new InvalidOperationException($"the game ended before it printed \"{until}\"");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    private void StartDisplay()
+    {
+        // -displayfd: Xvfb picks a free display and prints its number once it accepts clients
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1400x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        _xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var number = _xvfb.StandardOutput.ReadLine();
+        if (!int.TryParse(number?.Trim(), out int n)) throw new InvalidOperationException("Xvfb did not report its display");
+        _display = ":" + n;
+    }
+
+    private static string RepoRoot()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var d = new DirectoryInfo(start); d is not null; d = d.Parent)
+                if (File.Exists(Path.Join(d.FullName, "Tessel.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("repository root not found");
+    }
+}
