@@ -36,8 +36,6 @@ public sealed partial class GameRules
     private Dictionary<int, VictoryBoxData> _victoryBoxes = new();
     private List<InviteFriendsData> _invites = new();
     private List<SuperRichData> _superRich = new();
-    private List<string> _bannedWords = new();
-    private List<string> _autoNames = new();
     private HashSet<string> _countries = new(StringComparer.Ordinal);
 
     /// <summary>Reads a table of the content; a missing one gives no rows (logged), one that does not read fails the load.</summary>
@@ -83,9 +81,6 @@ public sealed partial class GameRules
         foreach (var v in Load<VictoryBoxDataContainer>("VictoryBoxDataTable.xml").VictoryBoxDataItems ?? []) _victoryBoxes.TryAdd(v.LeagueTier, v);
         _invites = Load<InviteFriendsDataContainer>("InviteFriendsDataTable.xml").Items ?? [];
         _superRich = Load<SuperRichDataContainer>("SuperRichDataTable.xml").Items ?? [];
-        _bannedWords = (Load<BannedWordContainer>("BannedWordTable.xml").Items ?? [])
-            .Select(w => w.bannedWord).OfType<string>().Where(w => w.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
-        _autoNames = (Load<AutoNamingContainer>("AutoNamingTable.xml").Items ?? []).Select(n => n.AutoName).OfType<string>().Where(n => n.Length > 0).ToList();
         foreach (var c in Load<CountryContainer>("CountryTable.xml").Items ?? [])
             if (!string.IsNullOrEmpty(c.Country)) _countries.Add(c.Country);
         LoadShopTables(Load<Zell.Shop.ShopContainer>("ShopTable.xml"), Load<Zell.SeasonPass.SeasonPassDataContainer>("SeasonPassDataTable.xml"),
@@ -129,6 +124,9 @@ public sealed partial class GameRules
 
     public Zell.Item.CostumeData? Costume(int id) => _costumes.GetValueOrDefault(id);
 
+    /// <summary>Every costume of the table, by id.</summary>
+    public IEnumerable<int> CostumeIds => _costumes.Keys.Order();
+
     public Zell.Item.StickerData? Sticker(int id) => _stickers.GetValueOrDefault(id);
 
     // ---- sticker album ----
@@ -170,8 +168,6 @@ public sealed partial class GameRules
             if (text.Contains(w, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
-
-    public IReadOnlyList<string> AutoNames => _autoNames;
 
     public bool IsCountry(string? code) => code is not null && _countries.Contains(code);
 }

@@ -42,6 +42,8 @@ public sealed partial class GameRules
     private readonly Dictionary<ContentUnlockType, ContentUnlockData> _unlocks = new();
     private readonly Dictionary<int, BoxRow> _boxes;
     private readonly Dictionary<int, List<LuckyDrawData>> _draws;
+    private readonly List<string> _bannedWords;
+    private readonly List<string> _autoNames;
 
     private GameRules(string tablesFolder, Action<string> log)
     {
@@ -82,6 +84,9 @@ public sealed partial class GameRules
         var events = Load<EventModeDataContainer>("EventModeDataTable.xml");
         _events = (events.EventModeItems ?? []).OrderBy(e => e.ID).ToList();
         _missions = (events.MissionItems ?? []).GroupBy(m => m.MissionID).ToDictionary(g => g.Key, g => g.ToList());
+
+        _bannedWords = [.. (Load<BannedWordContainer>("BannedWordTable.xml").Items ?? []).Select(b => b.bannedWord?.Trim() ?? string.Empty).Where(w => w.Length > 0)];
+        _autoNames = [.. (Load<AutoNamingContainer>("AutoNamingTable.xml").Items ?? []).Select(a => a.AutoName?.Trim() ?? string.Empty).Where(n => n.Length > 0)];
 
         _challenges = Load<ChallengeModeDataContainer>("ChallengeModeDataTable.xml").ChallengeModeDataItem ?? [];
         foreach (var u in Load<ContentUnlockDataContainer>("ContentUnlockDataTable.xml").ContentUnlocDataItems ?? [])
@@ -160,6 +165,16 @@ public sealed partial class GameRules
     public bool IsFreeSubSkill(int id) => SubSkill(id) is { } s && (s.IsFree || s.Gold == 0);
 
     public CharacterItemData? Character(int id) => _characters.GetValueOrDefault(id);
+
+    /// <summary>The characters a new player may start with (order value 0 or more), by that value.</summary>
+    public IEnumerable<CharacterItemData> StartingCharacters() =>
+        _characters.Values.Where(c => c.CreateScreenOrderValue >= 0).OrderBy(c => c.CreateScreenOrderValue);
+
+    /// <summary>Words no player name may contain.</summary>
+    public IReadOnlyList<string> BannedWords => _bannedWords;
+
+    /// <summary>Ready-made player names the server suggests.</summary>
+    public IReadOnlyList<string> AutoNames => _autoNames;
 
     public ProfileItemData? ProfileItem(int id) => _profileItems.GetValueOrDefault(id);
 

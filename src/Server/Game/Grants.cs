@@ -48,6 +48,9 @@ public static class Grants
     /// <summary>The player's gold: the earned and the bought balance together, as the game shows it.</summary>
     public static long Gold(StoreTransaction tx, long memberIdx) => tx.GetFinance(memberIdx, WalletType.Gold) + tx.GetFinance(memberIdx, WalletType.RealGold);
 
+    /// <summary>The refusal of a purchase the player's gold does not cover (the code the lobby's screens read).</summary>
+    public static RequestReply NotEnoughGold(string why) => RequestReply.Fail((ExceptionCodes)(int)ZellExceptionCode.ExceptionCodes.NOT_ENOUGH_GOLD, why);
+
     /// <summary>Takes a price in gold, the earned balance first; false (nothing taken) when the player has too little.</summary>
     public static bool TrySpendGold(StoreTransaction tx, long memberIdx, long price)
     {

@@ -115,6 +115,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
             }
             var eventRow = mainEvent is null || !EventOpenTo(member) ? null : Rules.MainEvents.FirstOrDefault(e => e.ID == mainEvent.EventModeID);
             eventPoints = MatchRules.EventPoints(Rules, eventRow, reported, isWin, onFire, stars);
+            ClanRequests.AddEventPoints(tx, Rules, m, reported, isWin, onFire, stars, now);
             member.Profile.StarScore += stars;
             member.Profile.VictoryPoint += victory;
             member.Profile.EventScore += eventPoints;

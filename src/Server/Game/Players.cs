@@ -14,15 +14,20 @@ public static class Players
     /// <summary>The character every new player starts with when the tables name none.</summary>
     public const int DefaultCharacterId = 600001;
 
+    /// <summary>The main character id of a player who has not created a character yet.</summary>
+    public const int NoCharacter = -1;
+
     /// <summary>
     /// Creates a player with what every account starts with: the account bonus gloves, the basic profile image
-    /// and frame, the default character in its default outfit.
+    /// and frame, and (unless <paramref name="withCharacter"/> is false: the player creates one first) the
+    /// default character in its default outfit.
     /// </summary>
-    public static MemberRow Create(StoreTransaction tx, GameRules rules, long memberIdx, bool isDevelopment, string nickname, DateTime now)
+    public static MemberRow Create(StoreTransaction tx, GameRules rules, long memberIdx, bool isDevelopment, string nickname, DateTime now,
+        bool withCharacter = true)
     {
         int image = rules.ConstantInt(ConstantsType.BasicProfileImage_ItemID);
         int frame = rules.ConstantInt(ConstantsType.BasicProfileFrame_ItemID);
-        int character = rules.ConstantInt(ConstantsType.PrivateCharacter_CharacterID, DefaultCharacterId);
+        int character = withCharacter ? rules.ConstantInt(ConstantsType.PrivateCharacter_CharacterID, DefaultCharacterId) : NoCharacter;
         var row = new MemberRow
         {
             Profile = new ProfileData
@@ -50,7 +55,7 @@ public static class Players
         if (rules.Glove(glove) is not null && gloves > 0) tx.AddItem(memberIdx, InventoryKind.Glove, glove, gloves, now);
         foreach (var id in new[] { image, frame })
             if (rules.ProfileItem(id) is { } p) tx.AddItem(memberIdx, InventoryKind.ProfileItem, id, 1, now, (int)p.Type);
-        AddCharacter(tx, rules, memberIdx, character);
+        if (withCharacter) AddCharacter(tx, rules, memberIdx, character);
         return row;
     }
 

@@ -5,14 +5,16 @@ using Zell.Common;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.Xml;
+using NameCode = ZellExceptionCode.ExceptionCodes;
 
 namespace LocalServer.Game;
 
 /// <summary>
 /// The "Character" family and the push setting: the player's name, country, profile picture and frame, the
 /// character made at the first start, the main character, costumes worn, characters and costumes bought for
-/// gold, suggested names. A name is 2 to 16 letters, digits or underscores, holds no banned word in any
-/// letter case and is no other player's; the first change is free, later ones cost the constant's gold.
+/// gold, suggested names. A name is 2 to 12 letters, digits, "-" or "_", holds no banned word in any letter
+/// case and is no other player's; the first change is free, later ones cost the constant's gold. A refused
+/// name (and a rename without the gold) answers the name codes the lobby's name screens read.
 /// </summary>
 public sealed class ProfileRequests(GameServerServices services) : RequestFamily(services)
 {
@@ -22,8 +24,14 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     public const eUSERDATATYPE CostumeSections = (eUSERDATATYPE)0x403;
 
     public const string RenamedClaim = "renamed";
-    public const string CreatedClaim = "character-created";
-    public const int MinNameLength = 2, MaxNameLength = 16;
+
+    /// <summary>Length of a player name, in characters.</summary>
+    public const int MinNameLength = 2, MaxNameLength = 12;
+
+    /// <summary>Suggestions tried before one is given a number at its end.</summary>
+    private const int SuggestionTries = 8;
+
+    private static RequestReply Refuse(NameCode code, string why) => RequestReply.Fail((ExceptionCodes)(int)code, why);
 
     [Request(QzServiceAddress.CHARACTER.url_requestChangeUserProfile)]
     public RequestReply ChangeUserProfile(RequestContext request)
@@ -36,10 +44,10 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         if (request.Member("CHANGE_NAME") is not null)
         {
             string name = request.Text("CHANGE_NAME")?.Trim() ?? string.Empty;
-            if (string.Equals(name, p.Nickname, StringComparison.Ordinal)) return RequestReply.Fail(ExceptionCodes.PREV_SAME_CHARACTER_NAME, "the name is the same");
+            if (string.Equals(name, p.Nickname, StringComparison.Ordinal)) return Refuse(NameCode.PREV_SAME_CHARACTER_NAME, "the name is the same");
             if (CheckName(request, name) is { } refused) return refused;
             if (!tx.TryClaim(m, RenamedClaim, request.Now) && !Grants.TrySpendGold(tx, m, Rules.ConstantInt(ConstantsType.ChangeNickNamePrice, 100)))
-                return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold to change the name again");
+                return Refuse(NameCode.NOT_ENOUGH_GOLD, "not enough gold to change the name again");
             p.Nickname = name;
             changed = true;
         }
@@ -68,13 +76,20 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     }
 
     /// <summary>Whether a name may be taken; the refusal otherwise.</summary>
-    private RequestReply? CheckName(RequestContext request, string name)
+    private RequestReply? CheckName(RequestContext request, string name) =>
+        JudgeName(name, Rules) is { } code ? Refuse(code, "the name is refused: " + code)
+        : request.Tx.IsNicknameTaken(name, request.MemberIdx) ? Refuse(NameCode.DUPLICATED_CHARACTER_NAME, "another player has that name")
+        : null;
+
+    /// <summary>
+    /// Why a name is refused, or none: too short or too long, a character other than a letter, a digit, "-" or
+    /// "_", or a banned word in it (letter case aside).
+    /// </summary>
+    public static NameCode? JudgeName(string name, GameRules rules)
     {
-        if (name.Length is < MinNameLength or > MaxNameLength || !name.All(c => char.IsLetterOrDigit(c) || c == '_'))
-            return RequestReply.Fail(ExceptionCodes.INVALID_CHARACTER_NAME, "a name is 2 to 16 letters, digits or underscores");
-        if (Rules.HasBannedWord(name)) return RequestReply.Fail(ExceptionCodes.SPAM_CHARACTER_NAME, "the name holds a banned word");
-        if (request.Tx.MemberWithNickname(name) is { } other && other != request.MemberIdx)
-            return RequestReply.Fail(ExceptionCodes.DUPLICATED_CHARACTER_NAME, "another player has that name");
+        if (name.Length is < MinNameLength or > MaxNameLength) return NameCode.CHARACTER_NAME_LENGTH_OVER;
+        if (!name.All(c => char.IsLetterOrDigit(c) || c is '-' or '_')) return NameCode.CHARACTER_NAME_WRONG_WORD;
+        if (rules.HasBannedWord(name)) return NameCode.CHARACTER_NAME_BANNED_WORD;
         return null;
     }
 
@@ -82,30 +97,31 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     public RequestReply RecommendNickName(RequestContext request)
     {
         var names = Rules.AutoNames;
-        if (names.Count == 0) return RequestReply.Fail(ExceptionCodes.CHARACTER_SP_ERROR, "no names to suggest");
+        if (names.Count == 0) return RequestReply.Fail(ExceptionCodes.ETC_LOGIC_ERROR, "the content has no ready-made names");
         var random = Services.Options.Random;
-        for (int attempt = 0; attempt < 16; attempt++)
+        string Pick() => names[(int)Players.Draw(random, (ulong)names.Count)];
+        string name = Pick();
+        for (int i = 0; i < SuggestionTries && request.Tx.IsNicknameTaken(name, request.MemberIdx); i++)
         {
-            string name = names[(int)Players.Draw(random, (ulong)names.Count)];
-            if (attempt > 0) name += (1 + Players.Draw(random, 9999)).ToString(CultureInfo.InvariantCulture);
-            if (name.Length > MaxNameLength || Rules.HasBannedWord(name) || request.Tx.MemberWithNickname(name) is not null) continue;
-            var reply = RequestReply.NewObject();
-            reply["NICK_NAME"] = name;
-            return RequestReply.Ok(reply);
+            string stem = Pick(), number = (10 + Players.Draw(random, 90)).ToString(CultureInfo.InvariantCulture);
+            name = stem.Length + number.Length <= MaxNameLength ? stem + number : stem;
         }
-        return RequestReply.Fail(ExceptionCodes.CHARACTER_SP_ERROR, "no free name found");
+        var reply = RequestReply.NewObject();
+        reply["NICK_NAME"] = name;
+        return RequestReply.Ok(reply);
     }
 
+    /// <summary>A new player's first character, with its name; a player who has a character is refused.</summary>
     [Request(QzServiceAddress.CHARACTER.url_requestCharacterCreate)]
     public RequestReply CharacterCreate(RequestContext request)
     {
-        int characterId = request.Int("CHARACTER_ID");
-        string name = request.Text("NICK_NAME")?.Trim() ?? string.Empty;
-        if (Rules.Character(characterId) is not { CreateScreenOrderValue: > 0 }) return RequestReply.Fail(ExceptionCodes.CREATE_CHARACTER_INVALID_ACCESS, "that character cannot be chosen");
-        if (CheckName(request, name) is { } refused) return refused;
-        if (!request.Tx.TryClaim(request.MemberIdx, CreatedClaim, request.Now)) return RequestReply.Fail(ExceptionCodes.CREATE_CHARACTER_INVALID_ACCESS, "the character was made before");
-        Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
         var member = Grants.Member(request);
+        if (member.Profile.MainCharID >= 0) return RequestReply.Fail(ExceptionCodes.CREATE_CHARACTER_INVALID_ACCESS, "the player has a character");
+        int characterId = request.Int("CHARACTER_ID", -1);
+        if (!Rules.StartingCharacters().Any(c => c.ID == characterId)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "not a starting character");
+        string name = (request.Text("NICK_NAME") ?? string.Empty).Trim();
+        if (CheckName(request, name) is { } refused) return refused;
+        Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
         member.Profile.Nickname = name;
         member.Profile.MainCharID = characterId;
         member.Profile.UpdateDate = request.Now;
@@ -160,7 +176,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         int characterId = request.Int("CHARACTER_ID");
         if (Rules.Character(characterId) is not { GoldPrice: > 0, ShowState: true } character) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the character is not sold");
         if (request.Tx.GetCharacters(request.MemberIdx).Any(c => c.CharacterID == characterId)) return RequestReply.Fail(ExceptionCodes.DUPLICATE_CHARACTER_ID, "the character is held");
-        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, character.GoldPrice)) return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, character.GoldPrice)) return Grants.NotEnoughGold("not enough gold");
         Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
         return RequestReply.Ok(Grants.Reply(request, CharacterSections));
     }
@@ -171,7 +187,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         int costumeId = request.Int("COSTUME_ID");
         if (Rules.Costume(costumeId) is not { GoldPrice: > 0, ShowState: true } costume) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the costume is not sold");
         if (request.Tx.GetItem(request.MemberIdx, InventoryKind.Costume, costumeId) is not null) return RequestReply.Fail(ExceptionCodes.SHOP_ALREADY_EXISTS_COSTUME, "the costume is held");
-        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, costume.GoldPrice)) return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, costume.GoldPrice)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Costume, costumeId, 1, request.Now);
         return RequestReply.Ok(Grants.Reply(request, CostumeSections));
     }

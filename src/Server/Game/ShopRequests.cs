@@ -65,7 +65,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         {
             case PriceType.Gold:
                 if (Rules.GoldPrice(product.ProductID) is not { } price) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_PRODUCT_DATA, "the product has no gold price");
-                if (!Grants.TrySpendGold(tx, m, price)) return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+                if (!Grants.TrySpendGold(tx, m, price)) return Grants.NotEnoughGold("not enough gold");
                 return null;
             case PriceType.Advertisement:
                 int limit = advertLimit ?? Rules.AdvertPrice(product.ProductID)?.RewardCountLimit ?? 0;
@@ -90,7 +90,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (count is < 1 or > MaxGloveCount) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "a glove count from 1 to 999");
         if (SagaRequests.BestTrophy(request, Grants.Member(request)) < glove.UnlockConditionTrophyScore)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_HIGHTIER_ITEM, "the glove is not open yet");
-        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, (long)glove.Gold * count)) return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, (long)glove.Gold * count)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Glove, id, count, request.Now);
         return RequestReply.Ok(Grants.Reply(request, GloveSections));
     }
@@ -105,7 +105,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (price is not { } gold) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "sub-skills come in the small or the large bundle");
         if (Rules.Unlock(ContentUnlockType.SubSkill) is { } gate && SagaRequests.BestTrophy(request, Grants.Member(request)) < gate.TargetTrophyScore)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_HIGHTIER_ITEM, "sub-skills are not open yet");
-        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, gold)) return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, gold)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.SubSkill, id, count, request.Now);
         return RequestReply.Ok(Grants.Reply(request, SubSkillSections));
     }
@@ -116,7 +116,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         int id = request.Int("ID");
         if (Rules.ProfileItem(id) is not { PurchaseType: "G", PriceValue: > 0 } item) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the item is not sold for gold");
         if (request.Tx.GetItem(request.MemberIdx, InventoryKind.ProfileItem, id) is not null) return RequestReply.Fail(ExceptionCodes.SHOP_ALREADY_EXISTS_COSTUME, "the item is held");
-        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, item.PriceValue)) return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+        if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, item.PriceValue)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.ProfileItem, id, 1, request.Now, (int)item.Type);
         return RequestReply.Ok(Grants.Reply(request, ProfileItemSections));
     }
@@ -127,7 +127,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         var solo = request.Tx.GetMatches(request.MemberIdx).LastOrDefault(x => x.State == MatchState.Open && x.PlayMode == PlayGameMode.SoloEvent);
         if (solo is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, "no solo match is being played");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, Rules.ConstantInt(ConstantsType.SoloEventMode_Add_Turn_GoldPrice, 100)))
-            return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_GOLD, "not enough gold");
+            return Grants.NotEnoughGold("not enough gold");
         request.Tx.SetMatchMaxMoves(solo.MatchId, solo.MaxMoves + Rules.ConstantInt(ConstantsType.SoloEventMode_Add_Turn_Value, 5));
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.WALLET_DATA));
     }

@@ -188,12 +188,31 @@ internal static class StoreSchema
     ];
 
     /// <summary>
-    /// Progress, shop and clan state: attendance, advert views, older achievements, shop purchases and orders,
+    /// The sign-in's identity accounts and account links (which earlier servers made on first use, hence "if not
+    /// exists"), and progress, shop and clan state: attendance, advert views, older achievements, shop purchases and orders,
     /// monthly tickets, offers, passes, the passive income, invitations and clans with their members, join
     /// requests, chat, daily rewards and glove donations.
     /// </summary>
     private static readonly string[] Version2 =
     [
+        """
+        CREATE TABLE IF NOT EXISTS identity_accounts (
+            user_id VARCHAR(64) NOT NULL PRIMARY KEY,
+            token_hash VARCHAR(64) NOT NULL,
+            provider VARCHAR(32) NOT NULL,
+            subject VARCHAR(128) NOT NULL,
+            email VARCHAR(128) NOT NULL,
+            created_ticks BIGINT NOT NULL
+        )
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS account_links (
+            platform_type INTEGER NOT NULL,
+            platform_id VARCHAR(128) NOT NULL,
+            member_idx BIGINT NOT NULL,
+            PRIMARY KEY (platform_type, platform_id)
+        )
+        """,
         """
         CREATE TABLE attendance (
             member_idx BIGINT NOT NULL PRIMARY KEY,

@@ -45,10 +45,6 @@ public sealed partial class StoreTransaction
 
     // ---- profile ----
 
-    /// <summary>The member that has a nickname, compared without letter case; null when none has.</summary>
-    public long? MemberWithNickname(string nickname) =>
-        Scalar<long?>("SELECT member_idx FROM members WHERE LOWER(nickname) = LOWER(@n)", ("n", nickname));
-
     /// <summary>Replaces a character's outfit.</summary>
     public void UpdateCharacter(long memberIdx, Zell.UserData.CharacterData c) =>
         Execute("UPDATE characters SET hair = @hair, skin = @skin, costume_top = @top, costume_bottom = @bottom, costume_shoes = @shoes, costume_glove = @glove, " +

@@ -278,14 +278,7 @@ public partial class NetworkManager
         }, failureCallback));
     }
 
-    // ---- notice, ranking, attendance, victory box ----
-
-    public void RequestSetAnnouncement(Action? callback)
-    {
-        var body = NewBody();
-        body["AGREE_YN"] = "Y";
-        SendMerging(QzServiceAddress.GAME.url_requestSetAnnouncement, body, eUSERDATATYPE.ANNOUNCEMENT_DATA, "NetworkManager, RequestSetAnnouncement Failed", callback);
-    }
+    // ---- ranking, attendance, victory box ----
 
     /// <summary>
     /// The league ranking with both seasons: the season, the current board and rankers, the previous board and
