@@ -57,6 +57,7 @@ public abstract class MatchEntryTest : UITest
     protected readonly DataManager Data;
     protected readonly NetworkManager Net;
     protected readonly PVPServerManager Link;
+    protected readonly PVPController Rooms;
     protected readonly List<SceneEnum> Scenes = new();
 
     protected MatchEntryTest()
@@ -68,11 +69,14 @@ public abstract class MatchEntryTest : UITest
         MatchEntryPopups.RegisterDefaults();
         NetworkController.Instance.Initialize(Client);
         var kept = new GameObject("Managers");
+        GameObject.DontDestroyOnLoad(kept);
         Modes = kept.AddComponent<GameModeManager>();
         User = kept.AddComponent<UserManager>();
         Data = kept.AddComponent<DataManager>();
         Net = kept.AddComponent<NetworkManager>();
         Link = kept.AddComponent<PVPServerManager>();
+        // the room-service client, never connected here: a search finds nobody and falls back to the computer
+        Rooms = kept.AddComponent<PVPController>();
         kept.AddComponent<ToastMessageManager>();
         kept.AddComponent<SceneChanger>();
         DataManager.SceneLoader = null;
@@ -122,6 +126,13 @@ public abstract class MatchEntryTest : UITest
     protected T Top<T>() where T : PopupBase => Assert.IsType<T>(Manager.PeekStackPopup());
 
     protected PopupEnum TopValue => Manager.PeekStackPopup()?.thisPopupEnum ?? PopupEnum.none;
+
+    /// <summary>Presses the button of the dialog on top (past the dialogs' double-tap guard).</summary>
+    protected void CloseDialog()
+    {
+        PastGuard();
+        Top<Popup_Common>().OnClickButton();
+    }
 
     /// <summary>Steps past the double-tap guard of the screens (0.5 s).</summary>
     protected void PastGuard() => Wait(0.6f);
