@@ -261,7 +261,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         yield return new WaitSeconds(changeSceneDelayTime);
         while (!_isRespondedStartMatch) yield return null;
         if (Rooms is { } rooms) rooms.CallIngameScene();
-        else ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
+        else SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
     // ---- the cards ----
