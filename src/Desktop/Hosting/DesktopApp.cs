@@ -94,7 +94,7 @@ public static class DesktopApp
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
     internal static bool WaitsWithNotice(LaunchOptions options) =>
-        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league");
+        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league" or "loadout");
 
     /// <summary>
     /// Opens the first scene and starts the content road (bring the tables in step with the content server,
@@ -120,6 +120,9 @@ public static class DesktopApp
                 break;
             case "league":
                 League.LeagueScene.Open(host);
+                break;
+            case "loadout":
+                MatchEntry.MatchEntryScene.Open(host);
                 break;
             default:
                 // until the title and the lobby exist, the game starts on league matches against the computer;

@@ -23,8 +23,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "battle";
 
-    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups and league matches on the game server.</summary>
-    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league" };
+    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups, league matches on the game server and the match entry.</summary>
+    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league", "loadout" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -48,8 +48,9 @@ public sealed class LaunchOptions
                              one after another), demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager) or league
-                             (league matches against the computer on the game server)
+                             loading cover, fade and toasts of the popup manager), league
+                             (league matches against the computer on the game server) or loadout
+                             (the match entry: loadout, matchmaking, mode select, private rooms)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
