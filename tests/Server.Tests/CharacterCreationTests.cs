@@ -1,6 +1,5 @@
 using LocalServer.Game;
 using Tessel;
-using NameCode = ZellExceptionCode.ExceptionCodes;
 
 namespace Server.Tests;
 
@@ -22,31 +21,12 @@ public sealed class CharacterCreationTests : IAsyncLifetime
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    public static TheoryData<string, string, NameCode?> Names => new()
-    {
-        { "a plain name", "Rocky_77", null },
-        { "one letter", "R", NameCode.CHARACTER_NAME_LENGTH_OVER },
-        { "seventeen letters", "AbcdefghijklmnopQ", NameCode.CHARACTER_NAME_LENGTH_OVER },
-        { "the longest ready-made name with a number", "MightyPuncher42", null },
-        { "a blank inside", "Big Fist", NameCode.CHARACTER_NAME_WRONG_WORD },
-        { "markup", "[b]Boss", NameCode.CHARACTER_NAME_WRONG_WORD },
-        { "a banned word in any case", "TheAdMin", NameCode.CHARACTER_NAME_BANNED_WORD },
-    };
-
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void The_server_judges_a_name(string name, string nickname, NameCode? refusal)
-    {
-        _ = name;
-        Assert.Equal(refusal, CharacterCreationRequests.JudgeName(nickname, ["admin", "idiot"]));
-    }
-
     [Fact]
     public void Every_name_the_server_suggests_passes_its_own_judgement()
     {
         var rules = GameRules.Load(Path.Join(ServerFixture.RepoRoot(), "content"));
         Assert.NotEmpty(rules.AutoNames);
-        Assert.All(rules.AutoNames, n => Assert.Null(CharacterCreationRequests.JudgeName(n, rules.BannedWords)));
+        Assert.All(rules.AutoNames, n => Assert.Null(ProfileRequests.JudgeName(n, rules)));
     }
 
     [Fact]

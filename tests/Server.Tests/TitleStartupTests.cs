@@ -87,12 +87,10 @@ public sealed class TitleStartupTests : IAsyncLifetime
         var again = second.Events().Skip(before).ToList();
         Assert.Contains("app_lobby_loading", again);
 
-        // the lobby's league match: started on the game server, played in the battle scene, which reports its end there
-        var lobby = second.Host.FindObjectOfType<LobbyScene>()!;
-        lobby.StartLeagueMatch();
-        second.Until(() => second.ActiveScene == nameof(SceneEnum.Ingame) && GameSystem.instance is not null, "the battle");
-        Assert.Equal(1, lobby.MatchesStarted);
-        Assert.IsType<GameServerMatchRequests>(GameSystem.instance!.EndRequests);
+        // the lobby offers the match entries: the league's opens the loadout
+        var league = second.Host.FindObjectOfType<LobbyScene>()!.GameObject.FindChild("MatchEntry/BtnLeague")!.GetComponent<Laurex.UI.UICustomButton>()!;
+        league.onClick.Execute();
+        second.Until(() => UIManager.Instance!.PeekStackPopup() is Popup_GloveSelect, "the loadout");
         Assert.DoesNotContain("app_download_request", again);
         Assert.DoesNotContain("app_account", again);
     }

@@ -106,6 +106,7 @@ public static class DesktopApp
         Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
         if (options.Scene == "title")
         {
+            Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
             Tessel.TitleScene.Open(host);
             return;
         }
@@ -285,12 +286,7 @@ public static class DesktopApp
     /// Alpha blending that leaves the frame opaque: colour blends by source alpha, while the frame's own
     /// alpha only grows, so translucent shapes do not punch holes into the picture or the screenshot.
     /// </summary>
-    private static void BeginCompositing()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
+    private static void BeginCompositing() => Compositing.Begin(Engine.BlendMode.Alpha);
 
     /// <summary>Makes the window as tall as fits the monitor (up to the virtual height), keeping the portrait shape.</summary>
     private static void FitToMonitor(int vw, int vh)

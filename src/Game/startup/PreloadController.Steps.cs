@@ -174,6 +174,8 @@ public sealed partial class PreloadController
     {
         SetLoadingText(RESOURCE_SETTING_START);
         if (_routineInitResource is not null) yield return _routineInitResource;
+        // the tables are built and the atlas index made: the content's sprite names join it
+        ISingleton<IContentSpriteIndex>.Instance?.IndexContentSprites();
         UpdateStepLabel();
     }
 

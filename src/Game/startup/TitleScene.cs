@@ -66,7 +66,7 @@ public static class TitleScene
 
     /// <summary>
     /// What lives across scene loads: the content services and the scene changer (made once), the request
-    /// component, the match entry's managers, and the boot object (data manager, web server manager, account, player state), which a
+    /// component, and the boot object (data manager, web server manager, account, player state), which a
     /// return to the title destroys so that the next title starts it afresh.
     /// </summary>
     public static void EnsureKeptServices()
@@ -84,14 +84,6 @@ public static class TitleScene
             changer.AddComponent<SceneChanger>();
         }
         NetworkManager.GetOrCreate();
-        if (GameModeManager.Instance is not { IsAlive: true } || PVPServerManager.Instance is not { IsAlive: true })
-        {
-            // the match being entered: its mode, rules and the two sides' records outlive the lobby's scene
-            var matches = new GameObject("Matches");
-            GameObject.DontDestroyOnLoad(matches);
-            if (GameModeManager.Instance is not { IsAlive: true }) matches.AddComponent<GameModeManager>();
-            if (PVPServerManager.Instance is not { IsAlive: true }) matches.AddComponent<PVPServerManager>();
-        }
         if (DataManager.Instance is not { IsAlive: true })
         {
             var boot = new GameObject("DataManager");
