@@ -52,7 +52,7 @@ public sealed class CharacterCreationTests : IAsyncLifetime
         Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_Title"), dialog._title!.text);
         Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_BannedWord"), dialog._desc!.text);
         Assert.Equal(1, road.Logs().Count(l => l == "NetworkManager, RequestCreateCharacter Failed"));
-        dialog.OnClickButton();
+        road.PressDialog();
 
         create._nickName = "Bruiser";
         create.OnClickCreateCharacter();

@@ -34,7 +34,7 @@ public sealed class TitlePopupTests : IAsyncLifetime
         Assert.StartsWith(LocalizationManager.Get("Preload_VELK_GAME_SERVER_SETTING_FAILED"), road.OpenDialog()!._desc!.text);
 
         await _server.RestartAsync(samePort: true);
-        road.OpenDialog()!.OnClickButton();
+        road.PressDialog();
         road.Until(() => road.Title is { } t && !ReferenceEquals(t, first), "a new title");
         road.Play(() => AtPrompt(road), "the prompt after the retry");
         Assert.Contains("download", road.Answered);
@@ -84,7 +84,7 @@ public sealed class TitlePopupTests : IAsyncLifetime
         var first = road.Title!;
         Assert.Equal(LocalizationManager.Get(PreloadController.ERROR_TITLE), road.OpenDialog()!._title!.text);
 
-        road.OpenDialog()!.OnClickButton();
+        road.PressDialog();
         road.Until(() => road.Title is { } t && !ReferenceEquals(t, first), "a new title");
         road.Play(() => AtPrompt(road), "the prompt after the retry");
     }

@@ -174,7 +174,7 @@ public sealed class TitleRoad : IDisposable
                 if (dialog._title?.text != LocalizationManager.Get("Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Title"))
                     Assert.Fail($"a dialog came up: {dialog._title?.text}: {dialog._desc?.text}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
                 Answered.Add("guest");
-                dialog.OnClickButton();
+                PressDialog();
                 return;
             }
             if (Host.FindObjectOfType<Popup_ServiceProvider>() is { IsAlive: true } provider && provider.GameObject.ActiveSelf)
@@ -200,6 +200,14 @@ public sealed class TitleRoad : IDisposable
                 create.OnClickCreateCharacter();
             }
         }
+    }
+
+    /// <summary>Presses the open dialog's button once its double-tap guard lets a press through (half a second after the last).</summary>
+    public void PressDialog()
+    {
+        for (int i = 0; i < 40; i++) Step();
+        var dialog = OpenDialog() ?? throw new InvalidOperationException("no dialog is open");
+        dialog.OnClickButton();
     }
 
     /// <summary>The common one-button dialog when it is up.</summary>
