@@ -8,19 +8,8 @@ namespace Server.Tests;
 /// quotes, a refused name (the dialog says why, and the player tries again), one request for a double tap,
 /// and the lobby after the creation.
 /// </summary>
-public sealed class CharacterCreationTests : IAsyncLifetime
+public sealed class CharacterCreationTests : TitleRoadTest
 {
-    private GameServerFixture _server = null!;
-    private readonly string _data = Path.Join(Path.GetTempPath(), "tessel-create-character", Guid.NewGuid().ToString("N"));
-
-    public async Task InitializeAsync() => _server = await GameServerFixture.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
     [Fact]
     public void Every_name_the_server_suggests_passes_its_own_judgement()
     {
@@ -32,7 +21,7 @@ public sealed class CharacterCreationTests : IAsyncLifetime
     [Fact]
     public void A_refused_name_says_why_a_double_tap_sends_once_and_a_good_name_enters_the_lobby()
     {
-        using var road = TitleRoad.Start(_server, _data);
+        using var road = Start();
         road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
         var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
 
@@ -63,7 +52,7 @@ public sealed class CharacterCreationTests : IAsyncLifetime
     [Fact]
     public void A_suggestion_is_shown_without_its_quotes_and_an_empty_one_changes_nothing()
     {
-        using var road = TitleRoad.Start(_server, _data);
+        using var road = Start();
         road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
         var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
         create.OnRandomNickName("\"Bo\"b\"");

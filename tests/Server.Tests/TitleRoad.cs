@@ -51,7 +51,8 @@ public sealed class TitleRoad : IDisposable
         host.MakeCurrent();
         // the client's clock is the server's: the custom sign-in key is fresh when the platform reads it
         host.Clock.Utc = new ManualUtcClock(utcNow);
-        ResetProcessState();
+        ResetClientState();
+        XmlUtil.ReleaseTables();
         var entry = new GameServerEntry(VelkGameServerController.LocalEntryName, ServerFixture.TableKey, serverUrl);
         var platform = PlatformStandIns.Start(host, entry);
         script?.Invoke(platform);
@@ -61,7 +62,8 @@ public sealed class TitleRoad : IDisposable
         return road;
     }
 
-    private static void ResetProcessState()
+    /// <summary>The process-wide state a client start begins from, as a new process of the game would have it.</summary>
+    public static void ResetClientState()
     {
         TimeManager.Instnace.ResetForTests();
         SyncContext.ResetForTests();
@@ -71,7 +73,6 @@ public sealed class TitleRoad : IDisposable
         WebServerManager.ResetRunForTests();
         AnalyticsUtil.ResetForTests();
         VELK_DATA.OS_TYPE = Zell.Auth.OSType.ANDROID;
-        XmlUtil.ReleaseTables();
     }
 
     public void Dispose()

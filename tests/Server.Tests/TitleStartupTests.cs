@@ -7,19 +7,8 @@ namespace Server.Tests;
 /// the title (download, sign-in, consent) and character creation into the lobby; a second start on the same
 /// folder downloads nothing and goes straight to the lobby as the same player.
 /// </summary>
-public sealed class TitleStartupTests : IAsyncLifetime
+public sealed class TitleStartupTests : TitleRoadTest
 {
-    private GameServerFixture _server = null!;
-    private readonly string _data = Path.Join(Path.GetTempPath(), "tessel-title-tests", Guid.NewGuid().ToString("N"));
-
-    public async Task InitializeAsync() => _server = await GameServerFixture.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
     /// <summary>The title's loading texts of a new player's start, in order.</summary>
     private static readonly string[] FirstStartTexts =
     [
@@ -52,7 +41,7 @@ public sealed class TitleStartupTests : IAsyncLifetime
     public void A_new_player_downloads_signs_in_creates_a_character_and_a_second_start_goes_straight_to_the_lobby()
     {
         long member;
-        using (var first = TitleRoad.Start(_server, _data))
+        using (var first = Start())
         {
             first.Play(() => InLobby(first), "the first start into the lobby", nickname: "Newcomer");
             Assert.Equal(["download", "guest", "service provider", "tap", "create"], first.Answered.Where(a => a != "consent"));
@@ -73,11 +62,11 @@ public sealed class TitleStartupTests : IAsyncLifetime
             Assert.Equal(funnel, events.Where(funnel.Contains));
             Assert.Contains("app_account", events);
             Assert.Contains("scene_create_character_step2_clcick_next_button", events);
-            Assert.True(File.Exists(Path.Join(_data, "XML", "GameModeTable.ffs")), "the tables were not downloaded");
+            Assert.True(File.Exists(Path.Join(Data, "XML", "GameModeTable.ffs")), "the tables were not downloaded");
             Assert.Contains(first.Logs(), IsTableDownload);
         }
 
-        using var second = TitleRoad.Start(_server, _data);
+        using var second = Start();
         int before = second.Events().Count;
         second.Play(() => InLobby(second), "the second start into the lobby");
         Assert.Equal(["tap"], second.Answered.Where(a => a != "consent"));
@@ -98,11 +87,11 @@ public sealed class TitleStartupTests : IAsyncLifetime
     [Fact]
     public void The_editor_build_reads_the_tables_it_has_and_signs_in_with_the_developer_id_typed_into_its_login()
     {
-        using (var phone = TitleRoad.Start(_server, _data))
+        using (var phone = Start())
             phone.Play(() => phone.Title is { IsWaitingForTap: true }, "a first start to the prompt");
 
         long developer;
-        using (var editor = TitleRoad.Start(_server, _data, _ => VELK_DATA.OS_TYPE = Zell.Auth.OSType.Other))
+        using (var editor = Start(_ => VELK_DATA.OS_TYPE = Zell.Auth.OSType.Other))
         {
             editor.Until(() => editor.Host.FindObjectOfType<Popup_GameLogin>() is not null, "the developer login");
             var login = editor.Host.FindObjectOfType<Popup_GameLogin>()!;
@@ -116,7 +105,7 @@ public sealed class TitleStartupTests : IAsyncLifetime
         }
 
         // the next start offers the id it was given
-        using var again = TitleRoad.Start(_server, _data, _ => VELK_DATA.OS_TYPE = Zell.Auth.OSType.Other);
+        using var again = Start(_ => VELK_DATA.OS_TYPE = Zell.Auth.OSType.Other);
         again.Until(() => again.Host.FindObjectOfType<Popup_GameLogin>() is not null, "the developer login");
         var next = again.Host.FindObjectOfType<Popup_GameLogin>()!;
         Assert.Equal("developer-7", next._inputField!.value);
