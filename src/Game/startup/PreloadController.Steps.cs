@@ -139,7 +139,8 @@ public sealed partial class PreloadController
         var inviter = VelkPromotionController.Instance?.SenderVid;
         if (string.IsNullOrEmpty(inviter)) yield break;
         inProgress = true;
-        var invites = InviteManager.Instance is { IsAlive: true } i ? i : GameObject.AddComponent<InviteManager>();
+        // the inviter's record stays for the lobby's welcome reward: the manager lives on the boot object
+        var invites = InviteManager.Instance is { IsAlive: true } i ? i : (DataManager.Instance?.GameObject ?? GameObject).AddComponent<InviteManager>();
         invites.Init(inviter, PlatformType.Velk, () => inProgress = false, () => inProgress = false);
         while (inProgress) yield return null;
     }

@@ -93,6 +93,7 @@ public static class TitleScene
             boot.AddComponent<UserManager>();
             boot.AddComponent<ToastMessageManager>();
             boot.AddComponent<NotificationIconManager>();
+            boot.AddComponent<InviteManager>();
         }
     }
 

@@ -40,13 +40,24 @@ public sealed class LobbyScene : Component
         }
     }
 
-    protected override void OnStart() => Refresh();
+    private Action? _refresh;
 
-    protected override void OnUpdate()
+    /// <summary>The card follows the popup manager's change notices (a purchase, a renamed player); a match reloads the scene.</summary>
+    protected override void OnStart()
     {
-        // a purchase or a match changes the card; twice a second is often enough
-        if (Time.FrameCount % 30 == 0) Refresh();
+        Refresh();
+        _refresh ??= Refresh;
+        if (UIManager.Instance is { IsAlive: true } ui)
+            foreach (var type in s_refreshedOn) ui.AddChangeFunc(type, _refresh);
     }
+
+    protected override void OnDestroyed()
+    {
+        if (_refresh is not null && UIManager.Instance is { IsAlive: true } ui)
+            foreach (var type in s_refreshedOn) ui.RemoveChangeFunc(type, _refresh);
+    }
+
+    private static readonly eUIChangeType[] s_refreshedOn = [eUIChangeType.ChangeProfile, eUIChangeType.ChangeTrophy, eUIChangeType.ChangeGold];
 
     /// <summary>The player's card from the player's state.</summary>
     public void Refresh()
