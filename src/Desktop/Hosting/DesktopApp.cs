@@ -214,7 +214,7 @@ public static class DesktopApp
             {
                 if (Raylib.WindowShouldClose()) break;
                 launch.TryOpen();
-                float dt = drawn == 0 ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
+                float dt = drawn == 0 || options.FixedStep ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
                 input.Letterbox = box;
                 var (sw, sh) = box.ViewportSize;
@@ -289,12 +289,7 @@ public static class DesktopApp
     /// Alpha blending that leaves the frame opaque: colour blends by source alpha, while the frame's own
     /// alpha only grows, so translucent shapes do not punch holes into the picture or the screenshot.
     /// </summary>
-    private static void BeginCompositing()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
+    private static void BeginCompositing() => Compositing.Begin(Engine.BlendMode.Alpha);
 
     /// <summary>Makes the window as tall as fits the monitor (up to the virtual height), keeping the portrait shape.</summary>
     private static void FitToMonitor(int vw, int vh)

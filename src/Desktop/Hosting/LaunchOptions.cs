@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public const int DefaultHeadlessFrames = 600;
 
     public bool Headless { get; private set; }
+    /// <summary>The window steps the game by one fixed frame (1/60 s) a drawn frame, whatever the wall clock says.</summary>
+    public bool FixedStep { get; private set; }
     /// <summary>Stop after this many frames; null runs until the game quits or the window is closed.</summary>
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -39,6 +41,8 @@ public sealed class LaunchOptions
                              (~/.local/share/tessel on Linux), or TESSEL_DATA when set
           --font FILE        TrueType font for all text; default: TESSEL_FONT, the FONT entry of
                              desktop.json in the data folder, or a system font (DejaVu, Liberation, Noto)
+          --fixed-step       in the window, step the game by a fixed 1/60 s a frame, however long a
+                             frame takes to draw (a script then meets the same game on any machine)
           --frames N         stop after N frames
           --headless         no window: step the game with a fixed 1/60 s frame as fast as possible
                              and exit (after --frames N, default 600)
@@ -84,6 +88,10 @@ public sealed class LaunchOptions
                 case "--headless":
                     if (!NoValue(a, inlineValue, out error)) return null;
                     o.Headless = true;
+                    break;
+                case "--fixed-step":
+                    if (!NoValue(a, inlineValue, out error)) return null;
+                    o.FixedStep = true;
                     break;
                 case "-h":
                 case "--help":
