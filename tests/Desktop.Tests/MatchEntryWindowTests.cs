@@ -52,7 +52,7 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
     {
         string shot = temp.File(name + ".png");
         File.WriteAllText(temp.File(name + ".txt"), Script(play));
-        var result = TesselProcess.Run(["--scene", "loadout", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+        var result = TesselProcess.Run(["--fixed-step", "--scene", "loadout", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
                 "--data", temp.File(name + "-data"), "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" }, timeoutSeconds: 300);
         output.WriteLine(result.Output.Length > 3000 ? result.Output[^3000..] : result.Output);
