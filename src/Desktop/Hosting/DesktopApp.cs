@@ -56,7 +56,7 @@ public static class DesktopApp
         using var host = new GameHost();
         if (script is not null)
         {
-            host.Input.AddSource(script.Bind(host.Clock));
+            host.Input.AddSource(script.Bind(host));
             Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
         }
         host.DataFolder = config.DataFolder;
