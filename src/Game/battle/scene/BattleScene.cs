@@ -20,7 +20,7 @@ public sealed class BattleObjects
 
 /// <summary>
 /// The battle scene: the match flow with its controller and score calculation, the board with its floor
-/// tiles, the block movers and the fighters' timelines, and (in a window) the board drawn and played. The
+/// tiles, the block movers, the fighters' ring and timelines, and (in a window) the board drawn and played. The
 /// match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
 /// </summary>
 public static class BattleScene
@@ -84,6 +84,8 @@ public static class BattleScene
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
         }
+        // the fighters' ring: behind the board and the HUD in a window, bare spots without one
+        BattleStage.Create(view?.Root.GameObject ?? root, battle);
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,

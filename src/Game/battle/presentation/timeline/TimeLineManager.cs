@@ -114,9 +114,9 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         pdList[OPENING_DIRECTOR] = MakeDirector("Opening", MatchTimelines.BuildOpening());
         pdList[MATCH_DIRECTOR] = MakeDirector("Match", MatchTimelines.BuildMatch("Match"));
         pdList[NIGHTMARE_DIRECTOR] = MakeDirector("NightmareMatch", MatchTimelines.BuildMatch("NightmareMatch"));
-        pdList[FINISH_DIRECTOR] = MakeDirector("Finish", MatchTimelines.BuildMatch("Finish", MatchTimelines.FINISH_IN_GAME_FINISH));
+        pdList[FINISH_DIRECTOR] = MakeDirector("Finish", MatchTimelines.BuildMatch("Finish", MatchTimelines.FINISH_IN_GAME_FINISH, MatchTimelines.Fighters.ByOutcome));
         pdList[RESULT_MOTION_DIRECTOR] = MakeDirector("ResultMotion", MatchTimelines.BuildResultMotion());
-        pdList[PVE_RESULT_DIRECTOR] = MakeDirector("PVEResult", MatchTimelines.BuildMatch("PVEResult", MatchTimelines.FINISH_PVE_RESULT));
+        pdList[PVE_RESULT_DIRECTOR] = MakeDirector("PVEResult", MatchTimelines.BuildMatch("PVEResult", MatchTimelines.FINISH_PVE_RESULT, MatchTimelines.Fighters.SinglePlayer));
         var direct = MakeDirector("SkillDirect", MatchTimelines.BuildSkill(false));
         var select = MakeDirector("SkillSelect", MatchTimelines.BuildSkill(true));
         var skillTypes = (eSkillType[])Enum.GetValues(typeof(eSkillType));
@@ -126,7 +126,7 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         foreach (var t in skillTypes)
             if ((int)t >= 0) SkillDirector[(int)t] = IsSelectSkill(t) ? select : direct;
         skillBind.Clear();
-        skillBind.AddRange(new[] { "Player_Skill", "Player_SkillFx", "Player_SkillCam", "Opponent_Skill", "Opponent_SkillFx", "Opponent_SkillCam" });
+        skillBind.AddRange(FighterTracks.SkillBind());
 
         foreach (var d in pdList) if (d is not null) d.Enabled = false;
         direct.Enabled = select.Enabled = false;
