@@ -88,8 +88,9 @@ public static class BattleScene
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
         }
-        // the fighters' ring: behind the board and the HUD in a window, bare spots without one
+        // the fighters' ring: behind the board and the HUD in a window, bare spots without one; the end of the match's panel
         BattleStage.Create(view?.Root.GameObject ?? root, battle);
+        ResultPanel.Install(timeline, view?.Root.GameObject);
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,
