@@ -94,7 +94,7 @@ public static class DesktopApp
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
     internal static bool WaitsWithNotice(LaunchOptions options) =>
-        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league" or "loadout");
+        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league" or "loadout" or "fighters");
 
     /// <summary>
     /// Opens the first scene and starts the content road (bring the tables in step with the content server,
@@ -123,6 +123,9 @@ public static class DesktopApp
                 break;
             case "loadout":
                 MatchEntry.MatchEntryScene.Open(host);
+                break;
+            case "fighters":
+                Fighters.FightersScene.Open(host);
                 break;
             default:
                 // until the title and the lobby exist, the game starts on league matches against the computer;

@@ -26,7 +26,7 @@ public sealed class LaunchOptions
     public string Scene { get; private set; } = "battle";
 
     /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups, league matches on the game server and the match entry.</summary>
-    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league", "loadout" };
+    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league", "loadout", "fighters" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -54,7 +54,8 @@ public sealed class LaunchOptions
                              family of the game's content) or popups (the common dialogs,
                              loading cover, fade and toasts of the popup manager), league
                              (league matches against the computer on the game server) or loadout
-                             (the match entry: loadout, matchmaking, mode select, private rooms)
+                             (the match entry: loadout, matchmaking, mode select, private rooms) or
+                             fighters (every character acting its motions, and the sprite ring)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or

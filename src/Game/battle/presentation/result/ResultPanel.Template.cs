@@ -25,6 +25,7 @@ public sealed partial class ResultPanel
         InfoY = -262f, ButtonsY = -400f;
 
     public const int CardSize = 118;
+    public const float ProfileX = 285f, ProfileScale = 0.85f;
     public const float CardPitch = 142f, ButtonPitch = 300f;
 
     private static readonly Color s_dim = new(0.02f, 0.02f, 0.08f, 0.72f);
@@ -87,8 +88,8 @@ public sealed partial class ResultPanel
             ui.Sprite("Star" + i, Atlas, StarSprite, 92, 92, x: x, y: y).Bind<GameObject>(star => panel._stars[i] = Star(star));
         }
 
-        ui.Child("PlayerProfile", c => { }, x: -170f, y: ProfilesY).Bind<GameObject>(c => panel._resultPlayerProfile = ResultProfile.Build(c, isPlayer: true))
-          .Child("OpponentProfile", c => { }, x: 170f, y: ProfilesY).Bind<GameObject>(c => panel._resultOpponentProfile = ResultProfile.Build(c, isPlayer: false))
+        ui.Child("PlayerProfile", c => { }, x: -ProfileX, y: ProfilesY).Bind<GameObject>(c => panel._resultPlayerProfile = ResultProfile.Build(c, isPlayer: true, ProfileScale))
+          .Child("OpponentProfile", c => { }, x: ProfileX, y: ProfilesY).Bind<GameObject>(c => panel._resultOpponentProfile = ResultProfile.Build(c, isPlayer: false, ProfileScale))
           .Child("Scores", s => s
               .Sprite("Versus", Atlas, VersusSprite, 96, 64)
               .Label("Player", "0", 60, x: -120f, w: 180, h: 80, color: s_score, cfg: l => l.Outline(s_ink, 3)).Bind<UILabel>(l => panel._playerScoreLabel = l)
@@ -122,8 +123,9 @@ public sealed partial class ResultPanel
             .Bind<GameObject>(c => panel._consumeGloveInfo = c)
             .Child("Bonus", b => b
                 .Sprite("Icon", Atlas, InfoSprite, 30, 30)
-                .Label("Label", "", 24, w: 380, h: 36, color: new Color(0.85f, 0.9f, 1f, 1f)).Bind<UILabel>(l => panel._adBonusInfoLabel = l),
-                y: -40f)
+                .Label("Label", "", 24, w: 420, h: 36, color: new Color(0.85f, 0.9f, 1f, 1f), cfg: l => l.overflowMethod = UILabel.Overflow.ResizeFreely)
+                .Bind<UILabel>(l => panel._adBonusInfoLabel = l),
+                y: -64f)
             .Bind<GameObject>(b =>
             {
                 var sorter = b.AddComponent<WidgetHorizontalSorter>();

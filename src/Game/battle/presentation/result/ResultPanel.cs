@@ -277,6 +277,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
             && (isWin ? !IsFire : eventScore >= 1)
             && row is not null && row.RewardCountLimit > (UserManager.Instance?.GetAdvertisementRewardCount(adID) ?? 0);
         _ADButton?.GameObject.SetActive(shown);
+        _bonusInfoSorter?.GameObject.SetActive(shown);
         if (shown) _ADButton!.Set(adID, isWin ? -1 : -2, trophyScore, gold, eventScore, shake);
         if (resultBtnGrid is not null) resultBtnGrid.Reposition();
     }
@@ -290,6 +291,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
     {
         GameSystem.Ui?.HideLoadingPopup();
         _ADButton?.GameObject.SetActive(false);
+        _bonusInfoSorter?.GameObject.SetActive(false);
         if (resultBtnGrid is not null) resultBtnGrid.Reposition();
         isResultSkip = false;
         int n = 0;

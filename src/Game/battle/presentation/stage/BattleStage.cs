@@ -18,7 +18,10 @@ public sealed class BattleStage : Component, IBattleStage
     public const float FloorY = 357f;
 
     /// <summary>Each spot's distance from the ring's middle.</summary>
-    public const float SpotX = 52f;
+    public const float SpotX = 54f;
+
+    /// <summary>The fighters' size in the ring against their own (the ring's band is a little taller than a figure).</summary>
+    public const float FighterScale = 1.12f;
 
     /// <summary>The stage's panel depth: with the battle's backdrop, under the board.</summary>
     public const int PanelDepth = 0;
@@ -132,6 +135,7 @@ public sealed class BattleStage : Component, IBattleStage
             spot.InitCharacter();
             if (spot.Current is not { } set) continue;
             var go = set.GameObject;
+            if (!set.IsSandbag) go.LocalScale *= FighterScale;
             _characters[set.playNum] = go;
             _rest[set.playNum] = (go.LocalPosition, go.LocalRotation);
             if (set.GetComponent<SkillMotionControl>() is { } skill) skill.SetIdx(set.playNum);

@@ -65,7 +65,7 @@ public static class CostumeTemplates
         ],
         PartsType.HAIR => [new(FighterRig.Head, "Hair", new(1, 27), new(52, 44), 33)],
         PartsType.MUSTACHE => [new(FighterRig.Head, "Mustache", new(13, 12), new(22, 10), 32)],
-        PartsType.ACC => [new(FighterRig.Head, "Acc", new(1, 32), new(50, 16), 34)],
+        PartsType.ACC => [new(FighterRig.Head, "Acc", new(2, 22), new(52, 48), 34)],
         PartsType.TOP => [new(FighterRig.Chest, "Torso", new(0, 2), new(40, 50), 20)],
         PartsType.BOTTOMS => [new(FighterRig.Pelvis, "Shorts", new(0, -6), new(38, 28), 18)],
         PartsType.BELT => [new(FighterRig.Pelvis, "Belt", new(0, 5), new(42, 10), 21)],
