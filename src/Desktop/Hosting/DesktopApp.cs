@@ -128,7 +128,7 @@ public static class DesktopApp
                 // until the title and the lobby exist, the game starts on league matches against the computer;
                 // until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
