@@ -48,13 +48,13 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         {
             foreach (eSkillType glove in Enum.GetValues(typeof(eSkillType)))
                 foreach (var step in Steps)
-                    Register(ResLoader.SkillEffectTemplateKey(glove, step), Hue((int)glove));
+                    Register(ResLoader.SkillEffectTemplateKey(glove, step), Tint((int)glove));
             foreach (eSkillBlockType block in Enum.GetValues(typeof(eSkillBlockType)))
                 foreach (var step in Steps)
-                    Register(ResLoader.SkillBlockEffectTemplateKey(block, step), Hue(40 + (int)block));
+                    Register(ResLoader.SkillBlockEffectTemplateKey(block, step), Tint(40 + (int)block));
             foreach (eSpecialMatchingEffectType matching in Enum.GetValues(typeof(eSpecialMatchingEffectType)))
                 foreach (var step in Steps)
-                    Register(ResLoader.SpecialMatchingEffectTemplateKey(matching, step), Hue(60 + (int)matching));
+                    Register(ResLoader.SpecialMatchingEffectTemplateKey(matching, step), Tint(60 + (int)matching));
         }
     }
 
@@ -72,20 +72,6 @@ public sealed class SkillEffectsOnPools : ISkillEffects
             })));
     }
 
-    /// <summary>A bright colour per kind, spread around the hue circle.</summary>
-    private static Color Hue(int index)
-    {
-        float h = index * 0.618034f % 1f * 6f;
-        float x = 1f - Math.Abs(h % 2f - 1f);
-        var (r, g, b) = (int)h switch
-        {
-            0 => (1f, x, 0f),
-            1 => (x, 1f, 0f),
-            2 => (0f, 1f, x),
-            3 => (0f, x, 1f),
-            4 => (x, 0f, 1f),
-            _ => (1f, 0f, x),
-        };
-        return new Color(0.35f + 0.65f * r, 0.35f + 0.65f * g, 0.35f + 0.65f * b, 1f);
-    }
+    /// <summary>A block colour per kind, the six taken in turn.</summary>
+    private static Color Tint(int index) => BlockPalette.Of((eTileType)(index % 6));
 }
