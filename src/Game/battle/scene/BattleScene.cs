@@ -70,6 +70,7 @@ public static class BattleScene
         battle.modeControl = tiles;
         battle.fxMatchItemManager = movers;
         battle.timeLineManager = timeline;
+        SkillControl.Create(root, battle);
         board.Flow = battle;
         board.AIBattle = battle;
         board.SkillMoveMatched = (a, b) =>
@@ -85,8 +86,11 @@ public static class BattleScene
             // the drawn board: block views with their models and marks, the effect pools and the shake
             board.ViewLoader = new MatchItemTemplateLoader(drawn: true);
             battle.Effects = BoardEffects.Create(view.Root.GameObject, view.Layers, view.Camera, board);
+            if (battle.skillControl is { } skills) skills.SkillEffects = SkillEffectsOnPools.Create();
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
-            battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+            var hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+            battle.Hud = hud;
+            hud.MegaPunchButton = battle.skillControl;
         }
         // the fighters' ring: behind the board and the HUD in a window, bare spots without one; the end of the match's panel
         BattleStage.Create(view?.Root.GameObject ?? root, battle);

@@ -15,6 +15,7 @@ public static class FighterMotions
     public const string Down = "Down", DownIdle = "DownIdle", Rising = "Rising";
     public const string Opening = "Opening", ResultWin = "ResultWin", ResultLose = "ResultLose";
     public const string SkillReady = "SkillReady", SkillSelect = "SkillSelect", Skill = "Skill", SkillHit = "SkillHit", SkillSelectHit = "SkillSelectHit";
+    public const string SkillTwice = "SkillTwice", SkillTwiceHit = "SkillTwiceHit";
 
     // the lobby's and the screens' states
     public const string LobbyIdle = "LobbyIdle", DressRoomIdle = "DressRoomIdle", GloveMotion = "GloveMotion", Matching = "MatchingPose";
@@ -31,6 +32,7 @@ public static class FighterMotions
         (Down, 1.5f, false), (DownIdle, 2f, true), (Rising, 1.5f, false),
         (Opening, 1.5f, false), (ResultWin, 2f, true), (ResultLose, 2f, true),
         (SkillReady, 1f, true), (SkillSelect, 1.6f, false), (Skill, 2.4f, false), (SkillHit, 2.4f, false), (SkillSelectHit, 1.6f, false),
+        (SkillTwice, 3.6f, false), (SkillTwiceHit, 3.6f, false),
         (LobbyIdle, 3f, true), (DressRoomIdle, 3f, true), (GloveMotion, 1.6f, false), (Matching, 2f, true),
         (CostumeChange, 1f, false), (CharacterChange, 1.2f, false), (Appear, 1.6f, false), (CharacterPose, 1.5f, false),
         (SkillMotion, 2f, false), (SkillMotionIdle, 1f, true),

@@ -15,7 +15,10 @@ public sealed class FighterPose : Component
     public const float HitShare = 0.6f;
 
     /// <summary>Seconds into a skill's punch (and into its selection pose) at which it lands, where its activation cue sits.</summary>
-    public const float SkillHitAt = 1.2f, SkillSelectHitAt = 0.6f;
+    public const float SkillHitAt = SkillMotions.DIRECT_CUE, SkillSelectHitAt = SkillMotions.SELECT_CUE_DELAY;
+
+    /// <summary>Seconds into a two-stage punch at which its two blows land.</summary>
+    public const float FirstStageAt = SkillMotions.FIRST_STAGE_CUE, SecondStageAt = SkillMotions.SECOND_STAGE_CUE;
 
     private enum Bone { Root, Spine, Chest, Head, LUpper, LFore, RUpper, RFore, LThigh, LCalf, RThigh, RCalf, Count }
 
@@ -28,7 +31,8 @@ public sealed class FighterPose : Component
     private enum Motion
     {
         Idle, Ready, Guard, RoundStart, Punch, Combo, Uppercut, Hit, HitCombo, TurnChange, Win, Lose, Down, DownIdle, Rising,
-        Opening, ResultWin, ResultLose, SkillReady, SkillSelect, Skill, SkillHit, SkillSelectHit, LobbyIdle, GloveMotion, Flex, Hop, Appear,
+        Opening, ResultWin, ResultLose, SkillReady, SkillSelect, Skill, SkillHit, SkillSelectHit, SkillTwice, SkillTwiceHit,
+        LobbyIdle, GloveMotion, Flex, Hop, Appear,
     }
 
     private static readonly Dictionary<int, Motion> s_motions = BuildMotions();
@@ -203,6 +207,8 @@ public sealed class FighterPose : Component
             case Motion.Skill: return Lunge(t, 0.2f, SkillHitAt, length);
             case Motion.SkillHit: return Recoil(s_guard, t, SkillHitAt, 1.6f);
             case Motion.SkillSelectHit: return Recoil(s_guard, t, SkillSelectHitAt, 1.6f);
+            case Motion.SkillTwice: return t < (FirstStageAt + SecondStageAt) / 2 ? Lunge(t, 0.2f, FirstStageAt, FirstStageAt + 0.6f) : Lunge(t - (SecondStageAt - FirstStageAt), 0.2f, FirstStageAt, length - (SecondStageAt - FirstStageAt));
+            case Motion.SkillTwiceHit: return t < (FirstStageAt + SecondStageAt) / 2 ? Recoil(s_guard, t, FirstStageAt, 1f) : Recoil(s_guard, t, SecondStageAt, 1.6f);
             case Motion.LobbyIdle: return Bob(s_relaxed, t, 1.8f, 1.2f);
             case Motion.GloveMotion:
             {
@@ -438,6 +444,8 @@ public sealed class FighterPose : Component
         Add(FighterMotions.HitUppercut, Motion.Hit);
         Add(FighterMotions.HitAttack, Motion.Hit);
         Add(FighterMotions.SkillSelectHit, Motion.SkillSelectHit);
+        Add(FighterMotions.SkillTwice, Motion.SkillTwice);
+        Add(FighterMotions.SkillTwiceHit, Motion.SkillTwiceHit);
         Add(FighterMotions.Combo, Motion.Combo);
         Add(FighterMotions.Uppercut, Motion.Uppercut);
         Add(FighterMotions.Hit, Motion.Hit);

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tessel;
 
 /// <summary>
@@ -36,6 +38,38 @@ public static class FighterTracks
         Track(false, Skill), Track(false, SkillFace), Track(true, SkillHit),
     ];
 
+    /// <summary>Each side's tracks of a glove's skill motion: its attack and its face, and its hit (under the other side's glove).</summary>
+    public sealed class SkillTracks
+    {
+        private readonly TrackAsset[] _attack = new TrackAsset[2], _face = new TrackAsset[2], _hit = new TrackAsset[2];
+
+        internal SkillTracks(TimelineAsset asset)
+        {
+            for (int side = 0; side < 2; side++)
+            {
+                bool player = side == 0;
+                _attack[side] = asset.AddTrack(Track(player, Skill), TrackKind.Animation);
+                _face[side] = asset.AddTrack(Track(player, SkillFace), TrackKind.Animation);
+                _hit[side] = asset.AddTrack(Track(player, SkillHit), TrackKind.Animation);
+            }
+        }
+
+        /// <summary>A span of the motion: the acting side's attack (with its face), the other side's hit; both sides carry both.</summary>
+        public SkillTracks Clip(float start, float length, string attack, string hit)
+        {
+            for (int side = 0; side < 2; side++)
+            {
+                _attack[side].Clip(start, length, attack);
+                _face[side].Clip(start, length, FaceFor(attack));
+                _hit[side].Clip(start, length, hit);
+            }
+            return this;
+        }
+    }
+
+    /// <summary>Adds the fighters' skill tracks to a skill motion.</summary>
+    public static SkillTracks AddSkillTracks(TimelineAsset asset) => new(asset);
+
     /// <summary>
     /// The motion a fighter plays in a match section: <paramref name="actorIsPlayer"/> says whose block of
     /// sections it is (the side that acts in the matching kinds), <paramref name="trackIsPlayer"/> whose fighter.
@@ -70,9 +104,9 @@ public static class FighterTracks
     public static string FaceFor(string motion) => motion switch
     {
         FighterMotions.Punch or FighterMotions.Combo or FighterMotions.Uppercut or FighterMotions.Attack or FighterMotions.Skill
-            or FighterMotions.SkillSelect => FaceState(FaceExpressions.Angry),
+            or FighterMotions.SkillSelect or FighterMotions.SkillTwice => FaceState(FaceExpressions.Angry),
         FighterMotions.Hit or FighterMotions.HitCombo or FighterMotions.HitUppercut or FighterMotions.HitAttack or FighterMotions.SkillHit
-            or FighterMotions.SkillSelectHit => FaceState(FaceExpressions.Hurt),
+            or FighterMotions.SkillSelectHit or FighterMotions.SkillTwiceHit => FaceState(FaceExpressions.Hurt),
         FighterMotions.Down or FighterMotions.DownIdle => FaceState(FaceExpressions.Knocked),
         FighterMotions.Win or FighterMotions.ResultWin => FaceState(FaceExpressions.Happy),
         FighterMotions.Lose or FighterMotions.ResultLose => FaceState(FaceExpressions.Sad),

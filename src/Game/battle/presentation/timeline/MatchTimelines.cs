@@ -5,8 +5,8 @@ namespace Tessel;
 /// <summary>
 /// The battle's timeline assets, built in code: the match timeline (every kind of section for each side, each
 /// closed by the signal that plays the next), the finish and PvE-result timelines (the same layout, their
-/// win and lose sections closed by the finish signal too), the opening, the result motion and the two skill
-/// motions. The fighters bind to their body and face tracks by the names of <see cref="FighterTracks"/>
+/// win and lose sections closed by the finish signal too), the opening and the result motion (the gloves' skill
+/// motions are <see cref="SkillMotions"/>). The fighters bind to their body and face tracks by the names of <see cref="FighterTracks"/>
 /// (the match's by side, the finish's and the result's by winner and loser), whose clips play the fighters'
 /// motions; the signals reach the timeline manager through the "Signals" track.
 /// </summary>
@@ -187,53 +187,6 @@ public static class MatchTimelines
         }
         asset.AddTrack(keys[3], TrackKind.Activation).Clip(0f, length);
         asset.Duration = length;
-        return asset;
-    }
-
-    /// <summary>
-    /// A glove's skill motion. A direct glove's motion applies the punch at its activation signal and ends; a
-    /// select-type glove's motion loops its waiting pose until the target is picked, then plays the selection
-    /// pose from <see cref="SELECT_POSE_TIME"/>, which applies the punch. Each side has its attack, face and
-    /// hit tracks; the side that does not act is muted.
-    /// </summary>
-    public static TimelineAsset BuildSkill(bool isSelect)
-    {
-        var asset = new TimelineAsset(isSelect ? "SkillSelect" : "SkillDirect");
-        var signals = asset.AddTrack(SIGNAL_TRACK, TrackKind.Signal);
-        asset.AddTrack(FX_TRACK, TrackKind.Activation);
-        foreach (bool player in new[] { true, false })
-        {
-            var attack = asset.AddTrack(FighterTracks.Track(player, FighterTracks.Skill), TrackKind.Animation);
-            var face = asset.AddTrack(FighterTracks.Track(player, FighterTracks.SkillFace), TrackKind.Animation);
-            var hit = asset.AddTrack(FighterTracks.Track(player, FighterTracks.SkillHit), TrackKind.Animation);
-            if (isSelect)
-            {
-                const float pose = SELECT_POSE_TIME + CLIP_LEAD;
-                attack.Clip(0f, 1f, FighterMotions.SkillReady).Clip(pose, 1.6f, FighterMotions.SkillSelect);
-                face.Clip(0f, 1f, FighterTracks.FaceFor(FighterMotions.SkillReady)).Clip(pose, 1.6f, FighterTracks.FaceFor(FighterMotions.SkillSelect));
-                hit.Clip(0f, 1f, FighterMotions.Guard).Clip(pose, 1.6f, FighterMotions.SkillSelectHit);
-            }
-            else
-            {
-                attack.Clip(0f, 2.4f, FighterMotions.Skill);
-                face.Clip(0f, 2.4f, FighterTracks.FaceFor(FighterMotions.Skill));
-                hit.Clip(0f, 2.4f, FighterMotions.SkillHit);
-            }
-        }
-        if (isSelect)
-        {
-            signals.Signal(1f, SELECT_IDLE);
-            signals.Signal(SELECT_POSE_TIME + FighterPose.SkillSelectHitAt, ACTIVE_SELECT_SKILL);
-            signals.Signal(SELECT_POSE_TIME + 1.6f, CONTINUE_IDLE);
-            asset.Duration = SELECT_POSE_TIME + 1.6f;
-        }
-        else
-        {
-            signals.Signal(FighterPose.SkillHitAt, ACTIVE_SKILL);
-            signals.Signal(FighterPose.SkillHitAt + SIGNAL_LEAD, SET_CAMERA_SHAKE, 0.4f);
-            signals.Signal(2.4f, CONTINUE_IDLE);
-            asset.Duration = 2.4f;
-        }
         return asset;
     }
 }
