@@ -32,7 +32,7 @@ public sealed class FXPoolManager : PoolBase
     public GameObject? fxMixerMode8;
     public ParticleSystem? fxExtraMove;
     public UILabel? fxHeartLabel;
-    private readonly List<Effect> _thunderEffects = new(32);
+    private readonly List<Effect> _thunderEffects = new(EffectManager.STOP_LIST_ROOM);
     public int fireCount;
     public int mixer7Idx;
 
