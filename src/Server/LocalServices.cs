@@ -108,6 +108,9 @@ public static class LocalServices
         options.ContentFolder = contentFolder;
         options.Log = log;
         options.Detail = detail;
+#if DEBUG
+        options.Game.DevelopmentCheats = true; // a debug build's own services serve its developer cheats (loopback only)
+#endif
         var services = StartAsync(options).GetAwaiter().GetResult();
         services.ClientEntry = new GameServerEntry(VelkGameServerController.LocalEntryName, config.TableKey, services.TableUrl);
         return services;

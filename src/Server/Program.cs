@@ -26,6 +26,7 @@ public static class Program
           --port N        the loopback port (0 takes a free one); default the port of the configured
                           table address ({LocalServicesConfig.DefaultTableUrl} without a configuration)
           --no-dev-sign-in          the game server refuses its development sign-in
+          --dev-cheats              the game server serves the developer cheats to this machine
           --session-idle MINUTES    how long a game-server session lives unused (1-10080)
           -h, --help      show this text
 
@@ -48,7 +49,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "pack") return Zell.Xml.ContentPacker.Run(args[1..], stdout, stderr);
         string? content = null, data = null, config = null;
         int? port = null;
-        bool devSignIn = true;
+        bool devSignIn = true, devCheats = false;
         int? sessionIdle = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -60,6 +61,11 @@ public static class Program
             if (args[i] == "--no-dev-sign-in")
             {
                 devSignIn = false;
+                continue;
+            }
+            if (args[i] == "--dev-cheats")
+            {
+                devCheats = true;
                 continue;
             }
             if (i + 1 >= args.Length) return Usage(stderr, args[i].StartsWith('-') ? $"{args[i]} takes a value" : $"unknown option {args[i]}");
@@ -96,6 +102,7 @@ public static class Program
         options.ContentFolder = content;
         options.Log = stdout.WriteLine;
         options.Game.DevelopmentSignIn = devSignIn;
+        options.Game.DevelopmentCheats = devCheats;
         if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
 
         RunningLocalServices services;

@@ -29,6 +29,12 @@ public sealed class DeviceBridge
 
     public string DeviceModel { get; set; } = "Desktop";
 
+    /// <summary>
+    /// Whether the device reports the internet as reachable. A desktop counts as online (its game may run
+    /// entirely on loopback services); tests and developers set false to play a phone without a network.
+    /// </summary>
+    public bool InternetReachable { get; set; } = true;
+
     public string OSVersion { get; set; } = RuntimeInformation.OSDescription;
 
     /// <summary>Vibrations asked for, in milliseconds, in order (the desktop only logs them).</summary>

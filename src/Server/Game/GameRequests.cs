@@ -24,9 +24,10 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.GAME.url_requestGameData)]
     public RequestReply GameData(RequestContext request)
     {
-        var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, PlayerSections.All);
         var member = request.Tx.GetMember(request.MemberIdx)!;
+        AttendanceRequests.Tick(request.Tx, Rules, member, request.Now); // signing in counts the day
+        var reply = RequestReply.NewObject();
+        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, PlayerSections.All, request.Now);
         reply["LOGIN_EVENT_POPUP"] = PlayerSections.EmptyArray();
         reply["USER_EVENT_POPUP"] = PlayerSections.EmptyArray();
         var groups = PlayerSections.EmptyArray();
@@ -34,6 +35,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         reply["TUTORIAL_GROUPID_LIST"] = groups;
         reply["IS_ABTEST_TUTORIALID"] = false;
         reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
+        SuperRichRequests.Write(reply, request);
         return RequestReply.Ok(reply);
     }
 
@@ -53,12 +55,14 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         }
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, LobbySections);
+        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, LobbySections, now);
         reply["SERVER_TIME"] = now.Ticks;
         var events = PlayerSections.EmptyArray();
         if (mainEvent is not null) events.Add(PlayerSections.ToJson(mainEvent));
         reply[NetworkManager.MAIN_EVENT_LIST] = events;
         WriteSoloEvents(reply, tx, request.MemberIdx, now);
+        EventRewardRequests.WriteRankRewards(reply, tx, Rules, request.MemberIdx, now);
+        SuperRichRequests.Write(reply, request);
         reply["DAILY_MODE_ID"] = LiveSchedule.DailyModeGroup(Rules, now);
         if (FireStatus(tx, request.MemberIdx) is { } fire) reply["FIRE_STATUS"] = PlayerSections.ToJson(fire);
         reply["SEASON_SCHEDULE_DATA"] = PlayerSections.ToJson(LiveSchedule.Season(Rules, now));

@@ -17,7 +17,7 @@ namespace LocalServer.Game;
 /// (the game's table classes are process-wide registries that the in-process client rebuilds on its own
 /// schedule, so the server never reads them). Thread-safe once built.
 /// </summary>
-public sealed class GameRules
+public sealed partial class GameRules
 {
     private readonly Dictionary<ConstantsType, double> _constants = new();
     private readonly List<MainSagaData> _tiers;
@@ -42,18 +42,12 @@ public sealed class GameRules
     private readonly Dictionary<ContentUnlockType, ContentUnlockData> _unlocks = new();
     private readonly Dictionary<int, BoxRow> _boxes;
     private readonly Dictionary<int, List<LuckyDrawData>> _draws;
+    private readonly List<string> _bannedWords;
+    private readonly List<string> _autoNames;
 
     private GameRules(string tablesFolder, Action<string> log)
     {
-        // a table missing from the content gives no rows (logged); a table that does not read fails the load
-        T Load<T>(string file) where T : class, new()
-        {
-            string path = Path.Join(tablesFolder, file);
-            if (File.Exists(path)) return (T)XmlUtil.ParseContainer(typeof(T), File.ReadAllBytes(path));
-            MissingTables.Add(file);
-            log($"[GameRules] {file} is not in the content; its rules are empty");
-            return new T();
-        }
+        T Load<T>(string file) where T : class, new() => LoadTable<T>(tablesFolder, file, log);
 
         foreach (var c in Load<ConstantContainer>("ConstantTable.xml").items ?? [])
             if (c.Type != ConstantsType.None) _constants[c.Type] = c.Value;
@@ -79,7 +73,8 @@ public sealed class GameRules
         _boxes = (boxes.Items ?? []).ToDictionary(b => b.ID);
         _draws = (boxes.LuckDrawDatas ?? []).GroupBy(d => d.LuckyDrawID).ToDictionary(g => g.Key, g => g.ToList());
         _promos = (Load<PromoMatchDataContainer>("PromoMatchDataTable.xml").Items ?? []).ToDictionary(p => p.ID);
-        _badges = Load<AchievementDataContainer>("AchievementDataTable.xml").BadgeAchvItems ?? [];
+        var achievements = Load<AchievementDataContainer>("AchievementDataTable.xml");
+        _badges = achievements.BadgeAchvItems ?? [];
 
         var solo = Load<SoloEventModeDataContainer>("SoloEventModeDataTable.xml");
         _soloEvents = (solo.SoloEventModeDataItems ?? []).ToDictionary(s => s.SoloEventModeID);
@@ -90,9 +85,13 @@ public sealed class GameRules
         _events = (events.EventModeItems ?? []).OrderBy(e => e.ID).ToList();
         _missions = (events.MissionItems ?? []).GroupBy(m => m.MissionID).ToDictionary(g => g.Key, g => g.ToList());
 
+        _bannedWords = [.. (Load<BannedWordContainer>("BannedWordTable.xml").Items ?? []).Select(b => b.bannedWord?.Trim() ?? string.Empty).Where(w => w.Length > 0)];
+        _autoNames = [.. (Load<AutoNamingContainer>("AutoNamingTable.xml").Items ?? []).Select(a => a.AutoName?.Trim() ?? string.Empty).Where(n => n.Length > 0)];
+
         _challenges = Load<ChallengeModeDataContainer>("ChallengeModeDataTable.xml").ChallengeModeDataItem ?? [];
         foreach (var u in Load<ContentUnlockDataContainer>("ContentUnlockDataTable.xml").ContentUnlocDataItems ?? [])
             _unlocks.TryAdd(u.ContentUnlockType, u);
+        LoadRequestTables(tablesFolder, log, saga, events, solo, achievements, items);
     }
 
     /// <summary>Tables the content did not have.</summary>
@@ -166,6 +165,13 @@ public sealed class GameRules
     public bool IsFreeSubSkill(int id) => SubSkill(id) is { } s && (s.IsFree || s.Gold == 0);
 
     public CharacterItemData? Character(int id) => _characters.GetValueOrDefault(id);
+
+    /// <summary>The characters a new player may start with (order value 0 or more), by that value.</summary>
+    public IEnumerable<CharacterItemData> StartingCharacters() =>
+        _characters.Values.Where(c => c.CreateScreenOrderValue >= 0).OrderBy(c => c.CreateScreenOrderValue);
+
+    /// <summary>Ready-made player names the server suggests.</summary>
+    public IReadOnlyList<string> AutoNames => _autoNames;
 
     public ProfileItemData? ProfileItem(int id) => _profileItems.GetValueOrDefault(id);
 

@@ -30,6 +30,15 @@ public sealed class GameServerOptions
     /// <summary>Verifies the store's purchase results. Never logged.</summary>
     public string StoreSecret { get; set; } = Tessel.LocalServicesConfig.DevelopmentStoreSecret;
 
+    /// <summary>
+    /// The developer cheat requests (trophies, stars, event score, gold, every costume): served only when this is
+    /// on and only to requests from this machine. Off by default; the server's "--dev-cheats" turns it on.
+    /// </summary>
+    public bool DevelopmentCheats { get; set; }
+
+    /// <summary>Uniform 64-bit numbers for the weighted draws (boxes, clan daily rewards); a test may seed its own.</summary>
+    public Func<ulong> Random { get; set; } = static () => BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+
     /// <summary>The server's clock.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }

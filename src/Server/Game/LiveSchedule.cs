@@ -80,6 +80,7 @@ public static class LiveSchedule
             end_date = end,
             reward_date = end,
             min_score = rules.ConstantInt(ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue),
+            eventMainSagaID = rules.FirstEventSagaGroup,
             leagueSeasonTitleText = "LeagueSeason_Title",
             preLeagueSeasonTitleText = "LeagueSeason_Title",
         };

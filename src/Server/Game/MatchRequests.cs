@@ -115,6 +115,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
             }
             var eventRow = mainEvent is null || !EventOpenTo(member) ? null : Rules.MainEvents.FirstOrDefault(e => e.ID == mainEvent.EventModeID);
             eventPoints = MatchRules.EventPoints(Rules, eventRow, reported, isWin, onFire, stars);
+            ClanRequests.AddEventPoints(tx, Rules, m, reported, isWin, onFire, stars, now);
             member.Profile.StarScore += stars;
             member.Profile.VictoryPoint += victory;
             member.Profile.EventScore += eventPoints;
@@ -137,7 +138,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections);
+        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(trophy, stars, eventPoints, gold, victory);
         return RequestReply.Ok(reply);
     }
@@ -217,7 +218,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections);
+        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(trophy, 0, 0, 0, 0);
         reply["MATCH_REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);

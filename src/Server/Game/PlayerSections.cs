@@ -15,15 +15,18 @@ public static class PlayerSections
 {
     public const eUSERDATATYPE All = (eUSERDATATYPE)UserManager.UserDataTypeAll;
 
-    /// <summary>Puts every section named by <paramref name="sections"/> into <paramref name="reply"/>.</summary>
-    public static void Write(JsonData reply, StoreTransaction tx, GameRules rules, long memberIdx, eUSERDATATYPE sections)
+    /// <summary>
+    /// Puts every section named by <paramref name="sections"/> into <paramref name="reply"/>; <paramref name="now"/>
+    /// dates the daily ones (today's advert views, the running event's claims).
+    /// </summary>
+    public static void Write(JsonData reply, StoreTransaction tx, GameRules rules, long memberIdx, eUSERDATATYPE sections, DateTime now)
     {
         var member = tx.GetMember(memberIdx) ?? throw new InvalidOperationException("[PlayerSections] no such member");
         for (int bit = 0; bit < 24; bit++)
         {
             var section = (eUSERDATATYPE)(1 << bit);
             if ((sections & section) == 0) continue;
-            object? value = Read(section, tx, rules, member);
+            object? value = ProgressSections.Read(section, tx, rules, member, now) ?? Read(section, tx, rules, member);
             if (value is null) continue;
             reply[section.ToStringFast()] = value as JsonData ?? JsonMapper.ToObject(JsonMapper.ToJson(value));
         }
@@ -48,18 +51,7 @@ public static class PlayerSections
             eUSERDATATYPE.PUSH_SETTING => new JsonData(member.PushSetting),
             eUSERDATATYPE.ANNOUNCEMENT_DATA => new AnnounceMent { memerIdx = m, announceYN = member.AnnounceYN ?? string.Empty, announceTime = member.AnnounceTime },
             eUSERDATATYPE.USER_ACHV_BADGE_LIST => tx.GetBadges(m),
-            eUSERDATATYPE.ATTENDANCE_DATA => new AttendanceData
-            {
-                MemberIdx = m,
-                attendance_id = rules.ConstantInt(ConstantsType.ShortTermAttendanceID, 1),
-                longterm_reward_exp = new(),
-                last_update = member.Profile.SubmitDate,
-            },
-            eUSERDATATYPE.PROFILE_LIST => tx.GetProfileItems(m, isFirstName: true),
-            // features whose requests come later: nothing claimed, nothing seen
-            eUSERDATATYPE.ALBUM_LIST or eUSERDATATYPE.ACHIEVEMENT_LIST or eUSERDATATYPE.SAGA_REWARD_INFO or eUSERDATATYPE.EVENT_REWARD_INFO
-                or eUSERDATATYPE.AD_INFO_LIST or eUSERDATATYPE.NEW_ACHV_REWARD_LIST or eUSERDATATYPE.SEASON_EVENT_SAGA_REWARD_INFO
-                or eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST => EmptyArray(),
+            eUSERDATATYPE.PROFILE_LIST => tx.GetProfileItems(m, isFirstName: !tx.HasClaim(m, ProfileRequests.RenamedClaim)),
             _ => null,
         };
     }

@@ -14,15 +14,20 @@ public static class Players
     /// <summary>The character every new player starts with when the tables name none.</summary>
     public const int DefaultCharacterId = 600001;
 
+    /// <summary>The main character id of a player who has not created a character yet.</summary>
+    public const int NoCharacter = -1;
+
     /// <summary>
     /// Creates a player with what every account starts with: the account bonus gloves, the basic profile image
-    /// and frame, the default character in its default outfit.
+    /// and frame, and (unless <paramref name="withCharacter"/> is false: the player creates one first) the
+    /// default character in its default outfit.
     /// </summary>
-    public static MemberRow Create(StoreTransaction tx, GameRules rules, long memberIdx, bool isDevelopment, string nickname, DateTime now)
+    public static MemberRow Create(StoreTransaction tx, GameRules rules, long memberIdx, bool isDevelopment, string nickname, DateTime now,
+        bool withCharacter = true)
     {
         int image = rules.ConstantInt(ConstantsType.BasicProfileImage_ItemID);
         int frame = rules.ConstantInt(ConstantsType.BasicProfileFrame_ItemID);
-        int character = rules.ConstantInt(ConstantsType.PrivateCharacter_CharacterID, DefaultCharacterId);
+        int character = withCharacter ? rules.ConstantInt(ConstantsType.PrivateCharacter_CharacterID, DefaultCharacterId) : NoCharacter;
         var row = new MemberRow
         {
             Profile = new ProfileData
@@ -50,7 +55,7 @@ public static class Players
         if (rules.Glove(glove) is not null && gloves > 0) tx.AddItem(memberIdx, InventoryKind.Glove, glove, gloves, now);
         foreach (var id in new[] { image, frame })
             if (rules.ProfileItem(id) is { } p) tx.AddItem(memberIdx, InventoryKind.ProfileItem, id, 1, now, (int)p.Type);
-        AddCharacter(tx, rules, memberIdx, character);
+        if (withCharacter) AddCharacter(tx, rules, memberIdx, character);
         return row;
     }
 
@@ -69,11 +74,13 @@ public static class Players
     }
 
     /// <summary>
-    /// Grants a reward package and everything it holds; a box is opened by its draw and the drawn packages are
-    /// granted and listed too. The granted package ids go to <paramref name="granted"/>, the package's own
-    /// first. Changes the profile in <paramref name="member"/> (trophies); the caller writes it back.
+    /// Grants a reward package and everything it holds; a box is opened by its draw (from
+    /// <paramref name="random"/>, the server's draw source) and the drawn packages are granted and listed too.
+    /// The granted package ids go to <paramref name="granted"/>, the package's own first. Changes the profile
+    /// in <paramref name="member"/> (trophies); the caller writes it back.
     /// </summary>
-    public static void Grant(StoreTransaction tx, GameRules rules, MemberRow member, int packageId, DateTime now, List<int> granted, int depth = 0)
+    public static void Grant(StoreTransaction tx, GameRules rules, MemberRow member, int packageId, DateTime now, List<int> granted, int depth = 0,
+        Func<ulong>? random = null)
     {
         if (depth > 4 || !rules.HasPackage(packageId)) return;
         granted.Add(packageId);
@@ -120,30 +127,46 @@ public static class Players
                     member.Profile.TrophyScore = checked(member.Profile.TrophyScore + amount);
                     break;
                 case eRewardType.Box:
-                    OpenBox(tx, rules, member, reward.ItemID, Math.Max(1, amount), now, granted, depth);
+                    OpenBox(tx, rules, member, reward.ItemID, Math.Max(1, amount), now, granted, depth, random);
                     break;
                 // missing stickers and nightmare action points belong to features whose requests come later
             }
         }
     }
 
-    private static void OpenBox(StoreTransaction tx, GameRules rules, MemberRow member, int boxId, int boxes, DateTime now, List<int> granted, int depth)
+    private static void OpenBox(StoreTransaction tx, GameRules rules, MemberRow member, int boxId, int boxes, DateTime now, List<int> granted, int depth,
+        Func<ulong>? random)
     {
         if (rules.FindBox(boxId) is not { } box) return;
         int tier = (int)(rules.TierOf(member.Profile.TrophyScore)?.LeagueTierType ?? 0);
         var draws = rules.Draws(box, tier);
-        long total = draws.Sum(d => (long)Math.Max(0, d.DrawWeight));
-        if (total <= 0) return;
+        ulong total = 0;
+        foreach (var d in draws) total += (ulong)Math.Max(0, d.DrawWeight);
+        if (total == 0) return;
+        random ??= static () => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
         for (int n = 0; n < boxes * Math.Max(1, box.BoxOpenCount); n++)
         {
-            long pick = RandomNumberGenerator.GetInt32(int.MaxValue) % total;
+            ulong pick = Draw(random, total);
             foreach (var d in draws)
             {
-                pick -= Math.Max(0, d.DrawWeight);
-                if (pick >= 0) continue;
-                Grant(tx, rules, member, d.RewardPackageID, now, granted, depth + 1);
+                ulong weight = (ulong)Math.Max(0, d.DrawWeight);
+                if (pick >= weight)
+                {
+                    pick -= weight;
+                    continue;
+                }
+                Grant(tx, rules, member, d.RewardPackageID, now, granted, depth + 1, random);
                 break;
             }
         }
+    }
+
+    /// <summary>A uniform number below <paramref name="bound"/>: draws above the largest multiple of it are drawn again.</summary>
+    public static ulong Draw(Func<ulong> random, ulong bound)
+    {
+        ulong limit = ulong.MaxValue - ulong.MaxValue % bound;
+        ulong r;
+        do r = random(); while (r >= limit);
+        return r % bound;
     }
 }

@@ -33,41 +33,11 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
 
     private const int TokenBytes = 32;
 
-    // ---- the store's sign-in tables (created when missing) ----
-
-    private static readonly string[] s_tables =
-    [
-        """
-        CREATE TABLE IF NOT EXISTS identity_accounts (
-            user_id VARCHAR(64) NOT NULL PRIMARY KEY,
-            token_hash VARCHAR(64) NOT NULL,
-            provider VARCHAR(32) NOT NULL,
-            subject VARCHAR(128) NOT NULL,
-            email VARCHAR(128) NOT NULL,
-            created_ticks BIGINT NOT NULL
-        )
-        """,
-        """
-        CREATE TABLE IF NOT EXISTS account_links (
-            platform_type INTEGER NOT NULL,
-            platform_id VARCHAR(128) NOT NULL,
-            member_idx BIGINT NOT NULL,
-            PRIMARY KEY (platform_type, platform_id)
-        )
-        """,
-    ];
-
-    internal static void EnsureTables(StoreTransaction tx)
-    {
-        foreach (var sql in s_tables) tx.Execute(sql);
-    }
-
     // ---- game-server requests ----
 
     [Request(Zell.Common.QzServiceAddress.Auth.url_requestCreateVelkCustomAuthKey, Session = SessionRule.None)]
     public RequestReply CreateVelkCustomAuthKey(RequestContext request)
     {
-        EnsureTables(request.Tx);
         var userId = request.Text("IDP_USER_ID");
         if (string.IsNullOrEmpty(userId)) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "no identity user");
         if (!IdentityHolds(request.Tx, userId, request.Text("IDP_TOKEN")))
@@ -87,7 +57,6 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     public RequestReply Login(RequestContext request)
     {
         var tx = request.Tx;
-        EnsureTables(tx);
         if (request.Member("LOGIN_PARAM") is not { IsObject: true } json) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "no login parameters");
         LoginParam? p;
         try
@@ -128,7 +97,8 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
         if (row is null)
         {
             member = NextMemberIdx(tx);
-            row = Players.Create(tx, Rules, member, isDevelopment: false, "Player" + member.ToString(CultureInfo.InvariantCulture), request.Now);
+            // a new player creates a character (and a name) first
+            row = Players.Create(tx, Rules, member, isDevelopment: false, "Player" + member.ToString(CultureInfo.InvariantCulture), request.Now, withCharacter: false);
             Link(tx, who.type, who.id, member);
             state = DevRequests.USER_STATE_NEW;
         }
@@ -157,7 +127,6 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     [Request(Zell.Common.QzServiceAddress.Auth.url_requestWithdraw)]
     public RequestReply Withdraw(RequestContext request)
     {
-        EnsureTables(request.Tx);
         // the sign-in identities let go of the member: the next sign-in starts a new player
         request.Tx.Execute("DELETE FROM account_links WHERE member_idx = @m", ("m", request.MemberIdx));
         Services.Log($"[SignIn] member {request.MemberIdx} withdrew");
@@ -168,7 +137,6 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     public RequestReply SetPlatformLink(RequestContext request)
     {
         var tx = request.Tx;
-        EnsureTables(tx);
         var info = ReadPlatformInfo(request);
         if (info is null || info.PlatformType != PlatformType.IdentityService || string.IsNullOrEmpty(info.PlatformId))
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "not an identity-service link");
@@ -183,7 +151,6 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     public RequestReply GetPlatformLinkInfo(RequestContext request)
     {
         var tx = request.Tx;
-        EnsureTables(tx);
         var info = ReadPlatformInfo(request);
         if (info is null || string.IsNullOrEmpty(info.PlatformId)) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "no platform id");
         long member = FindMember(tx, info.PlatformType, info.PlatformId);
@@ -255,7 +222,6 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     {
         using (var tx = store.Begin())
         {
-            EnsureTables(tx);
             tx.Commit();
         }
         app.MapPost(IdentityPrefix + "{operation}", async (HttpContext ctx, string operation) =>

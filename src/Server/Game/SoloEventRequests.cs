@@ -76,7 +76,7 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, MatchScore = reported.MatchScore });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections);
+        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(0, 0, 0, 0, 0);
         reply["REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);

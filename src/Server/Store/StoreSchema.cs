@@ -10,6 +10,7 @@ internal static class StoreSchema
     public static IEnumerable<string> Migration(int toVersion) => toVersion switch
     {
         1 => Version1,
+        2 => Version2,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -184,5 +185,246 @@ internal static class StoreSchema
             PRIMARY KEY (member_idx, solo_web_index, theme_id)
         )
         """,
+    ];
+
+    /// <summary>
+    /// The sign-in's identity accounts and account links (which earlier servers made on first use, hence "if not
+    /// exists"), and progress, shop and clan state: attendance, advert views, older achievements, shop purchases and orders,
+    /// monthly tickets, offers, passes, the passive income, invitations and clans with their members, join
+    /// requests, chat, daily rewards and glove donations.
+    /// </summary>
+    private static readonly string[] Version2 =
+    [
+        """
+        CREATE TABLE IF NOT EXISTS identity_accounts (
+            user_id VARCHAR(64) NOT NULL PRIMARY KEY,
+            token_hash VARCHAR(64) NOT NULL,
+            provider VARCHAR(32) NOT NULL,
+            subject VARCHAR(128) NOT NULL,
+            email VARCHAR(128) NOT NULL,
+            created_ticks BIGINT NOT NULL
+        )
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS account_links (
+            platform_type INTEGER NOT NULL,
+            platform_id VARCHAR(128) NOT NULL,
+            member_idx BIGINT NOT NULL,
+            PRIMARY KEY (platform_type, platform_id)
+        )
+        """,
+        """
+        CREATE TABLE attendance (
+            member_idx BIGINT NOT NULL PRIMARY KEY,
+            attendance_id INTEGER NOT NULL,
+            short_att INTEGER NOT NULL,
+            short_reward INTEGER NOT NULL,
+            long_att INTEGER NOT NULL,
+            long_reward BIGINT NOT NULL,
+            last_day INTEGER NOT NULL,
+            update_ticks BIGINT NOT NULL
+        )
+        """,
+        """
+        CREATE TABLE ad_views (
+            member_idx BIGINT NOT NULL,
+            ad_id INTEGER NOT NULL,
+            view_day INTEGER NOT NULL,
+            view_count INTEGER NOT NULL,
+            PRIMARY KEY (member_idx, ad_id)
+        )
+        """,
+        """
+        CREATE TABLE achievements (
+            member_idx BIGINT NOT NULL,
+            achv_id INTEGER NOT NULL,
+            achv_state INTEGER NOT NULL,
+            create_ticks BIGINT NOT NULL,
+            update_ticks BIGINT NOT NULL,
+            PRIMARY KEY (member_idx, achv_id)
+        )
+        """,
+        """
+        CREATE TABLE shop_buys (
+            member_idx BIGINT NOT NULL,
+            product_id INTEGER NOT NULL,
+            period INTEGER NOT NULL,
+            buy_count INTEGER NOT NULL,
+            update_ticks BIGINT NOT NULL,
+            PRIMARY KEY (member_idx, product_id, period)
+        )
+        """,
+        """
+        CREATE TABLE orders (
+            order_seq BIGINT NOT NULL PRIMARY KEY,
+            member_idx BIGINT NOT NULL,
+            product_id INTEGER NOT NULL,
+            price VARCHAR(32),
+            currency VARCHAR(8),
+            selectable VARCHAR(128),
+            rotation_number INTEGER NOT NULL,
+            state INTEGER NOT NULL,
+            store_order_id VARCHAR(96),
+            created_ticks BIGINT NOT NULL,
+            done_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX orders_member ON orders (member_idx, state)",
+        "CREATE INDEX orders_store ON orders (store_order_id)",
+        """
+        CREATE TABLE monthly_tickets (
+            member_idx BIGINT NOT NULL,
+            product_id INTEGER NOT NULL,
+            ticket_type INTEGER NOT NULL,
+            expiry_ticks BIGINT NOT NULL,
+            reward_ticks BIGINT NOT NULL,
+            PRIMARY KEY (member_idx, product_id)
+        )
+        """,
+        """
+        CREATE TABLE beginner_offers (
+            member_idx BIGINT NOT NULL,
+            group_id INTEGER NOT NULL,
+            bought_day INTEGER NOT NULL,
+            rewarded_mask INTEGER NOT NULL,
+            create_ticks BIGINT NOT NULL,
+            PRIMARY KEY (member_idx, group_id)
+        )
+        """,
+        """
+        CREATE TABLE mission_offers (
+            member_idx BIGINT NOT NULL,
+            group_id INTEGER NOT NULL,
+            offer_level INTEGER NOT NULL,
+            offer_exp INTEGER NOT NULL,
+            reward_mask BIGINT NOT NULL,
+            start_ticks BIGINT NOT NULL,
+            update_ticks BIGINT NOT NULL,
+            PRIMARY KEY (member_idx, group_id)
+        )
+        """,
+        """
+        CREATE TABLE passes (
+            member_idx BIGINT NOT NULL,
+            pass_kind INTEGER NOT NULL,
+            group_id INTEGER NOT NULL,
+            purchased INTEGER NOT NULL,
+            free_mask BIGINT NOT NULL,
+            paid_mask BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL,
+            PRIMARY KEY (member_idx, pass_kind, group_id)
+        )
+        """,
+        """
+        CREATE TABLE super_rich (
+            member_idx BIGINT NOT NULL PRIMARY KEY,
+            back_ground INTEGER NOT NULL,
+            quick_count INTEGER NOT NULL,
+            quick_day INTEGER NOT NULL,
+            reward_ticks BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL
+        )
+        """,
+        """
+        CREATE TABLE invitations (
+            invitee_idx BIGINT NOT NULL PRIMARY KEY,
+            inviter_idx BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX invitations_inviter ON invitations (inviter_idx)",
+        """
+        CREATE TABLE clans (
+            clan_idx BIGINT NOT NULL PRIMARY KEY,
+            clan_name VARCHAR(64) NOT NULL,
+            name_key VARCHAR(64) NOT NULL,
+            logo INTEGER NOT NULL,
+            introduction VARCHAR(400),
+            location VARCHAR(8),
+            auto_approval INTEGER NOT NULL,
+            join_trophy INTEGER NOT NULL,
+            notice VARCHAR(800),
+            master_idx BIGINT NOT NULL,
+            donation_count INTEGER NOT NULL,
+            create_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE UNIQUE INDEX clans_name ON clans (name_key)",
+        """
+        CREATE TABLE clan_members (
+            member_idx BIGINT NOT NULL PRIMARY KEY,
+            clan_idx BIGINT NOT NULL,
+            clan_role INTEGER NOT NULL,
+            join_ticks BIGINT NOT NULL,
+            withdraw_ticks BIGINT NOT NULL,
+            ask_ticks BIGINT NOT NULL,
+            ask_count INTEGER NOT NULL,
+            reroll_count INTEGER NOT NULL,
+            help_ticks BIGINT NOT NULL,
+            donate_ticks BIGINT NOT NULL,
+            donate_count INTEGER NOT NULL,
+            take_ticks BIGINT NOT NULL,
+            take_count INTEGER NOT NULL,
+            event_schedule INTEGER NOT NULL,
+            event_score INTEGER NOT NULL,
+            event_taken VARCHAR(256),
+            kick_clan_name VARCHAR(64),
+            update_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX clan_members_clan ON clan_members (clan_idx)",
+        """
+        CREATE TABLE clan_join_requests (
+            clan_idx BIGINT NOT NULL,
+            member_idx BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL,
+            PRIMARY KEY (clan_idx, member_idx)
+        )
+        """,
+        """
+        CREATE TABLE clan_chat (
+            chat_idx BIGINT NOT NULL PRIMARY KEY,
+            clan_idx BIGINT NOT NULL,
+            member_idx BIGINT NOT NULL,
+            chat_type INTEGER NOT NULL,
+            message VARCHAR(800),
+            create_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX clan_chat_clan ON clan_chat (clan_idx, create_ticks)",
+        """
+        CREATE TABLE clan_daily_rewards (
+            reward_idx BIGINT NOT NULL PRIMARY KEY,
+            clan_idx BIGINT NOT NULL,
+            member_idx BIGINT NOT NULL,
+            reward_id INTEGER NOT NULL,
+            help_count INTEGER NOT NULL,
+            is_take INTEGER NOT NULL,
+            take_ticks BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX clan_daily_rewards_clan ON clan_daily_rewards (clan_idx)",
+        """
+        CREATE TABLE clan_daily_helps (
+            reward_idx BIGINT NOT NULL,
+            member_idx BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL,
+            PRIMARY KEY (reward_idx, member_idx)
+        )
+        """,
+        """
+        CREATE TABLE clan_glove_donations (
+            donate_idx BIGINT NOT NULL PRIMARY KEY,
+            clan_idx BIGINT NOT NULL,
+            member_idx BIGINT NOT NULL,
+            glove_id INTEGER NOT NULL,
+            take_member_idx BIGINT NOT NULL,
+            is_take INTEGER NOT NULL,
+            take_ticks BIGINT NOT NULL,
+            create_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX clan_glove_donations_clan ON clan_glove_donations (clan_idx)",
     ];
 }

@@ -116,6 +116,10 @@ public sealed partial class StoreTransaction
         BeforeLastLogin = r.Date(24),
     };
 
+    /// <summary>Whether another member than <paramref name="exceptMember"/> goes by the nickname (letter case aside).</summary>
+    public bool IsNicknameTaken(string nickname, long exceptMember) =>
+        Scalar<long?>("SELECT member_idx FROM members WHERE LOWER(nickname) = LOWER(@n) AND member_idx <> @m", ("n", nickname), ("m", exceptMember)) is not null;
+
     /// <summary>Members by trophy score, best first (ties by member index), at most <paramref name="count"/>.</summary>
     public List<ProfileData> TopMembersByTrophy(int count) =>
         Query($"SELECT {MemberColumns} FROM members ORDER BY trophy_score DESC, member_idx ASC", ReadMember)

@@ -60,11 +60,35 @@ public sealed class ContentStartup : Component
         var servers = VelkGameServerController.Instance is { IsAlive: true } s ? s : go.AddComponent<VelkGameServerController>();
         if (entry is not null) servers.Select(entry);
         startup._tableUrl = servers.TableURL;
-        if (TableManager.Instance is not { IsAlive: true }) go.AddComponent<TableManager>();
-        // the language is chosen before the load, so that the full load reads that language's strings
-        if (LocalizationManager.Instance is not { IsAlive: true }) go.AddComponent<LocalizationManager>();
+        EnsureServices(go);
+        startup.Loader = ResLoader.instance;
+        startup.Sound = SoundManager.instance;
         startup._run = startup.StartRoutine(startup.Run());
         return startup;
+    }
+
+    /// <summary>
+    /// The services the content needs, on <paramref name="holder"/> (a kept object) unless they live already:
+    /// the table loader, the localisation manager (the language is chosen before the load, so the full load reads
+    /// that language's strings), the resource loader, the sound manager and the resource bundles' manager.
+    /// </summary>
+    public static void EnsureServices(GameObject holder)
+    {
+        if (TableManager.Instance is not { IsAlive: true }) holder.AddComponent<TableManager>();
+        if (LocalizationManager.Instance is not { IsAlive: true }) holder.AddComponent<LocalizationManager>();
+        if (ResLoader.instance is not { IsAlive: true })
+        {
+            var loaderObject = new GameObject("ResLoader");
+            loaderObject.SetParent(holder);
+            loaderObject.AddComponent<ResLoader>();
+        }
+        if (SoundManager.instance is not { IsAlive: true })
+        {
+            var soundObject = new GameObject("SoundManager");
+            soundObject.SetParent(holder);
+            SoundManager.Build(soundObject);
+        }
+        if (ResourceBundleManager.instance is not { IsAlive: true }) holder.AddComponent<ResourceBundleManager>();
     }
 
     /// <summary>Runs the road again after a failure.</summary>
@@ -79,17 +103,11 @@ public sealed class ContentStartup : Component
     private IEnumerator Run()
     {
         GameResources.RegisterDefaults();
-        if (Loader is null || !Loader.IsAlive)
+        if (Loader is not { IsAlive: true } || Sound is not { IsAlive: true })
         {
-            var loaderObject = new GameObject("ResLoader");
-            loaderObject.SetParent(GameObject);
-            Loader = loaderObject.AddComponent<ResLoader>();
-        }
-        if (Sound is null || !Sound.IsAlive)
-        {
-            var soundObject = new GameObject("SoundManager");
-            soundObject.SetParent(GameObject);
-            Sound = SoundManager.Build(soundObject);
+            EnsureServices(GameObject);
+            Loader = ResLoader.instance!;
+            Sound = SoundManager.instance!;
         }
         yield return null; // the sound manager starts: its switches are applied
         Sound.PlayPreloadBGM();

@@ -42,6 +42,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
         if (Instance is { IsAlive: true } first && !ReferenceEquals(first, this)) return;
         base.OnCreated();
         Popup_SessionExpired.KeepAliveRequested += OnKeepAliveRequested;
+        ISingleton<IStorePurchaseRequests>.Register(this);
     }
 
     protected override void OnDestroyed()
@@ -49,6 +50,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
         bool wasRegistered = ReferenceEquals(Instance, this);
         base.OnDestroyed();
         if (wasRegistered) Popup_SessionExpired.KeepAliveRequested -= OnKeepAliveRequested;
+        ISingleton<IStorePurchaseRequests>.Unregister(this);
     }
 
     private void OnKeepAliveRequested() => RequestKeepAlive(null);

@@ -75,14 +75,18 @@ public partial class UserManager : MonoSingleton<UserManager>
     /// Asks the server for the whole state. The reply fills every section, hands the shop and passive-income
     /// keys on, queues the lobby's login-reward and attendance popups and tells the tutorial and analytics.
     /// </summary>
-    public void RequestGameData() =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestGameData, null, OnGameData);
+    public void RequestGameData() => RequestGameData(null);
 
-    private void OnGameData(ResponseData result, JsonData inputData, JsonData? reply)
+    /// <summary>Asks for the whole player state; <paramref name="onFailure"/> runs when the request failed.</summary>
+    public void RequestGameData(Action? onFailure) =>
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestGameData, null, (result, input, reply) => OnGameData(result, reply, onFailure));
+
+    private void OnGameData(ResponseData result, JsonData? reply, Action? onFailure)
     {
         if (!result.isSuccess || reply is null)
         {
             Debug.LogError("UserManager, Request Game Data Failed");
+            onFailure?.Invoke();
             return;
         }
         UpdateUserData(reply, (eUSERDATATYPE)UserDataTypeAll);

@@ -35,6 +35,9 @@ public static class CorvalaNative
 
     public static void CancelLocalNotification(int id) => Device?.LogNotification("cancel", id);
 
+    /// <summary>Whether the device reports the internet as reachable (true without a device bridge).</summary>
+    public static bool IsInternetReachable() => Device?.InternetReachable ?? true;
+
     public static string GetDeviceLocaleCode() => Device?.GetLocale() ?? string.Empty;
 
     /// <summary>Bytes free on the drive of the path; the largest value when unknown.</summary>

@@ -187,6 +187,12 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
                 requests.RequestPurchaselabVelk(receipt.bypassInfo, orderSeq, productID, rotationNumber, reward =>
                 {
                     TransactionFinish(receipt, null);
+                    if (reward is null)
+                    {
+                        // refused for good: the store forgets it and the purchase ends as failed
+                        failureCallback?.Invoke();
+                        return;
+                    }
                     callback?.Invoke(reward);
                     AnalyticsUtil.CompleteItemPurchase(productID, false, "cash");
                     AnalyticsUtil.PurchaseResult(productID);
@@ -261,7 +267,10 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
         });
     }
 
-    /// <summary>Hands unfinished receipts to the game server one at a time, finishing each at the store.</summary>
+    /// <summary>
+    /// Hands unfinished receipts to the game server one at a time; each is finished at the store on the server's
+    /// definitive answer (granted, or refused for good), and kept for the next restore otherwise.
+    /// </summary>
     public IEnumerator Restore(List<StoreReceipt> receiptList, Action? callback)
     {
         foreach (var receipt in receiptList)
@@ -278,7 +287,7 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
                     else done = true;
                 }, () =>
                 {
-                    TransactionFinish(receipt, null);
+                    // no definitive answer: the store keeps the purchase for the next restore
                     UIManager.Instance?.HideLoadingPopup();
                     done = true;
                 });

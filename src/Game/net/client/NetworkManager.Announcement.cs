@@ -1,0 +1,21 @@
+using Tarnwick.Json;
+using Zell.Common;
+
+namespace Tessel;
+
+/// <summary>The player's consent to the service-provider notice of the title.</summary>
+public partial class NetworkManager
+{
+    /// <summary>Agrees to the notice; the reply's announcement section updates the player's state.</summary>
+    public void RequestSetAnnouncement(Action? callback, Action? onFailure = null)
+    {
+        var body = new JsonData();
+        body["AGREE_YN"] = "Y";
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestSetAnnouncement, body,
+            Handler("NetworkManager, RequestSetAnnouncement Failed", reply =>
+            {
+                UserManager.Instance?.UpdateUserData(reply, eUSERDATATYPE.ANNOUNCEMENT_DATA);
+                callback?.Invoke();
+            }, onFailure));
+    }
+}

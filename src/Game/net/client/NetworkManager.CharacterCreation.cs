@@ -1,0 +1,54 @@
+using Tarnwick;
+using Tarnwick.Json;
+using Tarnwick.Networking;
+using Zell.Common;
+
+namespace Tessel;
+
+/// <summary>The two requests of character creation: a suggested nickname and the creation itself.</summary>
+public partial class NetworkManager
+{
+    /// <summary>The sections the creation's reply carries: the player's data, characters and costumes.</summary>
+    public const eUSERDATATYPE NewCharacterSections = eUSERDATATYPE.USER_DATA | eUSERDATATYPE.CHARACTER_LIST | eUSERDATATYPE.COSTUME_LIST;
+
+    /// <summary>
+    /// A nickname the server suggests; the callback gets the reply's "NICK_NAME" as JSON text (with the quotes
+    /// of a JSON string). A failure calls nobody back.
+    /// </summary>
+    public void RequestRandomNickName(Action<string>? callBack) =>
+        NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName, new JsonData(), (result, _, reply) =>
+        {
+            if (!result.isSuccess || reply is null || !reply.ContainsKey("NICK_NAME")) return;
+            callBack?.Invoke(reply["NICK_NAME"]?.ToJson() ?? string.Empty);
+        });
+
+    /// <summary>
+    /// Creates the player's first character with the nickname; the callback gets 0 on success, else the
+    /// reply's result code (once).
+    /// </summary>
+    public void RequestCreateCharacter(string nickName, int characterID, Action<int>? callBack)
+    {
+        var body = new JsonData();
+        body["CHARACTER_ID"] = characterID;
+        body["NICK_NAME"] = nickName ?? string.Empty;
+        NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestCharacterCreate, body, (result, _, reply) =>
+        {
+            if (result.isSuccess && reply is not null)
+            {
+                UserManager.Instance?.UpdateUserData(reply, NewCharacterSections);
+                callBack?.Invoke(0);
+                return;
+            }
+            callBack?.Invoke(ResultCode(result, reply));
+            Debug.LogError("NetworkManager, RequestCreateCharacter Failed");
+        });
+    }
+
+    /// <summary>The reply's "RESULT" as a number; a failure without one (no reply, a lost connection) counts as 1.</summary>
+    private static int ResultCode(ResponseData result, JsonData? reply)
+    {
+        if (reply is not null && reply.ContainsKey(NetworkClient.RESULT) && reply[NetworkClient.RESULT] is { } code && (code.IsInt || code.IsLong))
+            return (int)(long)code;
+        return result.errorCode > 0 ? result.errorCode : 1;
+    }
+}

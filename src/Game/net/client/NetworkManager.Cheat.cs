@@ -1,0 +1,61 @@
+#if DEBUG
+using Zell.Common;
+
+namespace Tessel;
+
+/// <summary>
+/// The developer cheats, in debug builds only: trophies, stars, main-event score and gold changed by a signed
+/// amount, every costume opened. The server serves them only when started for development, to this machine.
+/// The lobby's cheat-in-progress flag and the screen lock are cleared on every answer, a failure included, so
+/// the cheat popup's buttons never stay blocked.
+/// </summary>
+public partial class NetworkManager
+{
+    private static ILobbyView? Lobby => ISingleton<ILobbyView>.Instance;
+
+    private static void CheatDone()
+    {
+        if (Lobby is { } lobby) lobby.IsProcessingCheat = false;
+    }
+
+    /// <summary>Changes the trophies; the caller clears the cheat flag in its callback (and the failure callback).</summary>
+    public void RequestCheatUpdateTrophyScore(int addTrophy, Action? callback, Action? failureCallback = null) =>
+        NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateTrophyScore, Body(("GET_SCORE", addTrophy)),
+            Handler("NetworkManager, RequestCheatUpdateTrophyScore Failed", reply =>
+            {
+                Merge(reply, eUSERDATATYPE.USER_DATA | eUSERDATATYPE.USER_RECORD_LIST);
+                if (Lobby is { } lobby && lobby.IsNeedSetForcePromotionMatchUI()) lobby.SetForcePromotionMatchUI();
+                callback?.Invoke();
+            }, failureCallback ?? CheatDone));
+
+    public void RequestCheatUpdateStarScore(int addStar) =>
+        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, "GET_SCORE", addStar, eUSERDATATYPE.USER_DATA, "NetworkManager, RequestCheatUpdateStarScore Failed", null);
+
+    public void RequestCheatUpdateEventScore(int addEvent) =>
+        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateEventScore, "GET_SCORE", addEvent, eUSERDATATYPE.USER_DATA, "NetworkManager, RequestCheatUpdateEventScore Failed", null);
+
+    public void RequestCheatUpdateGold(int addGold) =>
+        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateGold, "GET_GOLD", addGold, eUSERDATATYPE.WALLET_DATA, "NetworkManager, RequestCheatUpdateGold Failed",
+            () => Lobby?.SetGoldBar());
+
+    public void RequestCheatUpdateCostume() =>
+        NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateCostume, null, Handler("NetworkManager, RequestCheatUpdateCostume Failed", reply =>
+        {
+            Merge(reply, eUSERDATATYPE.COSTUME_LIST);
+            Lobby?.SetActiveScreenLockSprite(false);
+            CheatDone();
+        }, () =>
+        {
+            Lobby?.SetActiveScreenLockSprite(false);
+            CheatDone();
+        }));
+
+    private static void SendCheat(string path, string key, int amount, eUSERDATATYPE sections, string failureLog, Action? then) =>
+        NetworkController.Instance.Request(path, Body((key, amount)), Handler(failureLog, reply =>
+        {
+            Merge(reply, sections);
+            then?.Invoke();
+            CheatDone();
+        }, CheatDone));
+}
+#endif

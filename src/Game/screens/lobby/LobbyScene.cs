@@ -1,0 +1,123 @@
+using System.Globalization;
+using Engine;
+using Zell.Game;
+
+namespace Tessel;
+
+/// <summary>
+/// The lobby scene until the lobby screen arrives: the player's card (character, nickname, league, trophies,
+/// gloves, gold) and the match entries that exist as plain buttons (the league and daily matches through the
+/// loadout, today's mode select, the private rooms). The battle's way back returns here; the back key asks
+/// whether to quit.
+/// </summary>
+public sealed class LobbyScene : Component
+{
+    public const string RootName = "UI Root (Lobby)";
+
+    /// <summary>Where the match entries stand (UI units from the screen's centre) and how tall the private rooms' list is.</summary>
+    public const float EntriesY = 40;
+    public const int PrivateListHeight = 300;
+
+    private static readonly Color s_cardText = new(0.24f, 0.2f, 0.32f, 1);
+
+    private static readonly object s_lock = new();
+    private static bool s_registered;
+
+    public UILabel? _nicknameLabel;
+    public UILabel? _leagueLabel;
+    public UILabel? _trophyLabel;
+    public UILabel? _goldLabel;
+    public UILabel? _gloveLabel;
+    public UISprite? _characterSprite;
+
+    public static void Register()
+    {
+        lock (s_lock)
+        {
+            if (s_registered) return;
+            SceneChanger.RegisterScene(SceneEnum.Lobby, Build);
+            s_registered = true;
+        }
+    }
+
+    private Action? _refresh;
+
+    /// <summary>The card follows the popup manager's change notices (a purchase, a renamed player); a match reloads the scene.</summary>
+    protected override void OnStart()
+    {
+        Refresh();
+        _refresh ??= Refresh;
+        if (UIManager.Instance is { IsAlive: true } ui)
+            foreach (var type in s_refreshedOn) ui.AddChangeFunc(type, _refresh);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_refresh is not null && UIManager.Instance is { IsAlive: true } ui)
+            foreach (var type in s_refreshedOn) ui.RemoveChangeFunc(type, _refresh);
+    }
+
+    private static readonly eUIChangeType[] s_refreshedOn = [eUIChangeType.ChangeProfile, eUIChangeType.ChangeTrophy, eUIChangeType.ChangeGold];
+
+    /// <summary>The player's card from the player's state.</summary>
+    public void Refresh()
+    {
+        var user = UserManager.Instance;
+        if (user is not { UserData: not null }) return;
+        SetText(_nicknameLabel, user.Nickname);
+        var tier = MainSagaDataTable.Instance.GetMainSagaData(user.LeagueTierType);
+        SetText(_leagueLabel, tier?.LeagueTierTitleText is { Length: > 0 } key ? LocalizationManager.Get(key) : user.LeagueTierType.ToString());
+        SetText(_trophyLabel, user.TrophyScore.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(_goldLabel, user.Gold.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(_gloveLabel, GloveCount(user).ToString("N0", CultureInfo.InvariantCulture));
+        if (_characterSprite is not null && Zell.Item.ItemTable.Instance[user.MainCharID]?.SpriteName is { Length: > 0 } sprite && _characterSprite.spriteName != sprite)
+            _characterSprite.spriteName = sprite;
+    }
+
+    /// <summary>A player's text, shown as it is (never as markup), written only when it changed.</summary>
+    private static void SetText(UILabel? label, string text)
+    {
+        var plain = UILabel.EscapeMarkup(text);
+        if (label is not null && label.text != plain) label.text = plain;
+    }
+
+    /// <summary>Gloves the player holds, of every kind.</summary>
+    private static int GloveCount(UserManager user)
+    {
+        int n = 0;
+        foreach (var g in user.GloveInventoryDatas ?? []) n += g.Count;
+        return n;
+    }
+
+    /// <summary>The scene's builder.</summary>
+    public static void Build(Scene scene)
+    {
+        var root = UIRoot.Create(RootName);
+        new GameObject("UIManager").AddComponent<UIManager>();
+        var ui = root.Panel("Lobby", 0);
+        var lobby = ui.GameObject.AddComponent<LobbyScene>();
+        ui.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject))
+          .Sprite("Ribbon", "Common", "Ribbon", 560, 96, y: 560)
+          .Label("Title", "", 48, y: 566, w: 480, h: 70, cfg: l => l.Gradient(TitleScene.TitleTop, TitleScene.TitleBottom).Outline(TitleScene.TitleOutline, 3))
+          .AddToLast<UILabelText>()
+          .Localized("Lobby_Title")
+          .Child("Card", c => c
+              .Sprite("Bg", "Common", "Panel_Light", 640, 300, s => s.Sliced())
+              .Sprite("Character", HudSprites.ContentAtlas, "Sprite_Cha_Rocky", 220, 260, x: -190)
+              .Bind<UISprite>(v => lobby._characterSprite = v)
+              .Label("Nickname", "", 40, x: 110, y: 90, w: 380, h: 56, color: s_cardText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+              .Bind<UILabel>(v => lobby._nicknameLabel = v)
+              .Label("League", "", 28, x: 110, y: 30, w: 380, h: 40, color: s_cardText)
+              .Bind<UILabel>(v => lobby._leagueLabel = v)
+              .Sprite("TrophyIcon", "Icon", "Icon_Trophy", 48, 48, x: -20, y: -40)
+              .Label("Trophies", "", 32, x: 60, y: -40, w: 120, h: 44, color: s_cardText)
+              .Bind<UILabel>(v => lobby._trophyLabel = v)
+              .Sprite("GloveIcon", "Icon", "Icon_Glove", 48, 48, x: 140, y: -40)
+              .Label("Gloves", "", 32, x: 220, y: -40, w: 100, h: 44, color: s_cardText)
+              .Bind<UILabel>(v => lobby._gloveLabel = v)
+              .Sprite("GoldIcon", "Icon", "Icon_Gold", 48, 48, x: -20, y: -100)
+              .Label("Gold", "", 32, x: 60, y: -100, w: 120, h: 44, color: s_cardText)
+              .Bind<UILabel>(v => lobby._goldLabel = v), y: 330);
+        MatchEntryButtons.Build(ui, EntriesY, PrivateListHeight);
+    }
+}

@@ -1,0 +1,83 @@
+using Engine;
+using Laurex.UI;
+
+namespace Tessel;
+
+/// <summary>
+/// The character-creation scene (scene 4): the character step (the chosen character large, its name and
+/// description, the grid of the offered ones, next) and the nickname step (the nickname, a field for one's
+/// own, the server's suggestion, back and create).
+/// </summary>
+public static class CreateCharacterScene
+{
+    public const string RootName = "UI Root (Create Character)";
+
+    private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
+
+    private static readonly object s_lock = new();
+    private static bool s_registered;
+
+    public static void Register()
+    {
+        lock (s_lock)
+        {
+            if (s_registered) return;
+            SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
+            if (!Engine.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
+            s_registered = true;
+        }
+    }
+
+    public static void Build(Scene scene)
+    {
+        var root = UIRoot.Create(RootName);
+        new GameObject("UIManager").AddComponent<UIManager>();
+        var ui = root.Panel("CreateCharacter", 0);
+        GameObject selectStep = null!;
+        GameObject nickStep = null!;
+        var screen = ui.GameObject.AddComponent<CreateCharacterUI>();
+        ui.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject))
+          .Sprite("Ribbon", "Common", "Ribbon", 560, 96, y: 560)
+          .Label("Title", "", 44, y: 566, w: 480, h: 64, cfg: l => l.Gradient(TitleScene.TitleTop, TitleScene.TitleBottom).Outline(TitleScene.TitleOutline, 3))
+          .AddToLast<UILabelText>()
+          .Localized("CreateChracter_Title");
+
+        ui.Child("SelectCharacter", s => s
+              .Sprite("Stage", "Common", "Glow", 520, 520, cfg: g => g.color = new Color(1f, 0.9f, 0.6f, 0.7f), y: 260)
+              .Sprite("Model", HudSprites.ContentAtlas, "Sprite_Cha_Rocky", 340, 400, y: 260)
+              .Bind<UISprite>(v => screen._characterModel = v)
+              .Sprite("NameBg", "Common", "Panel_Light", 560, 170, sp => sp.Sliced(), y: -20)
+              .Label("Name", "", 40, y: 20, w: 520, h: 56, color: s_text)
+              .AddToLast<UILabelText>()
+              .Bind<UILabel>(v => screen._characterNameLabel = v)
+              .Label("Desc", "", 26, y: -50, w: 520, h: 70, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+              .AddToLast<UILabelText>()
+              .Bind<UILabel>(v => screen._characterDescLabel = v)
+              .Grid("Grid", CharacterItemUI.Size + 24, CharacterItemUI.Size + 24, maxPerLine: 4, x: 0, y: -250, pivot: UIPivot.Center)
+              .Bind<UIGrid>(v => screen._characterGrid = v)
+              .CustomButton("BtnNext", "Btn_Green", 320, 100, screen.OnClickNext, fontSize: 40, y: -470)
+              .Localized("CreateChracter_Button_Next"))
+          .Bind<GameObject>(v => selectStep = v);
+
+        ui.Child("DecideNickName", s => s
+              .Sprite("Bg", "Common", "Panel_Light", 600, 420, sp => sp.Sliced(), y: 120)
+              .Label("Caption", "", 32, y: 270, w: 540, h: 48, color: s_text)
+              .AddToLast<UILabelText>()
+              .Localized("CreateChracter_NickName_Caption")
+              .Label("NickName", "", 48, y: 180, w: 540, h: 70, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+              .Bind<UILabel>(v => screen._nickNameLabel = v)
+              .Input("Field", 480, 80, "", 32, characterLimit: 24, y: 60)
+              .Bind<UIInput>(v => screen._textField = v)
+              .CustomButton("BtnRandom", "Btn_Blue", 300, 84, screen.OnClickRandomNickName, fontSize: 30, y: -40)
+              .Localized("CreateChracter_Button_Random")
+              .CustomButton("BtnBack", "Btn_Gray", 240, 100, screen.OnClickBack, fontSize: 36, x: -150, y: -300)
+              .Localized("CreateChracter_Button_Back")
+              .CustomButton("BtnCreate", "Btn_Green", 240, 100, screen.OnClickCreateCharacter, fontSize: 36, x: 150, y: -300)
+              .Localized("CreateChracter_Button_Create"))
+          .Bind<GameObject>(v => nickStep = v);
+        nickStep.SetActive(false);
+
+        screen._createCharacterUIList = [selectStep, nickStep];
+        screen._characterItemPrefab = Engine.Resources.Load<GameObject>(CharacterItemUI.TemplatePath);
+    }
+}

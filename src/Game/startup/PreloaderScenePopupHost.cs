@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// A title popup host: creates a title popup from its template under the host's object, stacks it, and
+/// pops it when the popup reports its close. The popup manager's component is off on the title screen, so
+/// the title controllers keep their popups here.
+/// </summary>
+public sealed class PreloaderScenePopupHost(GameObject parent)
+{
+    private readonly Stack<IPopupControllableToPreloadContorl> _popupStack = new();
+
+    public IReadOnlyCollection<IPopupControllableToPreloadContorl> Stack => _popupStack;
+
+    public IPopupControllableToPreloadContorl? Top => _popupStack.TryPeek(out var top) ? top : null;
+
+    /// <summary>The template of a popup kind: a built-in path, or the service-provider popup's store key; empty for any other value.</summary>
+    public static string GetPreloaderScenePopupPath(ePreloaderScenePopupType type) => type switch
+    {
+        ePreloaderScenePopupType.Exit => "ui/popup/Popup_Exit",
+        ePreloaderScenePopupType.NotReachable => "ui/popup/Popup_NotReachable",
+        ePreloaderScenePopupType.Login => "ui/popup/Popup_GameLogin",
+        ePreloaderScenePopupType.GoogleLinkChoice => "ui/popup/Popup_GoogleLinkChoice",
+        ePreloaderScenePopupType.ServiceProvider => Popup_ServiceProvider.TemplateKey,
+        _ => string.Empty,
+    };
+
+    /// <summary>Creates, parents and stacks the popup (not shown yet); nothing when its template or its contract is missing.</summary>
+    public IPopupControllableToPreloadContorl? CreatePopup(ePreloaderScenePopupType type)
+    {
+        var go = ResLoader.LoadUI(GetPreloaderScenePopupPath(type));
+        if (go is null)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "PreloadControl.CreatePopup() Load Error, type:{0}", type));
+            return null;
+        }
+        go.SetParent(parent);
+        go.Layer = parent.Layer;
+        go.LocalScale = Vector3.One;
+        go.LocalPosition = Vector3.Zero;
+        var popup = go.GetComponent<IPopupControllableToPreloadContorl>();
+        if (popup is null)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "PreloadControl.CreatePopup() Can't Find IPopupControllableToPreloadContorl, type:{0}", type));
+            EngineObject.DestroyImmediate(go);
+            return null;
+        }
+        popup.DestroyPopupEvent += Pop;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "PreloadControl.CreatePopup(), {0}", type));
+        _popupStack.Push(popup);
+        return popup;
+    }
+
+    public T? CreatePopup<T>(ePreloaderScenePopupType type) where T : class => CreatePopup(type) as T;
+
+    private void Pop()
+    {
+        if (_popupStack.Count > 0) _popupStack.Pop();
+    }
+}

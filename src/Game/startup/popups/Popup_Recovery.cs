@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Tessel;
+
+/// <summary>The account waits for its deletion: quit, or cancel the deletion.</summary>
+public sealed class Popup_Recovery : Component, IPopupControllableToPreloadContorl
+{
+    public const string TemplatePath = "ui/popup/Popup_Recovery";
+
+    /// <summary>The web interface's name of the deletion's cancel.</summary>
+    public const int UNREGISTER_USER_CANCEL = 60;
+
+    public Action? DestroyPopupEvent { get; set; }
+
+    public void ShowPreloaderScenePopup() => CallDeleteNotice();
+
+    public void CallDeleteNotice() => GameObject.SetActive(true);
+
+    public void HidePreloaderScenePopup() => AppQuitCall();
+
+    /// <summary>The quit button.</summary>
+    public void AppQuitCall()
+    {
+        EngineObject.Destroy(GameObject);
+        this.FireDestroyPopupEvent();
+        Application.Quit();
+    }
+
+    /// <summary>The cancel-deletion button.</summary>
+    public void UnRegisterCancleCall()
+    {
+        EngineObject.Destroy(GameObject);
+        WebServerManager.Instance?.CallUnRegisterServer(UNREGISTER_USER_CANCEL);
+    }
+
+    public static void BuildTemplate(GameObject go)
+    {
+        var popup = go.AddComponent<Popup_Recovery>();
+        TitlePopupTemplates.Window(go, "Popup_Recovery_Title", 420, w => w
+            .Text("Desc", "Popup_Recovery_Desc", y: 30)
+            .KeyButton("BtnQuit", "Btn_Gray", "Popup_Exit_Button_Quit", popup.AppQuitCall, x: -140, y: -130)
+            .KeyButton("BtnCancel", "Btn_Green", "Popup_Recovery_Button_Cancel", popup.UnRegisterCancleCall, x: 140, y: -130));
+    }
+}

@@ -1,0 +1,182 @@
+using LocalServer.Store;
+using Tarnwick.Json;
+using Tessel;
+using Zell;
+using Zell.Common;
+using Zell.Game;
+using Zell.Shop.CRM;
+using Zell.UserData;
+using Zell.Xml;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// Offers outside the shop's purchases, the inventory refresh and the invitation rewards. A bought beginner
+/// offer pays a gift on each of three days from the day it was bought (the gift of day n is the reward package
+/// of the offer group's id times a hundred plus n). A mission offer is filled with points bought with its
+/// currency (each unit spent gives the constant's points); each level completed pays its level reward. An
+/// invitation level pays once the player has invited that many friends, by the player's league tier.
+/// </summary>
+public sealed class OfferRequests(GameServerServices services) : RequestFamily(services)
+{
+    public const eUSERDATATYPE BeginnerSections = (eUSERDATATYPE)0xF93;
+    public const eUSERDATATYPE MissionSections = (eUSERDATATYPE)0xF92;
+    public const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
+    public const int BeginnerDays = 3;
+
+    /// <summary>The reward package of a beginner offer's gift on a day (1 to <see cref="BeginnerDays"/>).</summary>
+    public static int BeginnerGift(int groupId, int day) => groupId * 100 + day;
+
+    [Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward)]
+    public RequestReply BeginnerCrmReward(RequestContext request)
+    {
+        int group = request.Int("GROUP_CRM_ID"), day = request.Int("REWARD_DAY");
+        var offer = request.Tx.GetBeginnerOffers(request.MemberIdx).FirstOrDefault(b => b.GroupId == group);
+        if (offer is null || day is < 1 or > BeginnerDays) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such bought beginner offer day");
+        if ((offer.RewardedMask & (1 << (day - 1))) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the day's gift was taken");
+        if (Grants.Day(request.Now) < offer.BoughtDay + day - 1) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the day has not come yet");
+        if (!Rules.HasPackage(BeginnerGift(group, day))) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_PACKAGE, "the offer has no gift that day");
+        request.Tx.SetBeginnerOffer(request.MemberIdx, offer with { RewardedMask = offer.RewardedMask | (1 << (day - 1)) });
+        var reward = Grants.Grant(request, Grants.Member(request), BeginnerGift(group, day));
+        var reply = Grants.Reply(request, BeginnerSections);
+        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        reply["USER_BEGINNER_CRM_INFO"] = BeginnerInfo(request);
+        return RequestReply.Ok(reply);
+    }
+
+    [Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp)]
+    public RequestReply MissionCrmLevelUp(RequestContext request)
+    {
+        int group = request.Int("GROUP_CRM_ID");
+        long spend = request.Long("CONSUME_FINANCE");
+        var levels = Rules.MissionOfferLevels(group);
+        if (levels.Count == 0) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such mission offer");
+        if (spend <= 0 || spend > int.MaxValue) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "nothing to spend");
+        var state = MissionState(request, group);
+        if (state.Level >= levels[^1].LevelID) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "the mission offer is complete");
+        if (!Grants.TrySpend(request.Tx, request.MemberIdx, levels[0].MissionItemType, spend))
+            return RequestReply.Fail(ExceptionCodes.COMMON_NOT_ENOUGH_CASH, "not enough of the offer's currency");
+        long exp = state.Exp + spend * Rules.ConstantInt(ConstantsType.MissionCRM_UseMissionItem_PlusEXPValue, 10);
+        var packages = new List<int>();
+        int level = state.Level;
+        long mask = state.RewardMask;
+        foreach (var next in levels.Where(l => l.LevelID > state.Level))
+        {
+            if (exp < next.EXPValue) break;
+            exp -= next.EXPValue;
+            level = next.LevelID;
+            if (next.LevelID is >= 0 and < 63 && (mask & (1L << next.LevelID)) == 0)
+            {
+                mask |= 1L << next.LevelID;
+                packages.Add(next.LevelUpRewardPackageID);
+            }
+        }
+        if (level >= levels[^1].LevelID) exp = 0;
+        request.Tx.SetMissionOffer(request.MemberIdx, state with { Level = level, Exp = (int)Math.Min(exp, int.MaxValue), RewardMask = mask, Updated = request.Now });
+        var reward = Grants.Grant(request, Grants.Member(request), packages.ToArray());
+        return MissionReply(request, reward);
+    }
+
+    [Request(QzServiceAddress.SHOP.url_requestMissionCrmReward)]
+    public RequestReply MissionCrmReward(RequestContext request)
+    {
+        int group = request.Int("GROUP_CRM_ID"), level = request.Int("REWARD_LEVEL");
+        if (Rules.MissionOfferLevels(group).FirstOrDefault(l => l.LevelID == level) is not { } row || level is < 0 or > 62)
+            return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such mission offer level");
+        var state = MissionState(request, group);
+        if (state.Level < level) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the level is not complete");
+        if ((state.RewardMask & (1L << level)) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the level was rewarded");
+        request.Tx.SetMissionOffer(request.MemberIdx, state with { RewardMask = state.RewardMask | (1L << level), Updated = request.Now });
+        return MissionReply(request, Grants.Grant(request, Grants.Member(request), row.LevelUpRewardPackageID));
+    }
+
+    private RequestReply MissionReply(RequestContext request, RewardResult reward)
+    {
+        var reply = Grants.Reply(request, MissionSections);
+        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        reply["USER_MISSIONCRM_LIST"] = MissionInfo(request);
+        return RequestReply.Ok(reply);
+    }
+
+    private static MissionOfferRow MissionState(RequestContext request, int group) =>
+        request.Tx.GetMissionOffer(request.MemberIdx, group) ?? new MissionOfferRow(group, 0, 0, 0, request.Now, request.Now);
+
+    [Request(QzServiceAddress.GAME.url_requestInventoryInfo)]
+    public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, InventorySections));
+
+    // the inventories one by one, and the play records
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeGet)]
+    public RequestReply InvCostumeGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.COSTUME_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvGloveGet)]
+    public RequestReply InvGloveGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.GLOVE_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvConsumeGet)]
+    public RequestReply InvConsumeGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.CONSUME_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvStickerGet)]
+    public RequestReply InvStickerGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.STICKER_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvSubskillGet)]
+    public RequestReply InvSubskillGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.SUBSKILL_LIST));
+
+    [Request(QzServiceAddress.GAME.url_requestPlayRecordGet)]
+    public RequestReply PlayRecordGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_RECORD_LIST));
+
+    [Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo)]
+    public RequestReply InviteFriendRewardInfo(RequestContext request)
+    {
+        int level = request.Int("REWARD_LEVEL");
+        var member = Grants.Member(request);
+        if (Rules.Unlock(ContentUnlockType.InviteFriends) is { } gate && SagaRequests.BestTrophy(request, member) < gate.TargetTrophyScore)
+            return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "invitations are not open yet");
+        int tier = (int)(Rules.TierOf(member.Profile.TrophyScore)?.LeagueTierType ?? 0);
+        if (Rules.InviteReward(tier, level) is not { } row) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such invitation level");
+        if (request.Tx.GetInvitees(request.MemberIdx).Count < level) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not that many friends invited yet");
+        if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.InviteClaim(level), request.Now))
+            return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the level was claimed before");
+        var reward = Grants.Grant(request, member, row.RewardPackageID);
+        return Grants.Ok(request, eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST, NetworkManager.REWARD_RESULT, reward);
+    }
+
+    // ---- the offers' state as the shop reads it ----
+
+    /// <summary>"USER_BEGINNER_CRM_INFO": each bought beginner offer with the state of its three days.</summary>
+    public static JsonData BeginnerInfo(RequestContext request)
+    {
+        int today = Grants.Day(request.Now);
+        return PlayerSections.ToJson(request.Tx.GetBeginnerOffers(request.MemberIdx).Select(b =>
+        {
+            BeginnerCrmRewardType State(int day) =>
+                (b.RewardedMask & (1 << (day - 1))) != 0 ? BeginnerCrmRewardType.Rewarded
+                : today >= b.BoughtDay + day - 1 ? BeginnerCrmRewardType.Qualify : BeginnerCrmRewardType.NotQualifiedDate;
+            return new BeginnerCrmData
+            {
+                memberIdx = (int)Math.Min(request.MemberIdx, int.MaxValue), groupCrmId = b.GroupId, activeState = b.RewardedMask != (1 << BeginnerDays) - 1,
+                day1Reward_Valid = State(1), day2Reward_Valid = State(2), day3Reward_Valid = State(3),
+                beginnerCrmAttendanceDay = Math.Clamp(today - b.BoughtDay + 1, 0, BeginnerDays), createDate = b.Created, lastAttendanceDate = request.Now,
+            };
+        }).ToList());
+    }
+
+    /// <summary>"USER_MISSIONCRM_LIST": the mission offers with their level, points and rewarded levels.</summary>
+    public static JsonData MissionInfo(RequestContext request)
+    {
+        var list = new List<MissionCrmDataInfo>();
+        foreach (int group in request.Rules.OfferRows.Where(o => o.CRMType == CRMType.MissionCRM).Select(o => o.GroupCRMID).Distinct())
+        {
+            var levels = request.Rules.MissionOfferLevels(group);
+            if (levels.Count == 0) continue;
+            var state = MissionState(request, group);
+            var window = ShopRequests.OfferWindow(request.Now);
+            list.Add(new MissionCrmDataInfo
+            {
+                MemberIdx = request.MemberIdx, GroupCrmId = group, Level = state.Level, Exp = state.Exp, FinanceType = levels[0].MissionItemType,
+                CrmStartDate = window.Start, CrmEndDate = window.End, CreateDate = state.Start, UpdateDate = state.Updated,
+                rewardInfo = levels.Select(l => new missionCrmReward { level = l.LevelID, is_reward = l.LevelID is >= 0 and < 63 && (state.RewardMask & (1L << l.LevelID)) != 0 }).ToList(),
+            });
+        }
+        return PlayerSections.ToJson(list);
+    }
+}

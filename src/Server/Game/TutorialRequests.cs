@@ -1,0 +1,65 @@
+using Tessel;
+using Zell.Common;
+using Zell.Xml;
+using Zell.UserData;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// Tutorial progress and the service notice. A tutorial report records the highest status of each tutorial
+/// kind; the first report of the completed onboarding pays its reward; the end of the lobby tutorials with an
+/// inviter's member index ties the player to that inviter once, pays the invited player's welcome reward and
+/// counts one invitation for the inviter.
+/// </summary>
+public sealed class TutorialRequests(GameServerServices services) : RequestFamily(services)
+{
+    public const string OnboardingClaim = "onboarding";
+    public const string WelcomeClaim = "welcome";
+
+    [Request(QzServiceAddress.GAME.url_requestTutorialFinish)]
+    public RequestReply TutorialFinish(RequestContext request)
+    {
+        int status = request.Int("TUTORIAL_STATUS", -1), kind = request.Int("TUTORIAL_TYPE", -1);
+        if (status < 0 || !Enum.IsDefined((SubType)kind)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such tutorial");
+        var tx = request.Tx;
+        long m = request.MemberIdx;
+        if (status > tx.GetPlayRecord(m, eValueType.Tutorial, (SubType)kind))
+            tx.SetPlayRecord(m, eValueType.Tutorial, (SubType)kind, 0, status, request.Now);
+        var member = Grants.Member(request);
+        RewardResult? onboarding = null, welcome = null;
+        string? friendName = null;
+        if (request.Bool("IS_COMPLETE") && tx.TryClaim(m, OnboardingClaim, request.Now))
+            onboarding = Grants.Grant(request, member, Rules.ConstantInt(ConstantsType.OnboardingTutorialCompleteRewardID));
+        long inviter = request.Long("INVITE_FRIEND_MEMBERIDX");
+        if (request.Bool("IS_LOBBY_COMPLETE") && inviter > 0 && inviter != m && tx.GetMember(inviter) is { } friend
+            && tx.GetInviter(m) is null && tx.TryClaim(m, WelcomeClaim, request.Now))
+        {
+            tx.InsertInvitation(m, inviter, request.Now);
+            welcome = Grants.Grant(request, member, Rules.ConstantInt(ConstantsType.WelcomeFriendsRewardPackageID));
+            friendName = friend.Profile.Nickname;
+        }
+        var sections = eUSERDATATYPE.USER_RECORD_LIST | (onboarding is null ? 0 : eUSERDATATYPE.STICKER_LIST) | (welcome is null ? 0 : InventorySections);
+        var reply = Grants.Reply(request, sections);
+        if (onboarding is not null) reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(onboarding);
+        if (welcome is not null)
+        {
+            reply["FRIEND_REWARD_RESULT"] = PlayerSections.ToJson(welcome);
+            reply["FRIEND_NICKNAME"] = friendName ?? string.Empty;
+        }
+        return RequestReply.Ok(reply);
+    }
+
+    /// <summary>The inventory sections the inventory refresh carries (the welcome reply is followed by one).</summary>
+    private const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
+
+    [Request(QzServiceAddress.GAME.url_requestSetAnnouncement)]
+    public RequestReply SetAnnouncement(RequestContext request)
+    {
+        if (request.Text("AGREE_YN") != "Y") return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "only an agreement is recorded");
+        var member = Grants.Member(request);
+        member.AnnounceYN = "Y";
+        member.AnnounceTime = request.Now;
+        request.Tx.UpdateMember(member);
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ANNOUNCEMENT_DATA));
+    }
+}
