@@ -31,7 +31,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
 
     private static readonly Action<Effect, Effect.Parameter> s_returnToQueue = static (e, p) => p.Queue?.Enqueue(e);
 
-    private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => ResLoader.GetEffect<Effect>(k, s, p);
+    private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => EffectTemplates.LoadBattle(k, s, p);
     private static readonly Func<eSkillType, eSubType, GameObject?, Effect?> s_loadSkill = static (k, s, p) => ResLoader.GetSkillEffect<Effect>(k, s, p);
     private static readonly Func<eSpecialMatchingEffectType, eSubType, GameObject?, Effect?> s_loadSpecialMatching =
         static (k, s, p) => ResLoader.GetSpecialMatchingEffect<Effect>(k, s, p);
