@@ -124,10 +124,13 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "fighters":
+                Fighters.FightersScene.Open(host);
+                break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
