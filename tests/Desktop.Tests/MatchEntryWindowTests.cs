@@ -40,16 +40,13 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             """)
         : "f70   quit\n");
 
-    private static async Task<RunningLocalServices> Services(string root)
-    {
-        string content = Path.Join(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content");
-        return await LocalServices.StartAsync(new LocalServicesOptions
+    private static Task<RunningLocalServices> Services(string root) =>
+        LocalServices.StartAsync(new LocalServicesOptions
         {
-            ContentFolder = Path.GetFullPath(content),
+            ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
             DataFolder = Path.Join(root, "services"),
             TableKey = ServerFixture.TableKey,
         });
-    }
 
     /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies and gold on the server.</summary>
     private static void PrepareReturningPlayer(RunningLocalServices services, string data)
