@@ -104,9 +104,9 @@ public static class DesktopApp
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
+        Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
-            Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
             Tessel.TitleScene.Open(host);
             return;
         }

@@ -51,6 +51,8 @@ public sealed class ComputerMatchStarter : Component
     {
         if (_started || !AreTablesReady()) return;
         _started = true;
+        // the content's pictures join the atlas index (the result panel's reward cards find theirs by name)
+        ISingleton<IContentSpriteIndex>.Instance?.IndexContentSprites();
         if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
