@@ -83,6 +83,8 @@ public static class BattleScene
             view = BattleBoardView.Create(board, battle);
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+            // the move hints, finger guides, stories and tutorials of the game's battle
+            battle.Guides = BattleGuides.Create(root, board);
         }
         return new BattleObjects
         {
