@@ -55,6 +55,8 @@ public sealed class LobbyScene : Component
     {
         Refresh();
         AnalyticsUtil.TrackAnalytics("scene_lobby", false);
+        // a new player meets the onboarding here, and the lobby tutorials once it is done
+        TutorialManager.GetOrCreate().CheckTutorialStateAtLobbyEnter();
     }
 
     /// <summary>The player's card from the player's state.</summary>
