@@ -37,4 +37,36 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Equal(lines, road.LinesTapped.Distinct());
         Assert.Equal(OnboardingRoad.Group * KeyValue + 6 * stages.Count, road.StoredRecord());
     }
+
+    [Fact]
+    public async Task A_completion_the_server_did_not_confirm_releases_the_lock_and_is_sent_again_and_the_tutorial_stays_done_after_a_restart()
+    {
+        var transport = new FaultyTransport();
+        transport.FailNext(static (url, body) => url.EndsWith(Zell.Common.QzServiceAddress.GAME.url_requestTutorialFinish, StringComparison.Ordinal)
+            && body.Contains("\"IS_COMPLETE\":true", StringComparison.Ordinal));
+        int complete;
+        using (var road = new OnboardingRoad(_server, transport))
+        {
+            complete = OnboardingRoad.Group * KeyValue + 6 * OnboardingTutorialTable.Instance[OnboardingRoad.Group]!.Count;
+            road.EnterLobby();
+            road.PlayUntil(() => transport.Faults == 1);
+            road.Step(2);
+            // the phase stays where the server has it; nothing holds the screen while the completion waits to go again
+            Assert.False(road.Tutorial.IsCompleteOnboardingTutorial);
+            Assert.False(UIManager.Instance!.IsScreenLocked);
+            Assert.False(road.Tutorial.IsPlayingTutorial);
+            Assert.True(road.StoredRecord() < complete);
+
+            road.PlayUntil(() => road.Tutorial.IsCompleteOnboardingTutorial && !UIManager.Instance!.IsScreenLocked);
+            Assert.Equal(complete, road.StoredRecord());
+            Assert.Null(road.Map);
+        }
+
+        await _server.RestartAsync();
+        using var again = new OnboardingRoad(_server, freshPlayer: false);
+        again.EnterLobby();
+        again.Step(30);
+        Assert.True(again.Tutorial.IsCompleteOnboardingTutorial);
+        Assert.Null(again.Map);
+    }
 }
