@@ -78,11 +78,11 @@ internal sealed class OnboardingRoad : IDisposable
         tx.Commit();
     }
 
-    /// <summary>The player's stored onboarding record on the server.</summary>
-    public long StoredRecord()
+    /// <summary>The player's stored tutorial record of a kind on the server (the onboarding's by default).</summary>
+    public long StoredRecord(SubType kind = SubType.OnBoarding)
     {
         using var tx = Server.Services.Store.Begin();
-        return tx.GetPlayRecord(Member, eValueType.Tutorial, SubType.OnBoarding);
+        return tx.GetPlayRecord(Member, eValueType.Tutorial, kind);
     }
 
     public TutorialManager Tutorial => TutorialManager.Instance!;

@@ -36,6 +36,8 @@ public sealed class OnboardingTests : IAsyncLifetime
             lines.AddRange(StorytellingDataTable.Instance[story]!.DialogueID_List);
         Assert.Equal(lines, road.LinesTapped.Distinct());
         Assert.Equal(OnboardingRoad.Group * KeyValue + 6 * stages.Count, road.StoredRecord());
+        // the first match of all brought its result guide, reported done so it never comes back
+        Assert.Equal(1, road.StoredRecord(Zell.UserData.SubType.First_Match));
     }
 
     [Fact]

@@ -34,6 +34,9 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
 
     public bool IsPlayingResultGuide { get; set; }
 
+    /// <summary>The swap the hand showed last: the block to pick and the block to swap it with.</summary>
+    public (TilePoint From, TilePoint To)? ShownHint { get; private set; }
+
     /// <summary>The board the hints read; the battle's own when it is set.</summary>
     public MatchControl? Board { get; set; }
 
@@ -166,6 +169,7 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
         hand.SetTweenPosition(GuidePlacement.LocalPositionOf(picked.GameObject, space) + OFFSET_MATCH_GUIDE_POSITION,
             GuidePlacement.LocalPositionOf(swiped.GameObject, space) + OFFSET_MATCH_GUIDE_POSITION);
         hand.PlayMatchingGuide();
+        ShownHint = (picked.TilePoint, swiped.TilePoint);
     }
 
     public static bool CheckMatchingType(eMatchingGuideType a, eMatchingGuideType b) => (a & b) != 0;

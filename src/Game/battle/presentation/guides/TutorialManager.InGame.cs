@@ -62,7 +62,8 @@ public sealed partial class TutorialManager
         PlayTutorialMegapunchTouchGuide();
     }
 
-    private static void PlayTutorialAfterGameStartDescription(InGameTutorialData row) => Battle?.matchControl?.HighlightBlocks(row);
+    private static void PlayTutorialAfterGameStartDescription(InGameTutorialData row) =>
+        (Battle?.matchControl ?? (MatchControl.Instance is { IsAlive: true } board ? board : null))?.HighlightBlocks(row);
 
     private static void PlayTutorialIntroduceMegaPunch() => Hud?.HighlightPlayerSkill();
 
