@@ -52,9 +52,6 @@ public partial class MatchControl
     /// <summary>A line bomb's beam at a block (presentation listens).</summary>
     public event Action<TilePoint, SpecialTypes>? BombEffectPlayed;
 
-    /// <summary>A block's destruction cue of a special kind (sound, shake; presentation listens).</summary>
-    public event Action<MatchItem, SpecialTypes>? BlockEffectPlayed;
-
     /// <summary>The board showed a shuffle banner: true for no move left, false for a skill shuffle.</summary>
     public event Action<bool>? ShuffleShown;
 
@@ -95,9 +92,6 @@ public partial class MatchControl
     /// <summary>The match's shared draw in [min, max).</summary>
     public int SharedRandom(int min, int max) => Link.GetRandom(min, max);
 
-    internal void PlayBombEffect(TilePoint point, SpecialTypes type) => BombEffectPlayed?.Invoke(point, type);
-
-    internal void RaiseBlockEffect(MatchItem item, SpecialTypes type) => BlockEffectPlayed?.Invoke(item, type);
 
     private static void Notify(eEventType type, MatchItem? item = null) =>
         EventManager.Instance?.NotificationEvent(type, new EventManager.Parameter(item));
@@ -644,6 +638,8 @@ public partial class MatchControl
             }
         }
 
+        if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell))
+            PlaySpecialMatchings(_sourceCell, _swipeCell);
         if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell) && Controller is { } controller)
         {
             foreach (var row in _specialMatchingDictionaries)
@@ -724,6 +720,14 @@ public partial class MatchControl
                     Notify(eEventType.OnDestroyBlock, m);
                     type = SpecialTypes.Normal;
                     continue;
+                }
+                if (m.cell.SkillBlockType != eSkillBlockType.None)
+                {
+                    // a skill block acts first; its matching may take blocks out of the group
+                    if (OnMatchingSkillBlock(m, group)) continue;
+                    int at = group.IndexOf(m);
+                    if (at < 0) break;
+                    i = at;
                 }
                 if (m.cell.modeType != ModeTypes.Blocked) AddChainGroup(m);
                 if (m.cell.modeType == ModeTypes.EndLinePlusPt) isCoach = true;

@@ -32,6 +32,9 @@ public partial class GameSystem
         SubSkill[slot + 1] = loadout.SecondSubSkillID < 0 ? null : items.GetSubSkillData(loadout.SecondSubSkillID);
     }
 
+    /// <summary>Takes more skill points off every mega punch's cost (a nightmare skill's reduction adds up).</summary>
+    public void AddDecreaseSkillCount(int count) => decreaseSkillCount += count;
+
     /// <summary>The player may fire the mega punch now: its turn and its points at the glove's cost.</summary>
     public bool IsCheckCanMegapunch() =>
         Skills?.IsCheckCanMegapunch() ??

@@ -30,11 +30,11 @@ public interface IBattleGuides
     /// <summary>A finger drags from one block to another; the callback runs when the player has made that drag.</summary>
     void ShowDragGuide(MatchItem dragGuideTarget, MatchItem dragEndGuideTarget, bool isAllowReverse, Action callback);
 
-    /// <summary>Ends the running story dialogue now (its callback runs); the skill buttons and the match's end call it.</summary>
-    void StopStorytelling();
-
     /// <summary>Tells the story dialogue that the player acted, so it goes on.</summary>
     void SetStorytellingClicked();
+
+    /// <summary>Ends a story dialogue that is showing (the player pressed a skill).</summary>
+    void StopStorytelling() { }
 
     /// <summary>How long the current story dialogue stays shown, in seconds.</summary>
     float ExposeTimeValue { get; }

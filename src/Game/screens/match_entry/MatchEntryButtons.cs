@@ -15,14 +15,12 @@ public static class MatchEntryButtons
     /// <summary>Builds the buttons and the private page under <paramref name="node"/>, the page's list <paramref name="pageListHeight"/> tall.</summary>
     public static PrivateModeUI Build(UINode node, float y, int pageListHeight)
     {
-        node.Child("MatchEntry", c =>
-        {
-            Entry(c, "BtnLeague", "Btn_Green", "MatchEntry_Button_League", -165, 0, static () => UIManager.Instance?.OpenLoadout(PlayGameMode.MainSaga));
-            Entry(c, "BtnDaily", "Btn_Blue", "MatchEntry_Button_Daily", 165, 0, static () => UIManager.Instance?.OpenLoadout(PlayGameMode.Daily));
-            Entry(c, "BtnModes", "Btn_Purple", "Popup_SelectGameMode_Title", 165, -115, static () => UIManager.Instance?.OpenGameModeSelect());
-        }, y: y).Keep(out GameObject root);
+        var n = node.Open("MatchEntry", out _, y: y);
+        Entry(n, "BtnLeague", "Btn_Green", "MatchEntry_Button_League", -165, 0, static () => UIManager.Instance?.OpenLoadout(PlayGameMode.MainSaga));
+        Entry(n, "BtnDaily", "Btn_Blue", "MatchEntry_Button_Daily", 165, 0, static () => UIManager.Instance?.OpenLoadout(PlayGameMode.Daily));
+        Entry(n, "BtnModes", "Btn_Purple", "Popup_SelectGameMode_Title", 165, -115, static () => UIManager.Instance?.OpenGameModeSelect());
         MatchEntryServices.Ensure();
-        var page = PrivateModeUI.Build(root.Node(), "PrivateRooms", -ButtonHeight - 140 - pageListHeight * 0.5f, pageListHeight);
+        var page = PrivateModeUI.Build(n, "PrivateRooms", -ButtonHeight - 140 - pageListHeight * 0.5f, pageListHeight);
         page.InitUI(PrivateModeUI.MakeIntent(), static joining =>
         {
             if (UIManager.Instance is not { } manager) return;

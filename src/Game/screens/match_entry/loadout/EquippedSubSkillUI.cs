@@ -44,9 +44,9 @@ public sealed class EquippedSubSkillUI : Component
     /// <summary>A slot: its socket, the sub-skill's icon, the highlight ring; the whole slot takes taps.</summary>
     public static EquippedSubSkillUI Build(UINode node, string name, int size, float x, float y)
     {
-        node.Child(name, c => { }, x, y).Keep(out GameObject root);
+        var n = node.Open(name, out var root, x, y);
         var ui = root.AddComponent<EquippedSubSkillUI>();
-        root.Node()
+        n
             .Sprite("Socket", MatchEntrySprites.Common, MatchEntrySprites.Slot, size, size, s => s.RaycastTarget = true)
             .AddToLast<UIButton>(b => b.onClick.Add(ui.OnClickUI))
             .Sprite("Icon", MatchEntrySprites.Content, string.Empty, size - 24, size - 24).Bind<UISprite>(s => ui._iconSprite = s)

@@ -92,10 +92,10 @@ public sealed class GloveInformationUI : Component
     /// <summary>The card: a panel, the grade ribbon tinted by grade, the picture with its motion, the name and the grade.</summary>
     public static GloveInformationUI Build(UINode node, int width, int height)
     {
-        node.Child("GloveInformation", c => { }).Keep(out GameObject root);
+        var n = node.Open("GloveInformation", out var root);
         var ui = root.AddComponent<GloveInformationUI>();
         UISprite? ribbon = null;
-        root.Node()
+        n
             .Child("Card", card => card
                 .Sprite("Bg", MatchEntrySprites.Common, "Panel_Light", width, height, s => s.Sliced())
                 .Sprite("Ribbon", MatchEntrySprites.Common, "Ribbon", width - 60, 64, y: height * 0.5f - 36).Bind<UISprite>(s => ribbon = s)

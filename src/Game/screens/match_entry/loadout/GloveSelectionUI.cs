@@ -174,13 +174,13 @@ public sealed class GloveSelectionUI : RecyclerItem
     /// </summary>
     public static OverlayGearIcon BuildTile(UINode node, int size, out GameObject tile)
     {
-        node.Child("Tile", t => { }).Keep(out tile);
+        var n = node.Open("Tile", out tile);
         var icon = tile.AddComponent<OverlayGearIcon>();
         var gear = tile.AddComponent<GearIcon>();
         icon._gearIcon = gear;
         float half = size * 0.5f;
         var marks = new GameObject?[10];
-        tile.Node()
+        n
             .Sprite("Frame", MatchEntrySprites.Frame, "frame_01_common", size, size).Bind<UISprite>(s => gear._backgroundSprite = s)
             .Sprite("Icon", MatchEntrySprites.Content, string.Empty, size - 28, size - 28).Bind<UISprite>(s => gear._iconSprite = s)
             .Label("Grade", string.Empty, 1, cfg: l => l.GameObject.SetActive(false)).Bind<UILabel>(l => gear._tierLabel = l)

@@ -90,6 +90,8 @@ public partial class Popup_GloveSelect : PopupBase
         if (data is not null)
         {
             data.CurrentGloveID = 0;
+            // slots never stored yet (the state's arrival gives them their defaults; a start-up may have skipped it)
+            data.InitDataAsyncFromServerUserData();
             int first = data.GetLocalData_SubSkill(ValueType.SelectSubskill_0);
             int second = data.GetLocalData_SubSkill(ValueType.SelectSubskill_1);
             if (first == second)
@@ -373,9 +375,9 @@ public partial class Popup_GloveSelect : PopupBase
         UILabel? title = null, amount = null;
         go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p =>
         {
-            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 0.9f), 2000, 2000, hit: true)
+            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 0.97f), 2000, 2000, hit: true)
              .Button("BtnBack", MatchEntrySprites.Icon, "Icon_Back", 76, 76, popup.OnClickBackButton, x: -300, y: 590)
-             .Label("Title", string.Empty, 40, y: 592, w: 420, h: 64, color: MatchEntrySprites.Title, cfg: l =>
+             .Label("Title", string.Empty, 40, x: -40, y: 592, w: 320, h: 64, color: MatchEntrySprites.Title, cfg: l =>
              {
                  l.overflowMethod = UILabel.Overflow.ShrinkContent;
                  l.Outline(MatchEntrySprites.Outline, 3);
@@ -407,7 +409,13 @@ public partial class Popup_GloveSelect : PopupBase
             mode.FindChild("Bg")!.AddComponent<UIButton>().onClick.Add(banner.OnClickUI);
             popup._gameModeUI = banner;
 
-            p.Child("Card", c => popup._gloveInformationUI = GloveInformationUI.Build(c, 640, 230), y: 330);
+            p.Child("Card", c =>
+            {
+                c.Sprite("Hint", MatchEntrySprites.Common, "Panel_Dark", 640, 230, s => s.Sliced())
+                 .Label("Text", string.Empty, 30, w: 560, h: 80, color: MatchEntrySprites.Title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register("Popup_GloveSelect_Hint", l));
+                popup._gloveInformationUI = GloveInformationUI.Build(c, 640, 230);
+            }, y: 330);
 
             p.Sprite("ListFrame", MatchEntrySprites.Common, "Panel_Dark", 680, 460, s => s.Sliced(), y: -25)
              .ScrollView("GloveList", 660, 440, UIScrollView.Movement.Vertical, content: c => c.Widget("Area", 2, 2), y: -25)

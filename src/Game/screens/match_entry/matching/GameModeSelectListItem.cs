@@ -30,10 +30,10 @@ public sealed class GameModeSelectListItem : Component
     /// <summary>A row: a plate that takes taps, the mode's rules, and the mark of the mode played now.</summary>
     public static GameModeSelectListItem Build(UINode node, string name, int width, int height, float y)
     {
-        node.Child(name, c => { }, y: y).Keep(out GameObject root);
+        var n = node.Open(name, out var root, y: y);
         var item = root.AddComponent<GameModeSelectListItem>();
-        item._gameRuleUI = BuildRules(root, width, height, item.OnClickUI);
-        root.Node().Sprite("Selected", MatchEntrySprites.Common, MatchEntrySprites.Select, width + 10, height + 10).Bind<GameObject>(g => item._selectedUI = g);
+        item._gameRuleUI = BuildRules(n, root, width, height, item.OnClickUI);
+        n.Sprite("Selected", MatchEntrySprites.Common, MatchEntrySprites.Select, width + 10, height + 10).Bind<GameObject>(g => item._selectedUI = g);
         return item;
     }
 
@@ -41,14 +41,13 @@ public sealed class GameModeSelectListItem : Component
     /// A mode's rules on a plate whose tap runs <paramref name="onClick"/>: the main rule (icon, title,
     /// description) and up to three sub-rule lines. The private rooms' rows show the same.
     /// </summary>
-    public static GameRuleUI BuildRules(GameObject root, int width, int height, Action onClick)
+    public static GameRuleUI BuildRules(UINode n, GameObject root, int width, int height, Action onClick)
     {
         var rules = root.AddComponent<GameRuleUI>();
         var main = root.AddComponent<GameMainRuleUI>();
         rules._gameMainRuleUI = main;
         float left = -width * 0.5f;
-        root.Node()
-            .Sprite("Plate", MatchEntrySprites.Common, "Panel_Item", width, height, s => { s.Sliced(); s.RaycastTarget = true; })
+        n.Sprite("Plate", MatchEntrySprites.Common, "Panel_Item", width, height, s => { s.Sliced(); s.RaycastTarget = true; })
             .AddToLast<UIButton>(b => b.onClick.Add(onClick))
             .Sprite("IconBg", MatchEntrySprites.Content, string.Empty, 84, 84, x: left + 56).Bind<UISprite>(s => main._mainRuleBackgroundSprite = s)
             .Sprite("Icon", MatchEntrySprites.Content, string.Empty, 66, 66, x: left + 56).Bind<UISprite>(s => main._mainRuleIconSprite = s)
@@ -58,7 +57,7 @@ public sealed class GameModeSelectListItem : Component
             .AddToLast<UILabelText>().Bind<UILabel>(l => main._mainRuleDescriptionLabel = l);
         for (int i = 0; i < GameRuleTooltip.SUB_RULE_ROWS; i++)
         {
-            root.Node().Child("Sub" + i, s => s
+            n.Child("Sub" + i, s => s
                 .Sprite("Icon", MatchEntrySprites.Content, string.Empty, 28, 28, x: -70)
                 .Label("Text", string.Empty, 16, x: -52, w: 170, h: 28, color: MatchEntrySprites.Body, cfg: l => { l.pivot = UIPivot.Left; l.alignment = UILabel.Alignment.Left; l.overflowMethod = UILabel.Overflow.ShrinkContent; })
                 .AddToLast<UILabelText>(), x: width * 0.5f - 130, y: 32 - i * 32).Keep(out GameObject line);

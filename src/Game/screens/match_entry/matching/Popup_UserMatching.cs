@@ -261,7 +261,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         yield return new WaitSeconds(changeSceneDelayTime);
         while (!_isRespondedStartMatch) yield return null;
         if (Rooms is { } rooms) rooms.CallIngameScene();
-        else ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
+        else SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
     // ---- the cards ----
@@ -361,8 +361,8 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
 
     // ---- the template ----
 
-    private static readonly Vector3 s_playerAt = new(-175, 110, 0);
-    private static readonly Vector3 s_opponentAt = new(175, 110, 0);
+    private static readonly Vector3 s_playerAt = new(-182, 110, 0);
+    private static readonly Vector3 s_opponentAt = new(182, 110, 0);
 
     /// <summary>Two cards sliding in from the sides, the emblem between them, the caption, the elapsed time and the cancel button.</summary>
     public static void BuildTemplate(GameObject go)
@@ -373,10 +373,10 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         go.Node().Panel("Panel", LoadoutLayout.MatchingDepth, p =>
         {
             p.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.RaycastTarget = true)
-             .Box("Shade", new Color(0.05f, 0.03f, 0.12f, 0.55f), 2000, 2000)
-             .Sprite("Versus", MatchEntrySprites.Common, MatchEntrySprites.Versus, 150, 150, y: 110).Keep(out GameObject versus);
+             .Box("Shade", new Color(0.05f, 0.03f, 0.12f, 0.55f), 2000, 2000);
             popup._playerInformationUI = UserInformationUI.Build<UserInformationUI>(p, "Player", s_playerAt.X, s_playerAt.Y);
             popup._opponentInformationUI = UserInformationUI.Build<OpponentInformationUI>(p, "Opponent", s_opponentAt.X, s_opponentAt.Y);
+            p.Sprite("Versus", MatchEntrySprites.Common, MatchEntrySprites.Versus, 130, 130, y: 110).Keep(out GameObject versus);
             popup.PlayerObj.Add(Slide(popup._playerInformationUI.GameObject, s_playerAt - new Vector3(420, 0, 0), s_playerAt));
             popup.PlayerObj.Add(Slide(popup._opponentInformationUI.GameObject, s_opponentAt + new Vector3(420, 0, 0), s_opponentAt));
             var pulse = versus.AddComponent<TweenScale>();

@@ -35,7 +35,7 @@ public sealed class PrivateModeSelectListItem : RecyclerItem
         go.Layer = UIRoot.UILayer;
         var row = AddTo<PrivateModeSelectListItem>(go, RowWidth, RowHeight + 10);
         go.AddComponent<UIDragScrollView>();
-        row._gameRuleUI = GameModeSelectListItem.BuildRules(go, RowWidth, RowHeight, row.OnClickSelectButton);
+        row._gameRuleUI = GameModeSelectListItem.BuildRules(go.Node(), go, RowWidth, RowHeight, row.OnClickSelectButton);
         go.FindChild("Plate")!.AddComponent<UIDragScrollView>();
     }
 }

@@ -102,9 +102,8 @@ public sealed class PrivateModeUI : Component
     /// <summary>The page: the host's list of modes over the guest's code field and join button.</summary>
     public static PrivateModeUI Build(UINode node, string name, float y, int listHeight)
     {
-        node.Child(name, c => { }, y: y).Keep(out GameObject root);
+        var p = node.Open(name, out var root, y: y);
         var page = root.AddComponent<PrivateModeUI>();
-        var p = root.Node();
         p.Label("Host", string.Empty, 28, y: listHeight * 0.5f + 30, w: 600, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
          .AddToLast<UILabelText>().Keep(out UILabel host)
          .Sprite("ListFrame", MatchEntrySprites.Common, "Panel_Dark", 640, listHeight + 16, s => s.Sliced())

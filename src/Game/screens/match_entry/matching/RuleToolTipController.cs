@@ -97,9 +97,9 @@ public sealed class RuleToolTipController : Component
     /// <summary>A rule button with its bubble above it.</summary>
     public static RuleToolTipController Build(UINode node, string name, float x, float y)
     {
-        node.Child(name, c => { }, x, y).Keep(out GameObject root);
+        var n = node.Open(name, out var root, x, y);
         var ui = root.AddComponent<RuleToolTipController>();
-        root.Node()
+        n
             .Button("Button", MatchEntrySprites.Icon, "Icon_Info", 56, 56, ui.ToggleToolTip)
             .Child("Bubble", b => b
                 .Sprite("Bg", MatchEntrySprites.Common, "Panel_Light", 380, 150, s => s.Sliced())

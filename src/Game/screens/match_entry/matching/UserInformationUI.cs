@@ -79,12 +79,12 @@ public class UserInformationUI : Component
     /// <summary>A card: plate, portrait and frame, name and flag, fire mark, badge and trophies.</summary>
     public static T Build<T>(UINode node, string name, float x, float y) where T : UserInformationUI, new()
     {
-        node.Child(name, c => { }, x, y).Keep(out GameObject root);
+        var n = node.Open(name, out var root, x, y);
         var card = root.AddComponent<T>();
         var profile = root.AddComponent<IngameProfileUI>();
         card._profileUI = profile;
-        root.Node()
-            .Sprite("Plate", MatchEntrySprites.Common, MatchEntrySprites.Card, 300, 420)
+        n
+            .Sprite("Plate", MatchEntrySprites.Common, MatchEntrySprites.Card, 290, 420)
             .Sprite("Image", MatchEntrySprites.Content, "Profile_Rocky", 150, 150, y: 80).Bind<UISprite>(s => profile._imageSprite = s)
             .Sprite("Frame", MatchEntrySprites.Content, "Frame_None", 176, 176, y: 80).Bind<UISprite>(s => profile._frameSprite = s)
             .Sprite("Fire", MatchEntrySprites.Content, "Icon_Consume_FireTime", 56, 56, x: 90, y: 150).Bind<GameObject>(g => card._fireUI = g)

@@ -1,0 +1,43 @@
+namespace Tessel.NightmareMode.Skill;
+
+/// <summary>A score multiplier whose multiple is the skill's value; taking it switches it off.</summary>
+public class IncreaseScoreMultiplier : INightmareSkill, IOnOnbtained, IScoreMultiplier
+{
+    protected int _multiple;
+
+    public bool IsActive { get; protected set; }
+
+    public int Multiple => _multiple;
+
+    public int DoActivate()
+    {
+        IsActive = false;
+        return _multiple;
+    }
+
+    public virtual void OnObtained(int value) => _multiple = value;
+}
+
+/// <summary>Every extra move raises the player's score multiple on the board by the value; the score board shows it.</summary>
+public sealed class Add_Multiplier_Value_by_ExtraMove : IncreaseScoreMultiplier, IOnExtraMove, IPreScoreMultiplier
+{
+    /// <summary>It never becomes active as a pre-multiplier: what it adds lives on the board's multiple.</summary>
+    public override void OnObtained(int value)
+    {
+        HUDManager.Instance?.ScoreBoardUI?.SetActiveMultipleUI(true);
+        base.OnObtained(0);
+    }
+
+    public void OnExtraMove(int value)
+    {
+        if (MatchControl.Instance is { } board && board.ScoreMultipleValue.TryGetValue(eTurn.PlayerTurn, out int multiple))
+            board.ScoreMultipleValue[eTurn.PlayerTurn] = multiple + value;
+        GameSystem.instance?.Hud?.SetMultiple();
+    }
+}
+
+/// <summary>A mega punch arms the multiplier: the action's points and heal are multiplied by the value when it ends.</summary>
+public sealed class Multiplier_Score_Destory_by_Megapunch : IncreaseScoreMultiplier, IOnMegaPunch, IPostScoreMultiplier
+{
+    public void OnMegaPunch(int value) => IsActive = true;
+}

@@ -1,0 +1,12 @@
+namespace Tessel.NightmareMode.Skill;
+
+/// <summary>The mega punch costs the value fewer skill points; skills of this kind add up.</summary>
+public sealed class Reduce_Megapunch_Cost : INightmareSkill, IOnOnbtained
+{
+    public void OnObtained(int value)
+    {
+        if (GameSystem.instance is not { } battle) return;
+        battle.AddDecreaseSkillCount(value);
+        battle.Hud?.SetPlayerSkill();
+    }
+}
