@@ -228,6 +228,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
     private void CloseMap()
     {
         _isClosing = true;
+        StorytellingManager.Instance?.StopStorytelling();
         GestureGuideManager.Instance?.StopGestureGuides();
         HidePopup();
     }
