@@ -100,7 +100,7 @@ public sealed class StorytellingManager : Component
     {
         _currentCallback = callback;
         var table = StorytellingDataTable.Instance;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture,
+        Debug.LogDetail(string.Format(CultureInfo.InvariantCulture,
             "[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingDataTable.Instance : {0}, Count : {1}, StoryTellingID : {2}",
             table.GetType().Name, table.Count, storytellingID));
         _dialogueIDs.Clear();
@@ -119,7 +119,7 @@ public sealed class StorytellingManager : Component
                 Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[StoryTellingManager.PlayStoryTellingDialogue] no dialogue line {0}", id));
                 continue;
             }
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingID : {0}, DialogueID : {1}", storytellingID, id));
+            Debug.LogDetail(string.Format(CultureInfo.InvariantCulture, "[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingID : {0}, DialogueID : {1}", storytellingID, id));
             box.SetActiveDialogueRoot(true);
             box.SetDialogue(id, isActionStorytelling);
             while (!IsClicked) yield return null;

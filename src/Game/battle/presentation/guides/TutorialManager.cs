@@ -143,7 +143,7 @@ public sealed partial class TutorialManager : Component, ITutorialState, ITutori
     }
 
     private void LogPhase() =>
-        Debug.Log(string.Format(CultureInfo.InvariantCulture,
+        Debug.LogDetail(string.Format(CultureInfo.InvariantCulture,
             "[TutorialManager.CheckTutorialStateAtLobbyEnter] OnboardingTutorialGroupID : {0}, _onboardingTutorialPhase : {1}",
             OnboardingTutorialGroupID, _onboardingTutorialPhase));
 

@@ -89,7 +89,14 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
             stage.SetStage(row, this);
             _stages.Add(stage);
         }
+        // room below the first stage and above the last, so that each can be brought to the focus point
+        var content = _stageContent.Node();
+        content.Widget("MapFloor", 10, 10, y: -MapMargin);
+        content.Widget("MapTop", 10, 10, y: Math.Max(0, rows.Count - 1) * STAGE_POSITION_INTERVAL.Y + MapMargin);
     }
+
+    /// <summary>How far the map reaches below the first stage and above the last, in UI units.</summary>
+    public const float MapMargin = 620f;
 
     private static bool IsVersusMode(int gameModeID) =>
         GameModeTable.TryGetGameModeData(gameModeID, out var mode) && mode?.GameModeType == GameModeType.PVP;
