@@ -13,6 +13,9 @@ public sealed class InGameTutorialTests : IDisposable
 {
     private const string Steps = """
         <TutorialTable>
+          <IngameMatchingGuideData>
+            <Data MatchingType="DefaultMatch" GuidePriority="1" />
+          </IngameMatchingGuideData>
           <InGameTutorialData>
             <Data GameModeID="1001" InGameTutorialType="AfterGameStartDescription" StorytellingID="1" HighlightBlockPositionList="1,2,0,2,0,0,0,1" />
             <Data GameModeID="1001" InGameTutorialType="NoticeOneTurnLeft" StorytellingID="2" HighlightBlockPositionList="" />
@@ -98,9 +101,13 @@ public sealed class InGameTutorialTests : IDisposable
         foreach (var (x, y) in new[] { (1, 2), (0, 2), (0, 0), (0, 1) })
             Assert.Equal("HighlightBlockUIRoot", _play.At(x, y).GameObject.Parent!.Name);
 
-        // an action story does not go on by itself, and no other swap is taken
+        // an action story does not go on by itself, no idle hint comes onto it, and no other swap is taken
         _play.Phone.Host.StepFrames(6 * 64);
         Assert.True(Story.IsPlayingStorytelling);
+        var hints = ((BattleGuides)_play.Flow.Guides!).Hints;
+        hints.IsCanGuide = true;
+        hints.UpdateTime(60f);
+        Assert.Null(hints.ShownHint);
         Swipe(5, 5, 5, 6);
         Assert.False(_play.Flow.IsDoing);
         Assert.Equal(eTileType.Red, _play.Board.cells[5, 5].cellType);
@@ -111,6 +118,8 @@ public sealed class InGameTutorialTests : IDisposable
         Assert.False(Story.IsPlayingStorytelling);
         Assert.Null(_play.Board._tutorialPickedBlock);
         Assert.False(GestureGuideManager.Instance.IsShowing(eGestureType.Drag));
+        hints.UpdateTime(60f);
+        Assert.NotNull(hints.ShownHint);
         Assert.NotEqual("HighlightBlockUIRoot", _play.At(0, 0).GameObject.Parent!.Name);
         // the step played once
         _tutorial.OnTriggerIngameTutorial(eIngameTutorialType.AfterGameStartDescription);

@@ -57,6 +57,22 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
         }
     }
 
+    /// <summary>
+    /// An in-match tutorial's story is up: no idle hint shows, whatever the flow writes to <see cref="IsCanGuide"/>
+    /// meanwhile (an action that ends switches hints back on, but must not bring a hint onto the tutorial's swap).
+    /// </summary>
+    public bool IsHeldByTutorial
+    {
+        get => _isHeldByTutorial;
+        set
+        {
+            _isHeldByTutorial = value;
+            if (value) StopMatchingGuide();
+        }
+    }
+
+    private bool _isHeldByTutorial;
+
     private MatchControl? CurrentBoard => Board is { IsAlive: true } b ? b : GameSystem.instance?.matchControl;
 
     protected override void OnCreated()
@@ -122,7 +138,7 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
     /// <summary>A frame of the player's turn: the idle time grows while hints are allowed, and a hint shows once it is due.</summary>
     public void UpdateTime(float deltaTime)
     {
-        if (!_isCanGuide) return;
+        if (!_isCanGuide || _isHeldByTutorial) return;
         _matchingGuideElapsedTime += deltaTime;
         if (_matchingGuideElapsedTime >= _matchingGuideWaitingTime) PlayMatchingGuide();
     }

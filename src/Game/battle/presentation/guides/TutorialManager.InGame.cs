@@ -46,7 +46,11 @@ public sealed partial class TutorialManager
     public void OnTriggerIngameTutorial(eIngameTutorialType type)
     {
         if (!_inGameTutorialDatas.TryGetValue(type, out var row)) return;
-        if (MatchingGuideManager.Instance is { } hints) hints.IsCanGuide = false;
+        if (MatchingGuideManager.Instance is { } hints)
+        {
+            hints.IsCanGuide = false;
+            hints.IsHeldByTutorial = true;
+        }
         bool isAction = row.HighlightBlockPositionList.Count > 0;
         _onEndIngameTutorial ??= OnEndIngameTutorial;
         StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(row.StorytellingID, isAction, _onEndIngameTutorial);
@@ -57,7 +61,11 @@ public sealed partial class TutorialManager
     /// <summary>The end of an in-match tutorial's story: hints on again, the lifted parts back, the mega-punch finger when due.</summary>
     public void OnEndIngameTutorial()
     {
-        if (MatchingGuideManager.Instance is { } hints) hints.IsCanGuide = true;
+        if (MatchingGuideManager.Instance is { } hints)
+        {
+            hints.IsHeldByTutorial = false;
+            hints.IsCanGuide = true;
+        }
         Hud?.StopHighlight();
         PlayTutorialMegapunchTouchGuide();
     }

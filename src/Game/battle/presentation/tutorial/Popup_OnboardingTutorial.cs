@@ -235,6 +235,8 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
     private void CloseMap()
     {
         _isClosing = true;
+        // a stage prepared but not played leaves no first turn to the next match
+        if (GameModeManager.Instance is { } modes) modes.FirstTurn = eTurn.none;
         StorytellingManager.Instance?.StopStorytelling();
         GestureGuideManager.Instance?.StopGestureGuides();
         HidePopup();
