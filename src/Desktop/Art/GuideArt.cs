@@ -15,13 +15,11 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class GuideArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
     private static readonly EColor s_gold = Hex(0xFFD43B), s_goldDark = Hex(0xB85A00), s_ink = Hex(0x2A1240);
     private static readonly EColor s_skin = Hex(0xFFE0C2), s_skinLine = Hex(0x6A3A1A);
     private static readonly EColor s_cream = Hex(0xFFF8E6), s_rope = Hex(0xE8404A);
 
-    private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
+    private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
         ["Guide_Finger"] = r => Finger(Square(r), s_skin, s_skinLine),
         ["Guide_HintHand"] = r => Finger(Square(r), Hex(0xFFFFFF, 0.92f), Hex(0x3A4A8A)),
@@ -40,34 +38,12 @@ public sealed class GuideArt : ISpritePainter
         ["Guide_Decor_Ropes"] = Ropes,
         ["Guide_Decor_Lamps"] = Lamps,
         ["Guide_Decor_Bench"] = Bench,
-    };
+    });
 
     /// <summary>Every sprite name this art draws.</summary>
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        bool rotate = MathF.Abs(command.Rotation) > 0.01f;
-        if (rotate)
-        {
-            var c = r.Center;
-            Raylib_cs.Rlgl.PushMatrix();
-            Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
-            Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
-        }
-        try { pic(r); }
-        finally
-        {
-            if (rotate) Raylib_cs.Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     /// <summary>A hand pointing up-left with its index finger: the fingertip at the picture's top-left.</summary>
     private static void Finger(ERect sq, EColor skin, EColor line)

@@ -37,26 +37,14 @@ public sealed class InGameTutorialTests : IDisposable
         </StorytellingDataTable>
         """;
 
-    /// <summary>Moving the blue block at (1,2) left makes a vertical four; moving the red at (5,5) down a row of three.</summary>
-    private static readonly string[] Board =
-    [
-        "B******",
-        "B******",
-        "*B*****",
-        "B******",
-        "*******",
-        "*****R*",
-        "***RR**",
-    ];
-
     private readonly PlayHarness _play = new();
     private readonly TutorialManager _tutorial;
 
     public InGameTutorialTests()
     {
-        Build<TutorialContainer>(TutorialTable.Instance, Steps);
-        Build<StorytellingDataContainer>(StorytellingDataTable.Instance, Stories);
-        _play.Load(Board);
+        GuideFixtures.Build<TutorialContainer>(TutorialTable.Instance, Steps);
+        GuideFixtures.Build<StorytellingDataContainer>(StorytellingDataTable.Instance, Stories);
+        _play.Load(GuideFixtures.TwoSwaps);
         _play.Flow.Guides = BattleGuides.Create(new GameObject("Guides"), _play.Board);
         _tutorial = TutorialManager.GetOrCreate();
         _tutorial.SetIngameTutorialData(1001);
@@ -66,13 +54,6 @@ public sealed class InGameTutorialTests : IDisposable
     {
         _play.Dispose();
         XmlUtil.ReleaseTables();
-    }
-
-    private static void Build<T>(IDataTable table, string xml) where T : class
-    {
-        table.Release();
-        var message = new System.Text.StringBuilder();
-        Assert.True(table.Build(message, (T)XmlUtil.ParseContainer(typeof(T), new StringReader(xml)), false), message.ToString());
     }
 
     private static StorytellingManager Story => StorytellingManager.Instance!;

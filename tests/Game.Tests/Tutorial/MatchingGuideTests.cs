@@ -36,38 +36,14 @@ public sealed class MatchingGuideTests : IDisposable
         </StorytellingDataTable>
         """;
 
-    /// <summary>Moving the blue block at (1,2) left makes a vertical four; moving the red at (5,5) down a row of three.</summary>
-    private static readonly string[] TwoSwaps =
-    [
-        "B******",
-        "B******",
-        "*B*****",
-        "B******",
-        "*******",
-        "*****R*",
-        "***RR**",
-    ];
-
-    /// <summary>A vertical four crossed by a row of three at its third block, standing.</summary>
-    private static readonly string[] FourAndThree =
-    [
-        "B******",
-        "B******",
-        "BBB****",
-        "B******",
-        "*******",
-        "*******",
-        "*******",
-    ];
-
     private readonly PlayHarness _play = new();
     private readonly TutorialRequestsDouble _requests = new();
     private readonly UserManager _user;
 
     public MatchingGuideTests()
     {
-        Build<TutorialContainer>(TutorialTable.Instance, Guides);
-        Build<StorytellingDataContainer>(StorytellingDataTable.Instance, Story);
+        GuideFixtures.Build<TutorialContainer>(TutorialTable.Instance, Guides);
+        GuideFixtures.Build<StorytellingDataContainer>(StorytellingDataTable.Instance, Story);
         ConstantTable.Instance[ConstantsType.InGameMatchingGuideThropyScoreBaseline] = 300;
         ConstantTable.Instance[ConstantsType.InGameMatchingGuideWaitingTime_1] = 5;
         ConstantTable.Instance[ConstantsType.InGameMatchingGuideWaitingTime_2] = 10;
@@ -81,13 +57,6 @@ public sealed class MatchingGuideTests : IDisposable
     {
         _play.Dispose();
         XmlUtil.ReleaseTables();
-    }
-
-    private static void Build<T>(IDataTable table, string xml) where T : class
-    {
-        table.Release();
-        var message = new System.Text.StringBuilder();
-        Assert.True(table.Build(message, (T)XmlUtil.ParseContainer(typeof(T), new StringReader(xml)), false), message.ToString());
     }
 
     private void PlayerWith(int trophies, params SubType[] doneGuides)
@@ -119,7 +88,7 @@ public sealed class MatchingGuideTests : IDisposable
     {
         PlayerWith(0);
         var guide = Guide();
-        _play.Load(TwoSwaps);
+        _play.Load(GuideFixtures.TwoSwaps);
         for (int i = 0; i < 8; i++)
         {
             guide.PlayMatchingGuide();
@@ -141,7 +110,7 @@ public sealed class MatchingGuideTests : IDisposable
     {
         PlayerWith(0);
         var guide = Guide();
-        _play.Load(FourAndThree);
+        _play.Load(GuideFixtures.FourAndThree);
         Assert.True(guide.PlayMatchingResultGuide());
         Assert.True(guide.PlayMatchingResultGuide());
         Assert.True(guide.PlayMatchingResultGuide());
@@ -158,7 +127,7 @@ public sealed class MatchingGuideTests : IDisposable
     {
         PlayerWith(0);
         var guide = Guide();
-        _play.Load(FourAndThree);
+        _play.Load(GuideFixtures.FourAndThree);
         var record = _play.Board.GetMatchDatas().First(r => r.HorizontalMatchItems.Count == 3 && r.VerticalMatchItems.Count == 4);
         StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(1, false, null);
         var overlay = guide.PlayMatchingResultGuide(SubType.Vertical_4_Match, record)!;
@@ -183,7 +152,7 @@ public sealed class MatchingGuideTests : IDisposable
     {
         PlayerWith(0);
         var guide = Guide();
-        _play.Load(FourAndThree);
+        _play.Load(GuideFixtures.FourAndThree);
         var record = _play.Board.GetMatchDatas()[0];
         foreach (var block in record.VerticalMatchItems) block.cell.SetTileData(eTileType.Heart);
         var overlay = guide.PlayMatchingResultGuide(SubType.First_Match, record)!;

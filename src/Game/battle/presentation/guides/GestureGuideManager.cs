@@ -10,37 +10,22 @@ namespace Tessel;
 /// guide of a kind first ends the one of that kind that is showing (its callback runs). The manager lives
 /// on a kept object for the whole run; the guides park under it, hidden, between uses.
 /// </summary>
-public sealed class GestureGuideManager : Component
+public sealed class GestureGuideManager : KeptSingleton<GestureGuideManager>
 {
-    // the one manager of the current host; a component of a host that is gone does not count
-    private static GestureGuideManager? s_instance;
-
     private readonly Dictionary<eGestureType, GestureGuide> _gestureGuides = new();
     private GameObject? _screenLockPanel;
 
-    public static GestureGuideManager? Instance =>
-        s_instance is { IsAlive: true } m && GameHost.HasCurrent && m.Host == GameHost.Current ? m : null;
-
-    /// <summary>The manager, made on a kept object when there is none.</summary>
-    public static GestureGuideManager GetOrCreate()
-    {
-        if (Instance is { } live) return live;
-        var go = new GameObject("GestureGuideManager");
-        GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<GestureGuideManager>();
-    }
-
     protected override void OnCreated()
     {
-        s_instance = this;
+        base.OnCreated();
         GuideTemplates.Register();
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
     }
 
     /// <summary>

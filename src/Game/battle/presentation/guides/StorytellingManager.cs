@@ -11,11 +11,8 @@ namespace Tessel;
 /// A new story ends the running one first, with its callback; exactly one end (callback, then end event) per
 /// story. Lives on a kept object for the whole run; the boxes, made on first use, wait hidden under it.
 /// </summary>
-public sealed class StorytellingManager : Component
+public sealed class StorytellingManager : KeptSingleton<StorytellingManager>
 {
-    // the one manager of the current host; a component of a host that is gone does not count
-    private static StorytellingManager? s_instance;
-
     private readonly Dictionary<eDialogueType, StorytellingDialogue> _storytellingDialogue = new();
     private readonly List<int> _dialogueIDs = new();
     private Action? _currentCallback;
@@ -41,29 +38,17 @@ public sealed class StorytellingManager : Component
         remove => _onEndStorytellingEvent -= value;
     }
 
-    public static StorytellingManager? Instance =>
-        s_instance is { IsAlive: true } m && GameHost.HasCurrent && m.Host == GameHost.Current ? m : null;
-
-    /// <summary>The manager, made on a kept object when there is none.</summary>
-    public static StorytellingManager GetOrCreate()
-    {
-        if (Instance is { } live) return live;
-        var go = new GameObject("StorytellingManager");
-        GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<StorytellingManager>();
-    }
-
     protected override void OnCreated()
     {
-        s_instance = this;
+        base.OnCreated();
         GuideTemplates.Register();
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ namespace Tessel;
 /// stage state; it only rises, and it rises when the game server has confirmed it. Lives on a kept object
 /// from the player state's arrival to the end of the run; the partials hold the lobby and in-match parts.
 /// </summary>
-public sealed partial class TutorialManager : Component, ITutorialState, ITutorialGroup, ITutorialProgress
+public sealed partial class TutorialManager : KeptSingleton<TutorialManager>, ITutorialState, ITutorialGroup, ITutorialProgress
 {
     /// <summary>Phase steps per onboarding stage.</summary>
     public const int PhasePerStage = 6;
@@ -29,9 +29,6 @@ public sealed partial class TutorialManager : Component, ITutorialState, ITutori
     /// <summary>Times a failed completion is sent again before it waits for the next lobby entry.</summary>
     public const int CompletionRetryCount = 3;
 
-    // the one manager of the current host; a component of a host that is gone does not count
-    private static TutorialManager? s_instance;
-
     // the popup manager's back-key blocker: one delegate for every run, reading the live manager
     private static readonly Func<bool> s_blocksBackKey = static () => Instance?.IsPlayingTutorial == true;
 
@@ -41,18 +38,6 @@ public sealed partial class TutorialManager : Component, ITutorialState, ITutori
     private int _requestedPhase;
 
     private bool _keyValueWarned;
-
-    public static TutorialManager? Instance =>
-        s_instance is { IsAlive: true } m && GameHost.HasCurrent && m.Host == GameHost.Current ? m : null;
-
-    /// <summary>The manager, made on a kept object when there is none.</summary>
-    public static TutorialManager GetOrCreate()
-    {
-        if (Instance is { } live) return live;
-        var go = new GameObject("TutorialManager");
-        GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<TutorialManager>();
-    }
 
     /// <summary>How the progress reaches the game server.</summary>
     public ITutorialRequests Requests { get; set; } = new GameServerTutorialRequests();
@@ -84,7 +69,7 @@ public sealed partial class TutorialManager : Component, ITutorialState, ITutori
 
     protected override void OnCreated()
     {
-        s_instance = this;
+        base.OnCreated();
         ISingleton<ITutorialState>.Register(this);
         ISingleton<ITutorialGroup>.Register(this);
         ISingleton<ITutorialProgress>.Register(this);
@@ -99,11 +84,8 @@ public sealed partial class TutorialManager : Component, ITutorialState, ITutori
         ISingleton<ITutorialState>.Unregister(this);
         ISingleton<ITutorialGroup>.Unregister(this);
         ISingleton<ITutorialProgress>.Unregister(this);
-        if (ReferenceEquals(s_instance, this))
-        {
-            s_instance = null;
-            UIManager.BackKeyBlockers.Remove(s_blocksBackKey);
-        }
+        if (IsLiveInstance) UIManager.BackKeyBlockers.Remove(s_blocksBackKey);
+        base.OnDestroyed();
     }
 
     // ---- the stored phase ----
