@@ -24,10 +24,11 @@ public sealed class BattleGuides : IBattleGuides
     /// <summary>Makes the battle's matching-guide manager under <paramref name="parent"/> and the guides around it.</summary>
     public static BattleGuides Create(GameObject parent, MatchControl board)
     {
+        // the result guides the player has done are the tutorial manager's to tell, so it comes first
+        _ = Tutorial;
         var hints = new GameObject("MatchingGuideManager", parent).AddComponent<MatchingGuideManager>();
         hints.Board = board;
         if (ISingleton<ISkillBlockSwipeGuides>.Instance is { } marks) hints.SwipeGuides = marks;
-        _ = Tutorial;
         return new BattleGuides(hints);
     }
 

@@ -171,10 +171,17 @@ public sealed partial class TutorialManager : KeptSingleton<TutorialManager>, IT
 
     private IEnumerator Complete(int lastStage, Action onConfirmed)
     {
+        // complete already: the server has granted and shown its reward before
+        if (IsCompleteOnboardingTutorial) yield break;
         for (int attempt = 0; attempt <= CompletionRetryCount; attempt++)
         {
             if (attempt > 0) yield return new WaitRealSeconds(CompletionRetrySeconds);
-            if (IsCompleteOnboardingTutorial) break;
+            // an answer that came late, after its wait was given up, completed it meanwhile
+            if (IsCompleteOnboardingTutorial)
+            {
+                onConfirmed();
+                yield break;
+            }
             bool? confirmed = null;
             SetScreenLock(true);
             IsPlayingTutorial = true;
