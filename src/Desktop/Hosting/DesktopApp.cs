@@ -129,6 +129,9 @@ public static class DesktopApp
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
+            case "fighters":
+                Fighters.FightersScene.Open(host);
+                break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
