@@ -93,7 +93,7 @@ public static class DesktopApp
     }
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
-    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene == "battle";
+    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "tutorial";
 
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
@@ -123,6 +123,11 @@ public static class DesktopApp
                 break;
             case "popups":
                 Popups.PopupsScene.Open(host);
+                break;
+            case "tutorial":
+                // the onboarding's stages against the computer, offline, with their guides
+                if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
+                Tessel.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
             case "fighters":
                 Fighters.FightersScene.Open(host);

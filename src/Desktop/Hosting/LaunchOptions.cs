@@ -31,8 +31,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "demo", "gallery", "art", "popups", "fighters" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "tutorial", "demo", "gallery", "art", "popups", "fighters" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -59,6 +59,8 @@ public sealed class LaunchOptions
           --scene NAME       first scene: title (default; the game from its title screen:
                              download, sign-in, character creation, lobby), battle (league
                              matches against the computer, one after another, offline),
+                             tutorial (the onboarding's guided stages against the computer,
+                             one after another, offline),
                              demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content), popups (the common dialogs,
