@@ -48,7 +48,7 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             TableKey = ServerFixture.TableKey,
         });
 
-    /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies and gold on the server.</summary>
+    /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies, gold and onboarding on the server.</summary>
     private static void PrepareReturningPlayer(RunningLocalServices services, string data)
     {
         long member;
@@ -61,6 +61,7 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
         using var tx = services.Store.Begin();
         var row = tx.GetMember(member)!;
         row.Profile.TrophyScore = Trophies;
+        row.Profile.TutorialID = 0; // in no onboarding group (as if it had never had one): the lobby opens no onboarding over its entries
         tx.UpdateMember(row);
         tx.SetFinance(member, Zell.WalletType.Gold, Gold);
         tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, Trophies, DateTime.UtcNow);
@@ -81,7 +82,8 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             }, timeoutSeconds: 300);
         output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("ends the run at frame", result.Output);
+        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
+            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
         return PngImage.Read(shot);
     }
 
