@@ -81,6 +81,21 @@ public sealed class InputScriptTests
         Assert.True(script.IsFinished);
     }
 
+    [Fact]
+    public void A_stop_ends_the_run_once_its_frame_is_done()
+    {
+        var script = InputScript.Parse("f1 tap 5 5\nf3 stop", "t", out _)!;
+        using var host = new GameHost { ThrowHookExceptions = true };
+        host.Input.AddSource(script.Bind(host.Clock));
+        int frames = 0;
+        while (host.IsRunning && frames < 10)
+        {
+            host.Step(0.125f);
+            frames++;
+        }
+        Assert.Equal(3, frames);
+    }
+
     public static TheoryData<string, string, string> Mistakes => new()
     {
         { "no event", "2.5", "line 1: no event after the time" },
@@ -94,6 +109,7 @@ public sealed class InputScriptTests
         { "drag frames", "1 drag 1 2 3 4 0", "at least 1, not '0'" },
         { "unknown key", "1 key Q", "unknown key 'Q' (one of escape, enter," },
         { "key by number", "1 key 1", "unknown key '1'" },
+        { "stop with an argument", "f3 stop now", "stop takes nothing" },
         { "wrong line reported", "1 tap 1 2\n\n# fine\n2 key", "line 4: key takes one key name" },
     };
 

@@ -16,6 +16,7 @@ namespace Desktop.Window;
 ///   3.1s  move     150 200
 ///   3.2   release  150 200
 ///   4     key      escape             press and release a key
+///   f900  stop                          end the run after this frame (its screenshot is this frame)
 /// </code>
 /// Times are seconds of the host's unscaled clock (a pause or a time scale of 0 does not hold the script
 /// up); an event is delivered on the first frame at or after its time, events due in one frame in file
@@ -27,14 +28,14 @@ public sealed class InputScript : IInputSource
     /// <summary>Frames a drag takes when its line does not say.</summary>
     public const int DefaultDragFrames = 8;
 
-    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp }
+    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp, Stop }
 
     /// <summary>One line of the script: when (a frame, or else seconds) and what.</summary>
     public readonly record struct Entry(int Line, int? Frame, double Seconds, Action Action, Vector2 From, Vector2 To, Key Key, int Frames);
 
     public const string FormatHelp =
         "each line: WHEN EVENT ARGS, WHEN = seconds (2.5 or 2.5s) or a frame (f30); " +
-        "EVENT = press X Y | move X Y | release X Y | tap X Y | drag X1 Y1 X2 Y2 [FRAMES] | key NAME | keydown NAME | keyup NAME";
+        "EVENT = press X Y | move X Y | release X Y | tap X Y | drag X1 Y1 X2 Y2 [FRAMES] | key NAME | keydown NAME | keyup NAME | stop";
 
     private readonly List<Entry> _pending;
     private readonly ScriptedInput _queue = new();
@@ -120,6 +121,8 @@ public sealed class InputScript : IInputSource
             case Action.Key: _queue.Press(frame, e.Key); break;
             case Action.KeyDown: _queue.At(frame, new InputEvent(InputEventKind.KeyDown, Key: e.Key)); break;
             case Action.KeyUp: _queue.At(frame, new InputEvent(InputEventKind.KeyUp, Key: e.Key)); break;
+            // the run ends once this frame is done, in the script's own time
+            case Action.Stop: Application.Quit(); break;
         }
     }
 
@@ -148,6 +151,7 @@ public sealed class InputScript : IInputSource
             case "key": action = Action.Key; break;
             case "keydown": action = Action.KeyDown; break;
             case "keyup": action = Action.KeyUp; break;
+            case "stop": action = Action.Stop; break;
             default:
                 reason = $"unknown event '{w[1]}'";
                 return false;
@@ -163,6 +167,13 @@ public sealed class InputScript : IInputSource
                 if (args != 1 || !TryParseKey(w[2], out key))
                 {
                     reason = args == 1 ? $"unknown key '{w[2]}' (one of {KeyNames})" : $"{verb} takes one key name";
+                    return false;
+                }
+                break;
+            case Action.Stop:
+                if (args != 0)
+                {
+                    reason = "stop takes nothing";
                     return false;
                 }
                 break;

@@ -19,14 +19,15 @@ public sealed class ComputerMatchStarter : Component
     public const int PLAYER_GLOVE_ID = 1000;
 
     private int _seed;
+    private int _modeID = LEAGUE_MODE_ID;
     private int _matches;
     private bool _started;
 
     /// <summary>The matches started so far.</summary>
     public int Matches => _matches;
 
-    /// <summary>Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match.</summary>
-    public static ComputerMatchStarter Begin(int seed)
+    /// <summary>Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match, played in game mode <paramref name="modeID"/>.</summary>
+    public static ComputerMatchStarter Begin(int seed, int modeID = LEAGUE_MODE_ID)
     {
         var go = new GameObject("Matches");
         GameObject.DontDestroyOnLoad(go);
@@ -35,6 +36,7 @@ public sealed class ComputerMatchStarter : Component
         if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
         var starter = go.AddComponent<ComputerMatchStarter>();
         starter._seed = seed;
+        starter._modeID = modeID;
         BattleScene.Register();
         BattleScene.RegisterStandInLobby(starter.PrepareNext);
         return starter;
@@ -73,6 +75,6 @@ public sealed class ComputerMatchStarter : Component
         var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
         var bot = EnemyDummyDataTable.Instance.PickBot(tier, 0, n => (int)((uint)seed % (uint)Math.Max(1, n)));
         Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
-        return mode.PrepareComputerMatch(LEAGUE_MODE_ID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
+        return mode.PrepareComputerMatch(_modeID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
     }
 }
