@@ -38,7 +38,7 @@ public sealed class BlastWindowTests(ITestOutputHelper output)
         // the orange at (3, 2) up onto (3, 1): three oranges in row 1 with the bomb
         var (fromX, fromY) = Cell(3, 2);
         var (toX, toY) = Cell(3, 1);
-        File.WriteAllText(temp.File("swap.txt"), string.Format(CultureInfo.InvariantCulture, "f{0} drag {1} {2} {3} {4} 6\nf{5} stop\n", SwapFrame, fromX, fromY, toX, toY, ShotFrame));
+        File.WriteAllText(temp.File("swap.txt"), string.Format(CultureInfo.InvariantCulture, "f{0} drag {1} {2} {3} {4} 6\nf{5} quit\n", SwapFrame, fromX, fromY, toX, toY, ShotFrame));
         string shot = temp.File("blast.png");
         var result = TesselProcess.Run(["--scene", "battle", "--mode", PuzzleMode, "--seed", "5", "--fixed-step",
                 "--frames", "3000", "--screenshot", shot, "--data", temp.File("data"), "--script", temp.File("swap.txt")],

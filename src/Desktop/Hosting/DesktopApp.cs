@@ -56,7 +56,7 @@ public static class DesktopApp
         using var host = new GameHost();
         if (script is not null)
         {
-            host.Input.AddSource(script.Bind(host.Clock));
+            host.Input.AddSource(script.Bind(host));
             Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
         }
         host.DataFolder = config.DataFolder;
@@ -93,7 +93,7 @@ public static class DesktopApp
     }
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
-    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene == "battle";
+    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "tutorial";
 
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
@@ -104,9 +104,9 @@ public static class DesktopApp
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
+        Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
-            Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
             Tessel.TitleScene.Open(host);
             return;
         }
@@ -124,10 +124,19 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "tutorial":
+                // the onboarding's stages against the computer, offline, with their guides
+                if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
+                Tessel.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                break;
+            case "fighters":
+                Fighters.FightersScene.Open(host);
+                break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.Mode ?? Tessel.ComputerMatchStarter.LEAGUE_MODE_ID);
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
+                    options.Mode ?? Tessel.ComputerMatchStarter.LEAGUE_MODE_ID);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);

@@ -24,11 +24,17 @@ public sealed class LaunchOptions
     /// <summary>The game mode of the battle scene's matches; null plays the league.</summary>
     public int? Mode { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>The glove the player takes into the matches against the computer (its item id); null for the default.</summary>
+    public int? GloveID { get; private set; }
+
+    /// <summary>The two sub-skills the player takes into those matches (item ids); null for the default pair.</summary>
+    public (int First, int Second)? SubSkillIDs { get; private set; }
+
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "demo", "gallery", "art", "popups" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "tutorial", "demo", "gallery", "art", "popups", "fighters" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -46,6 +52,8 @@ public sealed class LaunchOptions
           --fixed-step       in the window, step the game by a fixed 1/60 s a frame, however long a
                              frame takes to draw (a script then meets the same game on any machine)
           --frames N         stop after N frames
+          --glove ID         the glove (item id) the player takes into the matches of
+                             --scene battle; default 1000
           --headless         no window: step the game with a fixed 1/60 s frame as fast as possible
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
@@ -53,10 +61,13 @@ public sealed class LaunchOptions
           --scene NAME       first scene: title (default; the game from its title screen:
                              download, sign-in, character creation, lobby), battle (league
                              matches against the computer, one after another, offline),
+                             tutorial (the onboarding's guided stages against the computer,
+                             one after another, offline),
                              demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
-                             family of the game's content) or popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager)
+                             family of the game's content), popups (the common dialogs,
+                             loading cover, fade and toasts of the popup manager) or fighters
+                             (every character acting its motions, and the sprite ring)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
@@ -64,6 +75,8 @@ public sealed class LaunchOptions
           --mode ID          game mode of the battle scene's matches (default: 101, the league;
                              602 starts on a preset board with specials)
           --seed N           seed of the first battle's board (default: from the clock)
+          --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
+                             --scene battle; default 100,101
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -111,6 +124,30 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.Frames = n;
+                    break;
+                }
+                case "--glove":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                    {
+                        error = $"--glove needs a glove's item id, not '{v}'";
+                        return null;
+                    }
+                    o.GloveID = id;
+                    break;
+                }
+                case "--subskills":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    var parts = v.Split(',');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int second))
+                    {
+                        error = $"--subskills needs two sub-skills' item ids as A,B, not '{v}'";
+                        return null;
+                    }
+                    o.SubSkillIDs = (first, second);
                     break;
                 }
                 case "--screenshot":

@@ -20,8 +20,8 @@ public sealed class BattleObjects
 
 /// <summary>
 /// The battle scene: the match flow with its controller and score calculation, the board with its floor
-/// tiles, the block movers and the fighters' timelines, and (in a window) the board drawn and played with its
-/// effects. The match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
+/// tiles, the block movers, the fighters' ring and timelines, and (in a window) the board drawn and played with
+/// its effects. The match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
 /// </summary>
 public static class BattleScene
 {
@@ -86,11 +86,17 @@ public static class BattleScene
             // the drawn board: block views with their models and marks, the effect pools and the shake
             board.ViewLoader = new MatchItemTemplateLoader(drawn: true);
             battle.Effects = BoardEffects.Create(view.Root.GameObject, view.Layers, view.Camera, board);
+            if (battle.skillControl is { } skills) skills.SkillEffects = SkillEffectsOnPools.Create();
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             var hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
             battle.Hud = hud;
             hud.MegaPunchButton = battle.skillControl;
+            // the move hints, finger guides, stories and tutorials of the game's battle
+            battle.Guides = BattleGuides.Create(root, board);
         }
+        // the fighters' ring: behind the board and the HUD in a window, bare spots without one; the end of the match's panel
+        BattleStage.Create(view?.Root.GameObject ?? root, battle);
+        ResultPanel.Install(timeline, view?.Root.GameObject);
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,

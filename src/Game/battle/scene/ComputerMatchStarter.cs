@@ -21,13 +21,19 @@ public sealed class ComputerMatchStarter : Component
     private int _seed;
     private int _modeID = LEAGUE_MODE_ID;
     private int _matches;
+    private int _gloveID = PLAYER_GLOVE_ID;
+    private int _firstSubSkillID = DataManager.DEFAULT_SUB_SKILL_0, _secondSubSkillID = DataManager.DEFAULT_SUB_SKILL_1;
     private bool _started;
 
     /// <summary>The matches started so far.</summary>
     public int Matches => _matches;
 
-    /// <summary>Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match, played in game mode <paramref name="modeID"/>.</summary>
-    public static ComputerMatchStarter Begin(int seed, int modeID = LEAGUE_MODE_ID)
+    /// <summary>
+    /// Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match, played in
+    /// game mode <paramref name="modeID"/>, and the player plays with the given glove and sub-skills (item ids; none
+    /// for the defaults).
+    /// </summary>
+    public static ComputerMatchStarter Begin(int seed, int? gloveID = null, (int First, int Second)? subSkillIDs = null, int modeID = LEAGUE_MODE_ID)
     {
         var go = new GameObject("Matches");
         GameObject.DontDestroyOnLoad(go);
@@ -36,6 +42,8 @@ public sealed class ComputerMatchStarter : Component
         if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
         var starter = go.AddComponent<ComputerMatchStarter>();
         starter._seed = seed;
+        if (gloveID is int glove) starter._gloveID = glove;
+        if (subSkillIDs is { } subs) (starter._firstSubSkillID, starter._secondSubSkillID) = subs;
         starter._modeID = modeID;
         BattleScene.Register();
         BattleScene.RegisterStandInLobby(starter.PrepareNext);
@@ -46,6 +54,8 @@ public sealed class ComputerMatchStarter : Component
     {
         if (_started || !AreTablesReady()) return;
         _started = true;
+        // the content's pictures join the atlas index (the result panel's reward cards find theirs by name)
+        ISingleton<IContentSpriteIndex>.Instance?.IndexContentSprites();
         if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
@@ -67,9 +77,9 @@ public sealed class ComputerMatchStarter : Component
         var player = new BattleLoadout
         {
             MemberIndex = Tarnwick.GameService.memberIdx,
-            GloveID = PLAYER_GLOVE_ID,
-            FirstSubSkillID = DataManager.DEFAULT_SUB_SKILL_0,
-            SecondSubSkillID = DataManager.DEFAULT_SUB_SKILL_1,
+            GloveID = Zell.Item.ItemTable.Instance.GetGloveData(_gloveID) is null ? PLAYER_GLOVE_ID : _gloveID,
+            FirstSubSkillID = KnownSubSkill(_firstSubSkillID, DataManager.DEFAULT_SUB_SKILL_0),
+            SecondSubSkillID = KnownSubSkill(_secondSubSkillID, DataManager.DEFAULT_SUB_SKILL_1),
             TrophyScore = UserManager.Instance?.TrophyScore ?? 0,
         };
         var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
@@ -77,4 +87,7 @@ public sealed class ComputerMatchStarter : Component
         Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
         return mode.PrepareComputerMatch(_modeID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
     }
+
+    /// <summary>A sub-skill of the content, or the default when the id names none.</summary>
+    private static int KnownSubSkill(int id, int fallback) => Zell.Item.ItemTable.Instance.GetSubSkillData(id) is null ? fallback : id;
 }
