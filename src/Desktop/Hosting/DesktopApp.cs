@@ -135,7 +135,8 @@ public static class DesktopApp
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs);
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
+                    options.Mode ?? Tessel.ComputerMatchStarter.LEAGUE_MODE_ID);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
@@ -258,7 +259,7 @@ public static class DesktopApp
                 if (!playable && Tessel.GameSystem.instance is { isPlayGame: true })
                 {
                     playable = true;
-                    Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started");
+                    Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started (frame {frames})");
                 }
                 if (launch.IsOpen) frames++;
                 if (limit is { } n && frames >= n) break;

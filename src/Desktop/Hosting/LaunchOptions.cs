@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; private set; }
     /// <summary>The seed of the first match (a script replays on the same board); null takes one from the clock.</summary>
     public int? Seed { get; private set; }
+    /// <summary>The game mode of the battle scene's matches; null plays the league.</summary>
+    public int? Mode { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The glove the player takes into the matches against the computer (its item id); null for the default.</summary>
     public int? GloveID { get; private set; }
@@ -70,6 +72,8 @@ public sealed class LaunchOptions
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
+          --mode ID          game mode of the battle scene's matches (default: 101, the league;
+                             602 starts on a preset board with specials)
           --seed N           seed of the first battle's board (default: from the clock)
           --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
                              --scene battle; default 100,101
@@ -195,6 +199,17 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.Seed = seed;
+                    break;
+                }
+                case "--mode":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int mode) || mode < 1)
+                    {
+                        error = $"--mode needs a game mode number, not '{v}'";
+                        return null;
+                    }
+                    o.Mode = mode;
                     break;
                 }
                 case "--server":
