@@ -29,9 +29,9 @@ public sealed class BattleSceneTests : AuthoredContentHost
         var battle = Open(seed: 12345);
         Assert.NotNull(battle.Battle.Hud);
         _host.Step(1 / 60f);
-        var blocks = _host.DrawList.Items.Where(c => c.Kind == DrawKind.Sprite && c.Sprite!.StartsWith("block_", StringComparison.OrdinalIgnoreCase)).ToList();
+        var blocks = _host.DrawList.Items.Where(c => c.Kind == DrawKind.Sprite && c.Atlas == "BlockModel").ToList();
         Assert.True(blocks.Count >= 49);
-        Assert.All(blocks, c => Assert.True(Desktop.Art.ProceduralArt.Knows(c.Sprite), c.Sprite));
+        Assert.All(blocks, c => Assert.Contains(c.Sprite, Desktop.Art.BlockModelArt.SpriteNames));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class HudWindowTests(ITestOutputHelper output)
     private PngImage Run(VirtualDisplay display, TempFolder temp, string name, int frames, string? script)
     {
         string shot = temp.File(name + ".png");
-        var args = new List<string> { "--seed", Seed, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data", temp.File(name + "-data") };
+        var args = new List<string> { "--seed", Seed, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data", temp.File(name + "-data") };
         if (script is not null)
         {
             File.WriteAllText(temp.File(name + ".txt"), script);
@@ -73,7 +73,7 @@ public sealed class HudWindowTests(ITestOutputHelper output)
         var zero = WhiteInk(idle, PlayerScore);
         Assert.True(Count(zero) > 40, "the player's score is not drawn");
 
-        var played = Run(display!, temp, "played", 1800, SweepScript());
+        var played = Run(display!, temp, "played", 3000, SweepScript());
 
         // the HUD: the two score plates, the gauges' rings, the emoticon and pause buttons
         AssertHue(played, 30, 100, c => c.B > c.R + 80, "the player's score plate (blue)");

@@ -70,6 +70,30 @@ public abstract class RequestFixture : IAsyncLifetime
         return reply.ToJson();
     }
 
+    /// <summary>
+    /// Buys a cash product as the store would: an order, a purchase result signed by the store and its hand-over;
+    /// the hand-over's result code.
+    /// </summary>
+    protected static async Task<int> BuyWithCash(Session session, int productId, string marketPid)
+    {
+        var order = await session.SendAsync(QzServiceAddress.BILL.url_requestPurchasable, Json($$"""{"MARKET_PRODUCT_NO":{{productId}},"REAL_CASH":"1.00","CURRENCY":"USD"}"""));
+        if (Result(order) != 0) return Result(order);
+        long seq = (long)order["ORDER_SEQ"]!;
+        var body = Json("{}");
+        body["PURCHASE_BYPASS_INFO"] = StoreReceipt(marketPid, seq);
+        body["ORDER_SEQ"] = seq;
+        return Result(await session.SendAsync(QzServiceAddress.BILL.url_requestPurchaselabVelk, body));
+    }
+
+    /// <summary>A purchase result as the store signs it, for an order.</summary>
+    protected static string StoreReceipt(string marketPid, long order) => Platform.SignedToken.Create(Platform.DevelopmentSecrets.StoreSecret,
+        new System.Text.Json.Nodes.JsonObject
+        {
+            ["marketPid"] = marketPid,
+            ["payload"] = $$"""{"ORDER_SEQ":{{order}},"ROTATION_NUMBER":0}""",
+            ["orderId"] = "GPA." + Guid.NewGuid().ToString("N"),
+        });
+
     /// <summary>Sends a request and returns its result code.</summary>
     protected static async Task<int> Send(Session session, string path, string body = "{}") => Result(await session.SendAsync(path, Json(body)));
 

@@ -124,8 +124,8 @@ public sealed class StorePurchaseTests : RequestFixture
     public static TheoryData<string, Func<long, string, string>> ForgedResults => new()
     {
         { "a result not signed by the store", (_, genuine) => genuine[..^4] + "AAAA" },
-        { "a result for another product", (seq, _) => Receipt("tessel.product.11006", seq) },
-        { "a result for another order", (seq, _) => Receipt("tessel.product.11001", seq + 1) },
+        { "a result for another product", (seq, _) => StoreReceipt("tessel.product.11006", seq) },
+        { "a result for another order", (seq, _) => StoreReceipt("tessel.product.11001", seq + 1) },
         { "no result at all", (_, _) => string.Empty },
     };
 
@@ -137,7 +137,7 @@ public sealed class StorePurchaseTests : RequestFixture
         var session = await Server.SignInAsync(44);
         var order = await session.SendAsync(QzServiceAddress.BILL.url_requestPurchasable, Json($$"""{"MARKET_PRODUCT_NO":{{GoldPack}},"REAL_CASH":"0.99","CURRENCY":"USD"}"""));
         long seq = (long)order["ORDER_SEQ"]!;
-        string genuine = Receipt("tessel.product.11001", seq);
+        string genuine = StoreReceipt("tessel.product.11001", seq);
         var body = Json("{}");
         body["PURCHASE_BYPASS_INFO"] = forge(seq, genuine);
         body["ORDER_SEQ"] = seq;
@@ -147,14 +147,6 @@ public sealed class StorePurchaseTests : RequestFixture
         Assert.Equal(0, GameServerFixture.Result(await session.SendAsync(QzServiceAddress.BILL.url_requestPurchaselabVelk, body)));
         Assert.Equal(GoldPackGold, Gold(44));
     }
-
-    /// <summary>A purchase result as the store signs it, for an order.</summary>
-    private static string Receipt(string marketPid, long order) => SignedToken.Create(DevelopmentSecrets.StoreSecret, new JsonObject
-    {
-        ["marketPid"] = marketPid,
-        ["payload"] = $$"""{"ORDER_SEQ":{{order}},"ROTATION_NUMBER":0}""",
-        ["orderId"] = "GPA." + Guid.NewGuid().ToString("N"),
-    });
 
     public override async Task InitializeAsync()
     {

@@ -49,7 +49,7 @@ public sealed partial class ProceduralArt : ISpritePainter
     // ---- the block colours (eTileType order) ----
 
 
-    private static EColor BlockColour(string name) => name switch
+    internal static EColor BlockColour(string name) => name switch
     {
         "Blue" => Hex(0x2F7BFF),
         "Green" => Hex(0x33C24A),
@@ -259,7 +259,7 @@ public sealed partial class ProceduralArt : ISpritePainter
     }
 
     /// <summary>A shape per colour, so colours can be told apart without hue.</summary>
-    private static void Emblem(ERect r, string colour, EColor c)
+    internal static void Emblem(ERect r, string colour, EColor c)
     {
         var e = Lighter(c, 0.6f);
         var cen = r.Center;
@@ -290,7 +290,7 @@ public sealed partial class ProceduralArt : ISpritePainter
         }
     }
 
-    private static void MarkPicture(ERect r, string mark)
+    internal static void MarkPicture(ERect r, string mark)
     {
         var cen = r.Center;
         float s = r.Width;
@@ -335,7 +335,7 @@ public sealed partial class ProceduralArt : ISpritePainter
         }
     }
 
-    private static void RainbowOrb(ERect area)
+    internal static void RainbowOrb(ERect area)
     {
         var r = Inset(Square(area), Square(area).Width * 0.06f);
         var c = r.Center;

@@ -94,7 +94,7 @@ public static class DesktopApp
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
     internal static bool WaitsWithNotice(LaunchOptions options) =>
-        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league");
+        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league" or "loadout");
 
     /// <summary>
     /// Opens the first scene and starts the content road (bring the tables in step with the content server,
@@ -120,6 +120,9 @@ public static class DesktopApp
                 break;
             case "league":
                 League.LeagueScene.Open(host);
+                break;
+            case "loadout":
+                MatchEntry.MatchEntryScene.Open(host);
                 break;
             default:
                 // until the title and the lobby exist, the game starts on league matches against the computer;
@@ -211,7 +214,7 @@ public static class DesktopApp
             {
                 if (Raylib.WindowShouldClose()) break;
                 launch.TryOpen();
-                float dt = drawn == 0 ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
+                float dt = drawn == 0 || options.FixedStep ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
                 input.Letterbox = box;
                 var (sw, sh) = box.ViewportSize;
@@ -286,12 +289,7 @@ public static class DesktopApp
     /// Alpha blending that leaves the frame opaque: colour blends by source alpha, while the frame's own
     /// alpha only grows, so translucent shapes do not punch holes into the picture or the screenshot.
     /// </summary>
-    private static void BeginCompositing()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
+    private static void BeginCompositing() => Compositing.Begin(Engine.BlendMode.Alpha);
 
     /// <summary>Makes the window as tall as fits the monitor (up to the virtual height), keeping the portrait shape.</summary>
     private static void FitToMonitor(int vw, int vh)

@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public const int DefaultHeadlessFrames = 600;
 
     public bool Headless { get; private set; }
+    /// <summary>The window steps the game by one fixed frame (1/60 s) a drawn frame, whatever the wall clock says.</summary>
+    public bool FixedStep { get; private set; }
     /// <summary>Stop after this many frames; null runs until the game quits or the window is closed.</summary>
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -23,8 +25,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "battle";
 
-    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups and league matches on the game server.</summary>
-    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league" };
+    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups, league matches on the game server and the match entry.</summary>
+    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league", "loadout" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -39,6 +41,8 @@ public sealed class LaunchOptions
                              (~/.local/share/tessel on Linux), or TESSEL_DATA when set
           --font FILE        TrueType font for all text; default: TESSEL_FONT, the FONT entry of
                              desktop.json in the data folder, or a system font (DejaVu, Liberation, Noto)
+          --fixed-step       in the window, step the game by a fixed 1/60 s a frame, however long a
+                             frame takes to draw (a script then meets the same game on any machine)
           --frames N         stop after N frames
           --headless         no window: step the game with a fixed 1/60 s frame as fast as possible
                              and exit (after --frames N, default 600)
@@ -48,8 +52,9 @@ public sealed class LaunchOptions
                              one after another), demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager) or league
-                             (league matches against the computer on the game server)
+                             loading cover, fade and toasts of the popup manager), league
+                             (league matches against the computer on the game server) or loadout
+                             (the match entry: loadout, matchmaking, mode select, private rooms)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
@@ -83,6 +88,10 @@ public sealed class LaunchOptions
                 case "--headless":
                     if (!NoValue(a, inlineValue, out error)) return null;
                     o.Headless = true;
+                    break;
+                case "--fixed-step":
+                    if (!NoValue(a, inlineValue, out error)) return null;
+                    o.FixedStep = true;
                     break;
                 case "-h":
                 case "--help":

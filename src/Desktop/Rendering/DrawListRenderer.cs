@@ -19,6 +19,7 @@ public sealed class DrawListRenderer
     private readonly int _pixelsPerUnit;
     private bool _scissor;
     private Rect _scissorRect;
+    private Engine.BlendMode _blend;
 
     /// <param name="pixelsPerUnit">Target pixels per virtual pixel (the scissor works in target pixels).</param>
     public DrawListRenderer(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int pixelsPerUnit = 1)
@@ -43,22 +44,34 @@ public sealed class DrawListRenderer
     public void Render(DrawList list)
     {
         PlaceholderCount = 0;
+        _blend = Engine.BlendMode.Alpha;
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
         {
             var cmd = items[i];
             if (cmd.Kind == DrawKind.Blur && Backdrop is { } blur)
             {
-                // the copy is taken outside any clip; the result is cut to the command's clip
+                // the copy is taken outside any clip and blended normally; the result is cut to the command's clip
                 EndClip();
+                ApplyBlend(Engine.BlendMode.Alpha);
                 if (!blur.Capture(cmd.Rect, cmd.Radius)) continue;
                 if (ApplyClip(cmd.Clip)) blur.Present(cmd.Color);
                 continue;
             }
             if (!ApplyClip(cmd.Clip)) continue;
+            ApplyBlend(cmd.Blend);
             Draw(in cmd);
         }
+        ApplyBlend(Engine.BlendMode.Alpha);
         EndClip();
+    }
+
+    /// <summary>Switches the blending of what follows (the frame starts blending by alpha).</summary>
+    private void ApplyBlend(Engine.BlendMode blend)
+    {
+        if (blend == _blend) return;
+        Compositing.Begin(blend);
+        _blend = blend;
     }
 
     private void Draw(in DrawCommand c)

@@ -81,6 +81,7 @@ public sealed class LineRenderer : Renderer, IDrawable
                 Order = order,
                 Depth = 1e6f,
                 Clip = clip,
+                Blend = material?.Blend ?? BlendMode.Alpha,
             });
             prev = cur;
         }

@@ -17,6 +17,7 @@ public sealed class Material
     {
         Name = name;
         Shader = shader;
+        if (shader.Contains("Additive", StringComparison.OrdinalIgnoreCase)) Blend = BlendMode.Additive;
     }
 
     /// <summary>A copy with the same properties.</summary>
@@ -29,11 +30,15 @@ public sealed class Material
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         RenderQueue = source.RenderQueue;
+        Blend = source.Blend;
     }
 
     public string Name { get; set; }
     public string Shader { get; set; }
     public int RenderQueue { get; set; } = 3000;
+
+    /// <summary>How what the material draws blends with what lies behind; additive shaders ("…Additive…") add by default.</summary>
+    public BlendMode Blend { get; set; }
 
     /// <summary>The main colour ("_Color").</summary>
     public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }

@@ -39,6 +39,15 @@ public enum ParticleSystemTriggerEventType { Inside, Outside, Enter, Exit }
 public enum ParticleSystemShapeType { Point, Circle, Cone, Box }
 public enum ParticleSystemOverlapAction { Ignore, Kill, Callback }
 
+/// <summary>What a particle system does when it has stopped by itself (emission over, last particle gone).</summary>
+public enum ParticleSystemStopAction { None, Callback }
+
+/// <summary>Told when the particle system of its object has stopped by itself (its stop action is <see cref="ParticleSystemStopAction.Callback"/>).</summary>
+public interface IParticleSystemStoppedHandler
+{
+    void OnParticleSystemStopped();
+}
+
 /// <summary>Told when particles enter (or are inside) the trigger colliders of its object's particle system.</summary>
 public interface IParticleTriggerHandler
 {
@@ -70,6 +79,7 @@ public sealed class ParticleSystem : Component, IDrawable
         public int maxParticles = 1000;
         public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
         public float simulationSpeed = 1f;
+        public ParticleSystemStopAction stopAction;
 
         public float startLifetime { get => startLifetimeMax; set => startLifetimeMin = startLifetimeMax = value; }
         public float startSpeed { get => startSpeedMax; set => startSpeedMin = startSpeedMax = value; }
@@ -251,12 +261,19 @@ public sealed class ParticleSystem : Component, IDrawable
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        ForSelfAndChildren(withChildren, p =>
+        if (!withChildren)
         {
-            p._emitting = false;
-            p._paused = false;
-            if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) { p._count = 0; p._playing = false; }
-        });
+            StopSelf(behavior);
+            return;
+        }
+        foreach (var p in GameObject.GetComponentsInChildren<ParticleSystem>(true)) p.StopSelf(behavior);
+    }
+
+    private void StopSelf(ParticleSystemStopBehavior behavior)
+    {
+        _emitting = false;
+        _paused = false;
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) { _count = 0; _playing = false; }
     }
 
     public void Clear(bool withChildren = true) => ForSelfAndChildren(withChildren, static p => p._count = 0);
@@ -336,7 +353,18 @@ public sealed class ParticleSystem : Component, IDrawable
         }
         if (_enterBuffer.Count > 0 || _insideBuffer.Count > 0) ReportTriggers();
         // emission over (a one-shot run's duration, or a stop) and the last particle gone: the system is stopped
-        if (_playing && !_emitting && _count == 0) _playing = false;
+        if (_playing && !_emitting && _count == 0)
+        {
+            _playing = false;
+            if (main.stopAction == ParticleSystemStopAction.Callback) NotifyStopped();
+        }
+    }
+
+    private void NotifyStopped()
+    {
+        var comps = GameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IParticleSystemStoppedHandler h && comps[i].IsAlive) h.OnParticleSystemStopped();
     }
 
     private void StepOnce(float h)
@@ -557,6 +585,7 @@ public sealed class ParticleSystem : Component, IDrawable
         var clip = material is null ? panel?.screenClip : material.ClipArea(cam, Host, panel?.screenClip);
         float ppu = cam?.PixelsPerUnit ?? 1f;
         var tint = material?.color ?? Color.White;
+        var blend = material?.Blend ?? BlendMode.Alpha;
         float scale = MathF.Abs(GameObject.LossyScale.X);
         for (int i = 0; i < _count; i++)
         {
@@ -579,6 +608,7 @@ public sealed class ParticleSystem : Component, IDrawable
                 Depth = 1e6f,
                 Clip = clip,
                 Rotation = p.rotation,
+                Blend = blend,
             });
         }
     }

@@ -34,6 +34,15 @@ public enum FillMethod
     Radial360,
 }
 
+/// <summary>How a command's colours meet what is already drawn.</summary>
+public enum BlendMode
+{
+    /// <summary>Painted over by alpha.</summary>
+    Alpha,
+    /// <summary>Added to what lies behind (glows, sparks, flashes): light on light stays light.</summary>
+    Additive,
+}
+
 [Flags]
 public enum SpriteFlip { Nothing = 0, Horizontally = 1, Vertically = 2, Both = 3 }
 
@@ -80,6 +89,8 @@ public struct DrawCommand
     /// edge stays where <see cref="Rect"/> puts it); 0 draws it upright.
     /// </summary>
     public float Skew;
+    /// <summary>How the command is blended with what lies behind it.</summary>
+    public BlendMode Blend;
     internal int Sequence;
 }
 

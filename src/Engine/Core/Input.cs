@@ -22,8 +22,12 @@ public enum Key
 
 public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Text, Scroll }
 
-/// <summary>One input event. Positions are in virtual screen pixels (origin top-left).</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, char Char = '\0', float Scroll = 0);
+/// <summary>
+/// One input event. Positions are in virtual screen pixels (origin top-left). Pointer events of finger 0 are
+/// the pointer (the mouse on the desktop); a further finger (1 and up) only counts as a touch on the screen.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, char Char = '\0', float Scroll = 0,
+    int Finger = 0);
 
 /// <summary>Where input events come from: the window, or a script in tests.</summary>
 public interface IInputSource
@@ -93,6 +97,12 @@ public sealed class InputState
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
 
+    // one bit per finger held on the screen; bit 0 is the pointer
+    private uint _fingers;
+
+    /// <summary>Fingers on the screen now (the desktop's mouse is one finger while its button is held).</summary>
+    public int TouchCount => System.Numerics.BitOperations.PopCount(_fingers);
+
     public bool GetKey(Key k) => _held.Contains(k);
     public bool GetKeyDown(Key k) => _down.Contains(k);
     public bool GetKeyUp(Key k) => _up.Contains(k);
@@ -110,6 +120,16 @@ public sealed class InputState
         foreach (var s in _sources) s.Poll(frame, _events);
         foreach (var e in _events)
         {
+            if (e.Finger > 0)
+            {
+                // another finger: it only counts as a touch
+                uint bit = 1u << Math.Min(e.Finger, 31);
+                if (e.Kind == InputEventKind.PointerDown) _fingers |= bit;
+                else if (e.Kind == InputEventKind.PointerUp) _fingers &= ~bit;
+                continue;
+            }
+            if (e.Kind == InputEventKind.PointerDown) _fingers |= 1u;
+            else if (e.Kind == InputEventKind.PointerUp) _fingers &= ~1u;
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:

@@ -19,6 +19,8 @@ public sealed class EventDelegateList
     {
         foreach (var i in _items) if (i.Action == action) return;
         _items.Add((action, oneShot));
+        // the run's copy grows here, when the list is made, not the first time it runs
+        if (_run.Capacity < _items.Count) _run.Capacity = _items.Capacity;
     }
 
     /// <summary>Replaces every callback by this one.</summary>
@@ -26,6 +28,7 @@ public sealed class EventDelegateList
     {
         _items.Clear();
         _items.Add((action, false));
+        if (_run.Capacity < 1) _run.Capacity = 1;
     }
 
     public bool Remove(Action action)

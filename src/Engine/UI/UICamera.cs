@@ -69,6 +69,17 @@ public sealed class UICamera : Component
     /// <summary>Frame of the last press or release; for widgets that ignore double handling.</summary>
     public static int lastEventFrame { get; private set; }
 
+    /// <summary>
+    /// The toolkit's global press notice: every press and release of the pointer with the object it hit (none
+    /// over empty screen), raised after the object's own handlers.
+    /// </summary>
+    public static event Action<GameObject?, bool>? onPress;
+
+    /// <summary>The global drag notice: every move of the held pointer, with the pressed object (or none) and the move (y up).</summary>
+    public static event Action<GameObject?, Vector2>? onDrag;
+
+    private static bool s_pointerHeld;
+
     /// <summary>Set while input is blocked (e.g. a full-screen lock); events are not delivered.</summary>
     public static bool InputLocked { get; set; }
 
@@ -97,6 +108,7 @@ public sealed class UICamera : Component
         s_processedFrame = -1;
         currentObject = hoveredObject = pressedObject = selectedObject = draggedObject = null;
         s_dragTarget = s_lastClickObject = s_dragOverObject = null;
+        s_pointerHeld = false;
         isDragging = false;
         InputLocked = false;
     }
@@ -261,12 +273,15 @@ public sealed class UICamera : Component
             if (hit is not null) Send<ISelectHandler>(hit, static h => h.OnSelect(true));
         }
         if (hit is not null) Send<IPressHandler>(hit, static h => h.OnPress(true));
+        s_pointerHeld = true;
+        onPress?.Invoke(hit, true);
     }
 
     private static void PointerMove(Vector2 p)
     {
         var delta = p - lastTouchPosition;
         lastTouchPosition = p;
+        if (s_pointerHeld && delta != Vector2.Zero) onDrag?.Invoke(pressedObject, new Vector2(delta.X, -delta.Y));
         if (pressedObject is null)
         {
             var over = InputLocked ? null : Raycast(p);
@@ -309,7 +324,15 @@ public sealed class UICamera : Component
         lastTouchPosition = p;
         lastEventFrame = Time.FrameCount;
         var pressed = pressedObject;
-        if (pressed is null || !Alive(pressed)) { pressedObject = null; isDragging = false; return; }
+        bool held = s_pointerHeld;
+        s_pointerHeld = false;
+        if (pressed is null || !Alive(pressed))
+        {
+            pressedObject = null;
+            isDragging = false;
+            if (held) onPress?.Invoke(null, false);
+            return;
+        }
         var under = InputLocked ? null : Raycast(p);
         Send<IPressHandler>(pressed, static h => h.OnPress(false));
         if (isDragging)
@@ -340,6 +363,7 @@ public sealed class UICamera : Component
         s_dragTarget = null;
         s_dragOverObject = null;
         currentObject = null;
+        onPress?.Invoke(pressed, false);
     }
 
     // ---- delivery ----

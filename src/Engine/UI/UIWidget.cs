@@ -16,10 +16,14 @@ public readonly struct UIDrawContext
     public readonly Color Color;
     /// <summary>Virtual pixels per UI unit of the widget's own space (scale and camera).</summary>
     public readonly Vector2 PixelScale;
+    /// <summary>How the widget's commands blend with what lies behind them.</summary>
+    public readonly BlendMode Blend;
 
-    public UIDrawContext(Rect screenRect, float rotation, int order, float depth, Rect? clip, Color color, Vector2 pixelScale)
+    public UIDrawContext(Rect screenRect, float rotation, int order, float depth, Rect? clip, Color color, Vector2 pixelScale,
+        BlendMode blend = BlendMode.Alpha)
     {
         ScreenRect = screenRect; Rotation = rotation; Order = order; Depth = depth; Clip = clip; Color = color; PixelScale = pixelScale;
+        Blend = blend;
     }
 
     /// <summary>A point of the widget's local space (UI units, y up) on screen.</summary>
@@ -101,6 +105,9 @@ public class UIWidget : UIRect, IDrawable
 
     /// <summary>Draw order within the panel; higher draws on top and is hit first.</summary>
     public int depth { get; set; }
+
+    /// <summary>How what the widget draws blends with what lies behind (additive for glows).</summary>
+    public BlendMode blend { get; set; }
 
     /// <summary>Colour (alpha included) that tints what the widget draws.</summary>
     public Color color { get => _color; set => _color = value; }
@@ -274,7 +281,7 @@ public class UIWidget : UIRect, IDrawable
         var rect = new Rect(center.X - w * 0.5f, center.Y - hgt * 0.5f, w, hgt);
         var p = panel;
         var col = _color with { A = finalA };
-        return new UIDrawContext(rect, -go.WorldRotationZ, p?.drawOrder ?? 0, depth, p?.screenClip, col, new Vector2(sx, sy));
+        return new UIDrawContext(rect, -go.WorldRotationZ, p?.drawOrder ?? 0, depth, p?.screenClip, col, new Vector2(sx, sy), blend);
     }
 
     /// <summary>Adds the widget's draw commands. The plain widget draws nothing.</summary>
@@ -290,5 +297,6 @@ public class UIWidget : UIRect, IDrawable
         Depth = ctx.Depth,
         Rotation = ctx.Rotation,
         Clip = ctx.Clip,
+        Blend = ctx.Blend,
     };
 }

@@ -54,6 +54,27 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
         return RequestReply.Ok(reply);
     }
 
+    /// <summary>Pays what a complete page or album of the album has not been paid yet (pages pay when their last sticker is attached).</summary>
+    [Request(QzServiceAddress.ALBUM.url_requestAlbumReward)]
+    public RequestReply AlbumReward(RequestContext request)
+    {
+        int albumId = request.Int("ALBUM_ID");
+        if (Rules.Album(albumId) is not { PageID_List: { } pages } album) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such album");
+        var tx = request.Tx;
+        long m = request.MemberIdx;
+        var member = Grants.Member(request);
+        var packages = new List<int>();
+        foreach (int pageId in pages)
+        {
+            if (Rules.Page(pageId)?.Sticker_List is not { } stickers || !stickers.All(id => tx.GetItem(m, InventoryKind.Sticker, id) is { Flag: not 0 })) continue;
+            if (tx.TryClaim(m, ProgressSections.PageClaim(albumId, pageId), request.Now)) packages.Add(Rules.Page(pageId)!.PageCompleteRewardID);
+        }
+        if (pages.All(p => tx.HasClaim(m, ProgressSections.PageClaim(albumId, p))) && tx.TryClaim(m, ProgressSections.AlbumClaim(albumId), request.Now))
+            packages.Add(album.AlbumCompleteRewardID);
+        if (packages.Count == 0) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "nothing of the album is complete and unpaid");
+        return Grants.Ok(request, AttachSections, NetworkManager.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
+    }
+
     [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet)]
     public RequestReply AlbumInfoGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ALBUM_LIST));
 

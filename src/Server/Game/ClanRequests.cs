@@ -284,10 +284,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.SetClanMember(me);
         request.Tx.SetClanDailyReward(new ClanDailyRewardRow(SessionKeys.NewId(), clan.ClanIdx, request.MemberIdx, rewardId, 0, false, DateTime.MinValue, request.Now));
         Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.DailyReward, null);
-        var reply = RequestReply.NewObject();
-        WriteLists(reply, request, clan.ClanIdx);
-        WriteCounts(reply, request, me);
-        return RequestReply.Ok(reply);
+        return ListsAndCounts(request, clan.ClanIdx, me);
     }
 
     [Request(QzServiceAddress.CLAN.url_requestDailyRewardRerollCountIncrease)]
@@ -336,10 +333,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         if (ask.HelpCount < 1) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no clan-mate has helped yet");
         request.Tx.SetClanDailyReward(ask with { IsTake = true, TakeTime = request.Now });
         Grants.Grant(request, Grants.Member(request), ask.RewardId);
-        var reply = Grants.Reply(request, eUSERDATATYPE.GLOVE_LIST | eUSERDATATYPE.SUBSKILL_LIST);
-        WriteLists(reply, request, clan.ClanIdx);
-        WriteCounts(reply, request, Today(request, me));
-        return RequestReply.Ok(reply);
+        return ListsAndCounts(request, clan.ClanIdx, me, eUSERDATATYPE.GLOVE_LIST | eUSERDATATYPE.SUBSKILL_LIST);
     }
 
     // ---- glove donations ----
@@ -359,10 +353,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.SetClanGloveDonation(new ClanGloveDonationRow(SessionKeys.NewId(), clan.ClanIdx, request.MemberIdx, glove, 0, false, DateTime.MinValue, request.Now));
         request.Tx.UpdateClan(clan with { DonationCount = clan.DonationCount + 1 }, NameKey(clan.Name));
         Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.GloveDonate, null);
-        var reply = Grants.Reply(request, eUSERDATATYPE.GLOVE_LIST);
-        WriteLists(reply, request, clan.ClanIdx);
-        WriteCounts(reply, request, me);
-        return RequestReply.Ok(reply);
+        return ListsAndCounts(request, clan.ClanIdx, me, eUSERDATATYPE.GLOVE_LIST);
     }
 
     [Request(QzServiceAddress.CLAN.url_requestClanGloveDonateTake)]
@@ -379,10 +370,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Glove, gift.GloveId, 1, request.Now);
         me = me with { TakeCount = me.TakeCount + 1, TakeTime = request.Now, Updated = request.Now };
         request.Tx.SetClanMember(me);
-        var reply = Grants.Reply(request, eUSERDATATYPE.GLOVE_LIST);
-        WriteLists(reply, request, clan.ClanIdx);
-        WriteCounts(reply, request, me);
-        return RequestReply.Ok(reply);
+        return ListsAndCounts(request, clan.ClanIdx, me, eUSERDATATYPE.GLOVE_LIST);
     }
 
     // ---- clan event ----
@@ -550,6 +538,15 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     {
         var reply = RequestReply.NewObject();
         WriteLists(reply, request, clanIdx);
+        return RequestReply.Ok(reply);
+    }
+
+    /// <summary>A reply with the player's sections, the four clan lists and the player's daily counts.</summary>
+    private static RequestReply ListsAndCounts(RequestContext request, long clanIdx, ClanMemberRow me, eUSERDATATYPE sections = 0)
+    {
+        var reply = Grants.Reply(request, sections);
+        WriteLists(reply, request, clanIdx);
+        WriteCounts(reply, request, me);
         return RequestReply.Ok(reply);
     }
 

@@ -43,6 +43,29 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         return Grants.Ok(request, EventSections, NetworkManager.REWARD_RESULT, reward);
     }
 
+    [Request(QzServiceAddress.EVENTGAME.url_requestEventRewardInfo)]
+    public RequestReply EventInfoGet(RequestContext request)
+    {
+        var reply = Grants.Reply(request, eUSERDATATYPE.EVENT_REWARD_INFO);
+        WriteMainEvents(reply, Rules, request.Now);
+        return RequestReply.Ok(reply);
+    }
+
+    [Request(QzServiceAddress.EVENTGAME.url_requestEventList)]
+    public RequestReply EventList(RequestContext request)
+    {
+        var reply = RequestReply.NewObject();
+        WriteMainEvents(reply, Rules, request.Now);
+        return RequestReply.Ok(reply);
+    }
+
+    private static void WriteMainEvents(JsonData reply, GameRules rules, DateTime now)
+    {
+        var events = PlayerSections.EmptyArray();
+        if (LiveSchedule.MainEvent(rules, now) is { } running) events.Add(PlayerSections.ToJson(running));
+        reply[NetworkManager.MAIN_EVENT_LIST] = events;
+    }
+
     // The game server runs no login events: the game data reply lists none, so there is nothing to claim.
 
     [Request(QzServiceAddress.EVENTGAME.url_requestLoginEventReward)]

@@ -35,6 +35,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         reply["TUTORIAL_GROUPID_LIST"] = groups;
         reply["IS_ABTEST_TUTORIALID"] = false;
         reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
+        SuperRichRequests.Write(reply, request);
         return RequestReply.Ok(reply);
     }
 
@@ -61,6 +62,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         reply[NetworkManager.MAIN_EVENT_LIST] = events;
         WriteSoloEvents(reply, tx, request.MemberIdx, now);
         EventRewardRequests.WriteRankRewards(reply, tx, Rules, request.MemberIdx, now);
+        SuperRichRequests.Write(reply, request);
         reply["DAILY_MODE_ID"] = LiveSchedule.DailyModeGroup(Rules, now);
         if (FireStatus(tx, request.MemberIdx) is { } fire) reply["FIRE_STATUS"] = PlayerSections.ToJson(fire);
         reply["SEASON_SCHEDULE_DATA"] = PlayerSections.ToJson(LiveSchedule.Season(Rules, now));

@@ -104,6 +104,26 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
     [Request(QzServiceAddress.GAME.url_requestInventoryInfo)]
     public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, InventorySections));
 
+    // the inventories one by one, and the play records
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeGet)]
+    public RequestReply InvCostumeGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.COSTUME_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvGloveGet)]
+    public RequestReply InvGloveGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.GLOVE_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvConsumeGet)]
+    public RequestReply InvConsumeGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.CONSUME_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvStickerGet)]
+    public RequestReply InvStickerGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.STICKER_LIST));
+
+    [Request(QzServiceAddress.INVENTORY.url_requestInvSubskillGet)]
+    public RequestReply InvSubskillGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.SUBSKILL_LIST));
+
+    [Request(QzServiceAddress.GAME.url_requestPlayRecordGet)]
+    public RequestReply PlayRecordGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_RECORD_LIST));
+
     [Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo)]
     public RequestReply InviteFriendRewardInfo(RequestContext request)
     {

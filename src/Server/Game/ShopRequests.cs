@@ -255,12 +255,19 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     }
 
     [Request(QzServiceAddress.SHOP.url_requestRotationPurchase)]
-    public RequestReply RotationPurchase(RequestContext request)
+    public RequestReply RotationPurchase(RequestContext request) => BuySlot(request, daily: false);
+
+    /// <summary>A daily offer's slot; its products are sold for real money, so only one priced otherwise is taken here.</summary>
+    [Request(QzServiceAddress.SHOP.url_requestRotationCrmPurchase)]
+    public RequestReply RotationCrmPurchase(RequestContext request) => BuySlot(request, daily: true);
+
+    private RequestReply BuySlot(RequestContext request, bool daily)
     {
         int productId = request.Int("PRODUCT_ID"), slot = request.Int("PRODUCT_NUMBER");
-        if (RotationSlot(request, daily: false, slot) is not { } row || row.productID != productId || Rules.Product(productId) is not { } product)
+        if (RotationSlot(request, daily, slot) is not { } row || row.productID != productId || Rules.Product(productId) is not { } product)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ROTATION_ITEM, "the product is not in that slot today");
-        if (Rules.Unlock(ContentUnlockType.RotaionShop) is { } gate && SagaRequests.BestTrophy(request, Grants.Member(request)) < gate.TargetTrophyScore)
+        var gateType = daily ? ContentUnlockType.RotaionCRMShop : ContentUnlockType.RotaionShop;
+        if (Rules.Unlock(gateType) is { } gate && SagaRequests.BestTrophy(request, Grants.Member(request)) < gate.TargetTrophyScore)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_SLOT_LOCK, "the rotation shop is not open yet");
         int today = Grants.Day(request.Now);
         if (request.Tx.GetBuyCount(request.MemberIdx, productId, today) >= row.limitNumberPurchases)
@@ -275,7 +282,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         var reward = Grants.Grant(request, Grants.Member(request), product.RewardPackageID);
         var reply = Grants.Reply(request, ShopItemSections);
         reply[REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
-        reply["ROTATION_INFO"] = Rotation(request, daily: false);
+        reply[daily ? "ROTATION_CRM_INFO" : "ROTATION_INFO"] = Rotation(request, daily);
         return RequestReply.Ok(reply);
     }
 

@@ -105,7 +105,9 @@ public class BoardFrameTests
     {
         using var play = new PlayHarness().Load(new[] { "*******", "*******", "*******", "*******", "*******", "*******", "*******" });
         var host = play.Phone.Host;
-        host.StepFrames(10);
+        // the opening drop lands (a long fall takes twice the drop time) and its bounces end: the board is idle
+        Assert.True(host.StepUntil(() => !play.Board.tiles.Exists(v => v.IsMoving), 600));
+        host.StepFrames(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

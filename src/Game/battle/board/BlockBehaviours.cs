@@ -24,8 +24,21 @@ public abstract class BlockSpecialType
         return null;
     }
 
-    /// <summary>Runs when the block goes: its destruction cue.</summary>
-    public virtual void OnDestroy(MatchItem matchItem) => Board.RaiseBlockEffect(matchItem, SpecialTypes.Normal);
+    /// <summary>Effect sounds of a block going, of a bomb and of a thunder.</summary>
+    public const int DESTROY_SOUND = 28, BOMB_SOUND = 27, THUNDER_SOUND = 29;
+
+    /// <summary>Runs when the block goes: its destruction sound.</summary>
+    public virtual void OnDestroy(MatchItem matchItem) => MatchControl.PlayBlockSound(DESTROY_SOUND);
+
+    /// <summary>A bomb's cue: the board's view shakes and the blast sounds.</summary>
+    protected void Blast()
+    {
+        Board.ShakeCamera(1f);
+        MatchControl.PlayBlockSound(BOMB_SOUND);
+    }
+
+    /// <summary>Bolts from the block to the blocks it strikes, shown after the block's delay.</summary>
+    protected void Strike(List<MatchItem> targets, MatchItem source) => Board.fxPoolManager?.SetThunderEffect(targets, source, false);
 
     /// <summary>A block that may still be taken: a present block not yet in a destruction group of the pass.</summary>
     protected bool IsCandidate(MatchItem? v) =>
@@ -170,7 +183,7 @@ public sealed class Bomb : BlockSpecialType
         return l;
     }
 
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Bomb); }
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Blast(); }
 }
 
 public sealed class Thunder : BlockSpecialType
@@ -182,10 +195,11 @@ public sealed class Thunder : BlockSpecialType
         base.GetReady(m);
         var l = GetDestroyMatchItemsByThunder(COUNT, m, null);
         SetDelay(l, ThunderDelay(m));
+        Strike(l, m);
         return l;
     }
 
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Thunder); }
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); MatchControl.PlayBlockSound(THUNDER_SOUND); }
 }
 
 public sealed class Rand3Dest : BlockSpecialType
@@ -194,7 +208,11 @@ public sealed class Rand3Dest : BlockSpecialType
     {
         base.GetReady(m);
         int n = (int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.ModeType_Rand3Des_ExtraDestroyBlockCountValue];
-        return GetDestroyMatchItemsByThunder(n, m, null);
+        var l = GetDestroyMatchItemsByThunder(n, m, null);
+        // each target goes when the gangster's flyer reaches it, one after another (the same with or without the flight shown)
+        for (int i = 0; i < l.Count; i++) l[i].TotalDelay = m.TotalDelay + i * FXPoolManager.GANGSTER_STEP + EffectTemplates.GANGSTER_FLIGHT;
+        Board.fxPoolManager?.SetGangsterEffect(l, m);
+        return l;
     }
 }
 
@@ -228,7 +246,7 @@ public abstract class LineAndBombBehaviour(bool vertical, SpecialTypes kind) : B
     public override void OnDestroy(MatchItem m)
     {
         base.OnDestroy(m);
-        Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
+        Blast();
         Board.PlayBombEffect(m.TilePoint, kind);
     }
 }
@@ -249,13 +267,14 @@ public abstract class LineAndThunderBehaviour(bool vertical, SpecialTypes kind) 
         SetDelay(line, m.TotalDelay);
         var random = GetDestroyMatchItemsByThunder(COUNT, m, line);
         SetDelay(random, ThunderDelay(m));
+        Strike(random, m);
         return Join(line, random);
     }
 
     public override void OnDestroy(MatchItem m)
     {
         base.OnDestroy(m);
-        Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
+        MatchControl.PlayBlockSound(THUNDER_SOUND);
         Board.PlayBombEffect(m.TilePoint, kind);
     }
 }
@@ -274,7 +293,7 @@ public sealed class DoubleBomb : BlockSpecialType
         return l;
     }
 
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Bomb); }
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Blast(); }
 }
 
 public sealed class BombThunder : BlockSpecialType
@@ -288,14 +307,15 @@ public sealed class BombThunder : BlockSpecialType
         SetDelay(near, m.TotalDelay);
         var random = GetDestroyMatchItemsByThunder(COUNT, m, near);
         SetDelay(random, ThunderDelay(m));
+        Strike(random, m);
         return Join(near, random);
     }
 
     public override void OnDestroy(MatchItem m)
     {
         base.OnDestroy(m);
-        Board.RaiseBlockEffect(m, SpecialTypes.Bomb);
-        Board.RaiseBlockEffect(m, SpecialTypes.Thunder);
+        Blast();
+        MatchControl.PlayBlockSound(THUNDER_SOUND);
     }
 }
 
@@ -308,10 +328,11 @@ public sealed class DoubleThunder : BlockSpecialType
         base.GetReady(m);
         var l = GetDestroyMatchItemsByThunder(COUNT, m, null);
         SetDelay(l, ThunderDelay(m));
+        Strike(l, m);
         return l;
     }
 
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Board.RaiseBlockEffect(m, SpecialTypes.Thunder); }
+    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); MatchControl.PlayBlockSound(THUNDER_SOUND); }
 }
 
 /// <summary>The ninja dog: its column and its row, going off outwards from the dog.</summary>
@@ -325,8 +346,19 @@ public sealed class NinjaDog : BlockSpecialType
         base.GetReady(m);
         var col = GetDestroyMatchItemsByVerticalLineBomb(m, null);
         var l = Join(col, GetDestroyMatchItemsByHorizontalLineBomb(m, col));
-        foreach (var v in l) v.TotalDelay = m.TotalDelay + BlockDestroyDelay * TilePoint.Distance(m.TilePoint, v.TilePoint);
-        Board.RaiseBlockEffect(m, SpecialTypes.NinjaDog);
+        if (EffectManager.Instance?.GetEffect(Tessel.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
+        {
+            dogs.Set(m);
+            dogs.GameObject.Position = m.GameObject.Position;
+            dogs.PlayEffects(eEventType.OnFinishMatchingEnd, eSubType.None, m.TotalDelay);
+        }
+        m.DisableIcon(m.TotalDelay);
+        foreach (var v in l)
+        {
+            v.TotalDelay = m.TotalDelay + BlockDestroyDelay * TilePoint.Distance(m.TilePoint, v.TilePoint);
+            v.ActiveSelectGlow(false, v.TotalDelay);
+        }
+        Board.RemoveSkillBlock(m);
         return l;
     }
 }
@@ -356,25 +388,48 @@ public sealed class NinjaCat : BlockSpecialType
                 var v = Board.GetMatchItem(x, y);
                 if (v is null || v.cell.cellType != colour || v.cell.cellType == eTileType.none || v.cell.cellType == eTileType.Empty) continue;
                 if (v.cell.specialType == SpecialTypes.NinjaCat || _changedMatchItem.Contains(v)) continue;
+                // presentation only: the engine's own draw, not the shared source
+                float r = Engine.Random.Range(MIN_DEALY, MAX_DEALY);
                 v.TotalDelay = MAX_DEALY;
+                v.DisableIcon(r);
+                v.SetBlockIcon(v.cell.cellType, SpecialTypes.NinjaCat, r);
+                v.ActiveSelectGlow(true, MAX_DEALY);
                 _changedMatchItem.Add(v);
                 changed = true;
             }
         }
-        if (changed) EventManager.Instance?.RegisterOnceEvent(eEventType.OnDestroyBlockStart, _ => _changedMatchItem.Clear());
-        Board.RaiseBlockEffect(m, SpecialTypes.NinjaCat);
+        if (changed) EventManager.Instance?.RegisterOnceEvent(eEventType.OnDestroyBlockStart, _restoreIcons ??= _ => RestoreIcons());
+        Board.RemoveSkillBlock(m);
         var l = GetDestroyMatchItemsByColor(m, null);
+        foreach (var v in l) v.ActiveSelectGlow(true, MAX_DEALY);
         return l;
+    }
+
+    private Action<EventManager.Parameter>? _restoreIcons;
+
+    /// <summary>Every block the cat marked shows its own look again.</summary>
+    private void RestoreIcons()
+    {
+        foreach (var v in _changedMatchItem)
+        {
+            v.SetBlockIcon(v.cell.cellType, v.cell.specialType);
+            if (v.cell.modeType != ModeTypes.none) v.SetModeBlockIcon(v.cell.cellType, v.cell.specialType, v.cell.modeType);
+        }
+        _changedMatchItem.Clear();
     }
 }
 
 /// <summary>A mode block that fires a line in the direction its special kind names.</summary>
 public sealed class ModeLineVec : BlockSpecialType
 {
+    /// <summary>Effect sound of the rocket.</summary>
+    public const int ROCKET_SOUND = 19;
+
     public override List<MatchItem>? GetReady(MatchItem m)
     {
         base.GetReady(m);
-        Board.RaiseBlockEffect(m, SpecialTypes.ModeLineUp);
+        Board.fxPoolManager?.FireRocket(m);
+        GameSystem.Sound?.ChangeEffects(ROCKET_SOUND, 0f);
         int dx = 0, dy = 0;
         switch (m.cell.specialType)
         {
@@ -391,6 +446,7 @@ public sealed class ModeLineVec : BlockSpecialType
             var v = Board.GetMatchItem(x, y);
             if (!IsCandidate(v)) continue;
             v!.TotalDelay = step * 0.1f + m.TotalDelay + 0.5f;
+            v.ActiveSelectGlow(true, v.TotalDelay);
             result.Add(v);
         }
         m.TotalDelay += 1.0f;

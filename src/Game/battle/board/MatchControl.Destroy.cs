@@ -1,12 +1,24 @@
+using System.Numerics;
+using Engine;
 using Zell.Game;
 using Zell.Tile;
+using BoardEffect = Zell.Game.eEffectType;
 
 namespace Tessel;
 
+/// <summary>
+/// The destruction of a pass: after the longest block delay the new specials are made (the other blocks of
+/// their groups fly into them and they pulse into their new look), every marked block bursts in its colour
+/// and shrinks away (a prisoner only loses its prison), and the fall follows. Also the board's pool of block
+/// lists, the line-bomb beams, and the single-block destroy and hide of the end-of-match presentation.
+/// </summary>
 public partial class MatchControl
 {
     /// <summary>Raised when a block leaves the board (its colour and point), for the presentation.</summary>
     public event Action<MatchItem>? BlockDestroyed;
+
+    /// <summary>Seconds a board-pool effect placed by <see cref="PlayDestroyFX"/> stays before it goes back to the pool.</summary>
+    public const float DESTROY_FX_TIME = 1f;
 
     /// <summary>
     /// The default destruction of a pass: after the longest block delay the specials are made (their groups
@@ -33,6 +45,7 @@ public partial class MatchControl
     private void DestroyMarkedBlocks()
     {
         Notify(eEventType.OnDestroyBlockStart);
+        var timings = Timings;
         foreach (var (type, lists) in _generateSpecialMatchItems)
         {
             foreach (var list in lists)
@@ -40,17 +53,15 @@ public partial class MatchControl
                 if (list.Count == 0) continue;
                 var origin = list[0];
                 _destroyMatchItems.Remove(origin);
+                for (int i = 1; i < list.Count; i++) list[i].DelayMakeBombTween(origin, 0f);
                 if (origin.cell.modeType != ModeTypes.none) origin.ActivateModeFunc();
                 modeControl?.GetModeTile(origin.TilePoint)?.ActivateModeFunc();
                 origin.OnDestroy?.Invoke(origin);
                 origin.cell.specialType = type;
                 origin.cell.modeType = ModeTypes.none;
-                for (int i = 1; i < list.Count; i++)
-                {
-                    var flying = list[i];
-                    var to = origin.GameObject.LocalPosition;
-                    flying.SetTweenPosition(to, flying.GameObject.LocalPosition, Timings.specialCellMakeDuration, false, 0f);
-                }
+                origin.DelayMakeBombTS(timings.specialDestroyDelay, timings.specialCellMakeDuration);
+                origin.DeactiveAllSkillBg();
+                PlayBlockDestroyEffect(origin, timings.specialDestroyDelay);
             }
         }
         foreach (var item in _destroyMatchItems) DestroyCell(item);
@@ -69,8 +80,9 @@ public partial class MatchControl
                 m.OnDestroy = null;
             }
         }
+        GameSystem.Sound?.ChangeEffects(26, 0f);
         Notify(eEventType.OnDestroyBlockEnd);
-        After(Timings.cellDestroyDuration + 0.2f, _fallAfterDestroy ??= () =>
+        After(timings.cellDestroyDuration + 0.2f, _fallAfterDestroy ??= () =>
         {
             _matchDictionary.Clear();
             DoEmptyDown();
@@ -81,22 +93,125 @@ public partial class MatchControl
     public void DestroyCell(MatchItem? item)
     {
         if (item is null) return;
+        var battle = Battle;
         var cell = item.cell;
-        Battle.AddDestroyBlockCount(cell.cellType);
+        var timings = Timings;
+        battle.AddDestroyBlockCount(cell.cellType);
         if (cell.modeType != ModeTypes.Blocked)
         {
             item.isWait = true;
+            PlayBlockDestroyEffect(item, timings.specialDestroyDelay);
             if (cell.modeType != ModeTypes.JellyBean) SetCellCount(cell.cellType, false);
             item.OnDestroy?.Invoke(item);
             BlockDestroyed?.Invoke(item);
             cell.cellType = eTileType.Empty;
+            item.DelayDestroyCell(0f, timings.cellDestroyDuration);
             destroyList.Add(item);
         }
-        // A blocked cell's prison breaks here: the block is freed and stays.
+        else
+        {
+            // the prison breaks (its sound comes with the mode's end below): the block is freed and stays
+            if (fxPoolManager?.GetFX((int)BoardEffect.Prison) is { } prison) DelayPlayFX(prison, item.TilePoint.x, item.TilePoint.y, 0f);
+            item.SetModeBlockIcon(cell.cellType, cell.specialType, ModeTypes.none);
+            item.DelayActiveSkilBg(timings.cellDestroyDuration + timings.cellDropTime, ActingGloveSkill, false);
+            item.DelayReturnSkillFx(timings.cellDestroyDuration + timings.cellDropTime);
+            item.SelectGlowOff(timings.cellDestroyDuration + timings.cellDropTime);
+            item.PlaySelectTS(false, 1f, timings.cellDestroyDuration + timings.cellDropTime);
+        }
         if (cell.modeType != ModeTypes.none) item.ActivateModeFunc();
         modeControl?.GetModeTile(item.TilePoint)?.ActivateModeFunc();
         item.isFrog = false;
     }
+
+    /// <summary>The skill of the acting side's glove (none when the battle has no glove for it).</summary>
+    private Zell.Item.Common.eSkillType ActingGloveSkill =>
+        Flow is GameSystem battle && battle.Skill.TryGetValue(battle.turn, out var glove) ? glove.SkillType : Zell.Item.Common.eSkillType.none;
+
+    /// <summary>The block-destroy effect of the block's colour at the block, after <paramref name="delay"/>.</summary>
+    private static void PlayBlockDestroyEffect(MatchItem item, float delay)
+    {
+        var fx = EffectManager.Instance?.GetEffect(eEffectType.BlockDestroy, item.cell.cellType.ToSubType(), null, false, false);
+        if (fx is null) return;
+        fx.GameObject.Position = item.GameObject.Position;
+        fx.PlayEffects(eEventType.None, eSubType.None, delay);
+    }
+
+    // ---- the board's own effects ----
+
+    /// <summary>Places a pooled effect object at cell (x, y) in front of the board, plays it, and puts it back a second later.</summary>
+    public void PlayDestroyFX(int x, int y, ParticleSystem? effect)
+    {
+        if (effect is null) return;
+        var go = effect.GameObject;
+        if (EffectManager.Instance?.Layers?.BlockForegroundFullScreen is { } area) go.SetParent(area);
+        go.LocalPosition = new Vector3((x - (W - 1) * 0.5f) * BLOCK_PITCH_X, (y - (H - 1) * 0.5f) * -BLOCK_PITCH_Y, -5f);
+        if (go.GetComponent<Effect>() is { } parts)
+        {
+            parts.PlayTweeners();
+            parts.PlayParticles();
+        }
+        else effect.Play(false);
+        fxPoolManager?.ReturnPoolLater(go, DESTROY_FX_TIME);
+    }
+
+    /// <summary><see cref="PlayDestroyFX"/> after <paramref name="time"/> seconds (at once for 0 or less).</summary>
+    public void DelayPlayFX(ParticleSystem effect, int x, int y, float time)
+    {
+        if (time <= 0f)
+        {
+            PlayDestroyFX(x, y, effect);
+            return;
+        }
+        _delayedFx.Add((Host.Clock.GameTime + time, effect, x, y));
+        After(time, _playDelayedFx ??= PlayDueFx);
+    }
+
+    private readonly List<(double At, ParticleSystem Fx, int X, int Y)> _delayedFx = new(4);
+    private Action? _playDelayedFx;
+
+    private void PlayDueFx()
+    {
+        double now = Host.Clock.GameTime;
+        for (int i = 0; i < _delayedFx.Count; i++)
+        {
+            var (at, fx, x, y) = _delayedFx[i];
+            if (at > now) continue;
+            _delayedFx.RemoveAt(i--);
+            PlayDestroyFX(x, y, fx);
+        }
+    }
+
+    /// <summary>The beam of a line bomb: the row beam through the row's middle cell, the column beam through the column's, or both (row first).</summary>
+    public void PlayBombEffect(TilePoint tilePoint, SpecialTypes specialTypes)
+    {
+        bool row = specialTypes is SpecialTypes.LineBombHor or SpecialTypes.HorizontalBomb or SpecialTypes.HorizontalThunder or SpecialTypes.LineBombCross;
+        bool column = specialTypes is SpecialTypes.LineBombVer or SpecialTypes.VerticalBomb or SpecialTypes.VerticalThunder or SpecialTypes.LineBombCross;
+        var pool = fxPoolManager;
+        if (row) PlayDestroyFX(3, tilePoint.y, pool?.GetFX((int)BoardEffect.Horizontal));
+        if (column) PlayDestroyFX(tilePoint.x, 3, pool?.GetFX((int)BoardEffect.Vertical));
+        BombEffectPlayed?.Invoke(tilePoint, specialTypes);
+    }
+
+    /// <summary>A bomb's shake of the board's view (strength 1 at once).</summary>
+    internal void ShakeCamera(float strength) => Flow?.Effects?.InduceStress(strength);
+
+    /// <summary>Plays a board sound effect on the player of the same number.</summary>
+    internal static void PlayBlockSound(int clip) => GameSystem.Sound?.PlayAudio(eSoundType.Sfx, clip, clip, false);
+
+    /// <summary>The end-of-match clearing: the block bursts in its colour and shrinks away; nothing else changes.</summary>
+    public void DestroyMatchItem(MatchItem? matchItem)
+    {
+        if (matchItem is null) return;
+        PlayBlockDestroyEffect(matchItem, 0f);
+        matchItem.DelayDestroyCell(0f, Timings.cellDestroyDuration);
+    }
+
+    public void DestroyMatchItem(TilePoint point) => DestroyMatchItem(GetMatchItem(point));
+
+    /// <summary>Hides the block's view.</summary>
+    public void DeactivateMatchItem(MatchItem? matchItem) => matchItem?.GameObject.SetActive(false);
+
+    public void DeactivateMatchItem(TilePoint point) => DeactivateMatchItem(GetMatchItem(point));
 
     // ---- pool of block lists ----
 

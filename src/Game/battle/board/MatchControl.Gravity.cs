@@ -35,12 +35,13 @@ public partial class MatchControl
             {
                 int row = py - i;
                 var v = FindEmptyTile();
-                v.CancelTween();
+                v.Resetitem();
                 var cell = cells[x, row];
                 SetCellType(cell, new TilePoint(x, row));
                 var rest = GetTilePosition(x, row);
+                v.CancelTween();
                 v.GameObject.LocalPosition = new Vector3(rest.X, ((h - 1) * 0.5f - (row - count)) * BLOCK_PITCH_Y, 0f);
-                v.GameObject.LocalScale = Vector3.One;
+                v.StopDestroyCell();
                 v.TilePoint = new TilePoint(x, row);
                 v.cell = cell;
                 cell.specialType = SpecialTypes.Normal;
@@ -49,20 +50,16 @@ public partial class MatchControl
                 cell.SkillBlockType = eSkillBlockType.None;
                 v.isWait = false;
                 v.isMakeSpecial = false;
+                v.DeactiveAllSkillBg();
+                v.SetBlockIcon(cell.cellType, SpecialTypes.Normal);
+                v.GameObject.LocalScale = Vector3.One;
 
                 var colour = cell.cellType;
                 var special = cell.specialType;
                 var mode = cell.modeType;
                 if (controller is not null && controller.IsCreatableBlock(v, ref colour, ref special, ref mode))
                 {
-                    if (colour != cell.cellType)
-                    {
-                        SetCellCount(cell.cellType, false);
-                        SetCellCount(colour, true);
-                    }
-                    cell.cellType = colour;
-                    cell.specialType = special;
-                    cell.modeType = mode;
+                    v.ChangeBlock(colour, special, mode);
                 }
                 else if (modeRule != SpecialBlockGeneratingRule.Default && modeControl is not null &&
                          !(modeRule == SpecialBlockGeneratingRule.Blocked && belowBlocked))
@@ -101,11 +98,13 @@ public partial class MatchControl
                 var rest = GetTilePosition(v.TilePoint.x, v.TilePoint.y);
                 if (Vector3.DistanceSquared(v.GameObject.LocalPosition, rest) >= 1e-10f)
                 {
-                    v.StopTween();
+                    // a long fall still under way goes on from where its tween has it (its tween ends at rest)
                     v.GameObject.LocalPosition = rest;
                     v.GameObject.LocalScale = Vector3.One;
                 }
             }
+            var mode = Mode;
+            if (mode.TileRule == TileRule.Extra || mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier) Battle.isModeMatch = true;
             scoreDouble = false;
             subDouble = false;
             CheckTesselTileOnly(0f, false);
@@ -130,15 +129,16 @@ public partial class MatchControl
         }
     }
 
-    /// <summary>A spare view for a new block: a parked one, or a new one when none is free.</summary>
+    /// <summary>A spare view for a new block: a parked one, or a new one from the block-view template when none is free.</summary>
     public MatchItem FindEmptyTile()
     {
         var parked = new TilePoint(W, H);
         foreach (var v in tiles)
             if (v.TilePoint == parked && !v.isWait) return v;
-        var go = new GameObject("MatchItem", gridObject);
-        var view = go.AddComponent<MatchItem>();
+        var go = ViewLoader.Instantiate(MATCH_ITEM_PATH, gridObject!).Result;
+        var view = go?.GetComponent<MatchItem>() ?? MatchItem.BuildBare(new GameObject("MatchItem", gridObject));
         view.target = this;
+        view.GameObject.LocalScale = Vector3.One;
         view.ResetCell();
         tiles.Add(view);
         return view;

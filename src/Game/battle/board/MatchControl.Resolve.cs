@@ -52,9 +52,6 @@ public partial class MatchControl
     /// <summary>A line bomb's beam at a block (presentation listens).</summary>
     public event Action<TilePoint, SpecialTypes>? BombEffectPlayed;
 
-    /// <summary>A block's destruction cue of a special kind (sound, shake; presentation listens).</summary>
-    public event Action<MatchItem, SpecialTypes>? BlockEffectPlayed;
-
     /// <summary>The board showed a shuffle banner: true for no move left, false for a skill shuffle.</summary>
     public event Action<bool>? ShuffleShown;
 
@@ -95,9 +92,6 @@ public partial class MatchControl
     /// <summary>The match's shared draw in [min, max).</summary>
     public int SharedRandom(int min, int max) => Link.GetRandom(min, max);
 
-    internal void PlayBombEffect(TilePoint point, SpecialTypes type) => BombEffectPlayed?.Invoke(point, type);
-
-    internal void RaiseBlockEffect(MatchItem item, SpecialTypes type) => BlockEffectPlayed?.Invoke(item, type);
 
     private static void Notify(eEventType type, MatchItem? item = null) =>
         EventManager.Instance?.NotificationEvent(type, new EventManager.Parameter(item));

@@ -29,9 +29,17 @@ public partial class MatchControl
     {
         SetModeType();
         CreateBehaviours();
+        if (BlockModelController.Instance is { IsAlive: true } models)
+        {
+            // the block models of the match are made before the board is laid
+            _initCount++;
+            StartRoutine(models.Init(W * H, _modelsReady ??= () => _initCount--));
+        }
         int count = 2 * W * H;
         for (int i = 0; i < count; i++) StartRoutine(InstantiateMatchItem());
     }
+
+    private Action? _modelsReady;
 
     private IEnumerator InstantiateMatchItem()
     {
@@ -222,10 +230,13 @@ public partial class MatchControl
                 var rest = GetTilePosition(x, y);
                 go.LocalPosition = new Vector3(rest.X, ((h - 1) / 2f - y + h + 1) * BLOCK_PITCH_Y, 0f);
                 go.SetActive(true);
+                view.SetBlockIcon(cells[x, y].cellType, SpecialTypes.Normal);
                 view.cell = cells[x, y];
-                // a preset mode block is shown, and counted, as its mode kind
+                // a preset mode block is shown, and counted, as its mode kind; a preset basic special as its special
                 if (preset && view.cell.modeType != ModeTypes.none)
                     view.ChangeModeItem(view.cell.modeType, true, view.cell.specialType, eTileType.none);
+                else if (preset && view.cell.specialType is >= SpecialTypes.LineBombVer and <= SpecialTypes.Thunder)
+                    view.SetBlockIcon(view.cell.cellType, view.cell.specialType);
                 column.Add(view);
                 view.TilePoint = new TilePoint(x, y);
             }

@@ -72,13 +72,39 @@ public partial class MatchControl
         After(1f, battle.OnEndAction);
     }
 
+    /// <summary>Seconds the shuffle banner shows before the blocks move, and the move itself.</summary>
+    public const float SHUFFLE_BANNER_TIME = 0.5f, SHUFFLE_MOVE_TIME = 0.4f;
+
+    /// <summary>Effect sound of the blocks moving to their shuffle points.</summary>
+    public const int SHUFFLE_SOUND = 25;
+
+    private bool _shuffleBannerPending;
+
     /// <summary>Shows the banner, moves the views to their shuffle points and files them there.</summary>
     public void SettingShuffleTP(bool isNoMatch, List<MatchItem>? spareList)
     {
         _ = spareList;
         ShuffleShown?.Invoke(isNoMatch);
-        After(0.5f, _moveToShufflePoints ??= () =>
+        if (Flow?.Hud is { } hud)
         {
+            hud.SetLabel(UIEnum.Shuffle, LocalizationManager.Get(isNoMatch ? "InGame_NoMatch" : "InGame_Shuffle"), false, 0);
+            // a skill's shuffle shows its banner on the next frame
+            if (isNoMatch) hud.SetShuffle(true);
+            else
+            {
+                _shuffleBannerPending = true;
+                After(0f, _showShuffleBanner ??= () =>
+                {
+                    if (!_shuffleBannerPending) return;
+                    _shuffleBannerPending = false;
+                    Flow?.Hud?.SetShuffle(true);
+                });
+            }
+        }
+        After(SHUFFLE_BANNER_TIME, _moveToShufflePoints ??= () =>
+        {
+            _shuffleBannerPending = false;
+            Flow?.Hud?.SetShuffle(false);
             for (int x = 0; x < W; x++)
             {
                 for (int y = 0; y < H; y++)
@@ -86,10 +112,11 @@ public partial class MatchControl
                     var v = GetMatchItem(x, y);
                     if (v is null) continue;
                     var to = GetTilePosition(v.shufflePoint.x, v.shufflePoint.y);
-                    v.SetTweenPosition(to, v.GameObject.LocalPosition, 0.4f, false, 0f);
+                    v.SetShuffleTP(to, v.GameObject.LocalPosition, SHUFFLE_MOVE_TIME, true);
                 }
             }
-            After(0.4f, _fileAtShufflePoints ??= () =>
+            GameSystem.Sound?.ChangeEffects(SHUFFLE_SOUND, 0f);
+            After(SHUFFLE_MOVE_TIME, _fileAtShufflePoints ??= () =>
             {
                 foreach (var v in tiles)
                 {
@@ -101,6 +128,8 @@ public partial class MatchControl
         });
     }
 
+    private Action? _showShuffleBanner;
+
     /// <summary>Raised for each block an automatic-match skill marks, with whether it is the bottle's mark.</summary>
     public event Action<MatchItem, bool>? AutoMatchMarked;
 
@@ -110,7 +139,6 @@ public partial class MatchControl
     /// </summary>
     public List<MatchItem> FindAutoMatchSkillMove(bool isBottle, float glowTime)
     {
-        _ = glowTime;
         var result = new List<MatchItem>();
         PointMap<eTileType>? current = null;
         int w = W, h = H;
@@ -145,9 +173,24 @@ public partial class MatchControl
                 var v = GetMatchItem(p);
                 if (v is null || endSkillItems.Contains(v)) continue;
                 endSkillItems.Add(v);
+                MarkAutoMatch(v, isBottle, glowTime);
                 AutoMatchMarked?.Invoke(v, isBottle);
             }
         }
         return result;
+    }
+
+    /// <summary>A block an automatic-match skill will take: the ghost glove's mark on it (the bottle), else its glow after <paramref name="glowTime"/>.</summary>
+    private static void MarkAutoMatch(MatchItem v, bool isBottle, float glowTime)
+    {
+        if (!isBottle)
+        {
+            v.ActiveSelectGlow(false, glowTime);
+            return;
+        }
+        var mark = EffectManager.Instance?.GetSkillEffect(Zell.Item.Common.eSkillType.GhostGlove, eSubType.First, null, false, false);
+        if (mark is null) return;
+        mark.GameObject.Position = v.GameObject.Position;
+        mark.PlayEffects(eEventType.OnDestroyBlockEnd, eSubType.First);
     }
 }

@@ -129,6 +129,14 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     /// <summary>The floor tiles of the board, when the battle scene has them.</summary>
     public ModeControl? modeControl;
 
+    /// <summary>The board's pool of plain effect objects, when the battle is drawn.</summary>
+    public FXPoolManager? fxPoolManager;
+
+    /// <summary>Seconds a line-vector block's rocket flies.</summary>
+    public const float DEFAULT_ROCKET_DELAY = 0.5f;
+
+    public float rocketDelay = DEFAULT_ROCKET_DELAY;
+
     /// <summary>Creates the block views; the built-in template unless the scene installs another.</summary>
     public IMatchItemLoader ViewLoader { get; set; } = new MatchItemTemplateLoader();
 
@@ -152,10 +160,13 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     /// <summary>Board height from the game mode.</summary>
     public int H => GameModeManager.Instance?.BoardSizeVertical ?? 0;
 
+    /// <summary>The board's grid object, made on first need (a scene being built creates its components later).</summary>
+    public GameObject EnsureGrid() => gridObject ??= new GameObject("Grid", GameObject);
+
     protected override void OnCreated()
     {
         base.OnCreated();
-        gridObject ??= new GameObject("Grid", GameObject);
+        EnsureGrid();
         InitMatchingGuideList();
         BuildFusionTable();
         InitAIActionFunctions();

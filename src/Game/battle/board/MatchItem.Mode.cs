@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Globalization;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
@@ -6,23 +6,21 @@ using Zell.Xml;
 
 namespace Tessel;
 
+/// <summary>
+/// Mode blocks: a block made a mode block of a block-generating rule or of a mode kind (with the mode-block
+/// count, the shared draw of the kinds that carry a random special, and the look: the mode block's model,
+/// the picture some kinds give the icon, the "+N" of point blocks), and what a destroyed mode block does.
+/// </summary>
 public partial class MatchItem
 {
-    /// <summary>Seconds of each half of the shrink-and-grow change animation.</summary>
-    public const float CHANGE_SCALE_HALF = 0.2f;
+    /// <summary>Outline colour of the "+N" of a point mode block.</summary>
+    public static readonly Color ModeLabelEffectColour = new(121 / 255f, 51 / 255f, 0f, 1f);
 
-    /// <summary>Raised when the block's mode picture must be redrawn (the view and its mode kind).</summary>
-    public static event Action<MatchItem, ModeTypes>? ModeChanged;
+    /// <summary>Picture name of a mode kind that draws its own icon ("Mode_JellyBean", "Mode_BreakPt").</summary>
+    public const string MODE_ICON_FORMAT = "Mode_{0}";
 
-    private MatchControl? Board => target ?? MatchControl.Instance;
-
-    private void CountColour(eTileType colour, bool isPlus) => Board?.SetCellCount(colour, isPlus);
-
-    private void ChangeModeCount(int delta)
-    {
-        var board = Board;
-        if (board is not null) board.SpecialBlockCurCount += delta;
-    }
+    /// <summary>Picture name of a mushroom of a number.</summary>
+    public const string MUSHROOM_ICON_FORMAT = "Mode_ModeLineVec0{0}";
 
     /// <summary>The special of a mode block that carries one: the drawn value unless <paramref name="isChange"/> keeps
     /// <paramref name="special"/>. The shared draw is made either way so both phones stay in step.</summary>
@@ -43,23 +41,29 @@ public partial class MatchItem
             case SpecialBlockGeneratingRule.Default:
                 cell.modeType = ModeTypes.none;
                 ChangeModeCount(-1);
-                ModeChanged?.Invoke(this, ModeTypes.none);
+                if (TileTypeDataTable.Instance?.GetSpriteName(cell.cellType) is { } flat) SetIconPicture(flat);
                 return;
             case SpecialBlockGeneratingRule.Plus3Pt:
                 cell.modeType = ModeTypes.Plus3Pt;
+                ShowModeModel();
+                ShowModeLabel((int)ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_PlusPointValue]);
                 break;
             case SpecialBlockGeneratingRule.Blocked:
                 cell.modeType = ModeTypes.Blocked;
                 cell.specialType = DrawModeSpecial(1, 5, isChange, special);
+                SetBlockIcon(cell.cellType, cell.specialType);
+                SetModeBlockIcon(cell.cellType, cell.specialType, cell.modeType);
                 break;
             case SpecialBlockGeneratingRule.Rand3Dest:
                 cell.specialType = SpecialTypes.Normal;
                 cell.modeType = ModeTypes.Rand3Dest;
+                ShowModeModel();
                 break;
             case SpecialBlockGeneratingRule.EndLinePlusPt:
-                if (cell.modeType != ModeTypes.JellyBean) CountColour(cell.cellType, false);
+                ColourOut();
                 cell.modeType = ModeTypes.EndLinePlusPt;
                 cell.cellType = eTileType.none;
+                ShowModeModel();
                 break;
             case SpecialBlockGeneratingRule.SuperExplosion:
             case SpecialBlockGeneratingRule.DoubleAgent:
@@ -69,23 +73,29 @@ public partial class MatchItem
                 CountColour(cell.cellType, false);
                 cell.cellType = eTileType.Blue;
                 cell.subType = eTileType.Red;
+                ShowModeModel();
+                SetIconPicture(string.Format(CultureInfo.InvariantCulture, MODE_ICON_FORMAT, rule));
                 break;
             case SpecialBlockGeneratingRule.BreakPt:
                 cell.modeType = ModeTypes.BreakPt;
+                SetIconPicture(string.Format(CultureInfo.InvariantCulture, MODE_ICON_FORMAT, rule));
+                ShowModeModel();
+                ShowModeLabel(BreakPointValue(FxMatchItemManager.Instance?.goodLifeCnt ?? 0));
                 break;
             case SpecialBlockGeneratingRule.ModeLineVec:
                 cell.modeType = ModeTypes.ModeLineVec;
                 cell.specialType = DrawModeSpecial((int)SpecialTypes.ModeLineUp, (int)SpecialTypes.ModeLineLeft + 1, isChange, special);
+                ShowModeModel();
                 break;
             case SpecialBlockGeneratingRule.Mushrooms:
                 cell.modeType = ModeTypes.Mushrooms;
+                SetIconPicture(string.Format(CultureInfo.InvariantCulture, MUSHROOM_ICON_FORMAT, MushroomNumber(cell.cellType)));
                 break;
         }
         ChangeModeCount(1);
-        ModeChanged?.Invoke(this, cell.modeType);
     }
 
-    /// <summary>Makes the block a mode block of a mode kind.</summary>
+    /// <summary>Makes the block a mode block of a mode kind (the rule's steps for the kind of the same name).</summary>
     public void ChangeModeItem(ModeTypes modeType, bool isChange, SpecialTypes special, eTileType tType)
     {
         switch (modeType)
@@ -94,14 +104,22 @@ public partial class MatchItem
                 if (tType != eTileType.none) cell.cellType = tType;
                 cell.subType = eTileType.none;
                 cell.modeType = ModeTypes.none;
+                SetBlockIcon(cell.cellType, cell.specialType);
                 ChangeModeCount(-1);
-                ModeChanged?.Invoke(this, ModeTypes.none);
+                return;
+            case ModeTypes.JellyBean:
+                if (tType != eTileType.none) cell.cellType = tType;
+                cell.modeType = ModeTypes.JellyBean;
+                CountColour(cell.cellType, false);
+                cell.cellType = eTileType.Blue;
+                cell.subType = eTileType.Red;
+                ShowModeModel();
+                ChangeModeCount(1);
                 return;
             case ModeTypes.Plus3Pt: ChangeModeItem(SpecialBlockGeneratingRule.Plus3Pt, isChange, special, tType); return;
             case ModeTypes.Blocked: ChangeModeItem(SpecialBlockGeneratingRule.Blocked, isChange, special, tType); return;
             case ModeTypes.Rand3Dest: ChangeModeItem(SpecialBlockGeneratingRule.Rand3Dest, isChange, special, tType); return;
             case ModeTypes.EndLinePlusPt: ChangeModeItem(SpecialBlockGeneratingRule.EndLinePlusPt, isChange, special, tType); return;
-            case ModeTypes.JellyBean: ChangeModeItem(SpecialBlockGeneratingRule.JellyBean, isChange, special, tType); return;
             case ModeTypes.BreakPt: ChangeModeItem(SpecialBlockGeneratingRule.BreakPt, isChange, special, tType); return;
             case ModeTypes.ModeLineVec: ChangeModeItem(SpecialBlockGeneratingRule.ModeLineVec, isChange, special, tType); return;
             case ModeTypes.Mushrooms: ChangeModeItem(SpecialBlockGeneratingRule.Mushrooms, isChange, special, tType); return;
@@ -113,65 +131,69 @@ public partial class MatchItem
         }
     }
 
-    /// <summary>
-    /// Changes colour and special at once and, behind a shrink-and-grow, the mode kind: a mode other than none is
-    /// written (with its count and any draw) when the block has shrunk, <see cref="CHANGE_SCALE_HALF"/> later.
-    /// </summary>
-    public void ChangeBlockAndPlayTweenScale(eTileType tileType, SpecialTypes specialType, ModeTypes modeType, Action<MatchItem>? callback = null)
+    /// <summary>The mushroom's number of a colour: green 1, purple 2, orange 3, any other 0.</summary>
+    public static int MushroomNumber(eTileType colour) => colour switch
     {
-        if (cell.modeType != ModeTypes.JellyBean) CountColour(cell.cellType, false);
-        if (modeType == ModeTypes.none && cell.modeType != ModeTypes.none)
-        {
-            ChangeModeCount(-1);
-            cell.modeType = ModeTypes.none;
-        }
-        cell.cellType = tileType;
-        cell.specialType = specialType;
-        CountColour(tileType, true);
-        StartRoutine(ChangeScaleRoutine(tileType, specialType, modeType, callback));
+        eTileType.Green => 1,
+        eTileType.Purple => 2,
+        eTileType.Orange => 3,
+        _ => 0,
+    };
+
+    /// <summary>The mode block's model stands for the block: the block model's root hides.</summary>
+    private void ShowModeModel()
+    {
+        _blockModelRoot?.SetActive(false);
+        SetModeBlockIcon(cell.cellType, cell.specialType, cell.modeType);
     }
 
-    private IEnumerator ChangeScaleRoutine(eTileType tileType, SpecialTypes specialType, ModeTypes modeType, Action<MatchItem>? callback)
+    private void ShowModeLabel(int points)
     {
-        var start = GameObject.LocalScale;
-        GameObject.LocalScale = System.Numerics.Vector3.Zero;
-        yield return new WaitSeconds(CHANGE_SCALE_HALF);
-        if (modeType != ModeTypes.none) ChangeModeItem(modeType, true, specialType, tileType);
-        GameObject.LocalScale = start == System.Numerics.Vector3.Zero ? System.Numerics.Vector3.One : start;
-        yield return new WaitSeconds(CHANGE_SCALE_HALF);
-        callback?.Invoke(this);
+        if (modeLabel is null) return;
+        modeLabel.effectColor = ModeLabelEffectColour;
+        modeLabel.text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        modeLabel.GameObject.SetActive(true);
     }
-
-    /// <summary>The double-agent exchange of one block: colour and special change at once.</summary>
-    public void PlayChangeCell(eTileType tileTypes, SpecialTypes specialTypes)
-    {
-        CountColour(cell.cellType, false);
-        cell.cellType = tileTypes;
-        CountColour(tileTypes, true);
-        cell.specialType = specialTypes;
-        ModeChanged?.Invoke(this, cell.modeType);
-    }
-
-    /// <summary>Raised when a destroyed block's mode takes effect (the view and the mode it had).</summary>
-    public static event Action<MatchItem, ModeTypes>? ModeActivated;
 
     /// <summary>
-    /// The destroyed block's mode takes effect: the mode-block count goes down, a mushroom raises the acting side's
-    /// score multiplier, a break block tops the mode blocks up again; every mode but the line-vector one is cleared.
+    /// The destroyed block's mode takes effect: the mode-block count goes down and the mode's look goes (a
+    /// prison only loses its bars: the block stays); then its sound and effect, a mushroom raising the acting
+    /// side's score multiplier and a break block topping the mode blocks up again. Every mode but the
+    /// line-vector one is cleared.
     /// </summary>
     public void ActivateModeFunc()
     {
         var mode = cell.modeType;
         var board = Board;
         ChangeModeCount(-1);
+        if (mode == ModeTypes.Blocked) ReturnModeBlockModel();
+        else Resetitem();
+        if (mode != ModeTypes.ModeLineVec) cell.modeType = ModeTypes.none;
+        var sound = GameSystem.Sound;
         switch (mode)
         {
+            case ModeTypes.Plus3Pt:
+                sound?.ChangeEffects(9, 0f);
+                break;
+            case ModeTypes.Blocked:
+                sound?.ChangeEffects(18, 0f);
+                break;
+            case ModeTypes.Rand3Dest:
+                sound?.PlayAudio(eSoundType.Sfx, 173, 173, false);
+                break;
+            case ModeTypes.EndLinePlusPt:
+                // the reward's flight starts with the end-line payout (the movers' coach play)
+                sound?.ChangeEffects(12, 0f);
+                break;
+            case ModeTypes.JellyBean:
+                sound?.ChangeEffects(10, 0f);
+                break;
             case ModeTypes.BreakPt:
-                cell.modeType = ModeTypes.none;
+                board?.fxPoolManager?.PlayMixer8(TilePoint.x, TilePoint.y, BreakPointValue(FxMatchItemManager.Instance?.goodLifeCnt ?? 0));
+                sound?.ChangeEffects(16, 0f);
                 board?.modeControl?.ChargeModeItems(false);
                 break;
             case ModeTypes.Mushrooms:
-                cell.modeType = ModeTypes.none;
                 if (board is not null)
                 {
                     var side = board.Flow?.turn ?? eTurn.PlayerTurn;
@@ -179,13 +201,7 @@ public partial class MatchItem
                     board.ScoreMultipleValue[side] = m + 1;
                 }
                 break;
-            case ModeTypes.ModeLineVec:
-                break;
-            default:
-                cell.modeType = ModeTypes.none;
-                break;
         }
-        ModeActivated?.Invoke(this, mode);
     }
 
     /// <summary>The value a break block adds: the start value plus the step for every break block scored so far.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
 
@@ -7,13 +8,20 @@ namespace Tessel;
 
 /// <summary>
 /// The view of one board cell and the handle through which board, skill and HUD code reach it: the cell it
-/// shows, its point on the grid and the per-block values the move cycle reads and writes. A view that stands
-/// for no cell is parked at point (W, H), far off the board, inactive.
+/// shows, its point on the grid and the per-block values the move cycle reads and writes, and the block as a
+/// player sees it: a block model borrowed from the pool (or the flat icon), the mode block's model and its
+/// "+N", the moves, the destroy shrink, the marks, glows and glove-skill backgrounds, and the touches on the
+/// block. A view that stands for no cell is parked at point (W, H), far off the board, inactive. The visual
+/// parts come with the block-view template (<see cref="BuildTemplate"/>); a bare view (a headless board)
+/// keeps the same logic without them.
 /// </summary>
-public partial class MatchItem : Component
+public partial class MatchItem : Component, IPressHandler
 {
     /// <summary>Where a parked view stands, inside the board's grid object.</summary>
     public static readonly Vector3 ParkedPosition = new(10000f, 10000f, 0f);
+
+    /// <summary>Drawing depth of the icon and the models: normally, and while the block is picked.</summary>
+    public const int ICON_DEPTH = 3, PICKED_DEPTH = 5;
 
     public MatchControl? target;
 
@@ -26,6 +34,12 @@ public partial class MatchItem : Component
     /// <summary>False from a press on the block until its release.</summary>
     public bool isUp;
 
+    /// <summary>Direction from press to release as a unit vector, y up; zero for a press released where it began.</summary>
+    public Vector2 delta;
+
+    /// <summary>Screen position of the last press (virtual pixels).</summary>
+    public Vector2 firstPressPos;
+
     public int Score;
     public int Heal;
 
@@ -35,9 +49,16 @@ public partial class MatchItem : Component
     /// <summary>The block belongs to a match that makes a special block.</summary>
     public bool isMakeSpecial;
 
+    /// <summary>The block keeps moving right under the flower glove.</summary>
     public bool isFlowerSkill;
+
+    /// <summary>The block is held by the frog glove; keeps its skill backgrounds through a special-make pulse.</summary>
     public bool isFrog;
+
+    /// <summary>A landing bounce is due when the current move ends.</summary>
     public bool isBounce;
+
+    /// <summary>The selection glow is on.</summary>
     public bool isSelected;
 
     /// <summary>Seconds until this block is destroyed within a chain of specials and skills.</summary>
@@ -45,6 +66,37 @@ public partial class MatchItem : Component
 
     /// <summary>Called by the board when the block is destroyed; special-block behaviours install it.</summary>
     public Action<MatchItem>? OnDestroy;
+
+    // ---- the template's parts (none on a bare view) ----
+
+    /// <summary>Flat picture of the block; off while a block model is shown.</summary>
+    public UISprite? icon;
+    public GameObject? _blockModelRoot, _modeBlockModelRoot;
+    public BlockModel? _currentBlockModel, _currentModeBlockModel;
+
+    /// <summary>The "+N" of point mode blocks.</summary>
+    public UILabel? modeLabel;
+
+    /// <summary>Moves: swap and fall, shuffle, flight into a special block, flower-glove arc (on the view); landing bounce (on the body).</summary>
+    public TweenPosition? mTP, sTP, specialTP, flowerSkillTp, bounceTP;
+
+    /// <summary>Scales: destroy shrink, special pulse and change (view); turn-change wave (body); glove selection; pick pulse.</summary>
+    public TweenScale? dTS, privateTS, selectedTS, mChooseTS;
+
+    /// <summary>Spin of the double-agent change.</summary>
+    public TweenRotation? changeTR;
+
+    /// <summary>Glow particles by colour index (0 to 5; 4 also the neutral glow).</summary>
+    public ParticleSystem?[] fxSelectBlock = Array.Empty<ParticleSystem?>();
+
+    /// <summary>The scissors-hand cut.</summary>
+    public ParticleSystem? fxSlice;
+
+    /// <summary>0: selection and skill glow background; 1: taser-gun background.</summary>
+    public GameObject?[] skill_bg = Array.Empty<GameObject?>();
+
+    /// <summary>Effects attached to the block.</summary>
+    public readonly List<Effect> _blockEffectList = new();
 
     private TilePoint _tilePoint;
 
@@ -58,15 +110,24 @@ public partial class MatchItem : Component
         set
         {
             _tilePoint = value;
-            var board = target ?? MatchControl.Instance;
-            var table = board?.MatchItems;
+            var table = Board?.MatchItems;
             if (table is null || value.x < 0 || value.y < 0 || value.x >= table.Count) return;
             var column = table[value.x];
             if (value.y < column.Count) column[value.y] = this;
         }
     }
 
-    protected override void OnCreated() => target = MatchControl.Instance;
+    private MatchControl? Board => target ?? MatchControl.Instance;
+
+    protected override void OnCreated() => target ??= MatchControl.Instance;
+
+    protected override void OnEnabled()
+    {
+        if (icon is not null) icon.depth = ICON_DEPTH;
+    }
+
+    /// <summary>The view's pending waits end when it is parked (or hidden); a delayed model change does not (it waits on the pool).</summary>
+    protected override void OnDisabled() => ClearSteps();
 
     /// <summary>True when the view is missing or its cell holds no block.</summary>
     public static bool IsNoneOrEmpty(MatchItem? view) =>
@@ -79,8 +140,15 @@ public partial class MatchItem : Component
     {
         isWait = false;
         isMakeSpecial = false;
+        if (mTP is not null) mTP.delay = 0f;
+        StopMoves();
         GameObject.LocalPosition = ParkedPosition;
         GameObject.LocalScale = Vector3.One;
+        if (icon is not null)
+        {
+            icon.GameObject.LocalScale = Vector3.One;
+            icon.spriteName = string.Empty;
+        }
         // a parked view holds a cell of its own, never one of the grid's, made with the view
         var empty = _parkedCell;
         empty.SkillBlockType = eSkillBlockType.None;
@@ -88,8 +156,57 @@ public partial class MatchItem : Component
         empty.specialType = SpecialTypes.Normal;
         empty.modeType = ModeTypes.none;
         cell = empty;
-        var board = target ?? MatchControl.Instance;
+        var board = Board;
         TilePoint = board is null ? default : new TilePoint(board.W, board.H);
         GameObject.SetActive(false);
+    }
+
+    /// <summary>Clears the visuals: skill backgrounds and glow off, both models back to the pool, the model root shown, the "+N" hidden.</summary>
+    public void Resetitem()
+    {
+        DeactiveAllSkillBg();
+        SelectGlowOff(0f);
+        ReturnBlockModel();
+        ReturnModeBlockModel();
+        _blockModelRoot?.SetActive(true);
+        modeLabel?.GameObject.SetActive(false);
+    }
+
+    /// <summary><see cref="Resetitem"/> now, or after <paramref name="delay"/>.</summary>
+    public void DisableIcon(float delay)
+    {
+        if (delay <= 0f) Resetitem();
+        else After(delay, StepKind.ResetItem);
+    }
+
+    // ---- touch ----
+
+    /// <summary>
+    /// A press picks the block (the board decides); the release of the picked block gives the swipe direction
+    /// from the press to where the pointer is now. A release of a block that is not the picked one does nothing.
+    /// </summary>
+    public void OnPress(bool pressed)
+    {
+        var board = Board;
+        if (board is null) return;
+        var at = UICamera.lastTouchPosition;
+        if (pressed)
+        {
+            isUp = false;
+            firstPressPos = at;
+            board.OnClickAction(this);
+            return;
+        }
+        if (board.curTile != this) return;
+        isUp = true;
+        delta = SwipeDirection(firstPressPos, at);
+        board.OnClickAction(this);
+    }
+
+    /// <summary>Unit direction, y up, from one screen point (y down) to another; zero within 1e-5.</summary>
+    public static Vector2 SwipeDirection(Vector2 from, Vector2 to)
+    {
+        var d = new Vector2(to.X - from.X, from.Y - to.Y);
+        return d.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(d);
     }
 }

@@ -23,19 +23,3 @@ public interface IMatchItemLoader
 {
     MatchItemRequest Instantiate(string path, GameObject parent);
 }
-
-/// <summary>
-/// The built-in block-view template: an object holding a <see cref="MatchItem"/>, created under the board's
-/// grid object. The request answers at once; the waiting routine sees it on its next frame.
-/// </summary>
-public sealed class MatchItemTemplateLoader : IMatchItemLoader
-{
-    public MatchItemRequest Instantiate(string path, GameObject parent)
-    {
-        var request = new MatchItemRequest();
-        var go = new GameObject("MatchItem", parent);
-        go.AddComponent<MatchItem>();
-        request.Complete(go);
-        return request;
-    }
-}

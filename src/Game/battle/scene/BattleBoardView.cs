@@ -2,15 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Zell.Game;
-using Zell.Tile;
 
 namespace Tessel;
 
 /// <summary>
-/// The board of the battle on screen: the battle background, a frame, one sprite per cell showing the block
-/// where its view stands (dropping, swapping, pulsing or at rest), the glow of a picked or matched block, and
-/// the pointer as the finger: a press picks the block under it and the release swipes it the way the pointer
-/// went. Until a HUD is installed a line under the board tells the turn, round, time and both scores.
+/// The board of the battle on screen: the battle background, a frame, and over it the board's own layers in
+/// board units: the effects behind the blocks, the block views themselves (each drawing its model and marks
+/// and taking the touches on its block), the effects in front of them cut at the board's edge, and those in
+/// front of everything. The layers shake together when a bomb goes off. Until a HUD is installed a line
+/// under the board tells the turn, round, time and both scores.
 /// </summary>
 public sealed class BattleBoardView : Component
 {
@@ -20,8 +20,8 @@ public sealed class BattleBoardView : Component
     /// <summary>Height of the board's centre above the screen's centre, in virtual pixels (between the HUD's bands).</summary>
     public const float BoardCentreY = 15f;
 
-    /// <summary>A release closer than this to its press is a tap, in virtual pixels.</summary>
-    public const float TapSlop = 10f;
+    /// <summary>Drawing depths of the board's layers, below the HUD's panels (1300 and up).</summary>
+    public const int BackgroundEffectsDepth = 2, BlocksDepth = 3, ForegroundEffectsDepth = 4, BetweenEffectsDepth = 5, FullScreenEffectsDepth = 6;
 
     private static readonly Color FrameTint = new(1f, 1f, 1f, 0.92f);
     private static readonly Color StatusOutline = new(0f, 0f, 0f, 0.6f);
@@ -32,17 +32,18 @@ public sealed class BattleBoardView : Component
     /// <summary>The panel that holds the board: the HUD slides and hides it.</summary>
     public GameObject BoardArea { get; private set; } = null!;
 
+    /// <summary>The object that shakes: every layer of the board is under it.</summary>
+    public GameObject Camera { get; private set; } = null!;
+
+    /// <summary>The board's effect layers.</summary>
+    public EffectLayers Layers { get; private set; } = null!;
+
     private MatchControl _board = null!;
     private GameSystem _battle = null!;
-    private UINode _grid = null!;
     private UILabel _status = null!;
-    private UISprite[] _blocks = Array.Empty<UISprite>();
-    private UISprite[] _glows = Array.Empty<UISprite>();
-    private MatchItem? _pressed;
-    private Vector2 _pressAt;
     private int _shownTurn = -2, _shownRound, _shownTime = -1, _shownPlayer = -1, _shownOpponent = -1, _shownMoves = -1;
 
-    /// <summary>Builds the view under a new UI root for a board and its battle.</summary>
+    /// <summary>Builds the view under a new UI root for a board and its battle; the board's views are drawn under it.</summary>
     public static BattleBoardView Create(MatchControl board, GameSystem battle)
     {
         var root = UIRoot.Create("UI Root (Battle)");
@@ -56,96 +57,62 @@ public sealed class BattleBoardView : Component
         int span = CellPitch * Math.Max(board.W, board.H);
         var area = root.Panel("Board", depth: 1);
         view.BoardArea = area.GameObject;
-        area
-            .Sprite("frame", "Common", "Panel_Dark", span + 36, span + 36, s => { s.Sliced(); s.color = FrameTint; }, y: BoardCentreY)
-            .Child("grid", g => view._grid = g, y: BoardCentreY)
+        area.Sprite("frame", "Common", "Panel_Dark", span + 36, span + 36, s => { s.Sliced(); s.color = FrameTint; }, y: BoardCentreY)
+            .Child("Camera", c => view.Camera = c.GameObject, y: BoardCentreY)
             .Label("status", "", 26, y: BoardCentreY - span / 2f - 50f, cfg: l => l.Outline(StatusOutline)).Keep(out view._status);
-        view.BuildGrid(board.W, board.H);
+
+        // the board's units: a cell is 96 x 91, drawn 92 pixels square
+        var scale = new Vector3(CellPitch / MatchControl.BLOCK_PITCH_X, CellPitch / MatchControl.BLOCK_PITCH_Y, 1f);
+        var camera = view.Camera.Node();
+        GameObject Layer(string name, int depth)
+        {
+            GameObject go = null!;
+            camera.Panel(name, depth, p => go = p.GameObject);
+            go.LocalScale = scale;
+            return go;
+        }
+        var behind = Layer("BlockBackgroundEffects", BackgroundEffectsDepth);
+        var blocks = Layer("Blocks", BlocksDepth);
+        var front = Layer("BlockForegroundEffects", ForegroundEffectsDepth);
+        var between = Layer("BlockAndMegaPunchBetweenEffects", BetweenEffectsDepth);
+        var full = Layer("BlockForegroundFullScreenEffects", FullScreenEffectsDepth);
+        var clipped = front.GetComponent<UIPanel>()!;
+        clipped.clipping = UIPanel.Clipping.SoftClip;
+        clipped.baseClipRegion = new Vector4(0f, 0f, board.W * MatchControl.BLOCK_PITCH_X, board.H * MatchControl.BLOCK_PITCH_Y);
+        var clip = front.AddComponent<ClipPanel>();
+        clip._panel = clipped;
+        var grid = board.EnsureGrid();
+        grid.SetParent(blocks);
+        grid.LocalPosition = Vector3.Zero;
+        grid.LocalScale = Vector3.One;
+        grid.Layer = UIRoot.UILayer;
+        view.Layers = new EffectLayers
+        {
+            BlockBackground = behind, BlockForeground = front, BlockForegroundFullScreen = full, BlockAndMegaPunchBetween = between,
+            PuzzleArea = blocks, Clip = clip,
+        };
         return view;
     }
 
-    protected override void OnUpdate()
-    {
-        HandlePointer();
-        Refresh();
-        RefreshStatus();
-    }
+    protected override void OnUpdate() => RefreshStatus();
 
     /// <summary>The centre of cell (x, y) on the screen, in virtual pixels.</summary>
     public Vector2 ScreenPointOf(int x, int y)
     {
-        var centre = _grid.GameObject.Position;
-        return new Vector2(360f + centre.X + (x - _board.W / 2f + 0.5f) * CellPitch, 640f - centre.Y + (y - _board.H / 2f + 0.5f) * CellPitch);
+        var world = Grid.TransformPoint(_board.GetTilePosition(x, y));
+        return UICamera.WorldToScreen(Root.Camera, Host, world);
     }
 
     /// <summary>The block view under a point of the screen, or none.</summary>
     public MatchItem? ViewAt(Vector2 screen)
     {
-        var centre = _grid.GameObject.Position;
-        float cx = 360f + centre.X, cy = 640f - centre.Y;
-        int x = (int)MathF.Floor((screen.X - cx) / CellPitch + _board.W / 2f);
-        int y = (int)MathF.Floor((screen.Y - cy) / CellPitch + _board.H / 2f);
+        var local = Grid.InverseTransformPoint(Root.Camera.ScreenToWorld(screen));
+        int x = (int)MathF.Floor(local.X / MatchControl.BLOCK_PITCH_X + _board.W / 2f);
+        int y = (int)MathF.Floor(_board.H / 2f - local.Y / MatchControl.BLOCK_PITCH_Y);
         return x < 0 || y < 0 || x >= _board.W || y >= _board.H ? null : _board.GetMatchItem(x, y);
     }
 
-    private void HandlePointer()
-    {
-        var input = Host.Input;
-        if (input.PointerPressedThisFrame && ViewAt(input.PointerPosition) is { } down)
-        {
-            _pressed = down;
-            _pressAt = input.PointerPosition;
-            down.isUp = false;
-            down.delta = Vector2.Zero;
-            _board.OnClickAction(down);
-        }
-        if (input.PointerReleasedThisFrame && _pressed is { } up)
-        {
-            _pressed = null;
-            var d = input.PointerPosition - _pressAt;
-            up.isUp = true;
-            // screen y grows downwards, the board's upwards
-            up.delta = d.Length() <= TapSlop ? Vector2.Zero : Vector2.Normalize(new Vector2(d.X, -d.Y));
-            if (_board.curTile == up) _board.OnClickAction(up);
-        }
-    }
-
-    /// <summary>Each cell's sprite shows the block filed there, where its view stands, with its glow.</summary>
-    private void Refresh()
-    {
-        int w = _board.W, h = _board.H;
-        if (_board.MatchItems.Count < w) return;
-        var tiles = TileTypeDataTable.Instance;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var view = _board.GetMatchItem(x, y);
-                var sprite = _blocks[x + y * w];
-                var glow = _glows[x + y * w];
-                if (view is null)
-                {
-                    sprite.GameObject.SetActive(false);
-                    glow.GameObject.SetActive(false);
-                    continue;
-                }
-                var cell = view.cell;
-                string? name = cell.IsEmpty || cell.cellType == eTileType.none ? null
-                    : cell.specialType == SpecialTypes.Normal ? tiles.GetSpriteName(cell.cellType)
-                    : tiles.GetSpecialBlockSpriteName(cell.cellType, cell.specialType) ?? SpecialSprite(cell.cellType, cell.specialType)
-                      ?? tiles.GetSpriteName(cell.cellType);
-                bool shown = name is not null && view.GameObject.ActiveSelf;
-                if (shown && !ReferenceEquals(sprite.spriteName, name)) sprite.spriteName = name!;
-                sprite.GameObject.SetActive(shown);
-                var p = view.GameObject.LocalPosition;
-                var s = view.GameObject.LocalScale;
-                var at = new Vector3(p.X / MatchControl.BLOCK_PITCH_X * CellPitch, p.Y / MatchControl.BLOCK_PITCH_Y * CellPitch, 0f);
-                sprite.GameObject.LocalPosition = at;
-                sprite.GameObject.LocalScale = s;
-                bool glowing = shown && (view.IsChosen || view.GlowColour != eTileType.none);
-                glow.GameObject.SetActive(glowing);
-                if (glowing) glow.GameObject.LocalPosition = at;
-            }
-    }
+    private GameObject Grid => _board.gridObject ?? Layers.PuzzleArea;
 
     /// <summary>The turn, round, time and scores under the board, while no HUD shows them.</summary>
     private void RefreshStatus()
@@ -174,47 +141,5 @@ public sealed class BattleBoardView : Component
         string timer = mode is { RoundTime: > 0f } && turn >= 0 ? string.Format(CultureInfo.InvariantCulture, "  {0} s", time) : "";
         _status.text = string.Format(CultureInfo.InvariantCulture, "{0}   round {1}/{2}   moves {3}{4}   {5}",
             who, _shownRound, mode?.Round ?? 0, moves, timer, score);
-    }
-
-    private void BuildGrid(int w, int h)
-    {
-        _blocks = new UISprite[w * h];
-        _glows = new UISprite[w * h];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float px = (x - (w - 1) / 2f) * CellPitch, py = ((h - 1) / 2f - y) * CellPitch;
-                _grid.Sprite($"glow_{x}_{y}", "Common", "Glow", CellPitch + 20, CellPitch + 20, x: px, y: py).Keep(out _glows[x + y * w]);
-                _grid.Sprite($"block_{x}_{y}", "Block", "Block_Blue", CellPitch - 6, CellPitch - 6, x: px, y: py).Keep(out _blocks[x + y * w]);
-                _glows[x + y * w].GameObject.SetActive(false);
-            }
-    }
-
-    private static readonly string[] ColourNames = { "Blue", "Green", "Purple", "Red", "Yellow", "Orange", "Heart" };
-    private static readonly string[] MarkNames = { "LineV", "LineH", "Bomb", "Thunder" };
-    private static readonly string?[,] SpecialSprites = BuildSpecialSprites();
-
-    private static string?[,] BuildSpecialSprites()
-    {
-        var names = new string?[ColourNames.Length, MarkNames.Length];
-        for (int c = 0; c < ColourNames.Length; c++)
-            for (int m = 0; m < MarkNames.Length; m++) names[c, m] = $"Block_{ColourNames[c]}_{MarkNames[m]}";
-        return names;
-    }
-
-    /// <summary>The drawn special block of a colour for a basic special kind (a fusion shows as its first part).</summary>
-    private static string? SpecialSprite(eTileType colour, SpecialTypes special)
-    {
-        int c = (int)colour;
-        if (c < 0 || c >= ColourNames.Length) return null;
-        int m = special switch
-        {
-            SpecialTypes.LineBombVer or SpecialTypes.VerticalBomb or SpecialTypes.VerticalThunder => 0,
-            SpecialTypes.LineBombHor or SpecialTypes.HorizontalBomb or SpecialTypes.HorizontalThunder or SpecialTypes.LineBombCross => 1,
-            SpecialTypes.Bomb or SpecialTypes.DoubleBomb or SpecialTypes.BombThunder => 2,
-            SpecialTypes.Thunder or SpecialTypes.DoubleThunder => 3,
-            _ => -1,
-        };
-        return m < 0 ? null : SpecialSprites[c, m];
     }
 }

@@ -20,8 +20,8 @@ public sealed class BattleObjects
 
 /// <summary>
 /// The battle scene: the match flow with its controller and score calculation, the board with its floor
-/// tiles, the block movers and the fighters' timelines, and (in a window) the board drawn and played. The
-/// match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
+/// tiles, the block movers and the fighters' timelines, and (in a window) the board drawn and played with its
+/// effects. The match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
 /// </summary>
 public static class BattleScene
 {
@@ -47,6 +47,7 @@ public static class BattleScene
         var boardObject = new GameObject("Board", root);
         var tiles = boardObject.AddComponent<ModeControl>();
         var board = boardObject.AddComponent<MatchControl>();
+        board.EnsureGrid();
         tiles.matchControl = board;
         board.modeControl = tiles;
         for (int i = 0; i < board.W * board.H; i++)
@@ -81,6 +82,9 @@ public static class BattleScene
         if (withView)
         {
             view = BattleBoardView.Create(board, battle);
+            // the drawn board: block views with their models and marks, the effect pools and the shake
+            board.ViewLoader = new MatchItemTemplateLoader(drawn: true);
+            battle.Effects = BoardEffects.Create(view.Root.GameObject, view.Layers, view.Camera, board);
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
         }

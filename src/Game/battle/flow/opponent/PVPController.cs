@@ -12,7 +12,7 @@ namespace Tessel;
 /// Room events and remote calls come on the main thread between frames (the client's dispatcher is the
 /// game's main-thread hand-over).
 /// </summary>
-public partial class PVPController : MonoSingleton<PVPController>, IRoomCallbacks, IOpponentTransport
+public partial class PVPController : MonoSingleton<PVPController>, IRoomCallbacks, IOpponentTransport, ICurrentMatchRoom
 {
     public const string LOBBY_NAME = "customSqlLobby";
     public const string ROOM_GROUP = "C0";
@@ -71,6 +71,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
         _client.Dispatcher = SyncContext.RunOnMainThread;
         _client.AddCallbackTarget(this);
         if (Link is { } link) link.Controller = this;
+        ISingleton<ICurrentMatchRoom>.Register(this);
     }
 
     protected override void OnUpdate() => _client.Service();
@@ -83,6 +84,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        ISingleton<ICurrentMatchRoom>.Unregister(this);
         _client.Dispose();
     }
 

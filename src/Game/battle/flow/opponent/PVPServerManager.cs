@@ -5,8 +5,26 @@ namespace Tessel;
 /// source: one saved generator state from which every board-changing choice of the match is drawn, so both
 /// phones draw the same sequence from the same seed whatever other draws each makes in between.
 /// </summary>
-public partial class PVPServerManager : MonoSingleton<PVPServerManager>
+public partial class PVPServerManager : MonoSingleton<PVPServerManager>, IMatchEntryLink
 {
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ISingleton<IMatchEntryLink>.Register(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        ISingleton<IMatchEntryLink>.Unregister(this);
+    }
+
+    /// <summary>The player's record as the match entry reads it; all zero before the loadout is confirmed.</summary>
+    MatchLoadout IMatchEntryLink.PlayerData => PlayerData is { } p
+        ? new MatchLoadout(p.GloveID, p.GloveMultiplier, p.SubSkillIDList.Count > 0 ? p.SubSkillIDList[0] : -1,
+            p.SubSkillIDList.Count > 1 ? p.SubSkillIDList[1] : -1, p.CharacterID, p.IsFire)
+        : default;
+
     /// <summary>This phone is the room's master; true against the computer.</summary>
     public bool IsMaster { get; set; } = true;
 

@@ -1,0 +1,43 @@
+using Engine;
+using Zell.Item.Common;
+using Zell.Tile;
+
+namespace Tessel;
+
+/// <summary>An effect coloured by a block colour: its particles' start colour and a colour property of its renderers.</summary>
+public class ColorEffect : Effect
+{
+    /// <summary>The colour of a block colour the effect has no entry for.</summary>
+    public static readonly Color DEFAULT_COLOR = new(1f, 0.5137255f, 1f, 1f);
+
+    public (eTileType Type, Color Color)[] _colors = Array.Empty<(eTileType, Color)>();
+    public ParticleSystem?[] _colorParticles = Array.Empty<ParticleSystem?>();
+    public (Renderer? Renderer, string PropertyName)[] _colorRenderer = Array.Empty<(Renderer?, string)>();
+
+    public void SetColor(eTileType type)
+    {
+        var key = type == eTileType.Heart ? eTileType.Red : type;
+        var colour = DEFAULT_COLOR;
+        foreach (var (t, c) in _colors)
+        {
+            if (t != key) continue;
+            colour = c;
+            break;
+        }
+        foreach (var p in _colorParticles)
+            if (p is not null) p.main.startColor = colour;
+        foreach (var (renderer, property) in _colorRenderer)
+            renderer?.material.SetColor(property, colour);
+    }
+}
+
+/// <summary>A colour effect that takes the colour its glove's mega punch chose, each time it shows.</summary>
+public sealed class MegaPunchColorEffect : ColorEffect
+{
+    public eSkillType _skillType;
+
+    protected override void OnEnabled()
+    {
+        if (EffectManager.Instance is { } effects) SetColor(effects.GetMegaPunchColor(_skillType));
+    }
+}

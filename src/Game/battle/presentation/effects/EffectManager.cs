@@ -1,0 +1,221 @@
+using Engine;
+using Zell.Item.Common;
+using Zell.Tile;
+
+namespace Tessel;
+
+/// <summary>
+/// The battle's pooled effects in four families (board effects, glove skill effects, special-matching and
+/// skill-block effects), in first-in-first-out queues by kind and step. An effect is made from its template
+/// the first time none is free and is never destroyed during the battle: switched off, it goes back to its
+/// queue. Playing effects are listed under the in-match event that ends them, and the event bus switches
+/// them off. Also keeps the colour a mega punch chose for its colour effects.
+/// </summary>
+public sealed class EffectManager : MonoSingleton<EffectManager>
+{
+    /// <summary>Scratch list of the clip step (filled and emptied within one call).</summary>
+    private readonly List<Renderer> RENDERER_LIST = new(20);
+
+    private readonly Dictionary<eEffectType, Dictionary<eSubType, Queue<Effect>>> _effectPool = new();
+    private readonly Dictionary<eSkillType, Dictionary<eSubType, Queue<Effect>>> _skillEffectPool = new();
+    private readonly Dictionary<eSpecialMatchingEffectType, Dictionary<eSubType, Queue<Effect>>> _specialMatchingEffectPool = new();
+    private readonly Dictionary<eSkillBlockType, Dictionary<eSubType, Queue<Effect>>> _skillBlockEffectPool = new();
+    private readonly Dictionary<eEventType, Dictionary<eSubType, List<Effect>>> _stopEffectLists = new();
+    private bool _isStopFlag;
+    private readonly Dictionary<eSkillType, eTileType> _megaPunchColorTypes = new();
+
+    /// <summary>The board's effect layers; effects without a parent go there.</summary>
+    public EffectLayers? Layers { get; set; }
+
+    private static readonly eSubType[] s_subTypes = Enum.GetValues<eSubType>();
+
+    private static readonly Action<Effect, Effect.Parameter> s_returnToQueue = static (e, p) => p.Queue?.Enqueue(e);
+
+    private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => ResLoader.GetEffect<Effect>(k, s, p);
+    private static readonly Func<eSkillType, eSubType, GameObject?, Effect?> s_loadSkill = static (k, s, p) => ResLoader.GetSkillEffect<Effect>(k, s, p);
+    private static readonly Func<eSpecialMatchingEffectType, eSubType, GameObject?, Effect?> s_loadSpecialMatching =
+        static (k, s, p) => ResLoader.GetSpecialMatchingEffect<Effect>(k, s, p);
+    private static readonly Func<eSkillBlockType, eSubType, GameObject?, Effect?> s_loadSkillBlock = static (k, s, p) => ResLoader.GetSkillBlockEffect<Effect>(k, s, p);
+
+    public EffectManager()
+    {
+        // every event and step has its list from the start, so a stop pass never meets a list being made
+        foreach (var e in Enum.GetValues<eEventType>())
+        {
+            var bySub = new Dictionary<eSubType, List<Effect>>(s_subTypes.Length);
+            foreach (var s in s_subTypes) bySub[s] = new List<Effect>(8);
+            _stopEffectLists[e] = bySub;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (EventManager.Instance is not { } events) return;
+        events.RegisterEvent(eEventType.SetTrueIsDoing, _ => StopEffects(eEventType.SetTrueIsDoing));
+        events.RegisterEvent(eEventType.SetFalseIsDoing, _ => StopEffects(eEventType.SetFalseIsDoing));
+        events.RegisterEvent(eEventType.OnMatchStart, _ => StopEffects(eEventType.OnMatchStart));
+        events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ => StopEffects(eEventType.OnDestroyBlockEnd));
+        events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ => StopEffects(eEventType.OnFinishMatchingEnd));
+        events.RegisterEvent(eEventType.TurnChange, _ => StopEffects(eEventType.TurnChange));
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        RENDERER_LIST.Clear();
+    }
+
+    // ---- taking effects ----
+
+    public Effect? GetEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Get(_effectPool, effectType, subType, parent, isClip, s_loadBoard);
+
+    public Effect? GetSkillEffect(eSkillType skillType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Get(_skillEffectPool, skillType, subType, parent, isClip, s_loadSkill);
+
+    public Effect? GetSpecialMatchingEffect(eSpecialMatchingEffectType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Get(_specialMatchingEffectPool, type, subType, parent, isClip, s_loadSpecialMatching);
+
+    public Effect? GetSkillBlockEffect(eSkillBlockType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Get(_skillBlockEffectPool, type, subType, parent, isClip, s_loadSkillBlock);
+
+    /// <summary>Makes one effect of the kind ahead of use (with <paramref name="isRequiredQueue"/> it waits free in its queue).</summary>
+    public Effect? InstantiateEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Instantiate(_effectPool, effectType, subType, parent, isClip, isRequiredQueue, s_loadBoard);
+
+    public Effect? InstantiateEffect(eSkillType skillType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Instantiate(_skillEffectPool, skillType, subType, parent, isClip, isRequiredQueue, s_loadSkill);
+
+    public Effect? InstantiateEffect(eSpecialMatchingEffectType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Instantiate(_specialMatchingEffectPool, type, subType, parent, isClip, isRequiredQueue, s_loadSpecialMatching);
+
+    public Effect? InstantiateEffect(eSkillBlockType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+        Instantiate(_skillBlockEffectPool, type, subType, parent, isClip, isRequiredQueue, s_loadSkillBlock);
+
+    /// <summary>Effects of a kind and step waiting free in their queue.</summary>
+    public int FreeCount(eEffectType effectType, eSubType subType) =>
+        _effectPool.TryGetValue(effectType, out var bySub) && bySub.TryGetValue(subType, out var q) ? q.Count : 0;
+
+    private GameObject? DefaultParent(bool isClip) =>
+        (isClip ? Layers?.BlockForeground : Layers?.BlockForegroundFullScreen) ?? GameObject;
+
+    /// <summary>
+    /// A free effect of the kind, moved under <paramref name="parent"/> (keeping its local placement), or a new
+    /// one. A new one is handed out, not queued: it joins its queue when it is switched off.
+    /// </summary>
+    private Effect? Get<TKind>(Dictionary<TKind, Dictionary<eSubType, Queue<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
+        bool isClip, Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
+    {
+        parent ??= DefaultParent(isClip);
+        if (pool.TryGetValue(kind, out var bySub) && bySub.TryGetValue(subType, out var queue) && queue.Count > 0)
+        {
+            var effect = queue.Dequeue();
+            if (!effect.IsAlive) return null;
+            if (effect.GameObject.Parent != parent) effect.GameObject.SetParent(parent);
+            return effect;
+        }
+        return Instantiate(pool, kind, subType, parent, isClip, false, load);
+    }
+
+    private Effect? Instantiate<TKind>(Dictionary<TKind, Dictionary<eSubType, Queue<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
+        bool isClip, bool isRequiredQueue, Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
+    {
+        parent ??= DefaultParent(isClip);
+        var effect = load(kind, subType, parent);
+        if (effect is null) return null;
+        if (isClip && Layers?.Clip is { } clip)
+        {
+            effect.GameObject.GetComponentsInChildren(true, RENDERER_LIST);
+            clip.SetClipArea(RENDERER_LIST);
+            RENDERER_LIST.Clear();
+        }
+        if (!pool.TryGetValue(kind, out var bySub)) pool[kind] = bySub = new Dictionary<eSubType, Queue<Effect>>();
+        if (!bySub.TryGetValue(subType, out var queue)) bySub[subType] = queue = new Queue<Effect>(4);
+        if (isRequiredQueue) queue.Enqueue(effect);
+        effect.EventParameter.Queue = queue;
+        effect.OnStopEvents.Add(s_returnToQueue);
+        effect.Init();
+        return effect;
+    }
+
+    // ---- stop events ----
+
+    /// <summary>An effect that starts playing is listed under its stop event (twice when played again before it ended).</summary>
+    public void AddStopEffect(eEventType effectStopType, eSubType subType, Effect effect) =>
+        _stopEffectLists[effectStopType][subType].Add(effect);
+
+    /// <summary>An effect switched off leaves its list, unless a stop pass is walking the lists (the pass empties them).</summary>
+    public void RemoveStopEffect(eEventType effectStopType, eSubType subType, Effect effect)
+    {
+        if (_isStopFlag) return;
+        _stopEffectLists[effectStopType][subType].Remove(effect);
+    }
+
+    /// <summary>Effects now listed under a stop event and step.</summary>
+    public int PlayingCount(eEventType effectStopType, eSubType subType) => _stopEffectLists[effectStopType][subType].Count;
+
+    public void StopEffects()
+    {
+        foreach (var bySub in _stopEffectLists.Values) StopLists(bySub);
+    }
+
+    public void StopEffects(eEventType effectStopType) => StopLists(_stopEffectLists[effectStopType]);
+
+    public void StopEffects(eEventType effectStopType, eSubType subType)
+    {
+        bool outer = _isStopFlag;
+        _isStopFlag = true;
+        StopList(_stopEffectLists[effectStopType][subType]);
+        _isStopFlag = outer;
+    }
+
+    private void StopLists(Dictionary<eSubType, List<Effect>> bySub)
+    {
+        bool outer = _isStopFlag;
+        _isStopFlag = true;
+        foreach (var list in bySub.Values) StopList(list);
+        _isStopFlag = outer;
+    }
+
+    /// <summary>Switches off the effects listed now; one a callback starts meanwhile stays listed.</summary>
+    private static void StopList(List<Effect> list)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++) list[i].StopEffects();
+        list.RemoveRange(0, Math.Min(n, list.Count));
+    }
+
+    // ---- delayed starts ----
+
+    private struct DelayedStart
+    {
+        public double At;
+        public Effect Effect;
+    }
+
+    private readonly List<DelayedStart> _delayed = new(16);
+
+    /// <summary>Starts the effect after <paramref name="delay"/> seconds of game time.</summary>
+    internal void DelayPlay(Effect effect, float delay) =>
+        _delayed.Add(new DelayedStart { At = Host.Clock.GameTime + delay, Effect = effect });
+
+    protected override void OnUpdate()
+    {
+        if (_delayed.Count == 0) return;
+        double now = Host.Clock.GameTime;
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            var d = _delayed[i];
+            if (d.At > now) continue;
+            _delayed.RemoveAt(i--);
+            if (d.Effect.IsAlive) d.Effect.PlayEffects();
+        }
+    }
+
+    // ---- the mega punch's colour ----
+
+    public void SetMegaPunchColor(eSkillType skillType, eTileType colorType) => _megaPunchColorTypes[skillType] = colorType;
+
+    public eTileType GetMegaPunchColor(eSkillType skillType) =>
+        _megaPunchColorTypes.TryGetValue(skillType, out var c) ? c : eTileType.Blue;
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// Builds an effect template in code: the root with its <see cref="Effect"/> (or a subclass), a main particle
+/// system whose end (its duration, or its last particle) switches the effect off, and the parts it plays:
+/// particle systems, sprites that scale, fade, turn or fly as it plays, and lightning lines. Sizes are board
+/// units; times are seconds of game time.
+/// </summary>
+public sealed class FxBuilder
+{
+    private readonly GameObject _root;
+    private readonly List<UITweener> _tweeners = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<UISprite> _sprites = new();
+
+    public Effect Effect { get; }
+
+    /// <summary>The root's particle system: its end switches the effect off when the effect has a life.</summary>
+    public ParticleSystem Main { get; }
+
+    private FxBuilder(GameObject root, Effect effect)
+    {
+        _root = root;
+        Effect = effect;
+        root.Layer = UIRoot.UILayer;
+        Main = root.AddComponent<ParticleSystem>();
+        Main.main.playOnAwake = false;
+        Main.main.loop = false;
+        Main.main.duration = 0f;
+        Main.emission.rateOverTime = 0f;
+        _particles.Add(Main);
+    }
+
+    /// <summary>A template builder for an effect of type <typeparamref name="T"/>.</summary>
+    public static Action<GameObject> Of<T>(Action<FxBuilder> build) where T : Effect, new() => go =>
+    {
+        var b = new FxBuilder(go, go.AddComponent<T>());
+        build(b);
+        b.Finish();
+    };
+
+    /// <summary>A template builder for a plain effect.</summary>
+    public static Action<GameObject> Of(Action<FxBuilder> build) => Of<Effect>(build);
+
+    /// <summary>The effect switches itself off <paramref name="seconds"/> after it starts (without it, only a stop does).</summary>
+    public FxBuilder Life(float seconds)
+    {
+        Main.main.duration = seconds;
+        Main.main.stopAction = ParticleSystemStopAction.Callback;
+        return this;
+    }
+
+    /// <summary>Seconds a caller waits before destroying the blocks this effect hits.</summary>
+    public FxBuilder DestroyDelay(float seconds)
+    {
+        Effect._blockDestroyDelay = seconds;
+        return this;
+    }
+
+    public FxBuilder Particles(string name, ParticleLook look, Vector3 at = default)
+    {
+        var ps = EffectParticles.Create(_root, name, look);
+        ps.GameObject.LocalPosition = at;
+        _particles.Add(ps);
+        return this;
+    }
+
+    /// <summary>
+    /// A sprite that goes from <paramref name="scaleFrom"/> to <paramref name="scaleTo"/> and from
+    /// <paramref name="alphaFrom"/> to <paramref name="alphaTo"/> over <paramref name="time"/> after
+    /// <paramref name="delay"/>; it may also turn by <paramref name="turn"/> degrees.
+    /// </summary>
+    public FxBuilder Sprite(string name, string sprite, int w, int h, Color colour, float time, Vector2 scaleFrom, Vector2 scaleTo,
+        float alphaFrom = 1f, float alphaTo = 0f, float delay = 0f, float turn = 0f, bool additive = true, Vector3 at = default,
+        UITweener.Method method = UITweener.Method.EaseOut, int depth = 10)
+    {
+        var go = new GameObject(name, _root) { Layer = UIRoot.UILayer, LocalPosition = at };
+        var s = go.AddComponent<UISprite>();
+        s.atlasName = EffectSprites.Atlas;
+        s.spriteName = sprite;
+        s.SetDimensions(w, h);
+        s.color = colour with { A = colour.A * alphaFrom };
+        s.depth = depth;
+        s.blend = additive ? BlendMode.Additive : BlendMode.Alpha;
+        _sprites.Add(s);
+        var scale = go.AddComponent<TweenScale>();
+        scale.from = new Vector3(scaleFrom, 1f);
+        scale.to = new Vector3(scaleTo, 1f);
+        Setup(scale, time, delay, method);
+        var fade = go.AddComponent<TweenAlpha>();
+        fade.from = colour.A * alphaFrom;
+        fade.to = colour.A * alphaTo;
+        Setup(fade, time, delay, method);
+        if (turn != 0f)
+        {
+            var spin = go.AddComponent<TweenRotation>();
+            spin.from = Vector3.Zero;
+            spin.to = new Vector3(0f, 0f, turn);
+            Setup(spin, time, delay, UITweener.Method.Linear);
+        }
+        go.LocalScale = scale.from;
+        return this;
+    }
+
+    /// <summary>A sprite that keeps pulsing between two scales while the effect plays.</summary>
+    public FxBuilder Pulse(string name, string sprite, int w, int h, Color colour, float period, float scaleFrom, float scaleTo, bool additive = true,
+        Vector3 at = default, int depth = 10)
+    {
+        var go = new GameObject(name, _root) { Layer = UIRoot.UILayer, LocalPosition = at };
+        var s = go.AddComponent<UISprite>();
+        s.atlasName = EffectSprites.Atlas;
+        s.spriteName = sprite;
+        s.SetDimensions(w, h);
+        s.color = colour;
+        s.depth = depth;
+        s.blend = additive ? BlendMode.Additive : BlendMode.Alpha;
+        _sprites.Add(s);
+        var scale = go.AddComponent<TweenScale>();
+        scale.from = new Vector3(scaleFrom, scaleFrom, 1f);
+        scale.to = new Vector3(scaleTo, scaleTo, 1f);
+        scale.style = UITweener.Style.PingPong;
+        Setup(scale, period, 0f, UITweener.Method.EaseInOut);
+        return this;
+    }
+
+    /// <summary>The effect's root flies as its first tweener (the caller sets the ends).</summary>
+    public FxBuilder Flight(float time, UITweener.Method method = UITweener.Method.EaseIn)
+    {
+        var flight = _root.AddComponent<TweenPosition>();
+        _tweeners.Insert(0, flight);
+        flight.duration = time;
+        flight.method = method;
+        flight.Enabled = false;
+        return this;
+    }
+
+    /// <summary>A lightning bolt: the straight core, its glow and the jagged line, set and started by the caller.</summary>
+    public FxBuilder Bolt(Color core, Color glow, float glowWidth, float boltWidth, int points = 12)
+    {
+        var thunder = _root.AddComponent<ThunderControl>();
+        thunder.pointCount = points;
+        thunder.thunderLine = Line("Core", core, ThunderControl.thunder * thunder.widthScale, 2);
+        thunder.GlowLine = Line("Glow", glow, glowWidth, 2);
+        thunder.line = Line("Bolt", glow, boltWidth, points);
+        return this;
+    }
+
+    /// <summary>An animator whose "Action" state fires the effect's animation event at <paramref name="eventTime"/>.</summary>
+    public FxBuilder ActionEvent(float length, float eventTime)
+    {
+        var animator = _root.AddComponent<Animator>();
+        var c = new AnimatorController("FxAction");
+        c.AddParameter("Action", AnimatorParameterType.Trigger);
+        c.AddState("Idle", 1f, loop: true);
+        c.AddState("Action", length).Event(eventTime, nameof(Effect.DoAnimatorEvent));
+        c.AnyState("Action").When("Action");
+        animator.runtimeAnimatorController = c;
+        Effect._animator = animator;
+        Effect._animatorParameter = new Effect.AnimatorParameter("Action");
+        return this;
+    }
+
+    private LineRenderer Line(string name, Color colour, float width, int count)
+    {
+        var go = new GameObject(name, _root) { Layer = UIRoot.UILayer };
+        var line = go.AddComponent<LineRenderer>();
+        line.positionCount = count;
+        line.widthMultiplier = width;
+        line.startColor = line.endColor = colour;
+        line.sharedMaterial = new Material(name, EffectParticles.AdditiveShader);
+        line.Enabled = false;
+        return line;
+    }
+
+    private void Setup(UITweener t, float time, float delay, UITweener.Method method)
+    {
+        t.duration = time;
+        t.delay = delay;
+        t.method = method;
+        t.Enabled = false;
+        _tweeners.Add(t);
+    }
+
+    private void Finish()
+    {
+        Effect._tweeners = _tweeners.ToArray();
+        Effect._particles = _particles.ToArray();
+        Effect._sprites = _sprites.ToArray();
+    }
+}

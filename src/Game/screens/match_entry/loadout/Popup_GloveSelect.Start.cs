@@ -1,0 +1,125 @@
+using Engine;
+using Zell.Game;
+using Zell.Item;
+
+namespace Tessel;
+
+/// <summary>
+/// The start from the loadout: the loadout is checked, the player's match record filled, and the match led on
+/// by the mode: matchmaking, the promotion intro, a private room as host or guest, or a single-player battle.
+/// </summary>
+public partial class Popup_GloveSelect
+{
+    public const string INVALID_ROOM_TITLE = "Popup_PrivateMode_Invalid_Room_Info_Title";
+    public const string INVALID_ROOM_DESC = "Popup_PrivateMode_Invalid_Room_Info_Desc";
+    public const string EVENT_PRIVATE_ENTER_FAIL = "popup_private_mode_enter_fail";
+
+    private static IMatchEntryLink? Link => ISingleton<IMatchEntryLink>.Instance;
+
+    /// <summary>
+    /// The play buttons: a selectable glove and two different selectable sub-skills start the match; anything
+    /// else does nothing.
+    /// </summary>
+    public void CheckStartState()
+    {
+        if (Data is not { } data || !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveSelect)) return;
+        int glove = data.CurrentGloveID, first = data.CurrentFirstSubSkillID, second = data.CurrentSecondSubSkillID;
+        if (!IsSelectableGlove(glove) || !IsSelectableSubSkill(first) || !IsSelectableSubSkill(second) || first == second) return;
+        StartGame(glove, first, second);
+    }
+
+    public virtual void StartGame(int gloveID, int firstSubSkillID, int secondSubSkillID)
+    {
+        if (_isMatching || Modes is not { } modes) return;
+        UIManager.PlayTap(1);
+        SoundManager.instance?.StopEffectS();
+        HideToast();
+        bool isFire = (Data?.GetCurrentFireType() ?? eFireType.None) != eFireType.None;
+        switch (modes.GameModeType)
+        {
+            case GameModeType.PVP:
+                StartTwoPlayerMatch(modes, gloveID, firstSubSkillID, secondSubSkillID, isFire);
+                break;
+            case GameModeType.PVE:
+                if (modes.PlayGameMode == PlayGameMode.SoloEvent)
+                    ISingleton<IMatchEntryStage>.Instance?.ResetGloveEffect();
+                modes.FirstTurn = eTurn.PlayerTurn;
+                // a single-player match is against the computer, whatever the last match was
+                if (Link is { } link) link.IsBot = true;
+                _isStarted = true;
+                modes.ChangePVEIngameScene(gloveID, firstSubSkillID, secondSubSkillID, isFire);
+                break;
+        }
+        if (TutorialState is { IsCompleteOnboardingTutorial: false } tutorial)
+            AnalyticsUtil.TrackAnalytics(string.Format(System.Globalization.CultureInfo.InvariantCulture, "tutorial_{0:0000}_step_{1}_glove_selected",
+                User?.TutorialGroupID ?? 0, tutorial.TutorialStage), false);
+    }
+
+    private static ITutorialProgress? TutorialState => ISingleton<ITutorialProgress>.Instance;
+
+    private void StartTwoPlayerMatch(GameModeManager modes, int gloveID, int first, int second, bool isFire)
+    {
+        int multiplier = Data?.IsMutiGloveConsumeCheck == true ? User?.TempConsumeGloveCount ?? 1 : 1;
+        if (Link is { } link)
+        {
+            link.Init();
+            link.SetPlayerUserSynchronizationData(gloveID, multiplier, first, second, isFire);
+        }
+        var grade = ItemTable.Instance.GetGloveData(gloveID)?.Grade ?? Zell.Item.Common.GloveGrade.Common;
+        AnalyticsUtil.SetFirstGameTrackData(gloveID, grade, [first, second], 0, modes.IsFreeGlove(gloveID));
+        AnalyticsUtil.SelectGlove();
+        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.pvp_play_button_clicked);
+        switch (modes.PlayGameMode)
+        {
+            case PlayGameMode.None:
+            case PlayGameMode.MainSaga:
+            case PlayGameMode.Daily:
+                _isStarted = true;
+                Manager?.StartUserMatching();
+                break;
+            case PlayGameMode.Promo:
+                _isStarted = true;
+                if (!MatchEntryPopups.TryOpen(PopupEnum.PromotionMatching, null))
+                    Debug.LogWarning("[Popup_GloveSelect] the game has no promotion intro yet");
+                break;
+            case PlayGameMode.Private:
+                StartPrivateMatch();
+                break;
+        }
+    }
+
+    private void StartPrivateMatch()
+    {
+        if (PVPController.Instance is not { IsAlive: true } rooms) return;
+        _isMatching = true;
+        Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        if (_isHost)
+        {
+            StartRoutine(rooms.CreatePrivateRoom(code =>
+            {
+                Manager?.HideLoadingPopup();
+                var it = new Intent();
+                it.AddIntentData(Popup_PrivateModeCodeShare.ROOM_NAME, code);
+                it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, new Action(() => _isMatching = false));
+                Manager?.OpenPopup(PopupEnum.PrivateModeCodeShare, it);
+            }));
+            return;
+        }
+        StartRoutine(rooms.WaitForUserDataSynchronization(() =>
+        {
+            _isStarted = true;
+            Manager?.HideLoadingPopup();
+            Manager?.OpenPopup(PopupEnum.UserMatching, new Intent());
+        }, () =>
+        {
+            Manager?.HideLoadingPopup();
+            _isMatching = false;
+            ShowInvalidRoomPopup(HidePopup);
+            AnalyticsUtil.TrackAnalyticsByPrivateMode(EVENT_PRIVATE_ENTER_FAIL, null);
+        }));
+    }
+
+    /// <summary>The private room is gone: one button, whose press runs <paramref name="onClick"/>.</summary>
+    public static void ShowInvalidRoomPopup(Action onClick) =>
+        Manager?.OpenCommonOneButtonPopup(INVALID_ROOM_TITLE, INVALID_ROOM_DESC, false, "OKBtn", "WhiteBlue", onClick);
+}

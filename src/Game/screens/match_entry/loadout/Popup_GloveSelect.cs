@@ -1,0 +1,501 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Laurex.UI;
+using Zell.Game;
+using Zell.Item;
+using Zell.Item.Common;
+
+namespace Tessel;
+
+/// <summary>
+/// The loadout: before every match the player starts from the lobby, one glove, two sub-skills and the glove
+/// multiplier are chosen (and missing ones bought), then play leads on by the mode. The loadout itself lives in
+/// the data manager and the local settings, so the battle and the next opening read the same values; every
+/// purchase is a game-server request. Partials: sub-skills, the multiplier, the start.
+/// </summary>
+public partial class Popup_GloveSelect : PopupBase
+{
+    /// <summary>The intent key (no value) that marks the host of a private room.</summary>
+    public const string IS_PRIVATE_MODE_HOST = "_isHost";
+
+    /// <summary>Effect clip played when a glove is chosen, before the glove's own voice.</summary>
+    public const int GloveSelectedClip = 2;
+
+    /// <summary>The voice of each glove skill type 0..11; other types have none.</summary>
+    public static readonly int[] SkillTypeClips = { 35, 36, 38, 39, 41, 43, 44, 46, 47, 48, 49, 51 };
+
+    public RecyclerView? _gloveListView;
+    public GloveInformationUI? _gloveInformationUI;
+    public GameModeUI? _gameModeUI;
+    public List<EquippedSubSkillUI?> _equippedSubSkillUIList = new();
+    public SubSkillListUI? _subSkillListUI;
+    public GameObject? SubSkillListPopupObj;
+    public TweenPosition? SubSkillTweenObj;
+    public UICustomButton? _playButton;
+    public GoldUI? _goldUI;
+    public GameObject? _bottomObj;
+    public GameObject? SubSkillUnLockObj;
+    public GameObject? SubSkillLockObj;
+    public UILabel? _subSkillLockLabel;
+
+    private readonly List<int> _gloveIDList = new();
+    private int _subSkillIndex = -1;
+    private int _lastSelectedGloveID;
+    private bool _isOnboardingTutorial;
+    private bool _isClickable;
+    private bool _isHost;
+    private bool _isMatching;
+
+    // ours: set once a match has begun from here; the guest then stays in the room when the popup goes
+    private bool _isStarted;
+
+    public bool showSubSkill;
+    public bool isBuyProgressing;
+
+    private Action<int>? _onSelectGlove, _onBuyGlove, _onOfferGlove, _onSelectSlot, _onBuySubSkill;
+    private Action<int, int>? _onSelectSubSkill;
+    private Action? _onPurchasedGlove, _onRefreshSubSkills;
+
+    public IReadOnlyList<int> GloveIDList => _gloveIDList;
+    public int SubSkillIndex => _subSkillIndex;
+    public bool IsClickable => _isClickable;
+    public bool IsHost => _isHost;
+    public bool IsMatching => _isMatching;
+
+    private static GameModeManager? Modes => GameModeManager.Instance is { IsAlive: true } m ? m : null;
+    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    private static DataManager? Data => DataManager.Instance is { IsAlive: true } d ? d : null;
+    private static IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
+    private static IMatchEntryStage? Stage => ISingleton<IMatchEntryStage>.Instance;
+    private static PlayGameMode PlayMode => Modes?.PlayGameMode ?? PlayGameMode.None;
+
+    public override void InitPopup(Intent? it)
+    {
+        base.InitPopup(it);
+        _isHost = it?.Contains(IS_PRIVATE_MODE_HOST) == true;
+    }
+
+    /// <summary>Called by the onboarding tutorial between showing and the first frame.</summary>
+    public void SetUIAtOnboardingTutorial()
+    {
+        _isOnboardingTutorial = true;
+        _bottomObj?.SetActive(false);
+    }
+
+    public override void ShowPopup()
+    {
+        base.ShowPopup();
+        var data = Data;
+        if (data is not null)
+        {
+            data.CurrentGloveID = 0;
+            int first = data.GetLocalData_SubSkill(ValueType.SelectSubskill_0);
+            int second = data.GetLocalData_SubSkill(ValueType.SelectSubskill_1);
+            if (first == second)
+            {
+                // the free sub-skill is searched against the slots as they are now, so it never repeats the first
+                if (!TryGetFreeSubSkillID(first, second, out second))
+                {
+                    second = -1;
+                    Debug.LogWarning("[Popup_GloveSelect] no free sub-skill for the second slot");
+                }
+            }
+            data.CurrentFirstSubSkillID = first;
+            data.CurrentSecondSubSkillID = second;
+        }
+        _lastSelectedGloveID = 0;
+        _consumeGloveCount = Math.Max(1, User?.ConsumeGloveCount ?? 1);
+        _subSkillIndex = -1;
+
+        _gloveIDList.Clear();
+        foreach (int id in ItemTable.GloveDataDictionary.Keys)
+            if (Modes?.IsHideGlove(id) != true) _gloveIDList.Add(id);
+
+        if (_playButton is not null) _playButton.isEnabled = false;
+        _onSelectSlot ??= SelectEquippedSubSkillUI;
+        for (int i = 0; i < _equippedSubSkillUIList.Count; i++)
+        {
+            if (_equippedSubSkillUIList[i] is not { } slot) continue;
+            slot.Init(i);
+            slot.OnSelectAction -= _onSelectSlot;
+            slot.OnSelectAction += _onSelectSlot;
+        }
+        if (_subSkillListUI is { } list && list._subSkillSelectionUIList.Count == 0)
+        {
+            _onSelectSubSkill ??= SelectSubSkill;
+            _onBuySubSkill ??= OnClickBuySubSkillUI;
+            list.OnSelectAction += _onSelectSubSkill;
+            list.OnClickBuyAction += _onBuySubSkill;
+            list.Init();
+        }
+        SetUpSubSkillPanel();
+        if (Modes is { } modes) _gameModeUI?.Set(modes.GameModeID);
+        isBuyProgressing = false;
+        _isClickable = false;
+        _isStarted = false;
+        SetUpMultiplierButtons();
+        CheckAndOpenBuySubSkillPopup();
+        Stage?.SetLoadoutStage();
+        Lobby?.SetActiveLobbyLight(false);
+        UpdateGoldUI();
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        int stored = Data?.ReturnInt(ValueType.UserSelectGlove) ?? 0;
+        int focus = _gloveIDList.IndexOf(stored);
+        if (Data is { } data) data.IsMutiGloveConsumeCheck = false;
+        _onSelectGlove ??= SelectGlove;
+        _onBuyGlove ??= OnClickBuyGloveUI;
+        _onOfferGlove ??= OnClickCRMGloveUI;
+        _gloveListView?.Init(_gloveIDList.Count, focus, Vector2.Zero, InitGloveSelectionUI, SetGloveSelectionUI);
+        RefreshSubSkillUI();
+        if (_isOnboardingTutorial) ShowOnboardingGuide();
+        StartRoutine(TapModeBannerNextFrame());
+    }
+
+    private void InitGloveSelectionUI(RecyclerItem row) => ((GloveSelectionUI)row).Init(_onSelectGlove!, _onBuyGlove!, _onOfferGlove!);
+
+    private void SetGloveSelectionUI(RecyclerItem row, int index)
+    {
+        if ((uint)index < (uint)_gloveIDList.Count) ((GloveSelectionUI)row).Set(_gloveIDList[index]);
+    }
+
+    /// <summary>The mode's rule tooltip opens by itself once the popup stands.</summary>
+    private IEnumerator TapModeBannerNextFrame()
+    {
+        yield return null;
+        if (_gameModeUI is { IsAlive: true, GameObject.ActiveInHierarchy: true } banner) banner.OnClickUI();
+    }
+
+    /// <summary>The onboarding guide: the first selectable glove whose tile exists, then the play button.</summary>
+    private void ShowOnboardingGuide()
+    {
+        if (Stage is not { } stage || _gloveListView is null) return;
+        for (int i = 0; i < _gloveIDList.Count; i++)
+        {
+            if (!IsSelectableGlove(_gloveIDList[i]) || !_gloveListView.TryGetRecyclerItem(i, out var row) || row is null) continue;
+            var play = _playButton?.GameObject;
+            stage.ShowTouchGuide(row.GameObject, Vector3.Zero, () => { if (play is not null) stage.ShowTouchGuide(play, Vector3.Zero, null); });
+            return;
+        }
+    }
+
+    // ---- gloves ----
+
+    /// <summary>Owned or free in the mode, and neither banned nor hidden.</summary>
+    public static bool IsSelectableGlove(int gloveID)
+    {
+        var modes = Modes;
+        if (modes is null || gloveID == 0) return false;
+        bool usable = User?.HasGlove(gloveID) == true || modes.IsFreeGlove(gloveID);
+        return usable && !modes.IsBannedGlove(gloveID) && !modes.IsHideGlove(gloveID);
+    }
+
+    public virtual void SelectGlove(int gloveID)
+    {
+        if (!IsSelectableGlove(gloveID) || Data is not { } data) return;
+        data.CurrentGloveID = gloveID;
+        data.SetData(ValueType.UserSelectGlove, gloveID);
+        _lastSelectedGloveID = gloveID;
+        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        if (glove is not null) Stage?.PutOnGlove(glove.CostumeItemID);
+        PlaySelectSounds(glove);
+        RefreshGloveUI();
+        if (PlayMode == PlayGameMode.MainSaga) SetButton(data.CurrentGloveID);
+    }
+
+    private static void PlaySelectSounds(GloveData? glove)
+    {
+        if (SoundManager.instance is not { } sound) return;
+        sound.ChangeEffects(GloveSelectedClip, 0);
+        sound.StopEffectS();
+        int type = glove is null ? -1 : (int)glove.SkillType;
+        if ((uint)type < (uint)SkillTypeClips.Length) sound.SelectEffects(SkillTypeClips[type], 0, 0);
+    }
+
+    /// <summary>The play button follows the choice; the card, the list and the gold counter refresh.</summary>
+    public virtual void RefreshGloveUI()
+    {
+        int glove = Data?.CurrentGloveID ?? 0;
+        if (_playButton is not null) _playButton.isEnabled = glove != 0;
+        _gloveInformationUI?.Set(glove);
+        _gloveListView?.Refresh();
+        UpdateGoldUI();
+    }
+
+    /// <summary>
+    /// The close callback of the glove purchase popups, which set the bought glove as the current one: the
+    /// same glove refreshes, another is shown in the list and chosen.
+    /// </summary>
+    public virtual void SelectPurchasedGlove()
+    {
+        int glove = Data?.CurrentGloveID ?? 0;
+        if (_lastSelectedGloveID == glove) RefreshGloveUI();
+        else
+        {
+            int index = _gloveIDList.IndexOf(glove);
+            if (index >= 0) _gloveListView?.ImmediateFocusIndex(index);
+            SelectGlove(glove);
+        }
+        if (PlayMode == PlayGameMode.MainSaga) SetButton(Data?.CurrentGloveID ?? 0);
+    }
+
+    /// <summary>The other form: refreshes when the id is the last chosen glove, chooses it otherwise.</summary>
+    public void SelectPurchasedGlove(int gloveID)
+    {
+        if (_lastSelectedGloveID == gloveID) RefreshGloveUI();
+        else SelectGlove(gloveID);
+    }
+
+    /// <summary>The gold counter shows the player's gold at once, and the lobby's gold roll restarts.</summary>
+    public virtual void UpdateGoldUI()
+    {
+        _goldUI?.SetGoldValueImmidiate();
+        Lobby?.SetGoldBar();
+    }
+
+    public void OnClickBuyGloveUI(int gloveID)
+    {
+        if (!_isClickable || ItemTable.Instance.GetGloveData(gloveID) is null) return;
+        HideToast();
+        OpenGlovePopup(PopupEnum.GloveCharge, gloveID, isClicked: false, isCRM: false);
+    }
+
+    public void OnClickCRMGloveUI(int gloveID)
+    {
+        if (!_isClickable) return;
+        HideToast();
+        OpenGlovePopup(PopupEnum.BuyGlove, gloveID, isClicked: true, isCRM: true);
+    }
+
+    private void OpenGlovePopup(PopupEnum popup, int gloveID, bool isClicked, bool isCRM)
+    {
+        _onPurchasedGlove ??= SelectPurchasedGlove;
+        var it = new Intent();
+        it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, _onPurchasedGlove);
+        it.AddIntentData(GLOVE_ID, gloveID);
+        if (isClicked) it.AddIntentData(IS_CLICKED, null);
+        if (isCRM) it.AddIntentData(Popup_BuyGlove.IS_CRM, null);
+        Manager?.OpenPopup(popup, it);
+    }
+
+    public void OnClickGoldUI()
+    {
+        if (Data is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveSelect)) return;
+        HideToast();
+        Manager?.OpenShopAndNavigateGold();
+    }
+
+    private static void HideToast() => ToastMessageManager.Instance?.HideImmediateToastMessage();
+
+    /// <summary>
+    /// The forced glove offer, once both slot sub-skills are owned: at most the constant's number of times a run,
+    /// the running single-glove offer of the highest glove id that is still locked for the player and allowed in
+    /// the mode. A tapped offer tile opens the same popup and does not count.
+    /// </summary>
+    private void OpenSingleGloveCRM()
+    {
+        if (Data is not { } data || ISingleton<IGloveOfferShop>.Instance is not { CRMGroupInfoList: { } groups }) return;
+        if (data.SingleGloveCRMShowCount >= (int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.PopupGloveSelcet_GloveCRM_ForcedOpen_CountValue]) return;
+        int best = 0;
+        long trophies = User?.BestTrophyScore ?? 0;
+        foreach (var group in groups)
+        {
+            var product = Zell.Shop.ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
+            if (product is null || product.CRMType != Zell.Shop.CRM.CRMType.SingleCRMGlove) continue;
+            var glove = ItemTable.Instance.GetGloveData(product.ProductID);
+            if (glove is null || trophies >= glove.UnlockConditionTrophyScore) continue;
+            if (Modes?.IsBannedGlove(glove.ID) == true || Modes?.IsHideGlove(glove.ID) == true) continue;
+            if (!GloveSelectionUI.IsRunningGloveOffer(glove.ID)) continue;
+            best = Math.Max(best, glove.ID);
+        }
+        if (best == 0) return;
+        data.SingleGloveCRMShowCount++;
+        OpenGlovePopup(PopupEnum.BuyGlove, best, isClicked: false, isCRM: true);
+    }
+
+    // ---- leaving ----
+
+    public override void OnClickBackButton()
+    {
+        if (_isMatching || isBuyProgressing) return;
+        if (Data is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveSelect)) return;
+        if (showSubSkill)
+        {
+            HideSubSkillListUI();
+            return;
+        }
+        UIManager.PlayTap(UIManager.BackKeyTapSound);
+        HidePopup();
+        AnalyticsUtil.ClickBackButtonGloveSelectPopup();
+    }
+
+    public override void HidePopup()
+    {
+        Stage?.PutBackOwnGlove();
+        SoundManager.instance?.StopEffectS();
+        Lobby?.SetLobbyCharacter();
+        Lobby?.SetActiveLobbyLight(true);
+        HideToast();
+        // a guest that leaves the loadout before its match leaves the host's room; once the match has begun
+        // (the popup stack is cleared for the battle) it stays
+        if (PlayMode == PlayGameMode.Private && Modes?.GameModeType == GameModeType.PVP && !_isHost && !_isStarted)
+            PVPController.Instance?.CancelMatchMaking();
+        base.HidePopup();
+    }
+    // ---- the template ----
+
+    /// <summary>The glove list's row, copied by the recycling list.</summary>
+    public static readonly Template GloveRowTemplate = new("GloveSelectionUI", GloveSelectionUI.BuildTemplate);
+
+    /// <summary>Tiles a line of the glove list.</summary>
+    public const int GlovesPerLine = 4;
+
+    private static readonly System.Numerics.Vector3 s_panelOpen = new(0, -150, 0);
+    private static readonly System.Numerics.Vector3 s_panelClosed = new(0, -1000, 0);
+
+    /// <summary>Seconds the sub-skill panel takes to slide in or out.</summary>
+    public const float SubSkillSlideSeconds = 0.25f;
+
+    /// <summary>
+    /// The loadout over the lobby, portrait: the top bar (back, title, gold), the mode banner, the chosen
+    /// glove's card, the scrolling glove list, the two sub-skill slots, the play buttons with the multiplier
+    /// controls, and the sub-skill panel that slides up over them.
+    /// </summary>
+    public static void BuildTemplate(GameObject go)
+    {
+        go.Layer = UIRoot.UILayer;
+        var popup = go.AddComponent<Popup_GloveSelect>();
+        popup.thisPopupEnum = PopupEnum.GloveSelect;
+        UILabel? title = null, amount = null;
+        go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p =>
+        {
+            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 0.97f), 2000, 2000, hit: true)
+             .Button("BtnBack", MatchEntrySprites.Icon, "Icon_Back", 76, 76, popup.OnClickBackButton, x: -300, y: 590)
+             .Label("Title", string.Empty, 40, x: -40, y: 592, w: 320, h: 64, color: MatchEntrySprites.Title, cfg: l =>
+             {
+                 l.overflowMethod = UILabel.Overflow.ShrinkContent;
+                 l.Outline(MatchEntrySprites.Outline, 3);
+             }).AddToLast<UILabelText>().Bind<UILabel>(l => title = l)
+             .Child("Gold", g => g
+                 .Sprite("Plate", MatchEntrySprites.Common, "Panel_Dark", 190, 58, s => { s.Sliced(); s.RaycastTarget = true; })
+                 .AddToLast<UIButton>(b => b.onClick.Add(popup.OnClickGoldUI))
+                 .Sprite("Coin", MatchEntrySprites.Icon, "Icon_Coin", 44, 44, x: -68)
+                 .Label("Amount", "0", 28, x: 16, w: 120, h: 44, color: MatchEntrySprites.Gold, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Bind<UILabel>(l => amount = l), x: 240, y: 590)
+             .Keep(out GameObject gold);
+            LocalizedText.Register("Popup_GloveSelect_Title", title);
+            popup._goldUI = gold.AddComponent<GoldUI>();
+            popup._goldUI._goldLabel = amount;
+
+            p.Child("Mode", m => m
+                .Sprite("Bg", MatchEntrySprites.Content, string.Empty, 84, 84, s => s.RaycastTarget = true, x: -140)
+                .Sprite("Icon", MatchEntrySprites.Content, string.Empty, 64, 64, x: -140)
+                .Label("Name", string.Empty, 30, x: 30, w: 300, h: 50, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(MatchEntrySprites.Outline, 2); })
+                .AddToLast<UILabelText>()
+                .Child("TooltipRoot"), y: 505).Keep(out GameObject mode);
+            var banner = mode.AddComponent<GameModeTitleIcon>();
+            banner._backgroundSprite = mode.FindChild("Bg")!.GetComponent<UISprite>();
+            banner._gameModeIconSprite = mode.FindChild("Icon")!.GetComponent<UISprite>();
+            banner._titleLabel = mode.FindChild("Name")!.GetComponent<UILabel>();
+            banner._tooltipRoot = mode.FindChild("TooltipRoot");
+            banner._tooltipDownPosition = new System.Numerics.Vector3(0, -60, 0);
+            banner._tooltipUpPosition = new System.Numerics.Vector3(0, 60, 0);
+            mode.FindChild("Bg")!.AddComponent<UIButton>().onClick.Add(banner.OnClickUI);
+            popup._gameModeUI = banner;
+
+            p.Child("Card", c =>
+            {
+                c.Sprite("Hint", MatchEntrySprites.Common, "Panel_Dark", 640, 230, s => s.Sliced())
+                 .Label("Text", string.Empty, 30, w: 560, h: 80, color: MatchEntrySprites.Title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register("Popup_GloveSelect_Hint", l));
+                popup._gloveInformationUI = GloveInformationUI.Build(c, 640, 230);
+            }, y: 330);
+
+            p.Sprite("ListFrame", MatchEntrySprites.Common, "Panel_Dark", 680, 460, s => s.Sliced(), y: -25)
+             .ScrollView("GloveList", 660, 440, UIScrollView.Movement.Vertical, content: c => c.Widget("Area", 2, 2), y: -25)
+             .Keep(out UIScrollView scroll);
+            var list = scroll.GameObject.AddComponent<RecyclerView>();
+            list._scrollView = scroll;
+            list._areaWidget = scroll.GameObject.FindChild("Area")!.GetComponent<UIWidget>();
+            list._recyclerItem = GloveRowTemplate.Prototype.GetComponent<GloveSelectionUI>();
+            list._lineCount = GlovesPerLine;
+            list._padding = new Vector2(18, 14);
+            popup._gloveListView = list;
+
+            p.Child("Bottom", b =>
+            {
+                b.Label("Caption", string.Empty, 26, x: -250, y: 0, w: 150, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Keep(out UILabel caption);
+                LocalizedText.Register("Popup_GloveSelect_SubSkills", caption);
+                b.Child("Unlocked", u =>
+                {
+                    for (int i = 0; i < 2; i++)
+                    {
+                        var slot = EquippedSubSkillUI.Build(u, "Slot" + i, 112, -110 + i * 130, 0);
+                        slot.GameObject.FindChild("Socket")!.GetComponent<UIButton>()!.onClick.Add(popup.ShowSubSkillListUI);
+                        popup._equippedSubSkillUIList.Add(slot);
+                    }
+                }).Bind<GameObject>(g => popup.SubSkillUnLockObj = g);
+                b.Child("Locked", l => l
+                    .Sprite("Plate", MatchEntrySprites.Common, "Panel_Dark", 260, 112, s => { s.Sliced(); s.RaycastTarget = true; }, x: -45)
+                    .AddToLast<UIButton>(bt => bt.onClick.Add(popup.OnClickSubSkillLock))
+                    .Sprite("Lock", MatchEntrySprites.Icon, "Icon_Lock", 52, 52, x: -120)
+                    .Sprite("Trophy", MatchEntrySprites.Icon, "Icon_Trophy", 40, 40, x: -40)
+                    .Label("Score", string.Empty, 30, x: 40, w: 110, h: 44, color: MatchEntrySprites.Gold).AddToLast<UILabelText>()
+                    .Bind<UILabel>(c => popup._subSkillLockLabel = c)).Bind<GameObject>(g => popup.SubSkillLockObj = g);
+            }, y: -330).Bind<GameObject>(g => popup._bottomObj = g);
+
+            p.Child("Play", b =>
+            {
+                b.CustomButton("BtnPlay", "Btn_Green", 300, 110, popup.CheckStartState, fontSize: 40, x: 150).Bind<UICustomButton>(c => popup._playButton = c);
+                LocalizedText.Register("Popup_GloveSelect_Play", b.GameObject.FindChild("BtnPlay/Label")!.GetComponent<UILabel>());
+                b.CustomButton("BtnCount", "Btn_Green", 300, 110, popup.CheckStartState, fontSize: 34, x: 150).Bind<GameObject>(g => popup._countPlayButton = g);
+                popup._countStartLabel = b.GameObject.FindChild("BtnCount/Label")!.GetComponent<UILabel>();
+                b.CustomButton("BtnBuyAndPlay", "Btn_Yellow", 300, 110, popup.OnClickBuyGloveAndStartGame, fontSize: 30, x: 150)
+                 .With(c => c.Sprite("Coin", MatchEntrySprites.Icon, "Icon_Coin", 40, 40, x: -110))
+                 .Bind<GameObject>(g => popup._buyAndStartButton = g);
+                popup._requireGoldLabel = b.GameObject.FindChild("BtnBuyAndPlay/Label")!.GetComponent<UILabel>();
+                b.CustomButton("BtnMultiple", "Btn_Purple", 170, 100, popup.OnClickConsumeGloveCount, fontSize: 34, x: -170).Bind<GameObject>(g => popup._multipleButton = g);
+                popup._multipleLabel = b.GameObject.FindChild("BtnMultiple/Label")!.GetComponent<UILabel>();
+                b.Sprite("RewardIcon", MatchEntrySprites.Icon, "Icon_Info", 56, 56, s => s.RaycastTarget = true, x: -290)
+                 .AddToLast<UICustomButton>(c => { c.onPress.Add(popup.OnClickPressRewardIcon); c.onRelease.Add(popup.OnClickReleaseRewardIcon); })
+                 .Child("Info", i => i
+                    .Sprite("Plate", MatchEntrySprites.Common, "Panel_Dark", 300, 50, s => s.Sliced())
+                    .Label("Text", string.Empty, 22, w: 280, h: 40, color: MatchEntrySprites.Gold, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                    .AddToLast<UILabelText>().Bind<UILabel>(l => popup._multipleInfoLabel = l), x: 150, y: 86)
+                 .Bind<GameObject>(g => popup._multipleInfoMessage = g);
+            }, y: -505);
+
+            p.Panel("SubSkills", LoadoutLayout.LoadoutDepth + 5, s =>
+            {
+                s.Box("Catcher", new Color(0, 0, 0, 0.01f), 720, 760, hit: true)
+                 .Sprite("Bg", MatchEntrySprites.Common, "Popup_Bg", 690, 720, c => c.Sliced())
+                 .Label("Title", string.Empty, 32, y: 320, w: 500, h: 50, color: MatchEntrySprites.Body, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register("Popup_SubSkillsList_Title", l))
+                 .Button("BtnClose", MatchEntrySprites.Icon, "Icon_Close", 68, 68, popup.HideSubSkillListUI, x: 300, y: 320)
+                 .Child("Items", _ => { }, y: 210).Keep(out GameObject items)
+                 .CustomButton("BtnBox", "Btn_Yellow", 320, 96, popup.CheckSubSkillPopup, fontSize: 28, y: -290)
+                 .With(c => c.Sprite("Box", MatchEntrySprites.Icon, "Icon_Box", 48, 48, x: -120));
+                var listUI = s.GameObject.AddComponent<SubSkillListUI>();
+                listUI._subSkillSelectionUIRoot = items;
+                listUI._template = SubSkillListUI.ItemTemplate;
+                listUI._priceLabel = s.GameObject.FindChild("BtnBox/Label")!.GetComponent<UILabel>();
+                popup._subSkillListUI = listUI;
+            }, y: s_panelClosed.Y).Keep(out GameObject panel);
+            popup.SubSkillListPopupObj = panel;
+            var slide = panel.AddComponent<TweenPosition>();
+            slide.from = s_panelClosed;
+            slide.to = s_panelOpen;
+            slide.duration = SubSkillSlideSeconds;
+            slide.method = UITweener.Method.EaseOut;
+            slide.Enabled = false;
+            slide.AddOnFinished(popup.HideSubSkillPopup);
+            popup.SubSkillTweenObj = slide;
+            panel.SetActive(false);
+        });
+    }
+}

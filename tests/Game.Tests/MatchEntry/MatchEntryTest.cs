@@ -1,0 +1,141 @@
+using System.Globalization;
+using Engine;
+using Game.Tests.UI;
+using Tarnwick;
+using Tarnwick.Json;
+using Tarnwick.Networking;
+using Tessel;
+using Zell.Game;
+using Zell.UserData;
+using Zell.Xml;
+
+namespace Game.Tests.MatchEntry;
+
+/// <summary>
+/// A host with the authored tables, the popup manager with the match-entry popups, the managers the screens
+/// read, a player state written as a reply of the game server, and a held game-server client whose requests
+/// the test answers (or fails) one by one.
+/// </summary>
+public abstract class MatchEntryTest : UITest
+{
+    /// <summary>A game-server client that keeps every request until the test answers it.</summary>
+    protected sealed class HeldClient : INetworkClient
+    {
+        public readonly List<(string Url, JsonData Body, NetworkClient.ResultEventDelegate? Listener)> Sent = new();
+
+        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) => Sent.Add((url, inputData!, listener));
+
+        public void RestartSequence() { }
+
+        public IEnumerable<string> Urls => Sent.Select(s => s.Url);
+
+        public void Answer(int i, string reply)
+        {
+            var r = ResponseData.CreateSuccess();
+            r.data = JsonMapper.ToObject(reply);
+            Sent[i].Listener?.Invoke(r, Sent[i].Body, r.data);
+        }
+
+        public void AnswerLast(string reply) => Answer(Sent.Count - 1, reply);
+
+        /// <summary>The server refuses the request with a result code.</summary>
+        public void Fail(int i, int code)
+        {
+            var r = ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, code, null);
+            r.data = JsonMapper.ToObject(string.Create(CultureInfo.InvariantCulture, $"{{\"RESULT\":{code},\"EXCEPT_TYPE\":{code}}}"));
+            Sent[i].Listener?.Invoke(r, Sent[i].Body, r.data);
+        }
+
+        public void FailLast(int code) => Fail(Sent.Count - 1, code);
+    }
+
+    public const int NotEnoughGold = 50006;
+
+    protected readonly HeldClient Client = new();
+    protected readonly GameModeManager Modes;
+    protected readonly UserManager User;
+    protected readonly DataManager Data;
+    protected readonly NetworkManager Net;
+    protected readonly PVPServerManager Link;
+    protected readonly PVPController Rooms;
+    protected readonly List<SceneEnum> Scenes = new();
+
+    protected MatchEntryTest()
+    {
+        Core.AuthoredTables.Build();
+        LoadAuthoredStrings();
+        // the real match-entry popups, over the probes the popup tests put under some of their values
+        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+        MatchEntryPopups.RegisterDefaults();
+        NetworkController.Instance.Initialize(Client);
+        var kept = new GameObject("Managers");
+        GameObject.DontDestroyOnLoad(kept);
+        Modes = kept.AddComponent<GameModeManager>();
+        User = kept.AddComponent<UserManager>();
+        Data = kept.AddComponent<DataManager>();
+        Net = kept.AddComponent<NetworkManager>();
+        Link = kept.AddComponent<PVPServerManager>();
+        // the room-service client, never connected here: a search finds nobody and falls back to the computer
+        Rooms = kept.AddComponent<PVPController>();
+        kept.AddComponent<ToastMessageManager>();
+        kept.AddComponent<SceneChanger>();
+        DataManager.SceneLoader = null;
+        SceneChanger.RegisterScene(SceneEnum.Ingame, _ => Scenes.Add(SceneEnum.Ingame));
+        Step();
+    }
+
+    public override void Dispose()
+    {
+        XmlUtil.ReleaseTables();
+        base.Dispose();
+    }
+
+    /// <summary>The player as the game server would send it: gloves and sub-skills by id with their counts.</summary>
+    protected void Player(int trophies = 0, long gold = 0, (int Id, int Count)[]? gloves = null, (int Id, int Count)[]? subSkills = null, int losingStreak = 0)
+    {
+        gloves ??= [(1000, 10)];
+        string List((int Id, int Count)[] items) => string.Join(",", items.Select(i => string.Create(CultureInfo.InvariantCulture, $"{{\"ID\":{i.Id},\"COUNT\":{i.Count}}}")));
+        var json = string.Create(CultureInfo.InvariantCulture, $$"""
+            {"USER_DATA":{"MEMBER_IDX":7,"NICKNAME":"Kim","TROPHY_SCORE":{{trophies}},"MAIN_CHARACTER_ID":600001},
+             "WALLET_DATA":{"walletList":[{"FTYPE":0,"FVALUE":{{gold}}}]},
+             "GLOVE_LIST":[{{List(gloves)}}],
+             "SUBSKILL_LIST":[{{List(subSkills ?? [])}}],
+             "USER_RECORD_LIST":[{"Type":{{(int)eValueType.BestTrophyScore}},"Value":{{trophies}}},{"Type":{{(int)eValueType.LosingStreakCount}},"Value":{{losingStreak}}}]}
+            """);
+        User.UpdateUserData(JsonMapper.ToObject(json), eUSERDATATYPE.USER_DATA | eUSERDATATYPE.WALLET_DATA | eUSERDATATYPE.GLOVE_LIST
+            | eUSERDATATYPE.SUBSKILL_LIST | eUSERDATATYPE.USER_RECORD_LIST);
+        GameService.memberIdx = 7;
+    }
+
+    /// <summary>The stored sub-skill slots, as the loadout reads them when it shows.</summary>
+    protected void Slots(int first, int second)
+    {
+        Data.SaveLocalData_SubSkill(Tessel.ValueType.SelectSubskill_0, first);
+        Data.SaveLocalData_SubSkill(Tessel.ValueType.SelectSubskill_1, second);
+    }
+
+    /// <summary>Opens the loadout through the league entry (or another) and runs its first frame.</summary>
+    protected Popup_GloveSelect OpenLoadout(int gameModeID = 101, PlayGameMode playGameMode = PlayGameMode.MainSaga, Intent? it = null)
+    {
+        Modes.ShowSelectGlovePopup(gameModeID, playGameMode, eGameGoalType.Score, 0, 0, it, int.MinValue);
+        var popup = Assert.IsType<Popup_GloveSelect>(Manager.PeekStackPopup());
+        Step(2);
+        return popup;
+    }
+
+    protected T Top<T>() where T : PopupBase => Assert.IsType<T>(Manager.PeekStackPopup());
+
+    protected PopupEnum TopValue => Manager.PeekStackPopup()?.thisPopupEnum ?? PopupEnum.none;
+
+    /// <summary>Presses the button of the dialog on top (past the dialogs' double-tap guard).</summary>
+    protected void CloseDialog()
+    {
+        PastGuard();
+        Top<Popup_Common>().OnClickButton();
+    }
+
+    /// <summary>Steps past the double-tap guard of the screens (0.5 s).</summary>
+    protected void PastGuard() => Wait(0.6f);
+
+    protected static int IntOf(JsonData body, string key) => (int)body[key]!;
+}

@@ -1,0 +1,166 @@
+using Engine;
+using Tessel;
+using Zell.Game;
+using Zell.Xml;
+
+namespace Game.Tests.MatchEntry;
+
+/// <summary>The start from the loadout by play mode, the matching screen's computer opponent and the start request, and the buy-and-start.</summary>
+public sealed class MatchStartFromLoadoutTests : MatchEntryTest
+{
+    private Popup_GloveSelect Ready(int gameModeID, PlayGameMode playGameMode, int trophies = 0, Intent? it = null)
+    {
+        Player(trophies: trophies);
+        Slots(100, 101);
+        var loadout = OpenLoadout(gameModeID, playGameMode, it);
+        loadout.SelectGlove(1000);
+        PastGuard();
+        return loadout;
+    }
+
+    public static TheoryData<string, int, PlayGameMode, PopupEnum, string?> Modes_ => new()
+    {
+        // case, mode, play mode, what stands on top after play, the first request sent
+        { "league: the matching screen", 101, PlayGameMode.MainSaga, PopupEnum.UserMatching, "Match/StartMatch" },
+        { "daily: the matching screen", 201, PlayGameMode.Daily, PopupEnum.UserMatching, "Match/StartMatch" },
+        { "solo event: the solo start under the loading cover", 601, PlayGameMode.SoloEvent, PopupEnum.Loading, "SoloEvent/SoloStartMatch" },
+        { "promotion bout: its intro, which this game has not yet", 101, PlayGameMode.Promo, PopupEnum.GloveSelect, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes_))]
+    public void Play_fills_the_players_record_and_leads_on_by_the_play_mode(string name, int mode, PlayGameMode play, PopupEnum top, string? request)
+    {
+        var loadout = Ready(mode, play);
+        loadout.CheckStartState();
+        Step(2);
+        Assert.Equal(top, TopValue);
+        Assert.Equal(request, Client.Urls.FirstOrDefault());
+        var record = Link.PlayerData!;
+        Assert.Equal((1000, 100, 101, 1), (record.GloveID, record.SubSkillIDList[0], record.SubSkillIDList[1], record.GloveMultiplier));
+        _ = name;
+    }
+
+    [Fact]
+    public void A_single_player_match_loads_the_battle_against_the_computer()
+    {
+        var loadout = Ready(1, PlayGameMode.MainSaga); // the first tutorial stage, a single-player mode
+        Link.IsBot = false;
+        loadout.CheckStartState();
+        Step(3);
+        Assert.Equal([SceneEnum.Ingame], Scenes);
+        Assert.True(Link.IsBot);
+        Assert.Empty(Client.Sent);
+    }
+
+    public static TheoryData<string, int, int, int> Refused => new()
+    {
+        // case, glove, first sub-skill, second sub-skill
+        { "no glove", 0, 100, 101 },
+        { "a glove not owned", 1001, 100, 101 },
+        { "a sub-skill not owned", 1000, 100, 102 },
+        { "one sub-skill twice", 1000, 100, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Play_does_nothing_without_a_usable_glove_and_two_different_owned_sub_skills(string name, int glove, int first, int second)
+    {
+        var loadout = Ready(101, PlayGameMode.MainSaga);
+        Data.CurrentGloveID = glove;
+        Data.CurrentFirstSubSkillID = first;
+        Data.CurrentSecondSubSkillID = second;
+        loadout.CheckStartState();
+        Step();
+        Assert.Equal(PopupEnum.GloveSelect, TopValue);
+        Assert.Null(Link.PlayerData);
+        _ = name;
+    }
+
+    [Fact]
+    public void Below_the_forced_score_the_computer_is_revealed_at_once_and_the_battle_loads_only_after_the_reveal_and_the_answer()
+    {
+        var loadout = Ready(101, PlayGameMode.MainSaga, trophies: 150);
+        loadout.CheckStartState();
+        var matching = Top<Popup_UserMatching>();
+        Assert.True(matching.FindOpponentEnd);
+        Assert.False(matching.IsCancelEnabled);
+        var bot = Link.OpponentData!;
+        Assert.True(Link.IsBot);
+        Assert.True(bot.MemberIndex > (long)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching]);
+
+        Step(2);
+        var (url, body, _) = Assert.Single(Client.Sent);
+        Assert.Equal("Match/StartMatch", url);
+        Assert.Equal((1000, (int)PlayGameMode.MainSaga), (IntOf(body, "GLOVE_ID"), IntOf(body, "PLAY_GAME_MODE")));
+        Client.Answer(0, """{"RESULT":0}""");
+        float reveal = Popup_UserMatching.RevealDelay + matching.wideDelayTime + matching.fxDelayTime;
+        Wait(reveal);
+        Assert.Empty(Scenes);
+        Assert.Equal(bot.NickName, matching._opponentInformationUI!.ShownName);
+        Wait(matching.changeSceneDelayTime + 0.1f);
+        Assert.Equal([SceneEnum.Ingame], Scenes);
+    }
+
+    [Fact]
+    public void A_refused_start_ends_the_matching_screen_and_leaves_the_loadout_usable()
+    {
+        var loadout = Ready(101, PlayGameMode.MainSaga, trophies: 150);
+        loadout.CheckStartState();
+        Step(2);
+        Client.FailLast(30000);
+        Step();
+        Assert.Equal([PopupEnum.Common_OneButton, PopupEnum.GloveSelect], StackValues().Where(v => v != PopupEnum.Temp));
+        Assert.False(Manager.TryGetPopup(PopupEnum.UserMatching, out _));
+        Wait(5f);
+        Assert.Empty(Scenes);
+
+        CloseDialog();
+        PastGuard();
+        loadout.CheckStartState(); // the loadout starts again
+        Assert.Equal(PopupEnum.UserMatching, TopValue);
+    }
+
+    [Fact]
+    public void Buy_and_start_buys_the_missing_gloves_a_failure_lets_the_player_try_again_and_the_purchase_starts_the_match()
+    {
+        Player(trophies: 2200, gold: 1000, gloves: [(1012, 1)]);
+        Slots(100, 101);
+        var loadout = OpenLoadout();
+        loadout.SelectGlove(1012);
+        loadout.OnClickConsumeGloveCount(); // 2
+        loadout.OnClickConsumeGloveCount(); // 3
+        Assert.True(loadout._buyAndStartButton!.ActiveSelf);
+        Assert.Equal(40 * 2, loadout.RequireChargeGloveGold);
+
+        loadout.OnClickBuyGloveAndStartGame();
+        var (url, body, _) = Assert.Single(Client.Sent);
+        Assert.Equal(("Shop/RequestPurchaseGloveByGold", 1012, 2), (url, IntOf(body, "ID"), IntOf(body, "COUNT")));
+        Client.FailLast(NotEnoughGold);
+        Step();
+        CloseDialog();
+
+        loadout.OnClickBuyGloveAndStartGame();
+        Assert.Equal(2, Client.Sent.Count);
+        PastGuard();
+        Client.AnswerLast("""{"RESULT":0,"WALLET_DATA":{"walletList":[{"FTYPE":0,"FVALUE":920}]},"GLOVE_LIST":[{"ID":1012,"COUNT":3}]}""");
+        Assert.Equal(PopupEnum.UserMatching, TopValue);
+        Assert.Equal((1012, 3), (Link.PlayerData!.GloveID, Link.PlayerData.GloveMultiplier));
+    }
+
+    [Fact]
+    public void Buy_and_start_with_nothing_missing_sends_no_purchase_and_starts()
+    {
+        Player(trophies: 2200, gold: 1000, gloves: [(1012, 2)]);
+        Slots(100, 101);
+        var loadout = OpenLoadout();
+        loadout.SelectGlove(1012);
+        loadout.OnClickConsumeGloveCount(); // 2, as many as the player holds
+        Assert.True(loadout._countPlayButton!.ActiveSelf);
+        PastGuard();
+        loadout.OnClickBuyGloveAndStartGame();
+        Assert.DoesNotContain(Client.Sent, s => s.Url == "Shop/RequestPurchaseGloveByGold");
+        Assert.Equal(PopupEnum.UserMatching, TopValue);
+        Assert.Equal(2, Link.PlayerData!.GloveMultiplier);
+    }
+}
