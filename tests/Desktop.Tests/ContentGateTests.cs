@@ -56,7 +56,7 @@ public sealed class ContentGateTests : IDisposable
         int port;
         await using (var probe = await Serve(0)) port = new Uri(probe.TableUrl).Port;
         string url = $"http://127.0.0.1:{port}";
-        var options = LaunchOptions.Parse(["--headless", "--data", _data.Path], out _)!;
+        var options = LaunchOptions.Parse(["--headless", "--scene", "battle", "--data", _data.Path], out _)!;
         DesktopApp.OpenFirstScene(_host, options, new GameServerEntry(VelkGameServerController.LocalEntryName, TableKey, url));
         var gate = _host.FindObjectOfType<ContentGate>()!;
         var starter = _host.FindObjectOfType<ComputerMatchStarter>()!;

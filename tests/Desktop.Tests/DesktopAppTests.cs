@@ -32,7 +32,7 @@ public sealed class DesktopAppTests
     public void First_start_downloads_the_content_from_the_local_services_and_the_next_only_what_changed()
     {
         using var data = new TempFolder();
-        var options = LaunchOptions.Parse(["--headless", "--frames", "150", "--data", data.Path], out _)!;
+        var options = LaunchOptions.Parse(["--headless", "--scene", "battle", "--frames", "150", "--data", data.Path], out _)!;
         var console = new StringWriter();
         Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, console));
         var text = console.ToString();
@@ -77,7 +77,7 @@ public sealed class DesktopAppTests
     public void A_first_start_without_the_content_server_says_so_in_a_few_lines_and_exits_with_its_code()
     {
         using var data = new TempFolder();
-        var options = LaunchOptions.Parse(["--headless", "--frames", "120", "--data", data.Path, "--server", "http://127.0.0.1:9/"], out _)!;
+        var options = LaunchOptions.Parse(["--headless", "--scene", "battle", "--frames", "120", "--data", data.Path, "--server", "http://127.0.0.1:9/"], out _)!;
         var console = new StringWriter();
         Assert.Equal(DesktopApp.ExitNoContent, DesktopApp.Run(options, console));
         var text = console.ToString();

@@ -46,7 +46,7 @@ public sealed class HudWindowTests(ITestOutputHelper output)
     private PngImage Run(VirtualDisplay display, TempFolder temp, string name, int frames, string? script)
     {
         string shot = temp.File(name + ".png");
-        var args = new List<string> { "--seed", Seed, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data", temp.File(name + "-data") };
+        var args = new List<string> { "--scene", "battle", "--seed", Seed, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data", temp.File(name + "-data") };
         if (script is not null)
         {
             File.WriteAllText(temp.File(name + ".txt"), script);

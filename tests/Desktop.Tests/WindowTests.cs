@@ -128,7 +128,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Screenshot_of_the_first_scene_shows_a_match_on_the_board_from_the_downloaded_content()
+    public void Screenshot_of_the_battle_scene_shows_a_match_on_the_board_from_the_downloaded_content()
     {
         using var display = VirtualDisplay.TryStart(out var reason);
         if (display is null) output.WriteLine($"window test skipped: {reason}");
@@ -137,7 +137,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         string shot = temp.File("board.png");
         var result = TesselProcess.Run(
-            ["--frames", "360", "--screenshot", shot, "--data", temp.File("data")],
+            ["--scene", "battle", "--frames", "360", "--screenshot", shot, "--data", temp.File("data")],
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
         output.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);

@@ -22,14 +22,14 @@ internal sealed class LiveNetwork : IAsyncDisposable
 
     public RunningLocalServices Services { get; }
 
-    public static async Task<LiveNetwork> StartAsync()
+    /// <param name="contentFolder">The content the game server plays by; without one the services run on an empty folder (the room service needs no tables).</param>
+    public static async Task<LiveNetwork> StartAsync(string? contentFolder = null)
     {
         string root = Path.Join(Path.GetTempPath(), "tessel-live-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Join(root, "content", "tables"));
-        // the room service needs no tables; the content server packs what is there
         var services = await LocalServices.StartAsync(new LocalServicesOptions
         {
-            ContentFolder = Path.Join(root, "content"),
+            ContentFolder = contentFolder ?? Path.Join(root, "content"),
             DataFolder = Path.Join(root, "services"),
             TableKey = "live-tests-table-key:0123456789",
         });
@@ -41,6 +41,14 @@ internal sealed class LiveNetwork : IAsyncDisposable
     {
         var phone = new Phone(name, new PhoneSetup(Services.RoomServiceUrl.ToString(), memberIdx, name, trophyScore, losingStreak,
             faultSeed, dropRate, duplicateRate, maxDelaySeconds));
+        _phones.Add(phone);
+        return phone;
+    }
+
+    /// <summary>A phone that plays through the game's screens, signed in to the game server as a development player.</summary>
+    public Phone AddScreenPhone(string name, long memberIdx)
+    {
+        var phone = new Phone(name, typeof(ScreenPhone), [Services.RoomServiceUrl.ToString(), Services.GameServerUrl, memberIdx]);
         _phones.Add(phone);
         return phone;
     }

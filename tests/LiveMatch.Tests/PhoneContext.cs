@@ -26,13 +26,16 @@ internal sealed class Phone : IDisposable
     private readonly object _driver;
     private readonly Type _type;
 
-    public Phone(string name, PhoneSetup setup)
+    public Phone(string name, PhoneSetup setup) : this(name, typeof(PhoneDriver), setup.ToArgs()) { }
+
+    /// <summary>A phone run by another driver of this assembly (its constructor takes <paramref name="args"/>).</summary>
+    public Phone(string name, Type driver, object?[] args)
     {
         Name = name;
         _context = new PhoneContext(name);
-        var assembly = _context.LoadFromAssemblyName(typeof(PhoneDriver).Assembly.GetName());
-        _type = assembly.GetType(typeof(PhoneDriver).FullName!)!;
-        _driver = Activator.CreateInstance(_type, setup.ToArgs())!;
+        var assembly = _context.LoadFromAssemblyName(driver.Assembly.GetName());
+        _type = assembly.GetType(driver.FullName!)!;
+        _driver = Activator.CreateInstance(_type, args)!;
     }
 
     public string Name { get; }

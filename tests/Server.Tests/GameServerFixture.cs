@@ -47,10 +47,11 @@ public sealed class GameServerFixture : IAsyncDisposable
         return fixture;
     }
 
-    private async Task StartServicesAsync()
+    private async Task StartServicesAsync(int port = 0)
     {
         Services = await LocalServices.StartAsync(new LocalServicesOptions
         {
+            Port = port,
             ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
             DataFolder = DataFolder,
             TableKey = ServerFixture.TableKey,
@@ -58,16 +59,28 @@ public sealed class GameServerFixture : IAsyncDisposable
         });
     }
 
-    /// <summary>Stops the services and starts them again on the same data folder (another port).</summary>
-    public async Task RestartAsync()
+    /// <summary>Stops the services and starts them again on the same data folder (another port, unless <paramref name="samePort"/>).</summary>
+    public async Task RestartAsync(bool samePort = false)
     {
+        int port = samePort ? new Uri(Url).Port : 0;
+        if (!_stopped) await Services.DisposeAsync();
+        _stopped = false;
+        await StartServicesAsync(port);
+    }
+
+    private bool _stopped;
+
+    /// <summary>Stops the services (the server is down); <see cref="RestartAsync"/> brings them back.</summary>
+    public async Task StopAsync()
+    {
+        if (_stopped) return;
+        _stopped = true;
         await Services.DisposeAsync();
-        await StartServicesAsync();
     }
 
     public async ValueTask DisposeAsync()
     {
-        await Services.DisposeAsync();
+        if (!_stopped) await Services.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

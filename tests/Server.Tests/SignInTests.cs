@@ -51,14 +51,7 @@ public sealed class SignInTests : IAsyncLifetime
         _host.MakeCurrent();
         // the client's clock is the server's: the custom key is fresh when the platform reads it
         _host.Clock.Utc = new ManualUtcClock(_server.Clock.UtcNow);
-        TimeManager.Instnace.ResetForTests();
-        SyncContext.ResetForTests();
-        GameService.memberIdx = 0;
-        GameService.sessionKey = 0;
-        AccountManager.ResetForTests();
-        WebServerManager.ResetRunForTests();
-        AnalyticsUtil.ResetForTests();
-        VELK_DATA.OS_TYPE = Zell.Auth.OSType.ANDROID;
+        TitleRoad.ResetClientState();
         _platform = PlatformServices.Start(_host, new PlatformOptions { DataFolder = _client, Identity = new HttpIdentityBackend(_server.Url) });
         UIRoot.Create();
         new GameObject("UIManager").AddComponent<UIManager>();

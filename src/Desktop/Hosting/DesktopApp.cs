@@ -93,17 +93,23 @@ public static class DesktopApp
     }
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
-    internal static bool WaitsWithNotice(LaunchOptions options) =>
-        options.Scene is not ("gallery" or "art" or "demo" or "popups" or "league" or "loadout");
+    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene == "battle";
 
     /// <summary>
-    /// Opens the first scene and starts the content road (bring the tables in step with the content server,
-    /// load them, start the title music). Matches against the computer stand in until the game's title scene takes its place.
+    /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
+    /// list, the content download, sign-in, character creation and the lobby); the tools start the content road
+    /// (bring the tables in step with the content server, load them, start the title music).
     /// </summary>
     internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
+        if (options.Scene == "title")
+        {
+            Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
+            Tessel.TitleScene.Open(host);
+            return;
+        }
         switch (options.Scene)
         {
             case "gallery":
@@ -118,22 +124,13 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
-            case "league":
-                League.LeagueScene.Open(host);
-                break;
-            case "loadout":
-                MatchEntry.MatchEntryScene.Open(host);
-                break;
             default:
-                // until the title and the lobby exist, the game starts on league matches against the computer;
-                // until their content is there, a notice says what is going on
+                // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
-        // the local services serve the game server on the same address as the content
-        Tessel.GameServerSession.Begin(host, entry.TableURL);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, GameLaunch launch)

@@ -23,10 +23,10 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
-    public string Scene { get; private set; } = "battle";
+    public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups, league matches on the game server and the match entry.</summary>
-    public static readonly string[] Scenes = { "battle", "demo", "gallery", "art", "popups", "league", "loadout" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the engine demo, the widget gallery, the content art gallery and the popups.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "demo", "gallery", "art", "popups" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -48,13 +48,13 @@ public sealed class LaunchOptions
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
                              be combined with --headless
-          --scene NAME       first scene: battle (default; league matches against the computer,
-                             one after another), demo (the engine at work), gallery (every widget of the UI toolkit
+          --scene NAME       first scene: title (default; the game from its title screen:
+                             download, sign-in, character creation, lobby), battle (league
+                             matches against the computer, one after another, offline),
+                             demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content) or popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager), league
-                             (league matches against the computer on the game server) or loadout
-                             (the match entry: loadout, matchmaking, mode select, private rooms)
+                             loading cover, fade and toasts of the popup manager)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or

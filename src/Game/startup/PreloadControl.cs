@@ -120,7 +120,8 @@ public sealed class PreloadControl : Component
                 yield return null;
             }
         }
-        AnalyticsUtil.OnBoarding_AppVersionCheck(web?.analytics_nru_flag ?? 1);
+        // beside the start-up controller the server list's wrapper reports the version check
+        if (PreloadController.Instance is not { IsAlive: true }) AnalyticsUtil.OnBoarding_AppVersionCheck(web?.analytics_nru_flag ?? 1);
         // an empty address would hold the client to nothing for the app's lifetime: the start-up's comes then
         if (web is { WebServerURL.Length: > 0 }) NetworkController.Instance.Initialize(web.WebServerURL);
         yield return null;

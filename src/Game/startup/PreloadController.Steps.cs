@@ -90,7 +90,8 @@ public sealed partial class PreloadController
                 }, Failed);
                 break;
             default:
-                OpenLoginPopup();
+                // a developer id preset in the scene signs in at once, with no login popup left over the title
+                if (EditorID.Length == 0) OpenLoginPopup();
                 while (EditorID.Length == 0) yield return null;
                 SetLoadingText(LOGIN_SERVER_RESPONSE_WAIT);
                 net.RequestLoginForEditor(EditorID, Done, Failed);
@@ -138,7 +139,8 @@ public sealed partial class PreloadController
         var inviter = VelkPromotionController.Instance?.SenderVid;
         if (string.IsNullOrEmpty(inviter)) yield break;
         inProgress = true;
-        var invites = InviteManager.Instance is { IsAlive: true } i ? i : GameObject.AddComponent<InviteManager>();
+        // the inviter's record stays for the lobby's welcome reward: the manager lives on the boot object
+        var invites = InviteManager.Instance is { IsAlive: true } i ? i : (DataManager.Instance?.GameObject ?? GameObject).AddComponent<InviteManager>();
         invites.Init(inviter, PlatformType.Velk, () => inProgress = false, () => inProgress = false);
         while (inProgress) yield return null;
     }
@@ -173,6 +175,8 @@ public sealed partial class PreloadController
     {
         SetLoadingText(RESOURCE_SETTING_START);
         if (_routineInitResource is not null) yield return _routineInitResource;
+        // the tables are built and the atlas index made: the content's sprite names join it
+        ISingleton<IContentSpriteIndex>.Instance?.IndexContentSprites();
         UpdateStepLabel();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Zell.Auth;
 
@@ -83,7 +82,7 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
     /// <summary>The step the start-up is at, by its description key (the last shown), for logs and tests.</summary>
     public string LastTextKey { get; private set; } = string.Empty;
 
-    /// <summary>Every loading text the start-up showed, in order, as (key, text).</summary>
+    /// <summary>Every loading text the start-up showed, in order, as (key, text); a repeat in a row once.</summary>
     public IReadOnlyList<(string Key, string Text)> ShownTexts => _shownTexts;
 
     private readonly List<(string Key, string Text)> _shownTexts = new();
@@ -142,7 +141,8 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
         {
             _preloadLoadingUI?.SetDescriptionLabel(text, isActiveLoadingLabel);
             LastTextKey = textKey;
-            _shownTexts.Add((textKey, text));
+            // the download's percent comes every frame: a repeat is not kept twice
+            if (_shownTexts.Count == 0 || _shownTexts[^1] != (textKey, text)) _shownTexts.Add((textKey, text));
         }
         _preloadLoadingUI?.SetActiveDescriptionLabel(true);
     }
@@ -223,6 +223,4 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
         if (state == eInitializationState.End) UpdateStepLabel();
         SetLoadingText(key);
     }
-
-    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

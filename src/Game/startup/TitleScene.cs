@@ -93,6 +93,7 @@ public static class TitleScene
             boot.AddComponent<UserManager>();
             boot.AddComponent<ToastMessageManager>();
             boot.AddComponent<NotificationIconManager>();
+            boot.AddComponent<InviteManager>();
         }
     }
 
@@ -117,7 +118,7 @@ public static class TitleScene
             .Widget("TapArea", 2000, 2000, hit: true)
             .Keep(out GameObject tapArea)
             .Child("TitleEffect", e => e
-                .Sprite("Glow", "Common", "Glow", 660, 380, s => s.color = new Color(1f, 0.86f, 0.4f, 0.85f))
+                .Sprite("Glow", "Common", "Glow", 760, 460, s => s.color = new Color(1f, 1f, 0.92f, 1f))
                 .AddToLast<TweenScale>(t =>
                 {
                     t.from = new Vector3(0.92f, 0.92f, 1);

@@ -74,8 +74,13 @@ public sealed class OverlayScreens
         Build("conflict", "Account in use", text, [("switch", "Switch", s_accept), ("keep", "Keep current", s_decline)], decide);
     }
 
-    public void ShowMaintenance(MaintenanceInfo info) =>
-        Build("maintenance", info.title, info.message, [("quit", "Quit", s_decline)], _ => _services.Host.RequestQuit());
+    /// <summary>The maintenance notice: quit, or check again (<paramref name="checkAgain"/>, after the notice closed).</summary>
+    public void ShowMaintenance(MaintenanceInfo info, Action checkAgain) =>
+        Build("maintenance", info.title, info.message, [("quit", "Quit", s_decline), ("retry", "Check again", s_accept)], answer =>
+        {
+            if (answer == "retry") checkAgain();
+            else _services.Host.RequestQuit();
+        });
 
     public void ShowNotice(string title, string text, Action closed) =>
         Build("notice", title, text, [("close", "Close", s_accept)], _ => closed());

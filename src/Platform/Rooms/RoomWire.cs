@@ -52,7 +52,11 @@ public static class RoomWire
     public const int MaxFrameBytes = 16 * 1024;
     public const int MaxProperties = 16;
     public const int MaxKeyLength = 32;
-    public const int MaxStringLength = 256;
+    /// <summary>
+    /// A text value of a property or a remote call. The opponent link's messages travel as one such text: a
+    /// player's sync record with its look runs past 256 characters, so the limit is the link's own (4 KB).
+    /// </summary>
+    public const int MaxStringLength = 4096;
     public const int MaxFilterLength = 256;
     public const int MaxRoomNameLength = 64;
     public const int MaxUserIdLength = 64;

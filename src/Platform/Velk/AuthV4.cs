@@ -108,7 +108,12 @@ public sealed class AuthV4
         if (_services.Script.TryTakeAnswer("AuthV4.checkMaintenance", out var answer) && answer == "maintenance")
         {
             list.Add(new MaintenanceInfo("Maintenance", "The game is under maintenance. Please come back later."));
-            if (isShow) _services.Overlays.ShowMaintenance(list[0]);
+            if (isShow)
+            {
+                // the notice holds the game; its "check again" runs the check anew, and the listener hears the last answer
+                _services.Overlays.ShowMaintenance(list[0], () => checkMaintenance(isShow, listener));
+                return;
+            }
         }
         _services.Deliver(() => listener(ResultAPI.Ok(), list));
     }

@@ -174,9 +174,6 @@ public sealed partial class GameRules
     public IEnumerable<CharacterItemData> StartingCharacters() =>
         _characters.Values.Where(c => c.CreateScreenOrderValue >= 0).OrderBy(c => c.CreateScreenOrderValue);
 
-    /// <summary>Words no player name may contain.</summary>
-    public IReadOnlyList<string> BannedWords => _bannedWords;
-
     /// <summary>Ready-made player names the server suggests.</summary>
     public IReadOnlyList<string> AutoNames => _autoNames;
 

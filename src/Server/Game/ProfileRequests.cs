@@ -26,7 +26,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     public const string RenamedClaim = "renamed";
 
     /// <summary>Length of a player name, in characters.</summary>
-    public const int MinNameLength = 2, MaxNameLength = 12;
+    public const int MinNameLength = 2, MaxNameLength = 16;
 
     /// <summary>Suggestions tried before one is given a number at its end.</summary>
     private const int SuggestionTries = 8;

@@ -113,7 +113,9 @@ public class WholeMatchTests
         Assert.DoesNotContain(h.Actions, a => a.Side == eTurn.PlayerTurn);
         Assert.InRange(hud.Calls.Count(c => c == "TimeUp"), h.Mode.Round, 2 * h.Mode.Round);
         Assert.Equal(h.Mode.Round * 2 - 1, h.Turns.Count);
-        Assert.InRange(h.Actions.Count(a => !a.Extra), 1, h.Mode.Round * h.Mode.Turn);
+        // the computer's mega punches and sub-skills are actions that cost it no move
+        int freeActions = h.Battle.OpponentMegaPunchUseCount + 2 - h.Battle.subCount[2] - h.Battle.subCount[3];
+        Assert.InRange(h.Actions.Count(a => !a.Extra), 1, h.Mode.Round * h.Mode.Turn + freeActions);
         Assert.Equal(0, h.Battle.PlayerTotalPoint);
         Assert.False(h.Controller.IsWinPlayer());
     }

@@ -163,4 +163,22 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
         Assert.Equal(PopupEnum.UserMatching, TopValue);
         Assert.Equal(2, Link.PlayerData!.GloveMultiplier);
     }
+
+    [Fact]
+    public void A_host_whose_room_is_never_made_gets_the_loadout_back_after_a_while()
+    {
+        var it = new Intent();
+        it.AddIntentData(Popup_GloveSelect.IS_PRIVATE_MODE_HOST, null);
+        var loadout = Ready(401, PlayGameMode.Private, it: it);
+        Assert.True(loadout.IsHost);
+        loadout.CheckStartState(); // the room service is not there: no room can be made
+        Assert.True(loadout.IsMatching);
+        Assert.Equal(PopupEnum.Loading, TopValue);
+        Wait(Popup_GloveSelect.PrivateRoomCreateSeconds + 0.5f);
+        Assert.False(loadout.IsMatching);
+        Assert.Equal([PopupEnum.Common_OneButton, PopupEnum.GloveSelect], StackValues().Where(v => v != PopupEnum.Temp));
+        CloseDialog();
+        loadout.CheckStartState();
+        Assert.True(loadout.IsMatching); // the host may try again
+    }
 }

@@ -84,8 +84,8 @@ public sealed class ResLoaderTests : ResourceTest
         Assert.NotNull(popup.GetComponent<Marker>());
         Assert.NotSame(ResLoader.ResLoad<GameObject>("ui/popup/Popup_Option"), popup);
 
-        Assert.Null(ResLoader.LoadUI(PopupEnum.Exit));
-        Assert.Equal(["ResLoader.LoadUI(), _ResLoad Failed, strPath:ui/popup/Popup_Exit"], Errors);
+        Assert.Null(ResLoader.LoadUI(PopupEnum.Temp));
+        Assert.Equal(["ResLoader.LoadUI(), _ResLoad Failed, strPath:ui/popup/Popup_Temp"], Errors);
     }
 
     [Fact]

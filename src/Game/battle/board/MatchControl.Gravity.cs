@@ -23,6 +23,7 @@ public partial class MatchControl
         int c = SharedRandom(0, 7);
         var controller = Controller;
         var modeRule = GameModeManager.Instance?.SpecialBlockGeneratingRule ?? SpecialBlockGeneratingRule.Default;
+        var skillBlock = battle.Skills?.GetSkillBlockTypeBySkillType(battle.turn) ?? eSkillBlockType.None;
         for (int n = 0; n < w; n++)
         {
             int x = (c + n) % w;
@@ -60,6 +61,10 @@ public partial class MatchControl
                 if (controller is not null && controller.IsCreatableBlock(v, ref colour, ref special, ref mode))
                 {
                     v.ChangeBlock(colour, special, mode);
+                }
+                else if (skillBlock != eSkillBlockType.None && IsCreatableSkillBlock(battle.turn, skillBlock, x, row, i, ref special))
+                {
+                    v.ChangeSkillBlockImmediate(eTileType.none, skillBlock, special);
                 }
                 else if (modeRule != SpecialBlockGeneratingRule.Default && modeControl is not null &&
                          !(modeRule == SpecialBlockGeneratingRule.Blocked && belowBlocked))

@@ -23,6 +23,7 @@ public partial class MatchControl
         if (matchItem is null) return;
         bool tutorial = _tutorialPickedBlock is not null && _tutorialSwipedBlock is not null;
         if (tutorial && matchItem != _tutorialPickedBlock && matchItem != _tutorialSwipedBlock) return;
+        if (battle.Skills is { } skills && skills.TakeBoardInput(matchItem)) return;
         if (battle.useSubSkill) return;
 
         if (curTile is null)
@@ -67,7 +68,7 @@ public partial class MatchControl
             : !IsFusionMatching && matched.Count == 0 && !IsSkillBlockMatching(matchItem, target);
         curTile = null;
         After(Timings.cellSwipeTime + 0.05f, s_clearChoices, matchItem, target);
-        if (!Link.IsBot && battle.turn == eTurn.PlayerTurn)
+        if (!Link.IsBot && battle.turn == eTurn.PlayerTurn && battle.Skills?.ReportSkillSwipe(p, to) != true)
             SwipeSent?.Invoke(new IngameBlockSwipeData { From = p, To = to });
     }
 

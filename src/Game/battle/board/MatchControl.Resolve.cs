@@ -638,6 +638,8 @@ public partial class MatchControl
             }
         }
 
+        if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell))
+            PlaySpecialMatchings(_sourceCell, _swipeCell);
         if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell) && Controller is { } controller)
         {
             foreach (var row in _specialMatchingDictionaries)
@@ -718,6 +720,14 @@ public partial class MatchControl
                     Notify(eEventType.OnDestroyBlock, m);
                     type = SpecialTypes.Normal;
                     continue;
+                }
+                if (m.cell.SkillBlockType != eSkillBlockType.None)
+                {
+                    // a skill block acts first; its matching may take blocks out of the group
+                    if (OnMatchingSkillBlock(m, group)) continue;
+                    int at = group.IndexOf(m);
+                    if (at < 0) break;
+                    i = at;
                 }
                 if (m.cell.modeType != ModeTypes.Blocked) AddChainGroup(m);
                 if (m.cell.modeType == ModeTypes.EndLinePlusPt) isCoach = true;

@@ -103,8 +103,12 @@ public partial class GameSystem
     public void SetMoveCount(bool isExtraMove)
     {
         if (Hud is { } hud) hud.moveScale = true;
+        // a skill block's matching made the action free; both marks last one action
+        bool costsMove = IsDecreaseMoveCount;
+        IsDecreaseMoveCount = true;
+        IsCanSkillExtra = false;
         bool isSkillAction = useSubSkill || UseSubSkillType != Zell.Item.Common.SubSkillType.none ||
-                             isPlayerSkillActive || isOpponentSkillActive || isSkillSelect || isSkillMove;
+                             isPlayerSkillActive || isOpponentSkillActive || isSkillSelect || isSkillMove || !costsMove;
         if (isSkillAction)
         {
             useSubSkill = false;

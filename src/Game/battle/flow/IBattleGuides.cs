@@ -33,6 +33,9 @@ public interface IBattleGuides
     /// <summary>Tells the story dialogue that the player acted, so it goes on.</summary>
     void SetStorytellingClicked();
 
+    /// <summary>Ends a story dialogue that is showing (the player pressed a skill).</summary>
+    void StopStorytelling() { }
+
     /// <summary>How long the current story dialogue stays shown, in seconds.</summary>
     float ExposeTimeValue { get; }
 

@@ -171,6 +171,9 @@ public interface IBattleHud
     /// <summary>Marks one sub-skill button used.</summary>
     void SetSubSkillButtonState(int index, bool isUsed);
 
+    /// <summary>One of the four sub-skill buttons (0 and 1 the player's), or none.</summary>
+    ISubSkillButton? GetSubSkillButton(int index) => null;
+
     void StopSubSkillSelect();
     void InstantiateSpecialMatchingCountUI(eTurn turn, GloveData gloveData, eSpecialMatchingEffectType type);
     void SetSpecialMatchingCountUI(eTurn turn, eSpecialMatchingEffectType type, int count);

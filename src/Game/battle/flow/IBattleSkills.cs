@@ -57,4 +57,48 @@ public interface IBattleSkills
 
     /// <summary>The player may fire the mega punch now.</summary>
     bool IsCheckCanMegapunch();
+
+    // ---- what the board's skill blocks, special matchings and input ask of the skills ----
+
+    /// <summary>The special matchings a side has, in the order they were given.</summary>
+    bool TryGetSpecialMatchingEffectTypeList(eTurn side, out List<eSpecialMatchingEffectType>? types)
+    {
+        types = null;
+        return false;
+    }
+
+    /// <summary>Whether a side's special matching plays now.</summary>
+    bool IsPossibleSpecialMatching(eTurn side, eSpecialMatchingEffectType type) => false;
+
+    /// <summary>Uses left of a side's special matching.</summary>
+    int GetSpecialMatchingEffectCount(eTurn side, eSpecialMatchingEffectType type) => 0;
+
+    /// <summary>One use of a side's special matching less, when any is left.</summary>
+    void SubtractSpecialMatchingEffectCount(eTurn side, eSpecialMatchingEffectType type) { }
+
+    /// <summary>Skill-block matchings left to a side.</summary>
+    int GetSkillBlockMatchingCount(eTurn side) => 0;
+
+    void SetSkillBlockMatchingCount(eTurn side, int count) { }
+
+    /// <summary>The skill block a side's glove leaves; none without one.</summary>
+    eSkillBlockType GetSkillBlockTypeBySkillType(eTurn side) => eSkillBlockType.None;
+
+    /// <summary>The action in progress costs no move (a skill block's matching).</summary>
+    void SetActionCostsNoMove() { }
+
+    /// <summary>When the acting side's blocks earn skill points in this action.</summary>
+    void SetObtainSkillPointType(eObtainSkillPointType type) { }
+
+    /// <summary>The mini screw's swap matched: its button is used up and its swap is the sub-skill's.</summary>
+    void OnMiniScrewMatched() { }
+
+    /// <summary>A press or release on a block while a skill may want it: true when the skill took it.</summary>
+    bool TakeBoardInput(MatchItem matchItem) => false;
+
+    /// <summary>The player's swap is a sub-skill's (the mini screw) and is reported as one: true when it was.</summary>
+    bool ReportSkillSwipe(TilePoint from, TilePoint to) => false;
+
+    /// <summary>The effects the skills show on the board, or none.</summary>
+    ISkillEffects? SkillEffects => null;
 }

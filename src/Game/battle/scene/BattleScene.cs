@@ -70,6 +70,7 @@ public static class BattleScene
         battle.modeControl = tiles;
         battle.fxMatchItemManager = movers;
         battle.timeLineManager = timeline;
+        SkillControl.Create(root, battle);
         board.Flow = battle;
         board.AIBattle = battle;
         board.SkillMoveMatched = (a, b) =>
@@ -86,7 +87,9 @@ public static class BattleScene
             board.ViewLoader = new MatchItemTemplateLoader(drawn: true);
             battle.Effects = BoardEffects.Create(view.Root.GameObject, view.Layers, view.Camera, board);
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
-            battle.Hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+            var hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
+            battle.Hud = hud;
+            hud.MegaPunchButton = battle.skillControl;
         }
         return new BattleObjects
         {

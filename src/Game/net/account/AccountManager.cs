@@ -48,6 +48,15 @@ public sealed class AccountManager : Component
         if (s_instance is not { IsAlive: true }) s_instance = this;
     }
 
+    /// <summary>
+    /// A destroyed account (a return to the title makes a new one) stops listening, so the next one's listener
+    /// is the first again and hears the identity state.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        if (m_identityAuth is not null) m_identityAuth.StateChanged -= onAuthStateChanged;
+    }
+
     private static PlatformServices? Services => PlatformServices.Current;
 
     // ---- login type and token ----

@@ -9,7 +9,10 @@ namespace Tessel;
 /// </summary>
 public sealed class GameServerMatchRequests : IMatchEndRequests
 {
-    private static GameServerMatchRequests? s_installed;
+    private static readonly GameServerMatchRequests s_requests = new();
+
+    // the host whose scene loads are watched (one a process in the game; each test makes its own)
+    private static WeakReference<GameHost>? s_host;
 
     /// <summary>Sends through the network manager; without one the request fails at once.</summary>
     private static void Send(Action onFailure, Action<NetworkManager> send)
@@ -37,14 +40,14 @@ public sealed class GameServerMatchRequests : IMatchEndRequests
 
     public void RequestLobbyInfo(Action onAnswer, Action onFailure) => Send(onFailure, net => net.RequestLobbyInfo(onAnswer, onFailure));
 
-    /// <summary>From now on every battle scene that loads reports its end to the game server (once per process).</summary>
+    /// <summary>From now on every battle scene that loads in the current host reports its end to the game server.</summary>
     public static void InstallOnBattles()
     {
-        if (s_installed is not null) return;
-        s_installed = new GameServerMatchRequests();
+        if (s_host is not null && s_host.TryGetTarget(out var watched) && ReferenceEquals(watched, GameHost.Current)) return;
+        s_host = new WeakReference<GameHost>(GameHost.Current);
         SceneManager.SceneLoaded += static (_, _) =>
         {
-            if (GameSystem.instance is { } battle && battle.EndRequests is null) battle.EndRequests = s_installed;
+            if (GameSystem.instance is { } battle && battle.EndRequests is null) battle.EndRequests = s_requests;
         };
     }
 }

@@ -1,6 +1,6 @@
+using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tarnwick;
 using Zell.Common;
 
 namespace Tessel;

@@ -33,10 +33,14 @@ public static class TitlePopupTemplates
         RegisterOnce(Popup_RecoveryNotice.TemplatePath, Popup_RecoveryNotice.BuildTemplate);
     }
 
+    /// <summary>
+    /// Registers a template whose path is free; its copies start hidden, so a popup that is created but not
+    /// shown (a host's popup before its caller shows it, the server message outside the lobby) stays out of view.
+    /// </summary>
     private static void RegisterOnce(string path, Action<GameObject> build)
     {
         bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
-        if (!taken) GameResources.RegisterTemplate(path, build);
+        if (!taken) GameResources.RegisterTemplate(path, build, active: false);
     }
 
     /// <summary>

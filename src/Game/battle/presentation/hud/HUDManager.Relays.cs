@@ -210,6 +210,9 @@ public sealed partial class HUDManager
         if (subSkillBtn is { } buttons && index >= 0 && index < buttons.Length) buttons[index]?.SetState(isUsed);
     }
 
+    public ISubSkillButton? GetSubSkillButton(int index) =>
+        subSkillBtn is { } buttons && index >= 0 && index < buttons.Length ? buttons[index] : null;
+
     private void SetAllSubSkillButtonsEnabled(bool isEnabled)
     {
         if (subSkillBtn is not { } buttons) return;

@@ -29,4 +29,10 @@ public interface ISubSkillButton
 
     /// <summary>This button's sub-skill is selected and waits for a target.</summary>
     bool isOn { get; }
+
+    /// <summary>The delayed effect of a used move or score bonus.</summary>
+    void PlaySubEffect() { }
+
+    /// <summary>Where the button stands (world units), where a sub-skill's effects start.</summary>
+    System.Numerics.Vector3 Position => System.Numerics.Vector3.Zero;
 }

@@ -5,8 +5,8 @@ namespace Tessel;
 /// <summary>
 /// The battle's timeline assets, built in code: the match timeline (every kind of section for each side, each
 /// closed by the signal that plays the next), the finish and PvE-result timelines (the same layout, their
-/// win and lose sections closed by the finish signal too), the opening, the result motion and the two skill
-/// motions. The fighters bind to the tracks "Player" and "Opponent" by name; the signals reach the timeline
+/// win and lose sections closed by the finish signal too), the opening and the result motion (the gloves' skill
+/// motions are <see cref="SkillMotions"/>). The fighters bind to the tracks "Player" and "Opponent" by name; the signals reach the timeline
 /// manager through the "Signals" track.
 /// </summary>
 public static class MatchTimelines
@@ -122,41 +122,6 @@ public static class MatchTimelines
         asset.AddTrack(PLAYER_TRACK, TrackKind.Animation).Clip(0f, 2f, "Result");
         asset.AddTrack(OPPONENT_TRACK, TrackKind.Animation).Clip(0f, 2f, "Result");
         asset.Duration = 2f;
-        return asset;
-    }
-
-    /// <summary>
-    /// A glove's skill motion. A direct glove's motion applies the punch at its activation signal and ends; a
-    /// select-type glove's motion loops its waiting pose until the target is picked, then plays the selection
-    /// pose from <see cref="SELECT_POSE_TIME"/>, which applies the punch.
-    /// </summary>
-    public static TimelineAsset BuildSkill(bool isSelect)
-    {
-        var asset = new TimelineAsset(isSelect ? "SkillSelect" : "SkillDirect");
-        var signals = asset.AddTrack(SIGNAL_TRACK, TrackKind.Signal);
-        asset.AddTrack(FX_TRACK, TrackKind.Activation);
-        var player = asset.AddTrack(PLAYER_TRACK, TrackKind.Animation);
-        var opponent = asset.AddTrack(OPPONENT_TRACK, TrackKind.Animation);
-        if (isSelect)
-        {
-            player.Clip(0f, 1f, "SkillReady");
-            opponent.Clip(0f, 1f, "SkillReady");
-            signals.Signal(1f, SELECT_IDLE);
-            player.Clip(SELECT_POSE_TIME, 1.6f, "SkillSelect");
-            opponent.Clip(SELECT_POSE_TIME, 1.6f, "SkillSelect");
-            signals.Signal(SELECT_POSE_TIME + 0.6f, ACTIVE_SELECT_SKILL);
-            signals.Signal(SELECT_POSE_TIME + 1.6f, CONTINUE_IDLE);
-            asset.Duration = SELECT_POSE_TIME + 1.6f;
-        }
-        else
-        {
-            player.Clip(0f, 2.4f, "Skill");
-            opponent.Clip(0f, 2.4f, "Skill");
-            signals.Signal(1.2f, ACTIVE_SKILL);
-            signals.Signal(1.2f + SIGNAL_LEAD, SET_CAMERA_SHAKE, 0.4f);
-            signals.Signal(2.4f, CONTINUE_IDLE);
-            asset.Duration = 2.4f;
-        }
         return asset;
     }
 }

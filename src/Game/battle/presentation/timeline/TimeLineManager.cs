@@ -118,19 +118,28 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         pdList[FINISH_DIRECTOR] = MakeDirector("Finish", MatchTimelines.BuildMatch("Finish", MatchTimelines.FINISH_IN_GAME_FINISH));
         pdList[RESULT_MOTION_DIRECTOR] = MakeDirector("ResultMotion", MatchTimelines.BuildResultMotion());
         pdList[PVE_RESULT_DIRECTOR] = MakeDirector("PVEResult", MatchTimelines.BuildMatch("PVEResult", MatchTimelines.FINISH_PVE_RESULT));
-        var direct = MakeDirector("SkillDirect", MatchTimelines.BuildSkill(false));
-        var select = MakeDirector("SkillSelect", MatchTimelines.BuildSkill(true));
+        // one director per motion shape: each glove's motion carries the cues its mega punch consumes
         var skillTypes = (eSkillType[])Enum.GetValues(typeof(eSkillType));
         int size = 0;
         foreach (var t in skillTypes) size = Math.Max(size, (int)t + 1);
         SkillDirector = new PlayableDirector?[size];
+        var motions = new Dictionary<SkillMotions.Shape, PlayableDirector>();
         foreach (var t in skillTypes)
-            if ((int)t >= 0) SkillDirector[(int)t] = IsSelectSkill(t) ? select : direct;
+        {
+            if ((int)t < 0) continue;
+            var shape = SkillMotions.ShapeOf(t);
+            if (!motions.TryGetValue(shape, out var motion))
+            {
+                var asset = SkillMotions.Build(shape);
+                motions[shape] = motion = MakeDirector(asset.Name, asset);
+                motion.Enabled = false;
+            }
+            SkillDirector[(int)t] = motion;
+        }
         skillBind.Clear();
         skillBind.AddRange(new[] { "Player_Skill", "Player_SkillFx", "Player_SkillCam", "Opponent_Skill", "Opponent_SkillFx", "Opponent_SkillCam" });
 
         foreach (var d in pdList) if (d is not null) d.Enabled = false;
-        direct.Enabled = select.Enabled = false;
         pd = pdList[OPENING_DIRECTOR];
         if (pd is not null)
         {
@@ -471,7 +480,7 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     {
         if (pd is null) return;
         pd.Pause();
-        pd.time = 0;
+        pd.time = SkillMotions.WAIT_LOOP_START;
         pd.Resume();
     }
 
@@ -481,14 +490,14 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         pd?.Stop();
         StartRoutine(SwitchBackAfterSkill());
         useSkill = false;
-        var battle = Battle;
-        battle?.Stage?.ResetCharacterTransform();
-        if (battle is not null) battle.isSkill = false;
+        Battle?.ResetCharacterTransform();
     }
 
     private IEnumerator SwitchBackAfterSkill()
     {
         yield return new WaitRealSeconds(END_SKILL_SWITCH_DELAY);
+        // a skill started meanwhile (a cancelled punch fired again at once) keeps its motion
+        if (useSkill) yield break;
         ChangePlay(IsNightmare ? NIGHTMARE_DIRECTOR : MATCH_DIRECTOR);
     }
 

@@ -14,6 +14,14 @@ public partial class Popup_GloveSelect
     public const string INVALID_ROOM_DESC = "Popup_PrivateMode_Invalid_Room_Info_Desc";
     public const string EVENT_PRIVATE_ENTER_FAIL = "popup_private_mode_enter_fail";
 
+    /// <summary>
+    /// Seconds of real time a host waits for the room service to make its private room (it draws a new code after
+    /// each refusal); then the host is told and may try again.
+    /// </summary>
+    public const float PrivateRoomCreateSeconds = 15f;
+
+    private Routine? _createRoom, _createRoomWatch;
+
     private static IMatchEntryLink? Link => ISingleton<IMatchEntryLink>.Instance;
 
     /// <summary>
@@ -95,14 +103,16 @@ public partial class Popup_GloveSelect
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         if (_isHost)
         {
-            StartRoutine(rooms.CreatePrivateRoom(code =>
+            _createRoom = StartRoutine(rooms.CreatePrivateRoom(code =>
             {
+                StopRoutine(_createRoomWatch);
                 Manager?.HideLoadingPopup();
                 var it = new Intent();
                 it.AddIntentData(Popup_PrivateModeCodeShare.ROOM_NAME, code);
                 it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, new Action(() => _isMatching = false));
                 Manager?.OpenPopup(PopupEnum.PrivateModeCodeShare, it);
             }));
+            if (_createRoom.IsRunning) _createRoomWatch = StartRoutine(GiveUpCreatingRoom(rooms));
             return;
         }
         StartRoutine(rooms.WaitForUserDataSynchronization(() =>
@@ -117,6 +127,19 @@ public partial class Popup_GloveSelect
             ShowInvalidRoomPopup(HidePopup);
             AnalyticsUtil.TrackAnalyticsByPrivateMode(EVENT_PRIVATE_ENTER_FAIL, null);
         }));
+    }
+
+    /// <summary>No room came in time (no room service, every code refused): the cover goes and play works again.</summary>
+    private System.Collections.IEnumerator GiveUpCreatingRoom(PVPController rooms)
+    {
+        yield return new WaitRealSeconds(PrivateRoomCreateSeconds);
+        if (_createRoom is not { IsRunning: true }) yield break;
+        StopRoutine(_createRoom);
+        Manager?.HideLoadingPopup();
+        _isMatching = false;
+        rooms.CancelMatchMaking();
+        ShowInvalidRoomPopup(static () => { });
+        Debug.LogWarning("[Popup_GloveSelect] the room service made no private room in time");
     }
 
     /// <summary>The private room is gone: one button, whose press runs <paramref name="onClick"/>.</summary>

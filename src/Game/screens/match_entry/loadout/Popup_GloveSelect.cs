@@ -90,6 +90,8 @@ public partial class Popup_GloveSelect : PopupBase
         if (data is not null)
         {
             data.CurrentGloveID = 0;
+            // slots never stored yet (the state's arrival gives them their defaults; a start-up may have skipped it)
+            data.InitDataAsyncFromServerUserData();
             int first = data.GetLocalData_SubSkill(ValueType.SelectSubskill_0);
             int second = data.GetLocalData_SubSkill(ValueType.SelectSubskill_1);
             if (first == second)

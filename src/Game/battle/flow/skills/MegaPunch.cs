@@ -1,0 +1,194 @@
+using System.Collections;
+using Zell.Item;
+using Zell.Tile;
+
+namespace Tessel.MegaPunch;
+
+/// <summary>
+/// A glove's mega punch: a plain object the controller makes once per side for the whole match. The skill
+/// motion of the acting glove delivers its cues to <see cref="DoActivate"/>; the punch acts on the board only
+/// through the board's own operations, and every choice with consequences for the game is drawn from the
+/// match's shared random source, so both phones change their boards alike. Timed steps run as routines on
+/// the controller.
+/// </summary>
+public abstract class MegaPunch
+{
+    /// <summary>The blocks the punch hands to the destruction step.</summary>
+    protected List<MatchItem> _destroyMatchItems = new();
+
+    /// <summary>The glove row the punch was made for.</summary>
+    protected GloveData Glove { get; private set; } = null!;
+
+    protected static GameSystem Battle =>
+        GameSystem.instance ?? throw new InvalidOperationException("[MegaPunch] no battle is running");
+
+    protected static MatchControl Board =>
+        Battle.matchControl ?? MatchControl.Instance ?? throw new InvalidOperationException("[MegaPunch] the battle has no board");
+
+    protected static int W => Board.W;
+    protected static int H => Board.H;
+
+    /// <summary>The side whose turn it is: the side acting with the punch.</summary>
+    protected static eTurn Turn => Battle.turn;
+
+    /// <summary>The presentation of the punch's effects, or none (headless).</summary>
+    protected static ISkillEffects? Effects => Battle.skillControl?.SkillEffects;
+
+    internal void Setup(GloveData gloveData) => Glove = gloveData;
+
+    /// <summary>Called once after creation.</summary>
+    public abstract void Init(GloveData gloveData);
+
+    /// <summary>An activation cue of the skill motion.</summary>
+    public virtual void DoActivate() => CommitUse();
+
+    /// <summary>The side withdrew the punch.</summary>
+    public virtual void Cancel() { }
+
+    /// <summary>
+    /// What every use does once, at the stage that commits the punch: the player's uses are counted (with the
+    /// event mission of the glove's grade) and the game mode hears of the punch.
+    /// </summary>
+    protected void CommitUse()
+    {
+        Battle.AddMegaPunchCount();
+        ISingleton<IGameController>.Instance?.OnMegaPunch();
+    }
+
+    /// <summary>Skill points of the action are gained only when its matching has finished.</summary>
+    protected static void ObtainSkillPointsAtFinish() => Battle.SetObtainSkillPointType(eObtainSkillPointType.FinishMatching);
+
+    /// <summary>Hands a list to the destruction step as a skill's pass.</summary>
+    protected static void DestroyAfter(List<MatchItem> list, float delay) => Board.DestroyMatchItems(list, delay, true);
+
+    /// <summary>The board looks for matches on its changed cells and plays out the cascade.</summary>
+    protected static void ResolveBoard() => Board.CheckTesselTileOnly(0f, false);
+
+    /// <summary>
+    /// A generated colour other than the two skill colours, drawn from the shared source (redrawn on a skill
+    /// colour). A rule of only skill colours gives none after a bounded number of draws, alike on both phones.
+    /// </summary>
+    protected static eTileType GetSkillRandomType()
+    {
+        var rule = GameModeManager.Instance?.BlockGeneratingRule;
+        if (rule is null || rule.Count == 0) return eTileType.none;
+        bool hasPlain = false;
+        foreach (int c in rule)
+            if ((eTileType)c is not (eTileType.Blue or eTileType.Red)) { hasPlain = true; break; }
+        if (!hasPlain) return eTileType.none;
+        for (int attempt = 0; ; attempt++)
+        {
+            var colour = (eTileType)rule[Board.SharedRandom(0, rule.Count)];
+            if (colour is not (eTileType.Blue or eTileType.Red)) return colour;
+            if (attempt >= MatchControl.MAX_RANDOM_DRAWS)
+            {
+                foreach (int c in rule)
+                    if ((eTileType)c is not (eTileType.Blue or eTileType.Red)) return (eTileType)c;
+            }
+        }
+    }
+
+    /// <summary>Every present block in the selected block's column or row, the selected block included, in board order.</summary>
+    protected static List<MatchItem> GetMatchItemBySameLine(MatchItem selectedMatchItem) =>
+        Board.GetMatchItems(selectedMatchItem, static (selected, m) =>
+            !MatchItem.IsNoneOrEmpty(m) && (m.TilePoint.x == selected.TilePoint.x || m.TilePoint.y == selected.TilePoint.y));
+
+    /// <summary>Runs a timed routine on the controller (the punches are plain objects).</summary>
+    protected static void StartRoutine(IEnumerator routine)
+    {
+        if (MegaPunchController.Instance is { IsAlive: true } controller) controller.StartRoutine(routine);
+    }
+}
+
+/// <summary>A punch in stages: each cue runs the stored stage, which stores the next; the last stores the first again.</summary>
+public abstract class MultiStepMegaPunch : MegaPunch
+{
+    /// <summary>The stage the next activation cue runs.</summary>
+    protected Action? _onActiveAction;
+
+    public override void DoActivate() => _onActiveAction?.Invoke();
+}
+
+/// <summary>
+/// A punch that first waits for the acting side to make a match with a swap: the first cue opens the wait (the
+/// board keeps only a swap that matches), the cue after the kept swap's match fires the punch with the matched
+/// runs.
+/// </summary>
+public abstract class MatchMegaPunch : MultiStepMegaPunch
+{
+    public override void Init(GloveData gloveData) => _onActiveAction = WaitForMatchMatchItem;
+
+    public override void Cancel() => _onActiveAction = WaitForMatchMatchItem;
+
+    /// <summary>The glove's work once the awaited match is in the controller's run lists; overrides run this first.</summary>
+    public virtual void OnMatchedMatchItem()
+    {
+        CommitUse();
+        var battle = Battle;
+        battle.IsDoing = true;
+        battle.Hud?.SetLabelSelect(false, "Select Block");
+        _onActiveAction = WaitForMatchMatchItem;
+    }
+
+    public void WaitForMatchMatchItem()
+    {
+        var battle = Battle;
+        battle.IsActing = false;
+        battle.IsDoing = false;
+        battle.isPlayerSkillActive = false;
+        battle.isSkillMove = true;
+        OpenWait(battle);
+        battle.Hud?.SetLabelSelect(true, LocalizationManager.Get("InGame_MatchBlocks"));
+        _onActiveAction = OnMatchedMatchItem;
+    }
+
+    /// <summary>The wait's shared part: the player's cancel button, or the computer's short decision delay.</summary>
+    internal static void OpenWait(GameSystem battle)
+    {
+        if (battle.turn == eTurn.PlayerTurn) battle.Hud?.SetActiveMegaPunchCancelButton(true);
+        else if (GameSystem.IsBot) battle.SetAITime(MegaPunchController.AI_TARGET_DELAY);
+    }
+}
+
+/// <summary>
+/// A punch that first waits for the acting side to pick a target block: the first cue opens the wait, the cue
+/// after the pick fires the punch on <see cref="MegaPunchController.SelectedMatchItem"/>; some gloves use more cues.
+/// </summary>
+public abstract class SelectMegaPunch : MultiStepMegaPunch
+{
+    public override void Init(GloveData gloveData) => _onActiveAction = WaitForSelectMatchItem;
+
+    public override void Cancel() => _onActiveAction = WaitForSelectMatchItem;
+
+    /// <summary>The picked target; none until the pick.</summary>
+    protected static MatchItem? Target => MegaPunchController.Instance?.SelectedMatchItem;
+
+    /// <summary>The glove's work on the picked target; overrides run this first.</summary>
+    public virtual void OnSelectMatchItem()
+    {
+        CommitUse();
+        var battle = Battle;
+        battle.IsDoing = true;
+        battle.Hud?.SetLabelSelect(false, "Select Block");
+        _onActiveAction = WaitForSelectMatchItem;
+    }
+
+    public void WaitForSelectMatchItem()
+    {
+        var battle = Battle;
+        battle.IsActing = false;
+        battle.IsDoing = false;
+        battle.isSkillSelect = true;
+        MatchMegaPunch.OpenWait(battle);
+        battle.Hud?.SetLabelSelect(true, LocalizationManager.Get("InGame_SelectBlock"));
+        _onActiveAction = OnSelectMatchItem;
+    }
+
+    /// <summary>Clears the board's selected block.</summary>
+    protected static void ClearBoardChoice()
+    {
+        var board = Board;
+        if (board.curTile is { } chosen) chosen.SetChoice(false);
+        board.curTile = null;
+    }
+}

@@ -1,0 +1,86 @@
+using Engine;
+using Game.Tests.Platform;
+using Tessel;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// What the title screen does beside its start-up (the older title controller): the back key's quit
+/// confirmation over the popup on top, the offline notice whose OK quits, and the server message that shows
+/// only in the lobby.
+/// </summary>
+public sealed class TitlePopupHostTests : PlatformTest
+{
+    private readonly ScriptedInput _input = new();
+    private readonly PreloadControl _older;
+
+    public TitlePopupHostTests()
+    {
+        Host.Input.AddSource(_input);
+        // the title brings its own popup manager
+        EngineObject.DestroyImmediate(Ui.GameObject);
+        TitleScene.Build(Host.ActiveScene);
+        // the start-up stays off: only the older controller runs
+        PreloadController.Instance!.Enabled = false;
+        _older = PreloadControl.Instance!;
+        Step(2);
+    }
+
+    private void Back()
+    {
+        _input.Press(Host.Clock.FrameCount + 1, Key.Escape);
+        Step(3);
+    }
+
+    private static bool Shown(Component? c) => c is { IsAlive: true } && c.GameObject.ActiveInHierarchy;
+
+    [Fact]
+    public void The_back_key_opens_a_quit_confirmation_over_the_top_popup_and_a_second_press_brings_that_popup_back()
+    {
+        var choice = _older.CreatePopup<Popup_GoogleLinkChoice>(ePreloaderScenePopupType.GoogleLinkChoice)!;
+        choice.ShowPreloaderScenePopup();
+
+        Back();
+        var exit = Host.FindObjectOfType<Popup_Exit>();
+        Assert.True(Shown(exit), "no quit confirmation");
+        Assert.False(Shown(choice), "the popup behind is still shown");
+        Assert.Same(exit, _older.Popups.Top);
+
+        Back();
+        Assert.False(Shown(Host.FindObjectOfType<Popup_Exit>()));
+        Assert.True(Shown(choice), "the popup behind did not come back");
+        Assert.Same(choice, _older.Popups.Top);
+        Assert.Equal("back_btn", Event("reconfirm_popup").GetProperty("popup_open_path").GetString());
+    }
+
+    [Fact]
+    public void Without_the_internet_the_unreachable_notice_shows_once_and_its_ok_quits()
+    {
+        Services.Device.InternetReachable = false;
+        Step(3);
+        var panel = _older.popPatchDownloadChoice!;
+        Assert.True(panel is { IsShown: true, showNotReachablePopup: true });
+        Step(3);
+        panel.OnClickOk();
+        Step();
+        Assert.False(Host.IsRunning);
+    }
+
+    [Fact]
+    public void The_server_message_shows_only_in_the_lobby_as_plain_text_and_its_close_quits()
+    {
+        UIManager.Instance!.ShowServerDownPopup("[b]Closed[/b]");
+        Assert.False(Shown(Host.FindObjectOfType<Popup_ServerCheck>()));
+
+        LobbyScene.Register();
+        Host.Scenes.LoadScene(nameof(SceneEnum.Lobby));
+        Step(2);
+        UIManager.Instance!.ShowServerDownPopup("[b]Closed[/b]");
+        var check = Host.FindObjectOfType<Popup_ServerCheck>();
+        Assert.True(Shown(check));
+        Assert.Equal("[b]Closed[/b]", check!.ServerMSG!.processedText);
+        check.CloseServerPopup();
+        Step();
+        Assert.False(Host.IsRunning);
+    }
+}

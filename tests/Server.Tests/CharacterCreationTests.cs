@@ -1,0 +1,64 @@
+using LocalServer.Game;
+using Tessel;
+
+namespace Server.Tests;
+
+/// <summary>
+/// Character creation as a new player meets it: the offered characters, the server's suggestion without its
+/// quotes, a refused name (the dialog says why, and the player tries again), one request for a double tap,
+/// and the lobby after the creation.
+/// </summary>
+public sealed class CharacterCreationTests : TitleRoadTest
+{
+    [Fact]
+    public void Every_name_the_server_suggests_passes_its_own_judgement()
+    {
+        var rules = GameRules.Load(Path.Join(ServerFixture.RepoRoot(), "content"));
+        Assert.NotEmpty(rules.AutoNames);
+        Assert.All(rules.AutoNames, n => Assert.Null(ProfileRequests.JudgeName(n, rules)));
+    }
+
+    [Fact]
+    public void A_refused_name_says_why_a_double_tap_sends_once_and_a_good_name_enters_the_lobby()
+    {
+        using var road = Start();
+        road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
+        var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
+
+        // the authored starting characters, by their order value; the first is chosen
+        Assert.Equal([600001, 600002, 600003, 600004], create._characterDataList.Select(c => c.ID));
+        Assert.Equal(600001, create.SelectedCharacterID);
+        Assert.DoesNotContain('"', create.NickName);
+        create.OnClickCharacterItem(600003);
+        Assert.Equal([false, false, true, false], create._characterItemList.Select(i => i.IsSelected));
+
+        create.OnClickNext();
+        create._nickName = "TheAdmin";
+        create.OnClickCreateCharacter();
+        create.OnClickCreateCharacter();
+        road.Until(() => road.OpenDialog() is not null && !create._creatingCharater, "the refusal");
+        var dialog = road.OpenDialog()!;
+        Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_Title"), dialog._title!.text);
+        Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_BannedWord"), dialog._desc!.text);
+        Assert.Equal(1, road.Logs().Count(l => l == "NetworkManager, RequestCreateCharacter Failed"));
+        road.PressDialog();
+
+        create._nickName = "Bruiser";
+        create.OnClickCreateCharacter();
+        road.Until(() => road.ActiveScene == nameof(SceneEnum.Lobby), "the lobby");
+        Assert.Equal(("Bruiser", 600003), (UserManager.Instance!.Nickname, UserManager.Instance.MainCharID));
+    }
+
+    [Fact]
+    public void A_suggestion_is_shown_without_its_quotes_and_an_empty_one_changes_nothing()
+    {
+        using var road = Start();
+        road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
+        var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
+        create.OnRandomNickName("\"Bo\"b\"");
+        Assert.Equal("Bob", create.NickName);
+        create.OnRandomNickName("\"\"");
+        Assert.Equal("Bob", create.NickName);
+        Assert.True(ToastMessageManager.Instance?.IsShowing, "no toast for the empty suggestion");
+    }
+}
