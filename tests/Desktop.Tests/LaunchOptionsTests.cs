@@ -41,6 +41,15 @@ public sealed class LaunchOptionsTests
         Assert.Equal(42, o.Seed);
     }
 
+    [Fact]
+    public void The_players_glove_and_sub_skills_are_taken_by_item_id()
+    {
+        var o = LaunchOptions.Parse(["--glove", "1013", "--subskills", "102,110"], out var error);
+        Assert.True(o is not null, error);
+        Assert.Equal(1013, o.GloveID);
+        Assert.Equal((102, 110), o.SubSkillIDs);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
@@ -53,6 +62,9 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
     [InlineData(new[] { "--scene", "lobby" }, "--scene is one of")]
     [InlineData(new[] { "--seed", "-4" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--glove", "red" }, "--glove needs a glove's item id")]
+    [InlineData(new[] { "--subskills", "100" }, "--subskills needs two")]
+    [InlineData(new[] { "--subskills", "100,x" }, "--subskills needs two")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "stray" }, "unknown option 'stray'")]
     public void Mistakes_are_refused_with_the_reason(string[] args, string reason)

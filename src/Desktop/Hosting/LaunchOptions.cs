@@ -22,6 +22,12 @@ public sealed class LaunchOptions
     /// <summary>The seed of the first match (a script replays on the same board); null takes one from the clock.</summary>
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>The glove the player takes into the matches against the computer (its item id); null for the default.</summary>
+    public int? GloveID { get; private set; }
+
+    /// <summary>The two sub-skills the player takes into those matches (item ids); null for the default pair.</summary>
+    public (int First, int Second)? SubSkillIDs { get; private set; }
+
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
@@ -44,6 +50,8 @@ public sealed class LaunchOptions
           --fixed-step       in the window, step the game by a fixed 1/60 s a frame, however long a
                              frame takes to draw (a script then meets the same game on any machine)
           --frames N         stop after N frames
+          --glove ID         the glove (item id) the player takes into the matches of
+                             --scene battle; default 1000
           --headless         no window: step the game with a fixed 1/60 s frame as fast as possible
                              and exit (after --frames N, default 600)
           --screenshot FILE  save the last frame (720x1280) as a PNG; needs the window, so it cannot
@@ -60,6 +68,8 @@ public sealed class LaunchOptions
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
           --seed N           seed of the first battle's board (default: from the clock)
+          --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
+                             --scene battle; default 100,101
           --server URL       address of running local services (their content server); without it
                              the local services start inside the game on a free loopback port
           -h, --help         show this text
@@ -107,6 +117,30 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.Frames = n;
+                    break;
+                }
+                case "--glove":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                    {
+                        error = $"--glove needs a glove's item id, not '{v}'";
+                        return null;
+                    }
+                    o.GloveID = id;
+                    break;
+                }
+                case "--subskills":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    var parts = v.Split(',');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int second))
+                    {
+                        error = $"--subskills needs two sub-skills' item ids as A,B, not '{v}'";
+                        return null;
+                    }
+                    o.SubSkillIDs = (first, second);
                     break;
                 }
                 case "--screenshot":

@@ -86,6 +86,7 @@ public static class BattleScene
             // the drawn board: block views with their models and marks, the effect pools and the shake
             board.ViewLoader = new MatchItemTemplateLoader(drawn: true);
             battle.Effects = BoardEffects.Create(view.Root.GameObject, view.Layers, view.Camera, board);
+            if (battle.skillControl is { } skills) skills.SkillEffects = SkillEffectsOnPools.Create();
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             var hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
             battle.Hud = hud;

@@ -20,13 +20,18 @@ public sealed class ComputerMatchStarter : Component
 
     private int _seed;
     private int _matches;
+    private int _gloveID = PLAYER_GLOVE_ID;
+    private int _firstSubSkillID = DataManager.DEFAULT_SUB_SKILL_0, _secondSubSkillID = DataManager.DEFAULT_SUB_SKILL_1;
     private bool _started;
 
     /// <summary>The matches started so far.</summary>
     public int Matches => _matches;
 
-    /// <summary>Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match.</summary>
-    public static ComputerMatchStarter Begin(int seed)
+    /// <summary>
+    /// Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match, and the
+    /// player plays with the given glove and sub-skills (item ids; none for the defaults).
+    /// </summary>
+    public static ComputerMatchStarter Begin(int seed, int? gloveID = null, (int First, int Second)? subSkillIDs = null)
     {
         var go = new GameObject("Matches");
         GameObject.DontDestroyOnLoad(go);
@@ -35,6 +40,8 @@ public sealed class ComputerMatchStarter : Component
         if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
         var starter = go.AddComponent<ComputerMatchStarter>();
         starter._seed = seed;
+        if (gloveID is int glove) starter._gloveID = glove;
+        if (subSkillIDs is { } subs) (starter._firstSubSkillID, starter._secondSubSkillID) = subs;
         BattleScene.Register();
         BattleScene.RegisterStandInLobby(starter.PrepareNext);
         return starter;
@@ -65,9 +72,9 @@ public sealed class ComputerMatchStarter : Component
         var player = new BattleLoadout
         {
             MemberIndex = Tarnwick.GameService.memberIdx,
-            GloveID = PLAYER_GLOVE_ID,
-            FirstSubSkillID = DataManager.DEFAULT_SUB_SKILL_0,
-            SecondSubSkillID = DataManager.DEFAULT_SUB_SKILL_1,
+            GloveID = Zell.Item.ItemTable.Instance.GetGloveData(_gloveID) is null ? PLAYER_GLOVE_ID : _gloveID,
+            FirstSubSkillID = KnownSubSkill(_firstSubSkillID, DataManager.DEFAULT_SUB_SKILL_0),
+            SecondSubSkillID = KnownSubSkill(_secondSubSkillID, DataManager.DEFAULT_SUB_SKILL_1),
             TrophyScore = UserManager.Instance?.TrophyScore ?? 0,
         };
         var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
@@ -75,4 +82,7 @@ public sealed class ComputerMatchStarter : Component
         Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
         return mode.PrepareComputerMatch(LEAGUE_MODE_ID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
     }
+
+    /// <summary>A sub-skill of the content, or the default when the id names none.</summary>
+    private static int KnownSubSkill(int id, int fallback) => Zell.Item.ItemTable.Instance.GetSubSkillData(id) is null ? fallback : id;
 }

@@ -73,6 +73,7 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
         if (_ingameUIRoot is not null && Modes is { } modes
             && ResLoader.TryGetIngameUI<IngameUI>(modes.GameModeType, modes.PlayGameMode, out var template) && template is not null)
             _ingameUI = EngineObject.Instantiate(template, _ingameUIRoot);
+        if (_ingameUI is not null) SubSkillButtonControl.AttachAll(this);
         _AIGradeLabel?.GameObject.SetActive(false);
         CreateGameModeBadge();
     }

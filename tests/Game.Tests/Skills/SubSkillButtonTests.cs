@@ -1,0 +1,119 @@
+using Engine;
+using Game.Tests.Battle;
+using Tessel;
+using Zell.Game;
+using Zell.Item.Common;
+
+namespace Game.Tests.Skills;
+
+/// <summary>The four sub-skill buttons of a battle drawn with its HUD, pressed as a player presses them.</summary>
+public class SubSkillButtonTests
+{
+    private sealed class Battle : IDisposable
+    {
+        public readonly BattleHost Host;
+        public readonly BattleObjects Objects;
+        public GameSystem System => Objects.Battle;
+        public HUDManager Hud => (HUDManager)Objects.Battle.Hud!;
+
+        public Battle(int first, int second)
+        {
+            Host = new BattleHost(SkillPhone.League, PlayGameMode.MainSaga, seed: 3, enemyIndex: 1001);
+            Host.Mode.FirstTurn = eTurn.PlayerTurn;
+            Host.Mode.Loadouts[0].FirstSubSkillID = first;
+            Host.Mode.Loadouts[0].SecondSubSkillID = second;
+            HudSprites.Register();
+            Objects = BattleScene.Create(withView: true);
+            Assert.True(Host.Host.StepUntil(() => System.isPlayGame && !System.IsDoing && !System.IsTurnChanging, 64 * 30, BattleHost.Dt));
+        }
+
+        public SubSkillButtonControl Button(int index) => (SubSkillButtonControl)Hud.subSkillBtn![index]!;
+
+        public void Seconds(float s) => Host.Host.StepFrames((int)MathF.Round(s / BattleHost.Dt), BattleHost.Dt);
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_bonus_acts_after_its_animation_a_second_press_meanwhile_is_ignored_and_a_used_button_takes_no_more()
+    {
+        using var b = new Battle(108, 109);
+        var button = b.Button(1);
+        Assert.Equal(SubSkillType.DoubleScore, button.mType);
+        button.OnClick();
+        button.OnClick();
+        Assert.True(button.isClick);
+        Assert.False(b.Objects.Board.subDouble);
+        b.Seconds(SubSkillButtonControl.DEFAULT_DELAY + 0.1f);
+        Assert.True(b.Objects.Board.subDouble);
+        Assert.True(button.isUsed);
+        Assert.Equal(0, b.System.subCount[1]);
+        Assert.False(b.System.IsDoing);
+
+        button.OnClick();
+        b.Seconds(SubSkillButtonControl.DEFAULT_DELAY + 0.1f);
+        Assert.False(button.isClick);
+        Assert.Equal(0, b.System.subCount[1]);
+    }
+
+    [Fact]
+    public void A_targeted_sub_skill_is_armed_by_its_press_and_its_second_press_gives_the_use_back()
+    {
+        using var b = new Battle(100, 101);
+        var hammer = b.Button(0);
+        hammer.OnClick();
+        Assert.True(hammer.isOn);
+        Assert.Equal((SubSkillType.Hammer, 0), (b.System.UseSubSkillType, b.System.subCount[0]));
+
+        // the other button does nothing while one is armed
+        b.Button(1).OnClick();
+        Assert.Equal(1, b.System.subCount[1]);
+
+        hammer.OnClick();
+        Assert.False(hammer.isOn);
+        Assert.Equal((SubSkillType.none, 1), (b.System.UseSubSkillType, b.System.subCount[0]));
+        Assert.False(hammer.isUsed);
+    }
+
+    [Fact]
+    public void The_opponents_buttons_never_take_a_press_and_the_special_destruction_waits_for_a_special()
+    {
+        using var b = new Battle(104, 101);
+        var opponent = b.Button(2);
+        opponent.OnClick();
+        Assert.Equal(1, b.System.subCount[2]);
+        Assert.False(opponent.isClick || opponent.isOn);
+
+        // a starting board holds no special block
+        Assert.False(b.System.skillControl!.HasSpecialTileDestroyTarget());
+        var special = b.Button(0);
+        special.OnClick();
+        b.Seconds(SubSkillButtonControl.DEFAULT_DELAY + 0.1f);
+        Assert.False(special.isClick || special.isUsed || b.System.IsDoing);
+        Assert.Equal(1, b.System.subCount[0]);
+    }
+
+    public static TheoryData<string, eTurn, string, string, string> SpriteNames => new()
+    {
+        { "the player's own picture", eTurn.PlayerTurn, "Icon_SubSkill_Hammer_p1", "Icon_SubSkill_Hammer_p1", "Icon_SubSkill_Hammer_Off" },
+        { "the opponent's picture in its colour", eTurn.OpponentTurn, "Icon_SubSkill_Hammer_p1", "Icon_SubSkill_Hammer_p2", "Icon_SubSkill_Hammer_Off" },
+        { "a picture without a side's mark", eTurn.OpponentTurn, "Icon_SubSkill_Hammer", "Icon_SubSkill_Hammer", "Icon_SubSkill_Hammer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpriteNames))]
+    public void A_button_shows_its_sides_picture_free_and_the_used_one_once_used(string name, eTurn side, string sprite, string free, string used)
+    {
+        _ = name;
+        using var host = new GameHost();
+        HudSprites.Register();
+        var button = SubSkillButtonControl.Build(new GameObject("Slot"), 90);
+        button.SetButton(sprite, side, 0, SubSkillType.Hammer);
+        Assert.Equal(free, button._iconSprite!.spriteName);
+        button.SetState(true);
+        Assert.Equal(used, button._iconSprite.spriteName);
+        Assert.False(button.mCollider!.RaycastTarget);
+        button.ResetState();
+        Assert.Equal(free, button._iconSprite.spriteName);
+    }
+}
