@@ -61,7 +61,7 @@ public sealed class NightmareRules
         var season = Season(now);
         return new NightMareRankScheduleData
         {
-            season_id = season.idx, badge_achv_type = Zell.Achievement.BadgeAchivType.LeagueRank,
+            season_id = season.idx, badge_achv_type = Zell.Achievement.BadgeAchivType.NightMareRanking,
             start_date = season.start_date, end_date = season.end_date, reward_date = season.end_date,
         };
     }

@@ -179,9 +179,23 @@ internal sealed class NightmareRequestsDouble : INightmareRequests
 
     public void RequestNightMareLobbyInfo(Action callBack) { Calls.Add("LobbyInfo"); callBack(); }
 
-    public void RequestNightMareCRMInfo(Action<JsonData?> callBack) { Calls.Add("CRMInfo"); callBack(null); }
+    /// <summary>The nightmare offers' reply (none: the request failed).</summary>
+    public JsonData? CrmReply;
 
-    public void RequestNightMareStartMatch(int characterId, int webIndex, Action callback, Action failureCallback) { Calls.Add("StartMatch"); callback(); }
+    /// <summary>The server refuses the run's start.</summary>
+    public bool StartFails;
+
+    /// <summary>What the refill's answer does before its callback (the server's new record).</summary>
+    public Action? OnUpdateAP;
+
+    public void RequestNightMareCRMInfo(Action<JsonData?> callBack) { Calls.Add("CRMInfo"); callBack(CrmReply); }
+
+    public void RequestNightMareStartMatch(int characterId, int webIndex, Action callback, Action failureCallback)
+    {
+        Calls.Add("StartMatch");
+        if (StartFails) failureCallback();
+        else callback();
+    }
 
     public void RequestNightMareEndMatch(int killCount, int chapter, int turn, int time, bool isClear, int matchScore, int moveScore,
         int useMegapunchCount, int destroyBlueBlock, int destroyRedBlock, int useEventMegapunchCount, int destroyBlockColor,
@@ -200,7 +214,12 @@ internal sealed class NightmareRequestsDouble : INightmareRequests
         else successCallback();
     }
 
-    public void RequestUpdateNightMareAP(Action callback) { Calls.Add("UpdateAP"); callback(); }
+    public void RequestUpdateNightMareAP(Action callback)
+    {
+        Calls.Add("UpdateAP");
+        OnUpdateAP?.Invoke();
+        callback();
+    }
 
     public void RequestNightmareRanking(Action successCallback) { Calls.Add("Ranking"); successCallback(); }
 }

@@ -7,6 +7,8 @@ public static class NightmarePopups
 {
     public static void RegisterDefaults()
     {
+        RegisterOnce(PopupEnum.Nightmare, Popup_Nightmare.BuildTemplate);
+        RegisterOnce(PopupEnum.NightmareRank, Popup_NightmareRank.BuildTemplate);
         RegisterOnce(PopupEnum.NightmareRevive, Popup_NightmareRevive.BuildTemplate);
         RegisterOnce(PopupEnum.NightmareResult, Popup_NightmareResult.BuildTemplate);
         SceneChanger.RegisterAdditiveScene(NightmareModeGameController.RESULT_BACKGROUND_SCENE, NightmareBackdrop.BuildDaylight);

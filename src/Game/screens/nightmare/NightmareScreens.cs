@@ -12,6 +12,15 @@ public static class NightmareScreens
     public static readonly Color BodyText = new(0.24f, 0.2f, 0.32f, 1);
     public static readonly Color LightText = new(0.95f, 0.92f, 1f, 1);
 
+    /// <summary>The moon over the nightmare screen's title (in the backdrop atlas).</summary>
+    public const string Moon = "Nightmare_Moon";
+
+    /// <summary>A block of the ranking's stage (in the backdrop atlas).</summary>
+    public const string PodiumSprite = "Nightmare_Podium";
+
+    /// <summary>The action point's icon (the content item's).</summary>
+    public const string ActionPointIcon = "Icon_Consume_NightmareModeAP";
+
     /// <summary>The plate of a glove slot or a skill card.</summary>
     public const string CardSprite = "Panel_Item";
 
