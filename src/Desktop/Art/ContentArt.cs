@@ -86,7 +86,7 @@ public sealed partial class ProceduralArt
         Hex(0x9099A6), Hex(0x3DBB5A), Hex(0x2F8BEA), Hex(0xA05BE8), Hex(0xF06A2A), Hex(0xF5B820), Hex(0xFF3D7F),
     };
 
-    private static uint Hash(string s)
+    internal static uint Hash(string s)
     {
         uint h = 2166136261;
         foreach (char ch in s) { h ^= ch; h *= 16777619; }
@@ -96,7 +96,7 @@ public sealed partial class ProceduralArt
 
     private static EColor PaletteOf(string key) => s_palette[Hash(key) % (uint)s_palette.Length];
 
-    private static EColor Hsv(float hue, float s, float v)
+    internal static EColor Hsv(float hue, float s, float v)
     {
         hue = ((hue % 360) + 360) % 360 / 60f;
         float c = v * s, x = c * (1 - MathF.Abs(hue % 2 - 1)), m = v - c;
@@ -475,7 +475,7 @@ public sealed partial class ProceduralArt
 
     // ---- gloves ----
 
-    private readonly record struct GloveLook(EColor Colour, EColor Trim, int Grade, Glyph Mark, string Skill);
+    internal readonly record struct GloveLook(EColor Colour, EColor Trim, int Grade, Glyph Mark, string Skill);
 
     /// <summary>The gloves in the order of the glove table; six of each grade, the last one a grade of its own.</summary>
     private static readonly string[] s_gloves =
@@ -502,7 +502,7 @@ public sealed partial class ProceduralArt
         ("trinity", 0x20D0C0, Glyph.Star), ("omega", 0xFF3D7F, Glyph.Crown),
     };
 
-    private static GloveLook GloveOf(string skill)
+    internal static GloveLook GloveOf(string skill)
     {
         int index = Array.FindIndex(s_gloves, g => g.Equals(skill, StringComparison.OrdinalIgnoreCase));
         int grade = index < 0 ? (int)(Hash(skill) % 6) : Math.Min(index / 6, 6);
@@ -516,7 +516,7 @@ public sealed partial class ProceduralArt
         return new GloveLook(colour, trim, grade, mark, skill);
     }
 
-    private static void GlovePicture(ERect r, GloveLook g)
+    internal static void GlovePicture(ERect r, GloveLook g)
     {
         float w = r.Width, h = r.Height;
         var c = g.Colour;

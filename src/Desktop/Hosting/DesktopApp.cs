@@ -124,6 +124,9 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "fighters":
+                Fighters.FightersScene.Open(host);
+                break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);

@@ -5,14 +5,15 @@ namespace Engine;
 /// <summary>
 /// Steps the animators, timeline directors and particle systems of one host after the per-frame hooks
 /// and routines (before the late hooks), as an engine updates animation between a frame's scripts.
+/// Only enabled ones are listed, so a frame walks what is shown and a pool of hidden effects costs nothing.
 /// </summary>
 internal sealed class AnimationSystem
 {
     private static readonly ConditionalWeakTable<GameHost, AnimationSystem> s_systems = new();
 
-    private readonly List<Animator> _animators = new();
-    private readonly List<PlayableDirector> _directors = new();
-    private readonly List<ParticleSystem> _particles = new();
+    private readonly StepList<Animator> _animators = new();
+    private readonly StepList<PlayableDirector> _directors = new();
+    private readonly StepList<ParticleSystem> _particles = new();
 
     public static AnimationSystem For(GameHost host)
     {
@@ -23,32 +24,70 @@ internal sealed class AnimationSystem
         return s;
     }
 
-    public void Add(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
+    public void Add(Animator a) => _animators.Add(a);
     public void Remove(Animator a) => _animators.Remove(a);
-    public void Add(PlayableDirector d) { if (!_directors.Contains(d)) _directors.Add(d); }
+    public void Add(PlayableDirector d) => _directors.Add(d);
     public void Remove(PlayableDirector d) => _directors.Remove(d);
-    public void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    public void Add(ParticleSystem p) => _particles.Add(p);
     public void Remove(ParticleSystem p) => _particles.Remove(p);
 
     private void Update()
     {
         var c = GameHost.Current.Clock;
         float scaled = c.DeltaTime, unscaled = c.UnscaledDeltaTime;
-        // index loops: a callback may add or remove entries; removed ones are skipped by their own checks
-        for (int i = 0; i < _animators.Count; i++)
+        // a callback may add or remove entries: removed ones leave a hole until the walk ends, added ones are stepped this frame
+        _animators.Walking = _directors.Walking = _particles.Walking = true;
+        try
         {
-            var a = _animators[i];
-            if (a.IsActiveAndEnabled) a.Advance(a.updateMode == Animator.UpdateMode.UnscaledTime ? unscaled : scaled);
+            for (int i = 0; i < _animators.Count; i++)
+                if (_animators[i] is { IsActiveAndEnabled: true } a) a.Advance(a.updateMode == Animator.UpdateMode.UnscaledTime ? unscaled : scaled);
+            for (int i = 0; i < _directors.Count; i++)
+                if (_directors[i] is { IsActiveAndEnabled: true } d) d.Advance(d.timeUpdateMode == PlayableDirector.UpdateMode.UnscaledGameTime ? unscaled : scaled);
+            for (int i = 0; i < _particles.Count; i++)
+                if (_particles[i] is { IsAlive: true } p && p.GameObject.ActiveInHierarchy) p.Simulate(p.useUnscaledTime ? unscaled : scaled);
         }
-        for (int i = 0; i < _directors.Count; i++)
+        finally
         {
-            var d = _directors[i];
-            if (d.IsActiveAndEnabled) d.Advance(d.timeUpdateMode == PlayableDirector.UpdateMode.UnscaledGameTime ? unscaled : scaled);
+            _animators.Walking = _directors.Walking = _particles.Walking = false;
+            _animators.Compact();
+            _directors.Compact();
+            _particles.Compact();
         }
-        for (int i = 0; i < _particles.Count; i++)
+    }
+
+    /// <summary>Members in the order they joined; one leaving during a walk leaves a hole the walk's end closes.</summary>
+    private sealed class StepList<T> where T : class
+    {
+        private readonly List<T?> _items = new();
+        private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
+        private int _holes;
+        public bool Walking;
+
+        public int Count => _items.Count;
+        public T? this[int i] => _items[i];
+
+        public void Add(T item)
         {
-            var p = _particles[i];
-            if (p.IsAlive && p.GameObject.ActiveInHierarchy) p.Simulate(p.useUnscaledTime ? unscaled : scaled);
+            if (_members.Add(item)) _items.Add(item);
+        }
+
+        public void Remove(T item)
+        {
+            if (!_members.Remove(item)) return;
+            int i = _items.IndexOf(item);
+            if (Walking)
+            {
+                _items[i] = null;
+                _holes++;
+            }
+            else _items.RemoveAt(i);
+        }
+
+        public void Compact()
+        {
+            if (_holes == 0) return;
+            _items.RemoveAll(static x => x is null);
+            _holes = 0;
         }
     }
 }

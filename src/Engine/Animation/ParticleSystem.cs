@@ -215,7 +215,7 @@ public sealed class ParticleSystem : Component, IDrawable
         if (main.playOnAwake && !_playing) Play(false);
     }
 
-    protected override void OnDisabled() { }
+    protected override void OnDisabled() => AnimationSystem.For(Host).Remove(this);
 
     protected override void OnDestroyed() => AnimationSystem.For(Host).Remove(this);
 

@@ -399,8 +399,9 @@ public sealed class PlayableDirector : Component
     private bool IsMuted(int trackIndex) => trackIndex < _mutedSnapshot.Length && _mutedSnapshot[trackIndex];
 
     /// <summary>
-    /// Fires markers and clip starts in (from, to], in time order across tracks. False when a handler
-    /// moved, paused or stopped playback: then its state stands and the step ends there.
+    /// Fires markers and clip starts in (from, to], in time order; what lies at one time fires in track order
+    /// (a track's markers before its clips, each in its own order). False when a handler moved, paused or
+    /// stopped playback: then its state stands and the step ends there.
     /// </summary>
     private bool Cross(double from, double to)
     {
@@ -410,7 +411,6 @@ public sealed class PlayableDirector : Component
         while (true)
         {
             double next = double.MaxValue;
-            int kind = -1, ti = -1, ii = -1;
             for (int t = 0; t < tracks.Count; t++)
             {
                 if (IsMuted(t)) continue;
@@ -419,25 +419,48 @@ public sealed class PlayableDirector : Component
                 {
                     var mk = tr.Markers[m];
                     double at = mk.Time;
-                    if (at > from && at <= to && at < next && !(mk.EmitOnce && _emitted.Contains(mk))) { next = at; kind = 0; ti = t; ii = m; }
+                    if (at > from && at <= to && at < next && !(mk.EmitOnce && _emitted.Contains(mk))) next = at;
                 }
                 for (int c = 0; c < tr.Clips.Count; c++)
                 {
                     double at = tr.Clips[c].Start;
-                    if (at > from && at <= to && at < next) { next = at; kind = 1; ti = t; ii = c; }
+                    if (at > from && at <= to && at < next) next = at;
                 }
             }
-            if (kind < 0) return true;
-            int jumps = _jumps;
-            // the handler sees the director at the marker's time
-            _time = next;
-            _lastTime = next;
-            if (kind == 0) FireMarker(tracks[ti], tracks[ti].Markers[ii]);
-            else StartClip(tracks[ti], tracks[ti].Clips[ii]);
-            if (_jumps != jumps || _asset is null) return false;
-            if (state != PlayState.Playing) { EvaluateActivation(); return false; }
+            if (next == double.MaxValue) return true;
+            for (int t = 0; t < tracks.Count; t++)
+            {
+                if (IsMuted(t)) continue;
+                var tr = tracks[t];
+                for (int m = 0; m < tr.Markers.Count; m++)
+                {
+                    var mk = tr.Markers[m];
+                    if (mk.Time != next || (mk.EmitOnce && _emitted.Contains(mk))) continue;
+                    if (!Fire(next, tr, mk, null)) return false;
+                }
+                for (int c = 0; c < tr.Clips.Count; c++)
+                {
+                    var clip = tr.Clips[c];
+                    if (clip.Start != next) continue;
+                    if (!Fire(next, tr, null, clip)) return false;
+                }
+            }
             from = next;
         }
+    }
+
+    /// <summary>Fires a marker or starts a clip with the director at its time; false when that moved, paused or stopped playback.</summary>
+    private bool Fire(double at, TrackAsset track, SignalMarker? marker, TimelineClip? clip)
+    {
+        int jumps = _jumps;
+        // the handler sees the director at the marker's time
+        _time = at;
+        _lastTime = at;
+        if (marker is not null) FireMarker(track, marker);
+        else StartClip(track, clip!);
+        if (_jumps != jumps || _asset is null) return false;
+        if (state != PlayState.Playing) { EvaluateActivation(); return false; }
+        return true;
     }
 
     private int _jumps;

@@ -226,6 +226,8 @@ public sealed class UICamera : Component
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            // a further finger only counts as a touch on the screen; the pointer is finger 0
+            if (e.Finger != 0 && e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) continue;
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown: PointerDown(e.Position); break;

@@ -208,6 +208,25 @@ public sealed class UIAnimationTests : UIFixture
         Assert.Equal(new[] { "EndOfSecond@2.0" }, fired);
     }
 
+    [Fact]
+    public void Everything_at_one_time_fires_in_track_order()
+    {
+        var go = new GameObject("director");
+        var d = go.AddComponent<PlayableDirector>();
+        var asset = new TimelineAsset("Together");
+        asset.AddTrack("Signals", TrackKind.Signal).Signal(0.5f, "Hit").Signal(0.5f, "Shake");
+        asset.AddTrack("A", TrackKind.Custom).Clip(0.5f, 0.2f, name: "a");
+        asset.AddTrack("B", TrackKind.Custom).Clip(0.5f, 0.2f, name: "b");
+        asset.Duration = 1;
+        d.playableAsset = asset;
+        var fired = new List<string>();
+        d.SignalFired += (_, _, m) => fired.Add(m.Signal);
+        d.ClipStarted += (_, _, c) => fired.Add(c.DisplayName!);
+        d.Play();
+        Step(40);
+        Assert.Equal(new[] { "Hit", "Shake", "a", "b" }, fired);
+    }
+
     private sealed class Binder : Component
     {
         public readonly List<string> Got = new();

@@ -18,6 +18,9 @@ public partial class MatchItem
     /// <summary>Glow element of the neutral glow (a block not of the acting side).</summary>
     public const int NEUTRAL_GLOW = 4;
 
+    /// <summary>Picture name prefix of a colour's plain block in the icon's atlas.</summary>
+    public const string FLAT_ICON_PREFIX = "Block_";
+
     // ---- models ----
 
     /// <summary>
@@ -92,6 +95,8 @@ public partial class MatchItem
             name = specialType == SpecialTypes.Normal ? tiles.GetSpriteName(tileType)
                 : tiles.GetSpecialBlockSpriteName(tileType, specialType) ?? tiles.GetSpriteName(tileType);
         }
+        // without the tile table a colour still shows its plain block picture
+        if (string.IsNullOrEmpty(name) && tileType is >= eTileType.Blue and <= eTileType.Heart) name = FLAT_ICON_PREFIX + tileType;
         icon.spriteName = name ?? string.Empty;
         icon.Enabled = true;
     }

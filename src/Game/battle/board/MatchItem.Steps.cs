@@ -54,7 +54,7 @@ public partial class MatchItem
         public Action<MatchItem>? Callback;
     }
 
-    private readonly List<Step> _steps = new(8);
+    private readonly List<Step> _steps = new(16);
 
     private void After(float seconds, StepKind kind) => Schedule(seconds, new Step { Kind = kind });
 

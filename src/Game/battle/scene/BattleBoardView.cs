@@ -20,9 +20,6 @@ public sealed class BattleBoardView : Component
     /// <summary>Height of the board's centre above the screen's centre, in virtual pixels (between the HUD's bands).</summary>
     public const float BoardCentreY = 15f;
 
-    /// <summary>Drawing depths of the board's layers, below the HUD's panels (1300 and up).</summary>
-    public const int BackgroundEffectsDepth = 2, BlocksDepth = 3, ForegroundEffectsDepth = 4, BetweenEffectsDepth = 5, FullScreenEffectsDepth = 6;
-
     private static readonly Color FrameTint = new(1f, 1f, 1f, 0.92f);
     private static readonly Color StatusOutline = new(0f, 0f, 0f, 0.6f);
 
@@ -62,35 +59,7 @@ public sealed class BattleBoardView : Component
             .Label("status", "", 26, y: BoardCentreY - span / 2f - 50f, cfg: l => l.Outline(StatusOutline)).Keep(out view._status);
 
         // the board's units: a cell is 96 x 91, drawn 92 pixels square
-        var scale = new Vector3(CellPitch / MatchControl.BLOCK_PITCH_X, CellPitch / MatchControl.BLOCK_PITCH_Y, 1f);
-        var camera = view.Camera.Node();
-        GameObject Layer(string name, int depth)
-        {
-            GameObject go = null!;
-            camera.Panel(name, depth, p => go = p.GameObject);
-            go.LocalScale = scale;
-            return go;
-        }
-        var behind = Layer("BlockBackgroundEffects", BackgroundEffectsDepth);
-        var blocks = Layer("Blocks", BlocksDepth);
-        var front = Layer("BlockForegroundEffects", ForegroundEffectsDepth);
-        var between = Layer("BlockAndMegaPunchBetweenEffects", BetweenEffectsDepth);
-        var full = Layer("BlockForegroundFullScreenEffects", FullScreenEffectsDepth);
-        var clipped = front.GetComponent<UIPanel>()!;
-        clipped.clipping = UIPanel.Clipping.SoftClip;
-        clipped.baseClipRegion = new Vector4(0f, 0f, board.W * MatchControl.BLOCK_PITCH_X, board.H * MatchControl.BLOCK_PITCH_Y);
-        var clip = front.AddComponent<ClipPanel>();
-        clip._panel = clipped;
-        var grid = board.EnsureGrid();
-        grid.SetParent(blocks);
-        grid.LocalPosition = Vector3.Zero;
-        grid.LocalScale = Vector3.One;
-        grid.Layer = UIRoot.UILayer;
-        view.Layers = new EffectLayers
-        {
-            BlockBackground = behind, BlockForeground = front, BlockForegroundFullScreen = full, BlockAndMegaPunchBetween = between,
-            PuzzleArea = blocks, Clip = clip,
-        };
+        view.Layers = EffectLayers.Build(view.Camera.Node(), board, CellPitch);
         return view;
     }
 

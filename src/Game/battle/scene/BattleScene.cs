@@ -20,8 +20,8 @@ public sealed class BattleObjects
 
 /// <summary>
 /// The battle scene: the match flow with its controller and score calculation, the board with its floor
-/// tiles, the block movers and the fighters' timelines, and (in a window) the board drawn and played with its
-/// effects. The match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
+/// tiles, the block movers, the fighters' ring and timelines, and (in a window) the board drawn and played with
+/// its effects. The match's mode, link and loadouts are set before the scene loads (<see cref="GameModeManager.PrepareComputerMatch"/>).
 /// </summary>
 public static class BattleScene
 {
@@ -92,6 +92,9 @@ public static class BattleScene
             battle.Hud = hud;
             hud.MegaPunchButton = battle.skillControl;
         }
+        // the fighters' ring: behind the board and the HUD in a window, bare spots without one; the end of the match's panel
+        BattleStage.Create(view?.Root.GameObject ?? root, battle);
+        ResultPanel.Install(timeline, view?.Root.GameObject);
         return new BattleObjects
         {
             Root = root, Battle = battle, Board = board, Tiles = tiles, Movers = movers, Timeline = timeline, Events = events, View = view,

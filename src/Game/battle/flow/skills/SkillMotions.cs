@@ -48,13 +48,11 @@ public static class SkillMotions
         var asset = new TimelineAsset(name);
         var signals = asset.AddTrack(MatchTimelines.SIGNAL_TRACK, TrackKind.Signal);
         asset.AddTrack(MatchTimelines.FX_TRACK, TrackKind.Activation);
-        var player = asset.AddTrack(MatchTimelines.PLAYER_TRACK, TrackKind.Animation);
-        var opponent = asset.AddTrack(MatchTimelines.OPPONENT_TRACK, TrackKind.Animation);
+        var fighters = FighterTracks.AddSkillTracks(asset);
         float end;
         if (shape.Waits)
         {
-            player.Clip(0f, WAIT_LOOP_END, "SkillReady");
-            opponent.Clip(0f, WAIT_LOOP_END, "SkillReady");
+            fighters.Clip(0f, WAIT_LOOP_END, FighterMotions.SkillReady, FighterMotions.Guard);
             signals.Signal(WAIT_CUE, MatchTimelines.ACTIVE_SKILL);
             signals.Signal(WAIT_LOOP_END, MatchTimelines.SELECT_IDLE);
             float at = MatchTimelines.SELECT_POSE_TIME + SELECT_CUE_DELAY;
@@ -62,16 +60,16 @@ public static class SkillMotions
             signals.Signal(at + 0.01f, MatchTimelines.SET_CAMERA_SHAKE, 0.4f);
             for (int i = 1; i < shape.Cues; i++) signals.Signal(at + i * FOLLOW_CUE_STEP, MatchTimelines.ACTIVE_SKILL);
             end = at + (shape.Cues - 1) * FOLLOW_CUE_STEP + TAIL;
-            player.Clip(MatchTimelines.SELECT_POSE_TIME, end - MatchTimelines.SELECT_POSE_TIME, "SkillSelect");
-            opponent.Clip(MatchTimelines.SELECT_POSE_TIME, end - MatchTimelines.SELECT_POSE_TIME, "SkillSelect");
+            // the pose is played by seeking to it, and what lies exactly at a seek target does not fire
+            float pose = MatchTimelines.SELECT_POSE_TIME + MatchTimelines.CLIP_LEAD;
+            fighters.Clip(pose, end - pose, FighterMotions.SkillSelect, FighterMotions.SkillSelectHit);
         }
         else if (shape.Cues == 1)
         {
             signals.Signal(DIRECT_CUE, MatchTimelines.ACTIVE_SKILL);
             signals.Signal(DIRECT_CUE + 0.01f, MatchTimelines.SET_CAMERA_SHAKE, 0.4f);
             end = 2 * DIRECT_CUE;
-            player.Clip(0f, end, "Skill");
-            opponent.Clip(0f, end, "Skill");
+            fighters.Clip(0f, end, FighterMotions.Skill, FighterMotions.SkillHit);
         }
         else
         {
@@ -79,8 +77,7 @@ public static class SkillMotions
             signals.Signal(SECOND_STAGE_CUE, MatchTimelines.ACTIVE_SKILL);
             signals.Signal(SECOND_STAGE_CUE + 0.01f, MatchTimelines.SET_CAMERA_SHAKE, 0.4f);
             end = SECOND_STAGE_CUE + TAIL;
-            player.Clip(0f, end, "Skill");
-            opponent.Clip(0f, end, "Skill");
+            fighters.Clip(0f, end, FighterMotions.SkillTwice, FighterMotions.SkillTwiceHit);
         }
         signals.Signal(end, MatchTimelines.CONTINUE_IDLE);
         asset.Duration = end;

@@ -63,13 +63,13 @@ public class Effect : Component, IParticleSystemStoppedHandler
     private int _animatorEventInedx;
 
     /// <summary>Run at every switch-off (the pool's return to the queue is the first).</summary>
-    public readonly List<Action<Effect, Parameter>?> OnStopEvents = new();
+    public readonly List<Action<Effect, Parameter>?> OnStopEvents = new(2);
 
     /// <summary>Run at the next switch-off only.</summary>
-    public readonly List<Action<Effect, Parameter>?> OnStopOnceEvents = new();
+    public readonly List<Action<Effect, Parameter>?> OnStopOnceEvents = new(4);
 
     /// <summary>Run one per animation event, in order; cleared at the switch-off.</summary>
-    public readonly List<Action<Effect, Parameter>?> OnAnimatorOnceEvent = new();
+    public readonly List<Action<Effect, Parameter>?> OnAnimatorOnceEvent = new(2);
 
     public float BlockDestroyDelay => _blockDestroyDelay;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Tessel;
@@ -23,4 +24,44 @@ public sealed class EffectLayers
     public required GameObject PuzzleArea { get; init; }
 
     public ClipPanel? Clip { get; init; }
+
+    /// <summary>Depths of the layers, in drawing order (below the HUD's panels, which begin at 1300).</summary>
+    public const int BackgroundDepth = 2, BlocksDepth = 3, ForegroundDepth = 4, BetweenDepth = 5, FullScreenDepth = 6;
+
+    /// <summary>
+    /// Builds the layers under <paramref name="parent"/> for the board, each scaled so a cell of 96 x 91 board
+    /// units is <paramref name="cellPitch"/> pixels square, and puts the board's grid (its block views) in the
+    /// blocks' layer.
+    /// </summary>
+    public static EffectLayers Build(UINode parent, MatchControl board, float cellPitch)
+    {
+        var scale = new Vector3(cellPitch / MatchControl.BLOCK_PITCH_X, cellPitch / MatchControl.BLOCK_PITCH_Y, 1f);
+        GameObject Layer(string name, int depth)
+        {
+            GameObject go = null!;
+            parent.Panel(name, depth, p => go = p.GameObject);
+            go.LocalScale = scale;
+            return go;
+        }
+        var behind = Layer("BlockBackgroundEffects", BackgroundDepth);
+        var blocks = Layer("Blocks", BlocksDepth);
+        var front = Layer("BlockForegroundEffects", ForegroundDepth);
+        var between = Layer("BlockAndMegaPunchBetweenEffects", BetweenDepth);
+        var full = Layer("BlockForegroundFullScreenEffects", FullScreenDepth);
+        var clipped = front.GetComponent<UIPanel>()!;
+        clipped.clipping = UIPanel.Clipping.SoftClip;
+        clipped.baseClipRegion = new Vector4(0f, 0f, board.W * MatchControl.BLOCK_PITCH_X, board.H * MatchControl.BLOCK_PITCH_Y);
+        var clip = front.AddComponent<ClipPanel>();
+        clip._panel = clipped;
+        var grid = board.EnsureGrid();
+        grid.SetParent(blocks);
+        grid.LocalPosition = Vector3.Zero;
+        grid.LocalScale = Vector3.One;
+        grid.Layer = UIRoot.UILayer;
+        return new EffectLayers
+        {
+            BlockBackground = behind, BlockForeground = front, BlockForegroundFullScreen = full, BlockAndMegaPunchBetween = between,
+            PuzzleArea = blocks, Clip = clip,
+        };
+    }
 }

@@ -31,11 +31,14 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
 
     private static readonly Action<Effect, Effect.Parameter> s_returnToQueue = static (e, p) => p.Queue?.Enqueue(e);
 
-    private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => ResLoader.GetEffect<Effect>(k, s, p);
+    private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => EffectTemplates.LoadBattle(k, s, p);
     private static readonly Func<eSkillType, eSubType, GameObject?, Effect?> s_loadSkill = static (k, s, p) => ResLoader.GetSkillEffect<Effect>(k, s, p);
     private static readonly Func<eSpecialMatchingEffectType, eSubType, GameObject?, Effect?> s_loadSpecialMatching =
         static (k, s, p) => ResLoader.GetSpecialMatchingEffect<Effect>(k, s, p);
     private static readonly Func<eSkillBlockType, eSubType, GameObject?, Effect?> s_loadSkillBlock = static (k, s, p) => ResLoader.GetSkillBlockEffect<Effect>(k, s, p);
+
+    /// <summary>Room for the effects one busy pass lists under one event and step (a blast with bolts to every block).</summary>
+    public const int STOP_LIST_ROOM = 64;
 
     public EffectManager()
     {
@@ -43,7 +46,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
         foreach (var e in Enum.GetValues<eEventType>())
         {
             var bySub = new Dictionary<eSubType, List<Effect>>(s_subTypes.Length);
-            foreach (var s in s_subTypes) bySub[s] = new List<Effect>(8);
+            foreach (var s in s_subTypes) bySub[s] = new List<Effect>(STOP_LIST_ROOM);
             _stopEffectLists[e] = bySub;
         }
     }
@@ -92,6 +95,9 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
     public Effect? InstantiateEffect(eSkillBlockType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
         Instantiate(_skillBlockEffectPool, type, subType, parent, isClip, isRequiredQueue, s_loadSkillBlock);
 
+    /// <summary>Effects made so far (the pools' size: they never destroy one during a battle).</summary>
+    public int MadeCount { get; private set; }
+
     /// <summary>Effects of a kind and step waiting free in their queue.</summary>
     public int FreeCount(eEffectType effectType, eSubType subType) =>
         _effectPool.TryGetValue(effectType, out var bySub) && bySub.TryGetValue(subType, out var q) ? q.Count : 0;
@@ -123,6 +129,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
         parent ??= DefaultParent(isClip);
         var effect = load(kind, subType, parent);
         if (effect is null) return null;
+        MadeCount++;
         if (isClip && Layers?.Clip is { } clip)
         {
             effect.GameObject.GetComponentsInChildren(true, RENDERER_LIST);
@@ -193,7 +200,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
         public Effect Effect;
     }
 
-    private readonly List<DelayedStart> _delayed = new(16);
+    private readonly List<DelayedStart> _delayed = new(4 * STOP_LIST_ROOM);
 
     /// <summary>Starts the effect after <paramref name="delay"/> seconds of game time.</summary>
     internal void DelayPlay(Effect effect, float delay) =>

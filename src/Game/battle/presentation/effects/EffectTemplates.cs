@@ -6,11 +6,13 @@ using BoardEffect = Zell.Game.eEffectType;
 namespace Tessel;
 
 /// <summary>
-/// The board's effect templates, built into the app under the keys the resource loader finds them by: the
+/// The board's default effect templates, kept under the keys the resource loader finds effects by: the
 /// battle effects of the effect manager (block bursts in each colour, thunder bolts and their hits, the
 /// gangster's flight, the cross zone, the super explosion, the sub-skills' hammer, star and fire, glows and
 /// guides, the ninja effects) and the plain objects of the board's effect pool (line-bomb beams, prison
-/// bursts, rockets, teleport marks, mixers). Registered once, for every key still free.
+/// bursts, rockets, teleport marks, mixers). They stand in for the content: a key the content has (built in,
+/// or in the asset store once the loader is ready) loads the content's template through the resource loader,
+/// and a key nobody has goes to the loader too, which reports the miss.
 /// </summary>
 public static class EffectTemplates
 {
@@ -24,6 +26,7 @@ public static class EffectTemplates
     public const float GANGSTER_FLIGHT = 0.35f, HAMMER_LENGTH = 0.7f, HAMMER_IMPACT = 0.35f;
 
     private static readonly object s_lock = new();
+    private static readonly Dictionary<string, Template> s_defaults = new(StringComparer.Ordinal);
 
     /// <summary>The colour of each burst step, in the order of the steps (blue first … orange sixth).</summary>
     private static readonly (eSubType Step, eTileType Colour)[] s_burstSteps =
@@ -101,17 +104,44 @@ public static class EffectTemplates
         }
     }
 
-    private static void Battle(eEffectType type, eSubType step, Action<GameObject> build)
+    private static void Battle(eEffectType type, eSubType step, Action<GameObject> build) =>
+        Default(ResLoader.EffectTemplateKey(type, step), build);
+
+    private static void Board(BoardEffect type, Action<GameObject> build) =>
+        Default(ResLoader.BoardEffectFolder + ResLoader.GetBlockEffectTemplateName(type), build);
+
+    private static void Default(string key, Action<GameObject> build)
     {
-        string key = ResLoader.EffectTemplateKey(type, step);
-        if (!Engine.Resources.Contains(key)) Engine.Resources.Register(key, build);
+        if (!s_defaults.ContainsKey(key)) s_defaults[key] = new Template(key[(key.LastIndexOf('/') + 1)..], build);
     }
 
-    private static void Board(BoardEffect type, Action<GameObject> build)
+    /// <summary>The content has a template under the key (the resource loader finds it).</summary>
+    public static bool ContentHas(string key) =>
+        Engine.Resources.Contains(key) || (ResLoader.instance is { IsAlive: true, IsInit: true } && AssetStore.Catalog.Contains(key));
+
+    /// <summary>A copy of the default template under the key when the content has none; null otherwise (load it through the resource loader).</summary>
+    public static GameObject? CopyDefault(string key, GameObject? parent, bool inactive)
     {
-        string key = ResLoader.BoardEffectFolder + ResLoader.GetBlockEffectTemplateName(type);
-        if (!Engine.Resources.Contains(key)) Engine.Resources.Register(key, build);
+        Template? template;
+        lock (s_lock)
+        {
+            if (!s_defaults.TryGetValue(key, out template)) return null;
+        }
+        if (ContentHas(key)) return null;
+        var copy = template.Instantiate(parent);
+        if (inactive) copy.SetActive(false);
+        return copy;
     }
+
+    /// <summary>A battle effect: the content's, or the default (inactive, like the loader's copies).</summary>
+    public static Effect? LoadBattle(eEffectType type, eSubType step, GameObject? parent) =>
+        CopyDefault(ResLoader.EffectTemplateKey(type, step), parent, inactive: true)?.GetComponent<Effect>()
+        ?? ResLoader.GetEffect<Effect>(type, step, parent);
+
+    /// <summary>An object of the board's effect pool: the content's, or the default (active, as its template).</summary>
+    public static GameObject? LoadBoard(BoardEffect type, GameObject? parent) =>
+        CopyDefault(ResLoader.BoardEffectFolder + ResLoader.GetBlockEffectTemplateName(type), parent, inactive: false)
+        ?? ResLoader.LoadEffect(type, parent);
 
     // ---- the looks ----
 

@@ -32,7 +32,7 @@ public sealed class FXPoolManager : PoolBase
     public GameObject? fxMixerMode8;
     public ParticleSystem? fxExtraMove;
     public UILabel? fxHeartLabel;
-    private readonly List<Effect> _thunderEffects = new(32);
+    private readonly List<Effect> _thunderEffects = new(EffectManager.STOP_LIST_ROOM);
     public int fireCount;
     public int mixer7Idx;
 
@@ -178,7 +178,7 @@ public sealed class FXPoolManager : PoolBase
         int slot = fireCount;
         fireCount = (fireCount + 1) % fxRocket.Length;
         var rocket = fxRocket[slot];
-        if (rocket is null || !rocket.IsAlive) fxRocket[slot] = rocket = ResLoader.LoadEffect(BoardEffect.Rocket, Foreground);
+        if (rocket is null || !rocket.IsAlive) fxRocket[slot] = rocket = EffectTemplates.LoadBoard(BoardEffect.Rocket, Foreground);
         if (rocket is null) return;
         rocket.SetParent(Foreground);
         rocket.SetActive(true);
@@ -229,7 +229,7 @@ public sealed class FXPoolManager : PoolBase
     {
         if ((uint)index >= (uint)fxTeleport.Length) return;
         var mark = fxTeleport[index];
-        if (mark is null || !mark.IsAlive) fxTeleport[index] = mark = ResLoader.LoadEffect(BoardEffect.MatchItemDummy, GameObject);
+        if (mark is null || !mark.IsAlive) fxTeleport[index] = mark = EffectTemplates.LoadBoard(BoardEffect.MatchItemDummy, GameObject);
         if (mark is null) return;
         mark.SetParent(Layers?.PuzzleArea ?? GameObject);
         mark.LocalPosition = matchItem.GameObject.LocalPosition;
@@ -260,7 +260,7 @@ public sealed class FXPoolManager : PoolBase
         int slot = mixer7Idx;
         mixer7Idx = (mixer7Idx + 1) % fxMixerMode7.Length;
         var mixer = fxMixerMode7[slot];
-        if (mixer is null || !mixer.IsAlive) fxMixerMode7[slot] = mixer = ResLoader.LoadEffect(BoardEffect.MixerMode7, GameObject);
+        if (mixer is null || !mixer.IsAlive) fxMixerMode7[slot] = mixer = EffectTemplates.LoadBoard(BoardEffect.MixerMode7, GameObject);
         if (mixer is null) return;
         mixer.SetParent(Layers?.BlockAndMegaPunchBetween ?? GameObject);
         mixer.LocalPosition = CellPlace(x, y);

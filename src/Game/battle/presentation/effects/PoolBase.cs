@@ -45,7 +45,7 @@ public class PoolBase : Component
                 return go;
             }
         }
-        var made = ResLoader.LoadEffect((BoardEffect)kind, null);
+        var made = EffectTemplates.LoadBoard((BoardEffect)kind, null);
         if (made is null) return null;
         made.Name = ResLoader.GetBlockEffectTemplateName((BoardEffect)kind);
         made.SetParent(listEffectRoot[kind]);

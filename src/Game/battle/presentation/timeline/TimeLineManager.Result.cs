@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Zell.Dummy;
+using Zell.Game;
 
 namespace Tessel;
 
@@ -48,6 +49,7 @@ public sealed partial class TimeLineManager
         }
         PlayInGameFinish(isWin);
         GameSystem.Sound?.ChangeEffects(isWin ? 62 : 63, 0f);
+        yield return PlayInGameResultAnimation(isWin);
         yield return WaitWhileFinishPlays("finish");
         if (!RespondedEndMatch) GameSystem.Ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_IngameResult);
     }
@@ -67,6 +69,15 @@ public sealed partial class TimeLineManager
         PlayTimeline(playerWins ? eTimelineType.Win : eTimelineType.Lose);
     }
 
+    /// <summary>The board's result animation of the outcome, made under the HUD's UI (loaded from its template), played to its end.</summary>
+    public IEnumerator PlayInGameResultAnimation(bool isWin)
+    {
+        if (ResLoader.GetInGameResultDirector<InGameResultDirector>(isWin) is not { } template) yield break;
+        var parent = Battle?.Hud is HUDManager { UI: { } ui } ? ui : GameObject;
+        var director = EngineObject.Instantiate(template, parent);
+        yield return director.PlayInGameResultAnimation(isWin, GameModeManager.Instance?.GameModeType ?? GameModeType.PVP);
+    }
+
     /// <summary>The single-player result: the fighters' win or lose section on the result director.</summary>
     public IEnumerator PlayResultPVE(bool isAchieve)
     {
@@ -83,6 +94,7 @@ public sealed partial class TimeLineManager
         {
             IsPlayingInGameFinish = false;
         }
+        yield return PlayInGameResultAnimation(isAchieve);
         yield return WaitWhileFinishPlays("single-player result");
     }
 

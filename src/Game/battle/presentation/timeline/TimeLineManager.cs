@@ -115,9 +115,9 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         pdList[OPENING_DIRECTOR] = MakeDirector("Opening", MatchTimelines.BuildOpening());
         pdList[MATCH_DIRECTOR] = MakeDirector("Match", MatchTimelines.BuildMatch("Match"));
         pdList[NIGHTMARE_DIRECTOR] = MakeDirector("NightmareMatch", MatchTimelines.BuildMatch("NightmareMatch", withHits: true));
-        pdList[FINISH_DIRECTOR] = MakeDirector("Finish", MatchTimelines.BuildMatch("Finish", MatchTimelines.FINISH_IN_GAME_FINISH));
+        pdList[FINISH_DIRECTOR] = MakeDirector("Finish", MatchTimelines.BuildMatch("Finish", MatchTimelines.FINISH_IN_GAME_FINISH, MatchTimelines.Fighters.ByOutcome));
         pdList[RESULT_MOTION_DIRECTOR] = MakeDirector("ResultMotion", MatchTimelines.BuildResultMotion());
-        pdList[PVE_RESULT_DIRECTOR] = MakeDirector("PVEResult", MatchTimelines.BuildMatch("PVEResult", MatchTimelines.FINISH_PVE_RESULT));
+        pdList[PVE_RESULT_DIRECTOR] = MakeDirector("PVEResult", MatchTimelines.BuildMatch("PVEResult", MatchTimelines.FINISH_PVE_RESULT, MatchTimelines.Fighters.SinglePlayer));
         // one director per motion shape: each glove's motion carries the cues its mega punch consumes
         var skillTypes = (eSkillType[])Enum.GetValues(typeof(eSkillType));
         int size = 0;
@@ -137,7 +137,7 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
             SkillDirector[(int)t] = motion;
         }
         skillBind.Clear();
-        skillBind.AddRange(new[] { "Player_Skill", "Player_SkillFx", "Player_SkillCam", "Opponent_Skill", "Opponent_SkillFx", "Opponent_SkillCam" });
+        skillBind.AddRange(FighterTracks.SkillBind());
 
         foreach (var d in pdList) if (d is not null) d.Enabled = false;
         pd = pdList[OPENING_DIRECTOR];

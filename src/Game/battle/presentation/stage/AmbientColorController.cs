@@ -1,0 +1,54 @@
+using Engine;
+
+namespace Tessel;
+
+/// <summary>
+/// Sets the stage's ambient light while it is enabled. Controllers of screens that open over each other
+/// nest: the last one enabled wins, and disabling it gives the light of the next one still enabled back
+/// (or the lobby's default light).
+/// </summary>
+public sealed class AmbientColorController : Component
+{
+    /// <summary>The lobby's ambient light when no controller is in force.</summary>
+    public static readonly Color DEFAULT_LOBBY_AMBIENT_COLOR = new(117f / 255f, 112f / 255f, 129f / 255f, 1f);
+
+    private Color _color = DEFAULT_LOBBY_AMBIENT_COLOR;
+
+    /// <summary>The controller's colour; setting it applies it at once.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            UpdateColor(value);
+        }
+    }
+
+    /// <summary>The controller in force in the current host, or none.</summary>
+    public static AmbientColorController? Current => Lighting.Ambient.Current;
+
+    private static StageLighting Lighting => StageLighting.For(GameHost.Current);
+
+    /// <summary>Sets the scene's ambient light.</summary>
+    public static void UpdateColor(Color color) => Lighting.AmbientLight = color;
+
+    /// <summary>With no controller in force, the lobby's default light.</summary>
+    public static void Init()
+    {
+        if (Current is null) UpdateColor(DEFAULT_LOBBY_AMBIENT_COLOR);
+    }
+
+    protected override void OnEnabled()
+    {
+        Lighting.Ambient.Enable(this);
+        UpdateColor(_color);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!Lighting.Ambient.Disable(this, out var restored)) return;
+        if (restored is not null) UpdateColor(restored._color);
+        else Init();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using Tessel;
+using Tessel.Block.Model;
+using Zell.Game;
+using eEffectType = Tessel.eEffectType;
+using Zell.Tile;
+using BoardEffect = Zell.Game.eEffectType;
+
+namespace Game.Tests.BoardView;
+
+/// <summary>The effect pools: what they hand out, when effects come back, and that steady play costs no allocation.</summary>
+public sealed class EffectPoolTests
+{
+    private static readonly string[] Quiet = { "*******", "*******", "*******", "*******", "*******", "*******", "*******" };
+
+    [Fact]
+    public void Effects_come_back_to_their_queue_when_they_stop_by_event_or_by_themselves_and_are_handed_out_again()
+    {
+        using var b = new DrawnBoard();
+        var manager = b.Effects.Effects;
+        var first = manager.GetEffect(eEffectType.CrossBombZone, eSubType.First, null, false, false)!;
+        var second = manager.GetEffect(eEffectType.CrossBombZone, eSubType.First, null, false, false)!;
+        Assert.NotSame(first, second);
+
+        // a start delayed past a stop event still starts; the next such event ends it
+        first.PlayEffects(eEventType.OnMatchStart, eSubType.First, 0.3f);
+        second.PlayEffects(eEventType.None, eSubType.First);
+        b.Events.NotificationEvent(eEventType.OnMatchStart);
+        Assert.False(first.IsPlaying);
+        b.Host.StepFrames(20, DrawnBoard.Dt);
+        Assert.True(first.IsPlaying);
+        b.Events.NotificationEvent(eEventType.OnMatchStart);
+        Assert.False(first.IsPlaying);
+        Assert.True(second.IsPlaying);
+        Assert.Equal(1, manager.FreeCount(eEffectType.CrossBombZone, eSubType.First));
+
+        // an end callback that asks for the same kind gets the very effect that ends: it is already free
+        Effect? next = null;
+        second.OnStopOnceEvents.Add((_, _) => next = manager.GetEffect(eEffectType.CrossBombZone, eSubType.First, null, false, false));
+        second.StopEffects();
+        Assert.Same(first, next);
+        Assert.Equal(1, manager.FreeCount(eEffectType.CrossBombZone, eSubType.First));
+
+        // a burst with a life ends by itself and is free again
+        var burst = manager.GetEffect(eEffectType.BlockDestroy, eSubType.Second, null, false, false)!;
+        burst.PlayEffects(eEventType.None, eSubType.None);
+        b.Host.StepFrames(60, DrawnBoard.Dt);
+        Assert.False(burst.IsPlaying);
+        Assert.Same(burst, manager.GetEffect(eEffectType.BlockDestroy, eSubType.Second, null, false, false));
+        Assert.Equal(eTileType.Blue, manager.GetMegaPunchColor(Zell.Item.Common.eSkillType.ToonGlove));
+    }
+
+    [Fact]
+    public void The_pools_hand_out_and_take_back_without_allocating_once_warm()
+    {
+        using var b = new DrawnBoard().Load(Quiet);
+        var manager = b.Effects.Effects;
+        var pool = b.Effects.Pool;
+        var models = b.Effects.Models;
+        var view = b.At(0, 0);
+        void Round()
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var e = manager.GetEffect(eEffectType.BlockDestroy, eSubType.Third, null, false, false)!;
+                e.GameObject.Position = view.GameObject.Position;
+                e.PlayEffects(eEventType.OnDestroyBlockEnd, eSubType.None, 0.02f);
+            }
+            var beam = pool.GetFX((int)BoardEffect.Horizontal)!;
+            b.Board.PlayDestroyFX(3, 2, beam);
+            Assert.True(models.TryGetBlockModel(eTileType.Purple, SpecialTypes.Bomb, out var model));
+            models.ReturnBlockModel(model);
+            view.SetBlockIcon(eTileType.Green, SpecialTypes.Thunder);
+            view.SetBlockIcon(view.cell.cellType, SpecialTypes.Normal);
+            b.Host.StepFrames(3, DrawnBoard.Dt);
+            b.Events.NotificationEvent(eEventType.OnDestroyBlockEnd);
+            b.Host.StepFrames(70, DrawnBoard.Dt);
+        }
+        Round();
+        Round();
+        int made = pool.PoolSize((int)BoardEffect.Horizontal);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(made, pool.PoolSize((int)BoardEffect.Horizontal));
+        Assert.Equal(6, manager.FreeCount(eEffectType.BlockDestroy, eSubType.Third));
+    }
+
+    [Fact]
+    public void A_blast_and_its_cascade_played_again_allocate_nothing_in_any_frame()
+    {
+        using var b = new DrawnBoard();
+        var manager = b.Effects.Effects;
+        int made = 0;
+        // the same blast from the same draws each round: the first rounds fill the pools, later ones only reuse
+        for (int round = 0; round < 4; round++)
+        {
+            b.Phone.Link.InitRandomSeed(11);
+            b.Destroyed.Clear();
+            b.Flow.Refills.Clear();
+            b.Flow.MoveCounts.Clear();
+            b.Load(Quiet, "BombThunder@3,3", "LineBombCross@3,5", "DoubleThunder@1,1");
+            if (round == 2) made = manager.MadeCount;
+            b.DestroyAsSkill(new TilePoint(3, 3), new TilePoint(3, 5), new TilePoint(1, 1));
+            long worst = 0;
+            int frames = 0;
+            for (; b.Flow.IsDoing && frames < 2000; frames++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                b.Host.Step(DrawnBoard.Dt);
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.True(frames > 100, "the blast ended at once");
+            Assert.False(b.Flow.IsDoing);
+            if (round >= 2) Assert.Equal(0, worst);
+        }
+        Assert.Equal(made, manager.MadeCount);
+    }
+}
