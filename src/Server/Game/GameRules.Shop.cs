@@ -29,6 +29,7 @@ public sealed partial class GameRules
     private List<MissionPassCRMData> _missionPassOffers = new();
     private List<SeasonPassCRMData> _seasonPassOffers = new();
     private Dictionary<int, NightMareCRMData> _nightmareOffers = new();
+    private List<NightMareCRMData> _nightmareOfferList = new();
     private List<SeasonPassData> _seasonPasses = new();
     private Dictionary<int, List<PassGroupData>> _seasonLadders = new();
     private Dictionary<int, List<MissionGroupData>> _missionLadders = new();
@@ -53,7 +54,8 @@ public sealed partial class GameRules
         _missionOffers = (shop.MissionCRMDatas ?? []).OrderBy(m => m.GroupCRMID).ThenBy(m => m.LevelID).ToList();
         _missionPassOffers = shop.MissionPassCRMDatas ?? [];
         _seasonPassOffers = shop.SeasonPassCRMDatas ?? [];
-        foreach (var n in shop.NightMareCRMDatas ?? []) _nightmareOffers.TryAdd(n.ProductID, n);
+        foreach (var n in shop.NightMareCRMDatas ?? [])
+            if (_nightmareOffers.TryAdd(n.ProductID, n)) _nightmareOfferList.Add(n);
 
         _seasonPasses = seasons.SeasonPassDataList ?? [];
         _seasonLadders = (seasons.PassGroupDataItemList ?? []).GroupBy(l => l.PassGroupID).ToDictionary(g => g.Key, g => g.OrderBy(l => l.Level).ToList());
@@ -110,6 +112,9 @@ public sealed partial class GameRules
     public SeasonPassCRMData? SeasonPassOfferOfProduct(int productId) => _seasonPassOffers.FirstOrDefault(o => o.ProductID == productId);
 
     public NightMareCRMData? NightmareOffer(int productId) => _nightmareOffers.GetValueOrDefault(productId);
+
+    /// <summary>The nightmare shop's offers in the table's order.</summary>
+    public IReadOnlyList<NightMareCRMData> NightmareOffers => _nightmareOfferList;
 
     // ---- passes ----
 

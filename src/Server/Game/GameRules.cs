@@ -93,7 +93,11 @@ public sealed partial class GameRules
             _unlocks.TryAdd(u.ContentUnlockType, u);
         LoadRequestTables(tablesFolder, log, saga, events, solo, achievements, items);
         LoadOnboarding(tablesFolder, log);
+        Nightmare = new NightmareRules(this, Load<Zell.Nightmare.NightmareModeDataContainer>("NightmareModeDataTable.xml"));
     }
+
+    /// <summary>The nightmare mode's rules.</summary>
+    public NightmareRules Nightmare { get; }
 
     /// <summary>Tables the content did not have.</summary>
     public List<string> MissingTables { get; } = new();

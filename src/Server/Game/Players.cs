@@ -131,7 +131,10 @@ public static class Players
                 case eRewardType.Box:
                     OpenBox(tx, rules, member, reward.ItemID, Math.Max(1, amount), now, granted, depth, random);
                     break;
-                // missing stickers and nightmare action points belong to features whose requests come later
+                case eRewardType.NightmareModeAP:
+                    NightmareRequests.AddActionPoints(tx, rules, m, amount, now);
+                    break;
+                // missing stickers belong to a feature whose requests come later
             }
         }
     }

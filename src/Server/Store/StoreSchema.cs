@@ -11,6 +11,7 @@ internal static class StoreSchema
     {
         1 => Version1,
         2 => Version2,
+        3 => Version3,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -426,5 +427,40 @@ internal static class StoreSchema
         )
         """,
         "CREATE INDEX clan_glove_donations_clan ON clan_glove_donations (clan_idx)",
+    ];
+
+    /// <summary>
+    /// The nightmare mode: each player's record of the running season (its action points and their last refill,
+    /// the season's best run) and the runs with the revives bought in each.
+    /// </summary>
+    private static readonly string[] Version3 =
+    [
+        """
+        CREATE TABLE nightmare_records (
+            member_idx BIGINT NOT NULL PRIMARY KEY,
+            season_idx INTEGER NOT NULL,
+            action_point INTEGER NOT NULL,
+            action_point_exp INTEGER NOT NULL,
+            action_point_reset_ticks BIGINT NOT NULL,
+            best_chapter INTEGER NOT NULL,
+            best_turn INTEGER NOT NULL,
+            best_time INTEGER NOT NULL,
+            best_kill INTEGER NOT NULL,
+            ranked INTEGER NOT NULL,
+            create_ticks BIGINT NOT NULL,
+            update_ticks BIGINT NOT NULL
+        )
+        """,
+        "CREATE INDEX nightmare_records_season ON nightmare_records (season_idx, ranked)",
+        """
+        CREATE TABLE nightmare_runs (
+            match_id BIGINT NOT NULL PRIMARY KEY,
+            member_idx BIGINT NOT NULL,
+            season_idx INTEGER NOT NULL,
+            chapter INTEGER NOT NULL,
+            continue_count INTEGER NOT NULL
+        )
+        """,
+        "CREATE INDEX nightmare_runs_member ON nightmare_runs (member_idx)",
     ];
 }

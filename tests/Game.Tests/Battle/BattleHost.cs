@@ -53,14 +53,23 @@ internal sealed class BattleHost : IDisposable
 
     public BattleHost(int gameModeID, PlayGameMode playGameMode, int seed, eGameGoalType goal = eGameGoalType.None,
         int targetScore = 0, int enemyIndex = int.MinValue, int gloveID = -1)
+        : this(mode =>
+        {
+            var player = new BattleLoadout { MemberIndex = 1, GloveID = gloveID };
+            Assert.True(mode.PrepareComputerMatch(gameModeID, playGameMode, seed, player, enemyIndex));
+            mode.SetGameGoalType(goal, targetScore);
+        })
+    {
+    }
+
+    /// <summary>A battle whose match <paramref name="prepare"/> sets up on the fresh host, over the authored content.</summary>
+    public BattleHost(Action<GameModeManager> prepare)
     {
         LoadAuthoredContent();
         var manager = new GameObject("Match");
         Mode = manager.AddComponent<GameModeManager>();
         Link = manager.AddComponent<PVPServerManager>();
-        var player = new BattleLoadout { MemberIndex = 1, GloveID = gloveID };
-        Assert.True(Mode.PrepareComputerMatch(gameModeID, playGameMode, seed, player, enemyIndex));
-        Mode.SetGameGoalType(goal, targetScore);
+        prepare(Mode);
     }
 
     /// <summary>Builds the battle scene; the match starts on the next frame.</summary>

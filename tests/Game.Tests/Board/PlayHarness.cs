@@ -119,13 +119,20 @@ internal sealed class PlayHarness : IDisposable
     /// <summary>Puts a board given row by row into the laid cells; specials as "Kind@x,y", mode blocks as "mode:Kind@x,y".</summary>
     public PlayHarness Load(string[] rows, params string[] specials)
     {
+        LoadRows(Board, rows, specials);
+        return this;
+    }
+
+    /// <summary>Puts a board given row by row into a laid board's cells (see <see cref="Load"/>).</summary>
+    public static void LoadRows(MatchControl board, string[] rows, params string[] specials)
+    {
         var grid = BoardFixture.Parse(rows);
-        Board.cellCount.Clear();
-        for (int x = 0; x < Board.W; x++)
+        board.cellCount.Clear();
+        for (int x = 0; x < board.W; x++)
         {
-            for (int y = 0; y < Board.H; y++)
+            for (int y = 0; y < board.H; y++)
             {
-                var to = Board.cells[x, y];
+                var to = board.cells[x, y];
                 var from = grid[x, y];
                 to.cellType = from.cellType;
                 to.specialType = from.specialType;
@@ -133,18 +140,17 @@ internal sealed class PlayHarness : IDisposable
                 to.subType = from.subType;
                 to.SkillBlockType = from.SkillBlockType;
                 // a two-coloured block stays out of the colour counts, as on a board the game lays
-                if (to.modeType != ModeTypes.JellyBean) Board.SetCellCount(to.cellType, true);
-                Board.GetMatchItem(x, y)!.GameObject.LocalPosition = Board.GetTilePosition(x, y);
+                if (to.modeType != ModeTypes.JellyBean) board.SetCellCount(to.cellType, true);
+                board.GetMatchItem(x, y)!.GameObject.LocalPosition = board.GetTilePosition(x, y);
             }
         }
         foreach (var s in specials)
         {
             var parts = s.Split('@', ',');
-            var cell = Board.cells[int.Parse(parts[1]), int.Parse(parts[2])];
+            var cell = board.cells[int.Parse(parts[1]), int.Parse(parts[2])];
             if (parts[0].StartsWith("mode:", StringComparison.Ordinal)) cell.modeType = Enum.Parse<ModeTypes>(parts[0][5..]);
             else cell.specialType = Enum.Parse<SpecialTypes>(parts[0]);
         }
-        return this;
     }
 
     public MatchItem At(int x, int y) => Board.GetMatchItem(x, y)!;
@@ -163,13 +169,15 @@ internal sealed class PlayHarness : IDisposable
     }
 
     /// <summary>Every special on the board as "Kind@x,y", column by column.</summary>
-    public string Specials()
+    public string Specials() => Specials(Board);
+
+    public static string Specials(MatchControl board)
     {
         var list = new List<string>();
-        for (int x = 0; x < Board.W; x++)
-            for (int y = 0; y < Board.H; y++)
-                if (Board.cells[x, y].specialType != SpecialTypes.Normal && !Board.cells[x, y].IsEmpty)
-                    list.Add($"{Board.cells[x, y].specialType}@{x},{y}");
+        for (int x = 0; x < board.W; x++)
+            for (int y = 0; y < board.H; y++)
+                if (board.cells[x, y].specialType != SpecialTypes.Normal && !board.cells[x, y].IsEmpty)
+                    list.Add($"{board.cells[x, y].specialType}@{x},{y}");
         return string.Join(" ", list);
     }
 

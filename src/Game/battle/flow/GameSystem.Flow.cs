@@ -59,7 +59,7 @@ public partial class GameSystem
         HudSkillCount[eTurn.OpponentTurn] = 0;
     }
 
-    /// <summary>Creates the controller of the mode as an object named after its class; none for the nightmare type.</summary>
+    /// <summary>Creates the controller of the mode as an object named after its class.</summary>
     private void CreateController(GameModeManager mode)
     {
         var parent = GameObject.Parent;
@@ -78,9 +78,7 @@ public partial class GameSystem
                 {
                     case PlayGameMode.None: new GameObject(nameof(TutorialGameController), parent).AddComponent<TutorialGameController>(); break;
                     case PlayGameMode.SoloEvent: new GameObject(nameof(SoloChallengeGameController), parent).AddComponent<SoloChallengeGameController>(); break;
-                    case PlayGameMode.Nightmare:
-                        Debug.LogError("[GameSystem] nightmare play has no controller in this build");
-                        break;
+                    case PlayGameMode.Nightmare: new GameObject(nameof(NightmareModeGameController), parent).AddComponent<NightmareModeGameController>(); break;
                     default: new GameObject(nameof(PVEGameController), parent).AddComponent<PVEGameController>(); break;
                 }
                 break;

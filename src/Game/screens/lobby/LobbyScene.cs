@@ -10,7 +10,7 @@ namespace Tessel;
 /// loadout, today's mode select, the private rooms). The battle's way back returns here; the back key asks
 /// whether to quit.
 /// </summary>
-public sealed class LobbyScene : Component
+public sealed class LobbyScene : Component, ILobbyMainView
 {
     public const string RootName = "UI Root (Lobby)";
 
@@ -45,6 +45,7 @@ public sealed class LobbyScene : Component
     /// <summary>The card follows the popup manager's change notices (a purchase, a renamed player); a match reloads the scene.</summary>
     protected override void OnStart()
     {
+        if (UIManager.Instance is { IsAlive: true } manager && manager.lobbyScript is not { IsAlive: true }) manager.lobbyScript = this;
         Refresh();
         _refresh ??= Refresh;
         if (UIManager.Instance is { IsAlive: true } ui)
@@ -60,6 +61,9 @@ public sealed class LobbyScene : Component
     }
 
     private static readonly eUIChangeType[] s_refreshedOn = [eUIChangeType.ChangeProfile, eUIChangeType.ChangeTrophy, eUIChangeType.ChangeGold];
+
+    /// <summary>A screen over the whole lobby (the nightmare mode's) hides the lobby's view while it is open.</summary>
+    public void SetActiveMainView(bool active) => GameObject.SetActive(active);
 
     /// <summary>The player's card from the player's state.</summary>
     public void Refresh()
@@ -121,5 +125,6 @@ public sealed class LobbyScene : Component
               .Label("Gold", "", 32, x: 60, y: -100, w: 120, h: 44, color: s_cardText)
               .Bind<UILabel>(v => lobby._goldLabel = v), y: 330);
         MatchEntryButtons.Build(ui, EntriesY, PrivateListHeight);
+        NightmareLobbyButton.Build(ui, -MatchEntryButtons.ButtonWidth * 0.5f - 15, EntriesY - MatchEntryButtons.ButtonHeight - 15);
     }
 }

@@ -8,7 +8,7 @@ namespace Tessel;
 /// The heal counter of nightmare mode: heart particles that reach the player's bar add their points, a
 /// skill's multiplier multiplies them, and once the heal is applied the number counts down to 1 and pops away.
 /// </summary>
-public sealed class HealUI : Component
+public sealed class HealUI : Component, IHealUI
 {
     public UILabel? _valueLabel;
     public TweenScale? _tweenScale;

@@ -52,6 +52,11 @@ public static class HudSprites
     public const string ProfilePlate = "Hud_ProfilePlate";
     public const string CancelButton = "Hud_CancelButton";
 
+    // nightmare mode
+    public const string NightmareOpponents = "Hud_Nightmare_Opponents";
+    public const string NightmareClock = "Hud_Nightmare_Clock";
+    public const string NightmareLastMove = "Hud_Nightmare_LastMove";
+
     /// <summary>The gauge's background by glove grade (the names the settings manager gives).</summary>
     public static readonly string[] GloveBoxes =
         ["Ingame_Glove_icon_Box_Common", "Ingame_Glove_icon_Box_Rare", "Ingame_Glove_icon_Box_Superior",
@@ -76,6 +81,7 @@ public static class HudSprites
                  .Add(EmoticonBubble, 150, 150).Add(MuteMark, 48, 48).Add(SubSkillSlot, 100, 100).Add(GaugeRing, 170, 170)
                  .Add(GaugeReady, 190, 190).Add(MatchingCountIcon, 40, 40).Add(MatchingCountBack, 230, 230).Add(Multiplier, 84, 44, 16)
                  .Add(Warning, 300, 40, 16).Add(HealFx, 60, 60).Add(Bell, 90, 90).Add(ProfilePlate, 300, 64, 24).Add(CancelButton, 96, 96);
+            atlas.Add(NightmareOpponents, 48, 48).Add(NightmareClock, 48, 48).Add(NightmareLastMove, 300, 52, 24);
             foreach (var g in GloveBoxes) atlas.Add(g, 170, 170);
             return atlas;
         }

@@ -29,6 +29,7 @@ public static class HudTemplates
         lock (s_lock)
         {
             Once(ResLoader.IngameUIPath(GameModeType.PVP, PlayGameMode.MainSaga), IngameUI.BuildTemplate);
+            Once(ResLoader.IngameUIPath(GameModeType.PVE, PlayGameMode.Nightmare), NightmareIngameUI.BuildTemplate);
             Once(ResLoader.ScoreBoardPath(GameModeType.PVP, PlayGameMode.MainSaga), PVPScoreBoard.BuildTemplate);
             Once(ResLoader.ScoreBoardPath(GameModeType.PVE, PlayGameMode.None), TutorialScoreBoard.BuildTemplate);
             Once(ResLoader.ScoreBoardPath(GameModeType.PVE, PlayGameMode.SoloEvent), SoloEventModeScoreBoard.BuildTemplate);

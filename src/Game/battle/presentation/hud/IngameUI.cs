@@ -95,14 +95,21 @@ public class IngameUI : Component
     /// <summary>The common in-game UI (every mode but nightmare).</summary>
     public static void BuildTemplate(GameObject go) => Build(go, go.AddComponent<IngameUI>());
 
-    protected static void Build(GameObject go, IngameUI ui)
+    /// <summary>
+    /// Builds the in-game UI. <paramref name="scoreBoard"/> is the board the template holds (the PvP board when
+    /// none is given); <paramref name="pauseStatistics"/>, given the pause panel's object, builds lines of
+    /// statistics over the pause panel's switches (the panel grows for them).
+    /// </summary>
+    protected static void Build(GameObject go, IngameUI ui, (string Name, Action<GameObject> Build)? scoreBoard = null,
+        Func<GameObject, Action<UINode>>? pauseStatistics = null)
     {
         go.Layer = UIRoot.UILayer;
         var root = go.Node();
+        var (boardName, buildBoard) = scoreBoard ?? ("PVPScoreBoard", PVPScoreBoard.BuildTemplate);
         root.Panel("Panel", Depth, p =>
         {
             // the score board: the PvP board of a plain match; a mode's own board replaces it
-            p.Child("ScoreBoardRoot", s => s.Child("PVPScoreBoard", b => PVPScoreBoard.BuildTemplate(b.GameObject)).Bind<GameObject>(b => ui.ScoreBoardUI = b.GetComponent<ScoreBoard>()),
+            p.Child("ScoreBoardRoot", s => s.Child(boardName, b => buildBoard(b.GameObject)).Bind<GameObject>(b => ui.ScoreBoardUI = b.GetComponent<ScoreBoard>()),
                     x: ScoreBoardAt.X, y: ScoreBoardAt.Y)
              .AddToLast<UIPanel>(panel => panel.depth = Depth + 5)
              .Bind<GameObject>(s => ui.ScoreBoardUIRoot = s)
@@ -161,7 +168,7 @@ public class IngameUI : Component
              .AddToLast<SettingButton>()
              .Bind<GameObject>(b => b.GetComponent<UIButton>()!.onClick.Add(b.GetComponent<SettingButton>()!.OnClickPauseButton));
         });
-        BuildPausePanel(root, ui);
+        BuildPausePanel(root, ui, pauseStatistics);
     }
 
     private static void SubSkillRow(UINode row, IngameUI ui, int first, int size)
@@ -174,15 +181,20 @@ public class IngameUI : Component
         }
     }
 
-    private static void BuildPausePanel(UINode root, IngameUI ui)
+    /// <summary>Height the pause window grows by for statistics lines.</summary>
+    public const int PauseStatisticsHeight = 160;
+
+    private static void BuildPausePanel(UINode root, IngameUI ui, Func<GameObject, Action<UINode>>? statistics)
     {
         var pause = root.GameObject.AddComponent<PauseUI>();
+        int extra = statistics is null ? 0 : PauseStatisticsHeight;
         root.Panel("PausePanel", PauseDepth, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
-            .Sprite("Window", "Common", "Popup_Bg", 560, 560, s => s.Sliced())
-            .Sprite("Header", "Common", "Popup_Header", 460, 84, s => s.Sliced(), y: 250)
-            .Label("Title", "", 40, y: 254, w: 400, h: 60, color: new Color(1f, 0.97f, 0.86f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+            .Sprite("Window", "Common", "Popup_Bg", 560, 560 + extra, s => s.Sliced(), y: extra / 2f)
+            .Sprite("Header", "Common", "Popup_Header", 460, 84, s => s.Sliced(), y: 250 + extra)
+            .Label("Title", "", 40, y: 254 + extra, w: 400, h: 60, color: new Color(1f, 0.97f, 0.86f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
             .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register(PauseTitleKey, l))
+            .Child("Statistics", statistics?.Invoke(p.GameObject), y: extra)
             .Toggle("Music", on: false, x: -150, y: 120, onChange: () => { if (UIToggle.current is { } t) HUDManager.Instance?.ClickBgmMute(t.value); })
             .Bind<UIToggle>(t => ui.MuteToggle[0] = t)
             .Label("MusicLabel", "", 30, x: -100, y: 120, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: l => l.pivot = UIPivot.Left)

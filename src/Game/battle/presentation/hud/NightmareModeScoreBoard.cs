@@ -32,6 +32,9 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
     public override GameObject? ParticleColliderTarget => _particleColliderTarget;
     public override GameObject? MultipleUI => _multipleUI;
 
+    /// <summary>Seconds the player's bar takes to fill with a heal.</summary>
+    public float PlayerHealDuration => _playerStatusUI?.HealDuration ?? 0f;
+
     public void SetImmideatePlayerStatusUI(float value) => _playerStatusUI?.SetImmideateProgressBar(value);
     public void SetImmideateOpponentStatusUI(float value) => _opponentStatusUI?.SetImmideateProgressBar(value);
     public void UpdatePlayerStatusUI(float before, float after) => _playerStatusUI?.SetStatusValue(before, after);

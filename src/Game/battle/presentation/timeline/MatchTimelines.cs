@@ -23,6 +23,9 @@ public static class MatchTimelines
     public const string CONTINUE_IDLE = "ContinueIdle";
     public const string SELECT_IDLE = "SelectIdle";
     public const string HIT_PUNCH = "HitPunch";
+
+    /// <summary>A hit of a nightmare clip, with how far its damage has got (0 to 1).</summary>
+    public const string ON_HIT = "OnHit";
     public const string SET_CAMERA_SHAKE = "SetCameraShake";
     public const string FINISH_IN_GAME_FINISH = "FinishInGameFinish";
     public const string FINISH_PVE_RESULT = "FinishPVEResult";
@@ -64,6 +67,9 @@ public static class MatchTimelines
     /// <summary>Start of the select-type skill motion's selection pose.</summary>
     public const float SELECT_POSE_TIME = 3f;
 
+    /// <summary>Where a nightmare clip's hits land, as shares of its section, and how far each takes its damage.</summary>
+    private static readonly (float At, float Progress)[] s_hits = [(0.4f, 1f / 3f), (0.55f, 2f / 3f), (0.7f, 1f)];
+
     /// <summary>Which fighters' tracks a section timeline carries.</summary>
     public enum Fighters
     {
@@ -75,8 +81,12 @@ public static class MatchTimelines
         SinglePlayer,
     }
 
-    /// <summary>The match timeline (and its nightmare twin); <paramref name="winLoseSignal"/> also closes the win and lose sections.</summary>
-    public static TimelineAsset BuildMatch(string name, string? winLoseSignal = null, Fighters fighters = Fighters.BySide)
+    /// <summary>
+    /// The match timeline (and its nightmare twin); <paramref name="winLoseSignal"/> also closes the win and lose
+    /// sections. With <paramref name="withHits"/> the attacking and falling sections carry the hits a nightmare
+    /// run counts its damage by.
+    /// </summary>
+    public static TimelineAsset BuildMatch(string name, string? winLoseSignal = null, Fighters fighters = Fighters.BySide, bool withHits = false)
     {
         var asset = new TimelineAsset(name);
         var signals = asset.AddTrack(SIGNAL_TRACK, TrackKind.Signal);
@@ -95,6 +105,9 @@ public static class MatchTimelines
                     signals.Signal(start + length * HIT_AT, HIT_PUNCH);
                     signals.Signal(start + length * HIT_AT, SET_CAMERA_SHAKE, 0.15f);
                 }
+                if (withHits && type is eTimelineType.SingleMatching or eTimelineType.ComboMatching or eTimelineType.ExtraMatching
+                    or eTimelineType.OpponentAttack or eTimelineType.OpponentDown or eTimelineType.PlayerDown)
+                    foreach (var (at, progress) in s_hits) signals.Signal(start + length * at, ON_HIT, progress);
                 // before the closing signal: markers of one time have no fixed order, and the closing one seeks away
                 if (winLoseSignal is not null && type is eTimelineType.Win or eTimelineType.Lose) signals.Signal(end - SIGNAL_LEAD, winLoseSignal);
                 signals.Signal(end, REPEAT_PLAY);

@@ -108,12 +108,13 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         receiver.AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle);
         receiver.AddReaction(MatchTimelines.HIT_PUNCH, HitPunch);
         receiver.AddReaction(MatchTimelines.SET_CAMERA_SHAKE, SetCameraShake);
+        receiver.AddReaction(MatchTimelines.ON_HIT, OnHit);
         receiver.AddReaction(MatchTimelines.FINISH_IN_GAME_FINISH, FinishInGameFinish);
         receiver.AddReaction(MatchTimelines.FINISH_PVE_RESULT, FinishPVEResult);
 
         pdList[OPENING_DIRECTOR] = MakeDirector("Opening", MatchTimelines.BuildOpening());
         pdList[MATCH_DIRECTOR] = MakeDirector("Match", MatchTimelines.BuildMatch("Match"));
-        pdList[NIGHTMARE_DIRECTOR] = MakeDirector("NightmareMatch", MatchTimelines.BuildMatch("NightmareMatch"));
+        pdList[NIGHTMARE_DIRECTOR] = MakeDirector("NightmareMatch", MatchTimelines.BuildMatch("NightmareMatch", withHits: true));
         pdList[FINISH_DIRECTOR] = MakeDirector("Finish", MatchTimelines.BuildMatch("Finish", MatchTimelines.FINISH_IN_GAME_FINISH, MatchTimelines.Fighters.ByOutcome));
         pdList[RESULT_MOTION_DIRECTOR] = MakeDirector("ResultMotion", MatchTimelines.BuildResultMotion());
         pdList[PVE_RESULT_DIRECTOR] = MakeDirector("PVEResult", MatchTimelines.BuildMatch("PVEResult", MatchTimelines.FINISH_PVE_RESULT, MatchTimelines.Fighters.SinglePlayer));
