@@ -34,17 +34,21 @@ public sealed class BlockModelPoolTests
         view.SetBlockIcon(eTileType.Purple, SpecialTypes.Normal);
         Assert.Equal(5, pool.CountOf(eTileType.Red, SpecialTypes.Normal));
 
-        // a kind the pool has none of: no model, the icon shows the block's picture
-        int hearts = pool.CountOf(eTileType.Heart, SpecialTypes.Bomb);
-        Assert.Equal(0, hearts);
+        // a kind the pool has none of: no model, the icon shows the tile table's picture of the special block
+        Assert.Equal(0, pool.CountOf(eTileType.Heart, SpecialTypes.Bomb));
         view.SetBlockIcon(eTileType.Heart, SpecialTypes.Bomb);
         b.Host.Step(DrawnBoard.Dt);
         Assert.Null(b.FigureOf(view));
         Assert.Null(view._currentBlockModel);
         Assert.True(view.icon!.Enabled);
-        Assert.Equal("Block_Heart", view.icon.spriteName);
+        Assert.Equal("block_heart_bomb", view.icon.spriteName);
         Assert.Contains(b.Host.DrawList.Items, c => c.Kind == DrawKind.Sprite && c.Sprite == view.icon.spriteName &&
                                                      System.Numerics.Vector2.Distance(c.Rect.Center, b.ScreenOf(view.TilePoint)) < 10f);
+
+        // and with no tile table, the colour's plain picture
+        TileTypeDataTable.Instance.Release();
+        view.SetBlockIcon(eTileType.Heart, SpecialTypes.Bomb);
+        Assert.Equal("Block_Heart", view.icon.spriteName);
 
         // and a model once more when the kind has one
         view.SetBlockIcon(eTileType.Purple, SpecialTypes.Normal);

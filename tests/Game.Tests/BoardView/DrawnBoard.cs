@@ -34,6 +34,7 @@ internal sealed class DrawnBoard : IDisposable
 
     public DrawnBoard(string colours = "1,2,4,5", int seed = 7, SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default)
     {
+        UseAuthoredTileTable();
         Phone = new BoardHarness(BoardHarness.League7x7(colours, rule: rule), seed: seed);
         Events = new GameObject("Events").AddComponent<EventManager>();
         var board = Phone.CreateBoard(new MatchItemTemplateLoader(drawn: true));
@@ -84,6 +85,19 @@ internal sealed class DrawnBoard : IDisposable
     }
 
     public const float Dt = 1f / 60f;
+
+    /// <summary>
+    /// The block pictures the game ships (content's tile table), whatever an earlier test left in the table;
+    /// the board releases it again when disposed.
+    /// </summary>
+    public static void UseAuthoredTileTable()
+    {
+        var tiles = TileTypeDataTable.Instance;
+        tiles.Release();
+        var file = Path.Join(Game.Tests.Tables.ContentPackTests.ContentFolder(), "tables", "TileTypeDataTable.xml");
+        var message = new System.Text.StringBuilder();
+        Assert.True(tiles.Build(message, Zell.Xml.XmlUtil.Deserialize<TileTypeDataContainer>(file), false), message.ToString());
+    }
 
     public MatchItem At(int x, int y) => Board.GetMatchItem(x, y)!;
 
@@ -139,5 +153,6 @@ internal sealed class DrawnBoard : IDisposable
     {
         ISingleton<IGameController>.Unregister(Flow);
         Phone.Dispose();
+        TileTypeDataTable.Instance.Release();
     }
 }
