@@ -12,6 +12,9 @@ public static class Log
     /// <summary>text, stack trace, level.</summary>
     public static event Action<string, string, LogLevel>? MessageReceived;
 
+    /// <summary>Some sink receives the lines: without one, a caller may skip building a line nobody reads.</summary>
+    public static bool IsReceived => MessageReceived is not null;
+
     /// <summary>A detail line: what a developer reading the log file wants, not what a player needs to see.</summary>
     public static void Debug(string message) => Write(message, LogLevel.Debug, string.Empty);
 

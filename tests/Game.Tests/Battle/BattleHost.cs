@@ -34,6 +34,9 @@ internal sealed class BattleHost : IDisposable
     /// <summary>The scripted player plays its turns; off, the player's turns run out.</summary>
     public bool PlayerPlays = true;
 
+    /// <summary>The records below are kept; off, the host adds nothing of its own to a frame (allocation tests).</summary>
+    public bool Records = true;
+
     /// <summary>Swaps made, "side x,y>x,y", in order.</summary>
     public readonly List<string> Swaps = new();
 
@@ -79,11 +82,11 @@ internal sealed class BattleHost : IDisposable
         install?.Invoke(Battle);
         var events = Objects.Events;
         events.RegisterEvent(eEventType.OnFinishMatchingStart, _ => _pendingExtra = Battle.isExtra);
-        events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ => Actions.Add((Battle.turn, _pendingExtra)));
+        events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ => { if (Records) Actions.Add((Battle.turn, _pendingExtra)); });
         events.RegisterEvent(eEventType.OnDestroyBlockStart, _ => ScoreGroups());
-        events.RegisterEvent(eEventType.TurnChange, _ => Turns.Add((Battle.turn, Battle.currentRound)));
+        events.RegisterEvent(eEventType.TurnChange, _ => { if (Records) Turns.Add((Battle.turn, Battle.currentRound)); });
         Board.BlockDestroyed += v => DestroyedPoints[(int)Battle.turn] += v.Score;
-        Board.AISwipeShown += (a, b) => Swaps.Add($"O {a.TilePoint.x},{a.TilePoint.y}>{b.TilePoint.x},{b.TilePoint.y}");
+        Board.AISwipeShown += (a, b) => { if (Records) Swaps.Add($"O {a.TilePoint.x},{a.TilePoint.y}>{b.TilePoint.x},{b.TilePoint.y}"); };
         var driver = new GameObject("Player").AddComponent<ScriptedPlayer>();
         driver.Owner = this;
         return this;
@@ -129,7 +132,7 @@ internal sealed class BattleHost : IDisposable
         picked.isUp = true;
         picked.delta = Vector2.Normalize(new Vector2(b.x - a.x, a.y - b.y));
         Board.OnClickAction(picked);
-        Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
+        if (Records) Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
     }
 
     private static void LoadAuthoredContent()

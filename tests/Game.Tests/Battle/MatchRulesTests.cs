@@ -162,4 +162,32 @@ public class BattleFrameTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(eTurn.PlayerTurn, h.Battle.turn);
     }
+
+    [Fact]
+    public void A_match_both_sides_play_allocates_nothing_per_frame_through_moves_cascades_and_turn_and_round_changes()
+    {
+        using var h = new BattleHost(mode =>
+        {
+            // rounds without end: every measured frame is play
+            Assert.True(GameModeTable.TryGetGameModeData(101, out var row));
+            row!.RoundVaule = 1_000_000;
+            Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
+        });
+        h.Records = false;
+        h.Start();
+        // two minutes of play first: the board's lists and the flow's steps have their sizes
+        h.StepSeconds(120f);
+        int rounds = h.Battle.currentRound, turns = 0;
+        var side = h.Battle.turn;
+        long worst = 0;
+        for (int i = 0; i < 64 * 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Host.Step(BattleHost.Dt);
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (h.Battle.turn != side) { side = h.Battle.turn; turns++; }
+        }
+        Assert.True(turns >= 4 && h.Battle.currentRound > rounds, $"the measured minute held {turns} turn changes and {h.Battle.currentRound - rounds} round changes");
+        Assert.Equal(0, worst);
+    }
 }

@@ -57,8 +57,9 @@ public partial class MatchControl
 
     // ---- working state ----
 
-    internal Dictionary<int, List<MatchItem>> _matchDictionary = new(20);
-    internal readonly List<MatchItem> _destroyMatchItems = new(20);
+    // room for a pass over a whole 7 x 7 board and its chains, so a long cascade does not grow them
+    internal Dictionary<int, List<MatchItem>> _matchDictionary = new(64);
+    internal readonly List<MatchItem> _destroyMatchItems = new(64);
     internal readonly List<KeyValuePair<SpecialTypes, List<List<MatchItem>>>> _generateSpecialMatchItems = new(20);
     internal int _matchCount;
     internal float _delay;
@@ -807,20 +808,30 @@ public partial class MatchControl
 
     private void AddChainGroup(MatchItem m)
     {
-        var blast = FindBomb(m, modeControl?.GetModeTile(m.TilePoint));
-        if (blast.Count == 0) return;
+        var blast = FindBomb(m, modeControl?.GetModeTile(m.TilePoint), out bool plain);
+        if (blast.Count == 0)
+        {
+            // a plain block's empty list goes straight back: a long cascade would otherwise hold a list for
+            // every block it destroys until the action ends
+            if (plain) _matchItemListPool.Enqueue(blast);
+            return;
+        }
         _matchDictionary[_matchDictionary.Count] = blast;
         _matchCount++;
     }
 
     /// <summary>The blocks the destruction of <paramref name="match"/> takes with it, given the tile under it.</summary>
-    public List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile)
+    public List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile) => FindBomb(match, modeTile, out _);
+
+    /// <param name="plain">No behaviour gave the list: it is a fresh one of the pool that nothing else holds.</param>
+    private List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile, out bool plain)
     {
         List<MatchItem>? blast = null;
         if (match.cell.modeType != ModeTypes.Blocked && _blockSpecialType.TryGetValue(match.cell.specialType, out var special))
             blast = special.GetReady(match);
         if (_blockModeType.TryGetValue(match.cell.modeType, out var modeBehaviour))
             blast = modeBehaviour.GetReady(match);
+        plain = blast is null;
         blast ??= DequeueMatchItemListPool();
 
         switch (modeTile?.mType)

@@ -257,7 +257,7 @@ public partial class MatchControl
             go.SetActive(false);
         }
 
-        destroyList = new List<MatchItem>();
+        destroyList = new List<MatchItem>(64);
         if (!Mode.IsNeedStartingPuzzleBoardSetting && modeControl is not null)
         {
             if (Mode.SpecialBlockGeneratingRule is SpecialBlockGeneratingRule.Plus3Pt or SpecialBlockGeneratingRule.Blocked

@@ -171,9 +171,17 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         BuildFusionTable();
         InitAIActionFunctions();
         int w = W, h = H;
-        _matchItemListPool = new Queue<List<MatchItem>>(w);
-        _matchItemLists = new List<List<MatchItem>>(w);
-        for (int i = 0; i < w; i++) _matchItemLists.Add(new List<MatchItem>(w * h));
+        // a list for every cell, each room for the whole board: an action never takes more than the board holds,
+        // so the pool does not grow during play
+        int lists = Math.Max(1, w * h);
+        _matchItemListPool = new Queue<List<MatchItem>>(2 * lists);
+        _matchItemLists = new List<List<MatchItem>>(2 * lists);
+        for (int i = 0; i < lists; i++)
+        {
+            var list = new List<MatchItem>(w * h);
+            _matchItemLists.Add(list);
+            _matchItemListPool.Enqueue(list);
+        }
         ScoreMultipleValue = new() { [eTurn.PlayerTurn] = 1, [eTurn.OpponentTurn] = 1 };
         CurrentActionScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
         CurrentRoundScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };

@@ -21,7 +21,8 @@ public partial class GameSystem
             return;
         }
         aiTime = minAITime + (maxAITime - minAITime) * Engine.Random.Value;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture,
+        // drawn after every action: the line is built only when a sink reads it
+        if (Engine.Log.IsReceived) Debug.Log(string.Format(CultureInfo.InvariantCulture,
             "[AIActionDelay] minAITime : {0}, maxAITime : {1}, aiTime : {2}", minAITime, maxAITime, aiTime));
     }
 
@@ -38,7 +39,7 @@ public partial class GameSystem
         string listName = ReferenceEquals(ids, group.BigWinAIActionIDList) ? "BigWin"
             : ReferenceEquals(ids, group.BigLossAIActionIDList) ? "BigLoss" : "Default";
         Hud?.SetAIGradeLabel(group.AIActionGroupID.ToString(CultureInfo.InvariantCulture) + "_" + listName);
-        Debug.Log("[AIActionGroup] " + listName);
+        if (Engine.Log.IsReceived) Debug.Log("[AIActionGroup] " + listName);
         ids.Sort();
         foreach (int id in ids)
             if (table.GetAIActionData(id) is { } action) AIActionDatas.Add(action);
@@ -60,11 +61,12 @@ public partial class GameSystem
             {
                 int emoticon = rule.EmoticonItemList[Engine.Random.Range(0, rule.EmoticonItemList.Count)];
                 Hud?.PlayOpponentAnimationEmoticon(emoticon);
-                Debug.Log("[AIEmotion] shown, type : " + rule.AIActionType);
+                if (Engine.Log.IsReceived) Debug.Log("[AIEmotion] shown, type : " + rule.AIActionType);
             }
             else
             {
-                Debug.Log("[AIEmotion] not shown, type : " + rule.AIActionType);
+                // checked at every move's start and end: the line is built only when a sink reads it
+                if (Engine.Log.IsReceived) Debug.Log("[AIEmotion] not shown, type : " + rule.AIActionType);
             }
             return;
         }

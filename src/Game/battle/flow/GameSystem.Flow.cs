@@ -152,7 +152,7 @@ public partial class GameSystem
         if (isResult) yield break;
         IsDoing = true;
         PlayEffect(53);
-        StartRoutine(DelayAction(START_CAMERA_DELAY, () => Hud?.StartSetCamera(turn)));
+        After(START_CAMERA_DELAY, new FlowStep { Kind = FlowStepKind.StartCamera });
         yield return PlaySign(Hud?.PlayRoundChangeUI(currentRound, false, turn), "round sign");
         if (isResult) yield break;
         IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType.GameStart);
@@ -254,16 +254,18 @@ public partial class GameSystem
     {
         SetMoveCount(0);
         Hud?.SetActiveSprite(turn, 0);
-        StartRoutine(DelayAction(TIME_OUT_DELAY, () =>
-        {
-            isPlayerSkillActive = false;
-            if (matchControl is not null) matchControl.IsTimeOut = true;
-            IsTimeOut = true;
-            Controller?.OnEndTurn();
-        }));
+        After(TIME_OUT_DELAY, new FlowStep { Kind = FlowStepKind.TimeOut });
         if (Skills is { } skills) skills.isSkillActivate = false;
         IsDoing = true;
         Hud?.SetTimeUp();
+    }
+
+    private void EndTurnOnTimeOut()
+    {
+        isPlayerSkillActive = false;
+        if (matchControl is not null) matchControl.IsTimeOut = true;
+        IsTimeOut = true;
+        Controller?.OnEndTurn();
     }
 
     // ---- the action cycle ----
@@ -285,7 +287,7 @@ public partial class GameSystem
     public void ChangeTurn(eTurn cur, eTurn nextTurn)
     {
         ChangeTurnOrRound();
-        StartRoutine(TurnChange(cur, nextTurn));
+        BeginChange(false, cur, nextTurn);
     }
 
     private void ChangeTurnOrRound()
@@ -298,16 +300,11 @@ public partial class GameSystem
         Skills?.ResetMatchingCounts(turn);
     }
 
-    private IEnumerator TurnChange(eTurn cur, eTurn next)
+    /// <summary>The show of a turn change; its HUD sign, if any, to be played to its end.</summary>
+    private IEnumerator? PlayTurnChangeShow(eTurn cur, eTurn next)
     {
-        yield return new WaitSeconds(CHANGE_DELAY);
-        IsTurnChanging = true;
-        yield return WaitForOpponent("a turn change");
-        IsTurnChanging = false;
-        if (isResult) yield break;
         PlayTurnChangeAction(cur, next, false);
-        yield return PlaySign(Hud?.PlayTurnChangeUI(next), "turn sign");
-        AfterChangeSign();
+        return Hud?.PlayTurnChangeUI(next);
     }
 
     private void AfterChangeSign()
@@ -327,25 +324,19 @@ public partial class GameSystem
             matchControl.CurrentRoundScoreMultipleValue[eTurn.OpponentTurn] = 0;
             Hud?.SetMultiple();
         }
-        StartRoutine(RoundChange());
+        BeginChange(true, turn, turn);
     }
 
-    private IEnumerator RoundChange()
+    /// <summary>The show of a round change (the side on turn when it is due starts it); its HUD sign, if any.</summary>
+    private IEnumerator? PlayRoundChangeShow()
     {
-        yield return new WaitSeconds(CHANGE_DELAY);
-        IsTurnChanging = true;
-        yield return WaitForOpponent("a round change");
-        IsTurnChanging = false;
-        if (isResult) yield break;
         var mode = Mode;
         var cur = turn;
         var next = mode.GameModeType is GameModeType.PVP or GameModeType.Nightmare ? cur.Reverse() : eTurn.PlayerTurn;
         PlayTurnChangeAction(cur, next, true);
         int sound = RoundSound(currentRound, mode.Round);
         if (sound > 0) PlayEffect(sound);
-        yield return PlaySign(Hud?.PlayRoundChangeUI(currentRound, currentRound > _maxRound, turn), "round sign");
-        AfterChangeSign();
-        if (Hud?.PlayMoveCountTween(Mode.Turn, turn != eTurn.PlayerTurn) is { } pips) StartRoutine(pips);
+        return Hud?.PlayRoundChangeUI(currentRound, currentRound > _maxRound, turn);
     }
 
     /// <summary>Rounds 1 to 4 below the mode's count play 53 to 56, the last round 57, overtime 58; the rest none.</summary>
@@ -385,11 +376,11 @@ public partial class GameSystem
         }
         if (matchControl?.curTile is { } chosen)
         {
-            StartRoutine(DelayAction(0.2f, () => chosen.SetChoice(false)));
+            After(0.2f, new FlowStep { Kind = FlowStepKind.DropChoice, Item = chosen });
             matchControl.curTile = null;
         }
         EventManager.Instance?.NotificationEvent(eEventType.TurnChange);
-        StartRoutine(DelayAction(isChangedRound ? ROUND_START_DELAY : TURN_START_DELAY, () => StartTurn(cur, next, isChangedRound)));
+        After(isChangedRound ? ROUND_START_DELAY : TURN_START_DELAY, new FlowStep { Kind = FlowStepKind.StartTurn, Cur = cur, Next = next, Flag = isChangedRound });
         if (!isChangedRound) SetAIAction();
     }
 

@@ -45,7 +45,8 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
 
     public T_VALUE? Get(T_KEY key)
     {
-        if (key is null) return default;
+        // the type test first: a value-type key is never null, and an unoptimised build would box it to ask
+        if (!typeof(T_KEY).IsValueType && key is null) return default;
         return items.TryGetValue(key, out var v) ? v : default;
     }
 
