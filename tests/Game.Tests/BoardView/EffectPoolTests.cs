@@ -118,4 +118,31 @@ public sealed class EffectPoolTests
         }
         Assert.Equal(made, manager.MadeCount);
     }
+
+    [Fact]
+    public void The_guides_swipe_marks_show_over_the_swipeable_skill_blocks_from_the_pools_until_the_next_action_starts()
+    {
+        using var b = new DrawnBoard().Load(Quiet);
+        b.At(2, 2).cell.SkillBlockType = Tessel.eSkillBlockType.ThunderBird;
+        b.At(5, 4).cell.SkillBlockType = Tessel.eSkillBlockType.Portal;
+        var hints = new GameObject("Hints").AddComponent<MatchingGuideManager>();
+        hints.Board = b.Board;
+        hints.SwipeGuides = ISingleton<ISkillBlockSwipeGuides>.Instance;
+        Assert.Same(b.Effects.Effects, hints.SwipeGuides);
+
+        for (int round = 0; round < 2; round++)
+        {
+            hints.PlaySkillBlockSwipeGuide();
+            b.Host.Step(DrawnBoard.Dt);
+            var marks = b.Drawn(EffectSprites.SwipeArrow);
+            // one mark, over the thunder bird (a portal takes none)
+            Assert.Single(marks);
+            Assert.InRange(marks[0].Rect.Center.X - b.ScreenOf(new TilePoint(2, 2)).X, -4f, 4f);
+            b.Events.NotificationEvent(eEventType.SetTrueIsDoing);
+            b.Host.Step(DrawnBoard.Dt);
+            Assert.Empty(b.Drawn(EffectSprites.SwipeArrow));
+        }
+        // the second round took the first mark back from its queue
+        Assert.Equal(1, b.Effects.Effects.FreeCount(eEffectType.BlockSwipeGuide, eSubType.None));
+    }
 }

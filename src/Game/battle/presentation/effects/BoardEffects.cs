@@ -34,6 +34,8 @@ public sealed class BoardEffects : Component, IBoardEffects
         effects.Models = new GameObject("BlockModelController", go) { Layer = UIRoot.UILayer }.AddComponent<BlockModelController>();
         effects.Effects = new GameObject("EffectManager", go) { Layer = UIRoot.UILayer }.AddComponent<EffectManager>();
         effects.Effects.Layers = layers;
+        // the guides' swipe marks on skill blocks come from these pools (the guides look for them when made)
+        ISingleton<ISkillBlockSwipeGuides>.Register(effects.Effects);
         effects.Pool = new GameObject("FXPoolManager", go) { Layer = UIRoot.UILayer }.AddComponent<FXPoolManager>();
         effects.Pool.Layers = layers;
         effects.BuildPoolParts();

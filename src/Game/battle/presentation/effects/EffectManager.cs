@@ -11,7 +11,7 @@ namespace Tessel;
 /// queue. Playing effects are listed under the in-match event that ends them, and the event bus switches
 /// them off. Also keeps the colour a mega punch chose for its colour effects.
 /// </summary>
-public sealed class EffectManager : MonoSingleton<EffectManager>
+public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwipeGuides
 {
     /// <summary>Scratch list of the clip step (filled and emptied within one call).</summary>
     private readonly List<Renderer> RENDERER_LIST = new(20);
@@ -65,7 +65,17 @@ public sealed class EffectManager : MonoSingleton<EffectManager>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        ISingleton<ISkillBlockSwipeGuides>.Unregister(this);
         RENDERER_LIST.Clear();
+    }
+
+    /// <summary>The swipe mark over a skill block that can be swiped, in front of the board, until <paramref name="stopEvent"/>.</summary>
+    public void PlayBlockSwipeGuide(MatchItem block, eEventType stopEvent)
+    {
+        var mark = GetEffect(eEffectType.BlockSwipeGuide, eSubType.None, null, false, false);
+        if (mark is null) return;
+        mark.GameObject.Position = block.GameObject.Position;
+        mark.PlayEffects(stopEvent, eSubType.None);
     }
 
     // ---- taking effects ----
