@@ -22,10 +22,13 @@ public sealed class BlastWindowTests(ITestOutputHelper output)
 
     /// <summary>
     /// The frame of the swap (the board is playable from about frame 370; loading on a busy machine takes more
-    /// frames) and the frame the script ends the run on, whose picture is the screenshot: both in the script's time.
-    /// The beam shows from about 26 to 36 frames after the swap began.
+    /// frames), in the script's time. The first match of a new player holds its blast while its guide is told, so
+    /// the script waits for the beam in the board's front layer and ends the run a few frames after it showed
+    /// (the beam lasts about ten): that frame's picture is the screenshot.
     /// </summary>
-    private const int SwapFrame = 900, ShotFrame = SwapFrame + 31;
+    private const int SwapFrame = 900, FramesIntoBeam = 3;
+
+    private const string Beam = "UI Root (Battle)/Board/Camera/BlockForegroundFullScreenEffects/Fx_Line_V";
 
     [SkippableFact]
     public void A_line_bomb_set_off_by_a_swap_beams_down_its_column_in_the_screenshot()
@@ -38,7 +41,8 @@ public sealed class BlastWindowTests(ITestOutputHelper output)
         // the orange at (3, 2) up onto (3, 1): three oranges in row 1 with the bomb
         var (fromX, fromY) = Cell(3, 2);
         var (toX, toY) = Cell(3, 1);
-        File.WriteAllText(temp.File("swap.txt"), string.Format(CultureInfo.InvariantCulture, "f{0} drag {1} {2} {3} {4} 6\nf{5} quit\n", SwapFrame, fromX, fromY, toX, toY, ShotFrame));
+        File.WriteAllText(temp.File("swap.txt"), string.Format(CultureInfo.InvariantCulture, "f{0} drag {1} {2} {3} {4} 6\nf{5} wait {6}\nf{7} quit\n",
+            SwapFrame, fromX, fromY, toX, toY, SwapFrame + 1, Beam, FramesIntoBeam));
         string shot = temp.File("blast.png");
         var result = TesselProcess.Run(["--scene", "battle", "--mode", PuzzleMode, "--seed", "5", "--fixed-step",
                 "--frames", "3000", "--screenshot", shot, "--data", temp.File("data"), "--script", temp.File("swap.txt")],
@@ -48,6 +52,7 @@ public sealed class BlastWindowTests(ITestOutputHelper output)
         Assert.Contains("the board is playable", result.Output);
         var png = PngImage.Read(shot);
         Assert.DoesNotContain("stopped after 3000 frames", result.Output);
+        Assert.Contains("ends the run at frame", result.Output);
 
         // the beam: a white-hot band down column 5, over the blocks of rows 2 to 5 (purple, red, orange, green)
         var (beamX, _) = Cell(5, 0);

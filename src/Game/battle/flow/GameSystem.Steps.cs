@@ -7,8 +7,8 @@ namespace Tessel;
 /// The flow's delayed steps and its turn and round changes, without allocating: a step waits seconds of game
 /// time and runs in the routine phase of the frame it is due in, as a routine started with a wait would, from
 /// one reused list run by one long-lived routine; a change runs as one reused sequence on a second long-lived
-/// routine (a change asked for while the last still runs gets a sequence and routine of its own). The waits are the ones the routines had, so a move and
-/// its turn change cost nothing once a match is under way.
+/// routine (a change asked for while the last still runs gets a sequence and routine of its own). The waits
+/// are the ones the routines had, so a move and its turn change cost nothing once a match is under way.
 /// </summary>
 public partial class GameSystem
 {
@@ -82,6 +82,8 @@ public partial class GameSystem
     /// </summary>
     private void BeginChange(bool isRound, eTurn cur, eTurn next)
     {
+        // a change the stopped runner was in the middle of went with it
+        if (_changeRunner is not { IsRunning: true }) _change?.Reset();
         if (_change is { IsBusy: true })
         {
             StartRoutine(new ChangeSequence(this).Begin(isRound, cur, next));
