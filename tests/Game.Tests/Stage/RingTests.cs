@@ -50,7 +50,8 @@ public class RingTests
         var stage = Assert.IsType<BattleStage>(h.Battle.Stage);
         Character player = Fighter(true), opponent = Fighter(false);
 
-        Assert.Equal((330004, 320002, 310004, 330003), (Worn(player, PartsType.TOP), Worn(player, PartsType.HAIR), Worn(player, PartsType.GLOVES), Worn(player, PartsType.BELT)));
+        // the record's outfit, with the glove of the match's loadout (the old glove's costume) over the record's
+        Assert.Equal((330004, 320002, 310000, 330003), (Worn(player, PartsType.TOP), Worn(player, PartsType.HAIR), Worn(player, PartsType.GLOVES), Worn(player, PartsType.BELT)));
         Assert.Equal("Lulu_SKIN", player.CostumeChanger._currentBodyShapeName);
         Assert.Equal((320011, 320012, 310011), (Worn(opponent, PartsType.TOP), Worn(opponent, PartsType.HAIR), Worn(opponent, PartsType.GLOVES)));
         Assert.Equal("Duke_SKIN", opponent.CostumeChanger._currentBodyShapeName);
