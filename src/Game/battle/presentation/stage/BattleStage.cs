@@ -146,11 +146,17 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
         }
     }
 
-    /// <summary>The opponent's fighter becomes another character in its costumes, with a fresh face, where it stood.</summary>
+    /// <summary>
+    /// The opponent's fighter becomes another character in its costumes, with a fresh face, where it stood. The
+    /// enemies' looks name their glove by the glove's id: such an id puts on that glove's costume.
+    /// </summary>
     public void ChangeOpponent(int characterID, IReadOnlyList<int> costumeIDs)
     {
         if (CharacterManager.Instance is not { IsAlive: true } manager || manager.OpponentCharacter is not { } opponent) return;
         manager.SetOpponentCharacter(characterID, costumeIDs);
+        for (int i = 0; i < costumeIDs.Count; i++)
+            if (!opponent.CostumeChanger.TryGetCostumeData(costumeIDs[i], out _)) opponent.CostumeChanger.ChangeGloveCostume(costumeIDs[i]);
+        opponent.CostumeChanger.RefreshIntrudePartType();
         opponent.SkillMotionControl.InitBlendShapeWeightAndDecalAlpha();
     }
 
