@@ -88,25 +88,32 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
         return PngImage.Read(shot);
     }
 
+    /// <summary>The virtual display, or the test skipped without one.</summary>
+    private VirtualDisplay StartDisplay()
+    {
+        var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+        return display!;
+    }
+
     [SkippableFact]
     public async Task The_loadout_shows_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = StartDisplay();
         using var temp = new TempFolder();
         await using var services = await Services(temp.Path);
         string data = temp.File("data");
         PrepareReturningPlayer(services, data);
 
-        var loadout = Run(display!, temp, services, data, "loadout", Script(play: false));
+        var loadout = Run(display, temp, services, data, "loadout", Script(play: false));
         AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");
         AssertHue(loadout, FirstGlove.X - 72, FirstGlove.Y, c => c.R > 200 && c.G > 160 && c.B < 120, "the chosen glove's gold outline");
         AssertHue(loadout, PlayButton.X, PlayButton.Y + 30, c => c.G > c.R + 60 && c.G > c.B + 40, "the play button (green, enabled)");
         AssertHue(loadout, 400, 970, c => c.R + c.G + c.B > 60, "the sub-skill slots (unlocked at 500 trophies)");
         AssertHue(loadout, 566, 330, IsShirtRed, "the player's fighter in the glove card's right half (its red top)");
 
-        var matching = Run(display!, temp, services, data, "matching", Script(play: true));
+        var matching = Run(display, temp, services, data, "matching", Script(play: true));
         AssertHue(matching, 180, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the player's card frame (gold)");
         AssertHue(matching, 540, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the opponent's card frame (gold)");
         AssertHue(matching, 240, 1080, c => c.R > c.G + 60 && c.R > c.B + 40, "the cancel button (red) of a search");
@@ -116,9 +123,7 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Character_creation_shows_the_chosen_fighter_on_its_stage()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = StartDisplay();
         using var temp = new TempFolder();
         await using var services = await Services(temp.Path);
         string data = temp.File("data");
@@ -127,7 +132,7 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is not null, "the first start to character creation", createCharacter: false);
         TitleRoad.ResetClientState();
 
-        var create = Run(display!, temp, services, data, "create", string.Create(CultureInfo.InvariantCulture, $"""
+        var create = Run(display, temp, services, data, "create", string.Create(CultureInfo.InvariantCulture, $"""
             f0    wait  TitleEffect
             f20   tap   {TitleTap.X} {TitleTap.Y}
             f0    wait  BtnNext               # character creation
