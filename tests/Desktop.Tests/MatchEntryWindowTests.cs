@@ -14,7 +14,7 @@ namespace Desktop.Tests;
 /// process (download, sign-in, character creation) on the window's data folder, then trophies and gold given on
 /// the server. Each screen is met through a scripted wait for what it shows, so however many frames the servers
 /// take to answer, every tap lands the same number of frames after its screen came. The stage characters stand
-/// on these screens and on character creation, which a new player's second start comes back to.
+/// on these screens, on the lobby's card and on character creation (a new player's second start comes back to it).
 /// </summary>
 public sealed class MatchEntryWindowTests(ITestOutputHelper output)
 {
@@ -98,13 +98,22 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public async Task The_loadout_shows_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
+    public async Task The_lobby_shows_the_fighter_the_loadout_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
     {
         using var display = StartDisplay();
         using var temp = new TempFolder();
         await using var services = await Services(temp.Path);
         string data = temp.File("data");
         PrepareReturningPlayer(services, data);
+
+        var lobby = Run(display, temp, services, data, "lobby", string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {TitleTap.X} {TitleTap.Y}
+            f0    wait  BtnLeague
+            f30   quit
+
+            """));
+        AssertHue(lobby, 160, 310, IsShirtRed, "the player's fighter on the lobby's card (its red top)");
 
         var loadout = Run(display, temp, services, data, "loadout", Script(play: false));
         AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");

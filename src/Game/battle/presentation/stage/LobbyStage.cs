@@ -5,12 +5,13 @@ using Zell.Item;
 namespace Tessel;
 
 /// <summary>
-/// The two characters outside the ring, as the title, character creation and the match-entry screens show
-/// them: it makes them at the end of the start-up (with the screen-touch effects), stands the chosen
-/// character on the creation screen, the player in the loadout's glove card wearing the glove in focus, and
-/// both fighters under the matching screen's cards. Each showing belongs to the screen that asked for it and
-/// is drawn just above that screen's panel; when the screen goes, the figures go with it (back to the
-/// showing of the screen below, if one is still open), and a scene change clears every lobby showing.
+/// The two characters outside the ring, as the title, the lobby, character creation and the match-entry screens
+/// show them: it makes them at the end of the start-up (with the screen-touch effects), stands the player's
+/// fighter on the lobby's card, the chosen character on the creation screen, the player in the loadout's
+/// glove card wearing the glove in focus, and both fighters under the matching screen's cards. Each showing
+/// belongs to the screen that asked for it and is drawn just above that screen's panel; when the screen goes,
+/// the figures go with it (back to the showing of the screen below, if one is still open), and a scene change
+/// clears every lobby showing.
 /// </summary>
 public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacterStage, IMatchEntryStage
 {
@@ -18,14 +19,14 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     public static readonly Vector3 LoadoutSpot = new(40, 115, 0), MatchingSpot = new(0, -400, 0), CreateSpot = new(0, 75, 0);
 
     /// <summary>The figures' size on each screen against their own.</summary>
-    public const float LoadoutScale = 1f, MatchingScale = 1.3f, CreateScale = 2.2f;
+    public const float LoadoutScale = 1f, MatchingScale = 1.3f, CreateScale = 2.2f, LobbyScale = 1.4f;
 
     /// <summary>Panel depths of the screens the figures stand on (their figures draw one above).</summary>
     public const int CreateDepth = 0;
 
     private static LobbyStage? s_instance;
 
-    private GameObject? _loadoutSpot, _createSpot;
+    private GameObject? _loadoutSpot, _createSpot, _lobbySpot;
     private CharacterListController? _list;
     private Action<Scene, Scene>? _onSceneChanged;
 
@@ -46,6 +47,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         s_instance = this;
         _loadoutSpot = Spot("LoadoutSpot", LoadoutSpot);
         _createSpot = Spot("CreateSpot", CreateSpot);
+        _lobbySpot = Spot("LobbySpot", Vector3.Zero);
         _list = GameObject.AddComponent<CharacterListController>();
         _list.goMatchingCharacterRoot = Spot("MatchingSpot", MatchingSpot);
         _onSceneChanged ??= OnSceneChanged;
@@ -80,6 +82,31 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         var manager = CharacterManager.GetOrCreate();
         if (made) manager.DressPlayer(CharacterManager.MainCharacterID());
         HideAll();
+    }
+
+    // ---- the lobby ----
+
+    /// <summary>
+    /// The player's fighter stands on the lobby's card in place of its picture, in the main character's own
+    /// outfit, and both faces are healed (a match may have bruised them); the opponent is off the screen.
+    /// </summary>
+    public void ShowInLobby(GameObject screen, UIWidget? picture)
+    {
+        Show(screen, () =>
+        {
+            if (Manager is not { PlayerCharacter: { } player } manager) return;
+            manager.DressPlayer(CharacterManager.MainCharacterID());
+            foreach (var c in manager.Characters) c.SkillMotionControl.InitBlendShapeWeightAndDecalAlpha();
+            if (picture is not null && _lobbySpot is not null)
+            {
+                // the figure's feet near the picture's bottom edge
+                _lobbySpot.Position = picture.GameObject.TransformPoint(new Vector3(0, -picture.height * 0.45f, 0));
+                picture.alpha = 0f;
+            }
+            Place(player.CharacterSet, eCharUseType.LobbyMain, _lobbySpot, LobbyScale);
+            Hide(manager.OpponentCharacter);
+            SetDepth(manager, (UIPanel.Find(screen)?.depth ?? 0) + 1);
+        });
     }
 
     // ---- character creation ----
