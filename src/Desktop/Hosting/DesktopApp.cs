@@ -93,7 +93,7 @@ public static class DesktopApp
     }
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
-    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene == "battle";
+    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "nightmare";
 
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
@@ -126,6 +126,11 @@ public static class DesktopApp
                 break;
             case "fighters":
                 Fighters.FightersScene.Open(host);
+                break;
+            case "nightmare":
+                // nightmare runs against the computer, offline; until their content is there, a notice says what is going on
+                if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
+                Tessel.NightmareRunStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on

@@ -31,8 +31,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "demo", "gallery", "art", "popups", "fighters" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "nightmare", "demo", "gallery", "art", "popups", "fighters" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -59,7 +59,8 @@ public sealed class LaunchOptions
           --scene NAME       first scene: title (default; the game from its title screen:
                              download, sign-in, character creation, lobby), battle (league
                              matches against the computer, one after another, offline),
-                             demo (the engine at work), gallery (every widget of the UI toolkit
+                             nightmare (runs of the nightmare mode's first chapter, one after
+                             another, offline), demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content), popups (the common dialogs,
                              loading cover, fade and toasts of the popup manager) or fighters
@@ -68,7 +69,8 @@ public sealed class LaunchOptions
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
-          --seed N           seed of the first battle's board (default: from the clock)
+          --seed N           seed of the first battle's board, or of the first nightmare run
+                             (default: from the clock)
           --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
                              --scene battle; default 100,101
           --server URL       address of running local services (their content server); without it
