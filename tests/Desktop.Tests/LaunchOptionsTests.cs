@@ -32,13 +32,14 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Paths_become_absolute_and_the_server_address_is_kept()
     {
-        var o = LaunchOptions.Parse(["--data", "d", "--screenshot=s.png", "--font", "f.ttf", "--server", "http://127.0.0.1:8080/", "--seed", "42"], out var error);
+        var o = LaunchOptions.Parse(["--data", "d", "--screenshot=s.png", "--font", "f.ttf", "--server", "http://127.0.0.1:8080/", "--seed", "42", "--mode", "602"], out var error);
         Assert.True(o is not null, error);
         Assert.Equal(Path.GetFullPath("d"), o.DataFolder);
         Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
         Assert.Equal(Path.GetFullPath("f.ttf"), o.FontPath);
         Assert.Equal("http://127.0.0.1:8080/", o.ServerUrl);
         Assert.Equal(42, o.Seed);
+        Assert.Equal(602, o.Mode);
     }
 
     [Fact]
@@ -62,6 +63,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
     [InlineData(new[] { "--scene", "lobby" }, "--scene is one of")]
     [InlineData(new[] { "--seed", "-4" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--mode", "0" }, "--mode needs a game mode number")]
     [InlineData(new[] { "--glove", "red" }, "--glove needs a glove's item id")]
     [InlineData(new[] { "--subskills", "100" }, "--subskills needs two")]
     [InlineData(new[] { "--subskills", "100,x" }, "--subskills needs two")]

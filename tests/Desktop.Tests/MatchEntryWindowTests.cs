@@ -1,63 +1,89 @@
 using System.Globalization;
 using Desktop.Tests.Support;
 using LocalServer;
-using Tarnwick;
-using Tarnwick.Json;
+using Server.Tests;
+using Tessel;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 /// <summary>
-/// The match entry in the real window under Xvfb, against local services this test runs (so its player can hold
-/// trophies and gold): the loadout with a chosen glove, and the matching screen searching for an opponent.
+/// The match entry in the real window under Xvfb, reached the way a player reaches it: the title, the lobby's
+/// league entry, the loadout with a chosen glove, play, and the matching screen searching for an opponent. The
+/// test runs the local services and prepares a returning player: a headless first start of the real road in this
+/// process (download, sign-in, character creation) on the window's data folder, then trophies and gold given on
+/// the server. Each screen is met through a scripted wait for what it shows, so however many frames the servers
+/// take to answer, every tap lands the same number of frames after its screen came.
 /// </summary>
 public sealed class MatchEntryWindowTests(ITestOutputHelper output)
 {
-    private const long Member = 1; // the window's development player
+    /// <summary>Trophies that open the sub-skills and the league search; gold for the purchases.</summary>
+    private const int Trophies = 500, Gold = 1200;
 
-    /// <summary>The tool scene's league button, a glove of the loadout's list (its first tile), the play button.</summary>
-    private static readonly (int X, int Y) League = (195, 300), FirstGlove = (128, 515), PlayButton = (510, 1145);
+    /// <summary>The title's tap, the lobby's league entry, a glove of the loadout's list (its first tile), the play button.</summary>
+    private static readonly (int X, int Y) TitleTap = (360, 900), League = (195, 600), FirstGlove = (128, 515), PlayButton = (510, 1145);
 
-    // taps by frame: the tool scene stands by frame 400 on any machine that draws a frame in a second or less
-    private static string Script(bool play) =>
-        string.Create(CultureInfo.InvariantCulture, $"f400 tap {League.X} {League.Y}\nf450 tap {FirstGlove.X} {FirstGlove.Y}\n")
-        + (play ? string.Create(CultureInfo.InvariantCulture, $"f500 tap {PlayButton.X} {PlayButton.Y}\n") : string.Empty);
+    private static string Script(bool play) => string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect           # the title waits for its tap
+        f20   tap   {TitleTap.X} {TitleTap.Y}
+        f0    wait  BtnLeague             # the lobby
+        f30   tap   {League.X} {League.Y}
+        f0    wait  BtnPlay               # the loadout
+        f50   tap   {FirstGlove.X} {FirstGlove.Y}
 
-    private static async Task<RunningLocalServices> Services(string root)
-    {
-        string content = Path.Join(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content");
-        var services = await LocalServices.StartAsync(new LocalServicesOptions
+        """) + (play
+        ? string.Create(CultureInfo.InvariantCulture, $"""
+            f100  tap   {PlayButton.X} {PlayButton.Y}
+            f100  wait  Popup_UserMatching    # the matching screen, searching (a computer opponent comes after 10 s)
+            f40   quit
+
+            """)
+        : "f70   quit\n");
+
+    private static Task<RunningLocalServices> Services(string root) =>
+        LocalServices.StartAsync(new LocalServicesOptions
         {
-            ContentFolder = Path.GetFullPath(content),
+            ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
             DataFolder = Path.Join(root, "services"),
-            TableKey = Tessel.LocalServicesConfig.DevelopmentTableKey,
+            TableKey = ServerFixture.TableKey,
         });
-        // the player exists before the window signs in, with trophies that open the league search and gold
-        using var http = new HttpClient();
-        var body = new JsonData();
-        body["DEV_MEMBER_IDX"] = Member;
-        using var post = new ByteArrayContent(NetworkUtil.Serialize(body.ToJson()));
-        (await http.PostAsync(services.GameServerUrl + "/Dev/SignIn", post)).EnsureSuccessStatusCode();
+
+    /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies, gold and onboarding on the server.</summary>
+    private static void PrepareReturningPlayer(RunningLocalServices services, string data)
+    {
+        long member;
+        using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
+        {
+            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
+            member = Tarnwick.GameService.memberIdx;
+        }
+        TitleRoad.ResetClientState();
         using var tx = services.Store.Begin();
-        var row = tx.GetMember(Member)!;
-        row.Profile.TrophyScore = 500;
+        var row = tx.GetMember(member)!;
+        row.Profile.TrophyScore = Trophies;
+        row.Profile.TutorialID = 0; // in no onboarding group (as if it had never had one): the lobby opens no onboarding over its entries
         tx.UpdateMember(row);
-        tx.SetFinance(Member, Zell.WalletType.Gold, 1200);
-        tx.SetPlayRecord(Member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, 500, DateTime.UtcNow);
+        tx.SetFinance(member, Zell.WalletType.Gold, Gold);
+        tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, Trophies, DateTime.UtcNow);
         tx.Commit();
-        return services;
     }
 
-    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string name, int frames, bool play)
+    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, bool play)
     {
         string shot = temp.File(name + ".png");
         File.WriteAllText(temp.File(name + ".txt"), Script(play));
-        var result = TesselProcess.Run(["--fixed-step", "--scene", "loadout", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
-                "--data", temp.File(name + "-data"), "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" }, timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 3000 ? result.Output[^3000..] : result.Output);
+        // --frames only bounds a run whose script never reaches its quit
+        var result = TesselProcess.Run(["--fixed-step", "--frames", "3000", "--screenshot", shot,
+                "--data", data, "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1",
+                ["TESSEL_GUARD_KEY"] = TitleRoad.GuardKey, ["TESSEL_TABLE_KEY"] = ServerFixture.TableKey,
+            }, timeoutSeconds: 300);
+        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("signed in to the game server", result.Output);
+        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
+            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
         return PngImage.Read(shot);
     }
 
@@ -69,14 +95,16 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
         Skip.If(display is null, $"window test skipped: {reason}");
         using var temp = new TempFolder();
         await using var services = await Services(temp.Path);
+        string data = temp.File("data");
+        PrepareReturningPlayer(services, data);
 
-        var loadout = Run(display!, temp, services, "loadout", 520, play: false);
+        var loadout = Run(display!, temp, services, data, "loadout", play: false);
         AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");
         AssertHue(loadout, FirstGlove.X - 72, FirstGlove.Y, c => c.R > 200 && c.G > 160 && c.B < 120, "the chosen glove's gold outline");
         AssertHue(loadout, PlayButton.X, PlayButton.Y + 30, c => c.G > c.R + 60 && c.G > c.B + 40, "the play button (green, enabled)");
         AssertHue(loadout, 400, 970, c => c.R + c.G + c.B > 60, "the sub-skill slots (unlocked at 500 trophies)");
 
-        var matching = Run(display!, temp, services, "matching", 580, play: true);
+        var matching = Run(display!, temp, services, data, "matching", play: true);
         AssertHue(matching, 180, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the player's card frame (gold)");
         AssertHue(matching, 540, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the opponent's card frame (gold)");
         AssertHue(matching, 240, 1080, c => c.R > c.G + 60 && c.R > c.B + 40, "the cancel button (red) of a search");

@@ -15,7 +15,7 @@ public sealed class GameClientHarness : IDisposable
 {
     public const float Dt = 1f / 64f;
 
-    public GameClientHarness(string serverUrl, string dataFolder)
+    public GameClientHarness(string serverUrl, string dataFolder, IHttpTransport? transport = null)
     {
         Directory.CreateDirectory(dataFolder);
         Host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder };
@@ -33,6 +33,7 @@ public sealed class GameClientHarness : IDisposable
         Dots = managers.AddComponent<NotificationIconManager>();
         Modes = managers.AddComponent<GameModeManager>();
         Gateway = NetworkController.Instance;
+        if (transport is not null) Gateway.Initialize(new NetworkClient(Gateway, serverUrl, transport));
         Gateway.Initialize(serverUrl);
         Client = (NetworkClient)Gateway.Client!;
         Host.Step(Dt);

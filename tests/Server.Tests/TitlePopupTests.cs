@@ -92,6 +92,14 @@ public sealed class TitlePopupTests : TitleRoadTest
         Assert.Contains("reconfirm_popup", road.Events());
 
         road.Play(() => road.ActiveScene == nameof(SceneEnum.Lobby) && road.Host.FindObjectOfType<LobbyScene>() is not null, "the lobby");
+        // a new player meets the onboarding map first, which the back key leaves open; skipped, the lobby is free
+        var map = road.Host.FindObjectOfType<Popup_OnboardingTutorial>();
+        Assert.NotNull(map);
+        road.Back();
+        Assert.True(map.IsAlive && map.GameObject.ActiveSelf);
+        Assert.Null(road.Host.FindObjectOfType<Popup_Exit>());
+        map.SkipTutorial();
+        road.Until(() => TutorialManager.Instance?.IsCompleteOnboardingTutorial == true && UIManager.Instance?.IsScreenLocked == false, "the onboarding skipped");
         road.Back();
         exit = road.Host.FindObjectOfType<Popup_Exit>();
         Assert.True(exit is { IsAlive: true } && exit.GameObject.ActiveSelf, "no quit confirmation in the lobby");

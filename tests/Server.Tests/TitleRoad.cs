@@ -17,6 +17,9 @@ public sealed class TitleRoad : IDisposable
 {
     public const float Dt = 1f / 64f;
 
+    /// <summary>The key the road's settings store is guarded with (a later start on the data folder needs the same).</summary>
+    public const string GuardKey = "title-tests-guard-key";
+
     private readonly ScriptedInput _input = new();
     private readonly List<string> _stepTexts = new();
     private readonly List<string> _logs = new();
@@ -47,7 +50,7 @@ public sealed class TitleRoad : IDisposable
     public static TitleRoad Start(string serverUrl, string dataFolder, DateTime utcNow, Action<PlatformServices>? script = null)
     {
         Directory.CreateDirectory(dataFolder);
-        var host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder, Settings = SettingsStore.Open(dataFolder, "title-tests-guard-key") };
+        var host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder, Settings = SettingsStore.Open(dataFolder, GuardKey) };
         host.MakeCurrent();
         // the client's clock is the server's: the custom sign-in key is fresh when the platform reads it
         host.Clock.Utc = new ManualUtcClock(utcNow);

@@ -56,7 +56,7 @@ public static class DesktopApp
         using var host = new GameHost();
         if (script is not null)
         {
-            host.Input.AddSource(script.Bind(host.Clock));
+            host.Input.AddSource(script.Bind(host));
             Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
         }
         host.DataFolder = config.DataFolder;
@@ -93,7 +93,7 @@ public static class DesktopApp
     }
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
-    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "nightmare";
+    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "tutorial" or "nightmare";
 
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
@@ -104,9 +104,9 @@ public static class DesktopApp
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
+        Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
-            Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
             Tessel.TitleScene.Open(host);
             return;
         }
@@ -124,6 +124,11 @@ public static class DesktopApp
             case "popups":
                 Popups.PopupsScene.Open(host);
                 break;
+            case "tutorial":
+                // the onboarding's stages against the computer, offline, with their guides
+                if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
+                Tessel.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                break;
             case "fighters":
                 Fighters.FightersScene.Open(host);
                 break;
@@ -135,7 +140,8 @@ public static class DesktopApp
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs);
+                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
+                    options.Mode ?? Tessel.ComputerMatchStarter.LEAGUE_MODE_ID);
                 break;
         }
         Tessel.ContentStartup.Begin(host, entry);
@@ -258,7 +264,7 @@ public static class DesktopApp
                 if (!playable && Tessel.GameSystem.instance is { isPlayGame: true })
                 {
                     playable = true;
-                    Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started");
+                    Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started (frame {frames})");
                 }
                 if (launch.IsOpen) frames++;
                 if (limit is { } n && frames >= n) break;

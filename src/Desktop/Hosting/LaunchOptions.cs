@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; private set; }
     /// <summary>The seed of the first match (a script replays on the same board); null takes one from the clock.</summary>
     public int? Seed { get; private set; }
+    /// <summary>The game mode of the battle scene's matches; null plays the league.</summary>
+    public int? Mode { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>The glove the player takes into the matches against the computer (its item id); null for the default.</summary>
     public int? GloveID { get; private set; }
@@ -31,8 +33,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "nightmare", "demo", "gallery", "art", "popups", "fighters" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "tutorial", "nightmare", "demo", "gallery", "art", "popups", "fighters" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -59,8 +61,10 @@ public sealed class LaunchOptions
           --scene NAME       first scene: title (default; the game from its title screen:
                              download, sign-in, character creation, lobby), battle (league
                              matches against the computer, one after another, offline),
-                             nightmare (runs of the nightmare mode's first chapter, one after
-                             another, offline), demo (the engine at work), gallery (every widget of the UI toolkit
+                             tutorial (the onboarding's guided stages against the computer,
+                             one after another, offline), nightmare (runs of the nightmare
+                             mode's first chapter, one after another, offline),
+                             demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content), popups (the common dialogs,
                              loading cover, fade and toasts of the popup manager) or fighters
@@ -69,6 +73,8 @@ public sealed class LaunchOptions
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
+          --mode ID          game mode of the battle scene's matches (default: 101, the league;
+                             602 starts on a preset board with specials)
           --seed N           seed of the first battle's board, or of the first nightmare run
                              (default: from the clock)
           --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
@@ -195,6 +201,17 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.Seed = seed;
+                    break;
+                }
+                case "--mode":
+                {
+                    if (!TakeValue(args, ref i, a, inlineValue, out var v, out error)) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int mode) || mode < 1)
+                    {
+                        error = $"--mode needs a game mode number, not '{v}'";
+                        return null;
+                    }
+                    o.Mode = mode;
                     break;
                 }
                 case "--server":

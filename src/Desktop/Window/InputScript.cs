@@ -16,29 +16,48 @@ namespace Desktop.Window;
 ///   3.1s  move     150 200
 ///   3.2   release  150 200
 ///   4     key      escape             press and release a key
+///   f0    wait     BtnLeague          hold the lines below until an object of that name shows
+///   f30   tap      195 600            30 frames after it showed
+///   f60   quit                        end the run at the end of that frame, as closing the window does
 /// </code>
 /// Times are seconds of the host's unscaled clock (a pause or a time scale of 0 does not hold the script
 /// up); an event is delivered on the first frame at or after its time, events due in one frame in file
 /// order. The due events go through the engine's <see cref="ScriptedInput"/>, which spreads taps, drags
 /// and key presses over the frames that follow.
+/// <para>
+/// A wait, once its own time has come, holds every line after it until an active object of that name (or
+/// path "root/child/...", the rest of the line) is in the loaded scenes and, when it is a widget, visible;
+/// the times of the lines after it then count from the frame it showed. So a script steps through screens
+/// that appear after a number of frames no one can promise (a server's answer, a scene load) and still
+/// taps each one the same number of frames after it came. Lines before a wait keep their own times. A quit
+/// drops the lines after it.
+/// </para>
 /// </summary>
 public sealed class InputScript : IInputSource
 {
     /// <summary>Frames a drag takes when its line does not say.</summary>
     public const int DefaultDragFrames = 8;
 
-    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp }
+    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp, Wait, Quit }
 
-    /// <summary>One line of the script: when (a frame, or else seconds) and what.</summary>
-    public readonly record struct Entry(int Line, int? Frame, double Seconds, Action Action, Vector2 From, Vector2 To, Key Key, int Frames);
+    /// <summary>
+    /// One line of the script: when (a frame, or else seconds, from the start of its section) and what. A
+    /// section is the lines after a wait (0 before the first); <see cref="Target"/> is what a wait waits for.
+    /// </summary>
+    public readonly record struct Entry(int Line, int? Frame, double Seconds, Action Action, Vector2 From, Vector2 To, Key Key, int Frames,
+        string? Target = null, int Section = 0);
 
     public const string FormatHelp =
         "each line: WHEN EVENT ARGS, WHEN = seconds (2.5 or 2.5s) or a frame (f30); " +
-        "EVENT = press X Y | move X Y | release X Y | tap X Y | drag X1 Y1 X2 Y2 [FRAMES] | key NAME | keydown NAME | keyup NAME";
+        "EVENT = press X Y | move X Y | release X Y | tap X Y | drag X1 Y1 X2 Y2 [FRAMES] | key NAME | keydown NAME | keyup NAME | " +
+        "wait OBJECT-NAME-OR-PATH | quit";
 
     private readonly List<Entry> _pending;
     private readonly ScriptedInput _queue = new();
-    private FrameClock? _clock;
+    private GameHost? _host;
+
+    /// <summary>The frame and unscaled time each section began at, up to the latest (whose lines are due now).</summary>
+    private readonly List<(int Frame, double Seconds)> _sections = [(0, 0)];
 
     private InputScript(List<Entry> entries) => _pending = entries;
 
@@ -68,6 +87,7 @@ public sealed class InputScript : IInputSource
     public static InputScript? Parse(string text, string name, out string? error)
     {
         var entries = new List<Entry>();
+        int section = 0;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -81,31 +101,61 @@ public sealed class InputScript : IInputSource
                 error = $"{name} line {i + 1}: {reason} ({FormatHelp})";
                 return null;
             }
-            entries.Add(entry);
+            entries.Add(entry with { Section = section });
+            if (entry.Action == Action.Wait) section++;
         }
         error = null;
         return new InputScript(entries);
     }
 
-    /// <summary>Times are read from this clock (the host's); until bound only frame-timed lines are due.</summary>
-    public InputScript Bind(FrameClock clock)
+    /// <summary>
+    /// Times are read from the host's clock, waits look into its scenes and a quit ends its run; until bound
+    /// only frame-timed lines are due and a wait never ends.
+    /// </summary>
+    public InputScript Bind(GameHost host)
     {
-        _clock = clock;
+        _host = host;
         return this;
     }
 
     public void Poll(int frame, List<InputEvent> into)
     {
-        double now = _clock?.RealTime ?? double.NegativeInfinity;
+        double now = _host?.Clock.RealTime ?? double.NegativeInfinity;
         for (int i = 0; i < _pending.Count; i++)
         {
             var e = _pending[i];
-            bool due = e.Frame is { } f ? f <= frame : e.Seconds <= now;
+            if (e.Section >= _sections.Count) break; // held by a wait that has not ended
+            var start = _sections[e.Section];
+            bool due = e.Frame is { } f ? start.Frame + f <= frame : start.Seconds + e.Seconds <= now;
             if (!due) continue;
-            Schedule(e, frame);
+            switch (e.Action)
+            {
+                case Action.Wait:
+                    if (!IsShown(e.Target!)) continue;
+                    _sections.Add((frame, now));
+                    Log.Info($"[Desktop] script line {e.Line}: '{e.Target}' shows at frame {frame}");
+                    break;
+                case Action.Quit:
+                    // the host stops at the end of this frame; nothing after the quit is played
+                    Log.Info($"[Desktop] script line {e.Line} ends the run at frame {frame}");
+                    _host?.RequestQuit();
+                    _pending.RemoveRange(i, _pending.Count - i);
+                    _queue.Poll(frame, into);
+                    return;
+                default:
+                    Schedule(e, frame);
+                    break;
+            }
             _pending.RemoveAt(i--);
         }
         _queue.Poll(frame, into);
+    }
+
+    /// <summary>An active object of that name or path is in the host's scenes, and a widget is visible (alpha above zero, not clipped away).</summary>
+    private bool IsShown(string name)
+    {
+        if (_host is null || !GameHost.HasCurrent || !ReferenceEquals(GameHost.Current, _host) || GameObject.Find(name) is not { } found) return false;
+        return found.GetComponent<UIWidget>() is not { } widget || widget.isVisible;
     }
 
     private void Schedule(in Entry e, int frame)
@@ -148,6 +198,8 @@ public sealed class InputScript : IInputSource
             case "key": action = Action.Key; break;
             case "keydown": action = Action.KeyDown; break;
             case "keyup": action = Action.KeyUp; break;
+            case "wait": action = Action.Wait; break;
+            case "quit": action = Action.Quit; break;
             default:
                 reason = $"unknown event '{w[1]}'";
                 return false;
@@ -157,8 +209,24 @@ public sealed class InputScript : IInputSource
         Vector2 from = default, to = default;
         Key key = Key.None;
         int frames = DefaultDragFrames;
+        string? target = null;
         switch (action)
         {
+            case Action.Wait:
+                if (args == 0)
+                {
+                    reason = "wait takes the name or path of an object";
+                    return false;
+                }
+                target = string.Join(' ', w, 2, args);
+                break;
+            case Action.Quit:
+                if (args != 0)
+                {
+                    reason = "quit takes nothing";
+                    return false;
+                }
+                break;
             case Action.Key or Action.KeyDown or Action.KeyUp:
                 if (args != 1 || !TryParseKey(w[2], out key))
                 {
@@ -186,7 +254,7 @@ public sealed class InputScript : IInputSource
                 }
                 break;
         }
-        entry = new Entry(line, frame, seconds, action, from, to, key, frames);
+        entry = new Entry(line, frame, seconds, action, from, to, key, frames, target);
         reason = string.Empty;
         return true;
     }

@@ -92,6 +92,7 @@ public sealed partial class GameRules
         foreach (var u in Load<ContentUnlockDataContainer>("ContentUnlockDataTable.xml").ContentUnlocDataItems ?? [])
             _unlocks.TryAdd(u.ContentUnlockType, u);
         LoadRequestTables(tablesFolder, log, saga, events, solo, achievements, items);
+        LoadOnboarding(tablesFolder, log);
         Nightmare = new NightmareRules(this, Load<Zell.Nightmare.NightmareModeDataContainer>("NightmareModeDataTable.xml"));
     }
 

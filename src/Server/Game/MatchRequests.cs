@@ -26,14 +26,14 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
     public RequestReply StartMatch(RequestContext request)
     {
         var mode = (PlayGameMode)request.Int("PLAY_GAME_MODE");
-        if (mode is not (PlayGameMode.MainSaga or PlayGameMode.Daily or PlayGameMode.Private))
-            return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a league or private mode");
+        if (mode is not (PlayGameMode.MainSaga or PlayGameMode.Daily or PlayGameMode.Private or PlayGameMode.None))
+            return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a league, private or onboarding mode");
         if (MatchEntry.RoomKey(request) is not { } roomKey) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no room key");
         var member = request.Tx.GetMember(request.MemberIdx)!;
 
-        var modes = ModesOf(mode, member, request.Now).ToList();
+        var modes = ModesOf(mode, member, request).ToList();
         if (modes.Count == 0) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "no game mode for that entry");
-        bool spends = mode != PlayGameMode.Private;
+        bool spends = mode is not (PlayGameMode.Private or PlayGameMode.None);
         if (MatchEntry.ReadLoadout(request, member, modes, spends, out var loadout) is { } bad) return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, bad);
         int maxMoves = modes.Max(m => Math.Max(1, m.RoundVaule) * Math.Max(1, m.TurnValue));
         MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int("FIRE_TYPE"));
@@ -41,7 +41,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
     }
 
     /// <summary>The modes a league entry plays: the tier's mode (or its random group), today's daily group, or the private-room modes.</summary>
-    private IEnumerable<GameMode> ModesOf(PlayGameMode mode, MemberRow member, DateTime now)
+    private IEnumerable<GameMode> ModesOf(PlayGameMode mode, MemberRow member, RequestContext request)
     {
         switch (mode)
         {
@@ -49,20 +49,36 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
                 if (Rules.TierOf(member.Profile.TrophyScore) is { } tier) return Rules.PlayableModes(tier.GameModeID);
                 break;
             case PlayGameMode.Daily:
-                int group = LiveSchedule.DailyModeGroup(Rules, now);
+                int group = LiveSchedule.DailyModeGroup(Rules, request.Now);
                 var ids = Rules.DailyGroups.FirstOrDefault(g => g.GameModeGroupID == group)?.GameModeIDList ?? [];
                 return ids.SelectMany(Rules.PlayableModes);
             case PlayGameMode.Private:
                 if (Rules.TierOf(member.Profile.TrophyScore) is { } t) return Rules.PlayableModes(t.GameModeID);
                 break;
+            case PlayGameMode.None:
+                return OnboardingVersusModes(member, request.Tx);
         }
         return [];
+    }
+
+    /// <summary>
+    /// The two-player modes of the player's onboarding stages while the onboarding is unfinished (its last stage
+    /// is a match in such a mode, the computer standing in); none once it is complete.
+    /// </summary>
+    private IEnumerable<GameMode> OnboardingVersusModes(MemberRow member, StoreTransaction tx)
+    {
+        var stages = Rules.OnboardingStages(member.Profile.TutorialID);
+        int k = Rules.ConstantInt(ConstantsType.OnboardingTutorial_GroupID_KeyValue);
+        long record = tx.GetPlayRecord(member.Profile.MemberIdx, eValueType.Tutorial, SubType.OnBoarding);
+        long phase = k > 0 ? record % k : record;
+        if (phase >= 6L * stages.Count) return [];
+        return stages.Where(s => Rules.Mode(s.GamodeModeID)?.GameModeType == GameModeType.PVP).SelectMany(s => Rules.PlayableModes(s.GamodeModeID));
     }
 
     [Request(QzServiceAddress.Match.url_requestEndMatch)]
     public RequestReply EndMatch(RequestContext request)
     {
-        var match = MatchEntry.FindOpen(request, m => m is PlayGameMode.MainSaga or PlayGameMode.Daily or PlayGameMode.Private, out var refusal);
+        var match = MatchEntry.FindOpen(request, m => m is PlayGameMode.MainSaga or PlayGameMode.Daily or PlayGameMode.Private or PlayGameMode.None, out var refusal);
         if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
         bool isWin = request.Bool("IS_WIN");
         var reported = ReportedMatch.Read(request.Member("MATCH_ANALYTICS"));
@@ -77,7 +93,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         long streak = tx.GetPlayRecord(m, eValueType.WinningStreakCount);
         bool onFire = streak >= Rules.ConstantInt(ConstantsType.OnFireCondition_WinStack, 3);
 
-        if (match.PlayMode != PlayGameMode.Private)
+        // a private-room or onboarding match pays nothing and counts in no league record
+        if (match.PlayMode is PlayGameMode.MainSaga or PlayGameMode.Daily)
         {
             var gainLoss = Rules.GainLossAt(match.TrophyBefore);
             var grade = Rules.Glove(match.GloveId)?.Grade ?? default;

@@ -20,7 +20,8 @@ public static class Players
     /// <summary>
     /// Creates a player with what every account starts with: the account bonus gloves, the basic profile image
     /// and frame, and (unless <paramref name="withCharacter"/> is false: the player creates one first) the
-    /// default character in its default outfit.
+    /// default character in its default outfit. A new player is put in the onboarding tutorial group the
+    /// content names now; a development player is in none, so it plays without the onboarding.
     /// </summary>
     public static MemberRow Create(StoreTransaction tx, GameRules rules, long memberIdx, bool isDevelopment, string nickname, DateTime now,
         bool withCharacter = true)
@@ -39,6 +40,7 @@ public static class Players
                 ProfileFrame = frame,
                 SelectedAchvIconID = rules.ConstantInt(ConstantsType.BasicSelectedAchievementID),
                 MainCharID = character,
+                TutorialID = isDevelopment ? 0 : rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1),
                 gloveMultipleCount = 1,
                 SubmitDate = now,
                 UpdateDate = now,

@@ -20,7 +20,9 @@ public sealed class TutorialRequests(GameServerServices services) : RequestFamil
     public RequestReply TutorialFinish(RequestContext request)
     {
         int status = request.Int("TUTORIAL_STATUS", -1), kind = request.Int("TUTORIAL_TYPE", -1);
-        if (status < 0 || !Enum.IsDefined((SubType)kind)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such tutorial");
+        // a tutorial is named by its record kind, or (the screens' one-time notices) by its flag's value
+        if (status < 0 || !(Enum.IsDefined((SubType)kind) || Enum.IsDefined((Zell.Tutorial.eTutorialFlagType)kind)))
+            return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such tutorial");
         var tx = request.Tx;
         long m = request.MemberIdx;
         if (status > tx.GetPlayRecord(m, eValueType.Tutorial, (SubType)kind))

@@ -52,4 +52,29 @@ public sealed class BlockModelPoolTests
         Assert.False(view.icon.Enabled);
         Assert.Equal("Purple_Normal", b.FigureOf(view)?.Sprite);
     }
+
+    [Fact]
+    public void A_board_laid_after_the_fill_tops_the_pool_up_to_the_kinds_it_lists_once()
+    {
+        using var b = new DrawnBoard().Load(Quiet);
+        var pool = b.Effects.Models;
+        int bombs = pool.CountOf(eTileType.Green, SpecialTypes.Bomb);
+        var specials = new Dictionary<eTileType, Dictionary<SpecialTypes, int>>
+        {
+            [eTileType.Red] = new() { [SpecialTypes.Bomb] = 2 },
+            [eTileType.Green] = new() { [SpecialTypes.Bomb] = 1 },
+        };
+        var modes = new Dictionary<ModeTypes, int> { [ModeTypes.Plus3Pt] = 3 };
+        pool.EnsureBlockModels(specials, modes);
+        pool.EnsureBlockModels(specials, modes);
+        Assert.True(b.Host.StepUntil(() => pool.PendingCount == 0, 60, DrawnBoard.Dt));
+        Assert.Equal(2, pool.CountOf(eTileType.Red, SpecialTypes.Bomb));
+        Assert.Equal(bombs, pool.CountOf(eTileType.Green, SpecialTypes.Bomb));
+        Assert.Equal(3, pool.CountOf(ModeTypes.Plus3Pt));
+
+        var view = b.At(3, 3);
+        view.ChangeModeItem(ModeTypes.Plus3Pt, true, SpecialTypes.Normal, eTileType.none);
+        b.Host.Step(DrawnBoard.Dt);
+        Assert.Equal("Special_Plus3Pt", b.FigureOf(view)?.Sprite);
+    }
 }

@@ -35,6 +35,7 @@ internal sealed class GuidesDouble : IBattleGuides
     public void UpdateTime(float deltaTime) { }
     public bool PlayMatchingResultGuide() => false;
     public void StopGestureGuides() { }
+    public void StopStorytelling() { }
     public void ShowDragGuide(MatchItem dragGuideTarget, MatchItem dragEndGuideTarget, bool isAllowReverse, Action callback) { }
     public void SetStorytellingClicked() { }
     public float ExposeTimeValue => 0f;

@@ -102,6 +102,9 @@ public sealed class ResLoaderTests : ResourceTest
     [Fact]
     public void Fixed_templates_give_their_component_and_log_by_operation()
     {
+        // the game's own story box and finger guide, which earlier tests may have registered, are not there for this one
+        Engine.Resources.Unregister(ResLoader.StorytellingDialoguePath(Zell.Game.eDialogueType.OutGame));
+        Engine.Resources.Unregister(ResLoader.GestureGuidePath(eGestureType.Drag));
         BuiltIn("ui/common/ToastMessage", go => go.AddComponent<Marker>());
         Assert.NotNull(ResLoader.GetToastMessageTemplate<Marker>());
         Assert.Null(ResLoader.GetGameModeUI<Marker>(Zell.Game.eGameModeNameType.BasicMode));

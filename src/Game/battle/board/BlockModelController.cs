@@ -23,6 +23,8 @@ public sealed class BlockModelController : MonoSingleton<BlockModelController>
     private readonly Dictionary<ModeTypes, Queue<BlockModel>> _modeBlockModelQueue = new();
     private readonly List<BlockModel> _blockModels = new();
     private readonly Dictionary<string, Material> _blockModelMaterials = new(StringComparer.Ordinal);
+    private readonly Dictionary<(eTileType, SpecialTypes), int> _requested = new();
+    private readonly Dictionary<ModeTypes, int> _requestedModes = new();
     private int _initCount;
 
     /// <summary>Creations started and not yet answered.</summary>
@@ -80,6 +82,7 @@ public sealed class BlockModelController : MonoSingleton<BlockModelController>
     {
         if (!_blockModelQueue.TryGetValue(tileType, out var map)) _blockModelQueue[tileType] = map = new Dictionary<SpecialTypes, Queue<BlockModel>>();
         if (!map.ContainsKey(specialTypes)) map[specialTypes] = new Queue<BlockModel>(Math.Max(count, 1));
+        _requested[(tileType, specialTypes)] = _requested.GetValueOrDefault((tileType, specialTypes)) + Math.Max(count, 0);
         string name = ModelName(tileType, specialTypes);
         for (int i = 0; i < count; i++)
             InstantiateBlockModel(name, parent, op => Enqueue(op, tileType, specialTypes));
@@ -89,9 +92,29 @@ public sealed class BlockModelController : MonoSingleton<BlockModelController>
     public void InstantiateModeBlockModel(ModeTypes modeType, GameObject? parent, int count)
     {
         if (!_modeBlockModelQueue.ContainsKey(modeType)) _modeBlockModelQueue[modeType] = new Queue<BlockModel>(Math.Max(count, 1));
+        _requestedModes[modeType] = _requestedModes.GetValueOrDefault(modeType) + Math.Max(count, 0);
         string name = MODE_PREFIX + modeType;
         for (int i = 0; i < count; i++)
             InstantiateBlockModel(name, parent, op => EnqueueMode(op, modeType));
+    }
+
+    /// <summary>
+    /// Tops the pool up to at least <paramref name="count"/> models of every kind the board lists (a preset board
+    /// is laid after the fill began, and may hold kinds the mode's rules do not make).
+    /// </summary>
+    public void EnsureBlockModels(Dictionary<eTileType, Dictionary<SpecialTypes, int>> specials, Dictionary<ModeTypes, int> modes)
+    {
+        foreach (var (colour, kinds) in specials)
+            foreach (var (special, n) in kinds)
+            {
+                int missing = n - _requested.GetValueOrDefault((colour, special));
+                if (missing > 0) InstantiateBlockModel(colour, special, GameObject, missing);
+            }
+        foreach (var (mode, n) in modes)
+        {
+            int missing = n - _requestedModes.GetValueOrDefault(mode);
+            if (missing > 0) InstantiateModeBlockModel(mode, GameObject, missing);
+        }
     }
 
     /// <summary>Models of (colour, special) for a caller that keeps them itself; no queue receives them.</summary>

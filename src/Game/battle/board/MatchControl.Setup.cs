@@ -182,6 +182,8 @@ public partial class MatchControl
                 if (tile.mType != TileRule.Default) ModeTileCurCount++;
             }
         }
+        // the model pool began its fill before the board was laid: it gets the preset's kinds too
+        if (BlockModelController.Instance is { IsAlive: true } models) models.EnsureBlockModels(SpecialTypeList, ModeTypeList);
     }
 
     /// <summary>
@@ -190,7 +192,7 @@ public partial class MatchControl
     /// </summary>
     public IEnumerator InitMatchItem()
     {
-        while (_initCount > 0) yield return null;
+        while (_initCount > 0 || BlockModelController.Instance is { IsAlive: true, PendingCount: > 0 }) yield return null;
         int needed = 2 * W * H;
         if (tiles.Count < needed)
         {

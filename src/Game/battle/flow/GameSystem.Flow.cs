@@ -501,6 +501,7 @@ public partial class GameSystem
         isPointing = false;
         isPlayGame = false;
         isResult = true;
+        Guides?.StopStorytelling();
         Guides?.StopGestureGuides();
     }
 

@@ -91,6 +91,8 @@ public static class BattleScene
             var hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);
             battle.Hud = hud;
             hud.MegaPunchButton = battle.skillControl;
+            // the move hints, finger guides, stories and tutorials of the game's battle
+            battle.Guides = BattleGuides.Create(root, board);
         }
         // the fighters' ring: behind the board and the HUD in a window, bare spots without one; the end of the match's panel
         BattleStage.Create(view?.Root.GameObject ?? root, battle);

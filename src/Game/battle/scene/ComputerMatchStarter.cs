@@ -19,6 +19,7 @@ public sealed class ComputerMatchStarter : Component
     public const int PLAYER_GLOVE_ID = 1000;
 
     private int _seed;
+    private int _modeID = LEAGUE_MODE_ID;
     private int _matches;
     private int _gloveID = PLAYER_GLOVE_ID;
     private int _firstSubSkillID = DataManager.DEFAULT_SUB_SKILL_0, _secondSubSkillID = DataManager.DEFAULT_SUB_SKILL_1;
@@ -28,10 +29,11 @@ public sealed class ComputerMatchStarter : Component
     public int Matches => _matches;
 
     /// <summary>
-    /// Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match, and the
-    /// player plays with the given glove and sub-skills (item ids; none for the defaults).
+    /// Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first match, played in
+    /// game mode <paramref name="modeID"/>, and the player plays with the given glove and sub-skills (item ids; none
+    /// for the defaults).
     /// </summary>
-    public static ComputerMatchStarter Begin(int seed, int? gloveID = null, (int First, int Second)? subSkillIDs = null)
+    public static ComputerMatchStarter Begin(int seed, int? gloveID = null, (int First, int Second)? subSkillIDs = null, int modeID = LEAGUE_MODE_ID)
     {
         var go = new GameObject("Matches");
         GameObject.DontDestroyOnLoad(go);
@@ -42,6 +44,7 @@ public sealed class ComputerMatchStarter : Component
         starter._seed = seed;
         if (gloveID is int glove) starter._gloveID = glove;
         if (subSkillIDs is { } subs) (starter._firstSubSkillID, starter._secondSubSkillID) = subs;
+        starter._modeID = modeID;
         BattleScene.Register();
         BattleScene.RegisterStandInLobby(starter.PrepareNext);
         return starter;
@@ -51,6 +54,8 @@ public sealed class ComputerMatchStarter : Component
     {
         if (_started || !AreTablesReady()) return;
         _started = true;
+        // the content's pictures join the atlas index (the result panel's reward cards find theirs by name)
+        ISingleton<IContentSpriteIndex>.Instance?.IndexContentSprites();
         if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
@@ -80,7 +85,7 @@ public sealed class ComputerMatchStarter : Component
         var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
         var bot = EnemyDummyDataTable.Instance.PickBot(tier, 0, n => (int)((uint)seed % (uint)Math.Max(1, n)));
         Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
-        return mode.PrepareComputerMatch(LEAGUE_MODE_ID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
+        return mode.PrepareComputerMatch(_modeID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
     }
 
     /// <summary>A sub-skill of the content, or the default when the id names none.</summary>

@@ -50,6 +50,8 @@ public sealed class LobbyScene : Component, ILobbyMainView
         _refresh ??= Refresh;
         if (UIManager.Instance is { IsAlive: true } ui)
             foreach (var type in s_refreshedOn) ui.AddChangeFunc(type, _refresh);
+        // a new player meets the onboarding here, and the lobby tutorials once it is done
+        TutorialManager.GetOrCreate().CheckTutorialStateAtLobbyEnter();
     }
 
     protected override void OnDestroyed()

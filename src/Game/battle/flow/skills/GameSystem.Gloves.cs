@@ -186,6 +186,7 @@ public partial class GameSystem
     public void ClickSkillButton()
     {
         if (!IsCheckConditionClickSkillButton()) return;
+        Guides?.StopStorytelling();
         Guides?.StopGestureGuides();
         Hud?.StopHighlight();
         IsDoing = true;

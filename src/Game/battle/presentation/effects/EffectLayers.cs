@@ -26,6 +26,9 @@ public sealed class EffectLayers
     public ClipPanel? Clip { get; init; }
 
     /// <summary>Depths of the layers, in drawing order (below the HUD's panels, which begin at 1300).</summary>
+    /// <summary>Cells the blocks' clip reaches past the board, in all (half on each side).</summary>
+    public const float BLOCK_CLIP_MARGIN = 0.25f;
+
     public const int BackgroundDepth = 2, BlocksDepth = 3, ForegroundDepth = 4, BetweenDepth = 5, FullScreenDepth = 6;
 
     /// <summary>
@@ -51,6 +54,11 @@ public sealed class EffectLayers
         var clipped = front.GetComponent<UIPanel>()!;
         clipped.clipping = UIPanel.Clipping.SoftClip;
         clipped.baseClipRegion = new Vector4(0f, 0f, board.W * MatchControl.BLOCK_PITCH_X, board.H * MatchControl.BLOCK_PITCH_Y);
+        // blocks coming in from above show only once they enter the board (with room for a picked block's swell)
+        var blocksPanel = blocks.GetComponent<UIPanel>()!;
+        blocksPanel.clipping = UIPanel.Clipping.SoftClip;
+        blocksPanel.baseClipRegion = new Vector4(0f, 0f, (board.W + BLOCK_CLIP_MARGIN) * MatchControl.BLOCK_PITCH_X,
+            (board.H + BLOCK_CLIP_MARGIN) * MatchControl.BLOCK_PITCH_Y);
         var clip = front.AddComponent<ClipPanel>();
         clip._panel = clipped;
         var grid = board.EnsureGrid();

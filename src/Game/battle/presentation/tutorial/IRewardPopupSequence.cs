@@ -1,0 +1,13 @@
+using Zell.Shop;
+
+namespace Tessel;
+
+/// <summary>
+/// The popup manager's reward sequence: the granted rewards revealed one popup at a time in the fixed order
+/// of reward kinds, then <c>callback</c>. The popup manager registers it with <see cref="ISingleton{T}.Register"/>;
+/// without it the onboarding's completion reward is granted and shown nowhere but in the lobby's counters.
+/// </summary>
+public interface IRewardPopupSequence
+{
+    void ShowGetRewardPopupsAtUIManager(List<RewardData> rewards, List<int> rewardPackageIDList, List<int> duplicateRewardPackageIDList, Action callback);
+}
