@@ -6,32 +6,46 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The real window under Xvfb plays a nightmare run from a seed through a script (the first glove taken, then
-/// drags over the board), and its screenshot shows the nightmare HUD: both fighters' hit-point bars with the
-/// opponent's cut by the player's hits, the play-time clock, the opponents' counter and hearts on the board.
+/// A nightmare run in the real window under Xvfb, reached the way a player reaches it: the title, the lobby's
+/// nightmare button, the nightmare screen's play (the game server starts the run and spends its action point),
+/// the first glove of the run's choice, then a sweep of swaps over the board. The screenshot shows the nightmare
+/// HUD: both fighters' hit-point bars with the opponent's cut by the player's hits, the play-time clock, the
+/// opponents' counter and hearts on the board.
 /// </summary>
 public sealed class NightmareWindowTests(ITestOutputHelper output)
 {
-    private const string Seed = "7";
+    /// <summary>The trophies the nightmare mode opens at.</summary>
+    private const int Trophies = 2400;
 
     private const int Pitch = Tessel.BattleBoardView.CellPitch, BoardX = 360;
     private static readonly int BoardY = 640 - (int)Tessel.BattleBoardView.BoardCentreY;
 
-    /// <summary>Where the first glove of the glove choice stands, in screen pixels.</summary>
-    private static readonly (int X, int Y) FirstGlove = (160, 630);
+    /// <summary>The title's tap, the lobby's nightmare button, the nightmare screen's play, the first glove of the run's choice.</summary>
+    private static readonly (int X, int Y) TitleTap = (360, 900), Nightmare = (195, 715), Play = (360, 900), FirstGlove = (160, 630);
 
     // the hit-point bars of the nightmare score board: the left end of each, and the row through them
     private const int BarRow = 108, PlayerBarLeft = 70, OpponentBarLeft = 405;
 
-    /// <summary>The first glove taken at 3 s, then every vertical neighbour swap, then every horizontal one.</summary>
-    private static string PlayScript()
+    /// <summary>The way in, then every vertical neighbour swap and every horizontal one while the time lasts.</summary>
+    private static string Script()
     {
-        var s = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"# the first glove, then a sweep of swaps\n3.0 tap {FirstGlove.X} {FirstGlove.Y}\n"));
-        double t = 4.5;
+        var s = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect           # the title waits for its tap
+            f20   tap   {TitleTap.X} {TitleTap.Y}
+            f0    wait  BtnNightmare          # the lobby
+            f30   tap   {Nightmare.X} {Nightmare.Y}
+            f0    wait  BtnPlay               # the nightmare screen, over its night backdrop
+            f40   tap   {Play.X} {Play.Y}
+            f0    wait  GloveSelect           # the run's glove choice
+            f40   tap   {FirstGlove.X} {FirstGlove.Y}
+
+            """));
+        double t = 2.0;
         for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 6; y++, t += 0.6) s.Append(Drag(t, x, y, x, y + 1));
+            for (int y = 0; y < 6 && t < 26; y++, t += 0.6) s.Append(Drag(t, x, y, x, y + 1));
         for (int y = 0; y < 7; y++)
-            for (int x = 0; x < 6; x++, t += 0.6) s.Append(Drag(t, x, y, x + 1, y));
+            for (int x = 0; x < 6 && t < 26; x++, t += 0.6) s.Append(Drag(t, x, y, x + 1, y));
+        s.Append("28.0 quit\n");
         return s.ToString();
     }
 
@@ -39,38 +53,33 @@ public sealed class NightmareWindowTests(ITestOutputHelper output)
         string.Format(CultureInfo.InvariantCulture, "{0:0.00} drag {1} {2} {3} {4} 2\n",
             t, BoardX + (x0 - 3) * Pitch, BoardY + (y0 - 3) * Pitch, BoardX + (x1 - 3) * Pitch, BoardY + (y1 - 3) * Pitch);
 
-    private PngImage Run(VirtualDisplay display, TempFolder temp, string name, int frames, string script)
-    {
-        string shot = temp.File(name + ".png");
-        File.WriteAllText(temp.File(name + ".txt"), script);
-        var args = new List<string>
-        {
-            "--scene", "nightmare", "--seed", Seed, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--screenshot", shot, "--data", temp.File(name + "-data"), "--script", temp.File(name + ".txt"),
-        };
-        var result = TesselProcess.Run(args,
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" }, timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("scripted input event(s)", result.Output);
-        Assert.Contains("[NightmareRunStarter] run 1 of chapter 1", result.Output);
-        return PngImage.Read(shot);
-    }
-
     [SkippableFact]
-    public void A_scripted_run_ends_on_a_screenshot_of_the_nightmare_HUD_with_the_opponent_hurt()
+    public async Task A_run_started_from_the_nightmare_screen_shows_the_nightmare_HUD_with_the_opponent_hurt()
     {
         using var display = VirtualDisplay.TryStart(out var reason);
         if (display is null) output.WriteLine($"window test skipped: {reason}");
         Skip.If(display is null, $"window test skipped: {reason}");
         using var temp = new TempFolder();
+        await using var services = await ReturningPlayer.Services(temp.Path);
+        string data = temp.File("data");
+        long member = ReturningPlayer.Prepare(services, data, Trophies, gold: 0);
 
-        // the glove taken and nothing played: both bars full
-        var fresh = Run(display!, temp, "fresh", 400, string.Create(CultureInfo.InvariantCulture, $"3.0 tap {FirstGlove.X} {FirstGlove.Y}\n"));
-        AssertHue(fresh, PlayerBarLeft, BarRow, Green, "the player's full bar (green)");
-        AssertHue(fresh, OpponentBarLeft, BarRow, Red, "the opponent's full bar (red)");
+        string shot = temp.File("run.png");
+        File.WriteAllText(temp.File("run.txt"), Script());
+        // --frames only bounds a run whose script never reaches its quit
+        var result = TesselProcess.Run(["--fixed-step", "--frames", "6000", "--screenshot", shot,
+                "--data", data, "--server", services.BaseUrl, "--script", temp.File("run.txt")],
+            ReturningPlayer.Environment(display!), timeoutSeconds: 300);
+        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
+        Assert.Equal(0, result.ExitCode);
+        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
+            "the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
 
-        var played = Run(display!, temp, "played", 1800, PlayScript());
+        // the game server started the run: one of the season's five action points is spent
+        using (var tx = services.Store.Begin())
+            Assert.Equal(4, tx.GetNightmareRecord(member)?.ActionPoint);
+
+        var played = PngImage.Read(shot);
         AssertHue(played, PlayerBarLeft, BarRow, Green, "the player's bar (green)");
         AssertHue(played, 640, BarRow, Red, "the opponent's bar (red) at its right");
         Assert.False(Red(played[OpponentBarLeft, BarRow]), $"the opponent's bar is still full: {played[OpponentBarLeft, BarRow]}");
@@ -79,7 +88,7 @@ public sealed class NightmareWindowTests(ITestOutputHelper output)
         AssertHue(played, 35, 217, c => c.R > 200 && c.G > 190 && c.B > 220, "the play-time clock");
         AssertHue(played, 557, 205, c => c.R > 220 && c.G > 210 && c.B > 220, "the opponents' mark");
 
-        // hearts on the board (pink), and none of the red blocks the mode leaves out
+        // hearts on the board (pink): the mode draws them in place of the red blocks
         int hearts = 0;
         for (int x = BoardX - 3 * Pitch; x <= BoardX + 3 * Pitch; x += 2)
             for (int y = BoardY - 3 * Pitch; y <= BoardY + 3 * Pitch; y += 2)
