@@ -38,20 +38,8 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             """)
         : "f70   quit\n");
 
-    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, bool play)
-    {
-        string shot = temp.File(name + ".png");
-        File.WriteAllText(temp.File(name + ".txt"), Script(play));
-        // --frames only bounds a run whose script never reaches its quit
-        var result = TesselProcess.Run(["--fixed-step", "--frames", "3000", "--screenshot", shot,
-                "--data", data, "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
-            ReturningPlayer.Environment(display), timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
-        Assert.Equal(0, result.ExitCode);
-        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
-            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
-        return PngImage.Read(shot);
-    }
+    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, bool play) =>
+        WindowRoad.Run(output, display, temp, services.BaseUrl, data, name, Script(play), frames: 3000);
 
     [SkippableFact]
     public async Task The_loadout_shows_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
@@ -60,9 +48,9 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
         if (display is null) output.WriteLine($"window test skipped: {reason}");
         Skip.If(display is null, $"window test skipped: {reason}");
         using var temp = new TempFolder();
-        await using var services = await ReturningPlayer.Services(temp.Path);
+        await using var services = await WindowRoad.Services(temp.Path);
         string data = temp.File("data");
-        ReturningPlayer.Prepare(services, data, Trophies, Gold);
+        WindowRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
         var loadout = Run(display!, temp, services, data, "loadout", play: false);
         AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");

@@ -49,9 +49,11 @@ public sealed class NightmareRoadTests : TitleRoadTest
         // the screen hides the lobby's main view (the lobby object with it) while it is open
         road.Until(() => road.ActiveScene == nameof(SceneEnum.Lobby) && Screen() is not null, "the way back to the nightmare screen");
 
-        // the server spent the run's point and kept the run as the season's record
+        // the server spent the run's point and kept the ended run as the season's record
         Assert.Equal(points - 1, NightmareManager.Instance!.ActionPoint);
         Assert.Equal(1, NightmareManager.Instance.BestChapter);
+        using (var tx = Server.Services.Store.Begin())
+            Assert.True(tx.GetNightmareRecord(Tarnwick.GameService.memberIdx)?.Ranked);
         Assert.Contains("[FFFFFF]" + (points - 1), Screen()!._actionPointLabel!.text);
     }
 }

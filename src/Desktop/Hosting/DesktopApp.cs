@@ -107,6 +107,8 @@ public static class DesktopApp
         Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
+            // a seed replays one nightmare run (the game's other matches take theirs from the clock or the room)
+            Tessel.GameModeManager.FixedNightmareSeed = options.Seed;
             Tessel.TitleScene.Open(host);
             return;
         }

@@ -75,8 +75,8 @@ public sealed class LaunchOptions
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
           --mode ID          game mode of the battle scene's matches (default: 101, the league;
                              602 starts on a preset board with specials)
-          --seed N           seed of the first battle's board, or of the first nightmare run
-                             (default: from the clock)
+          --seed N           seed of the first battle's board, or of the first nightmare run;
+                             from the title, of every nightmare run (default: from the clock)
           --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
                              --scene battle; default 100,101
           --server URL       address of running local services (their content server); without it
