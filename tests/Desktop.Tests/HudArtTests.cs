@@ -6,13 +6,14 @@ using Zell.Game;
 
 namespace Desktop.Tests;
 
-/// <summary>The battle HUD's pictures: every name it draws has a painter (the HUD's own, or the nightmare mode's for its marks), none is left to the placeholder.</summary>
+/// <summary>The battle HUD's pictures: every name it draws has a painter, none is left to the placeholder.</summary>
 public sealed class HudArtTests : AuthoredContentHost
 {
     [Fact]
     public void Every_picture_of_the_HUDs_atlas_is_painted()
     {
         var atlas = HudSprites.Register();
+        // the nightmare mode's marks are painted with the rest of its pictures
         var painted = HudArt.SpriteNames.Concat(NightmareArt.SpriteNames).ToHashSet();
         Assert.Equal([], atlas.SpriteNames.Where(n => !painted.Contains(n)).ToArray());
     }
@@ -31,7 +32,7 @@ public sealed class HudArtTests : AuthoredContentHost
             go.SetActive(true);
         host.StepFrames(3);
 
-        var hudNames = HudArt.SpriteNames.Concat(NightmareArt.SpriteNames).ToHashSet();
+        var hudNames = HudArt.SpriteNames.ToHashSet();
         var drawn = host.DrawList.Items.Where(c => c.Kind == DrawKind.Sprite && !string.IsNullOrEmpty(c.Sprite)).Select(c => c.Sprite!).Distinct().ToList();
         Assert.True(drawn.Count > 40, $"only {drawn.Count} pictures were drawn");
         Assert.Equal([], drawn.Where(n => !hudNames.Contains(n) && !ProceduralArt.Knows(n)).ToArray());

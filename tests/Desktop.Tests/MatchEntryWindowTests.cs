@@ -1,8 +1,6 @@
 using System.Globalization;
 using Desktop.Tests.Support;
 using LocalServer;
-using Server.Tests;
-using Tessel;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -40,52 +38,8 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             """)
         : "f70   quit\n");
 
-    private static Task<RunningLocalServices> Services(string root) =>
-        LocalServices.StartAsync(new LocalServicesOptions
-        {
-            ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
-            DataFolder = Path.Join(root, "services"),
-            TableKey = ServerFixture.TableKey,
-        });
-
-    /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies, gold and onboarding on the server.</summary>
-    private static void PrepareReturningPlayer(RunningLocalServices services, string data)
-    {
-        long member;
-        using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
-        {
-            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
-            member = Tarnwick.GameService.memberIdx;
-        }
-        TitleRoad.ResetClientState();
-        using var tx = services.Store.Begin();
-        var row = tx.GetMember(member)!;
-        row.Profile.TrophyScore = Trophies;
-        row.Profile.TutorialID = 0; // in no onboarding group (as if it had never had one): the lobby opens no onboarding over its entries
-        tx.UpdateMember(row);
-        tx.SetFinance(member, Zell.WalletType.Gold, Gold);
-        tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, Trophies, DateTime.UtcNow);
-        tx.Commit();
-    }
-
-    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, bool play)
-    {
-        string shot = temp.File(name + ".png");
-        File.WriteAllText(temp.File(name + ".txt"), Script(play));
-        // --frames only bounds a run whose script never reaches its quit
-        var result = TesselProcess.Run(["--fixed-step", "--frames", "3000", "--screenshot", shot,
-                "--data", data, "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
-            new Dictionary<string, string?>
-            {
-                ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1",
-                ["TESSEL_GUARD_KEY"] = TitleRoad.GuardKey, ["TESSEL_TABLE_KEY"] = ServerFixture.TableKey,
-            }, timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
-        Assert.Equal(0, result.ExitCode);
-        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
-            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
-        return PngImage.Read(shot);
-    }
+    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, bool play) =>
+        WindowRoad.Run(output, display, temp, services.BaseUrl, data, name, Script(play), frames: 3000);
 
     [SkippableFact]
     public async Task The_loadout_shows_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
@@ -94,9 +48,9 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
         if (display is null) output.WriteLine($"window test skipped: {reason}");
         Skip.If(display is null, $"window test skipped: {reason}");
         using var temp = new TempFolder();
-        await using var services = await Services(temp.Path);
+        await using var services = await WindowRoad.Services(temp.Path);
         string data = temp.File("data");
-        PrepareReturningPlayer(services, data);
+        WindowRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
         var loadout = Run(display!, temp, services, data, "loadout", play: false);
         AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");
