@@ -41,52 +41,8 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             """)
         : "f70   quit\n");
 
-    private static Task<RunningLocalServices> Services(string root) =>
-        LocalServices.StartAsync(new LocalServicesOptions
-        {
-            ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
-            DataFolder = Path.Join(root, "services"),
-            TableKey = ServerFixture.TableKey,
-        });
-
-    /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies, gold and onboarding on the server.</summary>
-    private static void PrepareReturningPlayer(RunningLocalServices services, string data)
-    {
-        long member;
-        using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
-        {
-            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
-            member = Tarnwick.GameService.memberIdx;
-        }
-        TitleRoad.ResetClientState();
-        using var tx = services.Store.Begin();
-        var row = tx.GetMember(member)!;
-        row.Profile.TrophyScore = Trophies;
-        row.Profile.TutorialID = 0; // in no onboarding group (as if it had never had one): the lobby opens no onboarding over its entries
-        tx.UpdateMember(row);
-        tx.SetFinance(member, Zell.WalletType.Gold, Gold);
-        tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, Trophies, DateTime.UtcNow);
-        tx.Commit();
-    }
-
-    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, string script)
-    {
-        string shot = temp.File(name + ".png");
-        File.WriteAllText(temp.File(name + ".txt"), script);
-        // --frames only bounds a run whose script never reaches its quit
-        var result = TesselProcess.Run(["--fixed-step", "--frames", "3000", "--screenshot", shot,
-                "--data", data, "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
-            new Dictionary<string, string?>
-            {
-                ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1",
-                ["TESSEL_GUARD_KEY"] = TitleRoad.GuardKey, ["TESSEL_TABLE_KEY"] = ServerFixture.TableKey,
-            }, timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
-        Assert.Equal(0, result.ExitCode);
-        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
-            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
-        return PngImage.Read(shot);
-    }
+    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, string script) =>
+        WindowRoad.Run(output, display, temp, services.BaseUrl, data, name, script, frames: 3000);
 
     /// <summary>The virtual display, or the test skipped without one.</summary>
     private VirtualDisplay StartDisplay()
@@ -102,9 +58,9 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
     {
         using var display = StartDisplay();
         using var temp = new TempFolder();
-        await using var services = await Services(temp.Path);
+        await using var services = await WindowRoad.Services(temp.Path);
         string data = temp.File("data");
-        PrepareReturningPlayer(services, data);
+        WindowRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
         var lobby = Run(display, temp, services, data, "lobby", string.Create(CultureInfo.InvariantCulture, $"""
             f0    wait  TitleEffect
@@ -134,7 +90,7 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
     {
         using var display = StartDisplay();
         using var temp = new TempFolder();
-        await using var services = await Services(temp.Path);
+        await using var services = await WindowRoad.Services(temp.Path);
         string data = temp.File("data");
         // a first start that stops on character creation: the next start comes back to it
         using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))

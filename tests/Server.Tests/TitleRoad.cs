@@ -150,7 +150,7 @@ public sealed class TitleRoad : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
+            if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time at frame {Host.Clock.FrameCount} in scene {ActiveScene}; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
             Answer(nickname, createCharacter);
             Step();
             Thread.Yield();
