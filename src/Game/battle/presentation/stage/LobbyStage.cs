@@ -21,9 +21,6 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     /// <summary>The figures' size on each screen against their own.</summary>
     public const float LoadoutScale = 1f, MatchingScale = 1.3f, CreateScale = 2.2f, LobbyScale = 1.4f;
 
-    /// <summary>Panel depths of the screens the figures stand on (their figures draw one above).</summary>
-    public const int CreateDepth = 0;
-
     private static LobbyStage? s_instance;
 
     private GameObject? _loadoutSpot, _createSpot, _lobbySpot;
@@ -105,7 +102,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
             }
             Place(player.CharacterSet, eCharUseType.LobbyMain, _lobbySpot, LobbyScale);
             Hide(manager.OpponentCharacter);
-            SetDepth(manager, (UIPanel.Find(screen)?.depth ?? 0) + 1);
+            DrawAbove(manager, screen);
         });
     }
 
@@ -123,7 +120,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
             Place(player.CharacterSet, eCharUseType.CreateCharacter, _createSpot, CreateScale);
             player.CharacterSet.SetCreateCharacterAnimation(character.ID);
             Hide(manager.OpponentCharacter);
-            SetDepth(manager, CreateDepth + 1);
+            DrawAbove(manager, screen?.GameObject);
             // the figure stands where the screen's picture would be
             if (screen?._characterModel is { } picture) picture.alpha = 0f;
         });
@@ -133,12 +130,13 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
 
     public void SetLoadoutStage()
     {
-        Show(FindObjectOfType<Popup_GloveSelect>()?.GameObject, () =>
+        var screen = FindObjectOfType<Popup_GloveSelect>()?.GameObject;
+        Show(screen, () =>
         {
             if (Manager is not { PlayerCharacter: { } player } manager) return;
             Place(player.CharacterSet, eCharUseType.LobbyGloveSelect, _loadoutSpot, LoadoutScale);
             Hide(manager.OpponentCharacter);
-            SetDepth(manager, LoadoutLayout.LoadoutDepth + 1);
+            DrawAbove(manager, screen);
         });
     }
 
@@ -165,23 +163,25 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     /// <summary>The player stands in its matching place while the search runs; the opponent comes with the reveal.</summary>
     public void SetOpponentForMatching()
     {
-        Show(FindObjectOfType<Popup_UserMatching>()?.GameObject, () =>
+        var screen = FindObjectOfType<Popup_UserMatching>()?.GameObject;
+        Show(screen, () =>
         {
             if (Manager is not { PlayerCharacter: { } player } manager) return;
             Place(player.CharacterSet, eCharUseType.LobbyMatchingUser, _list?.goMatchingCharacterRoot, MatchingScale);
             Hide(manager.OpponentCharacter);
-            SetDepth(manager, LoadoutLayout.MatchingDepth + 1);
+            DrawAbove(manager, screen);
         });
     }
 
     public void SetMatchingStage(int opponentCharacterID, IReadOnlyList<int> opponentCostumeIDs)
     {
-        Show(FindObjectOfType<Popup_UserMatching>()?.GameObject, () =>
+        var screen = FindObjectOfType<Popup_UserMatching>()?.GameObject;
+        Show(screen, () =>
         {
             if (Manager is not { } manager || _list is null) return;
             _list.SettingMatchingObj(opponentCharacterID, opponentCostumeIDs);
             foreach (var c in manager.Characters) Scale(c.CharacterSet, MatchingScale);
-            SetDepth(manager, LoadoutLayout.MatchingDepth + 1);
+            DrawAbove(manager, screen);
         });
     }
 
@@ -245,4 +245,8 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     private static void Scale(CharacterSet set, float scale) => set.GameObject.LocalScale *= scale;
 
     private static void SetDepth(CharacterManager manager, int depth) => manager.Panel.depth = depth;
+
+    /// <summary>The figures draw just above the screen's own panel (the first one at or under its object).</summary>
+    private static void DrawAbove(CharacterManager manager, GameObject? screen) =>
+        SetDepth(manager, (screen?.GetComponentInChildren<UIPanel>(includeInactive: true)?.depth ?? 0) + 1);
 }
