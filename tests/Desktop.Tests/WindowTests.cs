@@ -138,9 +138,9 @@ public sealed class WindowTests(ITestOutputHelper output)
         string shot = temp.File("board.png");
         // the screenshot comes a fixed number of game frames after the battle's board is built, however long the
         // download took; --frames only bounds a run that never gets there
-        File.WriteAllText(temp.File("board.txt"), "f0 wait UI Root (Battle)\nf150 quit\n");
+        File.WriteAllText(temp.File("board.txt"), "f0 wait UI Root (Battle)\nf300 quit\n");
         var result = TesselProcess.Run(
-            ["--scene", "battle", "--fixed-step", "--frames", "3000", "--screenshot", shot, "--data", temp.File("data"), "--script", temp.File("board.txt")],
+            ["--scene", "battle", "--seed", "7", "--fixed-step", "--frames", "3000", "--screenshot", shot, "--data", temp.File("data"), "--script", temp.File("board.txt")],
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
         output.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
