@@ -13,7 +13,8 @@ public sealed class HudArtTests : AuthoredContentHost
     public void Every_picture_of_the_HUDs_atlas_is_painted()
     {
         var atlas = HudSprites.Register();
-        var painted = HudArt.SpriteNames.ToHashSet();
+        // the nightmare mode's marks are painted with the rest of its pictures
+        var painted = HudArt.SpriteNames.Concat(NightmareArt.SpriteNames).ToHashSet();
         Assert.Equal([], atlas.SpriteNames.Where(n => !painted.Contains(n)).ToArray());
     }
 

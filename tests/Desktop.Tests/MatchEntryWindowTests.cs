@@ -13,7 +13,8 @@ namespace Desktop.Tests;
 /// test runs the local services and prepares a returning player: a headless first start of the real road in this
 /// process (download, sign-in, character creation) on the window's data folder, then trophies and gold given on
 /// the server. Each screen is met through a scripted wait for what it shows, so however many frames the servers
-/// take to answer, every tap lands the same number of frames after its screen came.
+/// take to answer, every tap lands the same number of frames after its screen came. The stage characters stand
+/// on these screens, on the lobby's card and on character creation (a new player's second start comes back to it).
 /// </summary>
 public sealed class MatchEntryWindowTests(ITestOutputHelper output)
 {
@@ -40,75 +41,74 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             """)
         : "f70   quit\n");
 
-    private static Task<RunningLocalServices> Services(string root) =>
-        LocalServices.StartAsync(new LocalServicesOptions
-        {
-            ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
-            DataFolder = Path.Join(root, "services"),
-            TableKey = ServerFixture.TableKey,
-        });
+    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, string script) =>
+        WindowRoad.Run(output, display, temp, services.BaseUrl, data, name, script, frames: 3000);
 
-    /// <summary>A first start of the real road on <paramref name="data"/> into the lobby; then the player's trophies, gold and onboarding on the server.</summary>
-    private static void PrepareReturningPlayer(RunningLocalServices services, string data)
+    /// <summary>The virtual display, or the test skipped without one.</summary>
+    private VirtualDisplay StartDisplay()
     {
-        long member;
-        using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
-        {
-            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
-            member = Tarnwick.GameService.memberIdx;
-        }
-        TitleRoad.ResetClientState();
-        using var tx = services.Store.Begin();
-        var row = tx.GetMember(member)!;
-        row.Profile.TrophyScore = Trophies;
-        row.Profile.TutorialID = 0; // in no onboarding group (as if it had never had one): the lobby opens no onboarding over its entries
-        tx.UpdateMember(row);
-        tx.SetFinance(member, Zell.WalletType.Gold, Gold);
-        tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, Trophies, DateTime.UtcNow);
-        tx.Commit();
-    }
-
-    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, bool play)
-    {
-        string shot = temp.File(name + ".png");
-        File.WriteAllText(temp.File(name + ".txt"), Script(play));
-        // --frames only bounds a run whose script never reaches its quit
-        var result = TesselProcess.Run(["--fixed-step", "--frames", "3000", "--screenshot", shot,
-                "--data", data, "--server", services.BaseUrl, "--script", temp.File(name + ".txt")],
-            new Dictionary<string, string?>
-            {
-                ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1",
-                ["TESSEL_GUARD_KEY"] = TitleRoad.GuardKey, ["TESSEL_TABLE_KEY"] = ServerFixture.TableKey,
-            }, timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
-        Assert.Equal(0, result.ExitCode);
-        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
-            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
-        return PngImage.Read(shot);
+        var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+        return display!;
     }
 
     [SkippableFact]
-    public async Task The_loadout_shows_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
+    public async Task The_lobby_shows_the_fighter_the_loadout_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = StartDisplay();
         using var temp = new TempFolder();
-        await using var services = await Services(temp.Path);
+        await using var services = await WindowRoad.Services(temp.Path);
         string data = temp.File("data");
-        PrepareReturningPlayer(services, data);
+        WindowRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
-        var loadout = Run(display!, temp, services, data, "loadout", play: false);
+        var lobby = Run(display, temp, services, data, "lobby", string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {TitleTap.X} {TitleTap.Y}
+            f0    wait  BtnLeague
+            f30   quit
+
+            """));
+        AssertHue(lobby, 160, 310, IsShirtRed, "the player's fighter on the lobby's card (its red top)");
+
+        var loadout = Run(display, temp, services, data, "loadout", Script(play: false));
         AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");
         AssertHue(loadout, FirstGlove.X - 72, FirstGlove.Y, c => c.R > 200 && c.G > 160 && c.B < 120, "the chosen glove's gold outline");
         AssertHue(loadout, PlayButton.X, PlayButton.Y + 30, c => c.G > c.R + 60 && c.G > c.B + 40, "the play button (green, enabled)");
         AssertHue(loadout, 400, 970, c => c.R + c.G + c.B > 60, "the sub-skill slots (unlocked at 500 trophies)");
+        AssertHue(loadout, 566, 330, IsShirtRed, "the player's fighter in the glove card's right half (its red top)");
 
-        var matching = Run(display!, temp, services, data, "matching", play: true);
+        var matching = Run(display, temp, services, data, "matching", Script(play: true));
         AssertHue(matching, 180, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the player's card frame (gold)");
         AssertHue(matching, 540, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the opponent's card frame (gold)");
         AssertHue(matching, 240, 1080, c => c.R > c.G + 60 && c.R > c.B + 40, "the cancel button (red) of a search");
+        AssertHue(matching, 160, 920, IsShirtRed, "the player's fighter under its card (its red top)");
     }
+
+    [SkippableFact]
+    public async Task Character_creation_shows_the_chosen_fighter_on_its_stage()
+    {
+        using var display = StartDisplay();
+        using var temp = new TempFolder();
+        await using var services = await WindowRoad.Services(temp.Path);
+        string data = temp.File("data");
+        // a first start that stops on character creation: the next start comes back to it
+        using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
+            road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is not null, "the first start to character creation", createCharacter: false);
+        TitleRoad.ResetClientState();
+
+        var create = Run(display, temp, services, data, "create", string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {TitleTap.X} {TitleTap.Y}
+            f0    wait  BtnNext               # character creation
+            f60   quit
+
+            """));
+        AssertHue(create, 345, 380, IsShirtRed, "the chosen fighter (the first starting character, its red top) over the creation screen's stage");
+    }
+
+    /// <summary>The red top of the first starting character's default look.</summary>
+    private static bool IsShirtRed((byte R, byte G, byte B, byte A) c) => c.R > 170 && c.G < 90 && c.B < 90;
 
     private static void AssertHue(PngImage png, int x, int y, Func<(byte R, byte G, byte B, byte A), bool> test, string what)
     {

@@ -136,8 +136,11 @@ public sealed class WindowTests(ITestOutputHelper output)
 
         using var temp = new TempFolder();
         string shot = temp.File("board.png");
+        // the screenshot comes a fixed number of game frames after the battle's board is built, however long the
+        // download took; --frames only bounds a run that never gets there
+        File.WriteAllText(temp.File("board.txt"), "f0 wait UI Root (Battle)\nf300 quit\n");
         var result = TesselProcess.Run(
-            ["--scene", "battle", "--frames", "360", "--screenshot", shot, "--data", temp.File("data")],
+            ["--scene", "battle", "--seed", "7", "--fixed-step", "--frames", "3000", "--screenshot", shot, "--data", temp.File("data"), "--script", temp.File("board.txt")],
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
         output.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
@@ -145,6 +148,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "XML", "GameModeTable.ffs")), "the tables were not downloaded");
 
         Assert.Contains("[ComputerMatchStarter] match 1", result.Output);
+        Assert.Contains("ends the run at frame", result.Output);
 
         // the 7 x 7 blocks fill the board's frame with colour
         var png = PngImage.Read(shot);

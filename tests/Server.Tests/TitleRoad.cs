@@ -17,6 +17,9 @@ public sealed class TitleRoad : IDisposable
 {
     public const float Dt = 1f / 64f;
 
+    /// <summary>How long a road may take before the test fails: it only bounds a road that never gets there, so it is generous for a loaded machine.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+
     /// <summary>The key the road's settings store is guarded with (a later start on the data folder needs the same).</summary>
     public const string GuardKey = "title-tests-guard-key";
 
@@ -103,10 +106,10 @@ public sealed class TitleRoad : IDisposable
     /// <summary>The step counter's text now (empty outside the title).</summary>
     public string StepText => Title?._preloadLoadingUI?._preloadStepUI?._label?.text ?? string.Empty;
 
-    /// <summary>Steps until the condition holds; fails with <paramref name="what"/> and the last log lines after 60 s.</summary>
+    /// <summary>Steps until the condition holds; fails with <paramref name="what"/> and the last log lines after <see cref="Patience"/>.</summary>
     public void Until(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience;
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
@@ -147,10 +150,10 @@ public sealed class TitleRoad : IDisposable
     /// </summary>
     public void Play(Func<bool> done, string what, string nickname = "Tester", bool createCharacter = true)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience;
         while (!done())
         {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
+            if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time at frame {Host.Clock.FrameCount} in scene {ActiveScene}; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
             Answer(nickname, createCharacter);
             Step();
             Thread.Yield();

@@ -13,11 +13,9 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class MatchEntryArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
     private static readonly EColor s_gold = Hex(0xFFD43B), s_goldDark = Hex(0xB85A00), s_ink = Hex(0x2A1240);
 
-    private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
+    private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
         ["Entry_Ban"] = r => Ban(Square(r)),
         ["Entry_Select"] = Select,
@@ -25,21 +23,12 @@ public sealed class MatchEntryArt : ISpritePainter
         ["Entry_Tag"] = Tag,
         ["Entry_Versus"] = r => Versus(Square(r)),
         ["Entry_Card"] = Card,
-    };
+    });
 
     /// <summary>Every sprite name this art draws.</summary>
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        try { pic(r); }
-        finally { Tint = EColor.White; }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     /// <summary>A red ring with a slash over a faint dark disc.</summary>
     private static void Ban(ERect sq)

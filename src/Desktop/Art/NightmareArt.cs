@@ -14,11 +14,9 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class NightmareArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
     private static readonly EColor s_night = Hex(0x140A2E), s_dusk = Hex(0x3A1C5E), s_moon = Hex(0xFFF2C4), s_ink = Hex(0x2A1240);
 
-    private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
+    private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
         ["Backdrop_Nightmare"] = Night,
         ["Backdrop_Daylight"] = Daylight,
@@ -30,21 +28,12 @@ public sealed class NightmareArt : ISpritePainter
         ["Hud_Nightmare_Opponents"] = r => Mask(Square(r)),
         ["Hud_Nightmare_Clock"] = r => Clock(Square(r)),
         ["Hud_Nightmare_LastMove"] = LastMove,
-    };
+    });
 
     /// <summary>Every sprite name this art draws.</summary>
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        try { pic(r); }
-        finally { Tint = EColor.White; }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     /// <summary>A deep violet sky with stars, a low moon and a skyline of crooked hills and dead trees.</summary>
     private static void Night(ERect r)

@@ -13,9 +13,7 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class ResultArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
-    private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
+    private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
         [Tessel.ResultPanel.RibbonWin] = r => Ribbon(r, Hex(0xFFC93C), Hex(0xE0761A)),
         [Tessel.ResultPanel.RibbonLose] = r => Ribbon(r, Hex(0x8A9AB8), Hex(0x46536E)),
@@ -30,36 +28,11 @@ public sealed class ResultArt : ISpritePainter
         [Tessel.ResultPanel.VersusSprite] = Versus,
         [Tessel.IngameADButton.AdIcon] = r => AdIcon(Square(r), crossed: false),
         [Tessel.IngameADButton.NoAdIcon] = r => AdIcon(Square(r), crossed: true),
-    };
+    });
 
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        bool rotate = MathF.Abs(command.Rotation) > 0.01f;
-        if (rotate)
-        {
-            var c = r.Center;
-            Raylib_cs.Rlgl.PushMatrix();
-            Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
-            Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
-        }
-        try
-        {
-            pic(r);
-        }
-        finally
-        {
-            if (rotate) Raylib_cs.Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     /// <summary>A ribbon with folded tails behind its ends.</summary>
     private static void Ribbon(ERect r, EColor face, EColor shade)

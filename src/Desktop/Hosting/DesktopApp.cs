@@ -93,7 +93,7 @@ public static class DesktopApp
     }
 
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
-    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "tutorial";
+    internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "tutorial" or "nightmare";
 
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
@@ -107,6 +107,8 @@ public static class DesktopApp
         Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
+            // a seed replays one nightmare run (the game's other matches take theirs from the clock or the room)
+            Tessel.GameModeManager.FixedNightmareSeed = options.Seed;
             Tessel.TitleScene.Open(host);
             return;
         }
@@ -131,6 +133,11 @@ public static class DesktopApp
                 break;
             case "fighters":
                 Fighters.FightersScene.Open(host);
+                break;
+            case "nightmare":
+                // nightmare runs against the computer, offline; until their content is there, a notice says what is going on
+                if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
+                Tessel.NightmareRunStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on

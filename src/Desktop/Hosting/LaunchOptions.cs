@@ -33,8 +33,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "tutorial", "demo", "gallery", "art", "popups", "fighters" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "tutorial", "nightmare", "demo", "gallery", "art", "popups", "fighters" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -62,7 +62,8 @@ public sealed class LaunchOptions
                              download, sign-in, character creation, lobby), battle (league
                              matches against the computer, one after another, offline),
                              tutorial (the onboarding's guided stages against the computer,
-                             one after another, offline),
+                             one after another, offline), nightmare (runs of the nightmare
+                             mode's first chapter, one after another, offline),
                              demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content), popups (the common dialogs,
@@ -74,7 +75,8 @@ public sealed class LaunchOptions
                              key|keydown|keyup NAME; positions in virtual pixels (720x1280)
           --mode ID          game mode of the battle scene's matches (default: 101, the league;
                              602 starts on a preset board with specials)
-          --seed N           seed of the first battle's board (default: from the clock)
+          --seed N           seed of the first battle's board, or of the first nightmare run;
+                             from the title, of every nightmare run (default: from the clock)
           --subskills A,B    the two sub-skills (item ids) the player takes into the matches of
                              --scene battle; default 100,101
           --server URL       address of running local services (their content server); without it

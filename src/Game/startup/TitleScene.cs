@@ -66,8 +66,8 @@ public static class TitleScene
 
     /// <summary>
     /// What lives across scene loads: the content services and the scene changer (made once), the request
-    /// component, and the boot object (data manager, web server manager, account, player state), which a
-    /// return to the title destroys so that the next title starts it afresh.
+    /// component, the stage of the characters, and the boot object (data manager, web server manager, account,
+    /// player state), which a return to the title destroys so that the next title starts it afresh.
     /// </summary>
     public static void EnsureKeptServices()
     {
@@ -84,6 +84,7 @@ public static class TitleScene
             changer.AddComponent<SceneChanger>();
         }
         NetworkManager.GetOrCreate();
+        LobbyStage.GetOrCreate(); // the stage characters and touch effects the start-up and the lobby screens ask for
         if (DataManager.Instance is not { IsAlive: true })
         {
             var boot = new GameObject("DataManager");

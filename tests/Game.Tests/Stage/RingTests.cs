@@ -50,7 +50,8 @@ public class RingTests
         var stage = Assert.IsType<BattleStage>(h.Battle.Stage);
         Character player = Fighter(true), opponent = Fighter(false);
 
-        Assert.Equal((330004, 320002, 310004, 330003), (Worn(player, PartsType.TOP), Worn(player, PartsType.HAIR), Worn(player, PartsType.GLOVES), Worn(player, PartsType.BELT)));
+        // the record's outfit, with the glove of the match's loadout (the old glove's costume) over the record's
+        Assert.Equal((330004, 320002, 310000, 330003), (Worn(player, PartsType.TOP), Worn(player, PartsType.HAIR), Worn(player, PartsType.GLOVES), Worn(player, PartsType.BELT)));
         Assert.Equal("Lulu_SKIN", player.CostumeChanger._currentBodyShapeName);
         Assert.Equal((320011, 320012, 310011), (Worn(opponent, PartsType.TOP), Worn(opponent, PartsType.HAIR), Worn(opponent, PartsType.GLOVES)));
         Assert.Equal("Duke_SKIN", opponent.CostumeChanger._currentBodyShapeName);
@@ -129,5 +130,24 @@ public class RingTests
 
         Assert.Same(controller, set.anim.runtimeAnimatorController);
         Assert.Equal(elsewhere.Position, set.GameObject.Position);
+    }
+
+    [Fact]
+    public void A_nightmare_run_dresses_the_opponent_as_its_first_enemy_and_the_player_in_the_runs_glove()
+    {
+        using var r = new Nightmare.NightmareRun(chapter: 1, seed: 7, withHud: false, playerPlays: false);
+        r.WaitForPlay();
+        Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareModeData(Nightmare.NightmareRun.NightmareModeId, 1, out var chapter));
+        Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareEnemyData(chapter!.EnemyIdList[0], out var enemy));
+        Character player = Fighter(true), opponent = Fighter(false);
+
+        Assert.Equal(eCharUseType.InGame, opponent.CharacterSet.CharUseType);
+        // the enemy's glove column names a glove: its costume goes on
+        Assert.True(Zell.Item.ItemTable.Instance.TryGetGloveData(enemy!.Char_Glove_Costume, out var enemyGlove));
+        Assert.Equal((enemy.Char_Top_Costume, enemy.Char_Hair, enemyGlove!.CostumeItemID),
+            (Worn(opponent, PartsType.TOP), Worn(opponent, PartsType.HAIR), Worn(opponent, PartsType.GLOVES)));
+        Assert.True(Zell.Item.ItemTable.Instance.TryGetGloveData(r.Battle.Loadouts[0].GloveID, out var glove));
+        Assert.Equal(glove!.CostumeItemID, Worn(player, PartsType.GLOVES));
+        Assert.Same(player.CostumeChanger.MeshesOf(PartsType.GLOVES).First(), player.CharacterSet.curGlove);
     }
 }

@@ -37,11 +37,17 @@ public class BlockModel : Component
     /// <summary>The figure the animator poses (the first of <see cref="_meshRendereres"/> unless set).</summary>
     public BlockFigure? _figure;
 
+    /// <summary>The picture a plain heart's figure shows: it borrows a red model, but must read as a heart.</summary>
+    public const string HEART_FIGURE = "Block_Heart";
+
     public virtual void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
     {
         TileType = type;
         SpecialType = specialType;
         ModeType = modeTypes;
+        // the pool keeps a heart's models in a queue of their own, so the changed picture stays with hearts
+        if (type == eTileType.Heart && specialType == SpecialTypes.Normal && modeTypes == ModeTypes.none && _figure is { } figure)
+            figure.spriteName = HEART_FIGURE;
     }
 
     public virtual void SetActiveTrail(bool isActive) { }

@@ -47,6 +47,7 @@ public sealed class LobbyScene : Component, ILobbyMainView
     {
         if (UIManager.Instance is { IsAlive: true } manager && manager.lobbyScript is not { IsAlive: true }) manager.lobbyScript = this;
         Refresh();
+        LobbyStage.GetOrCreate().ShowInLobby(GameObject, _characterSprite);
         _refresh ??= Refresh;
         if (UIManager.Instance is { IsAlive: true } ui)
             foreach (var type in s_refreshedOn) ui.AddChangeFunc(type, _refresh);

@@ -9,6 +9,12 @@ public partial class GameModeManager
     public const int NIGHTMARE_ENEMY_ID = 1;
 
     /// <summary>
+    /// When set, the seed of every nightmare run (the window's --seed: a tool or a test replays one run); else
+    /// a run is seeded from the clock, as every match is.
+    /// </summary>
+    public static int? FixedNightmareSeed { get; set; }
+
+    /// <summary>
     /// A nightmare run of <paramref name="gameModeId"/>: the match is set up (<see cref="PrepareNightmareMatch"/>)
     /// and the battle scene is prepared behind a fade; the change completes once the caller releases it
     /// (<see cref="SceneChanger.IsReadyChangeScene"/>), after the game server accepted the run. No loadout
@@ -40,6 +46,7 @@ public partial class GameModeManager
         link.IsMaster = true;
         link.IsBot = true;
         link.SetPlayerUserSynchronizationData(-1, 1, -1, -1, false);
+        if (FixedNightmareSeed is { } seed) link.InitRandomSeed(seed);
         Loadouts[0] = new BattleLoadout { MemberIndex = Tarnwick.GameService.memberIdx };
         Loadouts[1] = new BattleLoadout { MemberIndex = NIGHTMARE_ENEMY_ID };
     }

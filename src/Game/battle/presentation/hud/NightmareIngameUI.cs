@@ -45,6 +45,8 @@ public sealed class NightmareIngameUI : IngameUI
             var pause = panel.AddComponent<NightmarePauseUI>();
             return n => NightmarePauseUI.BuildStatistics(n, pause);
         });
+        // a run has no turn clock: the time bars stay away (the play-time clock counts the run instead)
+        ui.TimePanel?.GameObject.SetActive(false);
         go.Node().Panel("Nightmare", Depth + 10, p =>
         {
             p.Child("Clock", c => c

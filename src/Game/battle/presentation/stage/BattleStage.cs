@@ -10,9 +10,10 @@ namespace Tessel;
 /// other, with the player's on the left. It dresses the fighters from the player's and the opponent's records
 /// when the match starts, bruises the side a punch lands on, paints the acting glove during a skill and puts
 /// the fighters back afterwards. In the portrait frame it stands behind the HUD's top band, on the board's
-/// top edge; everything it draws lies under the board and the HUD.
+/// top edge; everything it draws lies under the board and the HUD. In a nightmare run it dresses the opponent
+/// as each enemy that comes in and gives the player the run's glove.
 /// </summary>
-public sealed class BattleStage : Component, IBattleStage
+public sealed class BattleStage : Component, IBattleStage, INightmareFighters
 {
     /// <summary>The ring's floor, in UI units above the screen's centre (the board's top edge is just below).</summary>
     public const float FloorY = 357f;
@@ -126,7 +127,10 @@ public sealed class BattleStage : Component, IBattleStage
     {
         FighterTemplates.RegisterDefaults();
         var manager = CharacterManager.GetOrCreate();
+        manager.Panel.depth = PanelDepth;
         manager.DressPlayer(CharacterManager.MainCharacterID());
+        // the player fights in the glove of the loadout
+        if (GameSystem.instance?.Loadouts is [var own, ..] && own.GloveID >= 0) ChangePlayerGlove(own.GloveID);
         if (CharacterCreate.UsesOpponentCharacter() && PVPServerManager.Instance?.OpponentData is { } opponent)
             manager.SetOpponentCharacter(opponent.CharacterID, opponent.CostumeIDList);
         foreach (var spot in new[] { PlayerSpot, EnemySpot })
@@ -140,6 +144,28 @@ public sealed class BattleStage : Component, IBattleStage
             _rest[set.playNum] = (go.LocalPosition, go.LocalRotation);
             if (set.GetComponent<SkillMotionControl>() is { } skill) skill.SetIdx(set.playNum);
         }
+    }
+
+    /// <summary>
+    /// The opponent's fighter becomes another character in its costumes, with a fresh face, where it stood. The
+    /// enemies' looks name their glove by the glove's id: such an id puts on that glove's costume.
+    /// </summary>
+    public void ChangeOpponent(int characterID, IReadOnlyList<int> costumeIDs)
+    {
+        if (CharacterManager.Instance is not { IsAlive: true } manager || manager.OpponentCharacter is not { } opponent) return;
+        manager.SetOpponentCharacter(characterID, costumeIDs);
+        for (int i = 0; i < costumeIDs.Count; i++)
+            if (!opponent.CostumeChanger.TryGetCostumeData(costumeIDs[i], out _)) opponent.CostumeChanger.ChangeGloveCostume(costumeIDs[i]);
+        opponent.CostumeChanger.RefreshIntrudePartType();
+        opponent.SkillMotionControl.InitBlendShapeWeightAndDecalAlpha();
+    }
+
+    /// <summary>The player's fighter puts on a glove's costume (nothing for a glove the item table does not know).</summary>
+    public void ChangePlayerGlove(int gloveID)
+    {
+        if (CharacterManager.Instance?.PlayerCharacter is not { } player) return;
+        player.CostumeChanger.ChangeGloveCostume(gloveID);
+        player.CostumeChanger.RefreshIntrudePartType();
     }
 
     /// <summary>A side's character and its animator, for the battle.</summary>

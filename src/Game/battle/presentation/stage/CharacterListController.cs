@@ -39,7 +39,7 @@ public sealed class CharacterListController : Component
 
     public void ResetGloveEffect() => CharacterManager.Instance?.PlayerCharacter?.CharacterSet.ResetGlovePickEffect();
 
-    public void SettingMatchingObj(int characterID, List<int> costumes)
+    public void SettingMatchingObj(int characterID, IReadOnlyList<int> costumes)
     {
         if (CharacterManager.Instance is not { IsAlive: true } manager) return;
         if (manager.PlayerCharacter is { } player)

@@ -40,6 +40,12 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
         }
     }
 
+    /// <summary>
+    /// The panel both characters draw in: depth 0 in the ring, among the stage's pictures; a screen that shows
+    /// them outside the ring sets it just above its own panel.
+    /// </summary>
+    public UIPanel Panel => GameObject.GetComponent<UIPanel>() ?? GameObject.AddComponent<UIPanel>();
+
     /// <summary>The manager of the current host, made (kept across loads, both characters created) when there is none.</summary>
     public static CharacterManager GetOrCreate()
     {
@@ -155,7 +161,7 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
     }
 
     /// <summary>An opponent's model and costumes (ranked players, matched opponents, promotion bosses), its ids in their order.</summary>
-    public void SetOpponentCharacter(int characterID, List<int> costumeIDs)
+    public void SetOpponentCharacter(int characterID, IReadOnlyList<int> costumeIDs)
     {
         if (OpponentCharacter is not { } opponent) return;
         opponent.CostumeChanger.ChangeCharacter(characterID);

@@ -152,9 +152,9 @@ public partial class CostumeChanger : Component
         RefreshIntrudePartType();
     }
 
-    public void ChangeCostumes(List<int> ids)
+    public void ChangeCostumes(IReadOnlyList<int> ids)
     {
-        foreach (int id in ids) ChangeCostume(id, false);
+        for (int i = 0; i < ids.Count; i++) ChangeCostume(ids[i], false);
         RefreshIntrudePartType();
     }
 

@@ -28,6 +28,9 @@ public static class CharUseTypes
 {
     public readonly record struct Placement(string Controller, Vector3 Offset, Vector3 Rotation, Vector3 Scale, bool FiresIdle = false);
 
+    /// <summary>How far either fighter of the matching screen stands from the middle (each under its card).</summary>
+    public const float MatchingGap = 200f;
+
     private static readonly Vector3 s_one = Vector3.One;
     private static readonly Vector3 s_left = new(0, 180, 0);
 
@@ -37,8 +40,8 @@ public static class CharUseTypes
         eCharUseType.LobbyMain => new("character/ani/Cha_Lobby", Vector3.Zero, Vector3.Zero, s_one),
         eCharUseType.LobbyDressRoom => new("character/ani/Cha_DressRoom", Vector3.Zero, Vector3.Zero, s_one),
         eCharUseType.LobbyGloveSelect => new("character/ani/Cha_Lobby", new(175, 107, 0), Vector3.Zero, s_one, FiresIdle: true),
-        eCharUseType.LobbyMatchingUser => new("character/ani/Matching_User", new(-5, 0, 0), Vector3.Zero, s_one),
-        eCharUseType.LobbyMatchingOpponent => new("character/ani/Matching_Opponent", new(5, 0, 0), s_left, s_one),
+        eCharUseType.LobbyMatchingUser => new("character/ani/Matching_User", new(-MatchingGap, 0, 0), Vector3.Zero, s_one),
+        eCharUseType.LobbyMatchingOpponent => new("character/ani/Matching_Opponent", new(MatchingGap, 0, 0), s_left, s_one),
         eCharUseType.LobbyPromotionPlayer => new(FighterAnimators.BodyShapeController, Vector3.Zero, Vector3.Zero, s_one),
         eCharUseType.LobbyPromotionOpponent => new(FighterAnimators.BodyShapeController, Vector3.Zero, Vector3.Zero, s_one),
         eCharUseType.PromotionMatching => new(FighterAnimators.BodyShapeController, Vector3.Zero, s_left, s_one),

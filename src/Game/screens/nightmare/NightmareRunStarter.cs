@@ -1,0 +1,96 @@
+using Engine;
+using Tarnwick.Json;
+using Tessel.NightmareMode;
+using Zell.Nightmare;
+using Zell.UserData;
+
+namespace Tessel;
+
+/// <summary>
+/// A tool's way into a nightmare run without the title and the lobby: once the content road has loaded the
+/// tables it chooses a chapter of the nightmare mode as the nightmare screen would, sets the run up with a seed
+/// and loads the battle scene. The game server's nightmare requests are answered on the spot (every run starts,
+/// every revive is granted, the end is kept as the record); the way back from the result starts the next run.
+/// </summary>
+public sealed class NightmareRunStarter : Component
+{
+    /// <summary>The nightmare mode the runs are played in.</summary>
+    public const int NIGHTMARE_MODE_ID = 1;
+
+    private int _seed;
+    private int _chapter;
+    private int _runs;
+    private bool _started;
+    private readonly OfflineRequests _requests = new();
+
+    /// <summary>The runs started so far.</summary>
+    public int Runs => _runs;
+
+    /// <summary>Creates the kept object and waits for the tables; <paramref name="seed"/> seeds the first run of <paramref name="chapter"/>.</summary>
+    public static NightmareRunStarter Begin(int seed, int chapter = 1)
+    {
+        var go = new GameObject("NightmareRuns");
+        GameObject.DontDestroyOnLoad(go);
+        if (SceneChanger.Instance is not { IsAlive: true }) go.AddComponent<SceneChanger>();
+        if (GameModeManager.Instance is not { IsAlive: true }) go.AddComponent<GameModeManager>();
+        if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
+        var starter = go.AddComponent<NightmareRunStarter>();
+        starter._seed = seed;
+        starter._chapter = Math.Max(1, chapter);
+        ISingleton<INightmareRequests>.Register(starter._requests);
+        BattleScene.Register();
+        BattleScene.RegisterStandInLobby(starter.PrepareNext);
+        return starter;
+    }
+
+    protected override void OnDestroyed() => ISingleton<INightmareRequests>.Unregister(_requests);
+
+    protected override void OnUpdate()
+    {
+        if (_started || FindObjectOfType<ContentStartup>(includeInactive: true) is not { HasPlayableTables: true }) return;
+        _started = true;
+        if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+    }
+
+    /// <summary>Prepares the next run of the chapter: its gloves and opponents, and a new seed.</summary>
+    public bool PrepareNext()
+    {
+        if (GameModeManager.Instance is not { } modes
+            || !NightmareModeDataTable.Instance.TryGetNightmareModeData(NIGHTMARE_MODE_ID, _chapter, out var chapter) || chapter is null)
+            return false;
+        var nightmare = NightmareManager.GetOrCreate();
+        nightmare.SelectRun(chapter);
+        modes.PrepareNightmareMatch(chapter.GameModeID);
+        int seed = _seed + _runs++;
+        PVPServerManager.Instance!.InitRandomSeed(seed);
+        Debug.Log($"[NightmareRunStarter] run {_runs} of chapter {_chapter} with seed {seed}");
+        return true;
+    }
+
+    /// <summary>The game server's side of a run, answered at once.</summary>
+    private sealed class OfflineRequests : INightmareRequests
+    {
+        public void RequestNightMareLobbyInfo(Action callBack) => callBack();
+
+        public void RequestNightMareCRMInfo(Action<JsonData?> callBack) => callBack(null);
+
+        public void RequestNightMareStartMatch(int characterId, int webIndex, Action callback, Action failureCallback) => callback();
+
+        public void RequestNightMareEndMatch(int killCount, int chapter, int turn, int time, bool isClear, int matchScore, int moveScore,
+            int useMegapunchCount, int destroyBlueBlock, int destroyRedBlock, int useEventMegapunchCount, int destroyBlockColor,
+            int destroyBlockCount, int makeSpecialBlockType, int makeSpecialBlockCount, int extramoveCount, Action callback, Action failureCallback)
+        {
+            NightmareManager.GetOrCreate().UpdateUserInfoNightMareData(new UserInfoNightMareData
+            {
+                best_chapter = chapter, best_kill = killCount, best_turn = turn, best_time = time, action_point_reset_date = TimeManager.Instnace.UTCNow,
+            });
+            callback();
+        }
+
+        public void RequestNightmarePurchaseHP(int continueCount, int goldPrice, Action successCallback, Action failureCallback) => successCallback();
+
+        public void RequestUpdateNightMareAP(Action callback) => callback();
+
+        public void RequestNightmareRanking(Action successCallback) => successCallback();
+    }
+}

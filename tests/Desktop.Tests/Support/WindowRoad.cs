@@ -1,0 +1,71 @@
+using System.Globalization;
+using LocalServer;
+using Server.Tests;
+using Tessel;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>
+/// A window test of a screen reached the player's way: the local services in the test, a returning player on
+/// the window's data folder, and the window started against them with a script that waits for each screen.
+/// </summary>
+internal static class WindowRoad
+{
+    public static Task<RunningLocalServices> Services(string root) =>
+        LocalServices.StartAsync(new LocalServicesOptions
+        {
+            ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
+            DataFolder = Path.Join(root, "services"),
+            TableKey = ServerFixture.TableKey,
+        });
+
+    /// <summary>
+    /// A headless first start of the real road in this process (download, sign-in, character creation) on
+    /// <paramref name="data"/> into the lobby, then the player's trophies and gold set on the server, outside any
+    /// onboarding group; returns the player's member index.
+    /// </summary>
+    public static long PrepareReturningPlayer(RunningLocalServices services, string data, int trophies, int gold)
+    {
+        long member;
+        using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
+        {
+            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
+            member = Tarnwick.GameService.memberIdx;
+        }
+        TitleRoad.ResetClientState();
+        using var tx = services.Store.Begin();
+        var row = tx.GetMember(member)!;
+        row.Profile.TrophyScore = trophies;
+        row.Profile.TutorialID = 0; // in no onboarding group (as if it had never had one): the lobby opens no onboarding over its entries
+        tx.UpdateMember(row);
+        tx.SetFinance(member, Zell.WalletType.Gold, gold);
+        tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, trophies, DateTime.UtcNow);
+        tx.Commit();
+        return member;
+    }
+
+    /// <summary>
+    /// Runs the window with <paramref name="script"/> on the player's data folder and returns its last frame; the
+    /// script must reach its quit (<paramref name="frames"/> only bounds a run that never does).
+    /// </summary>
+    public static PngImage Run(ITestOutputHelper output, VirtualDisplay display, TempFolder temp, string serverUrl, string data,
+        string name, string script, int frames, params string[] options)
+    {
+        string shot = temp.File(name + ".png");
+        File.WriteAllText(temp.File(name + ".txt"), script);
+        var result = TesselProcess.Run(["--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+                "--data", data, "--server", serverUrl, "--script", temp.File(name + ".txt"), .. options],
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1",
+                ["TESSEL_GUARD_KEY"] = TitleRoad.GuardKey, ["TESSEL_TABLE_KEY"] = ServerFixture.TableKey,
+            }, timeoutSeconds: 300);
+        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
+        Assert.Equal(0, result.ExitCode);
+        Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
+            $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
+        return PngImage.Read(shot);
+    }
+}
