@@ -171,8 +171,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         BuildFusionTable();
         InitAIActionFunctions();
         int w = W, h = H;
-        // a list for every cell, each room for the whole board: an action never takes more than the board holds,
-        // so the pool does not grow during play
+        // a list for every cell, each with room for the whole board: enough for a busy action, so the pool
+        // grows (doubling) only past that
         int lists = Math.Max(1, w * h);
         _matchItemListPool = new Queue<List<MatchItem>>(2 * lists);
         _matchItemLists = new List<List<MatchItem>>(2 * lists);
