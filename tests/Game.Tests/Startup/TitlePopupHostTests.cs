@@ -83,4 +83,18 @@ public sealed class TitlePopupHostTests : PlatformTest
         Step();
         Assert.False(Host.IsRunning);
     }
+
+    [Fact]
+    public void A_title_after_a_tool_scenes_stand_in_lobby_opens_the_real_lobby()
+    {
+        // the tool scenes' stand-in starts the next match instead; a title opened later in the same process registers again
+        bool standInBuilt = false;
+        LobbyScene.Register(); // an earlier title
+        BattleScene.RegisterStandInLobby(() => standInBuilt = true);
+        LobbyScene.Register();
+        Host.Scenes.LoadScene(nameof(SceneEnum.Lobby));
+        Step(2);
+        Assert.False(standInBuilt);
+        Assert.NotNull(Host.FindObjectOfType<LobbyScene>());
+    }
 }

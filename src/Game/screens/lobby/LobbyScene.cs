@@ -20,9 +20,6 @@ public sealed class LobbyScene : Component, ILobbyMainView
 
     private static readonly Color s_cardText = new(0.24f, 0.2f, 0.32f, 1);
 
-    private static readonly object s_lock = new();
-    private static bool s_registered;
-
     public UILabel? _nicknameLabel;
     public UILabel? _leagueLabel;
     public UILabel? _trophyLabel;
@@ -30,15 +27,12 @@ public sealed class LobbyScene : Component, ILobbyMainView
     public UILabel? _gloveLabel;
     public UISprite? _characterSprite;
 
-    public static void Register()
-    {
-        lock (s_lock)
-        {
-            if (s_registered) return;
-            SceneChanger.RegisterScene(SceneEnum.Lobby, Build);
-            s_registered = true;
-        }
-    }
+    /// <summary>
+    /// Makes this the lobby scene. Every title start calls it again: the tool scenes put a stand-in lobby of
+    /// their own under the same name, and a title opened after one of them in the same process must get the
+    /// real lobby back.
+    /// </summary>
+    public static void Register() => SceneChanger.RegisterScene(SceneEnum.Lobby, Build);
 
     private Action? _refresh;
 
