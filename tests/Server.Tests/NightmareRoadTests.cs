@@ -12,6 +12,9 @@ namespace Server.Tests;
 /// </summary>
 public sealed class NightmareRoadTests : TitleRoadTest
 {
+    /// <summary>The trophies the content opens the mode at.</summary>
+    private const int Trophies = 2400;
+
     private static bool InLobby(TitleRoad road) => road.ActiveScene == nameof(SceneEnum.Lobby) && road.Host.FindObjectOfType<LobbyScene>() is not null;
 
     private static Popup_Nightmare? Screen() =>
@@ -20,15 +23,23 @@ public sealed class NightmareRoadTests : TitleRoadTest
     [Fact]
     public void A_run_starts_from_the_nightmare_screen_ends_on_the_server_and_comes_back_to_the_screen()
     {
-        Server.Options.DevelopmentCheats = true; // the trophies the mode opens at come by the developer cheat
         using var road = Start();
         road.Play(() => InLobby(road), "the lobby");
         var button = road.Host.FindObjectOfType<NightmareLobbyButton>()!;
         Assert.True(button._lockIcon!.ActiveSelf); // a new player is far from the mode's trophies
 
-        bool cheated = false;
-        NetworkManager.Instance!.RequestCheatUpdateTrophyScore(2400, () => cheated = true);
-        road.Until(() => cheated, "the trophies");
+        // the trophies the mode opens at, given on the server; the client reads them with the player's state
+        long member = Tarnwick.GameService.memberIdx;
+        using (var tx = Server.Services.Store.Begin())
+        {
+            var row = tx.GetMember(member)!;
+            row.Profile.TrophyScore = Trophies;
+            tx.UpdateMember(row);
+            tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, Trophies, Server.Clock.UtcNow);
+            tx.Commit();
+        }
+        UserManager.Instance!.RequestGameData();
+        road.Until(() => NetworkManager.IsNightmareUnlocked(), "the trophies");
         button.OnClick();
         road.Until(() => Screen() is not null, "the nightmare screen");
         var screen = Screen()!;
