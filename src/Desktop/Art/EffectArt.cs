@@ -15,9 +15,7 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class EffectArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
-    private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
+    private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
         ["Fx_BlockSelect"] = r => SoftSquare(r),
         ["Fx_TaserBg"] = r => Crackle(r),
@@ -38,34 +36,12 @@ public sealed class EffectArt : ISpritePainter
         ["Fx_SwipeArrow"] = r => SwipeArrow(Square(r)),
         ["Fx_Shuriken"] = r => Shuriken(Square(r)),
         ["Fx_Mitt"] = r => Mitt(Square(r)),
-    };
+    });
 
     /// <summary>Every sprite name this art draws.</summary>
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        bool rotate = MathF.Abs(command.Rotation) > 0.01f;
-        if (rotate)
-        {
-            var c = r.Center;
-            Raylib_cs.Rlgl.PushMatrix();
-            Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
-            Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
-        }
-        try { pic(r); }
-        finally
-        {
-            if (rotate) Raylib_cs.Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     private static void SoftSquare(ERect r)
     {
