@@ -55,27 +55,8 @@ public sealed partial class FighterArt : ISpritePainter
         if (pic is null) return false;
         var r = command.Rect;
         if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        var c = r.Center;
-        bool flip = (command.Flip & Engine.SpriteFlip.Horizontally) != 0;
-        bool turn = MathF.Abs(command.Rotation) > 0.01f;
-        if (turn || flip)
-        {
-            Raylib_cs.Rlgl.PushMatrix();
-            Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
-            if (turn) Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            if (flip) Raylib_cs.Rlgl.Scalef(-1, 1, 1);
-            Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
-        }
-        try
-        {
+        using (new CommandPaint(command, flip: true))
             pic(r, command);
-        }
-        finally
-        {
-            if (turn || flip) Raylib_cs.Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
         return true;
     }
 

@@ -36,31 +36,14 @@ public sealed class HudArt : ISpritePainter
         if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
         var r = command.Rect;
         if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        bool rotate = MathF.Abs(command.Rotation) > 0.01f;
-        if (rotate)
+        using var paint = new CommandPaint(command);
+        if (command.FillMethod == Engine.FillMethod.Horizontal && command.Fill is > 0 and < 1)
         {
-            var c = r.Center;
-            Raylib_cs.Rlgl.PushMatrix();
-            Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
-            Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
+            float w = r.Width * command.Fill;
+            bool fromRight = command.FillOrigin == 1 ^ command.FillInvert;
+            if (w >= 1) pic(new ERect(fromRight ? r.XMax - w : r.X, r.Y, w, r.Height), command);
         }
-        try
-        {
-            if (command.FillMethod == Engine.FillMethod.Horizontal && command.Fill is > 0 and < 1)
-            {
-                float w = r.Width * command.Fill;
-                bool fromRight = command.FillOrigin == 1 ^ command.FillInvert;
-                if (w >= 1) pic(new ERect(fromRight ? r.XMax - w : r.X, r.Y, w, r.Height), command);
-            }
-            else pic(r, command);
-        }
-        finally
-        {
-            if (rotate) Raylib_cs.Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
+        else pic(r, command);
         return true;
     }
 

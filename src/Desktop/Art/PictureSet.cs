@@ -17,22 +17,38 @@ internal sealed class PictureSet(Dictionary<string, Action<ERect>> pictures)
         if (command.Sprite is not { } name || !pictures.TryGetValue(name, out var picture)) return false;
         var r = command.Rect;
         if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        bool rotate = MathF.Abs(command.Rotation) > 0.01f;
-        if (rotate)
-        {
-            var c = r.Center;
-            Raylib_cs.Rlgl.PushMatrix();
-            Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
-            Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
-        }
-        try { picture(r); }
-        finally
-        {
-            if (rotate) Raylib_cs.Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
+        using (new CommandPaint(command))
+            picture(r);
         return true;
+    }
+}
+
+/// <summary>
+/// What a painter sets up for one draw command and takes back afterwards: the command's colour as the tint,
+/// and its rotation (and, where the painter honours it, its horizontal flip) about the rectangle's centre.
+/// </summary>
+internal readonly ref struct CommandPaint
+{
+    private readonly bool _transformed;
+
+    public CommandPaint(in Engine.DrawCommand command, bool flip = false)
+    {
+        Tint = command.Color;
+        bool turn = MathF.Abs(command.Rotation) > 0.01f;
+        flip &= (command.Flip & Engine.SpriteFlip.Horizontally) != 0;
+        _transformed = turn || flip;
+        if (!_transformed) return;
+        var c = command.Rect.Center;
+        Raylib_cs.Rlgl.PushMatrix();
+        Raylib_cs.Rlgl.Translatef(c.X, c.Y, 0);
+        if (turn) Raylib_cs.Rlgl.Rotatef(command.Rotation, 0, 0, 1);
+        if (flip) Raylib_cs.Rlgl.Scalef(-1, 1, 1);
+        Raylib_cs.Rlgl.Translatef(-c.X, -c.Y, 0);
+    }
+
+    public void Dispose()
+    {
+        if (_transformed) Raylib_cs.Rlgl.PopMatrix();
+        Tint = EColor.White;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Desktop.Rendering;
-using Raylib_cs;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;
@@ -72,25 +71,8 @@ public sealed partial class ProceduralArt : ISpritePainter
         }
         var r = command.Rect;
         if (r.Width <= 0 || r.Height <= 0) return true;
-        Tint = command.Color;
-        bool rotate = MathF.Abs(command.Rotation) > 0.01f;
-        if (rotate)
-        {
-            var c = r.Center;
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(c.X, c.Y, 0);
-            Rlgl.Rotatef(command.Rotation, 0, 0, 1);
-            Rlgl.Translatef(-c.X, -c.Y, 0);
-        }
-        try
-        {
+        using (new CommandPaint(command))
             PaintFilled(pic, r, command);
-        }
-        finally
-        {
-            if (rotate) Rlgl.PopMatrix();
-            Tint = EColor.White;
-        }
         return true;
     }
 

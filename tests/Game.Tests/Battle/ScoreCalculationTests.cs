@@ -54,15 +54,15 @@ public class ScoreCalculationTests
             else if (flag.StartsWith("stack=", StringComparison.Ordinal)) board.additionalStack = int.Parse(flag[6..]);
         }
         var group = new List<MatchItem>();
-        foreach (var spec in blocks.Split(' '))
+        foreach (var block in blocks.Split(' '))
         {
-            var parts = spec.Split('@', ',', ':', '#');
+            var parts = block.Split('@', ',', ':', '#');
             var view = board.GetMatchItem(int.Parse(parts[1]), int.Parse(parts[2]))!;
             view.cell.cellType = BoardFixture.CellOf(parts[0][0]).cellType;
             view.cell.modeType = ModeTypes.none;
             int next = 3;
-            if (spec.Contains(':')) view.cell.modeType = Enum.Parse<ModeTypes>(parts[next++]);
-            if (spec.Contains('#')) phone.Tiles.GetModeTile(view.TilePoint)!.SetModeTile(Enum.Parse<TileRule>(parts[next]), true);
+            if (block.Contains(':')) view.cell.modeType = Enum.Parse<ModeTypes>(parts[next++]);
+            if (block.Contains('#')) phone.Tiles.GetModeTile(view.TilePoint)!.SetModeTile(Enum.Parse<TileRule>(parts[next]), true);
             group.Add(view);
         }
 
