@@ -115,7 +115,7 @@ public sealed partial class PreloadController
         VelkAuthController.Instance!.CustomLogin(userId, account?.IdentityToken ?? token, info =>
         {
             SetLoadingText(VELK_LOGIN_RESPONSDED);
-            Debug.Log("[PreloadController] platform app " + AppId);
+            Debug.LogDetail("[PreloadController] platform app " + AppId);
             var platformInfo = account?.BuildLoginPlatformInfo(userId, token)
                 ?? new PlatformInfo { PlatformId = userId, PlatformToken = token, PlatformType = PlatformType.GUEST };
             SetLoadingText(LOGIN_SERVER_RESPONSE_WAIT);

@@ -47,7 +47,7 @@ public sealed class Configuration
     public void updateGameLanguage(string language)
     {
         GameLanguage = language ?? string.Empty;
-        if (UseLog) Log.Info($"[Velk.Configuration] game language {GameLanguage}");
+        if (UseLog) Log.Debug($"[Velk.Configuration] game language {GameLanguage}");
     }
 
     public string getAppId() => _services.Options.AppId;

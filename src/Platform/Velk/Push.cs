@@ -53,7 +53,7 @@ public sealed class Push
     public void requestPushPermission()
     {
         _services.Host.Settings.SetInt(PermissionKey, 1);
-        Log.Info("[Velk.Push] push permission granted");
+        Log.Debug("[Velk.Push] push permission granted");
     }
 
     public void getRemotePush(Action<ResultAPI, RemotePush?> listener)
@@ -94,7 +94,7 @@ public sealed class Push
         _scheduled.Add(notice);
         _scheduled.Sort(static (a, b) => a.FireAt.CompareTo(b.FireAt));
         Save();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Velk.Push] local notice {notice.NoticeId} scheduled for {at:yyyy-MM-dd HH:mm:ss}Z: {notice.Title}"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"[Velk.Push] local notice {notice.NoticeId} scheduled for {at:yyyy-MM-dd HH:mm:ss}Z: {notice.Title}"));
         if (listener is not null) _services.Deliver(() => listener(ResultAPI.Ok(), localPush));
     }
 

@@ -116,7 +116,7 @@ public sealed class AccountManager : Component
     private void onAuthStateChanged()
     {
         var user = m_identityAuth?.CurrentUser;
-        Debug.Log(user is null ? "[AccountManager] no identity user" : $"[AccountManager] identity user {user.UserId}, provider {user.ProviderId}, anonymous {user.IsAnonymous}");
+        Debug.LogDetail(user is null ? "[AccountManager] no identity user" : $"[AccountManager] identity user {user.UserId}, provider {user.ProviderId}, anonymous {user.IsAnonymous}");
         m_identityFirstLoginChecking = false;
     }
 

@@ -124,7 +124,7 @@ public partial class WebServerManager
             if ((UserManager.Instance?.UserData?.ProfileData?.MainCharID ?? -1) < 0) CallCreateCharacter();
             else
             {
-                Debug.Log("Call Lobby");
+                Debug.LogDetail("Call Lobby");
                 CallLobby();
             }
         }

@@ -214,7 +214,7 @@ public partial class UserData
                 break;
             case eUSERDATATYPE.LAST_PURCHASE_ORDER_SEQ:
                 m_LastPurchaseOrderSequence = long.TryParse(value.ToJson(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seq) ? seq : 0;
-                Debug.Log(string.Format(CultureInfo.InvariantCulture, "[Billing] m_LastPurchaseOrderSequence : {0}", m_LastPurchaseOrderSequence));
+                Debug.LogDetail(string.Format(CultureInfo.InvariantCulture, "[Billing] m_LastPurchaseOrderSequence : {0}", m_LastPurchaseOrderSequence));
                 break;
             case eUSERDATATYPE.STICKER_LIST:
                 m_prevHaveStickerID = GetHaveStickerIDList();

@@ -31,7 +31,7 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
 
     public void ShowConsentModeIfRequire(Action? callback, Action? failureCallback)
     {
-        Debug.Log("[Analytics] ShowConsentModeIfRequire Start");
+        Debug.LogDetail("[Analytics] ShowConsentModeIfRequire Start");
         var country = VelkGameServerController.Instance?.CountryCode ?? VELK_DATA.UNKNOWN_COUNTRY_CODE;
         if (!VELK_DATA.EU_EEA_COUNTRY_CODES.Contains(country))
         {
@@ -90,8 +90,12 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     {
         if (VELK_DATA.OS_TYPE == OSType.Other || !Velk.VelkSdk.IsStarted) return false;
         bool ok = Sdk.Analytics.sendAnalyticsLog(logData);
-        Debug.Log("[Analytics] SendAnalyticsLog " + (ok ? "Succeed" : "Failed"));
-        if (!ok) StartRoutine(Resend(logData));
+        if (ok) Debug.LogDetail("[Analytics] SendAnalyticsLog Succeed");
+        else
+        {
+            Debug.Log("[Analytics] SendAnalyticsLog Failed");
+            StartRoutine(Resend(logData));
+        }
         return ok;
     }
 

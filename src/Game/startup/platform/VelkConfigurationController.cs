@@ -65,6 +65,6 @@ public sealed class VelkConfigurationController : VelkController<VelkConfigurati
         if (!_isInit) return;
         GameLanguage = gameLanguage ?? string.Empty;
         if (Velk.VelkSdk.IsStarted) Sdk.Configuration.updateGameLanguage(GameLanguage);
-        Debug.Log($"[VelkConfigurationController.UpdateGameLanguage] game language: {GameLanguage}");
+        Debug.LogDetail($"[VelkConfigurationController.UpdateGameLanguage] game language: {GameLanguage}");
     }
 }

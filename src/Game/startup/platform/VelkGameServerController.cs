@@ -139,7 +139,7 @@ public sealed class VelkGameServerController : VelkController<VelkGameServerCont
                 {
                     _gameServerInfo = _gameServerInfos[0];
                     Succeeded(nameof(GetGameServerURL));
-                    Debug.Log($"[VelkGameServerController.GetGameServerURL] {_gameServerInfo}");
+                    Debug.LogDetail($"[VelkGameServerController.GetGameServerURL] {_gameServerInfo}");
                     AnalyticsUtil.OnBoarding_AppVersionCheck(WebServerManager.Instance is { IsAlive: true } w ? w.analytics_nru_flag : 1);
                     callback?.Invoke();
                     return;

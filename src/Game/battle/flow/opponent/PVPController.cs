@@ -99,7 +99,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
             return;
         }
         bool accepted = Connect();
-        Debug.Log($"[PVPController] connect {(accepted ? "accepted" : "refused")}");
+        Debug.LogDetail($"[PVPController] connect {(accepted ? "accepted" : "refused")}");
     }
 
     private bool Connect()
@@ -149,11 +149,11 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
 
     public void OnConnectedToMaster()
     {
-        Debug.Log("[PVPController] connected to the room service");
+        Debug.LogDetail("[PVPController] connected to the room service");
         _client.JoinLobby(LobbyDescriptor.Default);
     }
 
-    public void OnJoinedLobby() => Debug.Log("[PVPController] in the lobby");
+    public void OnJoinedLobby() => Debug.LogDetail("[PVPController] in the lobby");
 
     public void OnCreatedRoom()
     {
