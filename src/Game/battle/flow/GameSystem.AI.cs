@@ -22,7 +22,7 @@ public partial class GameSystem
         }
         aiTime = minAITime + (maxAITime - minAITime) * Engine.Random.Value;
         // drawn after every action: the line is built only when a sink reads it
-        if (Engine.Log.IsReceived) Debug.Log(string.Format(CultureInfo.InvariantCulture,
+        if (Engine.Log.IsReceived) Debug.LogDetail(string.Format(CultureInfo.InvariantCulture,
             "[AIActionDelay] minAITime : {0}, maxAITime : {1}, aiTime : {2}", minAITime, maxAITime, aiTime));
     }
 
@@ -39,7 +39,7 @@ public partial class GameSystem
         string listName = ReferenceEquals(ids, group.BigWinAIActionIDList) ? "BigWin"
             : ReferenceEquals(ids, group.BigLossAIActionIDList) ? "BigLoss" : "Default";
         Hud?.SetAIGradeLabel(group.AIActionGroupID.ToString(CultureInfo.InvariantCulture) + "_" + listName);
-        if (Engine.Log.IsReceived) Debug.Log("[AIActionGroup] " + listName);
+        if (Engine.Log.IsReceived) Debug.LogDetail("[AIActionGroup] " + listName);
         ids.Sort();
         foreach (int id in ids)
             if (table.GetAIActionData(id) is { } action) AIActionDatas.Add(action);
@@ -61,7 +61,7 @@ public partial class GameSystem
             {
                 int emoticon = rule.EmoticonItemList[Engine.Random.Range(0, rule.EmoticonItemList.Count)];
                 Hud?.PlayOpponentAnimationEmoticon(emoticon);
-                if (Engine.Log.IsReceived) Debug.Log("[AIEmotion] shown, type : " + rule.AIActionType);
+                if (Engine.Log.IsReceived) Debug.LogDetail("[AIEmotion] shown, type : " + rule.AIActionType);
             }
             else
             {
