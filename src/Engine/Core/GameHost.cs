@@ -10,7 +10,8 @@ namespace Engine;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private static GameHost? s_current;
+    // the host of this thread and async flow, so that hosts on other threads or tests run side by side
+    private static readonly AsyncLocal<GameHost?> s_current = new();
 
     private readonly List<Scene> _scenes = new();
     private readonly HookList _update = new(HookKind.Update);
@@ -33,7 +34,8 @@ public sealed class GameHost : IDisposable
         Clock = new FrameClock();
         Routines = new RoutineRunner(this);
         Input = new InputState();
-        s_current = this;
+        Services = new ServiceRegistry(this);
+        s_current.Value = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
         KeptScene = new Scene("DontDestroyOnLoad", -1);
         StagingScene = new Scene("Staging", -1) { IsLoaded = false };
@@ -47,10 +49,19 @@ public sealed class GameHost : IDisposable
 
     private readonly Action _scenesUpdate;
 
-    /// <summary>The host that game code talks to. Set by the newest host; tests create one each.</summary>
-    public static GameHost Current => s_current ?? throw new InvalidOperationException("no GameHost is running");
+    /// <summary>
+    /// The host that game code talks to: the one made, stepped or entered last on this thread and async flow.
+    /// Work started from a host's frame (tasks, callbacks) keeps seeing that host.
+    /// </summary>
+    public static GameHost Current => s_current.Value ?? throw new InvalidOperationException("no GameHost is running");
 
-    public static bool HasCurrent => s_current is not null;
+    public static bool HasCurrent => s_current.Value is not null;
+
+    /// <summary>The current host, or null when none runs on this flow.</summary>
+    public static GameHost? CurrentOrNull => s_current.Value;
+
+    /// <summary>The host's services: every manager, table set, client and UI service of one game.</summary>
+    public ServiceRegistry Services { get; }
 
     public FrameClock Clock { get; }
     public RoutineRunner Routines { get; }
@@ -151,7 +162,27 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised after the draw list is built; engine systems may add to it.</summary>
     public event Action<DrawList>? Drawn;
 
-    public void MakeCurrent() => s_current = this;
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
+    }
+
+    /// <summary>Makes this host current until the returned scope is disposed, then puts the previous one back.</summary>
+    public CurrentScope Enter()
+    {
+        var previous = s_current.Value;
+        MakeCurrent();
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Puts the host that was current before <see cref="Enter"/> back.</summary>
+    public readonly struct CurrentScope(GameHost? previous) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!ReferenceEquals(s_current.Value, previous)) s_current.Value = previous;
+        }
+    }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
@@ -171,7 +202,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
     public void Step(float dt)
     {
-        s_current = this;
+        MakeCurrent();
         _mainThreadId = Environment.CurrentManagedThreadId;
         var c = Clock;
         dt = Math.Max(0f, dt);
@@ -670,8 +701,9 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         if (!IsQuitting) Quit();
+        Services.Dispose();
         Audio.Backend.Dispose();
-        if (s_current == this) s_current = null;
+        if (ReferenceEquals(s_current.Value, this)) s_current.Value = null;
     }
 
     // ---- hook lists ----
