@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
 
 namespace Bench;
 

@@ -5,6 +5,10 @@ using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Bench;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
 
 namespace Bench;
 

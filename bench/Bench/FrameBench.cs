@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Engine;
-using Tessel;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
 namespace Bench;
 

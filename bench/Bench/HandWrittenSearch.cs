@@ -1,6 +1,6 @@
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
 
 namespace Bench;
 

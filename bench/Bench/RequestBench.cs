@@ -4,7 +4,8 @@ using Engine;
 using LocalServer;
 using Tarnwick;
 using Tarnwick.Json;
-using Tessel;
+using Tessel.Net.Client;
+using Tessel.Startup.Platform;
 
 namespace Bench;
 

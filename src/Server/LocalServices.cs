@@ -12,7 +12,9 @@ using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
 
 namespace LocalServer;
 

@@ -1,4 +1,5 @@
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Startup.Platform;
 
 namespace LocalServer;
 

@@ -1,9 +1,13 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 
 using Desktop.Tests.Support;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.View;
 
 namespace Desktop.Tests;
 

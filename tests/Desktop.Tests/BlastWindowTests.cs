@@ -12,8 +12,8 @@ namespace Desktop.Tests;
 public sealed class BlastWindowTests(ITestOutputHelper output)
 {
     // the board's cells on the screen, as the battle's board view lays them out
-    private const int Pitch = Tessel.BattleBoardView.CellPitch, BoardX = 360;
-    private static readonly int BoardY = 640 - (int)Tessel.BattleBoardView.BoardCentreY;
+    private const int Pitch = Tessel.Battle.View.BattleBoardView.CellPitch, BoardX = 360;
+    private static readonly int BoardY = 640 - (int)Tessel.Battle.View.BattleBoardView.BoardCentreY;
 
     private static (int X, int Y) Cell(int x, int y) => (BoardX + (x - 3) * Pitch, BoardY + (y - 3) * Pitch);
 

@@ -3,9 +3,12 @@ using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
 using LocalServer;
-using Tessel;
 using Zell.Xml;
 using ZellService.Core.TableSync;
+using Tessel.Battle.View;
+using Tessel.Core.Assets;
+using Tessel.Startup.Platform;
+using Tessel.Screens.MatchEntry;
 
 namespace Desktop.Tests;
 

@@ -14,8 +14,8 @@ public sealed class HudWindowTests(ITestOutputHelper output)
     private const string Seed = "2024";
 
     // the board's cells on the screen, as the battle's board view lays them out
-    private const int Pitch = Tessel.BattleBoardView.CellPitch, BoardX = 360;
-    private static readonly int BoardY = 640 - (int)Tessel.BattleBoardView.BoardCentreY;
+    private const int Pitch = Tessel.Battle.View.BattleBoardView.CellPitch, BoardX = 360;
+    private static readonly int BoardY = 640 - (int)Tessel.Battle.View.BattleBoardView.BoardCentreY;
 
     // the score labels' boxes on the PvP board, in screen pixels
     private static readonly (int X, int Y) PlayerScore = (160, 72), OpponentScore = (560, 72);

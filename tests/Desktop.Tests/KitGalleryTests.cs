@@ -3,8 +3,22 @@ using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
 using Laurex.UI;
-using Tessel;
 using Xunit.Abstractions;
+using Tessel.Core.Localization;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Notices.Toggles;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Popups;
+using Tessel.UI.Popups.GameModes;
+using Tessel.UI.Widgets;
+using Tessel.UI.Widgets.Buttons;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Widgets.Small;
+using Tessel.UI.Widgets.Tweens;
 
 namespace Desktop.Tests;
 

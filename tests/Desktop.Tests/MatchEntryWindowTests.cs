@@ -2,8 +2,8 @@ using System.Globalization;
 using Desktop.Tests.Support;
 using LocalServer;
 using Server.Tests;
-using Tessel;
 using Xunit.Abstractions;
+using Tessel.Screens.Lobby.Settings;
 
 namespace Desktop.Tests;
 

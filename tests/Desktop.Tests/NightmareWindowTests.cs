@@ -17,8 +17,8 @@ public sealed class NightmareWindowTests(ITestOutputHelper output)
     /// <summary>The trophies the nightmare mode opens at.</summary>
     private const int Trophies = 2400;
 
-    private const int Pitch = Tessel.BattleBoardView.CellPitch, BoardX = 360;
-    private static readonly int BoardY = 640 - (int)Tessel.BattleBoardView.BoardCentreY;
+    private const int Pitch = Tessel.Battle.View.BattleBoardView.CellPitch, BoardX = 360;
+    private static readonly int BoardY = 640 - (int)Tessel.Battle.View.BattleBoardView.BoardCentreY;
 
     /// <summary>The title's tap, the lobby's nightmare button, the nightmare screen's play, the first glove of the run's choice.</summary>
     private static readonly (int X, int Y) TitleTap = (360, 900), Nightmare = (195, 715), Play = (360, 900), FirstGlove = (160, 630);

@@ -1,6 +1,6 @@
 using Desktop.Tests.Support;
-using Tessel;
 using Xunit.Abstractions;
+using Tessel.Startup;
 
 namespace Desktop.Tests;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Desktop.Art;
 using Desktop.Tests.Support;
-using Tessel;
 using Xunit.Abstractions;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.View;
 
 namespace Desktop.Tests;
 

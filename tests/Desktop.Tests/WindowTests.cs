@@ -152,8 +152,8 @@ public sealed class WindowTests(ITestOutputHelper output)
 
         // the 7 x 7 blocks fill the board's frame with colour
         var png = PngImage.Read(shot);
-        const float half = Tessel.BattleBoardView.CellPitch * 3.5f;
-        const float centreY = 640f - Tessel.BattleBoardView.BoardCentreY;
+        const float half = Tessel.Battle.View.BattleBoardView.CellPitch * 3.5f;
+        const float centreY = 640f - Tessel.Battle.View.BattleBoardView.BoardCentreY;
         var area = new Rect(360 - half, centreY - half, 2 * half, 2 * half);
         int colourful = CountColourful(png, area);
         Assert.True(colourful > area.Width * area.Height * 0.35f, $"the board shows {colourful} coloured pixels");

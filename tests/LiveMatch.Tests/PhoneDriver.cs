@@ -8,6 +8,12 @@ using Tessel;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.User;
 
 namespace LiveMatch.Tests;
 

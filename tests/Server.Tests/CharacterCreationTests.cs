@@ -1,5 +1,9 @@
 using LocalServer.Game;
-using Tessel;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby.Settings;
+using Tessel.UI.Notices;
 
 namespace Server.Tests;
 

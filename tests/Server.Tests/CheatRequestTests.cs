@@ -1,6 +1,7 @@
 using System.Net;
 using Tessel;
 using Zell.Common;
+using Tessel.Net.Client;
 
 namespace Server.Tests;
 

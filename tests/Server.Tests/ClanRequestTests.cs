@@ -1,6 +1,7 @@
 using LocalServer.Game;
-using Tessel;
 using Zell.Common;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Net.Client;
 
 namespace Server.Tests;
 

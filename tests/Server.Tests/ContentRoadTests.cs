@@ -1,8 +1,10 @@
 using Engine;
 using LocalServer;
-using Tessel;
 using Zell.Xml;
 using ZellService.Core.TableSync;
+using Tessel.Core.Assets;
+using Tessel.Tables.Content;
+using Tessel.Core;
 
 namespace Server.Tests;
 

@@ -1,7 +1,6 @@
 using System.Net;
 using LocalServer.Content;
 using System.Text;
-using Tessel;
 using Zell.Xml;
 using ZellService.Core.TableSync;
 

@@ -1,8 +1,12 @@
 using System.Text;
 using Engine;
 using Tarnwick;
-using Tessel;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
 
 namespace Server.Tests;
 

@@ -1,11 +1,16 @@
 using Engine;
 using LocalServer.Store;
 using Tarnwick;
-using Tessel;
 using Zell;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.View;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace Server.Tests;
 

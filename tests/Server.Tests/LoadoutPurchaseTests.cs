@@ -1,6 +1,12 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Server.Tests;
 
@@ -28,8 +34,8 @@ public sealed class LoadoutPurchaseTests : RequestFixture
         kept.AddComponent<PVPServerManager>();
         kept.AddComponent<SceneChanger>();
         SceneChanger.RegisterScene(SceneEnum.Ingame, _ => _scenes.Add(SceneEnum.Ingame));
-        c.Data.SaveLocalData_SubSkill(Tessel.ValueType.SelectSubskill_0, 100);
-        c.Data.SaveLocalData_SubSkill(Tessel.ValueType.SelectSubskill_1, 101);
+        c.Data.SaveLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_0, 100);
+        c.Data.SaveLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_1, 101);
         c.Host.Step(GameClientHarness.Dt);
         return c;
     }

@@ -236,7 +236,7 @@ public sealed class NightmareRequestTests : RequestFixture
         // the run: started (a point spent), ended with a cleared chapter (the record and the lobby refreshed before the callback)
         Assert.True(nightmare.StartNightmareModeGame(() => Assert.Fail("the start failed")));
         game.PumpIdle();
-        Assert.Equal(Zell.Game.PlayGameMode.Nightmare, Tessel.GameModeManager.Instance!.PlayGameMode);
+        Assert.Equal(Zell.Game.PlayGameMode.Nightmare, Tessel.Battle.Flow.Modes.GameModeManager.Instance!.PlayGameMode);
         answered = false;
         game.Net.RequestNightMareEndMatch(3, 1, 30, 120, true, 90, 12, 0, 0, 0, 0, -1, 0, -1, 0, 2, () => answered = true, () => Assert.Fail("the end failed"));
         game.Pump(() => answered);

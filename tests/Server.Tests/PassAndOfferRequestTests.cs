@@ -1,8 +1,8 @@
 using LocalServer.Game;
-using Tessel;
 using Zell;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Net.Client;
 
 namespace Server.Tests;
 

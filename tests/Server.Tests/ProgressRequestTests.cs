@@ -1,8 +1,9 @@
 using LocalServer.Game;
 using LocalServer.Store;
-using Tessel;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Startup.Platform;
 
 namespace Server.Tests;
 

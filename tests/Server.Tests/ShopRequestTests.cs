@@ -1,9 +1,9 @@
 using LocalServer.Game;
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using NameCode = ZellExceptionCode.ExceptionCodes;
+using Tessel.Net.Client;
 
 namespace Server.Tests;
 

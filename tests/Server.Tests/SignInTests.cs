@@ -5,8 +5,14 @@ using Platform;
 using Platform.Identity;
 using Tarnwick;
 using Tarnwick.Json;
-using Tessel;
 using Velk;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Platform;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.Screens.MatchEntry;
 
 namespace Server.Tests;
 

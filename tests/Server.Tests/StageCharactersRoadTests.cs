@@ -1,4 +1,8 @@
-using Tessel;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core.Assets;
+using Tessel.Screens.Lobby;
+using Tessel.Screens.Lobby.Settings;
 
 namespace Server.Tests;
 

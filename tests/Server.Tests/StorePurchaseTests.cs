@@ -6,6 +6,8 @@ using Tarnwick.Json;
 using Tessel;
 using Velk;
 using Zell.Common;
+using Tessel.Net.Client;
+using Tessel.Startup.Platform;
 
 namespace Server.Tests;
 

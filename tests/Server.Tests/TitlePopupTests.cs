@@ -1,6 +1,14 @@
 using Platform;
-using Tessel;
 using Velk;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Tutorial;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Screens.Lobby;
+using Tessel.Startup;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
 
 namespace Server.Tests;
 

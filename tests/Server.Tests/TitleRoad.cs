@@ -2,8 +2,19 @@ using System.Numerics;
 using Engine;
 using Platform;
 using Tarnwick;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Account;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby.Settings;
+using Tessel.Startup;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.Screens.MatchEntry;
 
 namespace Server.Tests;
 

@@ -1,4 +1,10 @@
-using Tessel;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
 
 namespace Server.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;
-using E = Tessel.FaceExpressions;
+using E = Tessel.Battle.Presentation.Stage.FaceExpressions;
 
 namespace Desktop.Art;
 

@@ -50,7 +50,7 @@ public sealed partial class FighterArt : ISpritePainter
 
     public bool TryPaint(in Engine.DrawCommand command)
     {
-        if (command.Sprite is not { } name || command.Atlas != Tessel.SkinnedSprite.Atlas) return false;
+        if (command.Sprite is not { } name || command.Atlas != Tessel.Battle.Presentation.Stage.SkinnedSprite.Atlas) return false;
         var pic = PictureOf(name);
         if (pic is null) return false;
         var r = command.Rect;
@@ -75,18 +75,18 @@ public sealed partial class FighterArt : ISpritePainter
     {
         switch (name)
         {
-            case Tessel.FighterTemplates.ShadowSprite: return (ERect r, in Engine.DrawCommand _) => Glyphs.Ellipse(r.Center, r.Width / 2, r.Height / 2, Alpha(Black, 0.3f));
-            case Tessel.FighterTemplates.GlowSprite: return (ERect r, in Engine.DrawCommand _) => Glow(r, Hex(0xFFE26A));
-            case Tessel.FighterTemplates.ConfettiSprite: return (ERect r, in Engine.DrawCommand _) => Confetti(r);
-            case Tessel.SkinnedSprite.SwellingSprite: return (ERect r, in Engine.DrawCommand _) => Swelling(r);
-            case Tessel.SkinnedSprite.BruiseSprite: return (ERect r, in Engine.DrawCommand _) => Bruise(r);
-            case Tessel.SkinnedSprite.PaintSprite: return (ERect r, in Engine.DrawCommand _) => Glow(Inset(r, -r.Width * 0.1f), White);
+            case Tessel.Battle.Presentation.Stage.FighterTemplates.ShadowSprite: return (ERect r, in Engine.DrawCommand _) => Glyphs.Ellipse(r.Center, r.Width / 2, r.Height / 2, Alpha(Black, 0.3f));
+            case Tessel.Battle.Presentation.Stage.FighterTemplates.GlowSprite: return (ERect r, in Engine.DrawCommand _) => Glow(r, Hex(0xFFE26A));
+            case Tessel.Battle.Presentation.Stage.FighterTemplates.ConfettiSprite: return (ERect r, in Engine.DrawCommand _) => Confetti(r);
+            case Tessel.Battle.Presentation.Stage.SkinnedSprite.SwellingSprite: return (ERect r, in Engine.DrawCommand _) => Swelling(r);
+            case Tessel.Battle.Presentation.Stage.SkinnedSprite.BruiseSprite: return (ERect r, in Engine.DrawCommand _) => Bruise(r);
+            case Tessel.Battle.Presentation.Stage.SkinnedSprite.PaintSprite: return (ERect r, in Engine.DrawCommand _) => Glow(Inset(r, -r.Width * 0.1f), White);
         }
         int dot = name.IndexOf('.');
         if (dot <= 0) return null;
         string leaf = name[..dot], piece = name[(dot + 1)..];
         string? expression = null;
-        int at = piece.IndexOf(Tessel.SkinnedSprite.ExpressionSeparator);
+        int at = piece.IndexOf(Tessel.Battle.Presentation.Stage.SkinnedSprite.ExpressionSeparator);
         if (at >= 0)
         {
             expression = piece[(at + 1)..];
@@ -107,7 +107,7 @@ public sealed partial class FighterArt : ISpritePainter
             var skin = LookOf(leaf[..body]).Skin;
             return Body(part, far ? Darker(skin, 0.16f) : skin);
         }
-        return Costume(leaf, part, far, expression ?? Tessel.FaceExpressions.Normal, look);
+        return Costume(leaf, part, far, expression ?? Tessel.Battle.Presentation.Stage.FaceExpressions.Normal, look);
     }
 
     /// <summary>A character's look by the part's character name; a shop costume's colours from its number.</summary>

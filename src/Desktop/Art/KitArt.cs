@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Shop;
@@ -7,6 +6,9 @@ using Desktop.Rendering;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Art;
 

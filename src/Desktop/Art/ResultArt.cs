@@ -15,19 +15,19 @@ public sealed class ResultArt : ISpritePainter
 {
     private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
-        [Tessel.ResultPanel.RibbonWin] = r => Ribbon(r, Hex(0xFFC93C), Hex(0xE0761A)),
-        [Tessel.ResultPanel.RibbonLose] = r => Ribbon(r, Hex(0x8A9AB8), Hex(0x46536E)),
-        [Tessel.ResultPanel.PanelSprite] = Panel,
-        [Tessel.ResultPanel.GlowSprite] = Glow,
-        [Tessel.ResultPanel.StarSprite] = r => ResultStar(Square(r), lit: true),
-        [Tessel.ResultPanel.StarSlotSprite] = r => ResultStar(Square(r), lit: false),
-        [Tessel.ResultPanel.SparkleSprite] = Sparkle,
-        [Tessel.ResultPanel.FireSprite] = Fire,
-        [Tessel.ResultPanel.StampSprite] = Stamp,
-        [Tessel.ResultPanel.InfoSprite] = Info,
-        [Tessel.ResultPanel.VersusSprite] = Versus,
-        [Tessel.IngameADButton.AdIcon] = r => AdIcon(Square(r), crossed: false),
-        [Tessel.IngameADButton.NoAdIcon] = r => AdIcon(Square(r), crossed: true),
+        [Tessel.Battle.Presentation.Result.ResultPanel.RibbonWin] = r => Ribbon(r, Hex(0xFFC93C), Hex(0xE0761A)),
+        [Tessel.Battle.Presentation.Result.ResultPanel.RibbonLose] = r => Ribbon(r, Hex(0x8A9AB8), Hex(0x46536E)),
+        [Tessel.Battle.Presentation.Result.ResultPanel.PanelSprite] = Panel,
+        [Tessel.Battle.Presentation.Result.ResultPanel.GlowSprite] = Glow,
+        [Tessel.Battle.Presentation.Result.ResultPanel.StarSprite] = r => ResultStar(Square(r), lit: true),
+        [Tessel.Battle.Presentation.Result.ResultPanel.StarSlotSprite] = r => ResultStar(Square(r), lit: false),
+        [Tessel.Battle.Presentation.Result.ResultPanel.SparkleSprite] = Sparkle,
+        [Tessel.Battle.Presentation.Result.ResultPanel.FireSprite] = Fire,
+        [Tessel.Battle.Presentation.Result.ResultPanel.StampSprite] = Stamp,
+        [Tessel.Battle.Presentation.Result.ResultPanel.InfoSprite] = Info,
+        [Tessel.Battle.Presentation.Result.ResultPanel.VersusSprite] = Versus,
+        [Tessel.Battle.Presentation.Result.IngameADButton.AdIcon] = r => AdIcon(Square(r), crossed: false),
+        [Tessel.Battle.Presentation.Result.IngameADButton.NoAdIcon] = r => AdIcon(Square(r), crossed: true),
     });
 
     public static IEnumerable<string> SpriteNames => s_pictures.Names;

@@ -28,11 +28,11 @@ public sealed class RingFighterArt : ISpritePainter
         foreach (var pose in Enum.GetValues<Pose>())
         {
             var p = pose;
-            d[Tessel.RingFighterTemplates.Sprite(true, p.ToString())] = r => Fighter(r, p, Hex(0x3D8BFF), Hex(0xF5C9A0), facingRight: true);
-            d[Tessel.RingFighterTemplates.Sprite(false, p.ToString())] = r => Fighter(r, p, Hex(0xE5484D), Hex(0x8FC46A), facingRight: false);
+            d[Tessel.Battle.Presentation.Stage.RingFighterTemplates.Sprite(true, p.ToString())] = r => Fighter(r, p, Hex(0x3D8BFF), Hex(0xF5C9A0), facingRight: true);
+            d[Tessel.Battle.Presentation.Stage.RingFighterTemplates.Sprite(false, p.ToString())] = r => Fighter(r, p, Hex(0xE5484D), Hex(0x8FC46A), facingRight: false);
         }
-        d[Tessel.RingFighterTemplates.SlashEffect] = Slash;
-        d[Tessel.RingFighterTemplates.BloodEffect] = Blood;
+        d[Tessel.Battle.Presentation.Stage.RingFighterTemplates.SlashEffect] = Slash;
+        d[Tessel.Battle.Presentation.Stage.RingFighterTemplates.BloodEffect] = Blood;
         return d;
     }
 

@@ -17,11 +17,11 @@ public sealed class StageArt : ISpritePainter
 
     private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
     {
-        [Tessel.BattleStage.CrowdSprite] = Crowd,
-        [Tessel.BattleStage.LightsSprite] = Lights,
-        [Tessel.BattleStage.RingBackSprite] = RingBack,
-        [Tessel.BattleStage.RingFloorSprite] = RingFloor,
-        [Tessel.BattleStage.RingFrontSprite] = RingFront,
+        [Tessel.Battle.Presentation.Stage.BattleStage.CrowdSprite] = Crowd,
+        [Tessel.Battle.Presentation.Stage.BattleStage.LightsSprite] = Lights,
+        [Tessel.Battle.Presentation.Stage.BattleStage.RingBackSprite] = RingBack,
+        [Tessel.Battle.Presentation.Stage.BattleStage.RingFloorSprite] = RingFloor,
+        [Tessel.Battle.Presentation.Stage.BattleStage.RingFrontSprite] = RingFront,
     };
 
     private static readonly EColor[] s_ropes = [Hex(0xE53935), Hex(0xF4F4F4), Hex(0x2F6FE0)];

@@ -1,9 +1,15 @@
 using System.Globalization;
 using Engine;
 using Laurex.UI;
-using Tessel;
 using Zell.Advertisement;
 using Zell.Shop;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets;
+using Tessel.UI.Widgets.Buttons;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Desktop.Art;
 

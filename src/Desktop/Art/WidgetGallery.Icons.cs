@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Small;
+using Tessel.UI.Widgets.Tweens;
 
 namespace Desktop.Art;
 

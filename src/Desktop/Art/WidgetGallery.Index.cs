@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.UI.Notices.Recycler;
 
 namespace Desktop.Art;
 

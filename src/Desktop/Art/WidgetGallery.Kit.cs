@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Item;
 using Zell.Shop;
+using Tessel.Core;
+using Tessel.Tables.Framework;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Toggles;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Popups;
 
 namespace Desktop.Art;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.Core;
+using Tessel.UI.Widgets;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Small;
 
 namespace Desktop.Art;
 

@@ -1,10 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
 using Zell.Shop;
+using Tessel.Core.Localization;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Notices.Toggles;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.Core;
 
 namespace Desktop.Art;
 

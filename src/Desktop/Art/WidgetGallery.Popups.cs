@@ -1,7 +1,15 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Popups;
+using Tessel.UI.Popups.GameModes;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Layout;
 
 namespace Desktop.Art;
 

@@ -1,6 +1,10 @@
 using Engine;
-using Tessel;
 using Zell.Shop;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Art;
 

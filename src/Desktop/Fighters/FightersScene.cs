@@ -1,8 +1,11 @@
 using System.Numerics;
 using Desktop.Art;
 using Engine;
-using Tessel;
 using Zell.Item;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core.Assets;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Popups;
 
 namespace Desktop.Fighters;
 

@@ -1,5 +1,7 @@
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
 namespace Desktop.Hosting;
 

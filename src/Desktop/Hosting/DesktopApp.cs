@@ -100,16 +100,16 @@ public static class DesktopApp
     /// list, the content download, sign-in, character creation and the lobby); the tools start the content road
     /// (bring the tables in step with the content server, load them, start the title music).
     /// </summary>
-    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.GameServerEntry entry)
+    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.Startup.Platform.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
-        Tessel.ISingleton<Tessel.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
-        Tessel.ISingleton<Tessel.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
+        Tessel.ISingleton<Tessel.UI.Widgets.Labels.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
+        Tessel.ISingleton<Tessel.Startup.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
             // a seed replays one nightmare run (the game's other matches take theirs from the clock or the room)
-            Tessel.GameModeManager.FixedNightmareSeed = options.Seed;
-            Tessel.TitleScene.Open(host);
+            Tessel.Battle.Flow.Modes.GameModeManager.FixedNightmareSeed = options.Seed;
+            Tessel.Startup.TitleScene.Open(host);
             return;
         }
         switch (options.Scene)
@@ -129,7 +129,7 @@ public static class DesktopApp
             case "tutorial":
                 // the onboarding's stages against the computer, offline, with their guides
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                Tessel.Battle.Presentation.Tutorial.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
             case "fighters":
                 Fighters.FightersScene.Open(host);
@@ -137,16 +137,16 @@ public static class DesktopApp
             case "nightmare":
                 // nightmare runs against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.NightmareRunStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                Tessel.Screens.Nightmare.NightmareRunStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
                 break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
-                Tessel.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
-                    options.Mode ?? Tessel.ComputerMatchStarter.LEAGUE_MODE_ID);
+                Tessel.Battle.View.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
+                    options.Mode ?? Tessel.Battle.View.ComputerMatchStarter.LEAGUE_MODE_ID);
                 break;
         }
-        Tessel.ContentStartup.Begin(host, entry);
+        Tessel.Core.Assets.ContentStartup.Begin(host, entry);
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options, GameLaunch launch)
@@ -211,7 +211,7 @@ public static class DesktopApp
             var renderer = new DrawListRenderer(painters, vw, vh, superSample);
             using var backdrop = new BackdropBlur(fine, zoom, superSample, BeginCompositing);
             renderer.Backdrop = backdrop;
-            host.Shaders.Register(Tessel.UIBlurSimple.BLUR_SHADER, isSupported: true);
+            host.Shaders.Register(Tessel.UI.Widgets.UIBlurSimple.BLUR_SHADER, isSupported: true);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
 
             var input = new WindowInput();
@@ -263,7 +263,7 @@ public static class DesktopApp
                 Raylib.EndDrawing();
 
                 if (drawn++ == 0) Log.Info($"[Desktop] first frame drawn {SinceProcessStart()} ms after the process started");
-                if (!playable && Tessel.GameSystem.instance is { isPlayGame: true })
+                if (!playable && Tessel.Battle.Flow.GameSystem.instance is { isPlayGame: true })
                 {
                     playable = true;
                     Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started (frame {frames})");

@@ -1,6 +1,7 @@
 using Engine;
 using LocalServer;
-using Tessel;
+using Tessel.Core;
+using Tessel.Startup.Platform;
 
 namespace Desktop.Hosting;
 

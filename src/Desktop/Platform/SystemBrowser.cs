@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.UI.Widgets.Labels;
 
 namespace Desktop.Platform;
 

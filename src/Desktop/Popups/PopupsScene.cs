@@ -1,5 +1,9 @@
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Desktop.Popups;
 

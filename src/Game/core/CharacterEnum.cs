@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// The playable characters by the number the item table's character rows carry (their "Fixnum"); a

@@ -6,8 +6,11 @@ using Zell.Item.Common;
 using Zell.Stickers.Album;
 using Zell.UserData.Inventory;
 using Zell.Xml;
+using Tessel.Core.TextFilter;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>Result of the last battle, as the game-mode controllers leave it for the lobby.</summary>
 public enum GameResultState

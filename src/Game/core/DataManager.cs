@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using Engine;
 using Tarnwick;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>Names of the guarded settings; each member's name is its stored key.</summary>
 public enum ValueType

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// The game's logging facade over the engine log. Every call but <see cref="isDebugBuild"/> is compiled

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// Lines drawn over the scene for a while (development aid behind <see cref="Debug.DrawLine"/>): x and y

@@ -4,8 +4,11 @@ using Zell.Item.Common;
 using Zell.Shop;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Stage;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// Fixed enumeration-to-text and enumeration-to-enumeration conversions. A text conversion gives the empty

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// What the game sends to its analytics service: a named event with text properties, and a flush that

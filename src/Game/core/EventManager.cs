@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Battle.Board;
+
+namespace Tessel.Core;
 
 /// <summary>In-match events announced by the board engine and the battle system.</summary>
 public enum eEventType

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Zell.Shop;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>Null-safe tests: an engine object that was destroyed counts as null.</summary>
 public static class ObjectExtensions

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// Named arguments handed to a popup, panel, scene or manager when it opens. Keys are exact,

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// Keeps secrets out of log lines: every registered secret (session key, table key, tokens) is replaced

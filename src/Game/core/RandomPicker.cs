@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// Draws integers without replacement from weighted groups: a group by weight, then one of its items

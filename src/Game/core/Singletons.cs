@@ -1,4 +1,5 @@
 using Engine;
+using Tessel.Core;
 
 namespace Tessel
 {
@@ -51,7 +52,7 @@ public abstract class MonoSingleton : Component
 
     public virtual void Init() { }
 
-    public virtual void Init(Tessel.Intent it) { }
+    public virtual void Init(Tessel.Core.Intent it) { }
 
     public abstract void OnReset();
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// Hand-over point for work finishing on another thread: actions posted from any thread run on the main

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Text;
 using Engine;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>Formats the text of a string-table key with arguments; the localisation manager provides it.</summary>
 public interface ITextFormatter

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>Nine reference points of a widget or a sorter, three columns by three rows, left to right, top to bottom.</summary>
 public enum ePivot

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// What the title asks of the renderer's art once the tables are built and the resource loader is set up:

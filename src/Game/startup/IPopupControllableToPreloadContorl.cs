@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>The kinds of the title scene's popups.</summary>
 public enum ePreloaderScenePopupType

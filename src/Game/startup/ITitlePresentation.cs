@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// What the title asks of the battle presentation: the screen-touch effects, made once for the run, and the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>A hook of the title animation; the animation's start-login cue does nothing.</summary>
 public sealed class PreloadAniControl : Component

@@ -1,8 +1,19 @@
+using Platform;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Sound;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The older title controller, kept on the title screen beside the start-up controller for what only it
@@ -46,7 +57,7 @@ public sealed class PreloadControl : Component
         if (alone) SoundManager.instance?.PlayPreloadBGM();
         SetTitleSkin(alone);
         if (UIManager.Instance is { IsAlive: true } ui) ui.Enabled = false;
-        var version = Platform.PlatformServices.Current?.Options.AppVersion ?? "1.0.0";
+        var version = PlatformServices.Current?.Options.AppVersion ?? "1.0.0";
         if (VersionTxt is not null) VersionTxt.text = string.Format(CultureInfo.InvariantCulture, VERSION_FORMAT, version);
         StartRoutine(coGameStartProcess());
     }

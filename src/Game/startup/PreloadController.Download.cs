@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using ZellService.Core.TableSync;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.Tables.Framework;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The content step of the start-up: on a phone build it measures what the content server has that the data

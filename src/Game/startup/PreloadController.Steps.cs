@@ -1,8 +1,17 @@
 using System.Collections;
 using Engine;
 using Zell.Auth;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The start-up routine: a fixed chain of steps, each started after the one before it finished and polled

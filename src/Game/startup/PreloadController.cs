@@ -1,7 +1,18 @@
 using Engine;
 using Zell.Auth;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Core.Sound;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.Startup.Popups;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The controller of the title scene: runs the start-up from the scene's first frame until the player taps

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The title's loading display: the description text of the step that runs, a dots label that cycles while

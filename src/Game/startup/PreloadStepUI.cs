@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The title's step panel: "[ current / maximum ]", a bar at current / maximum and the percent of it. The

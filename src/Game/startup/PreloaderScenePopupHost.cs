@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// A title popup host: creates a title popup from its template under the host's object, stacks it, and

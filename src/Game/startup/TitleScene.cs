@@ -1,7 +1,20 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.View;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby;
+using Tessel.Screens.Lobby.Settings;
+using Tessel.Startup.Platform;
+using Tessel.Tables.Framework;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup;
 
 /// <summary>
 /// The title scene (scene 0): the title screen with its loading display, download panel and tap area, the

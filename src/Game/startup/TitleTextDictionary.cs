@@ -1,4 +1,7 @@
-namespace Tessel;
+using Tessel.Core.Localization;
+using Tessel.Startup.Platform;
+
+namespace Tessel.Startup;
 
 /// <summary>
 /// The title's own texts, built into the app: the title shows before any content is downloaded, so its

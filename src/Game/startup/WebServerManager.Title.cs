@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>The title's view of the web server manager: the service code that holds the title and the update page.</summary>
 public partial class WebServerManager

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Net.Client;
+
+namespace Tessel.UI;
 
 /// <summary>The popups of the game; each value keys the popup cache, its template path and the back-key rules.</summary>
 public enum PopupEnum

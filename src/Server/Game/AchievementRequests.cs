@@ -1,10 +1,11 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Achievement;
 using Zell.Common;
 using Zell.Xml;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

@@ -1,10 +1,12 @@
 using LocalServer.Store;
-using Tessel;
 using Zell.Advertisement;
 using Zell.Common;
 using Zell.Xml;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

@@ -1,7 +1,8 @@
 using LocalServer.Store;
-using Tessel;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

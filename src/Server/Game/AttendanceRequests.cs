@@ -1,8 +1,9 @@
 using LocalServer.Store;
-using Tessel;
 using Zell.Common;
 using Zell.Xml;
 using Zell.Game;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

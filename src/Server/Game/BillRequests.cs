@@ -4,11 +4,13 @@ using System.Text.Json.Nodes;
 using LocalServer.Store;
 using Platform;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

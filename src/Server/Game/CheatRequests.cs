@@ -1,7 +1,7 @@
-using Tessel;
 using Zell;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

@@ -1,10 +1,13 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

@@ -1,10 +1,12 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Event;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

@@ -1,11 +1,12 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

@@ -1,7 +1,8 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

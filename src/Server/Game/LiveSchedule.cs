@@ -1,8 +1,8 @@
-using Tessel;
 using Zell.Event;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
 
 namespace LocalServer.Game;
 

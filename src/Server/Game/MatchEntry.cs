@@ -1,10 +1,11 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

@@ -1,11 +1,14 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Achievement;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

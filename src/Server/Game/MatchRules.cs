@@ -1,6 +1,5 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Event;
 using Zell.Game;
 using Zell.Item.Common;

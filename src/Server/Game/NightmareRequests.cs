@@ -1,11 +1,12 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Game;
 using Zell.SeasonPass;
 using Zell.Shop;
 using Zell.UserData;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry;
 
 namespace LocalServer.Game;
 

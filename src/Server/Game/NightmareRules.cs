@@ -1,4 +1,3 @@
-using Tessel;
 using Zell.Nightmare;
 using Zell.SeasonPass;
 using Zell.UserData;

@@ -1,12 +1,13 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell;
 using Zell.Common;
 using Zell.Game;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

@@ -1,10 +1,11 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Pass;
 using Zell.SeasonPass;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

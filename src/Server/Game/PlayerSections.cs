@@ -1,8 +1,10 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Core;
 
 namespace LocalServer.Game;
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using LocalServer.Store;
-using Tessel;
 using Zell.Common;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

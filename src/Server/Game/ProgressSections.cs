@@ -1,9 +1,10 @@
 using LocalServer.Store;
-using Tessel;
 using Zell.Advertisement;
 using Zell.Achievement;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

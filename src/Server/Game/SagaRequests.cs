@@ -1,7 +1,8 @@
-using Tessel;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

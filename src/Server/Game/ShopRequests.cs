@@ -1,6 +1,5 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell;
 using Zell.Common;
 using Zell.Game;
@@ -9,6 +8,8 @@ using Zell.Shop.Common;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

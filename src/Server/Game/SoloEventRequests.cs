@@ -1,9 +1,12 @@
 using LocalServer.Store;
-using Tessel;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

@@ -1,10 +1,11 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Common;
 using Zell.Xml;
 using Zell.SuperRich;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace LocalServer.Game;
 

@@ -1,7 +1,9 @@
-using Tessel;
 using Zell.Common;
 using Zell.Xml;
 using Zell.UserData;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

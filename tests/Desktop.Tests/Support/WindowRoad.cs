@@ -1,9 +1,10 @@
 using System.Globalization;
 using LocalServer;
 using Server.Tests;
-using Tessel;
 using Xunit;
 using Xunit.Abstractions;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby;
 
 namespace Desktop.Tests.Support;
 

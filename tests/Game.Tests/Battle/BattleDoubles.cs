@@ -1,8 +1,12 @@
 using System.Collections;
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Battle;
 

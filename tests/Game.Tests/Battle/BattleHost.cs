@@ -5,6 +5,12 @@ using Game.Tests.Tables;
 using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.View;
+using Tessel.Core;
 
 namespace Game.Tests.Battle;
 

@@ -1,8 +1,10 @@
 using Engine;
 using Game.Tests.Board;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Game.Tests.Battle;
 

@@ -1,5 +1,7 @@
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
 
 namespace Game.Tests.Battle;
 

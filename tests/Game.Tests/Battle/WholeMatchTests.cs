@@ -1,6 +1,7 @@
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
 
 namespace Game.Tests.Battle;
 

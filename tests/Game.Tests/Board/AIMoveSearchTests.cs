@@ -1,9 +1,10 @@
-using Tessel;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Board;
 

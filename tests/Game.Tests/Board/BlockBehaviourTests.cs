@@ -1,4 +1,3 @@
-using Tessel;
 using Zell.Game;
 
 namespace Game.Tests.Board;

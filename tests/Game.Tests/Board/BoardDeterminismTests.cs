@@ -1,8 +1,8 @@
 using Game.Tests.Content;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Board;
 

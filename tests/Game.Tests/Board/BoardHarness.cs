@@ -1,7 +1,9 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Board;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Board;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
@@ -8,6 +7,10 @@ using Tarnwick.Json;
 using Zell.UserData;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.User;
 
 namespace Game.Tests.Board;
 

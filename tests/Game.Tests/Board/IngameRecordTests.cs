@@ -1,5 +1,5 @@
 using Tarnwick.Json;
-using Tessel;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Board;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tessel;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Board;
 

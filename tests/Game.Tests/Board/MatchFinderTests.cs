@@ -1,6 +1,6 @@
 using Zell.Game;
-using Tessel;
 using Zell.Tile;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Board;
 

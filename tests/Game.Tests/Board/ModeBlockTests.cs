@@ -1,8 +1,10 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Board;
 

@@ -3,6 +3,9 @@ using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Game.Tests.Board;
 

@@ -1,7 +1,7 @@
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Board;
 

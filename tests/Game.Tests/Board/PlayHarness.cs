@@ -5,6 +5,10 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Game.Tests.Board;
 

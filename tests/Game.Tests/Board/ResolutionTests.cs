@@ -1,6 +1,9 @@
 using Tessel;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Game.Tests.Board;
 

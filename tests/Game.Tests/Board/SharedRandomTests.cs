@@ -1,5 +1,5 @@
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Board;
 

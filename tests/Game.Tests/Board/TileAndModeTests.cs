@@ -1,5 +1,9 @@
 using Tessel;
 using Zell.Game;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Game.Tests.Board;
 
@@ -124,11 +128,11 @@ public class JellyBeanGroupingTests
     {
         _ = name;
         using var play = new PlayHarness(rule: SpecialBlockGeneratingRule.JellyBean).Load(rows);
-        if (opponent) play.Flow.turn = Tessel.eTurn.OpponentTurn;
+        if (opponent) play.Flow.turn = Tessel.Battle.Flow.eTurn.OpponentTurn;
         string? seen = null;
         play.Events.RegisterEvent(eEventType.OnDestroyBlock, p =>
         {
-            if (p.MatchItem is { } m && m.TilePoint == new Tessel.TilePoint(x, 6) && m.cell.modeType == ModeTypes.JellyBean)
+            if (p.MatchItem is { } m && m.TilePoint == new Tessel.Battle.Board.TilePoint(x, 6) && m.cell.modeType == ModeTypes.JellyBean)
                 seen = $"{m.cell.cellType}/{m.cell.subType}";
         });
         play.Flow.StopAfterFirstRefill = true;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessel;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Board;
 

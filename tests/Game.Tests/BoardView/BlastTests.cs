@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
 
 namespace Game.Tests.BoardView;
 

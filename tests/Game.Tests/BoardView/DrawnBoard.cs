@@ -5,6 +5,11 @@ using Tessel;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Battle.View;
+using Tessel.Core;
 
 namespace Game.Tests.BoardView;
 

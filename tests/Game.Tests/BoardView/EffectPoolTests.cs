@@ -3,9 +3,14 @@ using Engine;
 using Tessel;
 using Tessel.Block.Model;
 using Zell.Game;
-using eEffectType = Tessel.eEffectType;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.BoardView;
 
@@ -123,8 +128,8 @@ public sealed class EffectPoolTests
     public void The_guides_swipe_marks_show_over_the_swipeable_skill_blocks_from_the_pools_until_the_next_action_starts()
     {
         using var b = new DrawnBoard().Load(Quiet);
-        b.At(2, 2).cell.SkillBlockType = Tessel.eSkillBlockType.ThunderBird;
-        b.At(5, 4).cell.SkillBlockType = Tessel.eSkillBlockType.Portal;
+        b.At(2, 2).cell.SkillBlockType = Tessel.Battle.Board.eSkillBlockType.ThunderBird;
+        b.At(5, 4).cell.SkillBlockType = Tessel.Battle.Board.eSkillBlockType.Portal;
         var hints = new GameObject("Hints").AddComponent<MatchingGuideManager>();
         hints.Board = b.Board;
         hints.SwipeGuides = ISingleton<ISkillBlockSwipeGuides>.Instance;

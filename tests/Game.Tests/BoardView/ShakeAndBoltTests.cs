@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.Battle.Presentation.Effects;
 
 namespace Game.Tests.BoardView;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Effects;
 
 namespace Game.Tests.BoardView;
 

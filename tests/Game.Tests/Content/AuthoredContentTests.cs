@@ -1,4 +1,3 @@
-using Tessel;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item;
@@ -6,6 +5,7 @@ using Zell.Item.Common;
 using Zell.Shop;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Content;
 

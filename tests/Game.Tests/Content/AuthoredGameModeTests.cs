@@ -1,8 +1,8 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Battle.Flow.Modes;
 
 namespace Game.Tests.Content;
 

@@ -1,9 +1,11 @@
-using Tessel;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Content;
 

@@ -1,7 +1,7 @@
 #if DEBUG
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.Core.TextFilter;
 
 namespace Game.Tests.Core;
 

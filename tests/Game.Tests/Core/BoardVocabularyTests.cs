@@ -1,6 +1,7 @@
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Core;
 

@@ -1,11 +1,11 @@
 using Engine;
-using Tessel;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Shop;
 using Zell.Xml;
-using Intrude = Tessel.CostumeChanger.eIntrudePartsType;
+using Intrude = Tessel.Battle.Presentation.Stage.CostumeChanger.eIntrudePartsType;
+using Tessel.Core;
 
 namespace Game.Tests.Core;
 

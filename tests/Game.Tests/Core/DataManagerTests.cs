@@ -1,7 +1,8 @@
 using Engine;
 using Tarnwick;
-using Tessel;
-using ValueType = Tessel.ValueType;
+using ValueType = Tessel.Core.ValueType;
+using Tessel.Core;
+using Tessel.Screens.MatchEntry;
 
 namespace Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Tarnwick;
-using Tessel;
+using Tessel.Core;
 
 namespace Game.Tests.Core;
 
@@ -47,8 +47,8 @@ public sealed class ErrorReportTests : HostTest
 
         var worker = new Thread(() =>
         {
-            Tessel.Debug.LogError("[Net.Send] failed with session 55555555");
-            Tessel.Debug.LogWarning("[Net.Send] slow");
+            Tessel.Core.Debug.LogError("[Net.Send] failed with session 55555555");
+            Tessel.Core.Debug.LogWarning("[Net.Send] slow");
             Engine.Log.Info("[Net.Send] info");
         });
         worker.Start();
@@ -64,13 +64,13 @@ public sealed class ErrorReportTests : HostTest
         Assert.DoesNotContain("55555555", props["stackTrace"]);
         Assert.Equal(1, sink.Flushes);
 
-        Tessel.Debug.LogException(new InvalidOperationException("token=abc"));
+        Tessel.Core.Debug.LogException(new InvalidOperationException("token=abc"));
         Assert.Equal(2, sink.Tracked.Count);
         Assert.Equal("Exception", sink.Tracked[1].Props["logType"]);
         Assert.Contains("token=***", sink.Tracked[1].Props["log"]);
 
         ErrorReport.Remove();
-        Tessel.Debug.LogError("[X] after removal");
+        Tessel.Core.Debug.LogError("[X] after removal");
         Assert.Equal(2, sink.Tracked.Count);
     }
 
@@ -82,14 +82,14 @@ public sealed class ErrorReportTests : HostTest
         try
         {
             ErrorReport.Install();
-            Tessel.Debug.LogError("[Shop.Buy] failed \"x\"");
+            Tessel.Core.Debug.LogError("[Shop.Buy] failed \"x\"");
             var lines = File.ReadAllLines(Path.Combine(folder, ErrorReport.DefaultFileName));
             var line = Assert.Single(lines);
             var doc = System.Text.Json.JsonDocument.Parse(line).RootElement;
             Assert.Equal("Test", doc.GetProperty("event").GetString());
             Assert.Equal("[Shop.Buy] failed \"x\"", doc.GetProperty("properties").GetProperty("log").GetString());
             Assert.Contains("[Shop.Buy]", DeveloperConsole.Lines[^1]);
-            Tessel.Debug.ClearDeveloperConsole();
+            Tessel.Core.Debug.ClearDeveloperConsole();
             Assert.Empty(DeveloperConsole.Lines);
         }
         finally
@@ -115,7 +115,7 @@ public sealed class ErrorReportTests : HostTest
     [Fact]
     public void Debug_lines_show_for_their_duration()
     {
-        Tessel.Debug.DrawLine(new System.Numerics.Vector3(0, 0, 0), new System.Numerics.Vector3(10, 10, 0), Color.Green, 0.05f);
+        Tessel.Core.Debug.DrawLine(new System.Numerics.Vector3(0, 0, 0), new System.Numerics.Vector3(10, 10, 0), Color.Green, 0.05f);
         Host.Step(Dt);
         Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Line);
         Host.StepFrames(5, Dt);

@@ -1,6 +1,9 @@
 using Engine;
-using Tessel;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Net.User;
+using Tessel.Core;
 
 namespace Game.Tests.Core;
 

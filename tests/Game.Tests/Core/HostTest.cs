@@ -1,6 +1,6 @@
 using Engine;
 using Tarnwick;
-using Tessel;
+using Tessel.Core;
 
 namespace Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Tarnwick.Json;
-using Tessel;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Core;
 

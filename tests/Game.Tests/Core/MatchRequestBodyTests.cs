@@ -1,7 +1,7 @@
 using Tarnwick;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Game;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Core;
 

@@ -3,8 +3,8 @@ using Engine;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel;
 using static Tarnwick.Networking.ResponseData;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Core;
 

@@ -2,7 +2,8 @@ using Engine;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel;
+using Tessel.Core;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Core;
 

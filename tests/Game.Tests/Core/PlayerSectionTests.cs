@@ -1,8 +1,9 @@
 using Tarnwick;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Xml;
-using static Tessel.NotificationIconManager;
+using static Tessel.UI.Notices.NotificationIconManager;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
 
 namespace Game.Tests.Core;
 

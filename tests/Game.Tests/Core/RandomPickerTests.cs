@@ -1,4 +1,4 @@
-using Tessel;
+using Tessel.Core;
 
 namespace Game.Tests.Core;
 

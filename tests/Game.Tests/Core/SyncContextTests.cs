@@ -1,5 +1,5 @@
 using Engine;
-using Tessel;
+using Tessel.Core;
 
 namespace Game.Tests.Core;
 

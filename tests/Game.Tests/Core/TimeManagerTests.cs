@@ -1,6 +1,9 @@
 using Engine;
 using Tarnwick.Json;
 using Tessel;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Core;
 

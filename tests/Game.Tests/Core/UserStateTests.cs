@@ -2,6 +2,9 @@ using Tarnwick.Json;
 using Tessel;
 using Zell;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using Game.Tests.Content;
 using Tessel;
 using Zell.Attendance;
 using Zell.UserData;
+using Tessel.Net.User;
 
 namespace Game.Tests.Economy;
 

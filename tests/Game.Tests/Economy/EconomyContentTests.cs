@@ -1,5 +1,4 @@
 using Game.Tests.Content;
-using Tessel;
 using Zell.Advertisement;
 using Zell.Attendance;
 using Zell.Game;
@@ -14,6 +13,7 @@ using Zell.SuperRich;
 using Zell.UserData;
 using Zell.VicotryBox;
 using Zell.Xml;
+using Tessel.Net.User;
 
 namespace Game.Tests.Economy;
 

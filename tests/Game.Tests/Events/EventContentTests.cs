@@ -9,6 +9,8 @@ using Zell.Stickers.Album;
 using Zell.UserData;
 using Zell.Xml;
 using static Game.Tests.Content.ContentCrossReference;
+using Tessel.Net.User;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Events;
 

@@ -1,9 +1,9 @@
 using Game.Tests.Content;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Event;
 using Zell.Game;
 using Zell.Nightmare;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Events;
 

@@ -10,6 +10,9 @@ using Zell.Item.Common;
 using Zell.Stickers.Album;
 using Zell.UserData.Inventory;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace Game.Tests.Events;
 

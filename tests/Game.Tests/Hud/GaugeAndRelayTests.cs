@@ -1,7 +1,12 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Hud;
 

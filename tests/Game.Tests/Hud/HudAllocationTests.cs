@@ -1,7 +1,9 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

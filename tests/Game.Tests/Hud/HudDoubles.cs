@@ -1,7 +1,9 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -2,9 +2,10 @@ using System.Text;
 using Engine;
 using Game.Tests.Battle;
 using Game.Tests.Tables;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -1,7 +1,11 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -1,7 +1,14 @@
 using Engine;
-using Tessel;
 using Tarnwick;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Startup.Platform;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Hud;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.Core;
-using Tessel;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

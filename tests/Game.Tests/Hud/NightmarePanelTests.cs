@@ -1,7 +1,9 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Nightmare;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core.Localization;
+using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

@@ -1,5 +1,6 @@
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

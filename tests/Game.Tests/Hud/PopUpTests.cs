@@ -1,6 +1,8 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -1,7 +1,11 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.UI;
 
 namespace Game.Tests.MatchEntry;
 

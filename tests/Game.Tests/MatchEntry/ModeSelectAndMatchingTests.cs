@@ -1,6 +1,9 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.UI;
 
 namespace Game.Tests.MatchEntry;
 

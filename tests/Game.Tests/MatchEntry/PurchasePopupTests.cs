@@ -1,6 +1,7 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.UI;
 
 namespace Game.Tests.MatchEntry;
 

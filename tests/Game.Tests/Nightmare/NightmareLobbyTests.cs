@@ -6,6 +6,12 @@ using Tessel;
 using Tessel.NightmareMode;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Screens.Nightmare;
+using Tessel.UI;
+using Tessel.UI.Notices;
 
 namespace Game.Tests.Nightmare;
 

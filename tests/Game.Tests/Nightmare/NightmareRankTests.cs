@@ -1,9 +1,12 @@
 using Engine;
 using Game.Tests.MatchEntry;
-using Tessel;
 using Tessel.NightmareMode;
 using Zell.Achievement;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Screens.Nightmare;
+using Tessel.UI;
 
 namespace Game.Tests.Nightmare;
 

@@ -8,6 +8,15 @@ using Tessel.NightmareMode;
 using Zell.Nightmare;
 using Zell.Tile;
 using Zell.UserData;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Screens.Nightmare;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Nightmare;
 

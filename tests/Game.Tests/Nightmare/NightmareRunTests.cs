@@ -1,7 +1,9 @@
-using Tessel;
 using Zell.Game;
 using Zell.Nightmare;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Screens.Nightmare;
+using Tessel.UI;
 
 namespace Game.Tests.Nightmare;
 

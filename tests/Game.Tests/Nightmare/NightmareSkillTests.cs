@@ -1,9 +1,9 @@
 using Game.Tests.Board;
-using Tessel;
 using Tessel.NightmareMode.Skill;
 using Zell.Game;
 using Zell.Nightmare;
 using Zell.Tile;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Nightmare;
 

@@ -1,8 +1,9 @@
 using Engine;
 using Game.Tests.Core;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Opponent;
 

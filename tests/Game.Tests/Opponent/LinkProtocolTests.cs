@@ -1,6 +1,7 @@
 using Tarnwick.Json;
-using Tessel;
 using Zell.Dummy;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Opponent;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Opponent;
 

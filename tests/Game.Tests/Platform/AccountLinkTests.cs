@@ -2,9 +2,14 @@ using Engine;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel;
 using Velk;
 using Platform.Identity;
+using Tessel.Core;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Startup.Platform;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Platform;
 

@@ -1,5 +1,8 @@
 using Engine;
-using Tessel;
+using Tessel.Net.Account;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
 
 namespace Game.Tests.Platform;
 

@@ -2,6 +2,8 @@ using Tessel;
 using Velk;
 using Zell.Advertisement;
 using Zell.Game;
+using Tessel.Startup.Platform;
+using Tessel.UI;
 
 namespace Game.Tests.Platform;
 

@@ -4,6 +4,10 @@ using Tessel;
 using Velk;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
 
 namespace Game.Tests.Platform;
 

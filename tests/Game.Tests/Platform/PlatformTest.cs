@@ -4,6 +4,12 @@ using Game.Tests.Core;
 using Platform;
 using Tessel;
 using Velk;
+using Tessel.Core;
+using Tessel.Net.Account;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Platform;
 

@@ -1,7 +1,9 @@
-using Tessel;
 using Velk;
-using S = Tessel.eInitializationState;
-using T = Tessel.eInitializationType;
+using S = Tessel.Startup.Platform.eInitializationState;
+using T = Tessel.Startup.Platform.eInitializationType;
+using Tessel.Net.Account;
+using Tessel.Startup.Platform;
+using Tessel.UI;
 
 namespace Game.Tests.Platform;
 

@@ -6,6 +6,9 @@ using Tessel;
 using Velk;
 using Zell.Shop;
 using Zell.Xml;
+using Tessel.Startup.Platform;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Platform;
 

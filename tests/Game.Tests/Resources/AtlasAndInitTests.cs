@@ -1,5 +1,6 @@
 using Engine;
-using Tessel;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Resources;
 

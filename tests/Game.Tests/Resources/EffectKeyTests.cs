@@ -1,7 +1,8 @@
 using Engine;
-using Tessel;
 using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Battle.Board;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Resources;
 

@@ -1,5 +1,8 @@
 using Engine;
-using Tessel;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Tables.Content;
+using Tessel.UI;
 
 namespace Game.Tests.Resources;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Tests.Core;
-using Tessel;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Resources;
 

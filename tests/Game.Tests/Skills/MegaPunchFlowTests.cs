@@ -1,8 +1,9 @@
 using Game.Tests.Battle;
-using Tessel;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Skills;
 

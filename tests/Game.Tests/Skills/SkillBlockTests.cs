@@ -1,5 +1,6 @@
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Skills;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Battle;
-using Tessel;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Skills;
 

@@ -1,6 +1,7 @@
-using Tessel;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
 namespace Game.Tests.Skills;
 

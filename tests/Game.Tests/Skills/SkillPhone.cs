@@ -3,10 +3,13 @@ using Game.Tests.Battle;
 using Game.Tests.Board;
 using Game.Tests.Opponent;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace Game.Tests.Skills;
 

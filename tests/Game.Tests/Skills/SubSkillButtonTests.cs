@@ -1,8 +1,10 @@
 using Engine;
 using Game.Tests.Battle;
-using Tessel;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.View;
 
 namespace Game.Tests.Skills;
 

@@ -1,7 +1,10 @@
 using System.Text;
 using Engine;
 using Game.Tests.Core;
-using Tessel;
+using Tessel.Core.Assets;
+using Tessel.Core.Sound;
+using Tessel.Tables.Content;
+using Tessel.Core;
 
 namespace Game.Tests.Sound;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Item.Costume;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Game.Tests.Stage;
 

@@ -1,6 +1,7 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Game.Tests.Stage;
 
@@ -53,7 +54,7 @@ public class LightingTests : StageTest
         static Color Rim() => ShaderGlobals.GetGlobalColor(SkinnedSprite.RimColorProperty);
         RimColorController.Init();
         Assert.Equal(Color.White, Rim());
-        var light = new GameObject("a").AddComponent<Tessel.Light>();
+        var light = new GameObject("a").AddComponent<Tessel.Battle.Presentation.Stage.Light>();
         light.color = s_a;
         var a = light.GameObject.AddComponent<RimColorController>();
         Assert.Equal(s_a, Rim());

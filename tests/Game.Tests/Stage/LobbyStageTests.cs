@@ -2,6 +2,13 @@ using Engine;
 using Game.Tests.MatchEntry;
 using Tessel;
 using Zell.Item.Common;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core.Assets;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Screens.MatchEntry.Matching;
 
 namespace Game.Tests.Stage;
 

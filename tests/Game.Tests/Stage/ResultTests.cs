@@ -1,8 +1,14 @@
 using Engine;
 using Game.Tests.Battle;
-using Tessel;
 using Zell.Advertisement;
 using Zell.Game;
+using Tessel.Battle.Presentation.Result;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace Game.Tests.Stage;
 

@@ -1,8 +1,12 @@
 using Engine;
 using Game.Tests.Battle;
-using Tessel;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Net.User;
 
 namespace Game.Tests.Stage;
 

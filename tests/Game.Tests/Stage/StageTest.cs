@@ -1,6 +1,7 @@
 using Engine;
-using Tessel;
 using Zell.Item.Common;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Net.User;
 
 namespace Game.Tests.Stage;
 
@@ -25,7 +26,7 @@ public abstract class StageTest : UI.WidgetTest
     /// <summary>The player's state: the main character and the owned characters' outfits as the game data reply has them.</summary>
     protected static void PlayerOwning(int mainCharacter, string characterList) =>
         Player($"{{\"USER_DATA\":{{\"MAIN_CHARACTER_ID\":{mainCharacter}}},\"CHARACTER_LIST\":[{characterList}]}}",
-            Tessel.eUSERDATATYPE.USER_DATA | Tessel.eUSERDATATYPE.CHARACTER_LIST);
+            Tessel.Net.User.eUSERDATATYPE.USER_DATA | Tessel.Net.User.eUSERDATATYPE.CHARACTER_LIST);
 
     /// <summary>An owned character's outfit in the reply's keys.</summary>
     protected static string Outfit(int character, int skin, int glove, int hair, int top, int bottom, int shoes, int acc, int mustache, int belt) =>

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Tests.Platform;
-using Tessel;
+using Tessel.Startup;
 
 namespace Game.Tests.Startup;
 

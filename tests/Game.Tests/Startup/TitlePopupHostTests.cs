@@ -1,6 +1,11 @@
 using Engine;
 using Game.Tests.Platform;
-using Tessel;
+using Tessel.Battle.View;
+using Tessel.Core.Assets;
+using Tessel.Screens.Lobby;
+using Tessel.Startup;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Startup;
 

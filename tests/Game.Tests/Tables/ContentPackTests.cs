@@ -1,6 +1,7 @@
 using System.Text;
-using Tessel;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Startup.Platform;
 
 namespace Game.Tests.Tables;
 

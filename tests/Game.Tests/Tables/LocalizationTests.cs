@@ -1,6 +1,7 @@
 using Engine;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core.Localization;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Tables;
 

@@ -4,8 +4,10 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Xml.Serialization;
 using Engine;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core.Localization;
+using Tessel.Startup.Platform;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Tables;
 

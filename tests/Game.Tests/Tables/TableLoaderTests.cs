@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
-using Tessel;
 using Zell.Xml;
+using Tessel.Startup.Platform;
 
 namespace Game.Tests.Tables;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Tutorial;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Board;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Tutorial;
 

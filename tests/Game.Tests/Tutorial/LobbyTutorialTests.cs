@@ -1,5 +1,7 @@
 using Tessel;
 using Zell.UserData;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Tutorial;
 
 namespace Game.Tests.Tutorial;
 

@@ -2,11 +2,13 @@ using System.Globalization;
 using Engine;
 using Game.Tests.Board;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Game;
 using Zell.Tile;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Net.User;
 
 namespace Game.Tests.Tutorial;
 

@@ -2,6 +2,14 @@ using Engine;
 using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Tutorial;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Tutorial;
 

@@ -1,5 +1,5 @@
-using Tessel;
 using Zell.UserData;
+using Tessel.Battle.Presentation.Guides;
 
 namespace Game.Tests.Tutorial;
 

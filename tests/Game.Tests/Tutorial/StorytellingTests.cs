@@ -1,6 +1,8 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
 
 namespace Game.Tests.Tutorial;
 

@@ -3,10 +3,13 @@ using System.Numerics;
 using Engine;
 using Game.Tests.UI;
 using Tarnwick.Json;
-using Tessel;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace Game.Tests.Tutorial;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel;
+using Tessel.UI.Widgets;
 
 namespace Game.Tests.UI;
 

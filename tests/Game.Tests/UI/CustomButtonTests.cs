@@ -1,7 +1,11 @@
 using Engine;
 using Laurex.UI;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Buttons;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

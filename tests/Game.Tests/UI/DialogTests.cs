@@ -1,5 +1,7 @@
 using Engine;
-using Tessel;
+using Tessel.Core;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

@@ -1,6 +1,8 @@
 using Engine;
-using Tessel;
 using Zell.Game;
+using Tessel.UI.Popups;
+using Tessel.UI.Popups.GameModes;
+using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

@@ -1,7 +1,11 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.User;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

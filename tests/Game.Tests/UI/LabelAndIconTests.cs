@@ -1,12 +1,17 @@
 using System.Numerics;
 using Engine;
 using Laurex.UI;
-using Tessel;
 using Zell.Achievement;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Xml;
+using Tessel.Core.Localization;
+using Tessel.Net.User;
+using Tessel.UI.Widgets;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

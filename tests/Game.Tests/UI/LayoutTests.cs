@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Layout;
 
 namespace Game.Tests.UI;
 

@@ -1,5 +1,9 @@
 using Engine;
 using Tessel;
+using Tessel.Core;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

@@ -5,6 +5,10 @@ using Tessel;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.UI;
 
 namespace Game.Tests.UI;
 

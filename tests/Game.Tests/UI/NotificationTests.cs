@@ -1,7 +1,9 @@
 using Engine;
 using Tarnwick;
-using Tessel;
-using static Tessel.NotificationIconManager;
+using static Tessel.UI.Notices.NotificationIconManager;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.Core;
 
 namespace Game.Tests.UI;
 

@@ -2,6 +2,9 @@ using Engine;
 using Laurex.UI;
 using Tessel;
 using Zell.Shop;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Buttons;
+using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
 using Tarnwick;
-using Tessel;
 using Zell.Item;
+using Tessel.Core.Localization;
+using Tessel.Net.User;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Notices.Toggles;
+using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Layout;
 
 namespace Game.Tests.UI;
 

@@ -1,9 +1,14 @@
 using Engine;
-using Tessel;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Shop;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Rewards;
 
 namespace Game.Tests.UI;
 

@@ -1,7 +1,9 @@
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel;
+using Tessel.Net.Client;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

@@ -1,5 +1,8 @@
 using Engine;
-using Tessel;
+using Tessel.Core;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

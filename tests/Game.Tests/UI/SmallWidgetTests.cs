@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.UI.Widgets.Small;
 
 namespace Game.Tests.UI;
 

@@ -1,8 +1,9 @@
 using Engine;
 using Laurex.UI;
-using Tessel;
 using Velk;
 using Zell.Shop;
+using Tessel.Startup.Platform;
+using Tessel.UI.Widgets.Buttons;
 
 namespace Game.Tests.UI;
 

@@ -1,6 +1,7 @@
 using Engine;
-using Tessel;
 using Zell.Xml;
+using Tessel.Core.Localization;
+using Tessel.UI.Notices;
 
 namespace Game.Tests.UI;
 

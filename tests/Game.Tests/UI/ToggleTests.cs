@@ -1,5 +1,5 @@
 using Engine;
-using Tessel;
+using Tessel.UI.Notices.Toggles;
 
 namespace Game.Tests.UI;
 

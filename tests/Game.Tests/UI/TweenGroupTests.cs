@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Tessel;
+using Tessel.UI.Widgets.Tweens;
+using Tessel.Core;
 
 namespace Game.Tests.UI;
 

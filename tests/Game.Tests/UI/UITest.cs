@@ -1,5 +1,8 @@
 using Engine;
-using Tessel;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

@@ -3,6 +3,10 @@ using System.Text;
 using Engine;
 using Tessel;
 using Zell.Xml;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

@@ -2,8 +2,22 @@ using System.Numerics;
 using Engine;
 using LocalServer.Store;
 using Tarnwick;
-using Tessel;
 using Zell.UserData;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Tutorial;
+using Tessel.Battle.View;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Server.Tests.Tutorial;
 

@@ -1,6 +1,7 @@
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Net.User;
+using Tessel.UI.Popups;
 
 namespace Server.Tests.Tutorial;
 

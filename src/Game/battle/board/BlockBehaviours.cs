@@ -1,5 +1,11 @@
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
 namespace Tessel.Block.SpecialType;
 
@@ -346,7 +352,7 @@ public sealed class NinjaDog : BlockSpecialType
         base.GetReady(m);
         var col = GetDestroyMatchItemsByVerticalLineBomb(m, null);
         var l = Join(col, GetDestroyMatchItemsByHorizontalLineBomb(m, col));
-        if (EffectManager.Instance?.GetEffect(Tessel.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
+        if (EffectManager.Instance?.GetEffect(Tessel.Core.Assets.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
         {
             dogs.Set(m);
             dogs.GameObject.Position = m.GameObject.Position;

@@ -3,8 +3,11 @@ using Engine;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The block-model pool of one match: before play starts it creates, from the asset store, enough models of

@@ -2,8 +2,9 @@ using Engine;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The block-model templates in the asset store, by the names the pool asks for: "{Colour}_{Special}" for

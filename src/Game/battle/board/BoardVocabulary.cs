@@ -66,7 +66,7 @@ namespace Zell.Game
     }
 }
 
-namespace Tessel
+namespace Tessel.Battle.Board
 {
     /// <summary>The glove skill block a cell holds.</summary>
     public enum eSkillBlockType

@@ -1,6 +1,6 @@
 using Zell.Game;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 public static partial class EnumExtensions
 {

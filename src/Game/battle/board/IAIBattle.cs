@@ -1,7 +1,8 @@
 using Zell.Dummy;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// What the computer opponent's decision and the opponent's swaps read and tell of the battle beyond the move

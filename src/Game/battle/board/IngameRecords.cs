@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>One swap sent to the opponent's phone: the picked block and the block it was swapped with.</summary>
 public class IngameBlockSwipeData

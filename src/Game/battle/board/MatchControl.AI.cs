@@ -4,8 +4,11 @@ using Zell.Item.Common;
 using Zell.Tile;
 using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The candidate swaps of the board and the computer opponent's decision on them: every neighbour swap that

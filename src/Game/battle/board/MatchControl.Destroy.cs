@@ -3,8 +3,14 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Tables.Content;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The destruction of a pass: after the longest block delay the new specials are made (the other blocks of

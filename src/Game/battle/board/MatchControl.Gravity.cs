@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 public partial class MatchControl
 {

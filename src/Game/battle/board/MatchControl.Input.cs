@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 public partial class MatchControl
 {

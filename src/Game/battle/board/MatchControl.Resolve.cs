@@ -5,8 +5,12 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The move cycle: a swap or a skill's blocks become match groups, the groups make their specials and are

@@ -4,8 +4,12 @@ using Engine;
 using Zell.Game;
 using Zell.Xml;
 using Zell.Tile;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 public partial class MatchControl
 {

@@ -1,7 +1,11 @@
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 public partial class MatchControl
 {

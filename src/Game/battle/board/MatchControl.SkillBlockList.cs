@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The skill blocks on the board, in the order they became skill blocks: a block view joins the list when it

@@ -1,7 +1,11 @@
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The board side of the gloves' marks: the skill blocks on the board (the flash glove's thunder bird, the

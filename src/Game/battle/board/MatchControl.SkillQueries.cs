@@ -1,6 +1,6 @@
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The board's questions for skills, special blocks and skill blocks: which blocks satisfy a condition, some of

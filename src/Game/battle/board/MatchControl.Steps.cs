@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The timed steps of the move cycle: each waits seconds of game time, as a routine started on the board

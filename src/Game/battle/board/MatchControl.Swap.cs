@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The swap motions, played after the model swap: each view moves to where the other stood (its models

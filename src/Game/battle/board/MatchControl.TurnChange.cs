@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The board's small operations around turns: the wave over the board when the turn passes, the in-match

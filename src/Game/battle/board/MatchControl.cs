@@ -3,8 +3,12 @@ using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The board engine of a battle: the cell grid, the block views, the colour, special and mode bookkeeping,

@@ -1,7 +1,7 @@
 using Zell.Tile;
 using Zell.Tutorial;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// One match around one cell, or one candidate swap, with the kinds of match it forms. Records are pooled by

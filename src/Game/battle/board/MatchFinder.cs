@@ -1,6 +1,7 @@
 using Zell.Tile;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The board tests over a grid indexed [x, y]: standing matches, whether one swap gives a match of more than

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// Rewriting the block of a cell: its colour, special, mode and skill-block kinds, with the board's colour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zell.Game;
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The block going: the destroy shrink (which lets go of the view's wait when its cell was refilled in the

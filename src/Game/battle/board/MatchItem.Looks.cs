@@ -4,8 +4,12 @@ using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// How the block looks: the block model borrowed from the pool for its colour and special (the flat icon,

@@ -3,8 +3,12 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Movers;
+using Tessel.Tables.Content;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// Mode blocks: a block made a mode block of a block-generating rule or of a mode kind (with the mode-block

@@ -3,7 +3,7 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The block's moves on the board, each on a position tween of its own: the swap and fall move (a fall of

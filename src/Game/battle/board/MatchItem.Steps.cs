@@ -3,7 +3,7 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The view's timed steps: each waits seconds of game time (standing still while the game is paused) and

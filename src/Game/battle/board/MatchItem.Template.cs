@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Zell.Tile;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The block-view template: the view with its moves and scales (every board has them, so blocks move alike

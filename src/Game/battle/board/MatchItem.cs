@@ -3,8 +3,10 @@ using Engine;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The view of one board cell and the handle through which board, skill and HUD code reach it: the cell it

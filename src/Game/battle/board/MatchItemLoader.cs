@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>A request for one block view; done on a later frame, with the view's object or a failure.</summary>
 public sealed class MatchItemRequest : IAsyncOperation

@@ -1,8 +1,10 @@
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// Places the mode blocks of the game mode's generating rule and the mode tiles of its tile rule, and keeps their

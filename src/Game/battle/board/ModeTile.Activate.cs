@@ -1,6 +1,6 @@
 using Zell.Game;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 public partial class ModeTile
 {

@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Game;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 public partial class ModeTile
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Game;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>One floor tile under a board cell; <see cref="TileRule.Default"/> when it is off.</summary>
 public partial class ModeTile : Component

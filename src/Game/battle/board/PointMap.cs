@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tessel;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// An insertion-ordered map from board points to values, each point once: the result type of the match

@@ -2,8 +2,10 @@ using System.Globalization;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The computer opponent's rhythm: a human-like think delay before each of its moves, its action list chosen

@@ -5,8 +5,15 @@ using Zell.Dummy;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Movers;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The match flow: the battle's creation and start, the opening of play, the per-frame update (turn timer,

@@ -3,8 +3,11 @@ using Zell.Event;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.Client;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// Scores, moves, skill points and the match statistics of both sides: pending points gathered by an action
@@ -55,8 +58,8 @@ public partial class GameSystem
             var other = turn.Reverse();
             HudSkillCount[other] = SkillCount[other];
         }
-        if (turn == eTurn.PlayerTurn && DataManager.Instance is { } data && getPoint > data.ReturnInt(Tessel.ValueType.BestMoveScore))
-            data.SetData(Tessel.ValueType.BestMoveScore, getPoint);
+        if (turn == eTurn.PlayerTurn && DataManager.Instance is { } data && getPoint > data.ReturnInt(Tessel.Core.ValueType.BestMoveScore))
+            data.SetData(Tessel.Core.ValueType.BestMoveScore, getPoint);
         fxMatchItemManager?.ReturnCreateCount();
         if (Hud is { } hud) hud.PlayAddPointAnimation();
         else SetPoints(turn, plusPoint[(int)turn]);

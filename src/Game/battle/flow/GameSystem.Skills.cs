@@ -1,6 +1,7 @@
 using Zell.Item;
+using Tessel.Battle.Board;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The sides' gloves and sub-skills as the match holds them, and the battle's hand-offs to the skills: the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Board;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The flow's delayed steps and its turn and round changes, without allocating: a step waits seconds of game

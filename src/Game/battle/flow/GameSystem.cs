@@ -3,8 +3,16 @@ using Zell.Dummy;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Movers;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Core.Sound;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>What a side's skill points may be gained by now.</summary>
 public enum eObtainSkillPointType

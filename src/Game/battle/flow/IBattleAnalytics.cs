@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>The analytics events a match reports. Without it nothing is reported.</summary>
 public interface IBattleAnalytics

@@ -1,6 +1,7 @@
 using Zell.Game;
+using Tessel.Battle.Board;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The move hints, the finger guides, the story dialogues and the in-match tutorial as the match flow and

@@ -2,8 +2,11 @@ using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The battle HUD as the match flow, the board and the game-mode rules drive it: what they show, switch and

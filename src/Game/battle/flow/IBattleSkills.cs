@@ -1,4 +1,8 @@
-namespace Tessel;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Assets;
+
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The gloves' mega punches and the sub-skills as the match flow and the board's move cycle call them: their

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>The two fighters on the stage above the board, as the match flow calls them.</summary>
 public interface IBattleStage

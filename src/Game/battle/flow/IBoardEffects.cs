@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Board;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The board's effect pools and the camera shake, as the match flow and the move cycle call them. A match

@@ -2,7 +2,7 @@ using Zell.Event;
 using Zell.Item.Common;
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// What the board's move cycle reads and tells of the battle that runs the match: whose turn it is, the busy,

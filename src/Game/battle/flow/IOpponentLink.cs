@@ -1,6 +1,7 @@
 using System.Collections;
+using Tessel.Battle.Board;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The link to a live opponent's phone as the match flow uses it. Never consulted in a match against the

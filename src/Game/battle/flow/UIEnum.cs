@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>The kinds of HUD label, each a group of labels set together (<see cref="IBattleHud.SetLabel"/>).</summary>
 public enum UIEnum

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>Whose turn it is.</summary>
 public enum eTurn

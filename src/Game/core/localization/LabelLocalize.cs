@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Core.Localization;
 
 /// <summary>
 /// Shows a string key's text on the label of its object and keeps it current across language changes.

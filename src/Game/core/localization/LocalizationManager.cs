@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Tables.Framework;
 
-namespace Tessel;
+namespace Tessel.Core.Localization;
 
 /// <summary>
 /// Chooses the game's language, turns string keys into text (the UI toolkit's dictionary first, then the

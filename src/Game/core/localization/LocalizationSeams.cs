@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Core.Localization;
 
 /// <summary>
 /// The UI toolkit's own localisation dictionary: text by key in the language it was last set to. A miss is

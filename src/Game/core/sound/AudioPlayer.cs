@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Tables.Content;
 
-namespace Tessel;
+namespace Tessel.Core.Sound;
 
 /// <summary>A reference to a clip of the asset store: its asset id and the key it loads by.</summary>
 public sealed class AudioClipReference(string assetGuid, string runtimeKey)

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.Tables.Content;
 
-namespace Tessel;
+namespace Tessel.Core.Sound;
 
 /// <summary>
 /// Plays the game's music, effects and taps, remembers whether music and effects are on and mutes them through

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.Tables.Content;
 
-namespace Tessel;
+namespace Tessel.Core.Sound;
 
 /// <summary>
 /// The game's audio clips: a clip named by the sound table is the file of that name under the sound folder

@@ -1,7 +1,7 @@
 #if DEBUG
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core.TextFilter;
 
 /// <summary>
 /// Developer aid for the word lists: a click masks the typed text as chat would be masked and appends the

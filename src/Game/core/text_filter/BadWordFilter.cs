@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core.TextFilter;
 
 /// <summary>
 /// Checks texts against forbidden-word patterns (one regular expression a line in six word lists: Korean

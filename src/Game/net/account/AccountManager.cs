@@ -3,8 +3,14 @@ using Engine;
 using Platform;
 using Platform.Identity;
 using Zell.Auth;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Net.Account;
 
 /// <summary>How the player signed in on this device.</summary>
 public enum eLoginType

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Net.Account;
 
 /// <summary>
 /// Prepares a sign-in with Apple: the raw nonce and its SHA-256 digest, the identity token and authorisation

@@ -8,8 +8,11 @@ using Zell.Auth;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The account's requests: the custom sign-in key for the platform, the game login (editor, Android and

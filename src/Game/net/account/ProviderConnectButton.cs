@@ -1,7 +1,10 @@
 using Engine;
 using Velk;
+using Tessel.Core;
+using Tessel.Startup.Platform;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Net.Account;
 
 /// <summary>
 /// A provider button of the option screen: guards against a second tap while a link is under way, shows the

@@ -4,31 +4,15 @@ using System.Text;
 using Engine;
 using Platform;
 using Tarnwick;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
-
-/// <summary>Names of the account settings; each is stored in the guarded settings under its member name.</summary>
-public enum SaveDataKey
-{
-    GamePrivacyAgree = 0,
-    GameInfoAgree = 1,
-    LoginType_ = 2,
-    LoginToken = 3,
-    FBLoginID = 4,
-    GoogleLoginID = 5,
-    AppleLoginID = 6,
-    AppleRawNonce = 7,
-    ClanID = 8,
-    LoginId = 9,
-    PushToken = 10,
-}
-
-public enum DeepLinkType
-{
-    none = 0,
-    SpinLink = 1,
-    FacebookFollower = 2,
-}
+namespace Tessel.Net.User;
 
 /// <summary>
 /// The account side of the web server manager: the run's start (the analytics client and its first event),
@@ -194,17 +178,4 @@ public partial class WebServerManager
 
     /// <summary>Lets a fresh host start a run again (tests).</summary>
     internal static void ResetRunForTests() => s_runStarted = false;
-}
-
-/// <summary>The core error report's events go to the analytics client as well.</summary>
-public sealed class AnalyticsClientSink(Platform.Analytics.AnalyticsClient client) : IAnalyticsEventSink
-{
-    public void Track(string eventName, IReadOnlyDictionary<string, string> properties)
-    {
-        var set = new List<KeyValuePair<string, object?>>(properties.Count);
-        foreach (var (k, v) in properties) set.Add(new(k, v));
-        client.Track(eventName, set);
-    }
-
-    public void Flush() => client.Flush();
 }

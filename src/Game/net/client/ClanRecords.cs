@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>A member's role in a clan.</summary>
 public enum ClanRoleType

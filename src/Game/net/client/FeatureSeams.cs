@@ -2,7 +2,7 @@ using System.Collections;
 using Tarnwick.Json;
 using Zell.UserData;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 // What the request handlers hand on to feature managers that other parts of the game build. Each manager
 // registers itself with ISingleton<T>.Register when it is created; until one is registered the handler

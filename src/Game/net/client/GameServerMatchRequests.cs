@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The battle's end-of-match requests over the game server's client: each call goes to the matching

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tessel;
+using Tessel.Core;
 
 namespace Tarnwick;
 

@@ -3,7 +3,7 @@ using Zell.Game;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// What the game-server layer tells the analytics layer: failed requests, match milestones and the changes a

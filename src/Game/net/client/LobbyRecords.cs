@@ -1,7 +1,7 @@
 using Tarnwick.Json;
 using Zell.Achievement;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>The league season ("SEASON_SCHEDULE_DATA").</summary>
 public class SeasonScheduleData

@@ -1,7 +1,7 @@
 using Tarnwick.Json;
 using Zell.UserData;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>Kinds of the advert that granted a reward record; a client-side mark, never sent or read.</summary>
 public enum adType

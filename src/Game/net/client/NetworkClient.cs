@@ -3,8 +3,9 @@ using System.Globalization;
 using Engine;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel;
-using Debug = Tessel.Debug;
+using Debug = Tessel.Core.Debug;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace Tarnwick;
 

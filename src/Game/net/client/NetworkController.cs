@@ -3,8 +3,11 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The one door from game code to the game server. It owns the game-server client and keeps the local

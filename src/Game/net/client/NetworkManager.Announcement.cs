@@ -1,7 +1,8 @@
 using Tarnwick.Json;
 using Zell.Common;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>The player's consent to the service-provider notice of the title.</summary>
 public partial class NetworkManager

@@ -2,8 +2,12 @@ using Tarnwick.Json;
 using Tarnwick;
 using Tarnwick.Networking;
 using Zell.Common;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// Purchases: shop products for gold or an advert, and the game-server side of a purchase with real money,

@@ -2,8 +2,10 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
+using Tessel.Core;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>The two requests of character creation: a suggested nickname and the creation itself.</summary>
 public partial class NetworkManager

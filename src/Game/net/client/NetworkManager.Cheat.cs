@@ -1,7 +1,8 @@
 #if DEBUG
 using Zell.Common;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The developer cheats, in debug builds only: trophies, stars, main-event score and gold changed by a signed

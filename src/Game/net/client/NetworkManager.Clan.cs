@@ -2,8 +2,9 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>The four clan lists of a clan reply, in the order they are read and handed on.</summary>
 public readonly record struct ClanLists(List<ClanChat>? Chat, List<ClanJoinRequest>? JoinRequests, List<ClanDailyReward>? DailyRewards, List<ClanGloveDonate>? GloveDonations);

@@ -2,8 +2,11 @@ using Tarnwick.Json;
 using Zell.UserData;
 using Zell.Event;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>Kinds of the lobby's top event icons; the main event is the only one.</summary>
 public enum eEventModeType

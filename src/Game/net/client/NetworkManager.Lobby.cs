@@ -4,8 +4,12 @@ using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 public partial class NetworkManager
 {

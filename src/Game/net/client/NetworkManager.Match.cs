@@ -4,8 +4,14 @@ using Zell.Achievement;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 public partial class NetworkManager
 {

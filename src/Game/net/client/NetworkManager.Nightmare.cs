@@ -5,8 +5,14 @@ using Tessel.NightmareMode;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The nightmare mode's requests: its lobby information (season, the player's record and its refill by time),

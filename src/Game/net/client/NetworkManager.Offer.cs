@@ -1,7 +1,9 @@
 using Tarnwick.Json;
 using Zell.Common;
+using Tessel.Core;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// Offer, inventory and invitation requests: the beginner offer's daily gift, the mission offer's level-up

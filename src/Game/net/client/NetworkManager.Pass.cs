@@ -1,8 +1,9 @@
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// Pass requests: the mission passes and the season pass, and the claims of their level rewards. The reward

@@ -2,8 +2,11 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// Profile, character and gold-purchase requests: the name, country, picture and frame; the main character and

@@ -1,8 +1,12 @@
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// Progression and reward requests: the trophy road, tutorial progress with the invitation's welcome reward,

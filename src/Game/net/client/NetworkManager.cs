@@ -6,8 +6,12 @@ using Tarnwick.Networking;
 using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Startup.Platform;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The component with one operation per game-server request: each builds its body, names its path from

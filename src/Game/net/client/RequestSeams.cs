@@ -1,7 +1,7 @@
 using Tarnwick.Json;
 using Zell.UserData;
 
-namespace Tessel;
+namespace Tessel.Net.Client;
 
 // The feature managers that the progression, profile, shop, offer, pass and clan replies hand on to, which
 // other parts of the game build (lobby, shop, passes, clans). Each registers itself with

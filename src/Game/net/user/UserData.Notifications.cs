@@ -5,9 +5,11 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
-using static Tessel.NotificationIconManager;
+using static Tessel.UI.Notices.NotificationIconManager;
+using Tessel.Core;
+using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>
 /// The red dots the player's state lights: alarm keys for claimable features, and one key per newly

@@ -6,8 +6,9 @@ using Zell.Item.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
+using Tessel.Net.Client;
 
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>The read queries over one state; each answers its missing value over a section that has not arrived.</summary>
 public partial class UserData

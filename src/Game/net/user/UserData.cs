@@ -9,8 +9,14 @@ using Zell.Item;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>The sections of the player's state; each member's name is the section's key in a reply.</summary>
 [Flags]
@@ -48,39 +54,6 @@ public enum PushNotificationType
     Allow_NightTime = 1,
     Allow_DayTime = 2,
     Allow_Always = 3,
-}
-
-public static partial class EnumExtensions
-{
-    /// <summary>The reply key of a single section flag; empty for 0 and for combinations.</summary>
-    public static string ToStringFast(this eUSERDATATYPE type) => type switch
-    {
-        eUSERDATATYPE.USER_DATA => "USER_DATA",
-        eUSERDATATYPE.WALLET_DATA => "WALLET_DATA",
-        eUSERDATATYPE.USER_RECORD_LIST => "USER_RECORD_LIST",
-        eUSERDATATYPE.ALBUM_LIST => "ALBUM_LIST",
-        eUSERDATATYPE.CHARACTER_LIST => "CHARACTER_LIST",
-        eUSERDATATYPE.ACHIEVEMENT_LIST => "ACHIEVEMENT_LIST",
-        eUSERDATATYPE.LAST_PURCHASE_ORDER_SEQ => "LAST_PURCHASE_ORDER_SEQ",
-        eUSERDATATYPE.STICKER_LIST => "STICKER_LIST",
-        eUSERDATATYPE.GLOVE_LIST => "GLOVE_LIST",
-        eUSERDATATYPE.SUBSKILL_LIST => "SUBSKILL_LIST",
-        eUSERDATATYPE.COSTUME_LIST => "COSTUME_LIST",
-        eUSERDATATYPE.CONSUME_LIST => "CONSUME_LIST",
-        eUSERDATATYPE.SAGA_REWARD_INFO => "SAGA_REWARD_INFO",
-        eUSERDATATYPE.EVENT_REWARD_INFO => "EVENT_REWARD_INFO",
-        eUSERDATATYPE.AD_INFO_LIST => "AD_INFO_LIST",
-        eUSERDATATYPE.LAST_PLAYED_INFO => "LAST_PLAYED_INFO",
-        eUSERDATATYPE.PUSH_SETTING => "PUSH_SETTING",
-        eUSERDATATYPE.NEW_ACHV_REWARD_LIST => "NEW_ACHV_REWARD_LIST",
-        eUSERDATATYPE.ANNOUNCEMENT_DATA => "ANNOUNCEMENT_DATA",
-        eUSERDATATYPE.USER_ACHV_BADGE_LIST => "USER_ACHV_BADGE_LIST",
-        eUSERDATATYPE.ATTENDANCE_DATA => "ATTENDANCE_DATA",
-        eUSERDATATYPE.PROFILE_LIST => "PROFILE_LIST",
-        eUSERDATATYPE.SEASON_EVENT_SAGA_REWARD_INFO => "SEASON_EVENT_SAGA_REWARD_INFO",
-        eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST => "INVITE_FRIEND_REWARD_LIST",
-        _ => string.Empty,
-    };
 }
 
 /// <summary>One step of the attendance table's long-term track.</summary>

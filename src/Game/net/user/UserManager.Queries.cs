@@ -7,8 +7,9 @@ using Zell.Item;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
+using Tessel.Net.Client;
 
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>The read queries of the shown state (<see cref="UserData"/>), each with its missing value.</summary>
 public partial class UserManager

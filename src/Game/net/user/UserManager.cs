@@ -4,8 +4,12 @@ using Tarnwick.Networking;
 using Zell;
 using Zell.Common;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>
 /// Holds the player's state as the server last sent it and answers the read queries over it; every

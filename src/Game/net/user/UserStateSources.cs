@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Net.User;
 
 /// <summary>The attendance table's long-term track, in table order (all groups).</summary>
 public interface ILongTermAttendanceTrack

@@ -1,8 +1,21 @@
 using System.Globalization;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.Nightmare;
+using Tessel.Startup;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Lobby;
 
 /// <summary>
 /// The lobby scene until the lobby screen arrives: the player's card (character, nickname, league, trophies,

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Battle.Flow.Modes;
+
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// What receives the daily mode the player picks in the mode select: the lobby's daily play button, or by

@@ -1,6 +1,7 @@
 using Zell.Shop.CRM;
+using Tessel.Net.Client;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The shop's single-glove offers as the loadout reads and buys them; the shop manager registers itself with

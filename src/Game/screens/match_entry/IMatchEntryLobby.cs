@@ -1,6 +1,6 @@
 using Zell.Game;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The lobby view as the match-entry screens reach it: the lobby sets itself as <see cref="UIManager.lobbyScript"/>

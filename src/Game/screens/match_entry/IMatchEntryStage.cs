@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The lobby's stage characters and finger guides as the match-entry screens use them; the stage registers

@@ -1,8 +1,12 @@
 using Engine;
 using Laurex.UI;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The match entries as plain buttons, for a lobby to place: the league and daily matches (through the

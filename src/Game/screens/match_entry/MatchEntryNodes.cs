@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>Builder helpers of the match-entry templates.</summary>
 public static class MatchEntryNodes

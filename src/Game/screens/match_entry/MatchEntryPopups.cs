@@ -1,7 +1,14 @@
 using Engine;
 using Zell.Shop;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The match-entry screens' templates, registered with the popup manager's defaults, and the popups of other

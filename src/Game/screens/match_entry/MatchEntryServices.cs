@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.UI.Notices.Tooltips;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The managers the match-entry screens need beyond the title's kept ones: the game-mode manager, the match

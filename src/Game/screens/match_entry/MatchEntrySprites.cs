@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>The sprite names and colours the match-entry templates draw with (the Desktop paints the "Entry_" pictures).</summary>
 public static class MatchEntrySprites

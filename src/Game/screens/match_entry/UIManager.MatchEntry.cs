@@ -1,6 +1,11 @@
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Matching;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>The popup manager's entries into the match screens, for the lobby's buttons and the loadout's links.</summary>
 public sealed partial class UIManager

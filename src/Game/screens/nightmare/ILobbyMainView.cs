@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The lobby's main view as a screen that covers the whole lobby reaches it: the lobby sets itself as

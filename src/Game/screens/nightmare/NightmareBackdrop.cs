@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The nightmare mode's added backdrop scenes: the night over which the nightmare popup opens in the lobby

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The glove choice at the start of a nightmare run: one slot per glove of the chapter. The first pick writes

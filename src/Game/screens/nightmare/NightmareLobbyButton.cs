@@ -2,8 +2,15 @@ using System.Globalization;
 using Engine;
 using Tessel.NightmareMode;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Net.Client;
+using Tessel.Screens.MatchEntry;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.Startup.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The lobby's way into the nightmare mode: a button that fetches the nightmare lobby information and opens

@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core.Assets;
+using Tessel.UI;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>The nightmare screens' popup templates, registered with the common ones for every path still free.</summary>
 public static class NightmarePopups

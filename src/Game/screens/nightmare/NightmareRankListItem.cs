@@ -1,6 +1,12 @@
 using Engine;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Net.Client;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// One row of the nightmare ranking: the first three show their medal, the others their rank in words; the

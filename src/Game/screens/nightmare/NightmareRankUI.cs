@@ -6,8 +6,19 @@ using Zell.Item;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Client;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Screens.MatchEntry;
+using Tessel.UI.Popups;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The ranking view: the time left in the ranking season, the first three rankers standing on their stage in

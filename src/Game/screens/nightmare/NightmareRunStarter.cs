@@ -3,8 +3,13 @@ using Tarnwick.Json;
 using Tessel.NightmareMode;
 using Zell.Nightmare;
 using Zell.UserData;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.View;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// A tool's way into a nightmare run without the title and the lobby: once the content road has loaded the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Zell.Item;
+using Tessel.UI.Widgets.Icons;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>What the nightmare screens share: their colours, the card picture, the pop-in and the glove icon.</summary>
 public static class NightmareScreens

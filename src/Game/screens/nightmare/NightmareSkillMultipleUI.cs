@@ -2,8 +2,13 @@ using System.Globalization;
 using Engine;
 using Tessel.NightmareMode.Skill;
 using Zell.Nightmare;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The multiplier badges of the taken skills: the first badge shows the multiple of the run's multiplier skill

@@ -1,8 +1,13 @@
 using System.Collections;
 using Engine;
 using Zell.Nightmare;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The skill choice after a defeated opponent: one card per offered skill. The first pick goes to the run's

@@ -1,7 +1,11 @@
 using Engine;
 using Zell.Nightmare;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>The list of the run's taken skills (icon and description), shown while the skill row is pressed.</summary>
 public sealed class NightmareSkillTooltip : Component

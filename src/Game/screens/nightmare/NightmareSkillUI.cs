@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Zell.Nightmare;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The skills taken in a nightmare run, as a row of icons in the order taken; the multiplier badge shows the

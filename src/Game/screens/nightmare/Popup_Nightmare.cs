@@ -6,8 +6,16 @@ using Tessel.NightmareMode;
 using Zell.SeasonPass;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Client;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The nightmare mode's entry screen over a night backdrop of its own: the chapter the next run plays, the

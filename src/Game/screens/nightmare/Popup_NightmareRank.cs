@@ -1,8 +1,17 @@
 using Engine;
 using Tessel.NightmareMode;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Screens.MatchEntry;
+using Tessel.UI;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Layout;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The nightmare season's ranking: the list, the player's own row, the first three on their stage and the time

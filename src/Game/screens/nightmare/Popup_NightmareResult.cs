@@ -3,8 +3,17 @@ using System.Globalization;
 using Engine;
 using Tessel.NightmareMode;
 using Zell.Nightmare;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core.Assets;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The end of a nightmare run: the chapter, cleared or failed (with a message of its kind), the opponents

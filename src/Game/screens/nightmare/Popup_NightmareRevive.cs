@@ -2,8 +2,17 @@ using System.Globalization;
 using Engine;
 using Tessel.NightmareMode;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.Nightmare;
 
 /// <summary>
 /// The revive offered when the player's fighter is knocked out: continue for gold, the price growing with

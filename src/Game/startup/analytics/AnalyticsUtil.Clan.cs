@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>Clan screens' events (form D, no own properties unless named).</summary>
 public static partial class AnalyticsUtil

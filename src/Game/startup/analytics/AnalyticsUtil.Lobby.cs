@@ -1,6 +1,7 @@
 using Zell.Game;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>Lobby, profile, rewards, the title's popups, attendance and the solo event.</summary>
 public static partial class AnalyticsUtil

@@ -1,7 +1,8 @@
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>The match flow: its kept stages, the match events, the result and the promotion bouts.</summary>
 public static partial class AnalyticsUtil

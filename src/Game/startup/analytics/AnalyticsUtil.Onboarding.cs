@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Net.Account;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>Start-up, sign-in and onboarding tutorial events.</summary>
 public static partial class AnalyticsUtil

@@ -1,7 +1,8 @@
 using Zell.Advertisement;
 using Zell.Shop;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>Shop, offers, store transactions and adverts.</summary>
 public static partial class AnalyticsUtil

@@ -4,8 +4,12 @@ using Platform.Analytics;
 using Tarnwick;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Account;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>
 /// The game's door to the analytics event service. For each event it builds the property set: the default

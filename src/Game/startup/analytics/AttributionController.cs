@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>
 /// The attribution service's place in the game: each milestone (the platform events' names) is recorded

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Battle.Flow;
+
+namespace Tessel.Startup.Analytics;
 
 /// <summary>The battle's analytics through the event layer: the kept match stages, the match events and the league-result log.</summary>
 public sealed class BattleAnalytics : IBattleAnalytics

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>
 /// The advertising-consent values a consent management platform keeps under the TCF v2 keys: the

@@ -2,8 +2,10 @@ using Zell;
 using Zell.Game;
 using Zell.UserData;
 using Zell.UserData.Inventory;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>The analytics layer as the game-server layer reaches it: events, platform logs and profile updates.</summary>
 public sealed class GameServerAnalytics : IGameServerAnalytics

@@ -1,7 +1,9 @@
 using Tarnwick;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>
 /// What the analytics layer's default properties read of the player, as the game knows them at that

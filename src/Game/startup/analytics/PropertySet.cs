@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>
 /// The properties of one analytics event: name to value (text, 32- or 64-bit integer, float, boolean,

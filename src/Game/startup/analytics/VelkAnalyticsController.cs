@@ -5,8 +5,11 @@ using Zell;
 using Zell.Auth;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>
 /// The platform's analytics module: the consent mode for players in the EU and EEA during the first chain,

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Startup.Analytics;
 
 /// <summary>Named platform events; the name on the wire is the member name (a number without one goes out as its decimal text).</summary>
 public enum eAnalyticsEventType

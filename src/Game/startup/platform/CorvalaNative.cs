@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using Platform.Device;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The phone's native side: country, locale and time zone for the login parameters, the advertising id,

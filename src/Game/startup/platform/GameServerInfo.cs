@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>One entry of the platform's server list (metadata "game_server_url"); all values are texts.</summary>
 public sealed class GameServerInfo

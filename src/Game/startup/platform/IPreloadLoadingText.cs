@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Core;
+
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The title's loading text, through which the sign-in wrapper and the content step report their progress.

@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The game-server side of a cash purchase, which the store wrapper drives: open an order, hand the store's

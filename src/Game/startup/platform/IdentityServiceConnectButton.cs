@@ -1,6 +1,10 @@
 using Zell.Auth;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The option screen's button that links a guest account to the phone's game service: the game-service

@@ -1,8 +1,13 @@
 using System.Collections;
 using Tarnwick.Json;
 using Zell.Auth;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// What is known during the run about the friend whose invitation installed the game: the platform hands

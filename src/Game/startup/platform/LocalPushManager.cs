@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>The timed passive income, as the local notices read it; the passive-income manager registers itself.</summary>
 public interface IPassiveIncome

@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// Configuration of the local services (game, content and room server) that the client and the server read

@@ -6,7 +6,7 @@ using Platform.Identity;
 using Velk;
 using Zell.Shop;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// Starts the platform stand-ins where a phone would have its SDKs, from the local services' configuration:

@@ -1,6 +1,6 @@
 using Zell.Auth;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The platform constants of the build, and the deployment settings that stand beside them (the

@@ -1,7 +1,10 @@
 using Velk;
 using Zell.Auth;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Client;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The platform's sign-in module: its set-up and maintenance check in the first chain, the custom-key

@@ -4,8 +4,12 @@ using Tarnwick.Json;
 using Velk;
 using Zell.Auth;
 using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.Account;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>The purchase payload the store carries to the game server: the order and the rotation slot.</summary>
 public sealed class VelkIapPayload

@@ -1,6 +1,8 @@
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The platform's configuration module. <see cref="Init"/> hands the platform the build's settings before

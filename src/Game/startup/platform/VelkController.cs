@@ -1,8 +1,13 @@
 using System.Globalization;
 using Engine;
 using Velk;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>Which wrapper a set-up notice comes from.</summary>
 public enum eInitializationType

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Text;
 using Tarnwick.Json;
 using Zell.Auth;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>One game-server entry: its name, table key, table address and game-server address.</summary>
 public sealed class GameServerEntry(string name, string tableKey, string tableUrl, string serverUrl = "")

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Tessel.Startup.Analytics;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// Sets the platform wrappers up in their two fixed chains while the title scene starts: the first before

@@ -1,6 +1,7 @@
 using Velk;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The platform's push module: the player's two remote-push consents (read in the first chain, changed by

@@ -1,8 +1,12 @@
+using Platform;
 using Plumo;
 using Zell.Advertisement;
 using Zell.Auth;
+using Tessel.Core;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 /// <summary>
 /// The platform's ad module: initialised in the first chain, it offers the privacy options form and plays
@@ -24,7 +28,7 @@ public sealed class VelkPlumoController : VelkController<VelkPlumoController>
             Notify(onChangeState, eInitializationState.End);
             return;
         }
-        var plumo = Platform.PlatformServices.Current!.Plumo;
+        var plumo = PlatformServices.Current!.Plumo;
         plumo.InitPlugin();
         plumo.SetAppId(Sdk.Configuration.getAppId());
         plumo.SetZone(VELK_DATA.ZONE_TYPE);
@@ -45,10 +49,10 @@ public sealed class VelkPlumoController : VelkController<VelkPlumoController>
         });
     }
 
-    public bool IsPrivacyOptionsRequired() => Platform.PlatformServices.Current is { } ps && ps.Plumo.ConsentManager.IsPrivacyOptionsRequired();
+    public bool IsPrivacyOptionsRequired() => PlatformServices.Current is { } ps && ps.Plumo.ConsentManager.IsPrivacyOptionsRequired();
 
     public void ShowPrivacyOptionsForm(Action? callback) =>
-        Platform.PlatformServices.Current!.Plumo.ConsentManager.ShowPrivacyOptionsForm(_ => callback?.Invoke());
+        PlatformServices.Current!.Plumo.ConsentManager.ShowPrivacyOptionsForm(_ => callback?.Invoke());
 
     /// <summary>The game's entry for a rewarded advert; the caller grants the reward in <paramref name="callback"/>.</summary>
     public void ShowAd(BaseAdvertisementData adData, bool isAdBlocked, Action? callback, Action? failureCallback)

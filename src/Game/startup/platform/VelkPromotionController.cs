@@ -1,7 +1,9 @@
 using Engine;
 using Velk;
+using Tessel.Core;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Platform;
 
 public enum eCustomViewType
 {

@@ -1,6 +1,10 @@
 using Engine;
+using Tessel.Core;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// The quit confirmation: quit leaves the game, continue closes the confirmation. Opened by the lobby's back

@@ -1,6 +1,12 @@
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Account;
+using Tessel.Net.User;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// The developer login of the editor build: the developer's id (the last one used is filled in) and the

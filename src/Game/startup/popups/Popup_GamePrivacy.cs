@@ -1,7 +1,13 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.Account;
+using Tessel.Net.User;
+using Tessel.Startup.Platform;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// The agreement to the terms of service and the privacy policy, each shown in a web view (the terms in the

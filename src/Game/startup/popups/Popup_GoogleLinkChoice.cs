@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Net.Account;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>Whether to link the phone's game-service account: the choice goes to the account manager.</summary>
 public sealed class Popup_GoogleLinkChoice : Component, IPopupControllableToPreloadContorl

@@ -1,6 +1,10 @@
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>The network cannot be reached: its one button returns the game to the title scene, which starts again.</summary>
 public sealed class Popup_NotReachable : PopupBase, IPopupControllableToPreloadContorl

@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Net.User;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>The account waits for its deletion: quit, or cancel the deletion.</summary>
 public sealed class Popup_Recovery : Component, IPopupControllableToPreloadContorl

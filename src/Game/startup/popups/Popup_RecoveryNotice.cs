@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Net.User;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>The account's deletion was cancelled: its button enters the game.</summary>
 public sealed class Popup_RecoveryNotice : Component, IPopupControllableToPreloadContorl

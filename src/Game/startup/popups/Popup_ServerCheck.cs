@@ -1,6 +1,13 @@
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// The server message: maintenance or a forced update. Its close opens the update page (service code 2) or

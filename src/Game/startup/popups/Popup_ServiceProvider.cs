@@ -1,7 +1,15 @@
 using Engine;
 using Laurex.UI;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// The consent to the change of service provider, shown by the start-up until the player's state records

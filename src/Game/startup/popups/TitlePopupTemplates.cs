@@ -1,6 +1,10 @@
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// The templates of the title popups, built in code under the paths the title's popup hosts (and, for the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Startup.Popups;
 
 /// <summary>
 /// A web view over part of the screen, as the title's agreement popup shows its documents in. A desktop has

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tessel;
 using Zell.Xml;
+using Tessel.Net.User;
 
 namespace Zell.Attendance;
 

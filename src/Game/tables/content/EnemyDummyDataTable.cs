@@ -171,7 +171,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
     {
         if (!TryGetCandidates(tier, loseStack, out var candidates))
         {
-            Tessel.Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+            Tessel.Core.Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
                 "[EnemyDummyDataTable] Not found EnemyDummyDatas. currentLeagueTierType : {0}", tier));
             return null;
         }

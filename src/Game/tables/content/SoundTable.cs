@@ -1,7 +1,8 @@
 using System.Text;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel;
+namespace Tessel.Tables.Content;
 
 /// <summary>Clip file names by sound type and clip id.</summary>
 public sealed class SoundTable : BaseTable<eSoundType, Dictionary<int, string>, SoundContainer, SoundTable>

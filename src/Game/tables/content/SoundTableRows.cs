@@ -1,7 +1,7 @@
 using System.Xml.Serialization;
 using Zell.Xml;
 
-namespace Tessel;
+namespace Tessel.Tables.Content;
 
 /// <summary>Kind of sound, and so the folder its clips load from.</summary>
 public enum eSoundType

@@ -3,6 +3,7 @@ using Tessel;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Xml;
+using Tessel.Net.User;
 
 namespace Zell.Stickers.Album;
 

@@ -1,7 +1,7 @@
 using System.Text;
-using Tessel;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Zell.Game;
 

@@ -1,7 +1,7 @@
 using System.Xml.Serialization;
-using Tessel;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Flow;
 
 namespace Zell.Game;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Startup.Platform;
 
 namespace Zell.Xml;
 

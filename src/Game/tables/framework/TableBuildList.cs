@@ -42,7 +42,7 @@ public sealed class TableBuildList
         Zell.Game.OnboardingTutorialTable.Instance,
         Zell.Game.AutoNamingTable.Instance,
         Zell.Advertisement.AdvertisementTable.Instance,
-        Tessel.SoundTable.Instance,
+        Tessel.Tables.Content.SoundTable.Instance,
         Zell.Item.Costume.CostumePartsTable.Instance,
         Zell.Event.SoloEventModeDataTable.Instance,
         Zell.Shop.ShopTable.Instance,

@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Tables.Framework;
 
 /// <summary>
 /// Turns the table files of the data folder's "XML" folder into built tables: reads every file in one frame,

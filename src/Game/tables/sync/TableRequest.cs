@@ -1,5 +1,6 @@
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace ZellService.Core.TableSync;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Text;
 using Engine;
-using Tessel;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace ZellService.Core.TableSync;
 

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.UI.Notices;
 
 /// <summary>
 /// Red-dot keys: "/"-separated paths under an icon group, stored per player in the plain settings store.

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices;
 
 /// <summary>A red-dot badge: shown while one of its key paths is present.</summary>
 public class NotificationUI : Component

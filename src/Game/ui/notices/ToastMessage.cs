@@ -3,8 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Notices;
 
 /// <summary>Background styles of the toast.</summary>
 public enum eToastMessageType

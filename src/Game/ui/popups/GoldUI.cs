@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Tessel.Core.Localization;
+using Tessel.Net.User;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The gold counter: follows the player's gold (on every gold change notice) and can count up or down to a

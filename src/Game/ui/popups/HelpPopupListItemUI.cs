@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Tweens;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>One step of a help page: its picture and text, revealed by its tween group, then the next step.</summary>
 public sealed class HelpPopupListItemUI : Component

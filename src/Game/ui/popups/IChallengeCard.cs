@@ -1,6 +1,6 @@
 using Zell.UserData;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The challenge card the mini-challenge popup shows (the challenge screens' card implements it on its

@@ -1,7 +1,11 @@
 using Engine;
 using Zell.Xml;
+using Tessel.Core.Localization;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>A language's button on the options screen: its name in that language, a selected look, and a tap that switches the game to it.</summary>
 public sealed class LanguageSelectButton : Component, IClickHandler

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// Base of every popup: ties it to its <see cref="PopupEnum"/> value, opens and closes it against the popup

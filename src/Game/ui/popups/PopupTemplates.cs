@@ -1,8 +1,14 @@
 using System.Numerics;
 using Engine;
 using Laurex.UI;
+using Tessel.Core.Assets;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.Nightmare;
+using Tessel.Startup.Popups;
+using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The templates of the common popups, built in code under the paths the popup manager loads them by:

@@ -1,7 +1,10 @@
 using Engine;
 using Laurex.UI;
+using Tessel.Core;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Screens.MatchEntry;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The configurable message dialog of <see cref="PopupEnum.Common_OneButton"/> and <see cref="PopupEnum.Common"/>

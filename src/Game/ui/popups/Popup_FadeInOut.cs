@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The full-screen fade: covers the screen (fade-out), uncovers it (fade-in), or both in either order, with

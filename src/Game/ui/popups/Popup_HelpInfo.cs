@@ -1,8 +1,14 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Sound;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Tweens;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The help popup: a feature explained in a few illustrated steps that reveal themselves one after another.

@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Core;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>The cover shown over server round trips; the back key cannot close it.</summary>
 public sealed class Popup_Loading : PopupBase

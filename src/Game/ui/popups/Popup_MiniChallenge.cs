@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Zell.UserData;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>The mini-challenge popup: one challenge card standing above a base picture; it closes when the challenge runs out.</summary>
 public sealed class Popup_MiniChallenge : PopupBase

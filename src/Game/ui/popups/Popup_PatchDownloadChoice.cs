@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Laurex.UI;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The title's content-download panel, outside the popup manager: the question whether to download the

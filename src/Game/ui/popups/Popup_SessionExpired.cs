@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Laurex.UI;
+using Tessel.Core;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The session warning: counts down the time left in the local session, and once it has run out only

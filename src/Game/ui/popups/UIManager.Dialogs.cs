@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Core;
+
+namespace Tessel.UI.Popups;
 
 /// <summary>The shortcuts that fill the common dialogs for recurring cases, and the loading cover.</summary>
 public sealed partial class UIManager

@@ -1,6 +1,10 @@
 using System.Collections;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>The matching popup as the popup manager relays to it.</summary>
 public interface IUserMatchingPopup

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Core.Sound;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>Change notices on which lobby widgets refresh.</summary>
 public enum eUIChangeType

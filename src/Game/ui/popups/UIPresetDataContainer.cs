@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.UI.Widgets.Buttons;
+using Tessel.UI.Widgets.Icons;
 
-namespace Tessel;
+namespace Tessel.UI.Popups;
 
 /// <summary>
 /// The UI presets: the colours of price buttons by price type and the looks of item icons by rarity.

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets;
 
 /// <summary>
 /// A backdrop behind popups and panels that shows a blurred copy of what the screen shows behind it; on a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets;
 
 /// <summary>A sprite slanted like italics: the bottom corners of its quad move right by <see cref="InclineFactor"/> UI units.</summary>
 public sealed class UIInclineSprite : UISprite

@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Rewards;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets;
 
 /// <summary>
 /// The widget kit's templates under the keys the resource loader finds them by: the reward card and the

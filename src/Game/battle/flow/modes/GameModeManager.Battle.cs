@@ -1,6 +1,8 @@
 using Zell.Game;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 public partial class GameModeManager
 {

@@ -1,8 +1,13 @@
 using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// What the match entries need of the match link to the other phone: its reset before a match, its bot flag,

@@ -1,7 +1,10 @@
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 public partial class GameModeManager
 {

@@ -3,8 +3,10 @@ using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Core;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The rules of the match about to be played or being played: the game-mode row's settings copied at entry,

@@ -3,8 +3,10 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Hud;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The rules of the game mode being played: when an action, a turn, a round and the match end, who won, what

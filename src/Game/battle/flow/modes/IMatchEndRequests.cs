@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Net.Client;
+
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The game server's end-of-match requests as the game-mode rules send them. Each answers on the main thread:

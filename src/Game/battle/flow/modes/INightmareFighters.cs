@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The two fighters as a nightmare run dresses them: the opponent as each enemy of the queue, the player with

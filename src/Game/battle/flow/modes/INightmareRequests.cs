@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The game server's nightmare requests as the nightmare manager, the run's rules and the revive popup send

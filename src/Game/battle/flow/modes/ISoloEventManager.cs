@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>The running solo event as its battle asks it: the extra-move offer and the theme played.</summary>
 public interface ISoloEventManager

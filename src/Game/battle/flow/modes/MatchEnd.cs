@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.Core;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// What the controllers' end-of-match sequences share: the last points banked, the bounded wait for a

@@ -2,6 +2,11 @@ using Engine;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
 namespace Tessel.NightmareMode;
 

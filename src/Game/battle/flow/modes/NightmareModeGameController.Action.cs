@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
 using Tessel.NightmareMode.Skill;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The end of the player's action (multipliers, healing, the damage dealt with its hits on the timeline) and

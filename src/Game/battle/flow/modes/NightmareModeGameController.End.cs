@@ -4,8 +4,15 @@ using Tessel.NightmareMode;
 using Zell.Event;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Screens.Nightmare;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The end of a nightmare run: a knocked-out player is offered a revive for gold (each revive of the run costs

@@ -5,8 +5,10 @@ using Zell.Game;
 using Zell.Nightmare;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The nightmare skills of the run: the pool they are offered from (by grade, growing with the skills their

@@ -4,8 +4,16 @@ using Tessel.NightmareMode;
 using Tessel.NightmareMode.Skill;
 using Zell.Nightmare;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Screens.Nightmare;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The rules of a nightmare run: one player against a fixed queue of computer opponents with hit points,

@@ -4,8 +4,11 @@ using Zell.Event;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The rules of a single-player score mode (the saga and daily modes): the player alone on the board with

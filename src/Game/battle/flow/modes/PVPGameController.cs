@@ -3,8 +3,12 @@ using Engine;
 using Zell.Event;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// The rules of a match between two sides that take turns (a live opponent or the computer standing in for

@@ -1,8 +1,10 @@
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Movers;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// Prices the blocks a match group destroys for the side whose turn it is: a base value by the score rule,

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>A fighter of a nightmare run: hit points, their maximum and the attack.</summary>
 public sealed class UserStatus

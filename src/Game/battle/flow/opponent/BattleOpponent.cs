@@ -1,4 +1,10 @@
-namespace Tessel;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>The battle as the opponent link sees it: <see cref="GameSystem"/> and the neighbours it holds.</summary>
 public sealed class BattleOpponent(GameSystem battle) : IOpponentBattle

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The user-matching popup as matchmaking drives it: it is told when the match is settled (a live opponent

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Battle.Board;
+
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// What the opponent link needs of this phone's battle: applying the other phone's actions, the state its

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Battle.Board;
+
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The replays of the opponent's skill messages that only the skills can make: the target its mega punch

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>How the link's messages reach the other phone: <see cref="PVPController"/> over the room service.</summary>
 public interface IOpponentTransport

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tarnwick.Json;
+using Tessel.Battle.Board;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The checks of a message from the other phone before it may touch this phone: the envelope reads as a

@@ -5,8 +5,11 @@ using Platform.Rooms;
 using Tarnwick;
 using Zell.Game;
 using Zell.UserData;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Net.User;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// League matchmaking: join a room of the same tier, mode and server kind through the lobby filter, or

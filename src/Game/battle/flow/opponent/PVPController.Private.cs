@@ -2,7 +2,7 @@ using System.Collections;
 using System.Security.Cryptography;
 using Platform.Rooms;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// Private rooms: the host makes an invisible room named by a five-digit code and shares the code; the guest

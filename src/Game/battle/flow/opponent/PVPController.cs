@@ -3,8 +3,13 @@ using System.Globalization;
 using Engine;
 using Platform.Rooms;
 using Tarnwick;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The game's client of the room service: the connection, league matchmaking, private rooms, the room's

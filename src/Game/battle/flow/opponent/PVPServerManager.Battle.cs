@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>The link as the match flow uses it (<see cref="IOpponentLink"/>), and its hand-over to a battle.</summary>
 public partial class PVPServerManager : IOpponentLink

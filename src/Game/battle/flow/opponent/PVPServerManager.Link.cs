@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Tarnwick.Json;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The message protocol of the link: each local action is queued as a message with the next id, sent one at

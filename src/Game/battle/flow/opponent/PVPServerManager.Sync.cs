@@ -4,8 +4,11 @@ using Tarnwick;
 using Zell.Dummy;
 using Zell.Item;
 using Zell.UserData;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>The start of a match on the link and the two sides' sync records.</summary>
 public partial class PVPServerManager

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The disconnection watch of a live match: while either side is out of the room its budget runs down,

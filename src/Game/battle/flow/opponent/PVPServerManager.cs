@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Battle.Flow.Modes;
+
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>
 /// The link to the other phone of a match. This part holds the role flags and the match's shared random

@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>A player's loadout and profile as the other phone of the match learns it.</summary>
 public sealed class UserSynchronizationData

@@ -4,6 +4,9 @@ using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Assets;
 
 namespace Tessel.MegaPunch;
 

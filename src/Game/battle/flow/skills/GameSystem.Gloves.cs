@@ -1,8 +1,11 @@
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The gloves' abilities that act through matching, as the match holds them per side: the special matchings

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The effects the gloves' punches, their skill blocks, the special matchings and the sub-skills show on the

@@ -1,6 +1,11 @@
 using System.Collections;
 using Zell.Item;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Localization;
 
 namespace Tessel.MegaPunch;
 

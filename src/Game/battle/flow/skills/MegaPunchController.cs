@@ -1,5 +1,8 @@
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Tessel.MegaPunch;
 

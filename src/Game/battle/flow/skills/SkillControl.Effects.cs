@@ -4,8 +4,13 @@ using Engine;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// What each sub-skill does on the board, for the side that used it. Every change goes through the board's

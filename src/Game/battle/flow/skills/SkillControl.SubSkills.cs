@@ -1,7 +1,12 @@
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The sub-skills' uses: the local player's through its buttons and its picks on the board, the computer's

@@ -3,8 +3,13 @@ using System.Numerics;
 using Engine;
 using Tessel.MegaPunch;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The battle's skills: the sub-skill controller of the match (its uses, counts and replays, and what each

@@ -2,8 +2,12 @@ using System.Numerics;
 using Engine;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The skills' effects drawn from the battle's effect pools: each asked-for effect is taken by its family, kind

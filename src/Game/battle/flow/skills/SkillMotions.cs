@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Item.Common;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.Presentation.Timeline;
 
-namespace Tessel;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The gloves' skill motions, built in code: each carries exactly the activation cues its mega punch consumes.

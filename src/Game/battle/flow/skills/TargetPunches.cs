@@ -4,6 +4,12 @@ using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
+using Tessel.Core;
 
 namespace Tessel.MegaPunch;
 

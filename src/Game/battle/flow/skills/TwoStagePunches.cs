@@ -4,6 +4,11 @@ using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
 namespace Tessel.MegaPunch;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The settings of a curved flight, shared by every effect that uses them.</summary>
 public sealed class BezierCurveEffectInfo

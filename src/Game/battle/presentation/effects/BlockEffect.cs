@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>An effect that holds copies of the board's block view to show blocks of its own (made when the pool makes it).</summary>
 public class BlockEffect : Effect

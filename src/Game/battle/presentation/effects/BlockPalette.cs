@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The colours effects take from the blocks they belong to: a burst of a red block is red, a glow in the

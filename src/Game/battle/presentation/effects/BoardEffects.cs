@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The board's presentation as the match flow reaches it: the effect manager, the board's effect pool, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// Shakes the object it is on (the battle's view of the board) by trauma: callers add stress, the shake

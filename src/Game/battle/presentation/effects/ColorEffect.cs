@@ -2,7 +2,7 @@ using Engine;
 using Zell.Item.Common;
 using Zell.Tile;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>An effect coloured by a block colour: its particles' start colour and a colour property of its renderers.</summary>
 public class ColorEffect : Effect

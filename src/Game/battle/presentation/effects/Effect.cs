@@ -1,8 +1,11 @@
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// A pooled board or battle effect: tweeners, particle systems, an animator and sprites played together,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Board;
+using Tessel.UI.Widgets.Layout;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The layers the board's effects are drawn in, all in the board's own units (cell (x, y) at

@@ -1,8 +1,12 @@
 using Engine;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The battle's pooled effects in four families (board effects, glove skill effects, special-matching and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>How one particle system of an effect looks and moves (board units and seconds).</summary>
 public readonly record struct ParticleLook

@@ -2,8 +2,15 @@ using Engine;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.Presentation.Movers;
+using Tessel.Core.Localization;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The line-vector block shown on a rocket: the arrow block of a colour.</summary>
 public sealed class ModeLineVecEffect : Component

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The sprite names the board's effects and block views draw with (the art paints them by these names).</summary>
 public static class EffectSprites

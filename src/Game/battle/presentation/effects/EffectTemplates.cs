@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Battle.Board;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The board's default effect templates, kept under the keys the resource loader finds effects by: the

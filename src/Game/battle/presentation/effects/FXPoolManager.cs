@@ -4,8 +4,14 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The board's plain effect objects and its multi-step effects: the line-bomb beams and prison bursts by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// Builds an effect template in code: the root with its <see cref="Effect"/> (or a subclass), a main particle

@@ -2,8 +2,10 @@ using Engine;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The ninja dogs: five dog models of the hit block's colour, ready in every colour the board can hold.</summary>
 public sealed class NinjaDogEffect : Effect

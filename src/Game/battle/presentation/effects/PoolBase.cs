@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// The board's pool of plain effect objects by board-effect kind: one holder per kind (named after the kind's

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// One touch effect: a press effect shown while the finger stays down (until no finger is left on the screen),

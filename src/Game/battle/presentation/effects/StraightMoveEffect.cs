@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>An effect that flies straight from a start to an end at a constant speed and ends itself on arrival.</summary>
 public sealed class StraightMoveEffect : Effect

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
 /// A lightning bolt between two points: a straight core and its glow, and a jagged line through a cubic

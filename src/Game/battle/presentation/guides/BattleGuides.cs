@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The guides as one battle sees them: the idle hints and result guides of this battle's matching-guide

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The drag-and-drop guide: a finger carrying an item to its drop target, following both as they move or

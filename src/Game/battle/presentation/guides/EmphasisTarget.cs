@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// An emphasised guide target: while the screen-lock panel covers everything else, the target is drawn and

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// Shows the finger guides: tap (optionally emphasised: everything else locked behind a panel), swipe and

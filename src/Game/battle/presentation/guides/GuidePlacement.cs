@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Board;
+using Tessel.Battle.Presentation.Hud;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// Where a guide's target stands on the UI, and the UI root guides go under. A target is a UI object as a

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The pictures of the guides and the onboarding map by name, in the "Guide" atlas that gives them their

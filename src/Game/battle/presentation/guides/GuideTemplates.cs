@@ -1,7 +1,10 @@
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Presentation.Tutorial;
+using Tessel.Core.Assets;
+using Tessel.UI;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The templates of the guides under the paths the resource loader finds them by: the four finger guides,

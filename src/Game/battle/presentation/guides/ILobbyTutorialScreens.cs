@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// What the lobby tutorials ask of the lobby's screens: the finger guides on the lobby's costume-book tab,

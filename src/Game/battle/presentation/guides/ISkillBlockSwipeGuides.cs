@@ -1,4 +1,7 @@
-namespace Tessel;
+using Tessel.Battle.Board;
+using Tessel.Core;
+
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The swipe mark on a skill block that can be swiped, as the battle's effect pools play it (the board effect

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Net.Client;
+
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The tutorial-progress request as the tutorial manager sends it. Exactly one of the two callbacks runs for a

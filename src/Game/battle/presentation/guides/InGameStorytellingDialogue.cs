@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The story box of a match: the speaker and a speech plate over the board's lower rows. It takes no taps;

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// A manager that lives for the whole run on an object of its own kept across scene loads, made on first use.

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>The idle hint's hand: it shows one swap, from the block to pick to the block to swap it with, a few times over.</summary>
 public sealed class MatchingGuide : Component

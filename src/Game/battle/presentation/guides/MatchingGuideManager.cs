@@ -5,8 +5,14 @@ using Zell.Tile;
 using Zell.UserData;
 using Zell.Xml;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The help on the board during a match: the idle hint (a hand showing one good swap once the player has

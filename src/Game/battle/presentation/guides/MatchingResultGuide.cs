@@ -4,8 +4,14 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// One match-result guide: the blocks of the match copied above the dim, each on a square of its colour, a

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The story box outside a match: it dims and covers the screen, shows the speaker large beside a speech

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The finger-guide half of the lobby stage the match-entry screens talk to (<see cref="IMatchEntryStage"/>):

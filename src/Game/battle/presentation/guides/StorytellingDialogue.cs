@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// A story box: the speaker's picture, the box and its text, a hit area that can cover the screen, and two

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// Plays one story at a time: each line in the box of its kind (the match's box, which goes on by time or by

@@ -1,8 +1,12 @@
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The in-match part: the tutorial steps of the match's game mode, each played at most once per match at its

@@ -1,8 +1,12 @@
 using Engine;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// The lobby's part: at every lobby entry the onboarding popup while the onboarding is unfinished, then the

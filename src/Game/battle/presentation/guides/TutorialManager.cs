@@ -5,8 +5,13 @@ using Zell.Game;
 using Zell.Tutorial;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>
 /// Knows how far the player has come through the game's guidance and starts each piece at its moment: the

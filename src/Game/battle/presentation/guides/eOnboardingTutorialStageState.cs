@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>Where an onboarding stage stands; the phase of a stage is its index × 6 plus this.</summary>
 public enum eOnboardingTutorialStageState

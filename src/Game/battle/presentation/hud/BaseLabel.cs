@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// A HUD label of a kind (<see cref="UIEnum"/>): it joins the HUD's label registry when it starts, and the

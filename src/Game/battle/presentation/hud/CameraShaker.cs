@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>Shakes the battle camera while its object is active (effects and timelines switch it on and off).</summary>
 public sealed class CameraShaker : Component

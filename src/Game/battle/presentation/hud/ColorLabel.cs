@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A HUD label coloured for the side to move: one colour on the player's turn, another on the opponent's.</summary>
 public sealed class ColorLabel : BaseLabel

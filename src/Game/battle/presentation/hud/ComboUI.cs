@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Core.Sound;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The combo counter's digits: units first, no leading zeros, at most 999.</summary>
 public sealed class ComboUI : Component

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Zell.Xml;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The big digit on the active timer bar in the last seconds of a turn: each time the whole number of

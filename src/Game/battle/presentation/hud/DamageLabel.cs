@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// A damage number of a nightmare run: each hit shows its number afresh at a slight random tilt (up to

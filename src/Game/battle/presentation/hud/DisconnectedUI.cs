@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The notice while one side of a live match is away: who, and the whole seconds left before the match is decided.</summary>
 public sealed class DisconnectedUI : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Item;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// An emoticon of the clan chat's list: shows its row's picture and reports the id it was given when it was

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.Core.Sound;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The short-lived overlays: the combo counter, the extra-move and shuffle banners, the skill-target prompt,

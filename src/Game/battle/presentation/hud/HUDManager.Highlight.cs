@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The highlight layer: tutorials and guides dim the screen and lift chosen HUD panels above the dim, then

@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.Core;
+using Tessel.Screens.MatchEntry;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The connection notice, the opponent's emoticons and the developer cheat panel.</summary>
 public sealed partial class HUDManager

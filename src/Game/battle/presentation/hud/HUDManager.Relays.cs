@@ -4,8 +4,12 @@ using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The relays through which the battle puts numbers and states on the HUD without knowing its widgets: the

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The HUD's own template: the place of the in-game UI, and over it the skill backdrop, the effect layer of

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The rhythm of a match on the HUD: the turn and round banners, the two turn-timer bars (only the side to

@@ -2,8 +2,19 @@ using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Result;
+using Tessel.Core.Assets;
+using Tessel.Core.Sound;
+using Tessel.Net.User;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The battle scene's single front for the head-up display. The match flow, the game-mode rules, the board

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The spark that runs along a hit-point bar while it fills with a heal, along a curve from one end to the other.</summary>
 public sealed class HealFX : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Tessel.Battle.Flow.Modes;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The heal counter of nightmare mode: heart particles that reach the player's bar add their points, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The look of a banner's animation: its animator's clip calls <see cref="OnBannerShow"/> when it starts and

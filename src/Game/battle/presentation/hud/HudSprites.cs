@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The pictures of the battle HUD by name, and the "Hud" atlas that gives them their natural pixel sizes

@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Game;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The battle HUD's templates under the paths the resource loader finds them by: the in-game UI, the four

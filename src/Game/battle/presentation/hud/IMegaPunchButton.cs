@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The player's mega-punch button as the gauge presses it: the gloves' skill control decides whether the

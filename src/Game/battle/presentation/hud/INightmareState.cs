@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The nightmare run as its pause panel reads it: the opponents defeated and in the run, the swaps made, the

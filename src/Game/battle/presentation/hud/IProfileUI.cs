@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A side's profile in the HUD: the country's flag, the nickname, the profile frame and picture.</summary>
 public interface IProfileUI

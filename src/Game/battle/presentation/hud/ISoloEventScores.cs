@@ -1,6 +1,6 @@
 using Zell.Event;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The solo event being played as its score board reads it: the goal steps and the best score reached in

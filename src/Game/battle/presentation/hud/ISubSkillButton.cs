@@ -1,6 +1,7 @@
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// A sub-skill button as the HUD sets it up and relays to it; the sub-skill buttons (with the skills) build

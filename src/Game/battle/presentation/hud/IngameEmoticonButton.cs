@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The button that opens the list of emoticons, with a mark while the opponent's emoticons are muted.</summary>
 public sealed class IngameEmoticonButton : Component

@@ -1,7 +1,13 @@
 using System.Globalization;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The emoticons of a match: the player picks one of six from a list, it plays on the player's side and

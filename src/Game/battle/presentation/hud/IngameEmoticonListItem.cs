@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Item;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One slot of the emoticon list: its picture, a muted mark, and its id handed to the controller when tapped.</summary>
 public sealed class IngameEmoticonListItem : Component

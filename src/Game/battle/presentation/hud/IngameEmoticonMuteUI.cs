@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The mute switch of the emoticon list: one look while muted, another while not.</summary>
 public sealed class IngameEmoticonMuteUI : Component

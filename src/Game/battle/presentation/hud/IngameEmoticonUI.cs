@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Zell.Item;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A side's emoticon bubble above its profile: shows the emoticon's picture and plays its pop.</summary>
 public sealed class IngameEmoticonUI : Component

@@ -1,8 +1,10 @@
 using Engine;
 using Zell.Game;
 using Zell.Item;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A side's profile plate of the battle: the picture in its frame, the flag and the name.</summary>
 public sealed class IngameProfileUI : Component, IProfileUI

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.View;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The in-game UI of a match: a record of its widgets, which the HUD manager reaches through it. Its

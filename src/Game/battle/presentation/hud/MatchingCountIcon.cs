@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One icon of a matching-count row: turned about the gauge while its picture stays upright.</summary>
 public sealed class MatchingCountIcon : Component

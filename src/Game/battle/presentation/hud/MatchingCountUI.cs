@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The fan of icons beside a gauge for gloves whose skill counts special matchings or skill-block matchings:

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine;
 using Zell.Item;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// A side's mega-punch gauge: the equipped glove on its grade, the points gathered toward the glove's mega

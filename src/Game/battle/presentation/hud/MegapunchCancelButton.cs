@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The button that cancels a mega punch whose target the player is choosing; it refunds the points.</summary>
 public sealed class MegapunchCancelButton : Component

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One move pip: lit while the move is still to play, with a burst when it lights.</summary>
 public sealed class MoveCountListItem : Component

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// Each side's remaining moves of the round as a row of pips; a lit pip is a move still to play. The

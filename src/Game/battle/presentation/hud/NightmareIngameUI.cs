@@ -1,6 +1,10 @@
 using Engine;
+using Tessel.Screens.Nightmare;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The in-game UI of a nightmare run: the common widgets with the nightmare score board (the two fighters'

@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The board of nightmare mode: the score and both fighters' hit-point bars, which the nightmare controller

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The pause panel of nightmare mode: while shown, the game's time stands still (every timed action of the

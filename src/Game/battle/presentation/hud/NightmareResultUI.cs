@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Nightmare;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The message of a nightmare run's result panel: one of the result kind's messages, picked once when the panel first shows.</summary>
 public sealed class NightmareResultUI : Component

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The opponents counter of a nightmare run: which opponent of how many is being fought ("1/5" while the first

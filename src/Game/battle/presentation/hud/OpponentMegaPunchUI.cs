@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The opponent's gauge: only shows the points; in a mode against the computer without mega punches it is hidden entirely.</summary>
 public sealed class OpponentMegaPunchUI : MegaPunchUI

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The board of a two-sided match: each side's score and add-score label (0 the player, 1 the opponent),

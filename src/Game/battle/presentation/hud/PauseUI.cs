@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The pause panel's buttons: resume and give up. The panel does not stop the match: the turn timer runs on.</summary>
 public class PauseUI : Component

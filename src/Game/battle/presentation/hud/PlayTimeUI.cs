@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A clock of the time spent: hours, minutes and seconds of two digits each (the days of a longer span are not shown).</summary>
 public sealed class PlayTimeUI : Component

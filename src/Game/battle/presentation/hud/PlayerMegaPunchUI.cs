@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The player's gauge, which is also the mega-punch button: it glows and pulses while the mega punch can be

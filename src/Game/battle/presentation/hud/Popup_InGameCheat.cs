@@ -1,6 +1,10 @@
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Startup.Platform;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The developer panel of a match: win or lose at once, unlimited moves, time, skill points or sub-skills,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The punching bag of the onboarding prologue: still until the prologue plays its animation.</summary>
 public sealed class PunchingBagUI : Component

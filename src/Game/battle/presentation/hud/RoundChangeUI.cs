@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The round banner: the round's big number ("Final" for the last of several rounds, "Overtime" past the

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The panel at the top of the battle screen with the score (and, by mode, the round, the goal, the hit

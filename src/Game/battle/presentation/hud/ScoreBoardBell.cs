@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.Core.Sound;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A bell of a score board with a step label; it rings once at the end of a match.</summary>
 public sealed class ScoreBoardBell : Component

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Flow;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The HUD's pause button.</summary>
 public sealed class SettingButton : Component

@@ -3,8 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Zell.Event;
+using Tessel.Battle.Flow;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The board of a solo event: the player's score, the next goal step's target and icon, and a tip. When the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The icon of a solo event's next goal step on its score board.</summary>
 public sealed class SoloEventModeTargetIcon : Component

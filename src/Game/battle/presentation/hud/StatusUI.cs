@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// A hit-point bar of nightmare mode: the value bar with a damage trail that follows it down and a heal

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Skills;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// One of the four sub-skill buttons: the sub-skill's icon in its side's colour, the player's press turned into

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// One side's turn-timer bar: full at the start of the side's turn and draining with its time, with the

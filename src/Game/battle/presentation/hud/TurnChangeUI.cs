@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The turn banner ("Your turn" / "Opponent's turn"): hidden until the battle flow plays it, then shown for

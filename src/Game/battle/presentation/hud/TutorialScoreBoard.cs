@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The board of an onboarding match: the stage's title, the score, the target and the task.</summary>
 public sealed class TutorialScoreBoard : ScoreBoard

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A HUD label that replays its own tween each time it is set.</summary>
 public sealed class TweenLabel : BaseLabel

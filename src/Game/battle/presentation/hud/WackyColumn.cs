@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// One column of the wacky-columns overlay: its multiplier ("x1" leftmost), an arrow for the side to move,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The wacky-columns overlay: one column widget per board column, left to right, numbered when it starts.</summary>
 public sealed class WackyColumnsUI : Component

@@ -1,8 +1,12 @@
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>
 /// The battle's movers, one per board cell, and the crediting of skill points for destroyed blocks: a block

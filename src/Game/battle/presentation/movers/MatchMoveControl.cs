@@ -2,8 +2,12 @@ using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>
 /// The mover of one board cell: when a block of the cell is destroyed it launches dust to the score board (or,

@@ -1,7 +1,10 @@
 using Engine;
 using Zell.Tile;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>
 /// Notices a mover's particles reaching their target and credits what they show: dust adds its block's score

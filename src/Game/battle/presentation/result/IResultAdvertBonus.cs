@@ -1,6 +1,9 @@
 using Zell.Advertisement;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>
 /// The advert bonus of the result panel as the advert button reaches it: a rewarded advert played through the

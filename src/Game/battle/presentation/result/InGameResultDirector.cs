@@ -3,8 +3,15 @@ using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core.Assets;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>
 /// The board's result animation: the caption of the match's kind over the board while its blocks are cleared

@@ -1,7 +1,11 @@
 using Engine;
 using Zell.Advertisement;
+using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>
 /// The result panel's advert button: a rewarded advert, then the game server's grant for it, counted onto the

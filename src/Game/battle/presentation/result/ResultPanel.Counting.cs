@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>The result panel's timed steps: the stars one by one, the count-ups of the gains, the on-fire bonus and the lobby button.</summary>
 public sealed partial class ResultPanel

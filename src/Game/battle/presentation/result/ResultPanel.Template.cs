@@ -1,7 +1,15 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core.Assets;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>
 /// The result panel's template and its installation. In the portrait frame the panel covers the board and the

@@ -2,8 +2,19 @@ using Engine;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Shop;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Tables.Framework;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Rewards;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>
 /// The result panel at the end of a match: the title, both sides' profiles and final scores, the earned stars,

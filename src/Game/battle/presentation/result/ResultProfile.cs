@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Hud;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>A side's profile on the result panel: the battle's profile plate (picture, flag and name), the name laid out beside the flag.</summary>
 public sealed class ResultProfile : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// Sets the stage's ambient light while it is enabled. Controllers of screens that open over each other

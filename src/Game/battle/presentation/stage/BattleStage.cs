@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The ring above the board, as the match flow sees it (<see cref="IBattleStage"/>): the sky of the battle's

@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// A ring spot of the battle scene: when the match starts it puts the player's character (the player's spot)

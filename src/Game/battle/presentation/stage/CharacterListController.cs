@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// Places the two characters for the lobby and the matching screen: the player's glove costume and healed

@@ -4,8 +4,11 @@ using Zell.Event;
 using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// Owns the two characters, the player's and the opponent's, made once and kept across scenes, and dresses

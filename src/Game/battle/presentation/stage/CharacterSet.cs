@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// A character's animation hub: its side, the track names it binds for the match, skill, finish and result

@@ -2,8 +2,10 @@ using Engine;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Item.Costume;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// Dresses a character from costume items: a skin sets the body shape, every other part puts on the skinned

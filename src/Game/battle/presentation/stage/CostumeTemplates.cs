@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Zell.Item.Common;
 using Zell.Item.Costume;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The costume templates the costume parts table names (the pieces of each part and the body pieces of each

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>The expressions a fighter's face takes by name (a face piece draws "{sprite}@{expression}").</summary>
 public static class FaceExpressions

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The fighters' motions: the states of their animators by name, each with its length in seconds and whether

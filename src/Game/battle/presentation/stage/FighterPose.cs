@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Flow.Skills;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// Moves a fighter's bones for the motion its animator plays: each motion is a pose over its time (a guard

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The fighters' skeleton and body shapes. A character is one skeleton of named bones (the figure faces

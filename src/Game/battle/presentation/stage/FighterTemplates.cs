@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The character template (the skeleton with the character's components, its floor shadow, the glove-pick

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Presentation.Timeline;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The names the fighters and the battle's timelines meet by: the track keys of a fighter's binding arrays

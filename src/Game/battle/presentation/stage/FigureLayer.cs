@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>The layer of a plain picture in its figure (a skinned part's pieces carry their own layers).</summary>
 public sealed class FigureLayer : Component

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>One glove's pick effect: the objects to show and the particle systems to play.</summary>
 public sealed class GloveParticleList

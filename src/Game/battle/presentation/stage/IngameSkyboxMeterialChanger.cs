@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>When it starts: the ring's sky takes the material named after the battle's background (or the default ring's).</summary>
 public sealed class IngameSkyboxMeterialChanger : Component

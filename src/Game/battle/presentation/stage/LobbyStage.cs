@@ -1,8 +1,16 @@
 using System.Numerics;
 using Engine;
 using Zell.Item;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby.Settings;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Startup;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The two characters outside the ring, as the title, the lobby, character creation and the match-entry screens

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// Sets the rim colour of the fighters (the global colour "_RimColor" their pictures are edged with) from

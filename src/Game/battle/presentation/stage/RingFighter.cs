@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// A flat fighter of the sprite ring: it shows an idle, an attack or a damage picture, leaves a slash or a

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.UI.Widgets.Small;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The sprite ring's fighters and effects, built in code: each fighter its three pictures, its health bar and

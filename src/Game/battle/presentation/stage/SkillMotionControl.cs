@@ -1,8 +1,10 @@
 using Engine;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Flow;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// A fighter's face damage and skill motion: the swelling blend shape and the bruise decal of its face

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// A costume part as a skinned picture: pieces of sprite, each bound to one bone of a bone list, drawn where

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The ring's sky: a gradient over the widget from its material's top colour to its bottom colour, with the

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>A video by name and its length in seconds.</summary>
 public sealed record VideoClip(string name, double length);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>Where a character is shown.</summary>
 public enum eCharUseType

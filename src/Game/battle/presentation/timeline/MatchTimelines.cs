@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Presentation.Stage;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>
 /// The battle's timeline assets, built in code: the match timeline (every kind of section for each side, each

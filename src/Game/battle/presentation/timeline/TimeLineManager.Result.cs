@@ -2,8 +2,15 @@ using System.Collections;
 using Engine;
 using Zell.Dummy;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.Presentation.Result;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>The result panel behind the finish, with what the match earned.</summary>
 public interface IResultPanel

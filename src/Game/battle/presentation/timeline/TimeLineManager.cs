@@ -2,8 +2,15 @@ using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item.Common;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>Binds a fighter's tracks to a director, as the timeline manager switches directors.</summary>
 public interface ICharacterTimelineBinding

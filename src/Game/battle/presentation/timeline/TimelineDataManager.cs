@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>
 /// The battle's section lists: for each side and mode, the alternative sections of every timeline kind, each a

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>A kind of section of the fighters' cut-scene timeline.</summary>
 public enum eTimelineType

@@ -1,6 +1,6 @@
 using Zell.Shop;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// The popup manager's reward sequence: the granted rewards revealed one popup at a time in the fixed order

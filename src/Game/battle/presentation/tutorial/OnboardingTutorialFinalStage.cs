@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Battle.Presentation.Guides;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// The course's final stage (a match in a player-versus-player mode): a bigger pad, and its epilogue ends the

@@ -1,8 +1,16 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Screens.MatchEntry;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// One stage on the onboarding map: its pad and title, locked until it opens, the open-stage marker with the

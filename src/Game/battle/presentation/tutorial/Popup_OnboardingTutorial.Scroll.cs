@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// The map's scrolling: a stage is brought to the place where the first stage's focus point stands after

@@ -5,8 +5,20 @@ using Laurex.UI;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// The onboarding map a new player meets in the lobby until the onboarding is complete: one stage per row of

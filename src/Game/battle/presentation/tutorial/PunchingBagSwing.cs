@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Hud;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// The onboarding map's punching bag: an animator with one looping "Swing" state whose behaviour rocks the

@@ -1,8 +1,15 @@
 using Engine;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.View;
+using Tessel.Core;
+using Tessel.Core.Assets;
 
-namespace Tessel;
+namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>
 /// Plays the onboarding's stages one after another, offline, as matches against each stage's computer

@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Item;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Lobby.Settings;
 
 /// <summary>One character offered by character creation: its picture, the mark of the chosen one and the tap that chooses it.</summary>
 public sealed class CharacterItemUI : Component

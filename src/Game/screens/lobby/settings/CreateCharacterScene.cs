@@ -1,7 +1,14 @@
 using Engine;
 using Laurex.UI;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core.Assets;
+using Tessel.Startup;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Lobby.Settings;
 
 /// <summary>
 /// The character-creation scene (scene 4): the character step (the chosen character large, its name and

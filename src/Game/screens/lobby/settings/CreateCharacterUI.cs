@@ -1,8 +1,16 @@
 using Engine;
 using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
+using Tessel.Core.Sound;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Lobby.Settings;
 
 /// <summary>The two steps of character creation.</summary>
 public enum eCreateCharaterState

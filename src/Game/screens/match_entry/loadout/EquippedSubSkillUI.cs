@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Item;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>One of the two equipped sub-skill slots: its sub-skill's icon, the highlight while it is the slot being edited, and its taps.</summary>
 public sealed class EquippedSubSkillUI : Component

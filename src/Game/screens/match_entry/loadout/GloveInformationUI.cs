@@ -3,8 +3,11 @@ using System.Numerics;
 using Engine;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// The large card of the chosen glove: its picture, grade and name, the grade's colours on the card's

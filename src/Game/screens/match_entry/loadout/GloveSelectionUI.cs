@@ -1,8 +1,17 @@
 using System.Globalization;
 using Engine;
 using Zell.Item;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// One glove of the loadout's recycling list: which of six states it is in for the mode and the player

@@ -1,7 +1,9 @@
 using Engine;
 using Laurex.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>The depths and the shared window frame of the loadout's popups.</summary>
 public static class LoadoutLayout

@@ -4,8 +4,18 @@ using Laurex.UI;
 using Zell.Item;
 using Zell.Shop;
 using Zell.Shop.CRM;
+using Tessel.Core;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// Sells a glove that is still locked for the player through a time-limited single-glove offer bought with

@@ -4,8 +4,17 @@ using Laurex.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// Sells a sub-skill for gold in a small and a large pack. The loadout opens it for a sub-skill the player

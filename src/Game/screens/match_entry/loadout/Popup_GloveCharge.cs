@@ -5,8 +5,18 @@ using Zell.Advertisement;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.Startup.Platform;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// Sells a fixed amount of an unlocked glove, to get it first or to recharge it: for gold, or for the three

@@ -4,8 +4,11 @@ using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Xml;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// The glove multiplier of league matches (gloves spent per match): raising it, the buttons that start with it

@@ -1,8 +1,17 @@
 using Engine;
 using Zell.Game;
 using Zell.Item;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Sound;
+using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// The start from the loadout: the loadout is checked, the player's match record filled, and the match led on

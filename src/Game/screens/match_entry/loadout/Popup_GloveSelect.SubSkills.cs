@@ -5,8 +5,15 @@ using Zell.Game;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>The sub-skill side of the loadout: the two slots, the sliding list, the free replacement, the buy loop and the random box.</summary>
 public partial class Popup_GloveSelect

@@ -5,8 +5,21 @@ using Laurex.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Sound;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Popups;
+using Tessel.UI.Popups.GameModes;
+using Tessel.UI.Widgets.Labels;
+using ValueType = Tessel.Core.ValueType;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// The loadout: before every match the player starts from the lobby, one glove, two sub-skills and the glove

@@ -3,8 +3,9 @@ using Engine;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>
 /// The sliding panel of every sub-skill of the item table, in the table's order: a tap puts the sub-skill into

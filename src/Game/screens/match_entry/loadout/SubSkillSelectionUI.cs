@@ -1,8 +1,14 @@
 using System.Globalization;
 using Engine;
 using Zell.Item;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>One sub-skill of the sliding list: its icon and marks by state (banned, free, owned with its count, buyable), the equip mark, and its taps.</summary>
 public sealed class SubSkillSelectionUI : Component

@@ -1,7 +1,12 @@
 using Engine;
 using Zell.Game;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Popups.GameModes;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>One mode of the daily mode select: its rules, the mark of the mode played now, and its tap.</summary>
 public sealed class GameModeSelectListItem : Component

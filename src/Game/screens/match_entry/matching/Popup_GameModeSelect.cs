@@ -1,8 +1,16 @@
 using Engine;
 using Laurex.UI;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// The daily mode select: the modes of today's group with their rules, the mark of the mode the daily button

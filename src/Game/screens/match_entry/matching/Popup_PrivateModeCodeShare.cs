@@ -1,8 +1,19 @@
 using System.Collections;
 using Engine;
 using Laurex.UI;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Sound;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Startup.Analytics;
+using Tessel.Tables.Content;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Startup.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// The host's room code while it waits for the guest: once the guest has joined and the two records are

@@ -7,8 +7,21 @@ using Zell.Dummy;
 using Zell.Game;
 using Zell.Item;
 using Zell.Xml;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.Core.Sound;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Startup.Analytics;
+using Tessel.UI;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// Stands between the loadout and the battle of every two-player match but the promotion bouts: it starts the

@@ -1,7 +1,12 @@
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Popups.GameModes;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>One mode a host can open a private room in: its rules, and the tap that leads to the loadout as the host.</summary>
 public sealed class PrivateModeSelectListItem : RecyclerItem

@@ -1,8 +1,17 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Startup.Analytics;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// The private-room page: a list of modes a host can open a room in, and a code field with a join button for

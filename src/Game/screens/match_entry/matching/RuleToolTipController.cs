@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// A small bubble with one game mode's name, icon and description: a tap opens it with a scale tween, it

@@ -2,8 +2,13 @@ using System.Globalization;
 using Engine;
 using Zell.Achievement;
 using Zell.Xml;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// A user card of the matching screen: the portrait in its frame, the flag and the name (the battle's profile

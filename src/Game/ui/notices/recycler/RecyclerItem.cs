@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Recycler;
 
 /// <summary>Base of every row of a recycling list: its widget gives the row size, its pivot where the row's position lies.</summary>
 public class RecyclerItem : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Tessel.Core;
+using Tessel.UI.Widgets.Layout;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Recycler;
 
 /// <summary>
 /// A long scrolling list drawn with a small pool of rows: only the rows near the visible part of the

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.UI.Notices.Recycler;
 
 /// <summary>The axis a list scrolls along.</summary>
 public enum eAxis

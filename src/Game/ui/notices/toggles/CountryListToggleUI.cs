@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Notices.Recycler;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A row of the country list; selecting it plays its highlight forward, unselecting plays it back.</summary>
 public sealed class CountryListToggleUI : RecyclerItem

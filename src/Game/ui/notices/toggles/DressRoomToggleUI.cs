@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A costume-part tab of the dress room: a selection marker and the parts type it shows.</summary>
 public sealed class DressRoomToggleUI : Component

@@ -1,6 +1,6 @@
 using Zell.Item;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>
 /// A row of the profile editor's lists, as the profile tabs fill it (the lobby's profile row implements it):

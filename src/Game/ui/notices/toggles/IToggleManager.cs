@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>The owner of a one-of-many group of toggle buttons; it decides what selecting means.</summary>
 public interface IToggleManager<T> where T : class

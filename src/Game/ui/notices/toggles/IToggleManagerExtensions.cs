@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 public static class IToggleManagerExtensions
 {

@@ -2,8 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Zell.Item;
+using Tessel.Core.Localization;
+using Tessel.Core.Sound;
+using Tessel.Net.User;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>
 /// A tab of the profile editor: the pictures or the frames the player can choose (owned ones, and the

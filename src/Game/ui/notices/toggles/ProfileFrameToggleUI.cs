@@ -1,6 +1,7 @@
 using Zell.Item;
+using Tessel.UI.Notices.Recycler;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>The profile editor's tab of frames.</summary>
 public sealed class ProfileFrameToggleUI : ProfileEditToggleUI

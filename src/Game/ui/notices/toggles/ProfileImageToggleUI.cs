@@ -1,6 +1,7 @@
 using Zell.Item;
+using Tessel.UI.Notices.Recycler;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>The profile editor's tab of pictures.</summary>
 public sealed class ProfileImageToggleUI : ProfileEditToggleUI

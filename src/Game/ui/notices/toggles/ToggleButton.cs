@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A tab or choice button standing for an object T; a tap on the selected button does nothing.</summary>
 public class ToggleButton<T> : Component where T : class

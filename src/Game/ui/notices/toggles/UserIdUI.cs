@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
 using Tarnwick;
+using Tessel.Startup.Platform;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>The player's id as support asks for it: "UID : " then the member index and the platform's player id.</summary>
 public sealed class UserIdUI : Component

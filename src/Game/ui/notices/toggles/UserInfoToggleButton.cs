@@ -1,3 +1,3 @@
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 public sealed class UserInfoToggleButton : ToggleButton<UserInfoToggleUI> { }

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A page tab of the user-info popup: its page and its on and off pictures.</summary>
 public sealed class UserInfoToggleUI : Component

@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>A tooltip of a text with an optional progress bar (and its text) and an optional button.</summary>
 public sealed class AchievementTooltip : Tooltip<AchievementTooltip>

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>A tooltip of one text (what a reward is, what a badge needs); texts marked "sbh" or "SBH" read larger.</summary>
 public sealed class CommonTooltip : Tooltip<CommonTooltip>

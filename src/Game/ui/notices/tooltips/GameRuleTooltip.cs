@@ -1,7 +1,10 @@
 using Engine;
 using Zell.Game;
+using Tessel.UI.Popups.GameModes;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>A tooltip of a game mode's rules: the main rule and up to as many sub-rule lines as its template has.</summary>
 public sealed class GameRuleTooltip : Tooltip<GameRuleTooltip>

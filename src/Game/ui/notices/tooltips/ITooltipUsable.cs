@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Widgets.Layout;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>
 /// Something that shows a pooled tooltip of kind <typeparamref name="T"/> (a reward card, a badge, a game-mode

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Widgets.Tweens;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>
 /// Holds the tween group of the tip that is revealing in a help or info popup, so that a back press first

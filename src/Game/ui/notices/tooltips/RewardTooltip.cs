@@ -1,7 +1,11 @@
 using Engine;
 using Zell.Shop;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>A tooltip of a reward package's rewards on a grid of reward rows (the template's rows bound how many show).</summary>
 public sealed class RewardTooltip : Tooltip<RewardTooltip>

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Tessel.Core;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>
 /// What every tooltip kind shares: the scale tween that opens (forward) and closes (reverse) it, its

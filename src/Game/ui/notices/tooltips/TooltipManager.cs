@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Core.Assets;
+using Tessel.UI.Widgets;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>
 /// Lends pooled tooltips to the widgets that show them. Each kind has a fixed pool, made on its first use

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>Text helpers of the tooltip kinds.</summary>
 internal static class TooltipText

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Widgets.Layout;
 
-namespace Tessel;
+namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>
 /// A component that shows a tooltip of kind <typeparamref name="T"/>: keeps the tooltip-user members for the

@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>
 /// Relays a click of its object to its callbacks; in the lobby it drops a click less than the lobby's

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>A two-state button: its on or off object shows, and it takes taps only while on.</summary>
 public sealed class ButtonBase : Component

@@ -12,7 +12,7 @@ public sealed class ButtonStyleController
     public DisableButtonStyle? disableStyle = new();
     public List<BasicButtonStyle> basicStyleList = new();
 
-    public static ButtonStyleController? Instance => instance ??= Tessel.ResLoader.ResLoad<ButtonStyleController>(pathInResource);
+    public static ButtonStyleController? Instance => instance ??= Tessel.Core.Assets.ResLoader.ResLoad<ButtonStyleController>(pathInResource);
 
     /// <summary>Forgets the loaded asset, so the next use loads it again.</summary>
     public static void Reset() => instance = null;

@@ -1,5 +1,6 @@
 using Engine;
-using Tessel;
+using Tessel.Core.Sound;
+using Tessel.Tables.Content;
 
 namespace Laurex.UI;
 

@@ -1,5 +1,6 @@
 using Engine;
-using Tessel;
+using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Labels;
 
 namespace Laurex.UI;
 

@@ -2,8 +2,13 @@ using System.Globalization;
 using Engine;
 using Laurex.UI;
 using Zell.Shop;
+using Tessel.Core.Localization;
+using Tessel.Net.User;
+using Tessel.Startup.Platform;
+using Tessel.UI.Popups;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>
 /// The price button of shop products and offers: the currency's icon and the amount (gold, the store's

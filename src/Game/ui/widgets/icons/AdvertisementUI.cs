@@ -1,8 +1,10 @@
 using Engine;
 using Laurex.UI;
 using Zell.Advertisement;
+using Tessel.Net.User;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>
 /// A watch-advert button: how many views are left today (its format key with the count), the advert icon

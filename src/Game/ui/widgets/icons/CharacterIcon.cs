@@ -3,7 +3,7 @@ using Engine;
 using Zell.Achievement;
 using Zell.Item;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>A character's picture with overlays (selected, dim, lock, buy, equipped, new) and the trophies it needs while locked.</summary>
 public sealed class CharacterIcon : Component

@@ -2,8 +2,11 @@ using System.Globalization;
 using Engine;
 using Zell.Item;
 using Zell.Item.Common;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>
 /// The icon of a glove or costume: its picture, the frame of its grade and the grade's name. Also the

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>Shows overlay objects by the bits of a flag set: object k of the list for bit k.</summary>
 internal static class OverlayFlags

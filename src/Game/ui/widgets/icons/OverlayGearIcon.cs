@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Item;
+using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>A gear icon with state overlays (plus, free, ban, dim, lock, buy, offer, equipped, selected, count) and a red dot.</summary>
 public sealed class OverlayGearIcon : Component

@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>
 /// Opens a web address outside the game (the platform implements it: the phone's browser, the desktop's

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>
 /// Makes the links of a label's text ("[url=...]...[/url]") clickable: a click opens the link under the

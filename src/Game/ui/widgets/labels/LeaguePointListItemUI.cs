@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Game;
+using Tessel.Core.Localization;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>A row of the league table: the trophies a league starts at, its win and loss trophies and its win gold; the player's league highlighted.</summary>
 public sealed class LeaguePointListItemUI : Component

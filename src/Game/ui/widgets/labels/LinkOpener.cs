@@ -1,6 +1,8 @@
 using Engine;
+using Tessel.Core;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>
 /// Opens web links from texts safely: only absolute http and https addresses, and only after the player

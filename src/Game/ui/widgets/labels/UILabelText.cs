@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>
 /// Lets a label localiser write into the toolkit label of its object. Templates add it to every label whose

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// A camera that billboards turn toward, registered under its id. When the camera moves, every object

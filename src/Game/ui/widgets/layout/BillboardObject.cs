@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// Turns its object to face the billboard camera of its <see cref="ID"/> whenever the object or the camera

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// Hands a clipped panel's rectangle to effect materials, so particles and lines shown inside a scrolling

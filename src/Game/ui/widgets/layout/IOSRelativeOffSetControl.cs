@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Top offsets once kept for one phone family; it does nothing at run time.</summary>
 public sealed class IOSRelativeOffSetControl : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>A leftover of the phone build's resolution set-up: it removes itself when it starts.</summary>
 public sealed class SetResolution : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// Keeps an object on a side of a rectangle: the container's widget, its panel (the clip region, or the

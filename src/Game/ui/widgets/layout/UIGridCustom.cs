@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// The toolkit grid with its last, incomplete line centred: its children move half a cell per missing

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Shares a container's width out among its widgets (equal widths, gaps between), then lines them up.</summary>
 public class WidgetHorizontalSizeSorter : WidgetHorizontalSorter

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Widgets of different widths side by side (a name beside its flag, the parts of a price, tabs).</summary>
 public class WidgetHorizontalSorter : WidgetSorter

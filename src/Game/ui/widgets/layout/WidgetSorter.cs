@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Xml;
+using Tessel.Core.Localization;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// Base of the game's sorters: the toolkit sorter's life (lays out when it starts, on a screen resize, and

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Widgets of different heights stacked (the lines of a tooltip, the steps of a help page).</summary>
 public class WidgetVerticalSorter : WidgetSorter

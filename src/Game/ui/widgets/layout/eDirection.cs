@@ -1,4 +1,4 @@
-namespace Tessel;
+namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>
 /// A side or direction: where a tooltip opens, which way a sorter lines widgets up, which way a list runs.

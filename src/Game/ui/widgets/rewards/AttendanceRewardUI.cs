@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>An attendance day's card: its light glows in the collectable colour on a day that can be collected.</summary>
 public sealed class AttendanceRewardUI : RewardUI

@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Shop;
+using Tessel.Core.Localization;
+using Tessel.UI.Notices.Recycler;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A level row of the mission offer's recycling list: the level and its reward, greyed and checked once reached.</summary>
 public sealed class MissionCRMRewardInfoUI : RecyclerItem

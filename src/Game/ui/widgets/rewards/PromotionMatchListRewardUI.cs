@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A promotion bout's reward card, dimmed once the bout is behind the player.</summary>
 public sealed class PromotionMatchListRewardUI : RewardUI

@@ -8,8 +8,17 @@ using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell;
 using Zell.Shop;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.Core.Assets;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Popups;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>
 /// The reward card: one reward row as a picture (a gear icon for gloves and costumes), an amount, name or

@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Shop;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A fixed row of reward cards filled from one reward package: card i shows reward i, the cards past the package hide.</summary>
 public sealed class RewardIconList : Component

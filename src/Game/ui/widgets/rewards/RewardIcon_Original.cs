@@ -5,8 +5,13 @@ using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
+using Tessel.Core.Localization;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Layout;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>
 /// The older reward card (the lobby's main-event widget): one sprite object per kind of reward, a count at

@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Shop;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>Wraps one reward card for the screens that list rewards (attendance days, offer levels, bout lists, tooltip rows).</summary>
 public class RewardUI : Component

@@ -1,6 +1,7 @@
 using Zell.Shop;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>The rotation shop's older card: boxes, gloves and sub-skills always read "x" and their amount at the bottom.</summary>
 public sealed class RotationRewardIcon : RewardIcon_Original

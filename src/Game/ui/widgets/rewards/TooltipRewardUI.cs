@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Zell.Shop;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A reward row of the reward tooltip.</summary>
 public sealed class TooltipRewardUI : RewardUI

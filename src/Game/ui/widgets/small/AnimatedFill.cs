@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Shows <see cref="fillAmount"/> on the bar of its object each frame (an animation drives the amount).</summary>
 public sealed class AnimatedFill : Component

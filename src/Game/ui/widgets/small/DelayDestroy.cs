@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Destroys its object the given seconds (game time) after it starts.</summary>
 public sealed class DelayDestroy : Component

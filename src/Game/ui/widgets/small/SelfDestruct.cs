@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Destroys its object the given seconds (game time) after it starts; 0 keeps it.</summary>
 public sealed class SelfDestruct : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Moves a background strip steadily and puts it back at its start once it has run past the left end.</summary>
 public sealed class SpriteScroller : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Small;
 
 /// <summary>A text input that tells its owner when it is selected and deselected.</summary>
 public sealed class UIInputCustom : UIInput

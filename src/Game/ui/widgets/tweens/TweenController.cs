@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Tweens;
 
 /// <summary>
 /// Plays the toolkit tweens on its own object together and runs an action each time all of them have

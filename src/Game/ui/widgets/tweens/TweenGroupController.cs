@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Tweens;
 
 /// <summary>
 /// Drives the tween animations on an object and its children as one group and calls back once when the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.UI.Widgets.Tweens;
 
 /// <summary>The toolkit's position tween with four settings the editor's position tools keep; it moves like a plain position tween.</summary>
 public sealed class TweenPositionCustom : TweenPosition

@@ -2,6 +2,9 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Tables.Content;
 
 namespace Tessel.NightmareMode.Skill;
 

@@ -1,4 +1,5 @@
 using Zell.Tile;
+using Tessel.Battle.Board;
 
 namespace Tessel.NightmareMode.Skill;
 

@@ -2,6 +2,7 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
+using Tessel.Battle.Board;
 
 namespace Tessel.NightmareMode.Skill;
 

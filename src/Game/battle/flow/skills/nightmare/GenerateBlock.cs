@@ -1,5 +1,8 @@
 using Zell.Game;
 using Zell.Tile;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.NightmareMode.Skill;
 

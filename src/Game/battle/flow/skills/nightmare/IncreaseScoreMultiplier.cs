@@ -1,3 +1,7 @@
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+
 namespace Tessel.NightmareMode.Skill;
 
 /// <summary>A score multiplier whose multiple is the skill's value; taking it switches it off.</summary>

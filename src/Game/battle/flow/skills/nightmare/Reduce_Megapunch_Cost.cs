@@ -1,3 +1,5 @@
+using Tessel.Battle.Flow;
+
 namespace Tessel.NightmareMode.Skill;
 
 /// <summary>The mega punch costs the value fewer skill points; skills of this kind add up.</summary>

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Zell.Game;
+using Tessel.Net.Client;
+using Tessel.Tables.Content;
+using Tessel.UI;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>
 /// The game's way to its assets: every asset is named by a text key and looked up first among the resources

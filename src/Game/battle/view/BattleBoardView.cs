@@ -2,8 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Battle.View;
 
 /// <summary>
 /// The board of the battle on screen: the battle background, a frame, and over it the board's own layers in

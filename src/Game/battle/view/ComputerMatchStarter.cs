@@ -1,8 +1,15 @@
 using Engine;
 using Zell.Dummy;
 using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Net.User;
+using Tessel.Startup;
 
-namespace Tessel;
+namespace Tessel.Battle.View;
 
 /// <summary>
 /// Starts league matches against the computer until the title and the lobby exist: once the content road has

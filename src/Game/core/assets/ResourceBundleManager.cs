@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>
 /// What the resource bundles still need before the game may start: the bytes to download for the bundle keys

@@ -1,6 +1,9 @@
 using Engine;
+using Tessel.Core.Localization;
+using Tessel.Core.Sound;
+using Tessel.UI;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>A UI font by family: labels draw with the reference font, or with its replacement when one is set.</summary>
 public sealed class UIFont(string name, string family) : IUIFont

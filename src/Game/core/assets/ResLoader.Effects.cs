@@ -2,8 +2,9 @@ using System.Globalization;
 using Engine;
 using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
+using Tessel.Battle.Board;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>
 /// The battle's effect templates by effect kind and step. The board effect table uses built-in paths under

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>
 /// Finds the atlas of a sprite named by content (reward, gear and unlock icons): an index from sprite name to

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Layout;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>
 /// Base of the game-mode badges: bound to a mode by id, hidden for the plain mode ("BasicMode"), and a tap

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Tessel.UI;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>The five scenes of the game; the value is the build index.</summary>
 public enum SceneEnum

@@ -3,7 +3,7 @@ using Engine;
 using Zell.Game;
 using Zell.Shop.CRM;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>
 /// The catalogue of often-used templates: each loads the template (not a copy; callers copy it) and gives its

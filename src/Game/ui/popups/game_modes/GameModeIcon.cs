@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A game-mode badge with the mode's icon on its background.</summary>
 public class GameModeIcon : GameModeUI

@@ -1,6 +1,7 @@
 using Engine;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A game-mode badge with the mode's title under it.</summary>
 public sealed class GameModeTitleIcon : GameModeIcon

@@ -27,7 +27,7 @@ namespace Zell.Game
     }
 }
 
-namespace Tessel
+namespace Tessel.Core.Assets
 {
     /// <summary>Battle effects: each member, with a step, names an effect template.</summary>
     public enum eEffectType

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using ZellService.Core.TableSync;
+using Tessel.Core.Localization;
+using Tessel.Core.Sound;
+using Tessel.Startup.Platform;
+using Tessel.Tables.Framework;
 
-namespace Tessel;
+namespace Tessel.Core.Assets;
 
 /// <summary>
 /// The content road of start-up, as a phone takes it: select the content server's entry, bring the data

@@ -1,7 +1,21 @@
 using Engine;
 using Zell.Game;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Flow.Skills;
+using Tessel.Battle.Presentation.Effects;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.Presentation.Movers;
+using Tessel.Battle.Presentation.Result;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Tessel.Core.Assets;
+using Tessel.Startup.Analytics;
 
-namespace Tessel;
+namespace Tessel.Battle.View;
 
 /// <summary>The objects of one battle, as <see cref="BattleScene.Create"/> builds them.</summary>
 public sealed class BattleObjects

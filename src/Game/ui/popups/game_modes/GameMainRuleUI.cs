@@ -1,7 +1,9 @@
 using Engine;
 using Zell.Game;
+using Tessel.Core;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A mode's main rule: its icon on its background, its title and its description.</summary>
 public sealed class GameMainRuleUI : Component

@@ -1,7 +1,8 @@
 using Engine;
 using Zell.Game;
+using Tessel.UI.Widgets.Labels;
 
-namespace Tessel;
+namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>One sub-rule line: its icon and its description.</summary>
 public sealed class GameSubRuleUI : Component

@@ -1,4 +1,6 @@
-namespace Tessel;
+using Tessel.Core;
+
+namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>Fills sub-rule slots in order from a mode's sub-rule ids.</summary>
 internal static class SubRules
