@@ -21,12 +21,13 @@ public sealed class TableSyncTests : IAsyncLifetime
     private const string ContentServerList = TableSync.FileListPath;
 
     private ServerFixture _f = null!;
-    private GameHost _host = null!;
+    // made here, not in InitializeAsync: the current host flows from the constructor into the test, not out of an async method
+    private readonly GameHost _host = new() { ThrowHookExceptions = true };
 
     public async Task InitializeAsync()
     {
         _f = await ServerFixture.StartAsync();
-        _host = new GameHost { ThrowHookExceptions = true, DataFolder = _f.ClientFolder };
+        _host.DataFolder = _f.ClientFolder;
         TableSync.RequestTimeout = TimeSpan.FromSeconds(10);
         File.WriteAllText(Path.Join(_f.ServedTables, "a b+c.ffs"), "abc");
     }
