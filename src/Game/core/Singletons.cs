@@ -1,15 +1,16 @@
 using Engine;
-using Tessel.Core;
 
 namespace Tessel
 {
     /// <summary>
-    /// Base of scene-placed managers: registers itself as <see cref="Instance"/> when created (the last one
-    /// created wins) and clears the registration when destroyed, only if it is still its own.
+    /// Base of scene-placed managers: registers itself on its host as <see cref="Instance"/> when created (the
+    /// last one created wins) and clears the registration when destroyed, only if it is still its own. Each host
+    /// has its own, so two games in one process never see each other's managers.
     /// </summary>
     public abstract class MonoSingleton<T> : Component where T : Component
     {
-        public static T? Instance { get; private set; }
+        /// <summary>The current host's registered manager (it may have been destroyed since; see <see cref="LiveInstance"/>).</summary>
+        public static T? Instance => GameHost.CurrentOrNull?.Services.Peek<T>();
 
         protected T? _instance;
 
@@ -17,31 +18,37 @@ namespace Tessel
         protected override void OnCreated()
         {
             _instance = GetComponent<T>();
-            Instance = _instance;
+            if (_instance is not null) Host.Services.Register(_instance);
         }
 
         /// <summary>Destruction hook; overrides call the base first.</summary>
         protected override void OnDestroyed()
         {
-            if (Instance is not null && (!Instance.IsAlive || ReferenceEquals(Instance, _instance)))
-                Instance = null;
+            var services = Host.Services;
+            if (services.Peek<T>() is { } current && (!current.IsAlive || ReferenceEquals(current, _instance)))
+                services.Unregister(current);
         }
 
         /// <summary>The registered instance if it is alive.</summary>
         protected static T? LiveInstance => Instance is { IsAlive: true } i ? i : null;
     }
 
-    /// <summary>Holds the current implementation of an interface.</summary>
+    /// <summary>Holds the current host's implementation of an interface.</summary>
     public static class ISingleton<T> where T : class
     {
-        public static T? Instance { get; set; }
-
-        public static void Register(T instance) => Instance = instance;
-
-        public static void Unregister(T instance)
+        public static T? Instance
         {
-            if (ReferenceEquals(Instance, instance)) Instance = null;
+            get => GameHost.CurrentOrNull?.Services.Peek<T>();
+            set
+            {
+                if (value is null) GameHost.CurrentOrNull?.Services.Remove<T>();
+                else Register(value);
+            }
         }
+
+        public static void Register(T instance) => GameHost.Current.Services.Register(instance);
+
+        public static void Unregister(T instance) => GameHost.CurrentOrNull?.Services.Unregister(instance);
     }
 }
 
@@ -64,49 +71,42 @@ public abstract class MonoSingleton : Component
 }
 
 /// <summary>
-/// A manager created on first use: the cached one, else one found in the loaded scenes, else a new object
-/// named after the type, put under the "Manager" object when there is one. Gives nothing once quitting.
+/// A manager created on first use, one per host: the registered one, else one found in the loaded scenes,
+/// else a new object named after the type, put under the "Manager" object when there is one (or kept across
+/// scene loads when <see cref="MonoSingleton.destroyOnLoad"/> is false). Gives nothing once its host quits.
 /// </summary>
 public abstract class MonoSingleton<T> : MonoSingleton where T : MonoSingleton<T>, new()
 {
-    private static T? _instance;
-    private static bool isQuiting;
-
     public static T? instance
     {
         get
         {
-            if (_instance is { IsAlive: true }) return _instance;
-            if (isQuiting) return null;
-            if (!GameHost.HasCurrent) return null;
-            var host = GameHost.Current;
-            _instance = host.FindObjectOfType<T>();
-            if (_instance is null && host.IsRunning)
+            var host = GameHost.CurrentOrNull;
+            if (host is null || host.IsQuitting) return null;
+            var services = host.Services;
+            if (services.Peek<T>() is { IsAlive: true } live) return live;
+            var found = host.FindObjectOfType<T>();
+            if (found is null)
             {
                 var go = new GameObject(typeof(T).Name);
-                _instance = go.AddComponent<T>();
+                found = go.AddComponent<T>();
                 var manager = GameObject.Find("Manager");
-                if (manager is not null && _instance.destroyOnLoad) go.SetParent(manager);
-                else if (!_instance.destroyOnLoad) GameObject.DontDestroyOnLoad(go);
+                if (manager is not null && found.destroyOnLoad) go.SetParent(manager);
+                else if (!found.destroyOnLoad) GameObject.DontDestroyOnLoad(go);
             }
-            return _instance;
+            return services.Register(found);
         }
     }
 
-    public static bool available => _instance is { IsAlive: true };
+    /// <summary>Whether the current host has a live one (never makes one).</summary>
+    public static bool available => GameHost.CurrentOrNull?.Services.Peek<T>() is { IsAlive: true };
 
-    protected override void OnQuit()
+    protected override void OnQuit() => Forget();
+
+    protected override void OnDestroyed() => Forget();
+
+    private void Forget()
     {
-        isQuiting = true;
-        _instance = null;
-    }
-
-    protected override void OnDestroyed() => _instance = null;
-
-    /// <summary>Forgets the quitting mark; for a fresh host in tests.</summary>
-    internal static void ResetForNewHost()
-    {
-        isQuiting = false;
-        _instance = null;
+        if (this is T self) Host.Services.Unregister(self);
     }
 }

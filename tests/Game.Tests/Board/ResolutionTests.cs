@@ -184,10 +184,10 @@ public class ResolutionTests
     {
         _ = name;
         var recorder = new GroupRecorder();
-        ISingleton<IScoreCalculator>.Register(recorder);
         try
         {
             using var play = new PlayHarness().Load(rows);
+            ISingleton<IScoreCalculator>.Register(recorder);
             play.Flow.StopAfterFirstRefill = true;
             play.Board.CheckTesselTileOnly(0f, false);
             play.Settle();

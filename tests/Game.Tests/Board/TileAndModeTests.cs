@@ -69,10 +69,10 @@ public class TileAndModeTests
     public void Scores_go_to_the_acting_side_group_by_group()
     {
         var calculator = new CountingCalculator();
-        ISingleton<IScoreCalculator>.Register(calculator);
         try
         {
             using var play = new PlayHarness().Load(BottomThree);
+            ISingleton<IScoreCalculator>.Register(calculator);
             play.Flow.StopAfterFirstRefill = true;
             play.Swap(2, 5, 2, 6);
             Assert.Equal(new[] { "3x1" }, calculator.Calls);

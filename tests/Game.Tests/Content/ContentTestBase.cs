@@ -1,3 +1,4 @@
+using Engine;
 using System.Text;
 using Game.Tests.Tables;
 using Zell.Xml;
@@ -8,6 +9,9 @@ namespace Game.Tests.Content;
 public abstract class ContentTestBase : IDisposable
 {
     private readonly LangId _language = StringTable.Language;
+
+    /// <summary>The game the tables serve; its services are the tables' registrations.</summary>
+    protected readonly GameHost Host = new();
 
     protected ContentTestBase()
     {
@@ -22,6 +26,7 @@ public abstract class ContentTestBase : IDisposable
     {
         StringTable.Language = _language;
         XmlUtil.ReleaseTables();
+        Host.Dispose();
         GC.SuppressFinalize(this);
     }
 

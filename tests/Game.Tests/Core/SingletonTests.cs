@@ -15,7 +15,6 @@ public sealed class SingletonTests : HostTest
 
     private sealed class Rule : IRule { }
 
-    public SingletonTests() => MonoSingleton<Lazy>.ResetForNewHost();
 
     [Fact]
     public void Last_created_wins_and_only_the_registered_one_clears()

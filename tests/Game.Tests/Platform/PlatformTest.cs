@@ -34,10 +34,6 @@ public abstract class PlatformTest : HostTest
         AnalyticsUtil.ResetForTests();
         AccountManager.ResetForTests();
         WebServerManager.ResetRunForTests();
-        LocalPushManager.ResetForNewHost();
-        ISingleton<IStorePurchaseRequests>.Instance = null;
-        ISingleton<ITutorialProgress>.Instance = null;
-        ISingleton<IAnalyticsPlayerFacts>.Instance = null;
         Services = StartServices();
         UIRoot.Create();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();

@@ -12,7 +12,6 @@ public sealed class PriceItemTests : WidgetTest
 {
     public PriceItemTests()
     {
-        MonoSingleton<UIPresetDataContainer>.ResetForNewHost();
         LoadAuthoredStrings();
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 using System.Text;
 using Tessel;
@@ -22,8 +23,6 @@ public sealed class AttendanceDataTable
     private readonly List<LongTermAttendanceRewardData> _longTermAttRewardList = new();
     private readonly List<LongTermStep> _longTermTrack = new();
 
-    public AttendanceDataTable() => ISingleton<ILongTermAttendanceTrack>.Register(this);
-
     public Dictionary<int, ShortTermAttendanceData> ShortTerm_Items => shortterm_Items;
     public Dictionary<int, List<ShortTermAttendanceRewardData>> ShortTermAttendanceDic => _shortTermAttendanceDic;
     public Dictionary<int, LongTermAttendanceData> LongTerm_Items => longterm_Items;
@@ -38,7 +37,7 @@ public sealed class AttendanceDataTable
 
     protected override bool Build(StringBuilder message, AttendanceDataContainer container, bool checkValidity)
     {
-        ISingleton<ILongTermAttendanceTrack>.Register(this);
+        if (GameHost.HasCurrent) ISingleton<ILongTermAttendanceTrack>.Register(this); // a table built outside a game serves no player state
 
         shortterm_Items = new();
         _shortTermAttendanceDic = new();

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text;
 using Tessel;
 using Zell.Item;
@@ -18,8 +19,6 @@ public sealed class StickerAlbumDataTable
     private static readonly List<StickerAlbumData> _stickerAlbumDataList = new();
     private static readonly List<PageData> _pageDataList = new();
     private static Dictionary<int, PageData>? _pageDataDictionary;
-
-    public StickerAlbumDataTable() => ISingleton<IStickerAlbumStickers>.Register(this);
 
     /// <summary>The albums ascending by id.</summary>
     public static List<StickerAlbumData> StickerDataList => _stickerAlbumDataList;
@@ -55,7 +54,7 @@ public sealed class StickerAlbumDataTable
             }
         }
         _pageDataList.Sort(static (a, b) => a.PageID.CompareTo(b.PageID));
-        ISingleton<IStickerAlbumStickers>.Register(this);
+        if (GameHost.HasCurrent) ISingleton<IStickerAlbumStickers>.Register(this); // a table built outside a game serves no player state
         return BuildSuccess(message);
     }
 
