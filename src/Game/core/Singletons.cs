@@ -36,9 +36,20 @@ namespace Tessel
     /// <summary>Holds the current host's implementation of an interface.</summary>
     public static class ISingleton<T> where T : class
     {
+        // read once per seam type: the feature that implements it when that feature is still to come
+        private static readonly string? s_builtLater =
+            (Attribute.GetCustomAttribute(typeof(T), typeof(Tessel.Core.BuiltLaterAttribute)) as Tessel.Core.BuiltLaterAttribute)?.Feature;
+
         public static T? Instance
         {
-            get => GameHost.CurrentOrNull?.Services.Peek<T>();
+            get
+            {
+                var host = GameHost.CurrentOrNull;
+                if (host is null) return null;
+                var found = host.Services.Peek<T>();
+                if (found is null && s_builtLater is not null) MissingSeams.Report(host, typeof(T), s_builtLater);
+                return found;
+            }
             set
             {
                 if (value is null) GameHost.CurrentOrNull?.Services.Remove<T>();
@@ -49,6 +60,19 @@ namespace Tessel
         public static void Register(T instance) => GameHost.Current.Services.Register(instance);
 
         public static void Unregister(T instance) => GameHost.CurrentOrNull?.Services.Unregister(instance);
+    }
+
+    /// <summary>The seams of features still to come that a host has asked for, each reported once.</summary>
+    internal sealed class MissingSeams
+    {
+        private readonly HashSet<Type> _reported = new();
+
+        public static void Report(GameHost host, Type seam, string feature)
+        {
+            var seen = host.Services.Peek<MissingSeams>() ?? host.Services.Register(new MissingSeams());
+            if (seen._reported.Add(seam))
+                Tessel.Core.Debug.LogWarning($"[ISingleton] {seam.Name} has no implementation yet ({feature} is still to come): the call does nothing");
+        }
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tarnwick.Json;
 using Zell.UserData;
+using Tessel.Core;
 
 namespace Tessel.Net.Client;
 
@@ -18,6 +19,7 @@ public interface ICurrentMatchRoom
 }
 
 /// <summary>The shop's part of the replies and its timed products.</summary>
+[BuiltLater("the shop")]
 public interface IShopState
 {
     /// <summary>Refreshes the product lists from the game data reply.</summary>
@@ -34,6 +36,7 @@ public interface IShopState
 }
 
 /// <summary>The timed passive income.</summary>
+[BuiltLater("the super-rich screens")]
 public interface ISuperRichState
 {
     /// <summary>Reads "USER_SUPERRICH_DATA" when the reply has it.</summary>
@@ -41,6 +44,7 @@ public interface ISuperRichState
 }
 
 /// <summary>The mission passes.</summary>
+[BuiltLater("the pass screens")]
 public interface IMissionPassState
 {
     void SetMissionPassData(List<UserMissionPassData>? list);
@@ -65,6 +69,7 @@ public interface INightmareLobbyState
 }
 
 /// <summary>The solo events as the lobby reply and the challenge queries need them.</summary>
+[BuiltLater("the solo events")]
 public interface ISoloEventState
 {
     bool IsUnlockSoloEvent(SoloModeType modeType);
@@ -89,6 +94,7 @@ public interface ISoloEventState
 }
 
 /// <summary>The lobby's queue of popups shown on entering it.</summary>
+[BuiltLater("the lobby screen")]
 public interface ILobbyScheduler
 {
     bool IsActive { set; }

@@ -1,5 +1,6 @@
 using Tarnwick.Json;
 using Zell.UserData;
+using Tessel.Core;
 
 namespace Tessel.Net.Client;
 
@@ -8,6 +9,7 @@ namespace Tessel.Net.Client;
 // ISingleton<T>.Register; until one is registered the handler skips that step.
 
 /// <summary>What the replies refresh on the lobby screen.</summary>
+[BuiltLater("the lobby screen")]
 public interface ILobbyView
 {
     /// <summary>Rolls the gold label from the kept pre-change amount to the player's gold.</summary>
@@ -32,6 +34,7 @@ public interface ILobbyView
 }
 
 /// <summary>The shop's readers of the offer, ticket and rotation sections of a reply.</summary>
+[BuiltLater("the shop")]
 public interface IShopOffers
 {
     /// <summary>"CRM_GROUP_LIST", "CRM_TRANSACTION_HISTORY" and "LEVEL_CRM_GROUP_LIST".</summary>
@@ -57,12 +60,14 @@ public interface IShopOffers
 }
 
 /// <summary>The season passes the pass replies hand on.</summary>
+[BuiltLater("the pass screens")]
 public interface ISeasonPassState
 {
     void SetSeasonPassData(List<UserSeasonPassData> list);
 }
 
 /// <summary>What the clan manager keeps from the clan replies: the player's own clan and its members.</summary>
+[BuiltLater("the clan screens")]
 public interface IClanState
 {
     /// <summary>The player's clan; none while in no clan.</summary>

@@ -1,5 +1,6 @@
 using Zell.Shop.CRM;
 using Tessel.Net.Client;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry;
 
@@ -7,6 +8,7 @@ namespace Tessel.Screens.MatchEntry;
 /// The shop's single-glove offers as the loadout reads and buys them; the shop manager registers itself with
 /// <see cref="ISingleton{T}.Register"/>. Without one no offer is running and no offer is shown.
 /// </summary>
+[BuiltLater("the shop")]
 public interface IGloveOfferShop
 {
     /// <summary>The running offer groups, sorted by expiry then order; none before the shop data has arrived.</summary>

@@ -1,4 +1,5 @@
 using Tarnwick.Json;
+using Tessel.Core;
 
 namespace Tessel.Startup.Platform;
 
@@ -25,6 +26,7 @@ public interface IStorePurchaseRequests
 }
 
 /// <summary>Shows the reward popups of a reward record and calls back when they have all closed.</summary>
+[BuiltLater("the reward reveal")]
 public interface IRewardPopups
 {
     void ShowGetRewardPopups(JsonData? rewardResult, Action callback);

@@ -6,6 +6,7 @@ using Tessel.Core.Localization;
 namespace Tessel.Startup.Platform;
 
 /// <summary>The timed passive income, as the local notices read it; the passive-income manager registers itself.</summary>
+[BuiltLater("the super-rich screens")]
 public interface IPassiveIncome
 {
     /// <summary>The span of the maximum accrual.</summary>

@@ -33,6 +33,7 @@ public interface IMatchEntryLink
 public readonly record struct MatchLoadout(int GloveID, int GloveMultiplier, int SubSkillID_0, int SubSkillID_1, int CharacterID, bool IsFire);
 
 /// <summary>The analytics of the match entries; the analytics layer registers its implementation.</summary>
+[BuiltLater("the match-entry analytics")]
 public interface IMatchEntryAnalytics
 {
     void SetZerothGameTrackData(PlayGameMode playGameMode, int gameModeID);

@@ -1,4 +1,5 @@
 using Zell.Shop;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 
@@ -7,6 +8,7 @@ namespace Tessel.Battle.Presentation.Tutorial;
 /// of reward kinds, then <c>callback</c>. The popup manager registers it with <see cref="ISingleton{T}.Register"/>;
 /// without it the onboarding's completion reward is granted and shown nowhere but in the lobby's counters.
 /// </summary>
+[BuiltLater("the reward reveal")]
 public interface IRewardPopupSequence
 {
     void ShowGetRewardPopupsAtUIManager(List<RewardData> rewards, List<int> rewardPackageIDList, List<int> duplicateRewardPackageIDList, Action callback);
