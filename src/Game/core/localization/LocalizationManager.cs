@@ -85,7 +85,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
     public static event Action<string>? GameLanguageChanged
     {
         add => Settings.GameLanguageChanged += value;
-        remove => Settings.GameLanguageChanged -= value;
+        remove { if (GameComposition.TryService<LocalizationSettings>() is { } s) s.GameLanguageChanged -= value; }
     }
 
     public LangId CurrentLanguage => _currentLanguage;

@@ -12,7 +12,7 @@ public sealed partial class UIManager
     public static event Action? ShopGoldNavigationRequested
     {
         add => GameComposition.Service<UIManagerHooks>().ShopGoldNavigationRequested += value;
-        remove => GameComposition.Service<UIManagerHooks>().ShopGoldNavigationRequested -= value;
+        remove { if (GameComposition.TryService<UIManagerHooks>() is { } s) s.ShopGoldNavigationRequested -= value; }
     }
 
     /// <summary>Asks the current host's shop for its gold page.</summary>

@@ -74,9 +74,10 @@ public sealed partial class UIManager : Component, IPopupOpener
 
     /// <summary>
     /// Other busy states of the current host that hold off the back key (the tutorial, the shop's request and
-    /// purchase flags): each answers true while it must not be interrupted.
+    /// purchase flags): each answers true while it must not be interrupted. Where no host runs (a component
+    /// torn down off its host's flow) there is no back key to hold off: an empty list.
     /// </summary>
-    public static List<Func<bool>> BackKeyBlockers => GameComposition.Service<UIManagerHooks>().BackKeyBlockers;
+    public static List<Func<bool>> BackKeyBlockers => GameComposition.TryService<UIManagerHooks>()?.BackKeyBlockers ?? [];
 
     /// <summary>Fired when the stack becomes empty; emptied on every scene load.</summary>
     public event Action? OnEnterLobby;
@@ -85,7 +86,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     public static event Action? StaticOnEnterLobby
     {
         add => GameComposition.Service<UIManagerHooks>().EnteredLobby += value;
-        remove => GameComposition.Service<UIManagerHooks>().EnteredLobby -= value;
+        remove { if (GameComposition.TryService<UIManagerHooks>() is { } s) s.EnteredLobby -= value; }
     }
 
     /// <summary>What this manager's host keeps across managers.</summary>
