@@ -24,8 +24,6 @@ public sealed class GameClientHarness : IDisposable
         Directory.CreateDirectory(dataFolder);
         Host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder };
         Host.MakeCurrent();
-        TimeManager.Instnace.ResetForTests();
-        SyncContext.ResetForTests();
         GameService.memberIdx = 0;
         GameService.sessionKey = 0;
         LoadAuthoredTables();

@@ -82,8 +82,6 @@ public sealed class TitleRoad : IDisposable
     /// <summary>The process-wide state a client start begins from, as a new process of the game would have it.</summary>
     public static void ResetClientState()
     {
-        TimeManager.Instnace.ResetForTests();
-        SyncContext.ResetForTests();
         GameService.memberIdx = 0;
         GameService.sessionKey = 0;
         AccountManager.ResetForTests();

@@ -50,9 +50,13 @@ public partial class DataManager : MonoSingleton<DataManager>
 
     /// <summary>
     /// Loads a scene by build index; set by the scene changer. <see cref="GotoTitleScene"/> loads scene 0
-    /// through it.
+    /// through it. The current host's (it outlives the manager, which a return to the title replaces).
     /// </summary>
-    public static Action<int>? SceneLoader { get; set; }
+    public static Action<int>? SceneLoader
+    {
+        get => GameComposition.Service<TitleSceneLoader>().Load;
+        set => GameComposition.Service<TitleSceneLoader>().Load = value;
+    }
 
     private static SettingsStore Store => GameHost.Current.Settings;
 
@@ -68,16 +72,13 @@ public partial class DataManager : MonoSingleton<DataManager>
         CHEAT = false;
     }
 
-    protected override void OnStart()
-    {
-        ErrorReport.Install();
-    }
+    protected override void OnStart() => Host.GameServices().Get<ErrorReportState>().Install();
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
         // a newer copy (the title scene's) keeps the report installed
-        if (LiveInstance is null) ErrorReport.Remove();
+        if (LiveInstance is null) Host.Services.Peek<ErrorReportState>()?.Remove();
     }
 
     // ---- plain store ----

@@ -5,63 +5,25 @@ namespace Tessel.Core;
 
 /// <summary>
 /// Lines drawn over the scene for a while (development aid behind <see cref="Debug.DrawLine"/>): x and y
-/// of the points are virtual screen pixels. A line of duration 0 shows for one frame.
+/// of the points are virtual screen pixels. A line of duration 0 shows for one frame. Each host draws its own.
 /// </summary>
 public static class DebugOverlay
 {
-    private struct Line
-    {
-        public Vector2 From, To;
-        public Color Color;
-        public double Until;
-    }
+    /// <summary>The number of lines the current host shows.</summary>
+    public static int Count => GameComposition.Service<DebugOverlayLines>().Count;
 
-    private static readonly List<Line> s_lines = new();
-    private static GameHost? s_host;
-
-    public static int Count => s_lines.Count;
-
+    /// <summary>Adds a line to the current host's overlay; nothing off its main thread or where no host runs.</summary>
     public static void AddLine(Vector3 start, Vector3 end, Color color, float duration)
     {
-        if (!GameHost.HasCurrent) return;
-        var host = GameHost.Current;
-        if (!host.IsMainThread) return;
-        Attach(host);
-        s_lines.Add(new Line
-        {
-            From = new Vector2(start.X, start.Y),
-            To = new Vector2(end.X, end.Y),
-            Color = color,
-            Until = host.Clock.GameTime + Math.Max(0f, duration),
-        });
-    }
-
-    private static void Attach(GameHost host)
-    {
-        if (s_host == host) return;
-        if (s_host is not null) s_host.Drawn -= OnDrawn;
-        s_lines.Clear();
-        s_host = host;
-        host.Drawn += OnDrawn;
-    }
-
-    private static void OnDrawn(DrawList list)
-    {
-        if (s_host is null) return;
-        double now = s_host.Clock.GameTime;
-        for (int i = 0; i < s_lines.Count; i++)
-        {
-            var l = s_lines[i];
-            list.Line(l.From, l.To, 2f, l.Color, int.MaxValue);
-        }
-        s_lines.RemoveAll(l => l.Until <= now);
+        if (GameHost.CurrentOrNull is not { IsMainThread: true } host) return;
+        host.GameServices().Get<DebugOverlayLines>().Add(start, end, color, duration);
     }
 }
 
-/// <summary>Colour-tagged log lines and a process-wide message buffer written as one log line.</summary>
+/// <summary>Colour-tagged log lines and a message buffer of the current host written as one log line.</summary>
 public static class DebugExtensions
 {
-    private static readonly System.Text.StringBuilder s_buffer = new();
+    private static System.Text.StringBuilder Buffer => GameComposition.Service<DebugLogBuffer>().Text;
 
     [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void Log(object? message, Color color) =>
@@ -89,41 +51,41 @@ public static class DebugExtensions
         return v.ToString("X2");
     }
 
-    public static void AppendLog(string? text) => s_buffer.Append(text);
+    public static void AppendLog(string? text) => Buffer.Append(text);
 
     public static void AppendLog(string? text, Color color) =>
-        s_buffer.AppendFormat("<color={0}>{1}</color>", HexString(color), text);
+        Buffer.AppendFormat("<color={0}>{1}</color>", HexString(color), text);
 
-    public static void AppendLineLog() => s_buffer.AppendLine();
+    public static void AppendLineLog() => Buffer.AppendLine();
 
     public static void AppendLineLog(string? text, Color color)
     {
         AppendLog(text, color);
-        s_buffer.AppendLine();
+        Buffer.AppendLine();
     }
 
-    public static string GetAppendedString() => s_buffer.ToString();
+    public static string GetAppendedString() => Buffer.ToString();
 
-    public static void ClearLog() => s_buffer.Clear();
+    public static void ClearLog() => Buffer.Clear();
 
     [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void WriteDebugLog()
     {
-        Debug.Log(s_buffer.ToString());
-        s_buffer.Clear();
+        Debug.Log(Buffer.ToString());
+        Buffer.Clear();
     }
 
     [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void WriteWarningLog()
     {
-        Debug.LogWarning(s_buffer.ToString());
-        s_buffer.Clear();
+        Debug.LogWarning(Buffer.ToString());
+        Buffer.Clear();
     }
 
     [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void WriteErrorLog()
     {
-        Debug.LogError(s_buffer.ToString());
-        s_buffer.Clear();
+        Debug.LogError(Buffer.ToString());
+        Buffer.Clear();
     }
 }

@@ -16,66 +16,81 @@ public interface IAnalyticsEventSink
 /// <summary>
 /// Sends error-level log lines (error, assert, exception) to the analytics service as the event "Test"
 /// with "log", "logType" and "stackTrace". The log notification may arrive on any thread: the text is
-/// redacted there and the report is handed to the main thread, which sends it on the next frame (at once
-/// when already on the main thread). Information and warning lines stay on the device.
+/// redacted there and the report is handed to the main thread of the host the line was written for,
+/// which sends it on the next frame (at once when already on the main thread), if that host installed
+/// the report. Information and warning lines stay on the device.
 /// </summary>
 public static class ErrorReport
 {
     public const string EVENT_NAME = "Test";
     public const string DefaultFileName = "analytics.jsonl";
 
-    private static IAnalyticsEventSink? s_sink;
-    private static string? s_sinkFolder;
-
     [ThreadStatic] private static bool t_sending;
 
+    // The engine's log notification is process-wide: the report listens while at least one host has it
+    // installed, so that a process without it keeps the log's "nobody listens" short cut.
+    private static readonly object s_attachLock = new();
+    private static int s_installedHosts;
+
+    private static ErrorReportState State => GameComposition.Service<ErrorReportState>();
+
     /// <summary>
-    /// The analytics service the reports go to. Until one is set, reports are recorded as JSON lines in
-    /// the data folder of the running host.
+    /// The current host's analytics service for the reports. Until one is set, reports are recorded as
+    /// JSON lines in the host's data folder.
     /// </summary>
     public static IAnalyticsEventSink? Sink
     {
-        get => s_sink;
-        set { s_sink = value; s_sinkFolder = null; }
+        get => State.Sink;
+        set => State.Sink = value;
     }
 
-    public static bool IsInstalled { get; private set; }
+    /// <summary>Whether the current host reports its error lines.</summary>
+    public static bool IsInstalled => GameComposition.TryService<ErrorReportState>()?.IsInstalled == true;
 
-    /// <summary>Installs the report on the engine's log notification; a second install does not add it twice.</summary>
-    public static void Install()
+    /// <summary>Installs the report for the current host; a second install does not report a line twice.</summary>
+    public static void Install() => State.Install();
+
+    /// <summary>Stops the current host's reports.</summary>
+    public static void Remove() => GameComposition.TryService<ErrorReportState>()?.Remove();
+
+    internal static void Attach()
     {
-        Log.MessageReceived -= OnMessage;
-        Log.MessageReceived += OnMessage;
-        IsInstalled = true;
+        lock (s_attachLock)
+        {
+            if (s_installedHosts++ == 0) Log.MessageReceived += OnMessage;
+        }
     }
 
-    public static void Remove()
+    internal static void Detach()
     {
-        Log.MessageReceived -= OnMessage;
-        IsInstalled = false;
+        lock (s_attachLock)
+        {
+            if (s_installedHosts > 0 && --s_installedHosts == 0) Log.MessageReceived -= OnMessage;
+        }
     }
 
     private static void OnMessage(string text, string stackTrace, LogLevel level)
     {
         if (level is not (LogLevel.Error or LogLevel.Assert or LogLevel.Exception)) return;
         if (t_sending) return; // a failing sink must not report itself
-        if (!GameHost.HasCurrent) return;
+        var host = GameHost.CurrentOrNull;
+        if (host is null) return;
         var log = LogRedactor.Redact(text);
         var stack = LogRedactor.Redact(stackTrace);
         var type = level.ToString();
-        var host = GameHost.Current;
-        if (host.IsMainThread) Send(log, type, stack);
-        else host.Post(() => Send(log, type, stack));
+        if (host.IsMainThread) Report(host, log, type, stack);
+        else host.Post(() => Report(host, log, type, stack));
     }
 
-    private static void Send(string log, string logType, string stackTrace)
+    /// <summary>On the host's main thread: sends the report when the host has it installed.</summary>
+    private static void Report(GameHost host, string log, string logType, string stackTrace)
     {
+        if (host.Services.Peek<ErrorReportState>() is not { IsInstalled: true } state) return;
         t_sending = true;
         try
         {
-            DeveloperConsole.Add(logType, log);
-            var sink = ResolveSink();
-            if (sink is null) return;
+            host.GameServices().Get<DeveloperConsoleLines>().Add(logType, log);
+            var sink = state.ResolveSink(host);
             var props = new Dictionary<string, string>(3)
             {
                 ["log"] = log,
@@ -93,19 +108,6 @@ public static class ErrorReport
         {
             t_sending = false;
         }
-    }
-
-    private static IAnalyticsEventSink? ResolveSink()
-    {
-        if (s_sink is not null && s_sinkFolder is null) return s_sink;
-        if (!GameHost.HasCurrent) return null;
-        var folder = GameHost.Current.DataFolder;
-        if (s_sink is null || s_sinkFolder != folder)
-        {
-            s_sink = new JsonLinesAnalyticsSink(Path.Combine(folder, DefaultFileName));
-            s_sinkFolder = folder;
-        }
-        return s_sink;
     }
 }
 
@@ -152,29 +154,16 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsEventSink
     }
 }
 
-/// <summary>The recent error lines a developer console shows; cleared by <see cref="Debug.ClearDeveloperConsole"/>.</summary>
+/// <summary>The recent error lines a developer console shows, of the current host; cleared by <see cref="Debug.ClearDeveloperConsole"/>.</summary>
 public static class DeveloperConsole
 {
-    public const int Capacity = 50;
-    private static readonly Queue<string> s_lines = new();
-    private static readonly object s_lock = new();
+    public const int Capacity = DeveloperConsoleLines.Capacity;
 
-    public static void Add(string level, string text)
-    {
-        lock (s_lock)
-        {
-            if (s_lines.Count == Capacity) s_lines.Dequeue();
-            s_lines.Enqueue($"{level}: {text}");
-        }
-    }
+    private static DeveloperConsoleLines Current => GameComposition.Service<DeveloperConsoleLines>();
 
-    public static string[] Lines
-    {
-        get { lock (s_lock) return s_lines.ToArray(); }
-    }
+    public static void Add(string level, string text) => Current.Add(level, text);
 
-    public static void Clear()
-    {
-        lock (s_lock) s_lines.Clear();
-    }
+    public static string[] Lines => Current.Lines;
+
+    public static void Clear() => Current.Clear();
 }

@@ -1,23 +1,20 @@
 using System.Text.RegularExpressions;
+using Engine;
 
 namespace Tessel.Core;
 
 /// <summary>
-/// Keeps secrets out of log lines: every registered secret (session key, table key, tokens) is replaced
-/// by "***", and so is the value of any member or parameter whose name marks it as a credential
-/// ("SESSION_KEY":..., token=..., password: ...). Every line of the logging facade and every error
-/// report passes through it. Thread-safe.
+/// Keeps secrets out of log lines: every secret registered on the current host (session key, table key,
+/// tokens) is replaced by "***", and so is the value of any member or parameter whose name marks it as a
+/// credential ("SESSION_KEY":..., token=..., password: ...). Every line of the logging facade and every
+/// error report passes through it. Thread-safe: a line written on a worker masks the secrets of the host
+/// whose work it does; a line written where no host runs is masked by name only.
 /// </summary>
 public static class LogRedactor
 {
     public const string MASK = "***";
 
-    // Shorter secrets would mask ordinary numbers and words in unrelated lines.
-    private const int MinSecretLength = 4;
-
-    private static readonly object s_lock = new();
-    private static string[] s_secrets = [];
-
+    // the name patterns are immutable and safe across threads
     private static readonly string[] s_markers =
         ["SESSION", "TOKEN", "PASSWORD", "PASSWD", "SECRET", "CREDENTIAL", "TABLE_KEY", "TABLEKEY", "CUSTOM_KEY",
          "CUSTOMKEY", "API_KEY", "APIKEY", "PRIVATE_KEY", "PRIVATEKEY", "GUARD_KEY", "GUARDKEY", "AUTH_KEY", "AUTHKEY"];
@@ -27,41 +24,25 @@ public static class LogRedactor
         "(?<value>\"(?:[^\"\\\\]|\\\\.)*\"|'[^']*'|[^\\s,;&}\\])]+)",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled, TimeSpan.FromMilliseconds(200));
 
-    /// <summary>Registers a secret to be masked wherever it appears; empty and very short texts are ignored.</summary>
+    /// <summary>
+    /// Registers a secret of the current host to be masked wherever it appears; empty and very short texts
+    /// are ignored, and so is a secret registered where no host runs (it has no game to belong to).
+    /// </summary>
     public static void AddSecret(string? secret)
     {
-        if (string.IsNullOrEmpty(secret) || secret.Length < MinSecretLength) return;
-        lock (s_lock)
-        {
-            if (Array.IndexOf(s_secrets, secret) >= 0) return;
-            var next = new string[s_secrets.Length + 1];
-            s_secrets.CopyTo(next, 0);
-            next[^1] = secret;
-            // longest first, so a secret that contains another is masked whole
-            Array.Sort(next, static (a, b) => b.Length.CompareTo(a.Length));
-            s_secrets = next;
-        }
+        if (GameHost.CurrentOrNull is { } host) LogSecrets.Of(host).Add(secret);
     }
 
     public static void RemoveSecret(string? secret)
     {
-        if (string.IsNullOrEmpty(secret)) return;
-        lock (s_lock)
-        {
-            int i = Array.IndexOf(s_secrets, secret);
-            if (i < 0) return;
-            var next = new string[s_secrets.Length - 1];
-            for (int k = 0, j = 0; k < s_secrets.Length; k++)
-                if (k != i) next[j++] = s_secrets[k];
-            s_secrets = next;
-        }
+        if (GameHost.CurrentOrNull is { } host) LogSecrets.Of(host).Remove(secret);
     }
 
-    /// <summary>The text with every secret and every credential-named value masked.</summary>
+    /// <summary>The text with every secret of the current host and every credential-named value masked.</summary>
     public static string Redact(string? text)
     {
         if (string.IsNullOrEmpty(text)) return text ?? string.Empty;
-        var secrets = s_secrets;
+        var secrets = GameHost.CurrentOrNull is { } host ? LogSecrets.Of(host).Snapshot : [];
         foreach (var s in secrets)
             if (text.Contains(s, StringComparison.Ordinal)) text = text.Replace(s, MASK, StringComparison.Ordinal);
         if (!HasMarker(text)) return text;
@@ -86,11 +67,5 @@ public static class LogRedactor
         foreach (var m in s_markers)
             if (text.Contains(m, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
-    }
-
-    /// <summary>Forgets every registered secret (a new session in tests).</summary>
-    internal static void ClearSecrets()
-    {
-        lock (s_lock) s_secrets = [];
     }
 }

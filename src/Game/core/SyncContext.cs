@@ -3,54 +3,61 @@ using Engine;
 namespace Tessel.Core;
 
 /// <summary>
-/// Hand-over point for work finishing on another thread: actions posted from any thread run on the main
-/// thread during the next frame, in posting order; on the main thread they run at once. Created by the
-/// game-server manager (<see cref="Init"/>) and kept across scene loads.
+/// Hand-over point for work finishing on another thread: actions posted from any thread run on the host's
+/// main thread at the start of its next frame, in posting order; on the main thread they run at once. The
+/// queue is the host's own (<see cref="GameHost.Post"/>), so work of one host never runs in another. The
+/// dispatcher object, created by the game-server manager (<see cref="Init"/>) and kept across scene loads,
+/// gives the main thread's synchronisation context and task scheduler.
 /// </summary>
 public sealed class SyncContext : Component
 {
-    private static SyncContext? _instance;
-    private static int mainThread = -1;
-    private static SynchronizationContext? mainSynchronizationContext;
-    private static TaskScheduler? mainTaskScheduler;
-    // also the lock of the queue
-    private static readonly Queue<Action?> runInUpdate = new();
+    private SynchronizationContext? _mainSynchronizationContext;
+    private TaskScheduler? _mainTaskScheduler;
 
-    public static SynchronizationContext? MainSynchronizationContext => mainSynchronizationContext;
-    public static TaskScheduler? MainTaskScheduler => mainTaskScheduler;
+    /// <summary>The current host's dispatcher, while one lives.</summary>
+    private static SyncContext? Current => GameComposition.TryService<SyncContext>();
 
-    /// <summary>Creates the dispatcher object once; nothing when a live one exists.</summary>
+    public static SynchronizationContext? MainSynchronizationContext => Current?._mainSynchronizationContext;
+    public static TaskScheduler? MainTaskScheduler => Current?._mainTaskScheduler;
+
+    /// <summary>Creates the dispatcher object once per host; nothing when a live one exists.</summary>
     public static void Init()
     {
-        if (_instance is { IsAlive: true }) return;
-        var go = new GameObject("SyncContext");
-        _instance = go.AddComponent<SyncContext>();
+        if (Current is { IsAlive: true }) return;
+        new GameObject("SyncContext").AddComponent<SyncContext>();
     }
 
-    public static bool isOnMainThread => Environment.CurrentManagedThreadId == mainThread;
+    /// <summary>True on the main thread of the current host.</summary>
+    public static bool isOnMainThread => GameHost.CurrentOrNull is { IsMainThread: true };
 
     /// <summary>Runs the action now on the main thread; queues it for the next frame from any other.</summary>
     public static void RunOnMainThread(Action? action)
     {
-        if (isOnMainThread)
+        var host = GameHost.CurrentOrNull;
+        if (host is null)
+        {
+            Debug.LogError("[SyncContext.RunOnMainThread] no host runs on this thread; the action is dropped");
+            return;
+        }
+        if (host.IsMainThread)
         {
             action?.Invoke();
             return;
         }
-        lock (runInUpdate) runInUpdate.Enqueue(action);
+        if (action is not null) host.Post(action);
     }
 
     protected override void OnCreated()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        mainThread = Environment.CurrentManagedThreadId;
-        // the engine's frame loop pumps no other context: the main thread's context is this queue
-        mainSynchronizationContext = new MainThreadContext();
+        Host.Services.Register(this);
+        // the engine's frame loop pumps no other context: the main thread's context is the host's queue
+        _mainSynchronizationContext = new MainThreadContext(Host);
         var previous = SynchronizationContext.Current;
         try
         {
-            SynchronizationContext.SetSynchronizationContext(mainSynchronizationContext);
-            mainTaskScheduler = TaskScheduler.FromCurrentSynchronizationContext();
+            SynchronizationContext.SetSynchronizationContext(_mainSynchronizationContext);
+            _mainTaskScheduler = TaskScheduler.FromCurrentSynchronizationContext();
         }
         finally
         {
@@ -58,36 +65,16 @@ public sealed class SyncContext : Component
         }
     }
 
-    protected override void OnUpdate()
-    {
-        // Actions run under the lock: a thread posting meanwhile waits for the whole drain. An action that
-        // throws ends this frame's drain; the ones behind it stay queued for the next frame.
-        lock (runInUpdate)
-        {
-            while (runInUpdate.Count > 0)
-            {
-                var a = runInUpdate.Dequeue();
-                a?.Invoke();
-            }
-        }
-    }
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
 
-    protected override void OnDestroyed()
+    /// <summary>Continuations posted to the main thread go through the host's queue.</summary>
+    private sealed class MainThreadContext(GameHost host) : SynchronizationContext
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
-    }
-
-    /// <summary>Continuations posted to the main thread go through the dispatcher's queue.</summary>
-    private sealed class MainThreadContext : SynchronizationContext
-    {
-        public override void Post(SendOrPostCallback d, object? state)
-        {
-            lock (runInUpdate) runInUpdate.Enqueue(() => d(state));
-        }
+        public override void Post(SendOrPostCallback d, object? state) => host.Post(() => d(state));
 
         public override void Send(SendOrPostCallback d, object? state)
         {
-            if (isOnMainThread) d(state);
+            if (host.IsMainThread) d(state);
             else
             {
                 using var done = new ManualResetEventSlim();
@@ -97,13 +84,5 @@ public sealed class SyncContext : Component
         }
 
         public override SynchronizationContext CreateCopy() => this;
-    }
-
-    /// <summary>Forgets the dispatcher and its queue (a fresh host in tests).</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        mainThread = -1;
-        lock (runInUpdate) runInUpdate.Clear();
     }
 }

@@ -14,7 +14,7 @@ public interface ITextFormatter
 /// <summary>
 /// The server-synchronised clock (the server's UTC time at the last lobby reply plus the real time since),
 /// the next daily reset, the end of the on-fire boost, the local login-session timer and the texts of
-/// remaining and elapsed times. One instance for the process, read through <see cref="Instnace"/>.
+/// remaining and elapsed times. One instance per host, read through <see cref="Instnace"/>.
 /// </summary>
 public sealed class TimeManager
 {
@@ -27,7 +27,10 @@ public sealed class TimeManager
     public const string TWO_UNIT = "Common_RemainTimeExpressWay_TwoUnit";
     public const string CHAT_SEND_TIME_ZERO_MINUTE = "ClanPopup_Main_Chat_Message_SendTime_ZeroMinute";
 
-    public static TimeManager Instnace { get; } = new();
+    /// <summary>The current host's clock.</summary>
+    public static TimeManager Instnace => GameComposition.Service<TimeManager>();
+
+    private readonly GameHost _host;
 
     private long _serverDateTimeTicks;
     private double _uptime;
@@ -35,11 +38,11 @@ public sealed class TimeManager
     private double _lastSessionTime;
     private readonly StringBuilder _stringBuilder = new();
 
-    private TimeManager() { }
+    public TimeManager(GameHost host) => _host = host;
 
     public DateTime FireEndDate { get; set; }
 
-    private static double RealNow => GameHost.HasCurrent ? GameHost.Current.Clock.RealTime : 0d;
+    private double RealNow => _host.Clock.RealTime;
 
     // ---- clock ----
 
@@ -177,15 +180,5 @@ public sealed class TimeManager
         localize ??= label.GameObject.AddComponent<LabelLocalize>();
         localize.SetFormatStringKey(stringKey, [text]);
         localize.Refresh();
-    }
-
-    /// <summary>Back to the state of a fresh process (tests run many hosts in one process).</summary>
-    internal void ResetForTests()
-    {
-        _serverDateTimeTicks = 0;
-        _uptime = 0;
-        _midnight = DateTime.MaxValue;
-        _lastSessionTime = 0;
-        FireEndDate = default;
     }
 }

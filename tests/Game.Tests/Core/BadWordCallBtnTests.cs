@@ -8,18 +8,10 @@ namespace Game.Tests.Core;
 public sealed class BadWordCallBtnTests : HostTest
 {
     private readonly ScriptedInput _input = new();
-    private readonly Func<string> _deviceLanguage = BadWordFilter.DeviceLanguage;
 
     public BadWordCallBtnTests()
     {
         Host.Input.AddSource(_input);
-        BadWordFilter.DeviceLanguage = static () => "en";
-    }
-
-    public override void Dispose()
-    {
-        BadWordFilter.DeviceLanguage = _deviceLanguage;
-        base.Dispose();
     }
 
     private void TapUi(float x, float y)
@@ -32,6 +24,7 @@ public sealed class BadWordCallBtnTests : HostTest
     public void A_click_appends_the_masked_chat_line_and_clears_the_input()
     {
         var filter = Make<BadWordFilter>("filter");
+        filter.DeviceLanguage = static () => "en";
         filter.BadWordDatas = ["", "", "", "abc\n"];
         filter.InitData();
         var root = UIRoot.Create();

@@ -6,19 +6,13 @@ public sealed class BadWordFilterTests : HostTest
 {
     private BadWordFilter Filter(string lang, params string?[] lists)
     {
-        BadWordFilter.DeviceLanguage = () => lang;
         var f = Make<BadWordFilter>();
+        f.DeviceLanguage = () => lang;
         var data = new string?[6];
         for (int i = 0; i < lists.Length; i++) data[i] = lists[i];
         f.BadWordDatas = data;
         f.InitData();
         return f;
-    }
-
-    public override void Dispose()
-    {
-        BadWordFilter.DeviceLanguage = static () => System.Globalization.CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
-        base.Dispose();
     }
 
     [Theory]

@@ -1,10 +1,9 @@
 using Engine;
 using Tarnwick;
-using Tessel.Core;
 
 namespace Game.Tests.Core;
 
-/// <summary>A fresh host per test, with the process-wide game state put back.</summary>
+/// <summary>A fresh host per test, with the process-wide game state that is left put back.</summary>
 public abstract class HostTest : IDisposable
 {
     protected const float Dt = 1f / 64f; // exact in binary, so real time adds up without drift
@@ -14,21 +13,11 @@ public abstract class HostTest : IDisposable
     protected HostTest()
     {
         Host = new GameHost { ThrowHookExceptions = true };
-        TimeManager.Instnace.ResetForTests();
-        SyncContext.ResetForTests();
         GameService.memberIdx = 0;
         GameService.sessionKey = 0;
-        LogRedactor.ClearSecrets();
-        ErrorReport.Remove();
-        ErrorReport.Sink = null;
     }
 
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        ErrorReport.Remove();
-        ErrorReport.Sink = null;
-    }
+    public virtual void Dispose() => Host.Dispose();
 
     protected static T Make<T>(string name = "obj") where T : Component, new() => new GameObject(name).AddComponent<T>();
 }

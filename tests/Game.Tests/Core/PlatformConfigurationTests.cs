@@ -8,7 +8,6 @@ namespace Game.Tests.Core;
 public sealed class PlatformConfigurationTests : HostTest
 {
     private readonly List<string> _logs = new();
-    private readonly Func<string> _systemLanguage = LocalizationManager.SystemLanguageProvider;
 
     public PlatformConfigurationTests()
     {
@@ -20,7 +19,6 @@ public sealed class PlatformConfigurationTests : HostTest
     {
         Log.MessageReceived -= OnLog;
         StringTable.Language = LangId.None;
-        LocalizationManager.SystemLanguageProvider = _systemLanguage;
         base.Dispose();
     }
 

@@ -70,7 +70,7 @@ public sealed class AtlasAndInitTests : ResourceTest
         Assert.True(loader.IsInitFinished);
         Assert.Equal(givesUp, Errors.Any(e => e.StartsWith("[Resource] AtlasManager Init Failed after")));
         // the pauses between attempts add up: 0.25, 0.5, 1, 2, 4 seconds
-        double paused = Enumerable.Range(2, retryLines).Sum(a => ResLoader.RetryDelay(a));
+        double paused = Enumerable.Range(2, retryLines).Sum(a => loader.RetryDelay(a));
         Assert.True(Host.Clock.RealTime - start >= paused - 0.01);
     }
 
@@ -81,8 +81,8 @@ public sealed class AtlasAndInitTests : ResourceTest
         AssetStore.Register(ResLoader.ATLAS_MANAGER, _ => { }); // a template that builds an empty object
         try
         {
-            ResLoader.AtlasManagerMaxAttempts = 3;
             var loader = NewLoader();
+            loader.AtlasManagerMaxAttempts = 3;
             var init = loader.StartRoutine(loader.Init());
             Assert.True(Host.StepUntil(() => !init.IsRunning, 2000, Dt));
             Host.Step(Dt); // releases end with the frame

@@ -14,9 +14,6 @@ public abstract class ResourceTest : HostTest
     protected ResourceTest()
     {
         Log.MessageReceived += OnLog;
-        ResLoader.AtlasManagerMaxAttempts = 6;
-        ResLoader.RetryFirstDelay = 0.25f;
-        ResLoader.RetryMaxDelay = 4f;
     }
 
     private void OnLog(string text, string stack, LogLevel level)

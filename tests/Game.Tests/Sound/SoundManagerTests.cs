@@ -17,7 +17,6 @@ public sealed class SoundManagerTests : HostTest
     public SoundManagerTests()
     {
         Log.MessageReceived += OnLog;
-        AudioPlayer.ResetIds();
         Directory.CreateDirectory(Path.Join(_soundFolder, "sfx"));
         SoundResources.ContentSoundFolder = _soundFolder;
         var container = new SoundContainer
@@ -42,8 +41,6 @@ public sealed class SoundManagerTests : HostTest
     {
         Log.MessageReceived -= OnLog;
         SoundTable.Instance.Release();
-        SoundResources.ContentSoundFolder = null;
-        AudioPlayer.ResetIds();
         base.Dispose();
         Directory.Delete(_soundFolder, true);
     }
@@ -236,19 +233,12 @@ public sealed class SoundManagerTests : HostTest
     [InlineData(31, true, true)]
     public void Select_effects_play_on_their_source_unless_the_skipped_result_sound(int clip, bool skipped, bool plays)
     {
-        SoundManager.IsResultSkipped = () => skipped;
-        try
-        {
-            _sound.SelectEffects(clip, 3, 0.1f);
-            Host.StepFrames(8, Dt);
-            Assert.Equal(plays, _sound.effectSelectSounds[3].IsPlaying);
-            _sound.StopEffectS();
-            Assert.False(_sound.effectSelectSounds[3].IsPlaying);
-        }
-        finally
-        {
-            SoundManager.IsResultSkipped = null;
-        }
+        _sound.IsResultSkipped = () => skipped;
+        _sound.SelectEffects(clip, 3, 0.1f);
+        Host.StepFrames(8, Dt);
+        Assert.Equal(plays, _sound.effectSelectSounds[3].IsPlaying);
+        _sound.StopEffectS();
+        Assert.False(_sound.effectSelectSounds[3].IsPlaying);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public sealed class CustomButtonTests : UITest
     {
         ConstantTable.Items[ConstantsType.ToastMessage_TurnOff_Delay] = 2.5;
         _toasts = new GameObject("Toasts").AddComponent<ToastMessageManager>();
-        ButtonStyleController.Reset();
     }
 
     public override void Dispose()

@@ -13,10 +13,10 @@ public sealed class AtlasManager : MonoSingleton<AtlasManager>
     private readonly Dictionary<string, UIAtlas> _atlasDictionary = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Atlas names of the template, in priority order; when empty the template takes every registered atlas,
-    /// ordered by name.
+    /// Atlas names of the current host's template, in priority order; when empty the template takes every
+    /// registered atlas, ordered by name.
     /// </summary>
-    public static List<string> TemplateAtlasNames { get; } = new();
+    public static List<string> TemplateAtlasNames => GameComposition.Service<AtlasTemplateNames>().Names;
 
     /// <summary>The atlas list of this manager (template data), in priority order; empty entries are skipped.</summary>
     public List<UIAtlas?> Atlases => _atlas;

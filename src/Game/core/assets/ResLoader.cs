@@ -15,8 +15,8 @@ namespace Tessel.Core.Assets;
 /// </summary>
 public sealed partial class ResLoader : Component
 {
-    /// <summary>The loader: the first one created, or a new one once the previous one was destroyed.</summary>
-    public static ResLoader? instance;
+    /// <summary>The current host's loader: the first one created, or a new one once the previous one was destroyed.</summary>
+    public static ResLoader? instance => GameComposition.TryService<ResLoader>();
 
     /// <summary>Asset-store key of the atlas manager's template.</summary>
     public const string ATLAS_MANAGER = "AtlasManager";
@@ -39,13 +39,16 @@ public sealed partial class ResLoader : Component
 
     // ---- atlas manager set-up: bounded attempts with back-off ----
 
+    public const float DefaultRetryFirstDelay = 0.25f;
+    public const float DefaultRetryMaxDelay = 4f;
+
     /// <summary>Attempts to create the atlas manager before <see cref="Init"/> gives up and reports it.</summary>
-    public static int AtlasManagerMaxAttempts { get; set; } = 6;
+    public int AtlasManagerMaxAttempts { get; set; } = 6;
 
     /// <summary>Real seconds before the second attempt; doubled for each further one, up to <see cref="RetryMaxDelay"/>.</summary>
-    public static float RetryFirstDelay { get; set; } = 0.25f;
+    public float RetryFirstDelay { get; set; } = DefaultRetryFirstDelay;
 
-    public static float RetryMaxDelay { get; set; } = 4f;
+    public float RetryMaxDelay { get; set; } = DefaultRetryMaxDelay;
 
     private bool _isInit;
 
@@ -62,12 +65,17 @@ public sealed partial class ResLoader : Component
 
     protected override void OnCreated()
     {
-        if (instance is null || !instance.IsAlive) instance = this;
+        if (Host.Services.Peek<ResLoader>() is not { IsAlive: true }) Host.Services.Register(this);
     }
 
-    /// <summary>The delay before attempt number <paramref name="attempt"/> (2 and on).</summary>
-    public static float RetryDelay(int attempt) =>
-        attempt <= 1 ? 0f : Math.Min(RetryMaxDelay, RetryFirstDelay * MathF.Pow(2f, attempt - 2));
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
+
+    /// <summary>The delay of this loader before attempt number <paramref name="attempt"/> (2 and on).</summary>
+    public float RetryDelay(int attempt) => BackOff(attempt, RetryFirstDelay, RetryMaxDelay);
+
+    /// <summary>The pause before attempt number <paramref name="attempt"/>: none for the first, then doubling from <paramref name="firstDelay"/> up to <paramref name="maxDelay"/>.</summary>
+    public static float BackOff(int attempt, float firstDelay, float maxDelay) =>
+        attempt <= 1 ? 0f : Math.Min(maxDelay, firstDelay * MathF.Pow(2f, attempt - 2));
 
     // ---- initialisation ----
 

@@ -12,7 +12,8 @@ namespace Tessel.Core.Assets;
 /// </summary>
 public sealed class ResourceBundleManager : Component
 {
-    public static ResourceBundleManager? instance;
+    /// <summary>The current host's manager: the first one created, or a new one once the previous one was destroyed.</summary>
+    public static ResourceBundleManager? instance => GameComposition.TryService<ResourceBundleManager>();
 
     private readonly List<string> m_bundleKey = [SceneChanger.SceneKey(SceneEnum.Ingame)];
     private long m_downloadCheckSize;
@@ -20,10 +21,10 @@ public sealed class ResourceBundleManager : Component
     private AssetHandle<long?>? _sizeQuery;
 
     /// <summary>Frame seconds an attempt may take before it is thrown away.</summary>
-    public static float SizeCheckTimeout { get; set; } = 3f;
+    public float SizeCheckTimeout { get; set; } = 3f;
 
     /// <summary>Attempts before the size check gives up.</summary>
-    public static int MaxSizeCheckAttempts { get; set; } = 5;
+    public int MaxSizeCheckAttempts { get; set; } = 5;
 
     public long DownloadCheckSize => m_downloadCheckSize;
 
@@ -36,8 +37,10 @@ public sealed class ResourceBundleManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is null || !instance.IsAlive) instance = this;
+        if (Host.Services.Peek<ResourceBundleManager>() is not { IsAlive: true }) Host.Services.Register(this);
     }
+
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
 
     /// <summary>Ends once a size check has gone through every key, or once every attempt has timed out.</summary>
     public IEnumerator DownloadBundleSizeAll()
@@ -55,7 +58,7 @@ public sealed class ResourceBundleManager : Component
                     "[ResourceBundleManager.DownloadBundleSizeAll] no answer after {0} attempts", MaxSizeCheckAttempts));
                 yield break;
             }
-            float pause = ResLoader.RetryDelay(attempt);
+            float pause = ResLoader.BackOff(attempt, ResLoader.DefaultRetryFirstDelay, ResLoader.DefaultRetryMaxDelay);
             if (pause > 0f) yield return new WaitRealSeconds(pause);
             m_downloadCheckSize = 0;
             IsFinishedDownLoadSizeCheck = false;

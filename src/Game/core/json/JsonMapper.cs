@@ -19,10 +19,17 @@ public static class JsonMapper
 {
     public const int max_nesting_depth = 100;
 
+    // The custom conversions are the game's fixed set (JsonExtension.Initialize): code registers them, the
+    // same entries every time, and they are the same for every host and for the server, which maps with no
+    // host. So they stay one table for the process, safe across threads; nothing takes one back.
     private static readonly ConcurrentDictionary<Type, Action<object, JsonWriter>> s_customExporters = new();
-    private static readonly Dictionary<Type, Action<object, JsonWriter>> s_baseExporters = new();
     private static readonly ConcurrentDictionary<(Type Json, Type Value), Func<object, object>> s_customImporters = new();
+
+    // immutable after the static constructor
+    private static readonly Dictionary<Type, Action<object, JsonWriter>> s_baseExporters = new();
     private static readonly Dictionary<(Type Json, Type Value), Func<object, object>> s_baseImporters = new();
+
+    // immutable caches: what reflection finds on a type never changes while the process runs
     private static readonly ConcurrentDictionary<Type, TypeMeta> s_typeMeta = new();
     private static readonly ConcurrentDictionary<MemberInfo, JsonAttrib?> s_attribByMember = new();
     private static readonly ConcurrentDictionary<(Type From, Type To), Func<object, object>?> s_implicit = new();
@@ -315,10 +322,6 @@ public static class JsonMapper
 
     public static void RegisterImporter<TJson, TValue>(ImporterFunc<TJson, TValue> importer) =>
         s_customImporters[(typeof(TJson), typeof(TValue))] = o => importer((TJson)o)!;
-
-    public static void UnregisterExporters() => s_customExporters.Clear();
-
-    public static void UnregisterImporters() => s_customImporters.Clear();
 
     // ---- dictionary keys ----
 

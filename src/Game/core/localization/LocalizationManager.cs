@@ -58,17 +58,35 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
     private LangId _currentLanguage;
     private readonly List<LabelLocalize> _localizeList = new();
 
-    /// <summary>The UI toolkit's dictionary; a toolkit without one misses every key.</summary>
-    public static ILocalizationDictionary UiDictionary { get; set; } = new EmptyLocalizationDictionary();
+    private static LocalizationSettings Settings => GameComposition.Service<LocalizationSettings>();
 
-    /// <summary>Loads a UI font by resource path, or null. The resource loader installs it.</summary>
-    public static Func<string, IUIFont?> FontLoader { get; set; } = static _ => null;
+    /// <summary>The current host's UI toolkit dictionary; a toolkit without one misses every key.</summary>
+    public static ILocalizationDictionary UiDictionary
+    {
+        get => Settings.UiDictionary;
+        set => Settings.UiDictionary = value;
+    }
+
+    /// <summary>Loads a UI font by resource path, or null. The resource loader installs it on its host.</summary>
+    public static Func<string, IUIFont?> FontLoader
+    {
+        get => Settings.FontLoader;
+        set => Settings.FontLoader = value;
+    }
 
     /// <summary>The English name of the device's system language ("Korean"). Defaults to the OS UI culture.</summary>
-    public static Func<string> SystemLanguageProvider { get; set; } = static () => SystemLanguageOf(CultureInfo.CurrentUICulture);
+    public static Func<string> SystemLanguageProvider
+    {
+        get => Settings.SystemLanguageProvider;
+        set => Settings.SystemLanguageProvider = value;
+    }
 
-    /// <summary>Raised with the platform's language code ("ko", "en") when the game language changes.</summary>
-    public static event Action<string>? GameLanguageChanged;
+    /// <summary>Raised on the current host with the platform's language code ("ko", "en") when its game language changes.</summary>
+    public static event Action<string>? GameLanguageChanged
+    {
+        add => Settings.GameLanguageChanged += value;
+        remove { if (GameComposition.TryService<LocalizationSettings>() is { } s) s.GameLanguageChanged -= value; }
+    }
 
     public LangId CurrentLanguage => _currentLanguage;
 
@@ -190,7 +208,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
     {
         PlainSetString(SETTINGS_KEY, languageType.ToString());
         ChangeLanguageFont(languageType);
-        GameLanguageChanged?.Invoke(ToPlatformLanguageCode(languageType));
+        Host.GameServices().Get<LocalizationSettings>().RaiseGameLanguageChanged(ToPlatformLanguageCode(languageType));
         try
         {
             if (TableManager.Instance is { IsAlive: true } tables) tables.BuildStringTable(languageType);

@@ -20,8 +20,7 @@ public sealed class AudioClipReference(string assetGuid, string runtimeKey)
 /// </summary>
 public sealed class AudioPlayer : Component
 {
-    private static readonly Dictionary<int, AudioPlayer> _audioPlayers = new();
-    private static readonly Dictionary<int, int> _audioPlayFrames = new();
+    private AudioPlayerIds? _ids;
 
     internal AudioClipReference? _audioClip;
     internal eSoundType _soundType;
@@ -41,28 +40,12 @@ public sealed class AudioPlayer : Component
 
     public bool IsOneThing => _isOneThing;
 
-    /// <summary>True for id 0 and for a free id; false while an exclusive player holds it or when it started this frame.</summary>
-    public static bool IsPlayable(int audioPlayerID)
-    {
-        if (audioPlayerID == 0) return true;
-        if (!_audioPlayers.TryGetValue(audioPlayerID, out var player)) return true;
-        if (!player.IsAlive)
-        {
-            _audioPlayers.Remove(audioPlayerID);
-            _audioPlayFrames.Remove(audioPlayerID);
-            return true;
-        }
-        if (player._isOneThing) return false;
-        if (_audioPlayFrames.TryGetValue(audioPlayerID, out int frame) && frame == Time.FrameCount) return false;
-        return true;
-    }
+    /// <summary>The player ids of this player's host.</summary>
+    private AudioPlayerIds Ids => _ids ??= Host.GameServices().Get<AudioPlayerIds>();
 
-    /// <summary>Forgets every player id; for a fresh host.</summary>
-    public static void ResetIds()
-    {
-        _audioPlayers.Clear();
-        _audioPlayFrames.Clear();
-    }
+    /// <summary>For the current host: true for id 0 and for a free id; false while an exclusive player holds it or when it started this frame.</summary>
+    public static bool IsPlayable(int audioPlayerID) =>
+        audioPlayerID == 0 || GameComposition.Service<AudioPlayerIds>().IsPlayable(audioPlayerID);
 
     public void SetAudioClip(AudioClip? clip)
     {
@@ -101,7 +84,7 @@ public sealed class AudioPlayer : Component
     {
         _offNextFrame = false;
         EnsureSource();
-        if (!IsPlayable(_audioPlayerID))
+        if (_audioPlayerID != 0 && !Ids.IsPlayable(_audioPlayerID))
         {
             _offNextFrame = true;
             return;
@@ -113,11 +96,7 @@ public sealed class AudioPlayer : Component
             if (manager is not null)
                 source.Clip = _audioClip is not null ? manager.GetAudioClip(_audioClip) : manager.GetAudioClip(_soundType, _audioClipID);
         }
-        if (_audioPlayerID != 0)
-        {
-            _audioPlayers[_audioPlayerID] = this;
-            _audioPlayFrames[_audioPlayerID] = Time.FrameCount;
-        }
+        if (_audioPlayerID != 0) Ids.Started(_audioPlayerID, this, Host.Clock.FrameCount);
         source.Time = _startTime;
         source.Play();
     }
@@ -129,11 +108,7 @@ public sealed class AudioPlayer : Component
 
     protected override void OnDisabled()
     {
-        if (_audioPlayerID != 0 && _audioPlayers.TryGetValue(_audioPlayerID, out var p) && ReferenceEquals(p, this))
-        {
-            _audioPlayers.Remove(_audioPlayerID);
-            _audioPlayFrames.Remove(_audioPlayerID);
-        }
+        if (_audioPlayerID != 0) Ids.Stopped(_audioPlayerID, this);
         if (_audioSource is { IsAlive: true }) _audioSource.Clip = null;
         OnDisableEvent?.Invoke(this);
     }

@@ -23,11 +23,11 @@ public sealed class SoundManager : Component
     public const float FadeOutSeconds = 2.3f;
     public const string AudioPlayerTemplatePath = "sound/AudioPlayer";
 
-    /// <summary>The first live manager.</summary>
-    public static SoundManager? instance;
+    /// <summary>The current host's manager: the first live one.</summary>
+    public static SoundManager? instance => GameComposition.TryService<SoundManager>();
 
     /// <summary>Whether the battle HUD skipped its result presentation; set by the HUD.</summary>
-    public static Func<bool>? IsResultSkipped { get; set; }
+    public Func<bool>? IsResultSkipped { get; set; }
 
     public AudioSource[] musicSound = [];
     public AudioSource[] effectSounds = [];
@@ -114,7 +114,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is null || !instance.IsAlive) instance = this;
+        if (Host.Services.Peek<SoundManager>() is not { IsAlive: true }) Host.Services.Register(this);
         _audioMixer ??= Host.Audio.Mixer;
     }
 
@@ -133,7 +133,8 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroyed()
     {
-        if (GameHost.HasCurrent) Host.Audio.ConfigurationChanged -= OnAudioConfigurationChanged;
+        Host.Services.Unregister(this);
+        Host.Audio.ConfigurationChanged -= OnAudioConfigurationChanged;
     }
 
     /// <summary>A new output device: re-apply both switches (inverted, then as stored), so levels and music come back.</summary>

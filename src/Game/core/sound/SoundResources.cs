@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine;
 using Tessel.Core.Assets;
 using Tessel.Tables.Content;
@@ -17,31 +16,33 @@ public static class SoundResources
     public const int SampleRate = 22050;
 
     private static readonly string[] s_extensions = [".ogg", ".wav", ".mp3", ".flac"];
-    private static readonly ConcurrentDictionary<string, AudioClip> s_clips = new(StringComparer.Ordinal);
-    private static string? s_folder;
-    private static bool s_folderSearched;
 
-    /// <summary>The folder of sound files ("content/sound"); found from the program's folder up when not set.</summary>
+    // an immutable cache: the program's folder does not move while it runs
+    private static readonly Lazy<string?> s_foundFolder = new(FindContentSoundFolder);
+
+    /// <summary>
+    /// The current host's folder of sound files ("content/sound"); found from the program's folder up when
+    /// not set. Set to null, the host has no sound files and every clip is a tone.
+    /// </summary>
     public static string? ContentSoundFolder
     {
-        get
+        get => Clips.Folder;
+        set => Clips.Folder = value;
+    }
+
+    private static SoundClipCache Clips => GameComposition.Service<SoundClipCache>();
+
+    /// <summary>The nearest "content/sound" from the program's folder up, or null.</summary>
+    public static string? FoundContentSoundFolder => s_foundFolder.Value;
+
+    private static string? FindContentSoundFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (s_folder is null && !s_folderSearched)
-            {
-                s_folderSearched = true;
-                for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                {
-                    var candidate = Path.Join(dir.FullName, "content", "sound");
-                    if (Directory.Exists(candidate)) { s_folder = candidate; break; }
-                }
-            }
-            return s_folder;
+            var candidate = Path.Join(dir.FullName, "content", "sound");
+            if (Directory.Exists(candidate)) return candidate;
         }
-        set
-        {
-            s_folder = value;
-            s_folderSearched = true;
-        }
+        return null;
     }
 
     /// <summary>Makes sure the clip of a sound table file name is registered; gives it, or null for a type without a folder.</summary>
@@ -50,7 +51,7 @@ public static class SoundResources
         string key = ResLoader.AudioPath(type, fileName);
         if (key.Length == 0 || string.IsNullOrEmpty(fileName)) return null;
         if (Resources.Contains(key) && Resources.Load<AudioClip>(key) is { } existing) return existing;
-        var clip = s_clips.GetOrAdd(key, k => Create(type, fileName, k));
+        var clip = Clips.GetOrAdd(key, type, fileName);
         Resources.Register(key, clip);
         AssetStore.Register(key, clip);
         return clip;
@@ -81,7 +82,7 @@ public static class SoundResources
         return null;
     }
 
-    private static AudioClip Create(eSoundType type, string fileName, string key)
+    internal static AudioClip Create(eSoundType type, string fileName, string key)
     {
         var file = FindFile(type, fileName);
         return file is not null ? AudioClip.FromFile(key, file) : new AudioClip(key, Tone(type, fileName), 1, SampleRate);

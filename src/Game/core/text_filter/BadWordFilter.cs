@@ -46,8 +46,8 @@ public sealed class BadWordFilter : Component
     private long _callStart;
     private bool _callSpent;
 
-    /// <summary>The device's system language as a two-letter code ("ko", "es", "en", ...).</summary>
-    public static Func<string> DeviceLanguage { get; set; } = static () => CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
+    /// <summary>The device's system language as a two-letter code ("ko", "es", "en", ...); the OS's by default.</summary>
+    public Func<string> DeviceLanguage { get; set; } = static () => CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
 
     /// <summary>Rebuilds every list from the word lists.</summary>
     public void InitData()

@@ -71,11 +71,11 @@ public sealed partial class UIManager
     {
         if (TryGetPopup(PopupEnum.CoinShop, out _))
         {
-            ShopGoldNavigationRequested?.Invoke();
+            RequestShopGoldNavigation();
             return;
         }
         var it = new Intent();
         it.AddIntentData(NAVIGATE_GOLD, true);
-        if (!MatchEntryPopups.TryOpen(PopupEnum.CoinShop, it)) ShopGoldNavigationRequested?.Invoke();
+        if (!MatchEntryPopups.TryOpen(PopupEnum.CoinShop, it)) RequestShopGoldNavigation();
     }
 }

@@ -100,19 +100,21 @@ public sealed class ToastMessage : Component
 /// </summary>
 public sealed class ToastMessageManager : Component
 {
-    private static ToastMessageManager? _instance;
     private ToastMessage? _toastMessageTemplate;
     private ToastMessage? _toastMessageClone;
     private Routine? _hideToastMessageRoutine;
 
-    public static ToastMessageManager? Instance => _instance;
+    /// <summary>The current host's manager: the one created last, while it lives.</summary>
+    public static ToastMessageManager? Instance => GameComposition.TryService<ToastMessageManager>();
 
     /// <summary>The live view, shown or hidden; none before the first toast.</summary>
     public ToastMessage? View => _toastMessageClone is { IsAlive: true } v ? v : null;
 
     public bool IsShowing => View is { } v && v.GameObject.ActiveSelf && !ReferenceEquals(v.GameObject.Parent, GameObject);
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => Host.Services.Register(this);
+
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
 
     public ToastMessage? ShowToastMessage(string? messageStringID, eToastMessageType toastMessageType) =>
         Show(messageStringID, toastMessageType, null);

@@ -13,7 +13,9 @@ namespace Tessel.UI.Popups;
 /// <summary>
 /// The templates of the common popups, built in code under the paths the popup manager loads them by:
 /// the two message dialogs, the loading cover, the invisible input blocker, the screen-lock panel and the
-/// toast. Registered when the popup manager is created, for every path not registered already.
+/// toast. Registered when the popup manager is created, for every path not registered already. The class
+/// keeps nothing itself: the builders are code and go into the resources and the asset store of the host
+/// whose popup manager asks, so every host holds its own templates.
 /// </summary>
 public static class PopupTemplates
 {

@@ -19,11 +19,21 @@ public sealed class Popup_SessionExpired : PopupBase
     public const string EVENT_EXPIRED_CONFIRM = "popup_session_expired_confirm";
     public const string TIME_VALUE = "time_value";
 
-    /// <summary>The keep-alive request to the game server (sending any request restarts the local session clock).</summary>
-    public static event Action? KeepAliveRequested;
+    /// <summary>The keep-alive request to the current host's game server (sending any request restarts the local session clock).</summary>
+    public static event Action? KeepAliveRequested
+    {
+        add => GameComposition.Service<SessionExpiredNotices>().KeepAliveRequested += value;
+        remove { if (GameComposition.TryService<SessionExpiredNotices>() is { } s) s.KeepAliveRequested -= value; }
+    }
 
-    /// <summary>Analytics events of the popup: the event name and its "time_value" property (none when it has none).</summary>
-    public static event Action<string, string?>? AnalyticsEvent;
+    /// <summary>Analytics events of the current host's popup: the event name and its "time_value" property (none when it has none).</summary>
+    public static event Action<string, string?>? AnalyticsEvent
+    {
+        add => GameComposition.Service<SessionExpiredNotices>().AnalyticsEvent += value;
+        remove { if (GameComposition.TryService<SessionExpiredNotices>() is { } s) s.AnalyticsEvent -= value; }
+    }
+
+    private SessionExpiredNotices Notices => Host.GameServices().Get<SessionExpiredNotices>();
 
     public UILabel? _timeLabel;
     public GameObject? _countdownUI;
@@ -57,7 +67,7 @@ public sealed class Popup_SessionExpired : PopupBase
         StopRoutine(_countdown);
         if (_timeLabel is not null)
             _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, EXPIRED_VALUE, null, _expireDateTime, OnExpired));
-        AnalyticsEvent?.Invoke(EVENT_EXPIRED, null);
+        Notices.RaiseAnalyticsEvent(EVENT_EXPIRED, null);
     }
 
     public void OnExpired()
@@ -65,16 +75,16 @@ public sealed class Popup_SessionExpired : PopupBase
         StopRoutine(_countdown);
         _countdownUI?.SetActive(false);
         _expiredUI?.SetActive(true);
-        AnalyticsEvent?.Invoke(EVENT_EXPIRED_CONFIRM, "00:00");
+        Notices.RaiseAnalyticsEvent(EVENT_EXPIRED_CONFIRM, "00:00");
     }
 
     /// <summary>The button while counting down: keeps the session alive.</summary>
     public void OnClickOK()
     {
-        KeepAliveRequested?.Invoke();
+        Notices.RaiseKeepAliveRequested();
         var left = _expireDateTime - TimeManager.Instnace.UTCNow;
         string time = left <= TimeSpan.Zero ? "00:00" : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", (int)left.TotalMinutes, left.Seconds);
-        AnalyticsEvent?.Invoke(EVENT_EXPIRED_CONFIRM, time);
+        Notices.RaiseAnalyticsEvent(EVENT_EXPIRED_CONFIRM, time);
         HidePopup();
     }
 

@@ -6,10 +6,17 @@ namespace Tessel.UI.Popups;
 public sealed partial class UIManager
 {
     /// <summary>
-    /// The not-enough-gold dialog's button leads to the gold page of the shop; the shop screen answers it.
-    /// Raised after the dialog closed.
+    /// The not-enough-gold dialog's button leads to the gold page of the shop; the shop screen of the current
+    /// host answers it. Raised after the dialog closed.
     /// </summary>
-    public static event Action? ShopGoldNavigationRequested;
+    public static event Action? ShopGoldNavigationRequested
+    {
+        add => GameComposition.Service<UIManagerHooks>().ShopGoldNavigationRequested += value;
+        remove { if (GameComposition.TryService<UIManagerHooks>() is { } s) s.ShopGoldNavigationRequested -= value; }
+    }
+
+    /// <summary>Asks the current host's shop for its gold page.</summary>
+    public static void RequestShopGoldNavigation() => GameComposition.TryService<UIManagerHooks>()?.RaiseShopGoldNavigationRequested();
 
     public PopupBase? OpenCommonOneButtonPopup(string titleKey, string descriptionKey, bool isActiveCloseButton, string buttonDescription, string buttonStyle, Action? onClick)
     {
@@ -24,7 +31,7 @@ public sealed partial class UIManager
     }
 
     public void ShowNotEnoughGoldPopup() =>
-        OpenCommonOneButtonPopup("Shop_NoGold", "Shop_BuyGold", true, "OKBtn", "WhiteBlue", static () => ShopGoldNavigationRequested?.Invoke());
+        OpenCommonOneButtonPopup("Shop_NoGold", "Shop_BuyGold", true, "OKBtn", "WhiteBlue", static () => RequestShopGoldNavigation());
 
     public void ShowNotReadyAdsPopup(Action? callback)
     {

@@ -40,8 +40,8 @@ public sealed partial class UIManager : Component, IPopupOpener
 {
     public const int BackKeyTapSound = 2;
 
-    /// <summary>The live manager; set when created, never cleared.</summary>
-    public static UIManager? Instance { get; private set; }
+    /// <summary>The current host's manager: the one created last, while it lives.</summary>
+    public static UIManager? Instance => GameComposition.TryService<UIManager>();
 
     public readonly Stack<PopupBase> PopupStack = new();
     public PopupEnum PeekEnum = 0;
@@ -52,6 +52,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     private GameObject? _screenLockPanel;
     private UICamera? _uiCamera;
     private Routine? _allPeekRoutine;
+    private UIManagerHooks? _hooks;
 
     /// <summary>The lobby's main view, stored there by the lobby; none outside it.</summary>
     public Component? lobbyScript;
@@ -72,22 +73,30 @@ public sealed partial class UIManager : Component, IPopupOpener
     public bool IsLockUIManagerByStickerAlbum => IsTurningStickerAlbumPage || IsDraggingSticker || IsShowingStickerAlbumReward;
 
     /// <summary>
-    /// Other busy states that hold off the back key (the tutorial, the shop's request and purchase flags):
-    /// each answers true while it must not be interrupted.
+    /// Other busy states of the current host that hold off the back key (the tutorial, the shop's request and
+    /// purchase flags): each answers true while it must not be interrupted. Where no host runs (a component
+    /// torn down off its host's flow) there is no back key to hold off: an empty list.
     /// </summary>
-    public static readonly List<Func<bool>> BackKeyBlockers = new();
+    public static List<Func<bool>> BackKeyBlockers => GameComposition.TryService<UIManagerHooks>()?.BackKeyBlockers ?? [];
 
     /// <summary>Fired when the stack becomes empty; emptied on every scene load.</summary>
     public event Action? OnEnterLobby;
 
-    /// <summary>Fired right after <see cref="OnEnterLobby"/>; survives scene loads.</summary>
-    public static event Action? StaticOnEnterLobby;
+    /// <summary>Fired right after <see cref="OnEnterLobby"/>; survives scene loads (one per host).</summary>
+    public static event Action? StaticOnEnterLobby
+    {
+        add => GameComposition.Service<UIManagerHooks>().EnteredLobby += value;
+        remove { if (GameComposition.TryService<UIManagerHooks>() is { } s) s.EnteredLobby -= value; }
+    }
+
+    /// <summary>What this manager's host keeps across managers.</summary>
+    private UIManagerHooks Hooks => _hooks ??= Host.GameServices().Get<UIManagerHooks>();
 
     public GameObject PopupRoot => goPopupRoot is { IsAlive: true } ? goPopupRoot : goPopupRoot = MakePopupRoot();
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Host.Services.Register(this);
         PopupTemplates.RegisterDefaults();
         ISingleton<IPopupOpener>.Register(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
@@ -98,7 +107,7 @@ public sealed partial class UIManager : Component, IPopupOpener
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
         // a destroyed manager is nobody's popup manager any more
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        Host.Services.Unregister(this);
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -239,8 +248,9 @@ public sealed partial class UIManager : Component, IPopupOpener
     public bool IsBackKeyBlocked()
     {
         if (spinNow || isGettingReward || IsTurningStickerAlbumPage || IsDraggingSticker || IsShowingStickerAlbumReward) return true;
-        for (int i = 0; i < BackKeyBlockers.Count; i++)
-            if (BackKeyBlockers[i]()) return true;
+        var blockers = Hooks.BackKeyBlockers;
+        for (int i = 0; i < blockers.Count; i++)
+            if (blockers[i]()) return true;
         return false;
     }
 
@@ -306,7 +316,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     public void OnEnterLobbyInvoke()
     {
         OnEnterLobby?.Invoke();
-        StaticOnEnterLobby?.Invoke();
+        Hooks.RaiseEnteredLobby();
     }
 
     public void AddChangeFunc(eUIChangeType type, Action func)

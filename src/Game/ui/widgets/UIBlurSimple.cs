@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Tessel.UI.Widgets;
@@ -16,22 +15,13 @@ public sealed class UIBlurSimple : UITexture
     /// <summary>The fallback's colour: black at half opacity.</summary>
     public static readonly Color FallbackColor = new(0, 0, 0, 0.5f);
 
-    private sealed class Set
-    {
-        public readonly List<UIBlurSimple> Usings = new();
-        public UIBlurSimple? Current;
-    }
+    /// <summary>The enabled blur widgets of the current host, in the order they were enabled.</summary>
+    public static IReadOnlyList<UIBlurSimple> usings => GameComposition.Service<BlurBackdrops>().Usings;
 
-    // one set per host, so that widgets of a finished host never reach the next one
-    private static readonly ConditionalWeakTable<GameHost, Set> s_sets = new();
+    /// <summary>The current host's blur widget in front: the last enabled, or after a removal the one drawn highest.</summary>
+    public static UIBlurSimple? current => GameComposition.Service<BlurBackdrops>().Current;
 
-    private static Set Sets => s_sets.GetValue(GameHost.Current, static _ => new Set());
-
-    /// <summary>The enabled blur widgets, in the order they were enabled.</summary>
-    public static IReadOnlyList<UIBlurSimple> usings => Sets.Usings;
-
-    /// <summary>The blur widget in front: the last enabled, or after a removal the one drawn highest.</summary>
-    public static UIBlurSimple? current => Sets.Current;
+    private BlurBackdrops Sets => Host.GameServices().Get<BlurBackdrops>();
 
     private Material? blurMaterial;
     private float blurSize = 3f;

@@ -7,15 +7,11 @@ public sealed class ButtonStyleController
 {
     public const string pathInResource = "ButtonStyle";
 
-    private static ButtonStyleController? instance;
-
     public DisableButtonStyle? disableStyle = new();
     public List<BasicButtonStyle> basicStyleList = new();
 
-    public static ButtonStyleController? Instance => instance ??= Tessel.Core.Assets.ResLoader.ResLoad<ButtonStyleController>(pathInResource);
-
-    /// <summary>Forgets the loaded asset, so the next use loads it again.</summary>
-    public static void Reset() => instance = null;
+    /// <summary>The current host's styles: the asset loaded on first use (and tried again while it is missing).</summary>
+    public static ButtonStyleController? Instance => Tessel.GameComposition.TryService<Tessel.UI.Widgets.Buttons.ButtonStyleAsset>()?.Get();
 
     public ButtonStyle? Get(string? key)
     {

@@ -1,5 +1,7 @@
 using Engine;
+using Tessel;
 using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 
 namespace Laurex.UI;
@@ -31,8 +33,12 @@ public class UICustomButton : UIButton, IBackupable
     private string styleKey = string.Empty;
     private bool _enabled = true;
 
-    /// <summary>Frame of the last handled click of any custom button.</summary>
-    public static int lastClickTime = -1;
+    /// <summary>Frame of the last handled click of any custom button of the current host.</summary>
+    public static int lastClickTime
+    {
+        get => GameComposition.Service<CustomButtonClicks>().LastClickFrame;
+        set => GameComposition.Service<CustomButtonClicks>().LastClickFrame = value;
+    }
 
     public string Key { get => styleKey; set => styleKey = value ?? string.Empty; }
 
@@ -144,7 +150,8 @@ public class UICustomButton : UIButton, IBackupable
 
     public override void OnClick()
     {
-        if (current is not null || lastClickTime == Time.FrameCount) return;
+        var clicks = Host.GameServices().Get<CustomButtonClicks>();
+        if (current is not null || clicks.LastClickFrame == Time.FrameCount) return;
         current = this;
         try
         {
@@ -163,7 +170,7 @@ public class UICustomButton : UIButton, IBackupable
         finally
         {
             current = null;
-            lastClickTime = Time.FrameCount;
+            clicks.LastClickFrame = Time.FrameCount;
         }
     }
 

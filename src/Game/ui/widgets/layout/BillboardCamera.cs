@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Tessel.Core;
 
@@ -10,15 +9,15 @@ namespace Tessel.UI.Widgets.Layout;
 /// </summary>
 public sealed class BillboardCamera : Component
 {
-    // one registry per host: cameras of a finished host are never seen by the next one
-    private static readonly ConditionalWeakTable<GameHost, Dictionary<int, BillboardCamera>> s_cameras = new();
-
     public int _ID;
     private GameObject? _cachedTransform;
     private readonly List<BillboardObject> _objects = new();
 
     /// <summary>The cameras of the current host by id.</summary>
-    public static Dictionary<int, BillboardCamera> Cameras => s_cameras.GetValue(GameHost.Current, static _ => new());
+    public static Dictionary<int, BillboardCamera> Cameras => GameComposition.Service<BillboardCameras>().ById;
+
+    /// <summary>The cameras of this camera's host.</summary>
+    private Dictionary<int, BillboardCamera> HostCameras => Host.GameServices().Get<BillboardCameras>().ById;
 
     public GameObject CachedTransform => _cachedTransform ??= GameObject;
 
@@ -27,7 +26,7 @@ public sealed class BillboardCamera : Component
     protected override void OnCreated()
     {
         _cachedTransform = GameObject;
-        var cameras = Cameras;
+        var cameras = HostCameras;
         if (cameras.ContainsKey(_ID))
         {
             Debug.LogWarning($"[BillboardCamera.Awake] ContainsKey, ID : {_ID}");
@@ -38,7 +37,7 @@ public sealed class BillboardCamera : Component
 
     protected override void OnDestroyed()
     {
-        var cameras = Cameras;
+        var cameras = HostCameras;
         if (cameras.TryGetValue(_ID, out var c) && c == this) cameras.Remove(_ID);
     }
 

@@ -20,7 +20,7 @@ public sealed class BillboardObject : Component
 
     protected override void OnStart()
     {
-        if (!BillboardCamera.Cameras.TryGetValue(ID, out var camera)) return;
+        if (!Host.GameServices().Get<BillboardCameras>().ById.TryGetValue(ID, out var camera)) return;
         _camera = camera;
         camera.Register(this);
         _cameraCachedTransform = camera.CachedTransform;

@@ -1,0 +1,20 @@
+namespace Tessel.UI.Popups;
+
+/// <summary>
+/// What one host's popup handling keeps across popup managers (a scene load may replace the manager): the
+/// busy states that hold off the back key and the listeners of the lobby entry and of the shop's gold page.
+/// </summary>
+public sealed class UIManagerHooks
+{
+    public List<Func<bool>> BackKeyBlockers { get; } = new();
+
+    /// <summary>Fired after the popup stack became empty, right after the manager's own lobby-entry event.</summary>
+    public event Action? EnteredLobby;
+
+    /// <summary>The not-enough-gold dialog asks for the gold page of the shop.</summary>
+    public event Action? ShopGoldNavigationRequested;
+
+    internal void RaiseEnteredLobby() => EnteredLobby?.Invoke();
+
+    internal void RaiseShopGoldNavigationRequested() => ShopGoldNavigationRequested?.Invoke();
+}

@@ -1,0 +1,12 @@
+using Laurex.UI;
+
+namespace Tessel.UI.Widgets.Buttons;
+
+/// <summary>One host's button-style asset, loaded through the resource loader the first time it is found.</summary>
+public sealed class ButtonStyleAsset
+{
+    private ButtonStyleController? _loaded;
+
+    public ButtonStyleController? Get() =>
+        _loaded ??= Tessel.Core.Assets.ResLoader.ResLoad<ButtonStyleController>(ButtonStyleController.pathInResource);
+}
