@@ -690,6 +690,8 @@ public sealed class GameHost : IDisposable
     public void Quit()
     {
         if (IsQuitting) return;
+        // the quit and destroy hooks of this host's objects read this host, whichever host is current
+        using var _ = Enter();
         foreach (var comp in FindObjectsOfType<Component>(includeInactive: true))
             if (comp.Created) Guard(comp, static x => x.CallOnQuit());
         IsQuitting = true;
@@ -700,9 +702,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Quits if still running and closes the audio backend (the host owns what it was given).</summary>
     public void Dispose()
     {
-        if (!IsQuitting) Quit();
-        Services.Dispose();
-        Audio.Backend.Dispose();
+        using (Enter())
+        {
+            if (!IsQuitting) Quit();
+            Services.Dispose();
+            Audio.Backend.Dispose();
+        }
         if (ReferenceEquals(s_current.Value, this)) s_current.Value = null;
     }
 
