@@ -1,24 +1,22 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Desktop.Tests.Support;
-using Xunit.Abstractions;
+using Engine;
+using static Desktop.Tests.Support.BoardOnScreen;
 
 namespace Desktop.Tests;
 
 /// <summary>
-/// The real window under Xvfb plays a league match against the computer through a script of drags over the
-/// board, and its screenshot shows the battle HUD with both scores off zero.
+/// A league match against the computer played through a script of drags over the board: the battle HUD shows
+/// both scores off zero.
 /// </summary>
-public sealed class HudWindowTests(ITestOutputHelper output)
+public sealed class HudScreenTests
 {
     private const string Seed = "2024";
 
-    // the board's cells on the screen, as the battle's board view lays them out
-    private const int Pitch = Tessel.Battle.View.BattleBoardView.CellPitch, BoardX = 360;
-    private static readonly int BoardY = 640 - (int)Tessel.Battle.View.BattleBoardView.BoardCentreY;
-
-    // the score labels' boxes on the PvP board, in screen pixels
-    private static readonly (int X, int Y) PlayerScore = (160, 72), OpponentScore = (560, 72);
+    // the score labels' boxes on the PvP board, in virtual pixels
+    private static readonly Vector2 PlayerScore = new(160, 72), OpponentScore = new(560, 72);
     private const int LabelHalfWidth = 100, LabelHalfHeight = 36;
 
     /// <summary>Seconds between two drags: a drag takes four frames, so two never overlap even at 10 frames a second.</summary>
@@ -39,91 +37,37 @@ public sealed class HudWindowTests(ITestOutputHelper output)
         return s.ToString();
     }
 
-    private static string Drag(double t, int x0, int y0, int x1, int y1) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0.00} drag {1} {2} {3} {4} 2\n",
-            t, BoardX + (x0 - 3) * Pitch, BoardY + (y0 - 3) * Pitch, BoardX + (x1 - 3) * Pitch, BoardY + (y1 - 3) * Pitch);
+    private static List<string> ScoreTexts(DrawnFrame frame, Vector2 at) =>
+        frame.TextsIn(new Rect(at.X - LabelHalfWidth, at.Y - LabelHalfHeight, 2 * LabelHalfWidth, 2 * LabelHalfHeight));
 
-    private PngImage Run(VirtualDisplay display, TempFolder temp, string name, int frames, string? script)
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_scripted_match_shows_the_HUD_with_both_scores_off_zero()
     {
-        string shot = temp.File(name + ".png");
-        var args = new List<string> { "--scene", "battle", "--seed", Seed, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data", temp.File(name + "-data") };
-        if (script is not null)
+        // without the script the player never moves: the player's board reads 0
+        using (var idle = HeadlessGame.Start(["--scene", "battle", "--seed", Seed]))
         {
-            File.WriteAllText(temp.File(name + ".txt"), script);
-            args.AddRange(["--script", temp.File(name + ".txt")]);
+            idle.StepFrames(400);
+            Assert.Equal(["0"], ScoreTexts(idle.Drawn, PlayerScore));
         }
-        var result = TesselProcess.Run(args,
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" }, timeoutSeconds: 300);
-        output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
-        Assert.Equal(0, result.ExitCode);
-        if (script is not null) Assert.Contains("scripted input event(s)", result.Output);
-        return PngImage.Read(shot);
-    }
 
-    [SkippableFact]
-    public void A_scripted_match_ends_on_a_screenshot_of_the_HUD_with_both_scores_off_zero()
-    {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
-        using var temp = new TempFolder();
+        using var game = HeadlessGame.Start(["--scene", "battle", "--seed", Seed], SweepScript());
+        Assert.Contains("scripted input event(s)", game.Output);
+        game.StepFrames(3000);
+        var frame = game.Drawn;
 
-        // without the script the player never moves: the player's board reads 0, the reference of a zero
-        var idle = Run(display!, temp, "idle", 400, script: null);
-        var zero = WhiteInk(idle, PlayerScore);
-        Assert.True(Count(zero) > 40, "the player's score is not drawn");
-
-        var played = Run(display!, temp, "played", 3000, SweepScript());
-
-        // the HUD: the two score plates, the gauges' rings, the emoticon and pause buttons
-        AssertHue(played, 30, 100, c => c.B > c.R + 80, "the player's score plate (blue)");
-        AssertHue(played, 690, 100, c => c.R > c.B + 80, "the opponent's score plate (red)");
-        AssertHue(played, 70, 1235, c => c.R > 180 && c.G > 150 && c.B < 110, "the emoticon button (yellow)");
-        AssertHue(played, 660, 1230, c => c.B > c.R && c.R < 120, "the pause button");
+        // the HUD: the two score plates, the emoticon and pause buttons
+        frame.AssertOnTop(new Vector2(30, 100), "Hud_ScorePlate_Player", "the player's score plate");
+        frame.AssertOnTop(new Vector2(690, 100), "Hud_ScorePlate_Opponent", "the opponent's score plate");
+        frame.AssertOnTop(new Vector2(70, 1235), "Hud_EmoticonButton", "the emoticon button");
+        frame.AssertOnTop(new Vector2(660, 1230), "Hud_Pause", "the pause button");
 
         // each side's score is drawn and is not the zero
         foreach (var (who, at) in new[] { ("player", PlayerScore), ("opponent", OpponentScore) })
         {
-            var ink = WhiteInk(played, at);
-            int differ = Differ(ink, zero);
-            output.WriteLine($"{who}: {Count(ink)} ink pixels, {differ} differ from the zero");
-            Assert.True(Count(ink) > 40, $"the {who}'s score is not drawn");
-            Assert.True(differ > 60, $"the {who}'s score still reads 0");
+            var texts = ScoreTexts(frame, at);
+            Assert.True(texts.Count == 1 && int.TryParse(texts[0], NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int score) && score > 0,
+                $"the {who}'s score reads [{string.Join(", ", texts)}]");
         }
-    }
-
-    /// <summary>The near-white pixels of a score label's box (the digits' faces).</summary>
-    private static bool[,] WhiteInk(PngImage png, (int X, int Y) at)
-    {
-        var ink = new bool[2 * LabelHalfWidth, 2 * LabelHalfHeight];
-        for (int dx = 0; dx < 2 * LabelHalfWidth; dx++)
-            for (int dy = 0; dy < 2 * LabelHalfHeight; dy++)
-            {
-                var p = png[at.X - LabelHalfWidth + dx, at.Y - LabelHalfHeight + dy];
-                ink[dx, dy] = p.R > 225 && p.G > 225 && p.B > 225;
-            }
-        return ink;
-    }
-
-    private static int Count(bool[,] ink)
-    {
-        int n = 0;
-        foreach (bool b in ink) if (b) n++;
-        return n;
-    }
-
-    private static int Differ(bool[,] a, bool[,] b)
-    {
-        int n = 0;
-        for (int x = 0; x < a.GetLength(0); x++)
-            for (int y = 0; y < a.GetLength(1); y++)
-                if (a[x, y] != b[x, y]) n++;
-        return n;
-    }
-
-    private static void AssertHue(PngImage png, int x, int y, Func<(byte R, byte G, byte B, byte A), bool> test, string what)
-    {
-        var p = png[x, y];
-        Assert.True(test(p), $"{what} is not at ({x}, {y}): {p}");
     }
 }

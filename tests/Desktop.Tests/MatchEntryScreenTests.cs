@@ -1,28 +1,29 @@
 using System.Globalization;
+using System.Numerics;
 using Desktop.Tests.Support;
+using Engine;
 using LocalServer;
 using Server.Tests;
-using Xunit.Abstractions;
 using Tessel.Screens.Lobby.Settings;
 
 namespace Desktop.Tests;
 
 /// <summary>
-/// The match entry in the real window under Xvfb, reached the way a player reaches it: the title, the lobby's
-/// league entry, the loadout with a chosen glove, play, and the matching screen searching for an opponent. The
-/// test runs the local services and prepares a returning player: a headless first start of the real road in this
-/// process (download, sign-in, character creation) on the window's data folder, then trophies and gold given on
-/// the server. Each screen is met through a scripted wait for what it shows, so however many frames the servers
-/// take to answer, every tap lands the same number of frames after its screen came. The stage characters stand
-/// on these screens, on the lobby's card and on character creation (a new player's second start comes back to it).
+/// The match entry, reached the way a player reaches it: the title, the lobby's league entry, the loadout with a
+/// chosen glove, play, and the matching screen searching for an opponent. The test runs the local services and
+/// prepares a returning player: a headless first start of the real road in this process (download, sign-in,
+/// character creation) on the game's data folder, then trophies and gold given on the server. Each screen is met
+/// through a scripted wait for what it shows, so however many frames the servers take to answer, every tap lands
+/// the same number of frames after its screen came. The stage characters stand on these screens, on the lobby's
+/// card and on character creation (a new player's second start comes back to it).
 /// </summary>
-public sealed class MatchEntryWindowTests(ITestOutputHelper output)
+public sealed class MatchEntryScreenTests
 {
     /// <summary>Trophies that open the sub-skills and the league search; gold for the purchases.</summary>
     private const int Trophies = 500, Gold = 1200;
 
     /// <summary>The title's tap, the lobby's league entry, a glove of the loadout's list (its first tile), the play button.</summary>
-    private static readonly (int X, int Y) TitleTap = (360, 900), League = (195, 600), FirstGlove = (128, 515), PlayButton = (510, 1145);
+    internal static readonly (int X, int Y) TitleTap = (360, 900), League = (195, 600), FirstGlove = (128, 515), PlayButton = (510, 1145);
 
     private static string Script(bool play) => string.Create(CultureInfo.InvariantCulture, $"""
         f0    wait  TitleEffect           # the title waits for its tap
@@ -41,78 +42,75 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
             """)
         : "f70   quit\n");
 
-    private PngImage Run(VirtualDisplay display, TempFolder temp, RunningLocalServices services, string data, string name, string script) =>
-        WindowRoad.Run(output, display, temp, services.BaseUrl, data, name, script, frames: 3000);
+    /// <summary>The way from the title into the lobby, whose league entry is then shown.</summary>
+    internal static readonly string IntoTheLobby = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {TitleTap.X} {TitleTap.Y}
+        f0    wait  BtnLeague
+        f30   quit
 
-    /// <summary>The virtual display, or the test skipped without one.</summary>
-    private VirtualDisplay StartDisplay()
+        """);
+
+    /// <summary>Plays the script to its quit in this process on the player's data folder; gives the last frame drawn.</summary>
+    private static DrawnFrame Run(RunningLocalServices services, string data, string script)
     {
-        var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
-        return display!;
+        using var game = PlayerRoad.Start(services, data, script);
+        game.RunScript(3000);
+        return game.Drawn;
     }
 
-    [SkippableFact]
+    [Fact]
+    [Trait("Category", "Slow")]
     public async Task The_lobby_shows_the_fighter_the_loadout_the_chosen_glove_and_the_matching_screen_searches_with_the_players_card()
     {
-        using var display = StartDisplay();
         using var temp = new TempFolder();
-        await using var services = await WindowRoad.Services(temp.Path);
+        await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
-        WindowRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
+        PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
-        var lobby = Run(display, temp, services, data, "lobby", string.Create(CultureInfo.InvariantCulture, $"""
-            f0    wait  TitleEffect
-            f20   tap   {TitleTap.X} {TitleTap.Y}
-            f0    wait  BtnLeague
-            f30   quit
+        var lobby = Run(services, data, IntoTheLobby);
+        AssertFightersTop(lobby, new Vector2(160, 310), "the player's fighter on the lobby's card");
 
-            """));
-        AssertHue(lobby, 160, 310, IsShirtRed, "the player's fighter on the lobby's card (its red top)");
+        var loadout = Run(services, data, Script(play: false));
+        loadout.AssertOnTop(new Vector2(620, 380), "Panel_Light", "the glove card (light panel)");
+        loadout.AssertOnTop(new Vector2(FirstGlove.X - 70, FirstGlove.Y), "Entry_Select", "the chosen glove's outline");
+        var play = loadout.AssertOnTop(new Vector2(PlayButton.X, PlayButton.Y + 30), "Btn_Green", "the play button");
+        Assert.True(play.Color is { R: > 0.9f, G: > 0.9f, B: > 0.9f }, $"the play button is greyed: {DrawnFrame.Describe(play)}");
+        loadout.AssertOnTop(new Vector2(400, 970), s => s.StartsWith("Icon_SubSkill_", StringComparison.Ordinal), "a sub-skill in its slot (unlocked at 500 trophies)");
+        AssertFightersTop(loadout, new Vector2(566, 330), "the player's fighter in the glove card's right half");
 
-        var loadout = Run(display, temp, services, data, "loadout", Script(play: false));
-        AssertHue(loadout, 620, 380, c => c.R > 200 && c.G > 190 && c.B > 160, "the glove card (light panel)");
-        AssertHue(loadout, FirstGlove.X - 72, FirstGlove.Y, c => c.R > 200 && c.G > 160 && c.B < 120, "the chosen glove's gold outline");
-        AssertHue(loadout, PlayButton.X, PlayButton.Y + 30, c => c.G > c.R + 60 && c.G > c.B + 40, "the play button (green, enabled)");
-        AssertHue(loadout, 400, 970, c => c.R + c.G + c.B > 60, "the sub-skill slots (unlocked at 500 trophies)");
-        AssertHue(loadout, 566, 330, IsShirtRed, "the player's fighter in the glove card's right half (its red top)");
-
-        var matching = Run(display, temp, services, data, "matching", Script(play: true));
-        AssertHue(matching, 180, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the player's card frame (gold)");
-        AssertHue(matching, 540, 317, c => c.R > 200 && c.G > 160 && c.B < 120, "the opponent's card frame (gold)");
-        AssertHue(matching, 240, 1080, c => c.R > c.G + 60 && c.R > c.B + 40, "the cancel button (red) of a search");
-        AssertHue(matching, 160, 920, IsShirtRed, "the player's fighter under its card (its red top)");
+        var matching = Run(services, data, Script(play: true));
+        matching.AssertOnTop(new Vector2(180, 330), "Entry_Card", "the player's card");
+        matching.AssertOnTop(new Vector2(540, 330), "Entry_Card", "the opponent's card");
+        matching.AssertOnTop(new Vector2(240, 1080), "Btn_Red", "the cancel button of a search");
+        Assert.Contains("Tester", matching.TextsIn(new Rect(33, 320, 290, 420)));
+        AssertFightersTop(matching, new Vector2(160, 920), "the player's fighter under its card");
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task Character_creation_shows_the_chosen_fighter_on_its_stage()
     {
-        using var display = StartDisplay();
         using var temp = new TempFolder();
-        await using var services = await WindowRoad.Services(temp.Path);
+        await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         // a first start that stops on character creation: the next start comes back to it
         using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
             road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is not null, "the first start to character creation", createCharacter: false);
-        TitleRoad.ResetClientState();
 
-        var create = Run(display, temp, services, data, "create", string.Create(CultureInfo.InvariantCulture, $"""
+        var create = Run(services, data, string.Create(CultureInfo.InvariantCulture, $"""
             f0    wait  TitleEffect
             f20   tap   {TitleTap.X} {TitleTap.Y}
             f0    wait  BtnNext               # character creation
             f60   quit
 
             """));
-        AssertHue(create, 345, 380, IsShirtRed, "the chosen fighter (the first starting character, its red top) over the creation screen's stage");
+        AssertFightersTop(create, new Vector2(345, 380), "the chosen fighter over the creation screen's stage");
     }
 
-    /// <summary>The red top of the first starting character's default look.</summary>
-    private static bool IsShirtRed((byte R, byte G, byte B, byte A) c) => c.R > 170 && c.G < 90 && c.B < 90;
+    /// <summary>The first starting character, whose default look has a red top.</summary>
+    internal const string FirstFighter = "Rocky";
 
-    private static void AssertHue(PngImage png, int x, int y, Func<(byte R, byte G, byte B, byte A), bool> test, string what)
-    {
-        var p = png[x, y];
-        Assert.True(test(p), $"{what} is not at ({x}, {y}): {p}");
-    }
+    /// <summary>The top of the first starting character's default look is what shows at the point.</summary>
+    internal static void AssertFightersTop(DrawnFrame frame, Vector2 at, string what) =>
+        frame.AssertOnTop(at, s => s.StartsWith(FirstFighter + "_TOP", StringComparison.Ordinal), what + " (its top)");
 }
