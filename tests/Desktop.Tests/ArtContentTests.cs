@@ -1,6 +1,6 @@
+using System.Numerics;
 using System.Xml;
 using Desktop.Art;
-using Desktop.Rendering;
 using Desktop.Tests.Support;
 using Engine;
 using Xunit.Abstractions;
@@ -138,48 +138,19 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
         Assert.NotNull(root.GameObject.FindChild("cell0"));
     }
 
-    [SkippableFact]
-    public void Art_scene_paints_every_sample_without_a_placeholder_or_a_painter_fault()
+    [Fact]
+    public void Art_scene_shows_every_sample_in_its_cell_in_the_art_not_as_a_placeholder()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
-
-        var cells = new Dictionary<string, Rect>();
-        using (var host = new GameHost { ThrowHookExceptions = true })
+        using var game = HeadlessGame.Start(["--scene", "art"]);
+        game.StepFrames(6);
+        var frame = game.Drawn;
+        foreach (var name in ContentGallery.Icons)
         {
-            ContentGallery.Build();
-            host.StepFrames(3);
-            foreach (var c in host.DrawList.Items)
-                if (c.Kind == DrawKind.Sprite && c.Sprite is { } name && Array.IndexOf(ContentGallery.Icons, name) >= 0)
-                    cells[name] = c.Rect;
-        }
-
-        using var temp = new TempFolder();
-        string shot = temp.File("art.png");
-        var result = TesselProcess.Run(
-            ["--scene", "art", "--frames", "6", "--screenshot", shot, "--data", temp.File("data")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
-        output.WriteLine(result.Output);
-        Assert.Equal(0, result.ExitCode);
-        Assert.DoesNotContain("failed on", result.Output);
-        var png = PngImage.Read(shot);
-
-        // a placeholder fills its box with one flat colour of its name; the art varies across the box
-        foreach (var (name, r) in cells.Where(c => !c.Key.StartsWith("Frame_", StringComparison.Ordinal)))
-        {
-            var seen = new HashSet<(int, int, int)>();
-            for (int y = (int)r.Y + 4; y < (int)r.YMax - 4; y += 3)
-            for (int x = (int)r.X + 4; x < (int)r.XMax - 4; x += 3)
-            {
-                var p = png[x, y];
-                seen.Add((p.R / 16, p.G / 16, p.B / 16));
-            }
-            Assert.True(seen.Count >= 6, $"{name} at {r} looks flat ({seen.Count} shades)");
-            var flat = DrawListRenderer.NameColor(name);
-            var centre = png[(int)r.Center.X, (int)(r.Y + 6)];
-            Assert.False(Math.Abs(centre.R - flat.R * 255) < 3 && Math.Abs(centre.G - flat.G * 255) < 3 && Math.Abs(centre.B - flat.B * 255) < 3 && seen.Count < 10,
-                $"{name} is drawn as a placeholder");
+            var cell = Assert.Single(frame.Sprites(name));
+            // the art paints the name (a name it does not know is a labelled placeholder), and nothing covers it
+            Assert.True(ProceduralArt.Knows(name), $"{name} is drawn as a placeholder");
+            frame.AssertOnTop(new Vector2(cell.Rect.Center.X, cell.Rect.Y + 6), name, name);
+            Assert.Contains(name, frame.TextsIn(new Rect(cell.Rect.X - 15, cell.Rect.YMax, cell.Rect.Width + 30, 24)));
         }
     }
 }

@@ -3,7 +3,6 @@ using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
 using Laurex.UI;
-using Xunit.Abstractions;
 using Tessel.Core.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
@@ -22,8 +21,8 @@ using Tessel.UI.Widgets.Tweens;
 
 namespace Desktop.Tests;
 
-/// <summary>The gallery's pages of the widget kit, headless over the authored content, and in the window.</summary>
-public sealed class KitGalleryTests(ITestOutputHelper output) : AuthoredContentHost
+/// <summary>The gallery's pages of the widget kit, headless over the authored content.</summary>
+public sealed class KitGalleryTests : AuthoredContentHost
 {
     /// <summary>The widget kit: every type the gallery must show on one of its pages.</summary>
     private static readonly Type[] s_kit =
@@ -118,51 +117,5 @@ public sealed class KitGalleryTests(ITestOutputHelper output) : AuthoredContentH
         Assert.False(locked.isEnabled);
         locked.OnClick();
         Assert.True(ToastMessageManager.Instance!.IsShowing);
-    }
-
-    [SkippableFact]
-    public void Screenshots_of_the_kit_pages_show_each_page_filled_from_the_downloaded_content()
-    {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
-
-        // where the reward page puts its cards, from the same layout run headless
-        var cards = new List<Rect>();
-        var (root, _, _) = Open("Rewards");
-        _host.StepFrames(5);
-        foreach (var card in root.GameObject.FindChild("Page_Rewards")!.FindChild("Kinds")!.GetComponentsInChildren<RewardIcon>())
-        {
-            var c = card.GameObject.Position;
-            cards.Add(new Rect(360 + c.X - 40, 640 - c.Y - 40, 80, 80));
-        }
-        Assert.Equal(15, cards.Count);
-
-        using var temp = new TempFolder();
-        // the pages with the most to draw: cards, prices and the blur, slants and clips, recycling lists
-        foreach (var page in new[] { "Rewards", "Buttons", "Layout", "Lists" })
-        {
-            string shot = temp.File(page + ".png");
-            var result = TesselProcess.Run(
-                ["--scene", "gallery", "--frames", "240", "--screenshot", shot, "--data", temp.File("data")],
-                new Dictionary<string, string?>
-                {
-                    ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1", [WidgetGallery.PageVariable] = page,
-                });
-            Assert.True(result.ExitCode == 0, page + ": " + result.Output + result.Errors);
-            Assert.Contains("[Gallery] the kit's samples are filled from the content", result.Output);
-            var png = PngImage.Read(shot);
-            // the page's tab is the lit one: a warm yellow where the others are a cool grey
-            int tab = Array.IndexOf(WidgetGallery.Pages, page);
-            var lit = png[(int)(360 + (tab - (WidgetGallery.Pages.Length - 1) / 2f) * 88), 640 - 612 + 14];
-            Assert.True(lit.R > 180 && lit.G > 130 && lit.B < 120, $"{page}: tab shows ({lit.R},{lit.G},{lit.B})");
-            if (page != "Rewards") continue;
-            // every card is drawn: its violet face where the headless layout put it
-            foreach (var r in cards)
-            {
-                var p = png[(int)(r.X + 6), (int)(r.Y + r.Height / 2)];
-                Assert.True(p.B > p.G + 20 || p.R + p.G + p.B < 200, $"card at {r} shows ({p.R},{p.G},{p.B})");
-            }
-        }
     }
 }

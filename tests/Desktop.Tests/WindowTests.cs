@@ -6,7 +6,12 @@ using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
-/// <summary>The real window under Xvfb: the game runs a few frames and its screenshot shows the demo scene.</summary>
+/// <summary>
+/// The real window under Xvfb, started as a player starts it: it opens and draws its first frames (the demo
+/// scene, at both ways of drawing), a battle's board, and the title's road into the lobby. Screens are checked
+/// in the test's process on the game's draw list; these check that the window shows what it is given.
+/// </summary>
+[Trait("Category", "Window")]
 public sealed class WindowTests(ITestOutputHelper output)
 {
     /// <summary>Drawn at 1x (as on software OpenGL) and at 2x averaged down (as on a graphics card).</summary>
@@ -30,6 +35,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("[Demo] demo scene opened", result.Output);
         Assert.Contains($"drawing at {superSample}x", result.Output);
+        Assert.DoesNotContain(PainterFault, result.Output);
         Assert.True(File.Exists(shot), "no screenshot was written");
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "tessel.log")), "no log file in the data folder");
 
@@ -81,53 +87,6 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Screenshot_of_the_gallery_shows_the_block_art_where_the_toolkit_laid_it_out()
-    {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
-
-        // where the toolkit puts each plain block, from the same layout run headless
-        var blocks = new Dictionary<string, Rect>();
-        using (var host = new GameHost { ThrowHookExceptions = true })
-        {
-            Desktop.Art.WidgetGallery.Build();
-            host.StepFrames(12);
-            foreach (var c in host.DrawList.Items)
-                if (c.Kind == DrawKind.Sprite && c.Sprite is { } name && Array.IndexOf(Desktop.Art.ProceduralArt.BlockColours, name.Replace("Block_", "")) >= 0)
-                    blocks[name] = c.Rect;
-        }
-        Assert.Equal(7, blocks.Count);
-
-        using var temp = new TempFolder();
-        string shot = temp.File("gallery.png");
-        var result = TesselProcess.Run(
-            ["--scene", "gallery", "--frames", "12", "--screenshot", shot, "--data", temp.File("data")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display!.Display, ["WAYLAND_DISPLAY"] = null, ["TESSEL_SUPERSAMPLE"] = "1" });
-        output.WriteLine(result.Output);
-        Assert.Equal(0, result.ExitCode);
-        var png = PngImage.Read(shot);
-
-        // each block shows its colour: sample left of the glyph, halfway down
-        foreach (var (name, r) in blocks)
-        {
-            var p = png[(int)(r.X + r.Width * 0.18f), (int)(r.Y + r.Height * 0.5f)];
-            bool ok = name switch
-            {
-                "Block_Blue" => p.B > p.R + 60 && p.B > p.G,
-                "Block_Green" => p.G > p.R + 40 && p.G > p.B + 40,
-                "Block_Purple" => p.R > p.G + 40 && p.B > p.G + 40,
-                "Block_Red" => p.R > p.G + 80 && p.R > p.B + 40,
-                "Block_Yellow" => p.R > 180 && p.G > 150 && p.B < p.G - 60,
-                "Block_Orange" => p.R > p.G + 30 && p.G > p.B + 30,
-                "Block_Heart" => p.R > p.G + 60,
-                _ => false,
-            };
-            Assert.True(ok, $"{name} at {r} shows ({p.R},{p.G},{p.B})");
-        }
-    }
-
-    [SkippableFact]
     public void Screenshot_of_the_battle_scene_shows_a_match_on_the_board_from_the_downloaded_content()
     {
         using var display = VirtualDisplay.TryStart(out var reason);
@@ -149,6 +108,7 @@ public sealed class WindowTests(ITestOutputHelper output)
 
         Assert.Contains("[ComputerMatchStarter] match 1", result.Output);
         Assert.Contains("ends the run at frame", result.Output);
+        Assert.DoesNotContain(PainterFault, result.Output);
 
         // the 7 x 7 blocks fill the board's frame with colour
         var png = PngImage.Read(shot);
@@ -158,6 +118,28 @@ public sealed class WindowTests(ITestOutputHelper output)
         int colourful = CountColourful(png, area);
         Assert.True(colourful > area.Width * area.Height * 0.35f, $"the board shows {colourful} coloured pixels");
     }
+
+    [SkippableFact]
+    public async Task Screenshot_of_the_title_road_shows_a_returning_player_in_the_lobby_with_the_fighter_on_its_card()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+
+        // the title's tap, then the lobby with its league entry
+        var lobby = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "lobby", MatchEntryScreenTests.IntoTheLobby, frames: 3000);
+        var top = lobby[160, 310];
+        Assert.True(top.R > 170 && top.G < 90 && top.B < 90, $"the player's fighter (the first starting character, its red top) is not on the lobby's card: {top}");
+        Assert.True(CountColourful(lobby, new Rect(45, 550, 300, 100)) > 10000, "the lobby's league entry is not drawn");
+    }
+
+    /// <summary>What the renderer logs when a sprite painter throws.</summary>
+    internal const string PainterFault = "[Render] painter";
 
     private static void AssertPixel(PngImage png, int x, int y, Color expected, string what, int tolerance = 3)
     {

@@ -6,6 +6,7 @@ namespace LiveMatch.Tests;
 /// Phones that play through the game's screens meet on the real room service and start their matches on the
 /// real game server (both run in-process): matchmaking with a person and without one, and private rooms.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class EntryScreenTests : IAsyncLifetime
 {
     private const int MainSaga = 1;

@@ -1,6 +1,7 @@
 namespace LiveMatch.Tests;
 
 /// <summary>Two phones, each in its own load context, meet through the real room service on loopback.</summary>
+[Trait("Category", "Slow")]
 public sealed class MatchmakingTests : IAsyncLifetime
 {
     private const int League = 101;

@@ -213,6 +213,7 @@ public sealed class GameClientTests : IAsyncLifetime
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void A_league_match_played_in_the_battle_scene_is_started_and_ended_on_the_server()
     {
         var c = Client(68);

@@ -86,6 +86,7 @@ public sealed class RequestFuzzTests : RequestFixture
     });
 
     [Fact]
+    [Trait("Category", "Slow")]
     public async Task Hostile_bodies_to_every_path_get_a_result_code_and_a_refused_one_changes_nothing()
     {
         var random = new Random(Seed);

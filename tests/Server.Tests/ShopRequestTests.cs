@@ -67,6 +67,7 @@ public sealed class ShopRequestTests : RequestFixture
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public async Task A_box_draws_its_packages_by_the_tables_weights()
     {
         const int draws = 1200;

@@ -45,44 +45,13 @@ public static class DesktopApp
         Log.Info($"[Desktop] data folder {config.DataFolder}");
         if (config.ServerUrl is not null) Log.Info($"[Desktop] local services at {config.ServerUrl}");
 
-        Window.InputScript? script = null;
-        if (options.ScriptPath is { } scriptPath && (script = Window.InputScript.Load(scriptPath, out var scriptError)) is null)
-        {
-            Log.Error($"[Desktop] {scriptError}");
-            return ExitUsage;
-        }
-
         using var stop = RegisterStopSignals();
-        using var host = new GameHost();
-        if (script is not null)
-        {
-            host.Input.AddSource(script.Bind(host));
-            Log.Info($"[Desktop] replaying {script.Pending.Count} scripted input event(s) from {options.ScriptPath}");
-        }
-        host.DataFolder = config.DataFolder;
-        try
-        {
-            host.Settings = SettingsStore.Open(config.DataFolder, config.GuardKey);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Desktop] cannot open the settings in {config.DataFolder}: {e.Message}");
-            return ExitFailed;
-        }
-        Log.Info($"[Desktop] settings opened (guard key from {config.GuardKeySource})");
-
-        // the local services run in-process (beside the window) unless the command line names running ones
-        var launch = new GameLaunch(host, options, config);
-        try
-        {
-            int code = options.Headless ? RunHeadless(host, options, launch) : RunWindow(host, config, options, launch);
-            Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
-            return code;
-        }
-        finally
-        {
-            launch.Stop();
-        }
+        using var session = DesktopSession.Open(options, config, out int failed);
+        if (session is null) return failed;
+        var host = session.Host;
+        int code = options.Headless ? RunHeadless(session, options) : RunWindow(session, config, options);
+        Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
+        return code;
     }
 
     /// <summary>Milliseconds since this process started (the start-up lines of the log).</summary>
@@ -149,22 +118,17 @@ public static class DesktopApp
         Tessel.Core.Assets.ContentStartup.Begin(host, entry);
     }
 
-    private static int RunHeadless(GameHost host, LaunchOptions options, GameLaunch launch)
+    private static int RunHeadless(DesktopSession session, LaunchOptions options)
     {
-        const float dt = 1f / 60f;
         int limit = options.FrameLimit ?? LaunchOptions.DefaultHeadlessFrames;
-        launch.OpenNow();
-        for (int i = 0; i < limit && host.IsRunning && !s_stopRequested; i++)
-        {
-            // a headless run is a replay: a download's outcome arrives on the same frame however slow the network
-            ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
-            host.Step(dt);
-        }
-        return EndCode(host);
+        session.OpenNow();
+        for (int i = 0; i < limit && session.Host.IsRunning && !s_stopRequested; i++) session.StepHeadless();
+        return session.EndCode();
     }
 
-    private static int RunWindow(GameHost host, DesktopConfig config, LaunchOptions options, GameLaunch launch)
+    private static int RunWindow(DesktopSession session, DesktopConfig config, LaunchOptions options)
     {
+        var host = session.Host;
         int vw = host.VirtualWidth, vh = host.VirtualHeight;
         if (!DisplayCheck.CanOpenWindow(out var reason))
         {
@@ -216,7 +180,7 @@ public static class DesktopApp
 
             var input = new WindowInput();
             host.Input.AddSource(input);
-            launch.ShowWaiting();
+            session.ShowWaiting();
 
             // frames are counted (for --frames) once the first scene is open: until then the services start
             int frames = 0, drawn = 0;
@@ -226,7 +190,7 @@ public static class DesktopApp
             while (host.IsRunning && !s_stopRequested)
             {
                 if (Raylib.WindowShouldClose()) break;
-                launch.TryOpen();
+                session.TryOpen();
                 float dt = drawn == 0 || options.FixedStep ? 1f / host.Clock.TargetFrameRate : Raylib.GetFrameTime();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
                 input.Letterbox = box;
@@ -268,12 +232,12 @@ public static class DesktopApp
                     playable = true;
                     Log.Info($"[Desktop] the board is playable {SinceProcessStart()} ms after the process started (frame {frames})");
                 }
-                if (launch.IsOpen) frames++;
+                if (session.IsOpen) frames++;
                 if (limit is { } n && frames >= n) break;
             }
 
             if (options.ScreenshotPath is { } shot && !SaveScreenshot(target, shot)) return ExitFailed;
-            return EndCode(host);
+            return session.EndCode();
         }
         finally
         {
@@ -285,17 +249,6 @@ public static class DesktopApp
             if (fine.Id != 0) Raylib.UnloadRenderTexture(fine);
             Raylib.CloseWindow();
         }
-    }
-
-    /// <summary>
-    /// <see cref="ExitOk"/>, or <see cref="ExitNoContent"/> when the scene still waits for content that could
-    /// not be downloaded (the scene has told the player; the log says why).
-    /// </summary>
-    private static int EndCode(GameHost host)
-    {
-        if (host.FindObjectOfType<ContentGate>() is not { State: ContentGate.eState.Missing } gate) return ExitOk;
-        Log.Error($"[Desktop] the game's content could not be downloaded: {gate.Failure}");
-        return ExitNoContent;
     }
 
     /// <summary>

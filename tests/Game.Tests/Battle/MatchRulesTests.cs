@@ -166,6 +166,7 @@ public class BattleFrameTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void A_match_both_sides_play_allocates_nothing_per_frame_through_moves_cascades_and_turn_and_round_changes()
     {
         using var h = new BattleHost(mode =>

@@ -53,6 +53,7 @@ public class WholeMatchTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void The_same_seed_gives_the_same_match_move_for_move()
     {
         (List<string> Swaps, int Player, int Opponent) Play(int seed)
@@ -102,6 +103,7 @@ public class WholeMatchTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void A_player_who_does_not_play_runs_out_of_time_each_turn_and_the_turn_passes()
     {
         using var h = new BattleHost(League, PlayGameMode.MainSaga, seed: 3, enemyIndex: Bot).Start();
@@ -172,6 +174,7 @@ public class WholeMatchTests
 
     [Theory]
     [MemberData(nameof(FailedEnds))]
+    [Trait("Category", "Slow")]
     public void A_failed_end_of_match_request_goes_back_to_the_lobby(string name, EndRequestsDouble.eOutcome outcome)
     {
         _ = name;

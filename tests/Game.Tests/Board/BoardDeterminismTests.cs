@@ -67,6 +67,7 @@ public sealed class BoardDeterminismTests : ContentTestBase
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Every_authored_mode_gives_the_masters_board_on_the_other_phone_with_the_skill_colours_exchanged()
     {
         LoadAuthoredContent();

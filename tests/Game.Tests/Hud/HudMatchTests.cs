@@ -92,6 +92,7 @@ public sealed class HudMatchTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Over_a_whole_match_the_pips_follow_the_moves_the_boards_count_up_to_the_banked_scores_and_the_rounds_end_with_the_final()
     {
         using var m = new HudMatch(seed: 7);

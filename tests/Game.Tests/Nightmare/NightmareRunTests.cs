@@ -11,6 +11,7 @@ namespace Game.Tests.Nightmare;
 public sealed class NightmareRunTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void A_run_deals_each_actions_points_as_damage_heals_with_hearts_and_takes_each_opponents_strike()
     {
         using var r = new NightmareRun(chapter: 1, seed: 7);
@@ -65,6 +66,7 @@ public sealed class NightmareRunTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void The_same_seed_plays_the_same_run()
     {
         (List<string> Swaps, int Kills, int HP, List<int> Skills) Play(int seed)
@@ -96,6 +98,7 @@ public sealed class NightmareReviveTests
     private const int BattleHostFrames = Game.Tests.Battle.BattleHost.MatchFrames;
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void A_failed_purchase_keeps_the_offer_a_paid_one_revives_and_each_revive_costs_more()
     {
         using var r = new NightmareRun(chapter: 5, seed: 2, withPopups: true, gold: 1000);
@@ -138,6 +141,7 @@ public sealed class NightmareReviveTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void The_back_key_does_not_dismiss_the_revive_offer()
     {
         using var r = new NightmareRun(chapter: 5, seed: 2, withPopups: true, gold: 1000);

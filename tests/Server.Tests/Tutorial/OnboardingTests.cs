@@ -17,6 +17,7 @@ public sealed class OnboardingTests : IAsyncLifetime
     private static int KeyValue => (int)ConstantTable.Instance[ConstantsType.OnboardingTutorial_GroupID_KeyValue];
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void A_new_player_goes_through_the_stages_in_order_with_the_guided_swap_only_and_the_phase_stored_on_the_server()
     {
         using var road = new OnboardingRoad(_server);
@@ -42,6 +43,7 @@ public sealed class OnboardingTests : IAsyncLifetime
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public async Task A_completion_the_server_did_not_confirm_releases_the_lock_and_is_sent_again_and_the_tutorial_stays_done_after_a_restart()
     {
         var transport = new FaultyTransport();

@@ -1,24 +1,23 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Desktop.Tests.Support;
-using Xunit.Abstractions;
+using Engine;
+using LocalServer;
+using static Desktop.Tests.Support.BoardOnScreen;
 
 namespace Desktop.Tests;
 
 /// <summary>
-/// A nightmare run in the real window under Xvfb, reached the way a player reaches it: the title, the lobby's
-/// nightmare button, the nightmare screen's play (the game server starts the run and spends its action point),
-/// the first glove of the run's choice, then a sweep of swaps over the board. The screenshot shows the nightmare
-/// HUD: both fighters' hit-point bars with the opponent's cut by the player's hits, the play-time clock, the
-/// opponents' counter and hearts on the board.
+/// A nightmare run, reached the way a player reaches it: the title, the lobby's nightmare button, the nightmare
+/// screen's play (the game server starts the run and spends its action point), the first glove of the run's choice,
+/// then a sweep of swaps over the board. The last frame shows the nightmare HUD: both fighters' hit-point bars with
+/// the opponent's cut by the player's hits, the play-time clock, the opponents' counter and hearts on the board.
 /// </summary>
-public sealed class NightmareWindowTests(ITestOutputHelper output)
+public sealed class NightmareScreenTests
 {
     /// <summary>The trophies the nightmare mode opens at.</summary>
     private const int Trophies = 2400;
-
-    private const int Pitch = Tessel.Battle.View.BattleBoardView.CellPitch, BoardX = 360;
-    private static readonly int BoardY = 640 - (int)Tessel.Battle.View.BattleBoardView.BoardCentreY;
 
     /// <summary>The title's tap, the lobby's nightmare button, the nightmare screen's play, the first glove of the run's choice.</summary>
     private static readonly (int X, int Y) TitleTap = (360, 900), Nightmare = (195, 715), Play = (360, 900), FirstGlove = (160, 630);
@@ -65,59 +64,58 @@ public sealed class NightmareWindowTests(ITestOutputHelper output)
 
         """);
 
-    private static string Drag(double t, int x0, int y0, int x1, int y1) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0.00} drag {1} {2} {3} {4} 2\n",
-            t, BoardX + (x0 - 3) * Pitch, BoardY + (y0 - 3) * Pitch, BoardX + (x1 - 3) * Pitch, BoardY + (y1 - 3) * Pitch);
+    /// <summary>Plays the script to its quit in this process on the player's data folder; gives the last frame drawn.</summary>
+    private static DrawnFrame Run(RunningLocalServices services, string data, string script)
+    {
+        using var game = PlayerRoad.Start(services, data, script, "--seed", "7");
+        game.RunScript(6000);
+        return game.Drawn;
+    }
 
-    private PngImage Run(VirtualDisplay display, TempFolder temp, string serverUrl, string data, string name, string script) =>
-        WindowRoad.Run(output, display, temp, serverUrl, data, name, script, frames: 6000, "--seed", "7");
-
-    [SkippableFact]
+    [Fact]
+    [Trait("Category", "Slow")]
     public async Task A_run_started_from_the_nightmare_screen_shows_the_nightmare_HUD_and_its_end_reaches_the_server()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
         using var temp = new TempFolder();
-        await using var services = await WindowRoad.Services(temp.Path);
+        await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
-        long member = WindowRoad.PrepareReturningPlayer(services, data, Trophies, gold: 0);
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, Trophies, gold: 0);
 
-        var played = Run(display!, temp, services.BaseUrl, data, "played", Swaps(26) + "28.0 quit\n");
+        var played = Run(services, data, Swaps(26) + "28.0 quit\n");
         // the game server started the run: one of the season's five action points is spent, and no run has ended yet
         using (var tx = services.Store.Begin())
             Assert.Equal((4, false), tx.GetNightmareRecord(member) is { } r ? (r.ActionPoint, r.Ranked) : default);
 
-        AssertHue(played, PlayerBarLeft, BarRow, Green, "the player's bar (green)");
-        AssertHue(played, 640, BarRow, Red, "the opponent's bar (red) at its right");
-        Assert.False(Red(played[OpponentBarLeft, BarRow]), $"the opponent's bar is still full: {played[OpponentBarLeft, BarRow]}");
+        // the hit-point bars: the player's full, the opponent's shown from its right end and cut by the player's hits
+        var player = Bar(played, "Bar_Fill_Green", PlayerBarLeft);
+        Assert.True(player.Contains(new Vector2(PlayerBarLeft, BarRow)), $"the player's bar does not reach its left end: {player}");
+        var opponent = Bar(played, "Bar_Fill_Red", OpponentBarLeft);
+        Assert.True(opponent.Contains(new Vector2(640, BarRow)), $"the opponent's bar does not show at its right: {opponent}");
+        Assert.False(opponent.Contains(new Vector2(OpponentBarLeft, BarRow)), $"the opponent's bar is still full: {opponent}");
 
-        // the play-time clock's face and the opponents' counter, pale on their plates
-        AssertHue(played, 35, 217, c => c.R > 200 && c.G > 190 && c.B > 220, "the play-time clock");
-        AssertHue(played, 557, 205, c => c.R > 220 && c.G > 210 && c.B > 220, "the opponents' mark");
+        // the play-time clock's face and the opponents' counter on their plates
+        played.AssertOnTop(new Vector2(35, 217), "Hud_Nightmare_Clock", "the play-time clock");
+        played.AssertOnTop(new Vector2(557, 205), "Hud_Nightmare_Opponents", "the opponents' mark");
 
-        // hearts on the board (pink): the mode draws them in place of the red blocks
+        // hearts on the board: the mode draws them in place of the red blocks
         int hearts = 0;
-        for (int x = BoardX - 3 * Pitch; x <= BoardX + 3 * Pitch; x += 2)
-            for (int y = BoardY - 3 * Pitch; y <= BoardY + 3 * Pitch; y += 2)
-                if (played[x, y] is var p && p.R > 220 && p.G < 150 && p.B > 140) hearts++;
-        output.WriteLine($"heart pixels: {hearts}");
-        Assert.True(hearts > 200, "no hearts on the board");
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 7; y++)
+                if (played.SpriteOnTop(CellPoint(x, y)) == "Block_Heart") hearts++;
+        Assert.True(hearts >= 3, $"{hearts} hearts on the board");
 
         // a second run given up from the pause panel: its result went to the server, the way back shows the screen
-        var ended = Run(display!, temp, services.BaseUrl, data, "ended", GiveUpScript());
+        var ended = Run(services, data, GiveUpScript());
         using (var tx = services.Store.Begin())
             Assert.Equal((3, true), tx.GetNightmareRecord(member) is { } r ? (r.ActionPoint, r.Ranked) : default);
-        AssertHue(ended, Play.X - 150, Play.Y, Red, "the nightmare screen's play button (red)");
+        ended.AssertOnTop(new Vector2(Play.X - 150, Play.Y), "Btn_Red", "the nightmare screen's play button");
     }
 
-    private static bool Green((byte R, byte G, byte B, byte A) c) => c.G > c.R + 60 && c.G > c.B + 60;
-
-    private static bool Red((byte R, byte G, byte B, byte A) c) => c.R > c.G + 80 && c.R > c.B + 60;
-
-    private static void AssertHue(PngImage png, int x, int y, Func<(byte R, byte G, byte B, byte A), bool> test, string what)
+    /// <summary>What a hit-point bar's fill shows: the fill sprite over the bar that begins at <paramref name="left"/>.</summary>
+    private static Rect Bar(DrawnFrame frame, string sprite, int left)
     {
-        var p = png[x, y];
-        Assert.True(test(p), $"{what} is not at ({x}, {y}): {p}");
+        var fills = frame.Sprites(sprite).Where(c => Math.Abs(c.Rect.X - left) < 30 && c.Rect.Contains(new Vector2(c.Rect.X + 1, BarRow))).ToList();
+        Assert.True(fills.Count == 1, $"{fills.Count} bars {sprite} at {left}");
+        return DrawnFrame.FilledRect(fills[0]);
     }
 }

@@ -1,18 +1,21 @@
 using System.Globalization;
+using System.Text.Json;
 using LocalServer;
 using Server.Tests;
 using Xunit;
 using Xunit.Abstractions;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
+using Tessel.Startup.Platform;
 
 namespace Desktop.Tests.Support;
 
 /// <summary>
-/// A window test of a screen reached the player's way: the local services in the test, a returning player on
-/// the window's data folder, and the window started against them with a script that waits for each screen.
+/// A screen reached the player's way: the local services in the test, a returning player on the game's data
+/// folder, and the game started against them (in the test's process, or the window) with a script that waits
+/// for each screen.
 /// </summary>
-internal static class WindowRoad
+internal static class PlayerRoad
 {
     public static Task<RunningLocalServices> Services(string root) =>
         LocalServices.StartAsync(new LocalServicesOptions
@@ -48,6 +51,20 @@ internal static class WindowRoad
     }
 
     /// <summary>
+    /// Starts the game in this process on the player's data folder against <paramref name="services"/>, with
+    /// <paramref name="script"/> and the further options.
+    /// </summary>
+    public static HeadlessGame Start(RunningLocalServices services, string data, string script, params string[] options)
+    {
+        UseTableKey(data);
+        return HeadlessGame.Start(["--data", data, "--server", services.BaseUrl, .. options], script, TitleRoad.GuardKey);
+    }
+
+    /// <summary>The client on <paramref name="data"/> reads the content with the test services' table key (its services.json).</summary>
+    private static void UseTableKey(string data) =>
+        File.WriteAllText(Path.Join(data, LocalServicesConfig.FileName), JsonSerializer.Serialize(new Dictionary<string, string> { ["TABLE_KEY"] = ServerFixture.TableKey }));
+
+    /// <summary>
     /// Runs the window with <paramref name="script"/> on the player's data folder and returns its last frame; the
     /// script must reach its quit (<paramref name="frames"/> only bounds a run that never does).
     /// </summary>
@@ -65,6 +82,7 @@ internal static class WindowRoad
             }, timeoutSeconds: 300);
         output.WriteLine(result.Output.Length > 4000 ? result.Output[^4000..] : result.Output);
         Assert.Equal(0, result.ExitCode);
+        Assert.DoesNotContain(WindowTests.PainterFault, result.Output);
         Assert.True(result.Output.Contains("ends the run at frame", StringComparison.Ordinal),
             $"{name}: the script never reached its quit (the last screen it met is the last \"shows at frame\" line above)");
         return PngImage.Read(shot);

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Desktop.Art;
+using Desktop.Tests.Support;
+using Engine;
+using Tessel.Battle.Presentation.Guides;
+using static Desktop.Tests.Support.BoardOnScreen;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The guides' pictures are all painted, and the onboarding's first stage shows its swap guided: the swap's
+/// blocks lifted above the dim, the finger between them and the coach's line over the board.
+/// </summary>
+public sealed class TutorialScreenTests
+{
+    [Fact]
+    public void Every_picture_of_the_guides_atlas_is_painted()
+    {
+        var painted = GuideArt.SpriteNames.ToHashSet();
+        Assert.Equal([], GuideSprites.Register().SpriteNames.Where(n => !painted.Contains(n)).ToArray());
+    }
+
+    [Fact]
+    public void The_first_stage_shows_the_guided_swap_lifted_above_the_dim_with_the_coachs_line()
+    {
+        using var game = HeadlessGame.Start(["--scene", "tutorial", "--seed", "7"]);
+        game.StepFrames(600);
+        Assert.Contains("[TutorialStageStarter] stage 1", game.Output);
+        var frame = game.Drawn;
+
+        // the dim over the board, and the stage's swap above it: the blue block at (3,2) onto (3,3), with the
+        // blues beside the target; the rest lies under the dim
+        var dim = frame.Cover(CellPoint(0, 0));
+        Assert.True(dim is { Kind: DrawKind.Rect, Color.A: > 0.5f } d && d.Color.R + d.Color.G + d.Color.B < 0.3f, $"the board is not dimmed: {frame.Describe(CellPoint(0, 0))}");
+        foreach (var (x, y, what) in new[] { (3, 2, "the guided block"), (3, 3, "the swap's target"), (2, 3, "the block beside the target"), (4, 3, "the block on the target's other side") })
+        {
+            var over = frame.At(CellPoint(x, y));
+            int block = over.FindIndex(c => c.Atlas == BlockAtlas), dimmed = over.FindIndex(c => c.Equals(dim));
+            Assert.True(block >= 0 && block < dimmed, $"{what} is not lifted above the dim: {frame.Describe(CellPoint(x, y))}");
+        }
+        Assert.StartsWith("Blue_", frame.SpriteOnTop(CellPoint(3, 2)));
+
+        // the finger between the swap's two cells
+        var finger = frame.Sprites("Guide_Finger");
+        Assert.Contains(finger, f => f.Rect.Overlaps(new Rect(Cell(3, 2).X - 10, Cell(3, 2).Y, 20, Pitch)));
+
+        // the coach's story box over the board's lowest rows, with its line of dark text
+        frame.AssertOnTop(new Vector2(420, 810), "Guide_DialogueBox", "the story box");
+        var line = frame.Items.Where(c => c.Kind == DrawKind.Text && c.Text is { Length: > 0 } && c.Rect.Overlaps(new Rect(230, 820, 440, 70))).ToList();
+        Assert.NotEmpty(line);
+        Assert.All(line, c => Assert.True(c.Color.R + c.Color.G + c.Color.B < 1f && c.Color.A > 0.9f, $"the coach's line is not dark ink: {DrawnFrame.Describe(c)}"));
+        Assert.True(line.Sum(c => c.Text!.Length) > 20, "the coach's line is not drawn: " + string.Join(" / ", line.Select(c => c.Text)));
+    }
+}
