@@ -60,7 +60,7 @@ public sealed class PhoneDriver : IMatchingPopup, IDisposable
                 MaxDelaySeconds = maxDelaySeconds,
             };
         }
-        PVPController.ClientFactory = () => new RoomClient { Faults = Faults };
+        _host.GameServices().Get<RoomClientFactory>().Make = () => new RoomClient { Faults = Faults };
         _controller = manager.AddComponent<PVPController>();
         _controller.ServiceUri = new Uri(serviceUri);
         _controller.MatchingPopup = this;

@@ -141,6 +141,30 @@ public class ModeTileTests
     }
 
     [Fact]
+    public void A_tiles_notices_reach_the_listeners_of_its_own_host_whichever_host_is_current()
+    {
+        using var mine = SetUp(TileRule.Default, 1);
+        using var other = SetUp(TileRule.Default, 1);
+        var heard = new List<string>();
+        var heardByOther = new List<string>();
+        using (mine.Host.Enter())
+        {
+            ModeTile.Activated += (_, rule) => heard.Add(rule.ToString());
+            ModeTile.AnimatorTriggered += (_, trigger) => heard.Add(trigger);
+        }
+        ModeTile.Activated += (_, rule) => heardByOther.Add(rule.ToString());
+        ModeTile.AnimatorTriggered += (_, trigger) => heardByOther.Add(trigger);
+
+        var tile = mine.Tiles.GetModeTile(2, 4)!;
+        tile.HasStackZoneAnimator = true;
+        using (mine.Host.Enter()) tile.SetModeTile(TileRule.StackZone, true);
+        // the other phone's host is current: the tile still tells its own
+        tile.ActivateModeFunc();
+        Assert.Equal([ModeTile.STACK_ZONE_TRIGGER, nameof(TileRule.StackZone)], heard);
+        Assert.Empty(heardByOther);
+    }
+
+    [Fact]
     public void Set_up_gives_every_tile_its_point_row_by_row()
     {
         using var phone = SetUp(TileRule.Default, 1);

@@ -344,9 +344,6 @@ public sealed class DoubleThunder : BlockSpecialType
 /// <summary>The ninja dog: its column and its row, going off outwards from the dog.</summary>
 public sealed class NinjaDog : BlockSpecialType
 {
-    /// <summary>Extra delay a cell of distance from the dog, in seconds (the dog effect's block-destroy delay).</summary>
-    public static float BlockDestroyDelay = 0.05f;
-
     public override List<MatchItem>? GetReady(MatchItem m)
     {
         base.GetReady(m);
@@ -359,9 +356,10 @@ public sealed class NinjaDog : BlockSpecialType
             dogs.PlayEffects(eEventType.OnFinishMatchingEnd, eSubType.None, m.TotalDelay);
         }
         m.DisableIcon(m.TotalDelay);
+        float perCell = Board.Timings.ninjaDogBlockDestroyDelay;
         foreach (var v in l)
         {
-            v.TotalDelay = m.TotalDelay + BlockDestroyDelay * TilePoint.Distance(m.TilePoint, v.TilePoint);
+            v.TotalDelay = m.TotalDelay + perCell * TilePoint.Distance(m.TilePoint, v.TilePoint);
             v.ActiveSelectGlow(false, v.TotalDelay);
         }
         Board.RemoveSkillBlock(m);
@@ -463,6 +461,7 @@ public sealed class ModeLineVec : BlockSpecialType
 /// <summary>Creates behaviours by the name of the kind they serve; a name without a behaviour gives none.</summary>
 public static class BlockSpecialTypeRegistry
 {
+    // a plain table of factories, immutable once built
     private static readonly Dictionary<string, Func<BlockSpecialType>> Factories = new()
     {
         [nameof(Normal)] = () => new Normal(),

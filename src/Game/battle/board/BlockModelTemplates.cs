@@ -24,6 +24,7 @@ public static class BlockModelTemplates
     /// <summary>Figure of a line-vector block's arrow in a colour: "ModeLineVec_{Colour}", and its shadow.</summary>
     public const string ARROW_FORMAT = "ModeLineVec_", ARROW_SHADOW = "ModeLineVec_Shadow";
 
+    // the templates go into the process-wide asset catalog once and never change after: an immutable cache
     private static readonly object s_lock = new();
     private static bool s_registered;
 

@@ -22,9 +22,10 @@ public partial class MatchControl
     /// <summary>The battle that runs the match; the move cycle needs it.</summary>
     public IBoardFlow? Flow { get; set; }
 
-    private static readonly BoardTimings DefaultTimings = new();
+    // the board's own timings while no battle flow is installed
+    private BoardTimings? _ownTimings;
 
-    public BoardTimings Timings => Flow?.Timings ?? DefaultTimings;
+    public BoardTimings Timings => Flow?.Timings ?? (_ownTimings ??= new BoardTimings());
 
     private IBoardFlow Battle => Flow ?? throw new InvalidOperationException("[MatchControl] no battle flow is installed");
 

@@ -16,11 +16,15 @@ public partial class MatchControl
     /// <summary>Most scatter passes of a generated start board before the last one is taken as it stands.</summary>
     public const int MAX_START_SHUFFLE_PASSES = 10000;
 
-    private GameModeManager Mode =>
-        GameModeManager.Instance ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
+    // the game mode and the link of this board's host, kept once found: every refilled block draws from the link
+    private GameModeManager? _mode;
+    private PVPServerManager? _link;
 
-    private PVPServerManager Link =>
-        PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
+    private GameModeManager Mode => _mode is { IsAlive: true } ? _mode
+        : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
+
+    private PVPServerManager Link => _link is { IsAlive: true } ? _link
+        : _link = PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
 
     // read from the rows themselves: the table's indexer boxes its key where the code is not optimised
     private static int ConstantInt(ConstantsType type) => ConstantTable.Items.TryGetValue(type, out double v) ? (int)v : 0;

@@ -4,8 +4,12 @@ namespace Tessel.Battle.Board;
 
 public partial class ModeTile
 {
-    /// <summary>Raised when a tile acts under a destroyed block (its kind before it acted), for the presentation.</summary>
-    public static event Action<ModeTile, TileRule>? Activated;
+    /// <summary>Raised when a tile of the current host acts under a destroyed block (its kind before it acted), for the presentation.</summary>
+    public static event Action<ModeTile, TileRule>? Activated
+    {
+        add => GameComposition.Service<ModeTileEvents>().Activated += value;
+        remove => GameComposition.Service<ModeTileEvents>().Activated -= value;
+    }
 
     /// <summary>
     /// The tile acts under a destroyed block: a stack zone stays on; a double-point, cross-bomb or extra tile
@@ -32,6 +36,6 @@ public partial class ModeTile
             default:
                 return;
         }
-        Activated?.Invoke(this, rule);
+        Host.Services.Peek<ModeTileEvents>()?.RaiseActivated(this, rule);
     }
 }

@@ -51,8 +51,12 @@ public partial class ModeTile
     /// <summary>Name of the animator trigger of the stack-zone animation.</summary>
     public const string STACK_ZONE_TRIGGER = "Play";
 
-    /// <summary>Raised when the stack-zone animation is triggered (the tile and the trigger).</summary>
-    public static event Action<ModeTile, string>? AnimatorTriggered;
+    /// <summary>Raised when the stack-zone animation of a tile of the current host is triggered (the tile and the trigger).</summary>
+    public static event Action<ModeTile, string>? AnimatorTriggered
+    {
+        add => GameComposition.Service<ModeTileEvents>().AnimatorTriggered += value;
+        remove => GameComposition.Service<ModeTileEvents>().AnimatorTriggered -= value;
+    }
 
     /// <summary>Shows the look of a tile kind.</summary>
     public void SetSprite(TileRule rule)
@@ -98,7 +102,7 @@ public partial class ModeTile
     {
         if (!HasStackZoneAnimator) return;
         StackZonePlays++;
-        AnimatorTriggered?.Invoke(this, STACK_ZONE_TRIGGER);
+        Host.Services.Peek<ModeTileEvents>()?.RaiseAnimatorTriggered(this, STACK_ZONE_TRIGGER);
     }
 
     /// <summary>Shows the stack label again.</summary>

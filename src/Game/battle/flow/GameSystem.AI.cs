@@ -32,7 +32,7 @@ public partial class GameSystem
     public void SetAIAction()
     {
         AIActionDatas.Clear();
-        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !IsBot) return;
+        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !AgainstComputer) return;
         var table = EnemyDummyDataTable.Instance;
         if (!table.TryGetEnemyDummyData((int)Loadouts[1].MemberIndex, out var bot) || bot is null) return;
         if (table.GetAIActionGroupData(bot.AIActionGroupID) is not { } group) return;
@@ -52,7 +52,7 @@ public partial class GameSystem
     /// <summary>May show one emoticon for the computer: the first rule of the timing that fits, by its chance.</summary>
     public void IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType timing)
     {
-        if (GameModeManager.Instance?.GameModeType == GameModeType.PVE || !IsBot) return;
+        if (GameModeManager.Instance?.GameModeType == GameModeType.PVE || !AgainstComputer) return;
         if (Loadouts[1].MemberIndex <= (long)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching]) return;
         if (!EnemyDummyDataTable.Instance.TryGetAIEmotionDatas(timing, out var rules) || rules is null) return;
         int goodPlay = (int)ConstantTable.Instance[ConstantsType.BotAIEmotionGoodPlayComboCondition];

@@ -47,8 +47,11 @@ public partial class GameSystem
     /// <summary>Longest wait for a presentation cue (a sign, a timeline), in seconds of game time.</summary>
     public const float PRESENTATION_WAIT = 15f;
 
-    private GameModeManager Mode =>
-        GameModeManager.Instance ?? throw new InvalidOperationException("[GameSystem] no game mode is set");
+    // the game mode of this battle's host, kept once found: the turn timer reads it every frame
+    private GameModeManager? _mode;
+
+    private GameModeManager Mode => _mode is { IsAlive: true } ? _mode
+        : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[GameSystem] no game mode is set");
 
     // ---- creation and start ----
 
@@ -193,7 +196,7 @@ public partial class GameSystem
         if (isPointing && !_isDoing && (fxMatchItemManager is null || fxMatchItemManager.DustInFlight == 0)) isPointing = false;
 
         if (isResult || !isPlayGame) return;
-        if (!IsBot && !IsLinkConnected)
+        if (!AgainstComputer && !IsLinkConnected)
         {
             // what the opponent sent before it left the room still plays (its last move ends the match here too)
             if (!useSubSkill && !_isDoing) ApplyOpponentMessage();
@@ -206,7 +209,7 @@ public partial class GameSystem
 
         ApplyOpponentMessage();
 
-        if (aiTime >= 0f && turn == eTurn.OpponentTurn && IsBot)
+        if (aiTime >= 0f && turn == eTurn.OpponentTurn && AgainstComputer)
         {
             aiTime -= dt;
             if (aiTime < 0f && turnTime > AI_LAST_MOVE_TIME) matchControl?.DoAIAction();
@@ -222,7 +225,7 @@ public partial class GameSystem
     /// <summary>Starts the replay of the opponent's oldest queued message on its turn, one at a time.</summary>
     private void ApplyOpponentMessage()
     {
-        if (turn == eTurn.OpponentTurn && !IsActing && !IsBot && Opponent is { } link && link.TryGetProcessingMessage())
+        if (turn == eTurn.OpponentTurn && !IsActing && !AgainstComputer && Opponent is { } link && link.TryGetProcessingMessage())
         {
             IsActing = true;
             link.ProcessMessageQueue();
@@ -238,7 +241,7 @@ public partial class GameSystem
         if (_isDoing && !UpdatableTime) return;
         if (turnTime < 0f) return;
         if (!infiniteTime) turnTime -= dt;
-        if (!IsBot && turnTime < 0f)
+        if (!AgainstComputer && turnTime < 0f)
         {
             if (turn == eTurn.PlayerTurn)
             {
@@ -468,7 +471,7 @@ public partial class GameSystem
     {
         Guides?.StopGestureGuides();
         if (isResult) return;
-        if (!IsBot) Opponent?.SendSurrender();
+        if (!AgainstComputer) Opponent?.SendSurrender();
         EndByLeaving(isPlayerLeaving: true);
     }
 
@@ -518,7 +521,7 @@ public partial class GameSystem
         if (isPause) ClickResumeButton();
         Ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         Stage?.SetActiveCharacters(true);
-        if (IsBot || Opponent is null) SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
+        if (AgainstComputer || Opponent is null) SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
         else Opponent.LeaveRoom();
         if (Guides is { IsCompleteOnboardingTutorial: false } guides && Controller is { } controller)
             Analytics?.OnBoarding_TutorialPlayComplete(guides.OnboardingTutorialGroupID, guides.TutorialStage,
@@ -528,7 +531,7 @@ public partial class GameSystem
     /// <summary>Leaves the room when a live opponent is unreachable, and says so.</summary>
     public void OpenNotReachablePop()
     {
-        if (!IsBot) Opponent?.LeaveRoom();
+        if (!AgainstComputer) Opponent?.LeaveRoom();
         Hud?.OpenNotReachablePop();
     }
 
@@ -567,10 +570,10 @@ public partial class GameSystem
     {
         match = swipe.From;
         change = swipe.To;
-        if (!IsBot) Opponent?.SetSwipeData(swipe.From, swipe.To);
+        if (!AgainstComputer) Opponent?.SetSwipeData(swipe.From, swipe.To);
     }
 
-    public bool IsLinkConnected => IsBot || Opponent is { IsConnected: true, IsConnectedOpponent: true };
+    public bool IsLinkConnected => AgainstComputer || Opponent is { IsConnected: true, IsConnectedOpponent: true };
 
     // ---- waits ----
 
@@ -584,7 +587,7 @@ public partial class GameSystem
     /// <summary>Waits for the opponent at a step, bounded by its disconnect budget; a live opponent that never comes is out.</summary>
     private IEnumerator WaitForOpponent(string step)
     {
-        if (IsBot || Opponent is not { } link) yield break;
+        if (AgainstComputer || Opponent is not { } link) yield break;
         float limit = (float)ConstantTable.Instance[ConstantsType.NetworkWatingTime];
         if (limit <= 0f) limit = DEFAULT_OPPONENT_WAIT;
         var wait = link.WaitForOpponent();

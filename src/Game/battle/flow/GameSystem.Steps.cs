@@ -152,7 +152,7 @@ public partial class GameSystem
                 case 2:
                     b.IsTurnChanging = true;
                     _state = 3;
-                    if (!IsBot && b.Opponent is not null)
+                    if (!b.AgainstComputer && b.Opponent is not null)
                     {
                         Current = b.WaitForOpponent(_isRound ? "a round change" : "a turn change");
                         return true;

@@ -72,6 +72,12 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     /// <summary>The opponent is the computer (a match without a link counts as one).</summary>
     public static bool IsBot => PVPServerManager.Instance?.IsBot ?? true;
 
+    // the link of this battle's host, kept once found: the frame loop asks it every frame who plays the other side
+    private PVPServerManager? _link;
+
+    /// <summary><see cref="IsBot"/>, asked of this battle's kept link.</summary>
+    private bool AgainstComputer => (_link is { IsAlive: true } ? _link : _link = PVPServerManager.Instance)?.IsBot ?? true;
+
     private static IGameController? Controller => ISingleton<IGameController>.Instance;
 
     /// <summary>The popup manager when one lives (its static outlives its host).</summary>

@@ -125,4 +125,7 @@ public sealed class BoardTimings
     public float thunderBombDelayTime = 0.8f;
     public float modeCoachDelayTime = 0.3f;
     public float modeLaurexDelayTime = 1.5f;
+
+    /// <summary>Extra delay of a block a ninja dog takes, per cell of distance from the dog (the dog effect's block-destroy delay).</summary>
+    public float ninjaDogBlockDestroyDelay = 0.05f;
 }

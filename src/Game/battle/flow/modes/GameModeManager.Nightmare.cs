@@ -12,10 +12,14 @@ public partial class GameModeManager
     public const int NIGHTMARE_ENEMY_ID = 1;
 
     /// <summary>
-    /// When set, the seed of every nightmare run (the window's --seed: a tool or a test replays one run); else
-    /// a run is seeded from the clock, as every match is.
+    /// When set, the seed of every nightmare run of the current host (the window's --seed: a tool or a test
+    /// replays one run); else a run is seeded from the clock, as every match is.
     /// </summary>
-    public static int? FixedNightmareSeed { get; set; }
+    public static int? FixedNightmareSeed
+    {
+        get => GameComposition.Service<NightmareRunSeed>().Fixed;
+        set => GameComposition.Service<NightmareRunSeed>().Fixed = value;
+    }
 
     /// <summary>
     /// A nightmare run of <paramref name="gameModeId"/>: the match is set up (<see cref="PrepareNightmareMatch"/>)
@@ -49,7 +53,7 @@ public partial class GameModeManager
         link.IsMaster = true;
         link.IsBot = true;
         link.SetPlayerUserSynchronizationData(-1, 1, -1, -1, false);
-        if (FixedNightmareSeed is { } seed) link.InitRandomSeed(seed);
+        if (Host.GameServices().Get<NightmareRunSeed>().Fixed is { } seed) link.InitRandomSeed(seed);
         Loadouts[0] = new BattleLoadout { MemberIndex = Tarnwick.GameService.memberIdx };
         Loadouts[1] = new BattleLoadout { MemberIndex = NIGHTMARE_ENEMY_ID };
     }

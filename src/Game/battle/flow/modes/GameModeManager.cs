@@ -14,7 +14,8 @@ namespace Tessel.Battle.Flow.Modes;
 /// </summary>
 public partial class GameModeManager : MonoSingleton<GameModeManager>
 {
-    private static readonly List<int> NoIds = new();
+    // handed out for a list the mode does not set; the manager's own, so a caller that fills it touches no other game
+    private readonly List<int> _noIds = new();
 
     private int _gameModeID;
     private int _playGameModeID;
@@ -74,14 +75,14 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
     public MultipleScoreRule MultipleScoreRule => _multipleScoreRule;
     public bool MegapunchRule => _megapunchRule;
     public GloveGrade BanndedMegapunch_GradeOver => _banndedMegapunch_GradeOver;
-    public List<int> BanndedMegapunch_ItemList => _banndedMegapunch_ItemList ?? NoIds;
-    public List<int> HideMegapunch_ItemList => _hideMegapunch_ItemList ?? NoIds;
+    public List<int> BanndedMegapunch_ItemList => _banndedMegapunch_ItemList ?? _noIds;
+    public List<int> HideMegapunch_ItemList => _hideMegapunch_ItemList ?? _noIds;
     public GetSkillPointRule GetSkillPointRule => _getSkillPointRule;
     public RequiredSkillPointRule RequiredSkillPointRule => _requiredSkillPointRule;
     public bool SubSkillRule => _subSkillRule;
-    public List<int> BannedSubSkillList => _bannedSubSkillList ?? NoIds;
+    public List<int> BannedSubSkillList => _bannedSubSkillList ?? _noIds;
     public int StartingPuzzleBoardSettingID => _startingPuzzleBoardSettingID;
-    public List<int> FreeUseGloveList => _freeUseGloveList ?? NoIds;
+    public List<int> FreeUseGloveList => _freeUseGloveList ?? _noIds;
     public GameMode? GameModeData => _gameModeData;
     public bool IsCustomMatching => _isCustomMatching;
     public eGameGoalType GameGoalType => _gameGoalType;
@@ -247,7 +248,7 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
     /// <summary>The red-dot key of the game-mode-select icon that marks a changed daily mode.</summary>
     public const string CHANGED_DAILY_MODE_KEY = "ChangedDailyMode";
 
-    private static SettingsStore Store => GameHost.Current.Settings;
+    private SettingsStore Store => Host.Settings;
 
     /// <summary>
     /// Whether the daily mode can be chosen now, and which of today's modes to offer: the one the player picked

@@ -47,7 +47,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
     public readonly LobbyDescriptor sqlLobby = new(LOBBY_NAME, LobbyKind.SqlFilter);
 
     private RoomClient _client = null!;
-    private Func<RoomClient> _newClient = static () => new RoomClient();
+    private PVPServerManager? _link;
     private Routine? _reconnect;
     private Routine? _rejoin;
 
@@ -63,15 +63,23 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
 
     public RoomClient Client => _client;
 
-    private static PVPServerManager? Link => PVPServerManager.Instance;
-
-    /// <summary>For tests: the room client to use (fault injection, another transport); set before the component is created.</summary>
-    public static Func<RoomClient>? ClientFactory { get; set; }
+    /// <summary>
+    /// The link of this controller's own host, kept once found: a room event handled while another phone's
+    /// host is current still reaches this phone's link.
+    /// </summary>
+    private PVPServerManager? Link
+    {
+        get
+        {
+            if (_link is { IsAlive: true }) return _link;
+            return _link = PVPServerManager.Instance is { IsAlive: true } link && link.Host == Host ? link : null;
+        }
+    }
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        _client = (ClientFactory ?? _newClient)();
+        _client = Host.GameServices().Get<RoomClientFactory>().Make();
         SyncContext.Init();
         _client.Dispatcher = SyncContext.RunOnMainThread;
         _client.AddCallbackTarget(this);
@@ -125,10 +133,11 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
         return Uri.TryCreate(url, UriKind.Absolute, out _) ? RoomClientSettings.ServiceUriFor(url) : null;
     }
 
-    private static readonly string s_guestId = "guest-" + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6));
+    // one a controller, so two phones in one process never enter the room service as the same guest
+    private readonly string _guestId = "guest-" + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6));
 
-    /// <summary>The member index names the player; before a sign-in a per-run guest id does.</summary>
-    private static string UserIdOf(long memberIdx) => memberIdx != 0 ? memberIdx.ToString(CultureInfo.InvariantCulture) : s_guestId;
+    /// <summary>The member index names the player; before a sign-in the controller's guest id does.</summary>
+    private string UserIdOf(long memberIdx) => memberIdx != 0 ? memberIdx.ToString(CultureInfo.InvariantCulture) : _guestId;
 
     public void SignOutPVP() => _client.Disconnect();
 

@@ -28,6 +28,7 @@ public static class EffectTemplates
     /// <summary>Seconds the gangster's flyer takes to its target; the hammer's swing and its moment of impact.</summary>
     public const float GANGSTER_FLIGHT = 0.35f, HAMMER_LENGTH = 0.7f, HAMMER_IMPACT = 0.35f;
 
+    // the default templates by key, filled once under the lock and only read after: an immutable cache of code
     private static readonly object s_lock = new();
     private static readonly Dictionary<string, Template> s_defaults = new(StringComparer.Ordinal);
 

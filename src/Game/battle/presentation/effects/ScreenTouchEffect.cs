@@ -145,9 +145,6 @@ public sealed class ScreenTouchEffectManager : Component
     /// <summary>Drawing depth of the touch effects, above every screen.</summary>
     public const int PANEL_DEPTH = 20000;
 
-    // the manager of the current host; a host of its own replaces it
-    private static ScreenTouchEffectManager? _instance;
-
     public GameObject? _EffectRoot;
     public readonly List<ScreenTouchEffect> _effectList = new();
     public int _effectIndex;
@@ -158,23 +155,23 @@ public sealed class ScreenTouchEffectManager : Component
     private Action<GameObject?, Vector2>? _onDrag;
     private Action<Scene, Scene>? _onSceneChanged;
 
-    /// <summary>The manager, made on first read (kept across scene loads).</summary>
+    /// <summary>The current host's manager, made on first read (kept across scene loads).</summary>
     public static ScreenTouchEffectManager INSTANCE
     {
         get
         {
-            if (_instance is { IsAlive: true } live && live.Host == GameHost.Current) return live;
+            if (GameHost.Current.Services.Peek<ScreenTouchEffectManager>() is { IsAlive: true } live) return live;
             var go = new GameObject(nameof(ScreenTouchEffectManager)) { Layer = UIRoot.UILayer };
             GameObject.DontDestroyOnLoad(go);
             var panel = go.AddComponent<UIPanel>();
             panel.depth = PANEL_DEPTH;
-            _instance = go.AddComponent<ScreenTouchEffectManager>();
-            return _instance;
+            return go.AddComponent<ScreenTouchEffectManager>();
         }
     }
 
     protected override void OnCreated()
     {
+        Host.Services.Register(this);
         if (_EffectRoot is null)
         {
             _EffectRoot = new GameObject(EFFECT_POOL_ROOT, GameObject) { Layer = UIRoot.UILayer };
@@ -214,7 +211,7 @@ public sealed class ScreenTouchEffectManager : Component
     }
 
     /// <summary>No manager, or a battle is running: the touches show nothing.</summary>
-    public bool IsSkipEvent() => _instance is not { IsAlive: true } || GameSystem.instance is { IsAlive: true };
+    public bool IsSkipEvent() => Host.Services.Peek<ScreenTouchEffectManager>() is not { IsAlive: true } || GameSystem.instance is { IsAlive: true };
 
     /// <summary>Where the current touch is, in the world, at the depth of the touched object.</summary>
     public Vector3 CalculateScreenPositon(GameObject? clicked)
@@ -267,6 +264,6 @@ public sealed class ScreenTouchEffectManager : Component
         foreach (var effect in _effectList)
             if (effect.IsAlive) DestroyImmediate(effect.GameObject);
         _effectList.Clear();
-        if (_instance == this) _instance = null;
+        Host.Services.Unregister(this);
     }
 }

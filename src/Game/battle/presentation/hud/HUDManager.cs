@@ -62,8 +62,12 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
     public TurnChangeUI? TurnChangeUI => _turnChangeUI;
     public RoundChangeUI? RoundChangeUI => _roundChangeUI;
 
-    private static GameSystem? Battle => GameSystem.instance;
-    private static GameModeManager? Modes => GameModeManager.Instance is { IsAlive: true } m ? m : null;
+    // the battle and the game mode of this HUD's host, kept once found: the turn timer reads them every frame
+    private GameSystem? _battle;
+    private GameModeManager? _modes;
+
+    private GameSystem? Battle => _battle is { IsAlive: true } ? _battle : _battle = GameSystem.instance;
+    private GameModeManager? Modes => _modes is { IsAlive: true } ? _modes : _modes = GameModeManager.Instance is { IsAlive: true } m ? m : null;
 
     /// <summary>
     /// Builds the HUD of the current mode under <paramref name="parent"/> and installs it on the battle
@@ -74,7 +78,7 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
         HudTemplates.RegisterDefaults();
         var hud = HudTemplates.Hud.Instantiate<HUDManager>(parent)!;
         hud.BindBoardArea(boardArea);
-        if (Battle is { } battle) battle.Hud = hud;
+        if (GameSystem.instance is { } battle) battle.Hud = hud;
         return hud;
     }
 

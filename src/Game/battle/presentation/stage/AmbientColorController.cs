@@ -21,34 +21,38 @@ public sealed class AmbientColorController : Component
         set
         {
             _color = value;
-            UpdateColor(value);
+            Lighting.AmbientLight = value;
         }
     }
 
     /// <summary>The controller in force in the current host, or none.</summary>
-    public static AmbientColorController? Current => Lighting.Ambient.Current;
+    public static AmbientColorController? Current => StageLighting.For(GameHost.Current).Ambient.Current;
 
-    private static StageLighting Lighting => StageLighting.For(GameHost.Current);
-
-    /// <summary>Sets the scene's ambient light.</summary>
-    public static void UpdateColor(Color color) => Lighting.AmbientLight = color;
+    /// <summary>Sets the current host's ambient light.</summary>
+    public static void UpdateColor(Color color) => StageLighting.For(GameHost.Current).AmbientLight = color;
 
     /// <summary>With no controller in force, the lobby's default light.</summary>
-    public static void Init()
+    public static void Init() => Init(StageLighting.For(GameHost.Current));
+
+    private static void Init(StageLighting lighting)
     {
-        if (Current is null) UpdateColor(DEFAULT_LOBBY_AMBIENT_COLOR);
+        if (lighting.Ambient.Current is null) lighting.AmbientLight = DEFAULT_LOBBY_AMBIENT_COLOR;
     }
+
+    private StageLighting Lighting => StageLighting.For(Host);
 
     protected override void OnEnabled()
     {
-        Lighting.Ambient.Enable(this);
-        UpdateColor(_color);
+        var lighting = Lighting;
+        lighting.Ambient.Enable(this);
+        lighting.AmbientLight = _color;
     }
 
     protected override void OnDisabled()
     {
-        if (!Lighting.Ambient.Disable(this, out var restored)) return;
-        if (restored is not null) UpdateColor(restored._color);
-        else Init();
+        var lighting = Lighting;
+        if (!lighting.Ambient.Disable(this, out var restored)) return;
+        if (restored is not null) lighting.AmbientLight = restored._color;
+        else Init(lighting);
     }
 }

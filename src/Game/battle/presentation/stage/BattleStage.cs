@@ -49,6 +49,7 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
     private readonly GameObject?[] _characters = new GameObject?[2];
     private readonly (Vector3 Position, Quaternion Rotation)[] _rest = new (Vector3, Quaternion)[2];
     private readonly List<UIWidget> _lit = new();
+    private StageLighting? _lighting;
 
     /// <summary>Builds the stage under the battle's UI root (or, without a window, under the battle) and installs it on the battle.</summary>
     public static BattleStage Create(GameObject parent, GameSystem? battle)
@@ -111,7 +112,7 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
     protected override void OnUpdate()
     {
         // the ring's pictures are lit like the fighters
-        var tint = StageLighting.For(Host).AmbientLight;
+        var tint = (_lighting ??= StageLighting.For(Host)).AmbientLight;
         for (int i = 0; i < _lit.Count; i++) _lit[i].color = tint;
     }
 

@@ -10,19 +10,17 @@ namespace Tessel.Battle.Presentation.Stage;
 /// </summary>
 public sealed class CharacterListController : Component
 {
-    public static CharacterListController? instance;
+    /// <summary>The live controller of the current host, or none.</summary>
+    public static CharacterListController? instance => GameHost.CurrentOrNull?.Services.Peek<CharacterListController>() is { IsAlive: true } c ? c : null;
 
     /// <summary>The matching screen's spot of the two characters.</summary>
     public GameObject? goMatchingCharacterRoot;
 
     public GloveFxControl? gloveFxControl;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Host.Services.Register(this);
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
 
     public GloveFxControl? GetGloveFxControl() => gloveFxControl;
 

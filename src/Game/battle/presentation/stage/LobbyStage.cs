@@ -29,8 +29,6 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     /// <summary>The figures' size on each screen against their own.</summary>
     public const float LoadoutScale = 1f, MatchingScale = 1.3f, CreateScale = 2.2f, LobbyScale = 1.4f;
 
-    private static LobbyStage? s_instance;
-
     private GameObject? _loadoutSpot, _createSpot, _lobbySpot;
     private CharacterListController? _list;
     private Action<Scene, Scene>? _onSceneChanged;
@@ -41,7 +39,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     /// <summary>The stage of the current host, made (kept across loads, registered for the title and the screens) when there is none.</summary>
     public static LobbyStage GetOrCreate()
     {
-        if (s_instance is { IsAlive: true } live && live.Host == GameHost.Current) return live;
+        if (GameHost.Current.Services.Peek<LobbyStage>() is { IsAlive: true } live) return live;
         var go = new GameObject(nameof(LobbyStage)) { Layer = UIRoot.UILayer };
         GameObject.DontDestroyOnLoad(go);
         return go.AddComponent<LobbyStage>();
@@ -49,7 +47,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
 
     protected override void OnCreated()
     {
-        s_instance = this;
+        Host.Services.Register(this);
         _loadoutSpot = Spot("LoadoutSpot", LoadoutSpot);
         _createSpot = Spot("CreateSpot", CreateSpot);
         _lobbySpot = Spot("LobbySpot", Vector3.Zero);
@@ -69,7 +67,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         ISingleton<ITitlePresentation>.Unregister(this);
         ISingleton<ICreateCharacterStage>.Unregister(this);
         ISingleton<IMatchEntryStage>.Unregister(this);
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        Host.Services.Unregister(this);
     }
 
     private GameObject Spot(string name, Vector3 at) => new(name, GameObject) { Layer = UIRoot.UILayer, LocalPosition = at };

@@ -52,6 +52,7 @@ public sealed class SkinnedSprite : UIWidget
     private readonly Dictionary<string, string[]> _faceNames = new(StringComparer.Ordinal);
     private string[]? _currentFaceNames;
     private Vector4 _bounds;
+    private StageLighting? _lighting;
 
     public int blendShapeCount => _blendShapeWeights.Length;
 
@@ -144,7 +145,7 @@ public sealed class SkinnedSprite : UIWidget
         if (Pieces.Count == 0) return;
         var cam = UICamera.FindFor(GameObject);
         var host = Host;
-        var tint = ctx.Color * StageLighting.For(host).AmbientLight;
+        var tint = ctx.Color * (_lighting ??= StageLighting.For(host)).AmbientLight;
         var rim = ShaderGlobals.GetGlobalColor(RimColorProperty);
         float decal = _material?.GetFloat(DecalAlphaProperty) ?? _sharedMaterial?.GetFloat(DecalAlphaProperty) ?? 0f;
         float swelling = GetBlendShapeWeight(SkillMotionControl.SWELLING_INDEX) / 100f;

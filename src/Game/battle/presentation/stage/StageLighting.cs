@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Tessel.Battle.Presentation.Stage;
@@ -6,15 +5,13 @@ namespace Tessel.Battle.Presentation.Stage;
 /// <summary>
 /// The light of one host's stage: the ambient light the fighters are lit by, and the stacks of the colour
 /// controllers that set it and the rim colour. The controllers nest for the whole run of the host (a screen
-/// that brings its own light gives the previous one back when it goes), so the state lives beside the host,
-/// not in a static a second host would share.
+/// that brings its own light gives the previous one back when it goes), so the state is a service of the
+/// host, not a static a second host would share.
 /// </summary>
 public sealed class StageLighting
 {
-    private static readonly ConditionalWeakTable<GameHost, StageLighting> s_lighting = new();
-
     /// <summary>The lighting of a host, made on first use (white light, nothing stacked).</summary>
-    public static StageLighting For(GameHost host) => s_lighting.GetValue(host, static _ => new StageLighting());
+    public static StageLighting For(GameHost host) => host.GameServices().Get<StageLighting>();
 
     private Color _ambientLight = Color.White;
     private Color _lightTint = Color.White;

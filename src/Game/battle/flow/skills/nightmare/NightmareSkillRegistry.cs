@@ -10,6 +10,7 @@ public static class NightmareSkillRegistry
 {
     public const string NAMESPACE = "Tessel.NightmareMode.Skill.";
 
+    // a plain table of factories, immutable once built
     private static readonly Dictionary<string, Func<object>> Factories = new()
     {
         [nameof(Add_Score_Destroy_All_Block)] = () => new Add_Score_Destroy_All_Block(),
