@@ -35,21 +35,14 @@ public static class GameResources
     public const string ReferenceFontPath = "Helvetica";
     public static readonly IReadOnlyList<string> FontGroups = ["EN_KR_TH_JP", "EN_KR_TH_RU", "EN_KR_TH_CHS", "EN_KR_TH_CHT", "ar_AR"];
 
-    private static readonly object s_lock = new();
-    private static bool s_registered;
-
-    /// <summary>Registers the fixed assets once and lets the localisation manager load fonts through the resource loader.</summary>
+    /// <summary>Registers the fixed assets once per host and lets the localisation manager load fonts through the resource loader.</summary>
     public static void RegisterDefaults()
     {
-        lock (s_lock)
+        if (!Resources.Contains(ReferenceFontPath))
         {
-            if (!s_registered)
-            {
-                AssetStore.Register(ResLoader.ATLAS_MANAGER, AtlasManager.BuildTemplate);
-                Resources.Register(ReferenceFontPath, new UIFont(ReferenceFontPath, "EN_KR_TH_JP"));
-                foreach (var g in FontGroups) Resources.Register(g + "/" + ReferenceFontPath, new UIFont(g + "/" + ReferenceFontPath, g));
-                s_registered = true;
-            }
+            AssetStore.Register(ResLoader.ATLAS_MANAGER, AtlasManager.BuildTemplate);
+            Resources.Register(ReferenceFontPath, new UIFont(ReferenceFontPath, "EN_KR_TH_JP"));
+            foreach (var g in FontGroups) Resources.Register(g + "/" + ReferenceFontPath, new UIFont(g + "/" + ReferenceFontPath, g));
         }
         LocalizationManager.FontLoader = static path => ResLoader.ResLoad<UIFont>(path);
     }
