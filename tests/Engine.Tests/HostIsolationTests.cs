@@ -104,7 +104,7 @@ public sealed class HostIsolationTests
     }
 
     /// <summary>What one game saw, frame by frame, on its own thread.</summary>
-    private sealed record Run(List<uint> Draws, List<string?> Pressed, List<string> Lines, int Clicks, float Tweened, int Frames);
+    private sealed record Run(List<uint> Draws, List<string?> Pressed, List<string> Lines, int Clicks, float Tweened);
 
     private const int Frames = 48;
 
@@ -128,7 +128,7 @@ public sealed class HostIsolationTests
                 pressed.Add(UICamera.pressedObject?.Name);
             }
             lock (game.Lines)
-                return new Run(game.Recorder.Draws, pressed, [.. game.Lines], game.Clicks, game.Tweened, game.Host.Clock.FrameCount);
+                return new Run(game.Recorder.Draws, pressed, [.. game.Lines], game.Clicks, game.Tweened);
         }
         catch
         {
