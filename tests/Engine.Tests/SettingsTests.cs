@@ -115,33 +115,27 @@ public sealed class SettingsTests : IDisposable
         var path = Path.Combine(_folder, file);
         string original = File.ReadAllText(path);
         File.WriteAllText(path, spoil(original));
+        // the warnings of this test's own host: the lines of tests running beside it go to theirs
+        using var host = new GameHost();
         var warnings = new List<string>();
-        void OnLog(string text, string _, LogLevel level) { if (level == LogLevel.Warning) warnings.Add(text); }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            var clock = new ManualUtcClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
-            var r = SettingsStore.Open(_folder, Key, clock);
-            bool guarded = file == SettingsStore.GuardedFileName;
-            string[] read = ["a", "b", "c"];
-            Assert.Equal(kept, read.Where(k => guarded ? r.HasGuardedKey(k) : r.HasKey(k)));
-            Assert.All(kept, k => Assert.Equal(k[0] - 'a' + 1, guarded ? r.GetGuardedInt(k) : r.GetInt(k)));
+        host.LogReceived += (text, _, level) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        var clock = new ManualUtcClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+        var r = SettingsStore.Open(_folder, Key, clock);
+        bool guarded = file == SettingsStore.GuardedFileName;
+        string[] read = ["a", "b", "c"];
+        Assert.Equal(kept, read.Where(k => guarded ? r.HasGuardedKey(k) : r.HasKey(k)));
+        Assert.All(kept, k => Assert.Equal(k[0] - 'a' + 1, guarded ? r.GetGuardedInt(k) : r.GetInt(k)));
 
-            string why = damage.Contains("cut short", StringComparison.Ordinal) ? "cut-short" : "garbled";
-            string aside = $"{path}.{why}-20260304T050607Z";
-            Assert.True(File.Exists(aside), damage);
-            Assert.Equal(spoil(original), File.ReadAllText(aside));
-            Assert.Contains(warnings, w => w.StartsWith("[SettingsStore.Load]", StringComparison.Ordinal) && w.Contains(Path.GetFileName(aside)));
-            // the readable entries are written back: the next start has them without a warning
-            warnings.Clear();
-            var again = SettingsStore.Open(_folder, Key);
-            Assert.Equal(kept, read.Where(k => guarded ? again.HasGuardedKey(k) : again.HasKey(k)));
-            Assert.Empty(warnings);
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
+        string why = damage.Contains("cut short", StringComparison.Ordinal) ? "cut-short" : "garbled";
+        string aside = $"{path}.{why}-20260304T050607Z";
+        Assert.True(File.Exists(aside), damage);
+        Assert.Equal(spoil(original), File.ReadAllText(aside));
+        Assert.Contains(warnings, w => w.StartsWith("[SettingsStore.Load]", StringComparison.Ordinal) && w.Contains(Path.GetFileName(aside)));
+        // the readable entries are written back: the next start has them without a warning
+        warnings.Clear();
+        var again = SettingsStore.Open(_folder, Key);
+        Assert.Equal(kept, read.Where(k => guarded ? again.HasGuardedKey(k) : again.HasKey(k)));
+        Assert.Empty(warnings);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -9,19 +7,16 @@ namespace Engine;
 /// </summary>
 internal sealed class AnimationSystem
 {
-    private static readonly ConditionalWeakTable<GameHost, AnimationSystem> s_systems = new();
-
+    private readonly GameHost _host;
     private readonly StepList<Animator> _animators = new();
     private readonly StepList<PlayableDirector> _directors = new();
     private readonly StepList<ParticleSystem> _particles = new();
 
-    public static AnimationSystem For(GameHost host)
+    /// <summary>Made by the host on first use (<see cref="GameHost.Animation"/>).</summary>
+    internal AnimationSystem(GameHost host)
     {
-        if (s_systems.TryGetValue(host, out var s)) return s;
-        s = new AnimationSystem();
-        host.AfterUpdate += s.Update;
-        s_systems.Add(host, s);
-        return s;
+        _host = host;
+        host.AfterUpdate += Update;
     }
 
     public void Add(Animator a) => _animators.Add(a);
@@ -33,7 +28,7 @@ internal sealed class AnimationSystem
 
     private void Update()
     {
-        var c = GameHost.Current.Clock;
+        var c = _host.Clock;
         float scaled = c.DeltaTime, unscaled = c.UnscaledDeltaTime;
         // a callback may add or remove entries: removed ones leave a hole until the walk ends, added ones are stepped this frame
         _animators.Walking = _directors.Walking = _particles.Walking = true;

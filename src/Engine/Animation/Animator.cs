@@ -199,8 +199,8 @@ public sealed class Animator : Component
         }
     }
 
-    protected override void OnEnabled() => AnimationSystem.For(Host).Add(this);
-    protected override void OnDisabled() => AnimationSystem.For(Host).Remove(this);
+    protected override void OnEnabled() => Host.Animation.Add(this);
+    protected override void OnDisabled() => Host.Animation.Remove(this);
 
     /// <summary>Back to the default state with default parameters.</summary>
     public void Rebind()

@@ -101,19 +101,15 @@ public sealed class SharedMaterialCache
     public void Clear() => _copies.Clear();
 }
 
-/// <summary>Global shader values (e.g. a rim colour every character material reads).</summary>
+/// <summary>Global shader values (e.g. a rim colour every character material reads) of the current host's shaders.</summary>
 public static class ShaderGlobals
 {
-    private static readonly Dictionary<string, Color> s_colors = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
-
-    public static void SetGlobalColor(string name, Color c) { lock (s_colors) s_colors[name] = c; }
-    public static Color GetGlobalColor(string name) { lock (s_colors) return s_colors.TryGetValue(name, out var c) ? c : Color.Clear; }
-    public static void SetGlobalVector(string name, Vector4 v) { lock (s_vectors) s_vectors[name] = v; }
-    public static Vector4 GetGlobalVector(string name) { lock (s_vectors) return s_vectors.TryGetValue(name, out var v) ? v : Vector4.Zero; }
-    public static void SetGlobalFloat(string name, float v) { lock (s_floats) s_floats[name] = v; }
-    public static float GetGlobalFloat(string name) { lock (s_floats) return s_floats.TryGetValue(name, out var v) ? v : 0f; }
+    public static void SetGlobalColor(string name, Color c) => GameHost.Current.Shaders.SetGlobalColor(name, c);
+    public static Color GetGlobalColor(string name) => GameHost.CurrentOrNull?.Shaders.GetGlobalColor(name) ?? Color.Clear;
+    public static void SetGlobalVector(string name, Vector4 v) => GameHost.Current.Shaders.SetGlobalVector(name, v);
+    public static Vector4 GetGlobalVector(string name) => GameHost.CurrentOrNull?.Shaders.GetGlobalVector(name) ?? Vector4.Zero;
+    public static void SetGlobalFloat(string name, float v) => GameHost.Current.Shaders.SetGlobalFloat(name, v);
+    public static float GetGlobalFloat(string name) => GameHost.CurrentOrNull?.Shaders.GetGlobalFloat(name) ?? 0f;
 }
 
 /// <summary>

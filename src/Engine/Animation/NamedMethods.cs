@@ -13,6 +13,7 @@ public static class NamedMethods
 {
     private delegate void Invoker(object target, float f, int i, string? s, object? o);
 
+    // process-wide on purpose: what a type's method resolves to never changes, so hosts share the cache
     private static readonly ConcurrentDictionary<(Type, string), Invoker?> s_cache = new();
 
     /// <summary>Calls the method on every component of the object that has one; the count of calls.</summary>

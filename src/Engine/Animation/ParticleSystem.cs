@@ -207,7 +207,7 @@ public sealed class ParticleSystem : Component, IDrawable
 
     protected override void OnEnabled()
     {
-        AnimationSystem.For(Host).Add(this);
+        Host.Animation.Add(this);
     }
 
     protected override void OnStart()
@@ -215,9 +215,9 @@ public sealed class ParticleSystem : Component, IDrawable
         if (main.playOnAwake && !_playing) Play(false);
     }
 
-    protected override void OnDisabled() => AnimationSystem.For(Host).Remove(this);
+    protected override void OnDisabled() => Host.Animation.Remove(this);
 
-    protected override void OnDestroyed() => AnimationSystem.For(Host).Remove(this);
+    protected override void OnDestroyed() => Host.Animation.Remove(this);
 
     private void ResetRandom()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -50,10 +52,13 @@ public sealed class Shader
     public override string ToString() => name;
 }
 
-/// <summary>The shaders one host knows; the plain unlit shader is always there.</summary>
+/// <summary>The shaders one host knows (the plain unlit shader is always there) and the global values they read.</summary>
 public sealed class ShaderRegistry
 {
     private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     public ShaderRegistry() => Register(Shader.UnlitTransparentColored, true);
 
@@ -66,4 +71,13 @@ public sealed class ShaderRegistry
     }
 
     public Shader? Find(string? name) => name is not null && _shaders.TryGetValue(name, out var s) ? s : null;
+
+    // ---- global values (e.g. a rim colour every character material reads) ----
+
+    public void SetGlobalColor(string name, Color c) => _colors[name] = c;
+    public Color GetGlobalColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Clear;
+    public void SetGlobalVector(string name, Vector4 v) => _vectors[name] = v;
+    public Vector4 GetGlobalVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetGlobalFloat(string name, float v) => _floats[name] = v;
+    public float GetGlobalFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 }

@@ -231,8 +231,8 @@ public sealed class PlayableDirector : Component
     /// <summary>Raised for every clip start crossed: (director, track, clip).</summary>
     public event Action<PlayableDirector, TrackAsset, TimelineClip>? ClipStarted;
 
-    protected override void OnEnabled() => AnimationSystem.For(Host).Add(this);
-    protected override void OnDisabled() => AnimationSystem.For(Host).Remove(this);
+    protected override void OnEnabled() => Host.Animation.Add(this);
+    protected override void OnDisabled() => Host.Animation.Remove(this);
 
     protected override void OnStart()
     {

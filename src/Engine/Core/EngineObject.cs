@@ -6,6 +6,7 @@ namespace Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    // process-wide on purpose: an id only has to be unique, and Interlocked keeps it so across hosts and threads
     private static int s_nextId;
 
     public int InstanceId { get; } = Interlocked.Increment(ref s_nextId);

@@ -6,7 +6,9 @@ namespace Engine;
 /// <summary>
 /// The engine host: owns the scenes, objects, components, routines and clock, and runs one frame per
 /// <see cref="Step"/>. A window calls Step at 60 Hz with real time; tests call it with a fixed dt.
-/// Game code reaches the running host through <see cref="Current"/>.
+/// Game code reaches the running host through <see cref="Current"/>. Everything that changes while a game
+/// runs lives on its host (scenes, objects, UI input, tweens, random draws, registered templates and scene
+/// builders, log sinks), so that two hosts run side by side in one process.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -22,8 +24,11 @@ public sealed class GameHost : IDisposable
     private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
     private readonly List<GameObject> _drawWalk = new();
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private readonly Dictionary<Template, GameObject> _prototypes = new(ReferenceEqualityComparer.Instance);
     private double _fixedAccumulator;
     private int _mainThreadId;
+    private TweenRunner? _tweens;
+    private AnimationSystem? _animation;
 
     public GameHost(int virtualWidth = 720, int virtualHeight = 1280)
     {
@@ -35,6 +40,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         Input = new InputState();
         Services = new ServiceRegistry(this);
+        UI = new UISystem(this);
         s_current.Value = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
         KeptScene = new Scene("DontDestroyOnLoad", -1);
@@ -77,8 +83,39 @@ public sealed class GameHost : IDisposable
     /// <summary>Audio sources, the mixer and the backend that makes the sound.</summary>
     public AudioSystem Audio { get; }
 
-    /// <summary>The shaders the device runs (materials find theirs here by name).</summary>
+    /// <summary>The shaders the device runs (materials find theirs here by name) and the global shader values.</summary>
     public ShaderRegistry Shaders { get; } = new();
+
+    /// <summary>The resources built into the app (<see cref="Engine.Resources"/> reaches them): templates and assets by path.</summary>
+    public AssetCatalog ResourceCatalog { get; } = new();
+
+    /// <summary>The engine's general random generator for this host (<see cref="Engine.Random"/> reaches it).</summary>
+    public RandomSource Random { get; } = new(System.Random.Shared.Next());
+
+    /// <summary>Measures a line of text for layout; the window installs one backed by its font. Null: the headless estimate.</summary>
+    public TextMetrics.MeasureFn? TextMeasure { get; set; }
+
+    /// <summary>The widget toolkit's state: cameras, widgets, roots, atlases and the pointer.</summary>
+    internal UISystem UI { get; }
+
+    /// <summary>The live value tweens, stepped after the per-frame hooks.</summary>
+    internal TweenRunner Tweens => _tweens ??= new TweenRunner(this);
+
+    /// <summary>The animators, directors and particle systems, stepped after the per-frame hooks.</summary>
+    internal AnimationSystem Animation => _animation ??= new AnimationSystem(this);
+
+    /// <summary>Last stamp handed to a transform write; objects compare their own stamps against it.</summary>
+    internal long TransformStamp;
+
+    /// <summary>
+    /// Log lines written while this host is current (its frames, and work started from them): the sink for a
+    /// test or a tool that watches one game. Raised on the writing thread, as <see cref="Log.MessageReceived"/> is.
+    /// </summary>
+    public event Action<string, string, LogLevel>? LogReceived;
+
+    internal bool HasLogSinks => LogReceived is not null;
+
+    internal void DeliverLog(string message, string stackTrace, LogLevel level) => Log.Deliver(LogReceived, message, stackTrace, level);
 
     private Rect? _safeArea;
 
@@ -130,6 +167,19 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Inactive root holding the inert template prototypes.</summary>
     internal GameObject PrototypeHolder => _prototypeHolder is { IsAlive: true } ? _prototypeHolder : _prototypeHolder = MakeHolder("Prototypes");
+
+    /// <summary>The template's inert prototype in this host, built on first use.</summary>
+    internal GameObject PrototypeOf(Template template)
+    {
+        if (_prototypes.TryGetValue(template, out var p) && p.IsAlive) return p;
+        p = template.BuildPrototype(this);
+        _prototypes[template] = p;
+        return p;
+    }
+
+    /// <summary>The template's prototype in this host when it was built already.</summary>
+    internal GameObject? PeekPrototype(Template template) =>
+        _prototypes.TryGetValue(template, out var p) && p.IsAlive ? p : null;
 
     private GameObject MakeHolder(string name)
     {
@@ -678,6 +728,8 @@ public sealed class GameHost : IDisposable
         if (IsPaused == paused) return;
         IsPaused = paused;
         Audio.SetPaused(paused);
+        // the hooks run with this host current, whoever pauses it
+        using var scope = Enter();
         foreach (var comp in FindObjectsOfType<Component>()) Guard(comp, x => x.CallOnPause(paused));
     }
 
@@ -690,8 +742,8 @@ public sealed class GameHost : IDisposable
     public void Quit()
     {
         if (IsQuitting) return;
-        // the quit and destroy hooks of this host's objects read this host, whichever host is current
-        using var _ = Enter();
+        // the hooks run with this host current, whoever quits it (a test's clean-up on another flow, say)
+        using var scope = Enter();
         foreach (var comp in FindObjectsOfType<Component>(includeInactive: true))
             if (comp.Created) Guard(comp, static x => x.CallOnQuit());
         IsQuitting = true;
@@ -702,13 +754,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Quits if still running and closes the audio backend (the host owns what it was given).</summary>
     public void Dispose()
     {
-        using (Enter())
+        var previous = s_current.Value;
+        MakeCurrent();
+        try
         {
             if (!IsQuitting) Quit();
             Services.Dispose();
             Audio.Backend.Dispose();
         }
-        if (ReferenceEquals(s_current.Value, this)) s_current.Value = null;
+        finally
+        {
+            // a disposed host is current nowhere; the one current before it comes back
+            s_current.Value = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 
     // ---- hook lists ----
@@ -768,6 +826,7 @@ public sealed class GameHost : IDisposable
 
     private sealed record HookInfo(bool Update, bool Late, bool Fixed)
     {
+        // process-wide on purpose: which hooks a type overrides never changes, so hosts share the cache
         private static readonly ConcurrentDictionary<Type, HookInfo> s_cache = new();
 
         public static HookInfo Of(Type t) => s_cache.GetOrAdd(t, static type => new HookInfo(

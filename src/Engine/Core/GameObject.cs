@@ -22,6 +22,7 @@ public sealed class GameObject : EngineObject
     {
         _name = name;
         Host = GameHost.Current;
+        _changedAt = ++Host.TransformStamp;
         if (parent is not null && parent.IsAlive)
         {
             Scene = parent.Scene;
@@ -90,13 +91,12 @@ public sealed class GameObject : EngineObject
 
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkTransformChanged(); } }
 
-    // Change stamps: a transform write takes the next stamp; the flag reads true while this object or one
-    // above it was written after the flag was last cleared. Writes stay O(1), reads walk up the parents.
-    private static long s_transformStamp;
-    private long _changedAt = Interlocked.Increment(ref s_transformStamp);
+    // Change stamps: a transform write takes the host's next stamp; the flag reads true while this object or
+    // one above it was written after the flag was last cleared. Writes stay O(1), reads walk up the parents.
+    private long _changedAt;
     private long _clearedAt;
 
-    private void MarkTransformChanged() => _changedAt = Interlocked.Increment(ref s_transformStamp);
+    private void MarkTransformChanged() => _changedAt = ++Host.TransformStamp;
 
     /// <summary>
     /// Set when the object's placement in the world changed since the flag was last cleared: a write to
@@ -114,7 +114,7 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value) MarkTransformChanged();
-            else _clearedAt = Interlocked.Read(ref s_transformStamp);
+            else _clearedAt = Host.TransformStamp;
         }
     }
 

@@ -2,15 +2,16 @@ namespace Engine;
 
 /// <summary>
 /// Reusable scratch lists for walks that must not see the changes hooks make while they run.
-/// Main thread only.
+/// Each thread has its own pool (hosts on other threads never share a list).
 /// </summary>
 internal static class ListPool<T>
 {
-    private static readonly Stack<List<T>> s_free = new();
+    [ThreadStatic] private static Stack<List<T>>? s_free;
 
     public static List<T> Rent()
     {
-        lock (s_free) return s_free.Count > 0 ? s_free.Pop() : new List<T>();
+        var free = s_free;
+        return free is { Count: > 0 } ? free.Pop() : new List<T>();
     }
 
     public static List<T> Rent(List<T> copyOf)
@@ -23,6 +24,7 @@ internal static class ListPool<T>
     public static void Return(List<T> list)
     {
         list.Clear();
-        lock (s_free) if (s_free.Count < 64) s_free.Push(list);
+        var free = s_free ??= new Stack<List<T>>();
+        if (free.Count < 64) free.Push(list);
     }
 }

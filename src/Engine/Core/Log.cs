@@ -4,16 +4,18 @@ namespace Engine;
 public enum LogLevel { Debug, Info, Warning, Error, Assert, Exception }
 
 /// <summary>
-/// The engine's log. Any thread may write; <see cref="MessageReceived"/> is raised on the writing thread,
-/// so handlers that touch game state must hand over to the main thread themselves.
+/// The engine's log. Any thread may write. A line goes to the sinks of the host current on the writing flow
+/// (<see cref="GameHost.LogReceived"/>: a test watching its own game sees only that game's lines) and to the
+/// process-wide sinks (<see cref="MessageReceived"/>: the desktop's log file and console). Sinks run on the
+/// writing thread, so handlers that touch game state must hand over to the main thread themselves.
 /// </summary>
 public static class Log
 {
-    /// <summary>text, stack trace, level.</summary>
+    /// <summary>Process-wide sinks: text, stack trace, level. They see the lines of every host and of no host.</summary>
     public static event Action<string, string, LogLevel>? MessageReceived;
 
     /// <summary>Some sink receives the lines: without one, a caller may skip building a line nobody reads.</summary>
-    public static bool IsReceived => MessageReceived is not null;
+    public static bool IsReceived => MessageReceived is not null || GameHost.CurrentOrNull is { HasLogSinks: true };
 
     /// <summary>A detail line: what a developer reading the log file wants, not what a player needs to see.</summary>
     public static void Debug(string message) => Write(message, LogLevel.Debug, string.Empty);
@@ -29,9 +31,15 @@ public static class Log
     public static void Exception(Exception e) =>
         Write($"{e.GetType().FullName}: {e.Message}", LogLevel.Exception, e.StackTrace ?? string.Empty);
 
+    /// <summary>Delivers a line to the current host's sinks, then to the process-wide ones.</summary>
     public static void Write(string message, LogLevel level, string stackTrace)
     {
-        var handlers = MessageReceived;
+        GameHost.CurrentOrNull?.DeliverLog(message, stackTrace, level);
+        Deliver(MessageReceived, message, stackTrace, level);
+    }
+
+    internal static void Deliver(Action<string, string, LogLevel>? handlers, string message, string stackTrace, LogLevel level)
+    {
         if (handlers == null) return;
         foreach (var d in handlers.GetInvocationList())
         {

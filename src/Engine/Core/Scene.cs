@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>A loaded scene: a named set of root objects.</summary>
 public sealed class Scene
 {
+    // process-wide on purpose: a handle only has to be unique, and Interlocked keeps it so across hosts and threads
     private static int s_nextHandle;
     internal readonly List<GameObject> Roots = new();
 

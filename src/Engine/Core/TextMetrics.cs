@@ -4,20 +4,27 @@ namespace Engine;
 
 /// <summary>
 /// Measures text for layout. Headless it estimates from the font size; the window installs a measurer
-/// backed by the real font so that wrapping and overflow match what is drawn.
+/// backed by the real font on its host (<see cref="GameHost.TextMeasure"/>) so that wrapping and overflow
+/// match what is drawn.
 /// </summary>
 public static class TextMetrics
 {
     public delegate Vector2 MeasureFn(string text, float fontSize);
 
-    private static MeasureFn s_measure = Estimate;
+    /// <summary>The headless estimate as a measurer (an immutable default).</summary>
+    public static readonly MeasureFn Default = Estimate;
 
-    public static void Install(MeasureFn measure) => s_measure = measure ?? Estimate;
+    /// <summary>Makes the current host measure with <paramref name="measure"/>.</summary>
+    public static void Install(MeasureFn measure) => GameHost.Current.TextMeasure = measure;
 
-    public static void Reset() => s_measure = Estimate;
+    /// <summary>Puts the current host back on the estimate.</summary>
+    public static void Reset() => GameHost.Current.TextMeasure = null;
 
-    /// <summary>Size of one line of text (no line breaks) in virtual pixels.</summary>
-    public static Vector2 Measure(string text, float fontSize) => s_measure(text, fontSize);
+    /// <summary>The measurer of a host (the estimate when it has none or there is no host).</summary>
+    public static MeasureFn For(GameHost? host) => host?.TextMeasure ?? Default;
+
+    /// <summary>Size of one line of text (no line breaks) in virtual pixels, as the current host measures it.</summary>
+    public static Vector2 Measure(string text, float fontSize) => For(GameHost.CurrentOrNull)(text, fontSize);
 
     public static float LineHeight(float fontSize) => fontSize * 1.2f;
 

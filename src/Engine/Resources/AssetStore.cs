@@ -29,15 +29,14 @@ public sealed class SceneInstance
 
 /// <summary>
 /// The asset store of one host: loads assets, creates template copies and loads scenes by key, each
-/// completing at the start of a later frame with a status. Its contents (<see cref="Catalog"/>) are
-/// process-wide; its timing and the faults injected for tests belong to the host. Nothing has to be
-/// downloaded unless a test or tool says so with <see cref="SetDownloadSize"/>.
+/// completing at the start of a later frame with a status. Its contents (<see cref="Contents"/>, which the
+/// static <see cref="Catalog"/> and <see cref="Register(string, Template)"/> reach on the current host), its
+/// timing and the faults injected for tests belong to the host. Nothing has to be downloaded unless a test
+/// or tool says so with <see cref="SetDownloadSize"/>.
 /// </summary>
 public sealed class AssetStore
 {
-    private static readonly AssetCatalog s_catalog = new();
-    private static readonly ConcurrentDictionary<string, string> s_sceneKeys = new(StringComparer.Ordinal);
-
+    private readonly ConcurrentDictionary<string, string> _sceneKeys = new(StringComparer.Ordinal);
     private readonly GameHost _host;
     private readonly List<AssetHandle> _pending = new();
     private readonly List<AssetHandle> _due = new();
@@ -48,19 +47,26 @@ public sealed class AssetStore
 
     internal AssetStore(GameHost host) => _host = host;
 
-    /// <summary>What the store holds, by key.</summary>
-    public static AssetCatalog Catalog => s_catalog;
+    /// <summary>What this store holds, by key.</summary>
+    public AssetCatalog Contents { get; } = new();
 
-    public static void Register(string key, Template template) => s_catalog.Register(key, template);
+    /// <summary>What the current host's store holds, by key.</summary>
+    public static AssetCatalog Catalog => GameHost.Current.Assets.Contents;
 
-    public static Template Register(string key, Action<GameObject> build, bool active = true) => s_catalog.Register(key, build, active);
+    public static void Register(string key, Template template) => Catalog.Register(key, template);
 
-    public static void Register(string key, object asset) => s_catalog.Register(key, asset);
+    public static Template Register(string key, Action<GameObject> build, bool active = true) => Catalog.Register(key, build, active);
 
-    /// <summary>Makes a registered scene loadable from the store under <paramref name="key"/>.</summary>
-    public static void RegisterScene(string key, string sceneName) => s_sceneKeys[key] = sceneName;
+    public static void Register(string key, object asset) => Catalog.Register(key, asset);
 
-    public static bool Unregister(string key) => s_catalog.Unregister(key) | s_sceneKeys.TryRemove(key, out _);
+    /// <summary>Makes a registered scene loadable from the current host's store under <paramref name="key"/>.</summary>
+    public static void RegisterScene(string key, string sceneName) => GameHost.Current.Assets._sceneKeys[key] = sceneName;
+
+    public static bool Unregister(string key)
+    {
+        var store = GameHost.Current.Assets;
+        return store.Contents.Unregister(key) | store._sceneKeys.TryRemove(key, out _);
+    }
 
     // ---- timing and faults (tests) ----
 
@@ -101,7 +107,7 @@ public sealed class AssetStore
     public AssetHandle<T> LoadAssetAsync<T>(string key) where T : class =>
         Queue<T>(key ?? string.Empty, h =>
         {
-            var entry = s_catalog.Get(h.Key) ?? throw new AssetStoreException($"no asset under '{h.Key}'");
+            var entry = Contents.Get(h.Key) ?? throw new AssetStoreException($"no asset under '{h.Key}'");
             return AssetCatalog.Resolve<T>(entry) ?? throw new AssetStoreException($"'{h.Key}' is not a {typeof(T).Name}");
         });
 
@@ -109,7 +115,7 @@ public sealed class AssetStore
     public AssetHandle<GameObject> InstantiateAsync(string key, GameObject? parent = null) =>
         Queue<GameObject>(key ?? string.Empty, h =>
         {
-            if (s_catalog.Get(h.Key) is not Template t) throw new AssetStoreException($"no template under '{h.Key}'");
+            if (Contents.Get(h.Key) is not Template t) throw new AssetStoreException($"no template under '{h.Key}'");
             // the requester's parent went away while the copy was pending: nothing to put it under
             if (parent is not null && !parent.IsAlive) throw new AssetStoreException($"parent of '{h.Key}' was destroyed");
             var go = t.Instantiate(parent);
@@ -142,7 +148,7 @@ public sealed class AssetStore
         {
             return handle; // fails when due, without touching the scenes
         }
-        string? name = s_sceneKeys.TryGetValue(handle.Key, out var n) ? n : SceneLoader.IsRegistered(handle.Key) ? handle.Key : null;
+        string? name = _sceneKeys.TryGetValue(handle.Key, out var n) ? n : _host.Scenes.HasBuilder(handle.Key) ? handle.Key : null;
         if (name is null)
         {
             handle.Failing = true;

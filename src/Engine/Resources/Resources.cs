@@ -4,33 +4,32 @@ namespace Engine;
 
 /// <summary>
 /// The resources built into the app: templates and plain assets (audio clips, text, font paths, any
-/// object) registered under their paths. Registration is process-wide, since templates are code.
+/// object) registered under their paths, in the current host's catalogue (<see cref="GameHost.ResourceCatalog"/>):
+/// each game registers what it uses, and a test's own entries stay with its host.
 /// </summary>
 public static class Resources
 {
-    private static readonly AssetCatalog s_catalog = new();
+    /// <summary>The built-in catalogue of the current host.</summary>
+    public static AssetCatalog Catalog => GameHost.Current.ResourceCatalog;
 
-    /// <summary>The built-in catalogue.</summary>
-    public static AssetCatalog Catalog => s_catalog;
-
-    public static void Register(string path, Template template) => s_catalog.Register(path, template);
+    public static void Register(string path, Template template) => Catalog.Register(path, template);
 
     /// <summary>Registers a template built by <paramref name="build"/>; its copies are named after the last part of the path.</summary>
-    public static Template Register(string path, Action<GameObject> build, bool active = true) => s_catalog.Register(path, build, active);
+    public static Template Register(string path, Action<GameObject> build, bool active = true) => Catalog.Register(path, build, active);
 
-    public static void Register(string path, object asset) => s_catalog.Register(path, asset);
+    public static void Register(string path, object asset) => Catalog.Register(path, asset);
 
-    public static bool Unregister(string path) => s_catalog.Unregister(path);
+    public static bool Unregister(string path) => Catalog.Unregister(path);
 
-    public static bool Contains(string path) => s_catalog.Contains(path);
+    public static bool Contains(string path) => Catalog.Contains(path);
 
     /// <summary>
     /// The asset at the path as T, or null. For a template: T = <see cref="Template"/> gives the template,
     /// T = <see cref="GameObject"/> its prototype, a component type the prototype's component.
     /// </summary>
-    public static T? Load<T>(string path) where T : class => s_catalog.Load<T>(path);
+    public static T? Load<T>(string path) where T : class => Catalog.Load<T>(path);
 
-    public static object? Load(string path) => s_catalog.Load<object>(path);
+    public static object? Load(string path) => Catalog.Load<object>(path);
 
     public static bool TryLoad<T>(string path, out T asset) where T : class
     {

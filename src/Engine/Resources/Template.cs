@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// A template: code that builds an object tree. There are no scene files; every copy is built afresh by
-/// running the builder. The host keeps one inert prototype per template (built on first use, never
+/// running the builder. Each host keeps one inert prototype per template (built on first use, never
 /// created, started or drawn) for callers that look at the template itself or switch it inactive; a copy
 /// takes the prototype's active flag. Components of a copy get their created hooks only once the whole
 /// tree is built and placed.
@@ -10,8 +10,6 @@ namespace Engine;
 public sealed class Template
 {
     private readonly Action<GameObject> _build;
-    private GameObject? _prototype;
-    private GameHost? _prototypeHost;
 
     /// <param name="name">Name of the root of every copy.</param>
     /// <param name="build">Fills the root (already created, named and inactive) with components and children.</param>
@@ -34,27 +32,16 @@ public sealed class Template
     /// The template itself as an object of the current host: inert, outside every scene. Switching it
     /// inactive makes later copies start inactive; a component looked up on it names what a copy returns.
     /// </summary>
-    public GameObject Prototype
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (_prototype is { IsAlive: true } && _prototypeHost == host) return _prototype;
-            _prototype = Build(host, host.PrototypeHolder);
-            _prototype.SetActive(ActiveByDefault);
-            _prototypeHost = host;
-            return _prototype;
-        }
-    }
+    public GameObject Prototype => GameHost.Current.PrototypeOf(this);
 
     /// <summary>Whether a copy made now starts active.</summary>
-    public bool CopiesStartActive
+    public bool CopiesStartActive => GameHost.Current.PeekPrototype(this)?.ActiveSelf ?? ActiveByDefault;
+
+    internal GameObject BuildPrototype(GameHost host)
     {
-        get
-        {
-            var host = GameHost.Current;
-            return _prototype is { IsAlive: true } && _prototypeHost == host ? _prototype.ActiveSelf : ActiveByDefault;
-        }
+        var prototype = Build(host, host.PrototypeHolder);
+        prototype.SetActive(ActiveByDefault);
+        return prototype;
     }
 
     /// <summary>Builds a fresh copy under <paramref name="parent"/> (null: a root of the active scene), keeping local placement.</summary>

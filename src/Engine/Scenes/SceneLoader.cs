@@ -11,16 +11,15 @@ public enum LoadSceneMode
 }
 
 /// <summary>
-/// Loads and unloads scenes of one host. A scene is a builder registered under its name (and, for the
-/// scenes of the build, its build index); loading runs the builder into a fresh scene. Loads take effect
+/// Loads and unloads scenes of one host. A scene is a builder registered with the host under its name (and,
+/// for the scenes of the build, its build index); loading runs the builder into a fresh scene. Loads take effect
 /// at the start of a later frame, in the order they were asked for; a background load whose activation is
 /// held back stops at progress 0.9 and holds up the loads behind it.
 /// </summary>
 public sealed class SceneLoader
 {
-    private static readonly ConcurrentDictionary<string, SceneEntry> s_byName = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<int, string> s_byIndex = new();
-
+    private readonly ConcurrentDictionary<string, SceneEntry> _byName = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, string> _byIndex = new();
     private readonly GameHost _host;
     private readonly List<SceneOperation> _queue = new();
 
@@ -28,17 +27,10 @@ public sealed class SceneLoader
 
     private sealed record SceneEntry(string Name, int BuildIndex, Action<Scene> Build);
 
-    // ---- registration (process-wide: builders are code) ----
+    // ---- registration (on the current host: each game registers the scenes it builds) ----
 
     /// <summary>Registers the builder of a scene of the build under its name and build index.</summary>
-    public static void Register(string name, int buildIndex, Action<Scene> build)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(build);
-        if (s_byName.TryGetValue(name, out var old) && old.BuildIndex >= 0) s_byIndex.TryRemove(old.BuildIndex, out _);
-        s_byName[name] = new SceneEntry(name, buildIndex, build);
-        if (buildIndex >= 0) s_byIndex[buildIndex] = name;
-    }
+    public static void Register(string name, int buildIndex, Action<Scene> build) => GameHost.Current.Scenes.AddBuilder(name, buildIndex, build);
 
     /// <summary>Registers a scene loaded by key only (additive decoration scenes and the like).</summary>
     public static void Register(string name, Action<Scene> build) => Register(name, -1, build);
@@ -47,14 +39,30 @@ public sealed class SceneLoader
     public static void Register<TEnum>(TEnum scene, Action<Scene> build) where TEnum : struct, Enum =>
         Register(scene.ToString(), Convert.ToInt32(scene, System.Globalization.CultureInfo.InvariantCulture), build);
 
-    public static void Unregister(string name)
+    public static void Unregister(string name) => GameHost.Current.Scenes.RemoveBuilder(name);
+
+    public static bool IsRegistered(string name) => GameHost.Current.Scenes.HasBuilder(name);
+
+    public static string? NameOfBuildIndex(int buildIndex) => GameHost.Current.Scenes.NameOf(buildIndex);
+
+    private void AddBuilder(string name, int buildIndex, Action<Scene> build)
     {
-        if (s_byName.TryRemove(name, out var e) && e.BuildIndex >= 0) s_byIndex.TryRemove(e.BuildIndex, out _);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        if (_byName.TryGetValue(name, out var old) && old.BuildIndex >= 0) _byIndex.TryRemove(old.BuildIndex, out _);
+        _byName[name] = new SceneEntry(name, buildIndex, build);
+        if (buildIndex >= 0) _byIndex[buildIndex] = name;
     }
 
-    public static bool IsRegistered(string name) => s_byName.ContainsKey(name);
+    private void RemoveBuilder(string name)
+    {
+        if (_byName.TryRemove(name, out var e) && e.BuildIndex >= 0) _byIndex.TryRemove(e.BuildIndex, out _);
+    }
 
-    public static string? NameOfBuildIndex(int buildIndex) => s_byIndex.TryGetValue(buildIndex, out var n) ? n : null;
+    /// <summary>A builder is registered with this host under the name.</summary>
+    internal bool HasBuilder(string name) => _byName.ContainsKey(name);
+
+    private string? NameOf(int buildIndex) => _byIndex.TryGetValue(buildIndex, out var n) ? n : null;
 
     // ---- loading ----
 
@@ -70,7 +78,7 @@ public sealed class SceneLoader
     /// </summary>
     public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        if (!s_byName.TryGetValue(name, out var entry))
+        if (!_byName.TryGetValue(name, out var entry))
         {
             Log.Error($"[SceneLoader.LoadSceneAsync] scene '{name}' is not registered");
             var failed = new SceneOperation(SceneOperation.Kind.Load, new Scene(name, -1) { IsLoaded = false }, mode, _host.Clock.FrameCount);
@@ -87,7 +95,7 @@ public sealed class SceneLoader
 
     public SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        var name = NameOfBuildIndex(buildIndex);
+        var name = NameOf(buildIndex);
         if (name is null)
         {
             Log.Error($"[SceneLoader.LoadSceneAsync] no scene has build index {buildIndex}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -412,23 +411,20 @@ public sealed class Tweener<T> : Tween
 /// <summary>Runs the live tweens of one host each frame.</summary>
 internal sealed class TweenRunner
 {
-    private static readonly ConditionalWeakTable<GameHost, TweenRunner> s_runners = new();
+    private readonly GameHost _host;
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
     private bool _running;
 
-    public static TweenRunner Current
+    /// <summary>Made by the host on first use (<see cref="GameHost.Tweens"/>); steps after the per-frame hooks.</summary>
+    internal TweenRunner(GameHost host)
     {
-        get
-        {
-            var host = GameHost.Current;
-            if (s_runners.TryGetValue(host, out var r)) return r;
-            r = new TweenRunner();
-            host.AfterUpdate += r.Update;
-            s_runners.Add(host, r);
-            return r;
-        }
+        _host = host;
+        host.AfterUpdate += Update;
     }
+
+    /// <summary>The runner of the current host.</summary>
+    public static TweenRunner Current => GameHost.Current.Tweens;
 
     public int Count
     {
@@ -448,7 +444,7 @@ internal sealed class TweenRunner
 
     private void Update()
     {
-        var clock = GameHost.Current.Clock;
+        var clock = _host.Clock;
         float scaled = clock.DeltaTime, unscaled = clock.UnscaledDeltaTime;
         _running = true;
         try

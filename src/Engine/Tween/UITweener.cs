@@ -15,8 +15,8 @@ public abstract class UITweener : Component
     public enum Style { Once, Loop, PingPong }
     public enum Direction { Reverse = -1, Toggle = 0, Forward = 1 }
 
-    /// <summary>The tween whose finished list is running.</summary>
-    public static UITweener? current { get; private set; }
+    /// <summary>The current host's tween whose finished list is running.</summary>
+    public static UITweener? current => GameHost.Current.UI.CurrentTweener;
 
     private float _duration = 1f;
     private float _factor;
@@ -102,10 +102,11 @@ public abstract class UITweener : Component
 
     private void Finish()
     {
-        var prev = current;
-        current = this;
+        var ui = Host.UI;
+        var prev = ui.CurrentTweener;
+        ui.CurrentTweener = this;
         try { onFinished.Execute(); }
-        finally { current = prev; }
+        finally { ui.CurrentTweener = prev; }
     }
 
     /// <summary>Applies the value at a factor (0..1).</summary>

@@ -10,11 +10,11 @@ public class UIButton : Component, IPressHandler, IClickHandler, IHoverHandler, 
 {
     public enum State { Normal, Hover, Pressed, Disabled }
 
-    /// <summary>The button whose click list is running (the toolkit's current button).</summary>
-    public static UIButton? current { get; set; }
+    /// <summary>The current host's button whose click list is running (the toolkit's current button).</summary>
+    public static UIButton? current { get => GameHost.Current.UI.CurrentButton; set => GameHost.Current.UI.CurrentButton = value; }
 
-    /// <summary>Plays a sound by name; the sound service installs it. Null: silent.</summary>
-    public static Action<string>? PlaySound { get; set; }
+    /// <summary>Plays a sound by name for the current host; its sound service installs it. Null: silent.</summary>
+    public static Action<string>? PlaySound { get => GameHost.Current.UI.PlaySound; set => GameHost.Current.UI.PlaySound = value; }
 
     private bool _initDone;
     private State _state = State.Normal;
@@ -84,7 +84,7 @@ public class UIButton : Component, IPressHandler, IClickHandler, IHoverHandler, 
     protected override void OnEnabled()
     {
         if (!_initDone) OnInit();
-        if (isEnabled) SetState(UICamera.hoveredObject == GameObject ? State.Hover : State.Normal, true);
+        if (isEnabled) SetState(Host.UI.Pointer.HoveredObject == GameObject ? State.Hover : State.Normal, true);
         else SetState(State.Disabled, true);
     }
 
@@ -127,29 +127,30 @@ public class UIButton : Component, IPressHandler, IClickHandler, IHoverHandler, 
         if (!isEnabled) return;
         if (!_initDone) OnInit();
         if (isPressed) SetState(State.Pressed, false);
-        else SetState(UICamera.hoveredObject == GameObject ? State.Hover : State.Normal, false);
+        else SetState(Host.UI.Pointer.HoveredObject == GameObject ? State.Hover : State.Normal, false);
     }
 
     public virtual void OnDragOver(GameObject dragged)
     {
-        if (isEnabled && UICamera.pressedObject == GameObject) SetState(State.Pressed, false);
+        if (isEnabled && Host.UI.Pointer.PressedObject == GameObject) SetState(State.Pressed, false);
     }
 
     public virtual void OnDragOut(GameObject dragged)
     {
-        if (isEnabled && UICamera.pressedObject == GameObject) SetState(State.Normal, false);
+        if (isEnabled && Host.UI.Pointer.PressedObject == GameObject) SetState(State.Normal, false);
     }
 
     public virtual void OnClick()
     {
-        if (current is not null || !isEnabled) return;
-        current = this;
+        var ui = Host.UI;
+        if (ui.CurrentButton is not null || !isEnabled) return;
+        ui.CurrentButton = this;
         try
         {
-            if (!string.IsNullOrEmpty(enableAudioClip)) PlaySound?.Invoke(enableAudioClip);
+            if (!string.IsNullOrEmpty(enableAudioClip)) ui.PlaySound?.Invoke(enableAudioClip);
             onClick.Execute();
         }
-        finally { current = null; }
+        finally { ui.CurrentButton = null; }
     }
 
     /// <summary>Changes the look to a state; <paramref name="instant"/> skips the colour fade.</summary>

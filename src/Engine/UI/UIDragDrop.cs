@@ -12,8 +12,8 @@ public class UIDragDropItem : Component, IPressHandler, IDragStartHandler, IDrag
 {
     public enum Restriction { None, Horizontal, Vertical, PressAndHold }
 
-    /// <summary>Items being dragged now.</summary>
-    public static readonly List<UIDragDropItem> draggedItems = new();
+    /// <summary>Items of the current host being dragged now.</summary>
+    public static List<UIDragDropItem> draggedItems => GameHost.Current.UI.DraggedItems;
 
     public Restriction restriction { get; set; }
     /// <summary>Seconds of holding before a press-and-hold item may move.</summary>
@@ -59,7 +59,7 @@ public class UIDragDropItem : Component, IPressHandler, IDragStartHandler, IDrag
         _disabledHits.Clear();
         foreach (var w in GameObject.GetComponentsInChildren<UIWidget>())
             if (w.RaycastTarget) { w.RaycastTarget = false; _disabledHits.Add(w); }
-        draggedItems.Add(this);
+        Host.UI.DraggedItems.Add(this);
         OnDragDropStart();
         onDragStarted?.Invoke(this);
     }
@@ -79,7 +79,8 @@ public class UIDragDropItem : Component, IPressHandler, IDragStartHandler, IDrag
     {
         if (!_dragging) return;
         // the surface is looked up while the item's own hit areas are still off
-        var surface = UICamera.Raycast(UICamera.lastTouchPosition);
+        var pointer = Host.UI.Pointer;
+        var surface = pointer.Raycast(pointer.LastTouchPosition);
         EndDragging();
         OnDragDropRelease(surface);
         OnDragDropEnd(surface);
@@ -95,7 +96,7 @@ public class UIDragDropItem : Component, IPressHandler, IDragStartHandler, IDrag
     private void EndDragging()
     {
         _dragging = false;
-        draggedItems.Remove(this);
+        Host.UI.DraggedItems.Remove(this);
         foreach (var w in _disabledHits) if (w.IsAlive) w.RaycastTarget = true;
         _disabledHits.Clear();
     }

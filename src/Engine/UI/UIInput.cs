@@ -11,11 +11,11 @@ public class UIInput : Component, ISelectHandler, IKeyHandler, IClickHandler
     public enum Validation { None, Integer, Float, Alphanumeric, Username, Name }
     public enum InputType { Standard, AutoCorrect, Password }
 
-    /// <summary>The input whose lists are running.</summary>
-    public static UIInput? current { get; private set; }
+    /// <summary>The current host's input whose lists are running.</summary>
+    public static UIInput? current => GameHost.Current.UI.CurrentInput;
 
-    /// <summary>The focused input.</summary>
-    public static UIInput? selection { get; private set; }
+    /// <summary>The current host's focused input.</summary>
+    public static UIInput? selection => GameHost.Current.UI.SelectedInput;
 
     private string _value = string.Empty;
     private Color _activeTextColor = Color.White;
@@ -41,7 +41,7 @@ public class UIInput : Component, ISelectHandler, IKeyHandler, IClickHandler
     public readonly EventDelegateList onSubmit = new();
     public readonly EventDelegateList onChange = new();
 
-    public bool isSelected => selection == this;
+    public bool isSelected => Host.UI.SelectedInput == this;
 
     public string value
     {
@@ -66,13 +66,14 @@ public class UIInput : Component, ISelectHandler, IKeyHandler, IClickHandler
 
     protected override void OnDisabled()
     {
-        if (isSelected) { selection = null; UICamera.SetSelection(null); }
+        if (isSelected) { Host.UI.SelectedInput = null; Host.UI.Pointer.SetSelection(null); }
     }
 
     public virtual void OnSelect(bool selected)
     {
-        if (selected) selection = this;
-        else if (selection == this) selection = null;
+        var ui = Host.UI;
+        if (selected) ui.SelectedInput = this;
+        else if (ui.SelectedInput == this) ui.SelectedInput = null;
         UpdateLabel();
     }
 
@@ -82,7 +83,7 @@ public class UIInput : Component, ISelectHandler, IKeyHandler, IClickHandler
     public bool isFocused
     {
         get => isSelected;
-        set => UICamera.SetSelection(value ? GameObject : (isSelected ? null : UICamera.selectedObject));
+        set => Host.UI.Pointer.SetSelection(value ? GameObject : (isSelected ? null : Host.UI.Pointer.SelectedObject));
     }
 
     public void OnKey(Key key)
@@ -98,7 +99,7 @@ public class UIInput : Component, ISelectHandler, IKeyHandler, IClickHandler
                 else Submit();
                 break;
             case Key.Escape:
-                UICamera.SetSelection(null);
+                Host.UI.Pointer.SetSelection(null);
                 break;
         }
     }
@@ -142,10 +143,11 @@ public class UIInput : Component, ISelectHandler, IKeyHandler, IClickHandler
 
     private void Raise(EventDelegateList list)
     {
-        var prev = current;
-        current = this;
+        var ui = Host.UI;
+        var prev = ui.CurrentInput;
+        ui.CurrentInput = this;
         try { list.Execute(); }
-        finally { current = prev; }
+        finally { ui.CurrentInput = prev; }
     }
 
     /// <summary>Puts the value (or the placeholder) into the label.</summary>

@@ -153,7 +153,8 @@ public class UILabel : UIWidget
     {
         if (!_dirty) return;
         _dirty = false;
-        if (TrySingleLine()) return;
+        var measure = TextMetrics.For(Host);
+        if (TrySingleLine(measure)) return;
         var segments = _encoding ? ParseMarkup(_text) : new List<Segment> { new(_text, Color.White, null) };
 
         int size = _fontSize;
@@ -161,7 +162,7 @@ public class UILabel : UIWidget
         while (true)
         {
             float maxW = _overflow == Overflow.ResizeFreely ? float.MaxValue : width;
-            lines = Wrap(segments, size, maxW, out bool wordTooWide);
+            lines = Wrap(segments, size, maxW, measure, out bool wordTooWide);
             if (_overflow != Overflow.ShrinkContent || size <= 1) break;
             float lh = TextMetrics.LineHeight(size) + _spacingY;
             int limit = _maxLines > 0 ? _maxLines : int.MaxValue;
@@ -178,7 +179,7 @@ public class UILabel : UIWidget
         if (_maxLines > 0) maxLinesFit = Math.Min(maxLinesFit, _maxLines);
         bool clipped = lines.Count > maxLinesFit;
         if (clipped) lines.RemoveRange(maxLinesFit, lines.Count - maxLinesFit);
-        if (clipped && _ellipsis && lines.Count > 0) AddEllipsis(lines[^1], size, width);
+        if (clipped && _ellipsis && lines.Count > 0) AddEllipsis(lines[^1], size, width, measure);
 
         // measure
         float maxLineW = 0;
@@ -186,7 +187,7 @@ public class UILabel : UIWidget
         for (int i = 0; i < lines.Count; i++)
         {
             float w = 0;
-            foreach (var s in lines[i]) w += TextMetrics.Measure(s.Text, size).X;
+            foreach (var s in lines[i]) w += measure(s.Text, size).X;
             widths[i] = w;
             maxLineW = MathF.Max(maxLineW, w);
         }
@@ -222,7 +223,7 @@ public class UILabel : UIWidget
             if (i > 0) sb.Append('\n');
             foreach (var s in lines[i])
             {
-                float w = TextMetrics.Measure(s.Text, size).X;
+                float w = measure(s.Text, size).X;
                 if (s.Text.Length > 0)
                 {
                     var run = _runPool.Count > 0 ? _runPool[^1] : new Run();
@@ -241,11 +242,11 @@ public class UILabel : UIWidget
     /// The common case without allocation (counters, names): one plain line that fits its box or sizes
     /// the box to itself.
     /// </summary>
-    private bool TrySingleLine()
+    private bool TrySingleLine(TextMetrics.MeasureFn measure)
     {
         var t = _text;
         if (t.Length == 0 || t.Contains('\n') || (_encoding && t.Contains('['))) return false;
-        float w = TextMetrics.Measure(t, _fontSize).X;
+        float w = measure(t, _fontSize).X;
         float lh = TextMetrics.LineHeight(_fontSize);
         bool fits = w <= width + 0.01f && lh <= height + 0.01f + _spacingY;
         if (_overflow == Overflow.ResizeFreely) SetDimensionsQuiet(Math.Max(minWidth, (int)MathF.Ceiling(w)), Math.Max(minHeight, (int)MathF.Ceiling(lh)));
@@ -280,18 +281,18 @@ public class UILabel : UIWidget
         _dirty = false;
     }
 
-    private static void AddEllipsis(List<Segment> line, int size, float maxWidth)
+    private static void AddEllipsis(List<Segment> line, int size, float maxWidth, TextMetrics.MeasureFn measure)
     {
         const string dots = "...";
-        float dotsW = TextMetrics.Measure(dots, size).X;
+        float dotsW = measure(dots, size).X;
         float total = 0;
-        foreach (var s in line) total += TextMetrics.Measure(s.Text, size).X;
+        foreach (var s in line) total += measure(s.Text, size).X;
         while (line.Count > 0 && total + dotsW > maxWidth)
         {
             var last = line[^1];
             if (last.Text.Length == 0) { line.RemoveAt(line.Count - 1); continue; }
             var shorter = last.Text[..^1];
-            total -= TextMetrics.Measure(last.Text, size).X - TextMetrics.Measure(shorter, size).X;
+            total -= measure(last.Text, size).X - measure(shorter, size).X;
             line[^1] = last with { Text = shorter };
         }
         var tail = line.Count > 0 ? line[^1] : new Segment(string.Empty, Color.White, null);
@@ -300,7 +301,7 @@ public class UILabel : UIWidget
     }
 
     /// <summary>Breaks segments into lines at spaces (or anywhere in a word wider than the box).</summary>
-    private static List<List<Segment>> Wrap(List<Segment> segments, int size, float maxWidth, out bool wordTooWide)
+    private static List<List<Segment>> Wrap(List<Segment> segments, int size, float maxWidth, TextMetrics.MeasureFn measure, out bool wordTooWide)
     {
         wordTooWide = false;
         var lines = new List<List<Segment>>();
@@ -323,8 +324,8 @@ public class UILabel : UIWidget
                 while (j < t.Length && t[j] != ' ' && t[j] != '\n') j++;
                 while (j < t.Length && t[j] == ' ') j++;
                 string token = t[i..j];
-                float tw = TextMetrics.Measure(token, size).X;
-                float twNoSpace = TextMetrics.Measure(token.TrimEnd(), size).X;
+                float tw = measure(token, size).X;
+                float twNoSpace = measure(token.TrimEnd(), size).X;
                 if (lineW + twNoSpace > maxWidth + 0.01f && lineW > 0)
                 {
                     TrimLineEnd(line);
@@ -338,10 +339,10 @@ public class UILabel : UIWidget
                     while (k < token.Length)
                     {
                         int n = 1;
-                        while (k + n < token.Length && lineW + TextMetrics.Measure(token.Substring(k, n + 1), size).X <= maxWidth) n++;
+                        while (k + n < token.Length && lineW + measure(token.Substring(k, n + 1), size).X <= maxWidth) n++;
                         var piece = token.Substring(k, n);
                         Append(line, seg, piece);
-                        lineW += TextMetrics.Measure(piece, size).X;
+                        lineW += measure(piece, size).X;
                         k += n;
                         if (k < token.Length) { line = new List<Segment>(); lines.Add(line); lineW = 0; }
                     }

@@ -10,7 +10,7 @@ public class UIProgressBar : Component
 {
     public enum FillDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
-    public static UIProgressBar? current { get; private set; }
+    public static UIProgressBar? current => GameHost.Current.UI.CurrentProgressBar;
 
     private float _value = 1f;
     private int _fullSize = -1;
@@ -36,10 +36,11 @@ public class UIProgressBar : Component
             if (v == _value) { ForceUpdate(); return; }
             _value = v;
             ForceUpdate();
-            var prev = current;
-            current = this;
+            var ui = Host.UI;
+            var prev = ui.CurrentProgressBar;
+            ui.CurrentProgressBar = this;
             try { onChange.Execute(); }
-            finally { current = prev; }
+            finally { ui.CurrentProgressBar = prev; }
         }
     }
 
@@ -87,10 +88,10 @@ public sealed class UISlider : UIProgressBar, IPressHandler, IDragHandler
 {
     public void OnPress(bool pressed)
     {
-        if (pressed) SetFromScreen(UICamera.lastTouchPosition);
+        if (pressed) SetFromScreen(Host.UI.Pointer.LastTouchPosition);
     }
 
-    public void OnDrag(Vector2 delta) => SetFromScreen(UICamera.lastTouchPosition);
+    public void OnDrag(Vector2 delta) => SetFromScreen(Host.UI.Pointer.LastTouchPosition);
 
     protected override void OnCreated()
     {

@@ -11,14 +11,17 @@ public sealed class UIRoot : Component
 {
     public const int UILayer = 5;
 
-    private static readonly List<UIRoot> s_roots = new();
     private GameHost? _hookedHost;
 
-    /// <summary>Every enabled root.</summary>
-    public static IReadOnlyList<UIRoot> List => s_roots;
+    /// <summary>Every enabled root of the current host.</summary>
+    public static IReadOnlyList<UIRoot> List => GameHost.Current.UI.Roots;
 
-    /// <summary>Raised when the window size changes (the toolkit's screen-resize notice).</summary>
-    public static event Action? OnScreenResize;
+    /// <summary>Raised when the current host's window size changes (the toolkit's screen-resize notice).</summary>
+    public static event Action? OnScreenResize
+    {
+        add => GameHost.Current.UI.ScreenResize += value;
+        remove => GameHost.Current.UI.ScreenResize -= value;
+    }
 
     /// <summary>Height of the UI in units; the width follows the screen's aspect.</summary>
     public int ManualHeight { get; set; } = 1280;
@@ -45,12 +48,12 @@ public sealed class UIRoot : Component
         return root;
     }
 
-    /// <summary>Raises the screen-resize notice; the host's resize calls it.</summary>
-    public static void BroadcastScreenResize() => OnScreenResize?.Invoke();
+    /// <summary>Raises the current host's screen-resize notice; the host's resize calls it.</summary>
+    public static void BroadcastScreenResize() => GameHost.Current.UI.ScreenResize?.Invoke();
 
     protected override void OnEnabled()
     {
-        s_roots.Add(this);
+        Host.UI.Roots.Add(this);
         if (_hookedHost is null)
         {
             _hookedHost = Host;
@@ -58,7 +61,7 @@ public sealed class UIRoot : Component
         }
     }
 
-    protected override void OnDisabled() => s_roots.Remove(this);
+    protected override void OnDisabled() => Host.UI.Roots.Remove(this);
 
     protected override void OnDestroyed()
     {
@@ -69,8 +72,8 @@ public sealed class UIRoot : Component
     private void OnHostResized()
     {
         // only the first root relays, so the notice is raised once per resize
-        foreach (var r in s_roots)
-            if (r.Host == Host) { if (r == this) BroadcastScreenResize(); return; }
+        var roots = Host.UI.Roots;
+        if (roots.Count > 0 && roots[0] == this) Host.UI.ScreenResize?.Invoke();
     }
 
     /// <summary>The root above an object, or null.</summary>

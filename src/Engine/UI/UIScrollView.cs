@@ -14,8 +14,6 @@ public class UIScrollView : Component, IDragStartHandler, IDragHandler, IDragEnd
     public enum Movement { Horizontal, Vertical, Unrestricted, Custom }
     public enum DragEffect { None, Momentum, MomentumAndSpring }
 
-    private static readonly List<UIScrollView> s_list = new();
-
     private UIPanel? _panel;
     private Vector3 _momentum;
     private bool _pressed;
@@ -24,7 +22,8 @@ public class UIScrollView : Component, IDragStartHandler, IDragHandler, IDragEnd
     private bool _boundsValid;
     private UIBounds _bounds;
 
-    public static IReadOnlyList<UIScrollView> list => s_list;
+    /// <summary>The current host's enabled scroll views.</summary>
+    public static IReadOnlyList<UIScrollView> list => GameHost.Current.UI.ScrollViews;
 
     public Movement movement { get; set; } = Movement.Vertical;
     public DragEffect dragEffect { get; set; } = DragEffect.MomentumAndSpring;
@@ -93,11 +92,11 @@ public class UIScrollView : Component, IDragStartHandler, IDragHandler, IDragEnd
         if (panel.clipping == UIPanel.Clipping.None) panel.clipping = UIPanel.Clipping.SoftClip;
     }
 
-    protected override void OnEnabled() => s_list.Add(this);
+    protected override void OnEnabled() => Host.UI.ScrollViews.Add(this);
 
     protected override void OnDisabled()
     {
-        s_list.Remove(this);
+        Host.UI.ScrollViews.Remove(this);
         // hidden mid-drag, the release never comes: shown again, the view is at rest, not held
         _pressed = false;
         _dragStarted = false;

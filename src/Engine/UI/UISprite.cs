@@ -9,12 +9,11 @@ public sealed record UISpriteData(string Name, int Width, int Height, int Border
 }
 
 /// <summary>
-/// A named set of sprites. Atlases are registered by name; the desktop's procedural art registers the
-/// ones it draws, tests register their own.
+/// A named set of sprites. Atlases are registered by name with the current host; the desktop's procedural
+/// art registers the ones it draws, tests register their own.
 /// </summary>
 public sealed class UIAtlas
 {
-    private static readonly Dictionary<string, UIAtlas> s_atlases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UISpriteData> _sprites = new(StringComparer.Ordinal);
     private readonly List<UISpriteData> _order = new();
 
@@ -45,30 +44,17 @@ public sealed class UIAtlas
 
     // ---- registry ----
 
-    public static IEnumerable<UIAtlas> All => s_atlases.Values;
+    /// <summary>The atlases registered with the current host.</summary>
+    public static IEnumerable<UIAtlas> All => GameHost.Current.UI.Atlases;
 
-    /// <summary>Registers (or replaces) an atlas under its name.</summary>
-    public static UIAtlas Register(UIAtlas atlas)
-    {
-        lock (s_atlases) s_atlases[atlas.Name] = atlas;
-        return atlas;
-    }
+    /// <summary>Registers (or replaces) an atlas under its name with the current host.</summary>
+    public static UIAtlas Register(UIAtlas atlas) => GameHost.Current.UI.RegisterAtlas(atlas);
 
-    public static UIAtlas? Find(string? name)
-    {
-        if (name is null) return null;
-        lock (s_atlases) return s_atlases.TryGetValue(name, out var a) ? a : null;
-    }
+    /// <summary>The current host's atlas of that name, or null.</summary>
+    public static UIAtlas? Find(string? name) => name is null ? null : GameHost.Current.UI.FindAtlas(name);
 
-    /// <summary>The atlas of that name, made and registered when missing.</summary>
-    public static UIAtlas GetOrCreate(string name)
-    {
-        lock (s_atlases)
-        {
-            if (!s_atlases.TryGetValue(name, out var a)) s_atlases[name] = a = new UIAtlas(name);
-            return a;
-        }
-    }
+    /// <summary>The current host's atlas of that name, made and registered when missing.</summary>
+    public static UIAtlas GetOrCreate(string name) => GameHost.Current.UI.GetOrCreateAtlas(name);
 }
 
 /// <summary>A sprite of an atlas drawn in the widget's box: simple, nine-sliced, tiled or filled.</summary>
@@ -85,7 +71,7 @@ public class UISprite : UIWidget
 
     public UIAtlas? atlas
     {
-        get => UIAtlas.Find(_atlasName);
+        get => Host.UI.FindAtlas(_atlasName);
         set => _atlasName = value?.Name;
     }
 

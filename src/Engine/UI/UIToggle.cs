@@ -7,10 +7,8 @@ namespace Engine;
 /// </summary>
 public class UIToggle : Component, IClickHandler
 {
-    private static readonly List<UIToggle> s_list = new();
-
-    /// <summary>The toggle whose change list is running.</summary>
-    public static UIToggle? current { get; private set; }
+    /// <summary>The current host's toggle whose change list is running.</summary>
+    public static UIToggle? current => GameHost.Current.UI.CurrentToggle;
 
     private bool _value;
     private bool _started;
@@ -62,10 +60,10 @@ public class UIToggle : Component, IClickHandler
 
     public bool isChecked { get => value; set => this.value = value; }
 
+    /// <summary>The switched-on toggle of a group among the current host's enabled toggles, or null.</summary>
     public static UIToggle? GetActiveToggle(int group)
     {
-        var host = GameHost.Current;
-        foreach (var t in s_list) if (t.group == group && t.IsAlive && t.Host == host && t.value) return t;
+        foreach (var t in GameHost.Current.UI.Toggles) if (t.group == group && t.IsAlive && t.value) return t;
         return null;
     }
 
@@ -77,9 +75,9 @@ public class UIToggle : Component, IClickHandler
         Apply();
     }
 
-    protected override void OnEnabled() => s_list.Add(this);
+    protected override void OnEnabled() => Host.UI.Toggles.Add(this);
 
-    protected override void OnDisabled() => s_list.Remove(this);
+    protected override void OnDisabled() => Host.UI.Toggles.Remove(this);
 
     public void OnClick()
     {
@@ -96,14 +94,14 @@ public class UIToggle : Component, IClickHandler
         {
             // cannot leave the group empty: only another toggle switching on turns this one off
             bool another = false;
-            foreach (var t in s_list) if (t != this && t.group == group && t.Host == Host && t._value) another = true;
+            foreach (var t in Host.UI.Toggles) if (t != this && t.group == group && t._value) another = true;
             if (!another) return;
         }
         _value = state;
         if (state && group != 0)
         {
-            foreach (var t in s_list.ToArray())
-                if (t != this && t.group == group && t.Host == Host && t._value)
+            foreach (var t in Host.UI.Toggles.ToArray())
+                if (t != this && t.group == group && t._value)
                 {
                     IsClearingGroup = true;
                     try { t.Set(false); }
@@ -112,12 +110,14 @@ public class UIToggle : Component, IClickHandler
         }
         Apply();
         if (!notify) return;
-        var prev = current;
-        current = this;
+        var ui = Host.UI;
+        var prev = ui.CurrentToggle;
+        ui.CurrentToggle = this;
         try { onChange.Execute(); }
-        finally { current = prev; }
+        finally { ui.CurrentToggle = prev; }
     }
 
+    // set only while one toggle switches the others of its group off, on the thread doing it
     [ThreadStatic] private static bool IsClearingGroup;
 
     private void Apply()

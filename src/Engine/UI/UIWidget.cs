@@ -44,16 +44,10 @@ public class UIWidget : UIRect, IDrawable
 {
     public enum AspectRatioSource { Free, BasedOnWidth, BasedOnHeight }
 
-    private static readonly List<UIWidget> s_registered = new();
-    private static int s_drawCounter;
-    private static int s_drawFrame = -1;
-
     private int _width = 100;
     private int _height = 100;
     private Color _color = Color.White;
     private int _drawIndex;
-
-    internal static IReadOnlyList<UIWidget> Registered => s_registered;
 
     public int width
     {
@@ -187,17 +181,17 @@ public class UIWidget : UIRect, IDrawable
         GameObject.LocalPosition = new Vector3(Mathf.Round(p.X), Mathf.Round(p.Y), p.Z);
     }
 
-    // ---- registry (hit testing) ----
+    // ---- registry (the host's hit testing) ----
 
     protected override void OnEnabled()
     {
-        s_registered.Add(this);
+        Host.UI.Widgets.Add(this);
         base.OnEnabled();
     }
 
     protected override void OnDisabled()
     {
-        s_registered.Remove(this);
+        Host.UI.Widgets.Remove(this);
     }
 
     /// <summary>
@@ -246,9 +240,10 @@ public class UIWidget : UIRect, IDrawable
     public void Draw(DrawList list)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        int frame = GameHost.HasCurrent ? Time.FrameCount : 0;
-        if (frame != s_drawFrame) { s_drawFrame = frame; s_drawCounter = 0; }
-        _drawIndex = ++s_drawCounter;
+        var ui = Host.UI;
+        int frame = Host.Clock.FrameCount;
+        if (frame != ui.DrawFrame) { ui.DrawFrame = frame; ui.DrawCounter = 0; }
+        _drawIndex = ++ui.DrawCounter;
         float a = finalAlpha;
         if (a < 0.001f) return;
         var ctx = BuildContext(a);

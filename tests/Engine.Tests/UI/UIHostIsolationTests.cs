@@ -1,6 +1,6 @@
 namespace Engine.Tests.UI;
 
-/// <summary>The toolkit's registries are process-wide; a second live host must not reach the first one's widgets.</summary>
+/// <summary>Each host has its own toolkit state: a second live host must not reach the first one's widgets.</summary>
 public sealed class UIHostIsolationTests
 {
     private static (GameHost Host, ScriptedInput Input, Func<int> Clicks, UIToggle Toggle) Screen()

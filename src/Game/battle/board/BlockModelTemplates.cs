@@ -24,30 +24,22 @@ public static class BlockModelTemplates
     /// <summary>Figure of a line-vector block's arrow in a colour: "ModeLineVec_{Colour}", and its shadow.</summary>
     public const string ARROW_FORMAT = "ModeLineVec_", ARROW_SHADOW = "ModeLineVec_Shadow";
 
-    // the templates go into the process-wide asset catalog once and never change after: an immutable cache
-    private static readonly object s_lock = new();
-    private static bool s_registered;
-
+    /// <summary>Registers every block figure with the current host's store (those it has already stay).</summary>
     public static void Register()
     {
-        lock (s_lock)
-        {
-            if (s_registered) return;
-            s_registered = true;
-            foreach (var colour in Colours)
-                foreach (var special in Enum.GetValues<SpecialTypes>())
-                {
-                    string name = BlockModelController.ModelName(colour, special);
-                    var kind = special;
-                    Add(name, go => Build(go, name, kind));
-                }
-            foreach (var mode in Enum.GetValues<ModeTypes>())
+        foreach (var colour in Colours)
+            foreach (var special in Enum.GetValues<SpecialTypes>())
             {
-                if (mode == ModeTypes.none) continue;
-                string name = BlockModelController.MODE_PREFIX + mode;
-                var kind = mode;
-                Add(name, go => BuildMode(go, name, kind));
+                string name = BlockModelController.ModelName(colour, special);
+                var kind = special;
+                Add(name, go => Build(go, name, kind));
             }
+        foreach (var mode in Enum.GetValues<ModeTypes>())
+        {
+            if (mode == ModeTypes.none) continue;
+            string name = BlockModelController.MODE_PREFIX + mode;
+            var kind = mode;
+            Add(name, go => BuildMode(go, name, kind));
         }
     }
 

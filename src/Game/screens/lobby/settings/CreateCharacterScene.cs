@@ -21,18 +21,11 @@ public static class CreateCharacterScene
 
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
 
-    private static readonly object s_lock = new();
-    private static bool s_registered;
-
     public static void Register()
     {
-        lock (s_lock)
-        {
-            if (s_registered) return;
-            SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
-            if (!Engine.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
-            s_registered = true;
-        }
+        if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
+        SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
+        if (!Engine.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
     }
 
     public static void Build(Scene scene)
