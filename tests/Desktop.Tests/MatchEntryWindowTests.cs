@@ -95,7 +95,6 @@ public sealed class MatchEntryWindowTests(ITestOutputHelper output)
         // a first start that stops on character creation: the next start comes back to it
         using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
             road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is not null, "the first start to character creation", createCharacter: false);
-        TitleRoad.ResetClientState();
 
         var create = Run(display, temp, services, data, "create", string.Create(CultureInfo.InvariantCulture, $"""
             f0    wait  TitleEffect

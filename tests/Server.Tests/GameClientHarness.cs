@@ -26,8 +26,6 @@ public sealed class GameClientHarness : IDisposable
         Host.MakeCurrent();
         TimeManager.Instnace.ResetForTests();
         SyncContext.ResetForTests();
-        GameService.memberIdx = 0;
-        GameService.sessionKey = 0;
         LoadAuthoredTables();
         var managers = new GameObject("Managers");
         GameObject.DontDestroyOnLoad(managers);

@@ -40,23 +40,14 @@ public static class TitleScene
 
     public const int BarWidth = 520;
 
-    private static readonly object s_lock = new();
-    private static bool s_registered;
-
     /// <summary>
     /// Registers the title, lobby, character-creation and battle scenes, the title's own texts and the way back
     /// to the title (<see cref="DataManager.SceneLoader"/>).
     /// </summary>
     public static void Register()
     {
-        lock (s_lock)
-        {
-            if (!s_registered)
-            {
-                SceneChanger.RegisterScene(SceneEnum.Preloader, Build);
-                s_registered = true;
-            }
-        }
+        // the builders are code: registering them again changes nothing
+        SceneChanger.RegisterScene(SceneEnum.Preloader, Build);
         LobbyScene.Register();
         CreateCharacterScene.Register();
         BattleScene.Register();

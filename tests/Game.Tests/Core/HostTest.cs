@@ -16,8 +16,6 @@ public abstract class HostTest : IDisposable
         Host = new GameHost { ThrowHookExceptions = true };
         TimeManager.Instnace.ResetForTests();
         SyncContext.ResetForTests();
-        GameService.memberIdx = 0;
-        GameService.sessionKey = 0;
         LogRedactor.ClearSecrets();
         ErrorReport.Remove();
         ErrorReport.Sink = null;

@@ -5,7 +5,9 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Debug = Tessel.Core.Debug;
 using Tessel.Battle.Flow.Opponent;
+using Tessel;
 using Tessel.Core;
+using Tessel.Net.Client;
 
 namespace Tarnwick;
 
@@ -123,6 +125,8 @@ public partial class NetworkClient : INetworkClient
 
     private IEnumerator NetworkRoutine()
     {
+        // the routine runs on the host component, so the session is that host's
+        var identity = _hostComponent!.Host.GameServices().Get<SessionIdentity>();
         while (_requestQueue.Count > 0)
         {
             var request = _requestQueue.Dequeue();
@@ -130,8 +134,8 @@ public partial class NetworkClient : INetworkClient
             try
             {
                 request.inputData[SEQ] = CurSequence;
-                request.inputData[SESSION_KEY] = GameService.sessionKey;
-                request.inputData[MEMBER_IDX] = GameService.memberIdx;
+                request.inputData[SESSION_KEY] = identity.SessionKey;
+                request.inputData[MEMBER_IDX] = identity.MemberIdx;
                 bytes = NetworkUtil.Serialize(request.inputData.ToJson());
             }
             catch (Exception e) when (e is InvalidOperationException or JsonException or InvalidCastException)

@@ -23,13 +23,13 @@ public partial class NetworkController : Component
     public const string SERVER_ERROR_TITLE = "ServerError_Title";
     public const string SERVER_ERROR_DESC_FORMAT = "ServerError_{0}_Desc";
 
-    private static NetworkController? _Instance;
-
     private INetworkClient? _client;
 
-    /// <summary>The gateway; created on an object named "NetworkController" when none exists.</summary>
-    public static NetworkController Instance =>
-        _Instance is { IsAlive: true } live ? live : new GameObject("NetworkController").AddComponent<NetworkController>();
+    /// <summary>The current host's gateway; created on an object named "NetworkController" when none exists.</summary>
+    public static NetworkController Instance => GameComposition.Service<NetworkController>();
+
+    /// <summary>Makes the gateway of a host that has none (the composition's factory).</summary>
+    internal static NetworkController Create() => new GameObject("NetworkController").AddComponent<NetworkController>();
 
     /// <summary>True once a client carries the requests.</summary>
     public bool IsInitialized => _client is not null;
@@ -45,14 +45,12 @@ public partial class NetworkController : Component
 
     protected override void OnCreated()
     {
-        _Instance = this;
+        Host.Services.Register(this);
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_Instance, this)) _Instance = null;
-    }
+    // a destroyed gateway leaves its host without one, and the next ask makes a new one
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
 
     /// <summary>
     /// Creates the game-server client for the server's base address; the first address stays for the app's

@@ -21,17 +21,16 @@ public static class CreateCharacterScene
 
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
 
-    private static readonly object s_lock = new();
-    private static bool s_registered;
+    // guards the check-then-register of the process-wide template catalogue between hosts on other threads
+    private static readonly object s_templateLock = new();
 
+    /// <summary>Registers the scene and its list item's template; registering again changes nothing.</summary>
     public static void Register()
     {
-        lock (s_lock)
+        SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
+        lock (s_templateLock)
         {
-            if (s_registered) return;
-            SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
             if (!Engine.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
-            s_registered = true;
         }
     }
 
