@@ -6,6 +6,7 @@ using Zell.Xml;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -17,9 +18,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AchievementRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an achievement reward carries.</summary>
-    public const eUSERDATATYPE RewardSections = (eUSERDATATYPE)0x220410;
-
     /// <summary>At most this many achievements are taken from one report.</summary>
     public const int MaxReported = 64;
 
@@ -47,7 +45,7 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
             packages.Add(row.RewardPackageID);
         }
         var reward = Grants.Grant(request, member, packages.ToArray());
-        return Grants.Ok(request, RewardSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.AchievementReward, NetworkManager.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.url_requestBadgeAchievementListGet)]

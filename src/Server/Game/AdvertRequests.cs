@@ -7,6 +7,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,9 +21,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AdvertRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an advert reward carries (the post-match form's too).</summary>
-    public const eUSERDATATYPE AdvertSections = (eUSERDATATYPE)0xCFB7;
-
     public static string MatchAdClaim(long matchId, int adId) => $"admatch:{GameServer.Text(matchId)}:{GameServer.Text(adId)}";
 
     [Request(QzServiceAddress.GAME.url_requestAdReward)]
@@ -66,7 +64,7 @@ public sealed class AdvertRequests(GameServerServices services) : RequestFamily(
                 break;
         }
         tx.SetAdViews(m, adId, day, views + 1);
-        var reply = Grants.Reply(request, AdvertSections);
+        var reply = Grants.Reply(request, UserDataSections.MatchAdvertReward);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         SuperRichRequests.Write(reply, request);
         return RequestReply.Ok(reply);

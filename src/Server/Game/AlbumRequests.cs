@@ -3,6 +3,7 @@ using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -13,9 +14,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AlbumRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections a sticker attachment carries.</summary>
-    public const eUSERDATATYPE AttachSections = (eUSERDATATYPE)0x80F9E;
-
     public const string PAGE_REWARD_PACKAGE_LIST = "PAGE_REWARD_PACKAGE_LIST";
     public const string ALBUM_REWARD_PACKAGE_LIST = "ALBUM_REWARD_PACKAGE_LIST";
 
@@ -49,7 +47,7 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
                 albumReward = Grants.Grant(request, member, album.AlbumCompleteRewardID);
             }
         }
-        var reply = Grants.Reply(request, AttachSections);
+        var reply = Grants.Reply(request, UserDataSections.StickerAttach);
         reply[PAGE_REWARD_PACKAGE_LIST] = PlayerSections.ToJson(pageReward);
         reply[ALBUM_REWARD_PACKAGE_LIST] = PlayerSections.ToJson(albumReward);
         return RequestReply.Ok(reply);
@@ -73,7 +71,7 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
         if (pages.All(p => tx.HasClaim(m, ProgressSections.PageClaim(albumId, p))) && tx.TryClaim(m, ProgressSections.AlbumClaim(albumId), request.Now))
             packages.Add(album.AlbumCompleteRewardID);
         if (packages.Count == 0) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "nothing of the album is complete and unpaid");
-        return Grants.Ok(request, AttachSections, NetworkManager.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
+        return Grants.Ok(request, UserDataSections.StickerAttach, NetworkManager.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
     }
 
     [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet)]

@@ -4,6 +4,7 @@ using Zell.Xml;
 using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -17,9 +18,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AttendanceRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an attendance claim carries.</summary>
-    public const eUSERDATATYPE ClaimSections = (eUSERDATATYPE)0x108FB6;
-
     [Request(QzServiceAddress.GAME.url_requestAttandenceInfo)]
     public RequestReply AttendanceInfo(RequestContext request)
     {
@@ -39,7 +37,7 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
         if (row.ShortAtt < slot.rewardDay) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not attended that many days yet");
         request.Tx.SetAttendance(request.MemberIdx, row with { ShortReward = row.ShortReward | (1 << slot.rewardIndex), Updated = request.Now });
         var reward = Grants.Grant(request, member, slot.rewardPackageId);
-        return Grants.Ok(request, ClaimSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.AttendanceReward, NetworkManager.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.GAME.url_requestLongAttendace)]
@@ -54,7 +52,7 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
         if (row.LongAtt < step.targetDate) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not attended that many days yet");
         request.Tx.SetAttendance(request.MemberIdx, row with { LongReward = row.LongReward | (1L << step.rewardIndex), Updated = request.Now });
         var reward = Grants.Grant(request, member, step.rewardPackageId);
-        return Grants.Ok(request, ClaimSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.AttendanceReward, NetworkManager.REWARD_RESULT, reward);
     }
 
     /// <summary>The record of a player none of whose days has counted yet.</summary>

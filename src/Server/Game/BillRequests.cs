@@ -11,6 +11,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -24,9 +25,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class BillRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections a granted purchase carries.</summary>
-    public const eUSERDATATYPE GrantSections = (eUSERDATATYPE)0x3F96;
-
     /// <summary>How long a monthly ticket runs from its purchase (a purchase of a running ticket adds to it).</summary>
     public static readonly TimeSpan MonthlyTicketTime = TimeSpan.FromDays(30);
 
@@ -149,7 +147,7 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the purchase was granted before");
 
         var reward = Grant(request, order, product, rotation);
-        var reply = Grants.Reply(request, GrantSections);
+        var reply = Grants.Reply(request, UserDataSections.BillGrant);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         ShopRequests.WriteOffers(reply, request);
         ShopRequests.WriteMonthly(reply, request);

@@ -2,6 +2,7 @@ using Zell;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -12,8 +13,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class CheatRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE TrophySections = (eUSERDATATYPE)0x5;
-
     private RequestReply? Refusal(RequestContext request) =>
         Services.Options.DevelopmentCheats && request.IsLoopback ? null
             : RequestReply.Fail(ExceptionCodes.CHEAT_REFUSED, "the cheats serve a development server on this machine only");
@@ -26,7 +25,7 @@ public sealed class CheatRequests(GameServerServices services) : RequestFamily(s
         member.Profile.TrophyScore = (int)Math.Clamp((long)member.Profile.TrophyScore + request.Int("GET_SCORE"), 0, int.MaxValue);
         request.Tx.UpdateMember(member);
         MatchRules.Best(request.Tx, request.MemberIdx, eValueType.BestTrophyScore, member.Profile.TrophyScore, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, TrophySections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CheatTrophyChange));
     }
 
     [Request(QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore)]

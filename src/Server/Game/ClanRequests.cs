@@ -8,6 +8,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -21,7 +22,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ClanRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE EventRewardSections = (eUSERDATATYPE)0xF96;
     public const int MaxNameLength = 16, MinNameLength = 2;
 
     /// <summary>Join requests a player may have waiting at once.</summary>
@@ -336,7 +336,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         if (ask.HelpCount < 1) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no clan-mate has helped yet");
         request.Tx.SetClanDailyReward(ask with { IsTake = true, TakeTime = request.Now });
         Grants.Grant(request, Grants.Member(request), ask.RewardId);
-        return ListsAndCounts(request, clan.ClanIdx, me, eUSERDATATYPE.GLOVE_LIST | eUSERDATATYPE.SUBSKILL_LIST);
+        return ListsAndCounts(request, clan.ClanIdx, me, UserDataSections.ClanDailyRewardTake);
     }
 
     // ---- glove donations ----
@@ -393,7 +393,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         taken.Add(score);
         request.Tx.SetClanMember(me with { EventSchedule = running.Schedule, EventScore = points, EventTaken = string.Join(',', taken), Updated = request.Now });
         var reward = Grants.Grant(request, Grants.Member(request), step.RewardPackageID);
-        var reply = Grants.Reply(request, EventRewardSections);
+        var reply = Grants.Reply(request, UserDataSections.ClanEventReward);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         WriteEvent(reply, request, clan.ClanIdx);
         return RequestReply.Ok(reply);

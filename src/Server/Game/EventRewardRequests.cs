@@ -7,6 +7,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,9 +19,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class EventRewardRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE EventSections = (eUSERDATATYPE)0x2F96;
-    public const eUSERDATATYPE LoginEventSections = (eUSERDATATYPE)0x200F92;
-    public const eUSERDATATYPE SoloSections = (eUSERDATATYPE)0xF87;
     public const string SOLO_EVENT_REWARDED_RESULT = "SOLO_EVENT_REWARDED_RESULT";
 
     /// <summary>How far down a solo ranking the server looks for a player's rank.</summary>
@@ -42,7 +40,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.EventClaim(running.EventModeScheduleIndex, score), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, EventSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.EventReward, NetworkManager.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.EVENTGAME.url_requestEventRewardInfo)]
@@ -90,7 +88,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         if (!request.Tx.TryClaim(request.MemberIdx, SoloEventRequests.GoalClaim(webIndex, goalList, goal.TargetValue), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the goal was rewarded before");
         var reward = Grants.Grant(request, Grants.Member(request), goal.RewardPackageID);
-        return Grants.Ok(request, SoloSections, SOLO_EVENT_REWARDED_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.SoloEventReward, SOLO_EVENT_REWARDED_RESULT, reward);
     }
 
     [Request(QzServiceAddress.url_requestSoloRankingRewardInfo)]
@@ -102,7 +100,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         if (found.Row.reward || !request.Tx.TryClaim(request.MemberIdx, SoloRankClaim(webIndex), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the rank reward was granted before");
         var reward = Grants.Grant(request, Grants.Member(request), found.Package);
-        var reply = Grants.Reply(request, SoloSections);
+        var reply = Grants.Reply(request, UserDataSections.SoloEventReward);
         reply[SOLO_EVENT_REWARDED_RESULT] = PlayerSections.ToJson(reward);
         WriteRankRewards(reply, request.Tx, Rules, request.MemberIdx, request.Now);
         return RequestReply.Ok(reply);

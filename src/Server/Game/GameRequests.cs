@@ -7,15 +7,13 @@ using Zell.UserData.Inventory;
 using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
 /// <summary>The "Game" family: the whole player state, the lobby information, the league ranking and the keep-alive.</summary>
 public sealed class GameRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE LobbySections =
-        eUSERDATATYPE.USER_DATA | eUSERDATATYPE.WALLET_DATA | eUSERDATATYPE.AD_INFO_LIST | eUSERDATATYPE.PROFILE_LIST;
-
     /// <summary>Rows of a ranking board.</summary>
     public const int RankingBoardSize = 100;
 
@@ -28,7 +26,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         var member = request.Tx.GetMember(request.MemberIdx)!;
         AttendanceRequests.Tick(request.Tx, Rules, member, request.Now); // signing in counts the day
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, PlayerSections.All, request.Now);
+        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, UserDataSections.All, request.Now);
         reply["LOGIN_EVENT_POPUP"] = PlayerSections.EmptyArray();
         reply["USER_EVENT_POPUP"] = PlayerSections.EmptyArray();
         var groups = PlayerSections.EmptyArray();
@@ -56,7 +54,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         }
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, LobbySections, now);
+        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, UserDataSections.LobbyInfo, now);
         reply["SERVER_TIME"] = now.Ticks;
         var events = PlayerSections.EmptyArray();
         if (mainEvent is not null) events.Add(PlayerSections.ToJson(mainEvent));

@@ -9,6 +9,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -19,9 +20,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class MatchRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an end reply carries.</summary>
-    public const eUSERDATATYPE EndSections = (eUSERDATATYPE)0x82787;
-
     /// <summary>The claim of a beaten promotion boss: its reward is granted once.</summary>
     public static string PromoClaim(int promoId) => "promo:" + GameServer.Text(promoId);
 
@@ -158,7 +156,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
+        PlayerSections.Write(reply, tx, Rules, m, UserDataSections.MatchEnd, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(trophy, stars, eventPoints, gold, victory);
         return RequestReply.Ok(reply);
     }
@@ -238,7 +236,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
+        PlayerSections.Write(reply, tx, Rules, m, UserDataSections.MatchEnd, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(trophy, 0, 0, 0, 0);
         reply["MATCH_REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);

@@ -8,6 +8,7 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,9 +21,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class OfferRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE BeginnerSections = (eUSERDATATYPE)0xF93;
-    public const eUSERDATATYPE MissionSections = (eUSERDATATYPE)0xF92;
-    public const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
     public const int BeginnerDays = 3;
 
     /// <summary>The reward package of a beginner offer's gift on a day (1 to <see cref="BeginnerDays"/>).</summary>
@@ -39,7 +37,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         if (!Rules.HasPackage(BeginnerGift(group, day))) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_PACKAGE, "the offer has no gift that day");
         request.Tx.SetBeginnerOffer(request.MemberIdx, offer with { RewardedMask = offer.RewardedMask | (1 << (day - 1)) });
         var reward = Grants.Grant(request, Grants.Member(request), BeginnerGift(group, day));
-        var reply = Grants.Reply(request, BeginnerSections);
+        var reply = Grants.Reply(request, UserDataSections.BeginnerReward);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         reply["USER_BEGINNER_CRM_INFO"] = BeginnerInfo(request);
         return RequestReply.Ok(reply);
@@ -93,7 +91,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
 
     private RequestReply MissionReply(RequestContext request, RewardResult reward)
     {
-        var reply = Grants.Reply(request, MissionSections);
+        var reply = Grants.Reply(request, UserDataSections.MissionOfferReward);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         reply["USER_MISSIONCRM_LIST"] = MissionInfo(request);
         return RequestReply.Ok(reply);
@@ -103,7 +101,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         request.Tx.GetMissionOffer(request.MemberIdx, group) ?? new MissionOfferRow(group, 0, 0, 0, request.Now, request.Now);
 
     [Request(QzServiceAddress.GAME.url_requestInventoryInfo)]
-    public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, InventorySections));
+    public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, UserDataSections.InventoryInfo));
 
     // the inventories one by one, and the play records
 

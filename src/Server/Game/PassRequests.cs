@@ -6,6 +6,7 @@ using Zell.SeasonPass;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,7 +19,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class PassRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE RewardSections = (eUSERDATATYPE)0x782;
     public const string MISSION_PASS_LIST = "MISSION_PASS_LIST";
     public const string USER_SEASON_PASS_LIST = "USER_SEASON_PASS_LIST";
 
@@ -115,7 +115,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
             return RequestReply.Fail(all ? ExceptionCodes.REWARD_NOT_EARNED : ExceptionCodes.REWARD_ALREADY_GRANTED, "nothing left to claim");
         request.Tx.SetPass(request.MemberIdx, row with { FreeMask = free, PaidMask = paid });
         var reward = Grants.Grant(request, Grants.Member(request), packages.ToArray());
-        var reply = Grants.Reply(request, RewardSections);
+        var reply = Grants.Reply(request, UserDataSections.PassReward);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         writePasses(reply);
         return RequestReply.Ok(reply);

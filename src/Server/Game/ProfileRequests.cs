@@ -8,6 +8,7 @@ using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,11 +21,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ProfileRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE ProfileSections = (eUSERDATATYPE)0x200003;
-    public const eUSERDATATYPE NewCharacterSections = (eUSERDATATYPE)0x411;
-    public const eUSERDATATYPE CharacterSections = (eUSERDATATYPE)0x413;
-    public const eUSERDATATYPE CostumeSections = (eUSERDATATYPE)0x403;
-
     public const string RenamedClaim = "renamed";
 
     /// <summary>Length of a player name, in characters.</summary>
@@ -74,7 +70,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         if (!changed) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "nothing to change");
         p.UpdateDate = request.Now;
         tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, ProfileSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.ProfileChange));
     }
 
     /// <summary>Whether a name may be taken; the refusal otherwise.</summary>
@@ -128,7 +124,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         member.Profile.MainCharID = characterId;
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, NewCharacterSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet)]
@@ -180,7 +176,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         if (request.Tx.GetCharacters(request.MemberIdx).Any(c => c.CharacterID == characterId)) return RequestReply.Fail(ExceptionCodes.DUPLICATE_CHARACTER_ID, "the character is held");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, character.GoldPrice)) return Grants.NotEnoughGold("not enough gold");
         Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
-        return RequestReply.Ok(Grants.Reply(request, CharacterSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterPurchase));
     }
 
     [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeSet)]
@@ -191,7 +187,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         if (request.Tx.GetItem(request.MemberIdx, InventoryKind.Costume, costumeId) is not null) return RequestReply.Fail(ExceptionCodes.SHOP_ALREADY_EXISTS_COSTUME, "the costume is held");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, costume.GoldPrice)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Costume, costumeId, 1, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, CostumeSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CostumeChange));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestUpdateReviewInfo)]

@@ -3,6 +3,7 @@ using Zell.Game;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -13,12 +14,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SagaRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections a trophy-road claim carries.</summary>
-    public const eUSERDATATYPE SagaSections = (eUSERDATATYPE)0x1F96;
-
-    /// <summary>Sections a season-event road claim carries.</summary>
-    public const eUSERDATATYPE EventSagaSections = (eUSERDATATYPE)0x400F96;
-
     [Request(QzServiceAddress.SAGAGAME.url_requestSagaRewardInfo)]
     public RequestReply SagaRewardInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.SAGA_REWARD_INFO));
 
@@ -32,7 +27,7 @@ public sealed class SagaRequests(GameServerServices services) : RequestFamily(se
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.SagaClaim(id), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, SagaSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.SagaReward, NetworkManager.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward)]
@@ -48,7 +43,7 @@ public sealed class SagaRequests(GameServerServices services) : RequestFamily(se
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.EventSagaClaim(season.season_id, group, score), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed this season");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, EventSagaSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.EventSagaReward, NetworkManager.REWARD_RESULT, reward);
     }
 
     /// <summary>The best trophy score the player ever held (the current one when no record says more).</summary>

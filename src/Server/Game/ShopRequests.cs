@@ -10,6 +10,7 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -22,10 +23,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ShopRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE ShopItemSections = (eUSERDATATYPE)0x4F86;
-    public const eUSERDATATYPE GloveSections = (eUSERDATATYPE)0x502;
-    public const eUSERDATATYPE SubSkillSections = (eUSERDATATYPE)0x202;
-    public const eUSERDATATYPE ProfileItemSections = (eUSERDATATYPE)0x200002;
     public const string REWARD_PACKAGE_LIST = "REWARD_PACKAGE_LIST";
 
     /// <summary>The most gloves bought in one request.</summary>
@@ -51,7 +48,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (Pay(request, product, advertLimit: product.ProductType == ProductType.NightMareCRM ? Rules.NightmareOffer(productId)?.LimitNumberPurchases : null)
             is { } refused) return refused;
         var reward = Grants.Grant(request, member, product.RewardPackageID);
-        var reply = Grants.Reply(request, ShopItemSections);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
         reply[REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
         WriteOffers(reply, request);
         return RequestReply.Ok(reply);
@@ -93,7 +90,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_HIGHTIER_ITEM, "the glove is not open yet");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, (long)glove.Gold * count)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Glove, id, count, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, GloveSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.GlovePurchase));
     }
 
     [Request(QzServiceAddress.SHOP.url_requestPurchaseSubskillByGold)]
@@ -108,7 +105,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_HIGHTIER_ITEM, "sub-skills are not open yet");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, gold)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.SubSkill, id, count, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, SubSkillSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.SubSkillPurchase));
     }
 
     [Request(QzServiceAddress.SHOP.url_requestPurchaseProfileByGold)]
@@ -119,7 +116,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (request.Tx.GetItem(request.MemberIdx, InventoryKind.ProfileItem, id) is not null) return RequestReply.Fail(ExceptionCodes.SHOP_ALREADY_EXISTS_COSTUME, "the item is held");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, item.PriceValue)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.ProfileItem, id, 1, request.Now, (int)item.Type);
-        return RequestReply.Ok(Grants.Reply(request, ProfileItemSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.ProfileItemPurchase));
     }
 
     [Request(QzServiceAddress.SHOP.url_requestPurchaseTurnByGold)]
@@ -154,7 +151,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (Pay(request, product) is { } unpaid) return unpaid;
         request.Tx.AddBuy(request.MemberIdx, productId, 0, request.Now);
         var reward = Grants.Grant(request, Grants.Member(request), product.RewardPackageID);
-        var reply = Grants.Reply(request, ShopItemSections);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         WriteOffers(reply, request);
         return RequestReply.Ok(reply);
@@ -219,7 +216,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (Grants.Day(ticket.Rewarded) >= Grants.Day(request.Now)) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "today's reward was taken");
         request.Tx.SetMonthlyTicket(request.MemberIdx, ticket with { Rewarded = request.Now });
         var reward = Grants.Grant(request, Grants.Member(request), row.dailyRewardPackageID);
-        var reply = Grants.Reply(request, eUSERDATATYPE.WALLET_DATA | ShopItemSections);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
         reply["REWARD_DATA"] = PlayerSections.ToJson(reward);
         WriteMonthly(reply, request);
         return RequestReply.Ok(reply);
@@ -281,7 +278,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             request.Tx.AddBuy(request.MemberIdx, productId, today, request.Now);
         }
         var reward = Grants.Grant(request, Grants.Member(request), product.RewardPackageID);
-        var reply = Grants.Reply(request, ShopItemSections);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
         reply[REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
         reply[daily ? "ROTATION_CRM_INFO" : "ROTATION_INFO"] = Rotation(request, daily);
         return RequestReply.Ok(reply);

@@ -7,6 +7,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -16,8 +17,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SoloEventRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE EndSections = (eUSERDATATYPE)0x82307;
-
     public static string GoalClaim(int webIndex, int goalList, int target) =>
         $"solo:{GameServer.Text(webIndex)}:{GameServer.Text(goalList)}:{GameServer.Text(target)}";
 
@@ -79,7 +78,7 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, MatchScore = reported.MatchScore });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
+        PlayerSections.Write(reply, tx, Rules, m, UserDataSections.SoloMatchEnd, now);
         reply["MATCH_RESULT"] = MatchEntry.Result(0, 0, 0, 0, 0);
         reply["REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);

@@ -6,6 +6,7 @@ using Zell.SuperRich;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,7 +19,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SuperRichRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE ClaimSections = (eUSERDATATYPE)0x783;
     public const string USER_SUPERRICH_DATA = "USER_SUPERRICH_DATA";
 
     [Request(QzServiceAddress.url_requestSuperRichNormalReward)]
@@ -75,7 +75,7 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
     private RequestReply Pay(RequestContext request, MemberRow member, TimeSpan income)
     {
         var reward = Grant(request, member, income);
-        var reply = Grants.Reply(request, ClaimSections);
+        var reply = Grants.Reply(request, UserDataSections.SuperRichReward);
         reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
         Write(reply, request);
         return RequestReply.Ok(reply);

@@ -4,6 +4,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -42,7 +43,7 @@ public sealed class TutorialRequests(GameServerServices services) : RequestFamil
             welcome = Grants.Grant(request, member, Rules.ConstantInt(ConstantsType.WelcomeFriendsRewardPackageID));
             friendName = friend.Profile.Nickname;
         }
-        var sections = eUSERDATATYPE.USER_RECORD_LIST | (onboarding is null ? 0 : eUSERDATATYPE.STICKER_LIST) | (welcome is null ? 0 : InventorySections);
+        var sections = eUSERDATATYPE.USER_RECORD_LIST | (onboarding is null ? 0 : eUSERDATATYPE.STICKER_LIST) | (welcome is null ? 0 : UserDataSections.InventoryInfo);
         var reply = Grants.Reply(request, sections);
         if (onboarding is not null) reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(onboarding);
         if (welcome is not null)
@@ -52,9 +53,6 @@ public sealed class TutorialRequests(GameServerServices services) : RequestFamil
         }
         return RequestReply.Ok(reply);
     }
-
-    /// <summary>The inventory sections the inventory refresh carries (the welcome reply is followed by one).</summary>
-    private const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
 
     [Request(QzServiceAddress.GAME.url_requestSetAnnouncement)]
     public RequestReply SetAnnouncement(RequestContext request)

@@ -6,6 +6,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using Tessel.Startup.Platform;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -20,9 +21,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager : IStorePurchaseRequests
 {
-    public const eUSERDATATYPE ShopItemSections = (eUSERDATATYPE)0x4F86;
-    public const eUSERDATATYPE BillSections = (eUSERDATATYPE)0x3F96;
-
     /// <summary>Buys a product priced in gold or by an advert; the callback gets the granted packages' record.</summary>
     public void RequestItemPurchase(int productID, string? actionName, string? changeReason, Action<RewardResult>? callback, Action? failureCallback)
     {
@@ -40,7 +38,7 @@ public partial class NetworkManager : IStorePurchaseRequests
                 failureCallback?.Invoke();
                 return;
             }
-            Merge(reply, ShopItemSections, actionName, changeReason);
+            Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
             Shop?.UpdateCRMEventInfo(reply);
             Shop?.UpdateMissionCRMInfo(reply);
             UpdateSeasonPasses(reply);
@@ -110,7 +108,7 @@ public partial class NetworkManager : IStorePurchaseRequests
                 else failureCallback();
                 return;
             }
-            Merge(reply, BillSections, VELK_ANALYTICS_DATA.ACTION_NAME.CASH, VELK_ANALYTICS_DATA.CHANGE_REASON.CASH);
+            Merge(reply, UserDataSections.BillGrant, VELK_ANALYTICS_DATA.ACTION_NAME.CASH, VELK_ANALYTICS_DATA.CHANGE_REASON.CASH);
             var shop = Shop;
             shop?.UpdateCRMEventInfo(reply);
             shop?.UpdateMonthlyProductInfo(reply);

@@ -4,15 +4,13 @@ using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
 /// <summary>The two requests of character creation: a suggested nickname and the creation itself.</summary>
 public partial class NetworkManager
 {
-    /// <summary>The sections the creation's reply carries: the player's data, characters and costumes.</summary>
-    public const eUSERDATATYPE NewCharacterSections = eUSERDATATYPE.USER_DATA | eUSERDATATYPE.CHARACTER_LIST | eUSERDATATYPE.COSTUME_LIST;
-
     /// <summary>
     /// A nickname the server suggests; the callback gets the reply's "NICK_NAME" as JSON text (with the quotes
     /// of a JSON string). A failure calls nobody back.
@@ -37,7 +35,7 @@ public partial class NetworkManager
         {
             if (result.isSuccess && reply is not null)
             {
-                UserManager.Instance?.UpdateUserData(reply, NewCharacterSections);
+                UserManager.Instance?.UpdateUserData(reply, UserDataSections.CharacterCreation);
                 callBack?.Invoke(0);
                 return;
             }

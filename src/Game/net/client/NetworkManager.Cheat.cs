@@ -1,6 +1,7 @@
 #if DEBUG
 using Zell.Common;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -24,7 +25,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateTrophyScore, Body(("GET_SCORE", addTrophy)),
             Handler("NetworkManager, RequestCheatUpdateTrophyScore Failed", reply =>
             {
-                Merge(reply, eUSERDATATYPE.USER_DATA | eUSERDATATYPE.USER_RECORD_LIST);
+                Merge(reply, UserDataSections.CheatTrophyChange);
                 if (Lobby is { } lobby && lobby.IsNeedSetForcePromotionMatchUI()) lobby.SetForcePromotionMatchUI();
                 callback?.Invoke();
             }, failureCallback ?? CheatDone));

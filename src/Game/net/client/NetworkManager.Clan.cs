@@ -3,6 +3,7 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -20,8 +21,6 @@ public readonly record struct ClanSettings(int Logo, string Name, string Introdu
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE ClanEventRewardSections = (eUSERDATATYPE)0xF96;
-
     private static IClanState? ClanState => ISingleton<IClanState>.Instance;
 
     // ---- reading a clan reply ----
@@ -220,7 +219,7 @@ public partial class NetworkManager
             var lists = Lists(reply);
             int count = Count(reply, "CLAN_DAILY_REWARD_ASK_COUNT");
             var reset = Date(reply, "CLAN_DAILY_REWARD_ASK_RESET_DATE");
-            if (reply is not null) Merge(reply, eUSERDATATYPE.GLOVE_LIST | eUSERDATATYPE.SUBSKILL_LIST);
+            if (reply is not null) Merge(reply, UserDataSections.ClanDailyRewardTake);
             callback?.Invoke(result, lists, count, reset);
         });
 
@@ -253,7 +252,7 @@ public partial class NetworkManager
     public void RequestClanEventReward(int score, Action<List<ClanMemberEventStatus>?>? callback, Action? failureCallback) =>
         SendClan(QzServiceAddress.CLAN.url_requestClanEventReward, Body(("SCORE", score)), reply =>
         {
-            Merge(reply, ClanEventRewardSections);
+            Merge(reply, UserDataSections.ClanEventReward);
             EnqueueRewardResult(reply, REWARD_RESULT);
             callback?.Invoke(Section<List<ClanMemberEventStatus>>(reply, "CLAN_MEMBER_EVENT_STATUS_LIST"));
         }, failureCallback);

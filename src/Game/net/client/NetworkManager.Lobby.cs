@@ -8,14 +8,12 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
 public partial class NetworkManager
 {
-    /// <summary>Sections the lobby reply carries.</summary>
-    public const eUSERDATATYPE LobbySections = (eUSERDATATYPE)0x204003;
-
     /// <summary>The longest the lobby information waits for its follow-up requests, in real seconds.</summary>
     public const float FOLLOW_UP_LIMIT = 60f;
 
@@ -73,7 +71,7 @@ public partial class NetworkManager
     /// <summary>Applies a successful lobby reply (everything but the follow-up requests).</summary>
     public void ApplyLobbyReply(JsonData reply)
     {
-        UserManager.Instance?.UpdateUserData(reply, LobbySections);
+        UserManager.Instance?.UpdateUserData(reply, UserDataSections.LobbyInfo);
         ApplyServerTime(reply);
         SetEventModeData(reply);
         UpdateSoloChallengeRankData(reply);

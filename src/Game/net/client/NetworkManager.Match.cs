@@ -10,17 +10,12 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using ValueType = Tessel.Core.ValueType;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
 public partial class NetworkManager
 {
-    /// <summary>Sections the league and promotion end replies carry.</summary>
-    public const eUSERDATATYPE EndMatchSections = (eUSERDATATYPE)0x82787;
-
-    /// <summary>Sections the solo end reply carries.</summary>
-    public const eUSERDATATYPE SoloEndMatchSections = (eUSERDATATYPE)0x82307;
-
     public const string MATCH_RESULT = "MATCH_RESULT";
     public const string MATCH_REWARD_RESULT = "MATCH_REWARD_RESULT";
 
@@ -210,7 +205,7 @@ public partial class NetworkManager
             var user = UserManager.Instance;
             if (DataManager.Instance is { } data) data.BeforeTrophyScore = user?.TrophyScore ?? 0;
             if (isPromotion) TrackBossBattle(user, isWin);
-            user?.UpdateUserData(reply, EndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
+            user?.UpdateUserData(reply, UserDataSections.MatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             if (isPromotion)
             {
@@ -234,7 +229,7 @@ public partial class NetworkManager
             destroyBlockCount, makeSpecialBlockType, makeSpecialBlockCount, extramoveCount, opponent: null));
         NetworkController.Instance.SendPacket(QzServiceAddress.url_requestSoloEndMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
         {
-            UserManager.Instance?.UpdateUserData(reply, SoloEndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
+            UserManager.Instance?.UpdateUserData(reply, UserDataSections.SoloMatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             FinishMatch(reply, isWin, callback);
         }, onFailure));

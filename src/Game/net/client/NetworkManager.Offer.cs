@@ -2,6 +2,7 @@ using Tarnwick.Json;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -12,11 +13,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE BeginnerRewardSections = (eUSERDATATYPE)0xF93;
-    public const eUSERDATATYPE MissionOfferSections = (eUSERDATATYPE)0xF92;
-    public const eUSERDATATYPE SuperRichSections = (eUSERDATATYPE)0x783;
-    public const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
-
     private static IShopOffers? Shop => ISingleton<IShopOffers>.Instance;
 
     /// <summary>
@@ -29,7 +25,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward, body, Handler("NetworkManager, RequestBeginnerCRMReward Failed", reply =>
         {
             Shop?.UpdateBeginnerCrmData(reply);
-            Merge(reply, BeginnerRewardSections);
+            Merge(reply, UserDataSections.BeginnerReward);
             var record = Record(reply, REWARD_RESULT);
             void Finish()
             {
@@ -53,7 +49,7 @@ public partial class NetworkManager
         var body = Body(("GROUP_CRM_ID", groupCRMID), ("INCREASE_EXP", increaseExp), ("CONSUME_FINANCE", unchecked((int)cosumeFinance)));
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp, body, Handler("NetworkManager, RequestMissionCRMLevelUp Failed", reply =>
         {
-            Merge(reply, MissionOfferSections);
+            Merge(reply, UserDataSections.MissionOfferReward);
             DataManager.Instance?.SetBeforeFinanceValue(Zell.WalletType.Item_Proteinshake, Users?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0);
             Shop?.UpdateMissionCRMInfo(reply);
             Shop?.UpdateCRMEventInfo(reply);
@@ -66,7 +62,7 @@ public partial class NetworkManager
         var body = Body(("GROUP_CRM_ID", groupCRMID), ("REWARD_LEVEL", missionLevel), ("REWARD_PACKAGE_ID", rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMissionCrmReward, body, Handler("NetworkManager, RequestMissionCRMReward Failed", reply =>
         {
-            Merge(reply, MissionOfferSections);
+            Merge(reply, UserDataSections.MissionOfferReward);
             Shop?.UpdateMissionCRMInfo(reply);
             callBack?.Invoke(Record(reply, REWARD_RESULT));
         }, failureCallback));
@@ -81,7 +77,7 @@ public partial class NetworkManager
     private static void SendSuperRich(string path, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
         NetworkController.Instance.Request(path, NewBody(), Handler(failureLog, reply =>
         {
-            Merge(reply, SuperRichSections);
+            Merge(reply, UserDataSections.SuperRichReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             if (Record(reply, REWARD_RESULT) is { } record) callback?.Invoke(record);
             else failureCallback?.Invoke();
@@ -97,7 +93,7 @@ public partial class NetworkManager
 
     /// <summary>Refreshes the inventories (profile, characters, stickers, gloves, sub-skills, costumes, consumables).</summary>
     public void RequestInventoryInfo(Action? callback, Action? failureCallback) =>
-        SendMerging(QzServiceAddress.GAME.url_requestInventoryInfo, NewBody(), InventorySections, "NetworkManager, RequestInventoryInfo Failed", callback, failureCallback);
+        SendMerging(QzServiceAddress.GAME.url_requestInventoryInfo, NewBody(), UserDataSections.InventoryInfo, "NetworkManager, RequestInventoryInfo Failed", callback, failureCallback);
 
     /// <summary>
     /// Claims the invitation reward of a level, then refreshes the inventories; the callback gets the record once,

@@ -2,6 +2,7 @@ using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -13,8 +14,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE PassRewardSections = (eUSERDATATYPE)0x782;
-
     private static List<UserMissionPassData>? MissionPasses(JsonData? reply)
     {
         if (!reply.ContainsKey("MISSION_PASS_LIST")) return null;
@@ -70,7 +69,7 @@ public partial class NetworkManager
         {
             if (result.isSuccess && reply is not null)
             {
-                Merge(reply, PassRewardSections);
+                Merge(reply, UserDataSections.PassReward);
                 if (isMission) MissionPasses(reply);
                 else UpdateSeasonPasses(reply);
             }

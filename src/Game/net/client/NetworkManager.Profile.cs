@@ -5,6 +5,7 @@ using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -16,13 +17,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE ProfileSections = (eUSERDATATYPE)0x200003;
-    public const eUSERDATATYPE ProfileItemSections = (eUSERDATATYPE)0x200002;
-    public const eUSERDATATYPE GloveSections = (eUSERDATATYPE)0x502;
-    public const eUSERDATATYPE SubSkillSections = (eUSERDATATYPE)0x202;
-    public const eUSERDATATYPE CharacterSections = (eUSERDATATYPE)0x413;
-    public const eUSERDATATYPE CostumeSections = (eUSERDATATYPE)0x403;
-
     private static void RefreshGoldBar() => ISingleton<ILobbyView>.Instance?.SetGoldBar();
 
     // ---- profile ----
@@ -33,7 +27,7 @@ public partial class NetworkManager
         {
             if (result.isSuccess && reply is not null)
             {
-                Merge(reply, ProfileSections);
+                Merge(reply, UserDataSections.ProfileChange);
                 RefreshGoldBar();
                 callback?.Invoke(0);
                 return;
@@ -60,7 +54,7 @@ public partial class NetworkManager
     }
 
     public void RequestPurchaseProfileByGold(int ID, Action? callback, Action? failureCallback = null) =>
-        SendMerging(QzServiceAddress.SHOP.url_requestPurchaseProfileByGold, Body(("ID", ID)), ProfileItemSections, "NetworkManager, RequestPurchaseProfileByGold Failed",
+        SendMerging(QzServiceAddress.SHOP.url_requestPurchaseProfileByGold, Body(("ID", ID)), UserDataSections.ProfileItemPurchase, "NetworkManager, RequestPurchaseProfileByGold Failed",
             callback, failureCallback);
 
     // ---- characters and costumes ----
@@ -83,21 +77,21 @@ public partial class NetworkManager
         }, failureCallback));
 
     public void RequestCharacterPurchase(int characterID, Action? callback, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.CHARACTER.url_requestCharacterPurchase, Body(("CHARACTER_ID", characterID)), CharacterSections, null, null,
+        SendBought(QzServiceAddress.CHARACTER.url_requestCharacterPurchase, Body(("CHARACTER_ID", characterID)), UserDataSections.CharacterPurchase, null, null,
             "NetworkManager, RequestCharacterPurchase Failed", callback, failureCallback);
 
     public void RequestCostumePurchase(int costumeID, Action? callback, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.INVENTORY.url_requestInvCostumeSet, Body(("COSTUME_ID", costumeID)), CostumeSections, null, null,
+        SendBought(QzServiceAddress.INVENTORY.url_requestInvCostumeSet, Body(("COSTUME_ID", costumeID)), UserDataSections.CostumeChange, null, null,
             "NetworkManager, RequestCostumePurchase Failed", callback, failureCallback);
 
     // ---- gloves, sub-skills, turns ----
 
     public void RequestPurchaseGloveByGold(int gloveID, int count, Action? callBack, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, Body(("ID", gloveID), ("COUNT", count)), GloveSections,
+        SendBought(QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, Body(("ID", gloveID), ("COUNT", count)), UserDataSections.GlovePurchase,
             VELK_ANALYTICS_DATA.ACTION_NAME.BUY_GLOVE, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, "NetworkManager, RequestPurchaseGloveByGold Failed", callBack, failureCallback);
 
     public void RequestPurchaseSubskillByGold(int subskillID, int count, Action? callBack, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.SHOP.url_requestPurchaseSubskillByGold, Body(("ID", subskillID), ("COUNT", count)), SubSkillSections,
+        SendBought(QzServiceAddress.SHOP.url_requestPurchaseSubskillByGold, Body(("ID", subskillID), ("COUNT", count)), UserDataSections.SubSkillPurchase,
             VELK_ANALYTICS_DATA.ACTION_NAME.BUY_SUBSKILL, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, "NetworkManager, RequestPurchaseSubskillByGold Failed", callBack, failureCallback);
 
     /// <summary>A gold purchase: merged with its labels, the lobby's gold rolled, then the caller told.</summary>
@@ -125,7 +119,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestLevelCrmPurchase, Body(("PRODUCT_ID", productID)),
             Handler("NetworkManager, RequestPurchaseLevelCRMProductByGold Failed", reply =>
             {
-                Merge(reply, ShopItemSections, null, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD);
+                Merge(reply, UserDataSections.ShopItemPurchase, null, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD);
                 Shop?.UpdateCRMEventInfo(reply);
                 callback?.Invoke(Record(reply, REWARD_RESULT));
                 AnalyticsUtil.PurchaseResult(productID);
@@ -136,7 +130,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body(("PRODUCT_ID", productID)),
             Handler("NetworkManager, RequestItemPurchase Failed", reply =>
             {
-                Merge(reply, ShopItemSections, actionName, changeReason);
+                Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
                 UpdateSeasonPasses(reply);
                 if (Record(reply, "REWARD_PACKAGE_LIST") is { } record) RewardBuffer.Enqueue(record);
                 callback?.Invoke();
@@ -184,7 +178,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestRotationPurchase, Body(("PRODUCT_ID", productID), ("PRODUCT_NUMBER", productNumber)),
             Handler("NetworkManager, RequestRotationPurchase Failed", reply =>
             {
-                Merge(reply, ShopItemSections, actionName, changeReason);
+                Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
                 Shop?.UpdateRotationProductInfo(reply);
                 AnalyticsUtil.PurchaseResult(productID);
                 if (Record(reply, "REWARD_PACKAGE_LIST") is { } record) callback?.Invoke(record);

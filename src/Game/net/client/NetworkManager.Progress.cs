@@ -5,6 +5,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using Tessel.Startup.Platform;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -16,18 +17,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE SagaRewardSections = (eUSERDATATYPE)0x1F96;
-    public const eUSERDATATYPE EventSagaRewardSections = (eUSERDATATYPE)0x400F96;
-    public const eUSERDATATYPE EventRewardSections = (eUSERDATATYPE)0x2F96;
-    public const eUSERDATATYPE StickerSections = (eUSERDATATYPE)0x80F9E;
-    public const eUSERDATATYPE AdvertSections = (eUSERDATATYPE)0xCFB2;
-    public const eUSERDATATYPE MatchAdvertSections = (eUSERDATATYPE)0xCFB7;
-    public const eUSERDATATYPE LoginEventSections = (eUSERDATATYPE)0x200F92;
-    public const eUSERDATATYPE SoloRewardSections = (eUSERDATATYPE)0xF87;
-    public const eUSERDATATYPE AttendanceSections = (eUSERDATATYPE)0x108FB6;
-    public const eUSERDATATYPE VictorySections = (eUSERDATATYPE)0xF93;
-    public const eUSERDATATYPE AchievementSections = (eUSERDATATYPE)0x220410;
-
     private static UserManager? Users => UserManager.Instance;
 
     private static void Merge(JsonData reply, eUSERDATATYPE sections, string? actionName = null, string? changeReason = null) =>
@@ -53,7 +42,7 @@ public partial class NetworkManager
         body["ID"] = sagaID;
         NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSagaReward, body, Handler("NetworkManager, RequestSagaReward Failed", reply =>
         {
-            Merge(reply, SagaRewardSections);
+            Merge(reply, UserDataSections.SagaReward);
             callBack?.Invoke(Record(reply, REWARD_RESULT));
         }, failureCallback));
     }
@@ -69,7 +58,7 @@ public partial class NetworkManager
         body["SCORE"] = score;
         NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward, body, Handler("NetworkManager, RequestEventSagaReward Failed", reply =>
         {
-            Merge(reply, EventSagaRewardSections);
+            Merge(reply, UserDataSections.EventSagaReward);
             callBack?.Invoke(Record(reply, REWARD_RESULT));
         }, failureCallback));
     }
@@ -131,7 +120,7 @@ public partial class NetworkManager
         body["NEW_ACHIEVEMENT_LIST"] = ToJsonValue(achievementIDList);
         NetworkController.Instance.Request(QzServiceAddress.url_requestNewAchievementUpdate, body, Handler("NetworkManager, RequestNewAchievementUpdate Failed", reply =>
         {
-            Merge(reply, AchievementSections);
+            Merge(reply, UserDataSections.AchievementReward);
             callback?.Invoke();
         }, failureCallback));
     }
@@ -152,7 +141,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.INVENTORY.url_requestAttachSticker,
             Body(("ALBUM_ID", albumID), ("PAGE_ID", pageID), ("STICKER_ID", stickerID)), Handler("NetworkManager, RequestAttachSticker Failed", reply =>
             {
-                Merge(reply, StickerSections);
+                Merge(reply, UserDataSections.StickerAttach);
                 EnqueueRewardResult(reply, "PAGE_REWARD_PACKAGE_LIST");
                 EnqueueRewardResult(reply, "ALBUM_REWARD_PACKAGE_LIST");
                 callBack?.Invoke();
@@ -168,7 +157,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body(("AD_ID", adID), ("PARAM_VALUE", paramValue)),
             Handler("NetworkManager, RequestAdReward Failed", reply =>
             {
-                Merge(reply, AdvertSections, actionName, changeReason);
+                Merge(reply, UserDataSections.AdvertReward, actionName, changeReason);
                 ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
                 EnqueueRewardResult(reply, REWARD_RESULT);
                 callBack?.Invoke();
@@ -188,7 +177,7 @@ public partial class NetworkManager
                     failureCallback?.Invoke();
                     return;
                 }
-                Merge(reply, AdvertSections, actionName, changeReason);
+                Merge(reply, UserDataSections.AdvertReward, actionName, changeReason);
                 ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
                 if (Record(reply, REWARD_RESULT) is { } record && !IsEmpty(record)) callBack?.Invoke(record);
                 else failureCallback?.Invoke();
@@ -212,7 +201,7 @@ public partial class NetworkManager
             var user = Users;
             int trophiesBefore = user?.TrophyScore ?? 0, eventBefore = user?.EventScore ?? 0;
             long goldBefore = user?.Gold ?? 0, shakeBefore = user?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0;
-            Merge(reply, MatchAdvertSections, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD);
+            Merge(reply, UserDataSections.MatchAdvertReward, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD);
             EnqueueRewardResult(reply, REWARD_RESULT);
             callBack?.Invoke((user?.TrophyScore ?? 0) - trophiesBefore, (user?.Gold ?? 0) - goldBefore, (user?.EventScore ?? 0) - eventBefore,
                 (user?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0) - shakeBefore);
@@ -227,7 +216,7 @@ public partial class NetworkManager
         RewardBuffer.Clear();
         NetworkController.Instance.Request(QzServiceAddress.EVENTGAME.url_requestEventReward, Body(("SCORE", score)), Handler("NetworkManager, RequestEventReward Failed", reply =>
         {
-            Merge(reply, EventRewardSections);
+            Merge(reply, UserDataSections.EventReward);
             if (Record(reply, REWARD_RESULT) is { } record) RewardBuffer.Enqueue(record);
             callback?.Invoke();
         }, failureCallback));
@@ -244,7 +233,7 @@ public partial class NetworkManager
     private static void SendLoginEvent(string path, int id, string key, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
         NetworkController.Instance.Request(path, Body(("EVENT_ID", id)), Handler(failureLog, reply =>
         {
-            Merge(reply, LoginEventSections);
+            Merge(reply, UserDataSections.LoginEventReward);
             if (Record(reply, key) is { } record) callback?.Invoke(record);
             else failureCallback?.Invoke();
         }, failureCallback));
@@ -257,7 +246,7 @@ public partial class NetworkManager
             ("SOLO_EVENT_MODE_THEME_ID", soloEventThemeID), ("REWARD_PACKAGE_ID", rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.url_requestSoloReward, body, Handler("NetworkManager, RequestSoloReward Failed", reply =>
         {
-            Merge(reply, SoloRewardSections);
+            Merge(reply, UserDataSections.SoloEventReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             RewardBuffer.Clear();
             EnqueueRewardResult(reply, "SOLO_EVENT_REWARDED_RESULT");
@@ -274,7 +263,7 @@ public partial class NetworkManager
             ("SOLO_EVENT_ID", soloEventRewardData.soloModeId), ("REWARD_GROUP_ID", soloEventRewardData.reward_group_id), ("RANK", soloEventRewardData.rank));
         NetworkController.Instance.Request(QzServiceAddress.url_requestSoloRankingRewardInfo, body, Handler("NetworkManager, RequestSoloRankingRewardInfo Failed", reply =>
         {
-            Merge(reply, SoloRewardSections);
+            Merge(reply, UserDataSections.SoloEventReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             SetEventModeData(reply);
             UpdateSoloChallengeRankRewardInfo(reply);
@@ -314,7 +303,7 @@ public partial class NetworkManager
     private static void SendAttendance(string path, int day, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
         NetworkController.Instance.Request(path, Body(("REWARD_DAY", day)), Handler(failureLog, reply =>
         {
-            Merge(reply, AttendanceSections);
+            Merge(reply, UserDataSections.AttendanceReward);
             if (Record(reply, REWARD_RESULT) is { } record) callback?.Invoke(record);
         }, failureCallback));
 
@@ -326,7 +315,7 @@ public partial class NetworkManager
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestVictoryBoxReward, Body(("REWARD_PACKAGE_ID", packageID)),
             Handler("NetworkManager, RequestVictoryReward Failed", reply =>
             {
-                Merge(reply, VictorySections, VELK_ANALYTICS_DATA.ACTION_NAME.VICTORY_PACKAGE);
+                Merge(reply, UserDataSections.VictoryBoxOpen, VELK_ANALYTICS_DATA.ACTION_NAME.VICTORY_PACKAGE);
                 RewardBuffer.Clear();
                 EnqueueRewardResult(reply, REWARD_RESULT);
                 callBack?.Invoke();

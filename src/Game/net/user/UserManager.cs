@@ -8,6 +8,7 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Startup.Analytics;
 using Tessel.UI.Notices;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.User;
 
@@ -18,7 +19,7 @@ namespace Tessel.Net.User;
 /// </summary>
 public partial class UserManager : MonoSingleton<UserManager>
 {
-    public const int UserDataTypeAll = 0xFFFFFF;
+    public const int UserDataTypeAll = (int)UserDataSections.All;
     public const string USER_RANK = "USER_RANK";
 
     /// <summary>The lobby popup kinds the game data reply queues.</summary>
@@ -93,7 +94,7 @@ public partial class UserManager : MonoSingleton<UserManager>
             onFailure?.Invoke();
             return;
         }
-        UpdateUserData(reply, (eUSERDATATYPE)UserDataTypeAll);
+        UpdateUserData(reply, UserDataSections.All);
         ISingleton<IShopState>.Instance?.RefreshData(reply);
         ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
         var groups = reply.ContainsKey("TUTORIAL_GROUPID_LIST") ? Read<List<int>>(reply["TUTORIAL_GROUPID_LIST"]) : null;
