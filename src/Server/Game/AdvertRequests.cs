@@ -26,7 +26,7 @@ public sealed class AdvertRequests(GameServerServices services) : RequestFamily(
     [Request(QzServiceAddress.GAME.url_requestAdReward)]
     public RequestReply AdReward(RequestContext request)
     {
-        int adId = request.Int("AD_ID");
+        int adId = request.Int(RequestKeys.Advert.AD_ID);
         if (Rules.Advert(adId) is not { } ad) return RequestReply.Fail(ExceptionCodes.ADVERTISEMENT_INVALID_ID, "no such advert");
         var tx = request.Tx;
         long m = request.MemberIdx;
@@ -65,7 +65,7 @@ public sealed class AdvertRequests(GameServerServices services) : RequestFamily(
         }
         tx.SetAdViews(m, adId, day, views + 1);
         var reply = Grants.Reply(request, UserDataSections.MatchAdvertReward);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         SuperRichRequests.Write(reply, request);
         return RequestReply.Ok(reply);
     }

@@ -1,7 +1,6 @@
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Api;
 
@@ -20,30 +19,30 @@ public sealed class SagaRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.SAGAGAME.url_requestSagaReward)]
     public RequestReply SagaReward(RequestContext request)
     {
-        int id = request.Int("ID");
+        int id = request.Int(RequestKeys.ID);
         if (Rules.SagaStep(id) is not { } step) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such trophy-road step");
         var member = Grants.Member(request);
         if (BestTrophy(request, member) < step.TrophyScore) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step is not reached");
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.SagaClaim(id), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, UserDataSections.SagaReward, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.SagaReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward)]
     public RequestReply SeasonEventSagaReward(RequestContext request)
     {
-        int group = request.Int("ID");
-        int score = request.Int("SCORE");
+        int group = request.Int(RequestKeys.ID);
+        int score = request.Int(RequestKeys.SCORE);
         var season = LiveSchedule.Season(Rules, request.Now);
-        if (group != season.eventMainSagaID || Rules.EventSagaStep(group, score) is not { } step || (int)step.LeagueTierType != request.Int("TIER", -1))
+        if (group != season.eventMainSagaID || Rules.EventSagaStep(group, score) is not { } step || (int)step.LeagueTierType != request.Int(RequestKeys.Saga.TIER, -1))
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such step of this season's event road");
         var member = Grants.Member(request);
         if (BestTrophy(request, member) < step.TrophyScore) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step is not reached");
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.EventSagaClaim(season.season_id, group, score), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed this season");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, UserDataSections.EventSagaReward, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.EventSagaReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     /// <summary>The best trophy score the player ever held (the current one when no record says more).</summary>

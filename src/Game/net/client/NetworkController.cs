@@ -6,6 +6,7 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -19,7 +20,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkController : Component
 {
-    public const string EXCEPT_TYPE = "EXCEPT_TYPE";
     public const string SERVER_ERROR_TITLE = "ServerError_Title";
     public const string SERVER_ERROR_DESC_FORMAT = "ServerError_{0}_Desc";
 
@@ -126,7 +126,7 @@ public partial class NetworkController : Component
     /// integer (a text is not read as a number).
     /// </summary>
     public static int ReadExceptType(JsonData? reply) =>
-        reply is { IsObject: true } && reply[EXCEPT_TYPE] is { } v && (v.IsLong || v.IsInt)
+        reply is { IsObject: true } && reply[RequestKeys.EXCEPT_TYPE] is { } v && (v.IsLong || v.IsInt)
             ? (long)v is >= int.MinValue and <= int.MaxValue ? (int)(long)v : 0
             : 0;
 
@@ -139,7 +139,7 @@ public partial class NetworkController : Component
     {
         if (result.isSuccess) return false;
         if (result.data is { } reply)
-            return !(reply[NetworkClient.RESULT] is { } code && (code.IsLong || code.IsInt) && (long)code == (long)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED);
+            return !(reply[RequestKeys.RESULT] is { } code && (code.IsLong || code.IsInt) && (long)code == (long)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED);
         return result.errorTag == ResponseData.ErrorTag.CLIENT && result.errorCode != NetworkClient.ERROR_DROPPED;
     }
 

@@ -18,8 +18,8 @@ public partial class NetworkManager
     public void RequestRandomNickName(Action<string>? callBack) =>
         NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName, new JsonData(), (result, _, reply) =>
         {
-            if (!result.isSuccess || reply is null || !reply.ContainsKey("NICK_NAME")) return;
-            callBack?.Invoke(reply["NICK_NAME"]?.ToJson() ?? string.Empty);
+            if (!result.isSuccess || reply is null || !reply.ContainsKey(RequestKeys.Profile.NICK_NAME)) return;
+            callBack?.Invoke(reply[RequestKeys.Profile.NICK_NAME]?.ToJson() ?? string.Empty);
         });
 
     /// <summary>
@@ -29,8 +29,8 @@ public partial class NetworkManager
     public void RequestCreateCharacter(string nickName, int characterID, Action<int>? callBack)
     {
         var body = new JsonData();
-        body["CHARACTER_ID"] = characterID;
-        body["NICK_NAME"] = nickName ?? string.Empty;
+        body[RequestKeys.CHARACTER_ID] = characterID;
+        body[RequestKeys.Profile.NICK_NAME] = nickName ?? string.Empty;
         NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestCharacterCreate, body, (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null)
@@ -47,7 +47,7 @@ public partial class NetworkManager
     /// <summary>The reply's "RESULT" as a number; a failure without one (no reply, a lost connection) counts as 1.</summary>
     private static int ResultCode(ResponseData result, JsonData? reply)
     {
-        if (reply is not null && reply.ContainsKey(NetworkClient.RESULT) && reply[NetworkClient.RESULT] is { } code && (code.IsInt || code.IsLong))
+        if (reply is not null && reply.ContainsKey(RequestKeys.RESULT) && reply[RequestKeys.RESULT] is { } code && (code.IsInt || code.IsLong))
             return (int)(long)code;
         return result.errorCode > 0 ? result.errorCode : 1;
     }

@@ -21,12 +21,12 @@ public partial class NetworkManager
     /// </summary>
     public void RequestBeginnerCRMReward(int groupCRMID, int rewardDay, int rewardPackageID, Action<RewardResult>? callback, Action? failureCallback)
     {
-        var body = Body(("GROUP_CRM_ID", groupCRMID), ("REWARD_DAY", rewardDay), ("REWARD_PACKAGE_ID", rewardPackageID));
+        var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.REWARD_DAY, rewardDay), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward, body, Handler("NetworkManager, RequestBeginnerCRMReward Failed", reply =>
         {
             Shop?.UpdateBeginnerCrmData(reply);
             Merge(reply, UserDataSections.BeginnerReward);
-            var record = Record(reply, REWARD_RESULT);
+            var record = Record(reply, RequestKeys.REWARD_RESULT);
             void Finish()
             {
                 if (record is not null) callback?.Invoke(record);
@@ -46,25 +46,25 @@ public partial class NetworkManager
     /// </summary>
     public void RequestMissionCRMLevelUp(int groupCRMID, int increaseExp, long cosumeFinance, Action<RewardResult?>? callBack, Action? failureCallback = null)
     {
-        var body = Body(("GROUP_CRM_ID", groupCRMID), ("INCREASE_EXP", increaseExp), ("CONSUME_FINANCE", unchecked((int)cosumeFinance)));
+        var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.Offer.INCREASE_EXP, increaseExp), (RequestKeys.Offer.CONSUME_FINANCE, unchecked((int)cosumeFinance)));
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp, body, Handler("NetworkManager, RequestMissionCRMLevelUp Failed", reply =>
         {
             Merge(reply, UserDataSections.MissionOfferReward);
             DataManager.Instance?.SetBeforeFinanceValue(Zell.WalletType.Item_Proteinshake, Users?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0);
             Shop?.UpdateMissionCRMInfo(reply);
             Shop?.UpdateCRMEventInfo(reply);
-            callBack?.Invoke(Record(reply, REWARD_RESULT));
+            callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
         }, failureCallback));
     }
 
     public void RequestMissionCRMReward(int groupCRMID, int missionLevel, int rewardPackageID, Action<RewardResult?>? callBack, Action? failureCallback = null)
     {
-        var body = Body(("GROUP_CRM_ID", groupCRMID), ("REWARD_LEVEL", missionLevel), ("REWARD_PACKAGE_ID", rewardPackageID));
+        var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.Offer.REWARD_LEVEL, missionLevel), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMissionCrmReward, body, Handler("NetworkManager, RequestMissionCRMReward Failed", reply =>
         {
             Merge(reply, UserDataSections.MissionOfferReward);
             Shop?.UpdateMissionCRMInfo(reply);
-            callBack?.Invoke(Record(reply, REWARD_RESULT));
+            callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
         }, failureCallback));
     }
 
@@ -79,12 +79,12 @@ public partial class NetworkManager
         {
             Merge(reply, UserDataSections.SuperRichReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-            if (Record(reply, REWARD_RESULT) is { } record) callback?.Invoke(record);
+            if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) callback?.Invoke(record);
             else failureCallback?.Invoke();
         }, failureCallback));
 
     public void RequestChangeSuperRichBackGround(int ID, Action? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.url_requestChangeSuperRichBackGround, Body(("SUPERRICH_DATA_ID", ID)),
+        NetworkController.Instance.Request(QzServiceAddress.url_requestChangeSuperRichBackGround, Body((RequestKeys.SuperRich.SUPERRICH_DATA_ID, ID)),
             Handler("NetworkManager, RequestChangeSuperRichBackGround Failed", reply =>
             {
                 ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
@@ -100,11 +100,11 @@ public partial class NetworkManager
     /// after the refresh (also when the refresh fails, since the reward is granted either way).
     /// </summary>
     public void RequestInviteFriendRewardInfo(int level, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo, Body(("REWARD_LEVEL", level)),
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo, Body((RequestKeys.Offer.REWARD_LEVEL, level)),
             Handler("NetworkManager, RequestInviteFriendRewardInfo Failed", reply =>
             {
                 Merge(reply, eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST);
-                if (Record(reply, REWARD_RESULT) is not { } record)
+                if (Record(reply, RequestKeys.REWARD_RESULT) is not { } record)
                 {
                     failureCallback?.Invoke();
                     return;
