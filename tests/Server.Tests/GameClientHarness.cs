@@ -24,8 +24,6 @@ public sealed class GameClientHarness : IDisposable
         Directory.CreateDirectory(dataFolder);
         Host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder };
         Host.MakeCurrent();
-        GameService.memberIdx = 0;
-        GameService.sessionKey = 0;
         LoadAuthoredTables();
         var managers = new GameObject("Managers");
         GameObject.DontDestroyOnLoad(managers);

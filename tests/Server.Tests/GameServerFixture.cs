@@ -3,6 +3,7 @@ using LocalServer;
 using LocalServer.Game;
 using Tarnwick;
 using Tarnwick.Json;
+using Tessel.Net.Api;
 
 namespace Server.Tests;
 
@@ -123,7 +124,7 @@ public sealed class GameServerFixture : IAsyncDisposable
     public async Task<Session> SignInAsync(long memberIdx)
     {
         var body = Json("{}");
-        body[DevRequests.DEV_MEMBER_IDX] = memberIdx;
+        body[RequestKeys.Dev.DEV_MEMBER_IDX] = memberIdx;
         var reply = await PostAsync(DevRequests.SignInPath, body);
         Assert.Equal(0, Result(reply));
         return new Session(this, (long)reply["MEMBER_IDX"]!, (long)reply["SESSION_KEY"]!);

@@ -3,6 +3,7 @@ using Zell;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.Client;
+using Tessel.Net.Api;
 
 namespace Server.Tests;
 
@@ -31,10 +32,10 @@ public sealed class PassAndOfferRequestTests : RequestFixture
         var ladder = rules.MissionLadder(11);
         // level 2's free reward and both paid rewards, each once
         Assert.Equal(new[] { ladder[0].PurchaseRewardID, ladder[1].FreeRewardID, ladder[1].PurchaseRewardID }.Order(),
-            Tarnwick.Json.JsonMapper.ToObject<RewardResult>(all[NetworkManager.REWARD_RESULT])!.RewardPackageIDList.Where(p => p >= 23221 && p <= 23240).Order());
+            Tarnwick.Json.JsonMapper.ToObject<RewardResult>(all[RequestKeys.REWARD_RESULT])!.RewardPackageIDList.Where(p => p >= 23221 && p <= 23240).Order());
         Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED),
             await Send(session, QzServiceAddress.url_requestMissionPassRewardAllInfo, """{"PASS_TAB_ID":1,"GROUP_ID":11}"""));
-        var pass = Tarnwick.Json.JsonMapper.ToObject<List<UserMissionPassData>>(all[PassRequests.MISSION_PASS_LIST])!.Single(p => p.group_id == 11);
+        var pass = Tarnwick.Json.JsonMapper.ToObject<List<UserMissionPassData>>(all[RequestKeys.Pass.MISSION_PASS_LIST])!.Single(p => p.group_id == 11);
         Assert.Equal((2, true, 0b110L, 0b110L), (pass.level, pass.is_purchased, pass.free_reward, pass.paid_reward));
     }
 

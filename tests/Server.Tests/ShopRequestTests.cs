@@ -4,6 +4,7 @@ using Tarnwick.Json;
 using Zell.Common;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Net.Client;
+using Tessel.Net.Api;
 
 namespace Server.Tests;
 
@@ -79,7 +80,7 @@ public sealed class ShopRequestTests : RequestFixture
         for (int i = 0; i < draws; i++)
         {
             var reply = await session.SendAsync(QzServiceAddress.SHOP.url_requestItemPurchase, Json("""{"PRODUCT_ID":12001}"""));
-            var granted = JsonMapper.ToObject<RewardResult>(reply[ShopRequests.REWARD_PACKAGE_LIST])!.RewardPackageIDList;
+            var granted = JsonMapper.ToObject<RewardResult>(reply[RequestKeys.REWARD_PACKAGE_LIST])!.RewardPackageIDList;
             Assert.Equal(20101, granted[0]); // the product's package, then what its box drew
             counts[granted[1]]++;
         }

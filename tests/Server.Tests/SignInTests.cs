@@ -6,6 +6,7 @@ using Platform.Identity;
 using Tarnwick;
 using Tarnwick.Json;
 using Velk;
+using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;
@@ -57,7 +58,6 @@ public sealed class SignInTests : IAsyncLifetime
         _host.MakeCurrent();
         // the client's clock is the server's: the custom key is fresh when the platform reads it
         _host.Clock.Utc = new ManualUtcClock(_server.Clock.UtcNow);
-        TitleRoad.ResetClientState();
         _platform = PlatformServices.Start(_host, new PlatformOptions { DataFolder = _client, Identity = new HttpIdentityBackend(_server.Url) });
         UIRoot.Create();
         new GameObject("UIManager").AddComponent<UIManager>();

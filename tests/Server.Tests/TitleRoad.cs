@@ -68,7 +68,6 @@ public sealed class TitleRoad : IDisposable
         host.MakeCurrent();
         // the client's clock is the server's: the custom sign-in key is fresh when the platform reads it
         host.Clock.Utc = new ManualUtcClock(utcNow);
-        ResetClientState();
         XmlUtil.ReleaseTables();
         var entry = new GameServerEntry(VelkGameServerController.LocalEntryName, ServerFixture.TableKey, serverUrl);
         var platform = PlatformStandIns.Start(host, entry);
@@ -77,17 +76,6 @@ public sealed class TitleRoad : IDisposable
         host.Input.AddSource(road._input);
         TitleScene.Open(host);
         return road;
-    }
-
-    /// <summary>The process-wide state a client start begins from, as a new process of the game would have it.</summary>
-    public static void ResetClientState()
-    {
-        GameService.memberIdx = 0;
-        GameService.sessionKey = 0;
-        AccountManager.ResetForTests();
-        WebServerManager.ResetRunForTests();
-        AnalyticsUtil.ResetForTests();
-        VELK_DATA.OS_TYPE = Zell.Auth.OSType.ANDROID;
     }
 
     public void Dispose()

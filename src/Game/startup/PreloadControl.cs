@@ -29,8 +29,8 @@ public sealed class PreloadControl : Component
     public const string LOADING_FORMAT = "Preload_Loading{0}";
     public const string VERSION_CHECK = "Preload_VersionCheck";
 
-    /// <summary>The last controller created; it stays set (test <see cref="Component.IsAlive"/>).</summary>
-    public static PreloadControl? Instance { get; private set; }
+    /// <summary>The current host's last controller created; it stays set (test <see cref="Component.IsAlive"/>).</summary>
+    public static PreloadControl? Instance => GameComposition.TryService<PreloadControl>();
 
     public UILabel? LoadingTxt;
     public UILabel? VersionTxt;
@@ -46,7 +46,7 @@ public sealed class PreloadControl : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Host.Services.Register(this);
         _popups ??= new PreloaderScenePopupHost(GameObject);
     }
 

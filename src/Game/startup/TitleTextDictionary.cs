@@ -11,8 +11,10 @@ namespace Tessel.Startup;
 /// </summary>
 public sealed class TitleTextDictionary : ILocalizationDictionary
 {
-    public static readonly TitleTextDictionary Instance = new();
+    /// <summary>The current host's dictionary (its language is the host's).</summary>
+    public static TitleTextDictionary Instance => GameComposition.Service<TitleTextDictionary>();
 
+    // an immutable cache: the built-in English texts, built once and only read
     private static readonly Dictionary<string, string> s_english = Build();
 
     public string Language { get; set; } = nameof(SystemLanguage.English);

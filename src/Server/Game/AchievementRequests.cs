@@ -4,8 +4,8 @@ using Zell.Achievement;
 using Zell.Common;
 using Zell.Xml;
 using Zell.UserData;
-using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -17,21 +17,18 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AchievementRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an achievement reward carries.</summary>
-    public const eUSERDATATYPE RewardSections = (eUSERDATATYPE)0x220410;
-
     /// <summary>At most this many achievements are taken from one report.</summary>
     public const int MaxReported = 64;
 
     [Request(QzServiceAddress.url_requestNewAchievementUpdate)]
     public RequestReply NewAchievementUpdate(RequestContext request)
     {
-        if (request.Member("NEW_ACHIEVEMENT_LIST") is not { IsArray: true } list || list.Count > MaxReported)
+        if (request.Member(RequestKeys.Achievement.NEW_ACHIEVEMENT_LIST) is not { IsArray: true } list || list.Count > MaxReported)
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no achievement list");
         var ids = new List<int>();
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not { IsObject: true } entry || !entry.HasMember("ACHV_ID") || entry["ACHV_ID"] is not { } id || !(id.IsInt || id.IsLong))
+            if (list[i] is not { IsObject: true } entry || !entry.HasMember(RequestKeys.Achievement.ACHV_ID) || entry[RequestKeys.Achievement.ACHV_ID] is not { } id || !(id.IsInt || id.IsLong))
                 return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "an achievement entry does not read");
             ids.Add((int)(long)id);
         }
@@ -47,7 +44,7 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
             packages.Add(row.RewardPackageID);
         }
         var reward = Grants.Grant(request, member, packages.ToArray());
-        return Grants.Ok(request, RewardSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.AchievementReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.url_requestBadgeAchievementListGet)]
@@ -68,10 +65,10 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
     }
 
     [Request(QzServiceAddress.url_requestBadgeUpdate)]
-    public RequestReply BadgeUpdate(RequestContext request) => SelectIcon(request, request.Int("BADGE_ID", -1));
+    public RequestReply BadgeUpdate(RequestContext request) => SelectIcon(request, request.Int(RequestKeys.Achievement.BADGE_ID, -1));
 
     [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementIconSet)]
-    public RequestReply AchievementIconSet(RequestContext request) => SelectIcon(request, request.Int("ACHV_ID", -1));
+    public RequestReply AchievementIconSet(RequestContext request) => SelectIcon(request, request.Int(RequestKeys.Achievement.ACHV_ID, -1));
 
     /// <summary>The profile shows a badge the player holds, or the basic one.</summary>
     private RequestReply SelectIcon(RequestContext request, int badgeId)
@@ -97,11 +94,11 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
     /// <summary>Keeps the state the client reports for an older achievement (they pay nothing) and answers the list.</summary>
     private RequestReply SetOlderAchievement(RequestContext request)
     {
-        int id = request.Int("ACHV_ID", -1);
+        int id = request.Int(RequestKeys.Achievement.ACHV_ID, -1);
         if (id >= 0)
         {
             if (!Rules.IsOlderAchievement(id)) return RequestReply.Fail(ExceptionCodes.ACHIEVEMENT_INVALID_ERROR, "no such achievement");
-            request.Tx.SetAchievement(request.MemberIdx, id, Math.Clamp(request.Int("ACHV_STATE"), 0, 2), request.Now);
+            request.Tx.SetAchievement(request.MemberIdx, id, Math.Clamp(request.Int(RequestKeys.Achievement.ACHV_STATE), 0, 2), request.Now);
         }
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ACHIEVEMENT_LIST));
     }

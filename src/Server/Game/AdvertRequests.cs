@@ -7,6 +7,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,15 +21,12 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AdvertRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an advert reward carries (the post-match form's too).</summary>
-    public const eUSERDATATYPE AdvertSections = (eUSERDATATYPE)0xCFB7;
-
     public static string MatchAdClaim(long matchId, int adId) => $"admatch:{GameServer.Text(matchId)}:{GameServer.Text(adId)}";
 
     [Request(QzServiceAddress.GAME.url_requestAdReward)]
     public RequestReply AdReward(RequestContext request)
     {
-        int adId = request.Int("AD_ID");
+        int adId = request.Int(RequestKeys.Advert.AD_ID);
         if (Rules.Advert(adId) is not { } ad) return RequestReply.Fail(ExceptionCodes.ADVERTISEMENT_INVALID_ID, "no such advert");
         var tx = request.Tx;
         long m = request.MemberIdx;
@@ -66,8 +64,8 @@ public sealed class AdvertRequests(GameServerServices services) : RequestFamily(
                 break;
         }
         tx.SetAdViews(m, adId, day, views + 1);
-        var reply = Grants.Reply(request, AdvertSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.MatchAdvertReward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         SuperRichRequests.Write(reply, request);
         return RequestReply.Ok(reply);
     }

@@ -3,6 +3,7 @@ using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -13,16 +14,10 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AlbumRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections a sticker attachment carries.</summary>
-    public const eUSERDATATYPE AttachSections = (eUSERDATATYPE)0x80F9E;
-
-    public const string PAGE_REWARD_PACKAGE_LIST = "PAGE_REWARD_PACKAGE_LIST";
-    public const string ALBUM_REWARD_PACKAGE_LIST = "ALBUM_REWARD_PACKAGE_LIST";
-
     [Request(QzServiceAddress.INVENTORY.url_requestAttachSticker)]
     public RequestReply AttachSticker(RequestContext request)
     {
-        int albumId = request.Int("ALBUM_ID"), pageId = request.Int("PAGE_ID"), stickerId = request.Int("STICKER_ID");
+        int albumId = request.Int(RequestKeys.Album.ALBUM_ID), pageId = request.Int(RequestKeys.Album.PAGE_ID), stickerId = request.Int(RequestKeys.Album.STICKER_ID);
         if (Rules.Album(albumId) is not { } album || album.PageID_List?.Contains(pageId) != true || Rules.Page(pageId) is not { } page
             || page.Sticker_List?.Contains(stickerId) != true)
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the sticker has no place on that page");
@@ -49,9 +44,9 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
                 albumReward = Grants.Grant(request, member, album.AlbumCompleteRewardID);
             }
         }
-        var reply = Grants.Reply(request, AttachSections);
-        reply[PAGE_REWARD_PACKAGE_LIST] = PlayerSections.ToJson(pageReward);
-        reply[ALBUM_REWARD_PACKAGE_LIST] = PlayerSections.ToJson(albumReward);
+        var reply = Grants.Reply(request, UserDataSections.StickerAttach);
+        reply[RequestKeys.Album.PAGE_REWARD_PACKAGE_LIST] = PlayerSections.ToJson(pageReward);
+        reply[RequestKeys.Album.ALBUM_REWARD_PACKAGE_LIST] = PlayerSections.ToJson(albumReward);
         return RequestReply.Ok(reply);
     }
 
@@ -59,7 +54,7 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
     [Request(QzServiceAddress.ALBUM.url_requestAlbumReward)]
     public RequestReply AlbumReward(RequestContext request)
     {
-        int albumId = request.Int("ALBUM_ID");
+        int albumId = request.Int(RequestKeys.Album.ALBUM_ID);
         if (Rules.Album(albumId) is not { PageID_List: { } pages } album) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such album");
         var tx = request.Tx;
         long m = request.MemberIdx;
@@ -73,7 +68,7 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
         if (pages.All(p => tx.HasClaim(m, ProgressSections.PageClaim(albumId, p))) && tx.TryClaim(m, ProgressSections.AlbumClaim(albumId), request.Now))
             packages.Add(album.AlbumCompleteRewardID);
         if (packages.Count == 0) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "nothing of the album is complete and unpaid");
-        return Grants.Ok(request, AttachSections, NetworkManager.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
+        return Grants.Ok(request, UserDataSections.StickerAttach, RequestKeys.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
     }
 
     [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet)]

@@ -2,8 +2,8 @@ using LocalServer.Store;
 using Zell.Common;
 using Zell.Xml;
 using Zell.Game;
-using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -17,9 +17,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AttendanceRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an attendance claim carries.</summary>
-    public const eUSERDATATYPE ClaimSections = (eUSERDATATYPE)0x108FB6;
-
     [Request(QzServiceAddress.GAME.url_requestAttandenceInfo)]
     public RequestReply AttendanceInfo(RequestContext request)
     {
@@ -32,14 +29,14 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
     {
         var member = Grants.Member(request);
         if (Tick(request.Tx, Rules, member, request.Now) is not { } row) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the attendance is not open yet");
-        int day = request.Int("REWARD_DAY", -1);
+        int day = request.Int(RequestKeys.REWARD_DAY, -1);
         var slot = Rules.ShortAttendance(row.AttendanceId).FirstOrDefault(d => d.rewardDay == day);
         if (slot is null || slot.rewardIndex is < 0 or > 31) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such attendance day");
         if ((row.ShortReward & (1 << slot.rewardIndex)) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the day was claimed before");
         if (row.ShortAtt < slot.rewardDay) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not attended that many days yet");
         request.Tx.SetAttendance(request.MemberIdx, row with { ShortReward = row.ShortReward | (1 << slot.rewardIndex), Updated = request.Now });
         var reward = Grants.Grant(request, member, slot.rewardPackageId);
-        return Grants.Ok(request, ClaimSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.AttendanceReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.GAME.url_requestLongAttendace)]
@@ -47,14 +44,14 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
     {
         var member = Grants.Member(request);
         if (Tick(request.Tx, Rules, member, request.Now) is not { } row) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the attendance is not open yet");
-        int day = request.Int("REWARD_DAY", -1);
+        int day = request.Int(RequestKeys.REWARD_DAY, -1);
         var step = Rules.LongAttendance.FirstOrDefault(s => s.targetDate == day);
         if (step is null || step.rewardIndex is < 0 or > 63) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such attendance step");
         if ((row.LongReward & (1L << step.rewardIndex)) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         if (row.LongAtt < step.targetDate) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not attended that many days yet");
         request.Tx.SetAttendance(request.MemberIdx, row with { LongReward = row.LongReward | (1L << step.rewardIndex), Updated = request.Now });
         var reward = Grants.Grant(request, member, step.rewardPackageId);
-        return Grants.Ok(request, ClaimSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.AttendanceReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     /// <summary>The record of a player none of whose days has counted yet.</summary>

@@ -11,6 +11,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -24,16 +25,13 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class BillRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections a granted purchase carries.</summary>
-    public const eUSERDATATYPE GrantSections = (eUSERDATATYPE)0x3F96;
-
     /// <summary>How long a monthly ticket runs from its purchase (a purchase of a running ticket adds to it).</summary>
     public static readonly TimeSpan MonthlyTicketTime = TimeSpan.FromDays(30);
 
     [Request(QzServiceAddress.BILL.url_requestPurchasable)]
     public RequestReply Purchasable(RequestContext request)
     {
-        int productId = request.Int("MARKET_PRODUCT_NO");
+        int productId = request.Int(RequestKeys.Bill.MARKET_PRODUCT_NO);
         if (Rules.Product(productId) is not { PriceType: PriceType.Cash } product || Rules.CashPrice(productId) is null)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_PRODUCT_DATA, "no such cash product");
         var selectable = ReadSelectable(request, product, out var bad);
@@ -41,11 +39,11 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
         if (CanBuy(request, product, rotationNumber: null) is { } refused) return refused;
         long seq;
         do seq = 1 + (long)Players.Draw(Services.Options.Random, int.MaxValue - 1); while (request.Tx.GetOrder(seq) is not null);
-        request.Tx.InsertOrder(new OrderRow(seq, request.MemberIdx, productId, Short(request.Text("REAL_CASH"), 32), Short(request.Text("CURRENCY"), 8),
+        request.Tx.InsertOrder(new OrderRow(seq, request.MemberIdx, productId, Short(request.Text(RequestKeys.Bill.REAL_CASH), 32), Short(request.Text(RequestKeys.Bill.CURRENCY), 8),
             selectable.Count == 0 ? null : string.Join(',', selectable.Select(s => s.ToString(CultureInfo.InvariantCulture))), 0, OrderState.Open, null,
             request.Now, DateTime.MinValue));
         var reply = RequestReply.NewObject();
-        reply["ORDER_SEQ"] = seq;
+        reply[RequestKeys.Bill.ORDER_SEQ] = seq;
         return RequestReply.Ok(reply);
     }
 
@@ -58,7 +56,7 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
         var picked = new List<int>();
         var offer = Rules.OfferOfProduct(product.ProductID);
         bool isSelectable = offer is not null && Rules.Selectable(offer.GroupCRMID) is not null;
-        if (request.Member("SELECTABLE_CRM_LIST") is { IsArray: true } list)
+        if (request.Member(RequestKeys.Bill.SELECTABLE_CRM_LIST) is { IsArray: true } list)
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is { } v && (v.IsInt || v.IsLong)) picked.Add((int)(long)v);
         if (!isSelectable)
@@ -108,10 +106,10 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
     }
 
     [Request(QzServiceAddress.BILL.url_requestPurchaselabVelk)]
-    public RequestReply PurchaselabVelk(RequestContext request) => HandOver(request, request.Long("ORDER_SEQ"), isRestore: false);
+    public RequestReply PurchaselabVelk(RequestContext request) => HandOver(request, request.Long(RequestKeys.Bill.ORDER_SEQ), isRestore: false);
 
     [Request(QzServiceAddress.BILL.url_requestPurchaseIab)]
-    public RequestReply PurchaseIab(RequestContext request) => HandOver(request, request.Long("ORDER_SEQ"), isRestore: false);
+    public RequestReply PurchaseIab(RequestContext request) => HandOver(request, request.Long(RequestKeys.Bill.ORDER_SEQ), isRestore: false);
 
     [Request(QzServiceAddress.BILL.url_requestPurchaseRestore)]
     public RequestReply PurchaseRestore(RequestContext request) => HandOver(request, orderSeq: null, isRestore: true);
@@ -119,7 +117,7 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.BILL.url_requestPurchaseCancel)]
     public RequestReply PurchaseCancel(RequestContext request)
     {
-        if (request.Tx.GetOrder(request.Long("ORDER_SEQ")) is not { State: OrderState.Open } order || order.MemberIdx != request.MemberIdx)
+        if (request.Tx.GetOrder(request.Long(RequestKeys.Bill.ORDER_SEQ)) is not { State: OrderState.Open } order || order.MemberIdx != request.MemberIdx)
             return RequestReply.Fail(ExceptionCodes.IAP_STORE_BUY_CHECK, "no open order of the player");
         request.Tx.CancelOrder(order.OrderSeq, request.Now);
         return RequestReply.Ok();
@@ -131,7 +129,7 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
     /// </summary>
     private RequestReply HandOver(RequestContext request, long? orderSeq, bool isRestore)
     {
-        if (!SignedToken.TryVerify(Services.Options.StoreSecret, request.Text("PURCHASE_BYPASS_INFO"), out var receipt)
+        if (!SignedToken.TryVerify(Services.Options.StoreSecret, request.Text(RequestKeys.Bill.PURCHASE_BYPASS_INFO), out var receipt)
             || ReadPurchase(receipt) is not { } purchase)
             return RequestReply.Fail(ExceptionCodes.IAP_BILL_REQUEST_VERIFY_ERROR, "the purchase result does not verify");
         if (orderSeq is { } named && named != purchase.OrderSeq)
@@ -144,18 +142,18 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
         if (order.State == OrderState.Granted || tx.FindOrderByStoreId(purchase.StoreOrderId) is not null)
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the purchase was granted before");
         if (order.State != OrderState.Open) return RequestReply.Fail(ExceptionCodes.IAP_BILL_REQUEST_VERIFY_ERROR, "the order was cancelled");
-        int rotation = isRestore ? purchase.RotationNumber : request.Int("ROTATION_NUMBER", purchase.RotationNumber);
+        int rotation = isRestore ? purchase.RotationNumber : request.Int(RequestKeys.Bill.ROTATION_NUMBER, purchase.RotationNumber);
         if (!tx.GrantOrder(order.OrderSeq, purchase.StoreOrderId, request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the purchase was granted before");
 
         var reward = Grant(request, order, product, rotation);
-        var reply = Grants.Reply(request, GrantSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.BillGrant);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         ShopRequests.WriteOffers(reply, request);
         ShopRequests.WriteMonthly(reply, request);
-        reply["ROTATION_INFO"] = ShopRequests.Rotation(request, daily: false);
-        reply["ROTATION_CRM_INFO"] = ShopRequests.Rotation(request, daily: true);
-        if (tx.FirstGrantedOrder(request.MemberIdx) is { } first) reply["USER_FIRST_BILL_DATE"] = first.Ticks;
+        reply[RequestKeys.Shop.ROTATION_INFO] = ShopRequests.Rotation(request, daily: false);
+        reply[RequestKeys.Shop.ROTATION_CRM_INFO] = ShopRequests.Rotation(request, daily: true);
+        if (tx.FirstGrantedOrder(request.MemberIdx) is { } first) reply[RequestKeys.Bill.USER_FIRST_BILL_DATE] = first.Ticks;
         return RequestReply.Ok(reply);
     }
 
@@ -222,8 +220,8 @@ public sealed class BillRequests(GameServerServices services) : RequestFamily(se
             string? storeOrder = receipt["orderId"]?.GetValue<string>();
             string? payload = receipt["payload"]?.GetValue<string>();
             if (marketPid is null || storeOrder is not { Length: > 0 and <= 96 } || payload is null) return null;
-            if (JsonNode.Parse(payload) is not JsonObject p || p["ORDER_SEQ"] is not JsonValue seq) return null;
-            int rotation = p["ROTATION_NUMBER"] is JsonValue r && r.TryGetValue<int>(out int n) ? n : 0;
+            if (JsonNode.Parse(payload) is not JsonObject p || p[RequestKeys.Bill.ORDER_SEQ] is not JsonValue seq) return null;
+            int rotation = p[RequestKeys.Bill.ROTATION_NUMBER] is JsonValue r && r.TryGetValue<int>(out int n) ? n : 0;
             return seq.TryGetValue<long>(out long order) ? new Purchase(order, rotation, marketPid, storeOrder) : null;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)

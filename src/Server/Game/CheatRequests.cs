@@ -2,6 +2,7 @@ using Zell;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -12,8 +13,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class CheatRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE TrophySections = (eUSERDATATYPE)0x5;
-
     private RequestReply? Refusal(RequestContext request) =>
         Services.Options.DevelopmentCheats && request.IsLoopback ? null
             : RequestReply.Fail(ExceptionCodes.CHEAT_REFUSED, "the cheats serve a development server on this machine only");
@@ -23,19 +22,19 @@ public sealed class CheatRequests(GameServerServices services) : RequestFamily(s
     {
         if (Refusal(request) is { } refused) return refused;
         var member = Grants.Member(request);
-        member.Profile.TrophyScore = (int)Math.Clamp((long)member.Profile.TrophyScore + request.Int("GET_SCORE"), 0, int.MaxValue);
+        member.Profile.TrophyScore = (int)Math.Clamp((long)member.Profile.TrophyScore + request.Int(RequestKeys.Cheat.GET_SCORE), 0, int.MaxValue);
         request.Tx.UpdateMember(member);
         MatchRules.Best(request.Tx, request.MemberIdx, eValueType.BestTrophyScore, member.Profile.TrophyScore, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, TrophySections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CheatTrophyChange));
     }
 
     [Request(QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore)]
     public RequestReply CheatUpdateStarScore(RequestContext request) =>
-        ChangeProfile(request, p => p.StarScore = (int)Math.Clamp((long)p.StarScore + request.Int("GET_SCORE"), 0, int.MaxValue));
+        ChangeProfile(request, p => p.StarScore = (int)Math.Clamp((long)p.StarScore + request.Int(RequestKeys.Cheat.GET_SCORE), 0, int.MaxValue));
 
     [Request(QzServiceAddress.CHEAT.url_requestCheatUpdateEventScore)]
     public RequestReply CheatUpdateEventScore(RequestContext request) =>
-        ChangeProfile(request, p => p.EventScore = (int)Math.Clamp((long)p.EventScore + request.Int("GET_SCORE"), 0, int.MaxValue));
+        ChangeProfile(request, p => p.EventScore = (int)Math.Clamp((long)p.EventScore + request.Int(RequestKeys.Cheat.GET_SCORE), 0, int.MaxValue));
 
     private RequestReply ChangeProfile(RequestContext request, Action<ProfileData> change)
     {
@@ -51,7 +50,7 @@ public sealed class CheatRequests(GameServerServices services) : RequestFamily(s
     {
         if (Refusal(request) is { } refused) return refused;
         long gold = request.Tx.GetFinance(request.MemberIdx, WalletType.Gold);
-        request.Tx.SetFinance(request.MemberIdx, WalletType.Gold, Math.Max(0, gold + request.Int("GET_GOLD")));
+        request.Tx.SetFinance(request.MemberIdx, WalletType.Gold, Math.Max(0, gold + request.Int(RequestKeys.Cheat.GET_GOLD)));
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.WALLET_DATA));
     }
 

@@ -4,10 +4,11 @@ using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Client;
+using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -21,7 +22,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ClanRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE EventRewardSections = (eUSERDATATYPE)0xF96;
     public const int MaxNameLength = 16, MinNameLength = 2;
 
     /// <summary>Join requests a player may have waiting at once.</summary>
@@ -51,15 +51,15 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     {
         var me = Membership(request);
         var reply = RequestReply.NewObject();
-        reply["KICK_CLAN_NAME"] = me.KickClanName ?? string.Empty;
+        reply[RequestKeys.Clan.KICK_CLAN_NAME] = me.KickClanName ?? string.Empty;
         if (me.ClanIdx != 0 && request.Tx.GetClan(me.ClanIdx) is { } clan)
         {
-            reply["CLAN_INFO"] = Info(request, clan);
-            reply["CLAN_MEMBER_LIST"] = Members(request, clan.ClanIdx);
-            reply["MY_CLAN_MEMBER_INFO"] = PlayerSections.ToJson(MemberInfo(request, me));
+            reply[RequestKeys.Clan.CLAN_INFO] = Info(request, clan);
+            reply[RequestKeys.Clan.CLAN_MEMBER_LIST] = Members(request, clan.ClanIdx);
+            reply[RequestKeys.Clan.MY_CLAN_MEMBER_INFO] = PlayerSections.ToJson(MemberInfo(request, me));
             WriteLists(reply, request, clan.ClanIdx);
             WriteCounts(reply, request, me);
-            reply["CLAN_DAILY_REWARD_HELP_LIST"] = PlayerSections.ToJson(request.Tx.GetClanHelpsOf(clan.ClanIdx, request.MemberIdx));
+            reply[RequestKeys.Clan.CLAN_DAILY_REWARD_HELP_LIST] = PlayerSections.ToJson(request.Tx.GetClanHelpsOf(clan.ClanIdx, request.MemberIdx));
             WriteEvent(reply, request, clan.ClanIdx);
         }
         return RequestReply.Ok(reply);
@@ -68,10 +68,10 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.CLAN.url_requestClanInfo)]
     public RequestReply ClanInfo(RequestContext request)
     {
-        if (request.Tx.GetClan(request.Long("CLAN_IDX")) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
+        if (request.Tx.GetClan(request.Long(RequestKeys.Clan.CLAN_IDX)) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
         var reply = RequestReply.NewObject();
-        reply["CLAN_INFO"] = Info(request, clan);
-        reply["CLAN_MEMBER_LIST"] = Members(request, clan.ClanIdx);
+        reply[RequestKeys.Clan.CLAN_INFO] = Info(request, clan);
+        reply[RequestKeys.Clan.CLAN_MEMBER_LIST] = Members(request, clan.ClanIdx);
         return RequestReply.Ok(reply);
     }
 
@@ -79,8 +79,8 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply SearchClanByName(RequestContext request)
     {
         var reply = RequestReply.NewObject();
-        if (request.Text("CLAN_NAME")?.Trim() is { Length: > 0 and <= MaxNameLength } name && request.Tx.FindClanByName(NameKey(name)) is { } clan)
-            reply["CLAN_INFO"] = Info(request, clan);
+        if (request.Text(RequestKeys.Clan.CLAN_NAME)?.Trim() is { Length: > 0 and <= MaxNameLength } name && request.Tx.FindClanByName(NameKey(name)) is { } clan)
+            reply[RequestKeys.Clan.CLAN_INFO] = Info(request, clan);
         return RequestReply.Ok(reply);
     }
 
@@ -93,7 +93,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         var list = PlayerSections.EmptyArray();
         foreach (var c in clans) list.Add(c);
         var reply = RequestReply.NewObject();
-        reply["RECOMMEND_CLAN_LIST"] = list;
+        reply[RequestKeys.Clan.RECOMMEND_CLAN_LIST] = list;
         return RequestReply.Ok(reply);
     }
 
@@ -121,7 +121,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.InsertClan(clan, NameKey(clan.Name));
         Enter(request, me, clan.ClanIdx, ClanRoleType.Master);
         var reply = Grants.Reply(request, eUSERDATATYPE.WALLET_DATA);
-        reply["CLAN_INFO"] = Info(request, clan);
+        reply[RequestKeys.Clan.CLAN_INFO] = Info(request, clan);
         WriteEvent(reply, request, clan.ClanIdx);
         return RequestReply.Ok(reply);
     }
@@ -130,13 +130,13 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanJoin(RequestContext request)
     {
         var me = Membership(request);
-        if (request.Tx.GetClan(request.Long("CLAN_IDX")) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
+        if (request.Tx.GetClan(request.Long(RequestKeys.Clan.CLAN_IDX)) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
         if (CanEnter(request, me, clan) is { } refused) return refused;
         if (!clan.AutoApproval) return RequestReply.Fail(ExceptionCodes.CLAN_JOIN_REFUSED, "the clan's master approves its members");
         Enter(request, me, clan.ClanIdx, ClanRoleType.Member);
         var reply = RequestReply.NewObject();
-        reply["CLAN_INFO"] = Info(request, clan);
-        reply["CLAN_MEMBER_LIST"] = Members(request, clan.ClanIdx);
+        reply[RequestKeys.Clan.CLAN_INFO] = Info(request, clan);
+        reply[RequestKeys.Clan.CLAN_MEMBER_LIST] = Members(request, clan.ClanIdx);
         return RequestReply.Ok(reply);
     }
 
@@ -144,7 +144,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanJoinMessage(RequestContext request)
     {
         var me = Membership(request);
-        if (request.Tx.GetClan(request.Long("CLAN_IDX")) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
+        if (request.Tx.GetClan(request.Long(RequestKeys.Clan.CLAN_IDX)) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
         if (CanEnter(request, me, clan) is { } refused) return refused;
         if (request.Tx.HasJoinRequest(clan.ClanIdx, request.MemberIdx)) return RequestReply.Fail(ExceptionCodes.CLAN_JOIN_REFUSED, "the request is waiting already");
         if (request.Tx.CountJoinRequestsOf(request.MemberIdx) >= MaxJoinRequests) return RequestReply.Fail(ExceptionCodes.CLAN_JOIN_REFUSED, "too many requests waiting");
@@ -157,7 +157,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ApprovalClanJoin(RequestContext request)
     {
         if (Master(request, out var clan) is { } refused) return refused;
-        long applicant = request.Long("JOIN_MEMBER_IDX");
+        long applicant = request.Long(RequestKeys.Clan.JOIN_MEMBER_IDX);
         if (!request.Tx.HasJoinRequest(clan.ClanIdx, applicant)) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "no request of that player");
         var them = Membership(request, applicant);
         if (them.ClanIdx != 0) return RequestReply.Fail(ExceptionCodes.CLAN_JOIN_REFUSED, "the player joined another clan");
@@ -170,7 +170,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply RejectClanJoin(RequestContext request)
     {
         if (Master(request, out var clan) is { } refused) return refused;
-        long applicant = request.Long("JOIN_MEMBER_IDX");
+        long applicant = request.Long(RequestKeys.Clan.JOIN_MEMBER_IDX);
         if (!request.Tx.HasJoinRequest(clan.ClanIdx, applicant)) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "no request of that player");
         request.Tx.DeleteJoinRequests(clan.ClanIdx, applicant);
         return Lists(request, clan.ClanIdx);
@@ -188,14 +188,14 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanMemberKick(RequestContext request)
     {
         if (Master(request, out var clan) is { } refused) return refused;
-        long target = request.Long("TARGET_MEMBER_IDX");
+        long target = request.Long(RequestKeys.Clan.TARGET_MEMBER_IDX);
         var them = Membership(request, target);
         if (them.ClanIdx != clan.ClanIdx) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "not a member of the clan");
         if (target == request.MemberIdx) return RequestReply.Fail(ExceptionCodes.CLAN_NO_PERMISSION, "the master cannot expel itself");
         Leave(request, them, clan, kickedBy: clan.Name);
         var reply = RequestReply.NewObject();
-        reply["CLAN_INFO"] = Info(request, request.Tx.GetClan(clan.ClanIdx)!);
-        reply["CLAN_MEMBER_LIST"] = Members(request, clan.ClanIdx);
+        reply[RequestKeys.Clan.CLAN_INFO] = Info(request, request.Tx.GetClan(clan.ClanIdx)!);
+        reply[RequestKeys.Clan.CLAN_MEMBER_LIST] = Members(request, clan.ClanIdx);
         WriteLists(reply, request, clan.ClanIdx);
         return RequestReply.Ok(reply);
     }
@@ -212,7 +212,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply TransferClanMaster(RequestContext request)
     {
         if (Master(request, out var clan) is { } refused) return refused;
-        var them = Membership(request, request.Long("TARGET_MEMBER_IDX"));
+        var them = Membership(request, request.Long(RequestKeys.Clan.TARGET_MEMBER_IDX));
         if (them.ClanIdx != clan.ClanIdx || them.MemberIdx == request.MemberIdx) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "not another member of the clan");
         Hand(request, clan, them);
         return RequestReply.Ok();
@@ -235,7 +235,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.UpdateClan(changed, NameKey(changed.Name));
         Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.ClanManagement, "settings");
         var reply = Grants.Reply(request, eUSERDATATYPE.WALLET_DATA);
-        reply["CLAN_INFO"] = Info(request, changed);
+        reply[RequestKeys.Clan.CLAN_INFO] = Info(request, changed);
         return RequestReply.Ok(reply);
     }
 
@@ -243,13 +243,13 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanNotice(RequestContext request)
     {
         if (Master(request, out var clan) is { } refused) return refused;
-        string notice = request.Text("CLAN_NOTICE") ?? string.Empty;
+        string notice = request.Text(RequestKeys.Clan.CLAN_NOTICE) ?? string.Empty;
         if (notice.Length > Rules.ConstantInt(ConstantsType.ClanNoticeMessageMax, 200) || Rules.HasBannedWord(notice))
             return RequestReply.Fail(ExceptionCodes.CLAN_TEXT_REFUSED, "the notice is too long or holds a banned word");
         var changed = clan with { Notice = notice };
         request.Tx.UpdateClan(changed, NameKey(changed.Name));
         var reply = RequestReply.NewObject();
-        reply["CLAN_INFO"] = Info(request, changed);
+        reply[RequestKeys.Clan.CLAN_INFO] = Info(request, changed);
         return RequestReply.Ok(reply);
     }
 
@@ -259,8 +259,8 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply SendClanChat(RequestContext request)
     {
         if (Clan(request, out _) is not { } clan) return NotMember;
-        var type = (ChatType)request.Int("CHAT_TYPE", -1);
-        string message = request.Text("CHAT_MESSAGE") ?? string.Empty;
+        var type = (ChatType)request.Int(RequestKeys.Clan.CHAT_TYPE, -1);
+        string message = request.Text(RequestKeys.Clan.CHAT_MESSAGE) ?? string.Empty;
         if (type is not (ChatType.Message or ChatType.Emoji)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "only messages and emoji are written");
         if (message.Length == 0 || message.Length > Rules.ConstantInt(ConstantsType.ClanChatMessageMax, 100) || Rules.HasBannedWord(message))
             return RequestReply.Fail(ExceptionCodes.CLAN_TEXT_REFUSED, "the line is empty, too long or holds a banned word");
@@ -277,7 +277,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply DailyRewardAsk(RequestContext request)
     {
         if (Clan(request, out var me) is not { } clan) return NotMember;
-        int rewardId = request.Int("REWARD_ID");
+        int rewardId = request.Int(RequestKeys.REWARD_ID);
         var member = Grants.Member(request);
         if (Rules.TierOf(member.Profile.TrophyScore) is not { } tier || !Rules.ClanDailyRewards(tier.ID).Any(r => r.RewardID == rewardId))
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "not a daily reward of the player's tier");
@@ -313,7 +313,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply DailyRewardHelp(RequestContext request)
     {
         if (Clan(request, out _) is not { } clan) return NotMember;
-        var ask = request.Tx.GetClanDailyReward(request.Long("CLAN_DAILY_REWARD_IDX"));
+        var ask = request.Tx.GetClanDailyReward(request.Long(RequestKeys.Clan.CLAN_DAILY_REWARD_IDX));
         if (ask is null || ask.ClanIdx != clan.ClanIdx || request.Now - ask.Created > ListedTime) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "no such request of the clan");
         if (ask.MemberIdx == request.MemberIdx) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "a member does not help itself");
         if (ask.HelpCount >= Rules.ConstantInt(ConstantsType.ClanDailyRewardHelpMaxCount, 5) || ask.IsTake)
@@ -322,7 +322,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.SetClanDailyReward(ask with { HelpCount = ask.HelpCount + 1 });
         var reply = RequestReply.NewObject();
         WriteLists(reply, request, clan.ClanIdx);
-        reply["CLAN_DAILY_REWARD_HELP_LIST"] = PlayerSections.ToJson(request.Tx.GetClanHelpsOf(clan.ClanIdx, request.MemberIdx));
+        reply[RequestKeys.Clan.CLAN_DAILY_REWARD_HELP_LIST] = PlayerSections.ToJson(request.Tx.GetClanHelpsOf(clan.ClanIdx, request.MemberIdx));
         return RequestReply.Ok(reply);
     }
 
@@ -330,13 +330,13 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply DailyRewardTake(RequestContext request)
     {
         if (Clan(request, out var me) is not { } clan) return NotMember;
-        var ask = request.Tx.GetClanDailyReward(request.Long("CLAN_DAILY_REWARD_IDX"));
+        var ask = request.Tx.GetClanDailyReward(request.Long(RequestKeys.Clan.CLAN_DAILY_REWARD_IDX));
         if (ask is null || ask.MemberIdx != request.MemberIdx) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "not the player's request");
         if (ask.IsTake) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "taken before");
         if (ask.HelpCount < 1) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no clan-mate has helped yet");
         request.Tx.SetClanDailyReward(ask with { IsTake = true, TakeTime = request.Now });
         Grants.Grant(request, Grants.Member(request), ask.RewardId);
-        return ListsAndCounts(request, clan.ClanIdx, me, eUSERDATATYPE.GLOVE_LIST | eUSERDATATYPE.SUBSKILL_LIST);
+        return ListsAndCounts(request, clan.ClanIdx, me, UserDataSections.ClanDailyRewardTake);
     }
 
     // ---- glove donations ----
@@ -345,7 +345,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanGloveDonate(RequestContext request)
     {
         if (Clan(request, out var me) is not { } clan) return NotMember;
-        int glove = request.Int("GLOVE_ID");
+        int glove = request.Int(RequestKeys.GLOVE_ID);
         me = Today(request, me);
         if (me.DonateCount >= Rules.ConstantInt(ConstantsType.MaxDailyGloveDonate, 5)) return RequestReply.Fail(ExceptionCodes.DAILY_LIMIT_REACHED, "no more donations today");
         if (Rules.Glove(glove) is null || request.Tx.GetItem(request.MemberIdx, InventoryKind.Glove, glove) is not { Count: > 0 } held)
@@ -363,7 +363,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanGloveDonateTake(RequestContext request)
     {
         if (Clan(request, out var me) is not { } clan) return NotMember;
-        var gift = request.Tx.GetClanGloveDonation(request.Long("CLAN_GLOVE_DONATE_IDX"));
+        var gift = request.Tx.GetClanGloveDonation(request.Long(RequestKeys.Clan.CLAN_GLOVE_DONATE_IDX));
         if (gift is null || gift.ClanIdx != clan.ClanIdx) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "no such donation of the clan");
         if (gift.MemberIdx == request.MemberIdx) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "a member does not take its own glove");
         if (gift.IsTake) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "taken before");
@@ -382,7 +382,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ClanEventReward(RequestContext request)
     {
         if (Clan(request, out var me) is not { } clan) return NotMember;
-        int score = request.Int("SCORE", -1);
+        int score = request.Int(RequestKeys.SCORE, -1);
         if (RunningEvent(Rules, request.Now) is not { } running) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no clan event runs");
         if (Rules.ClanEventProgress(running.Event.ID).FirstOrDefault(p => p.TargetScore == score) is not { } step)
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such step of the clan event");
@@ -393,8 +393,8 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         taken.Add(score);
         request.Tx.SetClanMember(me with { EventSchedule = running.Schedule, EventScore = points, EventTaken = string.Join(',', taken), Updated = request.Now });
         var reward = Grants.Grant(request, Grants.Member(request), step.RewardPackageID);
-        var reply = Grants.Reply(request, EventRewardSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.ClanEventReward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         WriteEvent(reply, request, clan.ClanIdx);
         return RequestReply.Ok(reply);
     }
@@ -502,11 +502,11 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     /// <summary>The settings of a create or modify body, checked; <paramref name="clanIdx"/> is the clan that may keep its own name.</summary>
     private RequestReply? ReadSettings(RequestContext request, long clanIdx, out ClanRow settings)
     {
-        string name = request.Text("CLAN_NAME")?.Trim() ?? string.Empty;
-        string intro = request.Text("CLAN_INTRODUCTION") ?? string.Empty;
-        string? location = request.Text("CLAN_LOCATION");
-        int logo = request.Int("CLAN_LOGO", -1), trophy = request.Int("CLAN_JOIN_TROPHY", -1);
-        bool? auto = request.Text("AUTO_APPROVAL") switch { "True" => true, "False" => false, _ => null };
+        string name = request.Text(RequestKeys.Clan.CLAN_NAME)?.Trim() ?? string.Empty;
+        string intro = request.Text(RequestKeys.Clan.CLAN_INTRODUCTION) ?? string.Empty;
+        string? location = request.Text(RequestKeys.Clan.CLAN_LOCATION);
+        int logo = request.Int(RequestKeys.Clan.CLAN_LOGO, -1), trophy = request.Int(RequestKeys.Clan.CLAN_JOIN_TROPHY, -1);
+        bool? auto = request.Text(RequestKeys.Clan.AUTO_APPROVAL) switch { "True" => true, "False" => false, _ => null };
         settings = new ClanRow(clanIdx, name, logo, intro, location, auto ?? false, trophy, null, 0, 0, request.Now);
         if (name.Length is < MinNameLength or > MaxNameLength || !name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_') || Rules.HasBannedWord(name))
             return RequestReply.Fail(ExceptionCodes.CLAN_TEXT_REFUSED, "the clan name is refused");
@@ -592,22 +592,22 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         tx.DeleteClanDailyRewardsBefore(clanIdx, request.Now - ListedTime);
         tx.DeleteClanGloveDonationsBefore(clanIdx, request.Now - ListedTime);
         ProfileData? Who(long m) => tx.GetMember(m)?.Profile;
-        reply["CLAN_CHAT_LIST"] = PlayerSections.ToJson(tx.GetClanChat(clanIdx, since).Select(c => new ClanChat
+        reply[RequestKeys.Clan.CLAN_CHAT_LIST] = PlayerSections.ToJson(tx.GetClanChat(clanIdx, since).Select(c => new ClanChat
         {
             MemberIdx = c.MemberIdx, ChatType = c.ChatType, ChatMessage = c.Message, Nickname = Who(c.MemberIdx)?.Nickname,
             ProfileImage = Who(c.MemberIdx)?.ProfileImage ?? 0, ProfileFrame = Who(c.MemberIdx)?.ProfileFrame ?? 0, CreateDate = c.Created,
         }).ToList());
-        reply["CLAN_JOIN_REQUEST_LIST"] = PlayerSections.ToJson(tx.GetJoinRequests(clanIdx).Select(j => new ClanJoinRequest
+        reply[RequestKeys.Clan.CLAN_JOIN_REQUEST_LIST] = PlayerSections.ToJson(tx.GetJoinRequests(clanIdx).Select(j => new ClanJoinRequest
         {
             MemberIdx = j.MemberIdx, ClanIdx = clanIdx, Nickname = Who(j.MemberIdx)?.Nickname, ProfileImage = Who(j.MemberIdx)?.ProfileImage ?? 0,
             ProfileFrame = Who(j.MemberIdx)?.ProfileFrame ?? 0, Nation = Who(j.MemberIdx)?.Nation, TrophyScore = Who(j.MemberIdx)?.TrophyScore ?? 0, CreateDate = j.When,
         }).ToList());
-        reply["CLAN_DAILY_REWARD_LIST"] = PlayerSections.ToJson(tx.GetClanDailyRewards(clanIdx).Select(d => new ClanDailyReward
+        reply[RequestKeys.Clan.CLAN_DAILY_REWARD_LIST] = PlayerSections.ToJson(tx.GetClanDailyRewards(clanIdx).Select(d => new ClanDailyReward
         {
             ClanDailyRewardIdx = d.RewardIdx, ClanIdx = clanIdx, MemberIdx = d.MemberIdx, Nickname = Who(d.MemberIdx)?.Nickname, RewardIdx = d.RewardId,
             HelpCount = d.HelpCount, TakeDate = d.TakeTime, IsTake = d.IsTake, CreateDate = d.Created,
         }).ToList());
-        reply["CLAN_GLOVE_DONATE_LIST"] = PlayerSections.ToJson(tx.GetClanGloveDonations(clanIdx).Select(g => new ClanGloveDonate
+        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_LIST] = PlayerSections.ToJson(tx.GetClanGloveDonations(clanIdx).Select(g => new ClanGloveDonate
         {
             ClanGloveDonateIdx = g.DonateIdx, ClanIdx = clanIdx, MemberIdx = g.MemberIdx, Nickname = Who(g.MemberIdx)?.Nickname, GloveId = g.GloveId,
             TakeMemberIdx = g.TakeMemberIdx, TakeDate = g.TakeTime, IsTake = g.IsTake, CreateDate = g.Created,
@@ -619,23 +619,23 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     {
         me = Today(request, me);
         long reset = Grants.DayStart(Grants.Day(request.Now) + 1).Ticks;
-        reply["CLAN_DAILY_REWARD_ASK_COUNT"] = me.AskCount;
-        reply["CLAN_DAILY_REWARD_ASK_RESET_DATE"] = reset;
-        reply["CLAN_DAILY_REWARD_REROLL_COUNT"] = request.Tx.GetClaims(request.MemberIdx, RerollPrefix(Grants.Day(request.Now))).Count;
-        reply["CLAN_GLOVE_DONATE_COUNT"] = me.DonateCount;
-        reply["CLAN_GLOVE_DONATE_RESET_DATE"] = reset;
-        reply["CLAN_GLOVE_DONATE_TAKE_COUNT"] = me.TakeCount;
-        reply["CLAN_GLOVE_DONATE_TAKE_RESET_DATE"] = reset;
+        reply[RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_COUNT] = me.AskCount;
+        reply[RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_RESET_DATE] = reset;
+        reply[RequestKeys.Clan.CLAN_DAILY_REWARD_REROLL_COUNT] = request.Tx.GetClaims(request.MemberIdx, RerollPrefix(Grants.Day(request.Now))).Count;
+        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_COUNT] = me.DonateCount;
+        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_RESET_DATE] = reset;
+        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_COUNT] = me.TakeCount;
+        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_RESET_DATE] = reset;
     }
 
     private static void WriteEvent(JsonData reply, RequestContext request, long clanIdx)
     {
         if (RunningEvent(request.Rules, request.Now) is not { } running) return;
-        reply["CLAN_EVENT_SCHEDULE"] = PlayerSections.ToJson(new ClanEventSchedule
+        reply[RequestKeys.Clan.CLAN_EVENT_SCHEDULE] = PlayerSections.ToJson(new ClanEventSchedule
         {
             EventModeScheduleIndex = running.Schedule, EventModeID = running.Event.ID, StartDate = running.Start, EndDate = running.End,
         });
-        reply["CLAN_MEMBER_EVENT_STATUS_LIST"] = PlayerSections.ToJson(request.Tx.GetClanMembers(clanIdx).Select(m => new ClanMemberEventStatus
+        reply[RequestKeys.Clan.CLAN_MEMBER_EVENT_STATUS_LIST] = PlayerSections.ToJson(request.Tx.GetClanMembers(clanIdx).Select(m => new ClanMemberEventStatus
         {
             MemberIdx = m.MemberIdx, ClanIdx = clanIdx, EventModeScheduleIndex = running.Schedule,
             Score = m.EventSchedule == running.Schedule ? m.EventScore : 0, TakeRewadList = m.EventSchedule == running.Schedule ? Taken(m) : new List<int>(),

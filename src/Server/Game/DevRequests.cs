@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwick.Json;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -10,8 +11,7 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class DevRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const string SignInPath = "Dev/SignIn";
-    public const string DEV_MEMBER_IDX = "DEV_MEMBER_IDX";
+    public const string SignInPath = DevServiceAddress.url_requestSignIn;
 
     /// <summary>1: the sign-in created the player; 2: a player who existed.</summary>
     public const int USER_STATE_NEW = 1, USER_STATE_NORMAL = 2;
@@ -20,7 +20,7 @@ public sealed class DevRequests(GameServerServices services) : RequestFamily(ser
     public RequestReply SignIn(RequestContext request)
     {
         var options = Services.Options;
-        long member = request.Long(DEV_MEMBER_IDX);
+        long member = request.Long(RequestKeys.Dev.DEV_MEMBER_IDX);
         if (!options.DevelopmentSignIn) return RequestReply.Fail(ExceptionCodes.DEVELOPMENT_SIGN_IN_REFUSED, "the development sign-in is off");
         if (!request.IsLoopback) return RequestReply.Fail(ExceptionCodes.DEVELOPMENT_SIGN_IN_REFUSED, "the development sign-in serves this machine only");
         if (member < options.DevelopmentMembers.First || member > options.DevelopmentMembers.Last)
@@ -46,10 +46,10 @@ public sealed class DevRequests(GameServerServices services) : RequestFamily(ser
         }
         long key = request.Sessions.Open(tx, member, request.Now);
         var reply = RequestReply.NewObject();
-        reply[GameServer.SESSION_KEY] = key;
-        reply[GameServer.MEMBER_IDX] = member;
-        reply["SERVER_TIME"] = request.Now.Ticks;
-        reply["USER_STATE"] = state;
+        reply[RequestKeys.SESSION_KEY] = key;
+        reply[RequestKeys.MEMBER_IDX] = member;
+        reply[RequestKeys.SERVER_TIME] = request.Now.Ticks;
+        reply[RequestKeys.SignIn.USER_STATE] = state;
         return RequestReply.Ok(reply);
     }
 }

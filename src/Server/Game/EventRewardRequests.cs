@@ -4,9 +4,9 @@ using Zell.Common;
 using Zell.Event;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,11 +18,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class EventRewardRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE EventSections = (eUSERDATATYPE)0x2F96;
-    public const eUSERDATATYPE LoginEventSections = (eUSERDATATYPE)0x200F92;
-    public const eUSERDATATYPE SoloSections = (eUSERDATATYPE)0xF87;
-    public const string SOLO_EVENT_REWARDED_RESULT = "SOLO_EVENT_REWARDED_RESULT";
-
     /// <summary>How far down a solo ranking the server looks for a player's rank.</summary>
     public const int SoloRankDepth = 1000;
 
@@ -31,7 +26,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
     [Request(QzServiceAddress.EVENTGAME.url_requestEventReward)]
     public RequestReply EventReward(RequestContext request)
     {
-        int score = request.Int("SCORE", -1);
+        int score = request.Int(RequestKeys.SCORE, -1);
         var member = Grants.Member(request);
         var running = LiveSchedule.MainEvent(Rules, request.Now);
         if (running is null || member.EventScheduleIndex != running.EventModeScheduleIndex)
@@ -42,7 +37,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.EventClaim(running.EventModeScheduleIndex, score), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, EventSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.EventReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.EVENTGAME.url_requestEventRewardInfo)]
@@ -65,7 +60,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
     {
         var events = PlayerSections.EmptyArray();
         if (LiveSchedule.MainEvent(rules, now) is { } running) events.Add(PlayerSections.ToJson(running));
-        reply[NetworkManager.MAIN_EVENT_LIST] = events;
+        reply[RequestKeys.Game.MAIN_EVENT_LIST] = events;
     }
 
     // The game server runs no login events: the game data reply lists none, so there is nothing to claim.
@@ -79,7 +74,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
     [Request(QzServiceAddress.url_requestSoloReward)]
     public RequestReply SoloReward(RequestContext request)
     {
-        int webIndex = request.Int("SOLO_WEB_INDEX"), eventId = request.Int("SOLO_EVENT_ID"), package = request.Int("REWARD_PACKAGE_ID");
+        int webIndex = request.Int(RequestKeys.SoloEvent.SOLO_WEB_INDEX), eventId = request.Int(RequestKeys.SoloEvent.SOLO_EVENT_ID), package = request.Int(RequestKeys.REWARD_PACKAGE_ID);
         var window = LiveSchedule.SoloWindows(Rules, request.Now).FirstOrDefault(w => w.WebIndex == webIndex && w.Event.SoloEventModeID == eventId);
         if (window is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "that solo event is not running");
         var goalList = window.Event.GameGoalValueListID;
@@ -90,20 +85,20 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         if (!request.Tx.TryClaim(request.MemberIdx, SoloEventRequests.GoalClaim(webIndex, goalList, goal.TargetValue), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the goal was rewarded before");
         var reward = Grants.Grant(request, Grants.Member(request), goal.RewardPackageID);
-        return Grants.Ok(request, SoloSections, SOLO_EVENT_REWARDED_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.SoloEventReward, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT, reward);
     }
 
     [Request(QzServiceAddress.url_requestSoloRankingRewardInfo)]
     public RequestReply SoloRankingRewardInfo(RequestContext request)
     {
-        int webIndex = request.Int("SOLO_WEB_INDEX");
+        int webIndex = request.Int(RequestKeys.SoloEvent.SOLO_WEB_INDEX);
         var found = RankRewards(request.Tx, Rules, request.MemberIdx, request.Now).FirstOrDefault(r => r.Row.soloWebIndex == webIndex);
         if (found.Row is null) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no rank reward of that solo event");
         if (found.Row.reward || !request.Tx.TryClaim(request.MemberIdx, SoloRankClaim(webIndex), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the rank reward was granted before");
         var reward = Grants.Grant(request, Grants.Member(request), found.Package);
-        var reply = Grants.Reply(request, SoloSections);
-        reply[SOLO_EVENT_REWARDED_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.SoloEventReward);
+        reply[RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT] = PlayerSections.ToJson(reward);
         WriteRankRewards(reply, request.Tx, Rules, request.MemberIdx, request.Now);
         return RequestReply.Ok(reply);
     }
@@ -114,7 +109,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         foreach (var group in RankRewards(tx, rules, memberIdx, now).GroupBy(r => GameRequests.SoloSlot((SoloModeType)r.Row.themeId)))
         {
             if (group.Key < 0) continue;
-            reply[NetworkManager.SOLO_EVENT_RANK_REWARD_LIST_KEYS[group.Key]] = PlayerSections.ToJson(group.Select(r => r.Row).ToList());
+            reply[RequestKeys.SoloEvent.SOLO_EVENT_RANK_REWARD_LIST_KEYS[group.Key]] = PlayerSections.ToJson(group.Select(r => r.Row).ToList());
         }
     }
 

@@ -7,15 +7,13 @@ using Zell.UserData.Inventory;
 using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
 /// <summary>The "Game" family: the whole player state, the lobby information, the league ranking and the keep-alive.</summary>
 public sealed class GameRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE LobbySections =
-        eUSERDATATYPE.USER_DATA | eUSERDATATYPE.WALLET_DATA | eUSERDATATYPE.AD_INFO_LIST | eUSERDATATYPE.PROFILE_LIST;
-
     /// <summary>Rows of a ranking board.</summary>
     public const int RankingBoardSize = 100;
 
@@ -28,14 +26,14 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         var member = request.Tx.GetMember(request.MemberIdx)!;
         AttendanceRequests.Tick(request.Tx, Rules, member, request.Now); // signing in counts the day
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, PlayerSections.All, request.Now);
-        reply["LOGIN_EVENT_POPUP"] = PlayerSections.EmptyArray();
-        reply["USER_EVENT_POPUP"] = PlayerSections.EmptyArray();
+        PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, UserDataSections.All, request.Now);
+        reply[RequestKeys.Game.LOGIN_EVENT_POPUP] = PlayerSections.EmptyArray();
+        reply[RequestKeys.Game.USER_EVENT_POPUP] = PlayerSections.EmptyArray();
         var groups = PlayerSections.EmptyArray();
         groups.Add(Rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1));
-        reply["TUTORIAL_GROUPID_LIST"] = groups;
-        reply["IS_ABTEST_TUTORIALID"] = false;
-        reply["MEMBER_INFO"] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
+        reply[RequestKeys.Game.TUTORIAL_GROUPID_LIST] = groups;
+        reply[RequestKeys.Game.IS_ABTEST_TUTORIALID] = false;
+        reply[RequestKeys.Game.MEMBER_INFO] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
         SuperRichRequests.Write(reply, request);
         return RequestReply.Ok(reply);
     }
@@ -56,17 +54,17 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         }
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, LobbySections, now);
-        reply["SERVER_TIME"] = now.Ticks;
+        PlayerSections.Write(reply, tx, Rules, request.MemberIdx, UserDataSections.LobbyInfo, now);
+        reply[RequestKeys.SERVER_TIME] = now.Ticks;
         var events = PlayerSections.EmptyArray();
         if (mainEvent is not null) events.Add(PlayerSections.ToJson(mainEvent));
-        reply[NetworkManager.MAIN_EVENT_LIST] = events;
+        reply[RequestKeys.Game.MAIN_EVENT_LIST] = events;
         WriteSoloEvents(reply, tx, request.MemberIdx, now);
         EventRewardRequests.WriteRankRewards(reply, tx, Rules, request.MemberIdx, now);
         SuperRichRequests.Write(reply, request);
-        reply["DAILY_MODE_ID"] = LiveSchedule.DailyModeGroup(Rules, now);
-        if (FireStatus(tx, request.MemberIdx) is { } fire) reply["FIRE_STATUS"] = PlayerSections.ToJson(fire);
-        reply["SEASON_SCHEDULE_DATA"] = PlayerSections.ToJson(LiveSchedule.Season(Rules, now));
+        reply[RequestKeys.Game.DAILY_MODE_ID] = LiveSchedule.DailyModeGroup(Rules, now);
+        if (FireStatus(tx, request.MemberIdx) is { } fire) reply[RequestKeys.Game.FIRE_STATUS] = PlayerSections.ToJson(fire);
+        reply[RequestKeys.Game.SEASON_SCHEDULE_DATA] = PlayerSections.ToJson(LiveSchedule.Season(Rules, now));
         return RequestReply.Ok(reply);
     }
 
@@ -78,7 +76,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
     {
         var season = LiveSchedule.Season(Rules, request.Now);
         var reply = RequestReply.NewObject();
-        reply["SEASON_SCHEDULE_DATA"] = PlayerSections.ToJson(season);
+        reply[RequestKeys.Game.SEASON_SCHEDULE_DATA] = PlayerSections.ToJson(season);
         var board = new List<RankingData>();
         var rankers = new List<CharacterData>();
         int rank = 0;
@@ -97,8 +95,8 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
                 rankers.Add(look);
             }
         }
-        reply["NOW_LEAGUE_RANKING_BOARD"] = PlayerSections.ToJson(board);
-        reply["NOW_LEAGUE_RANKER_LIST"] = PlayerSections.ToJson(rankers);
+        reply[RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD] = PlayerSections.ToJson(board);
+        reply[RequestKeys.Game.NOW_LEAGUE_RANKER_LIST] = PlayerSections.ToJson(rankers);
         return RequestReply.Ok(reply);
     }
 
@@ -136,23 +134,23 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
                 nickname = r.Profile.Nickname, trophy_score = r.Score, submit_date = r.When, ProfileImage = r.Profile.ProfileImage,
                 ProfileFrame = r.Profile.ProfileFrame, Nation = r.Profile.Nation,
             }).ToList();
-            reply[NetworkManager.SOLO_EVENT_RANK_LIST_KEYS[slot]] = PlayerSections.ToJson(rows);
+            reply[RequestKeys.SoloEvent.SOLO_EVENT_RANK_LIST_KEYS[slot]] = PlayerSections.ToJson(rows);
             var top = ranking[0].Profile;
             var topMember = tx.GetMember(top.MemberIdx);
             if (topMember is not null && tx.GetCharacters(top.MemberIdx).FirstOrDefault(c => c.CharacterID == topMember.Profile.MainCharID) is { } look)
             {
                 look.rank = 1;
-                reply[NetworkManager.SOLO_EVENT_RANK_RANKER_INFO_KEYS[slot]] = PlayerSections.ToJson(look);
+                reply[RequestKeys.SoloEvent.SOLO_EVENT_RANK_RANKER_INFO_KEYS[slot]] = PlayerSections.ToJson(look);
             }
         }
-        reply["SOLO_EVENT_LIST"] = PlayerSections.ToJson(list);
+        reply[RequestKeys.Game.SOLO_EVENT_LIST] = PlayerSections.ToJson(list);
 
         var challenges = Rules.Challenges.Select(c => new ChallengeMode
         {
             ID = c.ID, type = c.Type, image = c.Image, title = c.Title,
             isValid = c.Type != ChallengeModeType.Update && windows.Any(w => SoloSlot((SoloModeType)w.ThemeId) == (int)c.Type),
         }).ToList();
-        reply["CHALLENGE_MODE_LIST"] = PlayerSections.ToJson(challenges);
+        reply[RequestKeys.Game.CHALLENGE_MODE_LIST] = PlayerSections.ToJson(challenges);
     }
 
     /// <summary>The A to D slot of a solo theme (the rank key arrays' index); -1 for another theme.</summary>

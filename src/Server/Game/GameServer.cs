@@ -8,6 +8,7 @@ using LocalServer.Store;
 using Microsoft.AspNetCore.Http;
 using Tarnwick.Json;
 using Zell.Common;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -24,14 +25,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class GameServer
 {
-    public const string SEQ = "SEQ";
-    public const string SESSION_KEY = "SESSION_KEY";
-    public const string MEMBER_IDX = "MEMBER_IDX";
-    public const string RESULT = "RESULT";
-    public const string PACKET_TYPE = "PACKET_TYPE";
-    public const string EXCEPT_TYPE = "EXCEPT_TYPE";
-    public const string EXCEPT_MSG = "EXCEPT_MSG";
-    public const string CONTINUE_YN = "CONTINUE_YN";
     private const int COMMON_PACKET = 4;
 
     private readonly PlayerStore _store;
@@ -140,9 +133,9 @@ public sealed class GameServer
 
     private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
     {
-        long sessionKey = ReadLong(body, SESSION_KEY);
-        long memberIdx = ReadLong(body, MEMBER_IDX);
-        long seq = ReadLong(body, SEQ);
+        long sessionKey = ReadLong(body, RequestKeys.SESSION_KEY);
+        long memberIdx = ReadLong(body, RequestKeys.MEMBER_IDX);
+        long seq = ReadLong(body, RequestKeys.SEQ);
         string hash = Digest(bodyText);
 
         string? refusal;
@@ -207,9 +200,9 @@ public sealed class GameServer
 
     private static string SuccessReply(JsonData body, long? seq)
     {
-        body[RESULT] = (int)ExceptionCodes.SUCCESS;
-        body[PACKET_TYPE] = COMMON_PACKET;
-        if (seq is { } s) body[SEQ] = s;
+        body[RequestKeys.RESULT] = (int)ExceptionCodes.SUCCESS;
+        body[RequestKeys.PACKET_TYPE] = COMMON_PACKET;
+        if (seq is { } s) body[RequestKeys.SEQ] = s;
         return body.ToJson();
     }
 
@@ -217,11 +210,11 @@ public sealed class GameServer
     public static string ErrorReply(ExceptionCodes code, string message, long? seq)
     {
         var o = RequestReply.NewObject();
-        o[RESULT] = (int)code;
-        o[EXCEPT_TYPE] = (int)code;
-        o[EXCEPT_MSG] = message;
-        o[CONTINUE_YN] = true;
-        if (seq is { } s) o[SEQ] = s;
+        o[RequestKeys.RESULT] = (int)code;
+        o[RequestKeys.EXCEPT_TYPE] = (int)code;
+        o[RequestKeys.EXCEPT_MSG] = message;
+        o[RequestKeys.CONTINUE_YN] = true;
+        if (seq is { } s) o[RequestKeys.SEQ] = s;
         return o.ToJson();
     }
 

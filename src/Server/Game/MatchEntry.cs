@@ -6,6 +6,7 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -24,13 +25,13 @@ public static class MatchEntry
     public static string? ReadLoadout(RequestContext request, MemberRow member, IEnumerable<GameMode> modes, bool spendsGloves, out Loadout loadout)
     {
         var rules = request.Rules;
-        int glove = request.Int("GLOVE_ID", -1);
-        int multiple = Math.Max(1, request.Int("GLOVE_MULTIPLE_COUNT", 1));
-        int character = request.Int("CHARACTER_ID", 0);
-        var list = request.Member("SUBSKILL_ID_LIST");
+        int glove = request.Int(RequestKeys.GLOVE_ID, -1);
+        int multiple = Math.Max(1, request.Int(RequestKeys.Match.GLOVE_MULTIPLE_COUNT, 1));
+        int character = request.Int(RequestKeys.CHARACTER_ID, 0);
+        var list = request.Member(RequestKeys.Match.SUBSKILL_ID_LIST);
         int s1 = list is { IsArray: true, Count: > 0 } && list[0] is { } a && (a.IsLong || a.IsInt) ? (int)(long)a : -1;
         int s2 = list is { IsArray: true, Count: > 1 } && list[1] is { } b && (b.IsLong || b.IsInt) ? (int)(long)b : -1;
-        bool free = string.Equals(request.Text("USE_FREEGLOVE"), "Y", StringComparison.Ordinal)
+        bool free = string.Equals(request.Text(RequestKeys.Match.USE_FREEGLOVE), "Y", StringComparison.Ordinal)
             && modes.Any(m => m.FreeUseGlove_List?.Contains(glove) == true);
         int characterId = character <= 0 ? member.Profile.MainCharID : character;
         loadout = new Loadout(glove, s1, s2, characterId, free, multiple);
@@ -59,7 +60,7 @@ public static class MatchEntry
 
     /// <summary>The room key of a start or end; null when it is missing or too long.</summary>
     public static string? RoomKey(RequestContext request) =>
-        request.Text("ROOM_KEY") is { Length: > 0 and <= MaxRoomKeyLength } key ? key : null;
+        request.Text(RequestKeys.Match.ROOM_KEY) is { Length: > 0 and <= MaxRoomKeyLength } key ? key : null;
 
     /// <summary>Opens the match (ending any other open one as abandoned) and spends the staked gloves.</summary>
     public static MatchRow Open(RequestContext request, MemberRow member, string roomKey, PlayGameMode mode, int gameModeId, int maxMoves,
@@ -115,7 +116,7 @@ public static class MatchEntry
             playedGameType = match.PlayMode, playedGameResult = isWin ? 1 : 0, lasUsedGlove = match.GloveId,
             lastUsedSubskill1 = match.SubSkill1, lastUsedSubskill2 = match.SubSkill2, lastUsedCharacter = match.CharacterId,
             lastWinningStreakCount = (int)Math.Min(winningStreak, int.MaxValue), SubmitDate = request.Now,
-            AnalyticsEventID = request.Text("MIXPANEL_EVENT_ID") is { Length: <= 64 } id ? id : null,
+            AnalyticsEventID = request.Text(RequestKeys.Match.MIXPANEL_EVENT_ID) is { Length: <= 64 } id ? id : null,
         });
     }
 

@@ -9,6 +9,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -19,16 +20,13 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class MatchRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections an end reply carries.</summary>
-    public const eUSERDATATYPE EndSections = (eUSERDATATYPE)0x82787;
-
     /// <summary>The claim of a beaten promotion boss: its reward is granted once.</summary>
     public static string PromoClaim(int promoId) => "promo:" + GameServer.Text(promoId);
 
     [Request(QzServiceAddress.Match.url_requestStartMatch)]
     public RequestReply StartMatch(RequestContext request)
     {
-        var mode = (PlayGameMode)request.Int("PLAY_GAME_MODE");
+        var mode = (PlayGameMode)request.Int(RequestKeys.Match.PLAY_GAME_MODE);
         if (mode is not (PlayGameMode.MainSaga or PlayGameMode.Daily or PlayGameMode.Private or PlayGameMode.None))
             return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a league, private or onboarding mode");
         if (MatchEntry.RoomKey(request) is not { } roomKey) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no room key");
@@ -39,7 +37,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         bool spends = mode is not (PlayGameMode.Private or PlayGameMode.None);
         if (MatchEntry.ReadLoadout(request, member, modes, spends, out var loadout) is { } bad) return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, bad);
         int maxMoves = modes.Max(m => Math.Max(1, m.RoundVaule) * Math.Max(1, m.TurnValue));
-        MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int("FIRE_TYPE"));
+        MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int(RequestKeys.Match.FIRE_TYPE));
         return RequestReply.Ok();
     }
 
@@ -83,8 +81,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
     {
         var match = MatchEntry.FindOpen(request, m => m is PlayGameMode.MainSaga or PlayGameMode.Daily or PlayGameMode.Private or PlayGameMode.None, out var refusal);
         if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
-        bool isWin = request.Bool("IS_WIN");
-        var reported = ReportedMatch.Read(request.Member("MATCH_ANALYTICS"));
+        bool isWin = request.Bool(RequestKeys.Match.IS_WIN);
+        var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
         if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
 
@@ -158,8 +156,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
-        reply["MATCH_RESULT"] = MatchEntry.Result(trophy, stars, eventPoints, gold, victory);
+        PlayerSections.Write(reply, tx, Rules, m, UserDataSections.MatchEnd, now);
+        reply[RequestKeys.Match.MATCH_RESULT] = MatchEntry.Result(trophy, stars, eventPoints, gold, victory);
         return RequestReply.Ok(reply);
     }
 
@@ -182,9 +180,9 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
     [Request(QzServiceAddress.Match.url_requestStartPromoMatch)]
     public RequestReply StartPromoMatch(RequestContext request)
     {
-        if ((PlayGameMode)request.Int("PLAY_GAME_MODE") != PlayGameMode.Promo) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a promotion bout");
+        if ((PlayGameMode)request.Int(RequestKeys.Match.PLAY_GAME_MODE) != PlayGameMode.Promo) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a promotion bout");
         if (MatchEntry.RoomKey(request) is not { } roomKey) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no room key");
-        int bossId = request.Int("BOSS_ID");
+        int bossId = request.Int(RequestKeys.Match.BOSS_ID);
         if (Rules.Promo(bossId) is not { } promo) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "no such promotion bout");
         var member = request.Tx.GetMember(request.MemberIdx)!;
         if (member.Profile.TrophyScore < promo.TargetTrophyScoreValue) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "the bout is not open yet");
@@ -194,7 +192,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         if (MatchEntry.ReadLoadout(request, member, modes, spendsGloves: true, out var loadout) is { } bad) return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, bad);
         loadout = loadout with { GloveMultiple = 1 };
         MatchEntry.Open(request, member, roomKey, PlayGameMode.Promo, promo.GameModeID, MatchRules.MaxMoves(Rules, promo.GameModeID), loadout,
-            spendsGloves: true, request.Int("FIRE_TYPE"), bossId: bossId);
+            spendsGloves: true, request.Int(RequestKeys.Match.FIRE_TYPE), bossId: bossId);
         return RequestReply.Ok();
     }
 
@@ -203,8 +201,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
     {
         var match = MatchEntry.FindOpen(request, m => m == PlayGameMode.Promo, out var refusal);
         if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
-        bool isWin = request.Bool("IS_WIN");
-        var reported = ReportedMatch.Read(request.Member("MATCH_ANALYTICS"));
+        bool isWin = request.Bool(RequestKeys.Match.IS_WIN);
+        var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
         if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
 
@@ -238,9 +236,9 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
-        reply["MATCH_RESULT"] = MatchEntry.Result(trophy, 0, 0, 0, 0);
-        reply["MATCH_REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
+        PlayerSections.Write(reply, tx, Rules, m, UserDataSections.MatchEnd, now);
+        reply[RequestKeys.Match.MATCH_RESULT] = MatchEntry.Result(trophy, 0, 0, 0, 0);
+        reply[RequestKeys.Match.MATCH_REWARD_RESULT] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);
     }
 }

@@ -5,6 +5,7 @@ using Zell.Game;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,20 +21,20 @@ public sealed class ReportedMatch
     {
         if (analytics is not { IsObject: true }) return null;
         var r = new ReportedMatch();
-        var score = analytics["MATCH_SCORE_INFO"];
-        var attr = analytics["RESULT_ATTRIBUTE"];
-        var opponent = analytics["OPPONENT_USER_DATA"];
-        bool ok = Get(score, "MATCH_SCORE", out r.MatchScore) & Get(score, "MOVE_SCORE", out r.MoveScore)
-            & Get(attr, "USE_MEGA_COUNT", out r.UseMega) & Get(attr, "USE_EVENT_MEGA_COUNT", out r.UseEventMega)
-            & Get(attr, "USE_SUBSKILL_COUNT", out r.UseSubSkill) & Get(attr, "USE_SUBSKILL1_COUNT", out r.UseSubSkill1)
-            & Get(attr, "USE_SUBSKILL2_COUNT", out r.UseSubSkill2) & Get(attr, "DEST_BLOCK_COLOR", out r.DestBlockColor, allowNegative: true)
-            & Get(attr, "DEST_BLOCK_COUNT", out r.DestBlockCount) & Get(attr, "MAKE_BLOCK_KINDS", out r.MakeBlockKinds, allowNegative: true)
-            & Get(attr, "MAKE_BLOCK_COUNT", out r.MakeBlockCount) & Get(attr, "EXTRA_MOVE_COUNT", out r.ExtraMoves)
-            & Get(attr, "DEST_BLUEBLOCK_COUNT", out r.DestBlue) & Get(attr, "DEST_REDBLOCK_COUNT", out r.DestRed);
+        var score = analytics[RequestKeys.MatchAnalytics.MATCH_SCORE_INFO];
+        var attr = analytics[RequestKeys.MatchAnalytics.RESULT_ATTRIBUTE];
+        var opponent = analytics[RequestKeys.MatchAnalytics.OPPONENT_USER_DATA];
+        bool ok = Get(score, RequestKeys.MatchAnalytics.MATCH_SCORE, out r.MatchScore) & Get(score, RequestKeys.MatchAnalytics.MOVE_SCORE, out r.MoveScore)
+            & Get(attr, RequestKeys.MatchAnalytics.USE_MEGA_COUNT, out r.UseMega) & Get(attr, RequestKeys.MatchAnalytics.USE_EVENT_MEGA_COUNT, out r.UseEventMega)
+            & Get(attr, RequestKeys.MatchAnalytics.USE_SUBSKILL_COUNT, out r.UseSubSkill) & Get(attr, RequestKeys.MatchAnalytics.USE_SUBSKILL1_COUNT, out r.UseSubSkill1)
+            & Get(attr, RequestKeys.MatchAnalytics.USE_SUBSKILL2_COUNT, out r.UseSubSkill2) & Get(attr, RequestKeys.MatchAnalytics.DEST_BLOCK_COLOR, out r.DestBlockColor, allowNegative: true)
+            & Get(attr, RequestKeys.MatchAnalytics.DEST_BLOCK_COUNT, out r.DestBlockCount) & Get(attr, RequestKeys.MatchAnalytics.MAKE_BLOCK_KINDS, out r.MakeBlockKinds, allowNegative: true)
+            & Get(attr, RequestKeys.MatchAnalytics.MAKE_BLOCK_COUNT, out r.MakeBlockCount) & Get(attr, RequestKeys.MatchAnalytics.EXTRA_MOVE_COUNT, out r.ExtraMoves)
+            & Get(attr, RequestKeys.MatchAnalytics.DEST_BLUEBLOCK_COUNT, out r.DestBlue) & Get(attr, RequestKeys.MatchAnalytics.DEST_REDBLOCK_COUNT, out r.DestRed);
         if (opponent is { IsObject: true })
         {
-            ok &= Get(opponent, "GLOVE_ID", out r.OpponentGlove, allowNegative: true) & Get(opponent, "TROPHY_SCORE", out r.OpponentTrophy)
-                & Get(opponent["MATCH_SCORE_INFO"], "MATCH_SCORE", out r.OpponentScore);
+            ok &= Get(opponent, RequestKeys.GLOVE_ID, out r.OpponentGlove, allowNegative: true) & Get(opponent, RequestKeys.TROPHY_SCORE, out r.OpponentTrophy)
+                & Get(opponent[RequestKeys.MatchAnalytics.MATCH_SCORE_INFO], RequestKeys.MatchAnalytics.MATCH_SCORE, out r.OpponentScore);
         }
         return ok ? r : null;
     }

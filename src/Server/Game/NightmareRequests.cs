@@ -7,6 +7,7 @@ using Zell.Shop;
 using Zell.UserData;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,9 +19,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class NightmareRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const string USER_NIGHTMARE_DATA = "USER_NIGHTMARE_DATA";
-    public const string USER_NIGHTMARE_CRM_LIST = "USER_NIGHTMARE_CRM_LIST";
-
     private NightmareRules Nightmare => Rules.Nightmare;
 
     [Request(QzServiceAddress.url_requestNightMareLobbyInfo)]
@@ -30,8 +28,8 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
         var record = SaveCurrent(request);
         var reply = RequestReply.NewObject();
         PassRequests.WriteSeasonPasses(reply, request);
-        reply["NIGHTMARE_SCHEDULE_DATA"] = PlayerSections.ToJson(Nightmare.Season(request.Now));
-        reply[USER_NIGHTMARE_DATA] = PlayerSections.ToJson(NightmareRules.ToClient(record));
+        reply[RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA] = PlayerSections.ToJson(Nightmare.Season(request.Now));
+        reply[RequestKeys.Nightmare.USER_NIGHTMARE_DATA] = PlayerSections.ToJson(NightmareRules.ToClient(record));
         return RequestReply.Ok(reply);
     }
 
@@ -47,15 +45,15 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
     public RequestReply StartMatch(RequestContext request)
     {
         if (Locked(request) is { } locked) return locked;
-        if ((PlayGameMode)request.Int("PLAY_GAME_MODE") != PlayGameMode.Nightmare)
+        if ((PlayGameMode)request.Int(RequestKeys.Match.PLAY_GAME_MODE) != PlayGameMode.Nightmare)
             return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a nightmare run");
         if (MatchEntry.RoomKey(request) is not { } roomKey) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no room key");
         var tx = request.Tx;
         var member = tx.GetMember(request.MemberIdx)!;
         var record = Nightmare.Current(tx.GetNightmareRecord(request.MemberIdx), request.MemberIdx, request.Now);
-        if (request.Int("NIGHTMARE_WEB_INDEX", -1) != record.SeasonIdx)
+        if (request.Int(RequestKeys.Nightmare.NIGHTMARE_WEB_INDEX, -1) != record.SeasonIdx)
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the record is of another season");
-        int character = request.Int("CHARACTER_ID", 0);
+        int character = request.Int(RequestKeys.CHARACTER_ID, 0);
         if (character <= 0) character = member.Profile.MainCharID;
         if (!tx.GetCharacters(request.MemberIdx).Any(c => c.CharacterID == character))
             return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, "the player does not have the character");
@@ -79,9 +77,9 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
         if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
         var tx = request.Tx;
         if (tx.GetNightmareRun(match.MatchId) is not { } run) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, "the match is no nightmare run");
-        int chapter = request.Int("BEST_CHAPTER", -1), turn = request.Int("BEST_TURN", -1), time = request.Int("BEST_TIME", -1), kill = request.Int("BEST_KILL", -1);
-        var clear = request.Member("CHAPTER_CLEAR");
-        if (clear is not { IsBoolean: true } || request.Member("MATCH_ANALYTICS") is not { IsObject: true })
+        int chapter = request.Int(RequestKeys.Nightmare.BEST_CHAPTER, -1), turn = request.Int(RequestKeys.Nightmare.BEST_TURN, -1), time = request.Int(RequestKeys.Nightmare.BEST_TIME, -1), kill = request.Int(RequestKeys.Nightmare.BEST_KILL, -1);
+        var clear = request.Member(RequestKeys.Nightmare.CHAPTER_CLEAR);
+        if (clear is not { IsBoolean: true } || request.Member(RequestKeys.Match.MATCH_ANALYTICS) is not { IsObject: true })
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the result does not read");
         var row = Nightmare.Chapter(Nightmare.Season(match.Started).mode_id, run.Chapter);
         int opponents = row?.EnemyIdList.Count ?? 0;
@@ -119,7 +117,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
         var tx = request.Tx;
         if (tx.FindOpenMatch(request.MemberIdx, PlayGameMode.Nightmare) is not { } match || tx.GetNightmareRun(match.MatchId) is not { } run)
             return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, "no nightmare run is open");
-        int count = request.Int("CONTINUE_COUNT", -1), price = request.Int("GOLD_PRICE", -1);
+        int count = request.Int(RequestKeys.Nightmare.CONTINUE_COUNT, -1), price = request.Int(RequestKeys.Nightmare.GOLD_PRICE, -1);
         if (count != run.ContinueCount) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the run is at another revive");
         if (price != Nightmare.RevivePrice(run.ContinueCount)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the price is not the revive's");
         if (!Grants.TrySpendGold(tx, request.MemberIdx, price)) return Grants.NotEnoughGold("the player cannot pay for the revive");
@@ -151,9 +149,9 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
             }
         }
         var reply = RequestReply.NewObject();
-        reply["NIGHTMARE_RANK_SCHEDULE_DATA"] = PlayerSections.ToJson(season);
-        reply["NIGHTMARE_RANKING_BOARD"] = PlayerSections.ToJson(board);
-        reply["NIGHTMARE_RANKER_LIST"] = PlayerSections.ToJson(rankers);
+        reply[RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA] = PlayerSections.ToJson(season);
+        reply[RequestKeys.Nightmare.NIGHTMARE_RANKING_BOARD] = PlayerSections.ToJson(board);
+        reply[RequestKeys.Nightmare.NIGHTMARE_RANKER_LIST] = PlayerSections.ToJson(rankers);
         return RequestReply.Ok(reply);
     }
 
@@ -176,7 +174,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
             });
         }
         var reply = RequestReply.NewObject();
-        reply[USER_NIGHTMARE_CRM_LIST] = PlayerSections.ToJson(list);
+        reply[RequestKeys.Nightmare.USER_NIGHTMARE_CRM_LIST] = PlayerSections.ToJson(list);
         return RequestReply.Ok(reply);
     }
 
@@ -209,7 +207,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
     private static RequestReply RecordReply(NightmareRecordRow record)
     {
         var reply = RequestReply.NewObject();
-        reply[USER_NIGHTMARE_DATA] = PlayerSections.ToJson(NightmareRules.ToClient(record));
+        reply[RequestKeys.Nightmare.USER_NIGHTMARE_DATA] = PlayerSections.ToJson(NightmareRules.ToClient(record));
         return RequestReply.Ok(reply);
     }
 }

@@ -8,6 +8,7 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,9 +21,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class OfferRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE BeginnerSections = (eUSERDATATYPE)0xF93;
-    public const eUSERDATATYPE MissionSections = (eUSERDATATYPE)0xF92;
-    public const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
     public const int BeginnerDays = 3;
 
     /// <summary>The reward package of a beginner offer's gift on a day (1 to <see cref="BeginnerDays"/>).</summary>
@@ -31,7 +29,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
     [Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward)]
     public RequestReply BeginnerCrmReward(RequestContext request)
     {
-        int group = request.Int("GROUP_CRM_ID"), day = request.Int("REWARD_DAY");
+        int group = request.Int(RequestKeys.Offer.GROUP_CRM_ID), day = request.Int(RequestKeys.REWARD_DAY);
         var offer = request.Tx.GetBeginnerOffers(request.MemberIdx).FirstOrDefault(b => b.GroupId == group);
         if (offer is null || day is < 1 or > BeginnerDays) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such bought beginner offer day");
         if ((offer.RewardedMask & (1 << (day - 1))) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the day's gift was taken");
@@ -39,17 +37,17 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         if (!Rules.HasPackage(BeginnerGift(group, day))) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_PACKAGE, "the offer has no gift that day");
         request.Tx.SetBeginnerOffer(request.MemberIdx, offer with { RewardedMask = offer.RewardedMask | (1 << (day - 1)) });
         var reward = Grants.Grant(request, Grants.Member(request), BeginnerGift(group, day));
-        var reply = Grants.Reply(request, BeginnerSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
-        reply["USER_BEGINNER_CRM_INFO"] = BeginnerInfo(request);
+        var reply = Grants.Reply(request, UserDataSections.BeginnerReward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        reply[RequestKeys.Shop.USER_BEGINNER_CRM_INFO] = BeginnerInfo(request);
         return RequestReply.Ok(reply);
     }
 
     [Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp)]
     public RequestReply MissionCrmLevelUp(RequestContext request)
     {
-        int group = request.Int("GROUP_CRM_ID");
-        long spend = request.Long("CONSUME_FINANCE");
+        int group = request.Int(RequestKeys.Offer.GROUP_CRM_ID);
+        long spend = request.Long(RequestKeys.Offer.CONSUME_FINANCE);
         var levels = Rules.MissionOfferLevels(group);
         if (levels.Count == 0) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such mission offer");
         if (spend <= 0 || spend > int.MaxValue) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "nothing to spend");
@@ -81,7 +79,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
     [Request(QzServiceAddress.SHOP.url_requestMissionCrmReward)]
     public RequestReply MissionCrmReward(RequestContext request)
     {
-        int group = request.Int("GROUP_CRM_ID"), level = request.Int("REWARD_LEVEL");
+        int group = request.Int(RequestKeys.Offer.GROUP_CRM_ID), level = request.Int(RequestKeys.Offer.REWARD_LEVEL);
         if (Rules.MissionOfferLevels(group).FirstOrDefault(l => l.LevelID == level) is not { } row || level is < 0 or > 62)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such mission offer level");
         var state = MissionState(request, group);
@@ -93,9 +91,9 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
 
     private RequestReply MissionReply(RequestContext request, RewardResult reward)
     {
-        var reply = Grants.Reply(request, MissionSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
-        reply["USER_MISSIONCRM_LIST"] = MissionInfo(request);
+        var reply = Grants.Reply(request, UserDataSections.MissionOfferReward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        reply[RequestKeys.Shop.USER_MISSIONCRM_LIST] = MissionInfo(request);
         return RequestReply.Ok(reply);
     }
 
@@ -103,7 +101,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         request.Tx.GetMissionOffer(request.MemberIdx, group) ?? new MissionOfferRow(group, 0, 0, 0, request.Now, request.Now);
 
     [Request(QzServiceAddress.GAME.url_requestInventoryInfo)]
-    public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, InventorySections));
+    public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, UserDataSections.InventoryInfo));
 
     // the inventories one by one, and the play records
 
@@ -128,7 +126,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
     [Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo)]
     public RequestReply InviteFriendRewardInfo(RequestContext request)
     {
-        int level = request.Int("REWARD_LEVEL");
+        int level = request.Int(RequestKeys.Offer.REWARD_LEVEL);
         var member = Grants.Member(request);
         if (Rules.Unlock(ContentUnlockType.InviteFriends) is { } gate && SagaRequests.BestTrophy(request, member) < gate.TargetTrophyScore)
             return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "invitations are not open yet");
@@ -138,7 +136,7 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.InviteClaim(level), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the level was claimed before");
         var reward = Grants.Grant(request, member, row.RewardPackageID);
-        return Grants.Ok(request, eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST, RequestKeys.REWARD_RESULT, reward);
     }
 
     // ---- the offers' state as the shop reads it ----

@@ -4,8 +4,8 @@ using Zell.Common;
 using Zell.Pass;
 using Zell.SeasonPass;
 using Zell.UserData;
-using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,10 +18,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class PassRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE RewardSections = (eUSERDATATYPE)0x782;
-    public const string MISSION_PASS_LIST = "MISSION_PASS_LIST";
-    public const string USER_SEASON_PASS_LIST = "USER_SEASON_PASS_LIST";
-
     /// <summary>Where the season pass's points are kept: the nightmare record with the pass id as its parameter.</summary>
     public const eValueType SeasonPointsRecord = eValueType.NightMareLog;
 
@@ -32,17 +28,17 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
     public RequestReply MissionPassInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
-        reply[MISSION_PASS_LIST] = PlayerSections.ToJson(MissionPasses(request));
+        reply[RequestKeys.Pass.MISSION_PASS_LIST] = PlayerSections.ToJson(MissionPasses(request));
         return RequestReply.Ok(reply);
     }
 
     [Request(QzServiceAddress.url_requestMissionPassRewardInfo)]
     public RequestReply MissionPassReward(RequestContext request) =>
-        ClaimMission(request, request.Int("PASS_TAB_ID"), request.Int("GROUP_ID"), request.Int("LEVEL", -1), request.Bool("IS_FREE"), all: false);
+        ClaimMission(request, request.Int(RequestKeys.Pass.PASS_TAB_ID), request.Int(RequestKeys.Pass.GROUP_ID), request.Int(RequestKeys.Pass.LEVEL, -1), request.Bool(RequestKeys.Pass.IS_FREE), all: false);
 
     [Request(QzServiceAddress.url_requestMissionPassRewardAllInfo)]
     public RequestReply MissionPassRewardAll(RequestContext request) =>
-        ClaimMission(request, request.Int("PASS_TAB_ID"), request.Int("GROUP_ID"), 0, isFree: true, all: true);
+        ClaimMission(request, request.Int(RequestKeys.Pass.PASS_TAB_ID), request.Int(RequestKeys.Pass.GROUP_ID), 0, isFree: true, all: true);
 
     private RequestReply ClaimMission(RequestContext request, int tab, int group, int level, bool isFree, bool all)
     {
@@ -51,7 +47,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
         if (!pass.open) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the group's step is not open yet");
         var row = Row(request, PassKind.Mission, group);
         var ladder = Rules.MissionLadder(group).Select(l => (l.Level, l.FreeRewardID, l.PurchaseRewardID));
-        return Claim(request, row, ladder, pass.level, level, isFree, all, reply => reply[MISSION_PASS_LIST] = PlayerSections.ToJson(MissionPasses(request)));
+        return Claim(request, row, ladder, pass.level, level, isFree, all, reply => reply[RequestKeys.Pass.MISSION_PASS_LIST] = PlayerSections.ToJson(MissionPasses(request)));
     }
 
     [Request(QzServiceAddress.url_requestSeasonPassInfo)]
@@ -64,11 +60,11 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
 
     [Request(QzServiceAddress.url_requestSeasonPassRewardInfo)]
     public RequestReply SeasonPassReward(RequestContext request) =>
-        ClaimSeason(request, request.Int("WEB_ID"), request.Int("GROUP_ID"), request.Int("LEVEL", -1), request.Bool("IS_FREE"), all: false);
+        ClaimSeason(request, request.Int(RequestKeys.Pass.WEB_ID), request.Int(RequestKeys.Pass.GROUP_ID), request.Int(RequestKeys.Pass.LEVEL, -1), request.Bool(RequestKeys.Pass.IS_FREE), all: false);
 
     [Request(QzServiceAddress.url_requestSeasonPassRewardAllInfo)]
     public RequestReply SeasonPassRewardAll(RequestContext request) =>
-        ClaimSeason(request, request.Int("WEB_ID"), request.Int("GROUP_ID"), 0, isFree: true, all: true);
+        ClaimSeason(request, request.Int(RequestKeys.Pass.WEB_ID), request.Int(RequestKeys.Pass.GROUP_ID), 0, isFree: true, all: true);
 
     private RequestReply ClaimSeason(RequestContext request, int webId, int group, int level, bool isFree, bool all)
     {
@@ -115,8 +111,8 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
             return RequestReply.Fail(all ? ExceptionCodes.REWARD_NOT_EARNED : ExceptionCodes.REWARD_ALREADY_GRANTED, "nothing left to claim");
         request.Tx.SetPass(request.MemberIdx, row with { FreeMask = free, PaidMask = paid });
         var reward = Grants.Grant(request, Grants.Member(request), packages.ToArray());
-        var reply = Grants.Reply(request, RewardSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.PassReward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         writePasses(reply);
         return RequestReply.Ok(reply);
     }
@@ -190,5 +186,5 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
         return list;
     }
 
-    public static void WriteSeasonPasses(JsonData reply, RequestContext request) => reply[USER_SEASON_PASS_LIST] = PlayerSections.ToJson(SeasonPasses(request));
+    public static void WriteSeasonPasses(JsonData reply, RequestContext request) => reply[RequestKeys.Pass.USER_SEASON_PASS_LIST] = PlayerSections.ToJson(SeasonPasses(request));
 }

@@ -15,8 +15,6 @@ namespace LocalServer.Game;
 /// </summary>
 public static class PlayerSections
 {
-    public const eUSERDATATYPE All = (eUSERDATATYPE)UserManager.UserDataTypeAll;
-
     /// <summary>
     /// Puts every section named by <paramref name="sections"/> into <paramref name="reply"/>; <paramref name="now"/>
     /// dates the daily ones (today's advert views, the running event's claims).

@@ -8,6 +8,7 @@ using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -20,11 +21,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ProfileRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE ProfileSections = (eUSERDATATYPE)0x200003;
-    public const eUSERDATATYPE NewCharacterSections = (eUSERDATATYPE)0x411;
-    public const eUSERDATATYPE CharacterSections = (eUSERDATATYPE)0x413;
-    public const eUSERDATATYPE CostumeSections = (eUSERDATATYPE)0x403;
-
     public const string RenamedClaim = "renamed";
 
     /// <summary>Length of a player name, in characters.</summary>
@@ -43,9 +39,9 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         var member = Grants.Member(request);
         var p = member.Profile;
         bool changed = false;
-        if (request.Member("CHANGE_NAME") is not null)
+        if (request.Member(RequestKeys.Profile.CHANGE_NAME) is not null)
         {
-            string name = request.Text("CHANGE_NAME")?.Trim() ?? string.Empty;
+            string name = request.Text(RequestKeys.Profile.CHANGE_NAME)?.Trim() ?? string.Empty;
             if (string.Equals(name, p.Nickname, StringComparison.Ordinal)) return Refuse(NameCode.PREV_SAME_CHARACTER_NAME, "the name is the same");
             if (CheckName(request, name) is { } refused) return refused;
             if (!tx.TryClaim(m, RenamedClaim, request.Now) && !Grants.TrySpendGold(tx, m, Rules.ConstantInt(ConstantsType.ChangeNickNamePrice, 100)))
@@ -53,15 +49,15 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
             p.Nickname = name;
             changed = true;
         }
-        if (request.Member("CHANGE_COUNTRY") is not null)
+        if (request.Member(RequestKeys.Profile.CHANGE_COUNTRY) is not null)
         {
-            string? country = request.Text("CHANGE_COUNTRY");
+            string? country = request.Text(RequestKeys.Profile.CHANGE_COUNTRY);
             if (!Rules.IsCountry(country)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such country");
             if (country == p.Nation) return RequestReply.Fail(ExceptionCodes.PREV_SAME_COUNTRY, "the country is the same");
             p.Nation = country;
             changed = true;
         }
-        foreach (var (key, type) in new[] { ("CHANGE_PROFILE_IMAGE", ProfileType.Image), ("CHANGE_PROFILE_FRAME", ProfileType.Frame) })
+        foreach (var (key, type) in new[] { (RequestKeys.Profile.CHANGE_PROFILE_IMAGE, ProfileType.Image), (RequestKeys.Profile.CHANGE_PROFILE_FRAME, ProfileType.Frame) })
         {
             if (request.Member(key) is null) continue;
             int id = request.Int(key, -1);
@@ -74,7 +70,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         if (!changed) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "nothing to change");
         p.UpdateDate = request.Now;
         tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, ProfileSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.ProfileChange));
     }
 
     /// <summary>Whether a name may be taken; the refusal otherwise.</summary>
@@ -109,7 +105,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
             name = stem.Length + number.Length <= MaxNameLength ? stem + number : stem;
         }
         var reply = RequestReply.NewObject();
-        reply["NICK_NAME"] = name;
+        reply[RequestKeys.Profile.NICK_NAME] = name;
         return RequestReply.Ok(reply);
     }
 
@@ -119,22 +115,22 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     {
         var member = Grants.Member(request);
         if (member.Profile.MainCharID >= 0) return RequestReply.Fail(ExceptionCodes.CREATE_CHARACTER_INVALID_ACCESS, "the player has a character");
-        int characterId = request.Int("CHARACTER_ID", -1);
+        int characterId = request.Int(RequestKeys.CHARACTER_ID, -1);
         if (!Rules.StartingCharacters().Any(c => c.ID == characterId)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "not a starting character");
-        string name = (request.Text("NICK_NAME") ?? string.Empty).Trim();
+        string name = (request.Text(RequestKeys.Profile.NICK_NAME) ?? string.Empty).Trim();
         if (CheckName(request, name) is { } refused) return refused;
         Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
         member.Profile.Nickname = name;
         member.Profile.MainCharID = characterId;
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, NewCharacterSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet)]
     public RequestReply MainCharacterSet(RequestContext request)
     {
-        int characterId = request.Int("CHARACTER_ID");
+        int characterId = request.Int(RequestKeys.CHARACTER_ID);
         if (!request.Tx.GetCharacters(request.MemberIdx).Any(c => c.CharacterID == characterId))
             return RequestReply.Fail(ExceptionCodes.NOTHING_CHARACTERID_SEQ, "the player does not have that character");
         var member = Grants.Member(request);
@@ -147,7 +143,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     [Request(QzServiceAddress.CHARACTER.url_requestEquipItem)]
     public RequestReply EquipItem(RequestContext request)
     {
-        int characterId = request.Int("CHARACTER_ID"), costumeId = request.Int("COSTUME_ID");
+        int characterId = request.Int(RequestKeys.CHARACTER_ID), costumeId = request.Int(RequestKeys.Profile.COSTUME_ID);
         var character = request.Tx.GetCharacters(request.MemberIdx).FirstOrDefault(c => c.CharacterID == characterId);
         if (character is null) return RequestReply.Fail(ExceptionCodes.NOTHING_CHARACTERID_SEQ, "the player does not have that character");
         if (Rules.Costume(costumeId) is not { } costume || (costume.CharacterID != -1 && costume.CharacterID != characterId))
@@ -175,23 +171,23 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     [Request(QzServiceAddress.CHARACTER.url_requestCharacterPurchase)]
     public RequestReply CharacterPurchase(RequestContext request)
     {
-        int characterId = request.Int("CHARACTER_ID");
+        int characterId = request.Int(RequestKeys.CHARACTER_ID);
         if (Rules.Character(characterId) is not { GoldPrice: > 0, ShowState: true } character) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the character is not sold");
         if (request.Tx.GetCharacters(request.MemberIdx).Any(c => c.CharacterID == characterId)) return RequestReply.Fail(ExceptionCodes.DUPLICATE_CHARACTER_ID, "the character is held");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, character.GoldPrice)) return Grants.NotEnoughGold("not enough gold");
         Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
-        return RequestReply.Ok(Grants.Reply(request, CharacterSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterPurchase));
     }
 
     [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeSet)]
     public RequestReply CostumePurchase(RequestContext request)
     {
-        int costumeId = request.Int("COSTUME_ID");
+        int costumeId = request.Int(RequestKeys.Profile.COSTUME_ID);
         if (Rules.Costume(costumeId) is not { GoldPrice: > 0, ShowState: true } costume) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the costume is not sold");
         if (request.Tx.GetItem(request.MemberIdx, InventoryKind.Costume, costumeId) is not null) return RequestReply.Fail(ExceptionCodes.SHOP_ALREADY_EXISTS_COSTUME, "the costume is held");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, costume.GoldPrice)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Costume, costumeId, 1, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, CostumeSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CostumeChange));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestUpdateReviewInfo)]
@@ -206,7 +202,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
     [Request(QzServiceAddress.Auth.url_requestSetPushNotification)]
     public RequestReply SetPushNotification(RequestContext request)
     {
-        int setting = request.Int("PUSH_SETTING", -1);
+        int setting = request.Int(RequestKeys.Profile.PUSH_SETTING, -1);
         if (!Enum.IsDefined((PushNotificationType)setting)) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such push setting");
         var member = Grants.Member(request);
         member.PushSetting = setting;

@@ -1,8 +1,8 @@
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -13,42 +13,36 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SagaRequests(GameServerServices services) : RequestFamily(services)
 {
-    /// <summary>Sections a trophy-road claim carries.</summary>
-    public const eUSERDATATYPE SagaSections = (eUSERDATATYPE)0x1F96;
-
-    /// <summary>Sections a season-event road claim carries.</summary>
-    public const eUSERDATATYPE EventSagaSections = (eUSERDATATYPE)0x400F96;
-
     [Request(QzServiceAddress.SAGAGAME.url_requestSagaRewardInfo)]
     public RequestReply SagaRewardInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.SAGA_REWARD_INFO));
 
     [Request(QzServiceAddress.SAGAGAME.url_requestSagaReward)]
     public RequestReply SagaReward(RequestContext request)
     {
-        int id = request.Int("ID");
+        int id = request.Int(RequestKeys.ID);
         if (Rules.SagaStep(id) is not { } step) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such trophy-road step");
         var member = Grants.Member(request);
         if (BestTrophy(request, member) < step.TrophyScore) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step is not reached");
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.SagaClaim(id), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, SagaSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.SagaReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     [Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward)]
     public RequestReply SeasonEventSagaReward(RequestContext request)
     {
-        int group = request.Int("ID");
-        int score = request.Int("SCORE");
+        int group = request.Int(RequestKeys.ID);
+        int score = request.Int(RequestKeys.SCORE);
         var season = LiveSchedule.Season(Rules, request.Now);
-        if (group != season.eventMainSagaID || Rules.EventSagaStep(group, score) is not { } step || (int)step.LeagueTierType != request.Int("TIER", -1))
+        if (group != season.eventMainSagaID || Rules.EventSagaStep(group, score) is not { } step || (int)step.LeagueTierType != request.Int(RequestKeys.Saga.TIER, -1))
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such step of this season's event road");
         var member = Grants.Member(request);
         if (BestTrophy(request, member) < step.TrophyScore) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step is not reached");
         if (!request.Tx.TryClaim(request.MemberIdx, ProgressSections.EventSagaClaim(season.season_id, group, score), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed this season");
         var reward = Grants.Grant(request, member, step.RewardPackageID);
-        return Grants.Ok(request, EventSagaSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.EventSagaReward, RequestKeys.REWARD_RESULT, reward);
     }
 
     /// <summary>The best trophy score the player ever held (the current one when no record says more).</summary>

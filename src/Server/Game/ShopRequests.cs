@@ -8,8 +8,8 @@ using Zell.Shop.Common;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -22,12 +22,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ShopRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE ShopItemSections = (eUSERDATATYPE)0x4F86;
-    public const eUSERDATATYPE GloveSections = (eUSERDATATYPE)0x502;
-    public const eUSERDATATYPE SubSkillSections = (eUSERDATATYPE)0x202;
-    public const eUSERDATATYPE ProfileItemSections = (eUSERDATATYPE)0x200002;
-    public const string REWARD_PACKAGE_LIST = "REWARD_PACKAGE_LIST";
-
     /// <summary>The most gloves bought in one request.</summary>
     public const int MaxGloveCount = 999;
 
@@ -43,7 +37,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.SHOP.url_requestItemPurchase)]
     public RequestReply ItemPurchase(RequestContext request)
     {
-        int productId = request.Int("PRODUCT_ID");
+        int productId = request.Int(RequestKeys.PRODUCT_ID);
         if (Rules.Product(productId) is not { } product) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_PRODUCT_DATA, "no such product");
         if (product.ProductType is not (ProductType.RegularShop or ProductType.SubSkillShop or ProductType.NightMareCRM))
             return RequestReply.Fail(ExceptionCodes.SHOP_INVALID_ACCESS, "the product is sold elsewhere");
@@ -51,8 +45,8 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (Pay(request, product, advertLimit: product.ProductType == ProductType.NightMareCRM ? Rules.NightmareOffer(productId)?.LimitNumberPurchases : null)
             is { } refused) return refused;
         var reward = Grants.Grant(request, member, product.RewardPackageID);
-        var reply = Grants.Reply(request, ShopItemSections);
-        reply[REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
+        reply[RequestKeys.REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
         WriteOffers(reply, request);
         return RequestReply.Ok(reply);
     }
@@ -86,20 +80,20 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.SHOP.url_requestPurchaseGloveByGold)]
     public RequestReply PurchaseGloveByGold(RequestContext request)
     {
-        int id = request.Int("ID"), count = request.Int("COUNT");
+        int id = request.Int(RequestKeys.ID), count = request.Int(RequestKeys.Shop.COUNT);
         if (Rules.Glove(id) is not { Gold: > 0 } glove) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the glove is not sold for gold");
         if (count is < 1 or > MaxGloveCount) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "a glove count from 1 to 999");
         if (SagaRequests.BestTrophy(request, Grants.Member(request)) < glove.UnlockConditionTrophyScore)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_HIGHTIER_ITEM, "the glove is not open yet");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, (long)glove.Gold * count)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.Glove, id, count, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, GloveSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.GlovePurchase));
     }
 
     [Request(QzServiceAddress.SHOP.url_requestPurchaseSubskillByGold)]
     public RequestReply PurchaseSubskillByGold(RequestContext request)
     {
-        int id = request.Int("ID"), count = request.Int("COUNT");
+        int id = request.Int(RequestKeys.ID), count = request.Int(RequestKeys.Shop.COUNT);
         if (Rules.SubSkill(id) is not { } skill || Rules.IsFreeSubSkill(id)) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the sub-skill is not sold");
         int small = Rules.ConstantInt(ConstantsType.SmallAmountSubskillsProduct_CountValue, 5), large = Rules.ConstantInt(ConstantsType.LargeAmountSubskillsProduct_CountValue, 20);
         int? price = count == small ? skill.SmallAmountPrice : count == large ? skill.LargeAmountPrice : null;
@@ -108,18 +102,18 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_BUY_HIGHTIER_ITEM, "sub-skills are not open yet");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, gold)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.SubSkill, id, count, request.Now);
-        return RequestReply.Ok(Grants.Reply(request, SubSkillSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.SubSkillPurchase));
     }
 
     [Request(QzServiceAddress.SHOP.url_requestPurchaseProfileByGold)]
     public RequestReply PurchaseProfileByGold(RequestContext request)
     {
-        int id = request.Int("ID");
+        int id = request.Int(RequestKeys.ID);
         if (Rules.ProfileItem(id) is not { PurchaseType: "G", PriceValue: > 0 } item) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ITEM_DATA, "the item is not sold for gold");
         if (request.Tx.GetItem(request.MemberIdx, InventoryKind.ProfileItem, id) is not null) return RequestReply.Fail(ExceptionCodes.SHOP_ALREADY_EXISTS_COSTUME, "the item is held");
         if (!Grants.TrySpendGold(request.Tx, request.MemberIdx, item.PriceValue)) return Grants.NotEnoughGold("not enough gold");
         request.Tx.AddItem(request.MemberIdx, InventoryKind.ProfileItem, id, 1, request.Now, (int)item.Type);
-        return RequestReply.Ok(Grants.Reply(request, ProfileItemSections));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.ProfileItemPurchase));
     }
 
     [Request(QzServiceAddress.SHOP.url_requestPurchaseTurnByGold)]
@@ -146,7 +140,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.SHOP.url_requestLevelCrmPurchase)]
     public RequestReply LevelCrmPurchase(RequestContext request)
     {
-        int productId = request.Int("PRODUCT_ID");
+        int productId = request.Int(RequestKeys.PRODUCT_ID);
         if (Rules.OfferOfProduct(productId) is not { CRMType: CRMType.LevelCRMProduct } offer || Rules.Product(productId) is not { } product)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such level offer");
         if (product.PriceType != PriceType.Gold) return RequestReply.Fail(ExceptionCodes.SHOP_INVALID_ACCESS, "the level offer is not sold for gold");
@@ -154,8 +148,8 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (Pay(request, product) is { } unpaid) return unpaid;
         request.Tx.AddBuy(request.MemberIdx, productId, 0, request.Now);
         var reward = Grants.Grant(request, Grants.Member(request), product.RewardPackageID);
-        var reply = Grants.Reply(request, ShopItemSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         WriteOffers(reply, request);
         return RequestReply.Ok(reply);
     }
@@ -190,13 +184,13 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         var open = OpenGroups(request);
         var groups = rules.OfferRows.Where(o => open.Contains(o.GroupCRMID)).GroupBy(o => o.GroupCRMID).Select((g, i) => (g.First(), i)).ToList();
         CRMGroupInfo Info((GroupCRMProductData Row, int Order) g) => new() { group_id = g.Row.GroupCRMID, order = g.Order, active = true, expiry_date = end, reset_date = start };
-        reply["CRM_GROUP_LIST"] = PlayerSections.ToJson(groups.Where(g => g.Item1.CRMType != CRMType.LevelCRMProduct).Select(Info).ToList());
-        reply["LEVEL_CRM_GROUP_LIST"] = PlayerSections.ToJson(groups.Where(g => g.Item1.CRMType == CRMType.LevelCRMProduct).Select(Info).ToList());
+        reply[RequestKeys.Shop.CRM_GROUP_LIST] = PlayerSections.ToJson(groups.Where(g => g.Item1.CRMType != CRMType.LevelCRMProduct).Select(Info).ToList());
+        reply[RequestKeys.Shop.LEVEL_CRM_GROUP_LIST] = PlayerSections.ToJson(groups.Where(g => g.Item1.CRMType == CRMType.LevelCRMProduct).Select(Info).ToList());
         var offerProducts = rules.OfferRows.Select(o => o.ProductID).ToHashSet();
-        reply["CRM_TRANSACTION_HISTORY"] = PlayerSections.ToJson(request.Tx.GetBuys(request.MemberIdx, 0).Where(b => offerProducts.Contains(b.ProductId))
+        reply[RequestKeys.Shop.CRM_TRANSACTION_HISTORY] = PlayerSections.ToJson(request.Tx.GetBuys(request.MemberIdx, 0).Where(b => offerProducts.Contains(b.ProductId))
             .Select(b => new CRMTransaction { PRODUCTID = b.ProductId, BuyCount = b.Count, ExpiryDate = end, ResetDate = b.When }).ToList());
-        reply["USER_BEGINNER_CRM_INFO"] = OfferRequests.BeginnerInfo(request);
-        reply["USER_MISSIONCRM_LIST"] = OfferRequests.MissionInfo(request);
+        reply[RequestKeys.Shop.USER_BEGINNER_CRM_INFO] = OfferRequests.BeginnerInfo(request);
+        reply[RequestKeys.Shop.USER_MISSIONCRM_LIST] = OfferRequests.MissionInfo(request);
         PassRequests.WriteSeasonPasses(reply, request);
     }
 
@@ -213,25 +207,25 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.SHOP.url_requestMonthlyRewardInfo)]
     public RequestReply MonthlyProductDailyReward(RequestContext request)
     {
-        int type = request.Int("PRODUCT_TYPE", -1);
+        int type = request.Int(RequestKeys.Shop.PRODUCT_TYPE, -1);
         var ticket = request.Tx.GetMonthlyTickets(request.MemberIdx).FirstOrDefault(t => t.TicketType == type && t.Expiry > request.Now);
         if (ticket is null || Rules.MonthlyTicket(ticket.ProductId) is not { } row) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no running ticket of that kind");
         if (Grants.Day(ticket.Rewarded) >= Grants.Day(request.Now)) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "today's reward was taken");
         request.Tx.SetMonthlyTicket(request.MemberIdx, ticket with { Rewarded = request.Now });
         var reward = Grants.Grant(request, Grants.Member(request), row.dailyRewardPackageID);
-        var reply = Grants.Reply(request, eUSERDATATYPE.WALLET_DATA | ShopItemSections);
-        reply["REWARD_DATA"] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
+        reply[RequestKeys.Shop.REWARD_DATA] = PlayerSections.ToJson(reward);
         WriteMonthly(reply, request);
         return RequestReply.Ok(reply);
     }
 
     public static void WriteMonthly(JsonData reply, RequestContext request)
     {
-        reply["MONTHLY_PRODUCT_LIST"] = PlayerSections.ToJson(request.Rules.MonthlyTickets.Select(t => new MonthlyTicketProductData
+        reply[RequestKeys.Shop.MONTHLY_PRODUCT_LIST] = PlayerSections.ToJson(request.Rules.MonthlyTickets.Select(t => new MonthlyTicketProductData
         {
             product_id = t.productID, product_type = t.monthlyTicketType, reward_package_id = t.dailyRewardPackageID, submitDate = LiveSchedule.Epoch,
         }).ToList());
-        reply["MONTHLY_PRODUCT_USER_LIST"] = PlayerSections.ToJson(request.Tx.GetMonthlyTickets(request.MemberIdx).Select(t => new MonthlyProdcutData
+        reply[RequestKeys.Shop.MONTHLY_PRODUCT_USER_LIST] = PlayerSections.ToJson(request.Tx.GetMonthlyTickets(request.MemberIdx).Select(t => new MonthlyProdcutData
         {
             member_idx = request.MemberIdx, product_type = t.TicketType, product_id = t.ProductId, reward_date_time = t.Rewarded, expired_date_time = t.Expiry,
         }).ToList());
@@ -243,7 +237,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     public RequestReply RotationInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
-        reply["ROTATION_INFO"] = Rotation(request, daily: false);
+        reply[RequestKeys.Shop.ROTATION_INFO] = Rotation(request, daily: false);
         return RequestReply.Ok(reply);
     }
 
@@ -251,7 +245,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     public RequestReply RotationCrmInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
-        reply["ROTATION_CRM_INFO"] = Rotation(request, daily: true);
+        reply[RequestKeys.Shop.ROTATION_CRM_INFO] = Rotation(request, daily: true);
         return RequestReply.Ok(reply);
     }
 
@@ -264,7 +258,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
 
     private RequestReply BuySlot(RequestContext request, bool daily)
     {
-        int productId = request.Int("PRODUCT_ID"), slot = request.Int("PRODUCT_NUMBER");
+        int productId = request.Int(RequestKeys.PRODUCT_ID), slot = request.Int(RequestKeys.Shop.PRODUCT_NUMBER);
         if (RotationSlot(request, daily, slot) is not { } row || row.productID != productId || Rules.Product(productId) is not { } product)
             return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_ROTATION_ITEM, "the product is not in that slot today");
         var gateType = daily ? ContentUnlockType.RotaionCRMShop : ContentUnlockType.RotaionShop;
@@ -281,9 +275,9 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             request.Tx.AddBuy(request.MemberIdx, productId, today, request.Now);
         }
         var reward = Grants.Grant(request, Grants.Member(request), product.RewardPackageID);
-        var reply = Grants.Reply(request, ShopItemSections);
-        reply[REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
-        reply[daily ? "ROTATION_CRM_INFO" : "ROTATION_INFO"] = Rotation(request, daily);
+        var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
+        reply[RequestKeys.REWARD_PACKAGE_LIST] = PlayerSections.ToJson(reward);
+        reply[daily ? RequestKeys.Shop.ROTATION_CRM_INFO : RequestKeys.Shop.ROTATION_INFO] = Rotation(request, daily);
         return RequestReply.Ok(reply);
     }
 
@@ -331,9 +325,9 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             product_id = p.ProductID, product_type = type, order_value = order, expose_state = true, submitDate = LiveSchedule.Epoch,
         };
         var regular = Rules.RegularProducts();
-        reply["SHOP_GOLDPACK_PRODUCT_LIST"] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Cash && p.RewardPackageID > 0 && Rules.CashPrice(p.ProductID) is not null)
+        reply[RequestKeys.Shop.SHOP_GOLDPACK_PRODUCT_LIST] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Cash && p.RewardPackageID > 0 && Rules.CashPrice(p.ProductID) is not null)
             .Select((p, i) => Entry(p, ShopProductEtcType.GoldPack, i + 1)).ToList());
-        reply["SHOP_LUCKYDRAW_PRODUCT_LIST"] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Gold)
+        reply[RequestKeys.Shop.SHOP_LUCKYDRAW_PRODUCT_LIST] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Gold)
             .Select((p, i) => Entry(p, ShopProductEtcType.LuckyDraw, i + 1)).ToList());
         return RequestReply.Ok(reply);
     }

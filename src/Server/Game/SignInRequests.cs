@@ -9,6 +9,7 @@ using Microsoft.AspNetCore.Http;
 using Platform;
 using Tarnwick.Json;
 using Zell.Auth;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -38,9 +39,9 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     [Request(Zell.Common.QzServiceAddress.Auth.url_requestCreateVelkCustomAuthKey, Session = SessionRule.None)]
     public RequestReply CreateVelkCustomAuthKey(RequestContext request)
     {
-        var userId = request.Text("IDP_USER_ID");
+        var userId = request.Text(RequestKeys.SignIn.IDP_USER_ID);
         if (string.IsNullOrEmpty(userId)) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "no identity user");
-        if (!IdentityHolds(request.Tx, userId, request.Text("IDP_TOKEN")))
+        if (!IdentityHolds(request.Tx, userId, request.Text(RequestKeys.SignIn.IDP_TOKEN)))
             return RequestReply.Fail(ExceptionCodes.LOGIN_INVALID_USER, "the identity token does not match");
         var key = SignedToken.Create(Services.Options.CustomKeySecret, new JsonObject
         {
@@ -49,7 +50,7 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
             ["nonce"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)),
         });
         var reply = RequestReply.NewObject();
-        reply["CUESTOM_AUTH_KEY"] = key;
+        reply[RequestKeys.SignIn.CUESTOM_AUTH_KEY] = key;
         return RequestReply.Ok(reply);
     }
 
@@ -57,7 +58,7 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     public RequestReply Login(RequestContext request)
     {
         var tx = request.Tx;
-        if (request.Member("LOGIN_PARAM") is not { IsObject: true } json) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "no login parameters");
+        if (request.Member(RequestKeys.SignIn.LOGIN_PARAM) is not { IsObject: true } json) return RequestReply.Fail(ExceptionCodes.EMPTY_PARAM, "no login parameters");
         LoginParam? p;
         try
         {
@@ -117,10 +118,10 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
         long key = request.Sessions.Open(tx, member, request.Now);
         Services.Log($"[SignIn] member {member} signed in ({who.type}{(state == DevRequests.USER_STATE_NEW ? ", new" : "")})");
         var reply = RequestReply.NewObject();
-        reply[GameServer.SESSION_KEY] = key;
-        reply[GameServer.MEMBER_IDX] = member;
-        reply["SERVER_TIME"] = request.Now.Ticks;
-        reply["USER_STATE"] = state;
+        reply[RequestKeys.SESSION_KEY] = key;
+        reply[RequestKeys.MEMBER_IDX] = member;
+        reply[RequestKeys.SERVER_TIME] = request.Now.Ticks;
+        reply[RequestKeys.SignIn.USER_STATE] = state;
         return RequestReply.Ok(reply);
     }
 
@@ -156,15 +157,15 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
         long member = FindMember(tx, info.PlatformType, info.PlatformId);
         if (member == 0 || tx.GetMember(member) is not { } row) return RequestReply.Fail(ExceptionCodes.LOGIN_INVALID_USER, "no player has that link");
         var reply = RequestReply.NewObject();
-        reply[GameServer.MEMBER_IDX] = member;
-        reply["NICKNAME"] = row.Profile.Nickname ?? string.Empty;
-        reply["TROPHY_SCORE"] = row.Profile.TrophyScore;
+        reply[RequestKeys.MEMBER_IDX] = member;
+        reply[RequestKeys.SignIn.NICKNAME] = row.Profile.Nickname ?? string.Empty;
+        reply[RequestKeys.TROPHY_SCORE] = row.Profile.TrophyScore;
         return RequestReply.Ok(reply);
     }
 
     private static PlatformInfo? ReadPlatformInfo(RequestContext request)
     {
-        if (request.Member("PLATFORM_INFO") is not { IsObject: true } json) return null;
+        if (request.Member(RequestKeys.SignIn.PLATFORM_INFO) is not { IsObject: true } json) return null;
         try
         {
             return JsonMapper.ToObject<PlatformInfo>(json);

@@ -7,6 +7,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -16,18 +17,16 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SoloEventRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE EndSections = (eUSERDATATYPE)0x82307;
-
     public static string GoalClaim(int webIndex, int goalList, int target) =>
         $"solo:{GameServer.Text(webIndex)}:{GameServer.Text(goalList)}:{GameServer.Text(target)}";
 
     [Request(QzServiceAddress.url_requestSoloStartMatch)]
     public RequestReply SoloStartMatch(RequestContext request)
     {
-        if ((PlayGameMode)request.Int("PLAY_GAME_MODE") != PlayGameMode.SoloEvent) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a solo event");
+        if ((PlayGameMode)request.Int(RequestKeys.Match.PLAY_GAME_MODE) != PlayGameMode.SoloEvent) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "not a solo event");
         if (MatchEntry.RoomKey(request) is not { } roomKey) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no room key");
-        int webIndex = request.Int("SOLO_WEB_INDEX");
-        int eventId = request.Int("SOLO_EVENT_ID");
+        int webIndex = request.Int(RequestKeys.SoloEvent.SOLO_WEB_INDEX);
+        int eventId = request.Int(RequestKeys.SoloEvent.SOLO_EVENT_ID);
         var window = LiveSchedule.SoloWindows(Rules, request.Now).FirstOrDefault(w => w.WebIndex == webIndex && w.Event.SoloEventModeID == eventId);
         if (window is null) return RequestReply.Fail(ExceptionCodes.MATCH_INVALID_ACCESS, "that solo event is not running");
         var member = request.Tx.GetMember(request.MemberIdx)!;
@@ -47,7 +46,7 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
     {
         var match = MatchEntry.FindOpen(request, m => m == PlayGameMode.SoloEvent, out var refusal);
         if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
-        var reported = ReportedMatch.Read(request.Member("MATCH_ANALYTICS"));
+        var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
         if (MatchRules.CheckScores(Services.Options, match, reported, isWin: false, hasOpponent: false) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
 
@@ -79,9 +78,9 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
         tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, MatchScore = reported.MatchScore });
 
         var reply = RequestReply.NewObject();
-        PlayerSections.Write(reply, tx, Rules, m, EndSections, now);
-        reply["MATCH_RESULT"] = MatchEntry.Result(0, 0, 0, 0, 0);
-        reply["REWARD_RESULT"] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
+        PlayerSections.Write(reply, tx, Rules, m, UserDataSections.SoloMatchEnd, now);
+        reply[RequestKeys.Match.MATCH_RESULT] = MatchEntry.Result(0, 0, 0, 0, 0);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
         return RequestReply.Ok(reply);
     }
 

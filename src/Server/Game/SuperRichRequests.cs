@@ -6,6 +6,7 @@ using Zell.SuperRich;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -18,9 +19,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SuperRichRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE ClaimSections = (eUSERDATATYPE)0x783;
-    public const string USER_SUPERRICH_DATA = "USER_SUPERRICH_DATA";
-
     [Request(QzServiceAddress.url_requestSuperRichNormalReward)]
     public RequestReply NormalReward(RequestContext request)
     {
@@ -47,7 +45,7 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
     {
         var member = Grants.Member(request);
         if (State(request, member) is not { } state) return RequestReply.Fail(ExceptionCodes.EXTRA_INCOME_INVALID_ACCESS, "the passive income is not open yet");
-        int id = request.Int("SUPERRICH_DATA_ID");
+        int id = request.Int(RequestKeys.SuperRich.SUPERRICH_DATA_ID);
         if (!OpenLevels(Rules, SagaRequests.BestTrophy(request, member)).Any(l => l.ID == id))
             return RequestReply.Fail(ExceptionCodes.CAN_NOT_FIND_SUPERRICHTABLE, "that level is not open");
         request.Tx.SetSuperRich(request.MemberIdx, state with { BackGround = id });
@@ -75,8 +73,8 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
     private RequestReply Pay(RequestContext request, MemberRow member, TimeSpan income)
     {
         var reward = Grant(request, member, income);
-        var reply = Grants.Reply(request, ClaimSections);
-        reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(reward);
+        var reply = Grants.Reply(request, UserDataSections.SuperRichReward);
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         Write(reply, request);
         return RequestReply.Ok(reply);
     }
@@ -136,7 +134,7 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
         if (State(request, member) is not { } state) return;
         var levels = OpenLevels(request.Rules, SagaRequests.BestTrophy(request, member)).ToList();
         int today = Grants.Day(request.Now);
-        reply[USER_SUPERRICH_DATA] = PlayerSections.ToJson(new UserSuperRichData
+        reply[RequestKeys.SuperRich.USER_SUPERRICH_DATA] = PlayerSections.ToJson(new UserSuperRichData
         {
             MemberIdx = request.MemberIdx, level = levels.Count == 0 ? 0 : levels[^1].Level, back_ground = state.BackGround,
             quick_earn_count = state.QuickDay == today ? state.QuickCount : 0, reward_date = state.Rewarded, create_date = state.Created,

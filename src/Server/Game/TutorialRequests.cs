@@ -4,6 +4,7 @@ using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -21,7 +22,7 @@ public sealed class TutorialRequests(GameServerServices services) : RequestFamil
     [Request(QzServiceAddress.GAME.url_requestTutorialFinish)]
     public RequestReply TutorialFinish(RequestContext request)
     {
-        int status = request.Int("TUTORIAL_STATUS", -1), kind = request.Int("TUTORIAL_TYPE", -1);
+        int status = request.Int(RequestKeys.Tutorial.TUTORIAL_STATUS, -1), kind = request.Int(RequestKeys.Tutorial.TUTORIAL_TYPE, -1);
         // a tutorial is named by its record kind, or (the screens' one-time notices) by its flag's value
         if (status < 0 || !(Enum.IsDefined((SubType)kind) || Enum.IsDefined((Zell.Tutorial.eTutorialFlagType)kind)))
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such tutorial");
@@ -32,34 +33,31 @@ public sealed class TutorialRequests(GameServerServices services) : RequestFamil
         var member = Grants.Member(request);
         RewardResult? onboarding = null, welcome = null;
         string? friendName = null;
-        if (request.Bool("IS_COMPLETE") && tx.TryClaim(m, OnboardingClaim, request.Now))
+        if (request.Bool(RequestKeys.Tutorial.IS_COMPLETE) && tx.TryClaim(m, OnboardingClaim, request.Now))
             onboarding = Grants.Grant(request, member, Rules.ConstantInt(ConstantsType.OnboardingTutorialCompleteRewardID));
-        long inviter = request.Long("INVITE_FRIEND_MEMBERIDX");
-        if (request.Bool("IS_LOBBY_COMPLETE") && inviter > 0 && inviter != m && tx.GetMember(inviter) is { } friend
+        long inviter = request.Long(RequestKeys.Tutorial.INVITE_FRIEND_MEMBERIDX);
+        if (request.Bool(RequestKeys.Tutorial.IS_LOBBY_COMPLETE) && inviter > 0 && inviter != m && tx.GetMember(inviter) is { } friend
             && tx.GetInviter(m) is null && tx.TryClaim(m, WelcomeClaim, request.Now))
         {
             tx.InsertInvitation(m, inviter, request.Now);
             welcome = Grants.Grant(request, member, Rules.ConstantInt(ConstantsType.WelcomeFriendsRewardPackageID));
             friendName = friend.Profile.Nickname;
         }
-        var sections = eUSERDATATYPE.USER_RECORD_LIST | (onboarding is null ? 0 : eUSERDATATYPE.STICKER_LIST) | (welcome is null ? 0 : InventorySections);
+        var sections = eUSERDATATYPE.USER_RECORD_LIST | (onboarding is null ? 0 : eUSERDATATYPE.STICKER_LIST) | (welcome is null ? 0 : UserDataSections.InventoryInfo);
         var reply = Grants.Reply(request, sections);
-        if (onboarding is not null) reply[NetworkManager.REWARD_RESULT] = PlayerSections.ToJson(onboarding);
+        if (onboarding is not null) reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(onboarding);
         if (welcome is not null)
         {
-            reply["FRIEND_REWARD_RESULT"] = PlayerSections.ToJson(welcome);
-            reply["FRIEND_NICKNAME"] = friendName ?? string.Empty;
+            reply[RequestKeys.Tutorial.FRIEND_REWARD_RESULT] = PlayerSections.ToJson(welcome);
+            reply[RequestKeys.Tutorial.FRIEND_NICKNAME] = friendName ?? string.Empty;
         }
         return RequestReply.Ok(reply);
     }
 
-    /// <summary>The inventory sections the inventory refresh carries (the welcome reply is followed by one).</summary>
-    private const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
-
     [Request(QzServiceAddress.GAME.url_requestSetAnnouncement)]
     public RequestReply SetAnnouncement(RequestContext request)
     {
-        if (request.Text("AGREE_YN") != "Y") return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "only an agreement is recorded");
+        if (request.Text(RequestKeys.Tutorial.AGREE_YN) != "Y") return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "only an agreement is recorded");
         var member = Grants.Member(request);
         member.AnnounceYN = "Y";
         member.AnnounceTime = request.Now;

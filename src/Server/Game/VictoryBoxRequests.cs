@@ -1,9 +1,9 @@
 using LocalServer.Store;
 using Zell.Common;
 using Zell.Xml;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Popups;
+using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 
@@ -13,8 +13,6 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class VictoryBoxRequests(GameServerServices services) : RequestFamily(services)
 {
-    public const eUSERDATATYPE OpenSections = (eUSERDATATYPE)0xF93;
-
     public static string OpenClaimPrefix(int day) => $"victory:{GameServer.Text(day)}:";
 
     [Request(QzServiceAddress.GAME.url_requestVictoryBoxReward)]
@@ -30,7 +28,7 @@ public sealed class VictoryBoxRequests(GameServerServices services) : RequestFam
         request.Tx.TryClaim(request.MemberIdx, OpenClaimPrefix(Grants.Day(request.Now)) + GameServer.Text(opened + 1), request.Now);
         member.Profile.VictoryPoint -= price;
         var reward = Grants.Grant(request, member, box.RewardPackageID);
-        return Grants.Ok(request, OpenSections, NetworkManager.REWARD_RESULT, reward);
+        return Grants.Ok(request, UserDataSections.VictoryBoxOpen, RequestKeys.REWARD_RESULT, reward);
     }
 
     public static int OpenedToday(StoreTransaction tx, long memberIdx, DateTime now) => tx.GetClaims(memberIdx, OpenClaimPrefix(Grants.Day(now))).Count;

@@ -80,15 +80,11 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>
-    /// The process-wide state a new process of the game starts from: no tables loaded, no member signed in, the
-    /// clocks and the request counters at their start.
-    /// </summary>
+    /// <summary>The process-wide state a new process of the game starts from: no tables loaded.</summary>
     private static void StartFresh()
     {
         XmlUtil.BuildList = TableBuildList.Default;
         XmlUtil.ReleaseTables();
-        TitleRoad.ResetClientState();
     }
 
     public GameHost Host => _session.Host;

@@ -38,7 +38,6 @@ internal static class PlayerRoad
             road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
             member = Tarnwick.GameService.memberIdx;
         }
-        TitleRoad.ResetClientState();
         using var tx = services.Store.Begin();
         var row = tx.GetMember(member)!;
         row.Profile.TrophyScore = trophies;

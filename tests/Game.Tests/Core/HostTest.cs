@@ -13,8 +13,6 @@ public abstract class HostTest : IDisposable
     protected HostTest()
     {
         Host = new GameHost { ThrowHookExceptions = true };
-        GameService.memberIdx = 0;
-        GameService.sessionKey = 0;
     }
 
     public virtual void Dispose() => Host.Dispose();

@@ -30,10 +30,6 @@ public abstract class PlatformTest : HostTest
         Host.DataFolder = Folder;
         Host.MakeCurrent();
         Host.Clock.Utc = new ManualUtcClock(new DateTime(2025, 3, 12, 9, 0, 0, DateTimeKind.Utc));
-        VELK_DATA.OS_TYPE = Zell.Auth.OSType.ANDROID;
-        AnalyticsUtil.ResetForTests();
-        AccountManager.ResetForTests();
-        WebServerManager.ResetRunForTests();
         Services = StartServices();
         UIRoot.Create();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();

@@ -30,8 +30,6 @@ public enum eLoginType
 /// </summary>
 public sealed class AccountManager : Component
 {
-    private static AccountManager? s_instance;
-
     private eLoginType m_loginType = eLoginType.None;
     private string m_loginToken = string.Empty;
     private IdentityService? m_identityAuth;
@@ -40,8 +38,8 @@ public sealed class AccountManager : Component
     private bool m_identityFirstLoginChecking;
     private bool m_identityUnavailable;
 
-    /// <summary>The first account component created; kept for the run.</summary>
-    public static AccountManager? instance => s_instance is { IsAlive: true } a ? a : null;
+    /// <summary>The current host's first live account component.</summary>
+    public static AccountManager? instance => GameComposition.TryService<AccountManager>() is { IsAlive: true } a ? a : null;
 
     /// <summary>Written by the title's link-choice popup; read by nothing here.</summary>
     public bool GoogleLinkChoiceState { get; set; }
@@ -51,7 +49,7 @@ public sealed class AccountManager : Component
 
     protected override void OnCreated()
     {
-        if (s_instance is not { IsAlive: true }) s_instance = this;
+        if (Host.Services.Peek<AccountManager>() is not { IsAlive: true }) Host.Services.Register(this);
     }
 
     /// <summary>
@@ -61,6 +59,7 @@ public sealed class AccountManager : Component
     protected override void OnDestroyed()
     {
         if (m_identityAuth is not null) m_identityAuth.StateChanged -= onAuthStateChanged;
+        Host.Services.Unregister(this);
     }
 
     private static PlatformServices? Services => PlatformServices.Current;
@@ -357,7 +356,4 @@ public sealed class AccountManager : Component
             else failureCallback?.Invoke();
         }, failureCallback);
     }
-
-    /// <summary>Forgets the first instance (a fresh host in tests).</summary>
-    internal static void ResetForTests() => s_instance = null;
 }

@@ -11,6 +11,7 @@ using Zell.UserData;
 using Tessel.Core;
 using Tessel.Startup.Analytics;
 using Tessel.Startup.Platform;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -44,9 +45,9 @@ public partial class NetworkManager
     public void RequestCreateVelkCustomAuthKey(string userID, string idpToken, Action<string>? callback, Action? failureCallback)
     {
         var body = new JsonData();
-        body["IDP_USER_ID"] = userID;
-        body["IDP_TOKEN"] = idpToken;
-        body["OS_TYPE"] = 2;
+        body[RequestKeys.SignIn.IDP_USER_ID] = userID;
+        body[RequestKeys.SignIn.IDP_TOKEN] = idpToken;
+        body[RequestKeys.SignIn.OS_TYPE] = 2;
         NetworkController.Instance.SendPacket(url_requestCreateVelkCustomAuthKey, body, (result, _, output) =>
         {
             if (!result.isSuccess)
@@ -55,7 +56,7 @@ public partial class NetworkManager
                 failureCallback?.Invoke();
                 return;
             }
-            if (output.ContainsKey("CUESTOM_AUTH_KEY") && output!["CUESTOM_AUTH_KEY"] is { IsString: true } key) callback?.Invoke((string)key);
+            if (output.ContainsKey(RequestKeys.SignIn.CUESTOM_AUTH_KEY) && output![RequestKeys.SignIn.CUESTOM_AUTH_KEY] is { IsString: true } key) callback?.Invoke((string)key);
             else failureCallback?.Invoke();
         });
     }
@@ -65,7 +66,7 @@ public partial class NetworkManager
         if (string.IsNullOrEmpty(loginParam.Nation) || !CountryTable.Instance.TryGetCountryData(loginParam.Nation, out _))
             loginParam.Nation = CorvalaNative.UnknownCountryCode;
         var body = new JsonData();
-        body["LOGIN_PARAM"] = JsonMapper.ToObject(JsonMapper.ToJson(loginParam));
+        body[RequestKeys.SignIn.LOGIN_PARAM] = JsonMapper.ToObject(JsonMapper.ToJson(loginParam));
         NetworkController.Instance.SendPacket(url_requestLogin, body, (result, _, output) =>
         {
             if (!result.isSuccess || output is null)
@@ -74,9 +75,9 @@ public partial class NetworkManager
                 failureCallback?.Invoke();
                 return;
             }
-            NetworkController.Instance.BeginSession(ReadLong(output, "MEMBER_IDX"), ReadLong(output, "SESSION_KEY"));
-            AnalyticsUtil.Login(ReadDate(output, "SERVER_TIME"));
-            if (ReadLong(output, "USER_STATE") == (long)UserStateType.New)
+            NetworkController.Instance.BeginSession(ReadLong(output, RequestKeys.MEMBER_IDX), ReadLong(output, RequestKeys.SESSION_KEY));
+            AnalyticsUtil.Login(ReadDate(output, RequestKeys.SERVER_TIME));
+            if (ReadLong(output, RequestKeys.SignIn.USER_STATE) == (long)UserStateType.New)
             {
                 AnalyticsUtil.OnBoarding_NewMember();
                 VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.Login);
@@ -157,7 +158,7 @@ public partial class NetworkManager
     public void WithdrawAccount(ProfileData? profile, Action? callback, Action? failureCallback)
     {
         var body = new JsonData();
-        body["USER_DATA"] = profile is null ? new JsonData() : JsonMapper.ToObject(JsonMapper.ToJson(profile));
+        body[RequestKeys.SignIn.USER_DATA] = profile is null ? new JsonData() : JsonMapper.ToObject(JsonMapper.ToJson(profile));
         NetworkController.Instance.Request(url_requestWithdraw, body, (result, _, _) =>
         {
             if (!result.isSuccess)
@@ -174,7 +175,7 @@ public partial class NetworkManager
     public void RequestPlatformLink(PlatformInfo platformInfo, Action? callback, Action? failureCallback)
     {
         var body = new JsonData();
-        body["PLATFORM_INFO"] = JsonMapper.ToObject(JsonMapper.ToJson(platformInfo));
+        body[RequestKeys.SignIn.PLATFORM_INFO] = JsonMapper.ToObject(JsonMapper.ToJson(platformInfo));
         NetworkController.Instance.Request(url_requestSetPlatformLink, body, (result, _, _) =>
         {
             if (result.isSuccess) callback?.Invoke();
@@ -192,16 +193,16 @@ public partial class NetworkManager
     public void RequestGetPlatformLinkInfo(string playerID, PlatformType platformType, Action<long, string, int>? callback, Action? failureCallback)
     {
         var body = new JsonData();
-        body["PLATFORM_INFO"] = JsonMapper.ToObject(JsonMapper.ToJson(new PlatformInfo { PlatformId = playerID ?? string.Empty, PlatformType = platformType }));
+        body[RequestKeys.SignIn.PLATFORM_INFO] = JsonMapper.ToObject(JsonMapper.ToJson(new PlatformInfo { PlatformId = playerID ?? string.Empty, PlatformType = platformType }));
         NetworkController.Instance.Request(url_requestGetPlatformLinkInfo, body, (result, _, output) =>
         {
-            if (!result.isSuccess || output is null || !output.ContainsKey("MEMBER_IDX") || !output.ContainsKey("NICKNAME") || !output.ContainsKey("TROPHY_SCORE"))
+            if (!result.isSuccess || output is null || !output.ContainsKey(RequestKeys.MEMBER_IDX) || !output.ContainsKey(RequestKeys.SignIn.NICKNAME) || !output.ContainsKey(RequestKeys.TROPHY_SCORE))
             {
                 Debug.LogError("AccountManager, RequestGetPlatformLinkInfo Failed");
                 failureCallback?.Invoke();
                 return;
             }
-            callback?.Invoke(ReadLong(output, "MEMBER_IDX"), (string)output["NICKNAME"]!, (int)ReadLong(output, "TROPHY_SCORE"));
+            callback?.Invoke(ReadLong(output, RequestKeys.MEMBER_IDX), (string)output[RequestKeys.SignIn.NICKNAME]!, (int)ReadLong(output, RequestKeys.TROPHY_SCORE));
         });
     }
 

@@ -24,14 +24,13 @@ public partial class WebServerManager
 {
     public const string NO_DEEP_LINK = "[None]";
 
+    private static HelpDeskSettings HelpDesk => GameComposition.Service<HelpDeskSettings>();
+
     /// <summary>The help desk's page; the player is named there by an opaque id only.</summary>
-    public static string HelpURL { get; set; } = "https://help.tessel.example/ask?game=tessel";
+    public static string HelpURL { get => HelpDesk.Address; set => HelpDesk.Address = value; }
 
     /// <summary>Key that turns a member index into the help desk's opaque id; configuration, never logged.</summary>
-    public static string HelpDeskKey { get; set; } = "tessel-dev-help-desk-key:local";
-
-    // the run's first manager starts analytics once; later title scenes make their own managers
-    private static bool s_runStarted;
+    public static string HelpDeskKey { get => HelpDesk.Key; set => HelpDesk.Key = value; }
 
     public string deeplinkURL = NO_DEEP_LINK;
     public string InviteFriendCode = string.Empty;
@@ -43,7 +42,7 @@ public partial class WebServerManager
     public string ErrorMsgData = string.Empty;
 
     /// <summary>Where a help-desk address is opened; the system browser unless a test sets one.</summary>
-    public static Action<string> OpenUrl { get; set; } = static url => Log.Info("[WebServerManager] open " + url);
+    public static Action<string> OpenUrl { get => HelpDesk.OpenUrl; set => HelpDesk.OpenUrl = value; }
 
     /// <summary>The start of a run: deep links, the analytics client and its first event (once per run).</summary>
     private void StartRun()
@@ -54,8 +53,10 @@ public partial class WebServerManager
             services.DeepLinkActivated -= onDeepLinkActivated;
             services.DeepLinkActivated += onDeepLinkActivated;
         }
-        if (s_runStarted) return;
-        s_runStarted = true;
+        // the host's first manager starts analytics once; later title scenes make their own managers
+        var run = Host.GameServices().Get<RunStartState>();
+        if (run.IsStarted) return;
+        run.IsStarted = true;
         InviteFriendCode = string.Empty;
         InviteClanCode = string.Empty;
         if (string.IsNullOrEmpty(services?.Options.LaunchUrl)) deeplinkURL = NO_DEEP_LINK;
@@ -175,7 +176,4 @@ public partial class WebServerManager
     public static int LocalDataGet(SaveDataKey key) => Store.GetGuardedInt(key.ToString());
     public static string LocalDataGet(SaveDataKey key, string _) => Store.GetGuardedString(key.ToString());
     public static bool LocalDataGet(SaveDataKey key, bool _) => Store.GetGuardedBool(key.ToString());
-
-    /// <summary>Lets a fresh host start a run again (tests).</summary>
-    internal static void ResetRunForTests() => s_runStarted = false;
 }

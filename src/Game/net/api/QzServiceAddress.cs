@@ -198,10 +198,11 @@ public static class QzServiceAddress
         public const string url_requestCheatUpdateCostume = "Cheat/CheatUpdateCostume";
     }
 
-    private static IReadOnlyList<string>? s_allPaths;
+    // an immutable cache: the catalogue's constants, read once
+    private static readonly IReadOnlyList<string> s_allPaths = Array.AsReadOnly(Collect());
 
     /// <summary>Every path of the catalogue (the top level and every group), each once.</summary>
-    public static IReadOnlyList<string> AllPaths => s_allPaths ??= Collect();
+    public static IReadOnlyList<string> AllPaths => s_allPaths;
 
     private static string[] Collect()
     {

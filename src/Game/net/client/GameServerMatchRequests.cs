@@ -7,15 +7,10 @@ namespace Tessel.Net.Client;
 /// <summary>
 /// The battle's end-of-match requests over the game server's client: each call goes to the matching
 /// <see cref="NetworkManager"/> request, and exactly one of its two callbacks runs. <see cref="InstallOnBattles"/>
-/// gives every battle scene that loads these requests.
+/// gives every battle scene that loads in a host these requests; the host keeps the one instance it installed.
 /// </summary>
 public sealed class GameServerMatchRequests : IMatchEndRequests
 {
-    private static readonly GameServerMatchRequests s_requests = new();
-
-    // the host whose scene loads are watched (one a process in the game; each test makes its own)
-    private static WeakReference<GameHost>? s_host;
-
     /// <summary>Sends through the network manager; without one the request fails at once.</summary>
     private static void Send(Action onFailure, Action<NetworkManager> send)
     {
@@ -45,11 +40,12 @@ public sealed class GameServerMatchRequests : IMatchEndRequests
     /// <summary>From now on every battle scene that loads in the current host reports its end to the game server.</summary>
     public static void InstallOnBattles()
     {
-        if (s_host is not null && s_host.TryGetTarget(out var watched) && ReferenceEquals(watched, GameHost.Current)) return;
-        s_host = new WeakReference<GameHost>(GameHost.Current);
-        SceneManager.SceneLoaded += static (_, _) =>
+        var host = GameHost.Current;
+        if (host.Services.Peek<GameServerMatchRequests>() is not null) return;
+        var requests = host.Services.Register(new GameServerMatchRequests());
+        host.SceneLoaded += (_, _) =>
         {
-            if (GameSystem.instance is { } battle && battle.EndRequests is null) battle.EndRequests = s_requests;
+            if (GameSystem.instance is { } battle && battle.EndRequests is null) battle.EndRequests = requests;
         };
     }
 }

@@ -21,6 +21,7 @@ public interface IHttpTransport
 /// <summary>The HTTP client of the game: one shared connection pool, no time-out of its own (the caller gives one).</summary>
 public sealed class HttpTransport : IHttpTransport
 {
+    // one pool for the process, as HttpClient is meant to be used; safe across threads and hosts
     private static readonly HttpClient s_client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -30,6 +31,7 @@ public sealed class HttpTransport : IHttpTransport
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>The transport every host shares: it keeps no state of its own, only the thread-safe connection pool.</summary>
     public static HttpTransport Shared { get; } = new();
 
     public async Task<HttpExchange> PostAsync(string url, byte[] body, CancellationToken cancellationToken)

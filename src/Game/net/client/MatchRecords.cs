@@ -1,5 +1,6 @@
 using Tarnwick.Json;
 using Zell.UserData;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -50,48 +51,48 @@ public class MatchResult
 /// <summary>The statistics of a match, sent with its end ("MATCH_ANALYTICS").</summary>
 public class MatchAnalytics
 {
-    [JsonAttrib("OPPONENT_USER_DATA")] public OpponentUserData? opponent_user_data { get; set; }
-    [JsonAttrib("MATCH_SCORE_INFO")] public MatchScoreInfo match_score_info { get; set; } = new();
-    [JsonAttrib("RESULT_ATTRIBUTE")] public GameResultAttribute resultAttribute { get; set; } = new();
+    [JsonAttrib(RequestKeys.MatchAnalytics.OPPONENT_USER_DATA)] public OpponentUserData? opponent_user_data { get; set; }
+    [JsonAttrib(RequestKeys.MatchAnalytics.MATCH_SCORE_INFO)] public MatchScoreInfo match_score_info { get; set; } = new();
+    [JsonAttrib(RequestKeys.MatchAnalytics.RESULT_ATTRIBUTE)] public GameResultAttribute resultAttribute { get; set; } = new();
     public int current_event_idx { get; set; }
 }
 
 public class OpponentUserData
 {
-    [JsonAttrib("GLOVE_ID")] public int GloveID { get; set; }
-    [JsonAttrib("TROPHY_SCORE")] public int TrophyScore { get; set; }
-    [JsonAttrib("MATCH_SCORE_INFO")] public MatchScoreInfo match_score_info { get; set; } = new();
+    [JsonAttrib(RequestKeys.GLOVE_ID)] public int GloveID { get; set; }
+    [JsonAttrib(RequestKeys.TROPHY_SCORE)] public int TrophyScore { get; set; }
+    [JsonAttrib(RequestKeys.MatchAnalytics.MATCH_SCORE_INFO)] public MatchScoreInfo match_score_info { get; set; } = new();
 }
 
 public class MatchScoreInfo
 {
     /// <summary>The best single-move score of the match.</summary>
-    [JsonAttrib("MOVE_SCORE")] public int MoveScore { get; set; }
-    [JsonAttrib("MATCH_SCORE")] public int MatchScore { get; set; }
+    [JsonAttrib(RequestKeys.MatchAnalytics.MOVE_SCORE)] public int MoveScore { get; set; }
+    [JsonAttrib(RequestKeys.MatchAnalytics.MATCH_SCORE)] public int MatchScore { get; set; }
 }
 
 /// <summary>The player's counters of a match; only the members with a key are sent.</summary>
 public class GameResultAttribute
 {
-    [JsonAttrib("GLOVE_ID")] public int user_glove_id;
-    [JsonAttrib("USE_MEGA_COUNT")] public int use_mega_count;
-    [JsonAttrib("USE_EVENT_MEGA_COUNT")] public int use_event_mega_count;
-    [JsonAttrib("USE_SUBSKILL_COUNT")] public int use_subskill_count;
-    [JsonAttrib("USE_SUBSKILL1_COUNT")] public int use_subskill1_count;
-    [JsonAttrib("USE_SUBSKILL2_COUNT")] public int use_subskill2_count;
+    [JsonAttrib(RequestKeys.GLOVE_ID)] public int user_glove_id;
+    [JsonAttrib(RequestKeys.MatchAnalytics.USE_MEGA_COUNT)] public int use_mega_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.USE_EVENT_MEGA_COUNT)] public int use_event_mega_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.USE_SUBSKILL_COUNT)] public int use_subskill_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.USE_SUBSKILL1_COUNT)] public int use_subskill1_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.USE_SUBSKILL2_COUNT)] public int use_subskill2_count;
     public int earn_trophy_score;
     public int earn_star_score;
     public int victory_point;
     public int earn_event_score;
     public int earn_clan_event_score;
     public int earn_gold_score;
-    [JsonAttrib("DEST_BLOCK_COLOR")] public int dest_block_color;
-    [JsonAttrib("DEST_BLOCK_COUNT")] public int dest_block_count;
-    [JsonAttrib("MAKE_BLOCK_KINDS")] public int make_block_kinds;
-    [JsonAttrib("MAKE_BLOCK_COUNT")] public int make_block_count;
-    [JsonAttrib("EXTRA_MOVE_COUNT")] public int extra_move_count;
-    [JsonAttrib("DEST_BLUEBLOCK_COUNT")] public int dest_blue_count;
-    [JsonAttrib("DEST_REDBLOCK_COUNT")] public int dest_red_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.DEST_BLOCK_COLOR)] public int dest_block_color;
+    [JsonAttrib(RequestKeys.MatchAnalytics.DEST_BLOCK_COUNT)] public int dest_block_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.MAKE_BLOCK_KINDS)] public int make_block_kinds;
+    [JsonAttrib(RequestKeys.MatchAnalytics.MAKE_BLOCK_COUNT)] public int make_block_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.EXTRA_MOVE_COUNT)] public int extra_move_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.DEST_BLUEBLOCK_COUNT)] public int dest_blue_count;
+    [JsonAttrib(RequestKeys.MatchAnalytics.DEST_REDBLOCK_COUNT)] public int dest_red_count;
     public bool bossFirstWin;
     public bool is_limitScore;
     public bool bossMatchFirst;

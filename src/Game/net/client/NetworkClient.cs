@@ -5,7 +5,10 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Debug = Tessel.Core.Debug;
 using Tessel.Battle.Flow.Opponent;
+using Tessel;
 using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.Api;
 
 namespace Tarnwick;
 
@@ -24,13 +27,6 @@ public partial class NetworkClient : INetworkClient
 
     /// <summary>The smallest reply body, in bytes, that is processed.</summary>
     public const int PACKET_HEADER_SIZE = 12;
-
-    public const string SEQ = "SEQ";
-    public const string SESSION_KEY = "SESSION_KEY";
-    public const string MEMBER_IDX = "MEMBER_IDX";
-    public const string RESULT = "RESULT";
-    public const string PACKET_TYPE = "PACKET_TYPE";
-    public const string CONTINUE_YN = "CONTINUE_YN";
 
     /// <summary>Codes of failures found on the client: the body could not be built; the request was dropped unsent.</summary>
     public const int ERROR_BODY_NOT_BUILT = -1, ERROR_DROPPED = -2;
@@ -123,15 +119,17 @@ public partial class NetworkClient : INetworkClient
 
     private IEnumerator NetworkRoutine()
     {
+        // the routine runs on the host component, so the session is that host's
+        var identity = _hostComponent!.Host.GameServices().Get<SessionIdentity>();
         while (_requestQueue.Count > 0)
         {
             var request = _requestQueue.Dequeue();
             byte[] bytes;
             try
             {
-                request.inputData[SEQ] = CurSequence;
-                request.inputData[SESSION_KEY] = GameService.sessionKey;
-                request.inputData[MEMBER_IDX] = GameService.memberIdx;
+                request.inputData[RequestKeys.SEQ] = CurSequence;
+                request.inputData[RequestKeys.SESSION_KEY] = identity.SessionKey;
+                request.inputData[RequestKeys.MEMBER_IDX] = identity.MemberIdx;
                 bytes = NetworkUtil.Serialize(request.inputData.ToJson());
             }
             catch (Exception e) when (e is InvalidOperationException or JsonException or InvalidCastException)
@@ -184,7 +182,7 @@ public partial class NetworkClient : INetworkClient
         {
             reply = JsonMapper.ToObject(text);
             if (reply is null || !reply.IsObject) throw new InvalidOperationException("the reply is not a JSON object");
-            if (reply[RESULT] is not { } resultMember || !(resultMember.IsLong || resultMember.IsInt))
+            if (reply[RequestKeys.RESULT] is not { } resultMember || !(resultMember.IsLong || resultMember.IsInt))
                 throw new InvalidOperationException("the reply has no integer RESULT");
             int code = (int)resultMember;
             if (code == (int)ExceptionCodes.SUCCESS)
@@ -195,7 +193,7 @@ public partial class NetworkClient : INetworkClient
                 return success;
             }
             if (code != (int)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED) AdoptSequence(reply);
-            var level = reply[CONTINUE_YN] is { } cont
+            var level = reply[RequestKeys.CONTINUE_YN] is { } cont
                 ? ((bool)cont ? ResponseData.ErrorLevel.ERROR : ResponseData.ErrorLevel.FATAL)
                 : ResponseData.ErrorLevel.ERROR;
             var error = ResponseData.CreateError(level, ResponseData.ErrorTag.SERVER, exchange.Status, text);
@@ -213,7 +211,7 @@ public partial class NetworkClient : INetworkClient
     /// <summary>Takes the reply's "SEQ"; a number lower than the one held is not taken (the reply is still delivered).</summary>
     private void AdoptSequence(JsonData reply)
     {
-        if (reply[SEQ] is not { } seq) return;
+        if (reply[RequestKeys.SEQ] is not { } seq) return;
         if (!(seq.IsLong || seq.IsInt)) throw new InvalidOperationException("the reply's SEQ is not an integer");
         long value = (long)seq;
         if (value >= CurSequence) CurSequence = value;

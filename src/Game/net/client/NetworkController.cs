@@ -6,6 +6,7 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -19,17 +20,16 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkController : Component
 {
-    public const string EXCEPT_TYPE = "EXCEPT_TYPE";
     public const string SERVER_ERROR_TITLE = "ServerError_Title";
     public const string SERVER_ERROR_DESC_FORMAT = "ServerError_{0}_Desc";
 
-    private static NetworkController? _Instance;
-
     private INetworkClient? _client;
 
-    /// <summary>The gateway; created on an object named "NetworkController" when none exists.</summary>
-    public static NetworkController Instance =>
-        _Instance is { IsAlive: true } live ? live : new GameObject("NetworkController").AddComponent<NetworkController>();
+    /// <summary>The current host's gateway; created on an object named "NetworkController" when none exists.</summary>
+    public static NetworkController Instance => GameComposition.Service<NetworkController>();
+
+    /// <summary>Makes the gateway of a host that has none (the composition's factory).</summary>
+    internal static NetworkController Create() => new GameObject("NetworkController").AddComponent<NetworkController>();
 
     /// <summary>True once a client carries the requests.</summary>
     public bool IsInitialized => _client is not null;
@@ -45,14 +45,12 @@ public partial class NetworkController : Component
 
     protected override void OnCreated()
     {
-        _Instance = this;
+        Host.Services.Register(this);
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_Instance, this)) _Instance = null;
-    }
+    // a destroyed gateway leaves its host without one, and the next ask makes a new one
+    protected override void OnDestroyed() => Host.Services.Unregister(this);
 
     /// <summary>
     /// Creates the game-server client for the server's base address; the first address stays for the app's
@@ -128,7 +126,7 @@ public partial class NetworkController : Component
     /// integer (a text is not read as a number).
     /// </summary>
     public static int ReadExceptType(JsonData? reply) =>
-        reply is { IsObject: true } && reply[EXCEPT_TYPE] is { } v && (v.IsLong || v.IsInt)
+        reply is { IsObject: true } && reply[RequestKeys.EXCEPT_TYPE] is { } v && (v.IsLong || v.IsInt)
             ? (long)v is >= int.MinValue and <= int.MaxValue ? (int)(long)v : 0
             : 0;
 
@@ -141,7 +139,7 @@ public partial class NetworkController : Component
     {
         if (result.isSuccess) return false;
         if (result.data is { } reply)
-            return !(reply[NetworkClient.RESULT] is { } code && (code.IsLong || code.IsInt) && (long)code == (long)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED);
+            return !(reply[RequestKeys.RESULT] is { } code && (code.IsLong || code.IsInt) && (long)code == (long)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED);
         return result.errorTag == ResponseData.ErrorTag.CLIENT && result.errorCode != NetworkClient.ERROR_DROPPED;
     }
 

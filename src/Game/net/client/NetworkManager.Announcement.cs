@@ -1,6 +1,7 @@
 using Tarnwick.Json;
 using Zell.Common;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -11,7 +12,7 @@ public partial class NetworkManager
     public void RequestSetAnnouncement(Action? callback, Action? onFailure = null)
     {
         var body = new JsonData();
-        body["AGREE_YN"] = "Y";
+        body[RequestKeys.Tutorial.AGREE_YN] = "Y";
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestSetAnnouncement, body,
             Handler("NetworkManager, RequestSetAnnouncement Failed", reply =>
             {

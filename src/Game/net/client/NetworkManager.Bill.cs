@@ -6,6 +6,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using Tessel.Startup.Platform;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -20,13 +21,10 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager : IStorePurchaseRequests
 {
-    public const eUSERDATATYPE ShopItemSections = (eUSERDATATYPE)0x4F86;
-    public const eUSERDATATYPE BillSections = (eUSERDATATYPE)0x3F96;
-
     /// <summary>Buys a product priced in gold or by an advert; the callback gets the granted packages' record.</summary>
     public void RequestItemPurchase(int productID, string? actionName, string? changeReason, Action<RewardResult>? callback, Action? failureCallback)
     {
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body(("PRODUCT_ID", productID)), (result, _, reply) =>
+        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body((RequestKeys.PRODUCT_ID, productID)), (result, _, reply) =>
         {
             if (!result.isSuccess || reply is null)
             {
@@ -34,13 +32,13 @@ public partial class NetworkManager : IStorePurchaseRequests
                 failureCallback?.Invoke();
                 return;
             }
-            if (Record(reply, "REWARD_PACKAGE_LIST") is not { } record)
+            if (Record(reply, RequestKeys.REWARD_PACKAGE_LIST) is not { } record)
             {
                 Debug.LogError("NetworkManager, RequestItemPurchase Failed, RewardResult is null");
                 failureCallback?.Invoke();
                 return;
             }
-            Merge(reply, ShopItemSections, actionName, changeReason);
+            Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
             Shop?.UpdateCRMEventInfo(reply);
             Shop?.UpdateMissionCRMInfo(reply);
             UpdateSeasonPasses(reply);
@@ -57,19 +55,19 @@ public partial class NetworkManager : IStorePurchaseRequests
     {
         Debug.Log("[Billing] RequestPurchasable Start");
         var body = NewBody();
-        body["MARKET_PRODUCT_NO"] = productID;
-        body["REAL_CASH"] = price;
-        body["CURRENCY"] = currency;
-        if (productIDList is { Count: > 0 }) body["SELECTABLE_CRM_LIST"] = ToJsonValue(productIDList);
+        body[RequestKeys.Bill.MARKET_PRODUCT_NO] = productID;
+        body[RequestKeys.Bill.REAL_CASH] = price;
+        body[RequestKeys.Bill.CURRENCY] = currency;
+        if (productIDList is { Count: > 0 }) body[RequestKeys.Bill.SELECTABLE_CRM_LIST] = ToJsonValue(productIDList);
         NetworkController.Instance.Request(QzServiceAddress.BILL.url_requestPurchasable, body, Handler("[Billing] RequestPurchasable Failed", reply =>
         {
-            if (!reply.ContainsKey("ORDER_SEQ"))
+            if (!reply.ContainsKey(RequestKeys.Bill.ORDER_SEQ))
             {
                 Debug.LogError("[Billing] RequestPurchasable Failed, ORDER_SEQ is null");
                 failureCallback();
                 return;
             }
-            var seq = reply["ORDER_SEQ"]!;
+            var seq = reply[RequestKeys.Bill.ORDER_SEQ]!;
             callback(seq.IsInt || seq.IsLong ? unchecked((int)(long)seq) : 0);
         }, failureCallback));
     }
@@ -79,9 +77,9 @@ public partial class NetworkManager : IStorePurchaseRequests
     {
         Debug.Log("[Billing] RequestPurchaselabVelk Start");
         var body = NewBody();
-        body["PURCHASE_BYPASS_INFO"] = bypassInfo;
-        body["ORDER_SEQ"] = orderSeq;
-        if (rotationNumber != 0) body["ROTATION_NUMBER"] = rotationNumber;
+        body[RequestKeys.Bill.PURCHASE_BYPASS_INFO] = bypassInfo;
+        body[RequestKeys.Bill.ORDER_SEQ] = orderSeq;
+        if (rotationNumber != 0) body[RequestKeys.Bill.ROTATION_NUMBER] = rotationNumber;
         NetworkController.Instance.Request(QzServiceAddress.BILL.url_requestPurchaselabVelk, body,
             BillHandler("RequestPurchaselabVelk", isRestore: false, callback, failureCallback));
     }
@@ -91,7 +89,7 @@ public partial class NetworkManager : IStorePurchaseRequests
     {
         Debug.Log("[Billing] RequestPurchaseRestore Start");
         var body = NewBody();
-        body["PURCHASE_BYPASS_INFO"] = bypassInfo;
+        body[RequestKeys.Bill.PURCHASE_BYPASS_INFO] = bypassInfo;
         NetworkController.Instance.Request(QzServiceAddress.BILL.url_requestPurchaseRestore, body,
             BillHandler("RequestPurchaseRestore", isRestore: true, callback, failureCallback));
     }
@@ -110,7 +108,7 @@ public partial class NetworkManager : IStorePurchaseRequests
                 else failureCallback();
                 return;
             }
-            Merge(reply, BillSections, VELK_ANALYTICS_DATA.ACTION_NAME.CASH, VELK_ANALYTICS_DATA.CHANGE_REASON.CASH);
+            Merge(reply, UserDataSections.BillGrant, VELK_ANALYTICS_DATA.ACTION_NAME.CASH, VELK_ANALYTICS_DATA.CHANGE_REASON.CASH);
             var shop = Shop;
             shop?.UpdateCRMEventInfo(reply);
             shop?.UpdateMonthlyProductInfo(reply);
@@ -120,26 +118,26 @@ public partial class NetworkManager : IStorePurchaseRequests
             if (!isRestore) shop?.UpdateMissionCRMInfo(reply);
             shop?.UpdateNightMareCRMData(reply);
             if (!isRestore) UpdateSeasonPasses(reply);
-            if (reply.ContainsKey("USER_FIRST_BILL_DATE") && reply["USER_FIRST_BILL_DATE"] is { } first && (first.IsLong || first.IsInt)
+            if (reply.ContainsKey(RequestKeys.Bill.USER_FIRST_BILL_DATE) && reply[RequestKeys.Bill.USER_FIRST_BILL_DATE] is { } first && (first.IsLong || first.IsInt)
                 && (long)first is >= 0 and <= 3155378975999999999)
                 ISingleton<IGameServerAnalytics>.Instance?.SetFirstBillDate(new DateTime((long)first, DateTimeKind.Utc));
-            if (!reply.ContainsKey(REWARD_RESULT))
+            if (!reply.ContainsKey(RequestKeys.REWARD_RESULT))
             {
                 Debug.LogError($"[Billing] {name} REWARD_RESULT is null");
                 failureCallback();
                 return;
             }
-            callback(reply[REWARD_RESULT]);
+            callback(reply[RequestKeys.REWARD_RESULT]);
         };
 
     /// <summary>Whether the server refused a hand-over for good: the purchase was granted before or does not verify.</summary>
     public static bool IsDefinitiveRefusal(JsonData? reply) =>
-        reply is { IsObject: true } && reply[NetworkClient.RESULT] is { } code && (code.IsInt || code.IsLong)
+        reply is { IsObject: true } && reply[RequestKeys.RESULT] is { } code && (code.IsInt || code.IsLong)
         && (long)code is (long)ExceptionCodes.REWARD_ALREADY_GRANTED or (long)ExceptionCodes.IAP_BILL_REQUEST_VERIFY_ERROR;
 
     private static void UpdateSeasonPasses(JsonData reply)
     {
-        if (reply.ContainsKey("USER_SEASON_PASS_LIST") && ReadRecord<List<Zell.UserData.UserSeasonPassData>>(reply["USER_SEASON_PASS_LIST"], "USER_SEASON_PASS_LIST") is { } list)
+        if (reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST) && ReadRecord<List<Zell.UserData.UserSeasonPassData>>(reply[RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST) is { } list)
             ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(list);
     }
 }

@@ -4,15 +4,13 @@ using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
 /// <summary>The two requests of character creation: a suggested nickname and the creation itself.</summary>
 public partial class NetworkManager
 {
-    /// <summary>The sections the creation's reply carries: the player's data, characters and costumes.</summary>
-    public const eUSERDATATYPE NewCharacterSections = eUSERDATATYPE.USER_DATA | eUSERDATATYPE.CHARACTER_LIST | eUSERDATATYPE.COSTUME_LIST;
-
     /// <summary>
     /// A nickname the server suggests; the callback gets the reply's "NICK_NAME" as JSON text (with the quotes
     /// of a JSON string). A failure calls nobody back.
@@ -20,8 +18,8 @@ public partial class NetworkManager
     public void RequestRandomNickName(Action<string>? callBack) =>
         NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName, new JsonData(), (result, _, reply) =>
         {
-            if (!result.isSuccess || reply is null || !reply.ContainsKey("NICK_NAME")) return;
-            callBack?.Invoke(reply["NICK_NAME"]?.ToJson() ?? string.Empty);
+            if (!result.isSuccess || reply is null || !reply.ContainsKey(RequestKeys.Profile.NICK_NAME)) return;
+            callBack?.Invoke(reply[RequestKeys.Profile.NICK_NAME]?.ToJson() ?? string.Empty);
         });
 
     /// <summary>
@@ -31,13 +29,13 @@ public partial class NetworkManager
     public void RequestCreateCharacter(string nickName, int characterID, Action<int>? callBack)
     {
         var body = new JsonData();
-        body["CHARACTER_ID"] = characterID;
-        body["NICK_NAME"] = nickName ?? string.Empty;
+        body[RequestKeys.CHARACTER_ID] = characterID;
+        body[RequestKeys.Profile.NICK_NAME] = nickName ?? string.Empty;
         NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestCharacterCreate, body, (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null)
             {
-                UserManager.Instance?.UpdateUserData(reply, NewCharacterSections);
+                UserManager.Instance?.UpdateUserData(reply, UserDataSections.CharacterCreation);
                 callBack?.Invoke(0);
                 return;
             }
@@ -49,7 +47,7 @@ public partial class NetworkManager
     /// <summary>The reply's "RESULT" as a number; a failure without one (no reply, a lost connection) counts as 1.</summary>
     private static int ResultCode(ResponseData result, JsonData? reply)
     {
-        if (reply is not null && reply.ContainsKey(NetworkClient.RESULT) && reply[NetworkClient.RESULT] is { } code && (code.IsInt || code.IsLong))
+        if (reply is not null && reply.ContainsKey(RequestKeys.RESULT) && reply[RequestKeys.RESULT] is { } code && (code.IsInt || code.IsLong))
             return (int)(long)code;
         return result.errorCode > 0 ? result.errorCode : 1;
     }

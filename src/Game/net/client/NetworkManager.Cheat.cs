@@ -1,6 +1,7 @@
 #if DEBUG
 using Zell.Common;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -21,22 +22,22 @@ public partial class NetworkManager
 
     /// <summary>Changes the trophies; the caller clears the cheat flag in its callback (and the failure callback).</summary>
     public void RequestCheatUpdateTrophyScore(int addTrophy, Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateTrophyScore, Body(("GET_SCORE", addTrophy)),
+        NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateTrophyScore, Body((RequestKeys.Cheat.GET_SCORE, addTrophy)),
             Handler("NetworkManager, RequestCheatUpdateTrophyScore Failed", reply =>
             {
-                Merge(reply, eUSERDATATYPE.USER_DATA | eUSERDATATYPE.USER_RECORD_LIST);
+                Merge(reply, UserDataSections.CheatTrophyChange);
                 if (Lobby is { } lobby && lobby.IsNeedSetForcePromotionMatchUI()) lobby.SetForcePromotionMatchUI();
                 callback?.Invoke();
             }, failureCallback ?? CheatDone));
 
     public void RequestCheatUpdateStarScore(int addStar) =>
-        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, "GET_SCORE", addStar, eUSERDATATYPE.USER_DATA, "NetworkManager, RequestCheatUpdateStarScore Failed", null);
+        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, RequestKeys.Cheat.GET_SCORE, addStar, eUSERDATATYPE.USER_DATA, "NetworkManager, RequestCheatUpdateStarScore Failed", null);
 
     public void RequestCheatUpdateEventScore(int addEvent) =>
-        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateEventScore, "GET_SCORE", addEvent, eUSERDATATYPE.USER_DATA, "NetworkManager, RequestCheatUpdateEventScore Failed", null);
+        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateEventScore, RequestKeys.Cheat.GET_SCORE, addEvent, eUSERDATATYPE.USER_DATA, "NetworkManager, RequestCheatUpdateEventScore Failed", null);
 
     public void RequestCheatUpdateGold(int addGold) =>
-        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateGold, "GET_GOLD", addGold, eUSERDATATYPE.WALLET_DATA, "NetworkManager, RequestCheatUpdateGold Failed",
+        SendCheat(QzServiceAddress.CHEAT.url_requestCheatUpdateGold, RequestKeys.Cheat.GET_GOLD, addGold, eUSERDATATYPE.WALLET_DATA, "NetworkManager, RequestCheatUpdateGold Failed",
             () => Lobby?.SetGoldBar());
 
     public void RequestCheatUpdateCostume() =>

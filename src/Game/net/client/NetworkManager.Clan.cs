@@ -3,6 +3,7 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -20,8 +21,6 @@ public readonly record struct ClanSettings(int Logo, string Name, string Introdu
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE ClanEventRewardSections = (eUSERDATATYPE)0xF96;
-
     private static IClanState? ClanState => ISingleton<IClanState>.Instance;
 
     // ---- reading a clan reply ----
@@ -34,21 +33,21 @@ public partial class NetworkManager
     private static DateTime Date(JsonData? reply, string key) =>
         reply.ContainsKey(key) && reply![key] is { } v && (v.IsInt || v.IsLong) && (long)v is >= 0 and <= 3155378975999999999 ? new DateTime((long)v, DateTimeKind.Utc) : DateTime.MinValue;
 
-    private static ClanLists Lists(JsonData? reply) => new(Section<List<ClanChat>>(reply, "CLAN_CHAT_LIST"), Section<List<ClanJoinRequest>>(reply, "CLAN_JOIN_REQUEST_LIST"),
-        Section<List<ClanDailyReward>>(reply, "CLAN_DAILY_REWARD_LIST"), Section<List<ClanGloveDonate>>(reply, "CLAN_GLOVE_DONATE_LIST"));
+    private static ClanLists Lists(JsonData? reply) => new(Section<List<ClanChat>>(reply, RequestKeys.Clan.CLAN_CHAT_LIST), Section<List<ClanJoinRequest>>(reply, RequestKeys.Clan.CLAN_JOIN_REQUEST_LIST),
+        Section<List<ClanDailyReward>>(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_LIST), Section<List<ClanGloveDonate>>(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_LIST));
 
     private static string KickClanName(JsonData? reply) =>
-        reply.ContainsKey("KICK_CLAN_NAME") && reply!["KICK_CLAN_NAME"] is { IsString: true } v ? (string)v : string.Empty;
+        reply.ContainsKey(RequestKeys.Clan.KICK_CLAN_NAME) && reply![RequestKeys.Clan.KICK_CLAN_NAME] is { IsString: true } v ? (string)v : string.Empty;
 
     private static JsonData Settings(ClanSettings s)
     {
         var body = NewBody();
-        body["CLAN_LOGO"] = s.Logo;
-        body["CLAN_NAME"] = s.Name;
-        body["CLAN_INTRODUCTION"] = s.Introduction;
-        body["CLAN_LOCATION"] = s.Location;
-        body["AUTO_APPROVAL"] = s.AutoApproval ? "True" : "False";
-        body["CLAN_JOIN_TROPHY"] = s.JoinTrophy;
+        body[RequestKeys.Clan.CLAN_LOGO] = s.Logo;
+        body[RequestKeys.Clan.CLAN_NAME] = s.Name;
+        body[RequestKeys.Clan.CLAN_INTRODUCTION] = s.Introduction;
+        body[RequestKeys.Clan.CLAN_LOCATION] = s.Location;
+        body[RequestKeys.Clan.AUTO_APPROVAL] = s.AutoApproval ? "True" : "False";
+        body[RequestKeys.Clan.CLAN_JOIN_TROPHY] = s.JoinTrophy;
         return body;
     }
 
@@ -83,33 +82,33 @@ public partial class NetworkManager
         Action<int, DateTime>? takeCallback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestMyClanInfo, NewBody(), reply =>
         {
-            var info = Section<ClanInfo>(reply, "CLAN_INFO");
-            var members = Section<List<ClanMemberInfo>>(reply, "CLAN_MEMBER_LIST");
+            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var members = Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST);
             var lists = Lists(reply);
             if (ClanState is { } state)
             {
                 state.UserClanInfo = info;
                 state.ClanMemeberList = members;
             }
-            callback?.Invoke(info, members, lists.Chat, lists.JoinRequests, lists.DailyRewards, Section<List<long>>(reply, "CLAN_DAILY_REWARD_HELP_LIST"),
-                lists.GloveDonations, Count(reply, "CLAN_DAILY_REWARD_ASK_COUNT"), Date(reply, "CLAN_DAILY_REWARD_ASK_RESET_DATE"),
-                Count(reply, "CLAN_GLOVE_DONATE_COUNT"), Date(reply, "CLAN_GLOVE_DONATE_RESET_DATE"), Section<ClanMemberInfo>(reply, "MY_CLAN_MEMBER_INFO"),
-                Count(reply, "CLAN_DAILY_REWARD_REROLL_COUNT"), Section<ClanEventSchedule>(reply, "CLAN_EVENT_SCHEDULE"),
-                Section<List<ClanMemberEventStatus>>(reply, "CLAN_MEMBER_EVENT_STATUS_LIST"), KickClanName(reply));
-            takeCallback?.Invoke(Count(reply, "CLAN_GLOVE_DONATE_TAKE_COUNT"), Date(reply, "CLAN_GLOVE_DONATE_TAKE_RESET_DATE"));
+            callback?.Invoke(info, members, lists.Chat, lists.JoinRequests, lists.DailyRewards, Section<List<long>>(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_HELP_LIST),
+                lists.GloveDonations, Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_COUNT), Date(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_RESET_DATE),
+                Count(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_COUNT), Date(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_RESET_DATE), Section<ClanMemberInfo>(reply, RequestKeys.Clan.MY_CLAN_MEMBER_INFO),
+                Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_REROLL_COUNT), Section<ClanEventSchedule>(reply, RequestKeys.Clan.CLAN_EVENT_SCHEDULE),
+                Section<List<ClanMemberEventStatus>>(reply, RequestKeys.Clan.CLAN_MEMBER_EVENT_STATUS_LIST), KickClanName(reply));
+            takeCallback?.Invoke(Count(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_COUNT), Date(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_RESET_DATE));
         }, failureCallback);
 
     public void RequestClanInfo(long clanIdx, Action<ClanInfo?, List<ClanMemberInfo>?>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestClanInfo, Index("CLAN_IDX", clanIdx), reply =>
-            callback?.Invoke(Section<ClanInfo>(reply, "CLAN_INFO"), Section<List<ClanMemberInfo>>(reply, "CLAN_MEMBER_LIST")), failureCallback);
+        SendClan(QzServiceAddress.CLAN.url_requestClanInfo, Index(RequestKeys.Clan.CLAN_IDX, clanIdx), reply =>
+            callback?.Invoke(Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO), Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST)), failureCallback);
 
     /// <summary>Founds a clan for gold; the callback gets the clan, its event and the members' event progress.</summary>
     public void RequestCreateClan(ClanSettings settings, Action<ClanInfo?, ClanEventSchedule?, List<ClanMemberEventStatus>?>? callback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestCreateClan, Settings(settings), reply =>
         {
-            var info = Section<ClanInfo>(reply, "CLAN_INFO");
-            var schedule = Section<ClanEventSchedule>(reply, "CLAN_EVENT_SCHEDULE");
-            var statuses = Section<List<ClanMemberEventStatus>>(reply, "CLAN_MEMBER_EVENT_STATUS_LIST");
+            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var schedule = Section<ClanEventSchedule>(reply, RequestKeys.Clan.CLAN_EVENT_SCHEDULE);
+            var statuses = Section<List<ClanMemberEventStatus>>(reply, RequestKeys.Clan.CLAN_MEMBER_EVENT_STATUS_LIST);
             Merge(reply, eUSERDATATYPE.WALLET_DATA);
             if (ClanState is { } state) state.UserClanInfo = info;
             callback?.Invoke(info, schedule, statuses);
@@ -120,15 +119,15 @@ public partial class NetworkManager
         SendClanAlways(QzServiceAddress.CLAN.url_requestClanChat, NewBody(), (result, reply) => callback?.Invoke(result, Lists(reply)));
 
     public void RequestApporvalClanJoin(long joinMemberIdx, Action<ClanLists>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestApporvalClanJoin, Index("JOIN_MEMBER_IDX", joinMemberIdx), reply => callback?.Invoke(Lists(reply)), failureCallback);
+        SendClan(QzServiceAddress.CLAN.url_requestApporvalClanJoin, Index(RequestKeys.Clan.JOIN_MEMBER_IDX, joinMemberIdx), reply => callback?.Invoke(Lists(reply)), failureCallback);
 
     public void RequestClanJoinReject(long joinMemberIdx, Action<ClanLists>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestRejectClanJoin, Index("JOIN_MEMBER_IDX", joinMemberIdx), reply => callback?.Invoke(Lists(reply)), failureCallback);
+        SendClan(QzServiceAddress.CLAN.url_requestRejectClanJoin, Index(RequestKeys.Clan.JOIN_MEMBER_IDX, joinMemberIdx), reply => callback?.Invoke(Lists(reply)), failureCallback);
 
     public void RequestSendClanMessage(int chatType, string chatMessage, Action<ClanLists>? callback, Action? failureCallback = null)
     {
-        var body = Body(("CHAT_TYPE", chatType));
-        body["CHAT_MESSAGE"] = chatMessage;
+        var body = Body((RequestKeys.Clan.CHAT_TYPE, chatType));
+        body[RequestKeys.Clan.CHAT_MESSAGE] = chatMessage;
         SendClan(QzServiceAddress.CLAN.url_requestSendClanChat, body, reply => callback?.Invoke(Lists(reply)), failureCallback);
     }
 
@@ -144,10 +143,10 @@ public partial class NetworkManager
         }, failureCallback);
 
     public void RequestClanMemberKick(long targetMemberIdx, Action<ClanInfo?, List<ClanMemberInfo>?, ClanLists>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestClanMemberKick, Index("TARGET_MEMBER_IDX", targetMemberIdx), reply =>
+        SendClan(QzServiceAddress.CLAN.url_requestClanMemberKick, Index(RequestKeys.Clan.TARGET_MEMBER_IDX, targetMemberIdx), reply =>
         {
-            var info = Section<ClanInfo>(reply, "CLAN_INFO");
-            var members = Section<List<ClanMemberInfo>>(reply, "CLAN_MEMBER_LIST");
+            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var members = Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST);
             if (ClanState is { } state) state.ClanMemeberList = members;
             callback?.Invoke(info, members, Lists(reply));
         }, failureCallback);
@@ -155,7 +154,7 @@ public partial class NetworkManager
     public void RequestClanInfoModify(ClanSettings settings, Action<ClanInfo?>? callback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestClanInfoModify, Settings(settings), reply =>
         {
-            var info = Section<ClanInfo>(reply, "CLAN_INFO");
+            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
             Merge(reply, eUSERDATATYPE.WALLET_DATA);
             callback?.Invoke(info);
         }, failureCallback);
@@ -163,8 +162,8 @@ public partial class NetworkManager
     public void RequestClanNotice(string notice, Action<ClanInfo?>? callback, Action? failureCallback = null)
     {
         var body = NewBody();
-        body["CLAN_NOTICE"] = notice;
-        SendClan(QzServiceAddress.CLAN.url_requestClanNotice, body, reply => callback?.Invoke(Section<ClanInfo>(reply, "CLAN_INFO")), failureCallback);
+        body[RequestKeys.Clan.CLAN_NOTICE] = notice;
+        SendClan(QzServiceAddress.CLAN.url_requestClanNotice, body, reply => callback?.Invoke(Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO)), failureCallback);
     }
 
     /// <summary>Sends nothing: no screen hands the clan on; the master's leaving does.</summary>
@@ -176,14 +175,14 @@ public partial class NetworkManager
 
     public void RequestRecommendClanInfoList(Action<ResponseData, List<ClanInfo>?>? callback) =>
         SendClanAlways(QzServiceAddress.CLAN.url_requestRecommendClanInfo, NewBody(), (result, reply) =>
-            callback?.Invoke(result, Section<List<ClanInfo>>(reply, "RECOMMEND_CLAN_LIST")));
+            callback?.Invoke(result, Section<List<ClanInfo>>(reply, RequestKeys.Clan.RECOMMEND_CLAN_LIST)));
 
     /// <summary>Joins a clan that approves automatically; the callback also comes after a refusal, with no clan.</summary>
     public void RequestClanJoin(long clanIdx, Action<ClanInfo?, List<ClanMemberInfo>?>? callback) =>
-        SendClanAlways(QzServiceAddress.CLAN.url_requestClanJoin, Index("CLAN_IDX", clanIdx), (_, reply) =>
+        SendClanAlways(QzServiceAddress.CLAN.url_requestClanJoin, Index(RequestKeys.Clan.CLAN_IDX, clanIdx), (_, reply) =>
         {
-            var info = Section<ClanInfo>(reply, "CLAN_INFO");
-            var members = Section<List<ClanMemberInfo>>(reply, "CLAN_MEMBER_LIST");
+            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var members = Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST);
             if (info is not null && ClanState is { } state)
             {
                 state.UserClanInfo = info;
@@ -193,69 +192,69 @@ public partial class NetworkManager
         });
 
     public void RequestClanJoinMessage(long clanIdx, Action<ResponseData>? callback) =>
-        SendClanAlways(QzServiceAddress.CLAN.url_requestClanJoinMessage, Index("CLAN_IDX", clanIdx), (result, _) => callback?.Invoke(result));
+        SendClanAlways(QzServiceAddress.CLAN.url_requestClanJoinMessage, Index(RequestKeys.Clan.CLAN_IDX, clanIdx), (result, _) => callback?.Invoke(result));
 
     public void RequestSearchClanByName(string clanName, Action<ResponseData, ClanInfo?>? callback)
     {
         var body = NewBody();
-        body["CLAN_NAME"] = clanName;
-        SendClanAlways(QzServiceAddress.CLAN.url_requestSearchClanByName, body, (result, reply) => callback?.Invoke(result, Section<ClanInfo>(reply, "CLAN_INFO")));
+        body[RequestKeys.Clan.CLAN_NAME] = clanName;
+        SendClanAlways(QzServiceAddress.CLAN.url_requestSearchClanByName, body, (result, reply) => callback?.Invoke(result, Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO)));
     }
 
     // ---- daily rewards and glove donations ----
 
     /// <summary>Asks clan-mates for the chosen daily reward; the callback gets the lists, the ask count, the reroll count and the ask's reset date.</summary>
     public void RequestClanDailyRewardAsk(int rewardID, Action<ClanLists, int, int, DateTime>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestDailyRewardAsk, Body(("REWARD_ID", rewardID)), reply =>
-            callback?.Invoke(Lists(reply), Count(reply, "CLAN_DAILY_REWARD_ASK_COUNT"), Count(reply, "CLAN_DAILY_REWARD_REROLL_COUNT"),
-                Date(reply, "CLAN_DAILY_REWARD_ASK_RESET_DATE")), failureCallback);
+        SendClan(QzServiceAddress.CLAN.url_requestDailyRewardAsk, Body((RequestKeys.REWARD_ID, rewardID)), reply =>
+            callback?.Invoke(Lists(reply), Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_COUNT), Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_REROLL_COUNT),
+                Date(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_RESET_DATE)), failureCallback);
 
     public void RequestClanDailyRewardHelp(long clanDailyRewardIdx, Action<ResponseData, ClanLists, List<long>?>? callback) =>
-        SendClanAlways(QzServiceAddress.CLAN.url_requestDailyRewardHelp, Index("CLAN_DAILY_REWARD_IDX", clanDailyRewardIdx), (result, reply) =>
-            callback?.Invoke(result, Lists(reply), Section<List<long>>(reply, "CLAN_DAILY_REWARD_HELP_LIST")));
+        SendClanAlways(QzServiceAddress.CLAN.url_requestDailyRewardHelp, Index(RequestKeys.Clan.CLAN_DAILY_REWARD_IDX, clanDailyRewardIdx), (result, reply) =>
+            callback?.Invoke(result, Lists(reply), Section<List<long>>(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_HELP_LIST)));
 
     public void RequestClanDailyRewardTake(long clanDailyRewardIdx, Action<ResponseData, ClanLists, int, DateTime>? callback) =>
-        SendClanAlways(QzServiceAddress.CLAN.url_requestDailyRewardTake, Index("CLAN_DAILY_REWARD_IDX", clanDailyRewardIdx), (result, reply) =>
+        SendClanAlways(QzServiceAddress.CLAN.url_requestDailyRewardTake, Index(RequestKeys.Clan.CLAN_DAILY_REWARD_IDX, clanDailyRewardIdx), (result, reply) =>
         {
             var lists = Lists(reply);
-            int count = Count(reply, "CLAN_DAILY_REWARD_ASK_COUNT");
-            var reset = Date(reply, "CLAN_DAILY_REWARD_ASK_RESET_DATE");
-            if (reply is not null) Merge(reply, eUSERDATATYPE.GLOVE_LIST | eUSERDATATYPE.SUBSKILL_LIST);
+            int count = Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_COUNT);
+            var reset = Date(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_RESET_DATE);
+            if (reply is not null) Merge(reply, UserDataSections.ClanDailyRewardTake);
             callback?.Invoke(result, lists, count, reset);
         });
 
     public void RequestClanGloveDonate(int gloveID, Action<ClanLists, int, DateTime>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestClanGloveDonate, Body(("GLOVE_ID", gloveID)), reply =>
+        SendClan(QzServiceAddress.CLAN.url_requestClanGloveDonate, Body((RequestKeys.GLOVE_ID, gloveID)), reply =>
         {
             var lists = Lists(reply);
-            int count = Count(reply, "CLAN_GLOVE_DONATE_COUNT");
-            var reset = Date(reply, "CLAN_GLOVE_DONATE_RESET_DATE");
+            int count = Count(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_COUNT);
+            var reset = Date(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_RESET_DATE);
             Merge(reply, eUSERDATATYPE.GLOVE_LIST);
             callback?.Invoke(lists, count, reset);
         }, failureCallback);
 
     public void RequestClanGloveTake(long clanGloveDonateIdx, Action<ResponseData, ClanLists, int, DateTime>? callback) =>
-        SendClanAlways(QzServiceAddress.CLAN.url_requestClanGloveDonateTake, Index("CLAN_GLOVE_DONATE_IDX", clanGloveDonateIdx), (result, reply) =>
+        SendClanAlways(QzServiceAddress.CLAN.url_requestClanGloveDonateTake, Index(RequestKeys.Clan.CLAN_GLOVE_DONATE_IDX, clanGloveDonateIdx), (result, reply) =>
         {
             if (reply is not null) Merge(reply, eUSERDATATYPE.GLOVE_LIST);
-            callback?.Invoke(result, Lists(reply), Count(reply, "CLAN_GLOVE_DONATE_TAKE_COUNT"), Date(reply, "CLAN_GLOVE_DONATE_TAKE_RESET_DATE"));
+            callback?.Invoke(result, Lists(reply), Count(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_COUNT), Date(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_RESET_DATE));
         });
 
     /// <summary>Spends a reroll of the daily reward (the popup passes 1); the callback gets the ask count, the server's reroll count and the reset date.</summary>
     public void RequestDailyRewardReroll(int rerollCount, Action<int, int, DateTime>? callback, Action? failureCallback = null) =>
-        SendClan(QzServiceAddress.CLAN.url_requestDailyRewardRerollCountIncrease, Body(("CLAN_DAILY_REWARD_REROLL_COUNT", rerollCount)), reply =>
-            callback?.Invoke(Count(reply, "CLAN_DAILY_REWARD_ASK_COUNT"), Count(reply, "CLAN_DAILY_REWARD_REROLL_COUNT"), Date(reply, "CLAN_DAILY_REWARD_ASK_RESET_DATE")),
+        SendClan(QzServiceAddress.CLAN.url_requestDailyRewardRerollCountIncrease, Body((RequestKeys.Clan.CLAN_DAILY_REWARD_REROLL_COUNT, rerollCount)), reply =>
+            callback?.Invoke(Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_COUNT), Count(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_REROLL_COUNT), Date(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_ASK_RESET_DATE)),
             failureCallback);
 
     // ---- clan event ----
 
     /// <summary>Takes a reached step of the clan event; its record goes to the buffer and the callback gets the members' progress.</summary>
     public void RequestClanEventReward(int score, Action<List<ClanMemberEventStatus>?>? callback, Action? failureCallback) =>
-        SendClan(QzServiceAddress.CLAN.url_requestClanEventReward, Body(("SCORE", score)), reply =>
+        SendClan(QzServiceAddress.CLAN.url_requestClanEventReward, Body((RequestKeys.SCORE, score)), reply =>
         {
-            Merge(reply, ClanEventRewardSections);
-            EnqueueRewardResult(reply, REWARD_RESULT);
-            callback?.Invoke(Section<List<ClanMemberEventStatus>>(reply, "CLAN_MEMBER_EVENT_STATUS_LIST"));
+            Merge(reply, UserDataSections.ClanEventReward);
+            EnqueueRewardResult(reply, RequestKeys.REWARD_RESULT);
+            callback?.Invoke(Section<List<ClanMemberEventStatus>>(reply, RequestKeys.Clan.CLAN_MEMBER_EVENT_STATUS_LIST));
         }, failureCallback);
 
     public void RequestResetKickClanIndex(Action? callback, Action? failureCallback = null) =>

@@ -5,6 +5,7 @@ using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -46,10 +47,6 @@ public sealed class EventModeViewModel
 
 public partial class NetworkManager
 {
-    public const string MAIN_EVENT_LIST = "MAIN_EVENT_LIST";
-    public const string SOLO_EVENT_LIST = "SOLO_EVENT_LIST";
-    public const string CHALLENGE_MODE_LIST = "CHALLENGE_MODE_LIST";
-
     private List<MainEventModaData>? _mainEventModeDataList;
     private Dictionary<eEventModeType, List<EventModeViewModel>>? _eventModeViewModelDictionary;
 
@@ -68,8 +65,8 @@ public partial class NetworkManager
     public void SetEventModeData(JsonData? outputData)
     {
         _eventModeViewModelDictionary ??= new Dictionary<eEventModeType, List<EventModeViewModel>>();
-        if (outputData.ContainsKey(MAIN_EVENT_LIST)
-            && ReadRecord<List<MainEventModaData>>(outputData![MAIN_EVENT_LIST], MAIN_EVENT_LIST) is { Count: > 0 } list)
+        if (outputData.ContainsKey(RequestKeys.Game.MAIN_EVENT_LIST)
+            && ReadRecord<List<MainEventModaData>>(outputData![RequestKeys.Game.MAIN_EVENT_LIST], RequestKeys.Game.MAIN_EVENT_LIST) is { Count: > 0 } list)
         {
             _mainEventModeDataList = list;
             if (!_eventModeViewModelDictionary.TryGetValue(eEventModeType.MainEvent, out var models))
@@ -78,15 +75,15 @@ public partial class NetworkManager
             foreach (var data in list)
                 if (data is not null) models.Add(new EventModeViewModel(data));
         }
-        if (outputData.ContainsKey(SOLO_EVENT_LIST)) SetSoloEvents(outputData![SOLO_EVENT_LIST]);
-        if (outputData.ContainsKey(CHALLENGE_MODE_LIST)
-            && ReadRecord<List<ChallengeMode>>(outputData![CHALLENGE_MODE_LIST], CHALLENGE_MODE_LIST) is { } challenges)
+        if (outputData.ContainsKey(RequestKeys.Game.SOLO_EVENT_LIST)) SetSoloEvents(outputData![RequestKeys.Game.SOLO_EVENT_LIST]);
+        if (outputData.ContainsKey(RequestKeys.Game.CHALLENGE_MODE_LIST)
+            && ReadRecord<List<ChallengeMode>>(outputData![RequestKeys.Game.CHALLENGE_MODE_LIST], RequestKeys.Game.CHALLENGE_MODE_LIST) is { } challenges)
             ChallengeModeDataList = challenges;
     }
 
     private static void SetSoloEvents(JsonData? value)
     {
-        var list = ReadRecord<List<SoloEventPlayData>>(value, SOLO_EVENT_LIST) ?? new List<SoloEventPlayData>();
+        var list = ReadRecord<List<SoloEventPlayData>>(value, RequestKeys.Game.SOLO_EVENT_LIST) ?? new List<SoloEventPlayData>();
         var now = TimeManager.Instnace.UTCNow;
         var solo = ISingleton<ISoloEventState>.Instance;
         var dots = NotificationIconManager.Instance is { IsAlive: true } n ? n : null;

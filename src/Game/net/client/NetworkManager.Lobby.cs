@@ -8,28 +8,14 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
 public partial class NetworkManager
 {
-    /// <summary>Sections the lobby reply carries.</summary>
-    public const eUSERDATATYPE LobbySections = (eUSERDATATYPE)0x204003;
-
     /// <summary>The longest the lobby information waits for its follow-up requests, in real seconds.</summary>
     public const float FOLLOW_UP_LIMIT = 60f;
-
-    /// <summary>Reply keys of the solo-event ranking lists, index 0 to 3 for solo events A to D.</summary>
-    public static readonly string[] SOLO_EVENT_RANK_LIST_KEYS =
-        ["SOLO_EVENT_RANK_A_LIST", "SOLO_EVENT_RANK_B_LIST", "SOLO_EVENT_RANK_C_LIST", "SOLO_EVENT_RANK_D_LIST"];
-
-    /// <summary>Reply keys of the looks of each solo ranking's first player.</summary>
-    public static readonly string[] SOLO_EVENT_RANK_RANKER_INFO_KEYS =
-        ["SOLO_EVENT_RANK_A_RANKER_INFO", "SOLO_EVENT_RANK_B_RANKER_INFO", "SOLO_EVENT_RANK_C_RANKER_INFO", "SOLO_EVENT_RANK_D_RANKER_INFO"];
-
-    /// <summary>Reply keys of the unclaimed solo-event rank rewards.</summary>
-    public static readonly string[] SOLO_EVENT_RANK_REWARD_LIST_KEYS =
-        ["SOLO_EVENT_RANK_A_REWARD_LIST", "SOLO_EVENT_RANK_B_REWARD_LIST", "SOLO_EVENT_RANK_C_REWARD_LIST", "SOLO_EVENT_RANK_D_REWARD_LIST"];
 
     /// <summary>The challenge modes of the last lobby reply that listed them.</summary>
     public List<ChallengeMode>? ChallengeModeDataList { get; set; }
@@ -73,22 +59,22 @@ public partial class NetworkManager
     /// <summary>Applies a successful lobby reply (everything but the follow-up requests).</summary>
     public void ApplyLobbyReply(JsonData reply)
     {
-        UserManager.Instance?.UpdateUserData(reply, LobbySections);
+        UserManager.Instance?.UpdateUserData(reply, UserDataSections.LobbyInfo);
         ApplyServerTime(reply);
         SetEventModeData(reply);
         UpdateSoloChallengeRankData(reply);
         UpdateSoloChallengeRankRewardInfo(reply);
-        if (reply.ContainsKey("DAILY_MODE_ID") && int.TryParse(reply["DAILY_MODE_ID"]!.ToJson(), System.Globalization.NumberStyles.Integer,
+        if (reply.ContainsKey(RequestKeys.Game.DAILY_MODE_ID) && int.TryParse(reply[RequestKeys.Game.DAILY_MODE_ID]!.ToJson(), System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out int daily))
             if (GameModeManager.Instance?.SetDailyGameModeId(daily) == true && NotificationIconManager.Instance is { IsAlive: true } dots)
                 dots.SetKey(NotificationIconManager.eIconType.GameModeSelect, [GameModeManager.CHANGED_DAILY_MODE_KEY]);
         FireItemData = null;
-        if (reply["FIRE_STATUS"] is { IsObject: true } fire) FireItemData = ReadRecord<FireItemData>(fire, "FIRE_STATUS");
-        if (reply.ContainsKey("SEASON_SCHEDULE_DATA") && ReadRecord<SeasonScheduleData>(reply["SEASON_SCHEDULE_DATA"], "SEASON_SCHEDULE_DATA") is { } season)
+        if (reply[RequestKeys.Game.FIRE_STATUS] is { IsObject: true } fire) FireItemData = ReadRecord<FireItemData>(fire, RequestKeys.Game.FIRE_STATUS);
+        if (reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) && ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) is { } season)
             SeasonData = season;
-        if (reply.ContainsKey("MISSION_PASS_LIST"))
-            ISingleton<IMissionPassState>.Instance?.SetMissionPassData(ReadRecord<List<UserMissionPassData>>(reply["MISSION_PASS_LIST"], "MISSION_PASS_LIST"));
-        if (reply.ContainsKey("USER_NIGHTMARE_DATA") && ReadRecord<UserInfoNightMareData>(reply["USER_NIGHTMARE_DATA"], "USER_NIGHTMARE_DATA") is { } nightmare)
+        if (reply.ContainsKey(RequestKeys.Pass.MISSION_PASS_LIST))
+            ISingleton<IMissionPassState>.Instance?.SetMissionPassData(ReadRecord<List<UserMissionPassData>>(reply[RequestKeys.Pass.MISSION_PASS_LIST], RequestKeys.Pass.MISSION_PASS_LIST));
+        if (reply.ContainsKey(RequestKeys.Nightmare.USER_NIGHTMARE_DATA) && ReadRecord<UserInfoNightMareData>(reply[RequestKeys.Nightmare.USER_NIGHTMARE_DATA], RequestKeys.Nightmare.USER_NIGHTMARE_DATA) is { } nightmare)
             ISingleton<INightmareLobbyState>.Instance?.UpdateUserInfoNightMareData(nightmare);
     }
 
@@ -137,8 +123,8 @@ public partial class NetworkManager
             reply =>
             {
                 List<RankingData>? board = null;
-                if (reply.ContainsKey("NOW_LEAGUE_RANKING_BOARD") && reply.ContainsKey("NOW_LEAGUE_RANKER_LIST"))
-                    board = ReadRecord<List<RankingData>>(reply["NOW_LEAGUE_RANKING_BOARD"], "NOW_LEAGUE_RANKING_BOARD");
+                if (reply.ContainsKey(RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD) && reply.ContainsKey(RequestKeys.Game.NOW_LEAGUE_RANKER_LIST))
+                    board = ReadRecord<List<RankingData>>(reply[RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD], RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD);
                 callback(board);
             },
             () => callback(null)));
@@ -158,10 +144,10 @@ public partial class NetworkManager
     {
         var ranks = new Dictionary<int, List<SoloEventRankData>>();
         var rankers = new Dictionary<int, CharacterData>();
-        int n = Math.Max(SOLO_EVENT_RANK_LIST_KEYS.Length, SOLO_EVENT_RANK_RANKER_INFO_KEYS.Length);
+        int n = Math.Max(RequestKeys.SoloEvent.SOLO_EVENT_RANK_LIST_KEYS.Count, RequestKeys.SoloEvent.SOLO_EVENT_RANK_RANKER_INFO_KEYS.Count);
         for (int i = 0; i < n; i++)
         {
-            string listKey = SOLO_EVENT_RANK_LIST_KEYS[i], rankerKey = SOLO_EVENT_RANK_RANKER_INFO_KEYS[i];
+            string listKey = RequestKeys.SoloEvent.SOLO_EVENT_RANK_LIST_KEYS[i], rankerKey = RequestKeys.SoloEvent.SOLO_EVENT_RANK_RANKER_INFO_KEYS[i];
             if (!reply.ContainsKey(listKey)) continue;
             if (ReadRecord<List<SoloEventRankData>>(reply![listKey], listKey) is not { Count: > 0 } list || list[0] is null) continue;
             int theme = list[0].themeId;
@@ -175,7 +161,7 @@ public partial class NetworkManager
     public void UpdateSoloChallengeRankRewardInfo(JsonData? reply)
     {
         var rewards = new Dictionary<int, List<SoloEventRewardData>>();
-        foreach (var key in SOLO_EVENT_RANK_REWARD_LIST_KEYS)
+        foreach (var key in RequestKeys.SoloEvent.SOLO_EVENT_RANK_REWARD_LIST_KEYS)
         {
             if (!reply.ContainsKey(key)) continue;
             foreach (var row in ReadRecord<List<SoloEventRewardData>>(reply![key], key) ?? [])

@@ -10,20 +10,12 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using ValueType = Tessel.Core.ValueType;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
 public partial class NetworkManager
 {
-    /// <summary>Sections the league and promotion end replies carry.</summary>
-    public const eUSERDATATYPE EndMatchSections = (eUSERDATATYPE)0x82787;
-
-    /// <summary>Sections the solo end reply carries.</summary>
-    public const eUSERDATATYPE SoloEndMatchSections = (eUSERDATATYPE)0x82307;
-
-    public const string MATCH_RESULT = "MATCH_RESULT";
-    public const string MATCH_REWARD_RESULT = "MATCH_REWARD_RESULT";
-
     // ---- statistics ----
 
     /// <summary>
@@ -93,14 +85,14 @@ public partial class NetworkManager
     {
         BeginMatch(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode);
         var body = NewBody();
-        body["GLOVE_ID"] = gloveID;
-        body["ROOM_KEY"] = MatchRoomKey;
-        body["PLAY_GAME_MODE"] = (int)playGameMode;
-        body["FIRE_TYPE"] = fireItemType;
-        body["USE_FREEGLOVE"] = isFreeGlove;
-        body["CHARACTER_ID"] = characterID;
-        body["GLOVE_MULTIPLE_COUNT"] = DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 0;
-        body["SUBSKILL_ID_LIST"] = SubSkillList(subSkillID_1, subSkillID_2);
+        body[RequestKeys.GLOVE_ID] = gloveID;
+        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
+        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)playGameMode;
+        body[RequestKeys.Match.FIRE_TYPE] = fireItemType;
+        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
+        body[RequestKeys.CHARACTER_ID] = characterID;
+        body[RequestKeys.Match.GLOVE_MULTIPLE_COUNT] = DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 0;
+        body[RequestKeys.Match.SUBSKILL_ID_LIST] = SubSkillList(subSkillID_1, subSkillID_2);
         NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartMatch, body, Handler("NetworkManager, RequestStartMatch Failed", _ =>
         {
             callback?.Invoke();
@@ -117,14 +109,14 @@ public partial class NetworkManager
     {
         BeginMatch(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode);
         var body = NewBody();
-        body["GLOVE_ID"] = gloveID;
-        body["SUBSKILL_ID_LIST"] = SubSkillList(subSkillID_1, subSkillID_2);
-        body["ROOM_KEY"] = MatchRoomKey;
-        body["PLAY_GAME_MODE"] = (int)playGameMode;
-        body["SOLO_WEB_INDEX"] = soloWebIndex;
-        body["SOLO_EVENT_ID"] = soloEventID;
-        body["USE_FREEGLOVE"] = isFreeGlove;
-        body["CHARACTER_ID"] = characterID;
+        body[RequestKeys.GLOVE_ID] = gloveID;
+        body[RequestKeys.Match.SUBSKILL_ID_LIST] = SubSkillList(subSkillID_1, subSkillID_2);
+        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
+        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)playGameMode;
+        body[RequestKeys.SoloEvent.SOLO_WEB_INDEX] = soloWebIndex;
+        body[RequestKeys.SoloEvent.SOLO_EVENT_ID] = soloEventID;
+        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
+        body[RequestKeys.CHARACTER_ID] = characterID;
         NetworkController.Instance.Request(QzServiceAddress.url_requestSoloStartMatch, body, LoadBattleOnAnswer("NetworkManager, RequestSoloStartMatch Failed", onFailure));
     }
 
@@ -134,14 +126,14 @@ public partial class NetworkManager
     {
         BeginMatch(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode);
         var body = NewBody();
-        body["GLOVE_ID"] = gloveID;
-        body["ROOM_KEY"] = MatchRoomKey;
-        body["PLAY_GAME_MODE"] = (int)playGameMode;
-        body["FIRE_TYPE"] = fireItemType;
-        body["BOSS_ID"] = promoMatchDataID;
-        body["USE_FREEGLOVE"] = isFreeGlove;
-        body["CHARACTER_ID"] = characterID;
-        body["SUBSKILL_ID_LIST"] = SubSkillList(subSkillID_1, subSkillID_2);
+        body[RequestKeys.GLOVE_ID] = gloveID;
+        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
+        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)playGameMode;
+        body[RequestKeys.Match.FIRE_TYPE] = fireItemType;
+        body[RequestKeys.Match.BOSS_ID] = promoMatchDataID;
+        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
+        body[RequestKeys.CHARACTER_ID] = characterID;
+        body[RequestKeys.Match.SUBSKILL_ID_LIST] = SubSkillList(subSkillID_1, subSkillID_2);
         NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartPromoMatch, body, LoadBattleOnAnswer("NetworkManager, RequestPromoStartMatch Failed", onFailure));
     }
 
@@ -150,12 +142,12 @@ public partial class NetworkManager
     private JsonData EndBody(bool? isWin, string isFreeGlove, int? soloTheme, MatchAnalytics analytics)
     {
         var body = NewBody();
-        if (isWin is { } win) body["IS_WIN"] = win;
-        body["ROOM_KEY"] = MatchRoomKey;
-        body["USE_FREEGLOVE"] = isFreeGlove;
-        if (soloTheme is { } theme) body["SOLO_EVENT_MODE_THEME_ID"] = theme;
-        body["MIXPANEL_EVENT_ID"] = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
-        body["MATCH_ANALYTICS"] = ToJsonValue(analytics);
+        if (isWin is { } win) body[RequestKeys.Match.IS_WIN] = win;
+        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
+        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
+        if (soloTheme is { } theme) body[RequestKeys.SoloEvent.SOLO_EVENT_MODE_THEME_ID] = theme;
+        body[RequestKeys.Match.MIXPANEL_EVENT_ID] = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
+        body[RequestKeys.Match.MATCH_ANALYTICS] = ToJsonValue(analytics);
         return body;
     }
 
@@ -210,12 +202,12 @@ public partial class NetworkManager
             var user = UserManager.Instance;
             if (DataManager.Instance is { } data) data.BeforeTrophyScore = user?.TrophyScore ?? 0;
             if (isPromotion) TrackBossBattle(user, isWin);
-            user?.UpdateUserData(reply, EndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
+            user?.UpdateUserData(reply, UserDataSections.MatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             if (isPromotion)
             {
                 RewardBuffer.Clear();
-                EnqueueRewardResult(reply, MATCH_REWARD_RESULT);
+                EnqueueRewardResult(reply, RequestKeys.Match.MATCH_REWARD_RESULT);
             }
             else if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.MainSaga && user is not null) TrackSagaPlays(user, isWin);
             FinishMatch(reply, isWin, callback);
@@ -234,7 +226,7 @@ public partial class NetworkManager
             destroyBlockCount, makeSpecialBlockType, makeSpecialBlockCount, extramoveCount, opponent: null));
         NetworkController.Instance.SendPacket(QzServiceAddress.url_requestSoloEndMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
         {
-            UserManager.Instance?.UpdateUserData(reply, SoloEndMatchSections, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
+            UserManager.Instance?.UpdateUserData(reply, UserDataSections.SoloMatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             FinishMatch(reply, isWin, callback);
         }, onFailure));
@@ -249,7 +241,7 @@ public partial class NetworkManager
             last.AnalyticsEventID = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
             if (UserManager.Instance?.UserData is { } state) state.LastPlayRecord = last;
         }
-        var result = reply.ContainsKey(MATCH_RESULT) ? ReadRecord<MatchResult>(reply[MATCH_RESULT], MATCH_RESULT) : null;
+        var result = reply.ContainsKey(RequestKeys.Match.MATCH_RESULT) ? ReadRecord<MatchResult>(reply[RequestKeys.Match.MATCH_RESULT], RequestKeys.Match.MATCH_RESULT) : null;
         if (result is null) Debug.LogError("NetworkManager, ReqEndMatch Failed, MatchResult is null");
         callback?.Invoke(result);
     }

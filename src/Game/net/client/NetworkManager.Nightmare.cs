@@ -11,6 +11,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using ValueType = Tessel.Core.ValueType;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -22,13 +23,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager : INightmareRequests
 {
-    public const string USER_NIGHTMARE_DATA = "USER_NIGHTMARE_DATA";
-    public const string NIGHTMARE_SCHEDULE_DATA = "NIGHTMARE_SCHEDULE_DATA";
-    public const string NIGHTMARE_RANK_SCHEDULE_DATA = "NIGHTMARE_RANK_SCHEDULE_DATA";
-    public const string NIGHTMARE_RANKING_BOARD = "NIGHTMARE_RANKING_BOARD";
-    public const string NIGHTMARE_RANKER_LIST = "NIGHTMARE_RANKER_LIST";
-    public const string USER_SEASON_PASS_LIST = "USER_SEASON_PASS_LIST";
-
     /// <summary>
     /// The nightmare lobby: asked only once the mode is unlocked (the player's best trophy score at its unlock
     /// score; else <paramref name="callBack"/> at once). The season, the record and the season passes are
@@ -50,11 +44,11 @@ public partial class NetworkManager : INightmareRequests
                 callBack();
                 return;
             }
-            if (reply.ContainsKey(USER_SEASON_PASS_LIST) && ReadRecord<List<UserSeasonPassData>>(reply[USER_SEASON_PASS_LIST], USER_SEASON_PASS_LIST) is { } passes)
+            if (reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST) && ReadRecord<List<UserSeasonPassData>>(reply[RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST) is { } passes)
                 ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(passes);
             var nightmare = NightmareManager.GetOrCreate();
-            if (reply.ContainsKey(NIGHTMARE_SCHEDULE_DATA))
-                nightmare.UpdateNightMareScheduleData(ReadRecord<NightMareScheduleData>(reply[NIGHTMARE_SCHEDULE_DATA], NIGHTMARE_SCHEDULE_DATA));
+            if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA))
+                nightmare.UpdateNightMareScheduleData(ReadRecord<NightMareScheduleData>(reply[RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA], RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA));
             StoreNightmareRecord(reply);
             if (nightmare.IsNeedUpdateActionPoint()) RequestUpdateNightMareAP(callBack);
             else callBack();
@@ -83,10 +77,10 @@ public partial class NetworkManager : INightmareRequests
     {
         MatchRoomKey = GetOrCreateRoomKey();
         var body = NewBody();
-        body["ROOM_KEY"] = MatchRoomKey;
-        body["PLAY_GAME_MODE"] = (int)PlayGameMode.Nightmare;
-        body["CHARACTER_ID"] = characterId;
-        body["NIGHTMARE_WEB_INDEX"] = webIndex;
+        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
+        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)PlayGameMode.Nightmare;
+        body[RequestKeys.CHARACTER_ID] = characterId;
+        body[RequestKeys.Nightmare.NIGHTMARE_WEB_INDEX] = webIndex;
         Gateway.Request(QzServiceAddress.url_requestNightMareStartMatch, body, Handler("[NetworkManager] RequestNightMareStartMatch Failed", _ =>
         {
             DataManager.Instance?.SetData(ValueType.BestMoveScore, 0);
@@ -107,14 +101,14 @@ public partial class NetworkManager : INightmareRequests
             useEventMegapunchCount, destroyBlockColor, destroyBlockCount, makeSpecialBlockType, makeSpecialBlockCount, extramoveCount);
         analytics.opponent_user_data = GetOpponentUserData(-1, -1, -1);
         var body = NewBody();
-        body["ROOM_KEY"] = MatchRoomKey;
-        body["BEST_CHAPTER"] = chapter;
-        body["BEST_TURN"] = turn;
-        body["BEST_TIME"] = time;
-        body["BEST_KILL"] = killCount;
-        body["MIXPANEL_EVENT_ID"] = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
-        body["CHAPTER_CLEAR"] = isClear;
-        body["MATCH_ANALYTICS"] = ToJsonValue(analytics);
+        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
+        body[RequestKeys.Nightmare.BEST_CHAPTER] = chapter;
+        body[RequestKeys.Nightmare.BEST_TURN] = turn;
+        body[RequestKeys.Nightmare.BEST_TIME] = time;
+        body[RequestKeys.Nightmare.BEST_KILL] = killCount;
+        body[RequestKeys.Match.MIXPANEL_EVENT_ID] = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
+        body[RequestKeys.Nightmare.CHAPTER_CLEAR] = isClear;
+        body[RequestKeys.Match.MATCH_ANALYTICS] = ToJsonValue(analytics);
         Gateway.SendPacket(QzServiceAddress.url_requestNightMareEndMatch, body, Handler("[NetworkManager] RequestNightMareEndMatch Failed", reply =>
         {
             StoreNightmareRecord(reply);
@@ -129,8 +123,8 @@ public partial class NetworkManager : INightmareRequests
     public void RequestNightmarePurchaseHP(int continueCount, int goldPrice, Action successCallback, Action failureCallback)
     {
         var body = NewBody();
-        body["CONTINUE_COUNT"] = continueCount;
-        body["GOLD_PRICE"] = goldPrice;
+        body[RequestKeys.Nightmare.CONTINUE_COUNT] = continueCount;
+        body[RequestKeys.Nightmare.GOLD_PRICE] = goldPrice;
         Gateway.Request(QzServiceAddress.url_requestNightmarePurchaseHP, body, Handler("[NetworkManager] RequestNightmarePurchaseHP Failed", reply =>
         {
             UserManager.Instance?.UpdateUserData(reply, eUSERDATATYPE.WALLET_DATA);
@@ -154,12 +148,12 @@ public partial class NetworkManager : INightmareRequests
             if (result.isSuccess && reply is not null)
             {
                 var nightmare = NightmareManager.GetOrCreate();
-                if (reply.ContainsKey(NIGHTMARE_RANK_SCHEDULE_DATA))
-                    nightmare.NightMareRankScheduleData = ReadRecord<NightMareRankScheduleData>(reply[NIGHTMARE_RANK_SCHEDULE_DATA], NIGHTMARE_RANK_SCHEDULE_DATA);
-                if (reply.ContainsKey(NIGHTMARE_RANKING_BOARD))
-                    nightmare.UpdateNightmareRankingDatas(ReadRecord<List<NightmareRankingData>>(reply[NIGHTMARE_RANKING_BOARD], NIGHTMARE_RANKING_BOARD));
-                if (reply.ContainsKey(NIGHTMARE_RANKER_LIST))
-                    nightmare.UpdateNightmareRankerDatas(ReadRecord<List<CharacterData>>(reply[NIGHTMARE_RANKER_LIST], NIGHTMARE_RANKER_LIST));
+                if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA))
+                    nightmare.NightMareRankScheduleData = ReadRecord<NightMareRankScheduleData>(reply[RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA], RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA);
+                if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_RANKING_BOARD))
+                    nightmare.UpdateNightmareRankingDatas(ReadRecord<List<NightmareRankingData>>(reply[RequestKeys.Nightmare.NIGHTMARE_RANKING_BOARD], RequestKeys.Nightmare.NIGHTMARE_RANKING_BOARD));
+                if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_RANKER_LIST))
+                    nightmare.UpdateNightmareRankerDatas(ReadRecord<List<CharacterData>>(reply[RequestKeys.Nightmare.NIGHTMARE_RANKER_LIST], RequestKeys.Nightmare.NIGHTMARE_RANKER_LIST));
             }
             else
             {
@@ -170,7 +164,7 @@ public partial class NetworkManager : INightmareRequests
 
     private static void StoreNightmareRecord(JsonData reply)
     {
-        if (reply.ContainsKey(USER_NIGHTMARE_DATA) && ReadRecord<UserInfoNightMareData>(reply[USER_NIGHTMARE_DATA], USER_NIGHTMARE_DATA) is { } record)
+        if (reply.ContainsKey(RequestKeys.Nightmare.USER_NIGHTMARE_DATA) && ReadRecord<UserInfoNightMareData>(reply[RequestKeys.Nightmare.USER_NIGHTMARE_DATA], RequestKeys.Nightmare.USER_NIGHTMARE_DATA) is { } record)
             NightmareManager.GetOrCreate().UpdateUserInfoNightMareData(record);
     }
 }

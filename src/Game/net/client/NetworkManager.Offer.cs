@@ -2,6 +2,7 @@ using Tarnwick.Json;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -12,11 +13,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE BeginnerRewardSections = (eUSERDATATYPE)0xF93;
-    public const eUSERDATATYPE MissionOfferSections = (eUSERDATATYPE)0xF92;
-    public const eUSERDATATYPE SuperRichSections = (eUSERDATATYPE)0x783;
-    public const eUSERDATATYPE InventorySections = (eUSERDATATYPE)0xF91;
-
     private static IShopOffers? Shop => ISingleton<IShopOffers>.Instance;
 
     /// <summary>
@@ -25,12 +21,12 @@ public partial class NetworkManager
     /// </summary>
     public void RequestBeginnerCRMReward(int groupCRMID, int rewardDay, int rewardPackageID, Action<RewardResult>? callback, Action? failureCallback)
     {
-        var body = Body(("GROUP_CRM_ID", groupCRMID), ("REWARD_DAY", rewardDay), ("REWARD_PACKAGE_ID", rewardPackageID));
+        var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.REWARD_DAY, rewardDay), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward, body, Handler("NetworkManager, RequestBeginnerCRMReward Failed", reply =>
         {
             Shop?.UpdateBeginnerCrmData(reply);
-            Merge(reply, BeginnerRewardSections);
-            var record = Record(reply, REWARD_RESULT);
+            Merge(reply, UserDataSections.BeginnerReward);
+            var record = Record(reply, RequestKeys.REWARD_RESULT);
             void Finish()
             {
                 if (record is not null) callback?.Invoke(record);
@@ -50,25 +46,25 @@ public partial class NetworkManager
     /// </summary>
     public void RequestMissionCRMLevelUp(int groupCRMID, int increaseExp, long cosumeFinance, Action<RewardResult?>? callBack, Action? failureCallback = null)
     {
-        var body = Body(("GROUP_CRM_ID", groupCRMID), ("INCREASE_EXP", increaseExp), ("CONSUME_FINANCE", unchecked((int)cosumeFinance)));
+        var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.Offer.INCREASE_EXP, increaseExp), (RequestKeys.Offer.CONSUME_FINANCE, unchecked((int)cosumeFinance)));
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp, body, Handler("NetworkManager, RequestMissionCRMLevelUp Failed", reply =>
         {
-            Merge(reply, MissionOfferSections);
+            Merge(reply, UserDataSections.MissionOfferReward);
             DataManager.Instance?.SetBeforeFinanceValue(Zell.WalletType.Item_Proteinshake, Users?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0);
             Shop?.UpdateMissionCRMInfo(reply);
             Shop?.UpdateCRMEventInfo(reply);
-            callBack?.Invoke(Record(reply, REWARD_RESULT));
+            callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
         }, failureCallback));
     }
 
     public void RequestMissionCRMReward(int groupCRMID, int missionLevel, int rewardPackageID, Action<RewardResult?>? callBack, Action? failureCallback = null)
     {
-        var body = Body(("GROUP_CRM_ID", groupCRMID), ("REWARD_LEVEL", missionLevel), ("REWARD_PACKAGE_ID", rewardPackageID));
+        var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.Offer.REWARD_LEVEL, missionLevel), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMissionCrmReward, body, Handler("NetworkManager, RequestMissionCRMReward Failed", reply =>
         {
-            Merge(reply, MissionOfferSections);
+            Merge(reply, UserDataSections.MissionOfferReward);
             Shop?.UpdateMissionCRMInfo(reply);
-            callBack?.Invoke(Record(reply, REWARD_RESULT));
+            callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
         }, failureCallback));
     }
 
@@ -81,14 +77,14 @@ public partial class NetworkManager
     private static void SendSuperRich(string path, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
         NetworkController.Instance.Request(path, NewBody(), Handler(failureLog, reply =>
         {
-            Merge(reply, SuperRichSections);
+            Merge(reply, UserDataSections.SuperRichReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-            if (Record(reply, REWARD_RESULT) is { } record) callback?.Invoke(record);
+            if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) callback?.Invoke(record);
             else failureCallback?.Invoke();
         }, failureCallback));
 
     public void RequestChangeSuperRichBackGround(int ID, Action? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.url_requestChangeSuperRichBackGround, Body(("SUPERRICH_DATA_ID", ID)),
+        NetworkController.Instance.Request(QzServiceAddress.url_requestChangeSuperRichBackGround, Body((RequestKeys.SuperRich.SUPERRICH_DATA_ID, ID)),
             Handler("NetworkManager, RequestChangeSuperRichBackGround Failed", reply =>
             {
                 ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
@@ -97,18 +93,18 @@ public partial class NetworkManager
 
     /// <summary>Refreshes the inventories (profile, characters, stickers, gloves, sub-skills, costumes, consumables).</summary>
     public void RequestInventoryInfo(Action? callback, Action? failureCallback) =>
-        SendMerging(QzServiceAddress.GAME.url_requestInventoryInfo, NewBody(), InventorySections, "NetworkManager, RequestInventoryInfo Failed", callback, failureCallback);
+        SendMerging(QzServiceAddress.GAME.url_requestInventoryInfo, NewBody(), UserDataSections.InventoryInfo, "NetworkManager, RequestInventoryInfo Failed", callback, failureCallback);
 
     /// <summary>
     /// Claims the invitation reward of a level, then refreshes the inventories; the callback gets the record once,
     /// after the refresh (also when the refresh fails, since the reward is granted either way).
     /// </summary>
     public void RequestInviteFriendRewardInfo(int level, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo, Body(("REWARD_LEVEL", level)),
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo, Body((RequestKeys.Offer.REWARD_LEVEL, level)),
             Handler("NetworkManager, RequestInviteFriendRewardInfo Failed", reply =>
             {
                 Merge(reply, eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST);
-                if (Record(reply, REWARD_RESULT) is not { } record)
+                if (Record(reply, RequestKeys.REWARD_RESULT) is not { } record)
                 {
                     failureCallback?.Invoke();
                     return;

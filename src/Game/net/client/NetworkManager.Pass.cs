@@ -2,6 +2,7 @@ using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.User;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -13,12 +14,10 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE PassRewardSections = (eUSERDATATYPE)0x782;
-
     private static List<UserMissionPassData>? MissionPasses(JsonData? reply)
     {
-        if (!reply.ContainsKey("MISSION_PASS_LIST")) return null;
-        var list = ReadRecord<List<UserMissionPassData>>(reply!["MISSION_PASS_LIST"], "MISSION_PASS_LIST");
+        if (!reply.ContainsKey(RequestKeys.Pass.MISSION_PASS_LIST)) return null;
+        var list = ReadRecord<List<UserMissionPassData>>(reply![RequestKeys.Pass.MISSION_PASS_LIST], RequestKeys.Pass.MISSION_PASS_LIST);
         ISingleton<IMissionPassState>.Instance?.SetMissionPassData(list);
         return list;
     }
@@ -33,22 +32,22 @@ public partial class NetworkManager
 
     public void RequestMissionPassReward(int passTabID, int groupID, int level, int rewardID, bool isFree, Action<RewardResult?>? callBack)
     {
-        var body = Body(("PASS_TAB_ID", passTabID), ("GROUP_ID", groupID), ("LEVEL", level), ("REWARD_ID", rewardID));
-        body["IS_FREE"] = isFree;
+        var body = Body((RequestKeys.Pass.PASS_TAB_ID, passTabID), (RequestKeys.Pass.GROUP_ID, groupID), (RequestKeys.Pass.LEVEL, level), (RequestKeys.REWARD_ID, rewardID));
+        body[RequestKeys.Pass.IS_FREE] = isFree;
         SendPassClaim(QzServiceAddress.url_requestMissionPassRewardInfo, body, isMission: true, callBack);
     }
 
     public void RequestMissionPassAllReward(int passTabID, int groupID, Action<RewardResult?>? callback) =>
-        SendPassClaim(QzServiceAddress.url_requestMissionPassRewardAllInfo, Body(("PASS_TAB_ID", passTabID), ("GROUP_ID", groupID)), isMission: true, callback);
+        SendPassClaim(QzServiceAddress.url_requestMissionPassRewardAllInfo, Body((RequestKeys.Pass.PASS_TAB_ID, passTabID), (RequestKeys.Pass.GROUP_ID, groupID)), isMission: true, callback);
 
     /// <summary>The season passes (of every type: the request names none); the callback gets the list, or none after a failure.</summary>
     public void RequestSeasonPassInfo(int type, Action<List<UserSeasonPassData>?>? callBack) =>
         NetworkController.Instance.Request(QzServiceAddress.url_requestSeasonPassInfo, NewBody(), (result, _, reply) =>
         {
             List<UserSeasonPassData>? list = null;
-            if (result.isSuccess && reply.ContainsKey("USER_SEASON_PASS_LIST"))
+            if (result.isSuccess && reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST))
             {
-                list = ReadRecord<List<UserSeasonPassData>>(reply!["USER_SEASON_PASS_LIST"], "USER_SEASON_PASS_LIST");
+                list = ReadRecord<List<UserSeasonPassData>>(reply![RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST);
                 if (list is not null) ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(list);
             }
             callBack?.Invoke(list);
@@ -56,13 +55,13 @@ public partial class NetworkManager
 
     public void RequestSeasonPassReward(int type, int wedID, int groupID, int level, int rewardID, bool isFree, Action<RewardResult?>? callBack)
     {
-        var body = Body(("PASS_TYPE", type), ("WEB_ID", wedID), ("GROUP_ID", groupID), ("LEVEL", level), ("REWARD_ID", rewardID));
-        body["IS_FREE"] = isFree;
+        var body = Body((RequestKeys.Pass.PASS_TYPE, type), (RequestKeys.Pass.WEB_ID, wedID), (RequestKeys.Pass.GROUP_ID, groupID), (RequestKeys.Pass.LEVEL, level), (RequestKeys.REWARD_ID, rewardID));
+        body[RequestKeys.Pass.IS_FREE] = isFree;
         SendPassClaim(QzServiceAddress.url_requestSeasonPassRewardInfo, body, isMission: false, callBack);
     }
 
     public void RequestSeasonPassAllReward(int type, int wedID, int groupID, Action<RewardResult?>? callBack) =>
-        SendPassClaim(QzServiceAddress.url_requestSeasonPassRewardAllInfo, Body(("PASS_TYPE", type), ("WEB_ID", wedID), ("GROUP_ID", groupID)), isMission: false, callBack);
+        SendPassClaim(QzServiceAddress.url_requestSeasonPassRewardAllInfo, Body((RequestKeys.Pass.PASS_TYPE, type), (RequestKeys.Pass.WEB_ID, wedID), (RequestKeys.Pass.GROUP_ID, groupID)), isMission: false, callBack);
 
     /// <summary>A level claim: on any answer the passes' sections are merged and the passes re-read; the callback gets the record or none.</summary>
     private static void SendPassClaim(string path, JsonData body, bool isMission, Action<RewardResult?>? callBack) =>
@@ -70,10 +69,10 @@ public partial class NetworkManager
         {
             if (result.isSuccess && reply is not null)
             {
-                Merge(reply, PassRewardSections);
+                Merge(reply, UserDataSections.PassReward);
                 if (isMission) MissionPasses(reply);
                 else UpdateSeasonPasses(reply);
             }
-            callBack?.Invoke(result.isSuccess && reply is not null ? Record(reply, REWARD_RESULT) : null);
+            callBack?.Invoke(result.isSuccess && reply is not null ? Record(reply, RequestKeys.REWARD_RESULT) : null);
         });
 }

@@ -5,6 +5,7 @@ using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -16,13 +17,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE ProfileSections = (eUSERDATATYPE)0x200003;
-    public const eUSERDATATYPE ProfileItemSections = (eUSERDATATYPE)0x200002;
-    public const eUSERDATATYPE GloveSections = (eUSERDATATYPE)0x502;
-    public const eUSERDATATYPE SubSkillSections = (eUSERDATATYPE)0x202;
-    public const eUSERDATATYPE CharacterSections = (eUSERDATATYPE)0x413;
-    public const eUSERDATATYPE CostumeSections = (eUSERDATATYPE)0x403;
-
     private static void RefreshGoldBar() => ISingleton<ILobbyView>.Instance?.SetGoldBar();
 
     // ---- profile ----
@@ -33,7 +27,7 @@ public partial class NetworkManager
         {
             if (result.isSuccess && reply is not null)
             {
-                Merge(reply, ProfileSections);
+                Merge(reply, UserDataSections.ProfileChange);
                 RefreshGoldBar();
                 callback?.Invoke(0);
                 return;
@@ -42,15 +36,15 @@ public partial class NetworkManager
             Debug.LogError("NetworkManager, RequestChangeUserProfile Failed");
         });
 
-    public void RequestChangeName(string changeName, Action<int>? callback) => RequestChangeUserProfile(Text("CHANGE_NAME", changeName), callback);
+    public void RequestChangeName(string changeName, Action<int>? callback) => RequestChangeUserProfile(Text(RequestKeys.Profile.CHANGE_NAME, changeName), callback);
 
-    public void RequestChangeCountry(string changeCountry, Action<int>? callback) => RequestChangeUserProfile(Text("CHANGE_COUNTRY", changeCountry), callback);
+    public void RequestChangeCountry(string changeCountry, Action<int>? callback) => RequestChangeUserProfile(Text(RequestKeys.Profile.CHANGE_COUNTRY, changeCountry), callback);
 
     public void RequestChangeProfileImage(int changeProfileImage, Action<int>? callback) =>
-        RequestChangeUserProfile(Body(("CHANGE_PROFILE_IMAGE", changeProfileImage)), callback);
+        RequestChangeUserProfile(Body((RequestKeys.Profile.CHANGE_PROFILE_IMAGE, changeProfileImage)), callback);
 
     public void RequestChangeProfileFrame(int changeProfileFrame, Action<int>? callback) =>
-        RequestChangeUserProfile(Body(("CHANGE_PROFILE_FRAME", changeProfileFrame)), callback);
+        RequestChangeUserProfile(Body((RequestKeys.Profile.CHANGE_PROFILE_FRAME, changeProfileFrame)), callback);
 
     private static JsonData Text(string key, string value)
     {
@@ -60,17 +54,17 @@ public partial class NetworkManager
     }
 
     public void RequestPurchaseProfileByGold(int ID, Action? callback, Action? failureCallback = null) =>
-        SendMerging(QzServiceAddress.SHOP.url_requestPurchaseProfileByGold, Body(("ID", ID)), ProfileItemSections, "NetworkManager, RequestPurchaseProfileByGold Failed",
+        SendMerging(QzServiceAddress.SHOP.url_requestPurchaseProfileByGold, Body((RequestKeys.ID, ID)), UserDataSections.ProfileItemPurchase, "NetworkManager, RequestPurchaseProfileByGold Failed",
             callback, failureCallback);
 
     // ---- characters and costumes ----
 
     public void RequestMainCharacterSet(int characterID, Action? callBack, Action? failureCallback = null) =>
-        SendWearing(QzServiceAddress.CHARACTER.url_requestMainCharacterSet, Body(("CHARACTER_ID", characterID)), eUSERDATATYPE.USER_DATA, characterID,
+        SendWearing(QzServiceAddress.CHARACTER.url_requestMainCharacterSet, Body((RequestKeys.CHARACTER_ID, characterID)), eUSERDATATYPE.USER_DATA, characterID,
             "NetworkManager, RequestMainCharacterSet Failed", callBack, failureCallback);
 
     public void RequestEquipItem(int characterID, int costumeID, Action? callBack, Action? failureCallback = null) =>
-        SendWearing(QzServiceAddress.CHARACTER.url_requestEquipItem, Body(("CHARACTER_ID", characterID), ("COSTUME_ID", costumeID)), eUSERDATATYPE.CHARACTER_LIST,
+        SendWearing(QzServiceAddress.CHARACTER.url_requestEquipItem, Body((RequestKeys.CHARACTER_ID, characterID), (RequestKeys.Profile.COSTUME_ID, costumeID)), eUSERDATATYPE.CHARACTER_LIST,
             characterID, "NetworkManager, RequestEquipItem Failed", callBack, failureCallback);
 
     /// <summary>A change of what the character wears: merged, the caller told, then the worn costumes go to analytics.</summary>
@@ -83,21 +77,21 @@ public partial class NetworkManager
         }, failureCallback));
 
     public void RequestCharacterPurchase(int characterID, Action? callback, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.CHARACTER.url_requestCharacterPurchase, Body(("CHARACTER_ID", characterID)), CharacterSections, null, null,
+        SendBought(QzServiceAddress.CHARACTER.url_requestCharacterPurchase, Body((RequestKeys.CHARACTER_ID, characterID)), UserDataSections.CharacterPurchase, null, null,
             "NetworkManager, RequestCharacterPurchase Failed", callback, failureCallback);
 
     public void RequestCostumePurchase(int costumeID, Action? callback, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.INVENTORY.url_requestInvCostumeSet, Body(("COSTUME_ID", costumeID)), CostumeSections, null, null,
+        SendBought(QzServiceAddress.INVENTORY.url_requestInvCostumeSet, Body((RequestKeys.Profile.COSTUME_ID, costumeID)), UserDataSections.CostumeChange, null, null,
             "NetworkManager, RequestCostumePurchase Failed", callback, failureCallback);
 
     // ---- gloves, sub-skills, turns ----
 
     public void RequestPurchaseGloveByGold(int gloveID, int count, Action? callBack, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, Body(("ID", gloveID), ("COUNT", count)), GloveSections,
+        SendBought(QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, Body((RequestKeys.ID, gloveID), (RequestKeys.Shop.COUNT, count)), UserDataSections.GlovePurchase,
             VELK_ANALYTICS_DATA.ACTION_NAME.BUY_GLOVE, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, "NetworkManager, RequestPurchaseGloveByGold Failed", callBack, failureCallback);
 
     public void RequestPurchaseSubskillByGold(int subskillID, int count, Action? callBack, Action? failureCallback = null) =>
-        SendBought(QzServiceAddress.SHOP.url_requestPurchaseSubskillByGold, Body(("ID", subskillID), ("COUNT", count)), SubSkillSections,
+        SendBought(QzServiceAddress.SHOP.url_requestPurchaseSubskillByGold, Body((RequestKeys.ID, subskillID), (RequestKeys.Shop.COUNT, count)), UserDataSections.SubSkillPurchase,
             VELK_ANALYTICS_DATA.ACTION_NAME.BUY_SUBSKILL, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, "NetworkManager, RequestPurchaseSubskillByGold Failed", callBack, failureCallback);
 
     /// <summary>A gold purchase: merged with its labels, the lobby's gold rolled, then the caller told.</summary>
@@ -122,23 +116,23 @@ public partial class NetworkManager
 
     /// <summary>Buys a level offer's product for gold; the callback gets the granted packages' record.</summary>
     public void RequestPurchaseLevelCRMProductByGold(int productID, Action<RewardResult?>? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestLevelCrmPurchase, Body(("PRODUCT_ID", productID)),
+        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestLevelCrmPurchase, Body((RequestKeys.PRODUCT_ID, productID)),
             Handler("NetworkManager, RequestPurchaseLevelCRMProductByGold Failed", reply =>
             {
-                Merge(reply, ShopItemSections, null, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD);
+                Merge(reply, UserDataSections.ShopItemPurchase, null, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD);
                 Shop?.UpdateCRMEventInfo(reply);
-                callback?.Invoke(Record(reply, REWARD_RESULT));
+                callback?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
                 AnalyticsUtil.PurchaseResult(productID);
             }, failureCallback));
 
     /// <summary>Buys a product for gold or an advert; its record goes to the buffer as it is, then the callback.</summary>
     public void RequestItemPurchase(int productID, string? actionName, string? changeReason, Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body(("PRODUCT_ID", productID)),
+        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body((RequestKeys.PRODUCT_ID, productID)),
             Handler("NetworkManager, RequestItemPurchase Failed", reply =>
             {
-                Merge(reply, ShopItemSections, actionName, changeReason);
+                Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
                 UpdateSeasonPasses(reply);
-                if (Record(reply, "REWARD_PACKAGE_LIST") is { } record) RewardBuffer.Enqueue(record);
+                if (Record(reply, RequestKeys.REWARD_PACKAGE_LIST) is { } record) RewardBuffer.Enqueue(record);
                 callback?.Invoke();
                 AnalyticsUtil.PurchaseResult(productID);
             }, failureCallback));
@@ -154,12 +148,12 @@ public partial class NetworkManager
 
     /// <summary>Takes today's reward of a running monthly ticket; its record goes to the buffer.</summary>
     public void RequestMonthlyRewardInfo(int productType, Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, Body(("PRODUCT_TYPE", productType)),
+        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, Body((RequestKeys.Shop.PRODUCT_TYPE, productType)),
             Handler("NetworkManager, RequestMonthlyRewardInfo Failed", reply =>
             {
                 Merge(reply, eUSERDATATYPE.WALLET_DATA);
                 RewardBuffer.Clear();
-                EnqueueRewardResult(reply, "REWARD_DATA");
+                EnqueueRewardResult(reply, RequestKeys.Shop.REWARD_DATA);
                 Shop?.UpdateMonthlyProductInfo(reply);
                 callback?.Invoke();
             }, failureCallback));
@@ -181,13 +175,13 @@ public partial class NetworkManager
     /// <summary>Buys the product of a rotation slot (1 to 6); the callback gets the record, the failure callback comes without one.</summary>
     public void RequestRotationPurchase(int productID, int productNumber, string? actionName, string? changeReason, Action<RewardResult>? callback,
         Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestRotationPurchase, Body(("PRODUCT_ID", productID), ("PRODUCT_NUMBER", productNumber)),
+        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestRotationPurchase, Body((RequestKeys.PRODUCT_ID, productID), (RequestKeys.Shop.PRODUCT_NUMBER, productNumber)),
             Handler("NetworkManager, RequestRotationPurchase Failed", reply =>
             {
-                Merge(reply, ShopItemSections, actionName, changeReason);
+                Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
                 Shop?.UpdateRotationProductInfo(reply);
                 AnalyticsUtil.PurchaseResult(productID);
-                if (Record(reply, "REWARD_PACKAGE_LIST") is { } record) callback?.Invoke(record);
+                if (Record(reply, RequestKeys.REWARD_PACKAGE_LIST) is { } record) callback?.Invoke(record);
                 else failureCallback?.Invoke();
             }, failureCallback));
 
@@ -195,6 +189,6 @@ public partial class NetworkManager
 
     /// <summary>Notices on send 3, off 0.</summary>
     public void RequestSetPushNotification(bool isOn, Action? callback, Action? failureCallback = null) =>
-        SendMerging(QzServiceAddress.Auth.url_requestSetPushNotification, Body(("PUSH_SETTING", isOn ? 3 : 0)), eUSERDATATYPE.PUSH_SETTING,
+        SendMerging(QzServiceAddress.Auth.url_requestSetPushNotification, Body((RequestKeys.Profile.PUSH_SETTING, isOn ? 3 : 0)), eUSERDATATYPE.PUSH_SETTING,
             "NetworkManager, RequestSetPushNotification Failed", callback, failureCallback);
 }

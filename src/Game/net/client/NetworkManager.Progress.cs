@@ -5,6 +5,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using Tessel.Startup.Platform;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -16,18 +17,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    public const eUSERDATATYPE SagaRewardSections = (eUSERDATATYPE)0x1F96;
-    public const eUSERDATATYPE EventSagaRewardSections = (eUSERDATATYPE)0x400F96;
-    public const eUSERDATATYPE EventRewardSections = (eUSERDATATYPE)0x2F96;
-    public const eUSERDATATYPE StickerSections = (eUSERDATATYPE)0x80F9E;
-    public const eUSERDATATYPE AdvertSections = (eUSERDATATYPE)0xCFB2;
-    public const eUSERDATATYPE MatchAdvertSections = (eUSERDATATYPE)0xCFB7;
-    public const eUSERDATATYPE LoginEventSections = (eUSERDATATYPE)0x200F92;
-    public const eUSERDATATYPE SoloRewardSections = (eUSERDATATYPE)0xF87;
-    public const eUSERDATATYPE AttendanceSections = (eUSERDATATYPE)0x108FB6;
-    public const eUSERDATATYPE VictorySections = (eUSERDATATYPE)0xF93;
-    public const eUSERDATATYPE AchievementSections = (eUSERDATATYPE)0x220410;
-
     private static UserManager? Users => UserManager.Instance;
 
     private static void Merge(JsonData reply, eUSERDATATYPE sections, string? actionName = null, string? changeReason = null) =>
@@ -50,11 +39,11 @@ public partial class NetworkManager
     {
         RewardBuffer.Clear();
         var body = NewBody();
-        body["ID"] = sagaID;
+        body[RequestKeys.ID] = sagaID;
         NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSagaReward, body, Handler("NetworkManager, RequestSagaReward Failed", reply =>
         {
-            Merge(reply, SagaRewardSections);
-            callBack?.Invoke(Record(reply, REWARD_RESULT));
+            Merge(reply, UserDataSections.SagaReward);
+            callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
         }, failureCallback));
     }
 
@@ -64,13 +53,13 @@ public partial class NetworkManager
     {
         RewardBuffer.Clear();
         var body = NewBody();
-        body["ID"] = eventSagaGroupID;
-        body["TIER"] = (int)leagueTier;
-        body["SCORE"] = score;
+        body[RequestKeys.ID] = eventSagaGroupID;
+        body[RequestKeys.Saga.TIER] = (int)leagueTier;
+        body[RequestKeys.SCORE] = score;
         NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward, body, Handler("NetworkManager, RequestEventSagaReward Failed", reply =>
         {
-            Merge(reply, EventSagaRewardSections);
-            callBack?.Invoke(Record(reply, REWARD_RESULT));
+            Merge(reply, UserDataSections.EventSagaReward);
+            callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
         }, failureCallback));
     }
 
@@ -84,28 +73,28 @@ public partial class NetworkManager
         long inviteFriendMemberIndex, Action? callBack, Action? failureCallback = null)
     {
         var body = NewBody();
-        body["TUTORIAL_STATUS"] = tutorialStatus;
-        body["TUTORIAL_TYPE"] = tutorialType;
-        body["IS_COMPLETE"] = isOnboardingTutorialComplete;
-        body["IS_LOBBY_COMPLETE"] = isLobbyTutorialComplete;
+        body[RequestKeys.Tutorial.TUTORIAL_STATUS] = tutorialStatus;
+        body[RequestKeys.Tutorial.TUTORIAL_TYPE] = tutorialType;
+        body[RequestKeys.Tutorial.IS_COMPLETE] = isOnboardingTutorialComplete;
+        body[RequestKeys.Tutorial.IS_LOBBY_COMPLETE] = isLobbyTutorialComplete;
         if (inviteFriendMemberIndex > 0 && isLobbyTutorialComplete)
         {
-            body["INVITE_FRIEND_MEMBERIDX"] = inviteFriendMemberIndex;
+            body[RequestKeys.Tutorial.INVITE_FRIEND_MEMBERIDX] = inviteFriendMemberIndex;
             ISingleton<IGameServerAnalytics>.Instance?.Track("popup_invite_welcome_reward_request", null, afterTutorial: false);
         }
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestTutorialFinish, body, Handler("NetworkManager, RequestTutorialFinish Failed", reply =>
         {
             Merge(reply, eUSERDATATYPE.USER_RECORD_LIST);
-            if (reply.ContainsKey(REWARD_RESULT))
+            if (reply.ContainsKey(RequestKeys.REWARD_RESULT))
             {
                 Merge(reply, eUSERDATATYPE.STICKER_LIST);
-                if (Record(reply, REWARD_RESULT) is { } record) RewardBuffer.Enqueue(record);
+                if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) RewardBuffer.Enqueue(record);
             }
-            bool welcome = reply.ContainsKey("FRIEND_REWARD_RESULT");
+            bool welcome = reply.ContainsKey(RequestKeys.Tutorial.FRIEND_REWARD_RESULT);
             if (InviteManager.Instance is { } invite)
             {
-                if (welcome) invite.InviteWelcomeReward = reply["FRIEND_REWARD_RESULT"];
-                if (reply.ContainsKey("FRIEND_NICKNAME") && reply["FRIEND_NICKNAME"] is { IsString: true } name && ((string)name).Length > 0)
+                if (welcome) invite.InviteWelcomeReward = reply[RequestKeys.Tutorial.FRIEND_REWARD_RESULT];
+                if (reply.ContainsKey(RequestKeys.Tutorial.FRIEND_NICKNAME) && reply[RequestKeys.Tutorial.FRIEND_NICKNAME] is { IsString: true } name && ((string)name).Length > 0)
                     invite.FriendNickname = (string)name;
             }
             if (welcome) RequestInventoryInfo(callBack, failureCallback);
@@ -117,21 +106,21 @@ public partial class NetworkManager
 
     /// <summary>Reports an older achievement's state; the callback comes with the achievement list merged.</summary>
     public void RequestAchievementListGets(int achievementID, int achievementState, Action? callBack) =>
-        SendMerging(QzServiceAddress.ACHIEVEMENT.url_requestAchievementListGets, Body(("ACHV_ID", achievementID), ("ACHV_STATE", achievementState)),
+        SendMerging(QzServiceAddress.ACHIEVEMENT.url_requestAchievementListGets, Body((RequestKeys.Achievement.ACHV_ID, achievementID), (RequestKeys.Achievement.ACHV_STATE, achievementState)),
             eUSERDATATYPE.ACHIEVEMENT_LIST, "NetworkManager, RequestAchievementListGets Failed", callBack);
 
     public void RequestAchievementIconSet(int achievementID) =>
-        SendMerging(QzServiceAddress.ACHIEVEMENT.url_requestAchievementIconSet, Body(("ACHV_ID", achievementID)), eUSERDATATYPE.USER_DATA,
+        SendMerging(QzServiceAddress.ACHIEVEMENT.url_requestAchievementIconSet, Body((RequestKeys.Achievement.ACHV_ID, achievementID)), eUSERDATATYPE.USER_DATA,
             "NetworkManager, RequestAchievementIconSet Failed", null);
 
     /// <summary>Reports newly reached achievements; the server pays each one it finds reached.</summary>
     public void RequestNewAchievementUpdate(List<NewAchv> achievementIDList, Action? callback, Action? failureCallback = null)
     {
         var body = NewBody();
-        body["NEW_ACHIEVEMENT_LIST"] = ToJsonValue(achievementIDList);
+        body[RequestKeys.Achievement.NEW_ACHIEVEMENT_LIST] = ToJsonValue(achievementIDList);
         NetworkController.Instance.Request(QzServiceAddress.url_requestNewAchievementUpdate, body, Handler("NetworkManager, RequestNewAchievementUpdate Failed", reply =>
         {
-            Merge(reply, AchievementSections);
+            Merge(reply, UserDataSections.AchievementReward);
             callback?.Invoke();
         }, failureCallback));
     }
@@ -141,7 +130,7 @@ public partial class NetworkManager
             "NetworkManager, RequestBadgeAchievementListGet Failed", callback);
 
     public void RequestBadgeUpdate(int badgeID) =>
-        SendMerging(QzServiceAddress.url_requestBadgeUpdate, Body(("BADGE_ID", badgeID)), eUSERDATATYPE.USER_DATA, "NetworkManager, RequestBadgeUpdate Failed", null);
+        SendMerging(QzServiceAddress.url_requestBadgeUpdate, Body((RequestKeys.Achievement.BADGE_ID, badgeID)), eUSERDATATYPE.USER_DATA, "NetworkManager, RequestBadgeUpdate Failed", null);
 
     // ---- sticker album ----
 
@@ -150,11 +139,11 @@ public partial class NetworkManager
     {
         RewardBuffer.Clear();
         NetworkController.Instance.Request(QzServiceAddress.INVENTORY.url_requestAttachSticker,
-            Body(("ALBUM_ID", albumID), ("PAGE_ID", pageID), ("STICKER_ID", stickerID)), Handler("NetworkManager, RequestAttachSticker Failed", reply =>
+            Body((RequestKeys.Album.ALBUM_ID, albumID), (RequestKeys.Album.PAGE_ID, pageID), (RequestKeys.Album.STICKER_ID, stickerID)), Handler("NetworkManager, RequestAttachSticker Failed", reply =>
             {
-                Merge(reply, StickerSections);
-                EnqueueRewardResult(reply, "PAGE_REWARD_PACKAGE_LIST");
-                EnqueueRewardResult(reply, "ALBUM_REWARD_PACKAGE_LIST");
+                Merge(reply, UserDataSections.StickerAttach);
+                EnqueueRewardResult(reply, RequestKeys.Album.PAGE_REWARD_PACKAGE_LIST);
+                EnqueueRewardResult(reply, RequestKeys.Album.ALBUM_REWARD_PACKAGE_LIST);
                 callBack?.Invoke();
             }, failureCallback));
     }
@@ -165,12 +154,12 @@ public partial class NetworkManager
     public void RequestAdReward(int adID, int paramValue, string? actionName, string? changeReason, Action? callBack, Action? failureCallback)
     {
         RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body(("AD_ID", adID), ("PARAM_VALUE", paramValue)),
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue)),
             Handler("NetworkManager, RequestAdReward Failed", reply =>
             {
-                Merge(reply, AdvertSections, actionName, changeReason);
+                Merge(reply, UserDataSections.AdvertReward, actionName, changeReason);
                 ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-                EnqueueRewardResult(reply, REWARD_RESULT);
+                EnqueueRewardResult(reply, RequestKeys.REWARD_RESULT);
                 callBack?.Invoke();
             }, failureCallback));
     }
@@ -179,18 +168,18 @@ public partial class NetworkManager
     public void RequestAdReward(int adID, int paramValue, string? actionName, string? changeReason, Action<RewardResult>? callBack, Action? failureCallback)
     {
         RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body(("AD_ID", adID), ("PARAM_VALUE", paramValue)),
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue)),
             Handler("NetworkManager, RequestAdReward Failed", reply =>
             {
-                if (!reply.ContainsKey(REWARD_RESULT))
+                if (!reply.ContainsKey(RequestKeys.REWARD_RESULT))
                 {
                     Debug.LogError("NetworkManager, RequestAdReward Failed, RewardResult is null");
                     failureCallback?.Invoke();
                     return;
                 }
-                Merge(reply, AdvertSections, actionName, changeReason);
+                Merge(reply, UserDataSections.AdvertReward, actionName, changeReason);
                 ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-                if (Record(reply, REWARD_RESULT) is { } record && !IsEmpty(record)) callBack?.Invoke(record);
+                if (Record(reply, RequestKeys.REWARD_RESULT) is { } record && !IsEmpty(record)) callBack?.Invoke(record);
                 else failureCallback?.Invoke();
             }, failureCallback));
     }
@@ -203,17 +192,17 @@ public partial class NetworkManager
         Action<int, long, int, long>? callBack, Action? failureCallback)
     {
         RewardBuffer.Clear();
-        var body = Body(("AD_ID", adID), ("PARAM_VALUE", paramValue), ("TROPHY_SCORE", trophyScore));
-        body["GOLD"] = gold;
-        body["EVENT_POINT"] = eventScore;
-        body["MISSION_CRM_FINANCE"] = shake;
+        var body = Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue), (RequestKeys.TROPHY_SCORE, trophyScore));
+        body[RequestKeys.Advert.GOLD] = gold;
+        body[RequestKeys.Advert.EVENT_POINT] = eventScore;
+        body[RequestKeys.Advert.MISSION_CRM_FINANCE] = shake;
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, body, Handler("NetworkManager, RequestGameResultAdReward Failed", reply =>
         {
             var user = Users;
             int trophiesBefore = user?.TrophyScore ?? 0, eventBefore = user?.EventScore ?? 0;
             long goldBefore = user?.Gold ?? 0, shakeBefore = user?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0;
-            Merge(reply, MatchAdvertSections, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD);
-            EnqueueRewardResult(reply, REWARD_RESULT);
+            Merge(reply, UserDataSections.MatchAdvertReward, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD);
+            EnqueueRewardResult(reply, RequestKeys.REWARD_RESULT);
             callBack?.Invoke((user?.TrophyScore ?? 0) - trophiesBefore, (user?.Gold ?? 0) - goldBefore, (user?.EventScore ?? 0) - eventBefore,
                 (user?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0) - shakeBefore);
         }, failureCallback));
@@ -225,26 +214,26 @@ public partial class NetworkManager
     public void RequestEventReward(int score, Action? callback, Action? failureCallback = null)
     {
         RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.EVENTGAME.url_requestEventReward, Body(("SCORE", score)), Handler("NetworkManager, RequestEventReward Failed", reply =>
+        NetworkController.Instance.Request(QzServiceAddress.EVENTGAME.url_requestEventReward, Body((RequestKeys.SCORE, score)), Handler("NetworkManager, RequestEventReward Failed", reply =>
         {
-            Merge(reply, EventRewardSections);
-            if (Record(reply, REWARD_RESULT) is { } record) RewardBuffer.Enqueue(record);
+            Merge(reply, UserDataSections.EventReward);
+            if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) RewardBuffer.Enqueue(record);
             callback?.Invoke();
         }, failureCallback));
     }
 
     public void RequestLoginEventReward(int id, Action<RewardResult>? callback, Action? failureCallback) =>
-        SendLoginEvent(QzServiceAddress.EVENTGAME.url_requestLoginEventReward, id, "LOGIN_EVENT_REWARDED_RESULT", "NetworkManager, RequestLoginEventReward Failed",
+        SendLoginEvent(QzServiceAddress.EVENTGAME.url_requestLoginEventReward, id, RequestKeys.EventReward.LOGIN_EVENT_REWARDED_RESULT, "NetworkManager, RequestLoginEventReward Failed",
             callback, failureCallback);
 
     public void RequestLoginDirectReward(int id, Action<RewardResult>? callback, Action? failureCallback) =>
-        SendLoginEvent(QzServiceAddress.EVENTGAME.url_requestLoginDirectReward, id, "LOGIN_USER_EVENT_REWARDED_RESULT", "NetworkManager, RequestLoginDirectReward Failed",
+        SendLoginEvent(QzServiceAddress.EVENTGAME.url_requestLoginDirectReward, id, RequestKeys.EventReward.LOGIN_USER_EVENT_REWARDED_RESULT, "NetworkManager, RequestLoginDirectReward Failed",
             callback, failureCallback);
 
     private static void SendLoginEvent(string path, int id, string key, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, Body(("EVENT_ID", id)), Handler(failureLog, reply =>
+        NetworkController.Instance.Request(path, Body((RequestKeys.EventReward.EVENT_ID, id)), Handler(failureLog, reply =>
         {
-            Merge(reply, LoginEventSections);
+            Merge(reply, UserDataSections.LoginEventReward);
             if (Record(reply, key) is { } record) callback?.Invoke(record);
             else failureCallback?.Invoke();
         }, failureCallback));
@@ -253,14 +242,14 @@ public partial class NetworkManager
     public void RequestSoloReward(Zell.Game.PlayGameMode playGameMode, int soloWebIndex, int soloEventID, int soloEventThemeID, int rewardPackageID,
         Action? callback, Action? failureCallback = null)
     {
-        var body = Body(("PLAY_GAME_MODE", (int)playGameMode), ("SOLO_WEB_INDEX", soloWebIndex), ("SOLO_EVENT_ID", soloEventID),
-            ("SOLO_EVENT_MODE_THEME_ID", soloEventThemeID), ("REWARD_PACKAGE_ID", rewardPackageID));
+        var body = Body((RequestKeys.Match.PLAY_GAME_MODE, (int)playGameMode), (RequestKeys.SoloEvent.SOLO_WEB_INDEX, soloWebIndex), (RequestKeys.SoloEvent.SOLO_EVENT_ID, soloEventID),
+            (RequestKeys.SoloEvent.SOLO_EVENT_MODE_THEME_ID, soloEventThemeID), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
         NetworkController.Instance.Request(QzServiceAddress.url_requestSoloReward, body, Handler("NetworkManager, RequestSoloReward Failed", reply =>
         {
-            Merge(reply, SoloRewardSections);
+            Merge(reply, UserDataSections.SoloEventReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             RewardBuffer.Clear();
-            EnqueueRewardResult(reply, "SOLO_EVENT_REWARDED_RESULT");
+            EnqueueRewardResult(reply, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT);
             SetEventModeData(reply);
             ISingleton<ILobbyView>.Instance?.UpdateTopSchedulue();
             callback?.Invoke();
@@ -270,15 +259,15 @@ public partial class NetworkManager
     /// <summary>Claims a solo event's rank reward of an ended week; the callback gets the record (not called without one).</summary>
     public void RequestSoloRankingRewardInfo(SoloEventRewardData soloEventRewardData, Action<RewardResult>? callback, Action? failureCallback = null)
     {
-        var body = Body(("SOLO_EVENT_MODE_THEME_ID", soloEventRewardData.themeId), ("SOLO_WEB_INDEX", soloEventRewardData.soloWebIndex),
-            ("SOLO_EVENT_ID", soloEventRewardData.soloModeId), ("REWARD_GROUP_ID", soloEventRewardData.reward_group_id), ("RANK", soloEventRewardData.rank));
+        var body = Body((RequestKeys.SoloEvent.SOLO_EVENT_MODE_THEME_ID, soloEventRewardData.themeId), (RequestKeys.SoloEvent.SOLO_WEB_INDEX, soloEventRewardData.soloWebIndex),
+            (RequestKeys.SoloEvent.SOLO_EVENT_ID, soloEventRewardData.soloModeId), (RequestKeys.SoloEvent.REWARD_GROUP_ID, soloEventRewardData.reward_group_id), (RequestKeys.SoloEvent.RANK, soloEventRewardData.rank));
         NetworkController.Instance.Request(QzServiceAddress.url_requestSoloRankingRewardInfo, body, Handler("NetworkManager, RequestSoloRankingRewardInfo Failed", reply =>
         {
-            Merge(reply, SoloRewardSections);
+            Merge(reply, UserDataSections.SoloEventReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             SetEventModeData(reply);
             UpdateSoloChallengeRankRewardInfo(reply);
-            if (Record(reply, "SOLO_EVENT_REWARDED_RESULT") is { } record) callback?.Invoke(record);
+            if (Record(reply, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT) is { } record) callback?.Invoke(record);
         }, failureCallback));
     }
 
@@ -291,9 +280,9 @@ public partial class NetworkManager
     public void RequestLeagueRanking(Action<SeasonScheduleData?, List<RankingData>?, List<CharacterData>?, List<RankingData>?, List<CharacterData>?> callback) =>
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed", reply =>
         {
-            var season = reply.ContainsKey("SEASON_SCHEDULE_DATA") ? ReadRecord<SeasonScheduleData>(reply["SEASON_SCHEDULE_DATA"], "SEASON_SCHEDULE_DATA") : null;
-            var (now, nowRankers) = Board(reply, "NOW_LEAGUE_RANKING_BOARD", "NOW_LEAGUE_RANKER_LIST");
-            var (pre, preRankers) = Board(reply, "PRE_LEAGUE_RANKING_BOARD", "PRE_LEAGUE_RANKER_LIST");
+            var season = reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) ? ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) : null;
+            var (now, nowRankers) = Board(reply, RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD, RequestKeys.Game.NOW_LEAGUE_RANKER_LIST);
+            var (pre, preRankers) = Board(reply, RequestKeys.Game.PRE_LEAGUE_RANKING_BOARD, RequestKeys.Game.PRE_LEAGUE_RANKER_LIST);
             callback(season, now, nowRankers, pre, preRankers);
         }, null));
 
@@ -312,10 +301,10 @@ public partial class NetworkManager
         SendAttendance(QzServiceAddress.GAME.url_requestLongAttendace, attendanceDay, "NetworkManager, RequestLongAttendance Failed", callback, failureCallback);
 
     private static void SendAttendance(string path, int day, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, Body(("REWARD_DAY", day)), Handler(failureLog, reply =>
+        NetworkController.Instance.Request(path, Body((RequestKeys.REWARD_DAY, day)), Handler(failureLog, reply =>
         {
-            Merge(reply, AttendanceSections);
-            if (Record(reply, REWARD_RESULT) is { } record) callback?.Invoke(record);
+            Merge(reply, UserDataSections.AttendanceReward);
+            if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) callback?.Invoke(record);
         }, failureCallback));
 
     public void RequestAttendanceInfo(Action? callback) =>
@@ -323,12 +312,12 @@ public partial class NetworkManager
 
     /// <summary>Opens the victory box of the player's league tier (the server names the package); its record goes to the buffer.</summary>
     public void RequestVictoryReward(int packageID, Action? callBack, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestVictoryBoxReward, Body(("REWARD_PACKAGE_ID", packageID)),
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestVictoryBoxReward, Body((RequestKeys.REWARD_PACKAGE_ID, packageID)),
             Handler("NetworkManager, RequestVictoryReward Failed", reply =>
             {
-                Merge(reply, VictorySections, VELK_ANALYTICS_DATA.ACTION_NAME.VICTORY_PACKAGE);
+                Merge(reply, UserDataSections.VictoryBoxOpen, VELK_ANALYTICS_DATA.ACTION_NAME.VICTORY_PACKAGE);
                 RewardBuffer.Clear();
-                EnqueueRewardResult(reply, REWARD_RESULT);
+                EnqueueRewardResult(reply, RequestKeys.REWARD_RESULT);
                 callBack?.Invoke();
             }, failureCallback));
 

@@ -10,6 +10,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Startup.Platform;
 using Tessel.UI.Popups;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
@@ -22,9 +23,6 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager : MonoSingleton<NetworkManager>
 {
-    public const string SERVER_TIME = "SERVER_TIME";
-    public const string REWARD_RESULT = "REWARD_RESULT";
-
     private FireItemData? _fireItemData;
     private LastPlayRecord? _lastPlayRecord;
 
@@ -79,8 +77,8 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     /// </summary>
     public static bool ApplyServerTime(JsonData? outputData)
     {
-        if (!outputData.ContainsKey(SERVER_TIME)) return false;
-        var v = outputData![SERVER_TIME]!;
+        if (!outputData.ContainsKey(RequestKeys.SERVER_TIME)) return false;
+        var v = outputData![RequestKeys.SERVER_TIME]!;
         long ticks;
         if (v.IsString)
         {
@@ -131,8 +129,8 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     public void SetRewardResult(JsonData? reply)
     {
         RewardBuffer.Clear();
-        if (!reply.ContainsKey(REWARD_RESULT)) return;
-        if (ReadRecord<RewardResult>(reply![REWARD_RESULT], REWARD_RESULT) is { RewardPackageIDList.Count: > 0 } record) RewardBuffer.Enqueue(record);
+        if (!reply.ContainsKey(RequestKeys.REWARD_RESULT)) return;
+        if (ReadRecord<RewardResult>(reply![RequestKeys.REWARD_RESULT], RequestKeys.REWARD_RESULT) is { RewardPackageIDList.Count: > 0 } record) RewardBuffer.Enqueue(record);
     }
 
     // ---- shared helpers of the handlers ----
@@ -183,9 +181,6 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
         Gateway.Request(QzServiceAddress.GAME.url_requestKeepAlive, null,
             Handler("NetworkManager, RequestKeepAlive Failed", _ => callback?.Invoke(), onFailure));
 
-    /// <summary>The local game server's development path: signs in (and on first use creates) a development player.</summary>
-    public const string DEV_SIGN_IN_PATH = "Dev/SignIn";
-
     /// <summary>
     /// Signs in as a development player of the local game server (this machine only) and begins its session;
     /// <paramref name="callback"/> gets whether the sign-in created the player.
@@ -193,11 +188,11 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     public void RequestDevelopmentSignIn(long devMemberIdx, Action<bool>? callback, Action? onFailure)
     {
         var body = NewBody();
-        body["DEV_MEMBER_IDX"] = devMemberIdx;
-        Gateway.SendPacket(DEV_SIGN_IN_PATH, body, Handler("NetworkManager, RequestDevelopmentSignIn Failed", reply =>
+        body[RequestKeys.Dev.DEV_MEMBER_IDX] = devMemberIdx;
+        Gateway.SendPacket(DevServiceAddress.url_requestSignIn, body, Handler("NetworkManager, RequestDevelopmentSignIn Failed", reply =>
         {
-            long member = reply.GetValue<long>(NetworkClient.MEMBER_IDX);
-            long key = reply.GetValue<long>(NetworkClient.SESSION_KEY);
+            long member = reply.GetValue<long>(RequestKeys.MEMBER_IDX);
+            long key = reply.GetValue<long>(RequestKeys.SESSION_KEY);
             if (member == 0 || key == 0)
             {
                 Debug.LogError("NetworkManager, RequestDevelopmentSignIn Failed: no session in the reply");
@@ -205,7 +200,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
                 return;
             }
             Gateway.BeginSession(member, key);
-            callback?.Invoke(reply.GetValue<int>("USER_STATE") == 1);
+            callback?.Invoke(reply.GetValue<int>(RequestKeys.SignIn.USER_STATE) == 1);
         }, onFailure));
     }
 }

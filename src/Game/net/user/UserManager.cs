@@ -8,6 +8,7 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Startup.Analytics;
 using Tessel.UI.Notices;
+using Tessel.Net.Api;
 
 namespace Tessel.Net.User;
 
@@ -18,7 +19,7 @@ namespace Tessel.Net.User;
 /// </summary>
 public partial class UserManager : MonoSingleton<UserManager>
 {
-    public const int UserDataTypeAll = 0xFFFFFF;
+    public const int UserDataTypeAll = (int)UserDataSections.All;
     public const string USER_RANK = "USER_RANK";
 
     /// <summary>The lobby popup kinds the game data reply queues.</summary>
@@ -93,25 +94,25 @@ public partial class UserManager : MonoSingleton<UserManager>
             onFailure?.Invoke();
             return;
         }
-        UpdateUserData(reply, (eUSERDATATYPE)UserDataTypeAll);
+        UpdateUserData(reply, UserDataSections.All);
         ISingleton<IShopState>.Instance?.RefreshData(reply);
         ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-        var groups = reply.ContainsKey("TUTORIAL_GROUPID_LIST") ? Read<List<int>>(reply["TUTORIAL_GROUPID_LIST"]) : null;
-        bool abTest = reply.ContainsKey("IS_ABTEST_TUTORIALID") && bool.TryParse(reply["IS_ABTEST_TUTORIALID"]!.ToJson(), out var ab) && ab;
+        var groups = reply.ContainsKey(RequestKeys.Game.TUTORIAL_GROUPID_LIST) ? Read<List<int>>(reply[RequestKeys.Game.TUTORIAL_GROUPID_LIST]) : null;
+        bool abTest = reply.ContainsKey(RequestKeys.Game.IS_ABTEST_TUTORIALID) && bool.TryParse(reply[RequestKeys.Game.IS_ABTEST_TUTORIALID]!.ToJson(), out var ab) && ab;
         var scheduler = ISingleton<ILobbyScheduler>.Instance;
         if (scheduler is not null) scheduler.IsActive = true;
         var tutorial = ISingleton<ITutorialState>.Instance;
         var network = NetworkManager.Instance;
-        QueueLoginRewards(reply, "LOGIN_EVENT_POPUP", LoginRewardInfo.eLoginRewardType.Login, LoginRewardNotification, network, scheduler, tutorial);
-        QueueLoginRewards(reply, "USER_EVENT_POPUP", LoginRewardInfo.eLoginRewardType.Direct, DirectRewardNotificationPopupOpen, network, scheduler, tutorial);
+        QueueLoginRewards(reply, RequestKeys.Game.LOGIN_EVENT_POPUP, LoginRewardInfo.eLoginRewardType.Login, LoginRewardNotification, network, scheduler, tutorial);
+        QueueLoginRewards(reply, RequestKeys.Game.USER_EVENT_POPUP, LoginRewardInfo.eLoginRewardType.Direct, DirectRewardNotificationPopupOpen, network, scheduler, tutorial);
         if (IsRewardableAttendance()) scheduler?.Add(AttendancePopupOpen);
         var analytics = ISingleton<IGameServerAnalytics>.Instance;
-        if (reply.ContainsKey("USER_FIRST_BILL_DATE") && long.TryParse(reply["USER_FIRST_BILL_DATE"]!.ToJson(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+        if (reply.ContainsKey(RequestKeys.Bill.USER_FIRST_BILL_DATE) && long.TryParse(reply[RequestKeys.Bill.USER_FIRST_BILL_DATE]!.ToJson(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
             && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks)
             analytics?.SetFirstBillDate(new DateTime(ticks, DateTimeKind.Utc));
         tutorial?.CheckTutorialState();
         analytics?.EnterLobby(groups, abTest);
-        analytics?.SendLoginDetailLog(reply.ContainsKey("MEMBER_INFO") ? Read<LastLoginInfo>(reply["MEMBER_INFO"]) : null);
+        analytics?.SendLoginDetailLog(reply.ContainsKey(RequestKeys.Game.MEMBER_INFO) ? Read<LastLoginInfo>(reply[RequestKeys.Game.MEMBER_INFO]) : null);
     }
 
     private static void QueueLoginRewards(JsonData reply, string key, LoginRewardInfo.eLoginRewardType type, int popupKind,

@@ -75,7 +75,7 @@ public sealed class Popup_Nightmare : PopupBase
 
     private static DateTime Now => TimeManager.Instnace.UTCNow;
 
-    private static double RealNow => GameHost.Current.Clock.RealTime;
+    private double RealNow => Host.Clock.RealTime;
 
     public override void InitPopup(Intent? it)
     {

@@ -79,35 +79,37 @@ public static partial class AnalyticsUtil
 
     public static void SetAttendanceTrackData(int shortterm_att, int shortterm_reward, int longterm_att)
     {
-        for (int i = 0; i < 7; i++) _attendanceState[i] = i + 1 > shortterm_att ? '0' : (shortterm_reward & (1 << i)) != 0 ? '2' : '1';
-        _attendanceTrackData["short_term_attendance_count"] = shortterm_att;
-        _attendanceTrackData["short_term_reward_state"] = new string(_attendanceState);
-        _attendanceTrackData["long_term_attendance_count"] = longterm_att;
+        var kept = Kept;
+        var state = kept.AttendanceState;
+        for (int i = 0; i < 7; i++) state[i] = i + 1 > shortterm_att ? '0' : (shortterm_reward & (1 << i)) != 0 ? '2' : '1';
+        var set = kept.AttendanceTrackData;
+        set["short_term_attendance_count"] = shortterm_att;
+        set["short_term_reward_state"] = new string(state);
+        set["long_term_attendance_count"] = longterm_att;
     }
 
-    public static void CheckAttendanceInfo() => D("check_attendance_info", kept: [_attendanceTrackData]);
+    public static void CheckAttendanceInfo() => D("check_attendance_info", kept: [Kept.AttendanceTrackData]);
 
     public static void OpenPopupAttendance(bool isClicked, bool isClickedAlarmIcon) =>
-        D("open_popup_attendance", Own("popup_open_type", !isClicked ? "forced" : isClickedAlarmIcon ? "chosen_alarmIcon" : "chosen_menulist"), kept: [_attendanceTrackData]);
+        D("open_popup_attendance", Own("popup_open_type", !isClicked ? "forced" : isClickedAlarmIcon ? "chosen_alarmIcon" : "chosen_menulist"), kept: [Kept.AttendanceTrackData]);
 
     public static void ShortTermRewardRecieved(int groupID, int index) =>
-        D("short_term_reward_recieved", Own("short_term_reward_group_id", groupID, "short_term_reward_index", index), kept: [_attendanceTrackData]);
+        D("short_term_reward_recieved", Own("short_term_reward_group_id", groupID, "short_term_reward_index", index), kept: [Kept.AttendanceTrackData]);
 
-    public static void LongTermRewardRecieved(int index) => D("long_term_reward_recieved", Own("long_term_reward_index", index), kept: [_attendanceTrackData]);
+    public static void LongTermRewardRecieved(int index) => D("long_term_reward_recieved", Own("long_term_reward_index", index), kept: [Kept.AttendanceTrackData]);
 
     // ---- solo event ----
 
     public static void SetZerothSoloEventTrackData(int eventIndex, int eventID, string recordType)
     {
-        _zerothSoloEventTrackData ??= new PropertySet();
-        _zerothSoloEventTrackData.Clear();
-        _zerothSoloEventTrackData["solo_event_mode_index"] = Inv($"{eventIndex}_{eventID}");
-        _zerothSoloEventTrackData["solo_event_mode_record_type"] = recordType;
+        var s = Stage(ref Kept.ZerothSoloEventTrackData);
+        s["solo_event_mode_index"] = Inv($"{eventIndex}_{eventID}");
+        s["solo_event_mode_record_type"] = recordType;
     }
 
-    public static void RecordSoloEventModePopupLog() => D("solo_event_mode_popup_log", kept: [_zerothSoloEventTrackData]);
-    public static void ClickPlayButtonSoloEventMode() => D("solo_event_mode_click_play_btn", kept: [_zerothSoloEventTrackData]);
-    public static void ClickCloseButtonSoloEventMode() => D("solo_event_mode_click_close_btn", kept: [_zerothSoloEventTrackData]);
+    public static void RecordSoloEventModePopupLog() => D("solo_event_mode_popup_log", kept: [Kept.ZerothSoloEventTrackData]);
+    public static void ClickPlayButtonSoloEventMode() => D("solo_event_mode_click_play_btn", kept: [Kept.ZerothSoloEventTrackData]);
+    public static void ClickCloseButtonSoloEventMode() => D("solo_event_mode_click_close_btn", kept: [Kept.ZerothSoloEventTrackData]);
     public static void popup_soloevent_suggest_add_turn(string result) => D("popup_soloevent_suggest_add_turn", Own("suggest_result", result));
     public static void popup_soloevent_suggest_add_turn_purchase_gold_result(bool isPurchased) => D("popup_soloevent_suggest_add_turn_purchase_gold_result", Own("purchase_result", isPurchased));
     public static void popup_soloevent_result(int score, int themeID, int modeID) => D("popup_soloevent_result", Own("soloevent_result_socre", score, "soloevent_theme_id", themeID, "soloevent_mode_id", modeID));
@@ -118,9 +120,7 @@ public static partial class AnalyticsUtil
 
     public static void SetPrivateModeTrackData(string gameCode)
     {
-        _privateModeTrackData ??= new PropertySet();
-        _privateModeTrackData.Clear();
-        _privateModeTrackData[AnalyticsEvent.PropertyName.GAME_CODE] = gameCode;
+        Stage(ref Kept.PrivateModeTrackData)[AnalyticsEvent.PropertyName.GAME_CODE] = gameCode;
     }
 
     // ---- popups that report through their own notices ----

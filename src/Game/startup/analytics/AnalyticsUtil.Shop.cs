@@ -36,26 +36,26 @@ public static partial class AnalyticsUtil
 
     public static void ClaimMonthlyTicketDailyReward(MonthlyTicketType type) =>
         D("claim_monthly_ticket_daily_reward", Own("ticket_type", type switch { MonthlyTicketType.SilverTicket => "silver", MonthlyTicketType.GoldTicket => "gold", _ => string.Empty }),
-            kept: [_attendanceTrackData]);
+            kept: [Kept.AttendanceTrackData]);
 
     public static void ClickPurchaseButtonGloveGold(int gloveID, string purchaseType)
     {
         Platform(eAnalyticsEventType.glove_gold_clicked);
-        D("glove_gold_clicked", Own("glove_id", gloveID, "glove_purchase_type", purchaseType), kept: [_zerothGameTrackData]);
+        D("glove_gold_clicked", Own("glove_id", gloveID, "glove_purchase_type", purchaseType), kept: [Kept.ZerothGameTrackData]);
     }
 
     public static void PurchaseGloveGold(int gloveID, int count, bool isPurchase)
     {
         if (isPurchase) Platform(eAnalyticsEventType.glove_gold_result);
-        D("glove_gold_result", Own("glove_id", gloveID, "purchase_result", isPurchase, "glove_count", count), kept: [_zerothGameTrackData]);
+        D("glove_gold_result", Own("glove_id", gloveID, "purchase_result", isPurchase, "glove_count", count), kept: [Kept.ZerothGameTrackData]);
     }
 
     public static void ClickPurchaseButtonSubskillGold(int subskillID) => D("subskill_gold_clicked", Own("subskill_id", subskillID));
     public static void ClickPurchaseButtonSubskillGoldProduct(int product_id) => D("subskill_gold_clicked_product", Own("product_id", product_id));
     public static void PurchaseSubskillGold(int subskillID, bool isPurchase, int buyCount) =>
-        D("subskill_gold_result", Own("subskill_id", subskillID, "purchase_result", isPurchase, "buy_count", buyCount), kept: [_zerothGameTrackData]);
+        D("subskill_gold_result", Own("subskill_id", subskillID, "purchase_result", isPurchase, "buy_count", buyCount), kept: [Kept.ZerothGameTrackData]);
     public static void PurchaseSubskillGoldProduct(int product_id, bool isPurchase) =>
-        D("subskill_gold_result_product", Own("product_id", product_id, "purchase_result", isPurchase), kept: [_zerothGameTrackData]);
+        D("subskill_gold_result_product", Own("product_id", product_id, "purchase_result", isPurchase), kept: [Kept.ZerothGameTrackData]);
 
     public static void ShowPopupCRM(bool isClicked, int crmGroupID, int productID, int orderValue) =>
         D("crm_revenue_open", new PropertySet { ["is_popup_clicked"] = isClicked, ["crm_group_id"] = crmGroupID, ["product_id"] = productID, ["order_value"] = orderValue });

@@ -18,8 +18,7 @@ namespace Tessel.Startup.Analytics;
 /// own properties; it holds some events back until the onboarding tutorial is complete (a game without a
 /// tutorial manager counts it complete), identifies the user by member index and keeps the profile. Events
 /// go to the analytics client of the platform stand-ins; without one they are dropped. Main thread only.
-/// The kept sets are static, as the layer is (one analytics flow per app); <see cref="ResetForTests"/>
-/// forgets them.
+/// The kept sets belong to the host (<see cref="AnalyticsTrackState"/>): a new game starts with none.
 /// </summary>
 public static partial class AnalyticsUtil
 {
@@ -28,18 +27,8 @@ public static partial class AnalyticsUtil
     public const string NRU_FLAG_KEY = "mixpanel_nru_flag";
     public const string DAYS_SINCE_LAST_LOGGED_KEY = "Mixpanel_DaysSinceLastLogged_{0}";
 
-    private static PropertySet? _value;
-    private static PropertySet? _zerothGameTrackData;
-    private static PropertySet? _firstGameTrackData;
-    private static PropertySet? _secondGameTrackData;
-    private static PropertySet? _thirdGameTrackData;
-    private static PropertySet? _fourGameTrackData;
-    private static PropertySet? _fifthGameTrackData;
-    private static PropertySet _gameResult = new();
-    private static PropertySet? _zerothSoloEventTrackData;
-    private static readonly char[] _attendanceState = "0000000".ToCharArray();
-    private static PropertySet _attendanceTrackData = new();
-    private static PropertySet? _privateModeTrackData;
+    /// <summary>The current host's kept sets.</summary>
+    private static AnalyticsTrackState Kept => GameComposition.Service<AnalyticsTrackState>();
 
     private static AnalyticsClient? Client => PlatformServices.Current?.Analytics;
 
@@ -64,7 +53,7 @@ public static partial class AnalyticsUtil
     public static void TrackAnalyticsByPrivateMode(string eventName, PropertySet? property)
     {
         var set = property ?? new PropertySet();
-        set.Merge(_privateModeTrackData);
+        set.Merge(Kept.PrivateModeTrackData);
         TrackAnalytics(eventName, set, false);
     }
 
@@ -79,32 +68,32 @@ public static partial class AnalyticsUtil
     /// <summary>The default set, rebuilt now (one object serves every event).</summary>
     public static PropertySet GetDefaultValues()
     {
-        _value ??= new PropertySet(32);
-        _value.Clear();
+        var set = Kept.DefaultValues ??= new PropertySet(32);
+        set.Clear();
         var f = Facts;
-        _value["days_from_reg"] = DaysFromReg(f);
-        _value["match_type_last"] = f.PlayedGameType == nameof(PlayGameMode.None) ? "onboarding" : f.PlayedGameType;
-        _value["match_result_last"] = f.PlayedGameResult;
-        _value["p1_glove_last"] = f.LastUsedGlove;
-        _value["p1_subskill1_last"] = f.LastUsedSubskill1;
-        _value["p1_subskill2_last"] = f.LastUsedSubskill2;
-        _value["data_table_version"] = f.TableVersion;
-        _value["p1_league_level"] = f.LeagueTier;
-        _value["p1_star_score"] = f.StarScore;
-        _value["p1_trophy_score"] = f.TrophyScore;
-        _value["p1_saga_play_count"] = f.PlayRecord(eValueType.MatchPlayed, SubType.MainSaga);
-        _value["p1_dailymode_play_count"] = f.PlayRecord(eValueType.MatchPlayed, SubType.Daily);
-        _value["p1_soloeventmode_play_count"] = f.PlayRecord(eValueType.SoloEventMode, SubType.PlayedCount);
-        _value["p1_gold_amount"] = f.Gold;
-        _value["p1_tutorial_max_step"] = f.TutorialMaxStep;
-        AddCostumes(_value, f);
-        _value["p1_glove_reserved"] = f.GloveIds;
-        _value["p1_sticker_reserve_id"] = f.StickerIds;
-        _value["p1_character_selected"] = f.MainCharID;
-        _value["p1_character_own"] = f.CharacterIds;
-        _value["p1_member_idx"] = f.MemberIdx;
-        if (f.LastGameResultInsertId is { } insertId) _value["last_game_result_insert_id"] = insertId.Length == 0 ? "0" : insertId;
-        return _value;
+        set["days_from_reg"] = DaysFromReg(f);
+        set["match_type_last"] = f.PlayedGameType == nameof(PlayGameMode.None) ? "onboarding" : f.PlayedGameType;
+        set["match_result_last"] = f.PlayedGameResult;
+        set["p1_glove_last"] = f.LastUsedGlove;
+        set["p1_subskill1_last"] = f.LastUsedSubskill1;
+        set["p1_subskill2_last"] = f.LastUsedSubskill2;
+        set["data_table_version"] = f.TableVersion;
+        set["p1_league_level"] = f.LeagueTier;
+        set["p1_star_score"] = f.StarScore;
+        set["p1_trophy_score"] = f.TrophyScore;
+        set["p1_saga_play_count"] = f.PlayRecord(eValueType.MatchPlayed, SubType.MainSaga);
+        set["p1_dailymode_play_count"] = f.PlayRecord(eValueType.MatchPlayed, SubType.Daily);
+        set["p1_soloeventmode_play_count"] = f.PlayRecord(eValueType.SoloEventMode, SubType.PlayedCount);
+        set["p1_gold_amount"] = f.Gold;
+        set["p1_tutorial_max_step"] = f.TutorialMaxStep;
+        AddCostumes(set, f);
+        set["p1_glove_reserved"] = f.GloveIds;
+        set["p1_sticker_reserve_id"] = f.StickerIds;
+        set["p1_character_selected"] = f.MainCharID;
+        set["p1_character_own"] = f.CharacterIds;
+        set["p1_member_idx"] = f.MemberIdx;
+        if (f.LastGameResultInsertId is { } insertId) set["last_game_result_insert_id"] = insertId.Length == 0 ? "0" : insertId;
+        return set;
     }
 
     private static void AddCostumes(PropertySet set, IAnalyticsPlayerFacts f)
@@ -265,19 +254,6 @@ public static partial class AnalyticsUtil
 
     /// <summary>A platform module failed; the log is the platform's result text, which carries no key or token.</summary>
     public static void VelkError(eInitializationType type, string log) => P("VELK ERROR", Own("type", type.ToString(), "log", LogRedactor.Redact(log)));
-
-    /// <summary>Forgets every kept set and the default set.</summary>
-    internal static void ResetForTests()
-    {
-        _value = null;
-        _zerothGameTrackData = _firstGameTrackData = _secondGameTrackData = _thirdGameTrackData = _fourGameTrackData = _fifthGameTrackData = null;
-        _gameResult = new();
-        _zerothSoloEventTrackData = null;
-        Array.Fill(_attendanceState, '0');
-        _attendanceTrackData = new();
-        _privateModeTrackData = null;
-        AnalyticsStorage.LastGamePlayCompletedEventInsertID = string.Empty;
-    }
 }
 
 /// <summary>The onboarding tutorial's group (its A/B group number); the tutorial manager registers itself.</summary>

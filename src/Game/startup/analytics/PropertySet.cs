@@ -24,10 +24,14 @@ public sealed class PropertySet : Dictionary<string, object?>
 public static class AnalyticsStorage
 {
     /// <summary>
-    /// The identifier of the last "game_play_completed" event queued; the match-end requests send it as
-    /// "MIXPANEL_EVENT_ID". Process-wide like the client it mirrors.
+    /// The identifier of the current host's last "game_play_completed" event queued; the match-end requests
+    /// send it as "MIXPANEL_EVENT_ID".
     /// </summary>
-    public static string LastGamePlayCompletedEventInsertID { get; internal set; } = string.Empty;
+    public static string LastGamePlayCompletedEventInsertID
+    {
+        get => GameComposition.Service<AnalyticsTrackState>().LastGamePlayCompletedEventInsertID;
+        internal set => GameComposition.Service<AnalyticsTrackState>().LastGamePlayCompletedEventInsertID = value;
+    }
 }
 
 /// <summary>The event names, property names and fixed values screens pass to the analytics layer.</summary>

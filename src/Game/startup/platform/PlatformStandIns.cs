@@ -20,7 +20,7 @@ public static class PlatformStandIns
     {
         var config = LocalServicesConfig.Load(LocalServicesConfig.PathFor(host.DataFolder));
         var serverUrl = entry.ServerURL.Length > 0 ? entry.ServerURL : entry.TableURL;
-        VELK_DATA.Configure(config, serverUrl);
+        host.GameServices().Get<VelkBuildSettings>().Configure(config, serverUrl);
         return PlatformServices.Start(host, new PlatformOptions
         {
             DataFolder = host.DataFolder,

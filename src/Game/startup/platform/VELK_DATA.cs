@@ -5,7 +5,8 @@ namespace Tessel.Startup.Platform;
 /// <summary>
 /// The platform constants of the build, and the deployment settings that stand beside them (the
 /// certification key, the development game-server address and the two country look-up addresses), which
-/// come from configuration at start with development defaults. The certification key is never logged.
+/// come from configuration at start with development defaults: those are the current host's
+/// <see cref="VelkBuildSettings"/>. The certification key is never logged.
 /// </summary>
 public static class VELK_DATA
 {
@@ -29,31 +30,21 @@ public static class VELK_DATA
         "LU", "MT", "NL", "NO", "PL", "PT", "RO", "SK", "SI", "ES", "SE",
     ];
 
-    // The build's settings: fixed for a run, set once by the start-up from configuration; the editor road's
-    // tests switch the OS type. The desktop build takes the phone's road, so it is an Android build.
+    // the build's settings of the current host (see VelkBuildSettings)
+    private static VelkBuildSettings Build => GameComposition.Service<VelkBuildSettings>();
 
     /// <summary>The build's OS type: IOS 1, ANDROID 2, Other 99 (the editor build).</summary>
-    public static OSType OS_TYPE { get; set; } = OSType.ANDROID;
+    public static OSType OS_TYPE { get => Build.OSType; set => Build.OSType = value; }
 
     /// <summary>The platform certification key of the app. Never log it.</summary>
-    public static string CERT_KEY { get; set; } = LocalServicesConfig.DevelopmentCertKey;
+    public static string CERT_KEY { get => Build.CertKey; set => Build.CertKey = value; }
 
     /// <summary>The game-server address of the editor build's single fixed entry.</summary>
-    public static string DEVELOPMENT_GAME_SERVER_URL { get; set; } = "https://127.0.0.1:56000";
+    public static string DEVELOPMENT_GAME_SERVER_URL { get => Build.DevelopmentGameServerUrl; set => Build.DevelopmentGameServerUrl = value; }
 
     /// <summary>Primary country look-up: the platform's time-zone service.</summary>
-    public static string COUNTRY_CODE_URL { get; set; } = "http://127.0.0.1:47801" + COUNTRY_CODE_PATH;
+    public static string COUNTRY_CODE_URL { get => Build.CountryCodeUrl; set => Build.CountryCodeUrl = value; }
 
     /// <summary>Fallback country look-up, same path.</summary>
-    public static string COUNTRY_CODE_DISTRIBUTED_ENVIRONMENT_URL { get; set; } = "http://127.0.0.1:47801" + COUNTRY_CODE_PATH;
-
-    /// <summary>Takes the deployment settings of the local services' configuration and their address.</summary>
-    public static void Configure(LocalServicesConfig config, string servicesBaseUrl)
-    {
-        CERT_KEY = config.VelkCertKey;
-        var baseUrl = servicesBaseUrl.TrimEnd('/');
-        DEVELOPMENT_GAME_SERVER_URL = baseUrl;
-        COUNTRY_CODE_URL = baseUrl + COUNTRY_CODE_PATH;
-        COUNTRY_CODE_DISTRIBUTED_ENVIRONMENT_URL = baseUrl + COUNTRY_CODE_PATH;
-    }
+    public static string COUNTRY_CODE_DISTRIBUTED_ENVIRONMENT_URL { get => Build.CountryCodeDistributedEnvironmentUrl; set => Build.CountryCodeDistributedEnvironmentUrl = value; }
 }

@@ -31,13 +31,18 @@ public enum eInitializationState
     Failed = 3,
 }
 
-/// <summary>Raised after each failure popup of a platform wrapper, with its type and the popup's text key and code.</summary>
+/// <summary>Raised after each failure popup of a platform wrapper of the current host, with its type and the popup's text key and code.</summary>
 public static class VelkFailurePopup
 {
-    public static event Action<eInitializationType, string>? Shown;
+    public static event Action<eInitializationType, string>? Shown
+    {
+        add => GameComposition.Service<VelkFailureNotices>().Shown += value;
+        remove { if (GameComposition.TryService<VelkFailureNotices>() is { } notices) notices.Shown -= value; }
+    }
 
-    internal static void Raise(eInitializationType type, string keyAndCode) => Shown?.Invoke(type, keyAndCode);
+    internal static void Raise(eInitializationType type, string keyAndCode) => GameComposition.TryService<VelkFailureNotices>()?.Raise(type, keyAndCode);
 }
+
 
 /// <summary>A set-up notice of a platform wrapper.</summary>
 public delegate void OnChangeState(eInitializationType type, eInitializationState state);

@@ -30,8 +30,8 @@ public sealed class Popup_GamePrivacy : Component, IPopupControllableToPreloadCo
 
     public Action? DestroyPopupEvent { get; set; }
 
-    /// <summary>Where the app's own page files are read from.</summary>
-    public static string ReadOnlyAssetFolder { get; set; } = Path.Join(AppContext.BaseDirectory, "pages");
+    /// <summary>Where the app's own page files are read from (beside the app, the same for every host).</summary>
+    public static string ReadOnlyAssetFolder { get; } = Path.Join(AppContext.BaseDirectory, "pages");
 
     /// <summary>The desktop counts as a device: the web views are what shows the documents.</summary>
     private static bool OnDevice => VELK_DATA.OS_TYPE is not Zell.Auth.OSType.Other;

@@ -25,7 +25,7 @@ public sealed class Popup_ServerCheck : PopupBase, IPopupControllableToPreloadCo
 
     public Action? DestroyPopupEvent { get; set; }
 
-    private static bool InLobby => GameHost.Current.ActiveScene.Name == nameof(SceneEnum.Lobby);
+    private bool InLobby => Host.ActiveScene.Name == nameof(SceneEnum.Lobby);
 
     private static WebServerManager? Web => WebServerManager.Instance is { IsAlive: true } w ? w : null;
 

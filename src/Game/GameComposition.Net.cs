@@ -1,0 +1,22 @@
+using Engine;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+
+namespace Tessel;
+
+/// <summary>The network layer's part: the session identity, the gateway and the account's settings of one game.</summary>
+public static partial class GameComposition
+{
+    static partial void InstallNet(ServiceRegistry services)
+    {
+        // who the game is signed in as, and the one door to the game server (kept across scene loads)
+        services.RegisterFactory(static _ => new SessionIdentity());
+        services.RegisterFactory(static _ => NetworkController.Create());
+
+        // the account side: the help desk and whether the run has had its start
+        services.RegisterFactory(static _ => new HelpDeskSettings());
+        services.RegisterFactory(static _ => new RunStartState());
+
+        // AccountManager and GameServerMatchRequests register themselves when made
+    }
+}
