@@ -16,6 +16,7 @@ public sealed class TutorialScreenTests
     [Fact]
     public void Every_picture_of_the_guides_atlas_is_painted()
     {
+        using var host = new Engine.GameHost(); // atlases are registered with a host
         var painted = GuideArt.SpriteNames.ToHashSet();
         Assert.Equal([], GuideSprites.Register().SpriteNames.Where(n => !painted.Contains(n)).ToArray());
     }
