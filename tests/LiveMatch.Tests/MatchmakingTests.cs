@@ -1,6 +1,6 @@
 namespace LiveMatch.Tests;
 
-/// <summary>Two phones, each in its own load context, meet through the real room service on loopback.</summary>
+/// <summary>Two phones, each a game on its own host in this process, meet through the real room service on loopback.</summary>
 [Trait("Category", "Slow")]
 public sealed class MatchmakingTests : IAsyncLifetime
 {

@@ -1,28 +1,20 @@
 using System.Reflection;
-using System.Runtime.Loader;
+using Engine;
 
 namespace LiveMatch.Tests;
 
-/// <summary>
-/// One phone's own copy of the game: the engine, the platform stand-ins, the game and this test assembly
-/// (for <see cref="PhoneDriver"/>) load once per context, so each phone has its own statics (the host, the
-/// singletons, the general random generator). Everything else is shared with the test.
-/// </summary>
-internal sealed class PhoneContext(string name) : AssemblyLoadContext(name, isCollectible: true)
+/// <summary>A phone of a test: the game it runs lives on a host of its own, one of several in this process.</summary>
+public interface IPhone
 {
-    private static readonly HashSet<string> Own = new(StringComparer.Ordinal) { "Engine", "Platform", "Game", typeof(PhoneContext).Assembly.GetName().Name! };
-
-    protected override Assembly? Load(AssemblyName assemblyName)
-    {
-        if (assemblyName.Name is not { } n || !Own.Contains(n)) return null;
-        return LoadFromAssemblyPath(Path.Join(AppContext.BaseDirectory, n + ".dll"));
-    }
+    GameHost Host { get; }
 }
 
-/// <summary>The test's handle on a phone in its own context; calls reach the phone's <see cref="PhoneDriver"/> by name.</summary>
+/// <summary>
+/// The test's handle on a phone; calls reach the phone's driver by name, each with the phone's host current, so
+/// the phones' games never see each other's state although they share the process.
+/// </summary>
 internal sealed class Phone : IDisposable
 {
-    private readonly PhoneContext _context;
     private readonly object _driver;
     private readonly Type _type;
 
@@ -32,13 +24,15 @@ internal sealed class Phone : IDisposable
     public Phone(string name, Type driver, object?[] args)
     {
         Name = name;
-        _context = new PhoneContext(name);
-        var assembly = _context.LoadFromAssemblyName(driver.Assembly.GetName());
-        _type = assembly.GetType(driver.FullName!)!;
+        _type = driver;
         _driver = Activator.CreateInstance(_type, args)!;
+        Host = ((IPhone)_driver).Host;
     }
 
     public string Name { get; }
+
+    /// <summary>The phone's game.</summary>
+    public GameHost Host { get; }
 
     public T Call<T>(string method, params object?[] args) => (T)Invoke(method, args)!;
 
@@ -46,7 +40,8 @@ internal sealed class Phone : IDisposable
 
     private object? Invoke(string method, object?[] args)
     {
-        var m = _type.GetMethod(method) ?? throw new MissingMethodException(typeof(PhoneDriver).Name, method);
+        var m = _type.GetMethod(method) ?? throw new MissingMethodException(_type.Name, method);
+        using var _ = Host.Enter();
         try
         {
             return m.Invoke(_driver, args);
@@ -57,16 +52,16 @@ internal sealed class Phone : IDisposable
         }
     }
 
-    public T Get<T>(string property) => (T)_type.GetProperty(property)!.GetValue(_driver)!;
-
-    public void Dispose()
+    public T Get<T>(string property)
     {
-        Invoke(nameof(PhoneDriver.Dispose), []);
-        _context.Unload();
+        using var _ = Host.Enter();
+        return (T)_type.GetProperty(property)!.GetValue(_driver)!;
     }
+
+    public void Dispose() => Invoke(nameof(IDisposable.Dispose), []);
 }
 
-/// <summary>Who a phone is; crosses into the phone's context as plain values.</summary>
+/// <summary>Who a phone is.</summary>
 internal sealed record PhoneSetup(string ServiceUri, long MemberIdx, string NickName, int TrophyScore, int LosingStreak = 0,
     int FaultSeed = 0, double DropRate = 0, double DuplicateRate = 0, double MaxDelaySeconds = 0)
 {

@@ -18,15 +18,16 @@ using Tessel.Net.User;
 namespace LiveMatch.Tests;
 
 /// <summary>
-/// One phone, inside its own load context: a host with the authored tables, the player's state, the game
-/// mode, the opponent link and the room client, stepped by the test. Its members take and give plain values
-/// only, since the test sees it from another context.
+/// One phone: a host of its own with the authored tables, the player's state, the game
+/// mode, the opponent link and the room client, stepped by the test.
 /// </summary>
-public sealed class PhoneDriver : IMatchingPopup, IDisposable
+public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
 {
     public const float Dt = 1f / 64f;
 
     private readonly GameHost _host;
+
+    public GameHost Host => _host;
     private readonly PVPServerManager _link;
     private readonly PVPController _controller;
     private readonly GameModeManager _modes;

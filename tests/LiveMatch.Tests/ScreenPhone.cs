@@ -19,16 +19,17 @@ using Tessel.UI.Popups;
 namespace LiveMatch.Tests;
 
 /// <summary>
-/// A phone that plays through the game's screens, inside its own load context: the authored tables, the popup
+/// A phone that plays through the game's screens on a host of its own: the authored tables, the popup
 /// manager with the match-entry screens, the player's managers signed in to the game server as a development
 /// player, the match link and the room client. Battles are not played: loading the battle scene is recorded.
-/// Members take and give plain values only, since the test sees the phone from another context.
 /// </summary>
-public sealed class ScreenPhone : IDisposable
+public sealed class ScreenPhone : IPhone, IDisposable
 {
     public const float Dt = 1f / 64f;
 
     private readonly GameHost _host;
+
+    public GameHost Host => _host;
     private readonly PVPController _controller;
     private readonly PVPServerManager _link;
     private readonly UIRoot _root;
