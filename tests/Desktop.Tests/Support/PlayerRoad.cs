@@ -28,14 +28,14 @@ internal static class PlayerRoad
     /// <summary>
     /// A headless first start of the real road in this process (download, sign-in, character creation) on
     /// <paramref name="data"/> into the lobby, then the player's trophies and gold set on the server, outside any
-    /// onboarding group; returns the player's member index.
+    /// onboarding group; returns the player's member index. Each player of one server needs a nickname of its own.
     /// </summary>
-    public static long PrepareReturningPlayer(RunningLocalServices services, string data, int trophies, int gold)
+    public static long PrepareReturningPlayer(RunningLocalServices services, string data, int trophies, int gold, string nickname = "Tester")
     {
         long member;
         using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
         {
-            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby");
+            road.Play(() => road.Host.FindObjectOfType<LobbyScene>() is not null, "the first start into the lobby", nickname);
             member = Tarnwick.GameService.memberIdx;
         }
         using var tx = services.Store.Begin();
