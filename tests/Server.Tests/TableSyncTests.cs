@@ -21,12 +21,15 @@ public sealed class TableSyncTests : IAsyncLifetime
     private const string ContentServerList = TableSync.FileListPath;
 
     private ServerFixture _f = null!;
-    private GameHost _host = null!;
+
+    // made with the test object, so it is the host the test method runs on (a host made in the async set-up
+    // would be current only there)
+    private readonly GameHost _host = new() { ThrowHookExceptions = true };
 
     public async Task InitializeAsync()
     {
         _f = await ServerFixture.StartAsync();
-        _host = new GameHost { ThrowHookExceptions = true, DataFolder = _f.ClientFolder };
+        _host.DataFolder = _f.ClientFolder;
         TableSync.RequestTimeout = TimeSpan.FromSeconds(10);
         File.WriteAllText(Path.Join(_f.ServedTables, "a b+c.ffs"), "abc");
     }
@@ -34,8 +37,6 @@ public sealed class TableSyncTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _host.Dispose();
-        TableSync.RequestTimeout = TimeSpan.FromSeconds(30);
-        TableSync.SyncTimeout = TimeSpan.FromMinutes(3);
         await _f.DisposeAsync();
     }
 

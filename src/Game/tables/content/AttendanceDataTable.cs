@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 using Tessel;
 using Zell.Xml;
 using Tessel.Net.User;
@@ -22,8 +23,6 @@ public sealed class AttendanceDataTable
     private readonly List<LongTermAttendanceRewardData> _longTermAttRewardList = new();
     private readonly List<LongTermStep> _longTermTrack = new();
 
-    public AttendanceDataTable() => ISingleton<ILongTermAttendanceTrack>.Register(this);
-
     public Dictionary<int, ShortTermAttendanceData> ShortTerm_Items => shortterm_Items;
     public Dictionary<int, List<ShortTermAttendanceRewardData>> ShortTermAttendanceDic => _shortTermAttendanceDic;
     public Dictionary<int, LongTermAttendanceData> LongTerm_Items => longterm_Items;
@@ -36,10 +35,11 @@ public sealed class AttendanceDataTable
     /// <summary>The long-term track as the player state walks it: (reward index, reward group) in track order.</summary>
     public IReadOnlyList<LongTermStep> LongTermTrack => _longTermTrack;
 
+    /// <summary>The host's player state walks the long-term track of the table of the host's set.</summary>
+    protected override void OnUsedBy(GameHost host) => ISingleton<ILongTermAttendanceTrack>.Register(this);
+
     protected override bool Build(StringBuilder message, AttendanceDataContainer container, bool checkValidity)
     {
-        ISingleton<ILongTermAttendanceTrack>.Register(this);
-
         shortterm_Items = new();
         _shortTermAttendanceDic = new();
         foreach (var row in container.shortTermItems ?? [])
@@ -91,7 +91,7 @@ public sealed class AttendanceDataTable
 
     private bool Failed(StringBuilder message, string? causeLine) => BuildFailedAs(message, XmlFileName, causeLine);
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         shortterm_Items.Clear();
