@@ -13,6 +13,7 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
     private readonly List<NewAchievementData> _newAchievements = new();
     private readonly List<BadgeAchievementData> _badges = new();
     private readonly List<BadgeAchievementData> _leagueBadges = new();
+    // immutable: the league tiers in member order, never written
     private static readonly BadgeAchivLeagueType[] s_leagueTypes = Enum.GetValues<BadgeAchivLeagueType>();
 
     public static List<NewAchievementData> NewAchvDataList => Instance._newAchievements;

@@ -65,7 +65,10 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
     protected virtual void OnUsedBy(GameHost host) { }
 
     /// <summary>Raises when the table's set is read-only: its load has ended, and hosts may share it.</summary>
-    protected void ThrowIfReadOnly(string what) => _set?.ThrowIfReadOnly(s_xmlFileName + " " + what);
+    protected void ThrowIfReadOnly(string what)
+    {
+        if (_set is { IsReadOnly: true } set) set.ThrowIfReadOnly(s_xmlFileName + " " + what);
+    }
 
     public T_VALUE? this[T_KEY key]
     {
