@@ -9,6 +9,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
+using Tessel.Tables.Framework;
 
 namespace Bench;
 
@@ -26,6 +27,9 @@ public class MatchBench
 
     private int _frames;
 
+    // the authored tables, built once and shared by every match's host
+    private TableSet _tables = null!;
+
     private sealed class Columns : ManualConfig
     {
         public Columns() => AddColumn(StatisticColumn.OperationsPerSecond);
@@ -34,17 +38,10 @@ public class MatchBench
     [GlobalSetup]
     public void Setup()
     {
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
-        var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(TableBench.FindContent(), "tables"), UsingFlags.All, message);
-        XmlUtil.TableBuildAll(message, false);
+        _tables = TableSet.LoadDocuments(Path.Join(TableBench.FindContent(), "tables"), new StringBuilder());
         _frames = PlayMatch();
         if (_frames >= FrameLimit) throw new InvalidOperationException("the benchmark match did not end");
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => XmlUtil.ReleaseTables();
 
     [Benchmark(Baseline = true)]
     public int EmptyHostFrames()
@@ -59,9 +56,10 @@ public class MatchBench
     public int WholeMatchAgainstItself() => PlayMatch();
 
     /// <summary>Plays one match to its way back; the frames it took.</summary>
-    private static int PlayMatch()
+    private int PlayMatch()
     {
         using var host = new GameHost();
+        _tables.UseOn(host);
         var manager = new GameObject("Match");
         var mode = manager.AddComponent<GameModeManager>();
         manager.AddComponent<PVPServerManager>();

@@ -5,6 +5,7 @@ using System.Text;
 using System.Xml;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Tessel.Tables.Framework;
 using Zell.Xml;
 
 namespace Bench;
@@ -25,6 +26,10 @@ public class TableBench
     private string _dir = string.Empty;
     private string[] _paths = [];
     private readonly StringBuilder _message = new();
+
+    // one set loaded again and again, as a host reloads its own writable tables
+    private readonly TableSet _set = new();
+    private readonly TableSettings _settings = new() { Language = LangId.en_US };
 
     [Params("content", "large")]
     public string Set { get; set; } = "content";
@@ -50,10 +55,9 @@ public class TableBench
         }
         _paths = Directory.GetFiles(_dir, "*.ffs");
         Array.Sort(_paths, StringComparer.Ordinal);
-        StringTable.Language = LangId.en_US;
-        XmlUtil.LoadThreads = Threads == 0 ? Environment.ProcessorCount : Threads;
+        _settings.LoadThreads = Threads == 0 ? Environment.ProcessorCount : Threads;
         // the load reads exactly these files: every table and the one language
-        int read = XmlUtil.GetTableClasses(UsingFlags.All).Count(t => XmlUtil.CheckStringOption(XmlUtil.GetAttribute<StringOptionAttribute>(t)));
+        int read = XmlUtil.GetTableClasses(UsingFlags.All).Count(t => XmlUtil.CheckStringOption(XmlUtil.GetAttribute<StringOptionAttribute>(t), _settings.Language));
         if (read != _paths.Length) throw new InvalidOperationException($"the load reads {read} files, the folder has {_paths.Length}");
     }
 
@@ -90,10 +94,10 @@ public class TableBench
     public int Load_Tables()
     {
         _message.Clear();
-        XmlUtil.DecryptDeserializeAll(_dir, "ffs", UsingFlags.All, Key, _message);
-        if (XmlUtil.DeserializeFailures.Count > 0) throw new InvalidOperationException(_message.ToString());
-        XmlUtil.TableBuildAll(_message, false);
-        return StringTable.Instance.Count + ConstantTable.Instance.Count;
+        _set.DecryptDeserializeAll(_dir, "ffs", UsingFlags.All, Key, _message, _settings);
+        if (_set.DeserializeFailures.Count > 0) throw new InvalidOperationException(_message.ToString());
+        _set.TableBuildAll(_message, false);
+        return _set.Get<StringTable>().Count + _set.Get<ConstantTable>().Count;
     }
 
     /// <summary>The repository's content folder, found upwards from the benchmark.</summary>

@@ -19,6 +19,7 @@ public class TableBuildBench
 
     private ShopContainer _container = null!;
     private readonly StringBuilder _message = new();
+    private Engine.GameHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,7 +28,11 @@ public class TableBuildBench
         for (int i = 0; i < Rows; i++)
             products.Add(new ProductData { ProductID = 1_000_000 + i, ProductType = ProductType.RegularShop, PriceType = PriceType.Gold, RewardPackageID = i });
         _container = new ShopContainer { ProductDatas = products };
+        _host = new Engine.GameHost(); // the shop table read below is this host's
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     // the baseline's registry and list are kept and emptied, as the table's are
     private readonly OrderedDictionary<int, ProductData> _byId = new();

@@ -18,11 +18,7 @@ public sealed class ContentGateTests : IDisposable
     private readonly TempFolder _data = new();
     private GameHost _host;
 
-    public ContentGateTests()
-    {
-        XmlUtil.BuildList = TableBuildList.Default;
-        _host = NewHost();
-    }
+    public ContentGateTests() => _host = NewHost();
 
     public void Dispose()
     {

@@ -21,7 +21,9 @@ public sealed class TableSyncTests : IAsyncLifetime
     private const string ContentServerList = TableSync.FileListPath;
 
     private ServerFixture _f = null!;
-    // made here, not in InitializeAsync: the current host flows from the constructor into the test, not out of an async method
+
+    // made with the test object, so it is the host the test method runs on (a host made in the async set-up
+    // would be current only there)
     private readonly GameHost _host = new() { ThrowHookExceptions = true };
 
     public async Task InitializeAsync()
@@ -35,8 +37,6 @@ public sealed class TableSyncTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _host.Dispose();
-        TableSync.RequestTimeout = TimeSpan.FromSeconds(30);
-        TableSync.SyncTimeout = TimeSpan.FromMinutes(3);
         await _f.DisposeAsync();
     }
 

@@ -4,13 +4,19 @@ using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Board;
 
-/// <summary>One phone's battle objects on a fresh host: the game mode, the match link and the board.</summary>
+/// <summary>
+/// One phone's battle objects on a fresh host: the game mode, the match link and the board. The host reads the
+/// tables of the host the test ran on before (the tables the test set up; with none running, an empty set),
+/// and that host is current again once the phone is disposed.
+/// </summary>
 internal sealed class BoardHarness : IDisposable
 {
-    public readonly GameHost Host = new() { ThrowHookExceptions = true };
+    public readonly GameHost Host;
+    private readonly GameHost? _before;
     public readonly GameModeManager Mode;
     public readonly PVPServerManager Link;
     public MatchControl Board { get; private set; } = null!;
@@ -21,6 +27,10 @@ internal sealed class BoardHarness : IDisposable
     public BoardHarness(GameMode mode, bool isMaster = true, bool isBot = false, int? seed = null,
         int startCap = 5, int refillCap = 5, bool authoredConstants = false)
     {
+        _before = GameHost.CurrentOrNull;
+        var tables = _before?.Services.Peek<TableSet>();
+        Host = new() { ThrowHookExceptions = true };
+        tables?.UseOn(Host);
         if (!authoredConstants)
         {
             ConstantTable.Instance.Release();
@@ -90,5 +100,9 @@ internal sealed class BoardHarness : IDisposable
         StartingPuzzleBoardSettingID = startingBoard,
     };
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _before?.MakeCurrent();
+    }
 }

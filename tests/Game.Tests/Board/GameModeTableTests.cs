@@ -18,11 +18,12 @@ public class GameModeTableTests : IDisposable
 {
     private readonly string _file = Path.Combine(Path.GetTempPath(), $"GameModeTable-{Guid.NewGuid():N}.xml");
 
+    // the tables the tests build; the phones read them
+    private readonly GameHost _host = new() { ThrowHookExceptions = true };
+
     public void Dispose()
     {
-        GameModeTable.Instance.Release();
-        ItemTable.Instance.Release();
-        ContentUnlockDataTable.Instance.Release();
+        _host.Dispose();
         File.Delete(_file);
     }
 

@@ -39,8 +39,8 @@ internal sealed class DrawnBoard : IDisposable
 
     public DrawnBoard(string colours = "1,2,4,5", int seed = 7, SpecialBlockGeneratingRule rule = SpecialBlockGeneratingRule.Default)
     {
-        UseAuthoredTileTable();
         Phone = new BoardHarness(BoardHarness.League7x7(colours, rule: rule), seed: seed);
+        UseAuthoredTileTable();
         Events = new GameObject("Events").AddComponent<EventManager>();
         var board = Phone.CreateBoard(new MatchItemTemplateLoader(drawn: true));
         Root = UIRoot.Create();
@@ -91,10 +91,7 @@ internal sealed class DrawnBoard : IDisposable
 
     public const float Dt = 1f / 60f;
 
-    /// <summary>
-    /// The block pictures the game ships (content's tile table), whatever an earlier test left in the table;
-    /// the board releases it again when disposed.
-    /// </summary>
+    /// <summary>The block pictures the game ships (content's tile table), in the current host's tables.</summary>
     public static void UseAuthoredTileTable()
     {
         var tiles = TileTypeDataTable.Instance;
@@ -158,6 +155,5 @@ internal sealed class DrawnBoard : IDisposable
     {
         ISingleton<IGameController>.Unregister(Flow);
         Phone.Dispose();
-        TileTypeDataTable.Instance.Release();
     }
 }

@@ -95,7 +95,6 @@ public sealed class AuthoredGameModeTests : ContentTestBase
     public void The_private_room_keeps_legendary_and_omega_gloves_out_and_the_league_bans_none()
     {
         LoadAuthoredContent();
-        using var host = new GameHost { ThrowHookExceptions = true };
         var manager = new GameObject("Manager").AddComponent<GameModeManager>();
         var gloves = ItemTable.GloveDataDictionary.Values.SelectMany(l => l).ToList();
         Assert.Contains(gloves, g => g.Grade == GloveGrade.Omega);

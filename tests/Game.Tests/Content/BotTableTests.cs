@@ -193,7 +193,8 @@ public sealed class BotTableTests : ContentTestBase
                 : XmlUtil.EncryptBytes(System.Text.Encoding.UTF8.GetBytes(Items.Replace("ID=\"1001\" Category", "ID=\"1000\" Category")), key);
             File.WriteAllBytes(Path.Join(folder, "ItemTable.ffs"), items);
             File.WriteAllBytes(Path.Join(folder, "EnemyDummyDataTable.ffs"), XmlUtil.EncryptBytes(System.Text.Encoding.UTF8.GetBytes(Bots()), key));
-            XmlUtil.BuildList = new TableBuildList(StringTable.Instance, ItemTable.Instance, ConstantTable.Instance, EnemyDummyDataTable.Instance);
+            XmlUtil.BuildList = new TableBuildList(static () => new StringTable(), static () => new ItemTable(), static () => new ConstantTable(),
+                static () => new EnemyDummyDataTable());
             var message = new System.Text.StringBuilder();
             XmlUtil.DecryptDeserializeAll(folder, "ffs", UsingFlags.All, key, message);
             message.Clear();
@@ -205,7 +206,6 @@ public sealed class BotTableTests : ContentTestBase
         }
         finally
         {
-            XmlUtil.BuildList = TableBuildList.Default;
             Directory.Delete(folder, true);
         }
     }

@@ -1,36 +1,24 @@
-using Engine;
 using System.Text;
-using Game.Tests.Tables;
+using Engine;
 using Zell.Xml;
 
 namespace Game.Tests.Content;
 
-/// <summary>Every test starts and ends with the game's tables released; fixtures are small XML documents.</summary>
+/// <summary>
+/// A host of its own per test, whose tables start empty and writable (an empty set of the game's build list);
+/// fixtures are small XML documents built by hand, or the shared authored tables.
+/// </summary>
 public abstract class ContentTestBase : IDisposable
 {
-    private readonly LangId _language = StringTable.Language;
-
-    /// <summary>The game the tables serve; its services are the tables' registrations.</summary>
-    protected readonly GameHost Host = new();
-
-    protected ContentTestBase()
-    {
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
-        // The authored tables come without a language file: a language left set by an earlier test would be
-        // looked for beside them.
-        StringTable.Language = LangId.None;
-    }
+    protected readonly GameHost Host = new() { ThrowHookExceptions = true };
 
     public void Dispose()
     {
-        StringTable.Language = _language;
-        XmlUtil.ReleaseTables();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }
 
-    protected static string TablesFolder => Path.Join(ContentPackTests.ContentFolder(), "tables");
+    protected static string TablesFolder => AuthoredTableSet.TablesFolder;
 
     protected static T Parse<T>(string xml) where T : class => (T)XmlUtil.ParseContainer(typeof(T), new StringReader(xml));
 
@@ -56,12 +44,21 @@ public abstract class ContentTestBase : IDisposable
         Assert.True(BuildOk<ConstantContainer>(ConstantTable.Instance, $"<ConstantTable><ConstantData>{rows}</ConstantData></ConstantTable>"));
     }
 
-    /// <summary>Loads and builds the authored content of content/tables; returns the load and build lines.</summary>
-    protected static string LoadAuthoredContent()
+    /// <summary>
+    /// Gives the host the shared authored tables (content/tables, built once for the run, read-only); returns
+    /// the lines of their load and build.
+    /// </summary>
+    protected string LoadAuthoredContent()
+    {
+        AuthoredTableSet.Shared.UseOn(Host);
+        return AuthoredTableSet.Shared.Lines;
+    }
+
+    /// <summary>Loads and builds the authored tables anew into a writable set of the host's own; returns the lines.</summary>
+    protected string LoadOwnAuthoredContent()
     {
         var message = new StringBuilder();
-        XmlUtil.DeserializeAll(TablesFolder, UsingFlags.All, message);
-        XmlUtil.TableBuildAll(message, false);
+        AuthoredTableSet.LoadWritable(Host, message);
         return message.ToString();
     }
 }

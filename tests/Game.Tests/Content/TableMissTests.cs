@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tessel.Tables.Framework;
 using Zell.Xml;
 
 namespace Game.Tests.Content;
@@ -12,7 +13,7 @@ public sealed class TableMissTests : ContentTestBase
     public static TheoryData<int, bool> Cases()
     {
         var data = new TheoryData<int, bool>();
-        for (int i = 0; i < TableBuildList.Default.Tables.Count; i++)
+        for (int i = 0; i < TableBuildList.Default.Count; i++)
         {
             data.Add(i, false);
             data.Add(i, true);
@@ -25,7 +26,7 @@ public sealed class TableMissTests : ContentTestBase
     public void Lookups_answer_a_miss_without_an_error(int index, bool built)
     {
         if (built) LoadAuthoredContent();
-        var table = TableBuildList.Default.Tables[index];
+        var table = TableSet.Current.Tables[index];
         var problems = new List<string>();
         foreach (var method in Lookups(table.GetType()))
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text;
+using Tessel.Tables.Framework;
 using Zell.Xml;
 
 namespace Game.Tests.Content;
@@ -15,7 +16,7 @@ public sealed class TableRebuildTests : ContentTestBase
     public static TheoryData<int> TableIndexes()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < TableBuildList.Default.Tables.Count; i++) data.Add(i);
+        for (int i = 0; i < TableBuildList.Default.Count; i++) data.Add(i);
         return data;
     }
 
@@ -23,10 +24,11 @@ public sealed class TableRebuildTests : ContentTestBase
     [MemberData(nameof(TableIndexes))]
     public void Release_then_build_gives_what_the_full_load_gave(int index)
     {
-        var table = TableBuildList.Default.Tables[index];
-        var neverBuilt = Snapshot(table);
-        var log = LoadAuthoredContent();
+        var neverBuilt = Snapshot(TableSet.Current.Tables[index]);
+        // a load of the test's own: the table is released and built again
+        var log = LoadOwnAuthoredContent();
         Assert.DoesNotContain("Build Failed", log, StringComparison.Ordinal);
+        var table = TableSet.Current.Tables[index];
         var afterLoad = Snapshot(table);
 
         table.Release();
@@ -52,8 +54,9 @@ public sealed class TableRebuildTests : ContentTestBase
     }
 
     /// <summary>
-    /// Per collection field of the table (its own and its base's, class-wide and on the object): the count,
-    /// then per element the values of its properties and which links to other rows are set.
+    /// Per collection field of the table (its own and its base's, static and on the object): the count,
+    /// then per element the values of its properties and which links to other rows are set. A field whose
+    /// collection is not made yet counts as empty.
     /// </summary>
     private static Dictionary<string, string> Snapshot(IDataTable table)
     {
@@ -64,6 +67,8 @@ public sealed class TableRebuildTests : ContentTestBase
             {
                 if (f.FieldType.IsPrimitive || f.FieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 var value = f.IsStatic ? f.GetValue(null) : f.GetValue(table);
+                // a collection not made yet holds nothing, as an empty one does
+                if (value is null && typeof(IEnumerable).IsAssignableFrom(f.FieldType)) value = Array.Empty<object>();
                 if (value is not IEnumerable e) continue;
                 result[t.Name + "." + f.Name] = Shape(e);
             }

@@ -5,16 +5,8 @@ using Zell.Item.Box;
 namespace Game.Tests.Economy;
 
 /// <summary>The weighted draw of boxes, with the random source replaced by fixed numbers.</summary>
-public sealed class BoxDrawTests : ContentTestBase, IDisposable
+public sealed class BoxDrawTests : ContentTestBase
 {
-    private readonly Func<ulong> _saved = RandomChoice.Source;
-
-    void IDisposable.Dispose()
-    {
-        RandomChoice.Source = _saved;
-        Dispose();
-    }
-
     private static void Numbers(params ulong[] values)
     {
         int i = 0;
@@ -137,6 +129,7 @@ public sealed class RandomChoiceSourceTests
     [Fact]
     public void The_default_source_stays_uniform_when_drawn_from_many_threads()
     {
+        using var host = new Engine.GameHost(); // the source is the host's; its workers draw from it too
         var saved = RandomChoice.Source;
         try
         {

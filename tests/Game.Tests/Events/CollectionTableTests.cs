@@ -10,7 +10,7 @@ namespace Game.Tests.Events;
 /// <summary>Sticker albums and their pages; achievements and badges.</summary>
 public sealed class CollectionTableTests : ContentTestBase
 {
-    private static readonly StickerAlbumDataTable Albums = StickerAlbumDataTable.Instance;
+    private static StickerAlbumDataTable Albums => StickerAlbumDataTable.Instance;
 
     private static string AlbumDoc(string albums, string pages) =>
         $"<StickerAlbumDataTable><StickerAlbumData>{albums}</StickerAlbumData><PageData>{pages}</PageData></StickerAlbumDataTable>";
@@ -83,7 +83,7 @@ public sealed class CollectionTableTests : ContentTestBase
         Assert.Equal(0, Albums.GetLastPageData(int.MaxValue));
     }
 
-    private static readonly AchievementDataTable Achievements = AchievementDataTable.Instance;
+    private static AchievementDataTable Achievements => AchievementDataTable.Instance;
 
     private static string BadgeDoc(string badges) => $"<AchievementDataTable><BadgeAchievementData>{badges}</BadgeAchievementData></AchievementDataTable>";
 

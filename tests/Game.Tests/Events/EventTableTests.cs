@@ -10,9 +10,9 @@ namespace Game.Tests.Events;
 /// <summary>Main and clan events, solo events and the nightmare mode.</summary>
 public sealed class EventTableTests : ContentTestBase
 {
-    private static readonly EventModeDataTable Events = EventModeDataTable.Instance;
-    private static readonly SoloEventModeDataTable Solo = SoloEventModeDataTable.Instance;
-    private static readonly NightmareModeDataTable Nightmare = NightmareModeDataTable.Instance;
+    private static EventModeDataTable Events => EventModeDataTable.Instance;
+    private static SoloEventModeDataTable Solo => SoloEventModeDataTable.Instance;
+    private static NightmareModeDataTable Nightmare => NightmareModeDataTable.Instance;
 
     [Fact]
     public void Main_events_refuse_a_repeated_id_clan_events_answer_the_first_and_lookups_give_new_lists()

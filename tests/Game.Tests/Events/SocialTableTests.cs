@@ -7,7 +7,7 @@ namespace Game.Tests.Events;
 /// <summary>Banned words, countries, help pages, local notifications, invitations, clans and star levels.</summary>
 public sealed class SocialTableTests : ContentTestBase
 {
-    private static readonly BannedWordTable Words = BannedWordTable.Instance;
+    private static BannedWordTable Words => BannedWordTable.Instance;
 
     private static void BuildWords(params string[] words) =>
         Assert.True(BuildOk<BannedWordContainer>(Words,
@@ -97,7 +97,7 @@ public sealed class SocialTableTests : ContentTestBase
             """<PushNotificationDataTable><PushNotificationData><Data ID="4" /><Data ID="4" /></PushNotificationData></PushNotificationDataTable>"""));
     }
 
-    private static readonly InviteFriendsDataTable Invites = InviteFriendsDataTable.Instance;
+    private static InviteFriendsDataTable Invites => InviteFriendsDataTable.Instance;
 
     private const string InviteDoc = """
         <InviteFriendsDataTable><InviteFriendsData>
@@ -156,7 +156,7 @@ public sealed class SocialTableTests : ContentTestBase
         Assert.False(Invites.TryGetInviteFriendsData(0, 1, out _));
     }
 
-    private static readonly ClanDataTable Clans = ClanDataTable.Instance;
+    private static ClanDataTable Clans => ClanDataTable.Instance;
 
     [Theory]
     [InlineData(0.0, 31)]

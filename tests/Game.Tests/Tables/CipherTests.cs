@@ -134,19 +134,12 @@ public sealed class CipherTests
     [Fact]
     public void An_objects_codec_is_fixed_at_construction()
     {
-        var saved = CorvalaKeyPairAlgorithm.DefaultEncodingType;
-        try
-        {
-            CorvalaKeyPairAlgorithm.DefaultEncodingType = EncodingType.UTF8;
-            using var a = new CorvalaSymmetricAlgorithm(KeyPairAlgorithmType.RC2);
-            CorvalaKeyPairAlgorithm.DefaultEncodingType = EncodingType.Unicode;
-            a.EncodingType = EncodingType.UTF32;
-            Assert.Equal(8, a.Encrypt("1234567").Length); // 7 UTF-8 bytes, one block
-        }
-        finally
-        {
-            CorvalaKeyPairAlgorithm.DefaultEncodingType = saved;
-        }
+        using var host = new Engine.GameHost(); // the defaults are the host's
+        CorvalaKeyPairAlgorithm.DefaultEncodingType = EncodingType.UTF8;
+        using var a = new CorvalaSymmetricAlgorithm(KeyPairAlgorithmType.RC2);
+        CorvalaKeyPairAlgorithm.DefaultEncodingType = EncodingType.Unicode;
+        a.EncodingType = EncodingType.UTF32;
+        Assert.Equal(8, a.Encrypt("1234567").Length); // 7 UTF-8 bytes, one block
     }
 
     [Fact]
@@ -183,18 +176,11 @@ public sealed class HashAndRsaTests
     [InlineData(HashAlgorithmType.MD5, 16)]
     public void Text_is_hashed_as_utf8_whatever_the_default_encoding(HashAlgorithmType type, int length)
     {
-        var saved = CorvalaKeyPairAlgorithm.DefaultEncodingType;
-        try
-        {
-            CorvalaKeyPairAlgorithm.DefaultEncodingType = EncodingType.Unicode;
-            var d = CorvalaHashAlgorithm.ComputeHash(type, "Ünïcødé 한국어");
-            Assert.Equal(length, d.Length);
-            Assert.Equal(CorvalaHashAlgorithm.ComputeHash(type, Encoding.UTF8.GetBytes("Ünïcødé 한국어")), d);
-        }
-        finally
-        {
-            CorvalaKeyPairAlgorithm.DefaultEncodingType = saved;
-        }
+        using var host = new Engine.GameHost(); // the defaults are the host's
+        CorvalaKeyPairAlgorithm.DefaultEncodingType = EncodingType.Unicode;
+        var d = CorvalaHashAlgorithm.ComputeHash(type, "Ünïcødé 한국어");
+        Assert.Equal(length, d.Length);
+        Assert.Equal(CorvalaHashAlgorithm.ComputeHash(type, Encoding.UTF8.GetBytes("Ünïcødé 한국어")), d);
     }
 
     [Fact]

@@ -121,22 +121,19 @@ public sealed class CommonUtilityTests
     }
 
     [Fact]
-    public void Profiler_steps_report_begin_and_each_end()
+    public void Profiler_steps_report_begin_and_each_end_to_their_own_hosts_callbacks()
     {
+        using var other = new Engine.GameHost { ThrowHookExceptions = true };
+        var elsewhere = new List<string>();
+        SimpleProfiler.Instance.RegisterBeginStepCallback((n, _) => elsewhere.Add("begin " + n));
+        using var host = new Engine.GameHost { ThrowHookExceptions = true };
         var calls = new List<string>();
         SimpleProfiler.Instance.RegisterBeginStepCallback((n, _) => calls.Add("begin " + n));
         SimpleProfiler.Instance.RegisterEndStepCallback((n, b, e) => calls.Add(e >= b ? "end " + n : "bad"));
-        try
-        {
-            var s = SimpleProfiler.Instance.Step("load");
-            s.Dispose();
-            s.Dispose();
-        }
-        finally
-        {
-            SimpleProfiler.Instance.RegisterBeginStepCallback(null);
-            SimpleProfiler.Instance.RegisterEndStepCallback(null);
-        }
+        var s = SimpleProfiler.Instance.Step("load");
+        s.Dispose();
+        s.Dispose();
         Assert.Equal(["begin load", "end load", "end load"], calls);
+        Assert.Empty(elsewhere);
     }
 }

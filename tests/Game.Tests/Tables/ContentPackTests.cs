@@ -51,7 +51,7 @@ public sealed class ContentPackTests : TableTestBase
         File.WriteAllText(Path.Join(content, "strings", "ko_KRTable.xml"), "<StringTable><StringData /></StringTable>");
         var output = Path.Join(DataFolder, "out");
 
-        var result = ContentPacker.PackAll(content, output, Key);
+        var result = ContentPacker.PackAll(content, output, Key, SmallTables);
         Assert.False(result.Success);
         Assert.Equal(["ConstantTable.ffs", "ko_KRTable.ffs"], result.Packed);
         Assert.Equal(["tables/NoSuchTable.xml", "tables/ShopTable.xml"], result.Failed.Select(f => f.File));
@@ -63,7 +63,7 @@ public sealed class ContentPackTests : TableTestBase
     public void The_table_folder_writer_packs_beside_each_document()
     {
         File.WriteAllText(Path.Join(XmlFolder, "ShopTable.xml"), """<ShopTable><ShopData><Data ID="3" /></ShopData></ShopTable>""");
-        XmlUtil.EncryptSerializeAll(XmlFolder, Key, null);
+        XmlUtil.EncryptSerializeAll(XmlFolder, Key, null, SmallTables);
         var c = XmlUtil.DecryptDeserialize<ShopContainer>(Path.Join(XmlFolder, "ShopTable.ffs"), Key);
         Assert.Equal(3, c.Items![0].ID);
 
@@ -87,7 +87,6 @@ public sealed class ContentPackTests : TableTestBase
     [MemberData(nameof(CommandLines))]
     public void The_command_line_packs_or_says_in_one_line_why_not(string what, string[] args, int code, string expected)
     {
-        XmlUtil.BuildList = TableBuildList.Default;
         var config = Path.Join(DataFolder, "services.json");
         File.WriteAllText(config, $$"""{ "TABLE_KEY": "{{Key}}", "TABLE_URL": "http://127.0.0.1:5/" }""");
         var output = Path.Join(DataFolder, "packed");

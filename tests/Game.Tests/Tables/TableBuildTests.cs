@@ -155,7 +155,7 @@ public sealed class TableBuildTests : TableTestBase
         Assert.Equal(3, t.ConstantList.Count);
 
         Assert.Equal(0, t.GetGloveRewardByMIssionCrm(1001)); // no item table: no id is a glove
-        ConstantTable.GloveGradeNameResolver = id => id == 1001 ? "Rare" : id == 1002 ? "Omega" : null;
+        t.GloveGradeNameResolver = id => id == 1001 ? "Rare" : id == 1002 ? "Omega" : null;
         Assert.Equal(8, t.GetGloveRewardByMIssionCrm(1001));
         Assert.Equal(0, t.GetGloveRewardByMIssionCrm(1002));
         Assert.Equal(0, t.GetGloveRewardByMIssionCrm(5));
@@ -200,7 +200,6 @@ public sealed class TableBuildTests : TableTestBase
     {
         Assert.Equal("[ERROR]", StringTable.GetErrorString("X_1"));
         StringTable.ShowErrorStringId = true;
-        try { Assert.Equal("[FF00FF]X_1[-]", StringTable.GetErrorString("X_1")); }
-        finally { StringTable.ShowErrorStringId = false; }
+        Assert.Equal("[FF00FF]X_1[-]", StringTable.GetErrorString("X_1"));
     }
 }

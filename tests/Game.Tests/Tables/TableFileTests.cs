@@ -139,21 +139,15 @@ public sealed class TableFileTests : TableTestBase
     public void The_text_limit_is_a_setting_and_a_file_over_it_is_a_clean_failure_line()
     {
         WriteTable("ShopTable.ffs", ShopXml);
-        try
-        {
-            XmlUtil.MaxTableTextBytes = Encoding.UTF8.GetByteCount(ShopXml) - 1;
-            var message = new StringBuilder();
-            XmlUtil.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message);
-            Assert.Contains("Deserialize Failed, Container:ShopTable.ffs, Message:System.IO.InvalidDataException: text length", message.ToString());
-            XmlUtil.MaxTableTextBytes = Encoding.UTF8.GetByteCount(ShopXml);
-            message.Clear();
-            XmlUtil.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message);
-            Assert.Contains("Deserialize Success, ShopTable.ffs", message.ToString());
-        }
-        finally
-        {
-            XmlUtil.MaxTableTextBytes = XmlUtil.DefaultMaxTableTextBytes;
-        }
+        Assert.Equal(XmlUtil.DefaultMaxTableTextBytes, Settings.MaxTableTextBytes);
+        Settings.MaxTableTextBytes = Encoding.UTF8.GetByteCount(ShopXml) - 1;
+        var message = new StringBuilder();
+        XmlUtil.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message);
+        Assert.Contains("Deserialize Failed, Container:ShopTable.ffs, Message:System.IO.InvalidDataException: text length", message.ToString());
+        Settings.MaxTableTextBytes = Encoding.UTF8.GetByteCount(ShopXml);
+        message.Clear();
+        XmlUtil.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message);
+        Assert.Contains("Deserialize Success, ShopTable.ffs", message.ToString());
     }
 
     [Fact]

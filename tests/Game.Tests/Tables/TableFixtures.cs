@@ -7,6 +7,7 @@ using Engine;
 using Zell.Xml;
 using Tessel.Core.Localization;
 using Tessel.Startup.Platform;
+using Tessel;
 using Tessel.Tables.Framework;
 
 namespace Game.Tests.Tables;
@@ -31,7 +32,7 @@ public sealed class ShopTable : BaseTable<int, ShopData, ShopContainer, ShopTabl
     protected override bool Build(StringBuilder message, ShopContainer container, bool checkValidity) =>
         BuildRows(message, container.Items, static r => r.ID, static r => r);
 
-    public override void Release() => items.Clear();
+    protected override void ReleaseRows() => items.Clear();
 }
 
 /// <summary>A row with a comma-list cell, read when the attribute is set.</summary>
@@ -67,13 +68,20 @@ public sealed class DemoTable : BaseTable<int, DemoData, DemoContainer, DemoTabl
     protected override bool Build(StringBuilder message, DemoContainer container, bool checkValidity) =>
         BuildRows(message, container.Items, static r => r.DemoID, static r => r);
 
-    public override void Release() => items.Clear();
+    protected override void ReleaseRows() => items.Clear();
 }
 
-/// <summary>A temporary data folder, a host, and the table statics put back afterwards.</summary>
+/// <summary>
+/// A temporary data folder and a host whose tables are an empty set of <see cref="SmallTables"/> (strings,
+/// constants and the two small tables above).
+/// </summary>
 public class TableTestBase : IDisposable
 {
     public const string Key = "0123456789abcdefIVIVIVIV-rest"; // 29 bytes: key, IV, tail
+
+    /// <summary>The build list of these tests.</summary>
+    public static readonly TableBuildList SmallTables = new(
+        static () => new StringTable(), static () => new ConstantTable(), static () => new ShopTable(), static () => new DemoTable());
 
     protected readonly GameHost Host;
     protected readonly string DataFolder;
@@ -85,8 +93,12 @@ public class TableTestBase : IDisposable
         Directory.CreateDirectory(Path.Join(DataFolder, "XML"));
         Host = new GameHost { ThrowHookExceptions = true, DataFolder = DataFolder };
         Log.MessageReceived += OnLog;
-        ResetStatics();
+        new TableSet(SmallTables).UseOn(Host);
+        ResetLocalization();
     }
+
+    /// <summary>The host's table settings (language, loader threads and limits).</summary>
+    protected TableSettings Settings => Host.GameServices().Get<TableSettings>();
 
     protected string XmlFolder => Path.Join(DataFolder, "XML");
 
@@ -95,23 +107,17 @@ public class TableTestBase : IDisposable
         lock (Logs) Logs.Add(text);
     }
 
-    private static void ResetStatics()
+    private static void ResetLocalization()
     {
-        XmlUtil.BuildList = new TableBuildList(StringTable.Instance, ConstantTable.Instance, ShopTable.Instance, DemoTable.Instance);
-        XmlUtil.ReleaseTables();
-        XmlUtil.ClearContainers();
-        StringTable.Language = LangId.None;
         LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
         LocalizationManager.FontLoader = static _ => null;
         LocalizationManager.SystemLanguageProvider = static () => "English";
-        ConstantTable.GloveGradeNameResolver = null;
     }
 
     public virtual void Dispose()
     {
         Log.MessageReceived -= OnLog;
-        ResetStatics();
-        XmlUtil.BuildList = TableBuildList.Default;
+        ResetLocalization();
         Host.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }

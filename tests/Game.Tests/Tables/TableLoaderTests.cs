@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Engine;
 using Zell.Xml;
 using Tessel.Startup.Platform;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Tables;
 
@@ -63,9 +64,9 @@ public sealed class TableLoaderTests : TableTestBase
     [Fact]
     public void The_full_build_list_takes_one_frame_more_than_it_has_tables()
     {
-        XmlUtil.BuildList = TableBuildList.Default;
+        new TableSet().UseOn(Host);
         var tm = CreateManagers();
-        Assert.Equal(TableBuildList.Default.Tables.Count + 1, LoadAll(tm));
+        Assert.Equal(TableBuildList.Default.Count + 1, LoadAll(tm));
     }
 
     [Fact]

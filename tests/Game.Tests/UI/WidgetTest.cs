@@ -23,7 +23,6 @@ public abstract class WidgetTest : Resources.ResourceTest
     }
 
     private bool _contentLoaded;
-    private readonly LangId _language = StringTable.Language;
 
     protected void Step(int frames = 1) => Host.StepFrames(frames, Dt);
 
@@ -93,7 +92,6 @@ public abstract class WidgetTest : Resources.ResourceTest
     public override void Dispose()
     {
         if (_contentLoaded) XmlUtil.ReleaseTables();
-        StringTable.Language = _language;
         ISingleton<IShopState>.Instance = null;
         ISingleton<IExternalBrowser>.Instance = null;
         base.Dispose();

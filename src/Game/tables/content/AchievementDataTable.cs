@@ -10,14 +10,15 @@ namespace Zell.Achievement;
 /// </summary>
 public sealed class AchievementDataTable : BaseTable<int, AchievementData, AchievementDataContainer, AchievementDataTable>
 {
-    private static readonly List<NewAchievementData> s_newAchievements = new();
-    private static readonly List<BadgeAchievementData> s_badges = new();
-    private static readonly List<BadgeAchievementData> s_leagueBadges = new();
+    private readonly List<NewAchievementData> _newAchievements = new();
+    private readonly List<BadgeAchievementData> _badges = new();
+    private readonly List<BadgeAchievementData> _leagueBadges = new();
+    // immutable: the league tiers in member order, never written
     private static readonly BadgeAchivLeagueType[] s_leagueTypes = Enum.GetValues<BadgeAchivLeagueType>();
 
-    public static List<NewAchievementData> NewAchvDataList => s_newAchievements;
+    public static List<NewAchievementData> NewAchvDataList => Instance._newAchievements;
 
-    public static List<BadgeAchievementData> BadgeAchvDataList => s_badges;
+    public static List<BadgeAchievementData> BadgeAchvDataList => Instance._badges;
 
     protected override bool Build(StringBuilder message, AchievementDataContainer container, bool checkValidity)
     {
@@ -35,32 +36,32 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
 
         if (container.NachvItems is { } counted)
         {
-            var seen = RowsOf(s_newAchievements);
+            var seen = RowsOf(_newAchievements);
             foreach (var row in counted)
             {
                 if (row is null) return BuildFailed(message);
                 if (!seen.Add(row)) continue;
                 row.AchievementType = ParseNewType(row.Type);
-                s_newAchievements.Add(row);
+                _newAchievements.Add(row);
             }
-            s_newAchievements.Sort(static (a, b) => a.ID.CompareTo(b.ID));
+            _newAchievements.Sort(static (a, b) => a.ID.CompareTo(b.ID));
         }
-        message.AppendFormat(CultureInfo.InvariantCulture, "Build Success : NewAchievementData, {0} items\n", s_newAchievements.Count);
+        message.AppendFormat(CultureInfo.InvariantCulture, "Build Success : NewAchievementData, {0} items\n", _newAchievements.Count);
 
         if (container.BadgeAchvItems is { } badges)
         {
-            var seen = RowsOf(s_badges);
+            var seen = RowsOf(_badges);
             foreach (var row in badges)
             {
                 if (row is null) return BuildFailed(message);
                 if (!seen.Add(row)) continue;
-                s_badges.Add(row);
-                if (IsLeagueTierBadge(row.typeId)) s_leagueBadges.Add(row);
+                _badges.Add(row);
+                if (IsLeagueTierBadge(row.typeId)) _leagueBadges.Add(row);
             }
-            s_badges.Sort(static (a, b) => a.ID.CompareTo(b.ID));
-            s_leagueBadges.Sort(static (a, b) => a.ID.CompareTo(b.ID));
+            _badges.Sort(static (a, b) => a.ID.CompareTo(b.ID));
+            _leagueBadges.Sort(static (a, b) => a.ID.CompareTo(b.ID));
         }
-        message.AppendFormat(CultureInfo.InvariantCulture, "Build Success : BadgeAchievementData, {0} items\n", s_badges.Count);
+        message.AppendFormat(CultureInfo.InvariantCulture, "Build Success : BadgeAchievementData, {0} items\n", _badges.Count);
         return true;
     }
 
@@ -76,17 +77,17 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
     private static bool IsLeagueTierBadge(BadgeAchivType type) =>
         Enum.GetName(type) is { Length: > 10 } name && name.StartsWith("LeagueTier", StringComparison.Ordinal);
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        s_newAchievements.Clear();
-        s_badges.Clear();
-        s_leagueBadges.Clear();
+        _newAchievements.Clear();
+        _badges.Clear();
+        _leagueBadges.Clear();
     }
 
     public NewAchievementData? GetNewAchvData(int ID)
     {
-        foreach (var row in s_newAchievements)
+        foreach (var row in _newAchievements)
             if (row.ID == ID) return row;
         return null;
     }
@@ -94,14 +95,14 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
     public List<NewAchievementData> GetNewAchvDataByType(eNewAchievementType type)
     {
         var list = new List<NewAchievementData>();
-        foreach (var row in s_newAchievements)
+        foreach (var row in _newAchievements)
             if (row.AchievementType == type) list.Add(row);
         return list;
     }
 
     public BadgeAchievementData? GetBadgeAchvData(int ID)
     {
-        foreach (var row in s_badges)
+        foreach (var row in _badges)
             if (row.ID == ID) return row;
         return null;
     }
@@ -111,7 +112,7 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
     /// <summary>The id of the first promotion-win badge whose target is that promotion bout; 0 when none.</summary>
     public int GetBadgeAchvPromoData(int targetValueId)
     {
-        foreach (var row in s_badges)
+        foreach (var row in _badges)
             if (row.typeId == BadgeAchivType.WinPromoMatch && row.targetValue == targetValueId) return row.ID;
         return 0;
     }
@@ -119,7 +120,7 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
     public List<BadgeAchievementData> GetLeagueBadgeAchvDataList(int typeid)
     {
         var list = new List<BadgeAchievementData>();
-        foreach (var row in s_badges)
+        foreach (var row in _badges)
             if ((int)row.typeId == typeid) list.Add(row);
         return list;
     }
@@ -137,7 +138,7 @@ public sealed class AchievementDataTable : BaseTable<int, AchievementData, Achie
         foreach (var tier in s_leagueTypes)
         {
             BadgeAchievementData? reached = null;
-            foreach (var badge in s_leagueBadges)
+            foreach (var badge in _leagueBadges)
             {
                 if ((int)badge.typeId == (int)tier && badge.targetValue <= acqTrophyScore)
                 {

@@ -17,7 +17,7 @@ public sealed class AdvertisementTable : BaseTable<int, AdvertisementData, Adver
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _advertisementDataList.Clear();

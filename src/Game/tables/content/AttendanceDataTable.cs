@@ -1,6 +1,6 @@
-using Engine;
 using System.Globalization;
 using System.Text;
+using Engine;
 using Tessel;
 using Zell.Xml;
 using Tessel.Net.User;
@@ -35,10 +35,11 @@ public sealed class AttendanceDataTable
     /// <summary>The long-term track as the player state walks it: (reward index, reward group) in track order.</summary>
     public IReadOnlyList<LongTermStep> LongTermTrack => _longTermTrack;
 
+    /// <summary>The host's player state walks the long-term track of the table of the host's set.</summary>
+    protected override void OnUsedBy(GameHost host) => host.Services.Register<ILongTermAttendanceTrack>(this);
+
     protected override bool Build(StringBuilder message, AttendanceDataContainer container, bool checkValidity)
     {
-        if (GameHost.HasCurrent) ISingleton<ILongTermAttendanceTrack>.Register(this); // a table built outside a game serves no player state
-
         shortterm_Items = new();
         _shortTermAttendanceDic = new();
         foreach (var row in container.shortTermItems ?? [])
@@ -90,7 +91,7 @@ public sealed class AttendanceDataTable
 
     private bool Failed(StringBuilder message, string? causeLine) => BuildFailedAs(message, XmlFileName, causeLine);
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         shortterm_Items.Clear();

@@ -29,7 +29,7 @@ public sealed class BannedWordTable : BaseTable<string, string, BannedWordContai
         return true;
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         words.Clear();
@@ -82,7 +82,7 @@ public sealed class AutoNamingTable : BaseTable<string, AutoNamingData, AutoNami
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         // The list is the loaded container's own; a release lets go of it rather than emptying it, so a

@@ -11,11 +11,11 @@ namespace Zell.Item.Box;
 /// </summary>
 public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
 {
-    private static readonly List<Box> _boxDataList = new();
-    private static readonly Dictionary<int, List<LuckyDrawData>> _probabilityDataDictionary = new();
+    private readonly List<Box> _boxDataList = new();
+    private readonly Dictionary<int, List<LuckyDrawData>> _probabilityDataDictionary = new();
 
-    public static List<Box> BoxDataList => _boxDataList;
-    public static Dictionary<int, List<LuckyDrawData>> ProbabilityDataDictionary => _probabilityDataDictionary;
+    public static List<Box> BoxDataList => Instance._boxDataList;
+    public static Dictionary<int, List<LuckyDrawData>> ProbabilityDataDictionary => Instance._probabilityDataDictionary;
 
     protected override bool Build(StringBuilder message, BoxContainer container, bool checkValidity)
     {
@@ -40,7 +40,7 @@ public sealed class BoxTable : BaseTable<int, Box, BoxContainer, BoxTable>
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _boxDataList.Clear();

@@ -6,9 +6,9 @@ namespace Zell.Game;
 /// <summary>The challenge panel's entries, kept as a list in file order (the registry stays empty).</summary>
 public sealed class ChallengeModeDataTable : BaseTable<int, ChallengeModeData, ChallengeModeDataContainer, ChallengeModeDataTable>
 {
-    private static readonly List<ChallengeModeData> _challengeModeDataList = new();
+    private readonly List<ChallengeModeData> _challengeModeDataList = new();
 
-    public static List<ChallengeModeData> ChallengeModeDataList => _challengeModeDataList;
+    public static List<ChallengeModeData> ChallengeModeDataList => Instance._challengeModeDataList;
 
     protected override bool Build(StringBuilder message, ChallengeModeDataContainer container, bool checkValidity)
     {
@@ -23,7 +23,7 @@ public sealed class ChallengeModeDataTable : BaseTable<int, ChallengeModeData, C
         return BuildSuccess(message, XmlFileName, _challengeModeDataList.Count);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _challengeModeDataList.Clear();

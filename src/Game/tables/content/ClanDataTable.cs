@@ -7,12 +7,12 @@ namespace Zell.Game;
 /// <summary>The clan daily rewards (two weighted slots per league tier) and the clan logos, in file order.</summary>
 public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanDataContainer, ClanDataTable>
 {
-    private static List<ClanDailyRewardData> _clanDailyRewardDataList = new();
-    private static readonly List<ClanLogoData> _clanLogoDataList = new();
+    private List<ClanDailyRewardData> _clanDailyRewardDataList = new();
+    private readonly List<ClanLogoData> _clanLogoDataList = new();
 
-    public static List<ClanLogoData> ClanLogoDataList => _clanLogoDataList;
+    public static List<ClanLogoData> ClanLogoDataList => Instance._clanLogoDataList;
 
-    public static List<ClanDailyRewardData> ClanDailyRewardDataList => _clanDailyRewardDataList;
+    public static List<ClanDailyRewardData> ClanDailyRewardDataList => Instance._clanDailyRewardDataList;
 
     protected override bool Build(StringBuilder message, ClanDataContainer container, bool checkValidity)
     {
@@ -37,7 +37,7 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _clanDailyRewardDataList.Clear();

@@ -9,10 +9,10 @@ namespace Zell.Game;
 /// </summary>
 public sealed class ContentUnlockDataTable : BaseTable<int, ContentUnlockData, ContentUnlockDataContainer, ContentUnlockDataTable>
 {
-    private static readonly List<ContentUnlockData> s_list = new();
-    private static readonly Dictionary<int, ContentUnlockData> s_byId = new();
+    private readonly List<ContentUnlockData> _list = new();
+    private readonly Dictionary<int, ContentUnlockData> _byId = new();
 
-    public static List<ContentUnlockData> ContentUnlockDataList => s_list;
+    public static List<ContentUnlockData> ContentUnlockDataList => Instance._list;
 
     protected override bool Build(StringBuilder message, ContentUnlockDataContainer container, bool checkValidity)
     {
@@ -31,32 +31,32 @@ public sealed class ContentUnlockDataTable : BaseTable<int, ContentUnlockData, C
         BuildSuccess(message);
         if (rows is not null)
         {
-            var seen = RowsOf(s_list);
+            var seen = RowsOf(_list);
             foreach (var row in rows)
             {
                 if (row is null) return BuildFailed(message);
-                if (seen.Add(row)) s_list.Add(row);
+                if (seen.Add(row)) _list.Add(row);
             }
             foreach (var row in rows)
             {
-                try { s_byId.Add(row.ContentUnlockID, row); }
+                try { _byId.Add(row.ContentUnlockID, row); }
                 catch (Exception e) { return BuildFailed(message, e.Message); }
             }
         }
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        s_list.Clear();
-        s_byId.Clear();
+        _list.Clear();
+        _byId.Clear();
     }
 
     /// <summary>The first row of a feature in file order, or null.</summary>
     public ContentUnlockData? GetContentUnlockData(ContentUnlockType type) => Get((int)type);
 
-    public bool TryGetContentUnlockData(int ID, out ContentUnlockData? data) => s_byId.TryGetValue(ID, out data);
+    public bool TryGetContentUnlockData(int ID, out ContentUnlockData? data) => _byId.TryGetValue(ID, out data);
 
     /// <summary>
     /// Whether a feature is open for a best trophy score; a feature without a row answers missingIsOpen

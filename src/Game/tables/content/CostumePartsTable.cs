@@ -9,9 +9,9 @@ namespace Zell.Item.Costume;
 /// </summary>
 public sealed class CostumePartsTable : BaseTable<string, CostumePartsData, CostumePartsContainer, CostumePartsTable>
 {
-    private static readonly Dictionary<string, Dictionary<string, string>> _costumeBodyTypeDataDictionaries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, string>> _costumeBodyTypeDataDictionaries = new(StringComparer.Ordinal);
 
-    public static Dictionary<string, Dictionary<string, string>> CostumeBodyTypeDataDictionaries => _costumeBodyTypeDataDictionaries;
+    public static Dictionary<string, Dictionary<string, string>> CostumeBodyTypeDataDictionaries => Instance._costumeBodyTypeDataDictionaries;
 
     protected override bool Build(StringBuilder message, CostumePartsContainer container, bool checkValidity)
     {
@@ -41,7 +41,7 @@ public sealed class CostumePartsTable : BaseTable<string, CostumePartsData, Cost
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         foreach (var map in _costumeBodyTypeDataDictionaries.Values) map.Clear();

@@ -11,7 +11,7 @@ public sealed class CountryTable : BaseTable<string, CountryData, CountryContain
     protected override bool Build(StringBuilder message, CountryContainer container, bool checkValidity) =>
         BuildRows(message, container.Items, static r => r.Country!, static r => r);
 
-    public override void Release() => items.Clear();
+    protected override void ReleaseRows() => items.Clear();
 
     public CountryData? GetCountryData(string countryName) => string.IsNullOrEmpty(countryName) ? null : Get(countryName);
 
@@ -32,5 +32,5 @@ public sealed class CountryNameDataTable : BaseTable<string, CountryNameData, Co
     protected override bool Build(StringBuilder message, CountryNameDataContainer container, bool checkValidity) =>
         BuildRows(message, container.Items, static r => r.countryCode!, static r => r);
 
-    public override void Release() => items.Clear();
+    protected override void ReleaseRows() => items.Clear();
 }

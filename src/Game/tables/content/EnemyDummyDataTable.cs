@@ -12,22 +12,24 @@ namespace Zell.Dummy;
 /// </summary>
 public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDummyDataContainer, EnemyDummyDataTable>
 {
-    private static readonly Dictionary<LeagueTierType, List<EnemyDummyData>> _enemyDummyDataByLeagueTier = new();
-    private static readonly Dictionary<int, EnemyDummyData> _defeatCareEnemyDummyData = new();
-    private static readonly Dictionary<LeagueTierType, List<EnemyDummyData>> _defeatCareEnemyDummyDataByLeagueTier = new();
-    private static readonly Dictionary<int, AIActionGroupData> s_actionGroups = new();
-    private static readonly Dictionary<int, AIActionData> s_actions = new();
-    private static readonly Dictionary<eAIEmotionTimingType, List<AIEmotionData>> _AIEmotionDataItems = new();
+    private readonly Dictionary<LeagueTierType, List<EnemyDummyData>> _enemyDummyDataByLeagueTier = new();
+    private readonly Dictionary<int, EnemyDummyData> _defeatCareEnemyDummyData = new();
+    private readonly Dictionary<LeagueTierType, List<EnemyDummyData>> _defeatCareEnemyDummyDataByLeagueTier = new();
+    private readonly Dictionary<int, AIActionGroupData> _actionGroups = new();
+    private readonly Dictionary<int, AIActionData> _actions = new();
+    private readonly Dictionary<eAIEmotionTimingType, List<AIEmotionData>> _AIEmotionDataItems = new();
 
-    /// <summary>Bots at or below this index are onboarding bots, reachable by index only.</summary>
-    public static int TutorialBotBound { get; private set; }
+    private int _tutorialBotBound;
 
-    public static Dictionary<int, AIActionGroupData> AIActionGroupDataItems => s_actionGroups;
-    public static Dictionary<int, AIActionData> AIActionDataItems => s_actions;
+    /// <summary>In the current host's table, bots at or below this index are onboarding bots, reachable by index only.</summary>
+    public static int TutorialBotBound => Instance._tutorialBotBound;
+
+    public static Dictionary<int, AIActionGroupData> AIActionGroupDataItems => Instance._actionGroups;
+    public static Dictionary<int, AIActionData> AIActionDataItems => Instance._actions;
 
     protected override bool Build(StringBuilder message, EnemyDummyDataContainer container, bool checkValidity)
     {
-        TutorialBotBound = (int)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching];
+        _tutorialBotBound = (int)Set.Get<ConstantTable>()[ConstantsType.ExceptTutorialBotInLeagueMatching];
 
         int count = 0;
         if (!AddBots(message, container.Items, isDefeatCare: false, ref count)) return false;
@@ -42,22 +44,22 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
             foreach (var row in groups)
             {
                 if (row is null) return BuildFailed(message);
-                if (s_actionGroups.ContainsKey(row.AIActionGroupID)) return IndexDuplicate(message, row.AIActionGroupID);
-                s_actionGroups.Add(row.AIActionGroupID, row);
+                if (_actionGroups.ContainsKey(row.AIActionGroupID)) return IndexDuplicate(message, row.AIActionGroupID);
+                _actionGroups.Add(row.AIActionGroupID, row);
             }
         }
-        BuildSuccess(message, typeof(AIActionGroupData).FullName!, s_actionGroups.Count);
+        BuildSuccess(message, typeof(AIActionGroupData).FullName!, _actionGroups.Count);
 
         if (container.AIActionDataItems is { } actions)
         {
             foreach (var row in actions)
             {
                 if (row is null) return BuildFailed(message);
-                if (s_actions.ContainsKey(row.AIActionID)) return IndexDuplicate(message, row.AIActionID);
-                s_actions.Add(row.AIActionID, row);
+                if (_actions.ContainsKey(row.AIActionID)) return IndexDuplicate(message, row.AIActionID);
+                _actions.Add(row.AIActionID, row);
             }
         }
-        BuildSuccess(message, typeof(AIActionData).FullName!, s_actions.Count);
+        BuildSuccess(message, typeof(AIActionData).FullName!, _actions.Count);
 
         if (container.AIEmotionDataItems is { } emotions)
         {
@@ -77,13 +79,14 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
     }
 
     /// <summary>A bot's glove comes from the item table; the tutorial bound and defeat care from the constants.</summary>
-    public override IReadOnlyList<IDataTable> ReadsTables => [ItemTable.Instance, ConstantTable.Instance];
+    public override IReadOnlyList<IDataTable> ReadsTables => [Set.Get<ItemTable>(), Set.Get<ConstantTable>()];
 
     private bool AddBots(StringBuilder message, List<EnemyDummyData>? rows, bool isDefeatCare, ref int count)
     {
         if (rows is null) return true;
         var byIndex = isDefeatCare ? _defeatCareEnemyDummyData : null;
         var byTier = isDefeatCare ? _defeatCareEnemyDummyDataByLeagueTier : _enemyDummyDataByLeagueTier;
+        var itemTable = Set.Get<ItemTable>();
         foreach (var row in rows)
         {
             if (row is null) return BuildFailed(message);
@@ -91,7 +94,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
             if (duplicate) return IndexDuplicate(message, row.Index);
             try
             {
-                var glove = ItemTable.Instance.GetGloveData(row.Char_Glove_Costume)
+                var glove = itemTable.GetGloveData(row.Char_Glove_Costume)
                             ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
                                 "bot {0}: glove {1} is no glove item", row.Index, row.Char_Glove_Costume));
                 row.CharacterCostumeDataList = new List<int>
@@ -102,7 +105,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
                 row.LeagueTier = (LeagueTierType)row.LEAGUE;
                 if (isDefeatCare) byIndex!.Add(row.Index, row);
                 else items.Add(row.Index, row);
-                if (isDefeatCare || row.Index > TutorialBotBound)
+                if (isDefeatCare || row.Index > _tutorialBotBound)
                 {
                     var list = byTier.GetOrAddNew(row.LeagueTier);
                     list.Add(row);
@@ -120,14 +123,14 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
     private bool IndexDuplicate(StringBuilder message, int index) =>
         BuildFailedWithCause(message, string.Format(CultureInfo.InvariantCulture, "  [Cause: Index: {0} is Duplicate!]\n", index));
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _enemyDummyDataByLeagueTier.Clear();
         _defeatCareEnemyDummyData.Clear();
         _defeatCareEnemyDummyDataByLeagueTier.Clear();
-        s_actionGroups.Clear();
-        s_actions.Clear();
+        _actionGroups.Clear();
+        _actions.Clear();
         _AIEmotionDataItems.Clear();
     }
 
@@ -159,7 +162,7 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
     /// </summary>
     public bool TryGetCandidates(LeagueTierType tier, int loseStack, out List<EnemyDummyData>? candidates)
     {
-        int condition = (int)ConstantTable.Instance[ConstantsType.DefeatCareCondition_LoseStack];
+        int condition = (int)Set.Get<ConstantTable>()[ConstantsType.DefeatCareCondition_LoseStack];
         bool defeatCare = condition > 0 && loseStack >= condition;
         return defeatCare
             ? TryGetDefeatCareEnemyDummyDatasByLeagueTierType(tier, out candidates)
@@ -181,9 +184,9 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
 
     // ---- behaviour ----
 
-    public AIActionGroupData? GetAIActionGroupData(int AIActionGroupID) => s_actionGroups.GetValueOrDefault(AIActionGroupID);
+    public AIActionGroupData? GetAIActionGroupData(int AIActionGroupID) => _actionGroups.GetValueOrDefault(AIActionGroupID);
 
-    public AIActionData? GetAIActionData(int AIActionID) => s_actions.GetValueOrDefault(AIActionID);
+    public AIActionData? GetAIActionData(int AIActionID) => _actions.GetValueOrDefault(AIActionID);
 
     public bool TryGetAIEmotionDatas(eAIEmotionTimingType emotionConditionType, out List<AIEmotionData>? list) =>
         _AIEmotionDataItems.TryGetValue(emotionConditionType, out list) && list.Count > 0;
@@ -193,10 +196,12 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
     /// big-win list when 0 &lt; r ≤ BotAICondition_BigWin, the big-loss list when r ≥ BotAICondition_BigLoss,
     /// else the default list.
     /// </summary>
-    public static List<int> SelectActionIDList(AIActionGroupData group, long playerScore, long botScore)
+    public static List<int> SelectActionIDList(AIActionGroupData group, long playerScore, long botScore) =>
+        SelectActionIDList(group, playerScore, botScore, ConstantTable.Instance);
+
+    private static List<int> SelectActionIDList(AIActionGroupData group, long playerScore, long botScore, ConstantTable constants)
     {
         double r = playerScore == 0 || botScore == 0 ? 0 : (double)playerScore / botScore;
-        var constants = ConstantTable.Instance;
         if (r > 0 && r <= constants[ConstantsType.BotAICondition_BigWin]) return group.BigWinAIActionIDList;
         if (r > 0 && r >= constants[ConstantsType.BotAICondition_BigLoss]) return group.BigLossAIActionIDList;
         return group.DefaultAIActionIDList;
@@ -205,11 +210,11 @@ public sealed class EnemyDummyDataTable : BaseTable<int, EnemyDummyData, EnemyDu
     /// <summary>The actions of the list chosen by the score standing, in ascending id order; unknown ids skipped.</summary>
     public List<AIActionData> GetAIActionDatas(AIActionGroupData group, long playerScore, long botScore)
     {
-        var ids = SelectActionIDList(group, playerScore, botScore);
+        var ids = SelectActionIDList(group, playerScore, botScore, Set.Get<ConstantTable>());
         ids.Sort();
         var result = new List<AIActionData>(ids.Count);
         foreach (var id in ids)
-            if (s_actions.TryGetValue(id, out var action)) result.Add(action);
+            if (_actions.TryGetValue(id, out var action)) result.Add(action);
         return result;
     }
 

@@ -9,17 +9,17 @@ namespace Zell.Event;
 /// </summary>
 public sealed class EventModeDataTable : BaseTable<int, EventModeData, EventModeDataContainer, EventModeDataTable>
 {
-    private static readonly List<EventModeData> s_events = new();
-    private static readonly List<EventModeProgressData> s_progress = new();
-    private static readonly List<EventModeMissionData> s_missions = new();
-    private static readonly List<ClanEventModeData> s_clanEvents = new();
-    private static readonly List<ClanEventModeProgressData> s_clanProgress = new();
+    private readonly List<EventModeData> _events = new();
+    private readonly List<EventModeProgressData> _progress = new();
+    private readonly List<EventModeMissionData> _missions = new();
+    private readonly List<ClanEventModeData> _clanEvents = new();
+    private readonly List<ClanEventModeProgressData> _clanProgress = new();
 
-    public static List<EventModeData> EventModeDataList => s_events;
-    public static List<EventModeProgressData> EventModeProgressDataList => s_progress;
-    public static List<EventModeMissionData> EventModeMissionDataList => s_missions;
-    public static List<ClanEventModeData> ClanEventModeDataList => s_clanEvents;
-    public static List<ClanEventModeProgressData> ClanEventModeProgressDataList => s_clanProgress;
+    public static List<EventModeData> EventModeDataList => Instance._events;
+    public static List<EventModeProgressData> EventModeProgressDataList => Instance._progress;
+    public static List<EventModeMissionData> EventModeMissionDataList => Instance._missions;
+    public static List<ClanEventModeData> ClanEventModeDataList => Instance._clanEvents;
+    public static List<ClanEventModeProgressData> ClanEventModeProgressDataList => Instance._clanProgress;
 
     protected override bool Build(StringBuilder message, EventModeDataContainer container, bool checkValidity)
     {
@@ -34,35 +34,35 @@ public sealed class EventModeDataTable : BaseTable<int, EventModeData, EventMode
             }
         }
         BuildSuccess(message);
-        if (!AppendRowsOnce(message, container.EventModeItems, s_events)
-            || !AppendRowsOnce(message, container.ProgressItems, s_progress)
-            || !AppendRowsOnce(message, container.MissionItems, s_missions)
-            || !AppendRowsOnce(message, container.ClanEventModeDataItems, s_clanEvents)
-            || !AppendRowsOnce(message, container.ClanEventModeProgressDataItems, s_clanProgress))
+        if (!AppendRowsOnce(message, container.EventModeItems, _events)
+            || !AppendRowsOnce(message, container.ProgressItems, _progress)
+            || !AppendRowsOnce(message, container.MissionItems, _missions)
+            || !AppendRowsOnce(message, container.ClanEventModeDataItems, _clanEvents)
+            || !AppendRowsOnce(message, container.ClanEventModeProgressDataItems, _clanProgress))
             return false;
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        s_events.Clear();
-        s_progress.Clear();
-        s_missions.Clear();
-        s_clanEvents.Clear();
-        s_clanProgress.Clear();
+        _events.Clear();
+        _progress.Clear();
+        _missions.Clear();
+        _clanEvents.Clear();
+        _clanProgress.Clear();
     }
 
     public EventModeData? GetEventModeData(int ID)
     {
-        foreach (var row in s_events)
+        foreach (var row in _events)
             if (row.ID == ID) return row;
         return null;
     }
 
     public ClanEventModeData? GetClanEventModeData(int ID)
     {
-        foreach (var row in s_clanEvents)
+        foreach (var row in _clanEvents)
             if (row.ID == ID) return row;
         return null;
     }
@@ -71,7 +71,7 @@ public sealed class EventModeDataTable : BaseTable<int, EventModeData, EventMode
     public List<EventModeMissionData> GetEventModeMissionDataList(int ID)
     {
         var list = new List<EventModeMissionData>();
-        foreach (var row in s_missions)
+        foreach (var row in _missions)
             if (row.MissionID == ID) list.Add(row);
         return list;
     }
@@ -79,7 +79,7 @@ public sealed class EventModeDataTable : BaseTable<int, EventModeData, EventMode
     public List<EventModeProgressData> GetEventModeProgressDataList(int ID)
     {
         var list = new List<EventModeProgressData>();
-        foreach (var row in s_progress)
+        foreach (var row in _progress)
             if (row.ID == ID) list.Add(row);
         return list;
     }
@@ -87,7 +87,7 @@ public sealed class EventModeDataTable : BaseTable<int, EventModeData, EventMode
     public List<ClanEventModeProgressData> GetClanEventModeProgressDataList(int ID)
     {
         var list = new List<ClanEventModeProgressData>();
-        foreach (var row in s_clanProgress)
+        foreach (var row in _clanProgress)
             if (row.ID == ID) list.Add(row);
         return list;
     }

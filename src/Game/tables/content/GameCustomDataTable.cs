@@ -8,7 +8,7 @@ namespace Zell.Game;
 /// <summary>Single named settings: switches, sprite names, string keys and web addresses, by type.</summary>
 public sealed class GameCustomDataTable : BaseTable<GameCustomDataType, GameCustomData, GameCustomDataContainer, GameCustomDataTable>
 {
-    private static readonly Dictionary<int, List<GameCustomData>> gameCustomeDataDictionary = new();
+    private readonly Dictionary<int, List<GameCustomData>> gameCustomeDataDictionary = new();
 
     protected override bool Build(StringBuilder message, GameCustomDataContainer container, bool checkValidity)
     {
@@ -25,7 +25,7 @@ public sealed class GameCustomDataTable : BaseTable<GameCustomDataType, GameCust
         return BuildSuccess(message, XmlFileName, rows?.Count ?? 0);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         gameCustomeDataDictionary.Clear();

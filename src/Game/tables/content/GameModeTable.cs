@@ -340,15 +340,23 @@ public sealed class GameModeTable : BaseTable<int, GameMode, GameModeContainer, 
 {
     private const string SubRuleLabel = "SubRuleData";
 
-    internal static readonly Dictionary<string, GameModeVisualData> gameModeVisualDataDictionary = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<int, SubRuleData> subRuleDataDictionary = new();
-    internal static readonly Dictionary<int, StartingPuzzleBoardSettingData> startingPuzzleBoardSettingDataDictionary = new();
-    internal static readonly Dictionary<string, RandomGameModeData> randomGameModeDataDictionary = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<int, GameModeGroupData> gameModeGroupDataDictionary = new();
-    internal static List<PrivateModeGroupData> privateModeGroupDatas = new();
+    private readonly Dictionary<string, GameModeVisualData> _visuals = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, SubRuleData> _subRules = new();
+    private readonly Dictionary<int, StartingPuzzleBoardSettingData> _startingBoards = new();
+    private readonly Dictionary<string, RandomGameModeData> _randomModes = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, GameModeGroupData> _modeGroups = new();
+    private List<PrivateModeGroupData> _privateModeGroups = new();
+
+    // the current host's indexes, under the names the board and the screens use
+    internal static Dictionary<string, GameModeVisualData> gameModeVisualDataDictionary => Instance._visuals;
+    internal static Dictionary<int, SubRuleData> subRuleDataDictionary => Instance._subRules;
+    internal static Dictionary<int, StartingPuzzleBoardSettingData> startingPuzzleBoardSettingDataDictionary => Instance._startingBoards;
+    internal static Dictionary<string, RandomGameModeData> randomGameModeDataDictionary => Instance._randomModes;
+    internal static Dictionary<int, GameModeGroupData> gameModeGroupDataDictionary => Instance._modeGroups;
+    internal static List<PrivateModeGroupData> privateModeGroupDatas => Instance._privateModeGroups;
 
     public static bool TryGetGameModeData(int gameModeID, out GameMode? gameModeData) =>
-        items.TryGetValue(gameModeID, out gameModeData);
+        Items.TryGetValue(gameModeID, out gameModeData);
 
     public static GameModeVisualData? GetGameModeVisualData(string? modeName) =>
         modeName is not null && gameModeVisualDataDictionary.TryGetValue(modeName, out var v) ? v : null;
@@ -381,26 +389,21 @@ public sealed class GameModeTable : BaseTable<int, GameMode, GameModeContainer, 
             {
                 items.Add(key, row);
                 row.GameModeNameType = NameTypeOf(row.GameModeName);
-            }, static key => items.ContainsKey(key)))
+            }, key => items.ContainsKey(key)))
             return false;
-        if (!AddSheet(message, XmlFileName, container.VisualItems, static r => r.GameModeName,
-                static (key, row) => gameModeVisualDataDictionary.Add(key, row), static key => gameModeVisualDataDictionary.ContainsKey(key)))
+        if (!AddSheet(message, XmlFileName, container.VisualItems, static r => r.GameModeName, _visuals))
             return false;
-        if (!AddSheet(message, SubRuleLabel, container.SubRuleDataItems, static r => r.SubRuleID,
-                static (key, row) => subRuleDataDictionary.Add(key, row), static key => subRuleDataDictionary.ContainsKey(key)))
+        if (!AddSheet(message, SubRuleLabel, container.SubRuleDataItems, static r => r.SubRuleID, _subRules))
             return false;
-        BuildSuccess(message, SubRuleLabel, subRuleDataDictionary.Count);
-        if (!AddSheet(message, XmlFileName, container.StartingPuzzleBoardSettingDataItems, static r => r.StartingPuzzleBoardSettingID,
-                static (key, row) => startingPuzzleBoardSettingDataDictionary.Add(key, row),
-                static key => startingPuzzleBoardSettingDataDictionary.ContainsKey(key)))
+        BuildSuccess(message, SubRuleLabel, _subRules.Count);
+        if (!AddSheet(message, XmlFileName, container.StartingPuzzleBoardSettingDataItems, static r => r.StartingPuzzleBoardSettingID, _startingBoards))
             return false;
-        if (!AddSheet(message, XmlFileName, container.RandomGameModeDataItems, static r => r.RandomGameModeType,
-                static (key, row) => randomGameModeDataDictionary.Add(key, row), static key => randomGameModeDataDictionary.ContainsKey(key)))
+        if (!AddSheet(message, XmlFileName, container.RandomGameModeDataItems, static r => r.RandomGameModeType, _randomModes))
             return false;
 
         var privateRows = container.PrivateModeGroupDataItems;
         var privateList = new List<PrivateModeGroupData>(privateRows?.Count ?? 0);
-        privateModeGroupDatas = privateList;
+        _privateModeGroups = privateList;
         if (privateRows is not null)
         {
             foreach (var row in privateRows)
@@ -411,22 +414,21 @@ public sealed class GameModeTable : BaseTable<int, GameMode, GameModeContainer, 
         }
         BuildSuccess(message, XmlFileName + " - privateModeGroupDatas", privateList.Count);
 
-        if (!AddSheet(message, XmlFileName, container.GameModeGroupDataItems, static r => r.GameModeGroupID,
-                static (key, row) => gameModeGroupDataDictionary.Add(key, row), static key => gameModeGroupDataDictionary.ContainsKey(key)))
+        if (!AddSheet(message, XmlFileName, container.GameModeGroupDataItems, static r => r.GameModeGroupID, _modeGroups))
             return false;
-        BuildSuccess(message, XmlFileName + " - gameModeGroupDataDictionary", gameModeGroupDataDictionary.Count);
+        BuildSuccess(message, XmlFileName + " - gameModeGroupDataDictionary", _modeGroups.Count);
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        gameModeVisualDataDictionary.Clear();
-        subRuleDataDictionary.Clear();
-        startingPuzzleBoardSettingDataDictionary.Clear();
-        randomGameModeDataDictionary.Clear();
-        gameModeGroupDataDictionary.Clear();
-        privateModeGroupDatas = new List<PrivateModeGroupData>();
+        _visuals.Clear();
+        _subRules.Clear();
+        _startingBoards.Clear();
+        _randomModes.Clear();
+        _modeGroups.Clear();
+        _privateModeGroups = new List<PrivateModeGroupData>();
     }
 
     /// <summary>The banner kind named exactly (ordinal, case-sensitive) by a mode's name; None otherwise.</summary>
@@ -436,6 +438,11 @@ public sealed class GameModeTable : BaseTable<int, GameMode, GameModeContainer, 
             if (string.Equals(member.ToString(), name, StringComparison.Ordinal)) return member;
         return eGameModeNameType.None;
     }
+
+    /// <summary>Indexes one sheet in file order into an index of the table; see the general form below.</summary>
+    private static bool AddSheet<TKey, TRow>(StringBuilder message, string label, List<TRow>? rows, Func<TRow, TKey> keyOf,
+        Dictionary<TKey, TRow> index) where TKey : notnull where TRow : class =>
+        AddSheet(message, label, rows, keyOf, index.Add, index.ContainsKey);
 
     /// <summary>Indexes one sheet in file order; a missing row, a repeated key or a failed add ends the build.</summary>
     private static bool AddSheet<TKey, TRow>(StringBuilder message, string label, List<TRow>? rows, Func<TRow, TKey> keyOf,

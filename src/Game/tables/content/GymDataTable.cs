@@ -16,7 +16,7 @@ public sealed class GymDataTable : BaseTable<int, Dictionary<int, GymGoodsData>,
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _gymDataList.Clear();

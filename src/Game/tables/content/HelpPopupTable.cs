@@ -16,7 +16,7 @@ public sealed class HelpPopupTable : BaseTable<int, Dictionary<int, HelpPopupDat
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _helpPopupDataList?.Clear();

@@ -41,7 +41,7 @@ public sealed class InviteFriendsDataTable
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         // The list index goes too, so a tier of the previous load does not answer after a release.

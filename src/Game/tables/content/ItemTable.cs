@@ -8,45 +8,43 @@ namespace Zell.Item;
 /// <summary>
 /// The item master: one id space over gloves, sub-skills, stickers, costumes, consumables, characters,
 /// missing stickers, profile images and frames, and emoticons. The registry holds the common rows; the typed
-/// rows live in class-wide indexes by item id.
+/// rows live in indexes of the table by item id.
 /// </summary>
 public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTable>
 {
     private const string EmoticonLabel = "EmoticonItemData";
 
-    private static readonly Dictionary<int, List<GloveData>> _gloveDataDictionary = new();
-    private static readonly Dictionary<int, List<SubSkillData>> _subSkillDataDictionary = new();
-    private static readonly Dictionary<int, List<StickerData>> _stickerDataDictionary = new();
-    private static readonly Dictionary<int, List<CostumeData>> _costumeDataDictionary = new();
-    private static readonly Dictionary<int, List<ConsumeItemData>> _consumeItemDataDictionary = new();
-    private static readonly Dictionary<int, List<CharacterItemData>> _characterDataDictionary = new();
-    private static readonly Dictionary<int, List<MissingStickerItemData>> _missingStickerItemDataDictionary = new();
-    private static readonly Dictionary<int, List<ProfileItemData>> _profileItemDataDictionary = new();
-    private static readonly Dictionary<int, ProfileItemData> _profileImageItemDataDictionary = new();
-    private static readonly Dictionary<int, ProfileItemData> _profileFrameItemDataDictionary = new();
-    private static readonly Dictionary<int, EmoticonItemData> _emoticonItemDataDictionary = new();
+    private readonly Dictionary<int, List<GloveData>> _gloveDataDictionary = new();
+    private readonly Dictionary<int, List<SubSkillData>> _subSkillDataDictionary = new();
+    private readonly Dictionary<int, List<StickerData>> _stickerDataDictionary = new();
+    private readonly Dictionary<int, List<CostumeData>> _costumeDataDictionary = new();
+    private readonly Dictionary<int, List<ConsumeItemData>> _consumeItemDataDictionary = new();
+    private readonly Dictionary<int, List<CharacterItemData>> _characterDataDictionary = new();
+    private readonly Dictionary<int, List<MissingStickerItemData>> _missingStickerItemDataDictionary = new();
+    private readonly Dictionary<int, List<ProfileItemData>> _profileItemDataDictionary = new();
+    private readonly Dictionary<int, ProfileItemData> _profileImageItemDataDictionary = new();
+    private readonly Dictionary<int, ProfileItemData> _profileFrameItemDataDictionary = new();
+    private readonly Dictionary<int, EmoticonItemData> _emoticonItemDataDictionary = new();
 
-    static ItemTable() => InstallGloveGradeResolver();
+    /// <summary>The constant table of the same set looks the grade of a mission item's glove up here.</summary>
+    protected override void OnSetMade() => Set.Get<ConstantTable>().GloveGradeNameResolver = GloveGradeName;
 
-    /// <summary>The constant table's mission-item value looks glove grades up here; every build installs it.</summary>
-    private static void InstallGloveGradeResolver() =>
-        ConstantTable.GloveGradeNameResolver = static id => Instance.GetGloveData(id)?.Grade.ToString();
+    private string? GloveGradeName(int id) => GetGloveData(id)?.Grade.ToString();
 
-    public static Dictionary<int, List<GloveData>> GloveDataDictionary => _gloveDataDictionary;
-    public static Dictionary<int, List<SubSkillData>> SubSkillDataDictionary => _subSkillDataDictionary;
-    public static Dictionary<int, List<StickerData>> StickerDataDictionary => _stickerDataDictionary;
-    public static Dictionary<int, List<CostumeData>> CostumeDataDictionary => _costumeDataDictionary;
-    public static Dictionary<int, List<ConsumeItemData>> ConsumeItemDataDictionary => _consumeItemDataDictionary;
-    public static Dictionary<int, List<CharacterItemData>> CharacterDataDictionary => _characterDataDictionary;
-    public static Dictionary<int, List<MissingStickerItemData>> MissingStickerItemDataDictionary => _missingStickerItemDataDictionary;
-    public static Dictionary<int, List<ProfileItemData>> ProfileItemDataDictionary => _profileItemDataDictionary;
-    public static Dictionary<int, ProfileItemData> ProfileImageItemDataDictionary => _profileImageItemDataDictionary;
-    public static Dictionary<int, ProfileItemData> ProfileFrameItemDataDictionary => _profileFrameItemDataDictionary;
-    public static Dictionary<int, EmoticonItemData> EmoticonItemDataDictionary => _emoticonItemDataDictionary;
+    public static Dictionary<int, List<GloveData>> GloveDataDictionary => Instance._gloveDataDictionary;
+    public static Dictionary<int, List<SubSkillData>> SubSkillDataDictionary => Instance._subSkillDataDictionary;
+    public static Dictionary<int, List<StickerData>> StickerDataDictionary => Instance._stickerDataDictionary;
+    public static Dictionary<int, List<CostumeData>> CostumeDataDictionary => Instance._costumeDataDictionary;
+    public static Dictionary<int, List<ConsumeItemData>> ConsumeItemDataDictionary => Instance._consumeItemDataDictionary;
+    public static Dictionary<int, List<CharacterItemData>> CharacterDataDictionary => Instance._characterDataDictionary;
+    public static Dictionary<int, List<MissingStickerItemData>> MissingStickerItemDataDictionary => Instance._missingStickerItemDataDictionary;
+    public static Dictionary<int, List<ProfileItemData>> ProfileItemDataDictionary => Instance._profileItemDataDictionary;
+    public static Dictionary<int, ProfileItemData> ProfileImageItemDataDictionary => Instance._profileImageItemDataDictionary;
+    public static Dictionary<int, ProfileItemData> ProfileFrameItemDataDictionary => Instance._profileFrameItemDataDictionary;
+    public static Dictionary<int, EmoticonItemData> EmoticonItemDataDictionary => Instance._emoticonItemDataDictionary;
 
     protected override bool Build(StringBuilder message, ItemContainer container, bool checkValidity)
     {
-        InstallGloveGradeResolver();
         if (container.Items is { } itemRows)
         {
             foreach (var row in itemRows)
@@ -151,7 +149,7 @@ public sealed class ItemTable : BaseTable<int, ItemData, ItemContainer, ItemTabl
         return true;
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         foreach (var row in items.Values) row.RewardItem = null;
         items.Clear();

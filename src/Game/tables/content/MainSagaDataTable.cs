@@ -15,30 +15,30 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
     /// <summary>Scores are capped one below this on the event roads, when the constant is missing.</summary>
     public const int DefaultLastEventSagaScore = 20000;
 
-    private static Dictionary<LeagueTierType, MainSagaData> s_tierIndex = new();
-    private static readonly List<MainSagaData> s_mainSagaDataList = new();
-    private static List<MainSagaData> s_sortedTiers = new();
-    private static readonly Dictionary<LeagueTierType, List<SubTrophyGoalData>> s_subGoalsByTier = new();
-    private static readonly List<SubTrophyGoalData> s_subGoals = new();
-    private static readonly OrderedDictionary<int, List<EventSagaData>> s_eventRoads = new();
-    private static readonly Dictionary<int, Dictionary<EventSagaLeagueTierType, List<EventSagaSubTrophyData>>> s_eventSubGoals = new();
-    private static readonly List<GameResultGainLossData> s_gainLoss = new();
+    private Dictionary<LeagueTierType, MainSagaData> _tierIndex = new();
+    private readonly List<MainSagaData> _mainSagaDataList = new();
+    private List<MainSagaData> _sortedTiers = new();
+    private readonly Dictionary<LeagueTierType, List<SubTrophyGoalData>> _subGoalsByTier = new();
+    private readonly List<SubTrophyGoalData> _subGoals = new();
+    private readonly OrderedDictionary<int, List<EventSagaData>> _eventRoads = new();
+    private readonly Dictionary<int, Dictionary<EventSagaLeagueTierType, List<EventSagaSubTrophyData>>> _eventSubGoals = new();
+    private readonly List<GameResultGainLossData> _gainLoss = new();
 
-    public static List<MainSagaData> MainSagaDataList => s_mainSagaDataList;
+    public static List<MainSagaData> MainSagaDataList => Instance._mainSagaDataList;
 
-    public static List<GameResultGainLossData> GameResultGainLossData => s_gainLoss;
+    public static List<GameResultGainLossData> GameResultGainLossData => Instance._gainLoss;
 
     /// <summary>The tier rows ascending by trophy score.</summary>
-    public static IReadOnlyList<MainSagaData> SortedTierList => s_sortedTiers;
+    public static IReadOnlyList<MainSagaData> SortedTierList => Instance._sortedTiers;
 
     /// <summary>Event-road group ids in order of first appearance.</summary>
-    public static IEnumerable<int> EventSagaGroupIDs => s_eventRoads.Keys;
+    public static IEnumerable<int> EventSagaGroupIDs => Instance._eventRoads.Keys;
 
     protected override bool Build(StringBuilder message, MainSagaDataContainer container, bool checkValidity)
     {
         var tierRows = container.SagaItems;
         items = new OrderedDictionary<int, MainSagaData>(tierRows?.Count ?? 0);
-        s_tierIndex = new Dictionary<LeagueTierType, MainSagaData>(tierRows?.Count ?? 0);
+        _tierIndex = new Dictionary<LeagueTierType, MainSagaData>(tierRows?.Count ?? 0);
         if (tierRows is not null)
         {
             foreach (var row in tierRows)
@@ -48,7 +48,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
                 try
                 {
                     items.Add(row.ID, row);
-                    s_tierIndex.Add(row.LeagueTierType, row);
+                    _tierIndex.Add(row.LeagueTierType, row);
                 }
                 catch (Exception e)
                 {
@@ -58,31 +58,31 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
         }
         BuildSuccess(message);
 
-        s_mainSagaDataList.Clear();
+        _mainSagaDataList.Clear();
         var sorted = new List<MainSagaData>(tierRows?.Count ?? 0);
         if (tierRows is not null)
         {
-            var seen = RowsOf(s_mainSagaDataList);
+            var seen = RowsOf(_mainSagaDataList);
             foreach (var row in tierRows)
             {
                 // both lists start empty, so a row new to one is new to the other
                 if (!seen.Add(row)) continue;
-                s_mainSagaDataList.Add(row);
+                _mainSagaDataList.Add(row);
                 sorted.Add(row);
             }
         }
         // Stable, so equal thresholds keep file order.
-        s_sortedTiers = sorted.OrderBy(static r => r.TrophyScore).ToList();
+        _sortedTiers = sorted.OrderBy(static r => r.TrophyScore).ToList();
 
         if (container.SubTrophyItems is { } subGoals)
         {
             foreach (var row in subGoals)
             {
                 if (row is null) return BuildFailed(message);
-                var list = s_subGoalsByTier.GetOrAddNew(row.LeagueTierType);
+                var list = _subGoalsByTier.GetOrAddNew(row.LeagueTierType);
                 list.Add(row);
             }
-            s_subGoals.AddRange(subGoals);
+            _subGoals.AddRange(subGoals);
         }
 
         if (container.EventSagaDataItems is { } roads)
@@ -90,56 +90,56 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
             foreach (var row in roads)
             {
                 if (row is null) return BuildFailed(message);
-                s_eventRoads.GetOrAddNew(row.EventSagaGroupID).Add(row);
+                _eventRoads.GetOrAddNew(row.EventSagaGroupID).Add(row);
             }
         }
-        BuildSuccess(message, "EventSagaData", s_eventRoads.Count);
+        BuildSuccess(message, "EventSagaData", _eventRoads.Count);
 
         if (container.EventSagaSubTrophyDataItems is { } eventSubGoals)
         {
             foreach (var row in eventSubGoals)
             {
                 if (row is null) return BuildFailed(message);
-                var byStep = s_eventSubGoals.GetOrAddNew(row.EventSagaGroupID);
+                var byStep = _eventSubGoals.GetOrAddNew(row.EventSagaGroupID);
                 byStep.GetOrAddNew(row.LeagueTierType).Add(row);
             }
         }
-        BuildSuccess(message, "EventSagaSubTrophyData", s_eventSubGoals.Count);
+        BuildSuccess(message, "EventSagaSubTrophyData", _eventSubGoals.Count);
 
         if (container.GameResultGainLossDataItems is { } gainLoss)
         {
             foreach (var row in gainLoss)
             {
                 if (row is null) return BuildFailed(message);
-                s_gainLoss.Add(row);
+                _gainLoss.Add(row);
             }
-            var ordered = s_gainLoss.OrderBy(static r => r.ID).ToList();
-            s_gainLoss.Clear();
-            s_gainLoss.AddRange(ordered);
+            var ordered = _gainLoss.OrderBy(static r => r.ID).ToList();
+            _gainLoss.Clear();
+            _gainLoss.AddRange(ordered);
         }
-        BuildSuccess(message, "GameResultGainLossData", s_gainLoss.Count);
+        BuildSuccess(message, "GameResultGainLossData", _gainLoss.Count);
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        s_tierIndex.Clear();
-        s_mainSagaDataList.Clear();
+        _tierIndex.Clear();
+        _mainSagaDataList.Clear();
         // The sorted list goes too, so a released table finds no tier of the previous load.
-        s_sortedTiers = new List<MainSagaData>();
-        s_subGoalsByTier.Clear();
-        s_subGoals.Clear();
-        s_eventRoads.Clear();
-        s_eventSubGoals.Clear();
-        s_gainLoss.Clear();
+        _sortedTiers = new List<MainSagaData>();
+        _subGoalsByTier.Clear();
+        _subGoals.Clear();
+        _eventRoads.Clear();
+        _eventSubGoals.Clear();
+        _gainLoss.Clear();
     }
 
     // ---- tiers ----
 
     public MainSagaData? GetMainSagaData(int id) => Get(id);
 
-    public MainSagaData? GetMainSagaData(LeagueTierType type) => s_tierIndex.GetValueOrDefault(type);
+    public MainSagaData? GetMainSagaData(LeagueTierType type) => _tierIndex.GetValueOrDefault(type);
 
     public bool IsMainSagaData(int id) => Exists(id);
 
@@ -149,9 +149,9 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
 
     public MainSagaData? GetLeagueTierData(int trophyScore) => FindTierRow(trophyScore);
 
-    private static MainSagaData? FindTierRow(int trophyScore)
+    private MainSagaData? FindTierRow(int trophyScore)
     {
-        var tiers = s_sortedTiers;
+        var tiers = _sortedTiers;
         int n = tiers.Count;
         if (n == 0) return null;
         int lo = 0, hi = n - 1, r = -1;
@@ -170,39 +170,39 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
 
     public int GetMainSagaIdByAchvId(int achvId)
     {
-        foreach (var row in s_mainSagaDataList)
+        foreach (var row in _mainSagaDataList)
             if (row.LimitScoreAchvID == achvId) return row.ID;
         return 0;
     }
 
     // ---- sub-goals ----
 
-    public List<SubTrophyGoalData>? GetSubTrophyGoalDataList(LeagueTierType type) => s_subGoalsByTier.GetValueOrDefault(type);
+    public List<SubTrophyGoalData>? GetSubTrophyGoalDataList(LeagueTierType type) => _subGoalsByTier.GetValueOrDefault(type);
 
     public SubTrophyGoalData? GetSubTrophyGoalData(int id)
     {
-        foreach (var row in s_subGoals)
+        foreach (var row in _subGoals)
             if (row.SubTrophyID == id) return row;
         return null;
     }
 
-    public int GetTotalSubTrophyGoalCount() => s_subGoals.Count;
+    public int GetTotalSubTrophyGoalCount() => _subGoals.Count;
 
     // ---- event roads ----
 
     public bool TryGetEventSagaDatas(int eventSagaGroupID, out List<EventSagaData>? list) =>
-        s_eventRoads.TryGetValue(eventSagaGroupID, out list);
+        _eventRoads.TryGetValue(eventSagaGroupID, out list);
 
     public bool TryGetEventSagaSubTrophyDatas(int eventSagaGroupID, EventSagaLeagueTierType type, out List<EventSagaSubTrophyData>? list)
     {
         list = null;
-        return s_eventSubGoals.TryGetValue(eventSagaGroupID, out var byStep) && byStep.TryGetValue(type, out list);
+        return _eventSubGoals.TryGetValue(eventSagaGroupID, out var byStep) && byStep.TryGetValue(type, out list);
     }
 
     /// <summary>The last step of the road whose threshold is at most the score.</summary>
     public EventSagaData? GetCurrentTierEventSagaData(int eventSagaGroupID, int score)
     {
-        if (!s_eventRoads.TryGetValue(eventSagaGroupID, out var road)) return null;
+        if (!_eventRoads.TryGetValue(eventSagaGroupID, out var road)) return null;
         EventSagaData? result = null;
         foreach (var step in road)
             if (step.TrophyScore <= score) result = step;
@@ -212,7 +212,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
     /// <summary>The first step of the road whose threshold exceeds the score.</summary>
     public EventSagaData? GetNextTierEventSagaData(int eventSagaGroupID, int score)
     {
-        if (!s_eventRoads.TryGetValue(eventSagaGroupID, out var road)) return null;
+        if (!_eventRoads.TryGetValue(eventSagaGroupID, out var road)) return null;
         foreach (var step in road)
             if (step.TrophyScore > score) return step;
         return null;
@@ -222,7 +222,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
 
     public GameResultGainLossData? GetGameResultGainLossData(int id)
     {
-        foreach (var row in s_gainLoss)
+        foreach (var row in _gainLoss)
             if (row.ID == id) return row;
         return null;
     }
@@ -231,20 +231,25 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
     public GameResultGainLossData? GetGameResultGainLossDataByTrophy(int trophyScore)
     {
         GameResultGainLossData? result = null;
-        foreach (var row in s_gainLoss)
+        foreach (var row in _gainLoss)
             if (row.TargetTrophyScore <= trophyScore) result = row;
         return result;
     }
 
-    /// <summary>The top score of the league ladder; above it the event roads apply.</summary>
-    public static int LastLeagueTierScore => ConstantOr(ConstantsType.LastLeagueTierScoreValue, DefaultLastLeagueTierScore);
+    /// <summary>The top score of the current host's league ladder; above it the event roads apply.</summary>
+    public static int LastLeagueTierScore => Instance.LadderTopScore;
 
-    /// <summary>The score at which the event roads end; higher scores count as one below it.</summary>
-    public static int LastEventSagaScore => ConstantOr(ConstantsType.LastEvetSagaScoreValue, DefaultLastEventSagaScore);
+    /// <summary>The score at which the current host's event roads end; higher scores count as one below it.</summary>
+    public static int LastEventSagaScore => Instance.EventRoadEndScore;
 
-    private static int ConstantOr(ConstantsType type, int fallback)
+    private int LadderTopScore => ConstantOr(ConstantsType.LastLeagueTierScoreValue, DefaultLastLeagueTierScore);
+
+    private int EventRoadEndScore => ConstantOr(ConstantsType.LastEvetSagaScoreValue, DefaultLastEventSagaScore);
+
+    /// <summary>A constant of the same set's constant table, or the fallback when it has none.</summary>
+    private int ConstantOr(ConstantsType type, int fallback)
     {
-        var table = ConstantTable.Instance;
+        var table = Set.Get<ConstantTable>();
         return table.Exists(type) ? (int)table[type] : fallback;
     }
 
@@ -254,11 +259,11 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
     /// </summary>
     public GameResultGainLossData? GetGameResultGainLossDataByTier(LeagueTierType tier, int trophyScore)
     {
-        if (trophyScore > LastLeagueTierScore)
+        if (trophyScore > LadderTopScore)
         {
-            int cap = LastEventSagaScore;
+            int cap = EventRoadEndScore;
             if (trophyScore >= cap) trophyScore = cap - 1;
-            foreach (var road in s_eventRoads.Values)
+            foreach (var road in _eventRoads.Values)
             {
                 foreach (var step in road)
                 {
@@ -267,7 +272,7 @@ public sealed class MainSagaDataTable : BaseTable<int, MainSagaData, MainSagaDat
             }
             return null;
         }
-        foreach (var row in s_mainSagaDataList)
+        foreach (var row in _mainSagaDataList)
             if (row.LeagueTierType == tier) return GetGameResultGainLossData(row.GameResultGainLossID);
         return null;
     }

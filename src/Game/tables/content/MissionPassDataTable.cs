@@ -55,7 +55,7 @@ public sealed class MissionPassDataTable : BaseTable<int, MissionGroupData, Miss
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _missionPassDataList.Clear();

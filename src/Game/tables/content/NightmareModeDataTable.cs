@@ -12,15 +12,15 @@ namespace Zell.Nightmare;
 public sealed class NightmareModeDataTable
     : BaseTable<int, List<NightmareModeData>, NightmareModeDataContainer, NightmareModeDataTable>
 {
-    private static readonly Dictionary<int, Dictionary<int, NightmareModeData>> s_chapters = new();
-    private static Dictionary<int, NightmareEnemyData> s_enemies = new();
-    private static List<NightmareSkillData> s_skillList = new();
-    private static Dictionary<int, NightmareSkillData> s_skills = new();
-    private static readonly List<NightmareSkillData> s_unconditioned = new();
-    private static readonly Dictionary<int, List<NightmareSkillData>> s_links = new();
-    private static readonly Dictionary<eNightmareResultType, List<NightmareModeResultMsgData>> s_messages = new();
-    private static readonly Dictionary<int, CharacterSkinData> s_skins = new();
-    private static Dictionary<eNightmareSkillGrade, int> s_drawValues = new();
+    private readonly Dictionary<int, Dictionary<int, NightmareModeData>> _chapters = new();
+    private Dictionary<int, NightmareEnemyData> _enemies = new();
+    private List<NightmareSkillData> _skillList = new();
+    private Dictionary<int, NightmareSkillData> _skills = new();
+    private readonly List<NightmareSkillData> _unconditioned = new();
+    private readonly Dictionary<int, List<NightmareSkillData>> _links = new();
+    private readonly Dictionary<eNightmareResultType, List<NightmareModeResultMsgData>> _messages = new();
+    private readonly Dictionary<int, CharacterSkinData> _skins = new();
+    private Dictionary<eNightmareSkillGrade, int> _drawValues = new();
 
     private static readonly (eNightmareSkillGrade Grade, ConstantsType Constant)[] s_drawConstants =
     [
@@ -32,16 +32,16 @@ public sealed class NightmareModeDataTable
         (eNightmareSkillGrade.Legendary, ConstantsType.NightmareSkillGrade_DrawValue_Legendary),
     ];
 
-    public static List<NightmareSkillData> SkillDataList => s_skillList;
+    public static List<NightmareSkillData> SkillDataList => Instance._skillList;
 
     /// <summary>For each skill id, the skills that require it, in file order.</summary>
-    public static Dictionary<int, List<NightmareSkillData>> SkillLinkDataList => s_links;
+    public static Dictionary<int, List<NightmareSkillData>> SkillLinkDataList => Instance._links;
 
     /// <summary>The skills without required skills, in file order.</summary>
-    public static List<NightmareSkillData> UnconditionSkillDataList => s_unconditioned;
+    public static List<NightmareSkillData> UnconditionSkillDataList => Instance._unconditioned;
 
     /// <summary>The skill-grade draw values come from the constant table.</summary>
-    public override IReadOnlyList<IDataTable> ReadsTables => [ConstantTable.Instance];
+    public override IReadOnlyList<IDataTable> ReadsTables => [Set.Get<ConstantTable>()];
 
     protected override bool Build(StringBuilder message, NightmareModeDataContainer container, bool checkValidity)
     {
@@ -53,9 +53,9 @@ public sealed class NightmareModeDataTable
                 if (!items.TryGetValue(row.NightmareModeID, out var list))
                 {
                     items.Add(row.NightmareModeID, list = new List<NightmareModeData>());
-                    s_chapters.Add(row.NightmareModeID, new Dictionary<int, NightmareModeData>());
+                    _chapters.Add(row.NightmareModeID, new Dictionary<int, NightmareModeData>());
                 }
-                var byNumber = s_chapters[row.NightmareModeID];
+                var byNumber = _chapters[row.NightmareModeID];
                 if (byNumber.ContainsKey(row.ChapterNumber))
                     return SheetFailed(message, "NightmareModeData", Invariant(
                         $"  [Cause: NightmareModeID:{row.NightmareModeID}, ChapterNumber:{row.ChapterNumber}, ChapterNumber is Duplicate!]\n"));
@@ -65,46 +65,46 @@ public sealed class NightmareModeDataTable
         }
 
         var enemies = container.EnemyDataItems;
-        s_enemies = new Dictionary<int, NightmareEnemyData>(enemies?.Count ?? 0);
+        _enemies = new Dictionary<int, NightmareEnemyData>(enemies?.Count ?? 0);
         if (enemies is not null)
         {
             foreach (var row in enemies)
             {
                 if (row is null) return SheetFailed(message, "NightmareEnemyData", null);
-                if (s_enemies.ContainsKey(row.EnemyID))
+                if (_enemies.ContainsKey(row.EnemyID))
                     return SheetFailed(message, "NightmareEnemyData", Invariant($"  [Cause: EnemyID:{row.EnemyID}, EnemyID is Duplicate!]\n"));
                 row.CostumeList =
                 [
                     row.Char_Skin, row.Char_Hair, row.Char_Face, row.Char_Top_Costume, row.Char_Bottom_Costume,
                     row.Char_Shoes_Costume, row.Char_Beard, row.Char_Belt, row.Char_Etc, row.Char_Glove_Costume,
                 ];
-                s_enemies.Add(row.EnemyID, row);
+                _enemies.Add(row.EnemyID, row);
             }
         }
 
         var skills = container.SkillDataItems;
-        s_skillList = new List<NightmareSkillData>(skills?.Count ?? 0);
-        s_skills = new Dictionary<int, NightmareSkillData>(skills?.Count ?? 0);
+        _skillList = new List<NightmareSkillData>(skills?.Count ?? 0);
+        _skills = new Dictionary<int, NightmareSkillData>(skills?.Count ?? 0);
         if (skills is not null)
         {
             foreach (var row in skills)
             {
                 if (row is null) return SheetFailed(message, "NightmareSkillData", null);
-                if (s_skills.ContainsKey(row.ID))
+                if (_skills.ContainsKey(row.ID))
                     return SheetFailed(message, "NightmareSkillData", Invariant($"  [Cause: id:{row.ID} ID is Duplicate!]\n"));
-                s_skills.Add(row.ID, row);
-                s_skillList.Add(row);
+                _skills.Add(row.ID, row);
+                _skillList.Add(row);
                 if (row.RequiredSkillList.Count > 0)
                 {
                     foreach (var required in row.RequiredSkillList)
                     {
-                        var linked = s_links.GetOrAddNew(required);
+                        var linked = _links.GetOrAddNew(required);
                         linked.Add(row);
                     }
                 }
                 else
                 {
-                    s_unconditioned.Add(row);
+                    _unconditioned.Add(row);
                 }
             }
         }
@@ -114,7 +114,7 @@ public sealed class NightmareModeDataTable
             foreach (var row in messages)
             {
                 if (row is null) return SheetFailed(message, "NightmareModeResultMsgData", null);
-                var list = s_messages.GetOrAddNew(row.ResultType);
+                var list = _messages.GetOrAddNew(row.ResultType);
                 list.Add(row);
             }
         }
@@ -124,19 +124,20 @@ public sealed class NightmareModeDataTable
             foreach (var row in skins)
             {
                 if (row is null) return SheetFailed(message, "CharacterSkinData", null);
-                if (!s_skins.TryAdd(row.CharacterID, row))
+                if (!_skins.TryAdd(row.CharacterID, row))
                     return SheetFailed(message, "CharacterSkinData", Invariant($"  [Cause: CharacterID:{row.CharacterID} ID is Duplicate!]\n"));
             }
         }
 
+        var constants = Set.Get<ConstantTable>();
         var draws = new Dictionary<eNightmareSkillGrade, int>(s_drawConstants.Length);
         foreach (var (grade, constant) in s_drawConstants)
         {
-            if (!ConstantTable.Instance.Exists(constant))
+            if (!constants.Exists(constant))
                 return SheetFailed(message, "NightmareSkillGrade_DrawValue", Invariant($"  [Cause: Constant {constant} is Missing!]\n"));
-            draws.Add(grade, (int)ConstantTable.Instance[constant]);
+            draws.Add(grade, (int)constants[constant]);
         }
-        s_drawValues = draws;
+        _drawValues = draws;
         return BuildSuccess(message);
     }
 
@@ -145,39 +146,39 @@ public sealed class NightmareModeDataTable
     private static bool SheetFailed(StringBuilder message, string sheet, string? causeLine) =>
         BuildFailedAs(message, sheet, causeLine);
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        s_chapters.Clear();
-        s_enemies.Clear();
-        s_skillList.Clear();
-        s_skills.Clear();
-        s_unconditioned.Clear();
-        s_links.Clear();
-        s_messages.Clear();
-        s_skins.Clear();
-        s_drawValues.Clear();
+        _chapters.Clear();
+        _enemies.Clear();
+        _skillList.Clear();
+        _skills.Clear();
+        _unconditioned.Clear();
+        _links.Clear();
+        _messages.Clear();
+        _skins.Clear();
+        _drawValues.Clear();
     }
 
     public bool TryGetNightmareModeData(int nightmareId, int chapterNumber, out NightmareModeData? nightmareModeData)
     {
         nightmareModeData = null;
-        return s_chapters.TryGetValue(nightmareId, out var byNumber) && byNumber.TryGetValue(chapterNumber, out nightmareModeData);
+        return _chapters.TryGetValue(nightmareId, out var byNumber) && byNumber.TryGetValue(chapterNumber, out nightmareModeData);
     }
 
     public bool TryGetNightmareEnemyData(int id, out NightmareEnemyData? nightmareEnemyData) =>
-        s_enemies.TryGetValue(id, out nightmareEnemyData);
+        _enemies.TryGetValue(id, out nightmareEnemyData);
 
     public bool TryGetNightmareSkillData(int id, out NightmareSkillData? nightmareSkillData) =>
-        s_skills.TryGetValue(id, out nightmareSkillData);
+        _skills.TryGetValue(id, out nightmareSkillData);
 
-    public bool TryGetNightmareSkillLinkData(int id, out List<NightmareSkillData>? list) => s_links.TryGetValue(id, out list);
+    public bool TryGetNightmareSkillLinkData(int id, out List<NightmareSkillData>? list) => _links.TryGetValue(id, out list);
 
     public bool TryGetNightmareMsgDatas(eNightmareResultType resultType, out List<NightmareModeResultMsgData>? list) =>
-        s_messages.TryGetValue(resultType, out list);
+        _messages.TryGetValue(resultType, out list);
 
     public bool TryGetCharacterSkinData(int characterId, out CharacterSkinData? characterSkinData) =>
-        s_skins.TryGetValue(characterId, out characterSkinData);
+        _skins.TryGetValue(characterId, out characterSkinData);
 
-    public bool TryGetDrawValue(eNightmareSkillGrade grade, out int drawValue) => s_drawValues.TryGetValue(grade, out drawValue);
+    public bool TryGetDrawValue(eNightmareSkillGrade grade, out int drawValue) => _drawValues.TryGetValue(grade, out drawValue);
 }

@@ -25,5 +25,5 @@ public sealed class OnboardingTutorialTable : BaseTable<int, List<OnboardingTuto
         return BuildSuccess(message);
     }
 
-    public override void Release() => items.Clear();
+    protected override void ReleaseRows() => items.Clear();
 }

@@ -6,31 +6,31 @@ namespace Zell.Game;
 /// <summary>The promotion bouts, by id and by the trophy score at which each is due.</summary>
 public sealed class PromoMatchDataTable : BaseTable<int, PromoMatchData, PromoMatchDataContainer, PromoMatchDataTable>
 {
-    private static Dictionary<int, PromoMatchData> s_byTrophyScore = new();
+    private Dictionary<int, PromoMatchData> _byTrophyScore = new();
 
-    public static Dictionary<int, PromoMatchData> PromoMatchDatasByTargetTrophyScore => s_byTrophyScore;
+    public static Dictionary<int, PromoMatchData> PromoMatchDatasByTargetTrophyScore => Instance._byTrophyScore;
 
     protected override bool Build(StringBuilder message, PromoMatchDataContainer container, bool checkValidity)
     {
         var rows = container.Items;
         if (!AddRows(message, rows, static r => r.ID, static r => r)) return false;
-        s_byTrophyScore = new Dictionary<int, PromoMatchData>(rows?.Count ?? 0);
+        _byTrophyScore = new Dictionary<int, PromoMatchData>(rows?.Count ?? 0);
         if (rows is not null)
         {
             foreach (var row in rows)
             {
-                if (s_byTrophyScore.ContainsKey(row.TargetTrophyScoreValue)) return BuildDuplicate(message, row.TargetTrophyScoreValue);
-                s_byTrophyScore.Add(row.TargetTrophyScoreValue, row);
+                if (_byTrophyScore.ContainsKey(row.TargetTrophyScoreValue)) return BuildDuplicate(message, row.TargetTrophyScoreValue);
+                _byTrophyScore.Add(row.TargetTrophyScoreValue, row);
             }
         }
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         // The score index goes with the rows, so nothing of a previous load answers after a release.
-        s_byTrophyScore.Clear();
+        _byTrophyScore.Clear();
     }
 
     public PromoMatchData? GetPromoMatchData(int ID) => Get(ID);
@@ -42,8 +42,8 @@ public sealed class PromoMatchDataTable : BaseTable<int, PromoMatchData, PromoMa
     }
 
     /// <summary>The bout due at exactly this trophy score, or null.</summary>
-    public PromoMatchData? GetPromoMatchDataByTargetTrophyScore(int targetTrophyScore) => s_byTrophyScore.GetValueOrDefault(targetTrophyScore);
+    public PromoMatchData? GetPromoMatchDataByTargetTrophyScore(int targetTrophyScore) => _byTrophyScore.GetValueOrDefault(targetTrophyScore);
 
     public bool TryGetPromoMatchDataByTargetTrophyScore(int targetTrophyScore, out PromoMatchData? promoMatchData) =>
-        s_byTrophyScore.TryGetValue(targetTrophyScore, out promoMatchData);
+        _byTrophyScore.TryGetValue(targetTrophyScore, out promoMatchData);
 }

@@ -7,9 +7,9 @@ namespace Zell.Game;
 public sealed class PushNotificationDataTable
     : BaseTable<int, PushNotificationData, PushNotificationDataContainer, PushNotificationDataTable>
 {
-    private static readonly Dictionary<PushType, List<PushNotificationData>> _pushNotificationList = new();
+    private readonly Dictionary<PushType, List<PushNotificationData>> _pushNotificationList = new();
 
-    public static Dictionary<PushType, List<PushNotificationData>> PushNotificationList => _pushNotificationList;
+    public static Dictionary<PushType, List<PushNotificationData>> PushNotificationList => Instance._pushNotificationList;
 
     protected override bool Build(StringBuilder message, PushNotificationDataContainer container, bool checkValidity)
     {
@@ -34,7 +34,7 @@ public sealed class PushNotificationDataTable
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _pushNotificationList.Clear();

@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
-using Engine;
+using Tessel;
+using Tessel.Tables.Content;
 using Zell.Common;
 
 namespace Zell.Item.Box;
@@ -11,34 +11,16 @@ namespace Zell.Item.Box;
 /// </summary>
 public static class RandomChoice
 {
-    private static Func<ulong>? randomSeed;
     private static readonly Func<RandomItemData, ulong> s_probability = static d => d.Probability;
 
     /// <summary>
-    /// The uniform 64-bit source. By default a generator seeded once from the low 32 bits of the UTC clock's
-    /// ticks; tests and the server may put their own in.
+    /// The current host's uniform 64-bit source. By default a generator seeded once from the low 32 bits of
+    /// the host's UTC clock ticks; a test puts its own in (null puts the clock-seeded default back).
     /// </summary>
     public static Func<ulong> Source
     {
-        get => randomSeed ??= ClockSeeded();
-        set => randomSeed = value;
-    }
-
-    private static Func<ulong> ClockSeeded()
-    {
-        // the host's clock when one runs; the server reads the tables without a host
-        var now = GameHost.HasCurrent ? Time.UtcNow : new SystemUtcClock().UtcNow;
-        var random = new System.Random(unchecked((int)(uint)now.Ticks));
-        var bytes = new byte[8];
-        // one generator and buffer for the process: the local server opens boxes on its request threads
-        return () =>
-        {
-            lock (bytes)
-            {
-                random.NextBytes(bytes);
-                return BinaryPrimitives.ReadUInt64LittleEndian(bytes);
-            }
-        };
+        get => GameComposition.Service<RandomChoiceSource>().Source;
+        set => GameComposition.Service<RandomChoiceSource>().Source = value;
     }
 
     /// <summary>A uniform unsigned 64-bit number.</summary>

@@ -9,13 +9,13 @@ namespace Zell.Shop;
 /// </summary>
 public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, RewardTable>
 {
-    private static readonly List<RewardBasicData> _rewardBasicDataList = new();
+    private readonly List<RewardBasicData> _rewardBasicDataList = new();
 
     private readonly Dictionary<int, List<RewardData>> rewardDataDictionary = new();
 
     public Dictionary<int, List<RewardData>> RewardDataDictionary => rewardDataDictionary;
 
-    public static List<RewardBasicData> RewardBasicDataList => _rewardBasicDataList;
+    public static List<RewardBasicData> RewardBasicDataList => Instance._rewardBasicDataList;
 
     protected override bool Build(StringBuilder message, RewardContainer container, bool checkValidity)
     {
@@ -31,7 +31,7 @@ public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, Re
         return BuildSuccess(message, XmlFileName, rewardDataDictionary.Count);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         rewardDataDictionary.Clear();
@@ -49,7 +49,7 @@ public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, Re
     public static string? GetGoldSprite(int goldAmount)
     {
         RewardBasicData? best = null;
-        foreach (var row in _rewardBasicDataList)
+        foreach (var row in Instance._rewardBasicDataList)
             if (row.RewardType == eRewardType.Gold && row.ParamValue <= goldAmount && (best is null || row.ParamValue > best.ParamValue))
                 best = row;
         return best?.RewardSprite;

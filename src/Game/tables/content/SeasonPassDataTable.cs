@@ -34,7 +34,7 @@ public sealed class SeasonPassDataTable : BaseTable<int, SeasonPassData, SeasonP
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _seasonPassDataList.Clear();

@@ -11,39 +11,39 @@ namespace Zell.Shop;
 /// </summary>
 public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopTable>
 {
-    private static readonly List<ProductData> _productDataList = new();
-    private static readonly List<GoldPriceData> _goldPriceDataList = new();
-    private static readonly List<CashPriceData> _cashPriceDataList = new();
-    private static readonly List<ShopAdvertisementDataData> _shopAdvertisementDataList = new();
-    private static readonly List<GoldShopData> _goldShopDataList = new();
-    private static readonly List<LuckyDrawShopData> _luckyDrawShopDataList = new();
-    private static readonly List<GroupCRMProductData> _GroupCRMProductData = new();
-    private static readonly List<MonthlyTicketData> _MonthlyTicketDataList = new();
-    private static readonly List<RotationShopData> _RotationShopDataList = new();
-    private static readonly List<RotationShopGroupData> _RotationShopGroupDataList = new();
-    private static readonly List<RotationShopData> _RotationCrmShopDataList = new();
-    private static readonly List<RotationShopGroupData> _RotationCrmShopGroupDataList = new();
-    private static readonly List<SelectableCRMData> _SelectableCRMDataList = new();
-    private static readonly List<MissionCRMData> _MIssionCRMDataList = new();
-    private static readonly List<MissionPassCRMData> _MissionPassCRMDataList = new();
-    private static readonly List<NightMareCRMData> _NightMareCRMDataList = new();
-    private static readonly List<SeasonPassCRMData> _SeasonPassCRMDataList = new();
-    private static readonly Dictionary<MonthlyTicketType, MonthlyTicketData> _monthlyTicketDataDictionary = new();
-    private static readonly Dictionary<int, RotationShopData> _rotationShopDataDictionary = new();
-    private static readonly Dictionary<int, RotationShopData> _rotationCrmShopDataDictionary = new();
+    private readonly List<ProductData> _productDataList = new();
+    private readonly List<GoldPriceData> _goldPriceDataList = new();
+    private readonly List<CashPriceData> _cashPriceDataList = new();
+    private readonly List<ShopAdvertisementDataData> _shopAdvertisementDataList = new();
+    private readonly List<GoldShopData> _goldShopDataList = new();
+    private readonly List<LuckyDrawShopData> _luckyDrawShopDataList = new();
+    private readonly List<GroupCRMProductData> _GroupCRMProductData = new();
+    private readonly List<MonthlyTicketData> _MonthlyTicketDataList = new();
+    private readonly List<RotationShopData> _RotationShopDataList = new();
+    private readonly List<RotationShopGroupData> _RotationShopGroupDataList = new();
+    private readonly List<RotationShopData> _RotationCrmShopDataList = new();
+    private readonly List<RotationShopGroupData> _RotationCrmShopGroupDataList = new();
+    private readonly List<SelectableCRMData> _SelectableCRMDataList = new();
+    private readonly List<MissionCRMData> _MIssionCRMDataList = new();
+    private readonly List<MissionPassCRMData> _MissionPassCRMDataList = new();
+    private readonly List<NightMareCRMData> _NightMareCRMDataList = new();
+    private readonly List<SeasonPassCRMData> _SeasonPassCRMDataList = new();
+    private readonly Dictionary<MonthlyTicketType, MonthlyTicketData> _monthlyTicketDataDictionary = new();
+    private readonly Dictionary<int, RotationShopData> _rotationShopDataDictionary = new();
+    private readonly Dictionary<int, RotationShopData> _rotationCrmShopDataDictionary = new();
 
     private readonly Dictionary<UIStyleType, BeginnerCRMUIData> _beginnerCRMUIDatas = new();
 
-    public static List<ProductData> ProductDataList => _productDataList;
+    public static List<ProductData> ProductDataList => Instance._productDataList;
 
     /// <summary>Every cash price row; the store wrapper registers each with the store.</summary>
-    public static List<CashPriceData> CashPriceDataList => _cashPriceDataList;
+    public static List<CashPriceData> CashPriceDataList => Instance._cashPriceDataList;
 
     /// <summary>The first ticket of each type, in the order the types first appear in the sheet.</summary>
-    public static Dictionary<MonthlyTicketType, MonthlyTicketData> MonthlyTicketDataDictionary => _monthlyTicketDataDictionary;
+    public static Dictionary<MonthlyTicketType, MonthlyTicketData> MonthlyTicketDataDictionary => Instance._monthlyTicketDataDictionary;
 
     /// <summary>The mission offer levels by ascending product id.</summary>
-    public static List<MissionCRMData> MIssionCRMDataList => _MIssionCRMDataList;
+    public static List<MissionCRMData> MIssionCRMDataList => Instance._MIssionCRMDataList;
 
     protected override bool Build(StringBuilder message, ShopContainer container, bool checkValidity)
     {
@@ -66,12 +66,12 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
         if (!Fill(message, container.LuckyDrawShopDatas, _luckyDrawShopDataList, ref count, null)) return false;
         if (!Fill(message, container.GroupCRMProductDatas, _GroupCRMProductData, ref count, null)) return false;
         if (!Fill(message, container.MonthlyTicketDatas, _MonthlyTicketDataList, ref count,
-                static r => _monthlyTicketDataDictionary.TryAdd(r.monthlyTicketType, r))) return false;
+                r => _monthlyTicketDataDictionary.TryAdd(r.monthlyTicketType, r))) return false;
         if (!Fill(message, container.RotationShopDatas, _RotationShopDataList, ref count,
-                static r => _rotationShopDataDictionary.TryAdd(r.productID, r))) return false;
+                r => _rotationShopDataDictionary.TryAdd(r.productID, r))) return false;
         if (!Fill(message, container.RotationShopGroupDatas, _RotationShopGroupDataList, ref count, null)) return false;
         if (!Fill(message, container.RotationCrmShopDatas, _RotationCrmShopDataList, ref count,
-                static r => _rotationCrmShopDataDictionary.TryAdd(r.productID, r))) return false;
+                r => _rotationCrmShopDataDictionary.TryAdd(r.productID, r))) return false;
         if (!Fill(message, container.RotationCrmShopGroupDatas, _RotationCrmShopGroupDataList, ref count, null)) return false;
         if (!Fill(message, container.SelectableCRMDatas, _SelectableCRMDataList, ref count, null)) return false;
 
@@ -123,7 +123,7 @@ public sealed class ShopTable : BaseTable<int, ProductData, ShopContainer, ShopT
 
     private void Success(StringBuilder message, int count) => BuildSuccess(message, XmlFileName, count);
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _productDataList.Clear();

@@ -10,10 +10,10 @@ namespace Zell.Event;
 public sealed class SoloEventModeDataTable
     : BaseTable<int, SoloEventModeData, SoloEventModeDataContainer, SoloEventModeDataTable>
 {
-    private static Dictionary<int, List<GameGoalValueData>>? s_goalLists;
-    private static Dictionary<int, SoloEventModeThemeData>? s_themes;
-    private static Dictionary<int, List<SoloEventModeRankRewardData>>? s_rankLists;
-    private static Dictionary<int, Dictionary<int, SoloEventModeRankRewardData>>? s_ranks;
+    private Dictionary<int, List<GameGoalValueData>>? _goalLists;
+    private Dictionary<int, SoloEventModeThemeData>? _themes;
+    private Dictionary<int, List<SoloEventModeRankRewardData>>? _rankLists;
+    private Dictionary<int, Dictionary<int, SoloEventModeRankRewardData>>? _ranks;
 
     protected override bool Build(StringBuilder message, SoloEventModeDataContainer container, bool checkValidity)
     {
@@ -30,7 +30,7 @@ public sealed class SoloEventModeDataTable
         BuildSuccess(message, "SoloEventModeData", items.Count);
 
         var goals = new Dictionary<int, List<GameGoalValueData>>(modes?.Count ?? 0);
-        s_goalLists = goals;
+        _goalLists = goals;
         if (container.GameGoalValueDataItems is { } goalRows)
         {
             foreach (var row in goalRows)
@@ -45,7 +45,7 @@ public sealed class SoloEventModeDataTable
 
         var themeRows = container.SoloEventModeThemeDataItems;
         var themes = new Dictionary<int, SoloEventModeThemeData>(themeRows?.Count ?? 0);
-        s_themes = themes;
+        _themes = themes;
         if (themeRows is not null)
         {
             foreach (var row in themeRows)
@@ -58,8 +58,8 @@ public sealed class SoloEventModeDataTable
 
         var rankLists = new Dictionary<int, List<SoloEventModeRankRewardData>>();
         var ranks = new Dictionary<int, Dictionary<int, SoloEventModeRankRewardData>>();
-        s_rankLists = rankLists;
-        s_ranks = ranks;
+        _rankLists = rankLists;
+        _ranks = ranks;
         if (container.SoloEventModeRankRewardDataItems is { } rankRows)
         {
             foreach (var row in rankRows)
@@ -78,13 +78,13 @@ public sealed class SoloEventModeDataTable
     private bool DuplicateKey(StringBuilder message, int key) =>
         BuildFailed(message, $"An item with the same key has already been added. Key: {key}");
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
-        s_goalLists?.Clear();
-        s_themes?.Clear();
-        s_rankLists?.Clear();
-        s_ranks?.Clear();
+        _goalLists?.Clear();
+        _themes?.Clear();
+        _rankLists?.Clear();
+        _ranks?.Clear();
     }
 
     public bool TryGetSoloEventModeData(int soloEventModeID, out SoloEventModeData? soloEventModeData)
@@ -94,7 +94,7 @@ public sealed class SoloEventModeDataTable
     }
 
     public List<GameGoalValueData>? GetGameGoalValueDataList(int gameGoalValueListID) =>
-        s_goalLists is not null && s_goalLists.TryGetValue(gameGoalValueListID, out var list) ? list : null;
+        _goalLists is not null && _goalLists.TryGetValue(gameGoalValueListID, out var list) ? list : null;
 
     public bool TryGetGameGoalValueDataList(int gameGoalValueListID, out List<GameGoalValueData>? list)
     {
@@ -113,7 +113,7 @@ public sealed class SoloEventModeDataTable
     }
 
     public SoloEventModeThemeData? GetSoloEventModeThemeData(int soloEventModeThemeID) =>
-        s_themes is not null && s_themes.TryGetValue(soloEventModeThemeID, out var theme) ? theme : null;
+        _themes is not null && _themes.TryGetValue(soloEventModeThemeID, out var theme) ? theme : null;
 
     public bool TryGetSoloEventModeThemeData(int soloEventModeThemeID, out SoloEventModeThemeData? theme)
     {
@@ -124,12 +124,12 @@ public sealed class SoloEventModeDataTable
     public bool TryGetSoloEventModeRankRewardData(int rankRewardGroupID, int rank, out SoloEventModeRankRewardData? row)
     {
         row = null;
-        return s_ranks is not null && s_ranks.TryGetValue(rankRewardGroupID, out var byRank) && byRank.TryGetValue(rank, out row);
+        return _ranks is not null && _ranks.TryGetValue(rankRewardGroupID, out var byRank) && byRank.TryGetValue(rank, out row);
     }
 
     public bool TryGetSoloEventModeRankRewardData(int rewardGroupId, out List<SoloEventModeRankRewardData>? list)
     {
         list = null;
-        return s_rankLists is not null && s_rankLists.TryGetValue(rewardGroupId, out list);
+        return _rankLists is not null && _rankLists.TryGetValue(rewardGroupId, out list);
     }
 }

@@ -43,7 +43,7 @@ public sealed class SoundTable : BaseTable<eSoundType, Dictionary<int, string>, 
         return true;
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         foreach (var map in items.Values) map.Clear();
         items.Clear();

@@ -9,5 +9,5 @@ public sealed class StarLevelTable : BaseTable<int, StarLevelData, StarLevelCont
     protected override bool Build(StringBuilder message, StarLevelContainer container, bool checkValidity) =>
         BuildRows(message, container.Items, static r => r.Idx, static r => r);
 
-    public override void Release() => items.Clear();
+    protected override void ReleaseRows() => items.Clear();
 }

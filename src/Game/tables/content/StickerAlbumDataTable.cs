@@ -1,5 +1,5 @@
-using Engine;
 using System.Text;
+using Engine;
 using Tessel;
 using Zell.Item;
 using Zell.Item.Common;
@@ -9,22 +9,22 @@ using Tessel.Net.User;
 namespace Zell.Stickers.Album;
 
 /// <summary>
-/// The sticker albums and their pages. The registry keeps the albums in sheet order; the class-wide lists
+/// The sticker albums and their pages. The registry keeps the albums in sheet order; the table's lists
 /// keep albums and pages sorted by id, and a page index answers by page id (the first page of an id wins).
 /// The table is the player's state's source of album stickers.
 /// </summary>
 public sealed class StickerAlbumDataTable
     : BaseTable<int, StickerAlbumData, StickerAlbumDataContainer, StickerAlbumDataTable>, IStickerAlbumStickers
 {
-    private static readonly List<StickerAlbumData> _stickerAlbumDataList = new();
-    private static readonly List<PageData> _pageDataList = new();
-    private static Dictionary<int, PageData>? _pageDataDictionary;
+    private readonly List<StickerAlbumData> _stickerAlbumDataList = new();
+    private readonly List<PageData> _pageDataList = new();
+    private Dictionary<int, PageData>? _pageDataDictionary;
 
     /// <summary>The albums ascending by id.</summary>
-    public static List<StickerAlbumData> StickerDataList => _stickerAlbumDataList;
+    public static List<StickerAlbumData> StickerDataList => Instance._stickerAlbumDataList;
 
     /// <summary>The pages ascending by page id.</summary>
-    public static List<PageData> PageDataList => _pageDataList;
+    public static List<PageData> PageDataList => Instance._pageDataList;
 
     protected override bool Build(StringBuilder message, StickerAlbumDataContainer container, bool checkValidity)
     {
@@ -54,11 +54,13 @@ public sealed class StickerAlbumDataTable
             }
         }
         _pageDataList.Sort(static (a, b) => a.PageID.CompareTo(b.PageID));
-        if (GameHost.HasCurrent) ISingleton<IStickerAlbumStickers>.Register(this); // a table built outside a game serves no player state
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    /// <summary>The host's player state counts album stickers through the table of the host's set.</summary>
+    protected override void OnUsedBy(GameHost host) => host.Services.Register<IStickerAlbumStickers>(this);
+
+    protected override void ReleaseRows()
     {
         // The album rows belong to the loaded container and keep their page lists: a rebuild from the same
         // container must find its pages again.
@@ -129,8 +131,9 @@ public sealed class StickerAlbumDataTable
                 if (GetPageDataList(id) is { } stickers) result.AddRange(stickers);
         }
         var copy = new List<int>(result);
+        var itemTable = Set.Get<ItemTable>();
         foreach (var id in result)
-            if (ItemTable.Instance.GetStickerData(id) is { } sticker && sticker.Grade != grade) copy.Remove(id);
+            if (itemTable.GetStickerData(id) is { } sticker && sticker.Grade != grade) copy.Remove(id);
         return copy;
     }
 

@@ -6,9 +6,9 @@ namespace Zell.Game;
 /// <summary>The stories the tutorials, onboarding, result guides and promotion bouts play, and their lines.</summary>
 public sealed class StorytellingDataTable : BaseTable<int, StorytellingData, StorytellingDataContainer, StorytellingDataTable>
 {
-    private static readonly Dictionary<int, DialogueScriptData> _dialogueItems = new();
+    private readonly Dictionary<int, DialogueScriptData> _dialogueItems = new();
 
-    public static Dictionary<int, DialogueScriptData> DialogueItems => _dialogueItems;
+    public static Dictionary<int, DialogueScriptData> DialogueItems => Instance._dialogueItems;
 
     protected override bool Build(StringBuilder message, StorytellingDataContainer container, bool checkValidity)
     {
@@ -31,7 +31,7 @@ public sealed class StorytellingDataTable : BaseTable<int, StorytellingData, Sto
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _dialogueItems.Clear();

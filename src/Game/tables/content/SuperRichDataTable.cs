@@ -6,10 +6,10 @@ namespace Zell.SuperRich;
 /// <summary>The super-rich levels: unlock scores, texts, lobby backgrounds and income packages.</summary>
 public sealed class SuperRichDataTable : BaseTable<int, SuperRichData, SuperRichDataContainer, SuperRichDataTable>
 {
-    private static List<SuperRichData>? _superRichDatas;
+    private List<SuperRichData>? _superRichDatas;
 
     /// <summary>The levels in file order; null before the first build.</summary>
-    public static List<SuperRichData>? SuperRichDatas => _superRichDatas;
+    public static List<SuperRichData>? SuperRichDatas => Instance._superRichDatas;
 
     protected override bool Build(StringBuilder message, SuperRichDataContainer container, bool checkValidity)
     {
@@ -32,7 +32,7 @@ public sealed class SuperRichDataTable : BaseTable<int, SuperRichData, SuperRich
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _superRichDatas?.Clear();

@@ -35,7 +35,7 @@ public sealed class TileTypeDataTable : BaseTable<int, TileTypeData, TileTypeDat
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         SpecialBlockSpriteNames.Clear();

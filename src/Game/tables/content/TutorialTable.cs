@@ -11,12 +11,12 @@ namespace Zell.Game;
 /// </summary>
 public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatchingGuideData, TutorialContainer, TutorialTable>
 {
-    private static readonly Dictionary<SubType, IngameMatchingResultGuideData> _ingameMatchingResultGuideDatas = new();
-    private static readonly Dictionary<int, List<InGameTutorialData>> _inGameTutorialDatas = new();
+    private readonly Dictionary<SubType, IngameMatchingResultGuideData> _ingameMatchingResultGuideDatas = new();
+    private readonly Dictionary<int, List<InGameTutorialData>> _inGameTutorialDatas = new();
 
-    public static Dictionary<SubType, IngameMatchingResultGuideData> IngameMatchingResultGuideDatas => _ingameMatchingResultGuideDatas;
+    public static Dictionary<SubType, IngameMatchingResultGuideData> IngameMatchingResultGuideDatas => Instance._ingameMatchingResultGuideDatas;
 
-    public static Dictionary<int, List<InGameTutorialData>> InGameTutorialDatas => _inGameTutorialDatas;
+    public static Dictionary<int, List<InGameTutorialData>> InGameTutorialDatas => Instance._inGameTutorialDatas;
 
     protected override bool Build(StringBuilder message, TutorialContainer container, bool checkValidity)
     {
@@ -60,7 +60,7 @@ public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatching
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         _ingameMatchingResultGuideDatas.Clear();
@@ -71,7 +71,7 @@ public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatching
     public static Dictionary<eIngameTutorialType, InGameTutorialData> GetStepsOfMode(int gameModeID)
     {
         var result = new Dictionary<eIngameTutorialType, InGameTutorialData>();
-        if (_inGameTutorialDatas.TryGetValue(gameModeID, out var list))
+        if (Instance._inGameTutorialDatas.TryGetValue(gameModeID, out var list))
             foreach (var row in list) result[row.InGameTutorialType] = row;
         return result;
     }

@@ -6,9 +6,9 @@ namespace Zell.VicotryBox;
 /// <summary>The reward package of the victory box for each league tier.</summary>
 public sealed class VictoryBoxDataTable : BaseTable<int, VictoryBoxData, VictoryBoxDataContainer, VictoryBoxDataTable>
 {
-    private static readonly List<VictoryBoxData> _victoryBoxDataList = new();
+    private readonly List<VictoryBoxData> _victoryBoxDataList = new();
 
-    public static List<VictoryBoxData> VictoryBoxDataList => _victoryBoxDataList;
+    public static List<VictoryBoxData> VictoryBoxDataList => Instance._victoryBoxDataList;
 
     protected override bool Build(StringBuilder message, VictoryBoxDataContainer container, bool checkValidity)
     {
@@ -31,7 +31,7 @@ public sealed class VictoryBoxDataTable : BaseTable<int, VictoryBoxData, Victory
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         _victoryBoxDataList.Clear();
         items.Clear();

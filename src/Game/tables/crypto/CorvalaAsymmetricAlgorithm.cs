@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Tessel.Tables.Crypto;
 
 namespace CorvalaCryptography;
 
@@ -11,7 +12,12 @@ public sealed class CorvalaAsymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispo
     private readonly RSACryptoServiceProvider _provider;
     private bool _diposed;
 
-    public static KeyPairAlgorithmType DefaultAlgorithmType { get; set; } = KeyPairAlgorithmType.RSA;
+    /// <summary>The current host's default algorithm (RSA where no host runs).</summary>
+    public static KeyPairAlgorithmType DefaultAlgorithmType
+    {
+        get => CryptoDefaults.Current?.AsymmetricType ?? CryptoDefaults.BuiltInAsymmetricType;
+        set => CryptoDefaults.OfHost.AsymmetricType = value;
+    }
 
     public CorvalaAsymmetricAlgorithm() : base(DefaultEncodingType)
     {

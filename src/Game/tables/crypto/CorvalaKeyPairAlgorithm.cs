@@ -1,4 +1,5 @@
 using System.Text;
+using Tessel.Tables.Crypto;
 
 namespace CorvalaCryptography;
 
@@ -8,6 +9,7 @@ namespace CorvalaCryptography;
 /// </summary>
 public abstract class CorvalaKeyPairAlgorithm
 {
+    // an immutable cache: one codec per type, made on first use (a codec never changes and is thread-safe)
     private static readonly Encoding[] s_shared = new Encoding[5];
 
     protected readonly Encoding _encoding;
@@ -23,7 +25,12 @@ public abstract class CorvalaKeyPairAlgorithm
     /// <summary>Changing it later does not replace the codec the object was made with.</summary>
     public EncodingType EncodingType { get; set; }
 
-    public static EncodingType DefaultEncodingType { get; set; } = EncodingType.UTF8;
+    /// <summary>The current host's default codec (UTF-8 where no host runs).</summary>
+    public static EncodingType DefaultEncodingType
+    {
+        get => CryptoDefaults.Current?.EncodingType ?? CryptoDefaults.BuiltInEncodingType;
+        set => CryptoDefaults.OfHost.EncodingType = value;
+    }
 
     public abstract byte[] Encrypt(string plain_text);
     public abstract string EncryptToBase64String(string plain_text);

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tessel.Tables.Crypto;
 
 namespace CorvalaCryptography;
 
@@ -15,7 +16,12 @@ public sealed class CorvalaSymmetricAlgorithm : CorvalaKeyPairAlgorithm, IDispos
     private ICryptoTransform? _decryptor;
     private bool _diposed;
 
-    public static KeyPairAlgorithmType DefaultAlgorithmType { get; set; } = KeyPairAlgorithmType.DES;
+    /// <summary>The current host's default algorithm (DES where no host runs).</summary>
+    public static KeyPairAlgorithmType DefaultAlgorithmType
+    {
+        get => CryptoDefaults.Current?.SymmetricType ?? CryptoDefaults.BuiltInSymmetricType;
+        set => CryptoDefaults.OfHost.SymmetricType = value;
+    }
 
     public CorvalaSymmetricAlgorithm() : this(DefaultAlgorithmType, DefaultEncodingType, (byte[]?)null, null) { }
 

@@ -32,8 +32,11 @@ public static class ContentPacker
         }
     }
 
-    /// <summary>Packs every table document of contentDir into outDir with the table key.</summary>
-    public static PackResult PackAll(string contentDir, string outDir, string tableKey)
+    /// <summary>
+    /// Packs every table document of contentDir into outDir with the table key; a document that no table of
+    /// the build list (the game's by default) reads fails.
+    /// </summary>
+    public static PackResult PackAll(string contentDir, string outDir, string tableKey, TableBuildList? buildList = null)
     {
         ArgumentNullException.ThrowIfNull(tableKey);
         var result = new PackResult();
@@ -42,7 +45,7 @@ public static class ContentPacker
         {
             try
             {
-                result.Packed.Add(PackOne(file, outDir, tableKey));
+                result.Packed.Add(PackOne(file, outDir, tableKey, buildList));
             }
             catch (Exception e)
             {
@@ -69,23 +72,23 @@ public static class ContentPacker
     /// Packs one table document into outDir and returns the table file's name; raises when no table of the
     /// build list reads the document or the document does not read as its container.
     /// </summary>
-    public static string PackOne(string sourceFile, string outDir, string tableKey)
+    public static string PackOne(string sourceFile, string outDir, string tableKey, TableBuildList? buildList = null)
     {
         var name = Path.GetFileName(sourceFile);
-        if (!TypeOfDocument().TryGetValue(name, out var type)) throw new InvalidDataException("no table of the build list is read from this file");
+        if (!TypeOfDocument(buildList).TryGetValue(name, out var type)) throw new InvalidDataException("no table of the build list is read from this file");
         var target = XmlUtil.FileNameOf(type, "ffs");
         XmlUtil.EncryptSerialize(type, sourceFile, Path.Join(outDir, target), tableKey);
         return target;
     }
 
     /// <summary>The table file a document packs into, or null when no table of the build list reads it.</summary>
-    public static string? TargetOf(string sourceFile) =>
-        TypeOfDocument().TryGetValue(Path.GetFileName(sourceFile), out var type) ? XmlUtil.FileNameOf(type, "ffs") : null;
+    public static string? TargetOf(string sourceFile, TableBuildList? buildList = null) =>
+        TypeOfDocument(buildList).TryGetValue(Path.GetFileName(sourceFile), out var type) ? XmlUtil.FileNameOf(type, "ffs") : null;
 
-    private static Dictionary<string, Type> TypeOfDocument()
+    private static Dictionary<string, Type> TypeOfDocument(TableBuildList? buildList)
     {
         var byFileName = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var t in XmlUtil.GetTableClasses(UsingFlags.All)) byFileName[XmlUtil.FileNameOf(t, "xml")] = t;
+        foreach (var t in XmlUtil.GetTableClasses(UsingFlags.All, buildList)) byFileName[XmlUtil.FileNameOf(t, "xml")] = t;
         return byFileName;
     }
 

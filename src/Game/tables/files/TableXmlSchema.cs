@@ -19,6 +19,7 @@ public sealed class TableXmlException(string message, Exception? inner = null) :
 /// </summary>
 internal sealed class ContainerSchema
 {
+    // an immutable cache: a type's mapping is made once from its declarations and never changes
     private static readonly ConcurrentDictionary<Type, ContainerSchema> s_cache = new();
 
     private readonly Func<object> _create;
@@ -148,6 +149,7 @@ internal sealed class ContainerSchema
 /// <summary>The cells of one row type: attribute name to a compiled setter that parses the text.</summary>
 internal sealed class RowSchema
 {
+    // an immutable cache: a row type's cells are made once from its declarations and never change
     private static readonly ConcurrentDictionary<Type, RowSchema> s_cache = new();
 
     private readonly Func<object> _create;
@@ -299,6 +301,7 @@ internal sealed class RowSchema
 /// <summary>Enumeration cells by exact member name (flag sets as names separated by blanks).</summary>
 public static class EnumCell<T> where T : struct, Enum
 {
+    // an immutable cache: the members by name, read once
     private static readonly Dictionary<string, T> s_names = Names();
     private static readonly bool s_flags = typeof(T).IsDefined(typeof(FlagsAttribute), false);
 

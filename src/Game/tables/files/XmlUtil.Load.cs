@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using CorvalaCryptography;
+using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 
@@ -13,7 +14,7 @@ public static partial class XmlUtil
     /// a length field the data cannot hold, a wrong key (bad padding), corrupt gzip, and a document that does
     /// not read as the container (with the parse message).
     /// </summary>
-    public static object DecryptDeserialize(Type type, string pathName, string resourceKey)
+    public static object DecryptDeserialize(Type type, string pathName, string resourceKey, int maxTextBytes = DefaultMaxTableTextBytes)
     {
         // The file, its payload and its text pass through pooled buffers: the large ones (a language) would
         // otherwise each be a new large-object allocation, and every one of those costs a full collection
@@ -38,7 +39,7 @@ public static partial class XmlUtil
                 // a shorter plain text leaves the rest of the payload zero; a longer one is cut to N
                 if (plain < n) Array.Clear(payload, plain, n - plain);
             }
-            int m = TextLength(payload, n);
+            int m = TextLength(payload, n, maxTextBytes);
             text = pool.Rent(Math.Max(1, m));
             using (var gz = new GZipStream(new MemoryStream(payload, 4, n - 4, writable: false), CompressionMode.Decompress))
                 CorvalaSymmetricAlgorithm.FillFrom(gz, text, m);
@@ -83,124 +84,36 @@ public static partial class XmlUtil
         }
     }
 
-    /// <summary>
-    /// How many files the full load reads at once: each file is read, decrypted and parsed on its own, so the
-    /// load spreads over the cores; the containers are registered in list order afterwards, exactly as one
-    /// reader would register them. 1 reads on the calling thread alone.
-    /// </summary>
-    public static int LoadThreads
-    {
-        get => s_loadThreads;
-        set => s_loadThreads = Math.Max(1, value);
-    }
-
-    private static int s_loadThreads = Environment.ProcessorCount;
-
-    /// <summary>
-    /// The full load: empties the registry and reads the file of every container type of the build list for
-    /// flag. A language container is read only when its language lies in the string table's mask; its rows
-    /// go to the combined string container. One line per file, in list order; a failed file is not registered.
-    /// </summary>
-    public static void DecryptDeserializeAll(string path, string extName, UsingFlags flag, string keyString, StringBuilder message)
-    {
-        containerList.Clear();
-        s_deserializeFailures.Clear();
-        _deserializedFlag = flag;
-        var files = new List<(Type Type, string FileName, StringOptionAttribute? Option)>();
-        foreach (var type in GetTableClasses(flag))
-        {
-            var option = GetAttribute<StringOptionAttribute>(type);
-            if (CheckStringOption(option)) files.Add((type, FileNameOf(type, extName), option));
-        }
-
-        // reading touches nothing shared: every file goes to its own slot, the registry is filled below
-        var read = new (object? Container, Exception? Error)[files.Count];
-        void ReadOne(int i)
-        {
-            try
-            {
-                read[i] = (DecryptDeserialize(files[i].Type, Path.Join(path, files[i].FileName), keyString), null);
-            }
-            catch (Exception e)
-            {
-                read[i] = (null, e);
-            }
-        }
-        if (s_loadThreads == 1 || files.Count < 2) for (int i = 0; i < files.Count; i++) ReadOne(i);
-        else Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = s_loadThreads }, ReadOne);
-
-        for (int i = 0; i < files.Count; i++)
-        {
-            var (type, fileName, option) = files[i];
-            var error = read[i].Error;
-            if (error is null)
-            {
-                try
-                {
-                    if (option is not null) ApplyStringOption((StringBaseContainer)read[i].Container!, option);
-                    else containerList[type] = read[i].Container;
-                    message.AppendFormat(CultureInfo.InvariantCulture, "Deserialize Success, {0}\n", fileName);
-                    continue;
-                }
-                catch (Exception e)
-                {
-                    error = e;
-                }
-            }
-            s_deserializeFailures.Add(fileName);
-            message.Append(FailedLine(fileName, error));
-        }
-    }
-
-    private static string FailedLine(string fileName, Exception e) =>
+    /// <summary>The load's line for a file that failed, with the whole exception.</summary>
+    internal static string FailedLine(string fileName, Exception e) =>
         string.Format(CultureInfo.InvariantCulture, "Deserialize Failed, Container:{0}, Message:{1}", fileName, e);
 
-    // ---- builds ----
+    // ---- the current host's load: forwarders to its table set ----
 
-    /// <summary>
-    /// The stepwise build: the first step releases every table and builds the string table, each later step
-    /// builds the next table of the build list. Yields the conjunction of the results so far. Labels of
-    /// tables whose build failed are added to failedTables. A failed table that reads a table which failed
-    /// before it (its build, or its file in the last load) says so in one more line naming that table.
-    /// </summary>
-    public static IEnumerable<bool> TableBuildAllAsync(StringBuilder message, bool checkValidity, ICollection<string>? failedTables = null)
-    {
-        var tables = BuildList.Tables;
-        bool result = true;
-        var failed = new HashSet<IDataTable>(ReferenceEqualityComparer.Instance);
-        ReleaseTables();
-        for (int i = 0; i < tables.Count; i++)
-        {
-            var table = tables[i];
-            if (!table.Build(message, _deserializedFlag, checkValidity))
-            {
-                result = false;
-                failed.Add(table);
-                failedTables?.Add(table.XmlFileName);
-                foreach (var read in table.ReadsTables)
-                {
-                    if (failed.Contains(read))
-                        message.AppendFormat(CultureInfo.InvariantCulture, "  [Cause: it reads {0}, whose build failed]\n", read.XmlFileName);
-                    else if (GetContainer(read.Container) is null)
-                        message.AppendFormat(CultureInfo.InvariantCulture, "  [Cause: it reads {0}, whose file was not loaded]\n", read.XmlFileName);
-                }
-            }
-            yield return result;
-        }
-    }
+    /// <summary>The full load into the current host's set (a new one when its set is read-only), read with the host's settings.</summary>
+    public static void DecryptDeserializeAll(string path, string extName, UsingFlags flag, string keyString, StringBuilder message) =>
+        TableSet.Editable.DecryptDeserializeAll(path, extName, flag, keyString, message, TableSettings.Current);
 
-    /// <summary>Runs the stepwise build to its end at once.</summary>
-    public static bool TableBuildAll(StringBuilder message, bool checkValidity)
-    {
-        bool result = true;
-        foreach (var r in TableBuildAllAsync(message, checkValidity)) result = r;
-        return result;
-    }
+    /// <summary>The plain load into the current host's set, one container per step, in the host's languages.</summary>
+    public static IEnumerable<bool> DeserializeAllAsync(string path, UsingFlags flag, StringBuilder? message) =>
+        TableSet.Editable.DeserializeAllAsync(path, flag, message, StringTable.Language);
 
-    public static void ReleaseTables()
-    {
-        foreach (var t in BuildList.Tables) t.Release();
-    }
+    public static void DeserializeAll(string path, UsingFlags flag, StringBuilder? message) =>
+        TableSet.Editable.DeserializeAll(path, flag, message, StringTable.Language);
+
+    /// <summary>The plain load into the current host's set in one go, with the digest of its files.</summary>
+    public static void DeserializeAll(string path, UsingFlags flag, StringBuilder? message, out string digest) =>
+        TableSet.Editable.DeserializeAll(path, flag, message, StringTable.Language, out digest);
+
+    /// <summary>The stepwise build of the current host's set.</summary>
+    public static IEnumerable<bool> TableBuildAllAsync(StringBuilder message, bool checkValidity, ICollection<string>? failedTables = null) =>
+        TableSet.Editable.TableBuildAllAsync(message, checkValidity, failedTables);
+
+    /// <summary>The whole build of the current host's set at once.</summary>
+    public static bool TableBuildAll(StringBuilder message, bool checkValidity) => TableSet.Editable.TableBuildAll(message, checkValidity);
+
+    /// <summary>Empties the current host's tables (nothing when no host runs); a set other hosts may share stays as it is.</summary>
+    public static void ReleaseTables() => TableSet.ReleaseCurrent();
 
     // ---- plain XML: tools of the table pipeline ----
 
@@ -217,71 +130,6 @@ public static partial class XmlUtil
         using var des = new CorvalaSymmetricAlgorithm(KeyPairAlgorithmType.DES, EncodingType.ASCII, key, key);
         var xml = des.Decryptor.TransformFinalBlock(File.ReadAllBytes(filename), 0, (int)new FileInfo(filename).Length);
         return (T)ParseContainer(typeof(T), xml);
-    }
-
-    /// <summary>Loads the plain "{Name}Table.xml" files of a folder, one container per step, like the full load.</summary>
-    public static IEnumerable<bool> DeserializeAllAsync(string path, UsingFlags flag, StringBuilder? message)
-    {
-        message ??= new StringBuilder();
-        containerList.Clear();
-        _deserializedFlag = flag;
-        foreach (var type in GetTableClasses(flag))
-        {
-            var option = GetAttribute<StringOptionAttribute>(type);
-            if (!CheckStringOption(option)) continue;
-            var fileName = FileNameOf(type, "xml");
-            bool ok = TryLoadPlain(type, option, path, fileName, message, out _);
-            yield return ok;
-        }
-    }
-
-    public static void DeserializeAll(string path, UsingFlags flag, StringBuilder? message)
-    {
-        foreach (var _ in DeserializeAllAsync(path, flag, message)) { }
-    }
-
-    /// <summary>
-    /// The plain load in one go with a digest: the Base64 MD5 of each file joined in load order, cut to 32
-    /// characters. The first failed file ends the load with an error holding the collected lines.
-    /// </summary>
-    public static void DeserializeAll(string path, UsingFlags flag, StringBuilder? message, out string digest)
-    {
-        message ??= new StringBuilder();
-        containerList.Clear();
-        _deserializedFlag = flag;
-        var join = new StringBuilder();
-        foreach (var type in GetTableClasses(flag))
-        {
-            var option = GetAttribute<StringOptionAttribute>(type);
-            if (!CheckStringOption(option)) continue;
-            var fileName = FileNameOf(type, "xml");
-            if (!TryLoadPlain(type, option, path, fileName, message, out var bytes)) throw new InvalidDataException(message.ToString());
-            join.Append(CorvalaHashAlgorithm.ComputeHashToBase64String(HashAlgorithmType.MD5, bytes!));
-        }
-        digest = join.Length > 32 ? join.ToString(0, 32) : join.ToString();
-    }
-
-    private static bool TryLoadPlain(Type type, StringOptionAttribute? option, string path, string fileName,
-        StringBuilder message, out byte[]? bytes)
-    {
-        bytes = null;
-        try
-        {
-            bytes = File.ReadAllBytes(Path.Join(path, fileName));
-            var container = ParseContainer(type, bytes);
-            if (option is not null) ApplyStringOption((StringBaseContainer)container, option);
-            else containerList[type] = container;
-            message.AppendFormat(CultureInfo.InvariantCulture, "Deserialize Success, {0}\n", fileName);
-            return true;
-        }
-        catch (Exception e)
-        {
-            message.Append(FailedLine(fileName, e))
-                .Append("\npath : ").Append(path)
-                .Append("\nxmlFileName : ").Append(fileName)
-                .Append("\npath + xmlFileName : ").Append(path).Append('/').Append(fileName).Append('\n');
-            return false;
-        }
     }
 
     // ---- writer ----
@@ -301,13 +149,14 @@ public static partial class XmlUtil
     }
 
     /// <summary>
-    /// For every container type of the build list, "{Name}Table.xml" of the folder becomes "{Name}Table.ffs"
-    /// beside it. A file that fails is skipped and the next one is written; the lines go to a builder of its own.
+    /// For every container type of the build list (the game's by default), "{Name}Table.xml" of the folder
+    /// becomes "{Name}Table.ffs" beside it. A file that fails is skipped and the next one is written; the lines
+    /// go to a builder of its own.
     /// </summary>
-    public static void EncryptSerializeAll(string path, string resourceKey, StringBuilder? message)
+    public static void EncryptSerializeAll(string path, string resourceKey, StringBuilder? message, TableBuildList? buildList = null)
     {
         var own = new StringBuilder();
-        foreach (var type in GetTableClasses(UsingFlags.All))
+        foreach (var type in GetTableClasses(UsingFlags.All, buildList))
         {
             var xmlName = FileNameOf(type, "xml");
             var ffsName = FileNameOf(type, "ffs");

@@ -6,11 +6,13 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Xml;
 using CorvalaCryptography;
+using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 
 /// <summary>
-/// The table files and the loaded-container registry. A table file is
+/// The table files: reading, writing and parsing them (the loaded-container registry is each
+/// <see cref="TableSet"/>'s own). A table file is
 /// [N: int32 LE][RC2-CBC/PKCS#7 of payload], payload = [M: int32 LE][gzip of the M-byte UTF-8 XML document].
 /// Key and IV are bytes 0-15 and 16-23 of the UTF-8 table key text.
 /// </summary>
@@ -21,60 +23,42 @@ public static partial class XmlUtil
     /// <summary>Shortest table key text, in UTF-8 bytes: 16 key bytes and 8 IV bytes.</summary>
     public const int TableKeyBytes = 24;
 
+    /// <summary>
+    /// Longest XML text a table file may declare unless a load's settings say otherwise: many times the
+    /// largest authored table (a shipped language is about 1 MB). A file declaring more fails before anything
+    /// is allocated for it, so a small hostile file cannot make the reader claim hundreds of megabytes.
+    /// </summary>
+    public const int DefaultMaxTableTextBytes = 16 * 1024 * 1024;
+
     /// <summary>Deflate cannot expand more than this; bounds the declared XML length by the data present.</summary>
     private const long MaxInflateRatio = 1032;
 
-    /// <summary>Default of <see cref="MaxTableTextBytes"/>: many times the largest authored table (a shipped language is about 1 MB).</summary>
-    public const int DefaultMaxTableTextBytes = 16 * 1024 * 1024;
-
-    /// <summary>
-    /// Longest XML text a table file may declare; a file declaring more fails before anything is allocated
-    /// for it, so a small hostile file cannot make the reader claim hundreds of megabytes.
-    /// </summary>
-    public static int MaxTableTextBytes
-    {
-        get => s_maxTableTextBytes;
-        set => s_maxTableTextBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the limit must be positive");
-    }
-
-    private static int s_maxTableTextBytes = DefaultMaxTableTextBytes;
-
-    private static readonly Dictionary<Type, object?> containerList = new();
+    // an immutable cache: the first attribute of a kind on a type never changes
     private static readonly ConcurrentDictionary<(Type, Type), Attribute?> s_attributes = new();
-    private static readonly List<string> s_deserializeFailures = new();
 
-    private static UsingFlags _deserializedFlag = UsingFlags.All;
-
-    /// <summary>The build list the full load reads and builds; the game's unless a caller sets another.</summary>
-    public static TableBuildList BuildList
-    {
-        get => s_buildList ?? TableBuildList.Default;
-        set => s_buildList = value;
-    }
-
-    private static TableBuildList? s_buildList;
-
-    /// <summary>The usage flags of the last full load; the builds' environment.</summary>
-    public static UsingFlags DeserializedFlag => _deserializedFlag;
-
-    /// <summary>File names that failed in the last full load.</summary>
-    public static IReadOnlyList<string> DeserializeFailures => s_deserializeFailures;
-
-    public static CultureInfo DateTimeFormatter { get; set; } = CultureInfo.GetCultureInfo("en-US");
+    public static CultureInfo DateTimeFormatter { get; } = CultureInfo.GetCultureInfo("en-US");
 
     public static bool IsValidString(string? text) => !string.IsNullOrEmpty(text) && text != InvalidString;
 
-    // ---- registry ----
+    // ---- the current host's table set (the loader's entries of the tools and tests) ----
 
-    /// <summary>Empties the registry and the failure list (as the start of a full load does).</summary>
-    internal static void ClearContainers()
+    /// <summary>The build list of the current host's set; setting one gives the host an empty set of it.</summary>
+    public static TableBuildList BuildList
     {
-        containerList.Clear();
-        s_deserializeFailures.Clear();
+        get => TableSet.Current.BuildList;
+        set => TableSet.UseEmpty(value);
     }
 
-    public static object? GetContainer(Type containerType) =>
-        containerList.TryGetValue(containerType, out var c) ? c : null;
+    /// <summary>The usage flags of the current host's last full load.</summary>
+    public static UsingFlags DeserializedFlag => TableSet.Current.DeserializedFlag;
+
+    /// <summary>File names that failed in the current host's last full load.</summary>
+    public static IReadOnlyList<string> DeserializeFailures => TableSet.Current.DeserializeFailures;
+
+    /// <summary>The container the current host's last full load registered for that type, or null.</summary>
+    public static object? GetContainer(Type containerType) => TableSet.Current.GetContainer(containerType);
+
+    // ---- attributes and names ----
 
     /// <summary>The first attribute of that kind declared on the type or inherited by it.</summary>
     public static T? GetAttribute<T>(Type type) where T : Attribute =>
@@ -84,12 +68,12 @@ public static partial class XmlUtil
             return found.Length > 0 ? (Attribute)found[0] : null;
         });
 
-    /// <summary>Container types to read for flag, in build-list order, the language containers first.</summary>
-    public static List<Type> GetTableClasses(UsingFlags flag)
+    /// <summary>Container types to read for flag, in the build list's order (the game's by default), the language containers first.</summary>
+    public static List<Type> GetTableClasses(UsingFlags flag, TableBuildList? buildList = null)
     {
         var result = new List<Type>();
         foreach (var t in TableBuildList.LanguageContainers) Consider(t);
-        foreach (var table in BuildList.Tables) Consider(table.Container);
+        foreach (var t in (buildList ?? TableBuildList.Default).ContainerTypes) Consider(t);
         return result;
 
         void Consider(Type t)
@@ -101,21 +85,9 @@ public static partial class XmlUtil
         }
     }
 
-    /// <summary>A type without a language always passes; one with a language only when it lies in the current mask.</summary>
-    public static bool CheckStringOption(StringOptionAttribute? option) =>
-        option is null || (option.Language & StringTable.Language) == option.Language && option.Language != LangId.None;
-
-    /// <summary>Hands a language container's rows to the combined string container, made on first need.</summary>
-    public static void ApplyStringOption(StringBaseContainer container, StringOptionAttribute option)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        if (GetContainer(typeof(StringContainer)) is not StringContainer combined)
-        {
-            combined = new StringContainer();
-            containerList[typeof(StringContainer)] = combined;
-        }
-        combined.Items[option.Language] = container.Items ?? [];
-    }
+    /// <summary>A type without a language always passes; one with a language only when it lies in the mask.</summary>
+    public static bool CheckStringOption(StringOptionAttribute? option, LangId languages) =>
+        option is null || (option.Language & languages) == option.Language && option.Language != LangId.None;
 
     /// <summary>The file name of a container type: "Container" replaced by "Table.{ext}".</summary>
     public static string FileNameOf(Type containerType, string extName) =>
@@ -169,9 +141,10 @@ public static partial class XmlUtil
     }
 
     /// <summary>The XML bytes of a payload: M from bytes 0-3, then the gzip stream inflated into an M-byte buffer.</summary>
-    public static byte[] DecompressGZip(byte[] input)
+    public static byte[] DecompressGZip(byte[] input, int maxTextBytes = DefaultMaxTableTextBytes)
     {
-        var result = new byte[TextLength(input)];
+        ArgumentNullException.ThrowIfNull(input);
+        var result = new byte[TextLength(input, input.Length, maxTextBytes)];
         Inflate(input, result, result.Length);
         return result;
     }
@@ -186,19 +159,13 @@ public static partial class XmlUtil
         return n;
     }
 
-    private static int TextLength(byte[] input)
-    {
-        ArgumentNullException.ThrowIfNull(input);
-        return TextLength(input, input.Length);
-    }
-
     /// <summary>M of the first <paramref name="length"/> bytes of a payload, checked against the limit and against what its gzip data can hold.</summary>
-    private static int TextLength(byte[] payload, int length)
+    private static int TextLength(byte[] payload, int length, int maxTextBytes)
     {
         if (length < 4) throw new InvalidDataException($"payload too short ({length} bytes)");
         int m = BinaryPrimitives.ReadInt32LittleEndian(payload);
-        if (m > MaxTableTextBytes)
-            throw new InvalidDataException($"text length {m} is over the limit of {MaxTableTextBytes} bytes for a table");
+        if (m > maxTextBytes)
+            throw new InvalidDataException($"text length {m} is over the limit of {maxTextBytes} bytes for a table");
         if (m < 0 || m > (length - 4) * MaxInflateRatio)
             throw new InvalidDataException($"text length {m} cannot come from {length - 4} bytes of gzip");
         return m;
@@ -240,11 +207,11 @@ public static partial class XmlUtil
     }
 
     /// <summary>Reads and decrypts a table file; with unzip its XML bytes, else its payload.</summary>
-    public static byte[] ReadAllBytes(string path, string resourceKey, bool unzip)
+    public static byte[] ReadAllBytes(string path, string resourceKey, bool unzip, int maxTextBytes = DefaultMaxTableTextBytes)
     {
         using var algorithm = CreateEncryptAlgorithm(resourceKey);
         var payload = Decrypt(File.ReadAllBytes(path), algorithm);
-        return unzip ? DecompressGZip(payload) : payload;
+        return unzip ? DecompressGZip(payload, maxTextBytes) : payload;
     }
 
     // ---- XML ----

@@ -1,29 +1,39 @@
 using System.Globalization;
 using System.Text;
+using Engine;
+using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 
 /// <summary>
-/// Base of every content table: a class-wide registry of rows keyed by one column, filled by the table's
-/// build from its container and emptied by its release. Lookups answer a miss with the value type's default
-/// and never raise. Declare a table as <c>sealed class FooTable : BaseTable&lt;int, FooData, FooContainer, FooTable&gt;</c>.
+/// Base of every content table: a registry of rows keyed by one column, filled by the table's build from its
+/// container and emptied by its release. Each table object belongs to one <see cref="TableSet"/> (one load);
+/// <see cref="Instance"/> is the current host's. Lookups answer a miss with the value type's default and
+/// never raise. Declare a table as <c>sealed class FooTable : BaseTable&lt;int, FooData, FooContainer, FooTable&gt;</c>
+/// and empty everything its build fills in <see cref="ReleaseRows"/>.
 /// </summary>
-public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTable
+public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTable, ITableOfSet
     where T_KEY : notnull
     where T_CONTAINER : class
     where T_TABLE : BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE>, new()
 {
-    /// <summary>The rows, in the order they were added. A few tables put a fresh map here at build start.</summary>
-    protected static OrderedDictionary<T_KEY, T_VALUE> items = new();
-
-    private static T_TABLE? instance;
-    private static XmlOptionAttribute? buildOption;
+    // immutable per table type: the build label and the container's declared environments
     private static readonly string s_xmlFileName = string.Format(CultureInfo.InvariantCulture, "{0}.xml", typeof(T_TABLE).Name);
+    private static readonly XmlOptionAttribute? s_buildOption = XmlUtil.GetAttribute<XmlOptionAttribute>(typeof(T_CONTAINER));
 
-    public static OrderedDictionary<T_KEY, T_VALUE> Items => items;
+    /// <summary>The rows, in the order they were added. A few tables put a fresh map here at build start.</summary>
+    protected OrderedDictionary<T_KEY, T_VALUE> items = new();
 
-    /// <summary>The table's one object, made on first use and kept for the life of the program.</summary>
-    public static T_TABLE Instance => instance ??= new T_TABLE();
+    private TableSet? _set;
+
+    /// <summary>The current host's table of this type (of its current set).</summary>
+    public static T_TABLE Instance => TableSet.Current.Get<T_TABLE>();
+
+    /// <summary>The rows of the current host's table.</summary>
+    public static OrderedDictionary<T_KEY, T_VALUE> Items => Instance.items;
+
+    /// <summary>The set this table belongs to; its other tables are the ones this table reads.</summary>
+    public TableSet Set => _set ?? throw new InvalidOperationException($"[{typeof(T_TABLE).Name}] the table belongs to no table set");
 
     public virtual Type Container => typeof(T_CONTAINER);
 
@@ -34,13 +44,40 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
     /// <summary>The tables this table's build reads (none unless a table says so).</summary>
     public virtual IReadOnlyList<IDataTable> ReadsTables => [];
 
-    /// <summary>The container registered for this table by the last full load, or null.</summary>
-    public T_CONTAINER? ContainerInstance => XmlUtil.GetContainer(typeof(T_CONTAINER)) as T_CONTAINER;
+    /// <summary>The container registered for this table by its set's last full load, or null.</summary>
+    public T_CONTAINER? ContainerInstance => _set?.GetContainer(typeof(T_CONTAINER)) as T_CONTAINER;
+
+    void ITableOfSet.JoinSet(TableSet set)
+    {
+        if (_set is not null && !ReferenceEquals(_set, set))
+            throw new InvalidOperationException($"[{typeof(T_TABLE).Name}] the table already belongs to a table set");
+        _set = set;
+    }
+
+    void ITableOfSet.OnSetMade() => OnSetMade();
+
+    void ITableOfSet.OnUsedBy(GameHost host) => OnUsedBy(host);
+
+    /// <summary>Every table of the set's build list has joined: wire what this table lends the others.</summary>
+    protected virtual void OnSetMade() { }
+
+    /// <summary>The set became the host's current set (the host is entered meanwhile).</summary>
+    protected virtual void OnUsedBy(GameHost host) { }
+
+    /// <summary>Raises when the table's set is read-only: its load has ended, and hosts may share it.</summary>
+    protected void ThrowIfReadOnly(string what)
+    {
+        if (_set is { IsReadOnly: true } set) set.ThrowIfReadOnly(s_xmlFileName + " " + what);
+    }
 
     public T_VALUE? this[T_KEY key]
     {
         get => Get(key);
-        set => items[key] = value!;
+        set
+        {
+            ThrowIfReadOnly("set a row");
+            items[key] = value!;
+        }
     }
 
     public T_VALUE? Get(T_KEY key)
@@ -53,14 +90,12 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
     public bool Exists(T_KEY key) => key is not null && items.ContainsKey(key);
 
     /// <summary>True when the container declares its environments and shares none with buildEnvironment.</summary>
-    public bool CanSkip(UsingFlags buildEnvironment)
-    {
-        buildOption ??= XmlUtil.GetAttribute<XmlOptionAttribute>(typeof(T_CONTAINER));
-        return buildOption is not null && (buildEnvironment & buildOption.UsingAttr) == 0;
-    }
+    public bool CanSkip(UsingFlags buildEnvironment) =>
+        s_buildOption is not null && (buildEnvironment & s_buildOption.UsingAttr) == 0;
 
     public bool Build(StringBuilder message, UsingFlags buildEnvironment, bool checkValidity)
     {
+        ThrowIfReadOnly("build");
         var container = ContainerInstance;
         if (container is null)
         {
@@ -72,6 +107,7 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
 
     public bool Build(StringBuilder message, T_CONTAINER container, UsingFlags buildEnvironment, bool checkValidity)
     {
+        ThrowIfReadOnly("build");
         if (CanSkip(buildEnvironment))
         {
             message.AppendFormat(CultureInfo.InvariantCulture, "{0} Build Skip - {1}\n", XmlFileName, buildEnvironment);
@@ -82,6 +118,7 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
 
     public virtual bool Build(StringBuilder message, object? container, bool checkValidity)
     {
+        ThrowIfReadOnly("build");
         switch (container)
         {
             case null:
@@ -98,7 +135,15 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
     /// <summary>Fills the registry from the container, appending the build lines.</summary>
     protected abstract bool Build(StringBuilder message, T_CONTAINER container, bool checkValidity);
 
-    public abstract void Release();
+    /// <summary>Empties everything the build fills.</summary>
+    public void Release()
+    {
+        ThrowIfReadOnly("release");
+        ReleaseRows();
+    }
+
+    /// <summary>Empties the registry and every index the build fills.</summary>
+    protected abstract void ReleaseRows();
 
     // ---- helpers for the build protocol ----
 

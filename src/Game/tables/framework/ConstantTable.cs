@@ -36,15 +36,26 @@ public sealed class ConstantContainer
 /// <summary>The game's numeric tuning values, one double per <see cref="ConstantsType"/>; a missing one reads 0.</summary>
 public sealed class ConstantTable : BaseTable<ConstantsType, double, ConstantContainer, ConstantTable>
 {
+    // an immutable cache: each member of ConstantsType by its exact name
     private static readonly Dictionary<string, ConstantsType> s_byName = BuildNames();
 
     private readonly List<Constant> constantList = new();
 
     /// <summary>
     /// Grade member name (Common, Rare, ...) of the glove with an item id, or null when the id is no glove.
-    /// The item table installs it; until then no id is a glove.
+    /// The item table of the same set installs it; a set without one finds no id a glove.
     /// </summary>
-    public static Func<int, string?>? GloveGradeNameResolver { get; set; }
+    public Func<int, string?>? GloveGradeNameResolver
+    {
+        get => _gloveGradeNameResolver;
+        set
+        {
+            ThrowIfReadOnly("set the glove grade resolver");
+            _gloveGradeNameResolver = value;
+        }
+    }
+
+    private Func<int, string?>? _gloveGradeNameResolver;
 
     public IReadOnlyList<Constant> ConstantList => constantList;
 
@@ -82,7 +93,7 @@ public sealed class ConstantTable : BaseTable<ConstantsType, double, ConstantCon
         return BuildSuccess(message);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         items.Clear();
         constantList.Clear();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 
@@ -45,10 +46,19 @@ public sealed class StringTable : BaseTable<string, Dictionary<LangId, string>, 
     // large object, and making one anew at every load costs a full collection over all the tables.
     private readonly Dictionary<LangId, Dictionary<string, string>> _spare = new();
 
-    /// <summary>The current language mask: the reader loads the language files it covers.</summary>
-    public static LangId Language { get; set; } = LangId.None;
+    /// <summary>The current host's language mask: a load reads the language files it covers.</summary>
+    public static LangId Language
+    {
+        get => TableSettings.Current.Language;
+        set => TableSettings.Current.Language = value;
+    }
 
-    public static bool ShowErrorStringId { get; set; }
+    /// <summary>Whether the current host shows a missing text's string id instead of the error mark.</summary>
+    public static bool ShowErrorStringId
+    {
+        get => TableSettings.Current.ShowErrorStringId;
+        set => TableSettings.Current.ShowErrorStringId = value;
+    }
 
     /// <summary>The number of texts held over all loaded languages.</summary>
     public override int Count
@@ -93,6 +103,16 @@ public sealed class StringTable : BaseTable<string, Dictionary<LangId, string>, 
     public static string? GetReplacedText(string? source) =>
         string.IsNullOrEmpty(source) ? source : source.Replace("\\n", "\n", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Takes every language of <paramref name="other"/> as copies of its maps, so a new set can hold the
+    /// languages of a read-only one and build more beside them without changing it.
+    /// </summary>
+    internal void CopyLanguagesFrom(StringTable other)
+    {
+        ThrowIfReadOnly("copy languages");
+        foreach (var (lang, map) in other._strings) _strings[lang] = new Dictionary<string, string>(map, StringComparer.Ordinal);
+    }
+
     protected override bool Build(StringBuilder message, StringContainer container, bool checkValidity)
     {
         foreach (var (lang, rows) in container.Items)
@@ -121,7 +141,7 @@ public sealed class StringTable : BaseTable<string, Dictionary<LangId, string>, 
         return BuildSuccess(message, XmlFileName, Count);
     }
 
-    public override void Release()
+    protected override void ReleaseRows()
     {
         foreach (var (lang, map) in _strings)
         {

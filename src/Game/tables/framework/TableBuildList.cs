@@ -3,6 +3,7 @@ namespace Zell.Xml;
 /// <summary>
 /// The content tables in build order, and the container types the reader loads for them. The string table
 /// comes first (its file is one per language); a table whose build reads another table comes after it.
+/// A list names tables by their makers, so each table set built from it holds tables of its own.
 /// A new content table is added to <see cref="Default"/> and to nothing else.
 /// </summary>
 public sealed class TableBuildList
@@ -17,6 +18,7 @@ public sealed class TableBuildList
         typeof(pl_PLContainer),
     ];
 
+    // an immutable cache: each language's container type, read once from the attributes
     private static readonly Dictionary<LangId, Type> s_languageContainerOf = LanguageOf();
 
     /// <summary>
@@ -24,55 +26,79 @@ public sealed class TableBuildList
     /// constant tables in its build, the nightmare table the constant table, so those come before them.
     /// </summary>
     public static TableBuildList Default { get; } = new(
-        StringTable.Instance,
-        Zell.Item.ItemTable.Instance,
-        Zell.Star.StarLevelTable.Instance,
-        Zell.Achievement.AchievementDataTable.Instance,
-        Zell.Game.CountryNameDataTable.Instance,
-        Zell.Event.EventModeDataTable.Instance,
-        Zell.Game.TutorialTable.Instance,
-        Zell.Game.MainSagaDataTable.Instance,
-        Zell.Game.GameCustomDataTable.Instance,
-        Zell.Game.StorytellingDataTable.Instance,
-        Zell.Game.GameModeTable.Instance,
-        Zell.Shop.RewardTable.Instance,
-        Zell.Stickers.Album.StickerAlbumDataTable.Instance,
-        Zell.Item.Box.BoxTable.Instance,
-        Zell.Tile.TileTypeDataTable.Instance,
-        Zell.Game.OnboardingTutorialTable.Instance,
-        Zell.Game.AutoNamingTable.Instance,
-        Zell.Advertisement.AdvertisementTable.Instance,
-        Tessel.Tables.Content.SoundTable.Instance,
-        Zell.Item.Costume.CostumePartsTable.Instance,
-        Zell.Event.SoloEventModeDataTable.Instance,
-        Zell.Shop.ShopTable.Instance,
-        ConstantTable.Instance,
-        Zell.Game.ContentUnlockDataTable.Instance,
-        Zell.Attendance.AttendanceDataTable.Instance,
-        Zell.Game.PromoMatchDataTable.Instance,
-        Zell.Game.CountryTable.Instance,
-        Zell.Game.BannedWordTable.Instance,
-        Zell.Dummy.EnemyDummyDataTable.Instance,
-        Zell.Game.ClanDataTable.Instance,
-        Zell.Game.InviteFriendsDataTable.Instance,
-        Zell.Game.ChallengeModeDataTable.Instance,
-        Zell.Game.PushNotificationDataTable.Instance,
-        Zell.SuperRich.SuperRichDataTable.Instance,
-        Zell.VicotryBox.VictoryBoxDataTable.Instance,
-        Zell.Game.HelpPopupTable.Instance,
-        Zell.Gym.GymDataTable.Instance,
-        Zell.Pass.MissionPassDataTable.Instance,
-        Zell.SeasonPass.SeasonPassDataTable.Instance,
-        Zell.Nightmare.NightmareModeDataTable.Instance);
+        static () => new StringTable(),
+        static () => new Zell.Item.ItemTable(),
+        static () => new Zell.Star.StarLevelTable(),
+        static () => new Zell.Achievement.AchievementDataTable(),
+        static () => new Zell.Game.CountryNameDataTable(),
+        static () => new Zell.Event.EventModeDataTable(),
+        static () => new Zell.Game.TutorialTable(),
+        static () => new Zell.Game.MainSagaDataTable(),
+        static () => new Zell.Game.GameCustomDataTable(),
+        static () => new Zell.Game.StorytellingDataTable(),
+        static () => new Zell.Game.GameModeTable(),
+        static () => new Zell.Shop.RewardTable(),
+        static () => new Zell.Stickers.Album.StickerAlbumDataTable(),
+        static () => new Zell.Item.Box.BoxTable(),
+        static () => new Zell.Tile.TileTypeDataTable(),
+        static () => new Zell.Game.OnboardingTutorialTable(),
+        static () => new Zell.Game.AutoNamingTable(),
+        static () => new Zell.Advertisement.AdvertisementTable(),
+        static () => new Tessel.Tables.Content.SoundTable(),
+        static () => new Zell.Item.Costume.CostumePartsTable(),
+        static () => new Zell.Event.SoloEventModeDataTable(),
+        static () => new Zell.Shop.ShopTable(),
+        static () => new ConstantTable(),
+        static () => new Zell.Game.ContentUnlockDataTable(),
+        static () => new Zell.Attendance.AttendanceDataTable(),
+        static () => new Zell.Game.PromoMatchDataTable(),
+        static () => new Zell.Game.CountryTable(),
+        static () => new Zell.Game.BannedWordTable(),
+        static () => new Zell.Dummy.EnemyDummyDataTable(),
+        static () => new Zell.Game.ClanDataTable(),
+        static () => new Zell.Game.InviteFriendsDataTable(),
+        static () => new Zell.Game.ChallengeModeDataTable(),
+        static () => new Zell.Game.PushNotificationDataTable(),
+        static () => new Zell.SuperRich.SuperRichDataTable(),
+        static () => new Zell.VicotryBox.VictoryBoxDataTable(),
+        static () => new Zell.Game.HelpPopupTable(),
+        static () => new Zell.Gym.GymDataTable(),
+        static () => new Zell.Pass.MissionPassDataTable(),
+        static () => new Zell.SeasonPass.SeasonPassDataTable(),
+        static () => new Zell.Nightmare.NightmareModeDataTable());
 
-    public TableBuildList(params IDataTable[] tables)
+    private readonly Func<IDataTable>[] _makers;
+    private readonly Type[] _tableTypes;
+    private readonly Type[] _containerTypes;
+
+    /// <summary>
+    /// A build list from one maker per table, in build order; each maker gives a new, empty table, and every
+    /// table set of this list makes its own tables with them. The string table comes first; no table type twice.
+    /// </summary>
+    public TableBuildList(params Func<IDataTable>[] makers)
     {
-        if (tables.Length == 0 || tables[0] is not StringTable)
-            throw new ArgumentException("the string table is built first", nameof(tables));
-        Tables = tables;
+        ArgumentNullException.ThrowIfNull(makers);
+        var samples = Array.ConvertAll(makers, static make => make());
+        if (samples.Length == 0 || samples[0] is not StringTable)
+            throw new ArgumentException("the string table is built first", nameof(makers));
+        _makers = (Func<IDataTable>[])makers.Clone();
+        _tableTypes = Array.ConvertAll(samples, static t => t.GetType());
+        _containerTypes = Array.ConvertAll(samples, static t => t.Container);
+        if (_tableTypes.Distinct().Count() != _tableTypes.Length)
+            throw new ArgumentException("a table type is listed twice", nameof(makers));
     }
 
-    public IReadOnlyList<IDataTable> Tables { get; }
+    /// <summary>How many tables the list builds.</summary>
+    public int Count => _makers.Length;
+
+    /// <summary>The table types in build order.</summary>
+    public IReadOnlyList<Type> TableTypes => _tableTypes;
+
+    /// <summary>The container type each table is built from, in build order.</summary>
+    public IReadOnlyList<Type> ContainerTypes => _containerTypes;
+
+    /// <summary>A new, empty table of the entry at <paramref name="index"/>.</summary>
+    internal IDataTable Make(int index) => _makers[index]();
 
     /// <summary>The language container of one language; null for None, All or a combination.</summary>
     public static Type? LanguageContainerOf(LangId language) =>

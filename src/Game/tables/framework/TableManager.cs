@@ -9,10 +9,12 @@ using Tessel.Startup.Platform;
 namespace Tessel.Tables.Framework;
 
 /// <summary>
-/// Turns the table files of the data folder's "XML" folder into built tables: reads every file in one frame,
-/// then releases and rebuilds the tables of the build list one per frame, and marks the tables ready.
+/// Turns the table files of the data folder's "XML" folder into a new <see cref="TableSet"/> of the host's
+/// build list: reads every file in one frame, puts the set on the host, builds its tables one per frame, then
+/// makes the set read-only and marks the tables ready. Hosts that share the set the host held before keep it.
 /// A failed file or build does not stop the load; it is listed in <see cref="FailedFiles"/> and
-/// <see cref="FailedTables"/> so that start-up can tell the player.
+/// <see cref="FailedTables"/> so that start-up can tell the player. A host given a set already built (one
+/// shared by several hosts) takes it with <see cref="UseLoadedSet"/>.
 /// </summary>
 public sealed class TableManager : MonoSingleton<TableManager>
 {
@@ -48,30 +50,50 @@ public sealed class TableManager : MonoSingleton<TableManager>
         _isInit = true;
     }
 
-    /// <summary>Reads all files, then builds one table per frame.</summary>
+    /// <summary>
+    /// Reads all files into a new set and puts it on the host, then builds one table per frame; the host reads
+    /// the new set's tables as they are built, as it would read tables rebuilt in place.
+    /// </summary>
     public IEnumerator BuildTableAsync()
     {
         IsLoading = true;
         _failedFiles.Clear();
         _failedTables.Clear();
+        var services = Host.GameServices();
+        var set = new TableSet(services.Get<TableSet>().BuildList);
         var message = new StringBuilder();
-        XmlUtil.DecryptDeserializeAll(TableFolder, "ffs", UsingFlags.All, TableKey, message);
-        _failedFiles.AddRange(XmlUtil.DeserializeFailures);
+        set.DecryptDeserializeAll(TableFolder, "ffs", UsingFlags.All, TableKey, message, services.Get<TableSettings>());
+        _failedFiles.AddRange(set.DeserializeFailures);
         LogDetails("DeserializeAllAsync", message);
         message.Clear();
 
-        using (var steps = XmlUtil.TableBuildAllAsync(message, false, _failedTables).GetEnumerator())
+        set.UseOn(Host);
+        using (var steps = set.TableBuildAllAsync(message, false, _failedTables).GetEnumerator())
         {
             while (steps.MoveNext()) yield return null;
         }
+        set.MakeReadOnly();
 
         LogDetails("TableBuildAllAsync", message);
         if (HasLoadFailure)
             Debug.LogError(string.Format(CultureInfo.InvariantCulture,
                 "[TableManager] table load incomplete: {0} files unreadable{1}, failed builds [{2}] (details in the log file)",
                 _failedFiles.Count, FirstFailure(), string.Join(", ", _failedTables)));
-        else Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TableManager] {0} tables loaded", XmlUtil.BuildList.Tables.Count));
+        else Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TableManager] {0} tables loaded", set.BuildList.Count));
         IsLoading = false;
+    }
+
+    /// <summary>
+    /// Takes a set loaded elsewhere (read-only, perhaps held by other hosts too) as the host's tables and marks
+    /// them ready, as a finished load would; no file is read.
+    /// </summary>
+    public void UseLoadedSet(TableSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        _failedFiles.Clear();
+        _failedTables.Clear();
+        set.UseOn(Host);
+        _isInit = true;
     }
 
     /// <summary>Each line of a load's or build's lines as a detail line of its own, beginning with its source.</summary>
@@ -90,20 +112,25 @@ public sealed class TableManager : MonoSingleton<TableManager>
         Zell.Event.EventModeDataTable.Instance.Get(eventModeID)?.EventPointSpriteName ?? string.Empty;
 
     /// <summary>
-    /// Records the string table's language; once the tables are ready, reads that language's file and builds
-    /// it in beside the languages already loaded. Raises when the file is missing, unreadable or does not parse.
+    /// Records the host's language; once the tables are ready, reads that language's file and builds it in
+    /// beside the languages already loaded: into a new set on this host when its set is read-only (the set it
+    /// had stays as it is for whoever shares it). Raises when the file is missing, unreadable or does not parse.
     /// </summary>
     public void BuildStringTable(LangId language)
     {
-        if (language == StringTable.Language) return;
-        StringTable.Language = language;
+        var services = Host.GameServices();
+        var settings = services.Get<TableSettings>();
+        if (language == settings.Language) return;
+        settings.Language = language;
         if (!_isInit) return;
         var type = TableBuildList.LanguageContainerOf(language);
         if (type is null) return;
         var path = Host.DataFolder + "/XML/" + XmlUtil.FileNameOf(type, "ffs");
-        var loaded = (StringBaseContainer)XmlUtil.DecryptDeserialize(type, path, TableKey);
+        var loaded = (StringBaseContainer)XmlUtil.DecryptDeserialize(type, path, TableKey, settings.MaxTableTextBytes);
         var container = new StringContainer();
         container.Items[language] = loaded.Items ?? [];
-        StringTable.Instance.Build(new StringBuilder(), container, false);
+        var set = services.Get<TableSet>();
+        if (set.IsReadOnly) set.WithLanguages(container, new StringBuilder()).UseOn(Host);
+        else set.Get<StringTable>().Build(new StringBuilder(), container, false);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Engine;
+using Tessel;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 
@@ -24,8 +25,8 @@ public sealed class TableSyncException(string message, Exception? inner = null) 
 /// (one file per frame) and stores the list as the new summary. Every key of the list must stay inside the
 /// data folder's "XML" folder, or the whole sync fails before anything is written. Each body must match its
 /// listed size and the MD5 its entity tag carries; it is written beside its target and moved into place only
-/// then, so a bad body never replaces a good file. Transfers run off the game thread; the state is read and
-/// written on the main thread only.
+/// then, so a bad body never replaces a good file. Transfers run off the game thread; the state is the
+/// current host's (<see cref="TableSyncStatus"/>), read and written on its main thread only.
 /// </summary>
 public static class TableSync
 {
@@ -38,32 +39,46 @@ public static class TableSync
 
     private const int ChunkSize = 8192;
 
+    // one client for every host: it keeps no state of a sync, only the connection pool, and is thread-safe
     private static readonly HttpClient s_http = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) })
     {
         Timeout = Timeout.InfiniteTimeSpan, // each request carries its own deadline
     };
 
-    private static eTableSyncState m_eTableSyncState = eTableSyncState.Checking;
+    /// <summary>The current host's sync state.</summary>
+    private static TableSyncStatus Status => GameComposition.Service<TableSyncStatus>();
 
-    public static eTableSyncState TableSyncState => m_eTableSyncState;
+    public static eTableSyncState TableSyncState => Status.State;
 
     /// <summary>Sum of the listed sizes of the files downloaded so far; the caller sets it to 0 before a sync.</summary>
-    public static long DownloadSize { get; set; }
+    public static long DownloadSize
+    {
+        get => Status.DownloadSize;
+        set => Status.DownloadSize = value;
+    }
 
-    /// <summary>Why the last sync or size check failed; null after one that succeeded.</summary>
-    public static string? LastError { get; private set; }
+    /// <summary>Why the current host's last sync or size check failed; null after one that succeeded.</summary>
+    public static string? LastError => Status.LastError;
 
-    /// <summary>Longest time one request (list or file, headers and body) may take.</summary>
-    public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    /// <summary>Longest time one request (list or file, headers and body) may take, on the current host.</summary>
+    public static TimeSpan RequestTimeout
+    {
+        get => Status.RequestTimeout;
+        set => Status.RequestTimeout = value;
+    }
 
-    /// <summary>Longest time a whole sync (the list and every file) may take.</summary>
-    public static TimeSpan SyncTimeout { get; set; } = TimeSpan.FromMinutes(3);
+    /// <summary>Longest time a whole sync (the list and every file) may take, on the current host.</summary>
+    public static TimeSpan SyncTimeout
+    {
+        get => Status.SyncTimeout;
+        set => Status.SyncTimeout = value;
+    }
 
     /// <summary>
-    /// The step of the sync or size check running off the game thread, done once its outcome is queued for the
-    /// main thread; null when none ran. A frame loop that must not outrun the network waits on it between frames.
+    /// The step of the current host's sync or size check running off the game thread, done once its outcome is
+    /// queued for the main thread; null when none ran. A frame loop that must not outrun the network waits on it.
     /// </summary>
-    public static Task? InFlight { get; private set; }
+    public static Task? InFlight => Status.InFlight;
 
     /// <summary>
     /// Waits until the step in flight has posted its outcome, so that the next frame delivers it; true when none
@@ -84,16 +99,17 @@ public static class TableSync
     {
         Debug.LogDetail($"[TableSync] GetDownloadsize, DownloadPath:{DownloadPath}");
         string folder = DownloadPath;
+        var status = Status;
         try
         {
-            using var sync = new CancellationTokenSource(SyncTimeout);
-            long size = SizeAsync(tablePatchUrl, folder, RequestTimeout, sync.Token).GetAwaiter().GetResult();
-            LastError = null;
+            using var sync = new CancellationTokenSource(status.SyncTimeout);
+            long size = SizeAsync(tablePatchUrl, folder, Limits.Of(status, sync)).GetAwaiter().GetResult();
+            status.LastError = null;
             return size;
         }
         catch (Exception e)
         {
-            throw Fail("GetDownloadsize", e);
+            throw Fail(status, "GetDownloadsize", e);
         }
     }
 
@@ -120,9 +136,10 @@ public static class TableSync
     {
         Debug.LogDetail($"[TableSync] GetDownloadsize, DownloadPath:{DownloadPath}");
         string folder = DownloadPath;
-        var timeout = RequestTimeout;
-        var sync = new CancellationTokenSource(SyncTimeout);
-        var request = Start(token => SizeAsync(tablePatchUrl, folder, timeout, token), sync);
+        var status = Status;
+        var sync = new CancellationTokenSource(status.SyncTimeout);
+        var limits = Limits.Of(status, sync);
+        var request = Start(status, () => SizeAsync(tablePatchUrl, folder, limits), sync);
         request.Posted.ContinueWith(static (_, s) => ((CancellationTokenSource)s!).Dispose(), sync, TaskScheduler.Default);
         return request;
     }
@@ -132,12 +149,13 @@ public static class TableSync
     {
         size = 0;
         if (!request.IsDone) throw new InvalidOperationException("the size check is still running");
+        var status = Status;
         if (request.Error is { } e)
         {
-            Fail("GetDownloadsize", e);
+            Fail(status, "GetDownloadsize", e);
             return false;
         }
-        LastError = null;
+        status.LastError = null;
         size = request.Result;
         return true;
     }
@@ -155,33 +173,34 @@ public static class TableSync
     {
         string folder = DownloadPath;
         Debug.LogDetail($"[TableSync] TableSync, DownloadPath:{folder}");
-        m_eTableSyncState = eTableSyncState.Checking;
-        LastError = null;
-        var timeout = RequestTimeout;
-        var sync = new CancellationTokenSource(SyncTimeout);
+        var status = Status;
+        status.State = eTableSyncState.Checking;
+        status.LastError = null;
+        var sync = new CancellationTokenSource(status.SyncTimeout);
+        var limits = Limits.Of(status, sync);
 
-        var planning = Start(token => PlanAsync(tablePatchUrl, folder, timeout, token), sync);
+        var planning = Start(status, () => PlanAsync(tablePatchUrl, folder, limits), sync);
         yield return planning;
         if (planning.Error is { } planError)
         {
-            Fail("coTableCheckAndDownload", planError);
+            Fail(status, "coTableCheckAndDownload", planError);
             sync.Dispose();
             yield break;
         }
         var plan = planning.Result;
-        if (plan.AnyChanged) m_eTableSyncState = eTableSyncState.Downloading;
+        if (plan.AnyChanged) status.State = eTableSyncState.Downloading;
 
         foreach (var file in plan.Files)
         {
-            var download = Start(token => DownloadAsync(file, tablePatchUrl, folder, timeout, token), sync);
+            var download = Start(status, () => DownloadAsync(file, tablePatchUrl, folder, limits), sync);
             yield return download;
             if (download.Error is { } error)
             {
-                Fail("coTableCheckAndDownload", error);
+                Fail(status, "coTableCheckAndDownload", error);
                 sync.Dispose();
                 yield break;
             }
-            DownloadSize += file.size;
+            status.DownloadSize += file.size;
         }
         sync.Dispose();
 
@@ -191,19 +210,25 @@ public static class TableSync
         }
         catch (Exception e)
         {
-            Fail("coTableCheckAndDownload", e);
+            Fail(status, "coTableCheckAndDownload", e);
             yield break;
         }
-        m_eTableSyncState = eTableSyncState.Finished;
+        status.State = eTableSyncState.Finished;
         yield return null;
     }
 
-    /// <summary>Runs one step off the game thread, as the request in flight.</summary>
-    private static TableRequest<T> Start<T>(Func<CancellationToken, Task<T>> work, CancellationTokenSource sync)
+    /// <summary>Runs one step off the game thread, as the host's request in flight.</summary>
+    private static TableRequest<T> Start<T>(TableSyncStatus status, Func<Task<T>> work, CancellationTokenSource sync)
     {
-        var request = new TableRequest<T>(work, sync.Token);
-        InFlight = request.Posted;
+        var request = new TableRequest<T>(_ => work(), sync.Token);
+        status.InFlight = request.Posted;
         return request;
+    }
+
+    /// <summary>The time-outs of one sync or size check, taken when it starts, and the token that ends it.</summary>
+    private readonly record struct Limits(TimeSpan Request, TimeSpan Sync, CancellationToken Token)
+    {
+        public static Limits Of(TableSyncStatus status, CancellationTokenSource sync) => new(status.RequestTimeout, status.SyncTimeout, sync.Token);
     }
 
     // ---- the download set ----
@@ -211,19 +236,19 @@ public static class TableSync
     /// <summary>The list as served, the files to fetch in order, and whether any changed since the last sync.</summary>
     private sealed record SyncPlan(string ListText, List<FileData> Files, bool AnyChanged);
 
-    private static async Task<long> SizeAsync(string url, string folder, TimeSpan timeout, CancellationToken sync)
+    private static async Task<long> SizeAsync(string url, string folder, Limits limits)
     {
-        var plan = await PlanAsync(url, folder, timeout, sync).ConfigureAwait(false);
+        var plan = await PlanAsync(url, folder, limits).ConfigureAwait(false);
         long total = 0;
         foreach (var f in plan.Files) total += f.size;
         return total;
     }
 
-    private static async Task<SyncPlan> PlanAsync(string url, string folder, TimeSpan timeout, CancellationToken sync)
+    private static async Task<SyncPlan> PlanAsync(string url, string folder, Limits limits)
     {
         Directory.CreateDirectory(folder);
         string listUrl = $"{url}/{FileListPath}";
-        string listText = await Guarded(listUrl, timeout, sync,
+        string listText = await Guarded(listUrl, limits,
             async token => Encoding.UTF8.GetString(await FetchAsync(listUrl, token).ConfigureAwait(false))).ConfigureAwait(false);
         var remote = ParseList(listText, "file list");
         CheckKeys(folder, remote);
@@ -328,8 +353,9 @@ public static class TableSync
     /// <summary>One blocking GET; the body as UTF-8 text.</summary>
     public static string Download(string url)
     {
-        using var sync = new CancellationTokenSource(SyncTimeout);
-        return Encoding.UTF8.GetString(Guarded(url, RequestTimeout, sync.Token, token => FetchAsync(url, token)).GetAwaiter().GetResult());
+        var status = Status;
+        using var sync = new CancellationTokenSource(status.SyncTimeout);
+        return Encoding.UTF8.GetString(Guarded(url, Limits.Of(status, sync), token => FetchAsync(url, token)).GetAwaiter().GetResult());
     }
 
     /// <summary>
@@ -338,11 +364,12 @@ public static class TableSync
     /// </summary>
     public static void Download(FileData file, string tablePatchUrl)
     {
-        using var sync = new CancellationTokenSource(SyncTimeout);
-        DownloadAsync(file, tablePatchUrl, DownloadPath, RequestTimeout, sync.Token).GetAwaiter().GetResult();
+        var status = Status;
+        using var sync = new CancellationTokenSource(status.SyncTimeout);
+        DownloadAsync(file, tablePatchUrl, DownloadPath, Limits.Of(status, sync)).GetAwaiter().GetResult();
     }
 
-    private static async Task<bool> DownloadAsync(FileData file, string tablePatchUrl, string folder, TimeSpan timeout, CancellationToken sync)
+    private static async Task<bool> DownloadAsync(FileData file, string tablePatchUrl, string folder, Limits limits)
     {
         string address = file.GetEscapedUrl(tablePatchUrl);
         Debug.LogDetail($"[TableSync] Download:{address}");
@@ -355,7 +382,7 @@ public static class TableSync
         string partial = target + PartialSuffix;
         try
         {
-            await Guarded(address, timeout, sync, token => FetchToFileAsync(file, address, partial, token)).ConfigureAwait(false);
+            await Guarded(address, limits, token => FetchToFileAsync(file, address, partial, token)).ConfigureAwait(false);
             File.Move(partial, target, overwrite: true);
             return true;
         }
@@ -452,21 +479,21 @@ public static class TableSync
     }
 
     /// <summary>Runs one request within its own time-out and the sync's; turns its failures into <see cref="TableSyncException"/>.</summary>
-    private static async Task<T> Guarded<T>(string url, TimeSpan timeout, CancellationToken sync, Func<CancellationToken, Task<T>> request)
+    private static async Task<T> Guarded<T>(string url, Limits limits, Func<CancellationToken, Task<T>> request)
     {
-        using var own = CancellationTokenSource.CreateLinkedTokenSource(sync);
-        own.CancelAfter(timeout);
+        using var own = CancellationTokenSource.CreateLinkedTokenSource(limits.Token);
+        own.CancelAfter(limits.Request);
         try
         {
             return await request(own.Token).ConfigureAwait(false);
         }
-        catch (OperationCanceledException e) when (sync.IsCancellationRequested)
+        catch (OperationCanceledException e) when (limits.Token.IsCancellationRequested)
         {
-            throw new TableSyncException($"the sync did not finish within {SyncTimeout.TotalSeconds:0.#} s", e);
+            throw new TableSyncException($"the sync did not finish within {limits.Sync.TotalSeconds:0.#} s", e);
         }
         catch (OperationCanceledException e)
         {
-            throw new TableSyncException($"no answer from {url} within {timeout.TotalSeconds:0.#} s", e);
+            throw new TableSyncException($"no answer from {url} within {limits.Request.TotalSeconds:0.#} s", e);
         }
         catch (HttpRequestException e)
         {
@@ -487,11 +514,11 @@ public static class TableSync
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private static TableSyncException Fail(string where, Exception e)
+    private static TableSyncException Fail(TableSyncStatus status, string where, Exception e)
     {
         var error = e as TableSyncException ?? new TableSyncException(e.Message, e);
-        m_eTableSyncState = eTableSyncState.Failed;
-        LastError = error.Message;
+        status.State = eTableSyncState.Failed;
+        status.LastError = error.Message;
         // the caller reports the failure to the player and the log; here it is a detail
         Debug.LogDetail($"[TableSync.{where}] sync failed: {error.Message}");
         return error;
