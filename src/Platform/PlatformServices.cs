@@ -53,15 +53,12 @@ public static class DevelopmentSecrets
 /// The stand-ins of the services a phone build leans on: the publishing platform (<see cref="Velk"/>), its
 /// ad module (<see cref="Plumo"/>), the identity service and the phone's game service, the analytics event
 /// service and the attribution service, the consent the player gave, and the phone's native side. One set
-/// runs per app; the game's wrappers reach it through <see cref="Current"/> (on a phone the SDKs are
-/// process-wide too; a test starts a fresh set). Every answer reaches the game on the main thread, at the
+/// runs per game: on a phone the SDKs are the app's; here each host (each game of a process) has its own, and
+/// the game's wrappers reach the current host's through <see cref="Current"/>. Every answer reaches the game on the main thread, at the
 /// start of a later frame, as the SDKs deliver theirs.
 /// </summary>
 public sealed class PlatformServices
 {
-    // one set per process, as the SDKs it stands in for; a new start replaces it
-    private static PlatformServices? s_current;
-
     private PlatformServices(GameHost host, PlatformOptions options)
     {
         Host = host;
@@ -78,17 +75,17 @@ public sealed class PlatformServices
         Plumo = new Plumo.PlumoSdk(this);
     }
 
-    /// <summary>The running set, or none before <see cref="Start"/>.</summary>
-    public static PlatformServices? Current => s_current;
+    /// <summary>The current host's running set, or none before <see cref="Start"/>.</summary>
+    public static PlatformServices? Current => GameHost.CurrentOrNull?.Services.Peek<PlatformServices>();
 
-    /// <summary>Starts the stand-ins for a host; they replace any set started before.</summary>
+    /// <summary>Starts the stand-ins for a host; they replace the set started before on that host.</summary>
     public static PlatformServices Start(GameHost host, PlatformOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        s_current?.Stop();
+        host.Services.Peek<PlatformServices>()?.Stop();
         var services = new PlatformServices(host, options);
-        s_current = services;
+        host.Services.Register(services);
         services.Velk.Push.LoadNotices();
         host.FrameStarted += services.OnFrame;
         return services;
@@ -124,7 +121,7 @@ public sealed class PlatformServices
     {
         Host.FrameStarted -= OnFrame;
         Analytics.Flush();
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        Host.Services.Unregister(this);
     }
 
     private void OnFrame() => Velk.Push.FireDueNotices(Host.Clock.Utc.UtcNow);

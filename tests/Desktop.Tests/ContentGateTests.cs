@@ -23,7 +23,6 @@ public sealed class ContentGateTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        XmlUtil.ReleaseTables();
         _data.Dispose();
     }
 

@@ -46,8 +46,10 @@ public sealed class TwoGamesTests
                 case Stage.Loadout when Shows(host, "BtnPlay") && _since > 50: Tap(FirstGlove, Stage.Matching); break;
                 case Stage.Matching when _since > 60: Tap(PlayButton, Stage.Battle); break;
                 // the battle's play opens a while after its board drops in
-                case Stage.Battle when GameSystem.instance is { } battle && battle.Host == host && _since > 400: Tap(PauseButton, Stage.Paused); break;
-                case Stage.Paused when _since > 30: Tap(GiveUp, Stage.Result); break;
+                case Stage.Battle when GameSystem.instance is { isPlayGame: true } && Shows(host, "PauseButton") && _since > 60:
+                    Tap(PauseButton, Stage.Paused);
+                    break;
+                case Stage.Paused when Shows(host, "GiveUp") && _since > 30: Tap(GiveUp, Stage.Result); break;
                 case Stage.Result when host.FindObjectOfType<ResultPanel>() is { } panel && Shows(host, "OK") && panel.Host == host && _since > 120:
                     Tap(ResultLobby, Stage.BackInLobby);
                     break;
@@ -63,8 +65,12 @@ public sealed class TwoGamesTests
             _since = 0;
         }
 
-        private static bool Shows(GameHost host, string name) =>
-            host.FindObjectsOfType<GameObject>().Exists(go => go.Name == name && go.ActiveInHierarchy);
+        /// <summary>An active object of that name is in the host's scenes and, when a widget, visible: what a script's wait waits for.</summary>
+        private static bool Shows(GameHost host, string name)
+        {
+            using var _ = host.Enter();
+            return GameObject.Find(name) is { } found && (found.GetComponent<UIWidget>() is not { } widget || widget.isVisible);
+        }
     }
 
     [Fact]
@@ -89,7 +95,7 @@ public sealed class TwoGamesTests
 
         foreach (var p in players)
         {
-            Assert.True(p.IsBackInLobby, $"{p.Name} stopped at {p.Stage}:\n{HeadlessGame.Tail(p.Game.Output)}");
+            Assert.True(p.IsBackInLobby, $"{p.Name} stopped at {p.Stage} in frame {p.Game.Frame}, scene {p.Game.Host.ActiveScene.Name}:\n{HeadlessGame.Tail(p.Game.Output)}");
             using var _ = p.Game.Host.Enter();
             Assert.Equal(p.Member, Tarnwick.GameService.memberIdx);
         }

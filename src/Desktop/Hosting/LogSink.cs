@@ -25,6 +25,20 @@ public sealed class LogSink : IDisposable
         Log.MessageReceived += OnMessage;
     }
 
+    private GameHost? _host;
+
+    /// <summary>
+    /// From now on takes only the lines of <paramref name="host"/>'s game, not every line of the process: for a
+    /// process that runs several games (tests), each with a sink of its own.
+    /// </summary>
+    public void ListenTo(GameHost host)
+    {
+        Log.MessageReceived -= OnMessage;
+        if (_host is not null) _host.LogReceived -= OnMessage;
+        _host = host;
+        host.LogReceived += OnMessage;
+    }
+
     /// <summary>Path of the log file once <see cref="OpenFile"/> succeeded.</summary>
     public string? FilePath { get; private set; }
 
@@ -114,6 +128,7 @@ public sealed class LogSink : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnMessage;
+        if (_host is not null) _host.LogReceived -= OnMessage;
         lock (_gate)
         {
             _disposed = true;

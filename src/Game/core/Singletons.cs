@@ -71,7 +71,7 @@ namespace Tessel
         {
             var seen = host.Services.Peek<MissingSeams>() ?? host.Services.Register(new MissingSeams());
             if (seen._reported.Add(seam))
-                Tessel.Core.Debug.LogWarning($"[ISingleton] {seam.Name} has no implementation yet ({feature} is still to come): the call does nothing");
+                Tessel.Core.Debug.LogWarning($"[ISingleton] {seam.Name} has no implementation yet (it comes with {feature}): the call does nothing");
         }
     }
 }

@@ -4,15 +4,13 @@ using Zell.Xml;
 
 namespace Desktop.Tests.Support;
 
-/// <summary>A fresh host with every table built from the authored content; released again afterwards.</summary>
+/// <summary>A fresh host with every table built from the authored content; gone with it.</summary>
 public abstract class AuthoredContentHost : IDisposable
 {
     protected readonly GameHost _host = new() { ThrowHookExceptions = true };
 
     protected AuthoredContentHost()
     {
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
         var content = LocalServer.LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("content");
         var message = new StringBuilder();
         XmlUtil.DeserializeAll(Path.Join(content, "tables"), UsingFlags.All, message);
@@ -22,7 +20,6 @@ public abstract class AuthoredContentHost : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        XmlUtil.ReleaseTables();
         GC.SuppressFinalize(this);
     }
 }

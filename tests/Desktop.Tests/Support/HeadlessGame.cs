@@ -54,7 +54,6 @@ public sealed class HeadlessGame : IDisposable
         var config = DesktopConfig.Resolve(options, name => name == DesktopConfig.GuardKeyVariable ? guardKey : null);
         Directory.CreateDirectory(config.DataFolder);
 
-        StartFresh();
         var console = new StringWriter();
         var log = new LogSink(console);
         log.OpenFile(config.DataFolder);
@@ -65,6 +64,7 @@ public sealed class HeadlessGame : IDisposable
             temp.Dispose();
             throw new InvalidOperationException($"the game did not start (exit code {code}):\n{console}");
         }
+        log.ListenTo(session.Host); // several games may run in this process: this one's lines only
         var game = new HeadlessGame(session, console, log, temp, config.DataFolder);
         try
         {
@@ -78,13 +78,6 @@ public sealed class HeadlessGame : IDisposable
             game.Dispose();
             throw;
         }
-    }
-
-    /// <summary>The process-wide state a new process of the game starts from: no tables loaded.</summary>
-    private static void StartFresh()
-    {
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
     }
 
     public GameHost Host => _session.Host;
@@ -150,7 +143,6 @@ public sealed class HeadlessGame : IDisposable
         finally
         {
             _log.Dispose();
-            XmlUtil.ReleaseTables();
             _temp.Dispose();
         }
     }
