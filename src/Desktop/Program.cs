@@ -17,6 +17,6 @@ public static class Program
             Console.WriteLine(LaunchOptions.HelpText);
             return DesktopApp.ExitOk;
         }
-        return DesktopApp.Run(options, Console.Out);
+        return DesktopApp.Run(options, Console.Out, wholeProcess: true);
     }
 }

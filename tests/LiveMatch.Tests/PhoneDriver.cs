@@ -37,7 +37,7 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
         int faultSeed, double dropRate, double duplicateRate, double maxDelaySeconds)
     {
         _host = new GameHost { ThrowHookExceptions = true };
-        Log.MessageReceived += (text, _, _) => { lock (_log) _log.Add(text); };
+        _host.LogReceived += (text, _, _) => { lock (_log) _log.Add(text); };
         var message = new StringBuilder();
         XmlUtil.DeserializeAll(Path.Join(RepoRoot(), "content", "tables"), UsingFlags.All, message);
         if (!XmlUtil.TableBuildAll(message, false)) throw new InvalidOperationException("tables did not build: " + message);

@@ -48,7 +48,7 @@ public sealed class ScreenPhone : IPhone, IDisposable
     {
         _member = memberIdx;
         _host = new GameHost { ThrowHookExceptions = true };
-        Log.MessageReceived += (text, _, _) => { lock (_log) _log.Add(text); };
+        _host.LogReceived += (text, _, _) => { lock (_log) _log.Add(text); };
         var message = new StringBuilder();
         XmlUtil.DeserializeAll(Path.Join(RepoRoot(), "content", "tables"), UsingFlags.All, message);
         if (!XmlUtil.TableBuildAll(message, false)) throw new InvalidOperationException("tables did not build: " + message);

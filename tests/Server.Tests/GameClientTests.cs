@@ -189,7 +189,7 @@ public sealed class GameClientTests : IAsyncLifetime
     {
         var lines = new List<string>();
         void Capture(string text, string stack, LogLevel level) => lines.Add(text);
-        Log.MessageReceived += Capture;
+        Log.FlowMessageReceived += Capture;
         try
         {
             var c = Client(67);
@@ -208,7 +208,7 @@ public sealed class GameClientTests : IAsyncLifetime
         }
         finally
         {
-            Log.MessageReceived -= Capture;
+            Log.FlowMessageReceived -= Capture;
         }
     }
 

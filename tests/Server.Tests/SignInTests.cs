@@ -35,15 +35,17 @@ public sealed class SignInTests : IAsyncLifetime
         lock (_logs) _logs.Add(text);
     }
 
+    // added here, not in InitializeAsync: a sink of the test's flow added in an async method ends with it
+    public SignInTests() => Log.FlowMessageReceived += OnLog;
+
     public async Task InitializeAsync()
     {
         _server = await GameServerFixture.StartAsync();
-        Log.MessageReceived += OnLog;
     }
 
     public async Task DisposeAsync()
     {
-        Log.MessageReceived -= OnLog;
+        Log.FlowMessageReceived -= OnLog;
         CloseClient();
         await _server.DisposeAsync();
         try { Directory.Delete(_client, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -54,7 +54,7 @@ public sealed class TitleRoad : IDisposable
         Host = host;
         Platform = platform;
         DataFolder = dataFolder;
-        Log.MessageReceived += OnLog;
+        Log.FlowMessageReceived += OnLog;
     }
 
     /// <summary>Starts the game on <paramref name="dataFolder"/> against the services at <paramref name="serverUrl"/> (with the tests' table key).</summary>
@@ -80,7 +80,7 @@ public sealed class TitleRoad : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Log.FlowMessageReceived -= OnLog;
         Platform.Stop();
         Host.Dispose();
         XmlUtil.ReleaseTables();

@@ -27,10 +27,14 @@ public static class DesktopApp
 
     private static volatile bool s_stopRequested;
 
-    public static int Run(LaunchOptions options, TextWriter stdout)
+    /// <summary>
+    /// Runs the program; <paramref name="wholeProcess"/> when it is the process's own run, whose log takes every line
+    /// (a run inside a process that runs others, as a test does, logs what its own flow writes).
+    /// </summary>
+    public static int Run(LaunchOptions options, TextWriter stdout, bool wholeProcess = false)
     {
         var config = DesktopConfig.Resolve(options);
-        using var log = new LogSink(stdout);
+        using var log = new LogSink(stdout, wholeProcess);
         try
         {
             Directory.CreateDirectory(config.DataFolder);

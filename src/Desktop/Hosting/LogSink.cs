@@ -19,24 +19,15 @@ public sealed class LogSink : IDisposable
     private readonly StringBuilder _line = new(256);
     private bool _disposed;
 
-    public LogSink(TextWriter console)
+    /// <summary>
+    /// A sink of every line of the process (<paramref name="wholeProcess"/>: the program's own run), or of the lines
+    /// written on the creating flow and the work it starts (a run inside a process that runs others, as tests do).
+    /// </summary>
+    public LogSink(TextWriter console, bool wholeProcess = false)
     {
         _console = console;
-        Log.MessageReceived += OnMessage;
-    }
-
-    private GameHost? _host;
-
-    /// <summary>
-    /// From now on takes only the lines of <paramref name="host"/>'s game, not every line of the process: for a
-    /// process that runs several games (tests), each with a sink of its own.
-    /// </summary>
-    public void ListenTo(GameHost host)
-    {
-        Log.MessageReceived -= OnMessage;
-        if (_host is not null) _host.LogReceived -= OnMessage;
-        _host = host;
-        host.LogReceived += OnMessage;
+        if (wholeProcess) Log.MessageReceived += OnMessage;
+        else Log.FlowMessageReceived += OnMessage;
     }
 
     /// <summary>Path of the log file once <see cref="OpenFile"/> succeeded.</summary>
@@ -128,7 +119,7 @@ public sealed class LogSink : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnMessage;
-        if (_host is not null) _host.LogReceived -= OnMessage;
+        Log.FlowMessageReceived -= OnMessage;
         lock (_gate)
         {
             _disposed = true;

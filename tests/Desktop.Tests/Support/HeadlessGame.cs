@@ -55,7 +55,7 @@ public sealed class HeadlessGame : IDisposable
         Directory.CreateDirectory(config.DataFolder);
 
         var console = new StringWriter();
-        var log = new LogSink(console);
+        var log = new LogSink(console); // this game's lines, not those of the other tests' games
         log.OpenFile(config.DataFolder);
         var session = DesktopSession.Open(options, config, out int code);
         if (session is null)
@@ -64,7 +64,6 @@ public sealed class HeadlessGame : IDisposable
             temp.Dispose();
             throw new InvalidOperationException($"the game did not start (exit code {code}):\n{console}");
         }
-        log.ListenTo(session.Host); // several games may run in this process: this one's lines only
         var game = new HeadlessGame(session, console, log, temp, config.DataFolder);
         try
         {

@@ -564,14 +564,14 @@ public class AIMoveSearchTests
         play.Board.IsAIDecisionLogged = logged;
         var lines = new List<string>();
         void OnLog(string text, string stack, Engine.LogLevel level) => lines.Add(text);
-        Engine.Log.MessageReceived += OnLog;
+        Engine.Log.FlowMessageReceived += OnLog;
         try
         {
             play.Board.DoAIAction();
         }
         finally
         {
-            Engine.Log.MessageReceived -= OnLog;
+            Engine.Log.FlowMessageReceived -= OnLog;
         }
         string[] expected = logged
             ? ["[MatchControl.IsActivationAIAction] FusionMatching drawn", "[MatchControl] impossible: fusion matching",

@@ -102,7 +102,7 @@ public sealed class BadWordFilterTests : HostTest
         f.CallBudget = TimeSpan.FromMilliseconds(250);
         var warnings = new List<string>();
         void OnLog(string text, string _, Engine.LogLevel level) { if (level == Engine.LogLevel.Warning) warnings.Add(text); }
-        Engine.Log.MessageReceived += OnLog;
+        Engine.Log.FlowMessageReceived += OnLog;
         try
         {
             Assert.True(Equals(safe, run(f)), call);
@@ -113,7 +113,7 @@ public sealed class BadWordFilterTests : HostTest
         }
         finally
         {
-            Engine.Log.MessageReceived -= OnLog;
+            Engine.Log.FlowMessageReceived -= OnLog;
         }
     }
 

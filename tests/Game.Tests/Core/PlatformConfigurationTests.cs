@@ -12,12 +12,12 @@ public sealed class PlatformConfigurationTests : HostTest
     public PlatformConfigurationTests()
     {
         LocalizationManager.SystemLanguageProvider = static () => "English";
-        Log.MessageReceived += OnLog;
+        Log.FlowMessageReceived += OnLog;
     }
 
     public override void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Log.FlowMessageReceived -= OnLog;
         StringTable.Language = LangId.None;
         base.Dispose();
     }

@@ -63,14 +63,14 @@ public sealed class HudNoticeTests
         using var m = SetUp(out _);
         var logs = new List<string>();
         Action<string, string, LogLevel> sink = (text, _, _) => logs.Add(text);
-        Log.MessageReceived += sink;
+        Log.FlowMessageReceived += sink;
         try
         {
             m.Hud.PlayOpponentAnimationEmoticon(400003);
             m.Hud.PlayOpponentAnimationEmoticon(999999);
             m.Hud.PlayOpponentAnimationEmoticon(410001);
         }
-        finally { Log.MessageReceived -= sink; }
+        finally { Log.FlowMessageReceived -= sink; }
         Assert.Equal("Emoticon_Angry", m.UI.EmoticonController!._opponentEmoticonUI!.SpriteName);
         Assert.Equal(1, m.Battle.OpponentUseEmotionCount);
         Assert.Contains(logs, l => l.Contains("[IngameEmoticonController] dropped an unknown emoticon id 999999"));

@@ -68,12 +68,12 @@ public abstract class LinkTest : HostTest
         Link.Battle = Battle;
         Link.Transport = Transport;
         _logSink = (text, _, _) => LogLines.Add(text);
-        Log.MessageReceived += _logSink;
+        Log.FlowMessageReceived += _logSink;
     }
 
     public override void Dispose()
     {
-        Log.MessageReceived -= _logSink;
+        Log.FlowMessageReceived -= _logSink;
         ConstantTable.Instance.Release();
         base.Dispose();
     }

@@ -13,7 +13,7 @@ public abstract class ResourceTest : HostTest
 
     protected ResourceTest()
     {
-        Log.MessageReceived += OnLog;
+        Log.FlowMessageReceived += OnLog;
     }
 
     private void OnLog(string text, string stack, LogLevel level)
@@ -64,7 +64,7 @@ public abstract class ResourceTest : HostTest
 
     public override void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Log.FlowMessageReceived -= OnLog;
         foreach (var p in _builtIn) Engine.Resources.Unregister(p);
         foreach (var k in _store) AssetStore.Unregister(k);
         base.Dispose();

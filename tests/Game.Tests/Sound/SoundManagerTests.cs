@@ -16,7 +16,7 @@ public sealed class SoundManagerTests : HostTest
 
     public SoundManagerTests()
     {
-        Log.MessageReceived += OnLog;
+        Log.FlowMessageReceived += OnLog;
         Directory.CreateDirectory(Path.Join(_soundFolder, "sfx"));
         SoundResources.ContentSoundFolder = _soundFolder;
         var container = new SoundContainer
@@ -39,7 +39,7 @@ public sealed class SoundManagerTests : HostTest
 
     public override void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Log.FlowMessageReceived -= OnLog;
         SoundTable.Instance.Release();
         base.Dispose();
         Directory.Delete(_soundFolder, true);

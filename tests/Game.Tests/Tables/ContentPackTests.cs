@@ -150,9 +150,9 @@ public sealed class LocalServicesConfigTests : IDisposable
         File.WriteAllText(Path.Join(_dir, "broken.json"), "{ \"TABLE_KEY\": \"secret-secret-secret-secret\" ");
         var logs = new List<string>();
         void OnLog(string t, string s, Engine.LogLevel l) => logs.Add(t);
-        Engine.Log.MessageReceived += OnLog;
+        Engine.Log.FlowMessageReceived += OnLog;
         try { Assert.False(servers.SelectLocalServices(Path.Join(_dir, "broken.json"))); }
-        finally { Engine.Log.MessageReceived -= OnLog; }
+        finally { Engine.Log.FlowMessageReceived -= OnLog; }
         Assert.Equal((string.Empty, string.Empty), (servers.TableKey, servers.TableURL));
         Assert.DoesNotContain(logs, l => l.Contains("secret"));
     }

@@ -92,7 +92,7 @@ public class TableTestBase : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "tessel-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Join(DataFolder, "XML"));
         Host = new GameHost { ThrowHookExceptions = true, DataFolder = DataFolder };
-        Log.MessageReceived += OnLog;
+        Log.FlowMessageReceived += OnLog;
         new TableSet(SmallTables).UseOn(Host);
         ResetLocalization();
     }
@@ -116,7 +116,7 @@ public class TableTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Log.FlowMessageReceived -= OnLog;
         ResetLocalization();
         Host.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
