@@ -27,11 +27,6 @@ public static class ErrorReport
 
     [ThreadStatic] private static bool t_sending;
 
-    // The engine's log notification is process-wide: the report listens while at least one host has it
-    // installed, so that a process without it keeps the log's "nobody listens" short cut.
-    private static readonly object s_attachLock = new();
-    private static int s_installedHosts;
-
     private static ErrorReportState State => GameComposition.Service<ErrorReportState>();
 
     /// <summary>
@@ -53,23 +48,8 @@ public static class ErrorReport
     /// <summary>Stops the current host's reports.</summary>
     public static void Remove() => GameComposition.TryService<ErrorReportState>()?.Remove();
 
-    internal static void Attach()
-    {
-        lock (s_attachLock)
-        {
-            if (s_installedHosts++ == 0) Log.MessageReceived += OnMessage;
-        }
-    }
-
-    internal static void Detach()
-    {
-        lock (s_attachLock)
-        {
-            if (s_installedHosts > 0 && --s_installedHosts == 0) Log.MessageReceived -= OnMessage;
-        }
-    }
-
-    private static void OnMessage(string text, string stackTrace, LogLevel level)
+    /// <summary>A line of a host that installed the report (its log sinks hear only its own lines).</summary>
+    internal static void OnMessage(string text, string stackTrace, LogLevel level)
     {
         if (level is not (LogLevel.Error or LogLevel.Assert or LogLevel.Exception)) return;
         if (t_sending) return; // a failing sink must not report itself

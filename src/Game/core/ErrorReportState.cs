@@ -10,6 +10,7 @@ public sealed class ErrorReportState : IDisposable
 {
     private IAnalyticsEventSink? _sink;
     private string? _sinkFolder;
+    private GameHost? _host;
 
     public bool IsInstalled { get; private set; }
 
@@ -24,14 +25,16 @@ public sealed class ErrorReportState : IDisposable
     {
         if (IsInstalled) return;
         IsInstalled = true;
-        ErrorReport.Attach();
+        _host = GameHost.Current;
+        _host.LogReceived += ErrorReport.OnMessage;
     }
 
     public void Remove()
     {
         if (!IsInstalled) return;
         IsInstalled = false;
-        ErrorReport.Detach();
+        if (_host is not null) _host.LogReceived -= ErrorReport.OnMessage;
+        _host = null;
     }
 
     /// <summary>The set service, else the JSON-lines file of the host's data folder (followed when the folder changes).</summary>
