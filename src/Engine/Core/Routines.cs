@@ -32,13 +32,19 @@ public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
 /// <summary>Resumes after this frame's late hooks and drawing.</summary>
 public sealed class WaitEndOfFrame : YieldInstruction
 {
-    public static readonly WaitEndOfFrame Instance = new();
+    // one shared marker: it holds no state
+    private static readonly WaitEndOfFrame s_marker = new();
+
+    public static WaitEndOfFrame Instance => s_marker;
 }
 
 /// <summary>Resumes after the next fixed step.</summary>
 public sealed class WaitFixedStep : YieldInstruction
 {
-    public static readonly WaitFixedStep Instance = new();
+    // one shared marker: it holds no state
+    private static readonly WaitFixedStep s_marker = new();
+
+    public static WaitFixedStep Instance => s_marker;
 }
 
 /// <summary>An operation that finishes on a later frame (loads and the like).</summary>

@@ -44,7 +44,10 @@ public static class Resources
 /// <summary>An operation that is already done.</summary>
 public sealed class CompletedOperation : IAsyncOperation
 {
-    public static readonly CompletedOperation Instance = new();
+    // one shared finished operation: it holds no state
+    private static readonly CompletedOperation s_done = new();
+
+    public static CompletedOperation Instance => s_done;
 
     public bool IsDone => true;
 

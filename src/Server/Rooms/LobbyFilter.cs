@@ -57,7 +57,10 @@ public abstract class LobbyFilter
 
     private sealed class Everything : LobbyFilter
     {
-        public static readonly Everything Instance = new();
+        // one shared filter: it holds no state
+        private static readonly Everything s_all = new();
+
+        public static Everything Instance => s_all;
         public override bool Matches(IReadOnlyDictionary<string, object?> visible) => true;
         public override string ToString() => "TRUE";
     }
