@@ -46,14 +46,6 @@ public enum eFireType
     WinningStreak = 3,
 }
 
-/// <summary>The tutorial's progress as the analytics value reads it; the tutorial manager registers itself.</summary>
-public interface ITutorialProgress
-{
-    int OnboardingTutorialPhase { get; }
-    bool IsCompleteOnboardingTutorial { get; }
-    int TutorialStage { get; }
-}
-
 /// <summary>
 /// One album of the costume book. Unlocked albums come first: those with stickers still to attach (attached
 /// below owned kinds) by index value, then the rest by index value; locked albums follow by index value.
@@ -308,7 +300,7 @@ public partial class DataManager
     {
         get
         {
-            var tutorial = ISingleton<ITutorialProgress>.Instance;
+            var tutorial = ISingleton<ITutorialState>.Instance;
             if (tutorial is null || tutorial.OnboardingTutorialPhase == 0) return 0;
             return tutorial.IsCompleteOnboardingTutorial ? 999 : tutorial.TutorialStage;
         }

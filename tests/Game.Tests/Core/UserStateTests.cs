@@ -5,6 +5,7 @@ using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Core;
 

@@ -3,6 +3,7 @@ using Tessel;
 using Zell.Attendance;
 using Zell.UserData;
 using Tessel.Net.User;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Economy;
 

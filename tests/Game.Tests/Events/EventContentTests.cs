@@ -10,6 +10,7 @@ using Zell.UserData;
 using Zell.Xml;
 using static Game.Tests.Content.ContentCrossReference;
 using Tessel.Net.User;
+using Tessel.Tables.Content;
 using Tessel.Tables.Framework;
 
 namespace Game.Tests.Events;

@@ -128,11 +128,14 @@ public sealed class HandOverTests : HostTest
     [InlineData(CostumeGrade.None, "")]
     public void Costume_frames_by_grade(CostumeGrade grade, string frame) => Assert.Equal(frame, DataManager.GetBackgroundSpriteName(grade));
 
-    private sealed class Tutorial(int phase, bool complete, int stage) : ITutorialProgress
+    private sealed class Tutorial(int phase, bool complete, int stage) : ITutorialState
     {
         public int OnboardingTutorialPhase => phase;
         public bool IsCompleteOnboardingTutorial => complete;
         public int TutorialStage => stage;
+        public bool IsCompleteLobbyTutorial => complete;
+        public int OnboardingTutorialGroupID => 0;
+        public void CheckTutorialState() => throw new NotSupportedException();
     }
 
     [Theory]
@@ -142,14 +145,14 @@ public sealed class HandOverTests : HostTest
     public void The_tutorial_analytics_value(int phase, bool complete, int stage, int expected)
     {
         var t = new Tutorial(phase, complete, stage);
-        ISingleton<ITutorialProgress>.Register(t);
+        ISingleton<ITutorialState>.Register(t);
         try
         {
             Assert.Equal(expected, DataManager.TutorialStateValue_Analytics);
         }
         finally
         {
-            ISingleton<ITutorialProgress>.Unregister(t);
+            ISingleton<ITutorialState>.Unregister(t);
         }
     }
 

@@ -2,6 +2,7 @@ using Tessel;
 using Velk;
 using Zell.Advertisement;
 using Zell.Game;
+using Tessel.Net.Client;
 using Tessel.Startup.Platform;
 using Tessel.UI;
 
@@ -73,10 +74,11 @@ public sealed class AdvertAndNoticeTests : PlatformTest
 
     // ---- local notices ----
 
-    private sealed class FullIncome(double accruedSeconds) : IPassiveIncome
+    private sealed class FullIncome(double accruedSeconds) : ISuperRichState
     {
         public TimeSpan GetMaxRewardTime() => TimeSpan.FromHours(8);
         public TimeSpan GetCurrentRewardTime() => TimeSpan.FromSeconds(accruedSeconds);
+        public void UpdateSuperRichData(Tarnwick.Json.JsonData reply) => throw new NotSupportedException();
     }
 
     private void NoticeRows(params PushNotificationData[] rows)
@@ -93,7 +95,7 @@ public sealed class AdvertAndNoticeTests : PlatformTest
     public override void Dispose()
     {
         PushNotificationDataTable.PushNotificationList.Clear();
-        ISingleton<IPassiveIncome>.Instance = null;
+        ISingleton<ISuperRichState>.Instance = null;
         base.Dispose();
     }
 
@@ -104,7 +106,7 @@ public sealed class AdvertAndNoticeTests : PlatformTest
             new PushNotificationData { ID = 1, PushType = PushType.ComebackWithinSec, PushPram = 3600, TitleText = "Come back", DescText = "Your gloves miss you" },
             new PushNotificationData { ID = 2, PushType = PushType.ComebackWithinSec, PushPram = 86400, TitleText = "A day", DescText = "Play today" },
             new PushNotificationData { ID = 3, PushType = PushType.SuperRichAutoIncomeMax, TitleText = "Income full", DescText = "Collect it" });
-        ISingleton<IPassiveIncome>.Instance = new FullIncome(8 * 3600 - 600);
+        ISingleton<ISuperRichState>.Instance = new FullIncome(8 * 3600 - 600);
         var manager = LocalPushManager.instance!;
         Step();
 
@@ -123,7 +125,7 @@ public sealed class AdvertAndNoticeTests : PlatformTest
         Step();
         Assert.Equal(["Income full"], push.Fired.Select(n => n.Title));
 
-        ISingleton<IPassiveIncome>.Instance = new FullIncome(9 * 3600);
+        ISingleton<ISuperRichState>.Instance = new FullIncome(9 * 3600);
         push.unregisterAllLocalPushes();
         Host.Quit();
         Assert.Equal(["Come back", "A day"], push.Scheduled.Select(n => n.Title)); // the income is full: only the come-back notices

@@ -13,11 +13,14 @@ namespace Game.Tests.Platform;
 
 public sealed class AnalyticsTests : PlatformTest
 {
-    private sealed class Tutorial(bool complete) : ITutorialProgress
+    private sealed class Tutorial(bool complete) : ITutorialState
     {
         public int OnboardingTutorialPhase => complete ? 60 : 6;
         public bool IsCompleteOnboardingTutorial => complete;
         public int TutorialStage => 2;
+        public bool IsCompleteLobbyTutorial => complete;
+        public int OnboardingTutorialGroupID => 0;
+        public void CheckTutorialState() => throw new NotSupportedException();
     }
 
     /// <summary>What the match flow calls, in its order, for a league match won against the computer.</summary>
@@ -75,7 +78,7 @@ public sealed class AnalyticsTests : PlatformTest
     [Fact]
     public void Events_that_wait_for_the_tutorial_are_dropped_while_it_runs()
     {
-        ISingleton<ITutorialProgress>.Instance = new Tutorial(complete: false);
+        ISingleton<ITutorialState>.Instance = new Tutorial(complete: false);
         PlayLeagueMatchAgainstTheComputer();
         AnalyticsUtil.OnBoarding_TitlePlayed();
         Assert.Equal(["game_play_clicked", "game_result_confirmed", "app_title_played"], Events());

@@ -154,5 +154,7 @@ public sealed class OnboardingMapTests : TutorialTest
             Packages.AddRange(rewardPackageIDList);
             callback();
         }
+
+        public void ShowGetRewardPopups(Tarnwick.Json.JsonData? rewardResult, Action callback) => throw new NotSupportedException();
     }
 }

@@ -73,6 +73,16 @@ public abstract class WidgetTest : Resources.ResourceTest
         public void RefreshData(Tarnwick.Json.JsonData reply) { }
         public System.Collections.IEnumerator RequestShopData(bool isShowLoading, Action callback) { callback(); yield break; }
         public void ReadCrmEventInfo(Tarnwick.Json.JsonData reply) { }
+        public void UpdateCRMEventInfo(Tarnwick.Json.JsonData reply) { }
+        public void UpdateBeginnerCrmData(Tarnwick.Json.JsonData reply) { }
+        public void UpdateMissionCRMInfo(Tarnwick.Json.JsonData reply) { }
+        public void UpdateMonthlyProductInfo(Tarnwick.Json.JsonData reply) { }
+        public void UpdateRotationProductInfo(Tarnwick.Json.JsonData reply) { }
+        public void UpdateDailyCRMProduct(Tarnwick.Json.JsonData reply) { }
+        public void UpdateNightMareCRMData(Tarnwick.Json.JsonData reply) { }
+        public IReadOnlyList<Zell.Shop.CRM.CRMGroupInfo>? CRMGroupInfoList => null;
+        public bool IsPossibleCRMBuyCount(int productID, int limitBuyCount) => true;
+        public void PurchaseProduct(int productID, string? actionName, Action<RewardResult?> onDone, Action onFailure) => throw new NotSupportedException();
     }
 
     /// <summary>A player whose monthly ticket removes the adverts (or not).</summary>

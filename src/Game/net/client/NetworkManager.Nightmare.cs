@@ -67,7 +67,7 @@ public partial class NetworkManager : INightmareRequests
     public void RequestNightMareCRMInfo(Action<JsonData?> callBack) =>
         Gateway.Request(QzServiceAddress.SHOP.url_requestNightMareCrmInfo, NewBody(), (result, _, reply) =>
         {
-            if (reply is not null) ISingleton<IShopOffers>.Instance?.UpdateNightMareCRMData(reply);
+            if (reply is not null) ISingleton<IShopState>.Instance?.UpdateNightMareCRMData(reply);
             if (!result.isSuccess) Debug.LogError("[NetworkManager] RequestNightMareCRMInfo Failed");
             callBack(result.isSuccess ? reply : null);
         });

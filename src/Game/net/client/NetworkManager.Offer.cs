@@ -13,7 +13,7 @@ namespace Tessel.Net.Client;
 /// </summary>
 public partial class NetworkManager
 {
-    private static IShopOffers? Shop => ISingleton<IShopOffers>.Instance;
+    private static IShopState? Shop => ISingleton<IShopState>.Instance;
 
     /// <summary>
     /// Claims a day's gift of a bought beginner offer. The offers are refreshed from the server before the

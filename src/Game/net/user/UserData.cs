@@ -56,9 +56,6 @@ public enum PushNotificationType
     Allow_Always = 3,
 }
 
-/// <summary>One step of the attendance table's long-term track.</summary>
-public readonly record struct LongTermStep(int rewardIndex, int rewardGroupId);
-
 /// <summary>
 /// The player's state exactly as the game server last sent it, cut into sections. A reply's sections are
 /// applied by <see cref="UpdateUserData"/>: each list or record is replaced whole and the look-up indices

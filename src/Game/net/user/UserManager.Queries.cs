@@ -8,6 +8,7 @@ using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
 using Tessel.Net.Client;
+using Tessel.Tables.Content;
 
 namespace Tessel.Net.User;
 

@@ -36,7 +36,7 @@ public static partial class AnalyticsUtil
 
     private static readonly UserStateAnalyticsFacts s_userFacts = new();
 
-    private static bool IsTutorialComplete => ISingleton<ITutorialProgress>.Instance?.IsCompleteOnboardingTutorial ?? true;
+    private static bool IsTutorialComplete => ISingleton<ITutorialState>.Instance?.IsCompleteOnboardingTutorial ?? true;
 
     private static DateTime UtcNow => TimeManager.Instnace.UTCNow;
 
@@ -209,7 +209,7 @@ public static partial class AnalyticsUtil
         var version = "tutorial_test";
         if (tutorialGroupIDList is not null)
             foreach (var id in tutorialGroupIDList) version += Inv($"_{id:0000}");
-        int group = ISingleton<ITutorialGroup>.Instance?.OnboardingTutorialGroupID ?? 0;
+        int group = ISingleton<ITutorialState>.Instance?.OnboardingTutorialGroupID ?? 0;
         var variant = Inv($"{group:0000}") + (isABTestTutorialID ? string.Empty : "_default");
         o["tutorial_version"] = version;
         o["tutorial_variant"] = variant;
@@ -254,11 +254,4 @@ public static partial class AnalyticsUtil
 
     /// <summary>A platform module failed; the log is the platform's result text, which carries no key or token.</summary>
     public static void VelkError(eInitializationType type, string log) => P("VELK ERROR", Own("type", type.ToString(), "log", LogRedactor.Redact(log)));
-}
-
-/// <summary>The onboarding tutorial's group (its A/B group number); the tutorial manager registers itself.</summary>
-public interface ITutorialGroup
-{
-    int OnboardingTutorialGroupID { get; }
-    int TutorialStage { get; }
 }

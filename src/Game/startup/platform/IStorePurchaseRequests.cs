@@ -1,5 +1,4 @@
 using Tarnwick.Json;
-using Tessel.Core;
 
 namespace Tessel.Startup.Platform;
 
@@ -23,11 +22,4 @@ public interface IStorePurchaseRequests
 
     /// <summary>Hands an unfinished purchase over again; the callbacks as for <see cref="RequestPurchaselabVelk"/>.</summary>
     void RequestPurchaseRestore(string bypassInfo, Action<JsonData?> callback, Action failureCallback);
-}
-
-/// <summary>Shows the reward popups of a reward record and calls back when they have all closed.</summary>
-[BuiltLater("the reward reveal")]
-public interface IRewardPopups
-{
-    void ShowGetRewardPopups(JsonData? rewardResult, Action callback);
 }

@@ -2,19 +2,9 @@ using Engine;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Core.Localization;
+using Tessel.Net.Client;
 
 namespace Tessel.Startup.Platform;
-
-/// <summary>The timed passive income, as the local notices read it; the passive-income manager registers itself.</summary>
-[BuiltLater("the super-rich screens")]
-public interface IPassiveIncome
-{
-    /// <summary>The span of the maximum accrual.</summary>
-    TimeSpan GetMaxRewardTime();
-
-    /// <summary>The time accrued since the last claim, capped at the maximum; zero without data.</summary>
-    TimeSpan GetCurrentRewardTime();
-}
 
 /// <summary>
 /// Schedules the local notices each time the player leaves the app (focus lost) and when it quits: a
@@ -50,7 +40,7 @@ public sealed class LocalPushManager : global::MonoSingleton<LocalPushManager>
         if (rows.TryGetValue(PushType.ComebackWithinSec, out var comeback))
             foreach (var row in comeback)
                 push.RegisterLocalPush(ComebackNoticeId, string.Empty, LocalizationManager.Get(row.TitleText), LocalizationManager.Get(row.DescText), row.PushPram);
-        if (rows.TryGetValue(PushType.SuperRichAutoIncomeMax, out var income) && ISingleton<IPassiveIncome>.Instance is { } passive)
+        if (rows.TryGetValue(PushType.SuperRichAutoIncomeMax, out var income) && ISingleton<ISuperRichState>.Instance is { } passive)
             foreach (var row in income)
             {
                 var left = passive.GetMaxRewardTime() - passive.GetCurrentRewardTime();

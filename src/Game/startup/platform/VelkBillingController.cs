@@ -287,7 +287,7 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
                 {
                     TransactionFinish(receipt, null);
                     UIManager.Instance?.HideLoadingPopup();
-                    if (ISingleton<IRewardPopups>.Instance is { } popups) popups.ShowGetRewardPopups(reward, () => done = true);
+                    if (ISingleton<IRewardPopupSequence>.Instance is { } popups) popups.ShowGetRewardPopups(reward, () => done = true);
                     else done = true;
                 }, () =>
                 {

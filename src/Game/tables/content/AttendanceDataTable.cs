@@ -3,7 +3,7 @@ using System.Text;
 using Engine;
 using Tessel;
 using Zell.Xml;
-using Tessel.Net.User;
+using Tessel.Tables.Content;
 
 namespace Zell.Attendance;
 

@@ -4,7 +4,7 @@ using Tessel;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Xml;
-using Tessel.Net.User;
+using Tessel.Tables.Content;
 
 namespace Zell.Stickers.Album;
 

@@ -61,39 +61,6 @@ public interface IGameController
     bool IsCreatableBlock(MatchItem item, ref eTileType colour, ref SpecialTypes special, ref ModeTypes mode);
 }
 
-/// <summary>The score calculation of the game mode; the current one is held in <c>ISingleton&lt;IScoreCalculator&gt;</c>.</summary>
-public interface IScoreCalculator
-{
-    /// <summary>Points granted for starting an action.</summary>
-    int OnStartAction();
-
-    /// <summary>Points of one match group; each block's price is written into its <see cref="MatchItem.Score"/>.</summary>
-    int CalculateScore(List<MatchItem> group, int multiple);
-
-    /// <summary>Points of one block.</summary>
-    int CalculateScore(MatchItem matchItem, int multiple);
-}
-
-/// <summary>A controller that counts the swipes of the match.</summary>
-public interface ISwipeCounter
-{
-    int SwipedCount { get; set; }
-}
-
-/// <summary>A controller whose hearts heal: heart dust flies to its heal counter.</summary>
-public interface IHealSystem
-{
-    /// <summary>The HUD's heal counter, or none.</summary>
-    IHealUI? HealUI { get; }
-}
-
-/// <summary>The HUD's heal counter, as the particles that reach it see it.</summary>
-public interface IHealUI
-{
-    /// <summary>Collects heal points.</summary>
-    void AddValue(int value);
-}
-
 /// <summary>
 /// The base of every game-mode controller: registers itself as the current controller while it lives, holds
 /// the two give-up flags and gives the board hooks their defaults. The end chain and the match's end are the

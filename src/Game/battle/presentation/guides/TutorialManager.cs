@@ -20,7 +20,7 @@ namespace Tessel.Battle.Presentation.Guides;
 /// stage state; it only rises, and it rises when the game server has confirmed it. Lives on a kept object
 /// from the player state's arrival to the end of the run; the partials hold the lobby and in-match parts.
 /// </summary>
-public sealed partial class TutorialManager : KeptSingleton<TutorialManager>, ITutorialState, ITutorialGroup, ITutorialProgress
+public sealed partial class TutorialManager : KeptSingleton<TutorialManager>, ITutorialState
 {
     /// <summary>Phase steps per onboarding stage.</summary>
     public const int PhasePerStage = 6;
@@ -76,8 +76,6 @@ public sealed partial class TutorialManager : KeptSingleton<TutorialManager>, IT
     {
         base.OnCreated();
         ISingleton<ITutorialState>.Register(this);
-        ISingleton<ITutorialGroup>.Register(this);
-        ISingleton<ITutorialProgress>.Register(this);
         if (!UIManager.BackKeyBlockers.Contains(s_blocksBackKey)) UIManager.BackKeyBlockers.Add(s_blocksBackKey);
         GuideTemplates.Register();
         // made after the player state arrived: it reads the stored phase itself
@@ -87,8 +85,6 @@ public sealed partial class TutorialManager : KeptSingleton<TutorialManager>, IT
     protected override void OnDestroyed()
     {
         ISingleton<ITutorialState>.Unregister(this);
-        ISingleton<ITutorialGroup>.Unregister(this);
-        ISingleton<ITutorialProgress>.Unregister(this);
         if (IsLiveInstance) UIManager.BackKeyBlockers.Remove(s_blocksBackKey);
         base.OnDestroyed();
     }

@@ -4,6 +4,7 @@ using Zell.Item;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Core.Localization;
+using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
@@ -118,7 +119,7 @@ public sealed class GloveSelectionUI : RecyclerItem
     /// </summary>
     public static bool IsRunningGloveOffer(int gloveID)
     {
-        if (ISingleton<IGloveOfferShop>.Instance is not { CRMGroupInfoList: { } groups } shop) return false;
+        if (ISingleton<IShopState>.Instance is not { CRMGroupInfoList: { } groups } shop) return false;
         var now = TimeManager.Instnace.UTCNow;
         foreach (var group in groups)
         {

@@ -108,7 +108,7 @@ public sealed class Popup_BuyGlove : PopupBase
         _CRMTimeUI?.SetActive(true);
         _CRMBuyButtonUI?.SetActive(true);
         _defaultBuyButtonUI?.SetActive(false);
-        if (ISingleton<IGloveOfferShop>.Instance is not { CRMGroupInfoList: { } groups }) return;
+        if (ISingleton<IShopState>.Instance is not { CRMGroupInfoList: { } groups }) return;
         foreach (var group in groups)
         {
             var product = ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
@@ -138,7 +138,7 @@ public sealed class Popup_BuyGlove : PopupBase
             return;
         }
         if (_cashPriceData is null || _CRMProductData is null || ShopTable.Instance.GetProductData(_cashPriceData.ProductID) is not { } product) return;
-        if (ISingleton<IGloveOfferShop>.Instance is not { } shop) return;
+        if (ISingleton<IShopState>.Instance is not { } shop) return;
         isBuyProgressing = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseProduct(product.ProductID, null, result =>

@@ -72,7 +72,7 @@ public partial class Popup_GloveSelect
                 User?.TutorialGroupID ?? 0, tutorial.TutorialStage), false);
     }
 
-    private static ITutorialProgress? TutorialState => ISingleton<ITutorialProgress>.Instance;
+    private static ITutorialState? TutorialState => ISingleton<ITutorialState>.Instance;
 
     private void StartTwoPlayerMatch(GameModeManager modes, int gloveID, int first, int second, bool isFire)
     {

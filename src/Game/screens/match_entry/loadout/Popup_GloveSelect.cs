@@ -9,6 +9,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Core.Sound;
+using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 using Tessel.UI;
@@ -313,7 +314,7 @@ public partial class Popup_GloveSelect : PopupBase
     /// </summary>
     private void OpenSingleGloveCRM()
     {
-        if (Data is not { } data || ISingleton<IGloveOfferShop>.Instance is not { CRMGroupInfoList: { } groups }) return;
+        if (Data is not { } data || ISingleton<IShopState>.Instance is not { CRMGroupInfoList: { } groups }) return;
         if (data.SingleGloveCRMShowCount >= (int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.PopupGloveSelcet_GloveCRM_ForcedOpen_CountValue]) return;
         int best = 0;
         long trophies = User?.BestTrophyScore ?? 0;

@@ -112,7 +112,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         TimeLabelGroup?.SetActive(true);
         StopRoutine(_elapsed);
         _elapsed = StartRoutine(ElapsedTime());
-        if (ISingleton<ITutorialProgress>.Instance is { IsCompleteOnboardingTutorial: false } && _cancelButton is not null) _cancelButton.isEnabled = false;
+        if (ISingleton<ITutorialState>.Instance is { IsCompleteOnboardingTutorial: false } && _cancelButton is not null) _cancelButton.isEnabled = false;
         if (Rooms is { } search) search.RequestMatchMaking();
         else
         {

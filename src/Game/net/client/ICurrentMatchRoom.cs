@@ -1,0 +1,13 @@
+namespace Tessel.Net.Client;
+
+/// <summary>
+/// The name of the real-time match room the player is in; empty when in none. The match controller registers
+/// itself with <see cref="Tessel.Core.ISingleton{T}.Register"/>; until it is there the requests skip the step.
+/// </summary>
+public interface ICurrentMatchRoom
+{
+    string Room_CurrentRoomName();
+
+    /// <summary>Loads the battle scene (the solo and promotion start replies call it).</summary>
+    void CallIngameScene();
+}
