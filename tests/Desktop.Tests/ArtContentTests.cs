@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>The procedural art knows every sprite name the authored tables use, and shows them in the content gallery.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
 {
     private readonly GameHost _host = new() { ThrowHookExceptions = true };

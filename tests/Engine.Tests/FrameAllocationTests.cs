@@ -1,5 +1,6 @@
 namespace Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class FrameAllocationTests
 {
     private sealed class Spinner : Component

@@ -7,6 +7,7 @@ namespace LiveMatch.Tests;
 /// real game server (both run in-process): matchmaking with a person and without one, and private rooms.
 /// </summary>
 [Trait("Category", "Slow")]
+[Collection(LiveNetworkCollection.Name)]
 public sealed class EntryScreenTests : IAsyncLifetime
 {
     private const int MainSaga = 1;

@@ -2,6 +2,7 @@ namespace LiveMatch.Tests;
 
 /// <summary>Two phones, each a game on its own host in this process, meet through the real room service on loopback.</summary>
 [Trait("Category", "Slow")]
+[Collection(LiveNetworkCollection.Name)]
 public sealed class MatchmakingTests : IAsyncLifetime
 {
     private const int League = 101;

@@ -2,6 +2,7 @@ namespace LiveMatch.Tests;
 
 /// <summary>Two phones play whole league matches through the link, the computer playing each side.</summary>
 [Trait("Category", "Slow")]
+[Collection(LiveNetworkCollection.Name)]
 public sealed class WholeMatchTests : IAsyncLifetime
 {
     private LiveNetwork _net = null!;

@@ -1,5 +1,6 @@
 namespace Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UIAllocationTests : UIFixture
 {
     [Fact]

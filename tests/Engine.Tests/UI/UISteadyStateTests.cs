@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine.Tests.UI;
 
 /// <summary>Frames of a running screen (pointer moving, drags, tweens, timelines, particles) allocate nothing.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class UISteadyStateTests : UIFixture
 {
     private long Allocated(int frames)

@@ -146,6 +146,7 @@ public class MatchRulesTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public class BattleFrameTests
 {
     [Fact]

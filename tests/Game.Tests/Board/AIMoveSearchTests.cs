@@ -48,6 +48,7 @@ internal sealed class TestAIBattle : TestFlow, IAIBattle
         Events.Add(eventName + " " + string.Join(" ", properties.Select(p => $"{p.Key}={p.Value}")));
 }
 
+[Collection(AllocationCollection.Name)]
 public class AIMoveSearchTests
 {
     // A background with no move, a Blue 5-line one swap away (2,5 up), a Red 3-line one swap away (2,1 up)

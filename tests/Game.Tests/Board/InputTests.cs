@@ -99,6 +99,7 @@ public class InputTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public class BoardFrameTests
 {
     [Fact]

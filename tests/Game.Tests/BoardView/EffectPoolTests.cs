@@ -15,6 +15,7 @@ using Tessel.Core.Assets;
 namespace Game.Tests.BoardView;
 
 /// <summary>The effect pools: what they hand out, when effects come back, and that steady play costs no allocation.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class EffectPoolTests
 {
     private static readonly string[] Quiet = { "*******", "*******", "*******", "*******", "*******", "*******", "*******" };

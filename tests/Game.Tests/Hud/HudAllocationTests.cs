@@ -8,6 +8,7 @@ using Tessel.Battle.Presentation.Hud;
 namespace Game.Tests.Hud;
 
 /// <summary>The HUD's per-frame paths make no heap objects once warm.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class HudAllocationTests : HudTest
 {
     [Fact]

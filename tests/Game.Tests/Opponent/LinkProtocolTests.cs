@@ -206,6 +206,7 @@ public sealed class LinkProtocolTests : LinkTest
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public sealed class LinkFrameTests : LinkTest
 {
     [Fact]

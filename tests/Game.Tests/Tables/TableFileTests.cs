@@ -4,6 +4,7 @@ using Zell.Xml;
 
 namespace Game.Tests.Tables;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TableFileTests : TableTestBase
 {
     private const string ShopXml = """

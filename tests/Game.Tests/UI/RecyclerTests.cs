@@ -5,6 +5,7 @@ using Tessel.UI.Widgets.Layout;
 
 namespace Game.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class RecyclerTests : WidgetTest
 {
     /// <summary>A row of the tests: remembers the entry it shows.</summary>
