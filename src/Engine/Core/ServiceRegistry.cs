@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Engine;
 
 /// <summary>
@@ -34,9 +32,6 @@ public sealed class ServiceRegistry : IDisposable
         _factories[typeof(T)] = factory;
     }
 
-    /// <summary>Whether a service or a factory for <typeparamref name="T"/> is registered.</summary>
-    public bool IsRegistered<T>() where T : class => _services.ContainsKey(typeof(T)) || _factories.ContainsKey(typeof(T));
-
     /// <summary>Removes the registration of <typeparamref name="T"/> only if it is still <paramref name="service"/>.</summary>
     public bool Unregister<T>(T service) where T : class
     {
@@ -68,8 +63,6 @@ public sealed class ServiceRegistry : IDisposable
         }
         finally { _making.Remove(typeof(T)); }
     }
-
-    public bool TryGet<T>([NotNullWhen(true)] out T? service) where T : class => (service = TryGet<T>()) is not null;
 
     /// <summary>The service; throws when none is registered.</summary>
     public T Get<T>() where T : class =>
