@@ -5,7 +5,7 @@ using LocalServer;
 using Tarnwick;
 using Tarnwick.Json;
 using Tessel.Net.Client;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Bench;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Tessel.Startup;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 
 namespace Tessel;
 

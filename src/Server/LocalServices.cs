@@ -13,7 +13,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 
 namespace LocalServer;

@@ -1,5 +1,5 @@
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace LocalServer;
 

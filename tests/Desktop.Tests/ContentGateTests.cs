@@ -7,7 +7,7 @@ using Zell.Xml;
 using ZellService.Core.TableSync;
 using Tessel.Battle.View;
 using Tessel.Core.Assets;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Screens.MatchEntry;
 
 namespace Desktop.Tests;

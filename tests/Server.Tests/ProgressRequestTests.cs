@@ -3,7 +3,7 @@ using LocalServer.Store;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Server.Tests;
 

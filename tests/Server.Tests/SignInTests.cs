@@ -10,7 +10,7 @@ using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;

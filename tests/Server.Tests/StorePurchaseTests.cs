@@ -7,7 +7,7 @@ using Tessel;
 using Velk;
 using Zell.Common;
 using Tessel.Net.Client;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Server.Tests;
 

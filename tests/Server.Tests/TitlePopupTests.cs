@@ -6,7 +6,7 @@ using Tessel.Core.Localization;
 using Tessel.Core.Assets;
 using Tessel.Screens.Lobby;
 using Tessel.Startup;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 

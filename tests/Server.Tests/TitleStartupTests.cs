@@ -2,7 +2,7 @@ using Tessel.Core.Assets;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 

@@ -73,7 +73,7 @@ public static class DesktopApp
     /// list, the content download, sign-in, character creation and the lobby); the tools start the content road
     /// (bring the tables in step with the content server, load them, start the title music).
     /// </summary>
-    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.Startup.Platform.GameServerEntry entry)
+    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.Net.Platform.GameServerEntry entry)
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.UI.Widgets.Labels.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();

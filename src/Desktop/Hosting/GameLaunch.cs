@@ -1,7 +1,7 @@
 using Engine;
 using LocalServer;
 using Tessel.Core;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Desktop.Hosting;
 

@@ -5,8 +5,8 @@ using ZellService.Core.TableSync;
 using Tessel.Core;
 using Tessel.Core.Assets;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.Tables.Framework;
 
 namespace Tessel.Startup;

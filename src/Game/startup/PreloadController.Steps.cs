@@ -7,8 +7,8 @@ using Tessel.Core.Assets;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 
 namespace Tessel.Startup;

@@ -9,7 +9,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Settings;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Tables.Framework;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;

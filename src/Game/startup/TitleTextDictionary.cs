@@ -1,5 +1,5 @@
 using Tessel.Core.Localization;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Tessel.Startup;
 

@@ -6,7 +6,7 @@ using Xunit;
 using Xunit.Abstractions;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Desktop.Tests.Support;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Xml;
 using Tessel.Core.Localization;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Game.Tests.Core;
 

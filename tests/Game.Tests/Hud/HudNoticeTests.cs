@@ -6,7 +6,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Core.Localization;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 

@@ -7,7 +7,7 @@ using Platform.Identity;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI;
 using Tessel.UI.Popups;
 

@@ -1,8 +1,8 @@
 using Engine;
 using Tessel.Net.Account;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 
 namespace Game.Tests.Platform;
 

@@ -3,7 +3,7 @@ using Velk;
 using Zell.Advertisement;
 using Zell.Game;
 using Tessel.Net.Client;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI;
 
 namespace Game.Tests.Platform;

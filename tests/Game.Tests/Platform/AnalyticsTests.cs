@@ -6,8 +6,8 @@ using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Core;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 
 namespace Game.Tests.Platform;
 

@@ -7,8 +7,8 @@ using Velk;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.Platform;

@@ -1,8 +1,8 @@
 using Velk;
-using S = Tessel.Startup.Platform.eInitializationState;
-using T = Tessel.Startup.Platform.eInitializationType;
+using S = Tessel.Net.Platform.eInitializationState;
+using T = Tessel.Net.Platform.eInitializationType;
 using Tessel.Net.Account;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI;
 
 namespace Game.Tests.Platform;

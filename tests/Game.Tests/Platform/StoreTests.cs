@@ -6,7 +6,7 @@ using Tessel;
 using Velk;
 using Zell.Shop;
 using Zell.Xml;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI;
 using Tessel.UI.Popups;
 

@@ -4,8 +4,8 @@ using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Startup;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Zell.Auth;
 
 namespace Game.Tests.Startup;

@@ -1,7 +1,7 @@
 using System.Text;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Game.Tests.Tables;
 

@@ -6,7 +6,7 @@ using System.Xml.Serialization;
 using Engine;
 using Zell.Xml;
 using Tessel.Core.Localization;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel;
 using Tessel.Tables.Framework;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Zell.Xml;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Tables.Framework;
 
 namespace Game.Tests.Tables;

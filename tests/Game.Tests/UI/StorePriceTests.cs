@@ -2,7 +2,7 @@ using Engine;
 using Laurex.UI;
 using Velk;
 using Zell.Shop;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Widgets.Buttons;
 
 namespace Game.Tests.UI;

@@ -13,7 +13,7 @@ using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Core.Assets;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.View;
 

@@ -4,7 +4,7 @@ using Engine;
 using ZellService.Core.TableSync;
 using Tessel.Core.Localization;
 using Tessel.Core.Sound;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.Tables.Framework;
 
 namespace Tessel.Core.Assets;

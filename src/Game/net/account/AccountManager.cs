@@ -6,8 +6,8 @@ using Zell.Auth;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 
 namespace Tessel.Net.Account;

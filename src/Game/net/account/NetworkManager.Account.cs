@@ -9,8 +9,8 @@ using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

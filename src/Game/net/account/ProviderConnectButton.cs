@@ -1,7 +1,7 @@
 using Engine;
 using Velk;
 using Tessel.Core;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 
 namespace Tessel.Net.Account;

@@ -9,8 +9,8 @@ using Tessel.Core;
 using Tessel.Core.Assets;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 
 namespace Tessel.Net.User;
 

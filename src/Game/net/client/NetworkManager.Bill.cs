@@ -4,8 +4,8 @@ using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

@@ -9,7 +9,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using ValueType = Tessel.Core.ValueType;
 using Tessel.Net.Api;
 

@@ -4,7 +4,7 @@ using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

@@ -3,8 +3,8 @@ using Zell.Common;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
-using Tessel.Startup.Platform;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

@@ -8,7 +8,7 @@ using Zell.UserData;
 using Zell.UserData.Inventory;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Net.Api;
 

@@ -12,7 +12,7 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 

@@ -6,7 +6,7 @@ using Zell.Common;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.Net.Api;
 

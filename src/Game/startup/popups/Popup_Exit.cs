@@ -1,6 +1,6 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 

@@ -4,7 +4,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Startup.Popups;

@@ -5,7 +5,7 @@ using Tessel.Core;
 using Tessel.Core.Localization;
 using Tessel.Core.Assets;
 using Tessel.Net.Client;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Zell.Xml;
 

@@ -4,7 +4,7 @@ using System.Text;
 using Engine;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Tessel.Tables.Framework;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Xml;
 using Tessel.Core.Localization;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Core;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Laurex.UI;
 using Tessel.Core;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups;

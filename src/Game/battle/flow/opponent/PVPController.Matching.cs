@@ -7,7 +7,7 @@ using Zell.Game;
 using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Net.User;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -7,7 +7,7 @@ using Tessel.Core;
 using Tessel.Core.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Flow.Opponent;
 

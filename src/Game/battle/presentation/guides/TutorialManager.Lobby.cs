@@ -2,7 +2,7 @@ using Engine;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 

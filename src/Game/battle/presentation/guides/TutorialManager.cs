@@ -8,7 +8,7 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Guides;

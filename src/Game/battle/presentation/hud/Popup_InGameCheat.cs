@@ -1,6 +1,6 @@
 using Engine;
 using Tessel.Battle.Flow;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

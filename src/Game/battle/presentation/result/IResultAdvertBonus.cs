@@ -1,7 +1,7 @@
 using Zell.Advertisement;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Presentation.Result;
 

@@ -5,7 +5,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Screens.MatchEntry;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

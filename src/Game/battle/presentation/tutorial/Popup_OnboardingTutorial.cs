@@ -12,7 +12,7 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

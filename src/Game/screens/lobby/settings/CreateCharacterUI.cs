@@ -4,7 +4,7 @@ using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Core.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

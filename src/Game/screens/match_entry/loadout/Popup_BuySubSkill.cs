@@ -8,7 +8,7 @@ using Tessel.Core;
 using Tessel.Core.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -7,7 +7,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Core.Sound;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 

@@ -7,7 +7,7 @@ using Zell.Xml;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -11,7 +11,7 @@ using Tessel.Core;
 using Tessel.Core.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;

@@ -4,7 +4,7 @@ using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -6,7 +6,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Core.Sound;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.Tables.Content;
 using Tessel.UI;
 using Tessel.UI.Popups;

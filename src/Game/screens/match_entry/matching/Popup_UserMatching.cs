@@ -16,7 +16,7 @@ using Tessel.Core.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Startup.Analytics;
+using Tessel.Net.Analytics;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Tarnwick;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 
 namespace Tessel.UI.Notices.Toggles;
 

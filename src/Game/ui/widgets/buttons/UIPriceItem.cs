@@ -4,7 +4,7 @@ using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core.Localization;
 using Tessel.Net.User;
-using Tessel.Startup.Platform;
+using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

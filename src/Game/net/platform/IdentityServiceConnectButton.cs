@@ -1,0 +1,66 @@
+using Zell.Auth;
+using Tessel.Net.Account;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.UI.Popups;
+
+namespace Tessel.Net.Platform;
+
+/// <summary>
+/// The option screen's button that links a guest account to the phone's game service: the game-service
+/// sign-in, the identity-service sign-in with its credential, the link at the game server, and from then on
+/// the Google login type. Hidden while the player is signed in that way.
+/// </summary>
+public sealed class IdentityServiceConnectButton : ProviderConnectButton
+{
+    public override bool IsConnectable => AccountManager.GetCurLoginType() != eLoginType.Google;
+    public override bool IsConnected => AccountManager.GetCurLoginType() == eLoginType.Google;
+
+    protected override void OnClickedConnect() => Connect(OnResult, () =>
+    {
+        OnResult();
+        UIManager.Instance?.OpenCommonOneButtonPopup("Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Title",
+            "Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Desc", false, "OKBtn", "WhiteBlue", null);
+    }, OnResult);
+
+    protected override void OnClickedDisconnect() { }
+
+    public void Connect(Action? callback, Action? linkedCallback, Action? failureCallback)
+    {
+        var account = AccountManager.instance;
+        if (account is null)
+        {
+            failureCallback?.Invoke();
+            return;
+        }
+        StartRoutine(account.IsLinked(linked =>
+        {
+            if (linked)
+            {
+                linkedCallback?.Invoke();
+                return;
+            }
+            account.GetTokenAfterLoginGoogle((user, token) =>
+            {
+                var info = new PlatformInfo
+                {
+                    PlatformType = PlatformType.IdentityService,
+                    PlatformId = user.UserId,
+                    PlatformToken = token,
+                    PlatformNickname = UserManager.Instance?.UserData?.ProfileData?.Nickname,
+                };
+                NetworkManager.GetOrCreate().RequestPlatformLink(info, () =>
+                {
+                    AccountManager.SetCurLoginType(eLoginType.Google);
+                    // the store set-up runs again; its end, or its failure, ends the connect
+                    if (VelkBillingController.Instance is { IsAlive: true } billing)
+                        billing.Init((_, state) =>
+                        {
+                            if (state is eInitializationState.End or eInitializationState.Failed) callback?.Invoke();
+                        });
+                    else callback?.Invoke();
+                }, failureCallback);
+            }, failureCallback);
+        }, failureCallback));
+    }
+}
