@@ -54,8 +54,8 @@ public partial class DataManager : MonoSingleton<DataManager>
     /// </summary>
     public static Action<int>? SceneLoader
     {
-        get => GameComposition.Service<TitleSceneLoader>().Load;
-        set => GameComposition.Service<TitleSceneLoader>().Load = value;
+        get => GameServiceLookup.Service<TitleSceneLoader>().Load;
+        set => GameServiceLookup.Service<TitleSceneLoader>().Load = value;
     }
 
     private static SettingsStore Store => GameHost.Current.Settings;

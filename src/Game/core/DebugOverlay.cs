@@ -10,7 +10,7 @@ namespace Tessel.Core;
 public static class DebugOverlay
 {
     /// <summary>The number of lines the current host shows.</summary>
-    public static int Count => GameComposition.Service<DebugOverlayLines>().Count;
+    public static int Count => GameServiceLookup.Service<DebugOverlayLines>().Count;
 
     /// <summary>Adds a line to the current host's overlay; nothing off its main thread or where no host runs.</summary>
     public static void AddLine(Vector3 start, Vector3 end, Color color, float duration)
@@ -23,7 +23,7 @@ public static class DebugOverlay
 /// <summary>Colour-tagged log lines and a message buffer of the current host written as one log line.</summary>
 public static class DebugExtensions
 {
-    private static System.Text.StringBuilder Buffer => GameComposition.Service<DebugLogBuffer>().Text;
+    private static System.Text.StringBuilder Buffer => GameServiceLookup.Service<DebugLogBuffer>().Text;
 
     [System.Diagnostics.Conditional("Qz_DEV"), System.Diagnostics.Conditional("Qz_QA"), System.Diagnostics.Conditional("Qz_LIVE")]
     public static void Log(object? message, Color color) =>

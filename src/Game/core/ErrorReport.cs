@@ -27,7 +27,7 @@ public static class ErrorReport
 
     [ThreadStatic] private static bool t_sending;
 
-    private static ErrorReportState State => GameComposition.Service<ErrorReportState>();
+    private static ErrorReportState State => GameServiceLookup.Service<ErrorReportState>();
 
     /// <summary>
     /// The current host's analytics service for the reports. Until one is set, reports are recorded as
@@ -40,13 +40,13 @@ public static class ErrorReport
     }
 
     /// <summary>Whether the current host reports its error lines.</summary>
-    public static bool IsInstalled => GameComposition.TryService<ErrorReportState>()?.IsInstalled == true;
+    public static bool IsInstalled => GameServiceLookup.TryService<ErrorReportState>()?.IsInstalled == true;
 
     /// <summary>Installs the report for the current host; a second install does not report a line twice.</summary>
     public static void Install() => State.Install();
 
     /// <summary>Stops the current host's reports.</summary>
-    public static void Remove() => GameComposition.TryService<ErrorReportState>()?.Remove();
+    public static void Remove() => GameServiceLookup.TryService<ErrorReportState>()?.Remove();
 
     /// <summary>A line of a host that installed the report (its log sinks hear only its own lines).</summary>
     internal static void OnMessage(string text, string stackTrace, LogLevel level)
@@ -139,7 +139,7 @@ public static class DeveloperConsole
 {
     public const int Capacity = DeveloperConsoleLines.Capacity;
 
-    private static DeveloperConsoleLines Current => GameComposition.Service<DeveloperConsoleLines>();
+    private static DeveloperConsoleLines Current => GameServiceLookup.Service<DeveloperConsoleLines>();
 
     public static void Add(string level, string text) => Current.Add(level, text);
 

@@ -15,7 +15,7 @@ public sealed class SyncContext : Component
     private TaskScheduler? _mainTaskScheduler;
 
     /// <summary>The current host's dispatcher, while one lives.</summary>
-    private static SyncContext? Current => GameComposition.TryService<SyncContext>();
+    private static SyncContext? Current => GameServiceLookup.TryService<SyncContext>();
 
     public static SynchronizationContext? MainSynchronizationContext => Current?._mainSynchronizationContext;
     public static TaskScheduler? MainTaskScheduler => Current?._mainTaskScheduler;

@@ -28,7 +28,7 @@ public sealed class TimeManager
     public const string CHAT_SEND_TIME_ZERO_MINUTE = "ClanPopup_Main_Chat_Message_SendTime_ZeroMinute";
 
     /// <summary>The current host's clock.</summary>
-    public static TimeManager Instnace => GameComposition.Service<TimeManager>();
+    public static TimeManager Instnace => GameServiceLookup.Service<TimeManager>();
 
     private readonly GameHost _host;
 

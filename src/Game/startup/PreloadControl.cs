@@ -30,7 +30,7 @@ public sealed class PreloadControl : Component
     public const string VERSION_CHECK = "Preload_VersionCheck";
 
     /// <summary>The current host's last controller created; it stays set (test <see cref="Component.IsAlive"/>).</summary>
-    public static PreloadControl? Instance => GameComposition.TryService<PreloadControl>();
+    public static PreloadControl? Instance => GameServiceLookup.TryService<PreloadControl>();
 
     public UILabel? LoadingTxt;
     public UILabel? VersionTxt;

@@ -12,7 +12,7 @@ namespace Tessel.Startup;
 public sealed class TitleTextDictionary : ILocalizationDictionary
 {
     /// <summary>The current host's dictionary (its language is the host's).</summary>
-    public static TitleTextDictionary Instance => GameComposition.Service<TitleTextDictionary>();
+    public static TitleTextDictionary Instance => GameServiceLookup.Service<TitleTextDictionary>();
 
     // an immutable cache: the built-in English texts, built once and only read
     private static readonly Dictionary<string, string> s_english = Build();

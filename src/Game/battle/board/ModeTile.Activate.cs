@@ -7,8 +7,8 @@ public partial class ModeTile
     /// <summary>Raised when a tile of the current host acts under a destroyed block (its kind before it acted), for the presentation.</summary>
     public static event Action<ModeTile, TileRule>? Activated
     {
-        add => GameComposition.Service<ModeTileEvents>().Activated += value;
-        remove => GameComposition.Service<ModeTileEvents>().Activated -= value;
+        add => GameServiceLookup.Service<ModeTileEvents>().Activated += value;
+        remove => GameServiceLookup.Service<ModeTileEvents>().Activated -= value;
     }
 
     /// <summary>

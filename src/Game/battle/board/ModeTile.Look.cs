@@ -54,8 +54,8 @@ public partial class ModeTile
     /// <summary>Raised when the stack-zone animation of a tile of the current host is triggered (the tile and the trigger).</summary>
     public static event Action<ModeTile, string>? AnimatorTriggered
     {
-        add => GameComposition.Service<ModeTileEvents>().AnimatorTriggered += value;
-        remove => GameComposition.Service<ModeTileEvents>().AnimatorTriggered -= value;
+        add => GameServiceLookup.Service<ModeTileEvents>().AnimatorTriggered += value;
+        remove => GameServiceLookup.Service<ModeTileEvents>().AnimatorTriggered -= value;
     }
 
     /// <summary>Shows the look of a tile kind.</summary>

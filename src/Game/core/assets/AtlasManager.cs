@@ -16,7 +16,7 @@ public sealed class AtlasManager : MonoSingleton<AtlasManager>
     /// Atlas names of the current host's template, in priority order; when empty the template takes every
     /// registered atlas, ordered by name.
     /// </summary>
-    public static List<string> TemplateAtlasNames => GameComposition.Service<AtlasTemplateNames>().Names;
+    public static List<string> TemplateAtlasNames => GameServiceLookup.Service<AtlasTemplateNames>().Names;
 
     /// <summary>The atlas list of this manager (template data), in priority order; empty entries are skipped.</summary>
     public List<UIAtlas?> Atlases => _atlas;

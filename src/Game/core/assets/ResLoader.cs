@@ -16,7 +16,7 @@ namespace Tessel.Core.Assets;
 public sealed partial class ResLoader : Component
 {
     /// <summary>The current host's loader: the first one created, or a new one once the previous one was destroyed.</summary>
-    public static ResLoader? instance => GameComposition.TryService<ResLoader>();
+    public static ResLoader? instance => GameServiceLookup.TryService<ResLoader>();
 
     /// <summary>Asset-store key of the atlas manager's template.</summary>
     public const string ATLAS_MANAGER = "AtlasManager";

@@ -13,7 +13,7 @@ namespace Tessel.Core.Assets;
 public sealed class ResourceBundleManager : Component
 {
     /// <summary>The current host's manager: the first one created, or a new one once the previous one was destroyed.</summary>
-    public static ResourceBundleManager? instance => GameComposition.TryService<ResourceBundleManager>();
+    public static ResourceBundleManager? instance => GameServiceLookup.TryService<ResourceBundleManager>();
 
     private readonly List<string> m_bundleKey = [SceneChanger.SceneKey(SceneEnum.Ingame)];
     private long m_downloadCheckSize;

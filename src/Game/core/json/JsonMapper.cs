@@ -31,7 +31,7 @@ public static class JsonMapper
 
     // immutable caches: what reflection finds on a type never changes while the process runs
     private static readonly ConcurrentDictionary<Type, TypeMeta> s_typeMeta = new();
-    private static readonly ConcurrentDictionary<MemberInfo, JsonAttrib?> s_attribByMember = new();
+    private static readonly ConcurrentDictionary<System.Reflection.MemberInfo, JsonAttrib?> s_attribByMember = new();
     private static readonly ConcurrentDictionary<(Type From, Type To), Func<object, object>?> s_implicit = new();
 
     /// <summary>Type letters of non-string dictionary keys.</summary>
@@ -359,7 +359,7 @@ public static class JsonMapper
     // ---- metadata ----
 
     /// <summary>The member's <see cref="JsonAttrib"/> (inherited ones included), or null; cached for good.</summary>
-    public static JsonAttrib? GetJsonAttribByMemberInfo(MemberInfo member) =>
+    public static JsonAttrib? GetJsonAttribByMemberInfo(System.Reflection.MemberInfo member) =>
         s_attribByMember.GetOrAdd(member, static m => m.GetCustomAttribute<JsonAttrib>(inherit: true));
 
     internal enum TypeKind { Record, Array, List, Dictionary }
@@ -466,7 +466,7 @@ public static class JsonMapper
         return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(t), typeof(object))).Compile();
     }
 
-    private static Func<object, object?> BuildGetter(Type owner, MemberInfo member)
+    private static Func<object, object?> BuildGetter(Type owner, System.Reflection.MemberInfo member)
     {
         var o = Expression.Parameter(typeof(object), "o");
         var access = Expression.MakeMemberAccess(Expression.Convert(o, owner), member);
@@ -474,7 +474,7 @@ public static class JsonMapper
     }
 
     // Returns the instance: for a struct a new box holding the changed copy.
-    private static Func<object, object?, object> BuildSetter(Type owner, MemberInfo member)
+    private static Func<object, object?, object> BuildSetter(Type owner, System.Reflection.MemberInfo member)
     {
         var o = Expression.Parameter(typeof(object), "o");
         var v = Expression.Parameter(typeof(object), "v");

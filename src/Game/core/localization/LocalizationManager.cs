@@ -58,7 +58,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
     private LangId _currentLanguage;
     private readonly List<LabelLocalize> _localizeList = new();
 
-    private static LocalizationSettings Settings => GameComposition.Service<LocalizationSettings>();
+    private static LocalizationSettings Settings => GameServiceLookup.Service<LocalizationSettings>();
 
     /// <summary>The current host's UI toolkit dictionary; a toolkit without one misses every key.</summary>
     public static ILocalizationDictionary UiDictionary
@@ -85,7 +85,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
     public static event Action<string>? GameLanguageChanged
     {
         add => Settings.GameLanguageChanged += value;
-        remove { if (GameComposition.TryService<LocalizationSettings>() is { } s) s.GameLanguageChanged -= value; }
+        remove { if (GameServiceLookup.TryService<LocalizationSettings>() is { } s) s.GameLanguageChanged -= value; }
     }
 
     public LangId CurrentLanguage => _currentLanguage;

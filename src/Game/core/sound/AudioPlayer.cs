@@ -45,7 +45,7 @@ public sealed class AudioPlayer : Component
 
     /// <summary>For the current host: true for id 0 and for a free id; false while an exclusive player holds it or when it started this frame.</summary>
     public static bool IsPlayable(int audioPlayerID) =>
-        audioPlayerID == 0 || GameComposition.Service<AudioPlayerIds>().IsPlayable(audioPlayerID);
+        audioPlayerID == 0 || GameServiceLookup.Service<AudioPlayerIds>().IsPlayable(audioPlayerID);
 
     public void SetAudioClip(AudioClip? clip)
     {

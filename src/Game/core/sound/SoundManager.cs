@@ -24,7 +24,7 @@ public sealed class SoundManager : Component
     public const string AudioPlayerTemplatePath = "sound/AudioPlayer";
 
     /// <summary>The current host's manager: the first live one.</summary>
-    public static SoundManager? instance => GameComposition.TryService<SoundManager>();
+    public static SoundManager? instance => GameServiceLookup.TryService<SoundManager>();
 
     /// <summary>Whether the battle HUD skipped its result presentation; set by the HUD.</summary>
     public Func<bool>? IsResultSkipped { get; set; }

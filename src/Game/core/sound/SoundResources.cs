@@ -30,7 +30,7 @@ public static class SoundResources
         set => Clips.Folder = value;
     }
 
-    private static SoundClipCache Clips => GameComposition.Service<SoundClipCache>();
+    private static SoundClipCache Clips => GameServiceLookup.Service<SoundClipCache>();
 
     /// <summary>The nearest "content/sound" from the program's folder up, or null.</summary>
     public static string? FoundContentSoundFolder => s_foundFolder.Value;

@@ -39,7 +39,7 @@ public sealed class AccountManager : Component
     private bool m_identityUnavailable;
 
     /// <summary>The current host's first live account component.</summary>
-    public static AccountManager? instance => GameComposition.TryService<AccountManager>() is { IsAlive: true } a ? a : null;
+    public static AccountManager? instance => GameServiceLookup.TryService<AccountManager>() is { IsAlive: true } a ? a : null;
 
     /// <summary>Written by the title's link-choice popup; read by nothing here.</summary>
     public bool GoogleLinkChoiceState { get; set; }

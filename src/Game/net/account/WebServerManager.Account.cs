@@ -24,7 +24,7 @@ public partial class WebServerManager
 {
     public const string NO_DEEP_LINK = "[None]";
 
-    private static HelpDeskSettings HelpDesk => GameComposition.Service<HelpDeskSettings>();
+    private static HelpDeskSettings HelpDesk => GameServiceLookup.Service<HelpDeskSettings>();
 
     /// <summary>The help desk's page; the player is named there by an opaque id only.</summary>
     public static string HelpURL { get => HelpDesk.Address; set => HelpDesk.Address = value; }

@@ -28,7 +28,7 @@ public static partial class AnalyticsUtil
     public const string DAYS_SINCE_LAST_LOGGED_KEY = "Mixpanel_DaysSinceLastLogged_{0}";
 
     /// <summary>The current host's kept sets.</summary>
-    private static AnalyticsTrackState Kept => GameComposition.Service<AnalyticsTrackState>();
+    private static AnalyticsTrackState Kept => GameServiceLookup.Service<AnalyticsTrackState>();
 
     private static AnalyticsClient? Client => PlatformServices.Current?.Analytics;
 

@@ -29,8 +29,8 @@ public static class AnalyticsStorage
     /// </summary>
     public static string LastGamePlayCompletedEventInsertID
     {
-        get => GameComposition.Service<AnalyticsTrackState>().LastGamePlayCompletedEventInsertID;
-        internal set => GameComposition.Service<AnalyticsTrackState>().LastGamePlayCompletedEventInsertID = value;
+        get => GameServiceLookup.Service<AnalyticsTrackState>().LastGamePlayCompletedEventInsertID;
+        internal set => GameServiceLookup.Service<AnalyticsTrackState>().LastGamePlayCompletedEventInsertID = value;
     }
 }
 

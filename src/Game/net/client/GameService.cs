@@ -9,7 +9,7 @@ namespace Tarnwick;
 /// </summary>
 public static partial class GameService
 {
-    private static SessionIdentity Identity => GameComposition.Service<SessionIdentity>();
+    private static SessionIdentity Identity => GameServiceLookup.Service<SessionIdentity>();
 
     /// <summary>The signed-in account's member index; the prefix of per-player settings keys.</summary>
     public static long memberIdx { get => Identity.MemberIdx; set => Identity.MemberIdx = value; }

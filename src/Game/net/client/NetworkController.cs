@@ -26,7 +26,7 @@ public partial class NetworkController : Component
     private INetworkClient? _client;
 
     /// <summary>The current host's gateway; created on an object named "NetworkController" when none exists.</summary>
-    public static NetworkController Instance => GameComposition.Service<NetworkController>();
+    public static NetworkController Instance => GameServiceLookup.Service<NetworkController>();
 
     /// <summary>Makes the gateway of a host that has none (the composition's factory).</summary>
     internal static NetworkController Create() => new GameObject("NetworkController").AddComponent<NetworkController>();

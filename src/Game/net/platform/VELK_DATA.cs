@@ -31,7 +31,7 @@ public static class VELK_DATA
     ];
 
     // the build's settings of the current host (see VelkBuildSettings)
-    private static VelkBuildSettings Build => GameComposition.Service<VelkBuildSettings>();
+    private static VelkBuildSettings Build => GameServiceLookup.Service<VelkBuildSettings>();
 
     /// <summary>The build's OS type: IOS 1, ANDROID 2, Other 99 (the editor build).</summary>
     public static OSType OS_TYPE { get => Build.OSType; set => Build.OSType = value; }

@@ -36,11 +36,11 @@ public static class VelkFailurePopup
 {
     public static event Action<eInitializationType, string>? Shown
     {
-        add => GameComposition.Service<VelkFailureNotices>().Shown += value;
-        remove { if (GameComposition.TryService<VelkFailureNotices>() is { } notices) notices.Shown -= value; }
+        add => GameServiceLookup.Service<VelkFailureNotices>().Shown += value;
+        remove { if (GameServiceLookup.TryService<VelkFailureNotices>() is { } notices) notices.Shown -= value; }
     }
 
-    internal static void Raise(eInitializationType type, string keyAndCode) => GameComposition.TryService<VelkFailureNotices>()?.Raise(type, keyAndCode);
+    internal static void Raise(eInitializationType type, string keyAndCode) => GameServiceLookup.TryService<VelkFailureNotices>()?.Raise(type, keyAndCode);
 }
 
 

@@ -12,7 +12,7 @@ public sealed class SimpleProfiler
     private EndStepCallback? _endStepCallback;
 
     /// <summary>The current host's profiler.</summary>
-    public static SimpleProfiler Instance => GameComposition.Service<SimpleProfiler>();
+    public static SimpleProfiler Instance => GameServiceLookup.Service<SimpleProfiler>();
 
     public void RegisterBeginStepCallback(BeginStepCallback? beginStepCallback) => _beginStepCallback = beginStepCallback;
 

@@ -19,8 +19,8 @@ public static class RandomChoice
     /// </summary>
     public static Func<ulong> Source
     {
-        get => GameComposition.Service<RandomChoiceSource>().Source;
-        set => GameComposition.Service<RandomChoiceSource>().Source = value;
+        get => GameServiceLookup.Service<RandomChoiceSource>().Source;
+        set => GameServiceLookup.Service<RandomChoiceSource>().Source = value;
     }
 
     /// <summary>A uniform unsigned 64-bit number.</summary>

@@ -19,8 +19,8 @@ public sealed class CryptoDefaults
     public KeyPairAlgorithmType AsymmetricType { get; set; } = BuiltInAsymmetricType;
 
     /// <summary>The current host's defaults, or null when no host runs.</summary>
-    internal static CryptoDefaults? Current => GameComposition.TryService<CryptoDefaults>();
+    internal static CryptoDefaults? Current => GameServiceLookup.TryService<CryptoDefaults>();
 
     /// <summary>The current host's defaults, for a change; throws when no host runs.</summary>
-    internal static CryptoDefaults OfHost => GameComposition.Service<CryptoDefaults>();
+    internal static CryptoDefaults OfHost => GameServiceLookup.Service<CryptoDefaults>();
 }

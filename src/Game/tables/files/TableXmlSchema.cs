@@ -111,14 +111,14 @@ internal sealed class ContainerSchema
         reader.Read();
     }
 
-    internal static IEnumerable<MemberInfo> Members(Type t)
+    internal static IEnumerable<System.Reflection.MemberInfo> Members(Type t)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
         foreach (var f in t.GetFields(flags)) yield return f;
         foreach (var p in t.GetProperties(flags)) if (p.GetIndexParameters().Length == 0) yield return p;
     }
 
-    internal static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+    internal static Type MemberType(System.Reflection.MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
 
     internal static Func<object> Factory(Type t)
     {
@@ -127,14 +127,14 @@ internal sealed class ContainerSchema
         return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
     }
 
-    private static Func<object, IList?> Getter(MemberInfo m)
+    private static Func<object, IList?> Getter(System.Reflection.MemberInfo m)
     {
         var o = Expression.Parameter(typeof(object));
         var body = Expression.Convert(Expression.MakeMemberAccess(Expression.Convert(o, m.ReflectedType!), m), typeof(IList));
         return Expression.Lambda<Func<object, IList?>>(body, o).Compile();
     }
 
-    private static Action<object, IList> Setter(MemberInfo m)
+    private static Action<object, IList> Setter(System.Reflection.MemberInfo m)
     {
         var o = Expression.Parameter(typeof(object));
         var v = Expression.Parameter(typeof(IList));
@@ -235,7 +235,7 @@ internal sealed class RowSchema
         return row;
     }
 
-    private static Action<object, string> CompileSetter(Type rowType, MemberInfo m)
+    private static Action<object, string> CompileSetter(Type rowType, System.Reflection.MemberInfo m)
     {
         if (m is PropertyInfo { CanWrite: false })
             throw new NotSupportedException($"{rowType.Name}.{m.Name}: a cell needs a setter");

@@ -83,7 +83,7 @@ public sealed partial class TableSet
     }
 
     /// <summary>The current host's set (its service); throws when no host runs.</summary>
-    public static TableSet Current => GameComposition.Service<TableSet>();
+    public static TableSet Current => GameServiceLookup.Service<TableSet>();
 
     /// <summary>The build list the set was made from and its loads read.</summary>
     public TableBuildList BuildList { get; }

@@ -13,7 +13,7 @@ public sealed class TableSettings
     private int _maxTableTextBytes = XmlUtil.DefaultMaxTableTextBytes;
 
     /// <summary>The current host's settings; throws when no host runs.</summary>
-    public static TableSettings Current => GameComposition.Service<TableSettings>();
+    public static TableSettings Current => GameServiceLookup.Service<TableSettings>();
 
     /// <summary>The language mask: a load reads the language files it covers.</summary>
     public LangId Language { get; set; } = LangId.None;

@@ -46,7 +46,7 @@ public static class TableSync
     };
 
     /// <summary>The current host's sync state.</summary>
-    private static TableSyncStatus Status => GameComposition.Service<TableSyncStatus>();
+    private static TableSyncStatus Status => GameServiceLookup.Service<TableSyncStatus>();
 
     public static eTableSyncState TableSyncState => Status.State;
 

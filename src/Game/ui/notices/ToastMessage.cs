@@ -105,7 +105,7 @@ public sealed class ToastMessageManager : Component
     private Routine? _hideToastMessageRoutine;
 
     /// <summary>The current host's manager: the one created last, while it lives.</summary>
-    public static ToastMessageManager? Instance => GameComposition.TryService<ToastMessageManager>();
+    public static ToastMessageManager? Instance => GameServiceLookup.TryService<ToastMessageManager>();
 
     /// <summary>The live view, shown or hidden; none before the first toast.</summary>
     public ToastMessage? View => _toastMessageClone is { IsAlive: true } v ? v : null;

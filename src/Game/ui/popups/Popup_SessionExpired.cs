@@ -22,15 +22,15 @@ public sealed class Popup_SessionExpired : PopupBase
     /// <summary>The keep-alive request to the current host's game server (sending any request restarts the local session clock).</summary>
     public static event Action? KeepAliveRequested
     {
-        add => GameComposition.Service<SessionExpiredNotices>().KeepAliveRequested += value;
-        remove { if (GameComposition.TryService<SessionExpiredNotices>() is { } s) s.KeepAliveRequested -= value; }
+        add => GameServiceLookup.Service<SessionExpiredNotices>().KeepAliveRequested += value;
+        remove { if (GameServiceLookup.TryService<SessionExpiredNotices>() is { } s) s.KeepAliveRequested -= value; }
     }
 
     /// <summary>Analytics events of the current host's popup: the event name and its "time_value" property (none when it has none).</summary>
     public static event Action<string, string?>? AnalyticsEvent
     {
-        add => GameComposition.Service<SessionExpiredNotices>().AnalyticsEvent += value;
-        remove { if (GameComposition.TryService<SessionExpiredNotices>() is { } s) s.AnalyticsEvent -= value; }
+        add => GameServiceLookup.Service<SessionExpiredNotices>().AnalyticsEvent += value;
+        remove { if (GameServiceLookup.TryService<SessionExpiredNotices>() is { } s) s.AnalyticsEvent -= value; }
     }
 
     private SessionExpiredNotices Notices => Host.GameServices().Get<SessionExpiredNotices>();

@@ -11,12 +11,12 @@ public sealed partial class UIManager
     /// </summary>
     public static event Action? ShopGoldNavigationRequested
     {
-        add => GameComposition.Service<UIManagerHooks>().ShopGoldNavigationRequested += value;
-        remove { if (GameComposition.TryService<UIManagerHooks>() is { } s) s.ShopGoldNavigationRequested -= value; }
+        add => GameServiceLookup.Service<UIManagerHooks>().ShopGoldNavigationRequested += value;
+        remove { if (GameServiceLookup.TryService<UIManagerHooks>() is { } s) s.ShopGoldNavigationRequested -= value; }
     }
 
     /// <summary>Asks the current host's shop for its gold page.</summary>
-    public static void RequestShopGoldNavigation() => GameComposition.TryService<UIManagerHooks>()?.RaiseShopGoldNavigationRequested();
+    public static void RequestShopGoldNavigation() => GameServiceLookup.TryService<UIManagerHooks>()?.RaiseShopGoldNavigationRequested();
 
     public PopupBase? OpenCommonOneButtonPopup(string titleKey, string descriptionKey, bool isActiveCloseButton, string buttonDescription, string buttonStyle, Action? onClick)
     {

@@ -41,7 +41,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     public const int BackKeyTapSound = 2;
 
     /// <summary>The current host's manager: the one created last, while it lives.</summary>
-    public static UIManager? Instance => GameComposition.TryService<UIManager>();
+    public static UIManager? Instance => GameServiceLookup.TryService<UIManager>();
 
     public readonly Stack<PopupBase> PopupStack = new();
     public PopupEnum PeekEnum = 0;
@@ -77,7 +77,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     /// purchase flags): each answers true while it must not be interrupted. Where no host runs (a component
     /// torn down off its host's flow) there is no back key to hold off: an empty list.
     /// </summary>
-    public static List<Func<bool>> BackKeyBlockers => GameComposition.TryService<UIManagerHooks>()?.BackKeyBlockers ?? [];
+    public static List<Func<bool>> BackKeyBlockers => GameServiceLookup.TryService<UIManagerHooks>()?.BackKeyBlockers ?? [];
 
     /// <summary>Fired when the stack becomes empty; emptied on every scene load.</summary>
     public event Action? OnEnterLobby;
@@ -85,8 +85,8 @@ public sealed partial class UIManager : Component, IPopupOpener
     /// <summary>Fired right after <see cref="OnEnterLobby"/>; survives scene loads (one per host).</summary>
     public static event Action? StaticOnEnterLobby
     {
-        add => GameComposition.Service<UIManagerHooks>().EnteredLobby += value;
-        remove { if (GameComposition.TryService<UIManagerHooks>() is { } s) s.EnteredLobby -= value; }
+        add => GameServiceLookup.Service<UIManagerHooks>().EnteredLobby += value;
+        remove { if (GameServiceLookup.TryService<UIManagerHooks>() is { } s) s.EnteredLobby -= value; }
     }
 
     /// <summary>What this manager's host keeps across managers.</summary>

@@ -16,10 +16,10 @@ public sealed class UIBlurSimple : UITexture
     public static readonly Color FallbackColor = new(0, 0, 0, 0.5f);
 
     /// <summary>The enabled blur widgets of the current host, in the order they were enabled.</summary>
-    public static IReadOnlyList<UIBlurSimple> usings => GameComposition.Service<BlurBackdrops>().Usings;
+    public static IReadOnlyList<UIBlurSimple> usings => GameServiceLookup.Service<BlurBackdrops>().Usings;
 
     /// <summary>The current host's blur widget in front: the last enabled, or after a removal the one drawn highest.</summary>
-    public static UIBlurSimple? current => GameComposition.Service<BlurBackdrops>().Current;
+    public static UIBlurSimple? current => GameServiceLookup.Service<BlurBackdrops>().Current;
 
     private BlurBackdrops Sets => Host.GameServices().Get<BlurBackdrops>();
 

@@ -17,8 +17,8 @@ public partial class GameModeManager
     /// </summary>
     public static int? FixedNightmareSeed
     {
-        get => GameComposition.Service<NightmareRunSeed>().Fixed;
-        set => GameComposition.Service<NightmareRunSeed>().Fixed = value;
+        get => GameServiceLookup.Service<NightmareRunSeed>().Fixed;
+        set => GameServiceLookup.Service<NightmareRunSeed>().Fixed = value;
     }
 
     /// <summary>

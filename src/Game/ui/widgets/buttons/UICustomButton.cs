@@ -36,8 +36,8 @@ public class UICustomButton : UIButton, IBackupable
     /// <summary>Frame of the last handled click of any custom button of the current host.</summary>
     public static int lastClickTime
     {
-        get => GameComposition.Service<CustomButtonClicks>().LastClickFrame;
-        set => GameComposition.Service<CustomButtonClicks>().LastClickFrame = value;
+        get => GameServiceLookup.Service<CustomButtonClicks>().LastClickFrame;
+        set => GameServiceLookup.Service<CustomButtonClicks>().LastClickFrame = value;
     }
 
     public string Key { get => styleKey; set => styleKey = value ?? string.Empty; }

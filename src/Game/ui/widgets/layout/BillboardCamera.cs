@@ -14,7 +14,7 @@ public sealed class BillboardCamera : Component
     private readonly List<BillboardObject> _objects = new();
 
     /// <summary>The cameras of the current host by id.</summary>
-    public static Dictionary<int, BillboardCamera> Cameras => GameComposition.Service<BillboardCameras>().ById;
+    public static Dictionary<int, BillboardCamera> Cameras => GameServiceLookup.Service<BillboardCameras>().ById;
 
     /// <summary>The cameras of this camera's host.</summary>
     private Dictionary<int, BillboardCamera> HostCameras => Host.GameServices().Get<BillboardCameras>().ById;

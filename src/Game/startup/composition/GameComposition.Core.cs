@@ -4,7 +4,7 @@ using Tessel.Core.Assets;
 using Tessel.Core.Localization;
 using Tessel.Core.Sound;
 
-namespace Tessel;
+namespace Tessel.Startup.Composition;
 
 public static partial class GameComposition
 {

@@ -1,9 +1,8 @@
 using Engine;
-using Tessel.Startup;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 
-namespace Tessel;
+namespace Tessel.Startup.Composition;
 
 /// <summary>The start-up's part: the build's settings, the platform wrappers' notices, the title's texts and the analytics layer's kept sets.</summary>
 public static partial class GameComposition

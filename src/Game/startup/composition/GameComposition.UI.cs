@@ -4,7 +4,7 @@ using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Layout;
 
-namespace Tessel;
+namespace Tessel.Startup.Composition;
 
 public static partial class GameComposition
 {

@@ -5,7 +5,7 @@ using Tessel.Tables.Framework;
 using Zell.Common;
 using ZellService.Core.TableSync;
 
-namespace Tessel;
+namespace Tessel.Startup.Composition;
 
 public static partial class GameComposition
 {

@@ -2,7 +2,7 @@ using Engine;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 
-namespace Tessel;
+namespace Tessel.Startup.Composition;
 
 /// <summary>The network layer's part: the session identity, the gateway and the account's settings of one game.</summary>
 public static partial class GameComposition

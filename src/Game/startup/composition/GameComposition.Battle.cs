@@ -4,7 +4,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
 
-namespace Tessel;
+namespace Tessel.Startup.Composition;
 
 public static partial class GameComposition
 {
