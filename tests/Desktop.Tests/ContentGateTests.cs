@@ -6,9 +6,10 @@ using LocalServer;
 using Zell.Xml;
 using ZellService.Core.TableSync;
 using Tessel.Battle.View;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Platform;
 using Tessel.Screens.MatchEntry;
+using Tessel.Startup;
 
 namespace Desktop.Tests;
 

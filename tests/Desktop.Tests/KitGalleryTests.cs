@@ -3,7 +3,7 @@ using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
 using Laurex.UI;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;

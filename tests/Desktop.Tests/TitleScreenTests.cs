@@ -1,7 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Startup;
 using Tessel.UI.Popups;
 

@@ -6,13 +6,12 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 

@@ -1,6 +1,6 @@
 using LocalServer.Game;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Settings;
 using Tessel.UI.Notices;

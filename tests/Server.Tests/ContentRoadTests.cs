@@ -2,9 +2,10 @@ using Engine;
 using LocalServer;
 using Zell.Xml;
 using ZellService.Core.TableSync;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using Tessel.Core;
+using Tessel.Startup;
 
 namespace Server.Tests;
 

@@ -11,6 +11,7 @@ using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Server.Tests;
 

@@ -2,9 +2,8 @@ using Engine;
 using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 
@@ -34,8 +33,8 @@ public sealed class LoadoutPurchaseTests : RequestFixture
         kept.AddComponent<PVPServerManager>();
         kept.AddComponent<SceneChanger>();
         SceneChanger.RegisterScene(SceneEnum.Ingame, _ => _scenes.Add(SceneEnum.Ingame));
-        c.Data.SaveLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_0, 100);
-        c.Data.SaveLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_1, 101);
+        c.Data.SaveLocalData_SubSkill(Tessel.Net.User.ValueType.SelectSubskill_0, 100);
+        c.Data.SaveLocalData_SubSkill(Tessel.Net.User.ValueType.SelectSubskill_1, 101);
         c.Host.Step(GameClientHarness.Dt);
         return c;
     }

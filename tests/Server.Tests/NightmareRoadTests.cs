@@ -2,12 +2,12 @@ using Engine;
 using Tessel.NightmareMode;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Nightmare;
-using Tessel.UI;
+using Tessel.Core;
 using Tessel.UI.Popups;
 
 namespace Server.Tests;

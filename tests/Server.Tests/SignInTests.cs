@@ -11,7 +11,6 @@ using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
 

@@ -1,6 +1,6 @@
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Settings;
 

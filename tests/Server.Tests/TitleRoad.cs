@@ -4,7 +4,7 @@ using Platform;
 using Tarnwick;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Account;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Settings;
@@ -12,7 +12,6 @@ using Tessel.Startup;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
 

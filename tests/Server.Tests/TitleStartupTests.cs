@@ -1,4 +1,4 @@
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry.Loadout;

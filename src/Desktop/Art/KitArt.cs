@@ -7,7 +7,7 @@ using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Art;

@@ -10,6 +10,7 @@ using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Desktop.Art;
 

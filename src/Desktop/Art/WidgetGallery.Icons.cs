@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Small;

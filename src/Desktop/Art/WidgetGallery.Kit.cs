@@ -8,6 +8,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Desktop.Art;
 

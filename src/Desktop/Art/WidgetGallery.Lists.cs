@@ -4,7 +4,7 @@ using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Shop;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;

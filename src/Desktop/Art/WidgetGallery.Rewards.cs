@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

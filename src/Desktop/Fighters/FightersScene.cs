@@ -3,9 +3,10 @@ using Desktop.Art;
 using Engine;
 using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
+using Tessel.Startup;
 
 namespace Desktop.Fighters;
 

@@ -1,7 +1,8 @@
 using Engine;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Core;
+using Tessel.Startup;
 
 namespace Desktop.Hosting;
 

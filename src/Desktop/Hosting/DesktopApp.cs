@@ -119,7 +119,7 @@ public static class DesktopApp
                     options.Mode ?? Tessel.Battle.View.ComputerMatchStarter.LEAGUE_MODE_ID);
                 break;
         }
-        Tessel.Core.Assets.ContentStartup.Begin(host, entry);
+        Tessel.Startup.ContentStartup.Begin(host, entry);
     }
 
     private static int RunHeadless(DesktopSession session, LaunchOptions options)

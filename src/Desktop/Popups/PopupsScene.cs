@@ -1,9 +1,9 @@
 using Engine;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Desktop.Popups;
 

@@ -174,11 +174,3 @@ public static class YieldInstructionExtensions
     /// <summary>A shared wait of 0.5 s of game time for routines that poll.</summary>
     public static readonly WaitSeconds REQUEST_INTERVAL = new(0.5f);
 }
-
-public static class RewardDataExtensions
-{
-    /// <summary>A new reward record with the same package, type, item and amount; none for none.</summary>
-    [return: NotNullIfNotNull(nameof(reward))]
-    public static RewardData? Copy(this RewardData? reward) =>
-        reward is null ? null : new RewardData(reward.Type, reward.ItemID, reward.RewardValue, reward.RewardPackageID);
-}

@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using ZellService.Core.TableSync;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;

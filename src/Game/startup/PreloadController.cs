@@ -1,15 +1,14 @@
 using Engine;
 using Zell.Auth;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
-using Tessel.Core.Sound;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
+using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Startup;

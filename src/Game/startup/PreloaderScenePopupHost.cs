@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Startup.Popups;
 
 namespace Tessel.Startup;

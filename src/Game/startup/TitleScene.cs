@@ -3,7 +3,7 @@ using Engine;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.View;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,4 +1,4 @@
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Platform;
 
 namespace Tessel.Startup;

@@ -5,7 +5,7 @@ using Zell.Item;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 
 namespace Game.Tests.Battle;

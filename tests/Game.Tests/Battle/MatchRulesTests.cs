@@ -5,6 +5,7 @@ using Zell.Xml;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Battle;
 

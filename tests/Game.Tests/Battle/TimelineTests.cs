@@ -2,6 +2,7 @@ using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Battle;
 

@@ -3,14 +3,14 @@ using Engine;
 using Tessel;
 using Tessel.Block.Model;
 using Zell.Game;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.BoardView;
 

@@ -6,6 +6,7 @@ using Zell.Shop;
 using Zell.Xml;
 using Intrude = Tessel.Battle.Presentation.Stage.CostumeChanger.eIntrudePartsType;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Core;
 

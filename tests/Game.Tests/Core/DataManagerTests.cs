@@ -1,8 +1,9 @@
 using Engine;
 using Tarnwick;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry;
+using Tessel.Net.User;
 
 namespace Game.Tests.Core;
 

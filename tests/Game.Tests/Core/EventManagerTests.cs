@@ -1,5 +1,6 @@
 using Engine;
 using Tessel.Core;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Core;
 

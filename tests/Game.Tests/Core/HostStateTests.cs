@@ -1,6 +1,8 @@
 using Engine;
 using Tessel.Core;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Game.Tests.Core;
 

@@ -8,6 +8,7 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Game.Tests.Core;
 

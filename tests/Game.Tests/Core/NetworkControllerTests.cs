@@ -4,6 +4,7 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Tessel.Core;
 using Tessel.Net.Client;
+using Tessel.Services;
 
 namespace Game.Tests.Core;
 

@@ -2,8 +2,9 @@ using Engine;
 using Tarnwick.Json;
 using Tessel;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Client;
+using Tessel.Services;
 
 namespace Game.Tests.Core;
 

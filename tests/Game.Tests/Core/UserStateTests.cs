@@ -6,6 +6,7 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Tables.Content;
+using Tessel.Services;
 
 namespace Game.Tests.Core;
 

@@ -5,10 +5,11 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Platform;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Game.Tests.Hud;
 

@@ -2,7 +2,7 @@ using Engine;
 using Zell.Game;
 using Zell.Nightmare;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Core;
 
 namespace Game.Tests.Hud;

@@ -3,7 +3,6 @@ using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.UI;
 
 namespace Game.Tests.MatchEntry;
 
@@ -14,14 +13,14 @@ public sealed class LoadoutTests : MatchEntryTest
     public void Opening_chooses_no_glove_and_a_tapped_usable_glove_fills_the_card_and_enables_play()
     {
         Player(gloves: [(1000, 10), (1001, 2)]);
-        Data.SetData(Tessel.Core.ValueType.UserSelectGlove, 1001);
+        Data.SetData(Tessel.Net.User.ValueType.UserSelectGlove, 1001);
         var loadout = OpenLoadout();
         Assert.Equal(0, Data.CurrentGloveID);
         Assert.False(loadout._playButton!.isEnabled);
         Assert.False(loadout._gloveInformationUI!._cardObject!.ActiveSelf);
 
         loadout.SelectGlove(1001);
-        Assert.Equal((1001, 1001), (Data.CurrentGloveID, Data.ReturnInt(Tessel.Core.ValueType.UserSelectGlove)));
+        Assert.Equal((1001, 1001), (Data.CurrentGloveID, Data.ReturnInt(Tessel.Net.User.ValueType.UserSelectGlove)));
         Assert.True(loadout._playButton.isEnabled);
         Assert.True(loadout._gloveInformationUI._cardObject.ActiveInHierarchy);
         Assert.Equal("Icon_Glove_BlackGlove", loadout._gloveInformationUI._gloveIconSprite!.spriteName);
@@ -66,7 +65,7 @@ public sealed class LoadoutTests : MatchEntryTest
         Wait(Popup_GloveSelect.SubSkillSlideSeconds + 0.05f);
         loadout._subSkillListUI!.SelectSubSkill(102);
         Assert.Equal((102, 100), (Data.CurrentFirstSubSkillID, Data.CurrentSecondSubSkillID));
-        Assert.Equal((102, 100), (Data.GetLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_0), Data.GetLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_1)));
+        Assert.Equal((102, 100), (Data.GetLocalData_SubSkill(Tessel.Net.User.ValueType.SelectSubskill_0), Data.GetLocalData_SubSkill(Tessel.Net.User.ValueType.SelectSubskill_1)));
         Assert.False(loadout.showSubSkill); // a choice closes the panel
 
         loadout.SelectSubSkill(1, 103); // not owned: nothing

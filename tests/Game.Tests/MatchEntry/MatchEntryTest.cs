@@ -10,12 +10,11 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 
@@ -120,8 +119,8 @@ public abstract class MatchEntryTest : UITest
     /// <summary>The stored sub-skill slots, as the loadout reads them when it shows.</summary>
     protected void Slots(int first, int second)
     {
-        Data.SaveLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_0, first);
-        Data.SaveLocalData_SubSkill(Tessel.Core.ValueType.SelectSubskill_1, second);
+        Data.SaveLocalData_SubSkill(Tessel.Net.User.ValueType.SelectSubskill_0, first);
+        Data.SaveLocalData_SubSkill(Tessel.Net.User.ValueType.SelectSubskill_1, second);
     }
 
     /// <summary>Opens the loadout through the league entry (or another) and runs its first frame.</summary>

@@ -2,10 +2,9 @@ using Engine;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI;
 
 namespace Game.Tests.MatchEntry;
 

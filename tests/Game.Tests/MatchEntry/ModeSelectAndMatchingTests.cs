@@ -3,7 +3,7 @@ using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI;
+using Tessel.Core;
 
 namespace Game.Tests.MatchEntry;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Game;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.UI;
+using Tessel.Core;
 
 namespace Game.Tests.MatchEntry;
 

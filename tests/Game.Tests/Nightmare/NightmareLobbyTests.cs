@@ -8,10 +8,10 @@ using Zell.Game;
 using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.Nightmare;
-using Tessel.UI;
 using Tessel.UI.Notices;
+using Tessel.Services;
 
 namespace Game.Tests.Nightmare;
 

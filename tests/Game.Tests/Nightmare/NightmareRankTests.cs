@@ -6,7 +6,7 @@ using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Nightmare;
-using Tessel.UI;
+using Tessel.Services;
 
 namespace Game.Tests.Nightmare;
 

@@ -17,6 +17,7 @@ using Tessel.Net.User;
 using Tessel.Screens.Nightmare;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Battle.Board;
 
 namespace Game.Tests.Nightmare;
 

@@ -3,7 +3,7 @@ using Zell.Nightmare;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Screens.Nightmare;
-using Tessel.UI;
+using Tessel.Core;
 
 namespace Game.Tests.Nightmare;
 

@@ -8,8 +8,8 @@ using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
-using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Services;
 
 namespace Game.Tests.Platform;
 

@@ -4,7 +4,7 @@ using Zell.Advertisement;
 using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
-using Tessel.UI;
+using Tessel.Core;
 
 namespace Game.Tests.Platform;
 

@@ -3,7 +3,7 @@ using S = Tessel.Net.Platform.eInitializationState;
 using T = Tessel.Net.Platform.eInitializationType;
 using Tessel.Net.Account;
 using Tessel.Net.Platform;
-using Tessel.UI;
+using Tessel.Core;
 
 namespace Game.Tests.Platform;
 

@@ -7,7 +7,7 @@ using Velk;
 using Zell.Shop;
 using Zell.Xml;
 using Tessel.Net.Platform;
-using Tessel.UI;
+using Tessel.Core;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.Platform;

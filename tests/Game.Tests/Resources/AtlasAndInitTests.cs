@@ -1,6 +1,6 @@
 using Engine;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Resources;
 

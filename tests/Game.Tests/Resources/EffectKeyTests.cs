@@ -2,7 +2,7 @@ using Engine;
 using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Resources;
 

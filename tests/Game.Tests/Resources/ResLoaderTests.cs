@@ -1,8 +1,8 @@
 using Engine;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Tables.Content;
-using Tessel.UI;
+using Tessel.Core;
 
 namespace Game.Tests.Resources;
 

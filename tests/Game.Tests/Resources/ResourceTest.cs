@@ -1,6 +1,6 @@
 using Engine;
 using Game.Tests.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Resources;
 

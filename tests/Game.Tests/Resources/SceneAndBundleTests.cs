@@ -1,8 +1,8 @@
 using Engine;
 using Tessel;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
+using Tessel.Startup;
 
 namespace Game.Tests.Resources;
 

@@ -6,7 +6,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Skills;
 

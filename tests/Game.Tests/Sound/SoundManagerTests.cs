@@ -1,8 +1,8 @@
 using System.Text;
 using Engine;
 using Game.Tests.Core;
-using Tessel.Core.Assets;
-using Tessel.Core.Sound;
+using Tessel.Services.Assets;
+using Tessel.Services.Sound;
 using Tessel.Tables.Content;
 using Tessel.Core;
 

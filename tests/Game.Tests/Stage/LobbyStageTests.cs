@@ -5,7 +5,7 @@ using Zell.Item.Common;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;

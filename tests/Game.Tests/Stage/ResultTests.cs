@@ -5,8 +5,8 @@ using Zell.Game;
 using Tessel.Battle.Presentation.Result;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 

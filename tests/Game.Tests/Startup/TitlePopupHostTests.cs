@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.Platform;
 using Tessel.Battle.View;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.Lobby;
 using Tessel.Startup;
 using Tessel.Startup.Popups;

@@ -5,7 +5,7 @@ using System.Text;
 using System.Xml.Serialization;
 using Engine;
 using Zell.Xml;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Platform;
 using Tessel;
 using Tessel.Tables.Framework;

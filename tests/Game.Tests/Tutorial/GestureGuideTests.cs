@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Zell.Game;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Tutorial;
 

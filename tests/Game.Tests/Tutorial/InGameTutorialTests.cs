@@ -5,7 +5,7 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Tutorial;
 

@@ -6,9 +6,9 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Tutorial;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
-using Tessel.UI;
+using Tessel.Core;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.Tutorial;

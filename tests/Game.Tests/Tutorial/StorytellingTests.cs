@@ -1,8 +1,8 @@
 using Engine;
 using Zell.Game;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 
 namespace Game.Tests.Tutorial;
 

@@ -2,10 +2,11 @@ using Engine;
 using Laurex.UI;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Tessel.Core;
-using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Game.Tests.UI;
 

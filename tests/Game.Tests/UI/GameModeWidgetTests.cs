@@ -3,6 +3,7 @@ using Zell.Game;
 using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services.Localization;
 
 namespace Game.Tests.UI;
 

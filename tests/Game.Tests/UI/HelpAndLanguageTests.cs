@@ -2,9 +2,8 @@ using Engine;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.User;
-using Tessel.UI;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

@@ -6,7 +6,7 @@ using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Xml;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Icons;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Layout;
 
 namespace Game.Tests.UI;

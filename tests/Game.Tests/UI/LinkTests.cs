@@ -1,9 +1,9 @@
 using Engine;
 using Tessel;
 using Tessel.Core;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Net.User;
 
 namespace Game.Tests.UI;
 

@@ -8,7 +8,7 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.UI;
+using Tessel.Net.User;
 
 namespace Game.Tests.UI;
 

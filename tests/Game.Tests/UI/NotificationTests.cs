@@ -1,7 +1,6 @@
 using Engine;
 using Tarnwick;
 using static Tessel.UI.Notices.NotificationIconManager;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.Core;
 

@@ -1,8 +1,7 @@
 using Engine;
 using Tessel;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

@@ -5,6 +5,7 @@ using Zell.Shop;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services.Localization;
 
 namespace Game.Tests.UI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Tarnwick;
 using Zell.Item;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;

@@ -5,10 +5,11 @@ using Zell.Item.Box;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Services;
 
 namespace Game.Tests.UI;
 

@@ -2,7 +2,7 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Tessel.Net.Client;
-using Tessel.UI;
+using Tessel.Core;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

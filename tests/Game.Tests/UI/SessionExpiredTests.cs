@@ -1,7 +1,6 @@
 using Engine;
 using Tessel.Core;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

@@ -1,7 +1,6 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

@@ -3,7 +3,7 @@ using System.Text;
 using Engine;
 using Tessel;
 using Zell.Xml;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Labels;

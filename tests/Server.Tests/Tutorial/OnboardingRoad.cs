@@ -10,12 +10,11 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Tutorial;
 using Tessel.Battle.View;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 

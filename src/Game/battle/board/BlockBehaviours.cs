@@ -5,7 +5,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Block.SpecialType;
 
@@ -349,7 +349,7 @@ public sealed class NinjaDog : BlockSpecialType
         base.GetReady(m);
         var col = GetDestroyMatchItemsByVerticalLineBomb(m, null);
         var l = Join(col, GetDestroyMatchItemsByHorizontalLineBomb(m, col));
-        if (EffectManager.Instance?.GetEffect(Tessel.Core.Assets.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
+        if (EffectManager.Instance?.GetEffect(Tessel.Services.Assets.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
         {
             dogs.Set(m);
             dogs.GameObject.Position = m.GameObject.Position;

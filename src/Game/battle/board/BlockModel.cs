@@ -5,7 +5,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Block.Model;
 
@@ -200,13 +200,13 @@ public sealed class NinjaCat : BlockModel
     public override void Init()
     {
         base.Init();
-        EffectManager.Instance?.InstantiateEffect(Tessel.Core.Assets.eEffectType.Ninja, eSubType.None, null, false, true);
+        EffectManager.Instance?.InstantiateEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true);
     }
 
     public override void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
     {
         base.Set(type, specialType, modeTypes);
-        if (EffectManager.Instance?.GetEffect(Tessel.Core.Assets.eEffectType.Ninja, eSubType.None, null, false, true) is not { } effect) return;
+        if (EffectManager.Instance?.GetEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true) is not { } effect) return;
         effect.GameObject.Position = GameObject.Position;
         effect.PlayEffects(eEventType.None, eSubType.None);
     }

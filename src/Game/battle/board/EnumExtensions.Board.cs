@@ -1,4 +1,6 @@
 using Zell.Game;
+using Tessel.Battle.Board;
+using Zell.Tile;
 
 namespace Tessel.Core;
 
@@ -14,5 +16,18 @@ public static partial class EnumExtensions
         SpecialBlockGeneratingRule.BreakPt => ModeTypes.BreakPt,
         SpecialBlockGeneratingRule.ModeLineVec => ModeTypes.ModeLineVec,
         _ => ModeTypes.none,
+    };
+
+    /// <summary>The block colour's sub-kind; Heart shares Red's.</summary>
+    public static eSubType ToSubType(this eTileType type) => type switch
+    {
+        eTileType.Blue => eSubType.First,
+        eTileType.Green => eSubType.Second,
+        eTileType.Purple => eSubType.Third,
+        eTileType.Red => eSubType.Fourth,
+        eTileType.Yellow => eSubType.Fifth,
+        eTileType.Orange => eSubType.Sixth,
+        eTileType.Heart => eSubType.Fourth,
+        _ => eSubType.None,
     };
 }

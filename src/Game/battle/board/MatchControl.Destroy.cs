@@ -6,9 +6,9 @@ using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Tables.Content;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.Battle.Board;
 

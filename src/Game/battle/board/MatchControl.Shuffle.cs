@@ -3,7 +3,7 @@ using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Board;
 

@@ -2,8 +2,8 @@ using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Core.Assets;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using Tessel.Services.Assets;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.Battle.Board;
 

@@ -6,8 +6,8 @@ using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using Tessel.Services.Assets;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.Battle.Board;
 

@@ -10,8 +10,9 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
+using Tessel.Services;
 
 namespace Tessel.Battle.Flow;
 

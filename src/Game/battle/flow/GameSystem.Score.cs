@@ -6,6 +6,8 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.Client;
+using Tessel.Battle.Board;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow;
 
@@ -58,8 +60,8 @@ public partial class GameSystem
             var other = turn.Reverse();
             HudSkillCount[other] = SkillCount[other];
         }
-        if (turn == eTurn.PlayerTurn && DataManager.Instance is { } data && getPoint > data.ReturnInt(Tessel.Core.ValueType.BestMoveScore))
-            data.SetData(Tessel.Core.ValueType.BestMoveScore, getPoint);
+        if (turn == eTurn.PlayerTurn && DataManager.Instance is { } data && getPoint > data.ReturnInt(Tessel.Net.User.ValueType.BestMoveScore))
+            data.SetData(Tessel.Net.User.ValueType.BestMoveScore, getPoint);
         fxMatchItemManager?.ReturnCreateCount();
         if (Hud is { } hud) hud.PlayAddPointAnimation();
         else SetPoints(turn, plusPoint[(int)turn]);

@@ -9,7 +9,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow;

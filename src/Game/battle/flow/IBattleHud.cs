@@ -4,7 +4,7 @@ using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,6 +1,6 @@
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow;
 

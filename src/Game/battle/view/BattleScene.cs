@@ -12,7 +12,7 @@ using Tessel.Battle.Presentation.Result;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.View;

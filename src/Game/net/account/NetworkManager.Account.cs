@@ -12,6 +12,7 @@ using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Net.Api;
+using Tessel.Net.User;
 
 namespace Tessel.Net.Client;
 

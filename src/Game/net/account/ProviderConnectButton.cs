@@ -3,6 +3,7 @@ using Velk;
 using Tessel.Core;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Net.Account;
 

@@ -6,7 +6,7 @@ using Platform;
 using Tarnwick;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;

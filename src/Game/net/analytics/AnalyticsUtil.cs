@@ -5,9 +5,10 @@ using Tarnwick;
 using Zell.Game;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Account;
 using Tessel.Net.Platform;
+using Tessel.Services;
 
 namespace Tessel.Net.Analytics;
 

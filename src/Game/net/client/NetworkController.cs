@@ -4,9 +4,10 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.Net.Api;
+using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Tessel.Net.Client;
 

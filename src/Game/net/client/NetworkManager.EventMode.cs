@@ -6,6 +6,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.Net.Api;
+using Tessel.Services;
 
 namespace Tessel.Net.Client;
 

@@ -9,8 +9,9 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.Api;
+using Tessel.Services;
 
 namespace Tessel.Net.Client;
 

@@ -10,7 +10,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

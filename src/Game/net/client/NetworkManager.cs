@@ -11,6 +11,7 @@ using Tessel.Core;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Net.Api;
+using Tessel.Services;
 
 namespace Tessel.Net.Client;
 

@@ -4,7 +4,6 @@ using Zell.Auth;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Net.Platform;

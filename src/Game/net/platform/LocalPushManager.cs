@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Game;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;

@@ -1,7 +1,7 @@
 using Velk;
 using Zell.Auth;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;

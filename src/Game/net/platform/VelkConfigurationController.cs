@@ -1,6 +1,6 @@
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.Net.Platform;
 

@@ -2,10 +2,10 @@ using System.Globalization;
 using Engine;
 using Velk;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Net.Platform;
 

@@ -8,6 +8,7 @@ using Zell.UserData.Inventory;
 using static Tessel.UI.Notices.NotificationIconManager;
 using Tessel.Core;
 using Tessel.UI.Notices;
+using Tessel.Services;
 
 namespace Tessel.Net.User;
 

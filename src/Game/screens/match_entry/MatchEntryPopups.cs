@@ -1,11 +1,10 @@
 using Engine;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Screens.MatchEntry;

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Screens.Nightmare;
 

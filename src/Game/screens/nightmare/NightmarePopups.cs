@@ -1,7 +1,7 @@
 using Engine;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
+using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -9,7 +9,7 @@ using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Notices.Recycler;
@@ -17,6 +17,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;
 using Tessel.Startup.Popups;
+using Tessel.Services;
 
 namespace Tessel.Screens.Nightmare;
 

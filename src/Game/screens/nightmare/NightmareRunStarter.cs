@@ -7,7 +7,9 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
+using Tessel.Services;
+using Tessel.Startup;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -6,6 +6,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -8,12 +8,12 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Client;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Startup.Popups;
+using Tessel.Services;
 
 namespace Tessel.Screens.Nightmare;
 

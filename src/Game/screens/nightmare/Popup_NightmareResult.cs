@@ -6,12 +6,12 @@ using Zell.Nightmare;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Startup.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Nightmare;
 

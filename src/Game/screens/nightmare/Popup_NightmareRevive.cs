@@ -6,11 +6,11 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Startup.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Nightmare;
 

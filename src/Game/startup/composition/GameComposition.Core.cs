@@ -1,8 +1,9 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using Tessel.Core.Localization;
-using Tessel.Core.Sound;
+using Tessel.Services.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Sound;
+using Tessel.Services;
 
 namespace Tessel.Startup.Composition;
 

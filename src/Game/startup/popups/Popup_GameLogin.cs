@@ -1,6 +1,6 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Account;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Labels;

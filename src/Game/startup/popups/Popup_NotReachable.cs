@@ -1,8 +1,8 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Startup.Popups;
 

@@ -1,9 +1,8 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 using Tessel.Net.User;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

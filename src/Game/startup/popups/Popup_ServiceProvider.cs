@@ -2,12 +2,13 @@ using Engine;
 using Laurex.UI;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Startup.Popups;
 

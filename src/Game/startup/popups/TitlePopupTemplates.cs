@@ -1,8 +1,9 @@
 using Engine;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
+using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services.Localization;
 
 namespace Tessel.Startup.Popups;
 

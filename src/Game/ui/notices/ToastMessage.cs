@@ -4,9 +4,10 @@ using System.Numerics;
 using Engine;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services.Localization;
 
 namespace Tessel.UI.Notices;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Labels;
 

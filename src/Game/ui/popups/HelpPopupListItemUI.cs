@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Tweens;
 
 namespace Tessel.UI.Popups;

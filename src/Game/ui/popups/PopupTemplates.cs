@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine;
 using Laurex.UI;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
 using Tessel.Startup.Popups;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.UI.Popups;
 

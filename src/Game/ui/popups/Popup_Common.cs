@@ -3,6 +3,7 @@ using Laurex.UI;
 using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
+using Tessel.Net.User;
 
 namespace Tessel.UI.Popups;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Laurex.UI;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Net.User;
 
 namespace Tessel.UI.Popups;
 

@@ -4,6 +4,9 @@ using Laurex.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Net.User;
+using Tessel.Services.Localization;
+using Tessel.Services;
 
 namespace Tessel.UI.Popups;
 

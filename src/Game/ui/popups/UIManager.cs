@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using Tessel.Core.Sound;
+using Tessel.Services.Assets;
+using Tessel.Services.Sound;
 
 namespace Tessel.UI.Popups;
 

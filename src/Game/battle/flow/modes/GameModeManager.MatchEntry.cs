@@ -4,7 +4,6 @@ using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;

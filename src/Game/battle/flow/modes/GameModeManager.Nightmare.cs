@@ -2,7 +2,7 @@ using Engine;
 using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Modes;
 

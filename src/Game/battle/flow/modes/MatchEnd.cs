@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
 using Tessel.Core;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -4,9 +4,10 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Tessel.NightmareMode;
 

@@ -3,7 +3,8 @@ using Engine;
 using Tessel.NightmareMode.Skill;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -7,10 +7,10 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Screens.Nightmare;
-using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -7,6 +7,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Tessel.Battle.Flow.Modes;
 

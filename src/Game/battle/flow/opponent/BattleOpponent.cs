@@ -1,8 +1,8 @@
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -4,7 +4,7 @@ using Engine;
 using Platform.Rooms;
 using Tarnwick;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Platform;

@@ -6,7 +6,7 @@ using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.MegaPunch;
 

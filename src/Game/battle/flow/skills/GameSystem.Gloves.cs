@@ -3,7 +3,7 @@ using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Skills;
 

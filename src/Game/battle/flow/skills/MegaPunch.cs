@@ -5,7 +5,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.MegaPunch;
 

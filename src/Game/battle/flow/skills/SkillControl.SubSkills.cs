@@ -4,7 +4,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Flow.Skills;
 

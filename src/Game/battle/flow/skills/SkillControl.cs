@@ -7,7 +7,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Skills;
 

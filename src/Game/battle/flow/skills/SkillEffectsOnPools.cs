@@ -5,7 +5,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Skills;
 

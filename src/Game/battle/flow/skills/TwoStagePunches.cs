@@ -7,8 +7,8 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Core.Assets;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using Tessel.Services.Assets;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.MegaPunch;
 

@@ -5,7 +5,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Effects;
 

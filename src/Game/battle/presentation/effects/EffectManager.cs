@@ -4,7 +4,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Effects;
 

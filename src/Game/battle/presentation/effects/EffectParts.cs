@@ -7,7 +7,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Movers;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -3,7 +3,7 @@ using Engine;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -8,8 +8,8 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
-using Tessel.Core.Assets;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using Tessel.Services.Assets;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.Battle.Presentation.Effects;
 

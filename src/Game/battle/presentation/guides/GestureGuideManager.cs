@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;

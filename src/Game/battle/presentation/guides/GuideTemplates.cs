@@ -1,8 +1,8 @@
 using Engine;
 using Zell.Game;
 using Tessel.Battle.Presentation.Tutorial;
-using Tessel.Core.Assets;
-using Tessel.UI;
+using Tessel.Services.Assets;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using Zell.Game;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -3,7 +3,7 @@ using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using Tessel.UI;
+using Tessel.Core;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Guides;

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

@@ -4,6 +4,7 @@ using Engine;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -4,7 +4,8 @@ using Engine;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Core;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -6,7 +6,7 @@ using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;

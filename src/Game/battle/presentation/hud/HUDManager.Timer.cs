@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 using Tessel.Battle.Flow;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Zell.Game;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Hud;
 

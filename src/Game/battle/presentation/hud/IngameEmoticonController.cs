@@ -6,6 +6,8 @@ using Tessel.Core;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

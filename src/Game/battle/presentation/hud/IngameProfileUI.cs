@@ -3,6 +3,7 @@ using Zell.Game;
 using Zell.Item;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -2,9 +2,10 @@ using System.Globalization;
 using Engine;
 using Zell.Item;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -3,6 +3,7 @@ using Tessel.Screens.Nightmare;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

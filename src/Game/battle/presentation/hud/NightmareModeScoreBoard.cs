@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

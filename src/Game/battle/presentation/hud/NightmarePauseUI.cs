@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -3,6 +3,7 @@ using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.UI.Popups;
+using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -4,7 +4,7 @@ using System.Numerics;
 using Engine;
 using Zell.Event;
 using Tessel.Battle.Flow;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

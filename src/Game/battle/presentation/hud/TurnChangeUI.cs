@@ -4,6 +4,7 @@ using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

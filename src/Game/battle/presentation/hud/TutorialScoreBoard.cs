@@ -5,7 +5,7 @@ using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 

@@ -6,7 +6,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Rewards;

@@ -4,7 +4,7 @@ using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;

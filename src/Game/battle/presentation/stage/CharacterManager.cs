@@ -5,7 +5,7 @@ using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;

@@ -4,7 +4,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Stage;

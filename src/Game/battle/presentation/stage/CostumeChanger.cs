@@ -3,7 +3,7 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.Item.Costume;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

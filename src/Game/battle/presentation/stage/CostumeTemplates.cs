@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Zell.Item.Common;
 using Zell.Item.Costume;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;

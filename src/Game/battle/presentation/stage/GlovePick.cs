@@ -1,5 +1,6 @@
 using Engine;
 using Tessel.Core;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;
 

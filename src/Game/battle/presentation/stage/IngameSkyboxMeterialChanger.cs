@@ -1,7 +1,7 @@
 using Engine;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -2,7 +2,7 @@ using Engine;
 using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Stage;
 

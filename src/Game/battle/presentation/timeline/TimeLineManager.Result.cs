@@ -7,7 +7,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Result;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Timeline;

@@ -9,6 +9,7 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

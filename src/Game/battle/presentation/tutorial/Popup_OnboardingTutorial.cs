@@ -13,10 +13,11 @@ using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
+using Tessel.Net.User;
+using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

@@ -7,7 +7,8 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.View;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
+using Tessel.Startup;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

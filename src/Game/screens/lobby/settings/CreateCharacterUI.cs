@@ -1,7 +1,7 @@
 using Engine;
 using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

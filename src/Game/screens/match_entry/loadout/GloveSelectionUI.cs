@@ -3,7 +3,7 @@ using Engine;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
@@ -11,6 +11,7 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -2,6 +2,7 @@ using Engine;
 using Laurex.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

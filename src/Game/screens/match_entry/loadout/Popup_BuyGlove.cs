@@ -10,10 +10,11 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services.Localization;
+using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

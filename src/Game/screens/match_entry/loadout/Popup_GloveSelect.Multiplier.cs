@@ -7,6 +7,7 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Net.User;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

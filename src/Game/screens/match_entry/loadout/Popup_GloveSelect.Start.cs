@@ -5,11 +5,11 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

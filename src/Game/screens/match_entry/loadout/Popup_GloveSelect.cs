@@ -8,17 +8,17 @@ using Zell.Item.Common;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Labels;
-using ValueType = Tessel.Core.ValueType;
+using ValueType = Tessel.Net.User.ValueType;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

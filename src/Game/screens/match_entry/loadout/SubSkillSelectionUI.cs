@@ -7,6 +7,7 @@ using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -5,6 +5,7 @@ using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

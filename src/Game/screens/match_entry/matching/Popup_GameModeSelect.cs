@@ -5,10 +5,10 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Startup.Popups;
+using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

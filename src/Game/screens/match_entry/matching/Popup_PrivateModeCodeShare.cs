@@ -4,14 +4,14 @@ using Laurex.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Sound;
+using Tessel.Services.Sound;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
 using Tessel.Tables.Content;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Startup.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

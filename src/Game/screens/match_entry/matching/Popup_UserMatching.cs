@@ -10,14 +10,13 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
-using Tessel.Core.Sound;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
+using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
-using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

@@ -10,6 +10,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -4,6 +4,7 @@ using Engine;
 using Zell.Game;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
+using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

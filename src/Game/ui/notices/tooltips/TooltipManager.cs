@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Widgets;
 using Tessel.Core;
 

@@ -1,7 +1,8 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
 
 namespace Tessel.UI.Widgets.Buttons;
 

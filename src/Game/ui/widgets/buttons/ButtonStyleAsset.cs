@@ -8,5 +8,5 @@ public sealed class ButtonStyleAsset
     private ButtonStyleController? _loaded;
 
     public ButtonStyleController? Get() =>
-        _loaded ??= Tessel.Core.Assets.ResLoader.ResLoad<ButtonStyleController>(ButtonStyleController.pathInResource);
+        _loaded ??= Tessel.Services.Assets.ResLoader.ResLoad<ButtonStyleController>(ButtonStyleController.pathInResource);
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Laurex.UI;
 using Zell.Shop;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;

@@ -3,7 +3,7 @@ using Engine;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Core;
-using Tessel.Core.Assets;
+using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Widgets.Icons;

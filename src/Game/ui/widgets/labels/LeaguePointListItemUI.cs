@@ -1,6 +1,6 @@
 using Engine;
 using Zell.Game;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Labels;

@@ -1,6 +1,6 @@
 using Engine;
 using Zell.Xml;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 
 namespace Tessel.UI.Widgets.Layout;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Zell.Shop;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
 
 namespace Tessel.UI.Widgets.Rewards;

@@ -10,13 +10,14 @@ using Zell;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
-using Tessel.Core.Localization;
-using Tessel.Core.Assets;
+using Tessel.Services.Localization;
+using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Popups;
+using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 

@@ -7,9 +7,11 @@ using Zell.Item.Common;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
-using Tessel.Core.Localization;
+using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Net.User;
+using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 

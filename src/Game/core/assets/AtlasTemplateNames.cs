@@ -1,7 +1,0 @@
-namespace Tessel.Core.Assets;
-
-/// <summary>The atlas names, in priority order, that one host's atlas manager template is built with.</summary>
-public sealed class AtlasTemplateNames
-{
-    public List<string> Names { get; } = new();
-}

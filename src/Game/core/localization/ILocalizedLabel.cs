@@ -1,7 +1,0 @@
-namespace Tessel.Core.Localization;
-
-/// <summary>A text label a <see cref="LabelLocalize"/> writes into.</summary>
-public interface ILocalizedLabel
-{
-    string Text { get; set; }
-}

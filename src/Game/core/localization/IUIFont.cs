@@ -1,7 +1,0 @@
-namespace Tessel.Core.Localization;
-
-/// <summary>A UI font that can draw with another font in its place (how one reference font serves every language).</summary>
-public interface IUIFont
-{
-    IUIFont? Replacement { get; set; }
-}

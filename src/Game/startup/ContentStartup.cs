@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using ZellService.Core.TableSync;
+using Tessel.Services.Localization;
+using Tessel.Services.Sound;
+using Tessel.Net.Platform;
+using Tessel.Tables.Framework;
+using Tessel.Services.Assets;
+using Tessel.Core;
+using Tessel.Net.User;
+
+namespace Tessel.Startup;
+
+/// <summary>
+/// The content road of start-up, as a phone takes it: select the content server's entry, bring the data
+/// folder in step with it (only what changed is downloaded), initialise the resource loader, load the tables
+/// from the data folder in the chosen language and register the sound table's clips, then start the title music. Ends in
+/// <see cref="eOutcome.Ready"/>, or in <see cref="eOutcome.SyncFailed"/> with <see cref="Failure"/> set
+/// (the tables already in the data folder are then loaded all the same, so a game can start offline); a
+/// failed step can be run again with <see cref="Retry"/>.
+/// </summary>
+public sealed class ContentStartup : Component
+{
+    public enum eOutcome { Running, Ready, SyncFailed }
+
+    private Routine? _run;
+    private string _tableUrl = string.Empty;
+
+    public eOutcome Outcome { get; private set; } = eOutcome.Running;
+
+    /// <summary>Why the sync failed; null when it did not.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>
+    /// The road has ended with tables to play: downloaded now, or (the sync failed) loaded whole from what the
+    /// last download left in the data folder. False while running, and after a failed first download.
+    /// </summary>
+    public bool HasPlayableTables => Outcome switch
+    {
+        eOutcome.Ready => true,
+        eOutcome.SyncFailed => TableManager.Instance is { IsAlive: true, IsInit: true, HasLoadFailure: false },
+        _ => false,
+    };
+
+    /// <summary>Bytes the sync found to download.</summary>
+    public long PlannedDownloadSize { get; private set; }
+
+    /// <summary>Raised once the road has ended, with its outcome.</summary>
+    public event Action<ContentStartup>? Finished;
+
+    public ResLoader? Loader { get; private set; }
+
+    public SoundManager? Sound { get; private set; }
+
+    /// <summary>
+    /// Starts the road on a kept object of the host: <paramref name="entry"/> (the content server's entry; none
+    /// keeps the configured one) is selected first.
+    /// </summary>
+    public static ContentStartup Begin(GameHost host, GameServerEntry? entry)
+    {
+        host.MakeCurrent();
+        var go = new GameObject("ContentStartup");
+        GameObject.DontDestroyOnLoad(go);
+        var startup = go.AddComponent<ContentStartup>();
+        // the platform's server list and the table loader live with the start-up object unless a scene placed them
+        var servers = VelkGameServerController.Instance is { IsAlive: true } s ? s : go.AddComponent<VelkGameServerController>();
+        if (entry is not null) servers.Select(entry);
+        startup._tableUrl = servers.TableURL;
+        EnsureServices(go);
+        startup.Loader = ResLoader.instance;
+        startup.Sound = SoundManager.instance;
+        startup._run = startup.StartRoutine(startup.Run());
+        return startup;
+    }
+
+    /// <summary>
+    /// The services the content needs, on <paramref name="holder"/> (a kept object) unless they live already:
+    /// the table loader, the localisation manager (the language is chosen before the load, so the full load reads
+    /// that language's strings), the resource loader, the sound manager and the resource bundles' manager.
+    /// </summary>
+    public static void EnsureServices(GameObject holder)
+    {
+        if (TableManager.Instance is not { IsAlive: true }) holder.AddComponent<TableManager>();
+        if (LocalizationManager.Instance is not { IsAlive: true }) holder.AddComponent<LocalizationManager>();
+        if (ResLoader.instance is not { IsAlive: true })
+        {
+            var loaderObject = new GameObject("ResLoader");
+            loaderObject.SetParent(holder);
+            loaderObject.AddComponent<ResLoader>();
+        }
+        if (SoundManager.instance is not { IsAlive: true })
+        {
+            var soundObject = new GameObject("SoundManager");
+            soundObject.SetParent(holder);
+            SoundManager.Build(soundObject);
+        }
+        if (ResourceBundleManager.instance is not { IsAlive: true }) holder.AddComponent<ResourceBundleManager>();
+    }
+
+    /// <summary>Runs the road again after a failure.</summary>
+    public void Retry()
+    {
+        if (_run is { IsRunning: true }) return;
+        Outcome = eOutcome.Running;
+        Failure = null;
+        _run = StartRoutine(Run());
+    }
+
+    private IEnumerator Run()
+    {
+        GameResources.RegisterDefaults();
+        if (Loader is not { IsAlive: true } || Sound is not { IsAlive: true })
+        {
+            EnsureServices(GameObject);
+            Loader = ResLoader.instance!;
+            Sound = SoundManager.instance!;
+        }
+        yield return null; // the sound manager starts: its switches are applied
+        Sound.PlayPreloadBGM();
+
+        bool synced = false;
+        if (_tableUrl.Length == 0) Failure = "no content server selected";
+        else
+        {
+            // the transfers run off the game thread: the frames go on while they wait
+            var sizeCheck = TableSync.RequestDownloadsize(_tableUrl);
+            yield return sizeCheck;
+            if (!TableSync.EndSizeCheck(sizeCheck, out long size)) Failure = TableSync.LastError;
+            else
+            {
+                PlannedDownloadSize = size;
+                Debug.Log(size == 0
+                    ? $"[ContentStartup] the content is up to date with {_tableUrl}"
+                    : string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
+                TableSync.DownloadSize = 0;
+                yield return TableSync.coTableCheckAndDownload(_tableUrl);
+                synced = TableSync.TableSyncState == eTableSyncState.Finished;
+                if (!synced) Failure = TableSync.LastError;
+            }
+        }
+        if (!synced) Debug.LogError("[ContentStartup] the content could not be brought up to date: " + Failure);
+
+        if (!Loader.IsInit) yield return Loader.Init();
+
+        var tables = TableManager.Instance;
+        if (tables is { IsAlive: true }) yield return tables.coTableLoadAll();
+        if (LocalizationManager.Instance is { IsAlive: true } localization) localization.ChangeLanguage(localization.CurrentLanguage);
+        GameResources.RegisterSoundClips();
+
+        Outcome = synced ? eOutcome.Ready : eOutcome.SyncFailed;
+        Debug.Log("[ContentStartup] " + Outcome);
+        Finished?.Invoke(this);
+    }
+}

@@ -1,0 +1,40 @@
+using Engine;
+using Tessel.Services.Localization;
+
+namespace Tessel.UI.Widgets.Labels;
+
+/// <summary>Binds toolkit labels to string keys through the label localiser, with or without a live localisation manager.</summary>
+public static class LocalizedText
+{
+    /// <summary>The label shows the key's text now and after every language change.</summary>
+    public static void Register(string stringKey, UILabel? label)
+    {
+        if (label is null || !label.IsAlive) return;
+        var l = Prepare(label);
+        l.SetStringKey(stringKey);
+        l.Refresh();
+    }
+
+    /// <summary>The label shows the key's text formatted with the arguments.</summary>
+    public static void RegisterFormat(string stringKey, UILabel? label, object?[] args)
+    {
+        if (label is null || !label.IsAlive) return;
+        var l = Prepare(label);
+        l.SetFormatStringKey(stringKey, args);
+        l.Refresh();
+    }
+
+    /// <summary>Shows a plain text that must not be translated: the label leaves the localiser's refresh.</summary>
+    public static void SetPlain(UILabel? label, string text)
+    {
+        if (label is null || !label.IsAlive) return;
+        if (label.GetComponent<LabelLocalize>() is { } l) l.SetFormatStringKey(string.Empty, [text]);
+        label.text = text;
+    }
+
+    private static LabelLocalize Prepare(UILabel label)
+    {
+        if (label.GetComponent<UILabelText>() is null) label.GameObject.AddComponent<UILabelText>();
+        return label.GetComponent<LabelLocalize>() ?? label.GameObject.AddComponent<LabelLocalize>();
+    }
+}
