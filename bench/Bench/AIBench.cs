@@ -5,6 +5,7 @@ using Zell.Game;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
+using Tessel.Tables.Content;
 
 namespace Bench;
 

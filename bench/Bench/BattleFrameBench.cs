@@ -9,6 +9,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
+using Tessel.Core;
 
 namespace Bench;
 

@@ -9,6 +9,8 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Bench;
 

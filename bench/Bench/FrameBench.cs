@@ -3,6 +3,7 @@ using BenchmarkDotNet.Configs;
 using Engine;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Bench;
 

@@ -10,6 +10,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Bench;
 

@@ -6,6 +6,7 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
+using Tessel.Core;
 
 namespace Bench;
 

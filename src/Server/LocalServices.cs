@@ -15,6 +15,7 @@ using Microsoft.Extensions.Logging;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
+using Tessel.Core;
 
 namespace LocalServer;
 

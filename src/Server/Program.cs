@@ -1,5 +1,6 @@
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
+using Tessel.Core;
 
 namespace LocalServer;
 

@@ -8,6 +8,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
+using Tessel.Core;
 
 namespace Desktop.Tests;
 

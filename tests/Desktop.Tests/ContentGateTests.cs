@@ -10,6 +10,8 @@ using Tessel.Services.Assets;
 using Tessel.Net.Platform;
 using Tessel.Screens.MatchEntry;
 using Tessel.Startup;
+using Tessel.Net.Content;
+using Tessel.Core;
 
 namespace Desktop.Tests;
 

@@ -14,6 +14,7 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Battle.Flow;
 
 namespace LiveMatch.Tests;
 

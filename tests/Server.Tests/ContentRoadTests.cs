@@ -6,6 +6,7 @@ using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using Tessel.Core;
 using Tessel.Startup;
+using Tessel.Net.Content;
 
 namespace Server.Tests;
 

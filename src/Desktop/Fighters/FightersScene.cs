@@ -7,6 +7,7 @@ using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
 using Tessel.Startup;
+using Tessel.Net.Content;
 
 namespace Desktop.Fighters;
 

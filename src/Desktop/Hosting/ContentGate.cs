@@ -3,6 +3,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Services.Assets;
 using Tessel.Core;
 using Tessel.Startup;
+using Tessel.Net.Content;
 
 namespace Desktop.Hosting;
 

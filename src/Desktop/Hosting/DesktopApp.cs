@@ -77,7 +77,7 @@ public static class DesktopApp
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.UI.Widgets.Labels.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
-        Tessel.ISingleton<Tessel.Startup.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
+        Tessel.ISingleton<Tessel.Services.Assets.IContentSpriteIndex>.Instance ??= new ContentSpriteIndex();
         if (options.Scene == "title")
         {
             // a seed replays one nightmare run (the game's other matches take theirs from the clock or the room)
@@ -119,7 +119,7 @@ public static class DesktopApp
                     options.Mode ?? Tessel.Battle.View.ComputerMatchStarter.LEAGUE_MODE_ID);
                 break;
         }
-        Tessel.Startup.ContentStartup.Begin(host, entry);
+        Tessel.Net.Content.ContentStartup.Begin(host, entry);
     }
 
     private static int RunHeadless(DesktopSession session, LaunchOptions options)

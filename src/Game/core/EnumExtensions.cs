@@ -6,6 +6,9 @@ namespace Tessel.Core;
 /// </summary>
 public static partial class EnumExtensions
 {
+    /// <summary>The other side's turn; anything but the player's turn gives the player's turn.</summary>
+    public static eTurn Reverse(this eTurn turn) => turn == eTurn.PlayerTurn ? eTurn.OpponentTurn : eTurn.PlayerTurn;
+
     public static string ToStringFast(this eSoloEventModeRecordType type) => type switch
     {
         eSoloEventModeRecordType.forced => "forced",

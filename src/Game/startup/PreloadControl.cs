@@ -12,6 +12,7 @@ using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Startup;
 

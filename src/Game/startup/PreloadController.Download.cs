@@ -8,6 +8,7 @@ using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Tables.Framework;
+using Tessel.Net.Content;
 
 namespace Tessel.Startup;
 

@@ -10,6 +10,7 @@ using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Startup;
 

@@ -13,6 +13,8 @@ using Tessel.Net.Platform;
 using Tessel.Tables.Framework;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Net.Content;
+using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Startup;
 
@@ -26,9 +28,6 @@ public static class TitleScene
 {
     public const string RootName = "UI Root (Title)";
 
-    public static readonly Color TitleTop = new(1f, 0.97f, 0.78f, 1);
-    public static readonly Color TitleBottom = new(1f, 0.62f, 0.14f, 1);
-    public static readonly Color TitleOutline = new(0.32f, 0.08f, 0.02f, 1);
     public static readonly Color PromptDim = new(1f, 1f, 1f, 0.35f);
     private static readonly Color s_textOutline = new(0, 0, 0, 0.7f);
 
@@ -133,8 +132,8 @@ public static class TitleScene
                 }), y: LogoY)
             .Keep(out effect)
             .Child("Logo", l => l
-                .Label("Name", "TESSEL", 128, w: 680, h: 160, cfg: c => c.Gradient(TitleTop, TitleBottom).Outline(TitleOutline, 5))
-                .Label("Subtitle", "PUZZLE  BATTLE", 40, y: -104, w: 600, h: 56, color: Color.White, cfg: c => c.Outline(TitleOutline, 3)), y: LogoY)
+                .Label("Name", "TESSEL", 128, w: 680, h: 160, cfg: c => c.Gradient(TitleColours.TitleTop, TitleColours.TitleBottom).Outline(TitleColours.TitleOutline, 5))
+                .Label("Subtitle", "PUZZLE  BATTLE", 40, y: -104, w: 600, h: 56, color: Color.White, cfg: c => c.Outline(TitleColours.TitleOutline, 3)), y: LogoY)
             .Keep(out logo)
             .Label("Download", "", 28, y: DownloadY, w: 600, h: 44, color: Color.White, cfg: l => l.Outline(s_textOutline, 2))
             .Keep(out UILabel download)

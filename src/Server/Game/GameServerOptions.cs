@@ -25,10 +25,10 @@ public sealed class GameServerOptions
     public int MaxScorePerMove { get; set; } = 20_000;
 
     /// <summary>Signs the custom sign-in keys; the platform verifies them with it (its platform tokens too). Never logged.</summary>
-    public string CustomKeySecret { get; set; } = Tessel.Net.Platform.LocalServicesConfig.DevelopmentCustomKeySecret;
+    public string CustomKeySecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentCustomKeySecret;
 
     /// <summary>Verifies the store's purchase results. Never logged.</summary>
-    public string StoreSecret { get; set; } = Tessel.Net.Platform.LocalServicesConfig.DevelopmentStoreSecret;
+    public string StoreSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentStoreSecret;
 
     /// <summary>
     /// The developer cheat requests (trophies, stars, event score, gold, every costume): served only when this is

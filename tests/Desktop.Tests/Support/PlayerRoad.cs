@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Net.Platform;
+using Tessel.Core;
 
 namespace Desktop.Tests.Support;
 

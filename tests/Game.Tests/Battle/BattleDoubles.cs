@@ -7,6 +7,8 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services.Assets;
 using Tessel.Net.Client;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Battle;
 

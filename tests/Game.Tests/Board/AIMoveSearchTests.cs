@@ -5,6 +5,8 @@ using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Board;
 

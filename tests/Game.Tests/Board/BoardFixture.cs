@@ -1,6 +1,7 @@
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Board;
 

@@ -5,6 +5,7 @@ using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace Game.Tests.Board;
 

@@ -128,7 +128,7 @@ public class JellyBeanGroupingTests
     {
         _ = name;
         using var play = new PlayHarness(rule: SpecialBlockGeneratingRule.JellyBean).Load(rows);
-        if (opponent) play.Flow.turn = Tessel.Battle.Flow.eTurn.OpponentTurn;
+        if (opponent) play.Flow.turn = Tessel.Core.eTurn.OpponentTurn;
         string? seen = null;
         play.Events.RegisterEvent(eEventType.OnDestroyBlock, p =>
         {

@@ -5,6 +5,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;
 

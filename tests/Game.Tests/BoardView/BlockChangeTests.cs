@@ -3,6 +3,7 @@ using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;
 

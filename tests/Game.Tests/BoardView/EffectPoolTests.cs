@@ -11,6 +11,7 @@ using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;
 
@@ -129,8 +130,8 @@ public sealed class EffectPoolTests
     public void The_guides_swipe_marks_show_over_the_swipeable_skill_blocks_from_the_pools_until_the_next_action_starts()
     {
         using var b = new DrawnBoard().Load(Quiet);
-        b.At(2, 2).cell.SkillBlockType = Tessel.Battle.Board.eSkillBlockType.ThunderBird;
-        b.At(5, 4).cell.SkillBlockType = Tessel.Battle.Board.eSkillBlockType.Portal;
+        b.At(2, 2).cell.SkillBlockType = Tessel.Tables.Content.eSkillBlockType.ThunderBird;
+        b.At(5, 4).cell.SkillBlockType = Tessel.Tables.Content.eSkillBlockType.Portal;
         var hints = new GameObject("Hints").AddComponent<MatchingGuideManager>();
         hints.Board = b.Board;
         hints.SwipeGuides = ISingleton<ISkillBlockSwipeGuides>.Instance;

@@ -6,6 +6,7 @@ using Zell.Xml;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Tables.Content;
+using Tessel.Core;
 
 namespace Game.Tests.Content;
 

@@ -2,6 +2,8 @@ using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Core;
 

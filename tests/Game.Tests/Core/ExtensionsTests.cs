@@ -4,6 +4,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Net.User;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Core;
 

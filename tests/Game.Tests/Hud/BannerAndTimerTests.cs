@@ -4,6 +4,7 @@ using Zell.Xml;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

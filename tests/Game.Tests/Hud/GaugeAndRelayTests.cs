@@ -7,6 +7,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Hud;
 

@@ -4,6 +4,8 @@ using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Net.Analytics;
 
 namespace Game.Tests.Hud;
 

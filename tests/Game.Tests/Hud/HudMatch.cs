@@ -6,6 +6,7 @@ using Zell.Game;
 using Zell.Xml;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

@@ -6,6 +6,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

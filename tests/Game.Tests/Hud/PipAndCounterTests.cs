@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

@@ -12,6 +12,7 @@ using Tessel.Services.Assets;
 using Tessel.Screens.Nightmare;
 using Tessel.UI.Notices;
 using Tessel.Services;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Nightmare;
 

@@ -18,6 +18,7 @@ using Tessel.Screens.Nightmare;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Battle.Board;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Nightmare;
 

@@ -4,6 +4,7 @@ using Zell.Game;
 using Zell.Nightmare;
 using Zell.Tile;
 using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Game.Tests.Nightmare;
 

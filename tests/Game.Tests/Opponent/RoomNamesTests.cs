@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Net.Client;
 
 namespace Game.Tests.Opponent;
 
@@ -17,11 +18,11 @@ public class RoomNamesTests
     [Fact]
     public void Room_keys_keep_the_hour_of_the_day_and_never_repeat()
     {
-        var afternoon = MatchRoomKey.Create(77, new DateTime(2024, 3, 1, 14, 5, 9));
-        var night = MatchRoomKey.Create(77, new DateTime(2024, 3, 1, 2, 5, 9));
+        var afternoon = RoomKeyFormat.Create(77, new DateTime(2024, 3, 1, 14, 5, 9));
+        var night = RoomKeyFormat.Create(77, new DateTime(2024, 3, 1, 2, 5, 9));
         Assert.StartsWith("772024-03-01 14:05:09-", afternoon);
         Assert.StartsWith("772024-03-01 02:05:09-", night);
-        Assert.NotEqual(MatchRoomKey.Create(77, new DateTime(2024, 3, 1, 2, 5, 9)), night);
+        Assert.NotEqual(RoomKeyFormat.Create(77, new DateTime(2024, 3, 1, 2, 5, 9)), night);
         Assert.Matches(new Regex("-[0-9A-F]{12}$"), night);
     }
 }

@@ -3,6 +3,7 @@ using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Resources;
 

@@ -3,6 +3,7 @@ using Tessel;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Startup;
+using Tessel.Net.Content;
 
 namespace Game.Tests.Resources;
 

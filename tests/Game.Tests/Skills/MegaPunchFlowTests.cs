@@ -4,6 +4,7 @@ using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace Game.Tests.Skills;
 

@@ -7,6 +7,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Skills;
 

@@ -10,6 +10,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Skills;
 

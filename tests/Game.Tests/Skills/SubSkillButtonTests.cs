@@ -5,6 +5,7 @@ using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.View;
+using Tessel.Core;
 
 namespace Game.Tests.Skills;
 

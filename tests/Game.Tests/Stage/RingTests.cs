@@ -7,6 +7,7 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Net.User;
+using Tessel.Core;
 
 namespace Game.Tests.Stage;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
+using Tessel.Core;
 
 namespace Game.Tests.Tables;
 

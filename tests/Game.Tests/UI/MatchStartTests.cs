@@ -9,6 +9,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;
 

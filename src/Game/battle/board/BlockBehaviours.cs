@@ -6,6 +6,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Tessel.Block.SpecialType;
 

@@ -6,6 +6,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Tessel.Block.Model;
 

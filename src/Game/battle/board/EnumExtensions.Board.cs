@@ -1,6 +1,7 @@
 using Zell.Game;
 using Tessel.Battle.Board;
 using Zell.Tile;
+using Tessel.Tables.Content;
 
 namespace Tessel.Core;
 

@@ -4,6 +4,7 @@ using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -9,6 +9,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -8,6 +8,7 @@ using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -5,6 +5,7 @@ using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

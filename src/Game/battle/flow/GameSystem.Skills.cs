@@ -1,5 +1,6 @@
 using Zell.Item;
 using Tessel.Battle.Board;
+using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

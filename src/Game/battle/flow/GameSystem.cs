@@ -11,6 +11,8 @@ using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
+using Tessel.Net.Analytics;
+using Tessel.Net.Client;
 
 namespace Tessel.Battle.Flow;
 
@@ -57,8 +59,17 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     /// <summary>The move hints, finger guides and in-match tutorials, or none.</summary>
     public IBattleGuides? Guides { get; set; }
 
-    /// <summary>The game server's end-of-match requests, or none (the match then ends with nothing earned).</summary>
-    public IMatchEndRequests? EndRequests { get; set; }
+    private IMatchEndRequests? _endRequests;
+
+    /// <summary>
+    /// The game server's end-of-match requests: the ones set here, else the ones registered on the host, else none
+    /// (the match then ends with nothing earned).
+    /// </summary>
+    public IMatchEndRequests? EndRequests
+    {
+        get => _endRequests ??= Host.Services.Peek<IMatchEndRequests>();
+        set => _endRequests = value;
+    }
 
     /// <summary>The running solo event, for a solo-event match.</summary>
     public ISoloEventManager? SoloEvents { get; set; }

@@ -5,6 +5,8 @@ using Zell.Item;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow;
 

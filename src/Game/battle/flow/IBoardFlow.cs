@@ -1,6 +1,7 @@
 using Zell.Event;
 using Zell.Item.Common;
 using Zell.Tile;
+using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

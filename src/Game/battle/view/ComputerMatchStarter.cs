@@ -8,6 +8,7 @@ using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Startup;
+using Tessel.Net.Content;
 
 namespace Tessel.Battle.View;
 

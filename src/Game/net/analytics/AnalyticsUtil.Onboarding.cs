@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Net.Account;
+using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

@@ -1,4 +1,5 @@
 using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

@@ -43,9 +43,6 @@ public sealed class GameServerMatchRequests : IMatchEndRequests
         var host = GameHost.Current;
         if (host.Services.Peek<GameServerMatchRequests>() is not null) return;
         var requests = host.Services.Register(new GameServerMatchRequests());
-        host.SceneLoaded += (_, _) =>
-        {
-            if (GameSystem.instance is { } battle && battle.EndRequests is null) battle.EndRequests = requests;
-        };
+        host.Services.Register<IMatchEndRequests>(requests);
     }
 }

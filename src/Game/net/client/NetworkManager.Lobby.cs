@@ -4,7 +4,6 @@ using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
@@ -67,8 +66,8 @@ public partial class NetworkManager
         UpdateSoloChallengeRankRewardInfo(reply);
         if (reply.ContainsKey(RequestKeys.Game.DAILY_MODE_ID) && int.TryParse(reply[RequestKeys.Game.DAILY_MODE_ID]!.ToJson(), System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out int daily))
-            if (GameModeManager.Instance?.SetDailyGameModeId(daily) == true && NotificationIconManager.Instance is { IsAlive: true } dots)
-                dots.SetKey(NotificationIconManager.eIconType.GameModeSelect, [GameModeManager.CHANGED_DAILY_MODE_KEY]);
+            if (GameServiceLookup.TryService<IGameModeState>() is { } modes && modes.SetDailyGameModeId(daily) && NotificationIconManager.Instance is { IsAlive: true } dots)
+                dots.SetKey(NotificationIconManager.eIconType.GameModeSelect, [modes.ChangedDailyModeKey]);
         FireItemData = null;
         if (reply[RequestKeys.Game.FIRE_STATUS] is { IsObject: true } fire) FireItemData = ReadRecord<FireItemData>(fire, RequestKeys.Game.FIRE_STATUS);
         if (reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) && ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) is { } season)

@@ -4,8 +4,6 @@ using Zell.Achievement;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
@@ -210,7 +208,7 @@ public partial class NetworkManager
                 RewardBuffer.Clear();
                 EnqueueRewardResult(reply, RequestKeys.Match.MATCH_REWARD_RESULT);
             }
-            else if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.MainSaga && user is not null) TrackSagaPlays(user, isWin);
+            else if (GameServiceLookup.TryService<IGameModeState>()?.PlayGameMode == PlayGameMode.MainSaga && user is not null) TrackSagaPlays(user, isWin);
             FinishMatch(reply, isWin, callback);
         }, onFailure));
     }

@@ -5,8 +5,6 @@ using Tessel.NightmareMode;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
@@ -46,7 +44,7 @@ public partial class NetworkManager : INightmareRequests
             }
             if (reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST) && ReadRecord<List<UserSeasonPassData>>(reply[RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST) is { } passes)
                 ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(passes);
-            var nightmare = NightmareManager.GetOrCreate();
+            var nightmare = NightmareRecords;
             if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA))
                 nightmare.UpdateNightMareScheduleData(ReadRecord<NightMareScheduleData>(reply[RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA], RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA));
             StoreNightmareRecord(reply);
@@ -117,7 +115,10 @@ public partial class NetworkManager : INightmareRequests
     }
 
     /// <summary>The glove the run's player picked (the sync record carries it).</summary>
-    private static int MatchGloveOfRun() => PVPServerManager.Instance?.PlayerData?.GloveID ?? -1;
+    private static int MatchGloveOfRun() => NightmareRecords.RunGloveID;
+
+    /// <summary>Where the nightmare replies are kept (the battle's nightmare manager).</summary>
+    private static INightmareRecords NightmareRecords => GameServiceLookup.Service<INightmareRecords>();
 
     /// <summary>Buys a revive for gold; the wallet is merged before <paramref name="successCallback"/>.</summary>
     public void RequestNightmarePurchaseHP(int continueCount, int goldPrice, Action successCallback, Action failureCallback)
@@ -147,7 +148,7 @@ public partial class NetworkManager : INightmareRequests
         {
             if (result.isSuccess && reply is not null)
             {
-                var nightmare = NightmareManager.GetOrCreate();
+                var nightmare = NightmareRecords;
                 if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA))
                     nightmare.NightMareRankScheduleData = ReadRecord<NightMareRankScheduleData>(reply[RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA], RequestKeys.Nightmare.NIGHTMARE_RANK_SCHEDULE_DATA);
                 if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_RANKING_BOARD))
@@ -165,6 +166,6 @@ public partial class NetworkManager : INightmareRequests
     private static void StoreNightmareRecord(JsonData reply)
     {
         if (reply.ContainsKey(RequestKeys.Nightmare.USER_NIGHTMARE_DATA) && ReadRecord<UserInfoNightMareData>(reply[RequestKeys.Nightmare.USER_NIGHTMARE_DATA], RequestKeys.Nightmare.USER_NIGHTMARE_DATA) is { } record)
-            NightmareManager.GetOrCreate().UpdateUserInfoNightMareData(record);
+            NightmareRecords.UpdateUserInfoNightMareData(record);
     }
 }

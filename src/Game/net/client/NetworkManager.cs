@@ -107,9 +107,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     /// A new match key: the member index, the device's local time on a 24-hour clock and a random suffix, so
     /// that no two matches share a key (the room of a live match has the same name).
     /// </summary>
-    public static string CreateMatchRoomKey() =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"{GameService.memberIdx}{Engine.Time.UtcNow.ToLocalTime():yyyy-MM-dd HH:mm:ss}-{Convert.ToHexString(RandomNumberGenerator.GetBytes(6))}");
+    public static string CreateMatchRoomKey() => RoomKeyFormat.Create(GameService.memberIdx, Engine.Time.UtcNow.ToLocalTime());
 
     /// <summary>The current live room's name, or a new key against the computer.</summary>
     public static string GetOrCreateRoomKey() =>

@@ -5,6 +5,7 @@ using Platform;
 using Platform.Identity;
 using Velk;
 using Zell.Shop;
+using Tessel.Core;
 
 namespace Tessel.Net.Platform;
 

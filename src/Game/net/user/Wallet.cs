@@ -2,13 +2,6 @@ using Tarnwick.Json;
 
 namespace Zell;
 
-public enum WalletType
-{
-    Gold = 0,
-    RealGold = 1,
-    Item_Proteinshake = 2,
-}
-
 /// <summary>One wallet entry: a currency and its amount.</summary>
 public class Finance
 {

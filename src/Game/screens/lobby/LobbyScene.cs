@@ -112,7 +112,7 @@ public sealed class LobbyScene : Component, ILobbyMainView
         var lobby = ui.GameObject.AddComponent<LobbyScene>();
         ui.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject))
           .Sprite("Ribbon", "Common", "Ribbon", 560, 96, y: 560)
-          .Label("Title", "", 48, y: 566, w: 480, h: 70, cfg: l => l.Gradient(TitleScene.TitleTop, TitleScene.TitleBottom).Outline(TitleScene.TitleOutline, 3))
+          .Label("Title", "", 48, y: 566, w: 480, h: 70, cfg: l => l.Gradient(TitleColours.TitleTop, TitleColours.TitleBottom).Outline(TitleColours.TitleOutline, 3))
           .AddToLast<UILabelText>()
           .Localized("Lobby_Title")
           .Child("Card", c => c

@@ -5,6 +5,7 @@ using Tessel.Core;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Battle.Flow;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -4,6 +4,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Battle.Flow;
 
 namespace Tessel.UI.Popups;
 

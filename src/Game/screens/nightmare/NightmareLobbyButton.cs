@@ -9,6 +9,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Startup.Popups;
 using Tessel.Core;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Screens.Nightmare;
 

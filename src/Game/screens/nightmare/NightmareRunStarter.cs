@@ -10,6 +10,8 @@ using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services;
 using Tessel.Startup;
+using Tessel.Net.Client;
+using Tessel.Net.Content;
 
 namespace Tessel.Screens.Nightmare;
 

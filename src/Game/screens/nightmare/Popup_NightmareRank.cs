@@ -9,6 +9,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.Startup.Popups;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -20,7 +20,7 @@ namespace Tessel.Screens.Nightmare;
 /// defeated, the swaps and the time. Its button (and the back key) goes back to the lobby, once, as soon as
 /// the game server has answered the end of the run.
 /// </summary>
-public sealed class Popup_NightmareResult : PopupBase
+public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
 {
     public const string CHAPTER_NUMBER = "Ingame_NightmareMode_Result_ChapterNumber";
     public const string DEFEATED_COUNT = "Ingame_NightmareMode_Result_DefeatedCount_Value";
@@ -128,21 +128,4 @@ public sealed class Popup_NightmareResult : PopupBase
                 message._resultMessageLabel = l;
             });
     }
-}
-
-/// <summary>Opens the run's result (the music fades first) and forwards its button.</summary>
-public sealed class NightmareResultController : Component
-{
-    public Popup_NightmareResult? _popup;
-
-    public static NightmareResultController Create() => new GameObject(nameof(NightmareResultController)).AddComponent<NightmareResultController>();
-
-    protected override void OnCreated()
-    {
-        if (GameSystem.Sound is { } sound) StartRoutine(sound.FadeOutBGM());
-    }
-
-    public void OpenResultPopup() => _popup = GameSystem.Ui?.OpenPopup(PopupEnum.NightmareResult, null) as Popup_NightmareResult;
-
-    public void OnClickButton() => _popup?.OnClickButton();
 }

@@ -4,6 +4,7 @@ using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Services.Assets;
 

@@ -3,6 +3,8 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
+using Tessel.Net.Client;
+using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 
@@ -16,6 +18,9 @@ public static partial class GameComposition
 
         // the match flow
         services.RegisterFactory(static _ => new NightmareRunSeed());
+        services.RegisterFactory<IMatchEntryMode>(static _ => new GameModeMatchEntry());
+        services.RegisterFactory<IGameModeState>(static _ => new GameModeManagerState());
+        services.RegisterFactory<INightmareRecords>(static _ => new NightmareRecords());
 
         // the opponent link
         services.RegisterFactory(static _ => new RoomClientFactory());

@@ -1,6 +1,8 @@
 using Engine;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
+using Tessel.Net.Platform;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Startup.Composition;
 
@@ -12,6 +14,9 @@ public static partial class GameComposition
         // who the game is signed in as, and the one door to the game server (kept across scene loads)
         services.RegisterFactory(static _ => new SessionIdentity());
         services.RegisterFactory(static _ => NetworkController.Create());
+
+        // the key the table loader reads the table files with: the selected content server entry's
+        services.RegisterFactory<ITableKeySource>(static _ => new SelectedTableKey());
 
         // the account side: the help desk and whether the run has had its start
         services.RegisterFactory(static _ => new HelpDeskSettings());

@@ -1,6 +1,8 @@
 using Engine;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
+using Tessel.Startup.Popups;
+using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 
@@ -18,6 +20,9 @@ public static partial class GameComposition
 
         // what the analytics events keep between the steps of a flow
         services.RegisterFactory(static _ => new AnalyticsTrackState());
+
+        // the title's popup templates, beside the UI's own
+        services.Get<UIManagerHooks>().PopupTemplateSets.Add(TitlePopupTemplates.RegisterDefaults);
 
         // PreloadControl registers itself when made
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
+using Tessel.Core;
 
 namespace Zell.Xml;
 

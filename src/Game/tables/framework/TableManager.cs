@@ -4,7 +4,6 @@ using System.Text;
 using Engine;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Net.Platform;
 
 namespace Tessel.Tables.Framework;
 
@@ -39,7 +38,7 @@ public sealed class TableManager : MonoSingleton<TableManager>
     /// <summary>The folder the table files are read from.</summary>
     public string TableFolder => Host.DataFolder + "/XML";
 
-    private static string TableKey => VelkGameServerController.Instance?.TableKey ?? string.Empty;
+    private static string TableKey => GameServiceLookup.TryService<ITableKeySource>()?.TableKey ?? string.Empty;
 
     public Routine TableLoadAll() => StartRoutine(coTableLoadAll());
 

@@ -42,12 +42,11 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
         RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
         RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
-        NightmarePopups.RegisterDefaults();
-        TitlePopupTemplates.RegisterDefaults();
-        MatchEntryPopups.RegisterDefaults();
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
+        if (GameServiceLookup.TryService<UIManagerHooks>() is { } hooks)
+            foreach (var set in hooks.PopupTemplateSets) set();
     }
 
     private static void RegisterPopupOnce(PopupEnum popup, Action<GameObject> build)

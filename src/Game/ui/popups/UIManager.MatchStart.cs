@@ -1,5 +1,4 @@
 using System.Collections;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
@@ -109,7 +108,7 @@ public sealed partial class UIManager
         (lobbyScript as ILobbyFireCountdown)?.StopUpdateRemainFireTime();
         while (_isRequestingLobbyInfo || NetworkManager.Instance is { PendingLobbyRequests: > 0 }) yield return null;
         var player = ISingleton<IMatchEntryLink>.Instance?.PlayerData ?? default;
-        var modes = GameModeManager.Instance;
+        var modes = GameServiceLookup.TryService<IMatchEntryMode>();
         var start = new StartMatchData(player.GloveID, player.SubSkillID_0, player.SubSkillID_1, player.CharacterID,
             modes?.PlayGameMode ?? Zell.Game.PlayGameMode.None, player.IsFire, modes?.IsFreeGlove(player.GloveID) == true ? "Y" : "N");
         callback?.Invoke(start);

@@ -8,6 +8,12 @@ public sealed class UIManagerHooks
 {
     public List<Func<bool>> BackKeyBlockers { get; } = new();
 
+    /// <summary>
+    /// The features' popup templates (the title's, the match entry's, the nightmare run's): each registers its
+    /// templates whose paths are still free, after the UI's own, whenever a popup manager starts.
+    /// </summary>
+    public List<Action> PopupTemplateSets { get; } = new();
+
     /// <summary>Fired after the popup stack became empty, right after the manager's own lobby-entry event.</summary>
     public event Action? EnteredLobby;
 

@@ -11,6 +11,7 @@ using Tessel.Services.Assets;
 using Tessel.Screens.Nightmare;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
+using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

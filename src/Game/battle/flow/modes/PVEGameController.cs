@@ -7,6 +7,7 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

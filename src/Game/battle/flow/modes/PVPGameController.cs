@@ -8,6 +8,7 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
+using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

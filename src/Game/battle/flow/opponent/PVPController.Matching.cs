@@ -8,6 +8,7 @@ using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
+using Tessel.Net.Client;
 
 namespace Tessel.Battle.Flow.Opponent;
 
@@ -102,7 +103,7 @@ public partial class PVPController
         options.CustomRoomProperties[ROOM_GROUP] = leagueTier;
         options.CustomRoomProperties[ROOM_FLAG] = gameMode;
         options.CustomRoomProperties[SERVER_FLAG] = server;
-        return _client.CreateRoom(MatchRoomKey.Create(GameService.memberIdx, Time.UtcNow.ToLocalTime()), options, sqlLobby);
+        return _client.CreateRoom(NetworkManager.CreateMatchRoomKey(), options, sqlLobby);
     }
 
     /// <summary>"SEED", "MODE" and ours, "PLAYED_MODE", of the room this phone makes.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Opponent;
 

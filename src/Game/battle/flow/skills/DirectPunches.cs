@@ -7,6 +7,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Tessel.MegaPunch;
 

@@ -4,6 +4,8 @@ using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow;
 

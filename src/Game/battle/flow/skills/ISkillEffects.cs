@@ -3,6 +3,7 @@ using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;
 

@@ -6,6 +6,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Localization;
+using Tessel.Core;
 
 namespace Tessel.MegaPunch;
 

@@ -9,6 +9,8 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
+using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;
 

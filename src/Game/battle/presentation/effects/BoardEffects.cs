@@ -6,6 +6,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

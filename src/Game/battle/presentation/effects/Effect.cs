@@ -4,6 +4,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -5,6 +5,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -5,6 +5,7 @@ using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
 using Tessel.Services.Assets;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

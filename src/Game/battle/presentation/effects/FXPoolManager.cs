@@ -10,6 +10,7 @@ using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -8,6 +8,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Services.Assets;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Hud;
 

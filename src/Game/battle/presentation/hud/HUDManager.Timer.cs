@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

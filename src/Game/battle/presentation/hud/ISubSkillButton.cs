@@ -1,5 +1,6 @@
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -3,6 +3,7 @@ using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Movers;
 

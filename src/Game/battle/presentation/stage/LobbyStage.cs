@@ -4,11 +4,6 @@ using Zell.Item;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.User;
-using Tessel.Screens.Lobby.Settings;
-using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Startup;
 
 namespace Tessel.Battle.Presentation.Stage;
 
@@ -115,10 +110,9 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     // ---- character creation ----
 
     /// <summary>The chosen character, in its default look, appears on the creation screen in place of its picture.</summary>
-    public void ShowCharacter(CharacterItemData character)
+    public void ShowCharacter(CharacterItemData character, GameObject screen, UIWidget? picture)
     {
-        var screen = FindObjectOfType<CreateCharacterUI>();
-        Show(screen?.GameObject, () =>
+        Show(screen, () =>
         {
             var manager = CharacterManager.GetOrCreate();
             manager.SetPlayerCharacter(character);
@@ -126,17 +120,16 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
             Place(player.CharacterSet, eCharUseType.CreateCharacter, _createSpot, CreateScale);
             player.CharacterSet.SetCreateCharacterAnimation(character.ID);
             Hide(manager.OpponentCharacter);
-            DrawAbove(manager, screen?.GameObject);
+            DrawAbove(manager, screen);
             // the figure stands where the screen's picture would be
-            if (screen?._characterModel is { } picture) picture.alpha = 0f;
+            if (picture is not null) picture.alpha = 0f;
         });
     }
 
     // ---- the loadout and the matching screen ----
 
-    public void SetLoadoutStage()
+    public void SetLoadoutStage(GameObject screen)
     {
-        var screen = FindObjectOfType<Popup_GloveSelect>()?.GameObject;
         Show(screen, () =>
         {
             if (Manager is not { PlayerCharacter: { } player } manager) return;
@@ -167,9 +160,8 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
     public void ResetGloveEffect() => _list?.ResetGloveEffect();
 
     /// <summary>The player stands in its matching place while the search runs; the opponent comes with the reveal.</summary>
-    public void SetOpponentForMatching()
+    public void SetOpponentForMatching(GameObject screen)
     {
-        var screen = FindObjectOfType<Popup_UserMatching>()?.GameObject;
         Show(screen, () =>
         {
             if (Manager is not { PlayerCharacter: { } player } manager) return;
@@ -179,9 +171,8 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         });
     }
 
-    public void SetMatchingStage(int opponentCharacterID, IReadOnlyList<int> opponentCostumeIDs)
+    public void SetMatchingStage(GameObject screen, int opponentCharacterID, IReadOnlyList<int> opponentCostumeIDs)
     {
-        var screen = FindObjectOfType<Popup_UserMatching>()?.GameObject;
         Show(screen, () =>
         {
             if (Manager is not { } manager || _list is null) return;

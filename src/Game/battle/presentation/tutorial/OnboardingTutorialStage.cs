@@ -10,6 +10,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Battle.Flow;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

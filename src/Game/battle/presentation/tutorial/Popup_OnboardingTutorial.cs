@@ -270,7 +270,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
         if (modes is not null) AnalyticsUtil.SetZerothGameTrackData(modes.PlayGameMode, modes.GameModeID);
         if (modes?.MegapunchRule == true)
         {
-            if (UIManager.Instance?.OpenPopup(PopupEnum.GloveSelect, null) is Popup_GloveSelect loadout) loadout.SetUIAtOnboardingTutorial();
+            if (UIManager.Instance?.OpenPopup(PopupEnum.GloveSelect, null) is IOnboardingLoadout loadout) loadout.SetUIAtOnboardingTutorial();
         }
         else
         {

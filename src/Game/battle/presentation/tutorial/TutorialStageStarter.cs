@@ -9,6 +9,7 @@ using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Startup;
+using Tessel.Net.Content;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

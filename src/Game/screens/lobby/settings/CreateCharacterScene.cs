@@ -39,7 +39,7 @@ public static class CreateCharacterScene
         var screen = ui.GameObject.AddComponent<CreateCharacterUI>();
         ui.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => s.Stretch(root.GameObject))
           .Sprite("Ribbon", "Common", "Ribbon", 560, 96, y: 560)
-          .Label("Title", "", 44, y: 566, w: 480, h: 64, cfg: l => l.Gradient(TitleScene.TitleTop, TitleScene.TitleBottom).Outline(TitleScene.TitleOutline, 3))
+          .Label("Title", "", 44, y: 566, w: 480, h: 64, cfg: l => l.Gradient(TitleColours.TitleTop, TitleColours.TitleBottom).Outline(TitleColours.TitleOutline, 3))
           .AddToLast<UILabelText>()
           .Localized("CreateChracter_Title");
 

@@ -9,6 +9,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Core;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.Lobby.Settings;
 
@@ -18,12 +19,6 @@ public enum eCreateCharaterState
     SelectCharacter = 0,
     DecideNickName = 1,
     Count = 2,
-}
-
-/// <summary>What character creation asks of the stage: the player's character shown as the chosen one, in its creation pose.</summary>
-public interface ICreateCharacterStage
-{
-    void ShowCharacter(CharacterItemData character);
 }
 
 /// <summary>
@@ -139,7 +134,7 @@ public sealed class CreateCharacterUI : Component
             if (_characterModel is not null && chosen.SpriteName is { Length: > 0 } sprite) _characterModel.spriteName = sprite;
         }
         if (ItemTable.Instance.GetCharacterData(_selectedCharacterID) is { } character)
-            ISingleton<ICreateCharacterStage>.Instance?.ShowCharacter(character);
+            ISingleton<ICreateCharacterStage>.Instance?.ShowCharacter(character, GameObject, _characterModel);
     }
 
     public void OnClickCharacterItem(int id)

@@ -10,6 +10,7 @@ using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -19,6 +19,8 @@ using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Services.Localization;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Battle.Presentation.Tutorial;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -28,7 +30,7 @@ namespace Tessel.Screens.MatchEntry.Loadout;
 /// the data manager and the local settings, so the battle and the next opening read the same values; every
 /// purchase is a game-server request. Partials: sub-skills, the multiplier, the start.
 /// </summary>
-public partial class Popup_GloveSelect : PopupBase
+public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
 {
     /// <summary>The intent key (no value) that marks the host of a private room.</summary>
     public const string IS_PRIVATE_MODE_HOST = "_isHost";
@@ -152,7 +154,7 @@ public partial class Popup_GloveSelect : PopupBase
         _isStarted = false;
         SetUpMultiplierButtons();
         CheckAndOpenBuySubSkillPopup();
-        Stage?.SetLoadoutStage();
+        Stage?.SetLoadoutStage(GameObject);
         Lobby?.SetActiveLobbyLight(false);
         UpdateGoldUI();
     }

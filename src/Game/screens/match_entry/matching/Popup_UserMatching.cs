@@ -19,6 +19,7 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 
@@ -84,7 +85,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     public override void ShowPopup()
     {
         base.ShowPopup();
-        Stage?.SetOpponentForMatching();
+        Stage?.SetOpponentForMatching(GameObject);
         isEnd = false;
         HideTimeOutObj(close: false);
         _findOpponentEnd = false;
@@ -265,7 +266,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         FillOpponentCard();
         SoundManager.instance?.StopEffectS();
         yield return new WaitSeconds(wideDelayTime);
-        if (Link?.OpponentData is { } o) Stage?.SetMatchingStage(o.CharacterID, o.CostumeIDList);
+        if (Link?.OpponentData is { } o) Stage?.SetMatchingStage(GameObject, o.CharacterID, o.CostumeIDList);
         yield return new WaitSeconds(fxDelayTime);
         Fx_Matching?.Play();
         foreach (var t in _tweeners) t?.PlayForward();

@@ -1,6 +1,7 @@
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
 
 namespace Tessel.NightmareMode.Skill;
 

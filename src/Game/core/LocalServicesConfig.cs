@@ -1,8 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel.Net.Platform;
+namespace Tessel.Core;
 
 /// <summary>
 /// Configuration of the local services (game, content and room server) that the client and the server read

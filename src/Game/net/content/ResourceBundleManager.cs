@@ -5,7 +5,7 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services.Assets;
 
-namespace Tessel.Startup;
+namespace Tessel.Net.Content;
 
 /// <summary>
 /// What the resource bundles still need before the game may start: the bytes to download for the bundle keys

@@ -5,7 +5,7 @@ using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Popups;
 using Tessel.Core;
 
-namespace Tessel.Screens.Nightmare;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The skills taken in a nightmare run, as a row of icons in the order taken; the multiplier badge shows the

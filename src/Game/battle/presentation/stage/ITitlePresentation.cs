@@ -1,4 +1,4 @@
-namespace Tessel.Startup;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// What the title asks of the battle presentation: the screen-touch effects, made once for the run, and the

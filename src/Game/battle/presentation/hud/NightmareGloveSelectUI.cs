@@ -10,7 +10,7 @@ using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
 
-namespace Tessel.Screens.Nightmare;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The glove choice at the start of a nightmare run: one slot per glove of the chapter. The first pick writes

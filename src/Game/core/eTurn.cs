@@ -1,4 +1,4 @@
-namespace Tessel.Battle.Flow;
+namespace Tessel.Core;
 
 /// <summary>Whose turn it is.</summary>
 public enum eTurn

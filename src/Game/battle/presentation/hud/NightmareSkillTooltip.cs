@@ -6,7 +6,7 @@ using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
 
-namespace Tessel.Screens.Nightmare;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The list of the run's taken skills (icon and description), shown while the skill row is pressed.</summary>
 public sealed class NightmareSkillTooltip : Component

@@ -3,7 +3,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Notices.Tooltips;
 
-namespace Tessel.Screens.MatchEntry;
+namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The managers the match-entry screens need beyond the title's kept ones: the game-mode manager, the match

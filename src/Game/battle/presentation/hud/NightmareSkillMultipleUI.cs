@@ -9,7 +9,7 @@ using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
 
-namespace Tessel.Screens.Nightmare;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The multiplier badges of the taken skills: the first badge shows the multiple of the run's multiplier skill

@@ -1,6 +1,6 @@
 using Tarnwick.Json;
 
-namespace Tessel.Battle.Flow.Modes;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The game server's nightmare requests as the nightmare manager, the run's rules and the revive popup send

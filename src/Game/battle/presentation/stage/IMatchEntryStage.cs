@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Tessel.Screens.MatchEntry;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>
 /// The lobby's stage characters and finger guides as the match-entry screens use them; the stage registers
@@ -9,8 +9,8 @@ namespace Tessel.Screens.MatchEntry;
 /// </summary>
 public interface IMatchEntryStage
 {
-    /// <summary>The player's character takes its loadout pose; the opponent's leaves the stage.</summary>
-    void SetLoadoutStage();
+    /// <summary>The player's character takes its loadout pose above the loadout screen; the opponent's leaves the stage.</summary>
+    void SetLoadoutStage(GameObject screen);
 
     /// <summary>The player's character puts on a glove's costume with the glove's motion.</summary>
     void PutOnGlove(int gloveCostumeItemID);
@@ -22,10 +22,10 @@ public interface IMatchEntryStage
     void ResetGloveEffect();
 
     /// <summary>The opponent's character waits in its matching place.</summary>
-    void SetOpponentForMatching();
+    void SetOpponentForMatching(GameObject screen);
 
     /// <summary>Both characters stand for the reveal, the opponent dressed as its record says.</summary>
-    void SetMatchingStage(int opponentCharacterID, IReadOnlyList<int> opponentCostumeIDs);
+    void SetMatchingStage(GameObject screen, int opponentCharacterID, IReadOnlyList<int> opponentCostumeIDs);
 
     /// <summary>A finger guide on the target, turned by the rotation in degrees; <paramref name="onEnd"/> when it ends.</summary>
     void ShowTouchGuide(GameObject target, Vector3 rotation, Action? onEnd);

@@ -1,6 +1,5 @@
-using Tessel.Net.Client;
 
-namespace Tessel.Battle.Flow.Modes;
+namespace Tessel.Net.Client;
 
 /// <summary>
 /// The game server's end-of-match requests as the game-mode rules send them. Each answers on the main thread:

@@ -1,4 +1,5 @@
-namespace Tessel.Battle.Flow;
+using Tessel.Core;
+namespace Tessel.Net.Analytics;
 
 /// <summary>The analytics events a match reports. Without it nothing is reported.</summary>
 public interface IBattleAnalytics

@@ -3,7 +3,7 @@ using Engine;
 using Zell.Item;
 using Tessel.UI.Widgets.Icons;
 
-namespace Tessel.Screens.Nightmare;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>What the nightmare screens share: their colours, the card picture, the pop-in and the glove icon.</summary>
 public static class NightmareScreens

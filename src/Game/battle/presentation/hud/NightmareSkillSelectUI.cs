@@ -8,7 +8,7 @@ using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
 
-namespace Tessel.Screens.Nightmare;
+namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The skill choice after a defeated opponent: one card per offered skill. The first pick goes to the run's

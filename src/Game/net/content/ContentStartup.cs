@@ -10,7 +10,7 @@ using Tessel.Services.Assets;
 using Tessel.Core;
 using Tessel.Net.User;
 
-namespace Tessel.Startup;
+namespace Tessel.Net.Content;
 
 /// <summary>
 /// The content road of start-up, as a phone takes it: select the content server's entry, bring the data

@@ -1,4 +1,4 @@
-namespace Tessel.Startup;
+namespace Tessel.Services.Assets;
 
 /// <summary>
 /// What the title asks of the renderer's art once the tables are built and the resource loader is set up:

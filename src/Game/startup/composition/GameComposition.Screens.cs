@@ -1,0 +1,17 @@
+using Engine;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.Nightmare;
+using Tessel.UI.Popups;
+
+namespace Tessel.Startup.Composition;
+
+/// <summary>The screens' part: the popup templates of the nightmare run and of the match entry.</summary>
+public static partial class GameComposition
+{
+    static partial void InstallScreens(ServiceRegistry services)
+    {
+        var popups = services.Get<UIManagerHooks>().PopupTemplateSets;
+        popups.Add(NightmarePopups.RegisterDefaults);
+        popups.Add(MatchEntryPopups.RegisterDefaults);
+    }
+}
