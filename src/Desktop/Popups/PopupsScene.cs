@@ -106,7 +106,7 @@ public static class PopupsScene
         var badge = dotObject.AddComponent<NotificationUI>();
         badge._notificationTypeList.Add(new NotificationUI.NotificationType
         {
-            _notificationType = NotificationIconManager.eIconType.Shop,
+            _notificationType = eIconType.Shop,
             _notificationArgs = ["Popups_Demo"],
             _resetType = NotificationUI.eResetType.Click,
         });

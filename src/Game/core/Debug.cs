@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.Core;
 

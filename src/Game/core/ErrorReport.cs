@@ -1,5 +1,4 @@
 using Engine;
-using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.Core;
 

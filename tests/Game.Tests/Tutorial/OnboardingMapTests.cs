@@ -10,6 +10,7 @@ using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Core;
 using Tessel.UI.Popups;
+using Tessel.Net.Platform;
 
 namespace Game.Tests.Tutorial;
 

@@ -3,6 +3,7 @@ using Tarnwick;
 using static Tessel.UI.Notices.NotificationIconManager;
 using Tessel.UI.Notices;
 using Tessel.Core;
+using Tessel.Net.User;
 
 namespace Game.Tests.UI;
 

@@ -7,7 +7,6 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Tessel.Battle.View;

@@ -8,7 +8,6 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
-using Tessel.UI.Popups;
 
 namespace Tessel.Net.Account;
 
@@ -172,7 +171,7 @@ public sealed class AccountManager : Component
         {
             m_identityUser = user;
             TokenAsync(user, token => callback?.Invoke(user.UserId, token), failureCallback);
-        }, () => UIManager.Instance?.OpenCommonOneButtonPopup("Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Title",
+        }, () => ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup("Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Title",
             "Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Desc", false, "OKBtn", "WhiteBlue", () => callback?.Invoke(current.UserId, string.Empty)));
     }
 

@@ -2,8 +2,8 @@ using Engine;
 using Velk;
 using Tessel.Core;
 using Tessel.Net.Platform;
-using Tessel.UI.Popups;
 using Tessel.Net.User;
+using Tessel.Net.Client;
 
 namespace Tessel.Net.Account;
 
@@ -31,7 +31,7 @@ public abstract class ProviderConnectButton : Component
     {
         if (IsConnecting) return;
         IsConnecting = true;
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        ISingleton<INetworkPopups>.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         if (IsConnected) OnClickedDisconnect();
         else OnClickedConnect();
     }
@@ -40,7 +40,7 @@ public abstract class ProviderConnectButton : Component
     {
         OnResultCallback?.Invoke();
         SetUI();
-        UIManager.Instance?.HideLoadingPopup();
+        ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
         IsConnecting = false;
     }
 
@@ -77,7 +77,7 @@ public sealed class VelkProviderConnectButton : ProviderConnectButton
         auth.Connect(_providerType, _ => OnResult(), OnResult, () =>
         {
             OnResult();
-            UIManager.Instance?.OpenCommonOneButtonPopup("Popup_Account_Link_Complete_Title", "Popup_Account_Link_Complete_Desc", false, "OKBtn", "WhiteBlue",
+            ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup("Popup_Account_Link_Complete_Title", "Popup_Account_Link_Complete_Desc", false, "OKBtn", "WhiteBlue",
                 static () => DataManager.Instance?.GotoTitleScene());
         });
     }

@@ -4,7 +4,6 @@ using System.Text;
 using Engine;
 using Platform;
 using Tarnwick;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Account;

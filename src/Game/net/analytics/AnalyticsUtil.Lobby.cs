@@ -1,5 +1,5 @@
 using Zell.Game;
-using Tessel.UI.Popups;
+using Tessel.Net.Client;
 
 namespace Tessel.Net.Analytics;
 
@@ -128,8 +128,9 @@ public static partial class AnalyticsUtil
     /// <summary>Connects the popups that announce their analytics events; called when the client starts.</summary>
     internal static void ConnectPopups()
     {
-        Popup_SessionExpired.AnalyticsEvent -= OnSessionExpiredEvent;
-        Popup_SessionExpired.AnalyticsEvent += OnSessionExpiredEvent;
+        var notices = GameServiceLookup.Service<SessionExpiredNotices>();
+        notices.AnalyticsEvent -= OnSessionExpiredEvent;
+        notices.AnalyticsEvent += OnSessionExpiredEvent;
     }
 
     private static void OnSessionExpiredEvent(string name, string? timeValue) =>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Tessel.Battle.Flow;
 using Tessel.Net.Account;
 using Tessel.Core;
 

@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Tessel.Net.Analytics;

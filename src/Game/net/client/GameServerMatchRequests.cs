@@ -1,6 +1,4 @@
 using Engine;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Net.Client;
 

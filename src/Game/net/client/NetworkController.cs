@@ -4,10 +4,10 @@ using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.UI.Popups;
 using Tessel.Net.Api;
 using Tessel.Net.User;
 using Tessel.Services;
+using Tessel.Services.Assets;
 
 namespace Tessel.Net.Client;
 
@@ -147,17 +147,17 @@ public partial class NetworkController : Component
     /// <summary>Opens the common server-error popup for a failed request; nothing without a popup manager in the scene.</summary>
     public static void ShowServerErrorPopup(int exceptType)
     {
-        if (UIManager.Instance is not { IsAlive: true } ui)
+        if (ISingleton<IPopupOpener>.Instance is not { } ui)
         {
             Debug.LogError($"[NetworkController] server error {exceptType}: no popup manager in this scene");
             return;
         }
         var it = new Intent();
-        it.AddIntentData(Popup_Common.POPUP_TITLE, SERVER_ERROR_TITLE);
-        it.AddIntentData(Popup_Common.POPUP_DESC, string.Format(System.Globalization.CultureInfo.InvariantCulture, SERVER_ERROR_DESC_FORMAT, exceptType));
-        it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "OKBtn");
-        it.AddIntentData(Popup_Common.POPUP_BUTTON_STYLE, "WhiteBlue");
-        it.AddIntentData(Popup_Common.POPUP_CLOSE_ACTIVE, null);
+        it.AddIntentData(CommonPopupKeys.POPUP_TITLE, SERVER_ERROR_TITLE);
+        it.AddIntentData(CommonPopupKeys.POPUP_DESC, string.Format(System.Globalization.CultureInfo.InvariantCulture, SERVER_ERROR_DESC_FORMAT, exceptType));
+        it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_DESC, "OKBtn");
+        it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_STYLE, "WhiteBlue");
+        it.AddIntentData(CommonPopupKeys.POPUP_CLOSE_ACTIVE, null);
         ui.OpenPopup(PopupEnum.Common_OneButton, it);
     }
 

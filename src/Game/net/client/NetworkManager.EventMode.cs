@@ -4,7 +4,6 @@ using Zell.Event;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.UI.Notices;
 using Tessel.Net.Api;
 using Tessel.Services;
 
@@ -87,7 +86,7 @@ public partial class NetworkManager
         var list = ReadRecord<List<SoloEventPlayData>>(value, RequestKeys.Game.SOLO_EVENT_LIST) ?? new List<SoloEventPlayData>();
         var now = TimeManager.Instnace.UTCNow;
         var solo = ISingleton<ISoloEventState>.Instance;
-        var dots = NotificationIconManager.Instance is { IsAlive: true } n ? n : null;
+        var dots = ISingleton<INotificationMarks>.Instance;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var e = list[i];
@@ -105,8 +104,8 @@ public partial class NetworkManager
             };
             string?[] key = [kind.ToString()];
             bool unplayed = solo?.IsUnlockSoloEvent(e.themeId) == true && e.playCount <= 0;
-            if (unplayed) dots?.SetKey(NotificationIconManager.eIconType.Challenge, key);
-            else dots?.RemoveKey(NotificationIconManager.eIconType.Challenge, key);
+            if (unplayed) dots?.SetKey(eIconType.Challenge, key);
+            else dots?.RemoveKey(eIconType.Challenge, key);
         }
         solo?.UpdateSoloEventPlayData(list);
     }

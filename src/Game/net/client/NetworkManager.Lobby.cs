@@ -6,7 +6,6 @@ using Zell.UserData;
 using Zell.UserData.Inventory;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.UI.Notices;
 using Tessel.Net.Api;
 using Tessel.Services;
 
@@ -66,8 +65,8 @@ public partial class NetworkManager
         UpdateSoloChallengeRankRewardInfo(reply);
         if (reply.ContainsKey(RequestKeys.Game.DAILY_MODE_ID) && int.TryParse(reply[RequestKeys.Game.DAILY_MODE_ID]!.ToJson(), System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out int daily))
-            if (GameServiceLookup.TryService<IGameModeState>() is { } modes && modes.SetDailyGameModeId(daily) && NotificationIconManager.Instance is { IsAlive: true } dots)
-                dots.SetKey(NotificationIconManager.eIconType.GameModeSelect, [modes.ChangedDailyModeKey]);
+            if (GameServiceLookup.TryService<IGameModeState>() is { } modes && modes.SetDailyGameModeId(daily) && ISingleton<INotificationMarks>.Instance is { } dots)
+                dots.SetKey(eIconType.GameModeSelect, [modes.ChangedDailyModeKey]);
         FireItemData = null;
         if (reply[RequestKeys.Game.FIRE_STATUS] is { IsObject: true } fire) FireItemData = ReadRecord<FireItemData>(fire, RequestKeys.Game.FIRE_STATUS);
         if (reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) && ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) is { } season)

@@ -6,10 +6,8 @@ using Tarnwick.Networking;
 using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.Platform;
-using Tessel.UI.Popups;
 using Tessel.Net.Api;
 using Tessel.Services;
 
@@ -44,7 +42,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
         // the first manager stays the registered one
         if (Instance is { IsAlive: true } first && !ReferenceEquals(first, this)) return;
         base.OnCreated();
-        Popup_SessionExpired.KeepAliveRequested += OnKeepAliveRequested;
+        GameServiceLookup.Service<SessionExpiredNotices>().KeepAliveRequested += OnKeepAliveRequested;
         ISingleton<IStorePurchaseRequests>.Register(this);
     }
 
@@ -52,7 +50,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     {
         bool wasRegistered = ReferenceEquals(Instance, this);
         base.OnDestroyed();
-        if (wasRegistered) Popup_SessionExpired.KeepAliveRequested -= OnKeepAliveRequested;
+        if (wasRegistered && GameServiceLookup.TryService<SessionExpiredNotices>() is { } notices) notices.KeepAliveRequested -= OnKeepAliveRequested;
         ISingleton<IStorePurchaseRequests>.Unregister(this);
     }
 

@@ -2,7 +2,6 @@ using Zell.Auth;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Net.Platform;
 
@@ -19,7 +18,7 @@ public sealed class IdentityServiceConnectButton : ProviderConnectButton
     protected override void OnClickedConnect() => Connect(OnResult, () =>
     {
         OnResult();
-        UIManager.Instance?.OpenCommonOneButtonPopup("Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Title",
+        ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup("Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Title",
             "Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Desc", false, "OKBtn", "WhiteBlue", null);
     }, OnResult);
 

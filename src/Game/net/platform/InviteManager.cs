@@ -4,7 +4,7 @@ using Zell.Auth;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
+using Tessel.Services.Assets;
 
 namespace Tessel.Net.Platform;
 
@@ -37,7 +37,7 @@ public sealed class InviteManager : MonoSingleton<InviteManager>
         var it = new Intent();
         it.AddIntentData("RewardResult", InviteWelcomeReward);
         it.AddIntentData("FriendNickname", FriendNickname ?? string.Empty);
-        var popup = UIManager.Instance?.OpenPopup(PopupEnum.InviteWelcomeReward, it);
-        while (popup is { IsAlive: true } p && UIManager.Instance is { } ui && ui.IsCreatedPopup(PopupEnum.InviteWelcomeReward)) yield return null;
+        bool opened = ISingleton<IPopupOpener>.Instance?.OpenPopup(PopupEnum.InviteWelcomeReward, it) == true;
+        while (opened && ISingleton<INetworkPopups>.Instance is { } ui && ui.IsCreatedPopup(PopupEnum.InviteWelcomeReward)) yield return null;
     }
 }

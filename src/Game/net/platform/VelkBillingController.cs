@@ -7,7 +7,7 @@ using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
+using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 
@@ -281,23 +281,23 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
         {
             if (receipt is null) continue;
             bool done = false;
-            UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+            ISingleton<INetworkPopups>.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
             if (Requests is { } requests)
                 requests.RequestPurchaseRestore(receipt.bypassInfo, reward =>
                 {
                     TransactionFinish(receipt, null);
-                    UIManager.Instance?.HideLoadingPopup();
+                    ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
                     if (ISingleton<IRewardPopupSequence>.Instance is { } popups) popups.ShowGetRewardPopups(reward, () => done = true);
                     else done = true;
                 }, () =>
                 {
                     // no definitive answer: the store keeps the purchase for the next restore
-                    UIManager.Instance?.HideLoadingPopup();
+                    ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
                     done = true;
                 });
             else
             {
-                UIManager.Instance?.HideLoadingPopup();
+                ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
                 done = true;
             }
             while (!done) yield return null;
@@ -306,5 +306,5 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
     }
 
     private static void OpenPopup(string title, string desc, Action? onClick) =>
-        UIManager.Instance?.OpenCommonOneButtonPopup(title, desc, false, "OKBtn", "WhiteBlue", onClick);
+        ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup(title, desc, false, "OKBtn", "WhiteBlue", onClick);
 }

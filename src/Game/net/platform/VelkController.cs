@@ -4,8 +4,8 @@ using Velk;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
 using Tessel.Net.User;
+using Tessel.Services.Assets;
 
 namespace Tessel.Net.Platform;
 
@@ -78,12 +78,12 @@ public abstract class VelkController<T> : MonoSingleton<T> where T : Engine.Comp
             ? "Preload_VELK_SETTING_FAILED"
             : "Preload_VELK_" + type.ToString().ToUpperInvariant() + "_SETTING_FAILED";
         var it = new Intent();
-        it.AddIntentData(Popup_Common.POPUP_TITLE, ERROR_TITLE);
-        it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, ERROR_OK);
-        it.AddIntentData(Popup_Common.POPUP_ON_CLICK, (Action)GotoTitleScene);
-        it.AddIntentData(Popup_Common.POPUP_DESC_STRING, LocalizationManager.Get(key) + code);
+        it.AddIntentData(CommonPopupKeys.POPUP_TITLE, ERROR_TITLE);
+        it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_DESC, ERROR_OK);
+        it.AddIntentData(CommonPopupKeys.POPUP_ON_CLICK, (Action)GotoTitleScene);
+        it.AddIntentData(CommonPopupKeys.POPUP_DESC_STRING, LocalizationManager.Get(key) + code);
         Debug.LogError($"[{GetType().Name}.OnFailed] {type}: {code.Replace('\n', ' ').Trim()}");
-        if (UIManager.Instance is { IsAlive: true } ui) ui.OpenPopup(PopupEnum.Common_OneButton, it);
+        if (ISingleton<IPopupOpener>.Instance is { } ui) ui.OpenPopup(PopupEnum.Common_OneButton, it);
         else Debug.LogError($"[{GetType().Name}.OnFailed] no popup manager to show the failure");
         VelkFailurePopup.Raise(type, key + code);
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text;
 using Tarnwick.Json;
 using Zell.Auth;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

@@ -4,7 +4,7 @@ using Zell.Advertisement;
 using Zell.Auth;
 using Tessel.Core;
 using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
+using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 
@@ -73,7 +73,7 @@ public sealed class VelkPlumoController : VelkController<VelkPlumoController>
         };
         ShowAd(placement, callback, () =>
         {
-            UIManager.Instance?.ShowNotReadyAdsPopup(null);
+            ISingleton<INetworkPopups>.Instance?.ShowNotReadyAdsPopup(null);
             failureCallback?.Invoke();
         }, failureCallback);
     }

@@ -1,7 +1,7 @@
 using Engine;
 using Velk;
 using Tessel.Core;
-using Tessel.UI.Popups;
+using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 
@@ -120,9 +120,9 @@ public class VelkCustomViewButton : Component
 
     public void OnClicked()
     {
-        var ui = UIManager.Instance;
+        var ui = ISingleton<INetworkPopups>.Instance;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        VelkPromotionController.Instance?.ShowCustomContents(PromotionCustomType.VIEW, ContentKeyOf(_customViewType), () => UIManager.Instance?.HideLoadingPopup());
+        VelkPromotionController.Instance?.ShowCustomContents(PromotionCustomType.VIEW, ContentKeyOf(_customViewType), () => ISingleton<INetworkPopups>.Instance?.HideLoadingPopup());
     }
 }
 

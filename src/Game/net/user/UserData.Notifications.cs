@@ -5,9 +5,8 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
-using static Tessel.UI.Notices.NotificationIconManager;
+using static Tessel.Net.User.NotificationKeys;
 using Tessel.Core;
-using Tessel.UI.Notices;
 using Tessel.Services;
 
 namespace Tessel.Net.User;
@@ -19,7 +18,7 @@ namespace Tessel.Net.User;
 /// </summary>
 public partial class UserData
 {
-    private static NotificationIconManager? Dots => NotificationIconManager.Instance is { IsAlive: true } n ? n : null;
+    private static INotificationMarks? Dots => ISingleton<INotificationMarks>.Instance;
 
     private static SettingsStore? Settings => GameHost.HasCurrent ? GameHost.Current.Settings : null;
 

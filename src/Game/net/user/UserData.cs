@@ -9,12 +9,9 @@ using Zell.Item;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
-using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 
 namespace Tessel.Net.User;
 
@@ -166,7 +163,7 @@ public partial class UserData
                 m_FinanceWalletData = wallet;
                 UpdateBeforeFinanceWallet(oldWallet, wallet);
                 if (wallet is not null) analytics?.SendAssetLog(actionName, GameService.memberIdx, oldWallet, wallet);
-                if (UIManager.Instance is { IsAlive: true } ui) ui.InvokeChangeFucn(eUIChangeType.ChangeGold);
+                if (ISingleton<INetworkPopups>.Instance is { } ui) ui.InvokeChangeFucn(eUIChangeType.ChangeGold);
                 break;
             case eUSERDATATYPE.USER_RECORD_LIST:
                 var oldRecords = m_PlayRecordDataList;
@@ -258,7 +255,7 @@ public partial class UserData
                 break;
             case eUSERDATATYPE.ATTENDANCE_DATA:
                 m_attendanceData = JsonMapper.ToObject<AttendanceData>(value);
-                SetAlarmKey(NotificationIconManager.FORMAT_ATTENDANCE_REWARDABLE, UserManager.IsRewardableAttendance(this));
+                SetAlarmKey(NotificationKeys.FORMAT_ATTENDANCE_REWARDABLE, UserManager.IsRewardableAttendance(this));
                 break;
             case eUSERDATATYPE.PROFILE_LIST:
                 var items = JsonMapper.ToObject<List<ProfileInvData>>(value) ?? new();

@@ -7,7 +7,6 @@ using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
-using Tessel.UI.Notices;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.User;
@@ -141,10 +140,10 @@ public partial class UserManager : MonoSingleton<UserManager>
     /// <summary>Sets or removes "Promotion_Rewardable" by whether a promotion bout can be won for its badge.</summary>
     public void SetPromotionNotification()
     {
-        if (NotificationIconManager.Instance is not { IsAlive: true } dots) return;
-        string?[] key = [NotificationIconManager.FORMAT_PROMOTION_REWARDABLE];
-        if (IsRewardablePromotionMatch()) dots.SetKey(NotificationIconManager.eIconType.AlarmIcon, key);
-        else dots.RemoveKey(NotificationIconManager.eIconType.AlarmIcon, key);
+        if (ISingleton<INotificationMarks>.Instance is not { } dots) return;
+        string?[] key = [NotificationKeys.FORMAT_PROMOTION_REWARDABLE];
+        if (IsRewardablePromotionMatch()) dots.SetKey(eIconType.AlarmIcon, key);
+        else dots.RemoveKey(eIconType.AlarmIcon, key);
     }
 
     /// <summary>Gloves spent per match as last applied; battle entry code reads and overwrites it.</summary>

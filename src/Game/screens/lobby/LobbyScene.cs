@@ -9,10 +9,8 @@ using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
-using Tessel.Startup;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;

@@ -7,9 +7,9 @@ using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.Startup.Popups;
 using Tessel.Core;
 using Tessel.Battle.Presentation.Hud;
+using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -16,7 +16,6 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;
-using Tessel.Startup.Popups;
 using Tessel.Services;
 
 namespace Tessel.Screens.Nightmare;

@@ -9,7 +9,6 @@ using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services;
-using Tessel.Startup;
 using Tessel.Net.Client;
 using Tessel.Net.Content;
 

@@ -12,7 +12,6 @@ using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.Services;
 
 namespace Tessel.Screens.Nightmare;

@@ -9,7 +9,6 @@ using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Nightmare;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Board;
 using Tessel.Core;
 using Tessel.Tables.Content;
 

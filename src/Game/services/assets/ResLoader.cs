@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Zell.Game;
-using Tessel.Net.Client;
 using Tessel.Tables.Content;
 using Tessel.Core;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Services.Localization;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Zell.Xml;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Tables.Framework;
 using Tessel.Core;
 

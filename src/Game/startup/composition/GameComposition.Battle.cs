@@ -20,7 +20,7 @@ public static partial class GameComposition
         services.RegisterFactory(static _ => new NightmareRunSeed());
         services.RegisterFactory<IMatchEntryMode>(static _ => new GameModeMatchEntry());
         services.RegisterFactory<IGameModeState>(static _ => new GameModeManagerState());
-        services.RegisterFactory<INightmareRecords>(static _ => new NightmareRecords());
+        services.RegisterFactory<INightmareRecords>(static _ => new NightmareManagerRecords());
 
         // the opponent link
         services.RegisterFactory(static _ => new RoomClientFactory());

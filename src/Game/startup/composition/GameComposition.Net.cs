@@ -15,6 +15,9 @@ public static partial class GameComposition
         services.RegisterFactory(static _ => new SessionIdentity());
         services.RegisterFactory(static _ => NetworkController.Create());
 
+        // what the session-expired popup tells the gateway and the analytics
+        services.RegisterFactory(static _ => new SessionExpiredNotices());
+
         // the key the table loader reads the table files with: the selected content server entry's
         services.RegisterFactory<ITableKeySource>(static _ => new SelectedTableKey());
 

@@ -13,9 +13,8 @@ public static partial class GameComposition
     /// </summary>
     static partial void InstallUI(ServiceRegistry services)
     {
-        // popups: what outlives one popup manager, the session popup's notices
+        // popups: what outlives one popup manager
         services.RegisterFactory(static _ => new UIManagerHooks());
-        services.RegisterFactory(static _ => new SessionExpiredNotices());
 
         // widgets
         services.RegisterFactory(static _ => new ButtonStyleAsset());

@@ -92,14 +92,5 @@ public static class TitlePopupTemplates
         return w;
     }
 
-    /// <summary>The last child's text (a label, or a button's "Label") follows the key in every language.</summary>
-    public static UINode Localized(this UINode node, string key)
-    {
-        var last = node.Last!;
-        var label = last.GetComponent<UILabel>() ?? last.FindChild("Label")?.GetComponent<UILabel>();
-        LocalizedText.Register(key, label);
-        return node;
-    }
-
     public static UILabel Label(GameObject go, string path) => go.FindChild(path)!.GetComponent<UILabel>()!;
 }

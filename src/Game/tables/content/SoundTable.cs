@@ -1,6 +1,5 @@
 using System.Text;
 using Zell.Xml;
-using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.Tables.Content;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Battle.Flow.Opponent;
 
 namespace Zell.Game;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Net.Platform;
 using Tessel.Core;
 
 namespace Zell.Xml;

@@ -1,5 +1,4 @@
 using Engine;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 
 namespace ZellService.Core.TableSync;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text;
 using Engine;
 using Tessel;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 
 namespace ZellService.Core.TableSync;

@@ -4,6 +4,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
+using Tessel.Core;
 
 namespace Tessel.UI.Notices;
 
@@ -13,39 +15,19 @@ namespace Tessel.UI.Notices;
 /// above 0; a once leaf, once cleared, stays at 0 and is never lit again. Badges on buttons and rows show
 /// while one of their paths is present.
 /// </summary>
-public sealed partial class NotificationIconManager : MonoSingleton<NotificationIconManager>
+public sealed partial class NotificationIconManager : MonoSingleton<NotificationIconManager>, INotificationMarks
 {
-    public enum eIconType
-    {
-        None = 0,
-        Profile = 1,
-        Badge = 2,
-        Glove = 3,
-        Shop = 4,
-        AlarmIcon = 5,
-        Costume = 6,
-        StickerBook = 7,
-        Skill = 8,
-        Clan = 9,
-        Challenge = 10,
-        SuperRich = 11,
-        GameModeSelect = 12,
-        MissionPass = 13,
-        SeasonPass = 14,
-        NightMareShop = 15,
-    }
-
-    public const string FORMAT_SHOP_MONTHLY_TICKET_CAN_GET = "Can_Get_Ticket_Reward";
-    public const string FORMAT_SHOP_ROTATION_AD_FREE = "AD_Item_Free";
-    public const string FORMAT_ATTENDANCE_REWARDABLE = "Attendance_Rewardable";
-    public const string FORMAT_MAINMODE_REWARDABLE = "MainMode_Rewardable";
-    public const string FORMAT_PROMOTION_REWARDABLE = "Promotion_Rewardable";
-    public const string FORMAT_LOBBY_AD_REWARDABLE = "Lobby_AD_Rewardable";
-    public const string FORMAT_CLAN_CONTENTS_FIRST_CLICK = "Clan_The_First_Click";
-    public const string FORMAT_CLAN_MISSION_REWARD_CAN_TAKE = "Clan_Mission_Reward_Can_Take";
-    public const string FORMAT_CLAN_JOIN_MESSAGE_EXIST = "Clan_Join_Message_Exist";
-    public const string FORMAT_CLAN_JOIN_ACCEPT = "Clan_Join_Accept";
-    public const string FORMAT_CLAN_DAILY_REWARD_CAN_TAKE = "Clan_Daily_Reward_Can_Take";
+    public const string FORMAT_SHOP_MONTHLY_TICKET_CAN_GET = NotificationKeys.FORMAT_SHOP_MONTHLY_TICKET_CAN_GET;
+    public const string FORMAT_SHOP_ROTATION_AD_FREE = NotificationKeys.FORMAT_SHOP_ROTATION_AD_FREE;
+    public const string FORMAT_ATTENDANCE_REWARDABLE = NotificationKeys.FORMAT_ATTENDANCE_REWARDABLE;
+    public const string FORMAT_MAINMODE_REWARDABLE = NotificationKeys.FORMAT_MAINMODE_REWARDABLE;
+    public const string FORMAT_PROMOTION_REWARDABLE = NotificationKeys.FORMAT_PROMOTION_REWARDABLE;
+    public const string FORMAT_LOBBY_AD_REWARDABLE = NotificationKeys.FORMAT_LOBBY_AD_REWARDABLE;
+    public const string FORMAT_CLAN_CONTENTS_FIRST_CLICK = NotificationKeys.FORMAT_CLAN_CONTENTS_FIRST_CLICK;
+    public const string FORMAT_CLAN_MISSION_REWARD_CAN_TAKE = NotificationKeys.FORMAT_CLAN_MISSION_REWARD_CAN_TAKE;
+    public const string FORMAT_CLAN_JOIN_MESSAGE_EXIST = NotificationKeys.FORMAT_CLAN_JOIN_MESSAGE_EXIST;
+    public const string FORMAT_CLAN_JOIN_ACCEPT = NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT;
+    public const string FORMAT_CLAN_DAILY_REWARD_CAN_TAKE = NotificationKeys.FORMAT_CLAN_DAILY_REWARD_CAN_TAKE;
 
     private static readonly Regex FindParentRegex = new(@"\/\w*$", RegexOptions.Compiled | RegexOptions.CultureInvariant);
 
@@ -62,6 +44,7 @@ public sealed partial class NotificationIconManager : MonoSingleton<Notification
     protected override void OnCreated()
     {
         base.OnCreated();
+        ISingleton<INotificationMarks>.Register(this);
         if (UIManager.Instance is { IsAlive: true } manager)
         {
             manager.AddChangeFunc(eUIChangeType.ChangeNotification, RefreshAllIcon);
@@ -71,6 +54,7 @@ public sealed partial class NotificationIconManager : MonoSingleton<Notification
 
     protected override void OnDestroyed()
     {
+        ISingleton<INotificationMarks>.Unregister(this);
         if (_hookedManager is { IsAlive: true } m) m.RemoveChangeFunc(eUIChangeType.ChangeNotification, RefreshAllIcon);
         _hookedManager = null;
         base.OnDestroyed();

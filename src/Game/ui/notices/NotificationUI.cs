@@ -1,5 +1,6 @@
 using Engine;
 using Tessel.Core;
+using Tessel.Net.User;
 
 namespace Tessel.UI.Notices;
 
@@ -18,13 +19,13 @@ public class NotificationUI : Component
     /// <summary>One entry of a badge: a path, when it clears, and the sprite it shows.</summary>
     public sealed class NotificationType
     {
-        public NotificationIconManager.eIconType _notificationType;
+        public eIconType _notificationType;
         public string?[]? _notificationArgs;
         public eResetType _resetType;
         public string _iconSpriteName = string.Empty;
         public string _notificationKey = string.Empty;
 
-        public NotificationIconManager.eIconType NotiType => _notificationType;
+        public eIconType NotiType => _notificationType;
         public string?[]? NotiArgs => _notificationArgs;
         public string IconName => _iconSpriteName;
 
@@ -38,7 +39,7 @@ public class NotificationUI : Component
             }
         }
 
-        public void SetNotiType(NotificationIconManager.eIconType type) => _notificationType = type;
+        public void SetNotiType(eIconType type) => _notificationType = type;
 
         public void SetArgs(string?[]? args)
         {
@@ -159,7 +160,7 @@ public class NotificationUI : Component
 
     public void OnClick() => ResetKey(eResetType.Click);
 
-    public void SetNotificationArgs(NotificationIconManager.eIconType type, string?[]? args)
+    public void SetNotificationArgs(eIconType type, string?[]? args)
     {
         if (_notificationTypeList.Count == 0) return;
         foreach (var entry in _notificationTypeList)
@@ -171,7 +172,7 @@ public class NotificationUI : Component
         SetNotificationUI();
     }
 
-    public void UpdateNotificationArgs(NotificationIconManager.eIconType type, string?[]? args)
+    public void UpdateNotificationArgs(eIconType type, string?[]? args)
     {
         if (_notificationTypeList.Count == 0) return;
         foreach (var entry in _notificationTypeList)

@@ -3,6 +3,7 @@ using Engine;
 using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.UI.Popups;
 

@@ -2,7 +2,6 @@ using Engine;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Screens.MatchEntry;
 using Tessel.Net.User;
 
 namespace Tessel.UI.Popups;
@@ -13,18 +12,18 @@ namespace Tessel.UI.Popups;
 /// </summary>
 public sealed class Popup_Common : PopupBase
 {
-    public const string POPUP_TITLE = "POPUP_TITLE";
-    public const string POPUP_DESC = "POPUP_DESC";
-    public const string POPUP_DESC_ARGS = "POPUP_DESC_ARGS";
-    public const string POPUP_DESC_STRING = "POPUP_DESC_STRING";
-    public const string POPUP_BUTTON_DESC = "POPUP_BUTTON_DESC";
-    public const string POPUP_BUTTON_NO_DESC = "POPUP_BUTTON_NO_DESC";
-    public const string POPUP_CLOSE_ACTIVE = "POPUP_CLOSE_ACTIVE";
-    public const string POPUP_BUTTON_STYLE = "POPUP_BUTTON_STYLE";
-    public const string POPUP_ON_CLICK = "POPUP_ON_CLICK";
-    public const string POPUP_ON_CANCEL_CLICK = "POPUP_ON_CANCEL_CLICK";
-    public const string POPUP_ON_OPEN = "POPUP_ON_OPEN";
-    public const string COMMON_POPUP_DEPTH = "COMMON_POPUP_DEPTH";
+    public const string POPUP_TITLE = CommonPopupKeys.POPUP_TITLE;
+    public const string POPUP_DESC = CommonPopupKeys.POPUP_DESC;
+    public const string POPUP_DESC_ARGS = CommonPopupKeys.POPUP_DESC_ARGS;
+    public const string POPUP_DESC_STRING = CommonPopupKeys.POPUP_DESC_STRING;
+    public const string POPUP_BUTTON_DESC = CommonPopupKeys.POPUP_BUTTON_DESC;
+    public const string POPUP_BUTTON_NO_DESC = CommonPopupKeys.POPUP_BUTTON_NO_DESC;
+    public const string POPUP_CLOSE_ACTIVE = CommonPopupKeys.POPUP_CLOSE_ACTIVE;
+    public const string POPUP_BUTTON_STYLE = CommonPopupKeys.POPUP_BUTTON_STYLE;
+    public const string POPUP_ON_CLICK = CommonPopupKeys.POPUP_ON_CLICK;
+    public const string POPUP_ON_CANCEL_CLICK = CommonPopupKeys.POPUP_ON_CANCEL_CLICK;
+    public const string POPUP_ON_OPEN = CommonPopupKeys.POPUP_ON_OPEN;
+    public const string COMMON_POPUP_DEPTH = CommonPopupKeys.COMMON_POPUP_DEPTH;
 
     public UIPanel? _panel;
     public UILabel? _title;

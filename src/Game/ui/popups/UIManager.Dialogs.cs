@@ -1,4 +1,5 @@
 using Tessel.Core;
+using Tessel.Net.Client;
 
 namespace Tessel.UI.Popups;
 
@@ -17,6 +18,9 @@ public sealed partial class UIManager
 
     /// <summary>Asks the current host's shop for its gold page.</summary>
     public static void RequestShopGoldNavigation() => GameServiceLookup.TryService<UIManagerHooks>()?.RaiseShopGoldNavigationRequested();
+
+    void INetworkPopups.OpenCommonOneButtonPopup(string titleKey, string descriptionKey, bool isActiveCloseButton, string buttonDescription, string buttonStyle, Action? onClick) =>
+        OpenCommonOneButtonPopup(titleKey, descriptionKey, isActiveCloseButton, buttonDescription, buttonStyle, onClick);
 
     public PopupBase? OpenCommonOneButtonPopup(string titleKey, string descriptionKey, bool isActiveCloseButton, string buttonDescription, string buttonStyle, Action? onClick)
     {

@@ -5,19 +5,9 @@ using Engine;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
+using Tessel.Net.Client;
 
 namespace Tessel.UI.Popups;
-
-/// <summary>Change notices on which lobby widgets refresh.</summary>
-public enum eUIChangeType
-{
-    ChangeProfile = 0,
-    ChangeTrophy = 1,
-    ChangeGold = 2,
-    ChangeNotification = 3,
-    ChangeClanInfo = 4,
-    ChangeVictoryBox = 5,
-}
 
 /// <summary>A popup that the back key opens on an empty stack (the exit popup).</summary>
 public interface IBackButtonPopup
@@ -36,7 +26,7 @@ public interface IMessagePopup
 /// instance per value until it closes, keeps the shown ones on a stack whose top answers the back key, and
 /// carries the change notices, the lobby-entry events, the input blockers and the shared busy flags.
 /// </summary>
-public sealed partial class UIManager : Component, IPopupOpener
+public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
 {
     public const int BackKeyTapSound = 2;
 
@@ -99,6 +89,7 @@ public sealed partial class UIManager : Component, IPopupOpener
         Host.Services.Register(this);
         PopupTemplates.RegisterDefaults();
         ISingleton<IPopupOpener>.Register(this);
+        ISingleton<INetworkPopups>.Register(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -106,6 +97,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
+        ISingleton<INetworkPopups>.Unregister(this);
         // a destroyed manager is nobody's popup manager any more
         Host.Services.Unregister(this);
     }

@@ -8,7 +8,6 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Screens.Nightmare;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

@@ -9,7 +9,6 @@ using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Screens.Nightmare;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;

@@ -1,7 +1,6 @@
 using Engine;
 using Tessel.Services.Assets;
 using Tessel.Core;
-using Tessel.Screens.MatchEntry;
 
 namespace Tessel.Battle.Presentation.Hud;
 

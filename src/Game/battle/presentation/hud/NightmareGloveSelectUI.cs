@@ -5,7 +5,6 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;

@@ -1,5 +1,4 @@
 using Engine;
-using Tessel.Screens.Nightmare;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

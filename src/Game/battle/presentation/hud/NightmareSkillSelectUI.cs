@@ -3,7 +3,6 @@ using Engine;
 using Zell.Nightmare;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;

@@ -10,14 +10,13 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
+using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

@@ -8,7 +8,6 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Tessel.Battle.Presentation.Tutorial;

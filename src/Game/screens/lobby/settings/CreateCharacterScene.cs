@@ -2,10 +2,8 @@ using Engine;
 using Laurex.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
-using Tessel.Startup;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
 

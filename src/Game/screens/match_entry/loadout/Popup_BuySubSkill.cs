@@ -11,7 +11,6 @@ using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

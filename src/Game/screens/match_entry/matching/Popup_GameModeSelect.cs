@@ -7,7 +7,6 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.Matching;

@@ -10,7 +10,6 @@ using Tessel.Net.Analytics;
 using Tessel.Tables.Content;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Startup.Popups;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;

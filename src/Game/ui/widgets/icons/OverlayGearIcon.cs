@@ -1,6 +1,7 @@
 using Engine;
 using Zell.Item;
 using Tessel.UI.Notices;
+using Tessel.Net.User;
 
 namespace Tessel.UI.Widgets.Icons;
 
@@ -49,7 +50,7 @@ public sealed class OverlayGearIcon : Component
 
     public void SetCountLabel(string text) { if (_countLabel is not null) _countLabel.text = text; }
 
-    public void UpdateNotificationArgs(NotificationIconManager.eIconType type, string?[]? args) =>
+    public void UpdateNotificationArgs(eIconType type, string?[]? args) =>
         _notificationUI?.UpdateNotificationArgs(type, args);
 
     /// <summary>Bound to the red dot: its click, then every badge re-evaluates.</summary>

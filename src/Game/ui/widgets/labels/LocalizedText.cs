@@ -37,4 +37,13 @@ public static class LocalizedText
         if (label.GetComponent<UILabelText>() is null) label.GameObject.AddComponent<UILabelText>();
         return label.GetComponent<LabelLocalize>() ?? label.GameObject.AddComponent<LabelLocalize>();
     }
+
+    /// <summary>The last child's text (a label, or a button's "Label") follows the key in every language.</summary>
+    public static UINode Localized(this UINode node, string key)
+    {
+        var last = node.Last!;
+        var label = last.GetComponent<UILabel>() ?? last.FindChild("Label")?.GetComponent<UILabel>();
+        Register(key, label);
+        return node;
+    }
 }

@@ -8,7 +8,6 @@ using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell;
 using Zell.Shop;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;

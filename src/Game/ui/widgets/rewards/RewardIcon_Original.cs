@@ -5,7 +5,6 @@ using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;

@@ -2,14 +2,14 @@ using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;
+using Tessel.UI.Popups;
 using Tessel.Battle.Flow;
 
-namespace Tessel.UI.Popups;
+namespace Tessel.Screens.MatchEntry;
 
 /// <summary>The popup manager's entries into the match screens, for the lobby's buttons and the loadout's links.</summary>
-public sealed partial class UIManager
+public static class UIManagerMatchEntry
 {
     public const string NAVIGATE_GOLD = "Navigate_Gold";
 
@@ -19,7 +19,7 @@ public sealed partial class UIManager
     /// open (the daily mode still locked) or the play mode is entered elsewhere (private rooms, solo events,
     /// promotion bouts have their own screens).
     /// </summary>
-    public bool OpenLoadout(PlayGameMode playGameMode)
+    public static bool OpenLoadout(this UIManager ui, PlayGameMode playGameMode)
     {
         MatchEntryServices.Ensure();
         if (GameModeManager.Instance is not { IsAlive: true } modes) return false;
@@ -44,7 +44,7 @@ public sealed partial class UIManager
     /// The daily mode select for today's group, handing the choice to <paramref name="button"/> (by default it is
     /// only remembered); nothing while the daily mode is not selectable.
     /// </summary>
-    public bool OpenGameModeSelect(IDailyModeButton? button = null)
+    public static bool OpenGameModeSelect(this UIManager ui, IDailyModeButton? button = null)
     {
         MatchEntryServices.Ensure();
         if (GameModeManager.Instance is not { IsAlive: true } modes || !modes.IsSelectableGameMode()) return false;
@@ -56,27 +56,27 @@ public sealed partial class UIManager
             it.AddIntentData(Popup_GameModeSelect.GAME_MODE_GROUP_DATA, group);
         it.AddIntentData(Popup_GameModeSelect.CURRENT_GAME_MODE_ID, current);
         modes.SetCheckedDailyModeId(modes.DailyModeId);
-        return OpenPopup(PopupEnum.GameModeSelect, it) is not null;
+        return ui.OpenPopup(PopupEnum.GameModeSelect, it) is not null;
     }
 
     /// <summary>The help popup on one of its pages.</summary>
-    public void OpenHelpPopup(eHelpPopupType type)
+    public static void OpenHelpPopup(this UIManager ui, eHelpPopupType type)
     {
         var it = new Intent();
         it.AddIntentData(Popup_HelpInfo.HELP_POPUP_DATA_ID, (int)type);
-        OpenPopup(PopupEnum.HelpInfo, it);
+        ui.OpenPopup(PopupEnum.HelpInfo, it);
     }
 
     /// <summary>The coin shop at its gold products: an open shop is told to scroll there, a closed one opens so.</summary>
-    public void OpenShopAndNavigateGold()
+    public static void OpenShopAndNavigateGold(this UIManager ui)
     {
-        if (TryGetPopup(PopupEnum.CoinShop, out _))
+        if (ui.TryGetPopup(PopupEnum.CoinShop, out _))
         {
-            RequestShopGoldNavigation();
+            UIManager.RequestShopGoldNavigation();
             return;
         }
         var it = new Intent();
         it.AddIntentData(NAVIGATE_GOLD, true);
-        if (!MatchEntryPopups.TryOpen(PopupEnum.CoinShop, it)) RequestShopGoldNavigation();
+        if (!MatchEntryPopups.TryOpen(PopupEnum.CoinShop, it)) UIManager.RequestShopGoldNavigation();
     }
 }

@@ -7,7 +7,7 @@ using Tessel.NightmareMode;
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>The nightmare replies as the nightmare manager keeps them (made on first use), and the run's glove from the match link.</summary>
-public sealed class NightmareRecords : INightmareRecords
+public sealed class NightmareManagerRecords : INightmareRecords
 {
     public void UpdateNightMareScheduleData(NightMareScheduleData? schedule) => NightmareManager.GetOrCreate().UpdateNightMareScheduleData(schedule);
 

@@ -1,4 +1,4 @@
-namespace Tessel.UI.Popups;
+namespace Tessel.Net.Client;
 
 /// <summary>What one host's session-expired popup tells the rest of the game: the keep-alive request and its analytics events.</summary>
 public sealed class SessionExpiredNotices

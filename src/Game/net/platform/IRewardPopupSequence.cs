@@ -2,7 +2,7 @@ using Tarnwick.Json;
 using Zell.Shop;
 using Tessel.Core;
 
-namespace Tessel.UI.Popups;
+namespace Tessel.Net.Platform;
 
 /// <summary>
 /// The popup manager's reward sequence: the granted rewards revealed one popup at a time in the fixed order
