@@ -213,4 +213,24 @@ public sealed class AnalyticsTests : PlatformTest
         var attribution = Enum.GetValues<eAttributionEventType>().Select(e => (e.ToString(), (int)e));
         Assert.Equal(platform.Order(), attribution.Order());
     }
+
+    public static TheoryData<string, string, string> ScreenEvents => new()
+    {
+        { "the sticker album's first guide step", AnalyticsEvent.Name.TUTORIAL_STICKER_ATTACHED_1, "tutorial_sticker_attached_1" },
+        { "the trophy-road progress popup", AnalyticsEvent.Name.SAGA_REWARD_CLICKED, "saga_reward_clicked" },
+        { "a login reward notice", AnalyticsEvent.Name.OPS_REWARD_FORCED, "ops_reward_forced" },
+        { "the profile editor's country change closed", AnalyticsEvent.Name.POPUP_PROFILE_EDIT_CHANGE_COUNTRY_CLOSE, "popup_profile_edit_change_country_close" },
+        { "the review suggestion's second refusal", AnalyticsEvent.Name.POPUP_SUGGEST_REVIEW_NEGATIVE_REFUSE, "popup_suggest_review_negative_refuse" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenEvents))]
+    public void A_screens_event_goes_out_under_its_name_with_the_default_set_only(string name, string eventName, string wire)
+    {
+        AnalyticsUtil.TrackAnalytics(eventName, isCheckTutorial: false);
+        Assert.True(Events().SequenceEqual([wire]), name);
+        var properties = Event(wire);
+        Assert.True(properties.TryGetProperty("p1_trophy_score", out _), name);
+        Assert.Equal(AnalyticsUtil.GetDefaultValues().Count, properties.EnumerateObject().Count());
+    }
 }
