@@ -1,0 +1,596 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using LocalServer.Rooms;
+using Microsoft.Extensions.Logging;
+using Orleans;
+using Orleans.Runtime;
+using Platform.Rooms;
+
+namespace LocalServer.Cluster;
+
+/// <summary>What the cluster's storage keeps of a room: its record as one JSON text.</summary>
+[GenerateSerializer]
+public sealed class StoredRoom
+{
+    [Id(0)] public string? Record { get; set; }
+}
+
+/// <summary>A room's record as it is stored: everything but the connections, which find their seats again by their ids.</summary>
+internal sealed class RoomRecord
+{
+    public string LobbyKey { get; set; } = string.Empty;
+    public long Sequence { get; set; }
+    public int MaxPlayers { get; set; }
+    public bool IsOpen { get; set; }
+    public bool IsVisible { get; set; }
+    public int PlayerTtl { get; set; }
+    public int EmptyRoomTtl { get; set; }
+    public int MasterNumber { get; set; }
+    public int NextActorNumber { get; set; } = 1;
+    public string Properties { get; set; } = "{}";
+    public List<string> LobbyProperties { get; set; } = new();
+    public List<SeatRecord> Seats { get; set; } = new();
+    public long? EmptySinceTicks { get; set; }
+}
+
+/// <summary>A seat: its player, its rejoin token, and the connection holding it (none while it is kept for a rejoin).</summary>
+internal sealed class SeatRecord
+{
+    public int Number { get; set; }
+    public string UserId { get; set; } = string.Empty;
+    public string NickName { get; set; } = string.Empty;
+    public string Token { get; set; } = string.Empty;
+    public Guid? Holder { get; set; }
+    public long InactiveSinceTicks { get; set; }
+
+    public bool IsActive => Holder is not null;
+
+    public void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("nr", Number);
+        w.WriteString("user", UserId);
+        w.WriteString("nick", NickName);
+        w.WriteBoolean("active", IsActive);
+        w.WriteEndObject();
+    }
+}
+
+/// <summary>
+/// One room of the cluster: the same rules as the in-memory room service (seats, master, properties, remote
+/// calls, keep-alive times of absent players and empty rooms), reached from any node. Its record is written to
+/// the cluster's storage on every change of seats, master or properties, so that when the node holding it dies
+/// the room comes back on another with its seats; the connections of the surviving nodes find their seats
+/// again by their next heartbeat, and the players of the dead node rejoin with their tokens.
+/// </summary>
+public sealed class RoomGrain : Grain, IRoomGrain
+{
+    private readonly IPersistentState<StoredRoom> _stored;
+    private readonly RoomServiceOptions _options;
+    private readonly ILogger<RoomGrain> _logger;
+    private readonly Dictionary<Guid, IPeerObserver> _observers = new();
+    private readonly Dictionary<Guid, DateTimeOffset> _heard = new();
+    private RoomRecord? _room;
+    private Dictionary<string, object?> _properties = new(StringComparer.Ordinal);
+
+    public RoomGrain([PersistentState("room", RoomCluster.StorageName)] IPersistentState<StoredRoom> stored, RoomServiceOptions options,
+        ILogger<RoomGrain> logger)
+    {
+        _stored = stored;
+        _options = options;
+        _logger = logger;
+    }
+
+    private string Name => this.GetPrimaryKeyString();
+
+    private DateTimeOffset Now => _options.Time.GetUtcNow();
+
+    /// <summary>A connection that held a seat and has not been heard of this long has gone (its node died).</summary>
+    private TimeSpan HolderTimeout => _options.PeerTimeout;
+
+    /// <summary>After this long without a heartbeat, a rejoin with the seat's token may take the seat over.</summary>
+    private TimeSpan TakeOverAfter => TimeSpan.FromTicks(Math.Max(_options.KeepAliveInterval.Ticks * 3, TimeSpan.FromSeconds(2).Ticks));
+
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        if (_stored.State.Record is { } json)
+        {
+            _room = JsonSerializer.Deserialize<RoomRecord>(json);
+            if (_room is not null)
+            {
+                _properties = ClusterFrames.ReadProperties(_room.Properties);
+                // the holders are given until the time-out to show up again with a heartbeat
+                var now = Now;
+                foreach (var s in _room.Seats)
+                    if (s.Holder is { } h) _heard[h] = now;
+                _logger.LogInformation("room {Room} restored with {Seats} seats", Name, _room.Seats.Count);
+            }
+        }
+        var period = _options.SweepInterval > TimeSpan.Zero ? _options.SweepInterval : TimeSpan.FromMilliseconds(250);
+        this.RegisterGrainTimer(SweepAsync, new GrainTimerCreationOptions(period, period) { KeepAlive = true });
+        return Task.CompletedTask;
+    }
+
+    // ---- calls ----
+
+    public async Task<RoomAnswer> Create(PeerCard peer, string request)
+    {
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        int max = e.GetInt("max");
+        if (max is < 1 or > RoomWire.MaxPlayers || !ClusterFrames.TryLobby(e, out var lobby)
+            || !e.TryGetProperty("props", out var propsElement) || !RoomWire.TryReadProperties(propsElement, out var props)
+            || !TryReadLobbyProperties(e, out var listed))
+            return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room options"));
+        if (_room is not null) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NameTaken, "a room of that name exists"));
+        _room = new RoomRecord
+        {
+            LobbyKey = lobby,
+            Sequence = Now.UtcTicks,
+            MaxPlayers = max,
+            IsOpen = e.GetBool("open", true),
+            IsVisible = e.GetBool("visible", true),
+            PlayerTtl = ClampTtl(e.GetInt("playerTtl")),
+            EmptyRoomTtl = ClampTtl(e.GetInt("emptyTtl")),
+            LobbyProperties = listed,
+        };
+        _properties = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (k, v) in props)
+            if (v is not null) _properties[k] = v;
+        var seat = Seat(peer);
+        _room.MasterNumber = seat.Number;
+        _logger.LogInformation("room {Room} created ({Seats}/{Max})", Name, _room.Seats.Count, max);
+        await SaveAsync();
+        return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w => WriteRoom(w, seat)));
+    }
+
+    public async Task<RoomAnswer> Join(PeerCard peer, string request)
+    {
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        if (_room is null)
+        {
+            DeactivateOnIdle();
+            return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NoSuchRoom, "no such room"));
+        }
+        var mine = _room.Seats.Find(a => a.UserId == peer.UserId);
+        if (e.GetBool("rejoin"))
+        {
+            if (mine is null || !SameToken(mine.Token, e.GetString("token")) || (mine.IsActive && !MayTakeOver(mine, peer)))
+                return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NotRejoinable, "no seat to rejoin"));
+            var frames = new List<string>();
+            if (mine.IsActive)
+            {
+                // the former holder's node went away without a word: the seat passes to the rejoining connection
+                Forget(mine.Holder!.Value);
+                mine.Holder = null;
+            }
+            Bind(mine, peer);
+            Broadcast(EnteredFrame(mine), except: mine);
+            if (Seat(_room.MasterNumber) is not { IsActive: true }) frames.AddRange(SwitchMaster(mine, caller: mine));
+            await SaveAsync();
+            frames.Add(ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w => WriteRoom(w, mine)));
+            return new RoomAnswer(frames.ToArray(), true, 0);
+        }
+        if (mine is not null)
+            return Answer(false, ClusterFrames.Reply(e, mine.IsActive ? RoomErrorCode.AlreadyJoined : RoomErrorCode.NotRejoinable,
+                "this user has a seat in the room"));
+        var refusal = Refusal();
+        if (refusal != RoomErrorCode.Ok)
+            return Answer(false, ClusterFrames.Reply(e, refusal, refusal == RoomErrorCode.RoomFull ? "room full" : "room closed"));
+        return await EnterAsync(peer, e);
+    }
+
+    public async Task<RoomAnswer> JoinRandom(PeerCard peer, string request)
+    {
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        int max = e.GetInt("max");
+        if (_room is null || !ClusterFrames.TryLobby(e, out var lobby) || _room.LobbyKey != lobby || !_room.IsVisible
+            || Refusal() != RoomErrorCode.Ok || (max != 0 && _room.MaxPlayers != max) || ActiveCount == 0
+            || !_room.Seats.TrueForAll(a => a.UserId != peer.UserId)
+            || !LobbyFilter.TryParse(e.GetString("filter"), out var filter, out _) || !filter.Matches(VisibleProperties()))
+            return new RoomAnswer([], false, (int)RoomErrorCode.NoMatchFound);
+        return await EnterAsync(peer, e);
+    }
+
+    public async Task<RoomAnswer> Leave(PeerCard peer, string request)
+    {
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        if (Holding(peer) is not { } seat) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room"));
+        Depart(seat, e.GetBool("inactive"));
+        await SaveAsync();
+        return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty));
+    }
+
+    public async Task<RoomAnswer> SetProperties(PeerCard peer, string request)
+    {
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        if (Holding(peer) is null) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room"));
+        var room = _room!;
+        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (e.TryGetProperty("props", out var p) && !RoomWire.TryReadProperties(p, out changes))
+            return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad properties"));
+        var keys = new HashSet<string>(_properties.Keys, StringComparer.Ordinal);
+        foreach (var (k, v) in changes)
+        {
+            if (v is null) keys.Remove(k); else keys.Add(k);
+        }
+        if (keys.Count > RoomWire.MaxProperties) return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "too many properties"));
+        foreach (var (k, v) in changes)
+        {
+            if (v is null) _properties.Remove(k); else _properties[k] = v;
+        }
+        bool? open = e.TryGetProperty("open", out var o) && o.ValueKind is JsonValueKind.True or JsonValueKind.False ? o.GetBoolean() : null;
+        bool? visible = e.TryGetProperty("visible", out var v2) && v2.ValueKind is JsonValueKind.True or JsonValueKind.False ? v2.GetBoolean() : null;
+        int? playerTtl = e.Has("playerTtl") ? ClampTtl(e.GetInt("playerTtl")) : null;
+        int? emptyTtl = e.Has("emptyTtl") ? ClampTtl(e.GetInt("emptyTtl")) : null;
+        if (open is bool op) room.IsOpen = op;
+        if (visible is bool vi) room.IsVisible = vi;
+        if (playerTtl is int pt) room.PlayerTtl = pt;
+        if (emptyTtl is int et) room.EmptyRoomTtl = et;
+        await SaveAsync();
+        string changed = RoomWire.Frame(RoomWire.Changed, w =>
+        {
+            RoomWire.WriteProperties(w, "props", changes);
+            if (open is bool a) w.WriteBoolean("open", a);
+            if (visible is bool b) w.WriteBoolean("visible", b);
+            if (playerTtl is int c) w.WriteNumber("playerTtl", c);
+            if (emptyTtl is int d) w.WriteNumber("emptyTtl", d);
+        });
+        var me = Holding(peer)!;
+        Broadcast(changed, except: me);
+        return new RoomAnswer([ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty), changed], true, 0);
+    }
+
+    public Task<RoomAnswer> Rpc(PeerCard peer, string request)
+    {
+        if (Holding(peer) is not { } from) return Task.FromResult(new RoomAnswer([], false, 0)); // a call that raced a leave
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        string? method = e.GetString("m");
+        if (!RoomWire.IsValidName(method, RoomWire.MaxMethodLength)) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
+        var args = new List<object?>();
+        if (e.TryGetProperty("a", out var a))
+        {
+            if (a.ValueKind != JsonValueKind.Array) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
+            foreach (var x in a.EnumerateArray())
+            {
+                if (args.Count >= RoomWire.MaxRpcArgs || !RoomWire.TryReadValue(x, out var value))
+                    return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
+                args.Add(value);
+            }
+        }
+        // the sender's number is the room's, never the client's word
+        string frame = RoomWire.Frame(RoomWire.Rpc, w =>
+        {
+            w.WriteNumber("from", from.Number);
+            w.WriteString("m", method);
+            w.WriteStartArray("a");
+            foreach (var v in args) RoomWire.WriteValue(w, v);
+            w.WriteEndArray();
+        });
+        string[] mine = [];
+        switch (e.GetString("to"))
+        {
+            case RoomWire.ToAll:
+                Broadcast(frame, except: from);
+                mine = [frame];
+                break;
+            case RoomWire.ToMaster:
+                if (Seat(_room!.MasterNumber) is { IsActive: true } master)
+                {
+                    if (ReferenceEquals(master, from)) mine = [frame];
+                    else SendTo(master, frame);
+                }
+                break;
+            default: Broadcast(frame, except: from); break;
+        }
+        return Task.FromResult(new RoomAnswer(mine, true, 0));
+    }
+
+    public async Task<RoomAnswer> CloseActor(PeerCard peer, string request)
+    {
+        using var doc = JsonDocument.Parse(request);
+        var e = doc.RootElement;
+        if (Holding(peer) is not { } me) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room"));
+        if (_room!.MasterNumber != me.Number) return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.NotMaster, "only the master may close a connection"));
+        if (Seat(e.GetInt("nr")) is not { } target || ReferenceEquals(target, me)) return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "no such player"));
+        if (target.Holder is { } h)
+        {
+            if (_observers.TryGetValue(h, out var o)) _ = o.Unseated(Name, ClusterFrames.Closed(RoomWire.CloseCause.ClosedByMaster));
+            Forget(h);
+            target.Holder = null;
+        }
+        var frames = new List<string> { ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty) };
+        frames.AddRange(Remove(target, me));
+        await SaveAsync();
+        return new RoomAnswer(frames.ToArray(), true, 0);
+    }
+
+    public async Task Detach(Guid connection)
+    {
+        if (_room?.Seats.Find(s => s.Holder == connection) is not { } seat) return;
+        Depart(seat, inactive: true);
+        await SaveAsync();
+    }
+
+    public async Task<bool> Heartbeat(PeerCard peer)
+    {
+        if (_room is null)
+        {
+            DeactivateOnIdle();
+            return false;
+        }
+        if (Holding(peer) is null) return false;
+        _observers[peer.Connection] = peer.Observer;
+        _heard[peer.Connection] = Now;
+        await PublishAsync();
+        return true;
+    }
+
+    // ---- seats ----
+
+    private int ActiveCount => _room!.Seats.Count(s => s.IsActive);
+
+    private SeatRecord? Seat(int number) => _room!.Seats.Find(s => s.Number == number);
+
+    /// <summary>The seat the calling connection holds; its observer and last-heard time are refreshed.</summary>
+    private SeatRecord? Holding(PeerCard peer)
+    {
+        if (_room?.Seats.Find(s => s.Holder == peer.Connection) is not { } seat) return null;
+        _observers[peer.Connection] = peer.Observer;
+        _heard[peer.Connection] = Now;
+        return seat;
+    }
+
+    private bool MayTakeOver(SeatRecord seat, PeerCard peer) =>
+        seat.Holder != peer.Connection && (!_heard.TryGetValue(seat.Holder!.Value, out var heard) || Now - heard >= TakeOverAfter);
+
+    private SeatRecord Seat(PeerCard peer)
+    {
+        var room = _room!;
+        var seat = new SeatRecord
+        {
+            Number = room.NextActorNumber++,
+            UserId = peer.UserId,
+            NickName = peer.NickName,
+            Token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)),
+        };
+        room.Seats.Add(seat);
+        Bind(seat, peer);
+        return seat;
+    }
+
+    private void Bind(SeatRecord seat, PeerCard peer)
+    {
+        seat.Holder = peer.Connection;
+        _observers[peer.Connection] = peer.Observer;
+        _heard[peer.Connection] = Now;
+        _room!.EmptySinceTicks = null;
+    }
+
+    private void Forget(Guid connection)
+    {
+        _observers.Remove(connection);
+        _heard.Remove(connection);
+    }
+
+    private async Task<RoomAnswer> EnterAsync(PeerCard peer, JsonElement e)
+    {
+        var seat = Seat(peer);
+        var frames = new List<string>();
+        Broadcast(EnteredFrame(seat), except: seat);
+        if (Seat(_room!.MasterNumber) is not { IsActive: true }) frames.AddRange(SwitchMaster(seat, caller: seat));
+        await SaveAsync();
+        frames.Add(ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w => WriteRoom(w, seat)));
+        return new RoomAnswer(frames.ToArray(), true, 0);
+    }
+
+    private RoomErrorCode Refusal() =>
+        !_room!.IsOpen ? RoomErrorCode.RoomClosed : _room.Seats.Count >= _room.MaxPlayers ? RoomErrorCode.RoomFull : RoomErrorCode.Ok;
+
+    /// <summary>The seat goes, or stays inactive when asked and the room keeps absent players.</summary>
+    private void Depart(SeatRecord seat, bool inactive)
+    {
+        if (seat.Holder is { } h) Forget(h);
+        seat.Holder = null;
+        if (inactive && _room!.PlayerTtl > 0)
+        {
+            seat.InactiveSinceTicks = Now.UtcTicks;
+            Broadcast(RoomWire.Frame(RoomWire.Left, w =>
+            {
+                w.WriteNumber("nr", seat.Number);
+                w.WriteBoolean("inactive", true);
+            }));
+            AfterDeparture(seat);
+        }
+        else
+        {
+            Remove(seat, null);
+        }
+    }
+
+    /// <summary>Removes a seat; the frames the room sends to <paramref name="caller"/> are returned rather than sent.</summary>
+    private List<string> Remove(SeatRecord seat, SeatRecord? caller)
+    {
+        var room = _room!;
+        room.Seats.Remove(seat);
+        string left = RoomWire.Frame(RoomWire.Left, w =>
+        {
+            w.WriteNumber("nr", seat.Number);
+            w.WriteBoolean("inactive", false);
+        });
+        Broadcast(left, except: caller);
+        var mine = new List<string>();
+        if (caller is not null) mine.Add(left);
+        mine.AddRange(AfterDeparture(seat, caller));
+        return mine;
+    }
+
+    /// <summary>Hands the master role on and notes or removes a room that has no active player left.</summary>
+    private List<string> AfterDeparture(SeatRecord gone, SeatRecord? caller = null)
+    {
+        var room = _room!;
+        var mine = new List<string>();
+        if (room.MasterNumber == gone.Number && room.Seats.Find(s => s.IsActive) is { } next) mine.AddRange(SwitchMaster(next, caller));
+        if (ActiveCount > 0) return mine;
+        room.EmptySinceTicks ??= Now.UtcTicks;
+        if (room.EmptyRoomTtl == 0) RemoveRoom();
+        return mine;
+    }
+
+    private List<string> SwitchMaster(SeatRecord master, SeatRecord? caller = null)
+    {
+        if (_room!.MasterNumber == master.Number) return [];
+        _room.MasterNumber = master.Number;
+        string frame = RoomWire.Frame(RoomWire.MasterSwitched, w => w.WriteNumber("nr", master.Number));
+        Broadcast(frame, except: caller);
+        return caller is null ? [] : [frame];
+    }
+
+    private void RemoveRoom()
+    {
+        if (_room is null) return;
+        foreach (var s in _room.Seats)
+            if (s.Holder is { } h && _observers.TryGetValue(h, out var o)) _ = o.Unseated(Name, null);
+        string lobby = _room.LobbyKey;
+        _room = null;
+        _observers.Clear();
+        _heard.Clear();
+        _ = GrainFactory.GetGrain<ILobbyGrain>(lobby).Withdraw(Name);
+        _logger.LogInformation("room {Room} removed", Name);
+        DeactivateOnIdle();
+    }
+
+    // ---- the sweep: holders gone silent, seats and empty rooms past their keep-alive time ----
+
+    private async Task SweepAsync(CancellationToken cancellationToken)
+    {
+        if (_room is null) return;
+        var now = Now;
+        bool changed = false;
+        foreach (var seat in _room.Seats.Where(s => s.IsActive).ToArray())
+        {
+            if (!_heard.TryGetValue(seat.Holder!.Value, out var heard) || now - heard > HolderTimeout)
+            {
+                _logger.LogInformation("room {Room}: the connection of seat {Seat} was lost", Name, seat.Number);
+                Depart(seat, inactive: true);
+                changed = true;
+                if (_room is null) break;
+            }
+        }
+        if (_room is not null)
+        {
+            foreach (var s in _room.Seats.Where(s => !s.IsActive && now.UtcTicks - s.InactiveSinceTicks >= TimeSpan.FromMilliseconds(_room.PlayerTtl).Ticks).ToArray())
+            {
+                Remove(s, null);
+                changed = true;
+                if (_room is null) break;
+            }
+        }
+        if (_room is { EmptySinceTicks: { } since } r && now.UtcTicks - since >= TimeSpan.FromMilliseconds(r.EmptyRoomTtl).Ticks)
+        {
+            RemoveRoom();
+            changed = true;
+        }
+        if (changed) await SaveAsync();
+        else await PublishAsync();
+    }
+
+    // ---- frames ----
+
+    private void Broadcast(string frame, SeatRecord? except = null)
+    {
+        foreach (var s in _room!.Seats)
+            if (!ReferenceEquals(s, except)) SendTo(s, frame);
+    }
+
+    private void SendTo(SeatRecord seat, string frame)
+    {
+        if (seat.Holder is { } h && _observers.TryGetValue(h, out var o)) _ = o.Deliver(frame);
+    }
+
+    private static string EnteredFrame(SeatRecord seat) => RoomWire.Frame(RoomWire.Entered, w =>
+    {
+        w.WritePropertyName("player");
+        seat.Write(w);
+    });
+
+    private void WriteRoom(Utf8JsonWriter w, SeatRecord me)
+    {
+        var room = _room!;
+        w.WriteStartObject("room");
+        w.WriteString("name", Name);
+        w.WriteNumber("max", room.MaxPlayers);
+        w.WriteBoolean("open", room.IsOpen);
+        w.WriteBoolean("visible", room.IsVisible);
+        w.WriteNumber("master", room.MasterNumber);
+        w.WriteNumber("me", me.Number);
+        w.WriteString("token", me.Token);
+        w.WriteNumber("playerTtl", room.PlayerTtl);
+        w.WriteNumber("emptyTtl", room.EmptyRoomTtl);
+        RoomWire.WriteProperties(w, "props", _properties);
+        w.WriteStartArray("lobbyProps");
+        foreach (var k in room.LobbyProperties) w.WriteStringValue(k);
+        w.WriteEndArray();
+        w.WriteStartArray("players");
+        foreach (var s in room.Seats) s.Write(w);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static RoomAnswer Answer(bool seated, string frame) => new([frame], seated, 0);
+
+    // ---- storage and the lobby ----
+
+    private async Task SaveAsync()
+    {
+        if (_room is null)
+        {
+            if (_stored.RecordExists) await _stored.ClearStateAsync();
+            return;
+        }
+        _room.Properties = ClusterFrames.WriteProperties(_properties);
+        _stored.State.Record = JsonSerializer.Serialize(_room);
+        await _stored.WriteStateAsync();
+        await PublishAsync();
+    }
+
+    private Task PublishAsync()
+    {
+        if (_room is null) return Task.CompletedTask;
+        var entry = new LobbyEntry(Name, _room.Sequence, _room.MaxPlayers, _room.Seats.Count, ActiveCount, _room.IsOpen, _room.IsVisible,
+            ClusterFrames.WriteProperties(VisibleProperties()), _room.Seats.Select(s => s.UserId).ToArray());
+        return GrainFactory.GetGrain<ILobbyGrain>(_room.LobbyKey).Publish(entry);
+    }
+
+    private Dictionary<string, object?> VisibleProperties()
+    {
+        var v = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var k in _room!.LobbyProperties)
+            if (_properties.TryGetValue(k, out var value)) v[k] = value;
+        return v;
+    }
+
+    private int ClampTtl(int ms) => Math.Clamp(ms, 0, _options.MaxTtl);
+
+    private static bool SameToken(string expected, string? given) =>
+        given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
+
+    private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
+    {
+        keys = new List<string>();
+        if (!e.TryGetProperty("lobbyProps", out var lp)) return true;
+        if (lp.ValueKind != JsonValueKind.Array) return false;
+        foreach (var k in lp.EnumerateArray())
+        {
+            if (k.ValueKind != JsonValueKind.String || !RoomWire.IsValidKey(k.GetString()!) || keys.Count >= RoomWire.MaxProperties) return false;
+            keys.Add(k.GetString()!);
+        }
+        return true;
+    }
+}
