@@ -67,7 +67,9 @@ public sealed class PlayerStore
     public static bool IsConflict(Exception e) => e switch
     {
         PostgresException p => p.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected
-            or PostgresErrorCodes.UniqueViolation,
+            or PostgresErrorCodes.UniqueViolation
+            // a schema step another process made while this one's snapshot was taken
+            or PostgresErrorCodes.DuplicateTable or PostgresErrorCodes.DuplicateObject,
         SqliteException s => s.SqliteErrorCode is 5 or 6, // SQLITE_BUSY, SQLITE_LOCKED
         _ => e.InnerException is { } inner && IsConflict(inner),
     };
