@@ -198,10 +198,18 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Commit()
     {
-        if (_transaction is null) throw new InvalidOperationException("[StoreTransaction] already ended");
-        _transaction.Commit();
-        _transaction.Dispose();
+        var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
+        // and the failure itself is what the caller must see
         _transaction = null;
+        try
+        {
+            transaction.Commit();
+        }
+        finally
+        {
+            transaction.Dispose();
+        }
     }
 
     public void Rollback()
@@ -214,8 +222,20 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Dispose()
     {
-        try { Rollback(); }
-        finally { _connection.Dispose(); }
+        try
+        {
+            Rollback();
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException)
+        {
+            // the connection broke or the database already ended the transaction: closing the connection rolls back
+            // what is left, and an exception on the way out must not hide the one that ended the work
+        }
+        finally
+        {
+            _transaction = null;
+            _connection.Dispose();
+        }
     }
 
     internal int ReadSchemaVersion()

@@ -70,4 +70,29 @@ public sealed class PostgresStoreTests(DistributedServices services)
         using var check = store.Begin();
         Assert.Equal(16, check.GetBuyCount(9, 11001, 0));
     }
+
+    [SkippableFact]
+    public void A_commit_that_loses_a_race_says_so_and_leaves_nothing()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        var store = PlayerStore.OpenPostgres(services.NewDatabase());
+
+        // each reads what the other writes: the second commit is the one the database refuses
+        var first = store.Begin();
+        var second = store.Begin();
+        Assert.Equal(0, first.GetBuyCount(1, 11001, 0));
+        Assert.Equal(0, second.GetBuyCount(2, 11001, 0));
+        first.AddBuy(2, 11001, 0, DateTime.UtcNow);
+        second.AddBuy(1, 11001, 0, DateTime.UtcNow);
+        first.Commit();
+        var refused = Record.Exception(second.Commit);
+        second.Dispose();
+        first.Dispose();
+
+        Assert.NotNull(refused);
+        Assert.True(PlayerStore.IsConflict(refused), refused.ToString());
+        using var check = store.Begin();
+        Assert.Equal(0, check.GetBuyCount(1, 11001, 0));
+        Assert.Equal(1, check.GetBuyCount(2, 11001, 0));
+    }
 }
