@@ -46,6 +46,9 @@ public static class RoomCluster
 {
     public const string StorageName = "rooms";
 
+    /// <summary>The node's connection counts ([peer, frames handled, frames queued] each), served to this machine only.</summary>
+    public const string PeersPath = RoomWire.Path + "/peers";
+
     /// <summary>Adds the cluster member to the services' host.</summary>
     public static void AddNode(WebApplicationBuilder builder, RoomClusterOptions cluster, RoomServiceOptions rooms, Action<string> log)
     {
@@ -62,7 +65,8 @@ public static class RoomCluster
             silo.Configure<ClusterOptions>(o =>
             {
                 o.ClusterId = cluster.ClusterId;
-                o.ServiceId = "tessel-rooms";
+                // the rooms' records in Redis are kept under the service's name: one per cluster, so clusters never share a room
+                o.ServiceId = cluster.ClusterId;
             });
             silo.ConfigureEndpoints(cluster.NodeAddress, nodePort, gatewayPort: 0, listenOnAnyHostAddress: !IPAddress.IsLoopback(cluster.NodeAddress));
             silo.UseRedisClustering(o => o.ConfigurationOptions = redis.Clone());
@@ -97,6 +101,12 @@ public static class RoomCluster
             }
             using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
             await RunPeerAsync(node, socket, ctx.RequestAborted).ConfigureAwait(false);
+        });
+        // each connection's frame counts, for the tests that wait until a network of nodes is quiet; this machine only
+        app.MapGet(PeersPath, (HttpContext ctx) =>
+        {
+            if (ctx.Connection.RemoteIpAddress is not { } ip || !IPAddress.IsLoopback(ip)) return Results.NotFound();
+            return Results.Json(node.Peers.Select(p => new[] { p.PeerId, p.FramesHandled, p.FramesQueued }).ToArray());
         });
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         lifetime.ApplicationStopping.Register(node.CloseAll);

@@ -6,8 +6,7 @@ namespace LocalServer.Cluster;
 /// <summary>A client connection of a room node as the room grains reach it: frames go to it one way.</summary>
 public interface IPeerObserver : IGrainObserver
 {
-    /// <summary>Queues one frame to the client.</summary>
-    [OneWay]
+    /// <summary>Queues one frame to the client; done once it is queued.</summary>
     Task Deliver(string frame);
 
     /// <summary>The connection no longer holds a seat of <paramref name="room"/>; with a frame, it is sent and the connection closed.</summary>

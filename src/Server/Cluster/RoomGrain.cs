@@ -62,8 +62,12 @@ internal sealed class SeatRecord
 /// calls, keep-alive times of absent players and empty rooms), reached from any node. Its record is written to
 /// the cluster's storage on every change of seats, master or properties, so that when the node holding it dies
 /// the room comes back on another with its seats; the connections of the surviving nodes find their seats
-/// again by their next heartbeat, and the players of the dead node rejoin with their tokens.
+/// again by their next heartbeat, and the players of the dead node rejoin with their tokens (a rejoin with the
+/// seat's token takes the seat from a connection that still holds it, which is how a player whose node died
+/// comes back before the room has noticed). A call answers once the frames it sent the other players are queued
+/// at their nodes (or a short bound has passed), so a client never hears of a change before the others can.
 /// </summary>
+[Orleans.Placement.PreferLocalPlacement] // a room starts on its creator's node
 public sealed class RoomGrain : Grain, IRoomGrain
 {
     private readonly IPersistentState<StoredRoom> _stored;
@@ -89,9 +93,6 @@ public sealed class RoomGrain : Grain, IRoomGrain
     /// <summary>A connection that held a seat and has not been heard of this long has gone (its node died).</summary>
     private TimeSpan HolderTimeout => _options.PeerTimeout;
 
-    /// <summary>After this long without a heartbeat, a rejoin with the seat's token may take the seat over.</summary>
-    private TimeSpan TakeOverAfter => TimeSpan.FromTicks(Math.Max(_options.KeepAliveInterval.Ticks * 3, TimeSpan.FromSeconds(2).Ticks));
-
     public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
         if (_stored.State.Record is { } json)
@@ -114,7 +115,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
 
     // ---- calls ----
 
-    public async Task<RoomAnswer> Create(PeerCard peer, string request)
+    public Task<RoomAnswer> Create(PeerCard peer, string request) => Delivered(CreateCore(peer, request));
+
+    private async Task<RoomAnswer> CreateCore(PeerCard peer, string request)
     {
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
@@ -145,7 +148,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w => WriteRoom(w, seat)));
     }
 
-    public async Task<RoomAnswer> Join(PeerCard peer, string request)
+    public Task<RoomAnswer> Join(PeerCard peer, string request) => Delivered(JoinCore(peer, request));
+
+    private async Task<RoomAnswer> JoinCore(PeerCard peer, string request)
     {
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
@@ -157,13 +162,15 @@ public sealed class RoomGrain : Grain, IRoomGrain
         var mine = _room.Seats.Find(a => a.UserId == peer.UserId);
         if (e.GetBool("rejoin"))
         {
-            if (mine is null || !SameToken(mine.Token, e.GetString("token")) || (mine.IsActive && !MayTakeOver(mine, peer)))
+            if (mine is null || !SameToken(mine.Token, e.GetString("token")) || mine.Holder == peer.Connection)
                 return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NotRejoinable, "no seat to rejoin"));
             var frames = new List<string>();
-            if (mine.IsActive)
+            if (mine.Holder is { } former)
             {
-                // the former holder's node went away without a word: the seat passes to the rejoining connection
-                Forget(mine.Holder!.Value);
+                // only the seat's own client has its token: the connection it left behind (on a node that died, most
+                // likely) gives the seat up to the new one
+                if (_observers.TryGetValue(former, out var o)) _ = o.Unseated(Name, null);
+                Forget(former);
                 mine.Holder = null;
             }
             Bind(mine, peer);
@@ -182,7 +189,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return await EnterAsync(peer, e);
     }
 
-    public async Task<RoomAnswer> JoinRandom(PeerCard peer, string request)
+    public Task<RoomAnswer> JoinRandom(PeerCard peer, string request) => Delivered(JoinRandomCore(peer, request));
+
+    private async Task<RoomAnswer> JoinRandomCore(PeerCard peer, string request)
     {
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
@@ -195,7 +204,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return await EnterAsync(peer, e);
     }
 
-    public async Task<RoomAnswer> Leave(PeerCard peer, string request)
+    public Task<RoomAnswer> Leave(PeerCard peer, string request) => Delivered(LeaveCore(peer, request));
+
+    private async Task<RoomAnswer> LeaveCore(PeerCard peer, string request)
     {
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
@@ -205,7 +216,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty));
     }
 
-    public async Task<RoomAnswer> SetProperties(PeerCard peer, string request)
+    public Task<RoomAnswer> SetProperties(PeerCard peer, string request) => Delivered(SetPropertiesCore(peer, request));
+
+    private async Task<RoomAnswer> SetPropertiesCore(PeerCard peer, string request)
     {
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
@@ -246,7 +259,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return new RoomAnswer([ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty), changed], true, 0);
     }
 
-    public Task<RoomAnswer> Rpc(PeerCard peer, string request)
+    public Task<RoomAnswer> Rpc(PeerCard peer, string request) => Delivered(RpcCore(peer, request));
+
+    private Task<RoomAnswer> RpcCore(PeerCard peer, string request)
     {
         if (Holding(peer) is not { } from) return Task.FromResult(new RoomAnswer([], false, 0)); // a call that raced a leave
         using var doc = JsonDocument.Parse(request);
@@ -292,7 +307,9 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return Task.FromResult(new RoomAnswer(mine, true, 0));
     }
 
-    public async Task<RoomAnswer> CloseActor(PeerCard peer, string request)
+    public Task<RoomAnswer> CloseActor(PeerCard peer, string request) => Delivered(CloseActorCore(peer, request));
+
+    private async Task<RoomAnswer> CloseActorCore(PeerCard peer, string request)
     {
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
@@ -316,6 +333,14 @@ public sealed class RoomGrain : Grain, IRoomGrain
         if (_room?.Seats.Find(s => s.Holder == connection) is not { } seat) return;
         Depart(seat, inactive: true);
         await SaveAsync();
+        await DeliveredAsync();
+    }
+
+    private async Task<RoomAnswer> Delivered(Task<RoomAnswer> call)
+    {
+        var answer = await call;
+        await DeliveredAsync();
+        return answer;
     }
 
     public async Task<bool> Heartbeat(PeerCard peer)
@@ -347,8 +372,6 @@ public sealed class RoomGrain : Grain, IRoomGrain
         return seat;
     }
 
-    private bool MayTakeOver(SeatRecord seat, PeerCard peer) =>
-        seat.Holder != peer.Connection && (!_heard.TryGetValue(seat.Holder!.Value, out var heard) || Now - heard >= TakeOverAfter);
 
     private SeatRecord Seat(PeerCard peer)
     {
@@ -499,6 +522,7 @@ public sealed class RoomGrain : Grain, IRoomGrain
         }
         if (changed) await SaveAsync();
         else await PublishAsync();
+        await DeliveredAsync();
     }
 
     // ---- frames ----
@@ -511,7 +535,29 @@ public sealed class RoomGrain : Grain, IRoomGrain
 
     private void SendTo(SeatRecord seat, string frame)
     {
-        if (seat.Holder is { } h && _observers.TryGetValue(h, out var o)) _ = o.Deliver(frame);
+        if (seat.Holder is { } h && _observers.TryGetValue(h, out var o)) _deliveries.Add(o.Deliver(frame));
+    }
+
+    /// <summary>How long a call waits for its frames to reach the other players' nodes; a node that died does not hold the room longer.</summary>
+    private static readonly TimeSpan DeliveryBound = TimeSpan.FromMilliseconds(500);
+
+    private readonly List<Task> _deliveries = new();
+
+    /// <summary>Waits until the frames sent so far are queued at their connections' nodes, or the bound has passed.</summary>
+    private async Task DeliveredAsync()
+    {
+        if (_deliveries.Count == 0) return;
+        var all = Task.WhenAll(_deliveries);
+        _deliveries.Clear();
+        try
+        {
+            await all.WaitAsync(DeliveryBound);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // a connection's node is gone: the room's sweep lets its seat go when its heartbeats stop
+            _ = all.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        }
     }
 
     private static string EnteredFrame(SeatRecord seat) => RoomWire.Frame(RoomWire.Entered, w =>

@@ -15,7 +15,44 @@ internal sealed class RoomNode(IGrainFactory grains, RoomServiceOptions options,
 {
     private readonly object _gate = new();
     private readonly List<ClusterPeer> _peers = new();
-    private long _nextPeerId;
+    // connection numbers differ between the nodes of a cluster: each node counts from a random start of its own
+    private long _nextPeerId = (long)System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, 1 << 20) << 24;
+
+    /// <summary>The counts of every open connection of this node.</summary>
+    public IReadOnlyList<PeerTraffic> Peers
+    {
+        get
+        {
+            lock (_gate) return _peers.Select(p => new PeerTraffic(p.Id, p.FramesHandled, p.FramesQueued)).ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Runs a room call again while the cluster is moving the room off a node that died (its calls fail until the
+    /// node is declared dead and the room comes back on another), up to <see cref="MoveBound"/>.
+    /// </summary>
+    public async Task<T> CallAsync<T>(Func<Task<T>> call)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return await call().ConfigureAwait(false);
+            }
+            catch (Exception e) when (IsMoving(e) && watch.Elapsed < MoveBound)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(100), options.Time).ConfigureAwait(false);
+            }
+        }
+    }
+
+    /// <summary>How long a call waits for a room to come back on another node.</summary>
+    public static readonly TimeSpan MoveBound = TimeSpan.FromSeconds(8);
+
+    private static bool IsMoving(Exception e) =>
+        e is Orleans.Runtime.SiloUnavailableException or Orleans.Runtime.OrleansMessageRejectionException or TimeoutException
+        || (e.InnerException is { } inner && IsMoving(inner));
 
     public RoomServiceOptions Options => options;
 
@@ -112,6 +149,14 @@ internal sealed class ClusterPeer : IPeerObserver
 
     public DateTimeOffset LastHeard { get; private set; }
 
+    /// <summary>Frames of this connection handled (their room calls answered), and frames queued to it.</summary>
+    public long FramesHandled => Interlocked.Read(ref _framesHandled);
+
+    public long FramesQueued => Interlocked.Read(ref _framesQueued);
+
+    private long _framesHandled;
+    private long _framesQueued;
+
     public bool Detached { get; private set; }
 
     public string? LobbyKey { get; private set; }
@@ -142,6 +187,7 @@ internal sealed class ClusterPeer : IPeerObserver
                 var e = doc.RootElement;
                 if (e.ValueKind != JsonValueKind.Object) Close(RoomWire.CloseCause.Protocol);
                 else await HandleAsync(e, text).ConfigureAwait(false);
+                Interlocked.Increment(ref _framesHandled);
             }
             catch (Exception ex) when (ex is not OperationCanceledException and not JsonException)
             {
@@ -149,6 +195,7 @@ internal sealed class ClusterPeer : IPeerObserver
                 _node.Log($"[RoomCluster] {this}: a room call failed: {ex.GetType().Name}");
                 if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.GetInt("id") != 0)
                     Send(ClusterFrames.Reply(doc.RootElement, RoomErrorCode.InvalidOperation, "the room is not reachable now"));
+                Interlocked.Increment(ref _framesHandled);
             }
             finally
             {
@@ -187,7 +234,7 @@ internal sealed class ClusterPeer : IPeerObserver
                 if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "already in a room")); break; }
                 string name = e.GetString("name") ?? Guid.NewGuid().ToString("N");
                 if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room options")); break; }
-                Take(name, await Room(name).Create(card, text).ConfigureAwait(false));
+                Take(name, await _node.CallAsync(() => Room(name).Create(card, text)).ConfigureAwait(false));
                 break;
             }
             case RoomWire.Join:
@@ -195,29 +242,29 @@ internal sealed class ClusterPeer : IPeerObserver
                 if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "already in a room")); break; }
                 string? name = e.GetString("name");
                 if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room name")); break; }
-                Take(name!, await Room(name!).Join(card, text).ConfigureAwait(false));
+                Take(name!, await _node.CallAsync(() => Room(name!).Join(card, text)).ConfigureAwait(false));
                 break;
             }
             case RoomWire.JoinRandom: await JoinRandomAsync(e, text, card, room).ConfigureAwait(false); break;
             case RoomWire.Leave:
                 if (room is null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room")); break; }
-                Take(room, await Room(room).Leave(card, text).ConfigureAwait(false));
+                Take(room, await _node.CallAsync(() => Room(room).Leave(card, text)).ConfigureAwait(false));
                 break;
             case RoomWire.SetProperties:
                 if (room is null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room")); break; }
-                Take(room, await Room(room).SetProperties(card, text).ConfigureAwait(false));
+                Take(room, await _node.CallAsync(() => Room(room).SetProperties(card, text)).ConfigureAwait(false));
                 break;
             case RoomWire.Rpc:
             {
                 if (room is null) break; // a call that raced a leave
-                var answer = await Room(room).Rpc(card, text).ConfigureAwait(false);
+                var answer = await _node.CallAsync(() => Room(room).Rpc(card, text)).ConfigureAwait(false);
                 if (answer.Code == ClusterFrames.ProtocolFault) { Close(RoomWire.CloseCause.Protocol); break; }
                 Take(room, answer);
                 break;
             }
             case RoomWire.CloseActor:
                 if (room is null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room")); break; }
-                Take(room, await Room(room).CloseActor(card, text).ConfigureAwait(false));
+                Take(room, await _node.CallAsync(() => Room(room).CloseActor(card, text)).ConfigureAwait(false));
                 break;
             default: Close(RoomWire.CloseCause.Protocol); break;
         }
@@ -258,11 +305,11 @@ internal sealed class ClusterPeer : IPeerObserver
             Send(ClusterFrames.Reply(e, RoomErrorCode.BadFilter, error));
             return;
         }
-        var names = await _node.Grains.GetGrain<ILobbyGrain>(lobby).Candidates(filterText, e.GetInt("max"), card.UserId).ConfigureAwait(false);
+        var names = await _node.CallAsync(() => _node.Grains.GetGrain<ILobbyGrain>(lobby).Candidates(filterText, e.GetInt("max"), card.UserId)).ConfigureAwait(false);
         foreach (var name in names)
         {
             // the lobby's line may be a moment old: the room itself decides, and the next one is tried when it says no
-            var answer = await Room(name).JoinRandom(card, text).ConfigureAwait(false);
+            var answer = await _node.CallAsync(() => Room(name).JoinRandom(card, text)).ConfigureAwait(false);
             if (!answer.Seated) continue;
             Take(name, answer);
             return;
@@ -344,6 +391,7 @@ internal sealed class ClusterPeer : IPeerObserver
     private void Send(string frame)
     {
         if (Detached) return;
+        Interlocked.Increment(ref _framesQueued);
         if (!ConnectionSink.Send(frame))
         {
             _node.Log($"[RoomCluster] {this} is not reading; dropped");
