@@ -20,10 +20,15 @@ internal sealed class ClusterNetwork : IDisposable
     private readonly List<Balancer> _balancers = new();
     private readonly string? _ownServices;
 
-    public ClusterNetwork()
+    /// <param name="withGameServers">
+    /// Each node serves the game server too (--node all), on one PostgreSQL database (<see cref="Store"/>), over the
+    /// authored content: the way the README runs two processes for two windows.
+    /// </param>
+    public ClusterNetwork(bool withGameServers = false)
     {
         string? redis = Environment.GetEnvironmentVariable("TESSEL_TEST_REDIS");
-        if (string.IsNullOrEmpty(redis))
+        string? postgres = Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
+        if (string.IsNullOrEmpty(redis) || string.IsNullOrEmpty(postgres))
         {
             string script = Path.Join(RepoRoot(), ".ci", "services");
             _ownServices = Path.Join(_root, "db");
@@ -34,7 +39,9 @@ internal sealed class ClusterNetwork : IDisposable
                 if (code == 3) _ownServices = null;
                 return;
             }
-            redis = output.Split('\n', StringSplitOptions.TrimEntries).FirstOrDefault(l => l.StartsWith("TESSEL_TEST_REDIS=", StringComparison.Ordinal))?[18..];
+            var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+            redis = lines.FirstOrDefault(l => l.StartsWith("TESSEL_TEST_REDIS=", StringComparison.Ordinal))?[18..];
+            postgres = lines.FirstOrDefault(l => l.StartsWith("TESSEL_TEST_POSTGRES=", StringComparison.Ordinal))?[21..];
         }
         if (string.IsNullOrEmpty(redis))
         {
@@ -42,8 +49,39 @@ internal sealed class ClusterNetwork : IDisposable
             return;
         }
         string cluster = "live-" + Guid.NewGuid().ToString("N")[..12];
+        string? database = null;
+        if (withGameServers)
+        {
+            database = NewDatabase(postgres!);
+            Store = LocalServer.Store.PlayerStore.OpenPostgres(database);
+        }
         Nodes = Enumerable.Range(0, 2)
-            .Select(i => Node.Start(Path.Join(_root, "node" + i), "--node", "rooms", "--redis", redis, "--cluster", cluster)).ToArray();
+            .Select(i => Node.Start(Path.Join(_root, "node" + i), database,
+                withGameServers ? ["--node", "all", "--store", "postgres"] : ["--node", "rooms"], "--redis", redis, "--cluster", cluster)).ToArray();
+    }
+
+    /// <summary>The game servers' shared player store, when the nodes serve the game server.</summary>
+    public LocalServer.Store.PlayerStore? Store { get; }
+
+    private static string NewDatabase(string maintenance)
+    {
+        string name = "live" + Guid.NewGuid().ToString("N")[..12];
+        using (var c = new Npgsql.NpgsqlConnection(maintenance))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"CREATE DATABASE {name}"; // a name made here
+            cmd.ExecuteNonQuery();
+        }
+        return new Npgsql.NpgsqlConnectionStringBuilder(maintenance) { Database = name }.ConnectionString;
+    }
+
+    /// <summary>A phone that plays through the game's screens, signed in to the game server of its node.</summary>
+    public Phone AddScreenPhone(string name, Node node, long memberIdx)
+    {
+        var phone = new Phone(name, typeof(ScreenPhone), [node.RoomsUrl.ToString(), node.Url, memberIdx]);
+        _phones.Add(phone);
+        return phone;
     }
 
     /// <summary>Why the cluster could not run here; null when it runs.</summary>
@@ -139,12 +177,16 @@ internal sealed class ClusterNetwork : IDisposable
 
         public bool IsAlive => !_process.HasExited;
 
-        public static Node Start(string data, params string[] args)
+        public static Node Start(string data, string? database, string[] role, params string[] args)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             info.ArgumentList.Add(Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll"));
-            Directory.CreateDirectory(Path.Join(data, "content", "tables"));
-            foreach (var a in new[] { "--port", "0", "--content", Path.Join(data, "content"), "--data", data }.Concat(args)) info.ArgumentList.Add(a);
+            // a room node needs no tables; a game server plays by the authored ones
+            string content = Path.Join(data, "content");
+            if (database is null) Directory.CreateDirectory(Path.Join(content, "tables"));
+            else content = Path.Join(RepoRoot(), "content");
+            foreach (var a in new[] { "--port", "0", "--content", content, "--data", data }.Concat(role).Concat(args)) info.ArgumentList.Add(a);
+            if (database is not null) info.Environment[LocalServer.NodeSettings.DatabaseVariable] = database;
             var process = Process.Start(info)!;
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
