@@ -137,7 +137,16 @@ public static class LocalServices
             app.MapPost("/{**path}", game.HandleAsync);
         }
 
-        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        }
+        catch (Exception e) when (options.Cluster is not null && e is StackExchange.Redis.RedisException or Orleans.Runtime.OrleansException)
+        {
+            // the cluster's Redis server is not there (or refused the node): one plain failure, not the member's trace
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw new InvalidOperationException($"the room cluster could not start ({e.GetType().Name}): is Redis running at the --redis address?", e);
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
