@@ -32,7 +32,7 @@ public sealed class CrossNodeMatchTests : IDisposable
 
     private static string[] Boards(Phone p) => p.Call<string[]>(nameof(PhoneDriver.Boards));
 
-    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null)
+    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null, Action? afterMidMatch = null)
     {
         host.Call(nameof(PhoneDriver.StartBattle));
         guest.Call(nameof(PhoneDriver.StartBattle));
@@ -47,6 +47,10 @@ public sealed class CrossNodeMatchTests : IDisposable
             {
                 midMatch();
                 midMatch = null;
+            }
+            else if (midMatch is null)
+            {
+                afterMidMatch?.Invoke();
             }
             return host.Get<bool>(nameof(PhoneDriver.IsResult)) && guest.Get<bool>(nameof(PhoneDriver.IsResult));
         }, maxFrames: 64 * 60 * 10);
@@ -75,11 +79,14 @@ public sealed class CrossNodeMatchTests : IDisposable
         // the host reaches the nodes through a balancer, so that its reconnection lands on the surviving node
         var balancer = _net.Balance();
         var (host, guest) = Matched(balancer.RoomsUrl, _net.Nodes[1].RoomsUrl);
-        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: _net.Nodes[0].Kill);
+        bool hostOnSurvivor = false;
+        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: _net.Nodes[0].Kill, afterMidMatch: () =>
+        {
+            if (hostOnSurvivor || host.Call<(long PeerId, long Queued, long Received)?>(nameof(PhoneDriver.LinkTraffic)) is not { } link) return;
+            hostOnSurvivor = _net.Nodes[1].Peers().Any(p => p.Peer == link.PeerId);
+        });
 
         Assert.False(_net.Nodes[0].IsAlive);
-        var link = host.Call<(long PeerId, long Queued, long Received)?>(nameof(PhoneDriver.LinkTraffic));
-        Assert.NotNull(link);
-        Assert.Contains(_net.Nodes[1].Peers(), p => p.Peer == link.Value.PeerId); // the host finished on the surviving node
+        Assert.True(hostOnSurvivor, "the host did not play on through the surviving node");
     }
 }

@@ -353,7 +353,7 @@ public sealed class RoomGrain : Grain, IRoomGrain
         if (Holding(peer) is null) return false;
         _observers[peer.Connection] = peer.Observer;
         _heard[peer.Connection] = Now;
-        await PublishAsync();
+        if (Now - _published >= RepublishInterval) await PublishAsync();
         return true;
     }
 
@@ -521,7 +521,7 @@ public sealed class RoomGrain : Grain, IRoomGrain
             changed = true;
         }
         if (changed) await SaveAsync();
-        else await PublishAsync();
+        else if (now - _published >= RepublishInterval) await PublishAsync();
         await DeliveredAsync();
     }
 
@@ -606,9 +606,15 @@ public sealed class RoomGrain : Grain, IRoomGrain
         await PublishAsync();
     }
 
+    /// <summary>How often a room renews its lobby line when nothing changed; well within the lobby's <see cref="LobbyGrain.StaleAfter"/>.</summary>
+    private static readonly TimeSpan RepublishInterval = TimeSpan.FromSeconds(1);
+
+    private DateTimeOffset _published;
+
     private Task PublishAsync()
     {
         if (_room is null) return Task.CompletedTask;
+        _published = Now;
         var entry = new LobbyEntry(Name, _room.Sequence, _room.MaxPlayers, _room.Seats.Count, ActiveCount, _room.IsOpen, _room.IsVisible,
             ClusterFrames.WriteProperties(VisibleProperties()), _room.Seats.Select(s => s.UserId).ToArray());
         return GrainFactory.GetGrain<ILobbyGrain>(_room.LobbyKey).Publish(entry);
