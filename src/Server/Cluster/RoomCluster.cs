@@ -160,6 +160,3 @@ public static class RoomCluster
         return ((IPEndPoint)l.LocalEndpoint).Port;
     }
 }
-
-/// <summary>Where a room node writes its log lines.</summary>
-internal sealed record RoomNodeLog(Action<string> Write);
