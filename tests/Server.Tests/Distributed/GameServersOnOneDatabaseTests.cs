@@ -54,32 +54,67 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         Assert.Equal(5, StarScore(store, 31));
     }
 
-    [SkippableFact]
-    public async Task A_claim_raced_through_both_processes_is_granted_once()
+    /// <summary>Name; the request that is raced (its path, and its body, made with a session of the player); its answer in a later turn.</summary>
+    public static TheoryData<string, string, Func<ServerProcess, Session, Task<string>>, ExceptionCodes> Raced => new()
+    {
+        { "a reached trophy-road tier", QzServiceAddress.SAGAGAME.url_requestSagaReward,
+            (_, _) => Task.FromResult("""{"ID":1002}"""), ExceptionCodes.REWARD_ALREADY_GRANTED },
+        { "the hand-over of a cash purchase", QzServiceAddress.BILL.url_requestPurchaselabVelk,
+            async (server, session) =>
+            {
+                var order = await session.SendAsync(server, QzServiceAddress.BILL.url_requestPurchasable,
+                    $$"""{"MARKET_PRODUCT_NO":{{GoldPack}},"REAL_CASH":"0.99","CURRENCY":"USD"}""");
+                Assert.Equal(0, Result(order));
+                long seq = (long)order["ORDER_SEQ"]!;
+                var body = JsonMapper.ToObject("{}")!;
+                body["PURCHASE_BYPASS_INFO"] = Receipt(seq);
+                body["ORDER_SEQ"] = seq;
+                return body.ToJson();
+            }, ExceptionCodes.REWARD_ALREADY_GRANTED },
+    };
+
+    private const int GoldPack = 11001;
+
+    /// <summary>The store's signed purchase result for an order of the gold pack; one store order id for every hand-over of it.</summary>
+    private static string Receipt(long order) => Platform.SignedToken.Create(Platform.DevelopmentSecrets.StoreSecret,
+        new System.Text.Json.Nodes.JsonObject
+        {
+            ["marketPid"] = "tessel.product." + GoldPack,
+            ["payload"] = $$"""{"ORDER_SEQ":{{order}},"ROTATION_NUMBER":0}""",
+            ["orderId"] = "GPA.race-" + order,
+        });
+
+    [SkippableTheory]
+    [MemberData(nameof(Raced))]
+    public async Task A_request_raced_through_both_processes_takes_effect_once(string name, string path,
+        Func<ServerProcess, Session, Task<string>> request, ExceptionCodes again)
     {
         var (a, b, store) = TwoServers();
         var racer = await SignInAsync(a, 41);
         var single = await SignInAsync(b, 42);
         foreach (long m in new long[] { 41, 42 }) SetTrophies(store, m, 60);
+        string racedBody = await request(a, racer);
+        string singleBody = await request(b, single);
         var before = Wallet(store, 41);
         var beforeSingle = Wallet(store, 42);
 
-        // the same claim, with the same SEQ, eight times at once through both processes
+        // the same request, with the same SEQ, eight times at once through both processes
         var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
-            racer.Clone().SendAsync(i % 2 == 0 ? a : b, QzServiceAddress.SAGAGAME.url_requestSagaReward, """{"ID":1002}""")));
-        Assert.Equal(0, Result(await single.SendAsync(b, QzServiceAddress.SAGAGAME.url_requestSagaReward, """{"ID":1002}""")));
+            racer.Clone().SendAsync(i % 2 == 0 ? a : b, path, racedBody)));
+        Assert.Equal(0, Result(await single.SendAsync(b, path, singleBody)));
 
-        Assert.Contains(replies, r => Result(r) == 0);
+        Assert.True(replies.Any(r => Result(r) == 0), name);
         Assert.All(replies, r => Assert.True(Result(r) is 0 or (int)ExceptionCodes.SEQUENCE_CAS_SERROR or (int)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED,
             r.ToJson()));
-        // the raced claim paid what one claim pays, no more
+        // the raced request paid what one pays, no more
         var raced = Wallet(store, 41).Zip(before, (x, y) => x - y).ToArray();
         var once = Wallet(store, 42).Zip(beforeSingle, (x, y) => x - y).ToArray();
         Assert.Equal(once, raced);
         Assert.Contains(once, d => d != 0);
+        // and the same request once more, in a new turn of the session, is refused or changes nothing more
         racer.Seq = replies.Where(r => Result(r) == 0).Max(r => (long)r["SEQ"]!);
-        var second = await racer.SendAsync(b, QzServiceAddress.SAGAGAME.url_requestSagaReward, """{"ID":1002}""");
-        Assert.Equal((int)ExceptionCodes.REWARD_ALREADY_GRANTED, Result(second));
+        Assert.Equal((int)again, Result(await racer.SendAsync(b, path, racedBody)));
+        Assert.Equal(raced, Wallet(store, 41).Zip(before, (x, y) => x - y).ToArray());
     }
 
     [SkippableFact]
@@ -114,7 +149,7 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
 
     // ---- a raw client of several processes ----
 
-    private sealed class Session(long memberIdx, long sessionKey)
+    public sealed class Session(long memberIdx, long sessionKey)
     {
         public long MemberIdx { get; } = memberIdx;
         public long SessionKey { get; } = sessionKey;
