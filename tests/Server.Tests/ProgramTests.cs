@@ -19,6 +19,13 @@ public sealed class ProgramTests : IAsyncLifetime
         { "a port out of range", ["--port", "70000"], Program.ExitUsage, "--port takes a number 0-65535" },
         { "a busy port", ["--port", "{busy}", "--content", "{content}", "--data", "{data}"], Program.ExitFailed, "[LocalServer] cannot serve on 127.0.0.1:{busy}: " },
         { "a content folder that is not there", ["--port", "0", "--content", "{data}/none", "--data", "{data}"], Program.ExitFailed, "[LocalServer] the content folder " },
+        { "a role that is not one", ["--node", "everything"], Program.ExitUsage, "[LocalServer] --node takes all, game or rooms" },
+        { "a store that is not one", ["--store", "mysql", "--data", "{data}"], Program.ExitUsage, "[LocalServer] --store takes sqlite or postgres" },
+        { "the PostgreSQL store without a database", ["--store", "postgres", "--data", "{data}"], Program.ExitUsage, "--store postgres needs --database" },
+        { "a node port out of range", ["--node-port", "-1"], Program.ExitUsage, "--node-port takes a number 0-65535" },
+        { "an address that is not one", ["--listen", "localhost:80"], Program.ExitUsage, "--listen takes an IP address" },
+        { "a room cluster whose Redis is not there", ["--port", "0", "--content", "{content}", "--data", "{data}", "--node", "rooms", "--redis", "127.0.0.1:1"],
+            Program.ExitFailed, "the room cluster could not start" },
         { "pack of a folder that is not there", ["pack", "--content", "{data}/none", "--out", "{data}/out"], Zell.Xml.ContentPacker.ExitFailed, "does not exist" },
     };
 
