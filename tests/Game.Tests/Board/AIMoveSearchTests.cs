@@ -17,6 +17,7 @@ internal sealed class TestAIBattle : TestFlow, IAIBattle
     public int[] SubCount = { 1, 1, 1, 1 };
     public SubSkillType[] SubSkills = { SubSkillType.none, SubSkillType.none, SubSkillType.none, SubSkillType.none };
     public int OpponentSkillCount, OpponentSkillCost = 10;
+    public bool OpponentHasPunch = true;
     public int decreaseSkillCount { get; set; }
     public bool isSkillSelect { get; set; }
     public int OpponentMegaPunchUseCount { get; set; }
@@ -36,6 +37,7 @@ internal sealed class TestAIBattle : TestFlow, IAIBattle
     public SubSkillType GetSubSkillType(int slot) => SubSkills[slot];
     public int GetSkillCount(eTurn side) => side == eTurn.OpponentTurn ? OpponentSkillCount : 0;
     public int GetSkillCost(eTurn side) => OpponentSkillCost;
+    public bool HasMegaPunch(eTurn side) => side != eTurn.OpponentTurn || OpponentHasPunch;
     public void SetAITime(float time) => AITimes.Add(time);
     public void PlaySkillAnim() => SkillAnims++;
     public void ClearOpponentSkill() => OpponentSkillCount = 0;
@@ -181,18 +183,27 @@ public class AIMoveSearchTests
     }
 
     [Fact]
-    public void No_entry_holding_is_an_invalid_select_that_draws_a_new_delay_and_leaves_the_board()
+    public void No_entry_holding_plays_a_random_candidate_and_a_pick_that_cannot_be_made_is_an_invalid_select()
     {
         var (play, battle) = Start(Lines);
         using var _ = play;
-        var before = play.Rows();
         battle.Actions.Add(Action(eAIActionType.FusionMatching));
         battle.Actions.Add(Action(eAIActionType.UseMegaPunch));
         play.Board.DoAIAction();
-        Assert.Equal(new[] { "invalid_block_select isNullPickedItem=True isNullSwipedItem=True actionType=RandomMatching" }, battle.Events);
-        Assert.Equal(new[] { 0f }, battle.AITimes);
-        Assert.False(play.Flow.IsDoing);
-        Assert.Equal(before, play.Rows());
+        Assert.Empty(battle.Events);
+        Assert.Single(battle.Shown);
+        play.Settle();
+
+        // during a skill move a board of fusion candidates alone leaves nothing to pick
+        var (play2, battle2) = Start(NoMove, "Bomb@0,0", "Thunder@1,0");
+        using var __ = play2;
+        play2.Flow.isSkillMove = true;
+        var before = play2.Rows();
+        play2.Board.DoAIAction();
+        Assert.Equal(new[] { "invalid_block_select isNullPickedItem=True isNullSwipedItem=True actionType=RandomMatching" }, battle2.Events);
+        Assert.Equal(new[] { 0f }, battle2.AITimes);
+        Assert.False(play2.Flow.IsDoing);
+        Assert.Equal(before, play2.Rows());
     }
 
     [Fact]

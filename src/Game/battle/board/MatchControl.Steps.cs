@@ -39,6 +39,18 @@ public partial class MatchControl
     // The match search of the latest swap, until its move cycle starts.
     private readonly PointMap<Zell.Tile.eTileType> _swipeMatched = new();
 
+    /// <summary>No step of the move cycle is due and no block is moving: nothing on the board will act by itself.</summary>
+    public bool IsAtRest
+    {
+        get
+        {
+            if (_stepRunner is { IsRunning: true } && _timedSteps.Count > 0) return false;
+            foreach (var v in tiles)
+                if (v is { IsMoving: true }) return false;
+            return true;
+        }
+    }
+
     /// <summary>Runs <paramref name="step"/> once, <paramref name="seconds"/> of game time from now.</summary>
     private void After(float seconds, Action step) => Schedule(seconds, new TimedStep { Step = step });
 

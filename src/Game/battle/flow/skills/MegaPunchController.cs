@@ -115,6 +115,9 @@ public static class MegaPunchRegistry
         [nameof(eSkillType.NinjaCatGlove)] = static () => new NinjaCatGlove(),
     };
 
+    /// <summary>Whether a glove of that skill has a mega punch of its own.</summary>
+    public static bool HasPunch(eSkillType skillType) => Factories.ContainsKey(skillType.ToString());
+
     /// <summary>The punch of "Tessel.MegaPunch." + member name, or none.</summary>
     public static MegaPunch? Create(string fullName) =>
         fullName.StartsWith(NAMESPACE, StringComparison.Ordinal) &&
