@@ -207,6 +207,22 @@ public class AIMoveSearchTests
     }
 
     [Fact]
+    public void The_computer_with_a_glove_without_a_punch_never_chooses_it_and_plays_its_next_entry()
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        battle.OpponentSkillCount = battle.OpponentSkillCost;
+        battle.OpponentHasPunch = false;
+        battle.Actions.Add(Action(eAIActionType.UseMegaPunch));
+        battle.Actions.Add(Action(eAIActionType.RedBlockMatching));
+        play.Board.DoAIAction();
+        Assert.Equal(0, battle.SkillAnims);
+        Assert.Equal(new[] { "2,0>2,1" }, battle.Shown);
+        play.Settle();
+        Assert.Empty(battle.Events);
+    }
+
+    [Fact]
     public void A_random_bot_makes_the_same_move_from_the_same_state_and_the_mirror_board_has_the_same_candidates()
     {
         string Run(string[] rows, bool master)
@@ -370,15 +386,19 @@ public class AIMoveSearchTests
     }
 
     [Theory]
-    [InlineData(eTurn.OpponentTurn, 0, 1)]
-    [InlineData(eTurn.PlayerTurn, 9, 0)]
-    [InlineData(eTurn.PlayerTurn, 10, 1)]
-    public void The_opponent_mega_punch_is_refused_out_of_its_turn_without_the_points(eTurn turn, int points, int starts)
+    [InlineData(eTurn.OpponentTurn, 0, true, 1)]
+    [InlineData(eTurn.PlayerTurn, 9, true, 0)]
+    [InlineData(eTurn.PlayerTurn, 10, true, 1)]
+    // a glove without a punch of its own never starts one, on its turn or out of it
+    [InlineData(eTurn.OpponentTurn, 10, false, 0)]
+    [InlineData(eTurn.PlayerTurn, 10, false, 0)]
+    public void The_opponent_mega_punch_is_refused_out_of_its_turn_without_the_points(eTurn turn, int points, bool hasPunch, int starts)
     {
         var (play, battle) = Start(NoMove);
         using var _ = play;
         play.Flow.turn = turn;
         battle.OpponentSkillCount = points;
+        battle.OpponentHasPunch = hasPunch;
         play.Board.OpponenteSkillActive();
         Assert.Equal(starts, battle.OpponentMegaPunchUseCount);
         Assert.Equal(starts, battle.SkillAnims);

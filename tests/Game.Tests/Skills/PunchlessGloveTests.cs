@@ -1,0 +1,50 @@
+using Game.Tests.Battle;
+using Zell.Game;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Battle.View;
+
+namespace Game.Tests.Skills;
+
+/// <summary>The gauge of a glove whose skill has no mega punch of its own, in a battle drawn with its HUD.</summary>
+public class PunchlessGloveTests
+{
+    private const int OldGlove = 1000, NutCracker = 1028, ReaperHand = 1029;
+
+    public static TheoryData<string, int, bool> Gloves => new()
+    {
+        { "a glove with a punch glows ready and fires", OldGlove, true },
+        { "the nutcracker has no punch", NutCracker, false },
+        { "the reaper hand has no punch", ReaperHand, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gloves))]
+    public void A_full_gauge_shows_ready_and_takes_a_press_only_for_a_glove_with_a_punch(string name, int glove, bool fires)
+    {
+        _ = name;
+        using var host = new BattleHost(SkillPhone.League, PlayGameMode.MainSaga, seed: 3, enemyIndex: 1001, gloveID: glove);
+        host.Mode.FirstTurn = eTurn.PlayerTurn;
+        HudSprites.Register();
+        var objects = BattleScene.Create(withView: true);
+        var battle = objects.Battle;
+        Assert.True(host.Host.StepUntil(() => battle.isPlayGame && !battle.IsDoing && !battle.IsTurnChanging, 64 * 30, BattleHost.Dt));
+        var gauge = ((HUDManager)battle.Hud!).PlayerMegaPunchUI!;
+
+        int cost = battle.GetSkillCost(eTurn.PlayerTurn);
+        battle.SkillCount[eTurn.PlayerTurn] = cost;
+        battle.Hud!.SetSkillCount(eTurn.PlayerTurn, cost);
+        Assert.Equal(fires, gauge.IsReady);
+        Assert.Equal(fires, battle.IsCheckCanMegapunch());
+
+        gauge.OnClickSkillUI();
+        Assert.Equal(fires, battle.isPlayerSkillActive);
+        Assert.Equal(fires ? 0 : cost, battle.SkillCount[eTurn.PlayerTurn]);
+        if (fires) return;
+        // nothing waits on a punch that never started: the board stays free and the turn clock runs
+        Assert.False(battle.IsDoing);
+        float clock = battle.turnTime;
+        host.Host.StepFrames(64, BattleHost.Dt);
+        Assert.True(battle.turnTime < clock);
+    }
+}
