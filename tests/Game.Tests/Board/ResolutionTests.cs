@@ -79,6 +79,8 @@ public class ResolutionTests
         });
         play.Flow.isModeMatch = modeMatch;
         play.Flow.isFriendly = friendly;
+        play.Flow.DestroyCounts = new();
+        play.Flow.Missions = new();
         var row = new List<MatchItem> { play.At(0, 6), play.At(1, 6), play.At(2, 6) };
         foreach (var v in row) play.Board.DestroyCell(v);
 
