@@ -6,7 +6,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core.Assets;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.Battle;
 
@@ -60,9 +59,8 @@ public class EveryOpponentTests
             enemyIndex: opponent) { FrameTime = FrameTime };
         using var _ = h.Host.Enter();
         h.Host.LogReceived += (line, _, level) => { if (level >= LogLevel.Error) errors.Add(line); };
-        // the loader and the templates as the game's start-up and interface make them, and the HUD's pictures
+        // the loader as the game's start-up makes it ready, and the HUD's pictures; the battle registers the rest
         GameResources.RegisterDefaults();
-        PopupTemplates.RegisterDefaults();
         HudSprites.Register();
         var loader = new GameObject("ResLoader").AddComponent<ResLoader>();
         var init = loader.StartRoutine(loader.Init());
