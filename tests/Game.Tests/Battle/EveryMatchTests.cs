@@ -15,7 +15,7 @@ namespace Game.Tests.Battle;
 /// one host each, and every failure is reported with the row it belongs to.
 /// </summary>
 [Trait("Category", "Slow")]
-public class EveryOpponentTests
+public class EveryMatchTests
 {
     private const int League = 101, FirstBot = 1001;
 
