@@ -47,4 +47,37 @@ public class PunchlessGloveTests
         host.Host.StepFrames(64, BattleHost.Dt);
         Assert.True(battle.turnTime < clock);
     }
+
+    public static TheoryData<string, int, bool> StuckPunches => new()
+    {
+        { "a glove without a punch started all the same ends its action at its motion's cue", NutCracker, false },
+        { "a punch whose motion never gives its cue is ended by its bound", OldGlove, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StuckPunches))]
+    public void A_punch_ends_its_action_whatever_its_presentation_reports(string name, int glove, bool motionStalls)
+    {
+        _ = name;
+        using var host = new BattleHost(SkillPhone.League, PlayGameMode.MainSaga, seed: 3, enemyIndex: 1001, gloveID: glove) { PlayerPlays = false };
+        host.Mode.FirstTurn = eTurn.PlayerTurn;
+        host.Start();
+        var battle = host.Battle;
+        Assert.True(host.StepUntil(() => battle.turn == eTurn.PlayerTurn && battle.isPlayGame && !battle.IsDoing && !battle.IsTurnChanging, 64 * 60));
+        var warnings = new List<string>();
+        host.Host.LogReceived += (line, _, level) => { if (level == Engine.LogLevel.Warning) warnings.Add(line); };
+
+        battle.IsDoing = true;
+        battle.isPlayerSkillActive = true;
+        battle.PlaySkillAnim();
+        if (motionStalls) host.Objects.Timeline.pd?.Pause();
+        Assert.True(battle.IsDoing);
+        Assert.True(host.StepUntil(() => !battle.IsDoing, (int)((Tessel.Battle.Flow.Skills.SkillControl.PUNCH_TIME_LIMIT + 5f) * 64)));
+        Assert.False(battle.isSkill);
+        Assert.Contains(warnings, w => w.StartsWith("[SkillControl]", StringComparison.Ordinal));
+        // the turn clock runs again and the turn goes on to its end
+        float clock = battle.turnTime;
+        host.Host.StepFrames(64, BattleHost.Dt);
+        Assert.True(battle.turnTime < clock || battle.turn != eTurn.PlayerTurn);
+    }
 }
