@@ -80,4 +80,20 @@ public class PunchlessGloveTests
         host.Host.StepFrames(64, BattleHost.Dt);
         Assert.True(battle.turnTime < clock || battle.turn != eTurn.PlayerTurn);
     }
+
+    [Theory]
+    [MemberData(nameof(Gloves))]
+    public void The_loadout_card_plays_the_punch_motion_only_for_a_glove_with_a_punch(string name, int glove, bool fires)
+    {
+        _ = name;
+        using var host = new Engine.GameHost { ThrowHookExceptions = true };
+        using var entered = host.Enter();
+        Content.AuthoredTableSet.Shared.UseOn(host);
+        var card = Tessel.Screens.MatchEntry.Loadout.GloveInformationUI.Build(Engine.UIBuild.Node(new Engine.GameObject("Loadout")), 600, 360);
+        card.Set(glove);
+        Assert.Equal(glove, card.GloveID);
+        // the glove's model shows and plays its motion, or stays hidden
+        Assert.Equal(fires, card._animator!.LocalScale != System.Numerics.Vector3.Zero);
+        Assert.Equal(fires, card._animation!.Enabled);
+    }
 }
