@@ -41,6 +41,7 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
         RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
         NightmarePopups.RegisterDefaults();
+        GameModes.GameModeTemplates.RegisterDefaults();
         TitlePopupTemplates.RegisterDefaults();
         MatchEntryPopups.RegisterDefaults();
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);

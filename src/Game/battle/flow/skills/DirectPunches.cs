@@ -7,6 +7,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Core.Assets;
+using eEffectType = Tessel.Core.Assets.eEffectType;
 
 namespace Tessel.MegaPunch;
 
@@ -232,7 +233,7 @@ public sealed class FlowerGlove : DirectMegaPunch
         var colour = seed.cell.cellType;
         _flowers = Board.GetMatchItems(m => m.cell.cellType == colour);
         _flowers.Sort(static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x));
-        foreach (var m in _flowers) Show(SkillEffect.OfGlove(eSkillType.FlowerGlove, eSubType.None, m, 0f, HOLD, colour));
+        foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
         StartRoutine(Walk());
     }
 
