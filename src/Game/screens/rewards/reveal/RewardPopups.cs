@@ -17,6 +17,11 @@ public static class RewardPopups
         RegisterOnce(PopupEnum.GetGear, Popup_GetGear.BuildTemplate);
         RegisterOnce(PopupEnum.GetCostume, Popup_GetCostume.BuildTemplate);
         RegisterOnce(PopupEnum.GetSubSkill, Popup_GetSubSkill.BuildTemplate);
+        RegisterOnce(PopupEnum.GetGlove, Popup_GetGlove.BuildTemplate);
+        RegisterOnce(PopupEnum.GetGloveBox, Popup_GetGloveBox.BuildTemplate);
+        RegisterOnce(PopupEnum.GetVictoryBoxReward, Popup_GetVictoryBoxReward.BuildTemplate);
+        RegisterOnce(PopupEnum.LobbyAD, Popup_LobbyAD.BuildTemplate);
+        RegisterOnce(PopupEnum.GetAchievement, Popup_GetAchievement.BuildTemplate);
     }
 
     private static void RegisterOnce(PopupEnum popup, Action<GameObject> build)
