@@ -282,7 +282,7 @@ public sealed class Popup_GetSubSkill : PopupBase
              .Child("Buttons", b =>
              {
                  b.KeyButton("BtnAD", "Btn_Blue", AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
-                  .With(ad => ad.Last!.Node().Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
+                  .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
                  popup.GetAdBtn_Label = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
                  b.KeyButton("BtnGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetSubSkill, c => popup._getButton = c);
              }, y: -520);

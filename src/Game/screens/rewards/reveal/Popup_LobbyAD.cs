@@ -185,7 +185,7 @@ public sealed class Popup_LobbyAD : PopupBase
                 .Text("Remain", 28, -110, 520, 44, l => popup._remainCountLabel = l)
                 .Text("Time", 26, -160, 520, 40, l => popup._remainTimeLabel = l)
                 .KeyButton("BtnAD", "Btn_Green", "Popup_Lobby_AD_Watch", 320, popup.OnClickAD, c => popup._ADButton = c, y: -270)
-                .With(b => b.Last!.Node()
+                .With(b => b
                     .Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -125).Bind<UISprite>(s => popup._ADIconSprite = s)
                     .Sprite("NoAd", "Icon", RewardPopupKit.NoAdIcon, 48, 48, x: -125).Bind<UISprite>(s => popup._ADBlockIconSprite = s))
                 .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 285, y: 350)));
