@@ -50,7 +50,7 @@ public sealed class Popup_GetCostume : PopupBase
     private Routine? _routine;
 
     /// <summary>Points as they were before the grant, and the target of one fill, as this reveal started them.</summary>
-    public long PrevPoint { get; private set; }
+    public long PrevPoint { get; set; }
 
     public static int DuplicateTarget => (int)ConstantTable.Instance[ConstantsType.StickerItemDuplicateRewardTargetValue];
 
