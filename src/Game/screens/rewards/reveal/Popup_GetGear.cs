@@ -272,7 +272,7 @@ public sealed class Popup_GetGear : PopupBase
                  b.KeyButton("BtnAD", "Btn_Blue", AD_LABEL_KEY, 300, popup.OnClickAD, c => popup._ADButton = c, x: -165)
                   .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIcon = s));
                  popup._ADLabel = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-                 b.KeyButton("BtnOK", "Btn_Green", "OKBtn", 300, popup.OnClickOK, c => popup._OKButton = c, x: 165);
+                 b.KeyButton("BtnGearOK", "Btn_Green", "OKBtn", 300, popup.OnClickOK, c => popup._OKButton = c, x: 165);
              }, y: -420);
         });
         var buttons = go.FindChild("Panel/Buttons")!;

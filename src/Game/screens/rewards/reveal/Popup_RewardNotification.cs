@@ -113,7 +113,7 @@ public sealed class Popup_RewardNotification : PopupBase
                 .Texture("Picture", string.Empty, 560, 420, y: 150).Bind<UITexture>(t => popup._texture = t)
                 .Text("Title", 40, -110, 540, 64, l => popup._titleLabel = l)
                 .Text("Desc", 30, -200, 540, 110, l => popup._descriptionLabel = l)
-                .KeyButton("BtnOk", "Btn_Green", "Popup_RewardNotification_OK", 300, popup.OnClickOKButton, _ => { }, y: -330))
+                .KeyButton("BtnClaim", "Btn_Green", "Popup_RewardNotification_OK", 300, popup.OnClickOKButton, _ => { }, y: -330))
             .Bind<GameObject>(g => popup._root = g));
         popup.PopupTweenScale = RewardPopupKit.PopIn(go.FindChild("Panel/Root")!, 0.3f, 0.7f);
     }
