@@ -81,7 +81,7 @@ public sealed class Popup_GetCharacter : PopupBase
                 popup._characterIcon = RewardIcon.Build(w, "Character", 240);
                 w.Last!.LocalPosition = new System.Numerics.Vector3(0, 60, 0);
                 w.Text("Name", 44, -120, 520, 64, l => popup.CharacterNameLabel = l)
-                 .KeyButton("BtnGet", "Btn_Green", "Popup_Reward_Get", 300, popup.ClickGetBtn, _ => { }, y: -250);
+                 .KeyButton("BtnCharacterGet", "Btn_Green", "Popup_Reward_Get", 300, popup.ClickGetBtn, _ => { }, y: -250);
             }));
         popup.PopupTweenScale = RewardPopupKit.PopIn(go.FindChild("Panel/Window")!, 0.35f, 0.5f);
     }

@@ -211,7 +211,7 @@ public sealed class Popup_GetGlove : PopupBase
              .Sprite("SpeedUp", RewardPopupKit.Atlas, RewardPopupKit.SpeedUpSprite, 72, 72, x: 290, y: 560).Bind<GameObject>(g => popup.SpeedUpObj = g)
              .Child("Buttons", b => b
                 .KeyButton("BtnAD", "Btn_Blue", Popup_GetGear.AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
-                .KeyButton("BtnGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetGlove, c => popup._getButton = c), y: -420);
+                .KeyButton("BtnGloveGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetGlove, c => popup._getButton = c), y: -420);
         }, popup.ChangeSpeed);
         popup._cardParent = popup.GetGlove_Parent!.Node();
         var buttons = go.FindChild("Panel/Buttons")!;

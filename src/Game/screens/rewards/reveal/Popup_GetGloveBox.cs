@@ -291,7 +291,7 @@ public sealed class Popup_GetGloveBox : PopupBase
                  b.KeyButton("BtnAD", "Btn_Blue", Popup_GetGear.AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
                   .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
                  popup.GetAdBtn_Label = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-                 b.KeyButton("BtnGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetGlove, c => popup._getButton = c);
+                 b.KeyButton("BtnGloveGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetGlove, c => popup._getButton = c);
              }, y: -520);
         }, popup.StartPicking);
         popup._cardParent = popup.GetGlove_Parent!.Node();

@@ -284,7 +284,7 @@ public sealed class Popup_GetSubSkill : PopupBase
                  b.KeyButton("BtnAD", "Btn_Blue", AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
                   .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
                  popup.GetAdBtn_Label = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-                 b.KeyButton("BtnGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetSubSkill, c => popup._getButton = c);
+                 b.KeyButton("BtnSubSkillGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetSubSkill, c => popup._getButton = c);
              }, y: -520);
         }, popup.StartPicking);
         popup._cardParent = popup.GetSubSkill_Parent!.Node();

@@ -79,7 +79,7 @@ public sealed class Popup_Reward : PopupBase
                  .Title(260, l => popup.TitleLabel = l);
                 popup._rewardIcon = RewardIcon.Build(w, "Icon", 220);
                 w.Last!.LocalPosition = new System.Numerics.Vector3(0, 40, 0);
-                w.KeyButton("BtnGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetRewardCheck, _ => { }, y: -230);
+                w.KeyButton("BtnCollect", "Btn_Green", "Popup_Reward_Get", 300, popup.GetRewardCheck, _ => { }, y: -230);
             }));
         popup.PopupTweenScale = RewardPopupKit.PopIn(go.FindChild("Panel/Window")!, 0.3f, 0.6f);
     }
