@@ -89,7 +89,8 @@ public sealed class AchievementManager : MonoSingleton<AchievementManager>
 
     public void RequestAchievement(List<NewAchv> achievementIDList)
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net)
+        // the request layer drops a request of an ended session without calling back: then nothing waits on it
+        if (NetworkManager.Instance is not { IsAlive: true } net || !NetworkController.IsSessionAlive())
         {
             _isRequesting = false;
             return;
