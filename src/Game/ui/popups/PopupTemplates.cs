@@ -4,6 +4,7 @@ using Laurex.UI;
 using Tessel.Core.Assets;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Reveal;
 using Tessel.Startup.Popups;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
@@ -44,6 +45,7 @@ public static class PopupTemplates
         GameModes.GameModeTemplates.RegisterDefaults();
         TitlePopupTemplates.RegisterDefaults();
         MatchEntryPopups.RegisterDefaults();
+        RewardPopups.RegisterDefaults();
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);

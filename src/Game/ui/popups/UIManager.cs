@@ -99,6 +99,7 @@ public sealed partial class UIManager : Component, IPopupOpener
         Host.Services.Register(this);
         PopupTemplates.RegisterDefaults();
         ISingleton<IPopupOpener>.Register(this);
+        ISingleton<IRewardPopupSequence>.Register(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -106,6 +107,7 @@ public sealed partial class UIManager : Component, IPopupOpener
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
+        ISingleton<IRewardPopupSequence>.Unregister(this);
         // a destroyed manager is nobody's popup manager any more
         Host.Services.Unregister(this);
     }
@@ -237,6 +239,7 @@ public sealed partial class UIManager : Component, IPopupOpener
 
     protected override void OnUpdate()
     {
+        ForgetDeadRewardPasses();
         var input = Host.Input;
         // a back press that comes with the V key going down in the same frame is not a back press
         if (!input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.V)) return;
