@@ -60,7 +60,6 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         Assert.True(game.StepUntil(() => Shown(game, "Popup_UserMatching"), Patience), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(MatchingCardsFlight);
         Check(game, "the matching screen");
-        File.WriteAllText("/tmp/np/matching.txt", game.Drawn.DescribeAll());
 
         foreach (var line in game.Output.Split('\n'))
             if (line.Contains(" ERROR ", StringComparison.Ordinal)) _problems.Add("log: " + line.Trim());
