@@ -37,9 +37,12 @@ public static class TextOverlapCheck
     /// <summary>Share of the line box the glyphs take (cap height and descenders), centred in the line.</summary>
     private const float GlyphShare = 0.8f;
 
+    /// <summary>The game's virtual screen, 720 x 1280 from the top left, as the draw list measures it.</summary>
+    public static readonly Rect VirtualScreen = new(0, 0, 720, 1280);
+
     /// <summary>Every text the frame draws that a player cannot read whole, one readable line each, in draw order.</summary>
     public static List<string> Problems(DrawnFrame frame, params KnownOverlap[] allowed) =>
-        Problems(frame, new Rect(0, 0, 720, 1280), allowed);
+        Problems(frame, VirtualScreen, allowed);
 
     /// <summary>As <see cref="Problems(DrawnFrame, KnownOverlap[])"/> on a screen of the given virtual size.</summary>
     public static List<string> Problems(DrawnFrame frame, Rect screen, params KnownOverlap[] allowed)
