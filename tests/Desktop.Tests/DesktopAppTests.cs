@@ -57,6 +57,21 @@ public sealed class DesktopAppTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
+    public void The_offline_battle_keeps_its_first_match_guides_without_asking_a_game_server()
+    {
+        using var data = new TempFolder();
+        // long enough for the first match's guide (the first match of all) to be done
+        var options = LaunchOptions.Parse(["--headless", "--scene", "battle", "--seed", "7", "--frames", "3000", "--data", data.Path], out _)!;
+        var console = new StringWriter();
+        Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, console));
+        var file = File.ReadAllText(Path.Combine(data.Path, LogSink.FileName));
+        Assert.Contains("[Offline] tutorial", file);
+        Assert.DoesNotContain("RequestTutorialFinish", file);
+        Assert.DoesNotContain(" ERROR ", console.ToString());
+    }
+
+    [Fact]
     public void Settings_written_in_one_run_are_read_in_the_next()
     {
         using var data = new TempFolder();
