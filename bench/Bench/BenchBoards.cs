@@ -198,6 +198,7 @@ internal sealed class BenchFlow : IAIBattle, IGameController
     public SubSkillType GetSubSkillType(int slot) => SubSkillType.none;
     public int GetSkillCount(eTurn side) => 0;
     public int GetSkillCost(eTurn side) => int.MaxValue;
+    public bool HasMegaPunch(eTurn side) => false;
     public int decreaseSkillCount => 0;
     public bool isSkillSelect => false;
     public int OpponentMegaPunchUseCount { get; set; }

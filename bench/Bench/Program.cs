@@ -4,5 +4,11 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // the services on several processes are measured end to end, not by the benchmark runner
+        if (args.Length > 0 && args[0] == "scale-out") return ScaleOutBench.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -3,6 +3,7 @@ using LocalServer.Content;
 using LocalServer.Game;
 using LocalServer.Store;
 using LocalServer.Rooms;
+using LocalServer.Cluster;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -45,6 +46,21 @@ public sealed class LocalServicesOptions
     /// <summary>How the room service runs (time-outs, its clock).</summary>
     public RoomServiceOptions Rooms { get; set; } = new();
 
+    /// <summary>Which of the services this process serves; all three by default.</summary>
+    public NodeRole Role { get; set; } = NodeRole.All;
+
+    /// <summary>The player store's database: a SQLite file in the data folder (the default) or PostgreSQL.</summary>
+    public StoreKind Store { get; set; } = StoreKind.Sqlite;
+
+    /// <summary>The PostgreSQL connection string when <see cref="Store"/> is PostgreSQL. Never logged.</summary>
+    public string? Database { get; set; }
+
+    /// <summary>The address the services listen on; loopback by default.</summary>
+    public IPAddress Listen { get; set; } = IPAddress.Loopback;
+
+    /// <summary>The room cluster this node joins; null: the rooms live in this process's memory (the default).</summary>
+    public RoomClusterOptions? Cluster { get; set; }
+
     /// <summary>Options from the local services' configuration: its table key and, when asked, the port of its table address.</summary>
     public static LocalServicesOptions FromConfig(LocalServicesConfig config, string dataFolder, bool useConfiguredPort)
     {
@@ -56,6 +72,17 @@ public sealed class LocalServicesOptions
         options.Game.StoreSecret = config.StoreSecret;
         return options;
     }
+}
+
+/// <summary>Which of the services a process serves: a game-server process of several, a room node, or everything (the default).</summary>
+[Flags]
+public enum NodeRole
+{
+    /// <summary>The game server (and the identity service) on the player store.</summary>
+    Game = 1,
+    /// <summary>The room service at "/rooms": in memory, or as a node of a room cluster.</summary>
+    Rooms = 2,
+    All = Game | Rooms,
 }
 
 /// <summary>The local services on 127.0.0.1, in-process or standalone: the content server and the game server.</summary>
@@ -74,28 +101,60 @@ public static class LocalServices
         if (!Directory.Exists(contentFolder)) throw new DirectoryNotFoundException($"the content folder {Path.GetFullPath(contentFolder)} does not exist");
         Directory.CreateDirectory(options.DataFolder);
 
+        // every node serves the content (read-only: each packs the same authored tables into its own data folder)
         var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log, options.Detail);
         content.RefreshIfChanged();
-        var store = PlayerStore.OpenSqlite(Path.Join(options.DataFolder, GameDataFolder));
-        var game = new GameServer(store, GameRules.Load(contentFolder, log), options.Game, log);
+        bool serveGame = options.Role.HasFlag(NodeRole.Game), serveRooms = options.Role.HasFlag(NodeRole.Rooms);
+        PlayerStore? store = null;
+        GameServer? game = null;
+        if (serveGame)
+        {
+            store = options.Store == StoreKind.Postgres
+                ? PlayerStore.OpenPostgres(options.Database ?? throw new InvalidOperationException("the PostgreSQL store needs a connection string (--database)"))
+                : PlayerStore.OpenSqlite(Path.Join(options.DataFolder, GameDataFolder));
+            game = new GameServer(store, GameRules.Load(contentFolder, log), options.Game, log);
+        }
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
+        builder.WebHost.ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
+        if (serveRooms && options.Cluster is { } cluster) RoomCluster.AddNode(builder, cluster, options.Rooms, log);
         var app = builder.Build();
-        var rooms = new RoomService(options.Rooms, log);
-        RoomEndpoint.Map(app, rooms);
+        RoomService? rooms = null;
+        if (serveRooms && options.Cluster is null)
+        {
+            rooms = new RoomService(options.Rooms, log);
+            RoomEndpoint.Map(app, rooms);
+        }
+        else if (serveRooms)
+        {
+            RoomCluster.MapNode(app);
+        }
         MapContent(app, content);
-        SignInRequests.MapIdentityService(app, store, options.Game, log);
-        // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
-        app.MapPost("/{**path}", game.HandleAsync);
+        if (store is not null && game is not null)
+        {
+            SignInRequests.MapIdentityService(app, store, options.Game, log);
+            // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
+            app.MapPost("/{**path}", game.HandleAsync);
+        }
 
-        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        }
+        catch (Exception e) when (options.Cluster is not null && e is StackExchange.Redis.RedisException or Orleans.Runtime.OrleansException)
+        {
+            // the cluster's Redis server is not there (or refused the node): one plain failure, not the member's trace
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw new InvalidOperationException($"the room cluster could not start ({e.GetType().Name}): is Redis running at the --redis address?", e);
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
-        baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal);
-        log($"[LocalServices] content server, game server and room service on {baseUrl}");
-        return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms };
+        baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
+        log(options.Role == NodeRole.All && options.Cluster is null && options.Store == StoreKind.Sqlite
+            ? $"[LocalServices] content server, game server and room service on {baseUrl}"
+            : $"[LocalServices] {Describe(options)} on {baseUrl}");
+        return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms! };
     }
 
     /// <summary>
@@ -142,6 +201,14 @@ public static class LocalServices
         }
     }
 
+    private static string Describe(LocalServicesOptions o)
+    {
+        var parts = new List<string> { "content server" };
+        if (o.Role.HasFlag(NodeRole.Game)) parts.Add(o.Store == StoreKind.Postgres ? "game server (PostgreSQL store)" : "game server");
+        if (o.Role.HasFlag(NodeRole.Rooms)) parts.Add(o.Cluster is { } c ? $"room node of cluster {c.ClusterId}" : "room service");
+        return string.Join(", ", parts);
+    }
+
     private static void MapContent(WebApplication app, ContentServer content)
     {
         app.MapGet("/{**path}", (HttpContext ctx) =>
@@ -181,13 +248,13 @@ public sealed class RunningLocalServices : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    internal RunningLocalServices(WebApplication app, string baseUrl, ContentServer content, GameServer game, PlayerStore store)
+    internal RunningLocalServices(WebApplication app, string baseUrl, ContentServer content, GameServer? game, PlayerStore? store)
     {
         _app = app;
         BaseUrl = baseUrl;
         Content = content;
-        Game = game;
-        Store = store;
+        Game = game!;
+        Store = store!;
     }
 
     /// <summary>"http://127.0.0.1:{port}".</summary>
@@ -198,13 +265,15 @@ public sealed class RunningLocalServices : IAsyncDisposable
 
     public ContentServer Content { get; }
 
+    /// <summary>The game server; null on a node that serves only the rooms.</summary>
     public GameServer Game { get; }
 
+    /// <summary>The player store; null on a node that serves only the rooms.</summary>
     public PlayerStore Store { get; }
 
     /// <summary>The game server's base address: API paths are appended after a "/".</summary>
     public string GameServerUrl => BaseUrl;
-    /// <summary>The room service; clients reach it at <see cref="RoomServiceUrl"/>.</summary>
+    /// <summary>The in-memory room service; clients reach it at <see cref="RoomServiceUrl"/>. Null on a room-cluster node or a game-only node.</summary>
     public RoomService Rooms { get; internal init; } = null!;
 
     /// <summary>"ws://127.0.0.1:{port}/rooms".</summary>

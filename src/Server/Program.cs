@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
 using Tessel.Core;
@@ -30,16 +31,31 @@ public static class Program
           --no-dev-sign-in          the game server refuses its development sign-in
           --dev-cheats              the game server serves the developer cheats to this machine
           --session-idle MINUTES    how long a game-server session lives unused (1-10080)
+
+        Several machines (see the README, "Running on several machines"):
+          --node all|game|rooms     what this process serves besides the content: everything (the default),
+                                    the game server only, or the room service only
+          --store sqlite|postgres   the player store: the SQLite file of the data folder (the default) or a
+                                    PostgreSQL database that several game-server processes share
+          --database TEXT           the PostgreSQL connection string ("Host=...;Port=...;Database=...;Username=...");
+                                    better given as TESSEL_DATABASE, since a command line is visible to others
+          --redis HOST:PORT         run the rooms as a node of the room cluster met through this Redis server
+          --cluster NAME            the room cluster's name (default tessel-rooms)
+          --node-port N             the port the room nodes talk to each other on (0 takes a free one)
+          --listen ADDRESS          the address to serve on (default 127.0.0.1; 0.0.0.0 for every interface)
+          services.json may give STORE, DATABASE, REDIS and ROOM_CLUSTER too; the options win.
           -h, --help      show this text
 
         Exit codes: 0 stopped, 1 failure (port busy, content missing), 2 wrong options or configuration.
         """;
 
-    public static Task<int> Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
+        // awaited here, so the stop source lives as long as the run: Ctrl+C (and a service manager's stop) end it
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-        return Run(args, Console.Out, Console.Error, stop.Token);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+        return await Run(args, Console.Out, Console.Error, stop.Token);
     }
 
     /// <summary>
@@ -53,6 +69,10 @@ public static class Program
         int? port = null;
         bool devSignIn = true, devCheats = false;
         int? sessionIdle = null;
+        NodeRole? role = null;
+        string? storeText = null, database = null, redis = null, clusterId = null;
+        int? nodePort = null;
+        System.Net.IPAddress? listen = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] is "-h" or "--help")
@@ -85,6 +105,25 @@ public static class Program
                     if (!int.TryParse(value, out var m) || m is < 1 or > 10080) return Usage(stderr, "--session-idle takes minutes 1-10080");
                     sessionIdle = m;
                     break;
+                case "--node":
+                    role = value switch { "all" => NodeRole.All, "game" => NodeRole.Game, "rooms" => NodeRole.Rooms, _ => null };
+                    if (role is null) return Usage(stderr, "--node takes all, game or rooms");
+                    break;
+                case "--store": storeText = value; break;
+                case "--database": database = value; break;
+                case "--redis": redis = value; break;
+                case "--cluster":
+                    if (!Platform.Rooms.RoomWire.IsValidName(value, 64) || value.Any(char.IsWhiteSpace)) return Usage(stderr, "--cluster takes a name without blanks");
+                    clusterId = value;
+                    break;
+                case "--node-port":
+                    if (!int.TryParse(value, out var np) || np is < 0 or > 65535) return Usage(stderr, "--node-port takes a number 0-65535");
+                    nodePort = np;
+                    break;
+                case "--listen":
+                    if (!System.Net.IPAddress.TryParse(value, out var address)) return Usage(stderr, "--listen takes an IP address");
+                    listen = address;
+                    break;
                 default: return Usage(stderr, $"unknown option {args[i - 1]}");
             }
         }
@@ -99,7 +138,35 @@ public static class Program
             stderr.WriteLine("[LocalServer] configuration not readable: " + e.GetType().Name);
             return ExitUsage;
         }
+        NodeSettings node;
+        try
+        {
+            node = NodeSettings.Load(config ?? LocalServicesConfig.PathFor(data));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            stderr.WriteLine("[LocalServer] configuration not readable: " + e.GetType().Name);
+            return ExitUsage;
+        }
+        storeText ??= node.Store ?? "sqlite";
+        if (storeText is not ("sqlite" or "postgres")) return Usage(stderr, "--store takes sqlite or postgres");
+        database ??= Environment.GetEnvironmentVariable(NodeSettings.DatabaseVariable) is { Length: > 0 } envDb ? envDb : node.Database;
+        redis ??= node.Redis;
+        clusterId ??= node.Cluster;
+        if (storeText == "postgres" && role != NodeRole.Rooms && string.IsNullOrEmpty(database))
+            return Usage(stderr, "--store postgres needs --database (or TESSEL_DATABASE)");
+
         var options = LocalServicesOptions.FromConfig(settings, data, useConfiguredPort: true);
+        options.Role = role ?? NodeRole.All;
+        options.Store = storeText == "postgres" ? Store.StoreKind.Postgres : Store.StoreKind.Sqlite;
+        options.Database = database;
+        if (listen is not null) options.Listen = listen;
+        if (!string.IsNullOrEmpty(redis))
+        {
+            options.Cluster = new Cluster.RoomClusterOptions { Redis = redis, NodePort = nodePort ?? 0 };
+            if (clusterId is not null) options.Cluster.ClusterId = clusterId;
+            if (listen is not null && !listen.Equals(System.Net.IPAddress.Any)) options.Cluster.NodeAddress = listen;
+        }
         if (port is not null) options.Port = port.Value;
         options.ContentFolder = content;
         options.Log = stdout.WriteLine;
@@ -125,7 +192,8 @@ public static class Program
             or System.Net.Sockets.SocketException or System.Data.Common.DbException)
         {
             // a busy port, a data folder that cannot be written, a player store that cannot be opened
-            stderr.WriteLine($"[LocalServer] cannot serve on 127.0.0.1:{options.Port}: {e.Message}");
+            // a database's message never carries its connection string, so it may be shown
+            stderr.WriteLine($"[LocalServer] cannot serve on {options.Listen}:{options.Port}: {e.Message}");
             return ExitFailed;
         }
         await using (services)

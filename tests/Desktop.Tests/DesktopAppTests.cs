@@ -57,6 +57,21 @@ public sealed class DesktopAppTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
+    public void The_offline_battle_keeps_its_first_match_guides_without_asking_a_game_server()
+    {
+        using var data = new TempFolder();
+        // long enough for the first match's guide (the first match of all) to be done
+        var options = LaunchOptions.Parse(["--headless", "--scene", "battle", "--seed", "7", "--frames", "3000", "--data", data.Path], out _)!;
+        var console = new StringWriter();
+        Assert.Equal(DesktopApp.ExitOk, DesktopApp.Run(options, console));
+        var file = File.ReadAllText(Path.Combine(data.Path, LogSink.FileName));
+        Assert.Contains("[Offline] tutorial", file);
+        Assert.DoesNotContain("RequestTutorialFinish", file);
+        Assert.DoesNotContain(" ERROR ", console.ToString());
+    }
+
+    [Fact]
     public void Settings_written_in_one_run_are_read_in_the_next()
     {
         using var data = new TempFolder();
@@ -84,6 +99,28 @@ public sealed class DesktopAppTests
         Assert.Contains("[Desktop] the game's content could not be downloaded: request to http://127.0.0.1:9/XML/filelist.ffs failed", text);
         Assert.DoesNotContain("   at ", text); // no stack traces on the console
         Assert.InRange(text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 3, 20);
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_written_is_one_line_and_exit_code_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        string data = temp.File("read-only");
+        Directory.CreateDirectory(data);
+        File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            Skip.If(DesktopApp.CannotWrite(data) is null, "this user writes even into a read-only folder (root), so none can be made");
+            var result = TesselProcess.Run(["--headless", "--frames", "3", "--data", data]);
+            Assert.Equal(DesktopApp.ExitFailed, result.ExitCode);
+            var lines = (result.Output + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1 && lines[0].Contains($"cannot write the data folder {data}", StringComparison.Ordinal), string.Join("\n", lines));
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Theory]

@@ -50,6 +50,23 @@ public sealed class LoadoutPurchaseTests : RequestFixture
 
     private static PopupEnum Top => UIManager.Instance?.PeekEnum ?? PopupEnum.none;
 
+    /// <summary>The purchase's reward card on top, collected as the player does once its button takes taps.</summary>
+    private static void Collect(GameClientHarness c)
+    {
+        for (int frame = 0; frame < 600; frame++)
+        {
+            switch (UIManager.Instance?.PeekStackPopup())
+            {
+                case Tessel.Screens.Rewards.Reveal.Popup_GetGear { _OKButton.isEnabled: true } gear: gear.OnClickOK(); break;
+                case Tessel.Screens.Rewards.Reveal.Popup_Reward reward: reward.GetRewardCheck(); break;
+                case Tessel.Screens.Rewards.Reveal.Popup_GetGear: break;
+                default: return;
+            }
+            c.Host.Step(GameClientHarness.Dt);
+        }
+        Assert.Fail("the reward card never let go");
+    }
+
     private int GloveCount(long member, int glove) => Read(tx => tx.GetGloves(member).FirstOrDefault(g => g.ID == glove)?.Count ?? 0);
 
     private int SubSkillCount(long member, int subSkill) => Read(tx => tx.GetSubSkills(member).FirstOrDefault(s => s.ID == subSkill)?.Count ?? 0);
@@ -72,6 +89,7 @@ public sealed class LoadoutPurchaseTests : RequestFixture
             Assert.Equal(count, GloveCount(member, 1001));
             Assert.Equal(gold - 10 * count, Gold(member));
             Assert.Equal(count, c.User.GetGloveCount(1001));
+            Collect(c);
             Assert.Equal((PopupEnum.GloveSelect, 1001), (Top, c.Data.CurrentGloveID)); // the recharged glove is chosen
         }
         else
@@ -101,6 +119,7 @@ public sealed class LoadoutPurchaseTests : RequestFixture
             Assert.Equal(PopupEnum.Common_OneButton, Top);
             return;
         }
+        Collect(c);
         Assert.Equal(PopupEnum.GloveSelect, Top);
         loadout.SelectSubSkill(1, 102);
         Assert.Equal((100, 102), (c.Data.CurrentFirstSubSkillID, c.Data.CurrentSecondSubSkillID));

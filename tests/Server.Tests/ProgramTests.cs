@@ -19,6 +19,13 @@ public sealed class ProgramTests : IAsyncLifetime
         { "a port out of range", ["--port", "70000"], Program.ExitUsage, "--port takes a number 0-65535" },
         { "a busy port", ["--port", "{busy}", "--content", "{content}", "--data", "{data}"], Program.ExitFailed, "[LocalServer] cannot serve on 127.0.0.1:{busy}: " },
         { "a content folder that is not there", ["--port", "0", "--content", "{data}/none", "--data", "{data}"], Program.ExitFailed, "[LocalServer] the content folder " },
+        { "a role that is not one", ["--node", "everything"], Program.ExitUsage, "[LocalServer] --node takes all, game or rooms" },
+        { "a store that is not one", ["--store", "mysql", "--data", "{data}"], Program.ExitUsage, "[LocalServer] --store takes sqlite or postgres" },
+        { "the PostgreSQL store without a database", ["--store", "postgres", "--data", "{data}"], Program.ExitUsage, "--store postgres needs --database" },
+        { "a node port out of range", ["--node-port", "-1"], Program.ExitUsage, "--node-port takes a number 0-65535" },
+        { "an address that is not one", ["--listen", "localhost:80"], Program.ExitUsage, "--listen takes an IP address" },
+        { "a room cluster whose Redis is not there", ["--port", "0", "--content", "{content}", "--data", "{data}", "--node", "rooms", "--redis", "127.0.0.1:1"],
+            Program.ExitFailed, "the room cluster could not start" },
         { "pack of a folder that is not there", ["pack", "--content", "{data}/none", "--out", "{data}/out"], Zell.Xml.ContentPacker.ExitFailed, "does not exist" },
     };
 
@@ -40,4 +47,40 @@ public sealed class ProgramTests : IAsyncLifetime
         if (code != Program.ExitOk && !args.Contains("pack"))
             Assert.Single(said.TrimEnd().Split('\n'));
     }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void The_standalone_services_stop_at_once_on_ctrl_c()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string server = Path.ChangeExtension(typeof(Program).Assembly.Location, ".dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { server, "--port", "0", "--content", _f.ContentFolder, "--data", Path.Join(_f.Root, "interrupted") },
+        };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) is not null && !line.Contains("Ctrl+C stops", StringComparison.Ordinal)) { }
+            Assert.NotNull(line);
+            Assert.Equal(0, Interrupt(process.Id));
+            // the bound only fails a server that hangs; a prompt stop takes a fraction of a second
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the services still run after Ctrl+C");
+            Assert.Equal(Program.ExitOk, process.ExitCode);
+            Assert.Equal("", process.StandardError.ReadToEnd());
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+        }
+    }
+
+    /// <summary>What Ctrl+C in a terminal sends: SIGINT to the process.</summary>
+    private static int Interrupt(int pid) => kill(pid, 2);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

@@ -76,19 +76,9 @@ public sealed class PreloadControl : Component
 
     public static string GetPreloaderScenePopupPath(ePreloaderScenePopupType type) => PreloaderScenePopupHost.GetPreloaderScenePopupPath(type);
 
-    public Popup_GameLogin? OpenLoginPopup()
-    {
-        var popup = CreatePopup<Popup_GameLogin>(ePreloaderScenePopupType.Login);
-        popup?.ShowPreloaderScenePopup();
-        return popup;
-    }
+    public Popup_GameLogin? OpenLoginPopup() => Popups.OpenLoginPopup();
 
-    public Popup_ServiceProvider? OpenServiceProviderPopup()
-    {
-        var popup = CreatePopup<Popup_ServiceProvider>(ePreloaderScenePopupType.ServiceProvider);
-        popup?.ShowPreloaderScenePopup();
-        return popup;
-    }
+    public Popup_ServiceProvider? OpenServiceProviderPopup() => Popups.OpenServiceProviderPopup();
 
     public void SetActiveTitleEffect(bool isActive)
     {

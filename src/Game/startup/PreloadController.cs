@@ -171,19 +171,9 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
 
     public T? CreatePopup<T>(ePreloaderScenePopupType type) where T : class => Popups.CreatePopup<T>(type);
 
-    public Popup_GameLogin? OpenLoginPopup()
-    {
-        var popup = CreatePopup<Popup_GameLogin>(ePreloaderScenePopupType.Login);
-        popup?.ShowPreloaderScenePopup();
-        return popup;
-    }
+    public Popup_GameLogin? OpenLoginPopup() => Popups.OpenLoginPopup();
 
-    public Popup_ServiceProvider? OpenServiceProviderPopup()
-    {
-        var popup = CreatePopup<Popup_ServiceProvider>(ePreloaderScenePopupType.ServiceProvider);
-        popup?.ShowPreloaderScenePopup();
-        return popup;
-    }
+    public Popup_ServiceProvider? OpenServiceProviderPopup() => Popups.OpenServiceProviderPopup();
 
     /// <summary>The start-up's error: a one-button dialog whose button returns to the title scene, which starts over.</summary>
     public void OpenErrorPopup(string descriptionKey)

@@ -59,6 +59,28 @@ public sealed class PreloaderScenePopupHost(GameObject parent)
 
     public T? CreatePopup<T>(ePreloaderScenePopupType type) where T : class => CreatePopup(type) as T;
 
+    /// <summary>Creates, stacks and shows the popup; nothing when it could not be created.</summary>
+    public T? OpenPopup<T>(ePreloaderScenePopupType type) where T : class, IPopupControllableToPreloadContorl
+    {
+        var popup = CreatePopup<T>(type);
+        popup?.ShowPreloaderScenePopup();
+        return popup;
+    }
+
+    /// <summary>The developer login of the editor build.</summary>
+    public Popup_GameLogin? OpenLoginPopup() => OpenPopup<Popup_GameLogin>(ePreloaderScenePopupType.Login);
+
+    public Popup_ServiceProvider? OpenServiceProviderPopup() => OpenPopup<Popup_ServiceProvider>(ePreloaderScenePopupType.ServiceProvider);
+
+    /// <summary>
+    /// The host the title popups' own follow-ups (a quit confirmation, the login after the agreement) stack on:
+    /// the older title controller's while it lives, else the start-up controller's; nothing off the title.
+    /// </summary>
+    public static PreloaderScenePopupHost? Current =>
+        PreloadControl.Instance is { IsAlive: true } older ? older.Popups
+        : PreloadController.Instance is { IsAlive: true } startUp ? startUp.Popups
+        : null;
+
     private void Pop()
     {
         if (_popupStack.Count > 0) _popupStack.Pop();

@@ -32,7 +32,11 @@ public sealed class PlayerInfo
 
     public Dictionary<ProviderType, ProviderInfo> providerInfoData { get; init; } = new();
 
-    public override string ToString() => $"PlayerInfo(playerId: {playerId}, did: {did}, providers: {string.Join(",", providerInfoData.Keys)})";
+    /// <summary>The custom providers linked with a custom key: provider name to the provider's user id.</summary>
+    public Dictionary<string, string> customProviderInfoData { get; init; } = new(StringComparer.Ordinal);
+
+    public override string ToString() =>
+        $"PlayerInfo(playerId: {playerId}, did: {did}, providers: {string.Join(",", providerInfoData.Keys)}, custom: {string.Join(",", customProviderInfoData.Keys)})";
 }
 
 /// <summary>A maintenance notice of the platform.</summary>
@@ -48,12 +52,16 @@ public sealed record ConflictRow(string label, string value);
 /// data folder ("velk/players.json"); the device id is stable per data folder. Scripted operations:
 /// "AuthV4.setup", "AuthV4.checkMaintenance" (answer "maintenance"), "AuthV4.signInWithAuthKey",
 /// "AuthV4.signIn", "AuthV4.helperSignIn", "AuthV4.connect" (answer: the conflicting player's id),
-/// "AuthV4.disconnect", "AuthV4.playerDelete", "AuthV4.showConflict" (answers "switch", "keep").
+/// "AuthV4.disconnect", "AuthV4.connectWithAuthKey", "AuthV4.disconnectWithName", "AuthV4.playerDelete",
+/// "AuthV4.showConflict" (answers "switch", "keep").
 /// </summary>
 public sealed class AuthV4
 {
     public const string DidKey = "platform.velk.did";
     public const string LastPlayerKey = "platform.velk.last_player";
+
+    /// <summary>The name of a custom provider whose key names none (claim "prv").</summary>
+    public const string DefaultCustomProvider = "CUSTOM";
 
     /// <summary>How long a custom sign-in key is good for after it was issued, in seconds.</summary>
     public const int CustomKeyLifetimeSeconds = 600;
@@ -212,6 +220,53 @@ public sealed class AuthV4
         Answer(listener, ResultAPI.Ok(), _player);
     }
 
+    /// <summary>
+    /// Links a custom provider to the signed-in player with a custom key the game server issued: the key's
+    /// subject is the provider's user, its "prv" claim the provider's name. A user that is already another
+    /// player's answers the conflict code with that player.
+    /// </summary>
+    public void connectWithAuthKey(string authKey, Action<ResultAPI, PlayerInfo?> listener)
+    {
+        if (Scripted("AuthV4.connectWithAuthKey", listener)) return;
+        if (_player is null)
+        {
+            Answer(listener, ResultAPI.Fail(ResultAPI.Code.AuthV4NotSignedIn, ResultAPI.ErrorCode.INVALID_SESSION, "not signed in"), null);
+            return;
+        }
+        if (!SignedToken.TryVerify(_services.Options.CustomKeySecret, authKey, out var payload)
+            || payload["sub"]?.GetValue<string>() is not { Length: > 0 } subject
+            || !IsFresh(payload))
+        {
+            Answer(listener, ResultAPI.Fail(ResultAPI.Code.AuthV4InvalidAuthKey, ResultAPI.ErrorCode.INVALID_PARAM, "the custom key does not verify"), null);
+            return;
+        }
+        string provider = payload["prv"]?.GetValue<string>() is { Length: > 0 } named ? named : DefaultCustomProvider;
+        long self = _player.playerId;
+        var owner = LoadRegistry().Players.Find(p => p.PlayerId != self
+            && (p.Subject == subject || (p.CustomProviders.TryGetValue(provider, out var user) && user == subject)));
+        if (owner is not null)
+        {
+            var conflict = new PlayerInfo { playerId = owner.PlayerId, did = Did };
+            Answer(listener, ResultAPI.Fail(ResultAPI.Code.AuthV4ConflictPlayer, ResultAPI.ErrorCode.SUCCESS, "the provider belongs to another player"), conflict);
+            return;
+        }
+        ChangeProviders(p => p.CustomProviders[provider] = subject);
+        Answer(listener, ResultAPI.Ok(), _player);
+    }
+
+    /// <summary>Unlinks the custom provider of that name from the signed-in player.</summary>
+    public void disconnectWithName(string customProviderName, Action<ResultAPI, PlayerInfo?> listener)
+    {
+        if (Scripted("AuthV4.disconnectWithName", listener)) return;
+        if (_player is null || !_player.customProviderInfoData.ContainsKey(customProviderName ?? string.Empty))
+        {
+            Answer(listener, ResultAPI.Fail(ResultAPI.Code.AuthV4ProviderNotLinked, ResultAPI.ErrorCode.INVALID_PARAM, "the provider is not linked"), null);
+            return;
+        }
+        ChangeProviders(p => p.CustomProviders.Remove(customProviderName!));
+        Answer(listener, ResultAPI.Ok(), _player);
+    }
+
     /// <summary>The conflict view: the player keeps the current player ("keep") or moves to the other one ("switch").</summary>
     public void showConflict(long conflictPlayerId, IReadOnlyList<ConflictRow>? rows, Action<ResultAPI> listener)
     {
@@ -302,7 +357,8 @@ public sealed class AuthV4
         });
         var map = new Dictionary<ProviderType, ProviderInfo>();
         foreach (var p in entry.Providers) map[(ProviderType)p] = new ProviderInfo((ProviderType)p, entry.Subject);
-        return new PlayerInfo { playerId = entry.PlayerId, playerToken = token, did = did, providerInfoData = map };
+        var custom = new Dictionary<string, string>(entry.CustomProviders, StringComparer.Ordinal);
+        return new PlayerInfo { playerId = entry.PlayerId, playerToken = token, did = did, providerInfoData = map, customProviderInfoData = custom };
     }
 
     private void ChangeProviders(Action<Registry.Player> change)
@@ -364,6 +420,7 @@ public sealed class AuthV4
             public long PlayerId { get; set; }
             public string Subject { get; set; } = string.Empty;
             public List<int> Providers { get; set; } = new();
+            public Dictionary<string, string> CustomProviders { get; set; } = new(StringComparer.Ordinal);
         }
     }
 }

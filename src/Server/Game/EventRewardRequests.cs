@@ -12,7 +12,7 @@ namespace LocalServer.Game;
 
 /// <summary>
 /// Event rewards: the running main event's score steps (each once per event, from the points the player's
-/// matches earned), the login-event rewards, the solo events' goal rewards (once per window, the same claim
+/// matches earned), the login events of the server's schedule (each once per player), the solo events' goal rewards (once per window, the same claim
 /// the solo end pays by) and the solo events' rank rewards of an ended week (by the rank the server's own
 /// ranking gives).
 /// </summary>
@@ -63,13 +63,34 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         reply[RequestKeys.Game.MAIN_EVENT_LIST] = events;
     }
 
-    // The game server runs no login events: the game data reply lists none, so there is nothing to claim.
-
     [Request(QzServiceAddress.EVENTGAME.url_requestLoginEventReward)]
-    public RequestReply LoginEventReward(RequestContext request) => RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no such login event");
+    public RequestReply LoginEventReward(RequestContext request) =>
+        ClaimLoginEvent(request, LoginEventKind.Login, RequestKeys.EventReward.LOGIN_EVENT_REWARDED_RESULT);
 
     [Request(QzServiceAddress.EVENTGAME.url_requestLoginDirectReward)]
-    public RequestReply LoginDirectReward(RequestContext request) => RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no such login event");
+    public RequestReply LoginDirectReward(RequestContext request) =>
+        ClaimLoginEvent(request, LoginEventKind.Direct, RequestKeys.EventReward.LOGIN_USER_EVENT_REWARDED_RESULT);
+
+    /// <summary>A running login event of the kind pays its package, once per player.</summary>
+    private RequestReply ClaimLoginEvent(RequestContext request, LoginEventKind kind, string resultKey)
+    {
+        int id = request.Int(RequestKeys.EventReward.EVENT_ID, -1);
+        if (Rules.LoginEvents.RunningEvent(kind, id, request.Now) is not { } running)
+            return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no such login event is running");
+        if (!request.Tx.TryClaim(request.MemberIdx, LoginEventSchedule.ClaimKey(kind, id), request.Now))
+            return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the login event was claimed before");
+        var reward = Grants.Grant(request, Grants.Member(request), running.RewardPackageID);
+        return Grants.Ok(request, UserDataSections.LoginEventReward, resultKey, reward);
+    }
+
+    /// <summary>The running login events of the kind the player has not claimed, as the game data lists them.</summary>
+    public static JsonData LoginEventNotices(RequestContext request, LoginEventKind kind)
+    {
+        var list = PlayerSections.EmptyArray();
+        foreach (var e in request.Rules.LoginEvents.Running(kind, request.Now))
+            if (!request.Tx.HasClaim(request.MemberIdx, LoginEventSchedule.ClaimKey(kind, e.EventIdx))) list.Add(PlayerSections.ToJson(e.ToNotice()));
+        return list;
+    }
 
     [Request(QzServiceAddress.url_requestSoloReward)]
     public RequestReply SoloReward(RequestContext request)

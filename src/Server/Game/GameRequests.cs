@@ -27,8 +27,8 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         AttendanceRequests.Tick(request.Tx, Rules, member, request.Now); // signing in counts the day
         var reply = RequestReply.NewObject();
         PlayerSections.Write(reply, request.Tx, Rules, request.MemberIdx, UserDataSections.All, request.Now);
-        reply[RequestKeys.Game.LOGIN_EVENT_POPUP] = PlayerSections.EmptyArray();
-        reply[RequestKeys.Game.USER_EVENT_POPUP] = PlayerSections.EmptyArray();
+        reply[RequestKeys.Game.LOGIN_EVENT_POPUP] = EventRewardRequests.LoginEventNotices(request, LoginEventKind.Login);
+        reply[RequestKeys.Game.USER_EVENT_POPUP] = EventRewardRequests.LoginEventNotices(request, LoginEventKind.Direct);
         var groups = PlayerSections.EmptyArray();
         groups.Add(Rules.ConstantInt(ConstantsType.CurrentOnboardingTutorialGroupID, 1));
         reply[RequestKeys.Game.TUTORIAL_GROUPID_LIST] = groups;

@@ -99,6 +99,9 @@ public sealed partial class GameRules
     /// <summary>The nightmare mode's rules.</summary>
     public NightmareRules Nightmare { get; }
 
+    /// <summary>The server's own schedule of login events.</summary>
+    public LoginEventSchedule LoginEvents { get; private set; } = LoginEventSchedule.Empty;
+
     /// <summary>Tables the content did not have.</summary>
     public List<string> MissingTables { get; } = new();
 
@@ -106,9 +109,12 @@ public sealed partial class GameRules
     public static GameRules Load(string contentFolder, Action<string>? log = null)
     {
         var tables = Path.Join(contentFolder, "tables");
+        log ??= _ => { };
         try
         {
-            return new GameRules(tables, log ?? (_ => { }));
+            var rules = new GameRules(tables, log);
+            rules.LoginEvents = LoginEventSchedule.Load(Path.Join(contentFolder, "server", LoginEventSchedule.FileName), id => rules.Package(id).Count > 0, log);
+            return rules;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException or InvalidOperationException or FormatException)
         {
@@ -179,6 +185,9 @@ public sealed partial class GameRules
     public IReadOnlyList<string> AutoNames => _autoNames;
 
     public ProfileItemData? ProfileItem(int id) => _profileItems.GetValueOrDefault(id);
+
+    /// <summary>Every profile image and frame of the content.</summary>
+    public IEnumerable<ProfileItemData> ProfileItems => _profileItems.Values;
 
     public IReadOnlyList<RewardData> Package(int packageId) => _packages.TryGetValue(packageId, out var list) ? list : [];
 

@@ -21,7 +21,9 @@ namespace LocalServer.Game;
 /// <see cref="ExceptionCodes.UNKNOWN_REQUEST_PATH"/>); the session is checked (key issued to that member and
 /// still live); the sequence number tells a retry (same SEQ, path and body as the last request served: the
 /// stored reply goes out again and nothing changes) from a new request; the handler runs in one store
-/// transaction, committed with the session's new sequence state only when it succeeds.
+/// transaction, committed with the session's new sequence state only when it succeeds. Sessions and the
+/// replies kept for retries live in the store, so any server process on the same database answers any request;
+/// a transaction that lost a race with another is rolled back and the request served again from the start.
 /// </summary>
 public sealed class GameServer
 {
@@ -110,9 +112,10 @@ public sealed class GameServer
         var now = _services.Options.Clock.GetUtcNow().UtcDateTime;
         try
         {
-            return route.Session == SessionRule.None
+            // a request that lost a race with another process's (or thread's) transaction left nothing behind and runs again
+            return PlayerStore.RetryOnConflict(() => route.Session == SessionRule.None
                 ? ServeWithoutSession(path, route, body, remote, now)
-                : ServeInSession(path, route, body, text, remote, now);
+                : ServeInSession(path, route, body, text, remote, now));
         }
         catch (Exception e)
         {

@@ -239,10 +239,14 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
             if (body is null) return Results.BadRequest();
             bool loopback = ctx.Connection.RemoteIpAddress is { } ip && System.Net.IPAddress.IsLoopback(ip);
             var now = options.Clock.GetUtcNow().UtcDateTime;
-            using var tx = store.Begin();
-            var reply = ServeIdentity(tx, operation, body, loopback, now);
+            var reply = PlayerStore.RetryOnConflict(() =>
+            {
+                using var tx = store.Begin();
+                var r = ServeIdentity(tx, operation, body, loopback, now);
+                if (r is not null) tx.Commit();
+                return r;
+            });
             if (reply is null) return Results.StatusCode(StatusCodes.Status403Forbidden);
-            tx.Commit();
             return Results.Json(reply);
         });
         app.MapGet(CountryPath, () => Results.Json(new JsonObject

@@ -1,15 +1,17 @@
 using System.Data;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace LocalServer.Store;
 
 /// <summary>
 /// The game server's player store: one database reached through <see cref="System.Data.Common"/> with portable
-/// SQL (plain CREATE, SELECT, INSERT, UPDATE and DELETE with named parameters; no upserts, no generated keys),
-/// so another database can later take SQLite's place and serve several server processes. The schema carries
-/// its version; a database written by a newer server is refused rather than misread. Thread-safe: every
-/// request opens its own connection and transaction (<see cref="Begin"/>).
+/// SQL (plain CREATE, SELECT, INSERT, UPDATE and DELETE with named parameters; no upserts, no generated keys):
+/// a SQLite file for one process, or a PostgreSQL database that several server processes share. The schema
+/// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
+/// every request opens its own connection and serializable transaction (<see cref="Begin"/>); a transaction
+/// that lost a race with another one (<see cref="IsConflict"/>) changed nothing and may simply run again.
 /// </summary>
 public sealed class PlayerStore
 {
@@ -17,6 +19,9 @@ public sealed class PlayerStore
     public const int SchemaVersion = 3;
 
     public const string SqliteFileName = "players.db";
+
+    /// <summary>How often a request that lost a race with another transaction is run again before it fails.</summary>
+    public const int ConflictRetries = 8;
 
     private readonly DbProviderFactory _factory;
     private readonly string _connectionString;
@@ -29,6 +34,65 @@ public sealed class PlayerStore
         _factory = factory;
         _connectionString = connectionString;
         _onOpen = onOpen;
+        Kind = factory is NpgsqlFactory ? StoreKind.Postgres : StoreKind.Sqlite;
+    }
+
+    /// <summary>Which database the store is on.</summary>
+    public StoreKind Kind { get; }
+
+    /// <summary>
+    /// The PostgreSQL store behind a connection string (host, port, database, user; the password from the string
+    /// or the server's password file), with its schema created or upgraded. Several server processes may open
+    /// it at once: the schema is brought up to date by one of them while the others wait.
+    /// </summary>
+    public static PlayerStore OpenPostgres(string connectionString)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString)
+        {
+            Pooling = true,
+            // the connection string is never written anywhere; the password must not travel on with the connection
+            PersistSecurityInfo = false,
+        };
+        var store = new PlayerStore(NpgsqlFactory.Instance, builder.ConnectionString);
+        store.EnsureSchema();
+        return store;
+    }
+
+    /// <summary>
+    /// Whether the exception says the transaction lost a race with another one (a serialization failure, a
+    /// deadlock, a unique key taken meanwhile, a locked SQLite file): it was rolled back whole and the work can
+    /// run again.
+    /// </summary>
+    public static bool IsConflict(Exception e) => e switch
+    {
+        PostgresException p => p.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected
+            or PostgresErrorCodes.UniqueViolation
+            // a schema step another process made while this one's snapshot was taken
+            or PostgresErrorCodes.DuplicateTable or PostgresErrorCodes.DuplicateObject,
+        SqliteException s => s.SqliteErrorCode is 5 or 6, // SQLITE_BUSY, SQLITE_LOCKED
+        _ => e.InnerException is { } inner && IsConflict(inner),
+    };
+
+    /// <summary>
+    /// Runs <paramref name="work"/> and runs it again, up to <see cref="ConflictRetries"/> times, while it ends in a
+    /// <see cref="IsConflict"/> failure; each run must open its own transactions, so that a lost race left nothing.
+    /// </summary>
+    public static T RetryOnConflict<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return work();
+            }
+            catch (Exception e) when (attempt < ConflictRetries && IsConflict(e))
+            {
+                // the other transaction is finishing; a short random pause keeps two losers from meeting again
+                Thread.Sleep(Random.Shared.Next(1, 4 << Math.Min(attempt, 5)));
+            }
+        }
     }
 
     /// <summary>The SQLite store "players.db" of a data folder, created with its schema when missing.</summary>
@@ -72,7 +136,7 @@ public sealed class PlayerStore
     }
 
     /// <summary>One unit of work: everything it writes becomes visible together at <see cref="StoreTransaction.Commit"/>, or not at all.</summary>
-    public StoreTransaction Begin() => new(OpenConnection());
+    public StoreTransaction Begin() => new(OpenConnection(), Kind);
 
     /// <summary>The version the database holds; 0 for an empty database.</summary>
     public int ReadSchemaVersion()
@@ -82,9 +146,17 @@ public sealed class PlayerStore
     }
 
     /// <summary>Creates or upgrades the schema to <see cref="SchemaVersion"/>; refuses a newer one.</summary>
-    public void EnsureSchema()
+    public void EnsureSchema() => RetryOnConflict(() =>
+    {
+        MigrateOnce();
+        return 0;
+    });
+
+    private void MigrateOnce()
     {
         using var tx = Begin();
+        // another process starting at the same moment waits here until this one's migration is committed
+        if (Kind == StoreKind.Postgres) tx.Scalar<object>("SELECT pg_advisory_xact_lock(4780145)");
         int version = tx.ReadSchemaVersion();
         if (version > SchemaVersion)
             throw new InvalidDataException($"[PlayerStore] the database has schema {version}; this server knows {SchemaVersion}");
@@ -104,22 +176,40 @@ public sealed class PlayerStore
 public sealed partial class StoreTransaction : IDisposable
 {
     private readonly DbConnection _connection;
+    private readonly StoreKind _kind;
     private DbTransaction? _transaction;
 
-    internal StoreTransaction(DbConnection connection)
+    internal StoreTransaction(DbConnection connection, StoreKind kind)
     {
         _connection = connection;
-        _transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+        _kind = kind;
+        try
+        {
+            _transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     public bool IsOpen => _transaction is not null;
 
     public void Commit()
     {
-        if (_transaction is null) throw new InvalidOperationException("[StoreTransaction] already ended");
-        _transaction.Commit();
-        _transaction.Dispose();
+        var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
+        // and the failure itself is what the caller must see
         _transaction = null;
+        try
+        {
+            transaction.Commit();
+        }
+        finally
+        {
+            transaction.Dispose();
+        }
     }
 
     public void Rollback()
@@ -132,8 +222,20 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Dispose()
     {
-        try { Rollback(); }
-        finally { _connection.Dispose(); }
+        try
+        {
+            Rollback();
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException)
+        {
+            // the connection broke or the database already ended the transaction: closing the connection rolls back
+            // what is left, and an exception on the way out must not hide the one that ended the work
+        }
+        finally
+        {
+            _transaction = null;
+            _connection.Dispose();
+        }
     }
 
     internal int ReadSchemaVersion()
@@ -150,7 +252,12 @@ public sealed partial class StoreTransaction : IDisposable
 
     private bool TableExists(string name)
     {
-        // probing with a query works on every database; the catalogue views differ between them
+        // a failed statement ends a PostgreSQL transaction, so there the catalogue is asked instead of probing
+        if (_kind == StoreKind.Postgres)
+        {
+            return Scalar<long>("SELECT COUNT(*) FROM information_schema.tables WHERE table_schema = current_schema() AND table_name = @n",
+                ("n", name)) > 0;
+        }
         try
         {
             using var cmd = Command($"SELECT COUNT(*) FROM {name} WHERE 1 = 0");
@@ -210,6 +317,15 @@ public sealed partial class StoreTransaction : IDisposable
     {
         if (Execute(update, parameters) == 0) Execute(insert, parameters);
     }
+}
+
+/// <summary>The databases the player store runs on.</summary>
+public enum StoreKind
+{
+    /// <summary>One SQLite file, for one server process (the default).</summary>
+    Sqlite = 0,
+    /// <summary>A PostgreSQL database, shared by any number of server processes.</summary>
+    Postgres = 1,
 }
 
 internal static class ReaderExtensions

@@ -82,9 +82,9 @@ internal sealed class BattleHost : IDisposable
     }
 
     /// <summary>Builds the battle scene; the match starts on the next frame.</summary>
-    public BattleHost Start(Action<GameSystem>? install = null)
+    public BattleHost Start(Action<GameSystem>? install = null, bool drawn = false)
     {
-        Objects = BattleScene.Create(withView: false);
+        Objects = BattleScene.Create(withView: drawn);
         install?.Invoke(Battle);
         var events = Objects.Events;
         events.RegisterEvent(eEventType.OnFinishMatchingStart, _ => _pendingExtra = Battle.isExtra);

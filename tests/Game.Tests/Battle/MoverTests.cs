@@ -43,6 +43,8 @@ public class MoverTests
         _ = name;
         using var h = Laid(mode);
         h.Battle.turn = turn;
+        // a friendly pass is a mode match, as the resolution marks it
+        h.Battle.isModeMatch = friendly;
         h.Battle.isFriendly = friendly;
         Destroy(h, 3, 3, colour);
         Assert.Equal((player, opponent), (h.Battle.SkillCount[eTurn.PlayerTurn], h.Battle.SkillCount[eTurn.OpponentTurn]));

@@ -19,6 +19,7 @@ internal sealed class TestAIBattle : TestFlow, IAIBattle
     public int[] SubCount = { 1, 1, 1, 1 };
     public SubSkillType[] SubSkills = { SubSkillType.none, SubSkillType.none, SubSkillType.none, SubSkillType.none };
     public int OpponentSkillCount, OpponentSkillCost = 10;
+    public bool OpponentHasPunch = true;
     public int decreaseSkillCount { get; set; }
     public bool isSkillSelect { get; set; }
     public int OpponentMegaPunchUseCount { get; set; }
@@ -38,6 +39,7 @@ internal sealed class TestAIBattle : TestFlow, IAIBattle
     public SubSkillType GetSubSkillType(int slot) => SubSkills[slot];
     public int GetSkillCount(eTurn side) => side == eTurn.OpponentTurn ? OpponentSkillCount : 0;
     public int GetSkillCost(eTurn side) => OpponentSkillCost;
+    public bool HasMegaPunch(eTurn side) => side != eTurn.OpponentTurn || OpponentHasPunch;
     public void SetAITime(float time) => AITimes.Add(time);
     public void PlaySkillAnim() => SkillAnims++;
     public void ClearOpponentSkill() => OpponentSkillCount = 0;
@@ -183,18 +185,43 @@ public class AIMoveSearchTests
     }
 
     [Fact]
-    public void No_entry_holding_is_an_invalid_select_that_draws_a_new_delay_and_leaves_the_board()
+    public void No_entry_holding_plays_a_random_candidate_and_a_pick_that_cannot_be_made_is_an_invalid_select()
     {
         var (play, battle) = Start(Lines);
         using var _ = play;
-        var before = play.Rows();
         battle.Actions.Add(Action(eAIActionType.FusionMatching));
         battle.Actions.Add(Action(eAIActionType.UseMegaPunch));
         play.Board.DoAIAction();
-        Assert.Equal(new[] { "invalid_block_select isNullPickedItem=True isNullSwipedItem=True actionType=RandomMatching" }, battle.Events);
-        Assert.Equal(new[] { 0f }, battle.AITimes);
-        Assert.False(play.Flow.IsDoing);
-        Assert.Equal(before, play.Rows());
+        Assert.Empty(battle.Events);
+        Assert.Single(battle.Shown);
+        play.Settle();
+
+        // during a skill move a board of fusion candidates alone leaves nothing to pick
+        var (play2, battle2) = Start(NoMove, "Bomb@0,0", "Thunder@1,0");
+        using var __ = play2;
+        play2.Flow.isSkillMove = true;
+        var before = play2.Rows();
+        play2.Board.DoAIAction();
+        Assert.Equal(new[] { "invalid_block_select isNullPickedItem=True isNullSwipedItem=True actionType=RandomMatching" }, battle2.Events);
+        Assert.Equal(new[] { 0f }, battle2.AITimes);
+        Assert.False(play2.Flow.IsDoing);
+        Assert.Equal(before, play2.Rows());
+    }
+
+    [Fact]
+    public void The_computer_with_a_glove_without_a_punch_never_chooses_it_and_plays_its_next_entry()
+    {
+        var (play, battle) = Start(Lines);
+        using var _ = play;
+        battle.OpponentSkillCount = battle.OpponentSkillCost;
+        battle.OpponentHasPunch = false;
+        battle.Actions.Add(Action(eAIActionType.UseMegaPunch));
+        battle.Actions.Add(Action(eAIActionType.RedBlockMatching));
+        play.Board.DoAIAction();
+        Assert.Equal(0, battle.SkillAnims);
+        Assert.Equal(new[] { "2,0>2,1" }, battle.Shown);
+        play.Settle();
+        Assert.Empty(battle.Events);
     }
 
     [Fact]
@@ -361,15 +388,19 @@ public class AIMoveSearchTests
     }
 
     [Theory]
-    [InlineData(eTurn.OpponentTurn, 0, 1)]
-    [InlineData(eTurn.PlayerTurn, 9, 0)]
-    [InlineData(eTurn.PlayerTurn, 10, 1)]
-    public void The_opponent_mega_punch_is_refused_out_of_its_turn_without_the_points(eTurn turn, int points, int starts)
+    [InlineData(eTurn.OpponentTurn, 0, true, 1)]
+    [InlineData(eTurn.PlayerTurn, 9, true, 0)]
+    [InlineData(eTurn.PlayerTurn, 10, true, 1)]
+    // a glove without a punch of its own never starts one, on its turn or out of it
+    [InlineData(eTurn.OpponentTurn, 10, false, 0)]
+    [InlineData(eTurn.PlayerTurn, 10, false, 0)]
+    public void The_opponent_mega_punch_is_refused_out_of_its_turn_without_the_points(eTurn turn, int points, bool hasPunch, int starts)
     {
         var (play, battle) = Start(NoMove);
         using var _ = play;
         play.Flow.turn = turn;
         battle.OpponentSkillCount = points;
+        battle.OpponentHasPunch = hasPunch;
         play.Board.OpponenteSkillActive();
         Assert.Equal(starts, battle.OpponentMegaPunchUseCount);
         Assert.Equal(starts, battle.SkillAnims);

@@ -45,12 +45,13 @@ public class ModeTileTests
                     Assert.False(sameRow || sameColumn, $"{t.mPoint} and {u.mPoint}");
                 }
             }
-            // topping up a full set draws nothing and places nothing
+            // topping up a full set makes its first draw, as the other phone does, and places nothing
             if (on.Count == phone.Board.ModeTileMaxCount)
             {
                 var before = ModeBlockTests.SharedState(phone.Link);
                 phone.Tiles.ChargeModeItems(false);
-                Assert.Equal(0, ModeBlockTests.DrawsSince(phone.Link, before));
+                Assert.Equal(1, ModeBlockTests.DrawsSince(phone.Link, before));
+                Assert.Equal(on.Select(t => t.mPoint), On(phone.Tiles).Select(t => t.mPoint));
             }
         }
     }

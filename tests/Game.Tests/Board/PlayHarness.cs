@@ -55,12 +55,17 @@ internal class TestFlow : IBoardFlow, IGameController
     public void SetMoveCount(bool extra) => MoveCounts.Add(extra);
     public void SetScore(int points) => Score += points;
     public void PlusCombo() => Combos++;
-    public void AddDestroyBlockCount(eTileType colour) { }
+    /// <summary>Colours counted as destroyed, and the event-mode missions reported, in order; kept only once given a list.</summary>
+    public List<eTileType>? DestroyCounts;
+    public List<(Zell.Event.EventModeMissionType Mission, int Value)>? Missions;
+
+    public void AddDestroyBlockCount(eTileType colour) => DestroyCounts?.Add(colour);
     public void AddExtraMoveCount(eTurn side) => ExtraMoveCounts++;
     public int GetMoveCount() => MoveCount;
     public void AddMoveCount(int count) => MoveCount += count;
     public void AddBankedScore(int points) => BankedScore += points;
-    public void MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType missionType, int targetParamValue, int flag = 0) { }
+    public void MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType missionType, int targetParamValue, int flag = 0) =>
+        Missions?.Add((missionType, targetParamValue));
     public void IsCheckAIEmotionConditionAndPlayEmoticon(Zell.Dummy.eAIEmotionTimingType timing) { }
 
     public bool IsGiveUpPlayer { get; set; }

@@ -55,6 +55,41 @@ public class ResolutionTests
             } },
     };
 
+    public static TheoryData<string, bool, bool, bool> FriendlyCases => new()
+    {
+        { "a mode match keeps a friendly pass", true, true, true },
+        { "outside a mode match the flag is cleared", false, true, false },
+        { "an unfriendly mode match stays unfriendly", true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FriendlyCases))]
+    public void Every_destroyed_block_reports_its_colour_and_a_friendly_pass_holds_only_in_a_mode_match(string name, bool modeMatch, bool friendly, bool stays)
+    {
+        _ = name;
+        using var play = new PlayHarness(isBot: true).Load(new[]
+        {
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "*******",
+            "RRR****",
+        });
+        play.Flow.isModeMatch = modeMatch;
+        play.Flow.isFriendly = friendly;
+        play.Flow.DestroyCounts = new();
+        play.Flow.Missions = new();
+        var row = new List<MatchItem> { play.At(0, 6), play.At(1, 6), play.At(2, 6) };
+        foreach (var v in row) play.Board.DestroyCell(v);
+
+        Assert.Equal(new[] { eTileType.Red, eTileType.Red, eTileType.Red }, play.Flow.DestroyCounts);
+        Assert.Equal(Enumerable.Repeat((Zell.Event.EventModeMissionType.DestroyTargetColorBlock, (int)eTileType.Red), 3), play.Flow.Missions);
+        Assert.Equal(stays, play.Flow.isFriendly);
+        Assert.All(row, v => Assert.Equal(eTileType.Empty, v.cell.cellType));
+    }
+
     [Theory]
     [MemberData(nameof(SwapCases))]
     public void A_matching_swap_falls_and_refills_from_the_shared_draws(string name, string[] before, int[] swap, string[] after)

@@ -58,4 +58,36 @@ public sealed class MatchRequestBodyTests : HostTest
         Assert.Null(end["MATCH_ANALYTICS"]!["OPPONENT_USER_DATA"]);
         Assert.NotEqual((string)_client.Sent[0].Body["ROOM_KEY"]!, (string)_client.Sent[2].Body["ROOM_KEY"]!);
     }
+
+    public static TheoryData<string, Action<NetworkManager>, string, string[], string> Starts => new()
+    {
+        { "league", n => n.RequestStartMatch(1003, 102, 101, 600002, PlayGameMode.MainSaga, 2, "Y", null), "Match/StartMatch",
+            ["GLOVE_ID", "ROOM_KEY", "PLAY_GAME_MODE", "FIRE_TYPE", "USE_FREEGLOVE", "CHARACTER_ID", "GLOVE_MULTIPLE_COUNT", "SUBSKILL_ID_LIST"],
+            """{"GLOVE_ID":1003,"PLAY_GAME_MODE":1,"FIRE_TYPE":2,"USE_FREEGLOVE":"Y","CHARACTER_ID":600002,"GLOVE_MULTIPLE_COUNT":0,"SUBSKILL_ID_LIST":[102,101]}""" },
+        { "solo event", n => n.RequestSoloStartMatch(1003, 102, 101, 600002, PlayGameMode.SoloEvent, 620, 4, "Y"), "SoloEvent/SoloStartMatch",
+            ["GLOVE_ID", "SUBSKILL_ID_LIST", "ROOM_KEY", "PLAY_GAME_MODE", "SOLO_WEB_INDEX", "SOLO_EVENT_ID", "USE_FREEGLOVE", "CHARACTER_ID"],
+            """{"GLOVE_ID":1003,"SUBSKILL_ID_LIST":[102,101],"PLAY_GAME_MODE":3,"SOLO_WEB_INDEX":620,"SOLO_EVENT_ID":4,"USE_FREEGLOVE":"Y","CHARACTER_ID":600002}""" },
+        { "promotion bout", n => n.RequestPromoStartMatch(1003, 102, 101, 600002, 2, PlayGameMode.Promo, "Y", 31), "PromoMatch/StartMatch",
+            ["GLOVE_ID", "ROOM_KEY", "PLAY_GAME_MODE", "FIRE_TYPE", "BOSS_ID", "USE_FREEGLOVE", "CHARACTER_ID", "SUBSKILL_ID_LIST"],
+            """{"GLOVE_ID":1003,"PLAY_GAME_MODE":4,"FIRE_TYPE":2,"BOSS_ID":31,"USE_FREEGLOVE":"Y","CHARACTER_ID":600002,"SUBSKILL_ID_LIST":[102,101]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void Each_match_start_sends_its_members_in_its_order_with_a_new_room_key_and_records_the_loadout(string name, Action<NetworkManager> start,
+        string path, string[] keys, string members)
+    {
+        start(_net);
+        var (url, body) = Assert.Single(_client.Sent);
+        Assert.Equal(path, url);
+        Assert.True(keys.SequenceEqual(body.Keys), name);
+        string roomKey = (string)body["ROOM_KEY"]!;
+        Assert.Equal(_net.MatchRoomKey, roomKey);
+        Assert.StartsWith("77", roomKey);
+        body.Remove("ROOM_KEY");
+        Assert.Equal(members, body.ToJson());
+        var last = _net.LastPlayRecord!;
+        Assert.Equal((1003, 102, 101, 600002, (PlayGameMode)(int)body["PLAY_GAME_MODE"]!),
+            (last.lasUsedGlove, last.lastUsedSubskill1, last.lastUsedSubskill2, last.lastUsedCharacter, last.playedGameType));
+    }
 }

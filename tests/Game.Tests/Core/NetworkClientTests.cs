@@ -104,7 +104,6 @@ public sealed class NetworkClientTests : HostTest
         { "not JSON", ScriptedTransport.Reply("RESULT=0 and more"), false, ErrorLevel.FATAL, ErrorTag.CLIENT, 1, 7 },
         { "no RESULT", ScriptedTransport.Reply("""{"SEQ":8}"""), false, ErrorLevel.FATAL, ErrorTag.CLIENT, 1, 7 },
         { "RESULT not a number", ScriptedTransport.Reply("""{"RESULT":"0"}"""), false, ErrorLevel.FATAL, ErrorTag.CLIENT, 1, 7 },
-        { "no server", HttpExchange.Failed("connection refused"), false, ErrorLevel.ERROR, ErrorTag.SERVER, 0, 7 },
     };
 
     [Theory]
@@ -141,7 +140,7 @@ public sealed class NetworkClientTests : HostTest
     }
 
     [Fact]
-    public void A_timed_out_request_fails_to_its_caller_the_queue_behind_it_is_dropped_and_the_game_goes_to_the_title()
+    public void A_request_that_times_out_every_time_fails_to_its_caller_the_queue_behind_it_is_dropped_and_the_game_goes_to_the_title()
     {
         var timers = new ManualTimers();
         _client.TimeProvider = timers;
@@ -153,14 +152,49 @@ public sealed class NetworkClientTests : HostTest
         Host.StepFrames(10, Dt);
         Assert.Empty(_answers); // waiting, whatever the frames
 
+        for (int resend = 0; resend < NetworkClient.MaxResends; resend++)
+        {
+            timers.Advance(TimeSpan.FromSeconds(16));
+            Host.StepFrames(2, Dt);
+            Assert.Empty(_answers); // sent again, still waiting
+        }
         timers.Advance(TimeSpan.FromSeconds(16));
         Host.StepFrames(2, Dt);
         Assert.Equal(2, _answers.Count);
         Assert.Equal((ErrorLevel.ERROR, ErrorTag.SERVER, "timed out"), (_answers[0].Result.errorLevel, _answers[0].Result.errorTag, _answers[0].Result.detailMessage));
         Assert.Equal(NetworkClient.ERROR_DROPPED, _answers[1].Result.errorCode);
-        Assert.Single(_transport.Posts); // the queued one was never sent
+        Assert.Equal(NetworkClient.MaxResends + 1, _transport.Posts.Count);
+        Assert.All(_transport.Posts, p => Assert.Equal(_transport.Posts[0], p));
         Assert.Equal(1, titles);
         Assert.False(_client.IsBusy);
+    }
+
+    public static TheoryData<string, int, bool> LostAnswers => new()
+    {
+        { "the first answer lost", 1, true },
+        { "every answer but the last lost", NetworkClient.MaxResends, true },
+        { "every answer lost", NetworkClient.MaxResends + 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostAnswers))]
+    public void A_request_whose_answer_is_lost_is_sent_again_unchanged_and_its_caller_hears_once(string name, int lost, bool answered)
+    {
+        GameService.memberIdx = 42;
+        GameService.sessionKey = 9001;
+        _client.CurSequence = 7;
+        int titles = 0;
+        _client.OnConnectionLost += () => titles++;
+        for (int i = 0; i < lost; i++) _transport.Replies.Enqueue(HttpExchange.Failed("connection reset"));
+        if (answered) _transport.Replies.Enqueue(ScriptedTransport.Reply("""{"RESULT":0,"SEQ":8}"""));
+        _client.SendPacket("Shop/RequestItemPurchase", JsonMapper.ToObject("""{"PRODUCT_ID":3}"""), Record);
+        Host.StepFrames(3, Dt);
+
+        Assert.Equal(Math.Min(lost + 1, NetworkClient.MaxResends + 1), _transport.Posts.Count);
+        Assert.All(_transport.Posts, p => Assert.Equal(("http://server//Shop/RequestItemPurchase", """{"PRODUCT_ID":3,"SEQ":7,"SESSION_KEY":9001,"MEMBER_IDX":42}"""), p));
+        Assert.True(answered == Assert.Single(_answers).Result.isSuccess, name);
+        Assert.Equal(answered ? 0 : 1, titles);
+        Assert.Equal(answered ? 8 : 7, _client.CurSequence);
     }
 
     [Fact]

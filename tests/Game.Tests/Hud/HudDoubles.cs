@@ -46,7 +46,7 @@ internal sealed class GuidesDouble : IBattleGuides
     public void PlayTutorialMegapunchTouchGuide() { }
     public void OnTriggerIngameTutorial(eIngameTutorialType type) { }
     public void SetIngameTutorialData(int gameModeID) { }
-    public bool IsCompleteOnboardingTutorial => true;
+    public bool IsCompleteOnboardingTutorial { get; set; } = true;
     public int OnboardingTutorialGroupID => 0;
     public int OnboardingTutorialPhase => 0;
     public int TutorialStage => 0;
@@ -67,7 +67,11 @@ internal sealed class AnalyticsDouble : IBattleAnalytics
     public void SetGameResult(bool isBrokenStreak, int getTrophyScore, long getGold, int getEventScore, long getProtein) { }
     public void DisplayResult() { }
     public void ClickResultConfirm() { }
-    public void OnBoarding_TutorialPlayComplete(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState) { }
+    public void OnBoarding_TutorialPlayComplete(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState) =>
+        Events.Add($"tutorial_play_completed {tutorialGroupID}/{tutorialStep} {(isWin ? "won" : "lost")}");
+    public void OnBoarding_TutorialCompleteClick(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState) =>
+        Events.Add($"tutorial_result_left {tutorialGroupID}/{tutorialStep} {(isWin ? "won" : "lost")}");
+    public void DissconnectOpponent(float remainTime) => Events.Add($"opponent_disconnected {remainTime}");
     public void TrackAnalytics(string eventName, IReadOnlyList<KeyValuePair<string, object>> properties) { }
     public void SendLeagueGameResultLog(LeagueResultLog log) { }
 }

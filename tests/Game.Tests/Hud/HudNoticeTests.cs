@@ -26,6 +26,26 @@ public sealed class HudNoticeTests
     }
 
     [Fact]
+    public void Leaving_a_tutorial_matchs_result_reports_the_result_left_and_not_a_second_play_completed()
+    {
+        using var m = SetUp(out var analytics);
+        m.Battle.Guides = new GuidesDouble { IsCompleteOnboardingTutorial = false };
+        m.Battle.GotoMenu();
+        Assert.Equal(new[] { "tutorial_result_left 0/0 lost" }, analytics.Events);
+    }
+
+    [Fact]
+    public void The_opponents_disconnection_notice_reports_the_scores_then_the_time_it_may_take_to_come_back()
+    {
+        using var m = SetUp(out var analytics);
+        // what the disconnection watch calls on a live match's battle when the opponent drops out between actions
+        var battle = new BattleOpponent(m.Battle);
+        battle.ShowDisconnected(PVPServerManager.OpponentWaitingDescKey, PVPServerManager.OpponentWaitingTimeKey, 25);
+        battle.ReportOpponentDisconnected(25f);
+        Assert.Equal(new[] { "scores 0:0", "opponent_disconnected 25" }, analytics.Events);
+    }
+
+    [Fact]
     public void Emoticons_of_each_side_play_on_their_bubble_are_counted_and_go_only_to_a_live_opponent()
     {
         using var m = SetUp(out var analytics);

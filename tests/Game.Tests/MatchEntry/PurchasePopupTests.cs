@@ -31,7 +31,13 @@ public sealed class PurchasePopupTests : MatchEntryTest
 
         Client.AnswerLast($$"""{"RESULT":0,"WALLET_DATA":{"walletList":[{"FTYPE":0,"FVALUE":450}]},"GLOVE_LIST":[{"ID":1000,"COUNT":10},{"ID":1001,"COUNT":{{count}}}]}""");
         Step();
-        // without a reward card the recharge ends at once: the glove is the current one and chosen
+        // the gloves' card; once it is collected the glove is the current one and chosen
+        var card = Top<Tessel.Screens.Rewards.Reveal.Popup_GetGear>();
+        Assert.Equal([(1001, count)], card._rewardDataList!.Select(r => (r.ItemID, r.RewardValue)));
+        card.DoSkip(); // a tap: all the cards at once
+        Step((int)(card._delay / Dt) + 2);
+        card.OnClickOK();
+        Step();
         Assert.Equal(PopupEnum.GloveSelect, TopValue);
         Assert.Equal(1001, Data.CurrentGloveID);
         Assert.True(loadout._playButton!.isEnabled);
@@ -84,6 +90,11 @@ public sealed class PurchasePopupTests : MatchEntryTest
         buy.BuyLeftItem();
         Assert.Equal(5, IntOf(Client.Sent[^1].Body, "COUNT"));
         Client.AnswerLast("""{"RESULT":0,"WALLET_DATA":{"walletList":[{"FTYPE":0,"FVALUE":4700}]},"SUBSKILL_LIST":[{"ID":102,"COUNT":5}]}""");
+        Step();
+        // the pack's card, then the loadout again
+        var card = Top<Tessel.Screens.Rewards.Reveal.Popup_Reward>();
+        Assert.Equal((Zell.Shop.eRewardType.SubSkill, 102, 5), (card._rewardData!.Type, card._rewardData.ItemID, card._rewardData.RewardValue));
+        card.GetRewardCheck();
         Step();
         Assert.Equal(PopupEnum.GloveSelect, TopValue);
         Assert.True(User.HasSubSkill(102));

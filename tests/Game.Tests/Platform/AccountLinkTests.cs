@@ -136,6 +136,72 @@ public sealed class AccountLinkTests : PlatformTest
         Assert.Same(Services.Velk.AuthV4.getPlayerInfo(), resolved);
     }
 
+    private string CustomKey(string subject, string? provider = null)
+    {
+        var payload = new System.Text.Json.Nodes.JsonObject { ["sub"] = subject, ["iat"] = new DateTimeOffset(Host.Clock.Utc.UtcNow).ToUnixTimeSeconds() };
+        if (provider is not null) payload["prv"] = provider;
+        return global::Platform.SignedToken.Create(global::Platform.DevelopmentSecrets.CustomKeySecret, payload);
+    }
+
+    /// <summary>Makes a second platform player for the user, then signs the first one in again.</summary>
+    private void AnotherPlayerHolds(string subject)
+    {
+        var auth = Services.Velk.AuthV4;
+        long first = auth.getPlayerInfo()!.playerId;
+        foreach (var user in new[] { subject, "u-1" })
+        {
+            auth.signOut();
+            PlayerInfo? signedIn = null;
+            auth.signInWithAuthKey(CustomKey(user), (_, p) => signedIn = p);
+            StepUntil(() => signedIn is not null);
+        }
+        Assert.Equal(first, auth.getPlayerInfo()!.playerId);
+    }
+
+    public static TheoryData<string, string?, bool, bool> CustomLinks => new()
+    {
+        { "a user of no player, under the default name", null, false, true },
+        { "a user of no player, under the key's name", "club", false, true },
+        { "a user another player holds", null, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CustomLinks))]
+    public void A_custom_key_links_its_user_to_the_player_or_opens_the_conflict_and_the_name_unlinks_it(string name, string? provider, bool held, bool linked)
+    {
+        if (held) AnotherPlayerHolds("u-9");
+        Script.Answer("AuthV4.showConflict", "keep");
+        var auth = VelkAuthController.Instance!;
+        PlayerInfo? answer = null;
+        bool failed = false;
+        auth.ConnectWithAuthKey(CustomKey("u-9", provider), p => answer = p, () => failed = true, () => Assert.Fail("restarted"));
+        StepUntil(() => answer is not null || failed);
+        string providerName = provider ?? AuthV4.DefaultCustomProvider;
+        Assert.False(failed, name);
+        Assert.Same(Services.Velk.AuthV4.getPlayerInfo(), auth.PlayerInfo);
+        Assert.True(linked == auth.PlayerInfo!.customProviderInfoData.TryGetValue(providerName, out var user), name);
+        if (!linked) return;
+        Assert.Equal("u-9", user);
+
+        PlayerInfo? unlinked = null;
+        auth.DisconnectWithName(providerName, p => unlinked = p, () => Assert.Fail("the unlink failed"));
+        StepUntil(() => unlinked is not null);
+        Assert.Empty(auth.PlayerInfo!.customProviderInfoData);
+        failed = false;
+        auth.DisconnectWithName(providerName, _ => Assert.Fail("unlinked twice"), () => failed = true);
+        StepUntil(() => failed);
+    }
+
+    [Fact]
+    public void A_custom_key_that_does_not_verify_links_nothing_and_fails()
+    {
+        var forged = global::Platform.SignedToken.Create("not the shared secret", new System.Text.Json.Nodes.JsonObject { ["sub"] = "u-9", ["iat"] = 1 });
+        bool failed = false;
+        VelkAuthController.Instance!.ConnectWithAuthKey(forged, _ => Assert.Fail("linked"), () => failed = true, null);
+        StepUntil(() => failed);
+        Assert.Empty(VelkAuthController.Instance.PlayerInfo!.customProviderInfoData);
+    }
+
     /// <summary>The identity service's accounts in memory: one game-service account per e-mail.</summary>
     private sealed class MemoryIdentity : IIdentityBackend
     {

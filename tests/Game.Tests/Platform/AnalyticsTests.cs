@@ -119,7 +119,7 @@ public sealed class AnalyticsTests : PlatformTest
         AnalyticsUtil.OnBoarding_TitlePlayed();
         AnalyticsUtil.IncrementAdViewClick();
         VelkAnalyticsController.Instance!.SendLog(eAnalyticsEventType.Login);
-        new Engine.GameObject("a").AddComponent<AttributionController>().TrackAttribution(eAnalyticsEventType.Login, false, null);
+        new Engine.GameObject("a").AddComponent<AttributionController>().TrackAttribution(eAttributionEventType.Login, false, null);
         Assert.Equal(before, Lines().Count);
         Assert.Equal(ConsentValue.Denied, Services.Consent.AnalyticsStorage);
 
@@ -167,5 +167,70 @@ public sealed class AnalyticsTests : PlatformTest
         var log = e.GetProperty("log").GetString()!;
         Assert.DoesNotContain("987654321987", log);
         Assert.DoesNotContain("abc.def.ghi", log);
+    }
+
+    public static TheoryData<string, int, int, object> TurnScores => new()
+    {
+        { "ahead of the opponent", 150, 100, 50f },
+        { "behind the opponent", 50, 100, -50f },
+        { "the opponent still at 0: the integer 0", 30, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnScores))]
+    public void A_turn_score_carries_the_match_stages_and_waits_for_the_next_flushed_event(string name, int player, int opponent, object ratio)
+    {
+        AnalyticsUtil.SetZerothGameTrackData(PlayGameMode.MainSaga, 101);
+        AnalyticsUtil.SetFirstGameTrackData(2001, GloveGrade.Rare, [100, 101], 3, isFreeGlove: false);
+        AnalyticsUtil.SetSecondGameTrackData(null, 2, 120, 2002, GloveGrade.Common, [102], "m-1", isBot: true, botAIActionGroupID: 7);
+        AnalyticsUtil.SetThirdGameTrackData(eTurn.PlayerTurn);
+        AnalyticsUtil.SetFourGameTrackData(true, false, false, false, false, 3, 1, 1, [0, 1, 1, 1], 1, 0, 2, 1, eTurn.PlayerTurn, 0, 0, 0, 0, 0, 0);
+        AnalyticsUtil.RecordTurnScore(4, player, opponent, 2, 1, "p1", isExtraMove: true, 7, 100, 0, [3001], combo: 5, specialBlockGeneratedCount: 2,
+            isFusionMatching: true, isTimeOut: false);
+        Assert.Equal(1, Services.Analytics.QueuedCount); // tracked, not flushed
+
+        AnalyticsUtil.OnBoarding_TitlePlayed();
+        Assert.Equal(["game_turn_score", "app_title_played"], Events());
+        var turn = Event("game_turn_score");
+        Assert.Equal((player, opponent, 4, 2, 1, "p1", true, 7), (turn.GetProperty("p1_match_score").GetInt32(), turn.GetProperty("p2_match_score").GetInt32(),
+            turn.GetProperty("turn_number").GetInt32(), turn.GetProperty("round_number").GetInt32(), turn.GetProperty("turn_ordinal").GetInt32(),
+            turn.GetProperty("turn_active").GetString(), turn.GetProperty("is_xtra_move").GetBoolean(), turn.GetProperty("ai_difficulty_id").GetInt32()));
+        Assert.Equal((100, 0, 5, 2, true, false), (turn.GetProperty("subskill1_id_used").GetInt32(), turn.GetProperty("subskill2_id_used").GetInt32(),
+            turn.GetProperty("combo_block_count").GetInt32(), turn.GetProperty("special_block_generated_count").GetInt32(),
+            turn.GetProperty("is_special_fusion_merged").GetBoolean(), turn.GetProperty("is_time_out").GetBoolean()));
+        Assert.Equal([3001], turn.GetProperty("megapunch_id_used").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.True(ratio.ToString() == turn.GetProperty("match_score_ratio").GetRawText(), name);
+        Assert.Equal("101_saga", turn.GetProperty("match_rule_id").GetString()); // stage 0
+        Assert.Equal(2001, turn.GetProperty("p1_glove_id").GetInt32()); // stage 1
+        Assert.True(turn.TryGetProperty("match_first_attack", out _)); // stage 3
+        Assert.False(turn.TryGetProperty("match_result_detail", out _), name); // stage 4 is not merged
+    }
+
+    [Fact]
+    public void Each_attribution_milestone_is_the_platform_event_of_the_same_name_and_value()
+    {
+        var platform = Enum.GetValues<eAnalyticsEventType>().Select(e => (e.ToString(), (int)e));
+        var attribution = Enum.GetValues<eAttributionEventType>().Select(e => (e.ToString(), (int)e));
+        Assert.Equal(platform.Order(), attribution.Order());
+    }
+
+    public static TheoryData<string, string, string> ScreenEvents => new()
+    {
+        { "the sticker album's first guide step", AnalyticsEvent.Name.TUTORIAL_STICKER_ATTACHED_1, "tutorial_sticker_attached_1" },
+        { "the trophy-road progress popup", AnalyticsEvent.Name.SAGA_REWARD_CLICKED, "saga_reward_clicked" },
+        { "a login reward notice", AnalyticsEvent.Name.OPS_REWARD_FORCED, "ops_reward_forced" },
+        { "the profile editor's country change closed", AnalyticsEvent.Name.POPUP_PROFILE_EDIT_CHANGE_COUNTRY_CLOSE, "popup_profile_edit_change_country_close" },
+        { "the review suggestion's second refusal", AnalyticsEvent.Name.POPUP_SUGGEST_REVIEW_NEGATIVE_REFUSE, "popup_suggest_review_negative_refuse" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenEvents))]
+    public void A_screens_event_goes_out_under_its_name_with_the_default_set_only(string name, string eventName, string wire)
+    {
+        AnalyticsUtil.TrackAnalytics(eventName, isCheckTutorial: false);
+        Assert.True(Events().SequenceEqual([wire]), name);
+        var properties = Event(wire);
+        Assert.True(properties.TryGetProperty("p1_trophy_score", out _), name);
+        Assert.Equal(AnalyticsUtil.GetDefaultValues().Count, properties.EnumerateObject().Count());
     }
 }

@@ -53,6 +53,10 @@ public class MegaPunchTests
         return (master, b.Outcome(eTurn.OpponentTurn), messages);
     }
 
+    /// <summary>Cells written "x,y x,y …".</summary>
+    private static HashSet<TilePoint> Cells(string cells) =>
+        cells.Split(' ').Select(c => c.Split(',')).Select(p => new TilePoint(int.Parse(p[0]), int.Parse(p[1]))).ToHashSet();
+
     private static bool Column(IEnumerable<TilePoint> cells, int x) => cells.Count(c => c.x == x) == 7;
 
     private static string Sorted(string row) => new(row.OrderBy(c => c).ToArray());
@@ -118,8 +122,13 @@ public class MegaPunchTests
                 // blocks only changed places within their rows
                 Assert.Equal(SkillPhone.Board7.Select(Sorted), o.BeforeFirstPass.Select(Sorted));
             } },
-        { "ghost glove: automatic swaps resolve together", new Glove(1010, ePick.None), o => Assert.True(o.FirstPass.Count >= 3) },
-        { "taser gun: bolts through the awaited match", new Glove(1011, ePick.Swap), o => Assert.True(o.FirstPass.Count > 3) },
+        // the swap brings a fourth green into column 2: the line goes but for the cell that becomes its special
+        { "ghost glove: automatic swaps resolve together", new Glove(1010, ePick.None), o =>
+            Assert.Equal(Cells("2,0 2,1 2,3"), o.FirstPass.ToHashSet()) },
+        // the awaited swap's green column (2, rows 0 to 2) sends a bolt along each of its rows, three cells each way
+        { "taser gun: bolts through the awaited match", new Glove(1011, ePick.Swap), o =>
+            Assert.Equal(Enumerable.Range(0, 3).SelectMany(y => Enumerable.Range(0, 6).Select(x => new TilePoint(x, y))).ToHashSet(),
+                o.FirstPass.ToHashSet()) },
         { "screwdriver: four adjacent columns", new Glove(1012, ePick.None), o =>
             {
                 var columns = Enumerable.Range(0, 7).Where(x => Column(o.FirstPass, x)).ToArray();

@@ -42,8 +42,7 @@ public sealed class TitlePopupHostTests : PlatformTest
     [Fact]
     public void The_back_key_opens_a_quit_confirmation_over_the_top_popup_and_a_second_press_brings_that_popup_back()
     {
-        var choice = _older.CreatePopup<Popup_GoogleLinkChoice>(ePreloaderScenePopupType.GoogleLinkChoice)!;
-        choice.ShowPreloaderScenePopup();
+        var choice = _older.Popups.OpenPopup<Popup_GoogleLinkChoice>(ePreloaderScenePopupType.GoogleLinkChoice)!;
 
         Back();
         var exit = Host.FindObjectOfType<Popup_Exit>();
@@ -101,5 +100,28 @@ public sealed class TitlePopupHostTests : PlatformTest
         Step(2);
         Assert.False(standInBuilt);
         Assert.NotNull(Host.FindObjectOfType<LobbyScene>());
+    }
+
+    public static TheoryData<string, bool> Controllers => new()
+    {
+        { "the older title controller", true },
+        { "the start-up controller", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Controllers))]
+    public void Each_title_controller_opens_its_popups_shown_on_its_own_stack_and_a_closed_one_leaves_it(string name, bool older)
+    {
+        var host = older ? _older.Popups : PreloadController.Instance!.Popups;
+        var login = older ? _older.OpenLoginPopup() : PreloadController.Instance!.OpenLoginPopup();
+        Assert.True(Shown(login), name);
+        Assert.Same(login, host.Top);
+        var choice = host.OpenPopup<Popup_GoogleLinkChoice>(ePreloaderScenePopupType.GoogleLinkChoice);
+        Assert.True(Shown(choice), name);
+        Assert.Equal([choice!, login!], host.Stack.Cast<object>());
+
+        choice!.FireDestroyPopupEvent();
+        Assert.Same(login, host.Top);
+        Assert.Same(older ? host : _older.Popups, PreloaderScenePopupHost.Current); // the follow-ups go to the older host while it lives
     }
 }

@@ -180,18 +180,21 @@ public sealed class LineBombVer() : LineBombBehaviour(true, SpecialTypes.LineBom
 
 public sealed class LineBombHor() : LineBombBehaviour(false, SpecialTypes.LineBombHor);
 
-public sealed class Bomb : BlockSpecialType
+/// <summary>A bomb: every block within its reach (steps in a row and a column together), all at the bomb's delay.</summary>
+public abstract class BombBehaviour(int reach) : BlockSpecialType
 {
     public override List<MatchItem>? GetReady(MatchItem m)
     {
         base.GetReady(m);
-        var l = GetDestroyMatchItemsByDistance(2, m, null);
+        var l = GetDestroyMatchItemsByDistance(reach, m, null);
         SetDelay(l, m.TotalDelay);
         return l;
     }
 
     public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Blast(); }
 }
+
+public sealed class Bomb() : BombBehaviour(2);
 
 public sealed class Thunder : BlockSpecialType
 {
@@ -290,18 +293,8 @@ public sealed class VerticalThunder() : LineAndThunderBehaviour(true, SpecialTyp
 
 public sealed class HorizontalThunder() : LineAndThunderBehaviour(false, SpecialTypes.HorizontalThunder);
 
-public sealed class DoubleBomb : BlockSpecialType
-{
-    public override List<MatchItem>? GetReady(MatchItem m)
-    {
-        base.GetReady(m);
-        var l = GetDestroyMatchItemsByDistance(3, m, null);
-        SetDelay(l, m.TotalDelay);
-        return l;
-    }
-
-    public override void OnDestroy(MatchItem m) { base.OnDestroy(m); Blast(); }
-}
+/// <summary>Two bombs fused: the reach of one more step.</summary>
+public sealed class DoubleBomb() : BombBehaviour(3);
 
 public sealed class BombThunder : BlockSpecialType
 {

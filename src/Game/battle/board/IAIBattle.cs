@@ -31,6 +31,9 @@ public interface IAIBattle : IBoardFlow
     /// <summary>Skill cost of a side's glove.</summary>
     int GetSkillCost(eTurn side);
 
+    /// <summary>The side's glove has a mega punch of its own (a glove without one can never fire).</summary>
+    bool HasMegaPunch(eTurn side);
+
     /// <summary>Points taken off every glove's cost in this match.</summary>
     int decreaseSkillCount { get; }
 

@@ -352,16 +352,20 @@ public partial class MatchControl
         _AIPickedItem = _AISwipedItem = null;
 
         var type = eAIActionType.RandomMatching;
+        bool held = false;
         if (battle is not null)
         {
             var actions = battle.AIActionDatas;
-            for (int i = 0; i < actions.Count; i++)
+            for (int i = 0; i < actions.Count && !held; i++)
             {
                 if (!IsActivationAIAction(actions[i])) continue;
                 type = actions[i].AIActionType;
-                break;
+                held = true;
             }
         }
+        // no entry held (or the list is empty): the computer still plays a random candidate rather than
+        // standing idle for the rest of its turn
+        if (!held) IsCheckConditionAndSetRandomMatching();
 
         bool valid = type == eAIActionType.UseMegaPunch || (OnBoard(_AIPickedItem) && OnBoard(_AISwipedItem));
 
@@ -508,7 +512,7 @@ public partial class MatchControl
     public bool IsCheckConditionAIMegaPunch()
     {
         var battle = AIBattle;
-        if (battle is null || battle.useSubSkill || !OpponentCanPayMegaPunch(battle))
+        if (battle is null || battle.useSubSkill || !battle.HasMegaPunch(eTurn.OpponentTurn) || !OpponentCanPayMegaPunch(battle))
         {
             LogImpossible("mega punch");
             return false;
@@ -693,6 +697,12 @@ public partial class MatchControl
         var battle = AIBattle;
         if (battle is null) return;
         if (Flow?.turn != eTurn.OpponentTurn && !OpponentCanPayMegaPunch(battle)) return;
+        if (!battle.HasMegaPunch(eTurn.OpponentTurn))
+        {
+            // a glove without a punch of its own never fires: nothing starts that could not end
+            Debug.LogWarning("[MatchControl.OpponenteSkillActive] the opponent's glove has no mega punch");
+            return;
+        }
         battle.OpponentMegaPunchUseCount += 1;
         battle.isOpponentSkillActive = true;
         battle.PlaySkillAnim();

@@ -102,7 +102,10 @@ public partial class MatchControl
         var battle = Battle;
         var cell = item.cell;
         var timings = Timings;
+        battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.DestroyTargetColorBlock, (int)cell.cellType);
         battle.AddDestroyBlockCount(cell.cellType);
+        // a friendly match holds only while the pass is a mode match
+        if (!(battle.isModeMatch && battle.isFriendly)) battle.isFriendly = false;
         if (cell.modeType != ModeTypes.Blocked)
         {
             item.isWait = true;

@@ -530,6 +530,43 @@ public partial class MatchControl
         DestroyMatchItems(list, 0f, true);
     }
 
+    /// <summary>
+    /// The shark's last bite: two of the board's present blocks (columns from 0, rows from 0) drawn from the shared
+    /// source, each taken out of the list when drawn, shown with the shark and destroyed as one skill pass at its cue.
+    /// </summary>
+    public void ActivateSharkUpFinish()
+    {
+        var present = DequeueMatchItemListPool();
+        for (int x = 0; x < W; x++)
+        {
+            for (int y = 0; y < H; y++)
+            {
+                var v = GetMatchItem(x, y);
+                if (!MatchItem.IsNoneOrEmpty(v)) present.Add(v!);
+            }
+        }
+        var bitten = DequeueMatchItemListPool();
+        for (int k = 0; k < SHARK_FINISH_BITES && present.Count > 0; k++)
+        {
+            int i = SharedRandom(0, present.Count);
+            bitten.Add(present[i]);
+            present.RemoveAt(i);
+        }
+        foreach (var v in bitten)
+            ShowSkillEffect(SkillEffect.OfGlove(Zell.Item.Common.eSkillType.SharqGlove, eSubType.None, v, 0f, SHARK_DELAY));
+        After(SHARK_DELAY, () =>
+        {
+            Notify(Tessel.Battle.Board.eEventType.OnDestroyBlockEnd);
+            InitOnFinishMatching();
+            InitOnDestroyBlock();
+            if (bitten.Count > 0) DestroyMatchItems(bitten, 0f, true);
+            else CheckTesselTileOnly(0f, false);
+        });
+    }
+
+    /// <summary>The blocks the shark's last bite takes.</summary>
+    public const int SHARK_FINISH_BITES = 2;
+
     /// <summary>The shark runs in once the move's matching has finished.</summary>
     public void SetOnFinishMatchingBySharqUpSpecialMatching(TilePoint target, int direction)
     {

@@ -174,9 +174,11 @@ public partial class ModeControl
         var board = Board;
         int n = modeTiles.Count;
         int toPlace = board.ModeTileMaxCount - board.ModeTileCurCount;
-        if (n == 0 || toPlace <= 0) return;
-        var tileRule = Mode.TileRule;
+        if (n == 0) return;
+        // the first draw is made whatever is left to place, so both phones use their shared source alike
         int i = board.SharedRandom(0, n);
+        if (toPlace <= 0) return;
+        var tileRule = Mode.TileRule;
         int tries = 0;
         while (toPlace > 0)
         {

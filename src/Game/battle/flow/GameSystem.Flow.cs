@@ -525,7 +525,7 @@ public partial class GameSystem
         if (AgainstComputer || Opponent is null) SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
         else Opponent.LeaveRoom();
         if (Guides is { IsCompleteOnboardingTutorial: false } guides && Controller is { } controller)
-            Analytics?.OnBoarding_TutorialPlayComplete(guides.OnboardingTutorialGroupID, guides.TutorialStage,
+            Analytics?.OnBoarding_TutorialCompleteClick(guides.OnboardingTutorialGroupID, guides.TutorialStage,
                 controller.IsWinPlayer(), controller.IsGiveUpPlayer, turn);
     }
 

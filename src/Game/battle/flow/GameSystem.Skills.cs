@@ -37,11 +37,15 @@ public partial class GameSystem
     /// <summary>Takes more skill points off every mega punch's cost (a nightmare skill's reduction adds up).</summary>
     public void AddDecreaseSkillCount(int count) => decreaseSkillCount += count;
 
-    /// <summary>The player may fire the mega punch now: its turn and its points at the glove's cost.</summary>
+    /// <summary>The player may fire the mega punch now: its turn, a glove with a punch, and its points at the glove's cost.</summary>
     public bool IsCheckCanMegapunch() =>
         Skills?.IsCheckCanMegapunch() ??
-        (turn == eTurn.PlayerTurn && Skill.ContainsKey(eTurn.PlayerTurn) &&
+        (turn == eTurn.PlayerTurn && HasMegaPunch(eTurn.PlayerTurn) &&
          SkillCount[eTurn.PlayerTurn] >= GetSkillCost(eTurn.PlayerTurn) - decreaseSkillCount);
+
+    /// <summary>The side's glove has a mega punch of its own; the gloves from the baseball bat on have none.</summary>
+    public bool HasMegaPunch(eTurn side) =>
+        Skill.TryGetValue(side, out var glove) && Tessel.MegaPunch.MegaPunchRegistry.HasPunch(glove.SkillType);
 
     // ---- what the computer's decision asks of the skills ----
 

@@ -7,8 +7,7 @@ namespace Tessel.Battle.Flow;
 
 /// <summary>
 /// The flow's delayed steps and its turn and round changes, without allocating: a step waits seconds of game
-/// time and runs in the routine phase of the frame it is due in, as a routine started with a wait would, from
-/// one reused list run by one long-lived routine; a change runs as one reused sequence on a second long-lived
+/// time as a routine started with a wait would (<see cref="TimedSteps{TStep}"/>); a change runs as one reused sequence on a second long-lived
 /// routine (a change asked for while the last still runs gets a sequence and routine of its own). The waits
 /// are the ones the routines had, so a move and its turn change cost nothing once a match is under way.
 /// </summary>
@@ -18,54 +17,20 @@ public partial class GameSystem
 
     private struct FlowStep
     {
-        public double At;
-        public int Frame;
         public FlowStepKind Kind;
         public eTurn Cur, Next;
         public bool Flag;
         public MatchItem? Item;
     }
 
-    private readonly List<FlowStep> _flowSteps = new(4);
-    private Routine? _flowStepRunner;
+    private TimedSteps<FlowStep>? _flowSteps;
 
     private ChangeSequence? _change;
 
     /// <summary>Runs <paramref name="step"/> once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, FlowStep step)
-    {
-        if (_flowStepRunner is not { IsRunning: true })
-        {
-            _flowSteps.Clear();
-            _flowStepRunner = StartRoutine(RunFlowSteps());
-            if (!_flowStepRunner.IsRunning) return;
-        }
-        var clock = Host.Clock;
-        step.At = clock.GameTime + seconds;
-        step.Frame = clock.FrameCount;
-        _flowSteps.Add(step);
-    }
+    private void After(float seconds, FlowStep step) => (_flowSteps ??= new TimedSteps<FlowStep>(this, RunFlowStep, 4)).After(seconds, step);
 
-    private IEnumerator RunFlowSteps()
-    {
-        while (true)
-        {
-            yield return null;
-            var clock = Host.Clock;
-            // steps a step schedules wait for a later frame
-            int count = _flowSteps.Count;
-            for (int i = 0; i < count && i < _flowSteps.Count; i++)
-            {
-                var s = _flowSteps[i];
-                if (clock.FrameCount <= s.Frame || clock.GameTime < s.At) continue;
-                _flowSteps.RemoveAt(i--);
-                count--;
-                RunFlowStep(in s);
-            }
-        }
-    }
-
-    private void RunFlowStep(in FlowStep s)
+    private void RunFlowStep(FlowStep s)
     {
         switch (s.Kind)
         {

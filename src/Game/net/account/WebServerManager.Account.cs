@@ -141,7 +141,8 @@ public partial class WebServerManager
         }
     }
 
-    public void CallUnRegisterServer(int webApiType) { }
+    /// <summary>Names a step of the account's deletion to the older web interface, which is not served: nothing is sent.</summary>
+    public void CallUnRegisterServer(SDataBase.WebAPIType webApiType) { }
 
     /// <summary>The help desk's address: the player goes by an opaque id, never by member index or nickname.</summary>
     public static string HelpDeskAddress(long memberIndex, string gameVersion)

@@ -197,6 +197,37 @@ public static partial class AnalyticsUtil
 
     public static void RecordPVPData(bool isMaster, int randomSeed, int gameModeID) => D("RecordPVPData", Own("IsMaster", isMaster, "RandomSeed", randomSeed, "GameModeID", gameModeID));
 
+    /// <summary>
+    /// "game_turn_score": one turn's scores and what the turn used, with the match's stages 0 to 3; tracked
+    /// without a flush, so a match's turns go out together with the next flushed event.
+    /// </summary>
+    public static void RecordTurnScore(int turnNumber, int playerScore, int opponentScore, int round, int turnOrdinal, string turnString, bool isExtraMove,
+        int AIDifficultyID, int subSkillID_1, int subSkillID_2, List<int>? megapunchIDList, int combo, int specialBlockGeneratedCount, bool isFusionMatching,
+        bool isTimeOut)
+    {
+        var own = new PropertySet
+        {
+            ["p1_match_score"] = playerScore,
+            ["p2_match_score"] = opponentScore,
+            ["turn_number"] = turnNumber,
+            ["round_number"] = round,
+            ["turn_ordinal"] = turnOrdinal,
+            ["turn_active"] = turnString,
+            ["is_xtra_move"] = isExtraMove,
+            ["ai_difficulty_id"] = AIDifficultyID,
+            ["subskill1_id_used"] = subSkillID_1,
+            ["subskill2_id_used"] = subSkillID_2,
+            ["megapunch_id_used"] = megapunchIDList is null ? new List<int>() : new List<int>(megapunchIDList),
+            ["combo_block_count"] = combo,
+            ["special_block_generated_count"] = specialBlockGeneratedCount,
+            ["is_special_fusion_merged"] = isFusionMatching,
+            ["is_time_out"] = isTimeOut,
+            // unlike the match's end, a turn against an opponent still at 0 reports the integer 0
+            ["match_score_ratio"] = opponentScore == 0 ? (object)0 : (float)playerScore / opponentScore * 100f - 100f,
+        };
+        D("game_turn_score", own, flush: false, kept: [Kept.ZerothGameTrackData, Kept.FirstGameTrackData, Kept.SecondGameTrackData, Kept.ThirdGameTrackData]);
+    }
+
     public static void RecordGameBlockInfo(List<int>? firstGeneratedBlock, List<List<int>>? generatedBlock) { }
 
     /// <summary>The computer opponent picked a block it cannot use.</summary>

@@ -17,13 +17,13 @@ public sealed class AttributionController : MonoSingleton<AttributionController>
         public IReadOnlyList<long> INFO_LIST { get; init; } = [0x1A2B3C4D, 0x5E6F7081, 0x92A3B4C5, 0xD6E7F809];
 
         /// <summary>The token of a milestone; six lower-case letters and digits made from its value unless configured.</summary>
-        public Func<eAnalyticsEventType, string> Token { get; init; } = DevelopmentToken;
+        public Func<eAttributionEventType, string> Token { get; init; } = DevelopmentToken;
     }
 
     public Settings Config { get; set; } = new();
 
     /// <summary>A stable six-character development token for a milestone.</summary>
-    public static string DevelopmentToken(eAnalyticsEventType type)
+    public static string DevelopmentToken(eAttributionEventType type)
     {
         const string alphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
         ulong v = (ulong)(uint)(int)type * 2654435761UL + 12345;
@@ -36,7 +36,7 @@ public sealed class AttributionController : MonoSingleton<AttributionController>
         return new string(chars);
     }
 
-    public void TrackAttribution(eAnalyticsEventType eventType, bool isCheckFirst, List<string>? parameters)
+    public void TrackAttribution(eAttributionEventType eventType, bool isCheckFirst, List<string>? parameters)
     {
         var name = eventType.ToString();
         PlatformServices.Current?.Attribution.Track(name, Config.Token(eventType), isCheckFirst, parameters);

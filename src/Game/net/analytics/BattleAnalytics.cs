@@ -31,6 +31,11 @@ public sealed class BattleAnalytics : IBattleAnalytics
     public void OnBoarding_TutorialPlayComplete(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState) =>
         AnalyticsUtil.OnBoarding_TutorialPlayComplete(tutorialGroupID, tutorialStep, isWin, isGiveUpPlayer, turnState);
 
+    public void OnBoarding_TutorialCompleteClick(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState) =>
+        AnalyticsUtil.OnBoarding_TutorialCompleteClick(tutorialGroupID, tutorialStep, isWin, isGiveUpPlayer, turnState);
+
+    public void DissconnectOpponent(float remainTime) => AnalyticsUtil.DissconnectOpponent(remainTime);
+
     public void TrackAnalytics(string eventName, IReadOnlyList<KeyValuePair<string, object>> properties)
     {
         var set = new PropertySet(properties.Count);

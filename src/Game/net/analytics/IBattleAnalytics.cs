@@ -26,7 +26,14 @@ public interface IBattleAnalytics
     /// <summary>The player confirmed the result.</summary>
     void ClickResultConfirm();
 
+    /// <summary>A tutorial match's end request went out ("tutorial_…_play_completed").</summary>
     void OnBoarding_TutorialPlayComplete(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState);
+
+    /// <summary>The player left a tutorial match's result ("tutorial_…_result_displayed").</summary>
+    void OnBoarding_TutorialCompleteClick(int tutorialGroupID, int tutorialStep, bool isWin, bool isGiveUpPlayer, eTurn turnState);
+
+    /// <summary>The opponent's disconnection notice showed, with the seconds it may still take to come back.</summary>
+    void DissconnectOpponent(float remainTime);
 
     /// <summary>An event with its properties in order (the board reports invalid computer moves).</summary>
     void TrackAnalytics(string eventName, IReadOnlyList<KeyValuePair<string, object>> properties);

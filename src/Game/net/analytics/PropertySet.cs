@@ -35,9 +35,9 @@ public static class AnalyticsStorage
 }
 
 /// <summary>The event names, property names and fixed values screens pass to the analytics layer.</summary>
-public static class AnalyticsEvent
+public static partial class AnalyticsEvent
 {
-    public static class Name
+    public static partial class Name
     {
         public const string CLICK_LOBBY_INVITE_FRIENDS_BUTTON = "click_invite_friends_button";
         public const string POPUP_INVITE_FRIENDS_OPEN = "popup_invite_friends_open";

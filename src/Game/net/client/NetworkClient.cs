@@ -16,8 +16,10 @@ namespace Tarnwick;
 /// routine on its host component: when a request leaves the queue it gets "SEQ", "SESSION_KEY" and
 /// "MEMBER_IDX", goes out as a gzip body on the thread pool, and the routine takes the reply up again on the
 /// main thread between frames, classifies it and calls the request's callback. Every request reaches its
-/// callback exactly once, also when it fails: a server error, a reply that cannot be read, a time-out or a
-/// lost connection (which then fails the requests still queued and returns the game to the title scene).
+/// callback exactly once, also when it fails: a server error, a reply that cannot be read, or no answer at
+/// all. A request that got no answer is sent again as it was (<see cref="MaxResends"/> times); only then
+/// is the connection taken as lost, which fails the requests still queued and returns the game to the title
+/// scene.
 /// </summary>
 public partial class NetworkClient : INetworkClient
 {
@@ -29,6 +31,13 @@ public partial class NetworkClient : INetworkClient
 
     /// <summary>Codes of failures found on the client: the body could not be built; the request was dropped unsent.</summary>
     public const int ERROR_BODY_NOT_BUILT = -1, ERROR_DROPPED = -2;
+
+    /// <summary>
+    /// How many times a request that got no answer (timed out, refused, reset) is sent again, unchanged, before
+    /// its failure path runs. The server may have applied it and only the answer was lost; it recognises the
+    /// repeat by its "SEQ", path and body and answers it as before without applying it twice.
+    /// </summary>
+    public const int MaxResends = 3;
 
     /// <summary>The time-out of a request when the constant table gives none.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
@@ -138,13 +147,20 @@ public partial class NetworkClient : INetworkClient
             }
 
             OnRequestStart?.Invoke(0);
-            var timeout = new CancellationTokenSource(Timeout, TimeProvider);
-            var exchange = _inFlight = _transport.PostAsync(request.destination, bytes, timeout.Token);
-            while (!exchange.IsCompleted) yield return null;
-            _inFlight = null;
-            timeout.Dispose();
-
-            var result = exchange.IsCompletedSuccessfully ? exchange.Result : HttpExchange.Failed(exchange.Exception?.GetBaseException().Message ?? "failed");
+            HttpExchange result = default;
+            for (int attempt = 0; attempt <= MaxResends; attempt++)
+            {
+                if (attempt > 0)
+                    Debug.LogWarning($"[NetworkClient] {request.destination} got no answer ({result.Error}), sending it again ({attempt}/{MaxResends})");
+                // the very same bytes go out again, so the server knows the request and answers it as before
+                var timeout = new CancellationTokenSource(Timeout, TimeProvider);
+                var exchange = _inFlight = _transport.PostAsync(request.destination, bytes, timeout.Token);
+                while (!exchange.IsCompleted) yield return null;
+                _inFlight = null;
+                timeout.Dispose();
+                result = exchange.IsCompletedSuccessfully ? exchange.Result : HttpExchange.Failed(exchange.Exception?.GetBaseException().Message ?? "failed");
+                if (result.Connected) break;
+            }
             if (!result.Connected)
             {
                 Deliver(request, ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, result.Status, result.Error));

@@ -53,17 +53,59 @@ public partial class NetworkManager
 
     // ---- starts ----
 
-    private static JsonData SubSkillList(int subSkillID_1, int subSkillID_2) => ToJsonValue(new List<int> { subSkillID_1, subSkillID_2 });
+    /// <summary>What a match start names: the loadout, the mode and, per kind of start, its own members.</summary>
+    private readonly record struct MatchStart(int GloveID, int SubSkillID_1, int SubSkillID_2, int CharacterID, PlayGameMode Mode, string IsFreeGlove,
+        int FireItemType = 0, int BossID = 0, int SoloWebIndex = 0, int SoloEventID = 0);
 
-    private void BeginMatch(int gloveID, int subSkillID_1, int subSkillID_2, int characterID, PlayGameMode playGameMode)
+    // the members of each start's body, in the order the server reads them
+    private static readonly string[] s_leagueStartKeys =
+    [
+        RequestKeys.GLOVE_ID, RequestKeys.Match.ROOM_KEY, RequestKeys.Match.PLAY_GAME_MODE, RequestKeys.Match.FIRE_TYPE, RequestKeys.Match.USE_FREEGLOVE,
+        RequestKeys.CHARACTER_ID, RequestKeys.Match.GLOVE_MULTIPLE_COUNT, RequestKeys.Match.SUBSKILL_ID_LIST,
+    ];
+    private static readonly string[] s_soloStartKeys =
+    [
+        RequestKeys.GLOVE_ID, RequestKeys.Match.SUBSKILL_ID_LIST, RequestKeys.Match.ROOM_KEY, RequestKeys.Match.PLAY_GAME_MODE,
+        RequestKeys.SoloEvent.SOLO_WEB_INDEX, RequestKeys.SoloEvent.SOLO_EVENT_ID, RequestKeys.Match.USE_FREEGLOVE, RequestKeys.CHARACTER_ID,
+    ];
+    private static readonly string[] s_promoStartKeys =
+    [
+        RequestKeys.GLOVE_ID, RequestKeys.Match.ROOM_KEY, RequestKeys.Match.PLAY_GAME_MODE, RequestKeys.Match.FIRE_TYPE, RequestKeys.Match.BOSS_ID,
+        RequestKeys.Match.USE_FREEGLOVE, RequestKeys.CHARACTER_ID, RequestKeys.Match.SUBSKILL_ID_LIST,
+    ];
+
+    /// <summary>
+    /// Opens the match (a new room key and the last play record of its loadout) and builds its start body: the
+    /// members <paramref name="keys"/> names, in that order.
+    /// </summary>
+    private JsonData StartBody(in MatchStart start, string[] keys)
     {
         MatchRoomKey = GetOrCreateRoomKey();
         _lastPlayRecord = new LastPlayRecord
         {
-            lasUsedGlove = gloveID, lastUsedSubskill1 = subSkillID_1, lastUsedSubskill2 = subSkillID_2, lastUsedCharacter = characterID,
-            playedGameType = playGameMode, SubmitDate = TimeManager.Instnace.UTCNow,
+            lasUsedGlove = start.GloveID, lastUsedSubskill1 = start.SubSkillID_1, lastUsedSubskill2 = start.SubSkillID_2,
+            lastUsedCharacter = start.CharacterID, playedGameType = start.Mode, SubmitDate = TimeManager.Instnace.UTCNow,
         };
+        var body = NewBody();
+        foreach (var key in keys) body[key] = StartMember(start, key);
+        return body;
     }
+
+    private JsonData StartMember(in MatchStart start, string key) => key switch
+    {
+        RequestKeys.GLOVE_ID => start.GloveID,
+        RequestKeys.Match.ROOM_KEY => MatchRoomKey,
+        RequestKeys.Match.PLAY_GAME_MODE => (int)start.Mode,
+        RequestKeys.Match.FIRE_TYPE => start.FireItemType,
+        RequestKeys.Match.BOSS_ID => start.BossID,
+        RequestKeys.Match.USE_FREEGLOVE => start.IsFreeGlove,
+        RequestKeys.CHARACTER_ID => start.CharacterID,
+        RequestKeys.Match.GLOVE_MULTIPLE_COUNT => DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 0,
+        RequestKeys.Match.SUBSKILL_ID_LIST => ToJsonValue(new List<int> { start.SubSkillID_1, start.SubSkillID_2 }),
+        RequestKeys.SoloEvent.SOLO_WEB_INDEX => start.SoloWebIndex,
+        RequestKeys.SoloEvent.SOLO_EVENT_ID => start.SoloEventID,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "not a member of a match start"),
+    };
 
     private static void ResetBestMoveScore() => DataManager.Instance?.SetData(ValueType.BestMoveScore, 0);
 
@@ -82,16 +124,8 @@ public partial class NetworkManager
     public void RequestStartMatch(int gloveID, int subSkillID_1, int subSkillID_2, int characterID, PlayGameMode playGameMode, int fireItemType,
         string isFreeGlove, Action? callback, Action? onFailure = null)
     {
-        BeginMatch(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode);
-        var body = NewBody();
-        body[RequestKeys.GLOVE_ID] = gloveID;
-        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
-        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)playGameMode;
-        body[RequestKeys.Match.FIRE_TYPE] = fireItemType;
-        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
-        body[RequestKeys.CHARACTER_ID] = characterID;
-        body[RequestKeys.Match.GLOVE_MULTIPLE_COUNT] = DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 0;
-        body[RequestKeys.Match.SUBSKILL_ID_LIST] = SubSkillList(subSkillID_1, subSkillID_2);
+        var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, FireItemType: fireItemType),
+            s_leagueStartKeys);
         NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartMatch, body, Handler("NetworkManager, RequestStartMatch Failed", _ =>
         {
             callback?.Invoke();
@@ -106,16 +140,8 @@ public partial class NetworkManager
     public void RequestSoloStartMatch(int gloveID, int subSkillID_1, int subSkillID_2, int characterID, PlayGameMode playGameMode, int soloWebIndex,
         int soloEventID, string isFreeGlove, Action? onFailure = null)
     {
-        BeginMatch(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode);
-        var body = NewBody();
-        body[RequestKeys.GLOVE_ID] = gloveID;
-        body[RequestKeys.Match.SUBSKILL_ID_LIST] = SubSkillList(subSkillID_1, subSkillID_2);
-        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
-        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)playGameMode;
-        body[RequestKeys.SoloEvent.SOLO_WEB_INDEX] = soloWebIndex;
-        body[RequestKeys.SoloEvent.SOLO_EVENT_ID] = soloEventID;
-        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
-        body[RequestKeys.CHARACTER_ID] = characterID;
+        var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, SoloWebIndex: soloWebIndex,
+            SoloEventID: soloEventID), s_soloStartKeys);
         NetworkController.Instance.Request(QzServiceAddress.url_requestSoloStartMatch, body, LoadBattleOnAnswer("NetworkManager, RequestSoloStartMatch Failed", onFailure));
     }
 
@@ -123,16 +149,8 @@ public partial class NetworkManager
     public void RequestPromoStartMatch(int gloveID, int subSkillID_1, int subSkillID_2, int characterID, int fireItemType, PlayGameMode playGameMode,
         string isFreeGlove, int promoMatchDataID, Action? onFailure = null)
     {
-        BeginMatch(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode);
-        var body = NewBody();
-        body[RequestKeys.GLOVE_ID] = gloveID;
-        body[RequestKeys.Match.ROOM_KEY] = MatchRoomKey;
-        body[RequestKeys.Match.PLAY_GAME_MODE] = (int)playGameMode;
-        body[RequestKeys.Match.FIRE_TYPE] = fireItemType;
-        body[RequestKeys.Match.BOSS_ID] = promoMatchDataID;
-        body[RequestKeys.Match.USE_FREEGLOVE] = isFreeGlove;
-        body[RequestKeys.CHARACTER_ID] = characterID;
-        body[RequestKeys.Match.SUBSKILL_ID_LIST] = SubSkillList(subSkillID_1, subSkillID_2);
+        var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, FireItemType: fireItemType,
+            BossID: promoMatchDataID), s_promoStartKeys);
         NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartPromoMatch, body, LoadBattleOnAnswer("NetworkManager, RequestPromoStartMatch Failed", onFailure));
     }
 

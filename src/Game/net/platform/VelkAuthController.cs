@@ -171,16 +171,26 @@ public sealed class VelkAuthController : VelkController<VelkAuthController>
         else failureCallback?.Invoke();
     }
 
+    /// <summary>Links a custom provider with a custom key the game server issued; answered as <see cref="Connect"/>.</summary>
+    public void ConnectWithAuthKey(string customAuthKey, Action<PlayerInfo?>? callback, Action? failureCallback, Action? restartCallback) =>
+        Sdk.AuthV4.connectWithAuthKey(customAuthKey, (result, conflict) => OnLinkAnswer(result, conflict, callback, failureCallback, restartCallback));
+
     public void Disconnect(ProviderType providerType, Action<PlayerInfo?>? callback, Action? failureCallback) =>
-        Sdk.AuthV4.disconnect(providerType, (result, _) =>
+        Sdk.AuthV4.disconnect(providerType, (result, _) => OnUnlinkAnswer(result, callback, failureCallback));
+
+    /// <summary>Unlinks the custom provider of that name; answered as <see cref="Disconnect"/>.</summary>
+    public void DisconnectWithName(string customProviderName, Action<PlayerInfo?>? callback, Action? failureCallback) =>
+        Sdk.AuthV4.disconnectWithName(customProviderName, (result, _) => OnUnlinkAnswer(result, callback, failureCallback));
+
+    private void OnUnlinkAnswer(ResultAPI result, Action<PlayerInfo?>? callback, Action? failureCallback)
+    {
+        if (result.isSuccess())
         {
-            if (result.isSuccess())
-            {
-                _playerInfo = Sdk.AuthV4.getPlayerInfo();
-                callback?.Invoke(_playerInfo);
-            }
-            else failureCallback?.Invoke();
-        });
+            _playerInfo = Sdk.AuthV4.getPlayerInfo();
+            callback?.Invoke(_playerInfo);
+        }
+        else failureCallback?.Invoke();
+    }
 
     /// <summary>The conflict view: with the other player's game account when the game server knows it, else the platform's default view.</summary>
     public void ShowConflict(PlayerInfo? playerInfo, Action<PlayerInfo?>? callback, Action? failureCallback, Action? restartCallback)

@@ -9,6 +9,7 @@ using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Reveal;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Core;
@@ -58,6 +59,14 @@ public sealed class LobbyScene : Component, ILobbyMainView
             foreach (var type in s_refreshedOn) ui.AddChangeFunc(type, _refresh);
         // a new player meets the onboarding here, and the lobby tutorials once it is done
         TutorialManager.GetOrCreate().CheckTutorialStateAtLobbyEnter();
+        ShowEntryRewards();
+    }
+
+    /// <summary>Once the lobby tutorial is done: an earned victory box, then the login notices, each when nothing else is open.</summary>
+    private static void ShowEntryRewards()
+    {
+        if (!TutorialManager.GetOrCreate().IsCompleteLobbyTutorial || UIManager.Instance is not { IsAlive: true } ui) return;
+        Popup_GetVictoryBoxReward.RequestAndOpen(() => { if (ui.IsAlive) ui.ShowRewardNotificationPopups(); });
     }
 
     protected override void OnDestroyed()
@@ -132,5 +141,8 @@ public sealed class LobbyScene : Component, ILobbyMainView
               .Bind<UILabel>(v => lobby._goldLabel = v), y: 330);
         MatchEntryButtons.Build(ui, EntriesY, PrivateListHeight);
         NightmareLobbyButton.Build(ui, -MatchEntryButtons.ButtonWidth * 0.5f - 15, EntriesY - MatchEntryButtons.ButtonHeight - 15);
+#if DEBUG
+        LobbyCheats.Build(ui);
+#endif
     }
 }

@@ -49,11 +49,25 @@ public static class MatchEntryPopups
         HasTemplate(popup) && UIManager.Instance is { IsAlive: true } manager && manager.OpenPopup(popup, it) is not null;
 
     /// <summary>
-    /// A reward card popup with the rewards; <paramref name="onClosed"/> runs when it closes, or at once when the
-    /// game has no such popup.
+    /// A reward card popup with the rewards (a grant with the server's record goes through the reward sequence);
+    /// <paramref name="onClosed"/> runs when it closes, or at once when the game has no such popup.
     /// </summary>
     public static void ShowRewards(PopupEnum popup, List<RewardData> rewards, RewardResult? result, Action onClosed)
     {
+        if (UIManager.Instance is { IsAlive: true } manager)
+        {
+            // a grant the server named is revealed kind by kind by the reward sequence
+            if (result is not null)
+            {
+                manager.ShowGetRewardPopupsAtUIManager(rewards, result, onClosed);
+                return;
+            }
+            if (popup == PopupEnum.Reward && rewards.Count > 0)
+            {
+                if (manager.SettingRewardPopup(rewards[0], string.Empty, onClosed) is null) onClosed();
+                return;
+            }
+        }
         var it = new Intent();
         it.AddIntentData(REWARD_DATA_LIST, rewards);
         if (result is not null)

@@ -1,11 +1,12 @@
 using Engine;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Reveal;
 using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 
-/// <summary>The screens' part: the popup templates of the nightmare run and of the match entry.</summary>
+/// <summary>The screens' part: the popup templates of the nightmare run, the match entry and the reward reveal.</summary>
 public static partial class GameComposition
 {
     static partial void InstallScreens(ServiceRegistry services)
@@ -13,5 +14,6 @@ public static partial class GameComposition
         var popups = services.Get<UIManagerHooks>().PopupTemplateSets;
         popups.Add(NightmarePopups.RegisterDefaults);
         popups.Add(MatchEntryPopups.RegisterDefaults);
+        popups.Add(RewardPopups.RegisterDefaults);
     }
 }

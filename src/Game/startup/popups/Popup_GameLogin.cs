@@ -76,7 +76,7 @@ public sealed class Popup_GameLogin : Component, IPopupControllableToPreloadCont
     public void HidePreloaderScenePopup()
     {
         CloseGameLogin();
-        PreloadController.Instance?.CreatePopup(ePreloaderScenePopupType.Exit)?.ShowPreloaderScenePopup();
+        PreloadController.Instance?.Popups.OpenPopup<Popup_Exit>(ePreloaderScenePopupType.Exit);
     }
 
     public void EnableBtnState(bool isEnable)

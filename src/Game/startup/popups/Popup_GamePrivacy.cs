@@ -166,8 +166,7 @@ public sealed class Popup_GamePrivacy : Component, IPopupControllableToPreloadCo
         WebServerManager.LocalDataSave(SaveDataKey.GamePrivacyAgree, false);
         WebServerManager.LocalDataSave(SaveDataKey.GameInfoAgree, false);
         this.FireDestroyPopupEvent();
-        var host = PreloadControl.Instance is { IsAlive: true } older ? older.Popups : PreloadController.Instance?.Popups;
-        host?.CreatePopup(ePreloaderScenePopupType.Login)?.ShowPreloaderScenePopup();
+        PreloaderScenePopupHost.Current?.OpenLoginPopup();
     }
 
     public void ClickExitBtn() => HidePreloaderScenePopup();

@@ -9,9 +9,6 @@ public sealed class Popup_Recovery : Component, IPopupControllableToPreloadConto
 {
     public const string TemplatePath = "ui/popup/Popup_Recovery";
 
-    /// <summary>The web interface's name of the deletion's cancel.</summary>
-    public const int UNREGISTER_USER_CANCEL = 60;
-
     public Action? DestroyPopupEvent { get; set; }
 
     public void ShowPreloaderScenePopup() => CallDeleteNotice();
@@ -32,7 +29,7 @@ public sealed class Popup_Recovery : Component, IPopupControllableToPreloadConto
     public void UnRegisterCancleCall()
     {
         EngineObject.Destroy(GameObject);
-        WebServerManager.Instance?.CallUnRegisterServer(UNREGISTER_USER_CANCEL);
+        WebServerManager.Instance?.CallUnRegisterServer(SDataBase.WebAPIType.unregister_user_cancel);
     }
 
     public static void BuildTemplate(GameObject go)

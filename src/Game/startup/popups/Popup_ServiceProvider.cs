@@ -93,8 +93,7 @@ public sealed class Popup_ServiceProvider : Component, IPopupControllableToPrelo
     public void OnClickNotAgree()
     {
         Track("service_provider_change_not_agree_btn");
-        var host = PreloadControl.Instance is { IsAlive: true } older ? older.Popups : PreloadController.Instance?.Popups;
-        host?.CreatePopup<Popup_Exit>(ePreloaderScenePopupType.Exit)?.ShowPopupFromServiceProviderPopup();
+        PreloaderScenePopupHost.Current?.CreatePopup<Popup_Exit>(ePreloaderScenePopupType.Exit)?.ShowPopupFromServiceProviderPopup();
     }
 
     public static void BuildTemplate(GameObject go)

@@ -6,6 +6,7 @@ using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
+using Tessel.Net.Platform;
 
 namespace Tessel.UI.Popups;
 
@@ -90,6 +91,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         PopupTemplates.RegisterDefaults();
         ISingleton<IPopupOpener>.Register(this);
         ISingleton<INetworkPopups>.Register(this);
+        ISingleton<IRewardPopupSequence>.Register(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -98,6 +100,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
         ISingleton<INetworkPopups>.Unregister(this);
+        ISingleton<IRewardPopupSequence>.Unregister(this);
         // a destroyed manager is nobody's popup manager any more
         Host.Services.Unregister(this);
     }
@@ -229,6 +232,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
 
     protected override void OnUpdate()
     {
+        ForgetDeadRewardPasses();
         var input = Host.Input;
         // a back press that comes with the V key going down in the same frame is not a back press
         if (!input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.V)) return;

@@ -96,6 +96,33 @@ public abstract class GameController<T> : MonoSingleton<T>, IGameController wher
         go.AddComponent<ScoreCalculator>();
     }
 
+    /// <summary>
+    /// The set-up every match shares once its first side is set: the move counters, the sides' gloves and
+    /// sub-skills, the HUD's profiles and skill cards, the mega punches, the board, the timelines' finish hook
+    /// and the mode's in-match tutorials. With <paramref name="twoSides"/> the opponent's side is set up too
+    /// (and a live opponent's link watched); without it only the player's.
+    /// </summary>
+    protected static void InitSides(GameSystem battle, GameModeManager mode, bool twoSides)
+    {
+        battle.Hud?.InitPlayerMoveCountUI(mode.Turn);
+        if (twoSides)
+        {
+            battle.Hud?.InitOpponentMoveCountUI(mode.Turn);
+            if (!GameSystem.IsBot) battle.Opponent?.ControllDisconnected();
+        }
+        battle.SetPlayerSkill();
+        if (twoSides) battle.SetOpponentSkill();
+        battle.Skills?.SetSkill();
+        battle.Hud?.SettingPlayer();
+        if (twoSides) battle.Hud?.SettingOpponent();
+        if (battle.Hud?.SetSkillCard() is { } cards) battle.StartRoutine(cards);
+        if (twoSides) battle.Skills?.InitPVP();
+        else battle.Skills?.InitPVE();
+        battle.matchControl?.Init();
+        battle.timeLineManager?.RegisterEventOnFinishMatching();
+        battle.Guides?.SetIngameTutorialData(mode.GameModeID);
+    }
+
     public abstract void InitGame();
     public abstract void StartGame();
     public abstract bool IsWinPlayer();

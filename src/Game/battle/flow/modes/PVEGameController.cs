@@ -29,17 +29,8 @@ public class PVEGameController : GameController<PVEGameController>
     public override void InitGame()
     {
         var battle = Battle!;
-        var mode = Mode;
         battle.turn = eTurn.PlayerTurn;
-        battle.Hud?.InitPlayerMoveCountUI(mode.Turn);
-        battle.SetPlayerSkill();
-        battle.Skills?.SetSkill();
-        battle.Hud?.SettingPlayer();
-        if (battle.Hud?.SetSkillCard() is { } cards) battle.StartRoutine(cards);
-        battle.Skills?.InitPVE();
-        battle.matchControl?.Init();
-        battle.timeLineManager?.RegisterEventOnFinishMatching();
-        battle.Guides?.SetIngameTutorialData(mode.GameModeID);
+        InitSides(battle, Mode, twoSides: false);
     }
 
     public override void StartGame()

@@ -41,19 +41,7 @@ public class PVPGameController : GameController<PVPGameController>
         var mode = Mode;
         battle.turn = DrawFirstTurn(mode);
         battle.Hud?.InstantiateScoreBoardUI(mode.GameModeType, mode.PlayGameMode);
-        battle.Hud?.InitPlayerMoveCountUI(mode.Turn);
-        battle.Hud?.InitOpponentMoveCountUI(mode.Turn);
-        if (!GameSystem.IsBot) battle.Opponent?.ControllDisconnected();
-        battle.SetPlayerSkill();
-        battle.SetOpponentSkill();
-        battle.Skills?.SetSkill();
-        battle.Hud?.SettingPlayer();
-        battle.Hud?.SettingOpponent();
-        if (battle.Hud?.SetSkillCard() is { } cards) battle.StartRoutine(cards);
-        battle.Skills?.InitPVP();
-        battle.matchControl?.Init();
-        battle.timeLineManager?.RegisterEventOnFinishMatching();
-        battle.Guides?.SetIngameTutorialData(mode.GameModeID);
+        InitSides(battle, mode, twoSides: true);
     }
 
     /// <summary>

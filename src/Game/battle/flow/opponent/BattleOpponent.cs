@@ -80,8 +80,12 @@ public sealed class BattleOpponent(GameSystem battle) : IOpponentBattle
 
     public void HideDisconnected() => battle.Hud?.SetActiveDisconnectedUI(false);
 
-    public void ReportOpponentDisconnected(float remainingSeconds) =>
+    public void ReportOpponentDisconnected(float remainingSeconds)
+    {
+        // the scores first: the notice's event carries them
         battle.Analytics?.ReportScores(battle.PlayerTotalPoint, battle.OpponentTotalPoint);
+        battle.Analytics?.DissconnectOpponent(remainingSeconds);
+    }
 
     public bool clickLobby => battle.clickLobby;
 

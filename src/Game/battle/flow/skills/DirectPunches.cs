@@ -8,6 +8,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
+using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.MegaPunch;
 
@@ -233,7 +234,7 @@ public sealed class FlowerGlove : DirectMegaPunch
         var colour = seed.cell.cellType;
         _flowers = Board.GetMatchItems(m => m.cell.cellType == colour);
         _flowers.Sort(static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x));
-        foreach (var m in _flowers) Show(SkillEffect.OfGlove(eSkillType.FlowerGlove, eSubType.None, m, 0f, HOLD, colour));
+        foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
         StartRoutine(Walk());
     }
 

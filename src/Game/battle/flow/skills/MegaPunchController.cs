@@ -115,6 +115,12 @@ public static class MegaPunchRegistry
         [nameof(eSkillType.NinjaCatGlove)] = static () => new NinjaCatGlove(),
     };
 
+    // the skills with a punch, read without formatting a name (the computer asks on every decision)
+    private static readonly HashSet<eSkillType> s_withPunch = Factories.Keys.Select(Enum.Parse<eSkillType>).ToHashSet();
+
+    /// <summary>Whether a glove of that skill has a mega punch of its own.</summary>
+    public static bool HasPunch(eSkillType skillType) => s_withPunch.Contains(skillType);
+
     /// <summary>The punch of "Tessel.MegaPunch." + member name, or none.</summary>
     public static MegaPunch? Create(string fullName) =>
         fullName.StartsWith(NAMESPACE, StringComparison.Ordinal) &&

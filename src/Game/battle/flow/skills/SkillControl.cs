@@ -116,11 +116,11 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
         Battle.AddSpecialMatchingEffectType(eTurn.OpponentTurn, eSpecialMatchingEffectType.DragDown);
     }
 
-    /// <summary>The player may fire now: its turn, a glove, and the points at the glove's cost less the reduction.</summary>
+    /// <summary>The player may fire now: its turn, a glove with a punch, and the points at the glove's cost less the reduction.</summary>
     public bool IsCheckCanMegapunch()
     {
         var battle = Battle;
-        return battle.turn == eTurn.PlayerTurn && battle.Skill.ContainsKey(eTurn.PlayerTurn) &&
+        return battle.turn == eTurn.PlayerTurn && battle.HasMegaPunch(eTurn.PlayerTurn) &&
                battle.SkillCount[eTurn.PlayerTurn] >= battle.GetSkillCost(eTurn.PlayerTurn) - battle.decreaseSkillCount;
     }
 
@@ -161,12 +161,71 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
         }
         battle.Hud?.SetSkillBg(true, picksTarget);
         if (picksTarget) battle.Hud?.HighlightTimePanel();
+        if (battle.IsDoing && battle.isSkill) StartRoutine(BoundPunch(++_punchUse));
+    }
+
+    /// <summary>
+    /// Longest time in seconds of game time that a punch may keep the battle busy with the board at rest before
+    /// its action is ended for it: far beyond any glove's motion and cascade.
+    /// </summary>
+    public const float PUNCH_TIME_LIMIT = 15f;
+
+    // the punches started this match; a bound belongs to the punch it was started for
+    private int _punchUse;
+
+    /// <summary>
+    /// The bound on one punch: the game time the battle stays busy with the board at rest is counted (the waits for
+    /// a target or a swap leave the battle idle and the turn clock running, so they do not count); past
+    /// <see cref="PUNCH_TIME_LIMIT"/> the punch's action is ended as a punch that did nothing would end it.
+    /// </summary>
+    private IEnumerator BoundPunch(int use)
+    {
+        float busy = 0f;
+        while (use == _punchUse)
+        {
+            yield return null;
+            var battle = Battle;
+            if (battle.isResult || (!battle.isSkill && !battle.IsDoing)) yield break;
+            bool atRest = battle.IsDoing && !battle.isSkillSelect && !battle.isSkillMove && Board.IsAtRest;
+            busy = atRest ? busy + Time.DeltaTime : 0f;
+            if (busy < PUNCH_TIME_LIMIT) continue;
+            Debug.LogWarning($"[SkillControl] the mega punch kept the battle busy for {PUNCH_TIME_LIMIT} s; its action ends");
+            EndPunchAction();
+            yield break;
+        }
+    }
+
+    /// <summary>
+    /// Ends the action of a punch that will do nothing more: the motion and the skill flags go and the board
+    /// resolves what it holds, which finishes the action.
+    /// </summary>
+    private void EndPunchAction()
+    {
+        var battle = Battle;
+        if (battle.timeLineManager is { useSkill: true } timeline) timeline.EndSkill();
+        else battle.ResetCharacterTransform();
+        isSkillActivate = false;
+        battle.isPlayerSkillActive = false;
+        battle.isOpponentSkillActive = false;
+        Board.CheckTesselTileOnly(0f, false);
     }
 
     /// <summary>The motion's activation cue reached the sub-skill control.</summary>
     public void ActiveSkill() => isSkillActivate = true;
 
-    public void DoActiveMegaPunch() => MegaPunches?.DoActiveMegaPunch();
+    /// <summary>The next step of the acting side's punch; a side without one ends its action at once.</summary>
+    public void DoActiveMegaPunch()
+    {
+        if (MegaPunches?.CurrentMegaPunch is not null)
+        {
+            MegaPunches.DoActiveMegaPunch();
+            return;
+        }
+        var battle = Battle;
+        if (!battle.IsDoing || !battle.isSkill) return;
+        Debug.LogWarning("[SkillControl] the acting glove has no mega punch; its action ends");
+        EndPunchAction();
+    }
 
     /// <summary>A target picked without a skill motion to play the selection: the punch takes it and fires.</summary>
     public void SelectSkillTarget(MatchItem target)

@@ -51,6 +51,10 @@ public sealed class SkillEffectsOnPools : ISkillEffects
     {
         lock (s_lock)
         {
+            // the battle effects the skills play (a teleport's steps among them) where no template of the board's own stands
+            foreach (eEffectType kind in Enum.GetValues(typeof(eEffectType)))
+                foreach (var step in Steps)
+                    if (kind != eEffectType.None) Register(ResLoader.EffectTemplateKey(kind, step), Tint(20 + (int)kind));
             foreach (eSkillType glove in Enum.GetValues(typeof(eSkillType)))
                 foreach (var step in Steps)
                     Register(ResLoader.SkillEffectTemplateKey(glove, step), Tint((int)glove));

@@ -59,7 +59,7 @@ public sealed class TaserGun : MatchMegaPunch
             int x = horizontal ? p.x - k : p.x, y = horizontal ? p.y : p.y - k;
             var v = x < 0 || y < 0 || x >= W || y >= H ? null : board.GetMatchItem(x, y);
             if (MatchItem.IsNoneOrEmpty(v)) continue;
-            Effects?.Play(SkillEffect.OfGlove(eSkillType.TaserGun, eSubType.None, v!, Math.Abs(k) * LIGHT_STEP + LIGHT_BASE, DESTROY_DELAY));
+            Effects?.Play(SkillEffect.OfBoard(eEffectType.Taser, eSubType.None, v!, Math.Abs(k) * LIGHT_STEP + LIGHT_BASE, DESTROY_DELAY));
             if (!_destroyMatchItems.Contains(v!)) _destroyMatchItems.Add(v!);
             first ??= v;
             last = v;
@@ -83,7 +83,7 @@ public sealed class DragonBreath : SelectMegaPunch
         }
         ObtainSkillPointsAtFinish();
         _destroyMatchItems = GetMatchItemBySameLine(target);
-        Effects?.Play(SkillEffect.OfGlove(eSkillType.DragonBreath, eSubType.None, target, 0f, 0.6f));
+        Effects?.Play(SkillEffect.OfBoard(eEffectType.Fire, eSubType.First, target, 0f, 0.6f));
         DestroyAfter(_destroyMatchItems, 0f);
         ClearBoardChoice();
     }
@@ -105,22 +105,31 @@ public sealed class BladeHand : SelectMegaPunch
         }
         ObtainSkillPointsAtFinish();
         var colour = target.cell.cellType;
-        _destroyMatchItems = Board.GetMatchItems(m => m.cell.cellType == colour);
+        _destroyMatchItems = Board.GetMatchItems(m =>
+        {
+            if (m.cell.cellType != colour) return false;
+            m.ActiveSkillBg(eSkillType.FlowerGlove, true);
+            return true;
+        });
         StartRoutine(DelayBladeHandOn());
     }
 
+    /// <summary>The blocks light up one after another with the blade's background, are cut together, then destroyed.</summary>
     public IEnumerator DelayBladeHandOn()
     {
         var list = _destroyMatchItems;
+        float scale = Battle.skillControl?.MatchItemScaleByBladeHand.X ?? 1f;
         yield return new WaitSeconds(LEAD);
         foreach (var m in list)
         {
-            Effects?.Play(SkillEffect.OfGlove(eSkillType.BladeHand, eSubType.First, m, 0f, LIGHTING));
+            m.ActiveSkillBg(eSkillType.BladeHand, true);
+            m.PlaySelectTS(true, scale, 0f);
             yield return new WaitSeconds(STEP);
         }
-        yield return new WaitSeconds(LIGHTING - STEP * list.Count);
-        foreach (var m in list) Effects?.Play(SkillEffect.OfGlove(eSkillType.BladeHand, eSubType.Second, m, 0f, CUT));
+        yield return new WaitSeconds(Math.Max(0f, LIGHTING - STEP * list.Count));
+        foreach (var m in list) m.BlockSlice();
         yield return new WaitSeconds(CUT);
+        foreach (var m in list) m.PlaySelectTS(false, scale, 0f);
         DestroyAfter(list, 0f);
         ClearBoardChoice();
     }

@@ -31,6 +31,9 @@ public abstract class MegaPunchUI : Component
     /// <summary>The gauge's own drawing layer (the highlight layer lifts it).</summary>
     public UIPanel? _panel;
 
+    /// <summary>The glove has a mega punch of its own; a gauge without one never shows ready.</summary>
+    public bool HasPunch { get; private set; } = true;
+
     /// <summary>The gauge's size: the points the glove's mega punch costs.</summary>
     public int Count => _count;
 
@@ -56,6 +59,7 @@ public abstract class MegaPunchUI : Component
         var items = ItemTable.Instance;
         if (items[gloveID] is not { } item || items.GetGloveData(gloveID) is not { } glove) return;
         _count = glove.SkillCost - decreaseCount;
+        HasPunch = Tessel.MegaPunch.MegaPunchRegistry.HasPunch(glove.SkillType);
         _currentScoreStrings = new List<string>(Math.Max(0, _count + 1));
         for (int i = 0; i <= _count; i++)
             _currentScoreStrings.Add(LocalizationManager.Format(countValueStringKey, i.ToString(CultureInfo.InvariantCulture)));
@@ -72,7 +76,10 @@ public abstract class MegaPunchUI : Component
         bar.value = _count > 0 ? (float)count / _count : 0f;
     }
 
-    /// <summary>The shared part of showing points: bar, labels until full, the picture grey until full.</summary>
+    /// <summary>
+    /// The shared part of showing points: bar, labels until full, the picture grey until full (always, for a glove
+    /// without a punch). True when the gauge is ready to fire.
+    /// </summary>
     protected bool ShowPoints(int count)
     {
         SetProgressBar(count);
@@ -81,8 +88,8 @@ public abstract class MegaPunchUI : Component
             LocalizedText.SetPlain(_progressBarCurrentLabel, _currentScoreStrings[count]);
         _progressBarCurrentLabel?.GameObject.SetActive(notFull);
         _progressBarMaxLabel?.GameObject.SetActive(notFull);
-        if (_megaPunchSprite is { IsAlive: true } picture) picture.color = notFull ? NotFullTint : Color.White;
-        return !notFull;
+        if (_megaPunchSprite is { IsAlive: true } picture) picture.color = notFull || !HasPunch ? NotFullTint : Color.White;
+        return !notFull && HasPunch;
     }
 
     /// <summary>The gauge at the end of a match: the bar as it stands, the ready look off.</summary>

@@ -3,6 +3,7 @@ using Zell.Advertisement;
 using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Result;
@@ -66,6 +67,10 @@ public sealed class IngameADButton : Component
         int endTrophy = _trophyScore + trophy, endGold = _gold + (int)gold, endEvent = _eventScore + eventScore, endShake = _shake + (int)shake;
         Panel?.PlayAnimationDouble(_trophyScore, endTrophy, _gold, endGold, _eventScore, endEvent, _shake, endShake);
         GameSystem.instance?.Analytics?.SetGameResult(false, endTrophy, endGold, endEvent, endShake);
+        // packages the bonus granted besides the counted values are revealed with their cards
+        if (Tessel.Net.Client.NetworkManager.Instance is { } net && net.RewardBuffer.TryDequeue(out var granted)
+            && granted.RewardPackageIDList.Count + granted.DuplicateRewardPackageIDList.Count > 0 && UIManager.Instance is { IsAlive: true } manager)
+            manager.ShowGetRewardPopupsAtUIManager(UIManager.RowsOf(granted.RewardPackageIDList), granted, null);
     }
 
     /// <summary>The advert or the grant failed: the loading goes and the button may be pressed again.</summary>

@@ -62,7 +62,8 @@ public sealed class GloveInformationUI : Component
         // the key is built from the grade's name, so an omega glove reads "..._Omega", not "..._100"
         LocalizedText.Register(string.Format(CultureInfo.InvariantCulture, POPUP_GLOVESELECT_GRADE, gloveData.Grade.ToString()), _gloveGradeLabel);
         LocalizedText.Register(itemData.Name ?? string.Empty, _gloveNameLabel);
-        bool animated = !string.IsNullOrEmpty(gloveData.AnimTrigger);
+        // the punch motion plays only for a glove that has a mega punch of its own
+        bool animated = !string.IsNullOrEmpty(gloveData.AnimTrigger) && Tessel.MegaPunch.MegaPunchRegistry.HasPunch(gloveData.SkillType);
         if (_animator is not null)
         {
             _animator.LocalScale = animated ? Vector3.One : Vector3.Zero;

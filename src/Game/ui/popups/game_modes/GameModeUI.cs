@@ -3,6 +3,7 @@ using Engine;
 using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 
 namespace Tessel.UI.Popups.GameModes;
@@ -11,7 +12,7 @@ namespace Tessel.UI.Popups.GameModes;
 /// Base of the game-mode badges: bound to a mode by id, hidden for the plain mode ("BasicMode"), and a tap
 /// opens (or closes) the mode's rule tooltip above or below the badge.
 /// </summary>
-public class GameModeUI : TooltipUser<GameRuleTooltip>
+public class GameModeUI : TooltipUser<GameRuleTooltip>, IGameModeBadge
 {
     public const string INVISIBLE_MODE_NAME = "BasicMode";
 

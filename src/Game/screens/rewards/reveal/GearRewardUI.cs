@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Zell.Item;
+using Zell.Item.Common;
+using Tessel.Core;
+using Tessel.Services.Sound;
+using Tessel.UI.Widgets.Icons;
+
+namespace Tessel.Screens.Rewards.Reveal;
+
+/// <summary>
+/// One card of the gear reveal: the item's gear icon, a pop when it is switched on and the glow of its grade
+/// once the pop has settled.
+/// </summary>
+public sealed class GearRewardUI : Component
+{
+    public const int GradeSound = 132;
+
+    public GearIcon? _gearIcon;
+    public TweenScale? _forwardTweenScale;
+    public TweenScale? _reverseTweenScale;
+    public GameObject?[] _effects = [];
+    public int _gradeValue;
+    private Action? _onForwardEnd;
+
+    /// <summary>Shows the item; an unknown item logs and leaves the card as it was.</summary>
+    public void SetUI(int itemID)
+    {
+        var item = ItemTable.Instance[itemID];
+        if (item is null)
+        {
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[GearRewardUI.SetUI] no item row. ID : {0}", itemID));
+            return;
+        }
+        _gearIcon?.SetUI(itemID);
+        if (item.Category == Category.Costume && ItemTable.Instance.GetCostumeData(itemID) is { } costume) _gradeValue = (int)costume.Grade;
+        else if (item.Category == Category.Glove && ItemTable.Instance.GetGloveData(itemID) is { } glove) _gradeValue = (int)glove.Grade;
+        GameObject.SetActive(true);
+        PlayTweenForward();
+    }
+
+    protected override void OnEnabled() => PlayTweenForward();
+
+    protected override void OnDisabled() => StopParticle();
+
+    private void PlayTweenForward()
+    {
+        if (_forwardTweenScale is not { IsAlive: true } t) return;
+        _onForwardEnd ??= PlayParticle;
+        t.SetOnFinished(_onForwardEnd);
+        t.ResetToBeginning();
+        t.PlayForward();
+    }
+
+    /// <summary>The glow of the card's grade and its sound; a grade without a glow (Omega) shows nothing.</summary>
+    public void PlayParticle()
+    {
+        if (_gradeValue < 0 || _gradeValue >= _effects.Length || _effects[_gradeValue] is not { } effect) return;
+        effect.SetActive(true);
+        SoundManager.instance?.ChangeEffects(GradeSound, 0);
+    }
+
+    public void PlayTweenReverse()
+    {
+        if (_reverseTweenScale is not { IsAlive: true } t) return;
+        t.ResetToBeginning();
+        t.PlayForward();
+    }
+
+    public void StopParticle()
+    {
+        foreach (var e in _effects) e?.SetActive(false);
+    }
+
+    /// <summary>A card of the given size: grade glows behind the gear icon.</summary>
+    public static GearRewardUI Build(UINode parent, string name, int size)
+    {
+        parent.Child(name).Keep(out GameObject go);
+        var card = go.AddComponent<GearRewardUI>();
+        var node = go.Node();
+        var effects = new GameObject?[RewardPopupKit.GradeEffectSprites.Length];
+        for (int g = 0; g < effects.Length; g++)
+        {
+            node.Sprite("Effect_" + g, RewardPopupKit.Atlas, RewardPopupKit.GradeEffectSprites[g], size * 3 / 2, size * 3 / 2).Keep(out GameObject e);
+            e.SetActive(false);
+            effects[g] = e;
+        }
+        card._effects = effects;
+        card._gearIcon = GearIconNode.Build(node, "Gear", size);
+        card._forwardTweenScale = RewardPopupKit.PopIn(go, 0.3f, 1.6f);
+        card._forwardTweenScale.method = UITweener.Method.EaseOut;
+        var reverse = go.AddComponent<TweenScale>();
+        reverse.from = new Vector3(1.15f, 1.15f, 1);
+        reverse.to = Vector3.One;
+        reverse.duration = 0.15f;
+        reverse.Enabled = false;
+        card._reverseTweenScale = reverse;
+        return card;
+    }
+}

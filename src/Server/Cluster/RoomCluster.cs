@@ -1,0 +1,162 @@
+using System.Net;
+using System.Net.WebSockets;
+using System.Text;
+using LocalServer.Rooms;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Orleans;
+using Orleans.Configuration;
+using Orleans.Hosting;
+using Platform.Rooms;
+using StackExchange.Redis;
+
+namespace LocalServer.Cluster;
+
+/// <summary>How a room node joins its cluster.</summary>
+public sealed class RoomClusterOptions
+{
+    /// <summary>The Redis server the nodes meet at and keep the rooms in, as "host:port" (StackExchange configuration text). Never logged whole.</summary>
+    public required string Redis { get; set; }
+
+    /// <summary>The cluster's name: nodes of one name form one cluster; several clusters may share one Redis.</summary>
+    public string ClusterId { get; set; } = "tessel-rooms";
+
+    /// <summary>The port the nodes talk to each other on; 0 takes a free one.</summary>
+    public int NodePort { get; set; }
+
+    /// <summary>The address the other nodes reach this one at; loopback by default.</summary>
+    public IPAddress NodeAddress { get; set; } = IPAddress.Loopback;
+
+    /// <summary>
+    /// How soon a node that stopped answering is declared dead, so that its rooms come back on the others: a
+    /// probe that takes longer than this counts as missed, and two missed probes in a row are enough.
+    /// </summary>
+    public TimeSpan ProbeTimeout { get; set; } = TimeSpan.FromSeconds(1);
+}
+
+/// <summary>
+/// The room service as a cluster of nodes: each node runs a member of the cluster (met through Redis, with the
+/// rooms' records kept there) and accepts clients at <see cref="RoomWire.Path"/> in the same wire format as the
+/// in-memory service. A room and a lobby are grains, so two clients on different nodes meet in one room, the
+/// lobby filter sees every room of the cluster, and a private room's name finds it from any node.
+/// </summary>
+public static class RoomCluster
+{
+    public const string StorageName = "rooms";
+
+    /// <summary>The node's connection counts ([peer, frames handled, frames queued] each), served to this machine only.</summary>
+    public const string PeersPath = RoomWire.Path + "/peers";
+
+    /// <summary>Adds the cluster member to the services' host.</summary>
+    public static void AddNode(WebApplicationBuilder builder, RoomClusterOptions cluster, RoomServiceOptions rooms, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(cluster);
+        var redis = ConfigurationOptions.Parse(cluster.Redis);
+        redis.AbortOnConnectFail = false;
+        int nodePort = cluster.NodePort != 0 ? cluster.NodePort : FreePort(cluster.NodeAddress);
+        builder.Services.AddSingleton(rooms);
+        builder.Services.AddSingleton(new RoomNodeLog(log));
+        builder.Services.AddSingleton<RoomNode>();
+        builder.UseOrleans(silo =>
+        {
+            silo.Configure<ClusterOptions>(o =>
+            {
+                o.ClusterId = cluster.ClusterId;
+                // the rooms' records in Redis are kept under the service's name: one per cluster, so clusters never share a room
+                o.ServiceId = cluster.ClusterId;
+            });
+            silo.ConfigureEndpoints(cluster.NodeAddress, nodePort, gatewayPort: 0, listenOnAnyHostAddress: !IPAddress.IsLoopback(cluster.NodeAddress));
+            silo.UseRedisClustering(o => o.ConfigurationOptions = redis.Clone());
+            silo.AddRedisGrainStorage(StorageName, o => o.ConfigurationOptions = redis.Clone());
+            silo.Configure<ClusterMembershipOptions>(o =>
+            {
+                o.ProbeTimeout = cluster.ProbeTimeout;
+                o.NumMissedProbesLimit = 2;
+                o.NumVotesForDeathDeclaration = 1;
+                o.TableRefreshTimeout = TimeSpan.FromSeconds(2);
+                o.IAmAliveTablePublishTimeout = TimeSpan.FromSeconds(5);
+                o.DefunctSiloExpiration = TimeSpan.FromMinutes(10);
+            });
+            silo.Configure<SiloMessagingOptions>(o => o.ResponseTimeout = TimeSpan.FromSeconds(10));
+            silo.Configure<GrainCollectionOptions>(o => o.CollectionAge = TimeSpan.FromMinutes(10));
+        });
+        log($"[RoomCluster] node of cluster {cluster.ClusterId} on {cluster.NodeAddress}:{nodePort}, Redis at {redis.EndPoints.FirstOrDefault()}");
+    }
+
+    /// <summary>Maps <see cref="RoomWire.Path"/> to the node and runs its sweep until the host stops.</summary>
+    public static void MapNode(WebApplication app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        var node = app.Services.GetRequiredService<RoomNode>();
+        app.UseWebSockets();
+        app.Map(RoomWire.Path, async (HttpContext ctx) =>
+        {
+            if (!ctx.WebSockets.IsWebSocketRequest)
+            {
+                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+            using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+            await RunPeerAsync(node, socket, ctx.RequestAborted).ConfigureAwait(false);
+        });
+        // each connection's frame counts, for the tests that wait until a network of nodes is quiet; this machine only
+        app.MapGet(PeersPath, (HttpContext ctx) =>
+        {
+            if (ctx.Connection.RemoteIpAddress is not { } ip || !IPAddress.IsLoopback(ip)) return Results.NotFound();
+            return Results.Json(node.Peers.Select(p => new[] { p.PeerId, p.FramesHandled, p.FramesQueued }).ToArray());
+        });
+        var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
+        lifetime.ApplicationStopping.Register(node.CloseAll);
+        lifetime.ApplicationStarted.Register(() => _ = node.SweepLoopAsync(lifetime.ApplicationStopping));
+    }
+
+    private static async Task RunPeerAsync(RoomNode node, WebSocket socket, CancellationToken aborted)
+    {
+        var connection = new WebSocketPeerConnection(socket);
+        var peer = node.Attach(connection);
+        var writing = connection.WriteLoopAsync();
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, connection.Aborted);
+        var buffer = new byte[4096];
+        var frame = new MemoryStream();
+        try
+        {
+            while (true)
+            {
+                frame.SetLength(0);
+                WebSocketReceiveResult r;
+                do
+                {
+                    r = await socket.ReceiveAsync(buffer, stop.Token).ConfigureAwait(false);
+                    if (r.MessageType == WebSocketMessageType.Close) return;
+                    if (r.MessageType != WebSocketMessageType.Text || !WebSocketPeerConnection.FitsFrame(frame.Length + r.Count))
+                    {
+                        peer.Close(RoomWire.CloseCause.Protocol);
+                        return;
+                    }
+                    frame.Write(buffer, 0, r.Count);
+                } while (!r.EndOfMessage);
+                await peer.ReceiveAsync(Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length)).ConfigureAwait(false);
+                if (peer.Detached) return;
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+        }
+        finally
+        {
+            await node.DetachAsync(peer).ConfigureAwait(false);
+            connection.Close();
+            await writing.ConfigureAwait(false);
+        }
+    }
+
+    private static int FreePort(IPAddress address)
+    {
+        using var l = new System.Net.Sockets.TcpListener(address, 0);
+        l.Start();
+        return ((IPEndPoint)l.LocalEndpoint).Port;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using LocalServer.Rooms;
+using Microsoft.Extensions.Logging;
+using Orleans;
+using Orleans.Runtime;
+using Platform.Rooms;
+
+namespace LocalServer.Cluster;
+
+/// <summary>The frames a room sends: to the other players through their nodes (a call waits until they are queued there, within a bound), and the room as a join's reply shows it.</summary>
+public sealed partial class RoomGrain
+{
+    private void Broadcast(string frame, SeatRecord? except = null)
+    {
+        foreach (var s in _room!.Seats)
+            if (!ReferenceEquals(s, except)) SendTo(s, frame);
+    }
+
+    private void SendTo(SeatRecord seat, string frame)
+    {
+        if (seat.Holder is { } h && _observers.TryGetValue(h, out var o)) _deliveries.Add(o.Deliver(frame));
+    }
+
+    /// <summary>How long a call waits for its frames to reach the other players' nodes; a node that died does not hold the room longer.</summary>
+    private static readonly TimeSpan DeliveryBound = TimeSpan.FromMilliseconds(500);
+
+    private readonly List<Task> _deliveries = new();
+
+    /// <summary>Waits until the frames sent so far are queued at their connections' nodes, or the bound has passed.</summary>
+    private async Task DeliveredAsync()
+    {
+        if (_deliveries.Count == 0) return;
+        var all = Task.WhenAll(_deliveries);
+        _deliveries.Clear();
+        try
+        {
+            await all.WaitAsync(DeliveryBound);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // a connection's node is gone: the room's sweep lets its seat go when its heartbeats stop
+            _ = all.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        }
+    }
+
+    private static string EnteredFrame(SeatRecord seat) => RoomWire.Frame(RoomWire.Entered, w =>
+    {
+        w.WritePropertyName("player");
+        seat.Write(w);
+    });
+
+    private void WriteRoom(Utf8JsonWriter w, SeatRecord me)
+    {
+        var room = _room!;
+        w.WriteStartObject("room");
+        w.WriteString("name", Name);
+        w.WriteNumber("max", room.MaxPlayers);
+        w.WriteBoolean("open", room.IsOpen);
+        w.WriteBoolean("visible", room.IsVisible);
+        w.WriteNumber("master", room.MasterNumber);
+        w.WriteNumber("me", me.Number);
+        w.WriteString("token", me.Token);
+        w.WriteNumber("playerTtl", room.PlayerTtl);
+        w.WriteNumber("emptyTtl", room.EmptyRoomTtl);
+        RoomWire.WriteProperties(w, "props", _properties);
+        w.WriteStartArray("lobbyProps");
+        foreach (var k in room.LobbyProperties) w.WriteStringValue(k);
+        w.WriteEndArray();
+        w.WriteStartArray("players");
+        foreach (var s in room.Seats) s.Write(w);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static RoomAnswer Answer(bool seated, string frame) => new([frame], seated, 0);
+}

@@ -1,0 +1,92 @@
+namespace LiveMatch.Tests;
+
+/// <summary>
+/// Whole league matches between phones connected to different room nodes of one cluster, and one in which the
+/// node of the host phone (and of the room) dies in the middle: the host comes back through the other node and
+/// the match ends normally, both boards equal after every action.
+/// </summary>
+[Trait("Category", "Distributed")]
+[Collection(LiveNetworkCollection.Name)]
+public sealed class CrossNodeMatchTests : IDisposable
+{
+    private readonly ClusterNetwork _net = new();
+
+    public void Dispose() => _net.Dispose();
+
+    private (Phone Host, Phone Guest) Matched(Uri hostService, Uri guestService)
+    {
+        var host = _net.AddPhone("Ann", hostService, 3001, 500);
+        var guest = _net.AddPhone("Ben", guestService, 3002, 520);
+        foreach (var p in new[] { host, guest })
+        {
+            p.Call(nameof(PhoneDriver.Connect));
+            Assert.True(_net.StepUntil(() => p.Get<bool>(nameof(PhoneDriver.IsInLobby))));
+            p.Call(nameof(PhoneDriver.ChooseLoadout), 101, 1);
+            p.Call(nameof(PhoneDriver.RequestMatchMaking));
+            Assert.True(_net.StepUntil(() => p.Get<string>(nameof(PhoneDriver.RoomName)).Length > 0));
+        }
+        Assert.True(_net.StepUntil(() => host.Get<string>(nameof(PhoneDriver.Matching)) == "live" && guest.Get<string>(nameof(PhoneDriver.Matching)) == "live"));
+        Assert.Equal(host.Get<string>(nameof(PhoneDriver.RoomName)), guest.Get<string>(nameof(PhoneDriver.RoomName)));
+        return (host, guest);
+    }
+
+    private static string[] Boards(Phone p) => p.Call<string[]>(nameof(PhoneDriver.Boards));
+
+    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null, Action? afterMidMatch = null)
+    {
+        host.Call(nameof(PhoneDriver.StartBattle));
+        guest.Call(nameof(PhoneDriver.StartBattle));
+        int compared = 0;
+        bool ended = _net.StepUntil(() =>
+        {
+            var a = Boards(host);
+            var b = Boards(guest);
+            int n = Math.Min(a.Length, b.Length);
+            for (; compared < n; compared++) Assert.True(a[compared] == b[compared], $"the boards differ after action {compared + 1}");
+            if (compared >= actionsBefore && midMatch is not null)
+            {
+                midMatch();
+                midMatch = null;
+            }
+            else if (midMatch is null)
+            {
+                afterMidMatch?.Invoke();
+            }
+            return host.Get<bool>(nameof(PhoneDriver.IsResult)) && guest.Get<bool>(nameof(PhoneDriver.IsResult));
+        }, maxFrames: 64 * 60 * 10);
+        string why = "\n" + host.Call<string>(nameof(PhoneDriver.Diagnostics)) + "\n" + guest.Call<string>(nameof(PhoneDriver.Diagnostics));
+        Assert.True(ended, "the match did not end" + why);
+        Assert.True(midMatch is null, "the match ended before the node died" + why);
+        foreach (var p in new[] { host, guest }) Assert.False(p.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), "a side left" + why);
+        Assert.True(Boards(host).SequenceEqual(Boards(guest)), $"{Boards(host).Length} and {Boards(guest).Length} actions" + why);
+        Assert.True(compared > 4, "too few actions");
+        Assert.NotEqual(host.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)), guest.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)));
+        Assert.Equal(host.Get<int>(nameof(PhoneDriver.PlayerScore)), guest.Get<int>(nameof(PhoneDriver.OpponentScore)));
+    }
+
+    [SkippableFact]
+    public void A_whole_match_between_phones_on_different_nodes_keeps_both_boards_equal()
+    {
+        Skip.If(_net.SkipReason is not null, _net.SkipReason);
+        var (host, guest) = Matched(_net.Nodes[0].RoomsUrl, _net.Nodes[1].RoomsUrl);
+        PlayToTheEnd(host, guest);
+    }
+
+    [SkippableFact]
+    public void A_match_ends_normally_through_the_other_node_when_the_host_node_dies()
+    {
+        Skip.If(_net.SkipReason is not null, _net.SkipReason);
+        // the host reaches the nodes through a balancer, so that its reconnection lands on the surviving node
+        var balancer = _net.Balance();
+        var (host, guest) = Matched(balancer.RoomsUrl, _net.Nodes[1].RoomsUrl);
+        bool hostOnSurvivor = false;
+        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: _net.Nodes[0].Kill, afterMidMatch: () =>
+        {
+            if (hostOnSurvivor || host.Call<(long PeerId, long Queued, long Received)?>(nameof(PhoneDriver.LinkTraffic)) is not { } link) return;
+            hostOnSurvivor = _net.Nodes[1].Peers().Any(p => p.Peer == link.PeerId);
+        });
+
+        Assert.False(_net.Nodes[0].IsAlive);
+        Assert.True(hostOnSurvivor, "the host did not play on through the surviving node");
+    }
+}

@@ -1,0 +1,210 @@
+using LocalServer.Store;
+using Tarnwick;
+using Tarnwick.Json;
+using Tessel.Net.Api;
+using Zell;
+using Zell.Common;
+
+namespace Server.Tests.Distributed;
+
+/// <summary>
+/// Two game-server processes on one PostgreSQL database: either answers any request of a session, a claim raced
+/// through both is granted once, and a process killed in a stream of requests loses none that it answered.
+/// </summary>
+[Collection(DistributedCollection.Name)]
+[Trait("Category", "Distributed")]
+public sealed class GameServersOnOneDatabaseTests : IDisposable
+{
+    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private readonly DistributedServices _services;
+    private readonly string _root = Path.Join(Path.GetTempPath(), "tessel-two-servers", Guid.NewGuid().ToString("N"));
+    private readonly List<ServerProcess> _processes = new();
+
+    public GameServersOnOneDatabaseTests(DistributedServices services) => _services = services;
+
+    public void Dispose()
+    {
+        foreach (var p in _processes) p.Dispose();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private (ServerProcess A, ServerProcess B, PlayerStore Store) TwoServers()
+    {
+        Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        string database = _services.NewDatabase();
+        var a = ServerProcess.Start(Path.Join(_root, "a"), database, "--node", "game", "--store", "postgres", "--dev-cheats");
+        _processes.Add(a);
+        var b = ServerProcess.Start(Path.Join(_root, "b"), database, "--node", "game", "--store", "postgres", "--dev-cheats");
+        _processes.Add(b);
+        return (a, b, PlayerStore.OpenPostgres(database));
+    }
+
+    [SkippableFact]
+    public async Task A_session_opened_on_one_process_is_served_by_the_other_and_a_retry_there_is_answered_as_before()
+    {
+        var (a, b, store) = TwoServers();
+        var session = await SignInAsync(a, 31);
+
+        var first = await session.SendAsync(b, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":5}""");
+        Assert.Equal(0, Result(first));
+        session.Seq--; // the reply was lost: the same request again, through the other process
+        var again = await session.SendAsync(a, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":5}""");
+
+        Assert.Equal(first.ToJson(), again.ToJson());
+        Assert.Equal(5, StarScore(store, 31));
+    }
+
+    /// <summary>Name; the request that is raced (its path, and its body, made with a session of the player); its answer in a later turn.</summary>
+    public static TheoryData<string, string, Func<ServerProcess, Session, Task<string>>, ExceptionCodes> Raced => new()
+    {
+        { "a reached trophy-road tier", QzServiceAddress.SAGAGAME.url_requestSagaReward,
+            (_, _) => Task.FromResult("""{"ID":1002}"""), ExceptionCodes.REWARD_ALREADY_GRANTED },
+        { "the hand-over of a cash purchase", QzServiceAddress.BILL.url_requestPurchaselabVelk,
+            async (server, session) =>
+            {
+                var order = await session.SendAsync(server, QzServiceAddress.BILL.url_requestPurchasable,
+                    $$"""{"MARKET_PRODUCT_NO":{{GoldPack}},"REAL_CASH":"0.99","CURRENCY":"USD"}""");
+                Assert.Equal(0, Result(order));
+                long seq = (long)order["ORDER_SEQ"]!;
+                var body = JsonMapper.ToObject("{}")!;
+                body["PURCHASE_BYPASS_INFO"] = Receipt(seq);
+                body["ORDER_SEQ"] = seq;
+                return body.ToJson();
+            }, ExceptionCodes.REWARD_ALREADY_GRANTED },
+    };
+
+    private const int GoldPack = 11001;
+
+    /// <summary>The store's signed purchase result for an order of the gold pack; one store order id for every hand-over of it.</summary>
+    private static string Receipt(long order) => Platform.SignedToken.Create(Platform.DevelopmentSecrets.StoreSecret,
+        new System.Text.Json.Nodes.JsonObject
+        {
+            ["marketPid"] = "tessel.product." + GoldPack,
+            ["payload"] = $$"""{"ORDER_SEQ":{{order}},"ROTATION_NUMBER":0}""",
+            ["orderId"] = "GPA.race-" + order,
+        });
+
+    [SkippableTheory]
+    [MemberData(nameof(Raced))]
+    public async Task A_request_raced_through_both_processes_takes_effect_once(string name, string path,
+        Func<ServerProcess, Session, Task<string>> request, ExceptionCodes again)
+    {
+        var (a, b, store) = TwoServers();
+        var racer = await SignInAsync(a, 41);
+        var single = await SignInAsync(b, 42);
+        foreach (long m in new long[] { 41, 42 }) SetTrophies(store, m, 60);
+        string racedBody = await request(a, racer);
+        string singleBody = await request(b, single);
+        var before = Wallet(store, 41);
+        var beforeSingle = Wallet(store, 42);
+
+        // the same request, with the same SEQ, eight times at once through both processes
+        var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
+            racer.Clone().SendAsync(i % 2 == 0 ? a : b, path, racedBody)));
+        Assert.Equal(0, Result(await single.SendAsync(b, path, singleBody)));
+
+        Assert.True(replies.Any(r => Result(r) == 0), name);
+        Assert.All(replies, r => Assert.True(Result(r) is 0 or (int)ExceptionCodes.SEQUENCE_CAS_SERROR or (int)ExceptionCodes.SEQUENCE_ALREADY_PROCESSED,
+            r.ToJson()));
+        // the raced request paid what one pays, no more
+        var raced = Wallet(store, 41).Zip(before, (x, y) => x - y).ToArray();
+        var once = Wallet(store, 42).Zip(beforeSingle, (x, y) => x - y).ToArray();
+        Assert.Equal(once, raced);
+        Assert.Contains(once, d => d != 0);
+        // and the same request once more, in a new turn of the session, is refused or changes nothing more
+        racer.Seq = replies.Where(r => Result(r) == 0).Max(r => (long)r["SEQ"]!);
+        Assert.Equal((int)again, Result(await racer.SendAsync(b, path, racedBody)));
+        Assert.Equal(raced, Wallet(store, 41).Zip(before, (x, y) => x - y).ToArray());
+    }
+
+    [SkippableFact]
+    public async Task A_process_killed_in_a_stream_of_requests_loses_none_it_answered()
+    {
+        var (a, b, store) = TwoServers();
+        var session = await SignInAsync(a, 51);
+        const int Requests = 40, KillAfter = 17;
+        int answered = 0;
+        var target = a;
+        for (int i = 0; i < Requests; i++)
+        {
+            if (i == KillAfter) a.Kill();
+            JsonData reply;
+            try
+            {
+                reply = await session.SendAsync(target, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+            }
+            catch (HttpRequestException)
+            {
+                // the process is gone: the client sends the same request, same SEQ, to the other one
+                target = b;
+                reply = await session.SendAsync(target, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+            }
+            Assert.Equal(0, Result(reply));
+            answered++;
+        }
+
+        Assert.Same(b, target);
+        Assert.Equal(answered, StarScore(store, 51));
+    }
+
+    // ---- a raw client of several processes ----
+
+    public sealed class Session(long memberIdx, long sessionKey)
+    {
+        public long MemberIdx { get; } = memberIdx;
+        public long SessionKey { get; } = sessionKey;
+        public long Seq { get; set; }
+
+        public Session Clone() => new(MemberIdx, SessionKey) { Seq = Seq };
+
+        public async Task<JsonData> SendAsync(ServerProcess server, string path, string body)
+        {
+            var json = JsonMapper.ToObject(body)!;
+            json["SEQ"] = Seq;
+            json["SESSION_KEY"] = SessionKey;
+            json["MEMBER_IDX"] = MemberIdx;
+            var reply = await PostAsync(server, path, json);
+            if (reply.HasMember("SEQ") && (long)reply["SEQ"]! > Seq) Seq = (long)reply["SEQ"]!;
+            return reply;
+        }
+    }
+
+    private static async Task<JsonData> PostAsync(ServerProcess server, string path, JsonData body)
+    {
+        using var content = new ByteArrayContent(NetworkUtil.Serialize(body.ToJson()));
+        using var response = await s_http.PostAsync($"{server.Url}/{path}", content);
+        return JsonMapper.ToObject(NetworkUtil.Deserialize(await response.Content.ReadAsByteArrayAsync()))!;
+    }
+
+    private static async Task<Session> SignInAsync(ServerProcess server, long devMember)
+    {
+        var body = JsonMapper.ToObject("{}")!;
+        body[RequestKeys.Dev.DEV_MEMBER_IDX] = devMember;
+        var reply = await PostAsync(server, LocalServer.Game.DevRequests.SignInPath, body);
+        Assert.Equal(0, Result(reply));
+        return new Session((long)reply["MEMBER_IDX"]!, (long)reply["SESSION_KEY"]!);
+    }
+
+    private static int Result(JsonData reply) => (int)reply["RESULT"]!;
+
+    private static int StarScore(PlayerStore store, long member)
+    {
+        using var tx = store.Begin();
+        return tx.GetMember(member)!.Profile.StarScore;
+    }
+
+    private static void SetTrophies(PlayerStore store, long member, int trophies)
+    {
+        using var tx = store.Begin();
+        var row = tx.GetMember(member)!;
+        row.Profile.TrophyScore = trophies;
+        tx.UpdateMember(row);
+        tx.Commit();
+    }
+
+    private static long[] Wallet(PlayerStore store, long member)
+    {
+        using var tx = store.Begin();
+        return Enum.GetValues<WalletType>().Select(t => tx.GetFinance(member, t)).ToArray();
+    }
+}

@@ -1,0 +1,98 @@
+using LocalServer.Store;
+using Npgsql;
+using Zell;
+
+namespace Server.Tests.Distributed;
+
+/// <summary>The player store on PostgreSQL: older schema versions are brought up to date in place, a newer one is refused.</summary>
+[Collection(DistributedCollection.Name)]
+[Trait("Category", "Distributed")]
+public sealed class PostgresStoreTests(DistributedServices services)
+{
+    [SkippableFact]
+    public void A_version_1_database_is_upgraded_in_place_and_keeps_its_players()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        string database = services.NewDatabase();
+        var store = new PlayerStore(NpgsqlFactory.Instance, database);
+        using (var tx = store.Begin())
+        {
+            foreach (var sql in StoreSchema.Migration(1)) tx.Execute(sql);
+            tx.WriteSchemaVersion(0, 1);
+            tx.SetFinance(7, WalletType.Gold, 120);
+            tx.Commit();
+        }
+
+        var upgraded = PlayerStore.OpenPostgres(database);
+
+        Assert.Equal(PlayerStore.SchemaVersion, upgraded.ReadSchemaVersion());
+        using (var check = upgraded.Begin())
+        {
+            Assert.Equal(120, check.GetFinance(7, WalletType.Gold));
+            Assert.Equal(1, check.AddBuy(7, 11001, 0, DateTime.UtcNow)); // a table of a later version is there
+        }
+        using (var tx = upgraded.Begin())
+        {
+            tx.WriteSchemaVersion(PlayerStore.SchemaVersion, PlayerStore.SchemaVersion + 1);
+            tx.Commit();
+        }
+        Assert.Throws<InvalidDataException>(() => PlayerStore.OpenPostgres(database));
+    }
+
+    [SkippableFact]
+    public async Task Stores_opened_at_once_on_an_empty_database_make_the_schema_once()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        string database = services.NewDatabase();
+
+        var stores = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => PlayerStore.OpenPostgres(database))));
+
+        Assert.All(stores, s => Assert.Equal(PlayerStore.SchemaVersion, s.ReadSchemaVersion()));
+        using var tx = stores[0].Begin();
+        Assert.Equal(1L, tx.Scalar<long>("SELECT COUNT(*) FROM schema_info"));
+    }
+
+    [SkippableFact]
+    public async Task Racing_transactions_that_both_add_to_one_row_lose_no_addition()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        var store = PlayerStore.OpenPostgres(services.NewDatabase());
+
+        // each addition reads the count and writes it plus one: serializable transactions with the retry keep every one
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Task.Run(() => PlayerStore.RetryOnConflict(() =>
+        {
+            using var tx = store.Begin();
+            tx.AddBuy(9, 11001, 0, DateTime.UtcNow);
+            tx.Commit();
+            return 0;
+        }))));
+
+        using var check = store.Begin();
+        Assert.Equal(16, check.GetBuyCount(9, 11001, 0));
+    }
+
+    [SkippableFact]
+    public void A_commit_that_loses_a_race_says_so_and_leaves_nothing()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        var store = PlayerStore.OpenPostgres(services.NewDatabase());
+
+        // each reads what the other writes: the second commit is the one the database refuses
+        var first = store.Begin();
+        var second = store.Begin();
+        Assert.Equal(0, first.GetBuyCount(1, 11001, 0));
+        Assert.Equal(0, second.GetBuyCount(2, 11001, 0));
+        first.AddBuy(2, 11001, 0, DateTime.UtcNow);
+        second.AddBuy(1, 11001, 0, DateTime.UtcNow);
+        first.Commit();
+        var refused = Record.Exception(second.Commit);
+        second.Dispose();
+        first.Dispose();
+
+        Assert.NotNull(refused);
+        Assert.True(PlayerStore.IsConflict(refused), refused.ToString());
+        using var check = store.Begin();
+        Assert.Equal(0, check.GetBuyCount(1, 11001, 0));
+        Assert.Equal(1, check.GetBuyCount(2, 11001, 0));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Server.Tests.Distributed;
+
+/// <summary>
+/// One standalone services process (the built Tessel.Server) as a test starts it and may kill it: its address
+/// is read from its "serving" line.
+/// </summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process _process;
+
+    private ServerProcess(Process process, string url)
+    {
+        _process = process;
+        Url = url;
+    }
+
+    public string Url { get; }
+
+    public Uri RoomsUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor(Url);
+
+    public static ServerProcess Start(string dataFolder, string? database, params string[] args)
+    {
+        string dll = Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in new[] { "--port", "0", "--content", Path.Join(ServerFixture.RepoRoot(), "content"), "--data", dataFolder }.Concat(args))
+            info.ArgumentList.Add(a);
+        // the connection string travels in the environment, out of sight of the process list
+        if (database is not null) info.Environment[LocalServer.NodeSettings.DatabaseVariable] = database;
+        var process = Process.Start(info)!;
+        var seen = new List<string>();
+        var serving = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) { serving.TrySetException(new InvalidOperationException("the server ended: " + string.Join(" | ", seen))); return; }
+            lock (seen) seen.Add(e.Data);
+            const string mark = "[LocalServer] serving ";
+            if (e.Data.StartsWith(mark, StringComparison.Ordinal)) serving.TrySetResult(e.Data[mark.Length..].Split(' ')[0]);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) lock (seen) seen.Add(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!serving.Task.Wait(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the server did not start: " + string.Join(" | ", seen));
+        }
+        return new ServerProcess(process, serving.Task.Result);
+    }
+
+    /// <summary>Ends the process at once, as a crash of its machine would.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited) return;
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}
