@@ -74,7 +74,8 @@ public class IngameUI : Component
 
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
-    public static readonly Vector2 TurnLabelAt = new(0, 500);
+    /// <summary>The side-to-move line: in the band between the board's lower edge and the gauges, clear of the fighters.</summary>
+    public static readonly Vector2 TurnLabelAt = new(0, -350);
     public const float ProfileY = 430, ProfileX = 300;
     public const float TimerY = 378, TimerX = 180;
     public const int TimerWidth = 320;
