@@ -154,4 +154,17 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
             Assert.Contains(name, frame.TextsIn(new Rect(cell.Rect.X - 15, cell.Rect.YMax, cell.Rect.Width + 30, 24)));
         }
     }
+
+    [Fact]
+    public void Every_sub_skill_icon_has_a_picture_of_its_own()
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var skill in Enum.GetNames<Zell.Item.Common.SubSkillType>().Where(n => n != "none"))
+        {
+            var glyph = ProceduralArt.SubSkillGlyph(skill, out var text);
+            string picture = $"{glyph} {text}";
+            Assert.False(seen.TryGetValue(picture, out var other), $"{skill} wears the picture of {other} ({picture})");
+            seen.Add(picture, skill);
+        }
+    }
 }

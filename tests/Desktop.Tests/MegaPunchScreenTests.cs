@@ -83,3 +83,31 @@ public sealed class MegaPunchScreenTests
         Assert.True(game.StepUntil(() => battle.PlayerTotalPoint > 0, 600), "the breath destroyed nothing");
     }
 }
+
+/// <summary>The player's sub-skill buttons pressed by the window's input, one after the other in a turn.</summary>
+public sealed class SubSkillScreenTests
+{
+    /// <summary>The player's two sub-skill buttons on the screen.</summary>
+    private static readonly Vector2 FirstSlot = new(260, 1090), SecondSlot = new(360, 1090);
+
+    public static TheoryData<string, int> Seeds => new() { { "one board", 1 }, { "another board", 4 }, { "a third board", 7 } };
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_mini_screw_arms_after_six_blue_blocks_were_made_in_the_same_turn(string board, int seed)
+    {
+        using var game = HeadlessGame.Start(["--scene", "battle", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--subskills", "102,110"]);
+        using var _ = game.Host.Enter();
+        Assert.True(game.StepUntil(() => GameSystem.instance is { isPlayGame: true, IsDoing: false, turn: eTurn.PlayerTurn }, 1200), "the match never opened play");
+        var battle = GameSystem.instance!;
+        game.Tap(FirstSlot);
+        Assert.True(game.StepUntil(() => battle.IsDoing, 10), $"{board}: the press on the first slot was not taken");
+        Assert.True(game.StepUntil(() => !battle.IsDoing, 900), $"{board}: the blue blocks never settled");
+        Assert.Equal(0, battle.subCount[0]);
+        Assert.Equal(eTurn.PlayerTurn, battle.turn);
+        game.Tap(SecondSlot);
+        game.StepFrames(3);
+        Assert.Equal(Zell.Item.Common.SubSkillType.MiniScrew, battle.UseSubSkillType);
+        Assert.True(HUDManager.Instance!.IsSelectingTarget, $"{board}: the mini screw shows no prompt");
+    }
+}

@@ -321,7 +321,8 @@ public sealed partial class ProceduralArt
         _ => GlyphFor(feature, Glyph.Star),
     };
 
-    private static Glyph SubSkillGlyph(string skill, out string? text)
+    /// <summary>The picture of a sub-skill's icon: a glyph, or a short text on the badge.</summary>
+    internal static Glyph SubSkillGlyph(string skill, out string? text)
     {
         text = null;
         switch (skill)
@@ -331,7 +332,7 @@ public sealed partial class ProceduralArt
             case "AutoMatching": return Glyph.Check;
             case "CreateBlue": return Glyph.Plus;
             case "MiniMrPola": return Glyph.Bear;
-            case "MiniScrew": return Glyph.Arrows;
+            case "MiniScrew": return Glyph.Screw;
             case "RandomTileDestroy5": text = "5"; return Glyph.Text;
             case "RandomVerticalBomb": return Glyph.LinesV;
             case "SpecialTileDestroy": return Glyph.Bomb;
