@@ -111,16 +111,22 @@ public static class DesktopApp
                 // nightmare runs against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.Screens.Nightmare.NightmareRunStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                PlayOffline();
                 break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.Battle.View.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
                     options.Mode ?? Tessel.Battle.View.ComputerMatchStarter.LEAGUE_MODE_ID);
+                PlayOffline();
                 break;
         }
         Tessel.Core.Assets.ContentStartup.Begin(host, entry);
     }
+
+    /// <summary>The first-match guides of an offline scene keep their progress in the run: no request goes to a game server that is not there.</summary>
+    private static void PlayOffline() =>
+        Tessel.Battle.Presentation.Guides.TutorialManager.GetOrCreate().Requests = new OfflineTutorialRequests();
 
     private static int RunHeadless(DesktopSession session, LaunchOptions options)
     {

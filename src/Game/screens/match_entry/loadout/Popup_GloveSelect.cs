@@ -381,6 +381,12 @@ public partial class Popup_GloveSelect : PopupBase
     /// glove's card, the scrolling glove list, the two sub-skill slots, the play buttons with the multiplier
     /// controls, and the sub-skill panel that slides up over them.
     /// </summary>
+    /// <summary>The hint before a glove is chosen takes the card's left part (UI units from its centre): the player's fighter stands in the right.</summary>
+    public const float HintX = -95;
+
+    /// <summary>Width of the hint, in UI units.</summary>
+    public const int HintWidth = 410;
+
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
@@ -426,7 +432,7 @@ public partial class Popup_GloveSelect : PopupBase
             p.Child("Card", c =>
             {
                 c.Sprite("Hint", MatchEntrySprites.Common, "Panel_Dark", 640, 230, s => s.Sliced())
-                 .Label("Text", string.Empty, 30, w: 560, h: 80, color: MatchEntrySprites.Title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .Label("Text", string.Empty, 30, x: HintX, w: HintWidth, h: 120, color: MatchEntrySprites.Title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                  .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register("Popup_GloveSelect_Hint", l));
                 popup._gloveInformationUI = GloveInformationUI.Build(c, 640, 230);
             }, y: 330);
