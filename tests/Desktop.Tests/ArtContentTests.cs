@@ -167,4 +167,22 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
             seen.Add(picture, skill);
         }
     }
+
+    public static TheoryData<string, string, string?> NightmareSkillBlocks => new()
+    {
+        { "Purple Charge", "Destroy_Block_2_Get_Skill_Point", "Purple" },
+        { "Green Cross", "Match_Block1_Spwan_CrossBombBlock", "Green" },
+        { "Green Bonus", "Add_Score_Destroy_Block_1", "Green" },
+        { "Yellow Bonus", "Add_Score_Destroy_Block_4", "Yellow" },
+        { "Orange Bonus", "Add_Score_Destroy_Block_5", "Orange" },
+        { "every block", "Add_Score_Destroy_All_Block", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NightmareSkillBlocks))]
+    public void A_nightmare_skill_badge_wears_the_block_its_name_speaks_of(string skill, string type, string? colour)
+    {
+        int block = ProceduralArt.NightmareSkillBlock(type);
+        Assert.True((block < 0 ? null : ProceduralArt.BlockColours[block]) == colour, $"{skill} wears {(block < 0 ? "no block" : ProceduralArt.BlockColours[block])}");
+    }
 }

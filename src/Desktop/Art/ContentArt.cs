@@ -1259,6 +1259,22 @@ public sealed partial class ProceduralArt
         Sector(cen, rad * 0.86f, 200, 260, Alpha(White, 0.35f));
     }
 
+    /// <summary>
+    /// The block colour a nightmare skill's name speaks of ("Block_2", "Block1": the number is the block's tile
+    /// type, an index of <see cref="BlockColours"/>), or -1 when it names none.
+    /// </summary>
+    internal static int NightmareSkillBlock(string skill)
+    {
+        string low = skill.ToLowerInvariant();
+        for (int at = low.IndexOf("block", StringComparison.Ordinal); at >= 0; at = low.IndexOf("block", at + 5, StringComparison.Ordinal))
+        {
+            int d = at + 5;
+            if (d < low.Length && low[d] == '_') d++;
+            if (d < low.Length && char.IsAsciiDigit(low[d])) return (low[d] - '0') % BlockColours.Length;
+        }
+        return -1;
+    }
+
     private static Picture NightmareSkill(string what)
     {
         string low = what.ToLowerInvariant();
@@ -1276,15 +1292,7 @@ public sealed partial class ProceduralArt
         else if (Has(low, "score")) g = Glyph.Star;
         else g = Glyph.Skull;
         // a block number in the name shows its colour as a gem in the corner
-        int block = -1;
-        int at = low.IndexOf("block", StringComparison.Ordinal);
-        while (at >= 0)
-        {
-            int d = at + 5;
-            if (d < low.Length && low[d] == '_') d++;
-            if (d < low.Length && char.IsAsciiDigit(low[d])) { block = (low[d] - '1' + BlockColours.Length) % BlockColours.Length; break; }
-            at = low.IndexOf("block", at + 5, StringComparison.Ordinal);
-        }
+        int block = NightmareSkillBlock(low);
         return (ERect area, in Engine.DrawCommand _) =>
         {
             var r = Square(area);
