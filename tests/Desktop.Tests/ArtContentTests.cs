@@ -185,4 +185,18 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
         int block = ProceduralArt.NightmareSkillBlock(type);
         Assert.True((block < 0 ? null : ProceduralArt.BlockColours[block]) == colour, $"{skill} wears {(block < 0 ? "no block" : ProceduralArt.BlockColours[block])}");
     }
+
+    [Fact]
+    public void Every_game_mode_badge_of_the_content_shows_what_its_mode_is_about()
+    {
+        var table = File.ReadAllText(Path.Join(RepoRoot(), "content", "tables", "GameModeTable.xml"));
+        var modes = System.Text.RegularExpressions.Regex.Matches(table, "GameModeResource=\"ModeIcon_([^\"]+)\"").Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.NotEmpty(modes);
+        foreach (var mode in modes)
+        {
+            var glyph = KitArt.ModeGlyph(mode, out var text);
+            Assert.True(glyph != Glyph.Swords, $"{mode} has no picture of its own");
+            Assert.True(glyph != Glyph.Text || text is { Length: <= 2 }, $"{mode} writes \"{text}\" on its badge");
+        }
+    }
 }
