@@ -138,7 +138,7 @@ public static partial class WidgetGallery
                         rules._gameSubRuleUI.Add(sub);
                     }, y: -14 - row * 28);
                 }
-            }, x: 250, y: -110);
+            }, x: 250, y: -132);
         }, y: 120);
         content.WhenReady(() =>
         {

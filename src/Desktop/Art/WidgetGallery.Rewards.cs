@@ -66,7 +66,7 @@ public static partial class WidgetGallery
         content.WhenReady(() => list.Set(SamplePackage));
         catalog.Add<RewardIconList>("Rewards", "a package on a row of five cards");
 
-        page.Heading("Wrapped cards: attendance, bout, tooltip row, mission level, received", -150);
+        page.Heading("Wrapped cards: attendance, bout, tooltip, level, received", -150);
         AttendanceRewardUI? attendance = null;
         PromotionMatchListRewardUI? bout = null;
         TooltipRewardUI? tooltipRow = null;
