@@ -57,4 +57,18 @@ public sealed class GameModeScreenTests
         Assert.All(pips, p => Assert.True(p.Rect.XMax < 280, $"a pip reaches the fighters: {DrawnFrame.Describe(p)}"));
         TextOverlapCheck.AssertReadable(frame, "the puzzle board");
     }
+
+    [Fact]
+    public void A_league_match_draws_its_texts_whole_and_apart_with_the_side_to_move_under_the_board()
+    {
+        using var game = Start(101);
+        using var _ = game.Host.Enter();
+        Assert.True(game.StepUntil(() => GameSystem.instance is { isPlayGame: true }, 900), "play never opened");
+        game.StepFrames(30);
+        var frame = game.Drawn;
+        // the side-to-move line stands in the band under the board, clear of the fighters' heads
+        Assert.Contains("Your turn", frame.TextsIn(new Rect(200, 968, 320, 44)));
+        Assert.DoesNotContain("Your turn", frame.TextsIn(new Rect(0, 90, 720, 200)));
+        TextOverlapCheck.AssertReadable(frame, "a league match");
+    }
 }
