@@ -71,4 +71,17 @@ public sealed class GameModeScreenTests
         Assert.DoesNotContain("Your turn", frame.TextsIn(new Rect(0, 90, 720, 200)));
         TextOverlapCheck.AssertReadable(frame, "a league match");
     }
+
+    [Fact]
+    public void The_stack_zone_shows_its_zone_round_the_middle_cell_with_its_saved_moves_from_the_start()
+    {
+        using var game = Start(214);
+        using var _ = game.Host.Enter();
+        Assert.True(game.StepUntil(() => GameSystem.instance is { isPlayGame: true }, 900), "play never opened");
+        game.StepFrames(2);
+        var frame = game.Drawn;
+        var zone = Assert.Single(frame.Sprites(Tessel.Battle.View.ModeTileView.FrameOf(Zell.Game.TileRule.StackZone)));
+        Assert.True(zone.Rect.Contains(Support.BoardOnScreen.CellPoint(3, 3)), $"the zone is not round the middle cell: {DrawnFrame.Describe(zone)}");
+        Assert.Contains(frame.TextsIn(zone.Rect), t => t.StartsWith('+'));
+    }
 }
