@@ -96,9 +96,12 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>A visible widget of that name is on screen (another screen's hidden one of the same name does not count), or an active object that is no widget.</summary>
     private static bool Shown(HeadlessGame game, string name)
     {
         using var _ = game.Host.Enter();
-        return GameObject.Find(name) is { } found && (found.GetComponent<UIWidget>() is not { } widget || widget.isVisible);
+        foreach (var widget in Component.FindObjectsOfType<UIWidget>())
+            if (widget.GameObject.Name == name && widget.isVisible) return true;
+        return GameObject.Find(name) is { } found && found.GetComponent<UIWidget>() is null;
     }
 }

@@ -21,7 +21,8 @@ public sealed record KnownOverlap(string Text, string? With = null, string Why =
 /// edge, partly hidden under a shape or sprite drawn after it (or wholly hidden under a small one), or crossing
 /// another text. A text wholly hidden behind something much larger than itself is a screen in front of
 /// another (a popup over the lobby) and passes. A run the panel's clip hides entirely is scrolled out of view and
-/// passes too. Works on the draw list alone, so it serves every screen:
+/// passes too, as does a row a list's clip cuts at its top or bottom (the list scrolls); a clip that cuts a text
+/// at its side is a text too wide for its panel. Works on the draw list alone, so it serves every screen:
 /// <code>Assert.Empty(TextOverlapCheck.Problems(game.Drawn));</code>
 /// or, with the screen's name in the failure, <see cref="AssertReadable"/>.
 /// </summary>
@@ -36,9 +37,12 @@ public static class TextOverlapCheck
     /// <summary>Share of the line box the glyphs take (cap height and descenders), centred in the line.</summary>
     private const float GlyphShare = 0.8f;
 
+    /// <summary>The game's virtual screen, 720 x 1280 from the top left, as the draw list measures it.</summary>
+    public static readonly Rect VirtualScreen = new(0, 0, 720, 1280);
+
     /// <summary>Every text the frame draws that a player cannot read whole, one readable line each, in draw order.</summary>
     public static List<string> Problems(DrawnFrame frame, params KnownOverlap[] allowed) =>
-        Problems(frame, new Rect(0, 0, 720, 1280), allowed);
+        Problems(frame, VirtualScreen, allowed);
 
     /// <summary>As <see cref="Problems(DrawnFrame, KnownOverlap[])"/> on a screen of the given virtual size.</summary>
     public static List<string> Problems(DrawnFrame frame, Rect screen, params KnownOverlap[] allowed)
@@ -52,7 +56,7 @@ public static class TextOverlapCheck
             var glyphs = Glyphs(text);
             var shown = text.Clip is { } clip ? glyphs.Intersect(clip) : glyphs;
             if (Empty(shown)) continue; // scrolled out of its panel
-            if (Cut(glyphs, shown) && !Allowed(allowed, text, null))
+            if (glyphs.Width - shown.Width > Slack && !Allowed(allowed, text, null))
                 problems.Add($"{Name(text)} is cut by its panel's clip {Box(text.Clip!.Value)}");
             var onScreen = shown.Intersect(screen);
             if (Empty(onScreen) || Cut(shown, onScreen))

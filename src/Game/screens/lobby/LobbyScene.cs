@@ -134,5 +134,8 @@ public sealed class LobbyScene : Component, ILobbyMainView
               .Bind<UILabel>(v => lobby._goldLabel = v), y: 330);
         MatchEntryButtons.Build(ui, EntriesY, PrivateListHeight);
         NightmareLobbyButton.Build(ui, -MatchEntryButtons.ButtonWidth * 0.5f - 15, EntriesY - MatchEntryButtons.ButtonHeight - 15);
+#if DEBUG
+        LobbyCheats.Build(ui);
+#endif
     }
 }

@@ -381,6 +381,9 @@ public partial class Popup_GloveSelect : PopupBase
     /// glove's card, the scrolling glove list, the two sub-skill slots, the play buttons with the multiplier
     /// controls, and the sub-skill panel that slides up over them.
     /// </summary>
+    /// <summary>The loadout's backdrop: opaque, as it is a whole screen over the lobby (nothing of the lobby shows through).</summary>
+    private static readonly Color s_backdrop = new(0.08f, 0.06f, 0.16f, 1f);
+
     /// <summary>The hint before a glove is chosen takes the card's left part (UI units from its centre): the player's fighter stands in the right.</summary>
     public const float HintX = -95;
 
@@ -395,7 +398,7 @@ public partial class Popup_GloveSelect : PopupBase
         UILabel? title = null, amount = null;
         go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p =>
         {
-            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 0.97f), 2000, 2000, hit: true)
+            p.Box("Dim", s_backdrop, 2000, 2000, hit: true)
              .Button("BtnBack", MatchEntrySprites.Icon, "Icon_Back", 76, 76, popup.OnClickBackButton, x: -300, y: 590)
              .Label("Title", string.Empty, 40, x: -40, y: 592, w: 320, h: 64, color: MatchEntrySprites.Title, cfg: l =>
              {
