@@ -63,5 +63,11 @@ public sealed class NightmareFightScreenTests
             Assert.True(frame.Cover(middle) is { Atlas: SkinnedSprite.Atlas }, $"a head is hidden at {middle}: {frame.Describe(middle)}");
         }
         TextOverlapCheck.AssertReadable(frame, "the nightmare fight");
+
+        // the opponent wears the first enemy's look: each costume part of its row (the glove goes by its costume)
+        Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareEnemyData(1, out var enemy) && enemy is not null);
+        var worn = CharacterManager.Instance!.OpponentCharacter!.CostumeChanger.CurrentCostumeIDs.Values.ToHashSet();
+        var parts = enemy.CostumeList.Where(id => id != enemy.Char_Skin && id != enemy.Char_Glove_Costume).ToList();
+        Assert.All(parts, id => Assert.Contains(id, worn));
     }
 }
