@@ -4,6 +4,7 @@ using Laurex.UI;
 using Tessel.Core.Assets;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Shop;
 using Tessel.Startup.Popups;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
@@ -43,6 +44,7 @@ public static class PopupTemplates
         NightmarePopups.RegisterDefaults();
         TitlePopupTemplates.RegisterDefaults();
         MatchEntryPopups.RegisterDefaults();
+        ShopPopups.RegisterDefaults();
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
