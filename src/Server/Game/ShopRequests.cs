@@ -320,6 +320,14 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ShopInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
+        WriteShopLists(reply, request);
+        return RequestReply.Ok(reply);
+    }
+
+    /// <summary>The coin shop's fixed lists: the gold packs (cash) and the lucky items (gold), each in product order.</summary>
+    public static void WriteShopLists(JsonData reply, RequestContext request)
+    {
+        var Rules = request.Rules;
         ShopEtcProductData Entry(ProductData p, ShopProductEtcType type, int order) => new()
         {
             product_id = p.ProductID, product_type = type, order_value = order, expose_state = true, submitDate = LiveSchedule.Epoch,
@@ -329,6 +337,5 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
             .Select((p, i) => Entry(p, ShopProductEtcType.GoldPack, i + 1)).ToList());
         reply[RequestKeys.Shop.SHOP_LUCKYDRAW_PRODUCT_LIST] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Gold)
             .Select((p, i) => Entry(p, ShopProductEtcType.LuckyDraw, i + 1)).ToList());
-        return RequestReply.Ok(reply);
     }
 }
