@@ -24,6 +24,14 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
 
         """);
 
+    /// <summary>The same, then the column dragged up to its timed sections.</summary>
+    internal static readonly string DownToTheTimedSections = IntoTheShop.Replace("f60   quit", """
+        f40   drag  360 1150 360 150
+        f40   drag  360 1150 360 150
+        f40   drag  360 1150 360 150
+        f90   quit
+        """, StringComparison.Ordinal);
+
     [SkippableFact]
     public async Task Screenshot_of_the_coin_shop_opened_from_the_lobby_gold_plus_shows_its_top_bar_and_gold_packs()
     {
@@ -39,5 +47,8 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
         var shop = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "coinshop", IntoTheShop, frames: 3000);
         File.Copy(temp.File("coinshop.png"), Path.Join(Path.GetTempPath(), "tessel-coinshop.png"), overwrite: true);
         Assert.True(WindowTests.CountColourful(shop, new Engine.Rect(20, 120, 680, 300)) > 20000, "the shop's first sections are not drawn");
+
+        var lower = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "coinshop_lower", DownToTheTimedSections, frames: 3000);
+        File.Copy(temp.File("coinshop_lower.png"), Path.Join(Path.GetTempPath(), "tessel-coinshop-lower.png"), overwrite: true);
     }
 }

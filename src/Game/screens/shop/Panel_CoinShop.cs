@@ -117,8 +117,10 @@ public sealed partial class Panel_CoinShop : PopupBase
                     _coinItems.Add(item);
                 }
             _goldGrid.Reposition();
+            // the end line's rows count from one cell above the first row's centre, so it lies just under the last row
             if (_goldEndLine is not null)
-                _goldEndLine.LocalPosition = new Vector3(_goldEndLine.LocalPosition.X, _goldGrid.GameObject.LocalPosition.Y + EndLineY(packs.Count, _goldGrid.cellHeight), 0);
+                _goldEndLine.LocalPosition = new Vector3(_goldEndLine.LocalPosition.X,
+                    _goldGrid.GameObject.LocalPosition.Y + _goldGrid.cellHeight + EndLineY(packs.Count, _goldGrid.cellHeight), 0);
         }
         BuildTickets(best);
         BuildRotation(best, shop);

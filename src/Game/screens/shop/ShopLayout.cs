@@ -32,9 +32,10 @@ public static class ShopLayout
     public static UINode Heading(UINode node, string key, out UILabel title)
     {
         node.Sprite("HeadBg", Atlas, "CoinShop_Head", SectionWidth, 56, s => s.Sliced(), x: SectionWidth / 2f, y: -28)
-            .Label("Head", string.Empty, 32, x: 190, y: -28, w: 360, h: 48, color: TitleText, cfg: l =>
+            .Label("Head", string.Empty, 32, x: 200, y: -28, w: 360, h: 48, color: TitleText, cfg: l =>
             {
                 l.overflowMethod = UILabel.Overflow.ShrinkContent;
+                l.alignment = UILabel.Alignment.Left;
                 l.Outline(TitleOutline, 2);
             })
             .AddToLast<UILabelText>()
