@@ -29,6 +29,8 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
         f40   drag  360 1150 360 150
         f40   drag  360 1150 360 150
         f40   drag  360 1150 360 150
+        f40   drag  360 1150 360 150
+        f40   drag  360 1150 360 150
         f90   quit
         """, StringComparison.Ordinal);
 

@@ -64,8 +64,8 @@ public static class ShopItemTemplates
         n.Sprite("Bg", "Common", "Panel_Light", w, h, s => s.Sliced())
          .Sprite("Band", "Common", "Panel_Dark", w - 16, 64, s => { s.Sliced(); s.color = tint; }, y: h / 2f - 40);
         Label(n, "Name", 32, h / 2f - 40, 360, Color.White, x: -120).Localized(nameKey);
-        Label(n, "Time", 22, h / 2f - 40, 260, ShopLayout.TimeText, x: 180).Bind<UILabel>(l => ticket._timeLabel = l);
-        ticket._discount = Discount(n, w / 2f - 56, h / 2f - 88);
+        Label(n, "Time", 22, h / 2f - 40, 240, ShopLayout.TimeText, x: 110).Bind<UILabel>(l => ticket._timeLabel = l);
+        ticket._discount = Discount(n, w / 2f - 70, h / 2f - 40);
         string[] descs = ["Shop_MonthlyTicket_Purchase_Desc", "Shop_MonthlyTicket_Daily_Desc", "Shop_MonthlyTicket_Total_Desc", "Shop_MonthlyTicket_AdFree_Desc"];
         string[] icons = ["Icon_Gold", "Icon_Coin", "Icon_Gem", "Icon_Star"];
         var views = new TicketRewardUI[4];
