@@ -35,7 +35,11 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
             callback();
         }
 
-        public void ShowGetRewardPopups(JsonData? rewardResult, Action callback) => callback();
+        public void ShowGetRewardPopups(JsonData? rewardResult, Action callback)
+        {
+            Shown.Add(([], JsonMapper.ToObject<RewardResult>(rewardResult)?.RewardPackageIDList ?? []));
+            callback();
+        }
     }
 
     private (GameClientHarness Client, ShopManager Shop, RecordedReveals Reveals) Start(long member)
@@ -84,6 +88,54 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         Assert.Equal(500, Gold(51));
         Assert.False(shop.IsPurchasing);
         c.Pump(() => _platform.Velk.IAPV4.Unfinished.Count == 0);
+    }
+
+    /// <summary>The game's store requests with the hand-over lost on the way (the game stopped before the server answered).</summary>
+    private sealed class LostHandOver(IStorePurchaseRequests inner) : IStorePurchaseRequests
+    {
+        public string? HandedOver;
+
+        public void RequestPurchasable(int productID, string price, string currency, List<int> productIDList, Action<long> callback, Action failureCallback) =>
+            inner.RequestPurchasable(productID, price, currency, productIDList, callback, failureCallback);
+
+        public void RequestPurchaselabVelk(string bypassInfo, long orderSeq, int productID, int rotationNumber, Action<JsonData?> callback, Action failureCallback) =>
+            HandedOver = bypassInfo;
+
+        public void RequestPurchaseRestore(string bypassInfo, Action<JsonData?> callback, Action failureCallback) => failureCallback();
+    }
+
+    [Fact]
+    public void A_gold_pack_bought_but_not_granted_before_the_game_stopped_is_redeemed_when_the_coin_shop_opens_next_start()
+    {
+        var (c, _, _) = Start(55);
+        var lost = new LostHandOver(c.Net);
+        ISingleton<IStorePurchaseRequests>.Register(lost);
+        var pack = new GameObject("Pack");
+        ShopItemTemplates.BuildCoinItem(pack);
+        pack.GetComponent<ShopCoinItem>()!.InitSetting(11001);
+        _platform!.Script.Answer("IAPV4.purchase", "buy");
+        pack.GetComponent<ShopCoinItem>()!.BuyCoinProcess();
+        c.Pump(() => lost.HandedOver is not null);
+        Assert.Equal(0, Gold(55));
+        Assert.Single(_platform.Velk.IAPV4.Unfinished);
+
+        // the next start: a new game over the purchases the store kept; the coin shop offers to redeem them
+        var (next, shop, reveals) = Start(55);
+        var ui = UIManager.Instance!;
+        ui.OpenPopup(PopupEnum.CoinShop, null);
+        next.Pump(() => ui.PeekEnum == PopupEnum.Common_OneButton);
+        Assert.True(shop.IsPurchasing, "the shop stays busy while the redemption is offered");
+        var notice = (Popup_Common)ui.PeekStackPopup()!;
+        Assert.Equal(Panel_CoinShop.RESTORE_TITLE, notice._title!.GetComponent<Tessel.Core.Localization.LabelLocalize>()?.stringKey);
+        next.Host.StepFrames(40, GameClientHarness.Dt); // past the dialog's double-tap guard
+        notice.OnClickButton();
+        next.Pump(() => reveals.Shown.Count == 1);
+        next.PumpIdle();
+        Assert.Equal([20001], reveals.Shown[0].Packages);
+        Assert.Equal(500, Gold(55));
+        Assert.Equal(500, next.User.Gold);
+        next.Pump(() => !shop.IsPurchasing, 4); // the redemption ends on the frame after its last reveal
+        next.Pump(() => _platform!.Velk.IAPV4.Unfinished.Count == 0);
     }
 
     [Fact]

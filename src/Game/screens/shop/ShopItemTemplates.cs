@@ -28,11 +28,12 @@ public static class ShopItemTemplates
         go.Layer = UIRoot.UILayer;
         var item = go.AddComponent<ShopLuckyItem>();
         var n = go.Node();
-        n.Sprite("Bg", "Common", "Panel_Light", CardW, LuckyCellHeight - 14, s => s.Sliced());
+        n.Sprite("Bg", "Common", "Panel_Light", CardW, LuckyCellHeight - 14, s => { s.Sliced(); s.RaycastTarget = true; });
         Label(n, "Name", 26, 112, CardW - 20, CardText).Bind<UILabel>(l => item._nameLabel = l);
         item._rewardIcon = RewardIcon.Build(n, "Reward", 120);
         item._rewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(0, 16, 0);
         item._priceItem = PriceButton(n, "Price", CardW - 30, 66, item.BuyProduct, y: -98);
+        DragsTheColumn(go);
     }
 
     public static void BuildCoinItem(GameObject go)
@@ -40,7 +41,7 @@ public static class ShopItemTemplates
         go.Layer = UIRoot.UILayer;
         var item = go.AddComponent<ShopCoinItem>();
         var n = go.Node();
-        n.Sprite("Bg", "Common", "Panel_Light", CardW, GoldCellHeight - 14, s => s.Sliced())
+        n.Sprite("Bg", "Common", "Panel_Light", CardW, GoldCellHeight - 14, s => { s.Sliced(); s.RaycastTarget = true; })
          .Sprite("Picture", "Content", ShopCoinItem.DEFAULT_PICTURE, 130, 130, y: 30).Bind<UISprite>(s => item._productSprite = s);
         Label(n, "Name", 32, 116, CardW - 20, CardText).Bind<UILabel>(l => item._nameLabel = l);
         n.CustomButton("Buy", "Btn_Green", CardW - 30, 66, item.BuyCoinProcess, 28, y: -98).Bind<GameObject>(b => item._buyButton = b);
@@ -49,6 +50,7 @@ public static class ShopItemTemplates
         item._adIconSprite = item._adIconObject!.GetComponent<UISprite>();
         item._adIconObject.SetActive(false);
         item._discountRoot = Discount(n, CardW / 2f - 44, GoldCellHeight / 2f - 34).GameObject;
+        DragsTheColumn(go);
     }
 
     public static void BuildGoldTicket(GameObject go) => BuildTicket(go, s_gold, "Shop_MonthlyTicket_Gold_Name");
@@ -61,7 +63,7 @@ public static class ShopItemTemplates
         var ticket = go.AddComponent<TicketUI>();
         var n = go.Node();
         const int w = SectionWidth - 12, h = TicketCellHeight - 14;
-        n.Sprite("Bg", "Common", "Panel_Light", w, h, s => s.Sliced())
+        n.Sprite("Bg", "Common", "Panel_Light", w, h, s => { s.Sliced(); s.RaycastTarget = true; })
          .Sprite("Band", "Common", "Panel_Dark", w - 16, 64, s => { s.Sliced(); s.color = tint; }, y: h / 2f - 40);
         Label(n, "Name", 32, h / 2f - 40, 360, Color.White, x: -120).Localized(nameKey);
         Label(n, "Time", 22, h / 2f - 40, 240, ShopLayout.TimeText, x: 110).Bind<UILabel>(l => ticket._timeLabel = l);
@@ -95,6 +97,7 @@ public static class ShopItemTemplates
         n.CustomButton("Claim", "Btn_Blue", 260, 70, ticket.OnClickClaim, 28, y: -h / 2f + 50).Bind<UICustomButton>(b => ticket._claimButton = b);
         LocalizedText.Register("Shop_MonthlyTicket_Claim", ticket._claimButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>());
         ticket._redDot = RedDot(n, 130, -h / 2f + 80);
+        DragsTheColumn(go);
     }
 
     public static void BuildRotationSlot(GameObject go)
@@ -128,6 +131,7 @@ public static class ShopItemTemplates
         slot._goldIconColor = new Color(1, 0.85f, 0.3f, 1);
         slot._adIconColor = new Color(0, 0.94f, 1, 1);
         slot._redDot = RedDot(n, CardW / 2f - 16, h / 2f - 16);
+        DragsTheColumn(go);
     }
 
     public static void BuildDailyOffer(GameObject go)
@@ -136,10 +140,11 @@ public static class ShopItemTemplates
         var offer = go.AddComponent<DailyCRMProductUI>();
         var n = go.Node();
         const int w = SectionWidth - 12, h = DailyCellHeight - 14;
-        n.Sprite("Bg", "Content", "product_bg_daily", w, h, s => s.Sliced()).Bind<UISprite>(s => offer._background = s);
+        n.Sprite("Bg", "Content", "product_bg_daily", w, h, s => { s.Sliced(); s.RaycastTarget = true; }).Bind<UISprite>(s => offer._background = s);
         Label(n, "Count", 24, h / 2f - 28, 300, Color.White, x: -w / 2f + 170).Bind<UILabel>(l => offer._countLabel = l);
         n.Grid("Rewards", 116, 116, 3, x: -w / 2f + 80, y: -6).Bind<UIGrid>(g => offer._rewardGrid = g);
         offer._priceItem = PriceButton(n, "Price", 200, 70, offer.OnClickPurchase, x: w / 2f - 130, y: -30);
         offer._discount = Discount(n, w / 2f - 60, h / 2f - 30);
+        DragsTheColumn(go);
     }
 }

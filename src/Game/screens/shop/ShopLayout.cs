@@ -72,6 +72,16 @@ public static class ShopLayout
         return badge;
     }
 
+    /// <summary>
+    /// Makes every hit target of an item view also drag the scroll view it is shown in, so a drag that starts on a
+    /// card or a button scrolls the column (a tap still taps).
+    /// </summary>
+    public static void DragsTheColumn(GameObject item)
+    {
+        foreach (var widget in item.GetComponentsInChildren<UIWidget>(true))
+            if (widget.RaycastTarget && widget.GetComponent<UIDragScrollView>() is null) widget.GameObject.AddComponent<UIDragScrollView>();
+    }
+
     /// <summary>A red dot bound to a notification key of the shop.</summary>
     public static NotificationUI RedDot(UINode node, float x, float y)
     {
