@@ -48,9 +48,8 @@ public sealed class CoinShopScreenTests
         Assert.True(shop._rotationSection!.ActiveSelf && shop._rotationSlots.Count(s => s.GameObject.ActiveSelf) > 0, "the rotation shop is not shown");
         Assert.True(shop._dailySection!.ActiveSelf && shop._dailyOffers.Count(o => o.GameObject.ActiveSelf) > 0, "the daily offers are not shown");
 
-        // the column's content spans every section, the daily offers' bottom included
+        // the column's content, as the scroll view measures it for a drag, spans every section, the daily offers' bottom included
         var view = shop._scrollView!;
-        view.InvalidateBounds();
         var content = view.bounds;
         var daily = UIMath.CalculateRelativeWidgetBounds(view.GameObject, shop._dailySection);
         Assert.True(content.Min.Y <= daily.Min.Y + 1, $"the column ends at {content.Min.Y}, above the daily offers' bottom at {daily.Min.Y}");

@@ -24,14 +24,12 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
 
         """);
 
-    /// <summary>The same, then the column dragged up to its timed sections.</summary>
+    /// <summary>The same, then the column dragged up to its timed sections (each line's time counts from the shop's showing).</summary>
     internal static readonly string DownToTheTimedSections = IntoTheShop.Replace("f60   quit", """
-        f40   drag  360 1150 360 150
-        f40   drag  360 1150 360 150
-        f40   drag  360 1150 360 150
-        f40   drag  360 1150 360 150
-        f40   drag  360 1150 360 150
-        f90   quit
+        f40   drag  16 1150 16 150
+        f80   drag  16 1150 16 150
+        f120  drag  16 1150 16 150
+        f220  quit
         """, StringComparison.Ordinal);
 
     [SkippableFact]
