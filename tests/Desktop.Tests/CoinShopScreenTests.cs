@@ -101,6 +101,8 @@ public sealed class CoinShopScreenTests
             Assert.True(after > before + 300, $"the column did not scroll to the gold packs ({before} to {after})");
             Assert.False(UIManager.Instance.isNavigateShopCoin);
         }
+        // the gold packs' heading now stands at the top of the column, under the shop's top bar
+        Assert.Contains("Gold", game.Drawn.TextsIn(new Rect(20, 140, 400, 80)));
 
         game.Tap(CloseButton);
         game.StepFrames(30);

@@ -50,5 +50,6 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
 
         var lower = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "coinshop_lower", DownToTheTimedSections, frames: 3000);
         File.Copy(temp.File("coinshop_lower.png"), Path.Join(Path.GetTempPath(), "tessel-coinshop-lower.png"), overwrite: true);
+        Assert.True(WindowTests.CountColourful(lower, new Engine.Rect(30, 540, 660, 220)) > 60000, "the daily offers are not drawn at the column's end");
     }
 }

@@ -37,8 +37,8 @@ public sealed partial class Panel_CoinShop : PopupBase
     /// <summary>Gold packs stand three to a row.</summary>
     public const int GoldPacksPerRow = 3;
 
-    /// <summary>The scroll position the gold navigation springs to is the content's height less this.</summary>
-    public const float NavigateOffset = 1030f;
+    /// <summary>Room left above the gold packs' heading when the navigation has scrolled to them.</summary>
+    public const float NavigateMargin = 8f;
     public const float NavigateSpringStrength = 6f;
 
     /// <summary>Seconds the gold counter takes to count to the new amount.</summary>
@@ -303,15 +303,24 @@ public sealed partial class Panel_CoinShop : PopupBase
 
     // ---- navigation and closing ----
 
-    /// <summary>Springs the scroll view to the gold packs and clears the navigation flag.</summary>
+    /// <summary>
+    /// Springs the column so that the gold packs' section stands at the top of the view (as far as the column
+    /// reaches), plays the tap and clears the navigation flag.
+    /// </summary>
     public void NavigateCoinItem()
     {
-        if (_scrollView is not null)
+        if (_scrollView is not null && _goldGrid is not null && _goldGrid.GameObject.Parent is { } section)
         {
             _table?.Reposition();
-            _scrollView.InvalidateBounds();
-            float h = _scrollView.bounds.Size.Y;
-            SpringPanel.Begin(_scrollView.GameObject, new Vector3(0, h - NavigateOffset, 0), NavigateSpringStrength);
+            var view = _scrollView;
+            var panel = view.GameObject.GetComponent<UIPanel>()!;
+            float goldTop = UIMath.CalculateRelativeWidgetBounds(view.GameObject, section).Max.Y;
+            float viewTop = panel.clipOffset.Y + panel.baseClipRegion.Y + panel.baseClipRegion.W / 2;
+            float viewBottom = viewTop - panel.baseClipRegion.W;
+            // moving the content up by m moves the view down the content by m; it stops where the column ends
+            float up = viewTop - goldTop - NavigateMargin;
+            up = Math.Min(up, Math.Max(0, viewBottom - view.bounds.Min.Y));
+            SpringPanel.Begin(view.GameObject, view.GameObject.LocalPosition + new Vector3(0, up, 0), NavigateSpringStrength);
         }
         UIManager.PlayTap(0);
         if (Manager is { } ui) ui.isNavigateShopCoin = false;
