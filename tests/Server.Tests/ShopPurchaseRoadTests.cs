@@ -221,6 +221,22 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         Assert.Equal(before + 250, Gold(54));
     }
 
+    [Fact]
+    public void A_gold_product_the_player_cannot_afford_leads_to_the_shop_and_sends_nothing()
+    {
+        var (c, shop, _) = Start(56);
+        SetGold(56, 100);
+        c.User.RequestGameData();
+        c.PumpIdle();
+        bool failed = false;
+        shop.PurchaseProduct(12003, null, _ => Assert.Fail("bought without the gold"), () => failed = true); // a lucky item of 1,500 gold
+        Assert.True(failed);
+        Assert.False(c.Client.IsBusy, "a request was sent");
+        Assert.False(shop.IsPurchasing);
+        Assert.Equal(PopupEnum.Common_OneButton, UIManager.Instance!.PeekEnum);
+        Assert.Equal(100, Gold(56));
+    }
+
     private void SetTrophies(long member, int trophies) => Edit(member, (row, tx) =>
     {
         row.Profile.TrophyScore = trophies;

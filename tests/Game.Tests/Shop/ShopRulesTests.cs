@@ -180,4 +180,63 @@ public sealed class ShopRulesTests : ContentTestBase
         Assert.False(_shop.IsPossibleCRMBuyCount(rows[^1].ProductID, rows[^1].LimitNumberPurchases));
         Assert.Equal(rows.Count > 1 ? rows[^1].LimitNumberPurchases : 0, _shop.GetCRMPurchasableCount(rows[^1].ProductID, rows[^1].LimitNumberPurchases));
     }
+
+    /// <summary>The authored gold rows: 0, 1,000, 5,000, 20,000 and 50,000.</summary>
+    public static TheoryData<string, int, bool, string> PackPictures => new()
+    {
+        { "500 gold: only the zero row", 11001, false, "Icon_Gold_00" },
+        { "1,200 gold: the 1,000 row", 11002, false, "Icon_Gold_01" },
+        { "7,000 gold: the 5,000 row", 11004, false, "Icon_Gold_02" },
+        { "7,000 gold shown discounted is matched as 3,500", 11004, true, "Icon_Gold_01" },
+        { "40,000 gold: the 20,000 row", 11006, false, "Icon_Gold_03" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PackPictures))]
+    public void A_gold_packs_picture_is_the_highest_gold_row_its_amount_reaches(string name, int productID, bool discounted, string picture)
+    {
+        using var _ = Host.Enter();
+        var go = new GameObject("Pack");
+        ShopItemTemplates.BuildCoinItem(go);
+        var pack = go.GetComponent<ShopCoinItem>()!;
+        pack.m_isDiscount = discounted;
+        pack.InitSetting(productID);
+        Assert.True(picture == pack._productSprite!.spriteName, $"{name}: {pack._productSprite.spriteName}");
+        Assert.Equal(discounted, pack._discountRoot!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Daily_offers_with_purchases_left_fill_the_views_in_list_order_with_their_positions()
+    {
+        using var _ = Host.Enter();
+        // the authored daily offers 15001 (limit 3), 15002 (limit 2), 15003 (limit 1): left 0, 2 and 1
+        var rotation = new RotationProductData { product_id_1 = 15001, buy_count_1 = 3, product_id_2 = 15002, product_id_3 = 15003 };
+        _shop.UpdateDailyCRMProduct(Reply((RequestKeys.Shop.ROTATION_CRM_INFO, rotation)));
+        Assert.Equal([0, 2, 1], _shop.RotationCRMProductList!.Select(e => _shop.GetRotationCRMPurchasableCount(e.ProductID)));
+
+        var panel = new GameObject("Shop").AddComponent<Panel_CoinShop>();
+        panel._dailySection = new GameObject("Daily", panel.GameObject);
+        for (int i = 0; i < Panel_CoinShop.SHOP_DAILY_CRM_MAX_COUNT; i++)
+        {
+            var view = new GameObject("Offer" + i, panel._dailySection);
+            ShopItemTemplates.BuildDailyOffer(view);
+            panel._dailyOffers.Add(view.GetComponent<DailyCRMProductUI>()!);
+        }
+        panel.UpdataDailyCRMProduct();
+        Assert.Equal([true, true, false], panel._dailyOffers.Select(o => o.GameObject.ActiveSelf));
+        Assert.Equal([(15002, 2), (15003, 3)], panel._dailyOffers.Take(2).Select(o => (o.Product!.ProductID, o.ProductNumber)));
+        Assert.True(panel._dailySection.ActiveSelf);
+
+        // every offer sold out: the section hides
+        var soldOut = new RotationProductData { product_id_1 = 15001, buy_count_1 = 3, product_id_2 = 15002, buy_count_2 = 2, product_id_3 = 15003, buy_count_3 = 1 };
+        _shop.UpdateDailyCRMProduct(Reply((RequestKeys.Shop.ROTATION_CRM_INFO, soldOut)));
+        panel.UpdataDailyCRMProduct();
+        Assert.False(panel._dailySection.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(6, -2.5f)]
+    [InlineData(7, -3.5f)]
+    public void The_line_under_the_gold_packs_counts_rows_of_three(int packs, float cells) =>
+        Assert.Equal(cells * 290, Panel_CoinShop.EndLineY(packs, 290), 3);
 }
