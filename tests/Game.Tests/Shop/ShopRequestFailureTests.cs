@@ -4,6 +4,7 @@ using Zell.Common;
 using Tessel.Screens.Shop;
 using Tessel.Startup.Analytics;
 using Tessel.UI;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Shop;
 
@@ -89,5 +90,21 @@ public sealed class ShopRequestFailureTests : MatchEntryTest
         Step();
         Assert.Equal([20001], granted!.RewardPackageIDList);
         Assert.False(_shop.IsPurchasing);
+    }
+
+    [Fact]
+    public void The_not_enough_gold_popup_leads_once_to_the_coin_shop_at_its_gold_packs()
+    {
+        Player(trophies: 100, gold: 200);
+        var popup = Assert.IsType<Popup_NotEnoughGold>(Manager.GetPopup(PopupEnum.NotEnoughGold));
+        popup.SettingDiffCoin(300);
+        Assert.Equal(PopupEnum.NotEnoughGold, Manager.PeekEnum);
+        Step(40); // past the popup's double-tap guard
+        popup.OnClickNavigate();
+        popup.OnClickNavigate();
+        Step(2);
+        Assert.Equal(PopupEnum.CoinShop, Manager.PeekEnum);
+        Assert.False(Manager.isNavigateShopCoin, "the shop did not take the navigation");
+        Assert.Single(Manager.PopupStack, p => p.thisPopupEnum == PopupEnum.CoinShop);
     }
 }
