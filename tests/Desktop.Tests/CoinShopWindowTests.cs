@@ -29,7 +29,7 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
         f40   drag  16 1150 16 150
         f80   drag  16 1150 16 150
         f120  drag  16 1150 16 150
-        f220  quit
+        f200  quit
         """, StringComparison.Ordinal);
 
     [SkippableFact]

@@ -116,8 +116,8 @@ public static class ShopItemTemplates
             .With(x => Label(x, "Value", 22, 0, 90, Color.White)), x: CardW / 2f - 44, y: h / 2f - 30).Keep(out GameObject discount);
         slot._discountObject = discount;
         slot._discountLabel = discount.FindChild("Value")!.GetComponent<UILabel>();
-        n.Sprite("PriceBg", "Common", "Btn_Green", CardW - 30, 60, s => s.Sliced(), y: -h / 2f + 46).Bind<UISprite>(s => slot._priceBackground = s)
-         .Sprite("FreeBg", "Common", "Btn_Yellow", CardW - 30, 60, s => s.Sliced(), y: -h / 2f + 46).Bind<UISprite>(s => slot._freePriceBackground = s)
+        n.Sprite("PriceBg", "Common", "Panel_Dark", CardW - 30, 60, s => s.Sliced(), y: -h / 2f + 46).Bind<UISprite>(s => slot._priceBackground = s)
+         .Sprite("FreeBg", "Common", "Btn_Green", CardW - 30, 60, s => s.Sliced(), y: -h / 2f + 46).Bind<UISprite>(s => slot._freePriceBackground = s)
          .Sprite("PriceIcon", "Icon", RotationShopUI.GOLD_ICON, 34, 34, x: -58, y: -h / 2f + 46).Bind<UISprite>(s => slot._priceIcon = s);
         Label(n, "Price", 26, -h / 2f + 46, 130, Color.White, x: 14).Bind<UILabel>(l => slot._priceLabel = l);
         n.Child("SoldOut", s =>
