@@ -5,6 +5,7 @@ using Tessel.Core.Assets;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
 using Tessel.Screens.Rewards.Reveal;
+using Tessel.Screens.Shop;
 using Tessel.Startup.Popups;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
@@ -46,6 +47,7 @@ public static class PopupTemplates
         TitlePopupTemplates.RegisterDefaults();
         MatchEntryPopups.RegisterDefaults();
         RewardPopups.RegisterDefaults();
+        ShopPopups.RegisterDefaults();
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
