@@ -43,7 +43,6 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
         RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
         NightmarePopups.RegisterDefaults();
-        GameModes.GameModeTemplates.RegisterDefaults();
         TitlePopupTemplates.RegisterDefaults();
         MatchEntryPopups.RegisterDefaults();
         RewardPopups.RegisterDefaults();
