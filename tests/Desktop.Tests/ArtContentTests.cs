@@ -154,4 +154,49 @@ public sealed class ArtContentTests(ITestOutputHelper output) : IDisposable
             Assert.Contains(name, frame.TextsIn(new Rect(cell.Rect.X - 15, cell.Rect.YMax, cell.Rect.Width + 30, 24)));
         }
     }
+
+    [Fact]
+    public void Every_sub_skill_icon_has_a_picture_of_its_own()
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var skill in Enum.GetNames<Zell.Item.Common.SubSkillType>().Where(n => n != "none"))
+        {
+            var glyph = ProceduralArt.SubSkillGlyph(skill, out var text);
+            string picture = $"{glyph} {text}";
+            Assert.False(seen.TryGetValue(picture, out var other), $"{skill} wears the picture of {other} ({picture})");
+            seen.Add(picture, skill);
+        }
+    }
+
+    public static TheoryData<string, string, string?> NightmareSkillBlocks => new()
+    {
+        { "Purple Charge", "Destroy_Block_2_Get_Skill_Point", "Purple" },
+        { "Green Cross", "Match_Block1_Spwan_CrossBombBlock", "Green" },
+        { "Green Bonus", "Add_Score_Destroy_Block_1", "Green" },
+        { "Yellow Bonus", "Add_Score_Destroy_Block_4", "Yellow" },
+        { "Orange Bonus", "Add_Score_Destroy_Block_5", "Orange" },
+        { "every block", "Add_Score_Destroy_All_Block", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NightmareSkillBlocks))]
+    public void A_nightmare_skill_badge_wears_the_block_its_name_speaks_of(string skill, string type, string? colour)
+    {
+        int block = ProceduralArt.NightmareSkillBlock(type);
+        Assert.True((block < 0 ? null : ProceduralArt.BlockColours[block]) == colour, $"{skill} wears {(block < 0 ? "no block" : ProceduralArt.BlockColours[block])}");
+    }
+
+    [Fact]
+    public void Every_game_mode_badge_of_the_content_shows_what_its_mode_is_about()
+    {
+        var table = File.ReadAllText(Path.Join(RepoRoot(), "content", "tables", "GameModeTable.xml"));
+        var modes = System.Text.RegularExpressions.Regex.Matches(table, "GameModeResource=\"ModeIcon_([^\"]+)\"").Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.NotEmpty(modes);
+        foreach (var mode in modes)
+        {
+            var glyph = KitArt.ModeGlyph(mode, out var text);
+            Assert.True(glyph != Glyph.Swords, $"{mode} has no picture of its own");
+            Assert.True(glyph != Glyph.Text || text is { Length: <= 2 }, $"{mode} writes \"{text}\" on its badge");
+        }
+    }
 }

@@ -53,6 +53,7 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         Assert.True(game.StepUntil(() => Shown(game, "BtnLeague") && !Shown(game, "BtnSkip"), Patience), "the camp never closed:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(Settle);
         Check(game, "the lobby");
+        ClaimTheEntryNotices(game);
         game.Tap(new(MatchEntryScreenTests.League.X, MatchEntryScreenTests.League.Y));
         game.StepFrames(2);
         Look(game, "the loadout", "BtnPlay", new(MatchEntryScreenTests.FirstGlove.X, MatchEntryScreenTests.FirstGlove.Y));
@@ -75,6 +76,53 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         if (tap is not { } at) return;
         game.Tap(at);
         game.StepFrames(2);
+    }
+
+    /// <summary>Frames the lobby is given to open its first reveal or notice.</summary>
+    private const int RevealDelay = 1500;
+
+    /// <summary>The reveal's buttons, in the order a player meets them: a notice's claim, then the cards' OK.</summary>
+    private static readonly string[] RevealButtons =
+        ["BtnClaim", "BtnGearOK", "BtnOk", "BtnCollect", "BtnGet", "BtnSubSkillGet", "BtnGloveGet", "BtnCharacterGet"];
+
+    /// <summary>The first lobby shows the camp's reward and the day's login notices: each is looked at, claimed and its reveal closed.</summary>
+    private void ClaimTheEntryNotices(HeadlessGame game)
+    {
+        for (int round = 0; round < 12; round++)
+        {
+            // the camp's reward and the day's notices come a moment after the lobby shows
+            if (!game.StepUntil(() => RevealButtons.Any(name => Shown(game, name)) || ClosedBox(game) is not null, RevealDelay)) return;
+            game.StepFrames(Settle);
+            var button = RevealButtons.FirstOrDefault(name => Shown(game, name));
+            Check(game, "the lobby's " + (button ?? "box"));
+            // a box opens on a tap of its own before its cards and their button come
+            game.Tap(button is null ? ClosedBox(game)!.Value : CentreOf(game, button));
+            game.StepFrames(2);
+        }
+        Assert.Fail("the lobby's notices never ended:\n" + HeadlessGame.Tail(game.Output));
+    }
+
+    /// <summary>The centre of a box still waiting for its tap, or null when none is drawn.</summary>
+    private static Vector2? ClosedBox(HeadlessGame game)
+    {
+        var boxes = game.Drawn.Sprites(Tessel.Screens.Rewards.Reveal.RewardPopupKit.BoxSprite);
+        if (boxes.Count == 0) return null;
+        var r = DrawnFrame.VisibleRect(boxes[0]);
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    /// <summary>Where the visible widget of that name stands on the virtual screen.</summary>
+    private static Vector2 CentreOf(HeadlessGame game, string name)
+    {
+        using var _ = game.Host.Enter();
+        foreach (var widget in Component.FindObjectsOfType<UIWidget>())
+            if (widget.GameObject.Name == name && widget.isVisible)
+            {
+                var corners = widget.worldCorners;
+                var centre = (corners[0] + corners[2]) * 0.5f;
+                return UICamera.WorldToScreen(UICamera.FindFor(widget.GameObject), game.Host, centre);
+            }
+        throw new InvalidOperationException(name + " is not on screen");
     }
 
     /// <summary>The finger that points at a button it asks the player to press lies on the button's word.</summary>

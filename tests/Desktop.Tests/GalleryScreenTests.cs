@@ -74,6 +74,33 @@ public sealed class GalleryScreenTests
         }
     }
 
+    /// <summary>A locked gear's dim lies over its whole face, its grade's label too.</summary>
+    private static readonly KnownOverlap s_lockedGrade = new("Common", "Dim", "a locked gear is dimmed whole");
+
+    [Fact]
+    public void Every_kit_page_draws_its_texts_whole_and_apart()
+    {
+        using var game = HeadlessGame.Start(["--scene", "gallery"]);
+        Assert.True(game.StepUntil(() => game.Output.Contains("[Gallery] the kit's samples are filled from the content", StringComparison.Ordinal), 600),
+            "the kit's samples were never filled:\n" + HeadlessGame.Tail(game.Output));
+        var problems = new List<string>();
+        foreach (var page in new[] { "Rewards", "Buttons", "Layout", "Icons", "Lists", "Popups" })
+        {
+            game.Tap(Tab(page));
+            game.StepFrames(60);
+            problems.AddRange(TextOverlapCheck.Problems(game.Drawn, s_lockedGrade).Select(p => page + ": " + p));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_fighters_scene_draws_its_names_and_buttons_whole_and_apart()
+    {
+        using var game = HeadlessGame.Start(["--scene", "fighters"]);
+        game.StepFrames(120);
+        TextOverlapCheck.AssertReadable(game.Drawn, "the fighters scene");
+    }
+
     /// <summary>A page's tab in the bar across the top, in virtual pixels.</summary>
     private static Vector2 Tab(string page)
     {

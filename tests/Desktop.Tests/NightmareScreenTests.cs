@@ -23,7 +23,7 @@ public sealed class NightmareScreenTests
     private static readonly (int X, int Y) TitleTap = (360, 900), Nightmare = (195, 715), Play = (360, 900), FirstGlove = (160, 630);
 
     // the hit-point bars of the nightmare score board: the left end of each, and the row through them
-    private const int BarRow = 108, PlayerBarLeft = 70, OpponentBarLeft = 405;
+    private const int BarRow = 72, PlayerBarLeft = 35, OpponentBarLeft = 435;
 
     /// <summary>The result's way back to the lobby (and so to the nightmare screen); the pause button and its give-up.</summary>
     private static readonly (int X, int Y) Lobby = (360, 910), Pause = (660, 1230), GiveUp = (360, 840);

@@ -52,4 +52,28 @@ public sealed class TutorialScreenTests
         Assert.All(line, c => Assert.True(c.Color.R + c.Color.G + c.Color.B < 1f && c.Color.A > 0.9f, $"the coach's line is not dark ink: {DrawnFrame.Describe(c)}"));
         Assert.True(line.Sum(c => c.Text!.Length) > 20, "the coach's line is not drawn: " + string.Join(" / ", line.Select(c => c.Text)));
     }
+
+    [Fact]
+    public void After_the_guided_swap_the_guides_sentence_is_told_once_and_the_side_to_move_line_keeps_clear_of_the_task()
+    {
+        using var game = HeadlessGame.Start(["--scene", "tutorial", "--seed", "7"]);
+        using var _ = game.Host.Enter();
+        game.StepFrames(600);
+        var (fx, fy) = Cell(3, 2);
+        var (tx, ty) = Cell(3, 3);
+        var input = new ScriptedInput();
+        game.Host.Input.AddSource(input);
+        input.Drag(game.Frame + 1, new Vector2(fx, fy), new Vector2(tx, ty), 4);
+        MatchingResultGuide? guide = null;
+        Assert.True(game.StepUntil(() => (guide = Component.FindObjectOfType<MatchingResultGuide>()) is not null, 600), "no match guide came");
+        game.StepFrames(60);
+        var box = StorytellingManager.Instance!.GetDialogue(Zell.Game.eDialogueType.InGame)!;
+        Assert.True(box.IsDialogueShown, "the coach says nothing");
+        var frame = game.Drawn;
+        string said = box.ShownText;
+        string firstWords = said.Split(' ').Take(2).Aggregate((a, b) => a + " " + b);
+        var runs = frame.Items.Where(c => c.Kind == DrawKind.Text && c.Color.A > 0.05f && c.Text is { } t && t.StartsWith(firstWords, StringComparison.Ordinal)).ToList();
+        Assert.True(runs.Count == 1, $"\"{said}\" is drawn {runs.Count} times:\n" + string.Join("\n", runs.Select(c => DrawnFrame.Describe(c))));
+        TextOverlapCheck.AssertReadable(frame, "the first stage's match guide");
+    }
 }

@@ -168,4 +168,22 @@ public sealed class ShopRequestTests : RequestFixture
         session = await Server.SignInAsync(37);
         Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED), await Send(session, QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, """{"PRODUCT_TYPE":1}"""));
     }
+
+    [Fact]
+    public async Task A_ticket_claimed_at_23_59_UTC_pays_again_a_minute_later_and_only_once_on_that_new_day()
+    {
+        var session = await Server.SignInAsync(38);
+        Edit(38, (_, tx) => tx.SetMonthlyTicket(38, new MonthlyTicketRow(13001, 0, GameServerFixture.Start.AddDays(10), DateTime.MinValue)));
+        var lastMinute = GameServerFixture.Start.Date.AddDays(1).AddMinutes(-1);
+        Server.Clock.Advance(lastMinute - Server.Clock.UtcNow);
+        session = await Server.SignInAsync(38);
+        long before = Gold(38);
+        Assert.Equal(0, await Send(session, QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, """{"PRODUCT_TYPE":0}"""));
+        Server.Clock.Advance(TimeSpan.FromSeconds(30)); // 23:59:30, still the same UTC day
+        Assert.Equal(Code(ExceptionCodes.REWARD_ALREADY_GRANTED), await Send(session, QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, """{"PRODUCT_TYPE":0}"""));
+        Server.Clock.Advance(TimeSpan.FromSeconds(40)); // 00:00:10 of the next UTC day
+        Assert.Equal(0, await Send(session, QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, """{"PRODUCT_TYPE":0}"""));
+        Assert.Equal(Code(ExceptionCodes.REWARD_ALREADY_GRANTED), await Send(session, QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, """{"PRODUCT_TYPE":0}"""));
+        Assert.Equal(before + 2 * 100, Gold(38)); // the silver ticket's daily 100 gold, twice
+    }
 }

@@ -49,6 +49,8 @@ public sealed class BlockModelArt : ISpritePainter
         d["Special_ModeLineVec"] = r => LineArrow(r, "Blue");
         d["Mode_JellyBean"] = r => JellyBean(Square(r));
         d["Mode_BreakPt"] = r => BreakGem(Square(r));
+        d["Mode_StackZone"] = r => ZoneFrame(r, Hex(0xFFD23A));
+        d["Mode_Extra"] = r => ZoneFrame(r, Hex(0x5AD2FF));
         uint[] caps = { 0xE8483C, 0x3DBB5A, 0x9B4DFF, 0xFF8A1F };
         for (int i = 0; i < caps.Length; i++)
         {
@@ -238,6 +240,14 @@ public sealed class BlockModelArt : ISpritePainter
         Rect(new ERect(r.X + s * 0.1f, r.Y + s * 0.4f, s * 0.8f, s * 0.06f), Hex(0xFFD23A));
         RoundRect(new ERect(r.X + s * 0.43f, r.Y + s * 0.38f, s * 0.14f, s * 0.18f), s * 0.03f, Hex(0xFFD23A));
         Circle(new Vector2(r.X + s * 0.5f, r.Y + s * 0.48f), s * 0.025f, Hex(0x4A2A00));
+    }
+
+    /// <summary>A floor tile's frame: a glowing rounded border round the cell, open in the middle for its block.</summary>
+    private static void ZoneFrame(ERect r, Engine.Color ink)
+    {
+        float radius = MathF.Min(r.Width, r.Height) * 0.18f;
+        RoundOutline(r, radius, MathF.Max(3, r.Width * 0.07f), ink);
+        RoundOutline(Inset(r, r.Width * 0.07f), radius * 0.8f, MathF.Max(1, r.Width * 0.025f), Alpha(ink, 0.5f));
     }
 
     private static void JellyBean(ERect r)

@@ -321,7 +321,8 @@ public sealed partial class ProceduralArt
         _ => GlyphFor(feature, Glyph.Star),
     };
 
-    private static Glyph SubSkillGlyph(string skill, out string? text)
+    /// <summary>The picture of a sub-skill's icon: a glyph, or a short text on the badge.</summary>
+    internal static Glyph SubSkillGlyph(string skill, out string? text)
     {
         text = null;
         switch (skill)
@@ -331,7 +332,7 @@ public sealed partial class ProceduralArt
             case "AutoMatching": return Glyph.Check;
             case "CreateBlue": return Glyph.Plus;
             case "MiniMrPola": return Glyph.Bear;
-            case "MiniScrew": return Glyph.Arrows;
+            case "MiniScrew": return Glyph.Screw;
             case "RandomTileDestroy5": text = "5"; return Glyph.Text;
             case "RandomVerticalBomb": return Glyph.LinesV;
             case "SpecialTileDestroy": return Glyph.Bomb;
@@ -1262,6 +1263,22 @@ public sealed partial class ProceduralArt
         Sector(cen, rad * 0.86f, 200, 260, Alpha(White, 0.35f));
     }
 
+    /// <summary>
+    /// The block colour a nightmare skill's name speaks of ("Block_2", "Block1": the number is the block's tile
+    /// type, an index of <see cref="BlockColours"/>), or -1 when it names none.
+    /// </summary>
+    internal static int NightmareSkillBlock(string skill)
+    {
+        string low = skill.ToLowerInvariant();
+        for (int at = low.IndexOf("block", StringComparison.Ordinal); at >= 0; at = low.IndexOf("block", at + 5, StringComparison.Ordinal))
+        {
+            int d = at + 5;
+            if (d < low.Length && low[d] == '_') d++;
+            if (d < low.Length && char.IsAsciiDigit(low[d])) return (low[d] - '0') % BlockColours.Length;
+        }
+        return -1;
+    }
+
     private static Picture NightmareSkill(string what)
     {
         string low = what.ToLowerInvariant();
@@ -1279,15 +1296,7 @@ public sealed partial class ProceduralArt
         else if (Has(low, "score")) g = Glyph.Star;
         else g = Glyph.Skull;
         // a block number in the name shows its colour as a gem in the corner
-        int block = -1;
-        int at = low.IndexOf("block", StringComparison.Ordinal);
-        while (at >= 0)
-        {
-            int d = at + 5;
-            if (d < low.Length && low[d] == '_') d++;
-            if (d < low.Length && char.IsAsciiDigit(low[d])) { block = (low[d] - '1' + BlockColours.Length) % BlockColours.Length; break; }
-            at = low.IndexOf("block", at + 5, StringComparison.Ordinal);
-        }
+        int block = NightmareSkillBlock(low);
         return (ERect area, in Engine.DrawCommand _) =>
         {
             var r = Square(area);

@@ -13,7 +13,7 @@ internal enum Glyph
     None, Star, Bolt, Flame, Heart, Calendar, Shield, Crown, Sun, Flag, Book, Person, People, Podium, Play, Ticket,
     Moon, Skull, Lock, Cart, Hammer, Bag, Clock, Arrows, Swords, Target, Plus, Bomb, Fist, Check, Chevron, ChevronDown,
     Bug, Bear, Cookie, Laurel, Box, Wheel, Medal, Shirt, Hair, Face, Mustache, Glasses, Pants, Shoe, Belt, Drop, Cup,
-    Grid, Dice, Question, Mushroom, LinesV, LinesH, Hand, Gift, Text,
+    Grid, Dice, Question, Mushroom, LinesV, LinesH, Hand, Gift, Screw, Text,
 }
 
 /// <summary>Draws a <see cref="Glyph"/> in a square, in one ink, details cut in a darker shade.</summary>
@@ -207,6 +207,15 @@ internal static class Glyphs
                 Ring(P(0.5f, 0.5f), w * 0.26f, w * 0.36f, ink, 20, 150);
                 Arrow(P(0.86f, 0.36f), new Vector2(0.3f, 1f), w * 0.2f, ink);
                 Arrow(P(0.14f, 0.64f), new Vector2(-0.3f, -1f), w * 0.2f, ink);
+                break;
+            case Glyph.Screw:
+                // a screw standing on its point: a slotted head over a threaded shank
+                RoundRect(Q(0.2f, 0.1f, 0.6f, 0.18f), w * 0.08f, ink);
+                Rect(Q(0.46f, 0.1f, 0.08f, 0.12f), cut);
+                Rect(Q(0.4f, 0.28f, 0.2f, 0.46f), ink);
+                Tri(P(0.4f, 0.74f), P(0.6f, 0.74f), P(0.5f, 0.92f), ink);
+                for (int i = 0; i < 4; i++)
+                    Line(P(0.3f, 0.33f + i * 0.12f), P(0.7f, 0.27f + i * 0.12f), w * 0.06f, ink);
                 break;
             case Glyph.Swords:
                 Line(P(0.16f, 0.16f), P(0.78f, 0.78f), w * 0.09f, ink);

@@ -183,9 +183,52 @@ public sealed class KitArt : ISpritePainter
         Circle(centre + new Vector2(0, sq.Height * 0.03f), radius, Alpha(Black, 0.3f));
         CircleGradient(centre, radius, Lighter(c, 0.35f), Darker(c, 0.2f));
         Ring(centre, radius * 0.86f, radius, Alpha(White, 0.55f));
-        var initials = new string(mode.Where(char.IsUpper).Take(2).ToArray());
-        if (initials.Length == 0 && mode.Length > 0) initials = mode[..1].ToUpperInvariant();
-        Glyphs.Label(Inset(sq, sq.Width * 0.18f), initials, sq.Height * 0.34f, White, Darker(c, 0.5f));
+        var glyph = ModeGlyph(mode, out var text);
+        Glyphs.Draw(glyph, Inset(sq, sq.Width * 0.24f), White, text);
+    }
+
+    /// <summary>
+    /// The picture in a game mode's badge: what the mode's rule is about (its score, its zones, its specials, its
+    /// board), never its initials.
+    /// </summary>
+    internal static Glyph ModeGlyph(string mode, out string? text)
+    {
+        text = null;
+        switch (mode)
+        {
+            case "ColorBlitz": text = "x2"; return Glyph.Text;
+            case "DoublePtZone": text = "2P"; return Glyph.Text;
+            case "Plus3Pt": text = "+3"; return Glyph.Text;
+            case "EndLinePlusPt": text = "+1"; return Glyph.Text;
+            case "BreakPt": return Glyph.Hammer;
+            case "StackZone": return Glyph.Box;
+            case "CrossBombZone": return Glyph.Bomb;
+            case "SuperExplosion": return Glyph.Flame;
+            case "LightningShock": return Glyph.Bolt;
+            case "ModeLineVec": return Glyph.LinesV;
+            case "WackyColumns": return Glyph.LinesH;
+            case "DoubleAgent": return Glyph.People;
+            case "FriendlyEnemies": return Glyph.Heart;
+            case "JellyBean": return Glyph.Drop;
+            case "Mushrooms": return Glyph.Mushroom;
+            case "Blocked": return Glyph.Lock;
+            case "DragDown": return Glyph.ChevronDown;
+            case "Extra": case "ExtraMove": return Glyph.Chevron;
+            case "MultiPurplier": return Glyph.Target;
+            case "QuickCharge": return Glyph.Fist;
+            case "Rand3Dest": return Glyph.Dice;
+            case "RandomMode": return Glyph.Question;
+            case "TurnCount": return Glyph.Clock;
+            case "PuzzleBoard": return Glyph.Grid;
+            case "NightmareMode": return Glyph.Moon;
+            case "SoloEventMode": return Glyph.Person;
+            case "PromoMode": return Glyph.Medal;
+            case "PrivateBasic": return Glyph.Ticket;
+            case "BasicMode": return Glyph.Star;
+            default:
+                if (mode.StartsWith("Tutorial_Stage", StringComparison.Ordinal)) { text = mode[^1..]; return Glyph.Text; }
+                return Glyph.Swords;
+        }
     }
 
     /// <summary>A help page's illustration: a framed panel with a symbol that changes with the step.</summary>

@@ -46,7 +46,8 @@ public static partial class WidgetGallery
                     string[] looks = { "Icon_Plus", "Icon_Gem", "Icon_Close", "Dim", "Icon_Lock", "Icon_Coin", "Icon_Star", "Icon_Check", "Glow", "Badge" };
                     for (int k = 0; k < looks.Length; k++)
                     {
-                        var (x, y, size) = k switch { 3 => (0f, 0f, 90), 8 => (0f, 0f, 110), 9 => (30f, -30f, 34), 4 => (0f, 0f, 40), _ => (30f, 30f, 30) };
+                        // the corner marks sit at the right edge under the grade's label, which they would cover at the corner
+                        var (x, y, size) = k switch { 3 => (0f, 0f, 90), 8 => (0f, 0f, 110), 9 => (30f, -30f, 34), 4 => (0f, 0f, 40), _ => (34f, 12f, 30) };
                         c.Sprite("overlay" + k, k is 3 or 8 or 9 ? "Common" : "Icon", looks[k], size, size, s => { if (k == 3) s.color = new Color(0, 0, 0, 0.5f); }, x: x, y: y).Keep(out GameObject o);
                         icon._overlayList.Add(o);
                     }

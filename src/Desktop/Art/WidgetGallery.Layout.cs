@@ -11,6 +11,9 @@ namespace Desktop.Art;
 /// <summary>The layout page: the sorters, the centring grid, anchors, the clip panel, billboards and the small moving parts.</summary>
 public static partial class WidgetGallery
 {
+    /// <summary>The width of the dress-room tabs' view: six whole tabs of the sorter's least width (96).</summary>
+    private const int DressTabsView = 6 * 96;
+
     private static void BuildLayoutPage(UINode page, GalleryContent content, GalleryCatalog catalog)
     {
         page.Heading("Sorters: a row, a stack, a shared width, dress-room tabs", 520);
@@ -49,18 +52,21 @@ public static partial class WidgetGallery
             size._widget = strip;
             size.padding = 8;
             size.Pivot = ePivot.Center;
+            string[] words = { "Play", "Shop", "Clan", "Quests" };
             for (int i = 0; i < 4; i++)
             {
                 g.Sprite("share" + i, "Common", i % 2 == 0 ? "Btn_Blue" : "Btn_Green", 50, 56, s => s.Sliced(), y: 360).Keep(out UISprite share);
+                // each button says what it is; the word rides with its button as the sorter widens it
+                share.GameObject.Node().Label("word", words[i], 24, color: Color.White, cfg: l => { l.Outline(s_captionOutline); l.depth = share.depth + 1; });
                 size.AddWidget(share);
             }
-            // the dress room's eight tabs: never narrower than 96, so they scroll
-            g.ScrollView("DressTabs", 600, 64, UIScrollView.Movement.Horizontal, y: 280, content: tabs =>
+            // the dress room's eight tabs: never narrower than 96, so they scroll; the view holds six whole ones
+            g.ScrollView("DressTabs", DressTabsView, 64, UIScrollView.Movement.Horizontal, y: 280, content: tabs =>
             {
                 var dress = tabs.GameObject.AddComponent<DressRoomWidgetHorizontalSizeSorter>();
                 dress.Pivot = ePivot.Center;
                 dress._scrollView = tabs.GameObject.GetComponent<UIScrollView>();
-                tabs.Widget("container", 600, 60).Keep(out UIWidget container);
+                tabs.Widget("container", DressTabsView, 60).Keep(out UIWidget container);
                 dress._widget = container;
                 foreach (var part in new[] { "Skin", "Face", "Hair", "Top", "Bottoms", "Shoes", "Acc", "Belt" })
                 {

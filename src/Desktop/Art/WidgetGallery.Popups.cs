@@ -80,6 +80,7 @@ public static partial class WidgetGallery
 
         page.Heading("Game modes: badges (tap for the rules) and a rule panel", 210);
         var badges = new List<GameModeUI>();
+        var plainCaptions = new List<(GameModeUI Badge, UILabel Caption)>();
         GameRuleUI? rules = null;
         Group(page, "Modes", g =>
         {
@@ -98,11 +99,10 @@ public static partial class WidgetGallery
                     badge._tooltipUpPosition = new Vector3(0, 40, 0);
                     badge._tooltipDownPosition = new Vector3(0, -40, 0);
                     badge.TooltipDirection = eDirection.Down;
-                    if (badge is GameModeTitleIcon titled)
-                    {
-                        m.Label("title", string.Empty, 18, y: -48, color: Color.White, cfg: l => l.Outline(s_captionOutline)).AddToLast<UILabelText>().Keep(out UILabel title);
-                        titled._titleLabel = title;
-                    }
+                    m.Label("title", string.Empty, 18, y: -48, color: Color.White, cfg: l => l.Outline(s_captionOutline)).AddToLast<UILabelText>().Keep(out UILabel title);
+                    // the titled badge writes its own caption; the plain one is captioned by the page
+                    if (badge is GameModeTitleIcon titled) titled._titleLabel = title;
+                    else plainCaptions.Add((badge, title));
                     UIEventListener.Get(hit).onClick = _ => badge.OnClickUI();
                     badges.Add(badge);
                 }, x: -270 + i * 130);
@@ -137,11 +137,13 @@ public static partial class WidgetGallery
                         rules._gameSubRuleUI.Add(sub);
                     }, y: -14 - row * 28);
                 }
-            }, x: 250, y: -110);
+            }, x: 250, y: -132);
         }, y: 120);
         content.WhenReady(() =>
         {
             for (int i = 0; i < badges.Count; i++) badges[i].Set(s_modeSamples[i]);
+            foreach (var (badge, caption) in plainCaptions)
+                if (badge._gameModeVisualData is { } look) Tessel.UI.Widgets.Labels.LocalizedText.Register(look.GameModeTitle, caption);
             rules!.Set(s_modeSamples[0]);
         });
         catalog.Add<GameModeUI>("Popups", "the badges' base: tap for the rules");

@@ -66,7 +66,7 @@ public static partial class WidgetGallery
         content.WhenReady(() => list.Set(SamplePackage));
         catalog.Add<RewardIconList>("Rewards", "a package on a row of five cards");
 
-        page.Heading("Wrapped cards: attendance, bout, tooltip row, mission level, received", -165);
+        page.Heading("Wrapped cards: attendance, bout, tooltip, level, received", -150);
         AttendanceRewardUI? attendance = null;
         PromotionMatchListRewardUI? bout = null;
         TooltipRewardUI? tooltipRow = null;
@@ -112,7 +112,7 @@ public static partial class WidgetGallery
                 received = RewardIcon.Build(r, "Card", 90);
                 r.Caption("Received", 0, -60);
             }, x: 280);
-        }, y: -240);
+        }, y: -252);
         content.WhenReady(() =>
         {
             var gold = new RewardData(eRewardType.Gold, 0, 300);
@@ -134,7 +134,7 @@ public static partial class WidgetGallery
         catalog.Add<MissionCRMRewardInfoUI>("Rewards", "a mission offer level, reached");
         catalog.Add<RewardUI>("Rewards", "the wrappers' base");
 
-        page.Heading("The older cards: main event and rotation shop", -330);
+        page.Heading("The older cards: main event and rotation shop", -342);
         RewardIcon_Original? original = null;
         RotationRewardIcon? rotation = null, rotationBox = null;
         Group(page, "Older", g =>
@@ -145,7 +145,7 @@ public static partial class WidgetGallery
             rotationBox = RewardIcon_Original.Build<RotationRewardIcon>(g, "RotationBox", 100);
             rotationBox.GameObject.LocalPosition = new System.Numerics.Vector3(150, 0, 0);
             g.Caption("RewardIcon_Original", -150, -66).Caption("RotationRewardIcon", 75, -66);
-        }, y: -410);
+        }, y: -422);
         content.WhenReady(() =>
         {
             original!.UpdateItemSetting(new RewardData(eRewardType.Glove, 1004, 3));

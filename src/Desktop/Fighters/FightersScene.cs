@@ -36,6 +36,10 @@ public sealed class FightersScene : Component
     private readonly List<Showcase> _shown = new();
     private UILabel? _status;
 
+    /// <summary>A fighter's name: this far under its spot (clear of the shoes), over the figures' depths.</summary>
+    private const float NameY = -38f;
+    private const int NameDepth = 2000;
+
     public RingFighter? Pc { get; private set; }
     public RingFighter? Npc { get; private set; }
 
@@ -61,10 +65,11 @@ public sealed class FightersScene : Component
         Npc = RingFighterTemplates.Build(ui.GameObject, isPlayer: false, 150f, -420f);
         var pc = Pc;
         var npc = Npc;
-        ui.Button("PcAttack", "Common", "Btn_Blue", 150, 64, pc.Attack, text: "Attack", fontSize: 26, x: -230f, y: -570f)
-          .Button("PcHit", "Common", "Btn_Gray", 150, 64, pc.Damage, text: "Hit", fontSize: 26, x: -70f, y: -570f)
-          .Button("NpcHit", "Common", "Btn_Gray", 150, 64, npc.Damage, text: "Hit", fontSize: 26, x: 70f, y: -570f)
-          .Button("NpcAttack", "Common", "Btn_Red", 150, 64, npc.Attack, text: "Attack", fontSize: 26, x: 230f, y: -570f);
+        // four buttons of 150 side by side, a gap of 30 between two
+        ui.Button("PcAttack", "Common", "Btn_Blue", 150, 64, pc.Attack, text: "Attack", fontSize: 26, x: -270f, y: -570f)
+          .Button("PcHit", "Common", "Btn_Gray", 150, 64, pc.Damage, text: "Hit", fontSize: 26, x: -90f, y: -570f)
+          .Button("NpcHit", "Common", "Btn_Gray", 150, 64, npc.Damage, text: "Hit", fontSize: 26, x: 90f, y: -570f)
+          .Button("NpcAttack", "Common", "Btn_Red", 150, 64, npc.Attack, text: "Attack", fontSize: 26, x: 270f, y: -570f);
         StartRoutine(WaitForContent(ui.GameObject));
     }
 
@@ -98,7 +103,8 @@ public sealed class FightersScene : Component
             figure.GameObject.LocalPosition = Vector3.Zero;
             figure.GameObject.LocalScale = new Vector3(FigureScale, FigureScale, 1);
             var name = RewardIcon.CharacterName(item.FixNum);
-            spot.Node().Label("Name", name, 22, y: -22, cfg: l => l.Outline(new Color(0, 0, 0, 0.8f), 2))
+            // the name under the feet, drawn over every figure of the row
+            spot.Node().Label("Name", name, 22, y: NameY, cfg: l => { l.Outline(new Color(0, 0, 0, 0.8f), 2); l.depth = NameDepth; })
                 .Widget("Tap", 130, 220, y: 100, hit: true).AddToLast<Showcase>(s =>
                 {
                     s.Figure = figure;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tessel.Screens.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.View;
 using Tessel.Core;
@@ -86,6 +87,7 @@ public static class TitleScene
             changer.AddComponent<SceneChanger>();
         }
         NetworkManager.GetOrCreate();
+        ShopManager.GetOrCreate(); // the shop's state arrives with the game data, before the lobby
         LobbyStage.GetOrCreate(); // the stage characters and touch effects the start-up and the lobby screens ask for
         if (DataManager.Instance is not { IsAlive: true })
         {

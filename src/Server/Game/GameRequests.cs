@@ -35,6 +35,11 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         reply[RequestKeys.Game.IS_ABTEST_TUTORIALID] = false;
         reply[RequestKeys.Game.MEMBER_INFO] = PlayerSections.ToJson(new Zell.UserData.LastLoginInfo { lastlogin_date = member.LastLogin, before_last_login_date = member.BeforeLastLogin });
         SuperRichRequests.Write(reply, request);
+        // the shop: its fixed lists, the tickets and today's two rotations
+        ShopRequests.WriteShopLists(reply, request);
+        ShopRequests.WriteMonthly(reply, request);
+        reply[RequestKeys.Shop.ROTATION_INFO] = ShopRequests.Rotation(request, daily: false);
+        reply[RequestKeys.Shop.ROTATION_CRM_INFO] = ShopRequests.Rotation(request, daily: true);
         return RequestReply.Ok(reply);
     }
 

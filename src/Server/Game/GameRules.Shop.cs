@@ -19,6 +19,8 @@ public sealed partial class GameRules
     private Dictionary<int, CashPriceData> _cashPrices = new();
     private Dictionary<int, ShopAdvertisementDataData> _advertPrices = new();
     private List<MonthlyTicketData> _monthlyTickets = new();
+    private List<int> _goldPacks = new();
+    private List<int> _luckyItems = new();
     private Dictionary<int, RotationShopData> _rotation = new();
     private List<RotationShopGroupData> _rotationGroups = new();
     private Dictionary<int, RotationShopData> _dailyOffers = new();
@@ -45,6 +47,8 @@ public sealed partial class GameRules
         foreach (var c in shop.CashPriceDatas ?? []) _cashPrices.TryAdd(c.ProductID, c);
         foreach (var a in shop.ShopAdvertisementDataDatas ?? []) _advertPrices.TryAdd(a.ProductID, a);
         _monthlyTickets = shop.MonthlyTicketDatas ?? [];
+        _goldPacks = (shop.GoldShopDatas ?? []).OrderBy(g => g.OrderValue).Select(g => g.ProductID).ToList();
+        _luckyItems = (shop.LuckyDrawShopDatas ?? []).OrderBy(l => l.OrderValue).Select(l => l.ProductID).ToList();
         foreach (var r in shop.RotationShopDatas ?? []) _rotation.TryAdd(r.productID, r);
         _rotationGroups = (shop.RotationShopGroupDatas ?? []).OrderBy(g => g.productGroupID).ToList();
         foreach (var r in shop.RotationCrmShopDatas ?? []) _dailyOffers.TryAdd(r.productID, r);
@@ -82,6 +86,10 @@ public sealed partial class GameRules
     public ShopAdvertisementDataData? AdvertPrice(int productId) => _advertPrices.GetValueOrDefault(productId);
 
     public IReadOnlyList<MonthlyTicketData> MonthlyTickets => _monthlyTickets;
+
+    /// <summary>The coin shop's gold packs and lucky items, each in its listed order.</summary>
+    public IReadOnlyList<int> GoldPacks => _goldPacks;
+    public IReadOnlyList<int> LuckyItems => _luckyItems;
 
     public MonthlyTicketData? MonthlyTicket(int productId) => _monthlyTickets.FirstOrDefault(t => t.productID == productId);
 

@@ -320,15 +320,24 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
     public RequestReply ShopInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
-        ShopEtcProductData Entry(ProductData p, ShopProductEtcType type, int order) => new()
-        {
-            product_id = p.ProductID, product_type = type, order_value = order, expose_state = true, submitDate = LiveSchedule.Epoch,
-        };
-        var regular = Rules.RegularProducts();
-        reply[RequestKeys.Shop.SHOP_GOLDPACK_PRODUCT_LIST] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Cash && p.RewardPackageID > 0 && Rules.CashPrice(p.ProductID) is not null)
-            .Select((p, i) => Entry(p, ShopProductEtcType.GoldPack, i + 1)).ToList());
-        reply[RequestKeys.Shop.SHOP_LUCKYDRAW_PRODUCT_LIST] = PlayerSections.ToJson(regular.Where(p => p.PriceType == PriceType.Gold)
-            .Select((p, i) => Entry(p, ShopProductEtcType.LuckyDraw, i + 1)).ToList());
+        WriteShopLists(reply, request);
         return RequestReply.Ok(reply);
+    }
+
+    /// <summary>
+    /// The coin shop's fixed lists: the gold packs (sold for real money) and the lucky items (for gold), each in the
+    /// table's listed order; a listed product the rules cannot sell that way is left out.
+    /// </summary>
+    public static void WriteShopLists(JsonData reply, RequestContext request)
+    {
+        var rules = request.Rules;
+        List<ShopEtcProductData> Entries(IReadOnlyList<int> ids, ShopProductEtcType type, Func<ProductData, bool> sellable) =>
+            ids.Select(rules.Product).OfType<ProductData>().Where(p => p.ProductType == ProductType.RegularShop && sellable(p))
+                .Select((p, i) => new ShopEtcProductData { product_id = p.ProductID, product_type = type, order_value = i + 1, expose_state = true, submitDate = LiveSchedule.Epoch })
+                .ToList();
+        reply[RequestKeys.Shop.SHOP_GOLDPACK_PRODUCT_LIST] = PlayerSections.ToJson(Entries(rules.GoldPacks, ShopProductEtcType.GoldPack,
+            p => p.PriceType == PriceType.Cash && rules.CashPrice(p.ProductID) is not null));
+        reply[RequestKeys.Shop.SHOP_LUCKYDRAW_PRODUCT_LIST] = PlayerSections.ToJson(Entries(rules.LuckyItems, ShopProductEtcType.LuckyDraw,
+            p => p.PriceType == PriceType.Gold && rules.GoldPrice(p.ProductID) is not null));
     }
 }

@@ -93,4 +93,26 @@ public class MoverTests
         Assert.Equal(reference, Play(1f / 30f));
         Assert.Equal(reference, Play(1f / 144f));
     }
+
+    public static TheoryData<string, float, float, int, int> MoverPlaces => new()
+    {
+        { "the top-left cell", -288f, 273f, 0, 0 },
+        { "the middle cell", 0f, 0f, 3, 3 },
+        { "the bottom-right cell", 288f, -273f, 6, 6 },
+        { "between cells, truncated toward the middle", -100f, -95f, 2, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoverPlaces))]
+    public void A_mover_works_out_its_cell_from_where_it_stands(string name, float x, float y, int cellX, int cellY)
+    {
+        using var host = new Engine.GameHost();
+        using var _ = host.Enter();
+        var mover = Tessel.Battle.Presentation.Movers.MatchMoveControl.Create(new Engine.GameObject("Board"), new System.Numerics.Vector3(x, y, 0));
+        Assert.True((cellX, cellY) == (mover.myPoint.x, mover.myPoint.y), $"{name}: ({mover.myPoint.x}, {mover.myPoint.y})");
+        // moved before it starts, it takes the cell of its new place
+        mover.GameObject.LocalPosition = new System.Numerics.Vector3(0, 0, 0);
+        host.StepFrames(2, 1 / 60f);
+        Assert.Equal((3, 3), (mover.myPoint.x, mover.myPoint.y));
+    }
 }

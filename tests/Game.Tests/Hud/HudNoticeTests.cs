@@ -219,14 +219,22 @@ public sealed class HudNoticeTests
         battle.plusPoint[0] = 150;
         m.Board.PlayAddPointAnimation();
         var shown = new List<int>();
+        var pending = new List<string>();
         for (int i = 0; i < 30 && m.Board.IsCountingUp; i++)
         {
             m.Match.Host.Step(0.07f);
             shown.Add(int.Parse(m.Board._currentScoreLabelArray[0]!.text));
-            if (m.Board._addScoreLabelArray[0]!.text is { Length: > 0 } add) Assert.InRange(int.Parse(add.TrimStart('+')), 0, 150);
+            if (m.Board._addScoreLabelArray[0]!.text is { Length: > 0 } add)
+            {
+                Assert.InRange(int.Parse(add.TrimStart('+')), 0, 150);
+                pending.Add(add);
+            }
         }
         Assert.All(shown, s => Assert.InRange(s, 0, 150));
         Assert.Equal(150, shown[^1]);
+        // the count-up adds each frame's time before it draws: no frame of it shows the whole gain still to count
+        Assert.DoesNotContain("+150", pending);
+        Assert.Contains($"+{150 - (int)(0.07f / ScoreBoard.AddPointDuration * 150)}", pending);
     }
 
     [Fact]

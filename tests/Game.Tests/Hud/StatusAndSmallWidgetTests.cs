@@ -118,4 +118,36 @@ public sealed class StatusAndSmallWidgetTests : HudTest
         Assert.NotEqual("marked", label.text);
         Assert.Equal(14, notice.RemainingTime);
     }
+
+    [Fact]
+    public void A_slot_label_stopped_on_a_number_rolls_to_its_row_and_drops_the_earlier_rolls_callbacks()
+    {
+        var go = new GameObject("Slot");
+        var reel = go.AddComponent<TweenPosition>();
+        reel.duration = 0.2f;
+        reel.Enabled = false;
+        var slot = go.AddComponent<SlotLabel>();
+        slot.labelTP = reel;
+        bool earlier = false;
+        reel.AddOnFinished(() => earlier = true);
+        slot.PlaySlotLabel();
+        slot.StopSlot(3);
+        Wait(0.5f);
+        Assert.False(earlier);
+        Assert.Equal(-180f, reel.to.Y);
+        Assert.Equal(-180f, go.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_skill_tweens_play_their_move_scale_and_turn_together()
+    {
+        var go = new GameObject("Skill");
+        var control = go.AddComponent<SkillTweenControl>();
+        control.tp = go.AddComponent<TweenPosition>();
+        control.ts = go.AddComponent<TweenScale>();
+        control.tr = go.AddComponent<TweenRotation>();
+        foreach (var t in new UITweener[] { control.tp, control.ts, control.tr }) t.Enabled = false;
+        control.PlayTweeners();
+        Assert.All(new UITweener[] { control.tp, control.ts, control.tr }, t => Assert.True(t.Enabled && t.isPlaying));
+    }
 }

@@ -71,10 +71,12 @@ public class ResultTests
         var ended = new Ended { Host = h, Panel = panel, Server = server };
         panel.Bonus = ended.Bonus;
         h.StepSeconds(4f);
+        // a script waiting for the panel must not find it before there is a result
+        Assert.False(panel.GameObject.ActiveInHierarchy, "the result panel is active before the result");
         before?.Invoke(h);
         if (playerWins) h.Battle.SetResultOpponentOut();
         else h.Battle.GiveUp();
-        if (open) Assert.True(h.StepUntil(() => panel._resultUI!.ActiveSelf, 64 * 40), "the result panel did not open");
+        if (open) Assert.True(h.StepUntil(() => panel._resultUI!.ActiveInHierarchy, 64 * 40), "the result panel did not open");
         return ended;
     }
 

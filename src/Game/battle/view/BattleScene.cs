@@ -100,6 +100,8 @@ public static class BattleScene
             // the drawn board: block views with their models and marks, the effect pools and the shake
             board.ViewLoader = new MatchItemTemplateLoader(drawn: true);
             battle.Effects = BoardEffects.Create(view.Root.GameObject, view.Layers, view.Camera, board);
+            // the floor tiles a mode switches on (stack zones, extra tiles) show in front of their blocks
+            foreach (var tile in tiles.modeTiles) ModeTileView.Create(view.Layers.BlockForeground, tile, board);
             if (battle.skillControl is { } skills) skills.SkillEffects = SkillEffectsOnPools.Create();
             // installed here too: while the scene loads the battle is not yet the live instance the HUD looks for
             var hud = HUDManager.Create(view.Root.GameObject, view.BoardArea);

@@ -10,7 +10,6 @@ namespace Tessel.Net.Client;
 /// buys them. The shop manager registers itself with <see cref="ISingleton{T}.Register"/>; until it is there
 /// the request handlers skip their step and no offer is running, so none is shown.
 /// </summary>
-[BuiltLater("the shop")]
 public interface IShopState
 {
     /// <summary>Refreshes the product lists from the game data reply.</summary>

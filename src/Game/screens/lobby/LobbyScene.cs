@@ -138,7 +138,8 @@ public sealed class LobbyScene : Component, ILobbyMainView
               .Bind<UILabel>(v => lobby._gloveLabel = v)
               .Sprite("GoldIcon", "Icon", "Icon_Gold", 48, 48, x: -20, y: -100)
               .Label("Gold", "", 32, x: 60, y: -100, w: 120, h: 44, color: s_cardText)
-              .Bind<UILabel>(v => lobby._goldLabel = v), y: 330);
+              .Bind<UILabel>(v => lobby._goldLabel = v)
+              .Button("GoldPlus", "Icon", "Icon_Plus", 44, 44, GoldUI.OpenCoinShop, x: 150, y: -100), y: 330);
         MatchEntryButtons.Build(ui, EntriesY, PrivateListHeight);
         NightmareLobbyButton.Build(ui, -MatchEntryButtons.ButtonWidth * 0.5f - 15, EntriesY - MatchEntryButtons.ButtonHeight - 15);
 #if DEBUG

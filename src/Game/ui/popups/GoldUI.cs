@@ -34,6 +34,15 @@ public sealed class GoldUI : Component
         if (_onGoldChanged is not null) UIManager.Instance?.RemoveChangeFunc(eUIChangeType.ChangeGold, _onGoldChanged);
     }
 
+    /// <summary>The counter's "+": the coin shop, opened after its timed lists are fetched.</summary>
+    public void OnClickGoldPlus() => OpenCoinShop();
+
+    /// <summary>Opens the current host's coin shop (for a "+" beside any gold display).</summary>
+    public static void OpenCoinShop()
+    {
+        GameServiceLookup.TryService<UIManagerHooks>()?.RaiseCoinShopRequested();
+    }
+
     /// <summary>The player's gold (gold and real gold together).</summary>
     public void SetGoldValueImmidiate() => SetGoldValueImmidiate(UserManager.Instance?.Gold ?? 0);
 

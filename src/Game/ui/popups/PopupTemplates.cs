@@ -39,7 +39,6 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
         RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
         RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
-        GameModes.GameModeTemplates.RegisterDefaults();
         if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);

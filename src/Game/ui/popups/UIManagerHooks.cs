@@ -20,7 +20,12 @@ public sealed class UIManagerHooks
     /// <summary>The not-enough-gold dialog asks for the gold page of the shop.</summary>
     public event Action? ShopGoldNavigationRequested;
 
+    /// <summary>A gold counter's "+" asks for the coin shop; the shop of the host answers it.</summary>
+    public event Action? CoinShopRequested;
+
     internal void RaiseEnteredLobby() => EnteredLobby?.Invoke();
 
     internal void RaiseShopGoldNavigationRequested() => ShopGoldNavigationRequested?.Invoke();
+
+    internal void RaiseCoinShopRequested() => CoinShopRequested?.Invoke();
 }

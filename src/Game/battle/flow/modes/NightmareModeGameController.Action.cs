@@ -172,6 +172,7 @@ public sealed partial class NightmareModeGameController
         int d = GetDamage(value);
         if (d <= 0) return;
         _opponentDamageLabel?.SetUI(d);
+        _scoreBoard?.AddDealtDamage(d);
         _scoreBoard?.UpdateOpponentStatusUI(value);
         if (value >= 1f) _scoreBoard?.PlayReverseTween();
         else Battle?.Hud?.SetAddScoreLabel(_totalDamage - _currentDamage);

@@ -163,6 +163,23 @@ public sealed class MatchingResultGuide : Component
         if (_row?.MatchingResultDesc is { Length: > 0 } key && _matchingResultGuideDescriptionLabel is { } label) LocalizedText.Register(key, label);
     }
 
+    /// <summary>
+    /// The coach's box already says the guide's sentence while the story plays: the text over the blocks then
+    /// keeps out of sight, so the player reads it once.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_matchingResultGuideDescriptionLabel is not { IsAlive: true } label || label.text.Length == 0) return;
+        bool told = StorytellingManager.Instance?.GetDialogue(Zell.Game.eDialogueType.InGame) is { IsDialogueShown: true } box &&
+                    string.Equals(box.ShownText, label.text, StringComparison.Ordinal);
+        if (told == _hiddenForStory) return;
+        if (told && !label.GameObject.ActiveSelf) return; // a guide that shows no text of its own
+        _hiddenForStory = told;
+        label.GameObject.SetActive(!told);
+    }
+
+    private bool _hiddenForStory;
+
     /// <summary>The text over the blocks (below them near the top), kept inside the board's width.</summary>
     public void SetDescriptionPosition()
     {

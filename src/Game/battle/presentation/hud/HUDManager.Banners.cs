@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.User;
@@ -28,7 +29,17 @@ public sealed partial class HUDManager
     public const float PuzzleSlideDistance = 900f;
     public const float PuzzleSlideSeconds = 0.5f;
 
+    /// <summary>The skill backdrop's dim while the player picks a target on the board.</summary>
     public const float SkillBackdropAlpha = 0.7f;
+
+    /// <summary>
+    /// The skill backdrop's dim while a punch's motion plays: a little deeper than the pick's, so the fighters
+    /// stand out, and still short of black, so the board stays in view under it.
+    /// </summary>
+    public const float MotionBackdropAlpha = 0.8f;
+
+    /// <summary>The fighters' panel depth while the skill backdrop shows: their motion plays just over it.</summary>
+    public const int FightersOverBackdropDepth = HudTemplates.SkillBackdropDepth + 1;
 
     public Animator? _cameraAnimator;
     public TurnChangeUI? _turnChangeUI;
@@ -145,7 +156,15 @@ public sealed partial class HUDManager
     public void SetSkillBg(bool isSet, bool isAlphaOn)
     {
         skill_bg?.SetActive(isSet);
-        if (skillBGSpr is { IsAlive: true } back) back.color = new Color(0, 0, 0, isAlphaOn ? SkillBackdropAlpha : 1f);
+        if (skillBGSpr is { IsAlive: true } back)
+        {
+            back.color = new Color(0, 0, 0, isAlphaOn ? SkillBackdropAlpha : MotionBackdropAlpha);
+            // a pick's dim lets the touch through to the blocks it shows; a motion's takes every touch
+            back.RaycastTarget = !isAlphaOn;
+        }
+        // in a flat ring the fighters stand behind the board: while the backdrop shows they act in front of it
+        if (CharacterManager.Instance is { IsAlive: true } fighters && fighters.Host == Host)
+            fighters.Panel.depth = isSet ? FightersOverBackdropDepth : BattleStage.PanelDepth;
     }
 
     public void CallSkillPop() => skillTS?.PlayForward();

@@ -76,8 +76,6 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
     public static HUDManager Create(GameObject parent, GameObject? boardArea = null)
     {
         HudTemplates.RegisterDefaults();
-        // the mode's badge, which the HUD shows in every battle, with or without the lobby's interface
-        Tessel.UI.Popups.GameModes.GameModeTemplates.RegisterDefaults();
         var hud = HudTemplates.Hud.Instantiate<HUDManager>(parent)!;
         hud.BindBoardArea(boardArea);
         if (GameSystem.instance is { } battle) battle.Hud = hud;

@@ -35,6 +35,7 @@ public static class HudTemplates
             Once(ResLoader.ScoreBoardPath(GameModeType.PVE, PlayGameMode.None), TutorialScoreBoard.BuildTemplate);
             Once(ResLoader.ScoreBoardPath(GameModeType.PVE, PlayGameMode.SoloEvent), SoloEventModeScoreBoard.BuildTemplate);
             Once(ResLoader.ScoreBoardPath(GameModeType.PVE, PlayGameMode.Nightmare), NightmareModeScoreBoard.BuildTemplate);
+            IngameGameModeBadge.Register(Once);
             // the loader looks among the built-in resources first, so these load before the asset store is ready
             BuiltIn(ResLoader.MovedKey("ui/ingame/MatchingCountUI"), MatchingCountUI.BuildTemplate);
 #if DEBUG

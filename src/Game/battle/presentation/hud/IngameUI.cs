@@ -75,7 +75,14 @@ public class IngameUI : Component
 
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
-    public static readonly Vector2 TurnLabelAt = new(0, 500);
+    /// <summary>The side-to-move line: in the band between the board's lower edge and the gauges, clear of the fighters.</summary>
+    public static readonly Vector2 TurnLabelAt = new(0, -350);
+
+    /// <summary>The game mode's badge: in the band under the board, at its right end, beside the side-to-move line.</summary>
+    public static readonly Vector2 GameModeBadgeAt = new(300, -350);
+
+    /// <summary>The card of the mode's rule while the match gets ready: over the board's lower half, under the banners.</summary>
+    public static readonly Vector2 ModeRuleCardAt = new(0, BattleBoardView.BoardCentreY - 200);
     public const float ProfileY = 430, ProfileX = 300;
     public const float TimerY = 378, TimerX = 180;
     public const int TimerWidth = 320;
@@ -118,7 +125,7 @@ public class IngameUI : Component
                     x: ScoreBoardAt.X, y: ScoreBoardAt.Y)
              .AddToLast<UIPanel>(panel => panel.depth = Depth + 5)
              .Bind<GameObject>(s => ui.ScoreBoardUIRoot = s)
-             .Child("GameModeIcon", x: 0, y: ScoreBoardAt.Y - 84).Bind<GameObject>(g => ui.GameModeIconRoot = g);
+             .Child("GameModeIcon", x: GameModeBadgeAt.X, y: GameModeBadgeAt.Y).Bind<GameObject>(g => ui.GameModeIconRoot = g);
 
             p.Child("MoveCount", m => MoveCountUI.BuildTemplate(m.GameObject, PipRowX, PipDepth), y: PipRowY)
              .Bind<GameObject>(m => ui.MoveCountUI = m.GetComponent<MoveCountUI>());

@@ -20,6 +20,12 @@ public sealed class MoveCountUI : Component
     /// <summary>Distance between two pips of a row.</summary>
     public const float PipPitch = 34f;
 
+    /// <summary>
+    /// Pips a row holds before it goes on in a second line under the first: a side's pips stay between the
+    /// screen's edge and the fighters in the ring's middle.
+    /// </summary>
+    public const int PipsPerLine = 7;
+
     private static readonly Template s_playerPip = new("MoveCountListItem", go => MoveCountListItem.BuildTemplate(go, isPlayer: true));
     private static readonly Template s_opponentPip = new("MoveCountListItem", go => MoveCountListItem.BuildTemplate(go, isPlayer: false));
 
@@ -156,10 +162,10 @@ public sealed class MoveCountUI : Component
     {
         var ui = go.AddComponent<MoveCountUI>();
         go.Node()
-          .Grid("PlayerMoveCount", PipPitch, PipPitch, pivot: UIPivot.Left, x: -rowX)
+          .Grid("PlayerMoveCount", PipPitch, PipPitch, PipsPerLine, pivot: UIPivot.TopLeft, x: -rowX)
           .AddToLast<UIPanel>(p => p.depth = depth)
           .Bind<UIGrid>(g => ui._playerMoveCountRoot = g)
-          .Grid("OpponentMoveCount", PipPitch, PipPitch, pivot: UIPivot.Right, x: rowX)
+          .Grid("OpponentMoveCount", PipPitch, PipPitch, PipsPerLine, pivot: UIPivot.TopRight, x: rowX)
           .AddToLast<UIPanel>(p => p.depth = depth)
           .Bind<UIGrid>(g => ui._opponentMoveCountRoot = g);
     }

@@ -8,6 +8,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Zell.Item;
 
 namespace Tessel.Battle.Presentation.Hud;
 
@@ -64,24 +65,34 @@ public sealed class NightmareGloveSelectUI : Component
           .Box("Dim", new Color(0, 0, 0, 0.65f), 2000, 2000, hit: true)
           .Child("Window", w =>
           {
-              w.Sprite("Bg", "Common", "Popup_Bg", 640, 480, s => s.Sliced())
-               .Sprite("Header", "Common", "Popup_Header", 540, 84, s => s.Sliced(), y: 220)
-               .Label("Title", "", 38, y: 224, w: 480, h: 60, color: NightmareScreens.TitleText,
+              w.Sprite("Bg", "Common", "Popup_Bg", 680, 580, s => s.Sliced())
+               .Sprite("Header", "Common", "Popup_Header", 540, 84, s => s.Sliced(), y: 270)
+               .Label("Title", "", 38, y: 274, w: 480, h: 60, color: NightmareScreens.TitleText,
                    cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(NightmareScreens.TitleOutline, 3); })
                .AddToLast<UILabelText>()
                .Localized(TITLE_KEY);
               for (int i = 0; i < 3; i++)
-                  w.Child("Slot" + i, s => NightmareGloveSelectListItem.BuildTemplate(s.GameObject), x: -200 + 200 * i, y: -20)
+                  w.Child("Slot" + i, s => NightmareGloveSelectListItem.BuildTemplate(s.GameObject), x: -214 + 214 * i, y: -20)
                    .Bind<GameObject>(s => ui._gearIcons.Add(s.GetComponent<NightmareGloveSelectListItem>()!));
           })
           .Bind<GameObject>(w => ui._tween = NightmareScreens.PopIn(w));
     }
 }
 
-/// <summary>One glove of the choice: its icon with grade frame and tier; a tap picks it.</summary>
+/// <summary>One glove of the choice: its icon with grade frame and grade, its name and what its punch does; a tap picks it.</summary>
 public sealed class NightmareGloveSelectListItem : Component
 {
+    /// <summary>The text of what a glove's punch does: this prefix and the skill's member name.</summary>
+    public const string PUNCH_KEY_PREFIX = "Glove_Punch_";
+
+    /// <summary>The text of a glove whose skill has no punch.</summary>
+    public const string NO_PUNCH_KEY = "Glove_Punch_None";
+
+    private const int CardWidth = 204, CardHeight = 360;
+
     public GearIcon? _gearIcon;
+    public UILabel? _nameLabel;
+    public UILabel? _punchLabel;
     public int _gloveId;
     public Action<int>? _onClick;
 
@@ -92,6 +103,16 @@ public sealed class NightmareGloveSelectListItem : Component
         _gloveId = gloveId;
         _onClick = onClick;
         NightmareScreens.SetGloveIcon(_gearIcon, gloveId);
+        LocalizedText.Register(ItemTable.Instance[gloveId]?.Name ?? string.Empty, _nameLabel);
+        LocalizedText.Register(PunchKey(gloveId), _punchLabel);
+    }
+
+    /// <summary>The key of the text that tells what the glove's punch does (the no-punch text when there is none).</summary>
+    public static string PunchKey(int gloveId)
+    {
+        if (ItemTable.Instance.GetGloveData(gloveId) is not { } glove) return NO_PUNCH_KEY;
+        string key = PUNCH_KEY_PREFIX + glove.SkillType;
+        return LocalizationManager.Get(key) == key ? NO_PUNCH_KEY : key;
     }
 
     public void OnClickUI() => _onClick?.Invoke(_gloveId);
@@ -100,8 +121,12 @@ public sealed class NightmareGloveSelectListItem : Component
     {
         var item = go.AddComponent<NightmareGloveSelectListItem>();
         go.Node()
-          .Sprite("Card", "Common", NightmareScreens.CardSprite, 180, 220, s => s.Sliced())
-          .Widget("Hit", 180, 220, hit: true).AddToLast<UIButton>(b => b.onClick.Add(item.OnClickUI))
+          .Sprite("Card", "Common", NightmareScreens.CardSprite, CardWidth, CardHeight, s => s.Sliced())
+          .Widget("Hit", CardWidth, CardHeight, hit: true).AddToLast<UIButton>(b => b.onClick.Add(item.OnClickUI))
+          .Label("Name", string.Empty, 26, y: -52, w: CardWidth - 16, h: 34, color: NightmareScreens.BodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .AddToLast<UILabelText>().Bind<UILabel>(l => item._nameLabel = l)
+          .Label("Punch", string.Empty, 20, y: -124, w: CardWidth - 20, h: 96, color: NightmareScreens.BodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .AddToLast<UILabelText>().Bind<UILabel>(l => item._punchLabel = l)
           .Child("Gear", gear =>
           {
               var icon = gear.GameObject.AddComponent<GearIcon>();
@@ -110,7 +135,7 @@ public sealed class NightmareGloveSelectListItem : Component
                   .Label("Tier", string.Empty, 22, y: -92, w: 170, h: 34, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2))
                   .AddToLast<UILabelText>().Bind<UILabel>(l => icon._tierLabel = l);
               item._gearIcon = icon;
-          }, y: 14);
+          }, y: 92);
         go.LocalScale = Vector3.One;
     }
 }

@@ -7,10 +7,24 @@ namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The board of nightmare mode: the score and both fighters' hit-point bars, which the nightmare controller
-/// sets at once at the start and animates hit by hit (values are fractions of the maximum).
+/// sets at once at the start and animates hit by hit (values are fractions of the maximum). The score in the
+/// middle counts the damage the player has dealt in the fight, hit by hit; an action's points are not a score
+/// of their own here (they become the damage).
 /// </summary>
 public sealed class NightmareModeScoreBoard : ScoreBoard
 {
+    /// <summary>Width of each side's plate; the plates leave the ring's middle free for the fighters' heads.</summary>
+    public const int SidePlateWidth = 290, SidePlateHeight = 104;
+
+    /// <summary>Each side plate's centre from the board's centre.</summary>
+    public const float SidePlateX = 200f;
+
+    /// <summary>The score's plate in the middle, above the fighters' heads.</summary>
+    public const int ScorePlateWidth = 124, ScorePlateHeight = 64;
+    public const float ScorePlateY = 10f;
+
+    public const int BarWidth = 250;
+
     public const string INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE = "IngameScene_PVE_Tutorial_ScoreBoard_CurrentScore";
 
     public UIProgressBar? _playerProgressBar;
@@ -26,6 +40,11 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
     public UILabel? _opponentHealLabel;
     public UILabel? _opponentDamageLabel;
     public StatusUI? _opponentStatusUI;
+
+    private int _dealtDamage;
+
+    /// <summary>The damage the player has dealt in this fight so far (what the score in the middle shows).</summary>
+    public int DealtDamage => _dealtDamage;
 
     public override UILabel? CurrentScoreLabel => _currentScoreLabel;
     public override string CurrentScoreLabelStringKey => INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE;
@@ -45,26 +64,43 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
     public void UpdatePlayerStatusUI(float value) => _playerStatusUI?.UpdatePlayerStatusUI(value);
     public void UpdateOpponentStatusUI(float value) => _opponentStatusUI?.UpdatePlayerStatusUI(value);
 
+    /// <summary>A hit of the player's landed: its damage is counted into the score in the middle.</summary>
+    public void AddDealtDamage(int damage)
+    {
+        if (damage <= 0) return;
+        _dealtDamage += damage;
+        base.SetCurrentScore(_dealtDamage, _currentScoreLabel, CurrentScoreLabelStringKey);
+    }
+
+    /// <summary>The score in the middle shows the damage dealt, whatever score the match writes.</summary>
+    public override void SetCurrentScore(int score, UILabel? label, string stringKey) =>
+        base.SetCurrentScore(ReferenceEquals(label, _currentScoreLabel) ? _dealtDamage : score, label, stringKey);
+
     public void PlayReverseTween()
     {
         if (_addScoreTweenScale is { IsAlive: true } t) t.PlayReverse();
     }
 
-    /// <summary>The score in the middle, the player's bar on the left and the opponent's on the right.</summary>
+    /// <summary>
+    /// The player's plate with its bar on the left, the opponent's on the right, and between them, above the
+    /// ring, the small plate of the score: the ring's middle stays free for the fighters.
+    /// </summary>
     public static void BuildTemplate(GameObject go)
     {
         var board = go.AddComponent<NightmareModeScoreBoard>();
         go.Node()
-          .Sprite("Plate", "Common", "Panel_Dark", 680, 150, s => s.Sliced())
-          .Label("Score", "0", 52, y: 24, w: 240, h: 70, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
+          .Sprite("PlayerPlate", "Common", "Panel_Dark", SidePlateWidth, SidePlateHeight, s => s.Sliced(), x: -SidePlateX)
+          .Sprite("OpponentPlate", "Common", "Panel_Dark", SidePlateWidth, SidePlateHeight, s => s.Sliced(), x: SidePlateX)
+          .Sprite("ScorePlate", "Common", "Panel_Dark", ScorePlateWidth, ScorePlateHeight, s => s.Sliced(), y: ScorePlateY)
+          .Label("Score", "0", 40, y: ScorePlateY, w: ScorePlateWidth - 16, h: ScorePlateHeight - 8, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => { board._currentScoreLabel = l; board._addScoreTweenScale = HudTweens.Pulse(l.GameObject); })
-          .Child("PlayerStatus", c => StatusUI.BuildTemplate(c.GameObject, 280, isPlayer: true), x: -170, y: -36)
+          .Child("PlayerStatus", c => StatusUI.BuildTemplate(c.GameObject, BarWidth, isPlayer: true), x: -SidePlateX)
           .Bind<GameObject>(c => board._playerStatusUI = c.GetComponent<StatusUI>())
-          .Child("OpponentStatus", c => StatusUI.BuildTemplate(c.GameObject, 280, isPlayer: false), x: 170, y: -36)
+          .Child("OpponentStatus", c => StatusUI.BuildTemplate(c.GameObject, BarWidth, isPlayer: false), x: SidePlateX)
           .Bind<GameObject>(c => board._opponentStatusUI = c.GetComponent<StatusUI>())
-          .Child("ParticleTarget", x: 170, y: -36).Bind<GameObject>(t => board._particleTarget = t)
-          .Child("ParticleColliderTarget", x: 170, y: -36).Bind<GameObject>(t => board._particleColliderTarget = t)
+          .Child("ParticleTarget", x: SidePlateX).Bind<GameObject>(t => board._particleTarget = t)
+          .Child("ParticleColliderTarget", x: SidePlateX).Bind<GameObject>(t => board._particleColliderTarget = t)
           .Child("Multiple").Bind<GameObject>(m => board._multipleUI = m);
     }
 }

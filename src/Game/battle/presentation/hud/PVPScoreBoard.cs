@@ -39,9 +39,11 @@ public sealed class PVPScoreBoard : ScoreBoard
     public override GameObject? ParticleColliderTarget => _particleColliderTargetArray[Side];
     public override GameObject? MultipleUI => _multipleUI;
 
+    /// <summary>The round of the rounds; a mode without rounds (a puzzle board) shows no round plate at all.</summary>
     public void SetTopRound(int currentRound)
     {
         int rounds = GameModeManager.Instance is { IsAlive: true } modes ? modes.Round : 0;
+        if (_roundObjects[0] is { } plate && plate.ActiveSelf != rounds > 0 && _roundObjects[1] is not { ActiveSelf: true }) plate.SetActive(rounds > 0);
         LocalizedText.RegisterFormat(IN_GAME_ROUND_VALUE, _roundLabel,
             [currentRound.ToString(CultureInfo.InvariantCulture), rounds.ToString(CultureInfo.InvariantCulture)]);
     }
@@ -88,7 +90,8 @@ public sealed class PVPScoreBoard : ScoreBoard
                 .Label("Label", "", 24, w: 96, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._roundLabel = l), y: 10)
-            .Bind<GameObject>(r => board._roundObjects[0] = r)
+            // hidden until a round is set: a mode without rounds never shows the plate
+            .Bind<GameObject>(r => { board._roundObjects[0] = r; r.SetActive(false); })
             .Child("Overtime", r => r
                 .Sprite("Plate", HudSprites.Atlas, HudSprites.RoundPlate, 104, 58, sp => sp.Sliced().Tint(new Color(1f, 0.55f, 0.55f, 1)))
                 .Label("Label", "OT", 28, color: new Color(1f, 0.85f, 0.3f, 1)), y: 10)

@@ -121,7 +121,8 @@ public abstract class ScoreBoard : Component
             yield break;
         }
 
-        float elapsed = 0f;
+        // each frame adds its time before it draws, so the first frame already shows part of the gain
+        float elapsed = Time.DeltaTime;
         while (elapsed < AddPointDuration)
         {
             int shown = Math.Min(gain, (int)(elapsed / AddPointDuration * gain));

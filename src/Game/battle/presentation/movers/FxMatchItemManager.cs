@@ -44,7 +44,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
         var parent = board.gridObject ?? board.GameObject;
         for (int x = 0; x < board.W; x++)
             for (int y = 0; y < board.H; y++)
-                item.Add(MatchMoveControl.Create(parent, new TilePoint(x, y), board.GetTilePosition(x, y)));
+                item.Add(MatchMoveControl.Create(parent, board.GetTilePosition(x, y)));
         board.BlockDestroyed += OnBlockDestroyed;
         board.CoachPlayed += OnCoachPlayed;
     }

@@ -67,9 +67,21 @@ public sealed class MatchMoveControl : Component
     private readonly bool[] _isMove = new bool[2];
     private readonly float[] _waitLeft = { -1f, -1f };
 
-    /// <summary>Builds the mover of a cell with its four particle systems, under a parent, at a place.</summary>
-    public static MatchMoveControl Create(GameObject parent, TilePoint point, Vector3 localPosition)
+    /// <summary>
+    /// The cell a mover laid out at <paramref name="local"/> (around the board's centre, one cell pitch of
+    /// <see cref="MatchControl.BLOCK_PITCH_X"/> by <see cref="MatchControl.BLOCK_PITCH_Y"/> apart) stands for:
+    /// the whole units of its place divided by the pitch, truncated toward zero, from the middle cell (3, 3).
+    /// </summary>
+    public static TilePoint CellOf(Vector3 local) =>
+        new((int)local.X / (int)MatchControl.BLOCK_PITCH_X + 3, -(int)local.Y / (int)MatchControl.BLOCK_PITCH_Y + 3);
+
+    /// <summary>The mover's cell is fixed when it starts, from where it stands.</summary>
+    protected override void OnStart() => myPoint = CellOf(GameObject.LocalPosition);
+
+    /// <summary>Builds a mover with its four particle systems, under a parent, at a place; its cell comes from the place.</summary>
+    public static MatchMoveControl Create(GameObject parent, Vector3 localPosition)
     {
+        var point = CellOf(localPosition);
         var go = new GameObject($"Mover_{point.x}_{point.y}", parent) { LocalPosition = localPosition };
         var mover = go.AddComponent<MatchMoveControl>();
         mover.myPoint = point;

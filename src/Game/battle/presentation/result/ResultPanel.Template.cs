@@ -56,7 +56,10 @@ public sealed partial class ResultPanel
         RegisterTemplates();
         if (hudRoot is null) return null;
         var panel = ResLoader.ResLoad<GameObject>(TemplatePath) is { } template ? EngineObject.Instantiate(template, hudRoot).GetComponent<ResultPanel>() : null;
-        if (panel is not null) timeline.ResultPanel = panel;
+        if (panel is null) return null;
+        timeline.ResultPanel = panel;
+        // inactive until the result shows it, so nothing finds the panel before there is a result
+        panel.GameObject.SetActive(false);
         return panel;
     }
 

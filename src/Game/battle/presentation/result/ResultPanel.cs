@@ -84,6 +84,8 @@ public sealed partial class ResultPanel : Component, IResultPanel
     /// <summary>The board's scores and the win or loss title (set when a two-sided match ends).</summary>
     public void SetResultObject(bool isWin)
     {
+        // the panel's object waits inactive from the battle's start: it comes up with the result
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         IsWin = isWin;
         if (Battle is { } battle)
         {

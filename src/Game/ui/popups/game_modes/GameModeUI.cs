@@ -3,7 +3,6 @@ using Engine;
 using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 
 namespace Tessel.UI.Popups.GameModes;
@@ -12,7 +11,7 @@ namespace Tessel.UI.Popups.GameModes;
 /// Base of the game-mode badges: bound to a mode by id, hidden for the plain mode ("BasicMode"), and a tap
 /// opens (or closes) the mode's rule tooltip above or below the badge.
 /// </summary>
-public class GameModeUI : TooltipUser<GameRuleTooltip>, IGameModeBadge
+public class GameModeUI : TooltipUser<GameRuleTooltip>
 {
     public const string INVISIBLE_MODE_NAME = "BasicMode";
 

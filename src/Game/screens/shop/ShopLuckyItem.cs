@@ -1,0 +1,68 @@
+using Engine;
+using Zell.Shop;
+using Tessel.Core;
+using Tessel.Services.Sound;
+using Tessel.Net.Client;
+using Tessel.Net.Analytics;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Buttons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
+
+namespace Tessel.Screens.Shop;
+
+/// <summary>One lucky-draw product bought with gold: its reward, its name and its gold price; a tap buys and reveals.</summary>
+public sealed class ShopLuckyItem : Component
+{
+    /// <summary>The effect clip of a lucky-draw purchase.</summary>
+    public const int BuyEffectClip = 130;
+
+    public UILabel? _nameLabel;
+    public UIPriceItem? _priceItem;
+    public RewardIcon? _rewardIcon;
+
+    public List<RewardData> BuyProductList = new();
+    private ProductData? _productData;
+    private bool _isPurchasing;
+
+    public ProductData? Product => _productData;
+
+    public void UpdateItem(int productID)
+    {
+        if (ShopTable.Instance.GetProductData(productID) is not { } product) return;
+        _productData = product;
+        if (product.ProductType != ProductType.RegularShop) return;
+        BuyProductList = ShopRewards.OfPackage(product.RewardPackageID);
+        if (BuyProductList.Count > 0) _rewardIcon?.UpdateItemSetting(BuyProductList[0]);
+        if (!string.IsNullOrEmpty(product.ProductName)) LocalizedText.Register(product.ProductName, _nameLabel);
+        if (ShopTable.Instance.GetGoldPriceData(productID) is not null) _priceItem?.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
+    }
+
+    /// <summary>The reward icon drags the scroll view it sits in (the relay is added once).</summary>
+    public void SetRewardDragable(bool dragable)
+    {
+        if (!dragable || _rewardIcon is null || _rewardIcon.GetComponent<UIDragScrollView>() is not null) return;
+        var relay = _rewardIcon.GameObject.AddComponent<UIDragScrollView>();
+        relay.scrollView = _rewardIcon.GameObject.GetComponentInParent<UIScrollView>();
+    }
+
+    public void BuyProduct()
+    {
+        if (_isPurchasing || _productData is not { } product || ShopManager.Instance is not { IsAlive: true } shop) return;
+        _isPurchasing = true;
+        SoundManager.instance?.ChangeEffects(BuyEffectClip, 0);
+        var ui = UIManager.Instance;
+        ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        shop.PurchaseProduct(product.ProductID, VELK_ANALYTICS_DATA.ACTION_NAME.BUY_LUCKY_DRAW, result =>
+        {
+            ui?.HideLoadingPopup();
+            ui?.UpdateCoinShopState(false);
+            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            ShopRewards.Show(ShopRewards.OfPackage(product.RewardPackageID), result, () => _isPurchasing = false);
+        }, () =>
+        {
+            ui?.HideLoadingPopup();
+            _isPurchasing = false;
+        });
+    }
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Tessel.Services.Assets;
+using Tessel.Core;
+
+namespace Tessel.Screens.Shop;
+
+/// <summary>The shop's templates, registered with the popup manager's defaults: the coin shop, the not-enough-gold popup and the item views.</summary>
+public static class ShopPopups
+{
+    /// <summary>The folder of the item views' templates among the built-in resources.</summary>
+    public const string Folder = "ui/shop/";
+    public const string LUCKY_ITEM = "ShopLuckyItem";
+    public const string COIN_ITEM = "ShopCoinItem";
+
+    public static void RegisterDefaults()
+    {
+        Popup(PopupEnum.CoinShop, Panel_CoinShop.BuildTemplate);
+        Popup(PopupEnum.NotEnoughGold, Popup_NotEnoughGold.BuildTemplate);
+        Item(LUCKY_ITEM, ShopItemTemplates.BuildLuckyItem);
+        Item(COIN_ITEM, ShopItemTemplates.BuildCoinItem);
+        Item(Panel_CoinShop.TICKET_GOLD_TEMPLATE, ShopItemTemplates.BuildGoldTicket);
+        Item(Panel_CoinShop.TICKET_SILVER_TEMPLATE, ShopItemTemplates.BuildSilverTicket);
+        Item(Panel_CoinShop.ROTATION_TEMPLATE, ShopItemTemplates.BuildRotationSlot);
+        Item(Panel_CoinShop.DAILY_TEMPLATE, ShopItemTemplates.BuildDailyOffer);
+    }
+
+    private static void Popup(PopupEnum popup, Action<GameObject> build)
+    {
+        var path = ResLoader.GetUIPopupFilePath(popup);
+        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        if (!taken) GameResources.RegisterPopup(popup, build);
+    }
+
+    private static void Item(string name, Action<GameObject> build)
+    {
+        if (!Engine.Resources.Contains(Folder + name)) GameResources.RegisterTemplate(Folder + name, build);
+    }
+}
