@@ -73,7 +73,9 @@ public sealed class EntryScreenTests : IAsyncLifetime
         Play(ben);
         Assert.True(_net.StepUntil(() => Matching(ann) != "searching" && Matching(ben) != "searching"));
         Assert.True(Matching(ann) == "live" && Matching(ben) == "live", ann.Call<string>("Diagnostics") + "\n" + ben.Call<string>("Diagnostics"));
-        _net.StepUntil(() => ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0, 64 * 2);
+        // each card shows its name once it has flown in, on each phone at its own pace
+        _net.StepUntil(() => ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0
+                             && ben.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0, 64 * 4);
         Assert.Equal(("Ben", "Ann"), (ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)), ben.Get<string>(nameof(ScreenPhone.ShownOpponentName))));
         Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben), 64 * 20));
         // each start spent a glove on the server, under the room's name as the match's key

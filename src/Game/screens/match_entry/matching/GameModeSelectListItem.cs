@@ -53,13 +53,15 @@ public sealed class GameModeSelectListItem : Component
         var main = root.AddComponent<GameMainRuleUI>();
         rules._gameMainRuleUI = main;
         float left = -width * 0.5f;
+        // the title and the rule stop short of the sub-rule column on the right
+        int textWidth = (int)(width * 0.5f - 130 - 70 - 14 - 8 - (left + 110));
         n.Sprite("Plate", MatchEntrySprites.Common, "Panel_Item", width, height, s => { s.Sliced(); s.RaycastTarget = true; })
             .AddToLast<UIButton>(b => b.onClick.Add(onClick))
             .Sprite("IconBg", MatchEntrySprites.Content, string.Empty, 84, 84, x: left + 56).Bind<UISprite>(s => main._mainRuleBackgroundSprite = s)
             .Sprite("Icon", MatchEntrySprites.Content, string.Empty, 66, 66, x: left + 56).Bind<UISprite>(s => main._mainRuleIconSprite = s)
-            .Label("Title", string.Empty, 26, x: left + 110, y: 24, w: 300, h: 36, color: MatchEntrySprites.Body, cfg: l => { l.pivot = UIPivot.Left; l.alignment = UILabel.Alignment.Left; l.overflowMethod = UILabel.Overflow.ShrinkContent; })
+            .Label("Title", string.Empty, 26, x: left + 110, y: 24, w: textWidth, h: 36, color: MatchEntrySprites.Body, cfg: l => { l.pivot = UIPivot.Left; l.alignment = UILabel.Alignment.Left; l.overflowMethod = UILabel.Overflow.ShrinkContent; })
             .AddToLast<UILabelText>().Bind<UILabel>(l => main._mainRuleTitleLabel = l)
-            .Label("Desc", string.Empty, 18, x: left + 110, y: -16, w: 300, h: 48, color: MatchEntrySprites.Body, cfg: l => { l.pivot = UIPivot.Left; l.alignment = UILabel.Alignment.Left; l.overflowMethod = UILabel.Overflow.ShrinkContent; })
+            .Label("Desc", string.Empty, 18, x: left + 110, y: -16, w: textWidth, h: 48, color: MatchEntrySprites.Body, cfg: l => { l.pivot = UIPivot.Left; l.alignment = UILabel.Alignment.Left; l.overflowMethod = UILabel.Overflow.ShrinkContent; })
             .AddToLast<UILabelText>().Bind<UILabel>(l => main._mainRuleDescriptionLabel = l);
         for (int i = 0; i < GameRuleTooltip.SUB_RULE_ROWS; i++)
         {
