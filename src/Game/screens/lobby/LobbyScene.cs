@@ -163,10 +163,13 @@ public sealed class LobbyScene : Component
             f.Child("Off", off =>
             {
                 var pips = new List<GameObject>();
-                for (int i = 0; i < 5; i++)
+                int count = Zell.Xml.ConstantTable.Instance.Exists(Zell.Xml.ConstantsType.OnFireCondition_WinStack)
+                    ? Math.Clamp((int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.OnFireCondition_WinStack], 1, 6) : 3;
+                for (int i = 0; i < count; i++)
                 {
-                    off.Sprite("PipBg" + i, "Lobby", LobbyArtNames.FireOff, 36, 36, x: -100 + i * 50);
-                    off.Sprite("Pip" + i, "Lobby", LobbyArtNames.FireOn, 36, 36, x: -100 + i * 50).Bind<GameObject>(g => pips.Add(g));
+                    float x = (i - (count - 1) * 0.5f) * 56;
+                    off.Sprite("PipBg" + i, "Lobby", LobbyArtNames.FireOff, 40, 40, x: x);
+                    off.Sprite("Pip" + i, "Lobby", LobbyArtNames.FireOn, 40, 40, x: x).Bind<GameObject>(g => pips.Add(g));
                 }
                 fire._fireStackList = [.. pips];
             }).Bind<GameObject>(g => fire._disabledFireUIRoot = g);
