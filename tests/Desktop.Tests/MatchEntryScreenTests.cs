@@ -23,7 +23,7 @@ public sealed class MatchEntryScreenTests
     private const int Trophies = 500, Gold = 1200;
 
     /// <summary>The title's tap, the lobby's league entry, a glove of the loadout's list (its first tile), the play button.</summary>
-    internal static readonly (int X, int Y) TitleTap = (360, 900), League = (195, 600), FirstGlove = (128, 515), PlayButton = (510, 1145);
+    internal static readonly (int X, int Y) TitleTap = (360, 900), League = (360, 940), FirstGlove = (128, 515), PlayButton = (510, 1145);
 
     private static string Script(bool play) => string.Create(CultureInfo.InvariantCulture, $"""
         f0    wait  TitleEffect           # the title waits for its tap
@@ -69,7 +69,7 @@ public sealed class MatchEntryScreenTests
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
         var lobby = Run(services, data, IntoTheLobby);
-        AssertFightersTop(lobby, new Vector2(160, 310), "the player's fighter on the lobby's card");
+        AssertFightersTop(lobby, new Vector2(360, 590), "the player's fighter on the lobby's stage");
 
         var loadout = Run(services, data, Script(play: false));
         loadout.AssertOnTop(new Vector2(620, 380), "Panel_Light", "the glove card (light panel)");

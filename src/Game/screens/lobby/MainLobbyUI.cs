@@ -133,7 +133,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     protected override void OnStart()
     {
         InitLobby();
-        Manager?.StartRoutine(CoSessionCheck());
+        Manager?.StartRoutine(SessionCheck(this));
         if (User?.AttendanceData is not { } attendance)
         {
             Debug.LogWarning("UserManager.Instance.AttendanceData is null");
@@ -321,15 +321,18 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     // ---- session ----
 
-    /// <summary>Checks each second whether the local session is about to run out, and warns once per renewal.</summary>
-    private IEnumerator CoSessionCheck()
+    /// <summary>
+    /// Checks each second, while <paramref name="owner"/> stands, whether the local session is about to run out
+    /// (300 s or less left); then the warning opens, and the checks resume a second after it has closed.
+    /// </summary>
+    internal static IEnumerator SessionCheck(Component owner)
     {
         var time = TimeManager.Instnace;
         var second = new WaitRealSeconds(1f);
         yield return second;
         while (true)
         {
-            if (!IsAlive) yield break;
+            if (!owner.IsAlive) yield break;
             if (!time.IsOpenSessionExpiredPopup())
             {
                 yield return second;
