@@ -229,25 +229,30 @@ public sealed class LobbyScene : Component
     {
         ui.Child("MenuList", m =>
         {
-            var items = new (string, string, Action)[]
+            var items = new (string, string, Action, PopupEnum)[]
             {
-                ("BtnSettings", "Lobby_Menu_Settings", lobby.OnClickSettings),
-                ("BtnAttendance", "Lobby_Menu_Attendance", lobby.OnClickAttendance),
-                ("BtnRank", "Lobby_Menu_Ranking", lobby.OnClickRank),
-                ("BtnNotice", "Lobby_Menu_Notice", lobby.OnClickNotice),
-                ("BtnHelp", "Lobby_Menu_Help", lobby.OnClickHelpCenter),
-                ("BtnInvite", "Lobby_Menu_Invite", lobby.OnClickInvite),
-                ("BtnFacebook", "Lobby_Menu_Facebook", lobby.OnClickFaceBookPage),
-                ("BtnYoutube", "Lobby_Menu_Youtube", lobby.OnClickYoutube),
-                ("BtnDiscord", "Lobby_Menu_Discord", lobby.OnClickDiscord),
-                ("BtnMenuClose", "Lobby_Menu_Close", lobby.HideMenuList),
+                ("BtnSettings", "Lobby_Menu_Settings", lobby.OnClickSettings, PopupEnum.Option),
+                ("BtnAttendance", "Lobby_Menu_Attendance", lobby.OnClickAttendance, PopupEnum.Attendance),
+                ("BtnRank", "Lobby_Menu_Ranking", lobby.OnClickRank, PopupEnum.Ranking),
+                ("BtnNotice", "Lobby_Menu_Notice", lobby.OnClickNotice, PopupEnum.none),
+                ("BtnHelp", "Lobby_Menu_Help", lobby.OnClickHelpCenter, PopupEnum.none),
+                ("BtnInvite", "Lobby_Menu_Invite", lobby.OnClickInvite, PopupEnum.Invite),
+                ("BtnFacebook", "Lobby_Menu_Facebook", lobby.OnClickFaceBookPage, PopupEnum.none),
+                ("BtnYoutube", "Lobby_Menu_Youtube", lobby.OnClickYoutube, PopupEnum.none),
+                ("BtnDiscord", "Lobby_Menu_Discord", lobby.OnClickDiscord, PopupEnum.none),
+                ("BtnMenuClose", "Lobby_Menu_Close", lobby.HideMenuList, PopupEnum.none),
             };
             float height = items.Length * 64 + 30;
             m.Sprite("Bg", "Common", "Panel_Light", 270, (int)height, s => { s.Sliced(); s.RaycastTarget = true; }, y: -height * 0.5f);
             for (int i = 0; i < items.Length; i++)
             {
-                var (name, key, onClick) = items[i];
+                var (name, key, onClick, popup) = items[i];
                 m.CustomButton(name, i == items.Length - 1 ? "Btn_Gray" : "Btn_Blue", 240, 56, onClick, fontSize: 24, y: -47 - i * 64).Localized(key);
+                // a screen still to come: its tag says so (the tap tells it too)
+                if (popup != PopupEnum.none && !UIManager.IsFeatureBuilt(popup))
+                    m.Sprite(name + "Soon", LobbyArtNames.Atlas, LobbyArtNames.Soon, 56, 24, x: 100, y: -47 - i * 64 + 18)
+                     .Label(name + "SoonText", "", 14, x: 100, y: -47 - i * 64 + 18, w: 52, h: 20, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                     .AddToLast<UILabelText>().Localized("Lobby_Soon_Tag");
             }
             var tween = m.GameObject.AddComponent<TweenScale>();
             tween.from = new Vector3(1, 0.01f, 1);

@@ -20,9 +20,25 @@ public sealed partial class MainLobbyUI
 
     private static bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
 
+    /// <summary>A button's feature: its popup, or (its screen still to come) the notice that it opens in a coming update.</summary>
+    public static bool OpenOrSoon(PopupEnum popup, Intent? it)
+    {
+        if (UIManager.IsFeatureBuilt(popup)) return Manager?.OpenFeature(popup, it) == true;
+        ToastMessageManager.Instance?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
+        return false;
+    }
+
+    /// <summary>True, with the coming-update notice shown, while the game has no screen for the popup.</summary>
+    private static bool Soon(PopupEnum popup)
+    {
+        if (UIManager.IsFeatureBuilt(popup)) return false;
+        ToastMessageManager.Instance?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
+        return true;
+    }
+
     public void OnClickShop()
     {
-        Manager?.OpenFeature(PopupEnum.CoinShop, null);
+        OpenOrSoon(PopupEnum.CoinShop, null);
         Tap(0);
     }
 
@@ -40,7 +56,7 @@ public sealed partial class MainLobbyUI
         }
         var it = new Intent();
         it.AddIntentData(UIManager.NAVIGATE_GOLD, true);
-        ui.OpenFeature(PopupEnum.CoinShop, it);
+        OpenOrSoon(PopupEnum.CoinShop, it);
     }
 
     /// <summary>The clan entry: the player's clan, the clan search once clans are unlocked, else the locked page.</summary>
@@ -49,6 +65,7 @@ public sealed partial class MainLobbyUI
         if (Manager is not { } ui) return;
         Tap(0);
         AnalyticsUtil.UITrack_ClanLobbyBtn();
+        if (!UIManager.IsFeatureBuilt(PopupEnum.MyClan) && !UIManager.IsFeatureBuilt(PopupEnum.SearchClan) && Soon(PopupEnum.ClanLock)) return;
         if (NetworkManager.Instance is not { } network)
         {
             OpenClanPage(null, string.Empty);
@@ -66,25 +83,25 @@ public sealed partial class MainLobbyUI
     private static void OpenClanPage(ClanInfo? clan, string kickedBy)
     {
         if (Manager is not { } ui) return;
-        if (clan is not null) ui.OpenFeature(PopupEnum.MyClan, null);
+        if (clan is not null) OpenOrSoon(PopupEnum.MyClan, null);
         else if (IsUnlocked(ContentUnlockType.Clan))
         {
             var it = new Intent();
             it.AddIntentData(CLAN_KICKED, kickedBy ?? string.Empty);
-            ui.OpenFeature(PopupEnum.SearchClan, it);
+            OpenOrSoon(PopupEnum.SearchClan, it);
         }
-        else ui.OpenFeature(PopupEnum.ClanLock, null);
+        else OpenOrSoon(PopupEnum.ClanLock, null);
     }
 
     public void OnClickDressRoom()
     {
-        Manager?.OpenFeature(PopupEnum.DressRoom, null);
+        OpenOrSoon(PopupEnum.DressRoom, null);
         Tap(0);
     }
 
     public void OnClickBooks()
     {
-        Manager?.OpenFeature(PopupEnum.CostumeBookRoom, null);
+        OpenOrSoon(PopupEnum.CostumeBookRoom, null);
         Tap(0);
     }
 
@@ -104,7 +121,7 @@ public sealed partial class MainLobbyUI
 
     public void OnClickSuperRich()
     {
-        Manager?.OpenFeature(PopupEnum.SuperRich, new Intent());
+        OpenOrSoon(PopupEnum.SuperRich, new Intent());
         Tap(0);
     }
 
@@ -145,13 +162,13 @@ public sealed partial class MainLobbyUI
     public void OnClickAttendance()
     {
         Effect(149);
-        Manager?.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtMenuList();
+        if (!Soon(PopupEnum.Attendance)) Manager?.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtMenuList();
     }
 
     public void OnClickRank()
     {
         Effect(149);
-        Manager?.ShowRankingPopup(isClicked: true);
+        if (!Soon(PopupEnum.Ranking)) Manager?.ShowRankingPopup(isClicked: true);
     }
 
     public void OnClickLobbyAD()
@@ -159,13 +176,13 @@ public sealed partial class MainLobbyUI
         Effect(149);
         var it = new Intent();
         it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, (Action)SetSubContentsIcon);
-        Manager?.OpenFeature(PopupEnum.LobbyAD, it);
+        OpenOrSoon(PopupEnum.LobbyAD, it);
     }
 
     public void OnClickPromotionMatch()
     {
         Effect(149);
-        Manager?.OpenPromotionMatchListPopup();
+        if (!Soon(PopupEnum.PromotionMatchList)) Manager?.OpenPromotionMatchListPopup();
     }
 
     public void OnClickInvite()
@@ -173,7 +190,7 @@ public sealed partial class MainLobbyUI
         Effect(149);
         var it = new Intent();
         it.AddIntentData(PopupBase.IS_CLICKED, null);
-        Manager?.OpenFeature(PopupEnum.Invite, it);
+        OpenOrSoon(PopupEnum.Invite, it);
         AnalyticsUtil.ClickInviteFriendsButton();
     }
 
@@ -208,7 +225,7 @@ public sealed partial class MainLobbyUI
     public void OnClickSettings()
     {
         Effect(149);
-        Manager?.OpenFeature(PopupEnum.Option, null);
+        OpenOrSoon(PopupEnum.Option, null);
         HideMenuList();
     }
 
@@ -217,18 +234,18 @@ public sealed partial class MainLobbyUI
         Tap(0);
         var it = new Intent();
         it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, (Action)UpdateUI);
-        Manager?.ShowProgressPopup(it);
+        if (!Soon(PopupEnum.Progress)) Manager?.ShowProgressPopup(it);
     }
 
     public void OnClickUserInfo()
     {
         Tap(0);
         if (ServerDownOnTop) return;
-        Manager?.OpenFeature(PopupEnum.UserInfo, null);
+        OpenOrSoon(PopupEnum.UserInfo, null);
         AnalyticsUtil.UITrack_Profile(NotificationIconManager.Instance?.HasKey(NotificationIconManager.eIconType.Badge, null) == true);
     }
 
-    public void OnClickMissionPass() => Manager?.OpenFeature(PopupEnum.MissionPass, null);
+    public void OnClickMissionPass() => OpenOrSoon(PopupEnum.MissionPass, null);
 
     public void OnClickEventLock()
     {
@@ -248,7 +265,7 @@ public sealed partial class MainLobbyUI
         Manager?.PeekPopupHide();
     }
 
-    public void OnClickCheat() => Manager?.OpenFeature(PopupEnum.Cheat, null);
+    public void OnClickCheat() => OpenOrSoon(PopupEnum.Cheat, null);
 
     /// <summary>The home tab: folds the side menu and the private rooms away.</summary>
     public void HideMenuListAndSheet()

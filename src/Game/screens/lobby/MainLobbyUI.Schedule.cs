@@ -176,7 +176,7 @@ public sealed partial class MainLobbyUI
     public void OnClickTopIcon(EventModeViewModel viewModel)
     {
         if (viewModel.EventModeType != eEventModeType.MainEvent || NetworkManager.Instance?.MainEventModeData is null) return;
-        Manager?.OnClickShowMainEventPopup();
+        if (!Soon(PopupEnum.MainEvent)) Manager?.OnClickShowMainEventPopup();
     }
 
     /// <summary>

@@ -94,9 +94,15 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     // ---- life ----
 
-    protected override void OnCreated()
+    protected override void OnCreated() => Attach();
+
+    /// <summary>
+    /// Becomes the popup manager's lobby and follows its change notices; once, when the lobby is created or (the
+    /// scene's popup manager not yet registered then) on its first frame.
+    /// </summary>
+    private void Attach()
     {
-        if (Manager is not { } ui) return;
+        if (_subscribed || Manager is not { } ui) return;
         ui.lobbyScript = this;
         Debug.Log("TimeCheck - UIManager.Start()");
         ui.SetSound();
@@ -132,6 +138,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     protected override void OnStart()
     {
+        Attach();
         InitLobby();
         Manager?.StartRoutine(SessionCheck(this));
         if (User?.AttendanceData is not { } attendance)
