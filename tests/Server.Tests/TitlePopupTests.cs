@@ -107,7 +107,8 @@ public sealed class TitlePopupTests : TitleRoadTest
         Assert.True(map.IsAlive && map.GameObject.ActiveSelf);
         Assert.Null(road.Host.FindObjectOfType<Popup_Exit>());
         map.SkipTutorial();
-        road.Until(() => TutorialManager.Instance?.IsCompleteOnboardingTutorial == true && UIManager.Instance?.IsScreenLocked == false, "the onboarding skipped");
+        // the lobby's entry fade has uncovered it too
+        road.Until(() => TutorialManager.Instance?.IsCompleteOnboardingTutorial == true && UIManager.Instance?.IsScreenLocked == false && UIManager.Instance.GetStackCount() == 0, "the onboarding skipped");
         road.Back();
         exit = road.Host.FindObjectOfType<Popup_Exit>();
         Assert.True(exit is { IsAlive: true } && exit.GameObject.ActiveSelf, "no quit confirmation in the lobby");
