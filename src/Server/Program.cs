@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Startup.Platform;
 
@@ -34,11 +35,13 @@ public static class Program
         Exit codes: 0 stopped, 1 failure (port busy, content missing), 2 wrong options or configuration.
         """;
 
-    public static Task<int> Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
+        // awaited here, so the stop source lives as long as the run: Ctrl+C (and a service manager's stop) end it
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-        return Run(args, Console.Out, Console.Error, stop.Token);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+        return await Run(args, Console.Out, Console.Error, stop.Token);
     }
 
     /// <summary>

@@ -86,6 +86,28 @@ public sealed class DesktopAppTests
         Assert.InRange(text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 3, 20);
     }
 
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_written_is_one_line_and_exit_code_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        string data = temp.File("read-only");
+        Directory.CreateDirectory(data);
+        File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            Skip.If(DesktopApp.CannotWrite(data) is null, "this user writes even into a read-only folder (root), so none can be made");
+            var result = TesselProcess.Run(["--headless", "--frames", "3", "--data", data]);
+            Assert.Equal(DesktopApp.ExitFailed, result.ExitCode);
+            var lines = (result.Output + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1 && lines[0].Contains($"cannot write the data folder {data}", StringComparison.Ordinal), string.Join("\n", lines));
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "3" }, 0, "stopped after 3 frames")]
     [InlineData(new[] { "--help" }, 0, "Usage: Tessel [options]")]

@@ -70,6 +70,7 @@ public sealed class MatchEntryScreenTests
 
         var lobby = Run(services, data, IntoTheLobby);
         AssertFightersTop(lobby, new Vector2(360, 590), "the player's fighter on the lobby's stage");
+        TextOverlapCheck.AssertReadable(lobby, "the lobby");
 
         var loadout = Run(services, data, Script(play: false));
         loadout.AssertOnTop(new Vector2(620, 380), "Panel_Light", "the glove card (light panel)");
@@ -78,6 +79,7 @@ public sealed class MatchEntryScreenTests
         Assert.True(play.Color is { R: > 0.9f, G: > 0.9f, B: > 0.9f }, $"the play button is greyed: {DrawnFrame.Describe(play)}");
         loadout.AssertOnTop(new Vector2(400, 970), s => s.StartsWith("Icon_SubSkill_", StringComparison.Ordinal), "a sub-skill in its slot (unlocked at 500 trophies)");
         AssertFightersTop(loadout, new Vector2(566, 330), "the player's fighter in the glove card's right half");
+        TextOverlapCheck.AssertReadable(loadout, "the loadout with a glove");
 
         var matching = Run(services, data, Script(play: true));
         matching.AssertOnTop(new Vector2(180, 330), "Entry_Card", "the player's card");
@@ -105,7 +107,35 @@ public sealed class MatchEntryScreenTests
 
             """));
         AssertFightersTop(create, new Vector2(345, 380), "the chosen fighter over the creation screen's stage");
+        TextOverlapCheck.AssertReadable(create, "character creation");
     }
+
+#if DEBUG
+    [Fact]
+    public async Task The_debug_builds_cheat_brings_a_new_player_to_the_live_league_search_in_two_taps()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path, devCheats: true);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 0);
+        var cheat = (X: 360, Y: (int)(640 - Tessel.Screens.Lobby.LobbyCheats.RowY));
+        using var game = PlayerRoad.Start(services, data, string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {TitleTap.X} {TitleTap.Y}
+            f0    wait  {Tessel.Screens.Lobby.LobbyCheats.ButtonName}
+            f30   tap   {cheat.X} {cheat.Y}
+            f60   tap   {cheat.X} {cheat.Y}
+            f120  quit
+
+            """));
+        game.RunScript(3000);
+
+        using (var tx = services.Store.Begin())
+            Assert.Equal(Tessel.Screens.Lobby.LobbyCheats.LiveSearchTrophies, tx.GetMember(member)!.Profile.TrophyScore);
+        Assert.Contains("200", game.Drawn.TextsIn(new Rect(20, 115, 320, 70))); // the lobby's trophies
+        TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with the cheat");
+    }
+#endif
 
     /// <summary>The first starting character, whose default look has a red top.</summary>
     internal const string FirstFighter = "Rocky";

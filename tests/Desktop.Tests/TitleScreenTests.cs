@@ -36,4 +36,31 @@ public sealed class TitleScreenTests
         Assert.Contains(frame.TextsAt(new Vector2(360, 640 - TitleScene.StepY)), t => t.StartsWith("[ ", StringComparison.Ordinal) && t.EndsWith(" / 17 ]", StringComparison.Ordinal));
         Assert.Contains(frame.TextsAt(new Vector2(360, 640 - TitleScene.DescriptionY)), t => t.Trim('.').Length > 3);
     }
+
+    [Fact]
+    public void An_unreachable_server_is_named_in_words_with_its_address_on_the_failure_popup()
+    {
+        // a loopback port nothing listens on
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        string address = $"http://127.0.0.1:{port}";
+
+        using var game = HeadlessGame.Start(["--server", address]);
+        Popup_Common? popup = null;
+        Assert.True(game.StepUntil(() => (popup = OpenDialog(game)) is not null, 3000), "no failure popup came:\n" + HeadlessGame.Tail(game.Output));
+        string text = popup!._desc!.text;
+        Assert.Contains(address, text);
+        Assert.Contains("no answer", text);
+        Assert.DoesNotContain("unknown", text);
+        Assert.False(string.IsNullOrEmpty(popup._buttonLabel!.text), "the popup's button has no word");
+    }
+
+    private static Popup_Common? OpenDialog(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return UIManager.Instance is { IsAlive: true } ui && ui.TryGetPopup(Tessel.UI.PopupEnum.Common_OneButton, out var p)
+            && p is Popup_Common { IsAlive: true } c && c.GameObject.ActiveSelf ? c : null;
+    }
 }

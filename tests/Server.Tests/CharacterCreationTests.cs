@@ -51,6 +51,18 @@ public sealed class CharacterCreationTests : TitleRoadTest
         create.OnClickCreateCharacter();
         road.Until(() => road.ActiveScene == nameof(SceneEnum.Lobby), "the lobby");
         Assert.Equal(("Bruiser", 600003), (UserManager.Instance!.Nickname, UserManager.Instance.MainCharID));
+        // the player's portrait is the chosen fighter's face
+        Assert.True(Zell.Item.ItemTable.Instance.TryGetProfileItemData(UserManager.Instance.SelectedProfileImageID, out var portrait));
+        Assert.Equal("Profile_Duke", portrait!.Img);
+    }
+
+    [Fact]
+    public void Every_starting_character_has_a_free_portrait_of_its_own()
+    {
+        var rules = GameRules.Load(Path.Join(ServerFixture.RepoRoot(), "content"));
+        var portraits = rules.StartingCharacters().Select(c => Players.BasicPortraitOf(rules, c.ID)?.ID).ToList();
+        Assert.All(portraits, p => Assert.NotNull(p));
+        Assert.Equal(portraits.Count, portraits.Distinct().Count());
     }
 
     [Fact]

@@ -40,4 +40,40 @@ public sealed class ProgramTests : IAsyncLifetime
         if (code != Program.ExitOk && !args.Contains("pack"))
             Assert.Single(said.TrimEnd().Split('\n'));
     }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void The_standalone_services_stop_at_once_on_ctrl_c()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string server = Path.ChangeExtension(typeof(Program).Assembly.Location, ".dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { server, "--port", "0", "--content", _f.ContentFolder, "--data", Path.Join(_f.Root, "interrupted") },
+        };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) is not null && !line.Contains("Ctrl+C stops", StringComparison.Ordinal)) { }
+            Assert.NotNull(line);
+            Assert.Equal(0, Interrupt(process.Id));
+            // the bound only fails a server that hangs; a prompt stop takes a fraction of a second
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the services still run after Ctrl+C");
+            Assert.Equal(Program.ExitOk, process.ExitCode);
+            Assert.Equal("", process.StandardError.ReadToEnd());
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+        }
+    }
+
+    /// <summary>What Ctrl+C in a terminal sends: SIGINT to the process.</summary>
+    private static int Interrupt(int pid) => kill(pid, 2);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

@@ -604,13 +604,19 @@ public sealed partial class ProceduralArt
 
     // ---- characters ----
 
-    private readonly record struct Look(EColor Skin, EColor Hair, EColor Shirt, EColor Back, int HairStyle, float FaceWidth, bool Mustache, bool Brows, string Initial);
+    private readonly record struct Look(EColor Skin, EColor Hair, EColor Shirt, EColor Back, int HairStyle, float FaceWidth, bool Mustache, bool Brows);
 
     private static readonly EColor[] s_skins = { Hex(0xFFDDBE), Hex(0xF3C49C), Hex(0xDDA475), Hex(0xB07850), Hex(0x7E5236) };
     private static readonly EColor[] s_hairs = { Hex(0x2B1D14), Hex(0x5A3A22), Hex(0xC8872C), Hex(0xEAC75A), Hex(0xB23A2A), Hex(0x38405A), Hex(0xE8E8F0), Hex(0x7A3FD0) };
 
+    /// <summary>A card's backdrop behind a fighter: a deep blue with a hint of the fighter's trim.</summary>
+    private static readonly EColor s_fighterCardBack = Hex(0x3B4F8F);
+
+    /// <summary>A character's look: a fighter of the roster as its figure looks, any other name from its letters.</summary>
     private static Look LookOf(string name)
     {
+        if (FighterArt.TryPortrait(name, out var f))
+            return new Look(f.Skin, f.Hair, f.Top, EColor.Lerp(s_fighterCardBack, f.Trim, 0.25f), f.HeadStyle, 1f, f.Mustache, false);
         uint h = Hash(name);
         var hue = (h % 360);
         return new Look(
@@ -621,8 +627,7 @@ public sealed partial class ProceduralArt
             (int)((h >> 11) % 5),
             0.86f + ((h >> 15) % 5) * 0.06f,
             ((h >> 19) % 3) == 0,
-            ((h >> 21) % 2) == 0,
-            name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?");
+            ((h >> 21) % 2) == 0);
     }
 
     /// <summary>A head in a square: face shape, ears, eyes, brows, nose, mouth, hair style and an optional mustache.</summary>
@@ -732,7 +737,6 @@ public sealed partial class ProceduralArt
         Head(Part(sq, 0.2f, 0.02f, 0.6f, 0.6f), k);
         GlovePicture(Part(sq, 0.64f, 0.52f, 0.32f, 0.32f), new GloveLook(Hex(0xE8353B), Hex(0xF4F4F4), 0, Glyph.None, ""));
         RoundOutline(r, rad, MathF.Max(1.5f, w * 0.02f), Darker(k.Back, 0.55f));
-        Glyphs.Label(Part(sq, 0.04f, 0.78f, 0.22f, 0.18f), k.Initial, w * 0.14f, White, Darker(k.Back, 0.6f));
     }
 
     private static void BossCard(ERect r, Look k)

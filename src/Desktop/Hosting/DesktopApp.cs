@@ -35,13 +35,9 @@ public static class DesktopApp
     {
         var config = DesktopConfig.Resolve(options);
         using var log = new LogSink(stdout, wholeProcess);
-        try
+        if (CannotWrite(config.DataFolder) is { } reason)
         {
-            Directory.CreateDirectory(config.DataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Desktop] cannot use the data folder {config.DataFolder}: {e.Message}");
+            Log.Error($"[Desktop] cannot write the data folder {config.DataFolder} ({reason}); choose another with --data DIR");
             return ExitFailed;
         }
         log.OpenFile(config.DataFolder);
@@ -56,6 +52,26 @@ public static class DesktopApp
         int code = options.Headless ? RunHeadless(session, options) : RunWindow(session, config, options);
         Log.Info($"[Desktop] stopped after {host.Clock.FrameCount} frames");
         return code;
+    }
+
+    /// <summary>
+    /// Why the data folder cannot hold the settings, log and downloads (made when missing, then a file written and
+    /// removed in it), or null when it can: the game finds out before anything else writes there.
+    /// </summary>
+    public static string? CannotWrite(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Join(folder, $".write-check-{Environment.ProcessId}");
+            File.WriteAllText(probe, string.Empty);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Milliseconds since this process started (the start-up lines of the log).</summary>
@@ -111,16 +127,22 @@ public static class DesktopApp
                 // nightmare runs against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.Screens.Nightmare.NightmareRunStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                PlayOffline();
                 break;
             default:
                 // league matches against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.Battle.View.ComputerMatchStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue), options.GloveID, options.SubSkillIDs,
                     options.Mode ?? Tessel.Battle.View.ComputerMatchStarter.LEAGUE_MODE_ID);
+                PlayOffline();
                 break;
         }
         Tessel.Core.Assets.ContentStartup.Begin(host, entry);
     }
+
+    /// <summary>The first-match guides of an offline scene keep their progress in the run: no request goes to a game server that is not there.</summary>
+    private static void PlayOffline() =>
+        Tessel.Battle.Presentation.Guides.TutorialManager.GetOrCreate().Requests = new OfflineTutorialRequests();
 
     private static int RunHeadless(DesktopSession session, LaunchOptions options)
     {

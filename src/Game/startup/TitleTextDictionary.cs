@@ -112,6 +112,10 @@ public sealed class TitleTextDictionary : ILocalizationDictionary
             ["Preload_VELK_SETTING_START"] = "Starting the platform",
             ["Preload_VELK_SETTING_END"] = "Platform ready",
             ["Preload_VELK_SETTING_FAILED"] = "The platform could not be started.",
+            ["Preload_LookUp_Country"] = "The country look-up",
+            ["Preload_LookUp_NoAnswer"] = "{0} got no answer from {1}: is the server running there?",
+            ["Preload_LookUp_ErrorAnswer"] = "{0} at {1} answered with an error.",
+            ["Preload_LookUp_Unreadable"] = "{0} at {1} sent an answer the game cannot read.",
         };
         // the chain's notices: "Preload_VELK_{MODULE}_SETTING_{STATE}"
         foreach (var (module, what) in new (eInitializationType, string)[]

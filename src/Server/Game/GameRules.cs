@@ -180,6 +180,9 @@ public sealed partial class GameRules
 
     public ProfileItemData? ProfileItem(int id) => _profileItems.GetValueOrDefault(id);
 
+    /// <summary>Every profile image and frame of the content.</summary>
+    public IEnumerable<ProfileItemData> ProfileItems => _profileItems.Values;
+
     public IReadOnlyList<RewardData> Package(int packageId) => _packages.TryGetValue(packageId, out var list) ? list : [];
 
     public bool HasPackage(int packageId) => _packages.ContainsKey(packageId);

@@ -62,6 +62,19 @@ public static class Players
     }
 
     /// <summary>Gives a character in its default outfit; nothing when the player has it or the tables do not know it.</summary>
+    /// <summary>
+    /// The free profile image that portrays a character (its image named after the character's skin, "Lulu_SKIN" and
+    /// "Profile_Lulu"), or null when the content has none.
+    /// </summary>
+    public static Zell.Item.ProfileItemData? BasicPortraitOf(GameRules rules, int characterId)
+    {
+        if (rules.Character(characterId) is not { } c || rules.Costume(c.SkinID)?.PartsName is not { } skin) return null;
+        int end = skin.IndexOf("_SKIN", StringComparison.Ordinal);
+        if (end <= 0) return null;
+        string image = "Profile_" + skin[..end];
+        return rules.ProfileItems.FirstOrDefault(p => p.Type == ProfileType.Image && p.PriceValue == 0 && p.Img == image);
+    }
+
     public static bool AddCharacter(StoreTransaction tx, GameRules rules, long memberIdx, int characterId)
     {
         if (rules.Character(characterId) is not { } c) return false;

@@ -122,6 +122,13 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         Players.AddCharacter(request.Tx, Rules, request.MemberIdx, characterId);
         member.Profile.Nickname = name;
         member.Profile.MainCharID = characterId;
+        // the player's portrait is the chosen fighter's, so the player's card shows the face of the fighter under it
+        if (Players.BasicPortraitOf(Rules, characterId) is { } portrait)
+        {
+            if (request.Tx.GetItem(request.MemberIdx, InventoryKind.ProfileItem, portrait.ID) is null)
+                request.Tx.AddItem(request.MemberIdx, InventoryKind.ProfileItem, portrait.ID, 1, request.Now, (int)portrait.Type);
+            member.Profile.ProfileImage = portrait.ID;
+        }
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));

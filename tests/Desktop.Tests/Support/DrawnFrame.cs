@@ -101,14 +101,16 @@ public readonly struct DrawnFrame(IReadOnlyList<DrawCommand> items)
 
     private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0}, {p.Y:0})");
 
-    private static bool Covers(in DrawCommand c) =>
+    /// <summary>Whether the command hides what lies under it (see <see cref="Cover"/>).</summary>
+    public static bool Covers(in DrawCommand c) =>
         c.Kind is DrawKind.Rect or DrawKind.RoundedRect or DrawKind.Sprite or DrawKind.Circle or DrawKind.Blur &&
         c.Blend == BlendMode.Alpha && c.Color.A >= CoveringAlpha && (c.Kind != DrawKind.Sprite || (c.Fill > 0 && !SeeThrough.Contains(c.Sprite ?? "")));
 
     /// <summary>Drawn with some alpha over the point, inside the command's clip.</summary>
     private static bool Shows(in DrawCommand c, Vector2 p) => c.Color.A > 0.05f && VisibleRect(c).Contains(p) && InsideShape(c, p);
 
-    private static Rect VisibleRect(in DrawCommand c)
+    /// <summary>The box the command paints, inside its clip.</summary>
+    public static Rect VisibleRect(in DrawCommand c)
     {
         var r = c.Kind switch
         {

@@ -17,13 +17,18 @@ namespace Desktop.Tests.Support;
 /// </summary>
 internal static class PlayerRoad
 {
-    public static Task<RunningLocalServices> Services(string root) =>
-        LocalServices.StartAsync(new LocalServicesOptions
+    /// <summary>The local services on a data folder under <paramref name="root"/>; <paramref name="devCheats"/> serves the developer cheats, as <c>--dev-cheats</c> does.</summary>
+    public static Task<RunningLocalServices> Services(string root, bool devCheats = false)
+    {
+        var options = new LocalServicesOptions
         {
             ContentFolder = Path.Join(ServerFixture.RepoRoot(), "content"),
             DataFolder = Path.Join(root, "services"),
             TableKey = ServerFixture.TableKey,
-        });
+        };
+        options.Game.DevelopmentCheats = devCheats;
+        return LocalServices.StartAsync(options);
+    }
 
     /// <summary>
     /// A headless first start of the real road in this process (download, sign-in, character creation) on

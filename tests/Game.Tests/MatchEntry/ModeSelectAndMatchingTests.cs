@@ -132,4 +132,27 @@ public sealed class ModeSelectAndMatchingTests : MatchEntryTest
         Assert.Equal("0", card._trophyLabel!.text);
         Assert.False(string.IsNullOrEmpty(card._badgeSprite!.spriteName));
     }
+
+    [Fact]
+    public void The_computer_opponent_of_a_league_tier_never_fights_as_the_players_own_character()
+    {
+        var table = Zell.Dummy.EnemyDummyDataTable.Instance;
+        int checkedTiers = 0;
+        foreach (var tier in Enum.GetValues<Zell.Game.LeagueTierType>())
+        {
+            if (!table.TryGetCandidates(tier, 0, out var bots) || bots is not { Count: > 0 }) continue;
+            checkedTiers++;
+            foreach (int own in bots.Select(b => b.Character).Distinct())
+            {
+                bool others = bots.Any(b => b.Character != own);
+                for (int draw = 0; draw < 40; draw++)
+                {
+                    var bot = Popup_UserMatching.PickBotOtherThan(table, tier, 0, own);
+                    Assert.NotNull(bot);
+                    Assert.True(!others || bot!.Character != own, $"{tier}: bot {bot!.NAME} fights as the player's character {own}");
+                }
+            }
+        }
+        Assert.True(checkedTiers > 0, "no league tier has bots");
+    }
 }

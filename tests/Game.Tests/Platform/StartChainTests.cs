@@ -64,7 +64,7 @@ public sealed class StartChainTests : PlatformTest
     }
 
     [Fact]
-    public void A_failed_country_look_up_tries_the_fallback_at_once_and_ends_with_the_unknown_code_text()
+    public void A_failed_country_look_up_tries_the_fallback_at_once_and_ends_with_what_failed()
     {
         var manager = InstallWrappers();
         var web = new FakeWebGet("{}", Enumerable.Repeat("ProtocolError", 8).ToArray());
@@ -72,7 +72,8 @@ public sealed class StartChainTests : PlatformTest
         manager.Init(Notice);
         Step(200);
         Assert.Equal(8, web.Urls.Count); // primary and fallback, four times
-        Assert.Equal(["Preload_VELK_GAME_SERVER_SETTING_FAILED\nCode : unknown\nErrorCode : unknown"], FailurePopups);
+        // the look-up's failure in words (here the keys, as no string table is loaded): an answer with an error
+        Assert.Equal(["Preload_VELK_GAME_SERVER_SETTING_FAILED\n" + VelkGameServerController.FAILURE_ERROR_ANSWER], FailurePopups);
         Assert.Equal((T.Game_Server, S.Failed), _notices[^1]);
     }
 

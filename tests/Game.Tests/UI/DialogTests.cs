@@ -57,6 +57,23 @@ public sealed class DialogTests : UITest
     }
 
     [Fact]
+    public void A_button_its_opener_names_no_word_for_takes_the_dialogs_own_even_after_another_opening_named_one()
+    {
+        var named = Common(PopupEnum.Common, it =>
+        {
+            it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "Shop_Buy");
+            it.AddIntentData(Popup_Common.POPUP_BUTTON_NO_DESC, "Popup_OpenLink_Cancel");
+        });
+        Assert.Equal(("Shop_Buy", "Popup_OpenLink_Cancel"), (named._buttonLabel!.text, named._buttonNoLabel!.text));
+        named.HidePopup();
+
+        var pair = Common(PopupEnum.Common, it => it.AddIntentData(Popup_Common.POPUP_TITLE, "Popup_SkipTutorial_Title"));
+        Assert.Equal((Popup_Common.DEFAULT_YES, Popup_Common.DEFAULT_NO), (pair._buttonLabel!.text, pair._buttonNoLabel!.text));
+        var single = Common(PopupEnum.Common_OneButton, it => it.AddIntentData(Popup_Common.POPUP_DESC_STRING, "Saved"));
+        Assert.Equal(Popup_Common.DEFAULT_OK, single._buttonLabel!.text);
+    }
+
+    [Fact]
     public void Reopening_without_an_intent_keeps_what_the_cached_dialog_shows()
     {
         var dialog = Common(PopupEnum.Common_OneButton, it =>

@@ -90,7 +90,9 @@ public sealed class ComputerMatchStarter : Component
             TrophyScore = UserManager.Instance?.TrophyScore ?? 0,
         };
         var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
-        var bot = EnemyDummyDataTable.Instance.PickBot(tier, 0, n => (int)((uint)seed % (uint)Math.Max(1, n)));
+        // never the player's own fighter across the board
+        var bot = Tessel.Screens.MatchEntry.Matching.Popup_UserMatching.PickBotOtherThan(EnemyDummyDataTable.Instance, tier, 0,
+            Tessel.Battle.Presentation.Stage.CharacterManager.MainCharacterID(), n => (int)((uint)seed % (uint)Math.Max(1, n)));
         Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
         return mode.PrepareComputerMatch(_modeID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
     }

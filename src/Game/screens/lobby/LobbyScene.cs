@@ -201,6 +201,9 @@ public sealed class LobbyScene : Component
              .Bind<GameObject>(g => { play._modeSelectButton = g; g.FindChild("Label")!.SetActive(false); g.SetActive(false); });
         }, y: BattleY);
         NightmareLobbyButton.Build(ui, 0, BattleY - 135);
+#if DEBUG
+        LobbyCheats.Build(ui);
+#endif
         ui.CustomButton("BtnCheat", "Btn_Gray", 110, 60, lobby.OnClickCheat, fontSize: 22, x: -295, y: -440).Localized("Lobby_Button_Cheat")
           .Bind<GameObject>(g => { lobby._cheatButton = g; g.SetActive(false); });
 

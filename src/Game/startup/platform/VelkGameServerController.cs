@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using Tarnwick.Json;
 using Zell.Auth;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
+using Tessel.Core.Localization;
 using Tessel.Net.User;
 using Tessel.Startup.Analytics;
 
@@ -198,10 +200,32 @@ public sealed class VelkGameServerController : VelkController<VelkGameServerCont
             ReportError(failure);
             Retry(nameof(GetCountryCode), () => GetCountryCode(callback, failureCallback, onChangeState), () =>
             {
-                OnFailed(eInitializationType.Game_Server, "\nCode : unknown\nErrorCode : unknown", failure);
+                OnFailed(eInitializationType.Game_Server, "\n" + LookUpFailureText(COUNTRY_LOOK_UP, VELK_DATA.COUNTRY_CODE_DISTRIBUTED_ENVIRONMENT_URL, failure), failure);
                 failureCallback?.Invoke();
             });
         }
+    }
+
+    /// <summary>The look-up whose failure the country step reports, as the failure text names it.</summary>
+    public const string COUNTRY_LOOK_UP = "Preload_LookUp_Country";
+
+    /// <summary>Failure texts of a web look-up by its failure kind: "{0}" the look-up, "{1}" the address tried.</summary>
+    public const string FAILURE_NO_ANSWER = "Preload_LookUp_NoAnswer", FAILURE_ERROR_ANSWER = "Preload_LookUp_ErrorAnswer",
+        FAILURE_UNREADABLE = "Preload_LookUp_Unreadable";
+
+    /// <summary>
+    /// What failed, in words, with the address tried: a look-up that got no answer (nothing listens there, or no
+    /// network), an answer with an HTTP error, or an answer that did not read.
+    /// </summary>
+    public static string LookUpFailureText(string lookUpKey, string url, string failure)
+    {
+        string key = failure switch
+        {
+            "ConnectionError" => FAILURE_NO_ANSWER,
+            "ProtocolError" => FAILURE_ERROR_ANSWER,
+            _ => FAILURE_UNREADABLE,
+        };
+        return string.Format(CultureInfo.InvariantCulture, LocalizationManager.Get(key), LocalizationManager.Get(lookUpKey), url);
     }
 
     private void HandleCountry(string body, Action? callback, Action<string> failed)

@@ -25,6 +25,9 @@ public sealed class Popup_Common : PopupBase
     public const string POPUP_ON_OPEN = "POPUP_ON_OPEN";
     public const string COMMON_POPUP_DEPTH = "COMMON_POPUP_DEPTH";
 
+    /// <summary>The buttons' words when the opener names none: the one-button dialog's, and the two-button dialog's pair.</summary>
+    public const string DEFAULT_OK = "OKBtn", DEFAULT_YES = "Common_Yes", DEFAULT_NO = "Common_No";
+
     public UIPanel? _panel;
     public UILabel? _title;
     public UILabel? _desc;
@@ -63,10 +66,13 @@ public sealed class Popup_Common : PopupBase
             if (it.TryGetValue(POPUP_DESC_STRING, ref plain) && plain is not null) LocalizedText.SetPlain(_desc, UILabel.EscapeMarkup(plain));
         }
 
+        // a button the opener gave no word keeps the dialog's own (OK alone, Yes and No in pairs), never a blank
         string? buttonText = null;
-        if (it.TryGetValue(POPUP_BUTTON_DESC, ref buttonText) && buttonText is not null) LocalizedText.Register(buttonText, _buttonLabel);
+        it.TryGetValue(POPUP_BUTTON_DESC, ref buttonText);
+        LocalizedText.Register(buttonText ?? (_buttonNoLabel is null ? DEFAULT_OK : DEFAULT_YES), _buttonLabel);
         string? noText = null;
-        if (it.TryGetValue(POPUP_BUTTON_NO_DESC, ref noText) && noText is not null) LocalizedText.Register(noText, _buttonNoLabel);
+        it.TryGetValue(POPUP_BUTTON_NO_DESC, ref noText);
+        LocalizedText.Register(noText ?? DEFAULT_NO, _buttonNoLabel);
 
         _closeButton?.SetActive(it.Contains(POPUP_CLOSE_ACTIVE));
 

@@ -66,11 +66,14 @@ public sealed partial class Popup_OnboardingTutorial
         _stageScrollViewCollider.SetDimensions((int)MathF.Round(2 * _bottomRightAnchor.LocalPosition.X), (int)MathF.Round(2 * _topLeftAnchor.LocalPosition.Y));
     }
 
-    /// <summary>The map clips to the screen between the two corner anchors.</summary>
+    /// <summary>The band at the screen's top that the title ribbon takes, in UI units: the map shows below it.</summary>
+    public const float TitleBandHeight = 118f;
+
+    /// <summary>The map clips to the screen between the two corner anchors, less the title's band, so no stage's name runs under the ribbon.</summary>
     public void SetScrollViewClip()
     {
         if (_stageScrollView is not { } view || _bottomRightAnchor is null || _topLeftAnchor is null) return;
-        view.panel.baseClipRegion = new Vector4(0, 0, 2 * _bottomRightAnchor.LocalPosition.X, 2 * _topLeftAnchor.LocalPosition.Y);
+        view.panel.baseClipRegion = new Vector4(0, -TitleBandHeight / 2, 2 * _bottomRightAnchor.LocalPosition.X, 2 * _topLeftAnchor.LocalPosition.Y - TitleBandHeight);
     }
 
     /// <summary>Pins the corner anchors to the screen's corners.</summary>

@@ -21,6 +21,9 @@ public static class CreateCharacterScene
 
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
 
+    /// <summary>Centre of the name step's panel and height of its two buttons (UI units from the screen's centre), below the fighter's feet.</summary>
+    public const float NamePanelY = -175, NameButtonsY = -470;
+
     public static void Register()
     {
         if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
@@ -59,20 +62,21 @@ public static class CreateCharacterScene
               .Localized("CreateChracter_Button_Next"))
           .Bind<GameObject>(v => selectStep = v);
 
+        // the name step's panel stands under the chosen fighter's feet, so the fighter stays in view above it
         ui.Child("DecideNickName", s => s
-              .Sprite("Bg", "Common", "Panel_Light", 600, 420, sp => sp.Sliced(), y: 120)
-              .Label("Caption", "", 32, y: 270, w: 540, h: 48, color: s_text)
+              .Sprite("Bg", "Common", "Panel_Light", 600, 420, sp => sp.Sliced(), y: NamePanelY)
+              .Label("Caption", "", 32, y: NamePanelY + 150, w: 540, h: 48, color: s_text)
               .AddToLast<UILabelText>()
               .Localized("CreateChracter_NickName_Caption")
-              .Label("NickName", "", 48, y: 180, w: 540, h: 70, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+              .Label("NickName", "", 48, y: NamePanelY + 60, w: 540, h: 70, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
               .Bind<UILabel>(v => screen._nickNameLabel = v)
-              .Input("Field", 480, 80, "", 32, characterLimit: 24, y: 60)
+              .Input("Field", 480, 80, "", 32, characterLimit: 24, y: NamePanelY - 40)
               .Bind<UIInput>(v => screen._textField = v)
-              .CustomButton("BtnRandom", "Btn_Blue", 300, 84, screen.OnClickRandomNickName, fontSize: 30, y: -40)
+              .CustomButton("BtnRandom", "Btn_Blue", 300, 84, screen.OnClickRandomNickName, fontSize: 30, y: NamePanelY - 140)
               .Localized("CreateChracter_Button_Random")
-              .CustomButton("BtnBack", "Btn_Gray", 240, 100, screen.OnClickBack, fontSize: 36, x: -150, y: -300)
+              .CustomButton("BtnBack", "Btn_Gray", 240, 100, screen.OnClickBack, fontSize: 36, x: -150, y: NameButtonsY)
               .Localized("CreateChracter_Button_Back")
-              .CustomButton("BtnCreate", "Btn_Green", 240, 100, screen.OnClickCreateCharacter, fontSize: 36, x: 150, y: -300)
+              .CustomButton("BtnCreate", "Btn_Green", 240, 100, screen.OnClickCreateCharacter, fontSize: 36, x: 150, y: NameButtonsY)
               .Localized("CreateChracter_Button_Create"))
           .Bind<GameObject>(v => nickStep = v);
         nickStep.SetActive(false);

@@ -381,6 +381,15 @@ public partial class Popup_GloveSelect : PopupBase
     /// glove's card, the scrolling glove list, the two sub-skill slots, the play buttons with the multiplier
     /// controls, and the sub-skill panel that slides up over them.
     /// </summary>
+    /// <summary>The loadout's backdrop: opaque, as it is a whole screen over the lobby (nothing of the lobby shows through).</summary>
+    private static readonly Color s_backdrop = new(0.08f, 0.06f, 0.16f, 1f);
+
+    /// <summary>The hint before a glove is chosen takes the card's left part (UI units from its centre): the player's fighter stands in the right.</summary>
+    public const float HintX = -95;
+
+    /// <summary>Width of the hint, in UI units.</summary>
+    public const int HintWidth = 410;
+
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
@@ -389,7 +398,7 @@ public partial class Popup_GloveSelect : PopupBase
         UILabel? title = null, amount = null;
         go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p =>
         {
-            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 0.97f), 2000, 2000, hit: true)
+            p.Box("Dim", s_backdrop, 2000, 2000, hit: true)
              .Button("BtnBack", MatchEntrySprites.Icon, "Icon_Back", 76, 76, popup.OnClickBackButton, x: -300, y: 590)
              .Label("Title", string.Empty, 40, x: -40, y: 592, w: 320, h: 64, color: MatchEntrySprites.Title, cfg: l =>
              {
@@ -426,7 +435,7 @@ public partial class Popup_GloveSelect : PopupBase
             p.Child("Card", c =>
             {
                 c.Sprite("Hint", MatchEntrySprites.Common, "Panel_Dark", 640, 230, s => s.Sliced())
-                 .Label("Text", string.Empty, 30, w: 560, h: 80, color: MatchEntrySprites.Title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .Label("Text", string.Empty, 30, x: HintX, w: HintWidth, h: 120, color: MatchEntrySprites.Title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                  .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register("Popup_GloveSelect_Hint", l));
                 popup._gloveInformationUI = GloveInformationUI.Build(c, 640, 230);
             }, y: 330);

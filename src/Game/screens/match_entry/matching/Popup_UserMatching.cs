@@ -247,10 +247,29 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         {
             var user = UserManager.Instance;
             var tier = MainSagaDataTable.Instance.GetLeagueTierData(user?.TrophyScore ?? 0)?.LeagueTierType ?? LeagueTierType.BackYardRumble;
-            bot = table.PickBot(tier, (int)(user?.LosingStreakCount ?? 0));
+            bot = PickBotOtherThan(table, tier, (int)(user?.LosingStreakCount ?? 0), Tessel.Battle.Presentation.Stage.CharacterManager.MainCharacterID());
         }
         if (bot is not null) Link?.SetOpponentUserSynchronizationData(bot);
         return bot;
+    }
+
+    /// <summary>
+    /// One of the tier's bots drawn evenly among those that do not fight as the player's own character, so the two
+    /// sides never wear one fighter and one portrait; any of them when every bot of the tier is that character.
+    /// </summary>
+    /// <remarks><paramref name="pickIndex"/> draws the index among the others from their count (a seeded draw); the host's random numbers by default.</remarks>
+    public static EnemyDummyData? PickBotOtherThan(EnemyDummyDataTable table, LeagueTierType tier, int loseStack, int playerCharacterID,
+        Func<int, int>? pickIndex = null)
+    {
+        if (!table.TryGetCandidates(tier, loseStack, out var candidates) || candidates is null)
+            return table.PickBot(tier, loseStack, pickIndex);
+        int others = 0;
+        foreach (var c in candidates) if (c.Character != playerCharacterID) others++;
+        if (others == 0) return table.PickBot(tier, loseStack, pickIndex);
+        int pick = Math.Clamp(pickIndex?.Invoke(others) ?? Engine.Random.Range(0, others), 0, others - 1);
+        foreach (var c in candidates)
+            if (c.Character != playerCharacterID && pick-- == 0) return c;
+        return null;
     }
 
     /// <summary>A second, the cards, the characters, the burst, then the battle once the server has answered.</summary>

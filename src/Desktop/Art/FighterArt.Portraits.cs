@@ -1,0 +1,42 @@
+using EColor = Engine.Color;
+
+namespace Desktop.Art;
+
+/// <summary>
+/// What the portraits of a fighter (the creation tiles, the profile avatars, the matching cards) take from its
+/// figure, so that one character looks the same in every picture of it: skin, hair colour and cut, the colour
+/// of its top and of its trim, the mustache.
+/// </summary>
+public sealed partial class FighterArt
+{
+    /// <summary>A fighter's portrait colours; <see cref="HeadStyle"/> is the card head's cut (0 spikes, 1 bowl, 2 mohawk, 3 long, 4 short with a headband).</summary>
+    internal readonly record struct PortraitLook(EColor Skin, EColor Hair, int HeadStyle, EColor Top, EColor Trim, bool Mustache);
+
+    /// <summary>
+    /// The guides' people who step into the ring as a roster fighter (the computer opponents of the training camp's
+    /// lessons: their rows of the opponents' content name the character), so their portraits wear that fighter too.
+    /// </summary>
+    private static readonly Dictionary<string, string> s_fightsAs = new(StringComparer.Ordinal)
+    {
+        ["Emma"] = "Lulu", ["CoachBob"] = "Duke", ["Gianna"] = "Mina",
+    };
+
+    /// <summary>The portrait of a character of the roster by its name ("Rocky", or a guide who fights as one); false for a name that is no fighter.</summary>
+    internal static bool TryPortrait(string who, out PortraitLook portrait)
+    {
+        if (!s_looks.TryGetValue(s_fightsAs.GetValueOrDefault(who, who), out var look))
+        {
+            portrait = default;
+            return false;
+        }
+        int head = look.Acc is Accessory.Headband or Accessory.Sweatband or Accessory.Bandana ? 4 : look.Style switch
+        {
+            HairStyle.Spiky => 0,
+            HairStyle.FlatTop or HairStyle.Bob or HairStyle.Buzz => 1,
+            HairStyle.Mohawk => 2,
+            _ => 3,
+        };
+        portrait = new PortraitLook(look.Skin, look.Hair, head, look.Top, look.Trim, look.Mustache);
+        return true;
+    }
+}

@@ -1,0 +1,40 @@
+#if DEBUG
+using Engine;
+using Laurex.UI;
+using Tessel.Net.Client;
+using Tessel.UI;
+using Tessel.UI.Popups;
+
+namespace Tessel.Screens.Lobby;
+
+/// <summary>
+/// The developer cheat of a debug build, as a button over the lobby's stage: trophies raised on
+/// the game server (which serves them only when started for development, to this machine; the services inside a
+/// debug build of the game are). With them two fresh players reach the league search of live matches, which
+/// opens at <see cref="LiveSearchTrophies"/>, in a couple of taps. Its words are the developers' own, not the
+/// players': no string of the content names it.
+/// </summary>
+public sealed class LobbyCheats : Component
+{
+    /// <summary>Trophies one tap adds, and the score from which the league search looks for a live opponent.</summary>
+    public const int TrophyStep = 100, LiveSearchTrophies = 200;
+
+    /// <summary>Height of the button (UI units from the screen's centre): over the stage, between the lobby's two icon columns.</summary>
+    public const float RowY = 330;
+
+    public void OnClickTrophies() =>
+        NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(TrophyStep, static () => Changed(eUIChangeType.ChangeTrophy), static () => { });
+
+    private static void Changed(eUIChangeType type) => UIManager.Instance?.InvokeChangeFucn(type);
+
+    /// <summary>The button under the lobby's entries.</summary>
+    public static void Build(UINode lobby)
+    {
+        var cheats = lobby.GameObject.AddComponent<LobbyCheats>();
+        lobby.CustomButton(ButtonName, "Btn_Purple", 320, 56, cheats.OnClickTrophies, fontSize: 26, y: RowY);
+        lobby.Last!.FindChild("Label")!.GetComponent<UILabel>()!.text = $"+{TrophyStep} trophies (dev)";
+    }
+
+    public const string ButtonName = "BtnCheatTrophies";
+}
+#endif

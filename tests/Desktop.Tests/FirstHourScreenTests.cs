@@ -1,0 +1,107 @@
+using System.Numerics;
+using Desktop.Tests.Support;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A new player's first hour, walked the player's way against the local services: the title's questions,
+/// character creation's two steps, the training camp's map and its skip question, the lobby, the loadout and
+/// the matching screen. Each screen, once settled, must draw every text whole and on top, every button with its
+/// word, and the run must log no error.
+/// </summary>
+public sealed class FirstHourScreenTests(ITestOutputHelper output)
+{
+    /// <summary>Frames a screen is given to open (pops, fades) before it is looked at.</summary>
+    private const int Settle = 60;
+
+    /// <summary>Frames any one screen may take to come (the servers answer in their own time).</summary>
+    private const int Patience = 4000;
+
+    /// <summary>Frames the matching screen's cards take to fly in and the computer's card to come.</summary>
+    private const int MatchingCardsFlight = 240;
+
+    private readonly List<string> _problems = new();
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task Every_screen_of_a_new_players_first_hour_draws_its_texts_whole()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        using var game = PlayerRoad.Start(services, data, script: "");
+
+        Look(game, "the download question", "BtnCancel", new(495, 790));
+        Look(game, "the guest notice", "BtnOk", new(360, 790));
+        Look(game, "the service notice", "BtnAgree", new(500, 970));
+        Look(game, "the title's tap", "TitleEffect", new(360, 900));
+        Look(game, "character creation's fighters", "BtnNext", new(360, 1110));
+        Look(game, "character creation's name", "BtnCreate", new(510, 1110));
+
+        // the camp: the coach's lines (a tap goes on), then the map with its play button, whose skip asks once more
+        for (int i = 0; i < 12 && !Shown(game, "BtnPlay"); i++)
+        {
+            game.StepFrames(Settle);
+            Check(game, "the camp's coach");
+            game.Tap(new(360, 640));
+        }
+        Look(game, "the camp's map", "BtnPlay", new(630, 160));
+        Look(game, "the skip question", "BtnNo", new(495, 790));
+        Assert.True(game.StepUntil(() => Shown(game, "BtnLeague") && !Shown(game, "BtnSkip"), Patience), "the camp never closed:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(Settle);
+        Check(game, "the lobby");
+        game.Tap(new(MatchEntryScreenTests.League.X, MatchEntryScreenTests.League.Y));
+        game.StepFrames(2);
+        Look(game, "the loadout", "BtnPlay", new(MatchEntryScreenTests.FirstGlove.X, MatchEntryScreenTests.FirstGlove.Y));
+        Look(game, "the loadout with a glove", "BtnPlay", new(MatchEntryScreenTests.PlayButton.X, MatchEntryScreenTests.PlayButton.Y));
+        Assert.True(game.StepUntil(() => Shown(game, "Popup_UserMatching"), Patience), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(MatchingCardsFlight);
+        Check(game, "the matching screen");
+
+        foreach (var line in game.Output.Split('\n'))
+            if (line.Contains(" ERROR ", StringComparison.Ordinal)) _problems.Add("log: " + line.Trim());
+        Assert.True(_problems.Count == 0, string.Join("\n", _problems));
+    }
+
+    /// <summary>Steps until the object shows, lets the screen settle, checks it and taps <paramref name="tap"/>.</summary>
+    private void Look(HeadlessGame game, string screen, string shows, Vector2? tap)
+    {
+        Assert.True(game.StepUntil(() => Shown(game, shows), Patience), $"{screen} never came ('{shows}'):\n{HeadlessGame.Tail(game.Output)}");
+        game.StepFrames(Settle);
+        Check(game, screen);
+        if (tap is not { } at) return;
+        game.Tap(at);
+        game.StepFrames(2);
+    }
+
+    /// <summary>The finger that points at a button it asks the player to press lies on the button's word.</summary>
+    private static readonly KnownOverlap[] Allowed = [new("*", "Guide_Finger", "the guide's finger points at the button it asks for")];
+
+    /// <summary>Adds what the player cannot read on the screen now: texts not whole, buttons without a word.</summary>
+    private void Check(HeadlessGame game, string screen)
+    {
+        var found = TextOverlapCheck.Problems(game.Drawn, Allowed);
+        using (game.Host.Enter())
+            foreach (var button in Component.FindObjectsOfType<Laurex.UI.UICustomButton>())
+                if (button._buttonLabelHelper is { isVisible: true, text.Length: 0 } && button.GameObject.GetComponent<UIWidget>() is { isVisible: true })
+                    found.Add($"the button {button.GameObject.Name} has no word");
+        output.WriteLine($"== {screen} at frame {game.Frame}: {found.Count} problem(s)");
+        foreach (var p in found)
+        {
+            output.WriteLine("  " + p);
+            _problems.Add($"{screen}: {p}");
+        }
+    }
+
+    /// <summary>A visible widget of that name is on screen (another screen's hidden one of the same name does not count), or an active object that is no widget.</summary>
+    private static bool Shown(HeadlessGame game, string name)
+    {
+        using var _ = game.Host.Enter();
+        foreach (var widget in Component.FindObjectsOfType<UIWidget>())
+            if (widget.GameObject.Name == name && widget.isVisible) return true;
+        return GameObject.Find(name) is { } found && found.GetComponent<UIWidget>() is null;
+    }
+}
