@@ -62,7 +62,9 @@ public sealed class LobbyScreenTests
         Assert.Contains("500", lobby.TextsIn(new Rect(20, 115, 320, 70)));
         Assert.Contains("Tester", lobby.TextsIn(new Rect(20, 10, 320, 90)));
         MatchEntryScreenTests.AssertFightersTop(lobby, new Vector2(360, 590), "the fighter on the stage");
-        Assert.DoesNotContain("[ERROR]", game.Output);
+        var errors = game.Output.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        TextOverlapCheck.AssertReadable(lobby, "the lobby");
 
         // the battle button: the loadout, and back
         Tap(game, Battle, 60);
@@ -79,6 +81,7 @@ public sealed class LobbyScreenTests
         // the side menu folds out with its entries; a screen still to come says so and opens nothing
         Tap(game, Menu);
         Assert.True(Shows(game, "BtnSettings"), "the side menu did not open");
+        TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with its side menu");
         Tap(game, Settings);
         Assert.Null(Top(game));
         Assert.Contains("This opens in a coming update.", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));

@@ -118,7 +118,7 @@ public sealed class MatchEntryScreenTests
         await using var services = await PlayerRoad.Services(temp.Path, devCheats: true);
         string data = temp.File("data");
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 0);
-        var cheat = (X: 360, Y: (int)(640 - Tessel.Screens.Lobby.LobbyCheats.RowY));
+        var cheat = (X: (int)(360 + Tessel.Screens.Lobby.LobbyCheats.RowX), Y: (int)(640 - Tessel.Screens.Lobby.LobbyCheats.RowY));
         using var game = PlayerRoad.Start(services, data, string.Create(CultureInfo.InvariantCulture, $"""
             f0    wait  TitleEffect
             f20   tap   {TitleTap.X} {TitleTap.Y}

@@ -20,7 +20,7 @@ public sealed class LobbyCheats : Component
     public const int TrophyStep = 100, LiveSearchTrophies = 200;
 
     /// <summary>Height of the button (UI units from the screen's centre): over the stage, between the lobby's two icon columns.</summary>
-    public const float RowY = 330;
+    public const float RowY = 330, RowX = -50;
 
     public void OnClickTrophies() =>
         NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(TrophyStep, static () => Changed(eUIChangeType.ChangeTrophy), static () => { });
@@ -31,7 +31,7 @@ public sealed class LobbyCheats : Component
     public static void Build(UINode lobby)
     {
         var cheats = lobby.GameObject.AddComponent<LobbyCheats>();
-        lobby.CustomButton(ButtonName, "Btn_Purple", 320, 56, cheats.OnClickTrophies, fontSize: 26, y: RowY);
+        lobby.CustomButton(ButtonName, "Btn_Purple", 280, 56, cheats.OnClickTrophies, fontSize: 26, x: RowX, y: RowY);
         lobby.Last!.FindChild("Label")!.GetComponent<UILabel>()!.text = $"+{TrophyStep} trophies (dev)";
     }
 

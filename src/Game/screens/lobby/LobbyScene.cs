@@ -253,9 +253,15 @@ public sealed class LobbyScene : Component
                 m.CustomButton(name, i == items.Length - 1 ? "Btn_Gray" : "Btn_Blue", 240, 56, onClick, fontSize: 24, y: -47 - i * 64).Localized(key);
                 // a screen still to come: its tag says so (the tap tells it too)
                 if (popup != PopupEnum.none && !UIManager.IsFeatureBuilt(popup))
+                {
+                    // the caption keeps left of the tag
+                    var caption = m.Last!.FindChild("Label")!.GetComponent<UILabel>()!;
+                    caption.width = 160;
+                    caption.GameObject.LocalPosition = new Vector3(-30, 0, 0);
                     m.Sprite(name + "Soon", LobbyArtNames.Atlas, LobbyArtNames.Soon, 56, 24, x: 100, y: -47 - i * 64 + 18)
                      .Label(name + "SoonText", "", 14, x: 100, y: -47 - i * 64 + 18, w: 52, h: 20, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                      .AddToLast<UILabelText>().Localized("Lobby_Soon_Tag");
+                }
             }
             var tween = m.GameObject.AddComponent<TweenScale>();
             tween.from = new Vector3(1, 0.01f, 1);

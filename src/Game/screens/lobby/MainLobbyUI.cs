@@ -172,6 +172,15 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     {
         _lobbyMainCamera?.SetActive(true);
         _lobbyForcePromotionCamera?.SetActive(false);
+        MatchEntryServices.Ensure();
+        // the start-up's lobby reply came before there was a mode manager to take today's daily group: ask again
+        if (GameModeManager.Instance is { IsAlive: true, DailyModeId: 0 })
+            Manager?.RequestLobbyInfoFromUIManager(() =>
+            {
+                if (!IsAlive) return;
+                SetBattleButton();
+                UpdateTopSchedulue();
+            });
         InitIcons();
         NetworkManager.Instance?.RequestCRMEventInfo(UpdateBottomSchedule, null);
         UpdateTopSchedulue();
@@ -552,7 +561,8 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         if (_playMode is not null)
         {
             int id = -1;
-            if (GameModeManager.Instance is { IsAlive: true } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id))
+            // today's daily group is known once a lobby reply reached the mode manager (0 until then)
+            if (GameModeManager.Instance is { IsAlive: true, DailyModeId: not 0 } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id))
                 _playMode.Set(id);
             else if (MainSagaDataTable.Instance.GetLeagueTierData(User?.TrophyScore ?? 0) is { } tier)
                 _playMode.Set(tier.GameModeID);
