@@ -55,6 +55,7 @@ public sealed class LobbyScene : Component
         var main = stage.Open("Main", out var mainGo);
         lobby._mainView = stage.GameObject;
         main.Panel("Widgets", 2, ui => BuildWidgets(ui, lobby));
+        main.Panel("Effects", 4, BuildRewardParticles);
         main.Panel("Menu", 6, ui => BuildMenu(ui, lobby));
         main.Panel("Sheet", 8, ui => BuildPrivateRooms(ui, lobby));
         _ = mainGo;
@@ -106,6 +107,7 @@ public sealed class LobbyScene : Component
         ui.Child("GoldBar", g => g
             .Sprite("Bg", "Common", "Panel_Dark", 300, 72, s => s.Sliced())
             .Sprite("Icon", "Icon", "Icon_Gold", 60, 60, x: -118)
+            .AddToLast<ParticleTarget>(t => t._particleType = eParticleType.Gold)
             .Label("Gold", "", 32, x: -5, w: 170, h: 48, color: s_cardText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
             .Bind<UILabel>(v => lobby._goldBarLabel = v)
             .Sprite("Plus", "Icon", "Icon_Plus", 56, 56, s => s.RaycastTarget = true, x: 118)
@@ -115,13 +117,15 @@ public sealed class LobbyScene : Component
         ui.GameObject.FindChild("BtnMenu/Label")!.SetActive(false);
 
         // ---- left column: the event icon, the victory box, the offer icons ----
-        ui.Grid("TopIcons", 120, 130, x: -295, y: 385, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(v => lobby._topSchedulerGrid = v);
+        ui.Grid("TopIcons", 120, 130, x: -295, y: 385, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(v => lobby._topSchedulerGrid = v)
+          .AddToLast<ParticleTarget>(t => t._particleType = eParticleType.EventStar);
         ui.Child("VictoryBox", v =>
         {
             var box = v.GameObject.AddComponent<VictoryBoxUI>();
             lobby._victoryBoxUI = box;
             v.Sprite("Bg", "Common", "Panel_Dark", 130, 150, s => s.Sliced())
              .Sprite("Icon", "Icon", "Icon_Box", 72, 72, y: 22)
+             .AddToLast<ParticleTarget>(t => t._particleType = eParticleType.VictoryBox)
              .ProgressBar("Bar", 110, 16, 0, y: -30).Bind<UIProgressBar>(p => box._progressBar = p)
              .Label("Desc", "", 20, y: -55, w: 120, h: 26, color: s_cardText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
              .AddToLast<UILabelText>().Bind<UILabel>(l => box._iconDescLabel = l)
@@ -147,6 +151,7 @@ public sealed class LobbyScene : Component
         })
         {
             FeatureButton.Build(grid, name, popup, key, sprite, onClick, 110, 110);
+            grid.AddToLast<ContentUnlockIconTarget>(t => t._contentUnlockType = type);
             icons.Add(new SubContentsIcon { _subContentUnlockType = type, _IconObject = grid.Last });
         }
         lobby._subContentsIconList = [.. icons];
@@ -225,6 +230,46 @@ public sealed class LobbyScene : Component
               .Bind<GameObject>(g => tabs.Add(g.FindChild("Btn")!));
         }
         lobby._tabButtonList = [.. tabs];
+    }
+
+    /// <summary>
+    /// The gain bursts of the lobby entry: gold to the gold counter, stars to the victory box, event points to the
+    /// event icon. Each bursts at the stage and then flies to its counter.
+    /// </summary>
+    private static void BuildRewardParticles(UINode ui)
+    {
+        foreach (var (type, sprite, tint) in new[]
+        {
+            (eParticleType.Gold, "Particle_Star", new Color(1f, 0.85f, 0.3f, 1)),
+            (eParticleType.VictoryBox, "Particle_Star", new Color(0.75f, 0.5f, 1f, 1)),
+            (eParticleType.EventStar, "Particle_Spark", new Color(1f, 0.55f, 0.3f, 1)),
+        })
+        {
+            ui.Child("Particles_" + type, n =>
+            {
+                var system = n.GameObject.AddComponent<ParticleSystem>();
+                system.main.playOnAwake = false;
+                system.main.loop = false;
+                system.main.duration = 0.2f;
+                system.main.startLifetimeMin = system.main.startLifetimeMax = 1.8f;
+                system.main.startSpeed = 220f;
+                system.main.startSize = 30f;
+                system.main.startColor = tint;
+                system.main.maxParticles = 16;
+                system.main.simulationSpace = ParticleSystemSimulationSpace.World;
+                system.emission.rateOverTime = 0;
+                system.emission.SetBursts(new ParticleBurst(0, 14));
+                system.shape.shapeType = ParticleSystemShapeType.Circle;
+                system.shape.radius = 40f;
+                system.spriteName = sprite;
+                system.atlasName = "Particle";
+                var emitter = n.GameObject.AddComponent<Tessel.Battle.Presentation.Effects.ParticleMove>();
+                emitter._particleType = type;
+                emitter._particle = system;
+                emitter._moveDelay = 0.35f;
+                emitter.speed = 1100f;
+            }, y: FighterCentre.Y);
+        }
     }
 
     /// <summary>The side menu: settings, attendance, ranking, news, help, community links; it folds out under the menu button.</summary>

@@ -460,3 +460,17 @@ public class GamePlayButton : Component, IDailyModeButton
 
     public void OnClickModeSelectButton() => UIManager.Instance?.OpenGameModeSelect(this);
 }
+
+/// <summary>The lobby button a feature's unlock animation flies to: registered with the popup manager by its feature while it exists.</summary>
+public sealed class ContentUnlockIconTarget : Component
+{
+    public ContentUnlockType _contentUnlockType;
+
+    protected override void OnStart() => UIManager.Instance?.RegisterContentUnlockIconTarget(_contentUnlockType, this);
+
+    protected override void OnDestroyed()
+    {
+        if (UIManager.Instance is { IsAlive: true } ui && ui.TryGetContentUnlockIconTarget(_contentUnlockType, out var mine) && ReferenceEquals(mine, this))
+            ui.DeregisterContentUnlockIconTarget(_contentUnlockType);
+    }
+}

@@ -136,19 +136,37 @@ public sealed partial class UIManager
 public sealed class ParticleTarget : Component
 {
     public eParticleType _particleType = eParticleType.None;
+    private eParticleType? _registeredAs;
 
-    protected override void OnEnabled() => UIManager.Instance?.RegisterParticleTarget(_particleType, this);
+    /// <summary>Registers under its kind when switched on (a target built in code whose kind is set just after registers on its first frame).</summary>
+    protected override void OnEnabled() => Register();
+
+    protected override void OnStart() => Register();
+
+    private void Register()
+    {
+        if (_registeredAs is not null || _particleType == eParticleType.None || UIManager.Instance is not { IsAlive: true } ui) return;
+        ui.RegisterParticleTarget(_particleType, this);
+        _registeredAs = _particleType;
+    }
 
     /// <summary>Switching off deregisters and switches the component off, so it comes back only when switched on again.</summary>
     protected override void OnDisabled()
     {
-        UIManager.Instance?.DeregisterParticleTarget(_particleType, this);
+        Deregister();
         Enabled = false;
     }
 
+    private void Deregister()
+    {
+        if (_registeredAs is { } kind) UIManager.Instance?.DeregisterParticleTarget(kind, this);
+        _registeredAs = null;
+    }
+
+    /// <summary>Deregisters under the old kind and takes the new one; it registers again only when switched on again.</summary>
     public void SetType(eParticleType type)
     {
-        UIManager.Instance?.DeregisterParticleTarget(_particleType, this);
+        Deregister();
         _particleType = type;
     }
 
