@@ -66,7 +66,7 @@ public sealed partial class MainLobbyUI
     /// A new league season since the one last announced to this player queues the season ranking. The season
     /// announced is kept per player (under the member's prefix), so another account on the device gets its own.
     /// </summary>
-    private static bool CheckLeagueSeason(LobbyScheduler scheduler)
+    internal static bool CheckLeagueSeason(LobbyScheduler scheduler)
     {
         if (ISingleton<ILeagueSeason>.Instance is not { IsVisibleRanking: true } season || DataManager.Instance is not { } data) return false;
         if (!int.TryParse(data.GetData(LEAGUE_SEASON, true), NumberStyles.Integer, CultureInfo.InvariantCulture, out int stored)) return false;

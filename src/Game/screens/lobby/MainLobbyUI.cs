@@ -250,7 +250,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         if (_goldBarLabel is null) return;
         long start = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
         WriteGold(start);
-        if (Manager is { } ui) ui.StartRoutine(CoGoldRoll(start, User?.Gold ?? 0));
+        if (Manager is { } ui) ui.StartRoutine(GoldRoll(this, _goldBarLabel, start, User?.Gold ?? 0, _rollingTime));
         else WriteGold(User?.Gold ?? 0);
     }
 
@@ -258,22 +258,22 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     /// One roll, in whole gold (64-bit, exact at any amount): the step is fixed on the first frame from the
     /// distance and the roll time; a roll upwards stops exactly on the end, a lower end is reached on the first step.
     /// </summary>
-    private IEnumerator CoGoldRoll(long start, long end)
+    internal static IEnumerator GoldRoll(Component owner, UILabel label, long start, long end, float rollingTime)
     {
         yield return null;
-        float time = _rollingTime > 0 ? _rollingTime : 0.0001f;
+        float time = rollingTime > 0 ? rollingTime : 0.0001f;
         long step = Math.Max(1, (long)Math.Ceiling(Math.Abs((double)start - end) * (Time.DeltaTime / time)));
         long shown = start;
         float remain = time;
         while (true)
         {
-            if (!IsAlive) yield break;
+            if (!owner.IsAlive || !label.IsAlive) yield break;
             shown = Math.Min(GetMovedValue(shown, end, step), end);
-            WriteGold(shown);
+            WriteGold(label, shown);
             remain -= Time.DeltaTime;
             if (remain < 0 || shown == end)
             {
-                WriteGold(end);
+                WriteGold(label, end);
                 yield break;
             }
             yield return null;
@@ -287,7 +287,9 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         return end > start ? start + distance : start - distance;
     }
 
-    private void WriteGold(long value) => SetText(_goldBarLabel, value.ToString("N0", CultureInfo.InvariantCulture));
+    private void WriteGold(long value) => WriteGold(_goldBarLabel, value);
+
+    private static void WriteGold(UILabel? label, long value) => SetText(label, value.ToString("N0", CultureInfo.InvariantCulture));
 
     // ---- small views ----
 
