@@ -123,7 +123,9 @@ public sealed class LobbyScene : Component
         {
             var box = v.GameObject.AddComponent<VictoryBoxUI>();
             lobby._victoryBoxUI = box;
-            v.Sprite("Bg", "Common", "Panel_Dark", 130, 150, s => s.Sliced())
+            v.Sprite("Bg", "Common", "Panel_Dark", 130, 150, s => { s.Sliced(); s.RaycastTarget = true; })
+             .AddToLast<UIButton>(b => b.onClick.Add(box.OnClickTooltipButton))
+             .Child("TooltipRoot", _ => { }, x: 70).Bind<GameObject>(g => { box._tooltipRoot = g; box._tooltipUpPosition = new Vector3(70, 20, 0); box._tooltipDownPosition = new Vector3(70, -20, 0); })
              .Sprite("Icon", "Icon", "Icon_Box", 72, 72, y: 22)
              .AddToLast<ParticleTarget>(t => t._particleType = eParticleType.VictoryBox)
              .ProgressBar("Bar", 110, 16, 0, y: -30).Bind<UIProgressBar>(p => box._progressBar = p)
@@ -164,7 +166,8 @@ public sealed class LobbyScene : Component
             var fire = f.GameObject.AddComponent<LobbyFireUI>();
             lobby._fireUI = fire;
             f.Sprite("Bg", "Common", "Panel_Dark", 330, 60, s => { s.Sliced(); s.RaycastTarget = true; })
-             .AddToLast<UIButton>(b => b.onClick.Add(fire.OnClickUI));
+             .AddToLast<UIButton>(b => b.onClick.Add(fire.OnClickUI))
+             .Child("TooltipRoot", _ => { }, y: 40).Bind<GameObject>(g => fire._tooltipRoot = g);
             f.Child("Off", off =>
             {
                 var pips = new List<GameObject>();

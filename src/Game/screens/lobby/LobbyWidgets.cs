@@ -14,6 +14,8 @@ using Tessel.Screens.MatchEntry;
 using Tessel.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby;
 
@@ -252,7 +254,7 @@ public sealed class AlarmIcon : Component
 }
 
 /// <summary>The victory-box gauge: the victory points toward the next box, dimmed after the daily limit until midnight.</summary>
-public sealed class VictoryBoxUI : ProgressBarIconUI
+public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonTooltip>
 {
     public const string VICOTRY_PACKAGE_TOOLTIP = "Lobby_AlarmIcon_VictoryPackage_Tooltip";
     public const string VICTORY_PACKAGE_STRING_KEY = "Lobby_AlarmIcon_VictoryPackage_TargetValue";
@@ -262,8 +264,23 @@ public sealed class VictoryBoxUI : ProgressBarIconUI
     public UILabel? _iconDescLabel;
     public UILabel? _iconInActiveLabel;
     public GameObject? _dimedObject;
+    public GameObject? _tooltipRoot;
+    public System.Numerics.Vector3 _tooltipUpPosition, _tooltipDownPosition;
     public bool _canOpen;
     private Routine? _countdown;
+
+    public GameObject? TooltipRoot => _tooltipRoot;
+    public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
+    public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
+    public eDirection TooltipDirection { get; set; } = eDirection.Left;
+
+    /// <summary>The gauge's tooltip: what fills the box and when the day (by the server's clock) turns.</summary>
+    public void OnClickTooltipButton()
+    {
+        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        TooltipNode?.Value.Set(LocalizationManager.Format(VICOTRY_PACKAGE_TOOLTIP, TimeManager.Instnace.GetRemainTimeString(NextMidnightUtc(), null)));
+        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = _tooltipUpPosition;
+    }
 
     public void SetVictoryBoxUI()
     {
@@ -303,7 +320,7 @@ public sealed class VictoryBoxUI : ProgressBarIconUI
 }
 
 /// <summary>The on-fire widget: the boost's count, time left or streak while it is on; the streak's pips while it is off.</summary>
-public sealed class LobbyFireUI : Component
+public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
 {
     public const string BURNING = "IngameScene_GameResult_OnFire_Desc";
     public const string LOBBY_SCENE_HOME_PANEL_COUTABLE_ON_FIRE_DESC = "LobbyScene_HomePanel_CountableOnFire_Desc";
@@ -314,7 +331,13 @@ public sealed class LobbyFireUI : Component
     public GameObject? _enabledFireUIRoot;
     public GameObject[] _fireStackList = [];
     public UILabel? _descriptionLabel;
+    public GameObject? _tooltipRoot;
     private Routine? _countdown;
+
+    public GameObject? TooltipRoot => _tooltipRoot;
+    public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
+    public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
+    public eDirection TooltipDirection { get; set; } = eDirection.Up;
 
     public void SetFireUIAndPlayOnFireAnimation()
     {
@@ -355,7 +378,12 @@ public sealed class LobbyFireUI : Component
         _countdown = null;
     }
 
-    public void OnClickUI() => Tessel.UI.Notices.ToastMessageManager.Instance?.ShowToastMessage(LOBBY_FIRE_TOOLTIP_TEXT, Tessel.UI.Notices.eToastMessageType.Default, []);
+    /// <summary>The tooltip of the boost: opened, or closed when it is open.</summary>
+    public void OnClickUI()
+    {
+        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        TooltipNode?.Value.Set(LocalizationManager.Get(LOBBY_FIRE_TOOLTIP_TEXT));
+    }
 }
 
 /// <summary>A feature icon that shows once the trophy score has unlocked its feature.</summary>
