@@ -125,10 +125,11 @@ public sealed class MatchEntryScreenTests
             f0    wait  {Tessel.Screens.Lobby.LobbyCheats.ButtonName}
             f30   tap   {cheat.X} {cheat.Y}
             f60   tap   {cheat.X} {cheat.Y}
-            f120  quit
 
             """));
-        game.RunScript(3000);
+        // the cheat's requests queue behind the lobby's own entry requests: wait for the second answer, not for a frame count
+        Assert.True(game.StepUntil(() => game.Drawn.TextsIn(new Rect(20, 115, 320, 70)).Contains("200"), 60000),
+            "the trophies never reached 200:\n" + HeadlessGame.Tail(game.Output));
 
         using (var tx = services.Store.Begin())
             Assert.Equal(Tessel.Screens.Lobby.LobbyCheats.LiveSearchTrophies, tx.GetMember(member)!.Profile.TrophyScore);
