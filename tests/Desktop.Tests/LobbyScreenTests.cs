@@ -94,4 +94,26 @@ public sealed class LobbyScreenTests
         Assert.Null(Top(game));
         Assert.True(Idle(game));
     }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_locked_event_icon_tells_the_trophies_that_open_it()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => Idle(game), 3000), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        game.StepFrames(30);
+        Tap(game, new Vector2(65, 255));
+        Assert.Equal(nameof(Tessel.UI.PopupEnum.EventLock), Top(game));
+        var texts = game.Drawn.TextsIn(new Rect(0, 0, 720, 1280));
+        Assert.Contains("Main Event", texts);
+        Assert.Contains(texts, t => t.StartsWith("Main Event opens at ", StringComparison.Ordinal));
+        TextOverlapCheck.AssertReadable(game.Drawn, "the locked event's notice");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the notice did not close on the back key");
+    }
 }

@@ -105,7 +105,12 @@ public static class LobbyIconTemplates
           .ProgressBar("Bar", 96, 10, 0, y: -38).Bind<UIProgressBar>(p => icon._progressBar = p)
           .Label("Time", "", 16, y: -54, w: 108, h: 20, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>().Bind<UILabel>(l => icon._remainTime = l)
-          .Sprite("Lock", "Icon", "Icon_Lock", 40, 40, x: 38, y: 44).Bind<GameObject>(g => icon._lockObject = g);
+          // while the event is locked its tap tells what opens it (the icon's own button is off then)
+          .Child("Locked", l => l
+              .Widget("Cover", 116, 126, hit: true)
+              .AddToLast<UIButton>(b => b.onClick.Add(static () => MainLobbyUI.Current?.OnClickEventLock()))
+              .Sprite("Lock", "Icon", "Icon_Lock", 40, 40, x: 38, y: 44))
+          .Bind<GameObject>(g => icon._lockObject = g);
         return icon;
     }
 
