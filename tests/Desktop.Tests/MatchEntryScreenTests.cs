@@ -23,7 +23,7 @@ public sealed class MatchEntryScreenTests
     private const int Trophies = 500, Gold = 1200;
 
     /// <summary>The title's tap, the lobby's league entry, a glove of the loadout's list (its first tile), the play button.</summary>
-    internal static readonly (int X, int Y) TitleTap = (360, 900), League = (195, 600), FirstGlove = (128, 515), PlayButton = (510, 1145);
+    internal static readonly (int X, int Y) TitleTap = (360, 900), League = (360, 940), FirstGlove = (128, 515), PlayButton = (510, 1145);
 
     private static string Script(bool play) => string.Create(CultureInfo.InvariantCulture, $"""
         f0    wait  TitleEffect           # the title waits for its tap
@@ -69,7 +69,7 @@ public sealed class MatchEntryScreenTests
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
         var lobby = Run(services, data, IntoTheLobby);
-        AssertFightersTop(lobby, new Vector2(160, 310), "the player's fighter on the lobby's card");
+        AssertFightersTop(lobby, new Vector2(360, 590), "the player's fighter on the lobby's stage");
         TextOverlapCheck.AssertReadable(lobby, "the lobby");
 
         var loadout = Run(services, data, Script(play: false));
@@ -118,21 +118,22 @@ public sealed class MatchEntryScreenTests
         await using var services = await PlayerRoad.Services(temp.Path, devCheats: true);
         string data = temp.File("data");
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 0);
-        var cheat = (X: 360, Y: (int)(640 - Tessel.Screens.Lobby.LobbyCheats.RowY));
+        var cheat = (X: (int)(360 + Tessel.Screens.Lobby.LobbyCheats.RowX), Y: (int)(640 - Tessel.Screens.Lobby.LobbyCheats.RowY));
         using var game = PlayerRoad.Start(services, data, string.Create(CultureInfo.InvariantCulture, $"""
             f0    wait  TitleEffect
             f20   tap   {TitleTap.X} {TitleTap.Y}
             f0    wait  {Tessel.Screens.Lobby.LobbyCheats.ButtonName}
             f30   tap   {cheat.X} {cheat.Y}
             f60   tap   {cheat.X} {cheat.Y}
-            f120  quit
 
             """));
-        game.RunScript(3000);
+        // the cheat's requests queue behind the lobby's own entry requests: wait for the second answer, not for a frame count
+        Assert.True(game.StepUntil(() => game.Drawn.TextsIn(new Rect(20, 115, 320, 70)).Contains("200"), 60000),
+            "the trophies never reached 200:\n" + HeadlessGame.Tail(game.Output));
 
         using (var tx = services.Store.Begin())
             Assert.Equal(Tessel.Screens.Lobby.LobbyCheats.LiveSearchTrophies, tx.GetMember(member)!.Profile.TrophyScore);
-        Assert.Contains("200", game.Drawn.TextsIn(new Rect(330, 270, 200, 120))); // the lobby card's trophies
+        Assert.Contains("200", game.Drawn.TextsIn(new Rect(20, 115, 320, 70))); // the lobby's trophies
         TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with the cheat");
     }
 #endif

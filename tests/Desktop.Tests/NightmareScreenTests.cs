@@ -20,7 +20,7 @@ public sealed class NightmareScreenTests
     private const int Trophies = 2400;
 
     /// <summary>The title's tap, the lobby's nightmare button, the nightmare screen's play, the first glove of the run's choice.</summary>
-    private static readonly (int X, int Y) TitleTap = (360, 900), Nightmare = (195, 715), Play = (360, 900), FirstGlove = (160, 630);
+    private static readonly (int X, int Y) TitleTap = (360, 900), Nightmare = (360, 1075), Play = (360, 900), FirstGlove = (160, 630);
 
     // the hit-point bars of the nightmare score board: the left end of each, and the row through them
     private const int BarRow = 72, PlayerBarLeft = 35, OpponentBarLeft = 435;

@@ -19,7 +19,7 @@ public sealed class TwoGamesTests
     /// <summary>Under the trophies at which the league search gives the computer at once.</summary>
     private const int Trophies = 100, Gold = 500;
 
-    private static readonly Vector2 TitleTap = new(360, 900), League = new(195, 600), FirstGlove = new(128, 515),
+    private static readonly Vector2 TitleTap = new(360, 900), League = new(360, 940), FirstGlove = new(128, 515),
         PlayButton = new(510, 1145), PauseButton = new(660, 1230), GiveUp = new(360, 840), ResultLobby = new(300, 1030);
 
     /// <summary>Where a player's road stands, and the frame it got there.</summary>

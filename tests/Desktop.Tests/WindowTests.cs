@@ -120,7 +120,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public async Task Screenshot_of_the_title_road_shows_a_returning_player_in_the_lobby_with_the_fighter_on_its_card()
+    public async Task Screenshot_of_the_title_road_shows_a_returning_player_in_the_lobby_with_the_fighter_on_its_stage()
     {
         using var display = VirtualDisplay.TryStart(out var reason);
         if (display is null) output.WriteLine($"window test skipped: {reason}");
@@ -133,9 +133,9 @@ public sealed class WindowTests(ITestOutputHelper output)
 
         // the title's tap, then the lobby with its league entry
         var lobby = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "lobby", MatchEntryScreenTests.IntoTheLobby, frames: 3000);
-        var top = lobby[160, 310];
-        Assert.True(top.R > 170 && top.G < 90 && top.B < 90, $"the player's fighter (the first starting character, its red top) is not on the lobby's card: {top}");
-        Assert.True(CountColourful(lobby, new Rect(45, 550, 300, 100)) > 10000, "the lobby's league entry is not drawn");
+        var top = lobby[360, 590];
+        Assert.True(top.R > 170 && top.G < 90 && top.B < 90, $"the player's fighter (the first starting character, its red top) is not on the lobby's stage: {top}");
+        Assert.True(CountColourful(lobby, new Rect(190, 880, 340, 120)) > 20000, "the lobby's battle button is not drawn");
     }
 
     /// <summary>What the renderer logs when a sprite painter throws.</summary>

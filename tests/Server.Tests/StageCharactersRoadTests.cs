@@ -39,7 +39,7 @@ public sealed class StageCharactersRoadTests : TitleRoadTest
         road.Until(() => road.ActiveScene == nameof(SceneEnum.Lobby), "the lobby");
         road.Step();
         // the new fighter stands on the lobby's card in place of its picture
-        var lobby = road.Host.FindObjectOfType<LobbyScene>()!;
+        var lobby = road.Host.FindObjectOfType<MainLobbyUI>()!;
         Assert.Equal(eCharUseType.LobbyMain, player.CharacterSet.CharUseType);
         Assert.Equal("Duke_SKIN", player.CostumeChanger._currentBodyShapeName);
         Assert.Equal(0f, lobby._characterSprite!.alpha);

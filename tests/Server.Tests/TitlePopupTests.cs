@@ -110,6 +110,8 @@ public sealed class TitlePopupTests : TitleRoadTest
         road.Until(() => TutorialManager.Instance?.IsCompleteOnboardingTutorial == true && UIManager.Instance?.IsScreenLocked == false, "the onboarding skipped");
         // the onboarding's reward is revealed first, and the back key waits for it: its cards are collected
         road.Until(CollectRewardReveals, "the onboarding reward collected");
+        // the lobby's entry fade has uncovered it too
+        road.Until(() => UIManager.Instance?.IsScreenLocked == false && UIManager.Instance.GetStackCount() == 0, "the lobby uncovered");
         road.Back();
         exit = road.Host.FindObjectOfType<Popup_Exit>();
         Assert.True(exit is { IsAlive: true } && exit.GameObject.ActiveSelf, "no quit confirmation in the lobby");

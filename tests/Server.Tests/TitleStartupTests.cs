@@ -83,7 +83,7 @@ public sealed class TitleStartupTests : TitleRoadTest
         Assert.Contains("app_lobby_loading", again);
 
         // the lobby offers the match entries: the league's opens the loadout
-        var league = second.Host.FindObjectOfType<LobbyScene>()!.GameObject.FindChild("MatchEntry/BtnLeague")!.GetComponent<Laurex.UI.UICustomButton>()!;
+        var league = second.Host.FindObjectOfType<LobbyScene>()!.GameObject.FindChild("Main/Widgets/Battle/Play/BtnLeague")!.GetComponent<Laurex.UI.UICustomButton>()!;
         league.onClick.Execute();
         second.Until(() => UIManager.Instance!.PeekStackPopup() is Popup_GloveSelect, "the loadout");
         Assert.DoesNotContain("app_download_request", again);

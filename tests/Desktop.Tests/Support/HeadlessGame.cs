@@ -99,6 +99,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A tap at virtual pixels (origin top left) on the next frame, released on the one after, besides the script.</summary>
     public void Tap(Vector2 at) => _input.Tap(Frame + 1, at);
 
+    /// <summary>The back key (Escape) on the next frame, besides the script.</summary>
+    public void Back() => _input.Press(Frame + 1, Engine.Key.Escape);
+
     /// <summary>One frame of the executable's fixed step.</summary>
     public void Step() => _session.StepHeadless(Dt);
 

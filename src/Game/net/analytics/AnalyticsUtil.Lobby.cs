@@ -27,6 +27,11 @@ public static partial class AnalyticsUtil
         D("unlocked_" + UnlockWord(type) + "_clicked");
     }
 
+    public static void SagaRewardClicked() => D("saga_reward_clicked");
+    public static void OpsRewardForced() => D("ops_reward_forced");
+    public static void ClickInviteFriendsButton() => D("click_invite_friends_button");
+    public static void MarketReview(string eventName) => D(eventName);
+    public static void D_HeaderGold() => D("header_gold_clicked");
     public static void ShowProgressPopupByLobbyScheduler(int ID) => D("saga_reward_forced", Own("reward_id", ID));
     public static void GetRewardFromRewardNotificationPopup(List<int> rewardPackageIDList) => D("ops_reward_result", Own("reward_id", new List<int>(rewardPackageIDList)));
     public static void OpenPopupLeagueSeasonRanking(bool isClicked) => D("popup_league_season_ranking", Own("popup_open_type", isClicked ? "chosen" : "forced"));

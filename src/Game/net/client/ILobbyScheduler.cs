@@ -3,7 +3,6 @@ using Tessel.Core;
 namespace Tessel.Net.Client;
 
 /// <summary>The lobby's queue of popups shown on entering it; the lobby registers it, until then the player state skips the step.</summary>
-[BuiltLater("the lobby screen")]
 public interface ILobbyScheduler
 {
     bool IsActive { set; }

@@ -3,7 +3,6 @@ using Tessel.Core;
 namespace Tessel.Net.Client;
 
 /// <summary>What the replies refresh on the lobby screen; the lobby registers itself, until then the handlers skip the step.</summary>
-[BuiltLater("the lobby screen")]
 public interface ILobbyView
 {
     /// <summary>Rolls the gold label from the kept pre-change amount to the player's gold.</summary>

@@ -8,7 +8,7 @@ using Tessel.UI.Popups;
 namespace Tessel.Screens.Lobby;
 
 /// <summary>
-/// The developer cheat of a debug build, as a button between the lobby's card and its entries: trophies raised on
+/// The developer cheat of a debug build, as a button over the lobby's stage: trophies raised on
 /// the game server (which serves them only when started for development, to this machine; the services inside a
 /// debug build of the game are). With them two fresh players reach the league search of live matches, which
 /// opens at <see cref="LiveSearchTrophies"/>, in a couple of taps. Its words are the developers' own, not the
@@ -19,8 +19,8 @@ public sealed class LobbyCheats : Component
     /// <summary>Trophies one tap adds, and the score from which the league search looks for a live opponent.</summary>
     public const int TrophyStep = 100, LiveSearchTrophies = 200;
 
-    /// <summary>Height of the button (UI units from the screen's centre): between the player's card and the match entries.</summary>
-    public const float RowY = 136;
+    /// <summary>Height of the button (UI units from the screen's centre): over the stage, between the lobby's two icon columns.</summary>
+    public const float RowY = 330, RowX = -50;
 
     public void OnClickTrophies() =>
         NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(TrophyStep, static () => Changed(eUIChangeType.ChangeTrophy), static () => { });
@@ -31,7 +31,7 @@ public sealed class LobbyCheats : Component
     public static void Build(UINode lobby)
     {
         var cheats = lobby.GameObject.AddComponent<LobbyCheats>();
-        lobby.CustomButton(ButtonName, "Btn_Purple", 320, 56, cheats.OnClickTrophies, fontSize: 26, y: RowY);
+        lobby.CustomButton(ButtonName, "Btn_Purple", 280, 56, cheats.OnClickTrophies, fontSize: 26, x: RowX, y: RowY);
         lobby.Last!.FindChild("Label")!.GetComponent<UILabel>()!.text = $"+{TrophyStep} trophies (dev)";
     }
 

@@ -47,6 +47,7 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
     private Func<bool>? _backKeyBlocker;
     private Action? _onGoldNavigation;
     private Action? _onCoinShop;
+    private Action<int>? _onNavigated;
 
     /// <summary>The live manager of the current host, else one made on a kept object.</summary>
     public static ShopManager GetOrCreate()
@@ -82,6 +83,9 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
         // a gold counter's "+"
         _onCoinShop = static () => UIManager.Instance?.ShowCoinShop();
         hooks.CoinShopRequested += _onCoinShop;
+        // the feature shortcut's walk to the shop: the pack that covers the gold the player lacks
+        _onNavigated = diff => NavigateIndex = GetProductIDByDiffGold(diff);
+        hooks.CoinShopNavigated += _onNavigated;
     }
 
     protected override void OnDestroyed()
@@ -92,6 +96,7 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
         if (_backKeyBlocker is not null) hooks.BackKeyBlockers.Remove(_backKeyBlocker);
         if (_onGoldNavigation is not null) hooks.ShopGoldNavigationRequested -= _onGoldNavigation;
         if (_onCoinShop is not null) hooks.CoinShopRequested -= _onCoinShop;
+        if (_onNavigated is not null) hooks.CoinShopNavigated -= _onNavigated;
     }
 
     /// <summary>The popup manager of this host, when it lives.</summary>

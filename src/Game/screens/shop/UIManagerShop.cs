@@ -20,27 +20,6 @@ public static class UIManagerShop
         ui.OpenPopup(PopupEnum.CoinShop, it);
     }
 
-    /// <summary>
-    /// Leads to the gold pack that covers <paramref name="diffGold"/>: remembers it, then hides the top popup once a frame
-    /// until the stack is empty or the coin shop is on top. One at a time.
-    /// </summary>
-    public static void NavigateCoinShop(this UIManager ui, long diffGold)
-    {
-        if (ui.isNavigateShopCoin) return;
-        ui.isNavigateShopCoin = true;
-        if (ShopManager.Instance is { IsAlive: true } shop) shop.NavigateIndex = shop.GetProductIDByDiffGold(diffGold);
-        ui.StartRoutine(Co_HideUntilCoinShop(ui));
-    }
-
-    private static IEnumerator Co_HideUntilCoinShop(UIManager ui)
-    {
-        while (ui.PopupStack.Count > 0 && ui.PeekEnum != PopupEnum.CoinShop)
-        {
-            ui.PeekPopupHide();
-            yield return null;
-        }
-    }
-
     /// <summary>Redraws an open coin shop (its gold, lucky items and gold packs).</summary>
     public static void UpdateCoinShopState(this UIManager ui, bool isReset)
     {

@@ -1,4 +1,6 @@
 using Engine;
+using Tessel.Net.Client;
+using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
 using Tessel.Screens.Rewards.Reveal;
@@ -7,7 +9,10 @@ using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 
-/// <summary>The screens' part: the popup templates of the nightmare run, the match entry, the reward reveal and the shop.</summary>
+/// <summary>
+/// The screens' part: the popup templates of the nightmare run, the match entry, the reward reveal, the shop and the
+/// lobby, and the screens' per-host state that outlives their scenes.
+/// </summary>
 public static partial class GameComposition
 {
     static partial void InstallScreens(ServiceRegistry services)
@@ -17,5 +22,9 @@ public static partial class GameComposition
         popups.Add(MatchEntryPopups.RegisterDefaults);
         popups.Add(RewardPopups.RegisterDefaults);
         popups.Add(ShopPopups.RegisterDefaults);
+        popups.Add(LobbyPopups.RegisterDefaults);
+        // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
+        var scheduler = services.Register(new LobbyScheduler());
+        services.Register<ILobbyScheduler>(scheduler);
     }
 }

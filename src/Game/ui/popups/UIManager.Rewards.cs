@@ -411,7 +411,7 @@ public sealed partial class UIManager : IRewardPopupSequence
         if (!MatchEntryPopups.HasTemplate(PopupEnum.RewardNotification)) return;
         if (OpenPopup(PopupEnum.RewardNotification, null) is not Popup_RewardNotification popup) return;
         popup.InitPopup(net.LoginRewardInfoBuffer.Dequeue());
-        AnalyticsUtil.TrackAnalytics("ops_reward_forced", false);
+        AnalyticsUtil.OpsRewardForced();
     }
 
     /// <summary>The queued notices one at a time, each once every popup above the lobby has closed.</summary>

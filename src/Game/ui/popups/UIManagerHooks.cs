@@ -23,9 +23,14 @@ public sealed class UIManagerHooks
     /// <summary>A gold counter's "+" asks for the coin shop; the shop of the host answers it.</summary>
     public event Action? CoinShopRequested;
 
+    /// <summary>The coin shop is led to the gold pack that covers this much gold (the feature shortcut's walk down the stack).</summary>
+    public event Action<int>? CoinShopNavigated;
+
     internal void RaiseEnteredLobby() => EnteredLobby?.Invoke();
 
     internal void RaiseShopGoldNavigationRequested() => ShopGoldNavigationRequested?.Invoke();
 
     internal void RaiseCoinShopRequested() => CoinShopRequested?.Invoke();
+
+    internal void RaiseCoinShopNavigated(int diffCoin) => CoinShopNavigated?.Invoke(diffCoin);
 }

@@ -7,7 +7,6 @@ namespace Tessel.Battle.Presentation.Guides;
 /// album's drag-and-drop guide. The lobby registers it with <see cref="ISingleton{T}.Register"/>; without it
 /// the lobby tutorials show nothing.
 /// </summary>
-[BuiltLater("the lobby screen")]
 public interface ILobbyTutorialScreens
 {
     /// <summary>An emphasised touch guide on the lobby's costume-book tab; <paramref name="callback"/> runs when it is tapped.</summary>

@@ -1,0 +1,239 @@
+using System.Collections;
+using Engine;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.UI.Popups;
+using Tessel.Net.User;
+
+namespace Tessel.Screens.Lobby;
+
+/// <summary>What the lobby shows on entry, one after another, lowest number first.</summary>
+public enum eLobbySchedulerType
+{
+    None = 0,
+    PlayAfterSoloEvent = 1,
+    PlayAfterPromotionMatch = 2,
+    PlayAfterPrivateMode = 3,
+    LobbyTrophyAnimation = 4,
+    ProgressPopupOpen = 5,
+    MarketReview = 6,
+    PromotionMatchNotification = 7,
+    MainEventPopupOpen = 8,
+    LoginRewardNotification = 9,
+    DirectRewardNotificationPopupOpen = 10,
+    AttendancePopupOpen = 11,
+    CRMPopupOpen = 12,
+    BeginnerCRMOpen = 13,
+    LeagueSeasonPopupOpen = 14,
+    InviteFriend = 15,
+    Challenge = 16,
+    VictoryBoxOpen = 17,
+    Max = 18,
+}
+
+/// <summary>
+/// The queue of what wants the player's attention on entering the lobby. It lives as long as its host (the
+/// game-data reply queues entries in the title scene, before any lobby exists). The lobby starts the queue
+/// after its entry fade; each entry opens its popups and the queue waits until the player has closed them all.
+/// The routines run on the popup manager's object, so a scene change ends a queue that was still waiting.
+/// </summary>
+public sealed class LobbyScheduler : ILobbyScheduler
+{
+    private readonly List<eLobbySchedulerType> m_List = new();
+    private bool _isActive;
+    private bool _isOpeningSchedulePopup;
+    private Action? _clearOpening;
+
+    /// <summary>The host's scheduler (made with the host), or none outside a game.</summary>
+    public static LobbyScheduler? instance => GameServiceLookup.TryService<LobbyScheduler>();
+
+    /// <summary>Entries are taken only while set; clearing it empties the queue.</summary>
+    public bool IsActive
+    {
+        get => _isActive;
+        set
+        {
+            _isActive = value;
+            if (!value) m_List.Clear();
+        }
+    }
+
+    public int ScheduleCount => m_List.Count;
+
+    /// <summary>The queue as it stands, first entry first.</summary>
+    public IReadOnlyList<eLobbySchedulerType> Queue => m_List;
+
+    /// <summary>True while an entry's popups are open.</summary>
+    public bool IsOpeningSchedulePopup => _isOpeningSchedulePopup;
+
+    /// <summary>Queues <paramref name="type"/> once, in number order; ignored while inactive.</summary>
+    public void Add(eLobbySchedulerType type)
+    {
+        if (!_isActive || m_List.Contains(type)) return;
+        m_List.Add(type);
+        m_List.Sort();
+    }
+
+    void ILobbyScheduler.Add(int schedulerType) => Add((eLobbySchedulerType)schedulerType);
+
+    /// <summary>Takes the first entry out; <see cref="eLobbySchedulerType.None"/> when the queue is empty.</summary>
+    public eLobbySchedulerType Pop()
+    {
+        if (m_List.Count == 0) return eLobbySchedulerType.None;
+        var first = m_List[0];
+        m_List.RemoveAt(0);
+        return first;
+    }
+
+    public void SetFalseIsOpeningSchedulePopup() => _isOpeningSchedulePopup = false;
+
+    /// <summary>Queues the trophy and currency gain animation.</summary>
+    public void CheckMainSagaLobbyScheduler() => Add(eLobbySchedulerType.LobbyTrophyAnimation);
+
+    /// <summary>Queues the victory box when it can be opened.</summary>
+    public void CheckVictoryRewardLobbyScheduler()
+    {
+        if (Net.User.UserManager.Instance?.CanOpenVictoryBox == true) Add(eLobbySchedulerType.VictoryBoxOpen);
+    }
+
+    /// <summary>Queues the main event popup when its first claimable step is reached and the event is open.</summary>
+    public void CheckMainEventLobbyScheduler()
+    {
+        if (NetworkManager.Instance?.MainEventModeData is not { } main || Net.User.UserManager.Instance is not { } user) return;
+        var gate = Zell.Game.ContentUnlockDataTable.Instance.GetContentUnlockData(Zell.Game.ContentUnlockType.EventMode);
+        if (gate is not null && user.BestTrophyScore < gate.TargetTrophyScore) return;
+        foreach (var step in Zell.Event.EventModeDataTable.Instance.GetEventModeProgressDataList(main.EventModeID) ?? [])
+        {
+            if (step is null || step.TargetScore > user.EventScore || user.IsRewardedMainEvent(step.TargetScore)) continue;
+            Add(eLobbySchedulerType.MainEventPopupOpen);
+            return;
+        }
+    }
+
+    /// <summary>A promotion bout is due: its notice is queued and the lobby turns to the promotion stage (even while inactive).</summary>
+    public void CheckPromotionLobbyScheduler()
+    {
+        if (UIManager.Instance?.lobbyScript is not MainLobbyUI lobby || !lobby.IsNeedSetForcePromotionMatchUI()) return;
+        Add(eLobbySchedulerType.PromotionMatchNotification);
+        lobby.SetForcePromotionMatchUI();
+    }
+
+    /// <summary>Starts the queue on the popup manager; without one nothing runs and the scheduler goes inactive.</summary>
+    public void Start()
+    {
+        if (UIManager.Instance is { IsAlive: true } manager) manager.StartRoutine(coLobbyScheduleProcess());
+        else IsActive = false;
+    }
+
+    /// <summary>The queue: waits for an empty popup stack, then shows each entry and waits until its popups are closed.</summary>
+    public IEnumerator coLobbyScheduleProcess()
+    {
+        if (m_List.Count == 0)
+        {
+            IsActive = false;
+            yield break;
+        }
+        var manager = UIManager.Instance;
+        while (manager is { IsAlive: true } && manager.GetStackCount() > 0) yield return null;
+        if (manager is not { IsAlive: true })
+        {
+            IsActive = false;
+            yield break;
+        }
+        _clearOpening ??= SetFalseIsOpeningSchedulePopup;
+        manager.OnEnterLobby -= _clearOpening;
+        manager.OnEnterLobby += _clearOpening;
+        try
+        {
+            while (m_List.Count > 0)
+            {
+                var type = Pop();
+                if (type is > eLobbySchedulerType.None and < eLobbySchedulerType.Max) yield return coLobbySchedule(type);
+            }
+        }
+        finally
+        {
+            if (manager.IsAlive) manager.OnEnterLobby -= _clearOpening;
+            _isOpeningSchedulePopup = false;
+            IsActive = false;
+        }
+    }
+
+    /// <summary>One entry: opens it, then waits until the stack is empty again (at once when nothing modal opened).</summary>
+    public IEnumerator coLobbySchedule(eLobbySchedulerType type)
+    {
+        if (type is eLobbySchedulerType.None or eLobbySchedulerType.Max) yield break;
+        _OpenPopup(type);
+        _isOpeningSchedulePopup = true;
+        var manager = UIManager.Instance;
+        if (manager is not { IsAlive: true } || manager.GetStackCount() == 0)
+        {
+            _isOpeningSchedulePopup = false;
+            yield break;
+        }
+        while (_isOpeningSchedulePopup && manager.IsAlive) yield return null;
+    }
+
+    /// <summary>What each entry opens.</summary>
+    public void _OpenPopup(eLobbySchedulerType type)
+    {
+        if (UIManager.Instance is not { IsAlive: true } ui) return;
+        var lobby = ui.lobbyScript as MainLobbyUI;
+        switch (type)
+        {
+            case eLobbySchedulerType.PlayAfterSoloEvent:
+                // the solo-event popup opens on the last played record once the solo events have their manager
+                ui.ShowRandomSoloEventModePopup();
+                break;
+            case eLobbySchedulerType.PlayAfterPromotionMatch:
+                ui.OpenPromotionMatchListPopup(DataManager.Instance?.LastPlayPromoMatchData?.ID ?? 0);
+                break;
+            case eLobbySchedulerType.PlayAfterPrivateMode:
+                ui.OpenChallengePanel(navigateToPrivateMode: true);
+                break;
+            case eLobbySchedulerType.LobbyTrophyAnimation:
+                ui.StartRoutine(ui.PlayParticleAtLobbyEnter(ui.PlayAnimationLobbyTrophy));
+                break;
+            case eLobbySchedulerType.ProgressPopupOpen:
+                ui.ShowProgressPopup(null);
+                break;
+            case eLobbySchedulerType.MarketReview:
+                ui.OpenPopup(PopupEnum.MarketReview, null);
+                break;
+            case eLobbySchedulerType.PromotionMatchNotification:
+                ui.OpenPromotionMatchNotificationPopup();
+                break;
+            case eLobbySchedulerType.MainEventPopupOpen:
+                ui.ShowMainEventPopup();
+                break;
+            case eLobbySchedulerType.LoginRewardNotification:
+            case eLobbySchedulerType.DirectRewardNotificationPopupOpen:
+                ui.ShowRewardNotificationPopup();
+                break;
+            case eLobbySchedulerType.AttendancePopupOpen:
+                ui.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtLobbyScheduler();
+                break;
+            case eLobbySchedulerType.CRMPopupOpen:
+                lobby?.CheckCRMAndOpenPopup();
+                break;
+            case eLobbySchedulerType.BeginnerCRMOpen:
+                lobby?.CheckBeginnerCRMAndOpen();
+                break;
+            case eLobbySchedulerType.LeagueSeasonPopupOpen:
+                ui.ShowRankingPopup(isClicked: false);
+                break;
+            case eLobbySchedulerType.InviteFriend:
+                ui.OpenFeature(PopupEnum.Invite, null);
+                break;
+            case eLobbySchedulerType.Challenge:
+                ui.OpenMiniChallengePopup();
+                break;
+            case eLobbySchedulerType.VictoryBoxOpen:
+                OpenVictoryBox();
+                break;
+        }
+    }
+
+    /// <summary>The victory box of the player's tier is claimed; its reward card opens when the reply brings a result.</summary>
+    private static void OpenVictoryBox() => Rewards.Reveal.Popup_GetVictoryBoxReward.RequestAndOpen(static () => { });
+}

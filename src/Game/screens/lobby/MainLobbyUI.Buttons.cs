@@ -1,0 +1,278 @@
+using Zell.Game;
+using Tessel.Core;
+using Tessel.Services.Sound;
+using Tessel.Net.Client;
+using Tessel.Net.Analytics;
+using Tessel.Net.Platform;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Net.User;
+
+using Tessel.Screens.Shop;
+
+namespace Tessel.Screens.Lobby;
+
+/// <summary>The lobby's button handlers: each opens its feature's popup through the popup manager.</summary>
+public sealed partial class MainLobbyUI
+{
+    private static void Tap(int clip) => SoundManager.instance?.TapSound(clip);
+
+    private static void Effect(int clip) => SoundManager.instance?.ChangeEffects(clip, 0);
+
+    private static bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
+
+    /// <summary>A button's feature: its popup, or (its screen still to come) the notice that it opens in a coming update.</summary>
+    public static bool OpenOrSoon(PopupEnum popup, Intent? it)
+    {
+        if (UIManager.IsFeatureBuilt(popup)) return Manager?.OpenFeature(popup, it) == true;
+        ToastMessageManager.Instance?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
+        return false;
+    }
+
+    /// <summary>True, with the coming-update notice shown, while the game has no screen for the popup.</summary>
+    private static bool Soon(PopupEnum popup)
+    {
+        if (UIManager.IsFeatureBuilt(popup)) return false;
+        ToastMessageManager.Instance?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
+        return true;
+    }
+
+    public void OnClickShop()
+    {
+        OpenOrSoon(PopupEnum.CoinShop, null);
+        Tap(0);
+    }
+
+    /// <summary>
+    /// The gold "+": with popups open over the lobby (and the coin shop not on top) it only closes them; otherwise
+    /// the coin shop opens at its gold packs. Nothing over the maintenance notice.
+    /// </summary>
+    public void OnClickGoldBarPlus()
+    {
+        if (Manager is not { } ui || ServerDownOnTop) return;
+        if (ui.GetStackCount() > 0 && ui.PeekEnum != PopupEnum.CoinShop)
+        {
+            ui.CallAllPeekPopupHide();
+            return;
+        }
+        // the shop fetches its timed lists first, then opens at its gold packs
+        ui.ShowCoinShop(navigateGold: true);
+    }
+
+    /// <summary>The clan entry: the player's clan, the clan search once clans are unlocked, else the locked page.</summary>
+    public void OnClickClan()
+    {
+        if (Manager is not { } ui) return;
+        Tap(0);
+        AnalyticsUtil.UITrack_ClanLobbyBtn();
+        if (!UIManager.IsFeatureBuilt(PopupEnum.MyClan) && !UIManager.IsFeatureBuilt(PopupEnum.SearchClan) && Soon(PopupEnum.ClanLock)) return;
+        if (NetworkManager.Instance is not { } network)
+        {
+            OpenClanPage(null, string.Empty);
+            return;
+        }
+        ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        // a failed refresh shows the network layer's error dialog: the loading cover goes too
+        network.RequestMyClanInfo((clan, _, _, _, _, _, _, _, _, _, _, _, _, _, _, kickedBy) =>
+        {
+            Manager?.HideLoadingPopup();
+            OpenClanPage(clan, kickedBy);
+        }, null, () => Manager?.HideLoadingPopup());
+    }
+
+    private static void OpenClanPage(ClanInfo? clan, string kickedBy)
+    {
+        if (Manager is not { } ui) return;
+        if (clan is not null) OpenOrSoon(PopupEnum.MyClan, null);
+        else if (IsUnlocked(ContentUnlockType.Clan))
+        {
+            var it = new Intent();
+            it.AddIntentData(CLAN_KICKED, kickedBy ?? string.Empty);
+            OpenOrSoon(PopupEnum.SearchClan, it);
+        }
+        else OpenOrSoon(PopupEnum.ClanLock, null);
+    }
+
+    public void OnClickDressRoom()
+    {
+        OpenOrSoon(PopupEnum.DressRoom, null);
+        Tap(0);
+    }
+
+    public void OnClickBooks()
+    {
+        OpenOrSoon(PopupEnum.CostumeBookRoom, null);
+        Tap(0);
+    }
+
+    /// <summary>The challenge page; until it is built, the private rooms the lobby keeps on a sheet of its own.</summary>
+    public void OnClickChallenge()
+    {
+        Tap(0);
+        if (UIManager.IsFeatureBuilt(PopupEnum.ChallengePanel)) Manager?.OpenChallengePanel(navigateToPrivateMode: false);
+        else _privateRoomsSheet?.SetActive(!_privateRoomsSheet.ActiveSelf);
+    }
+
+    public void OnClickClosePrivateRooms()
+    {
+        Tap(2);
+        _privateRoomsSheet?.SetActive(false);
+    }
+
+    public void OnClickSuperRich()
+    {
+        OpenOrSoon(PopupEnum.SuperRich, new Intent());
+        Tap(0);
+    }
+
+    public void OnClickMenuList()
+    {
+        Effect(148);
+        PlayMenuTweens(forward: true);
+    }
+
+    public void HideMenuList()
+    {
+        Effect(148);
+        PlayMenuTweens(forward: false);
+    }
+
+    /// <summary>The side menu opens and closes by its tweens (found on it the first time); without tweens it is shown or hidden.</summary>
+    private void PlayMenuTweens(bool forward)
+    {
+        if (_menuListObject is null) return;
+        _menuListTweenerList ??= [.. _menuListObject.GetComponentsInChildren<Engine.UITweener>(includeInactive: true)];
+        if (forward) _menuListObject.SetActive(true);
+        if (_menuListTweenerList.Count == 0)
+        {
+            _menuListObject.SetActive(forward);
+            return;
+        }
+        foreach (var tween in _menuListTweenerList)
+        {
+            if (forward) tween.PlayForward();
+            else tween.PlayReverse();
+        }
+    }
+
+    /// <summary>Whether the side menu is out.</summary>
+    public bool IsMenuOpen => _menuListObject is { ActiveSelf: true } menu
+        && (_menuListTweenerList is not { Count: > 0 } tweens || tweens.TrueForAll(static t => t.direction == Engine.UITweener.Direction.Forward));
+
+    public void OnClickAttendance()
+    {
+        Effect(149);
+        if (!Soon(PopupEnum.Attendance)) Manager?.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtMenuList();
+    }
+
+    public void OnClickRank()
+    {
+        Effect(149);
+        if (!Soon(PopupEnum.Ranking)) Manager?.ShowRankingPopup(isClicked: true);
+    }
+
+    public void OnClickLobbyAD()
+    {
+        Effect(149);
+        var it = new Intent();
+        it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, (Action)SetSubContentsIcon);
+        OpenOrSoon(PopupEnum.LobbyAD, it);
+    }
+
+    public void OnClickPromotionMatch()
+    {
+        Effect(149);
+        if (!Soon(PopupEnum.PromotionMatchList)) Manager?.OpenPromotionMatchListPopup();
+    }
+
+    public void OnClickInvite()
+    {
+        Effect(149);
+        var it = new Intent();
+        it.AddIntentData(PopupBase.IS_CLICKED, null);
+        OpenOrSoon(PopupEnum.Invite, it);
+        AnalyticsUtil.ClickInviteFriendsButton();
+    }
+
+    public void OnClickNotice() => VelkPromotionController.Instance?.ShowPromotion(Velk.PromotionType.NEWS, null);
+
+    public void OnClickFaceBookPage() => OpenURL(GameCustomDataType.SubMenu2_Link_Facebook);
+
+    public void OnClickYoutube() => OpenURL(GameCustomDataType.SubMenu2_Link_Youtube);
+
+    public void OnClickDiscord() => OpenURL(GameCustomDataType.SubMenu2_Link_Discord);
+
+    /// <summary>The address of a community link row in the system browser; nothing without the row or over the maintenance notice.</summary>
+    public static void OpenURL(GameCustomDataType type)
+    {
+        if (GameCustomDataTable.Instance.GetGameCustomData(type)?.Value is { Length: > 0 } address) OpenURL(address);
+    }
+
+    public static void OpenURL(string address)
+    {
+        if (ServerDownOnTop) return;
+        // only web addresses leave the game: a table value never starts a program or opens a file
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)) return;
+        ISingleton<IExternalBrowser>.Instance?.OpenURL(uri.AbsoluteUri);
+    }
+
+    public void OnClickHelpCenter()
+    {
+        if (ServerDownOnTop) return;
+        VelkAuthController.Instance?.ShowInquiry();
+    }
+
+    public void OnClickSettings()
+    {
+        Effect(149);
+        OpenOrSoon(PopupEnum.Option, null);
+        HideMenuList();
+    }
+
+    public void OnClickTrophyReward()
+    {
+        Tap(0);
+        var it = new Intent();
+        it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, (Action)UpdateUI);
+        if (!Soon(PopupEnum.Progress)) Manager?.ShowProgressPopup(it);
+    }
+
+    public void OnClickUserInfo()
+    {
+        Tap(0);
+        if (ServerDownOnTop) return;
+        OpenOrSoon(PopupEnum.UserInfo, null);
+        AnalyticsUtil.UITrack_Profile(NotificationIconManager.Instance?.HasKey(eIconType.Badge, null) == true);
+    }
+
+    public void OnClickMissionPass() => OpenOrSoon(PopupEnum.MissionPass, null);
+
+    public void OnClickEventLock()
+    {
+        Tap(0);
+        ShowContentLockPopup(ContentUnlockType.EventMode);
+    }
+
+    public void OnClickDailyModeLock()
+    {
+        Tap(0);
+        ShowContentLockPopup(ContentUnlockType.DailyMode);
+    }
+
+    public void OnClickBack()
+    {
+        Tap(2);
+        Manager?.PeekPopupHide();
+    }
+
+    public void OnClickCheat() => OpenOrSoon(PopupEnum.Cheat, null);
+
+    /// <summary>The home tab: folds the side menu and the private rooms away.</summary>
+    public void HideMenuListAndSheet()
+    {
+        Tap(0);
+        if (_menuListObject is { ActiveSelf: true }) HideMenuList();
+        _privateRoomsSheet?.SetActive(false);
+    }
+}

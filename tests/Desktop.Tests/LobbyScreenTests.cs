@@ -1,0 +1,119 @@
+using System.Numerics;
+using Desktop.Tests.Support;
+using Engine;
+using Tessel.Screens.Lobby;
+using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.UI.Popups;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The lobby a returning player reaches from the title, in process: its figures come from the player's state,
+/// every button leads to its screen (or says its screen comes in an update) and the way back leads to the lobby.
+/// </summary>
+public sealed class LobbyScreenTests
+{
+    private const int Trophies = 500, Gold = 1200;
+
+    /// <summary>Virtual pixels (origin top left) of the lobby's buttons.</summary>
+    private static readonly Vector2 Battle = new(360, 940), Challenge = new(655, 255), Menu = new(650, 148), ShopTab = new(72, 1215),
+        GoldPlus = new(668, 55), Settings = new(585, 239);
+
+    private static bool Shows(HeadlessGame game, string name)
+    {
+        using var _ = game.Host.Enter();
+        return GameObject.Find(name) is { } found && found.ActiveInHierarchy && (found.GetComponent<UIWidget>() is not { } widget || widget.isVisible);
+    }
+
+    /// <summary>The lobby stands with nothing over it: the entry fade and queue are done.</summary>
+    private static bool Idle(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return game.Host.FindObjectOfType<MainLobbyUI>() is not null && UIManager.Instance is { } ui && ui.GetStackCount() == 0
+            && LobbyScheduler.instance?.IsActive == false && Shows(game, "BtnLeague");
+    }
+
+    private static void Tap(HeadlessGame game, Vector2 at, int frames = 30)
+    {
+        game.Tap(at);
+        game.StepFrames(frames);
+    }
+
+    private static string? Top(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return UIManager.Instance is { } ui && ui.GetStackCount() > 0 ? ui.PeekEnum.ToString() : null;
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_returning_player_goes_from_the_lobby_into_each_buttons_screen_and_back()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => Idle(game), 3000), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        game.StepFrames(60);
+        var lobby = game.Drawn;
+        Assert.Contains("1,200", lobby.TextsIn(new Rect(400, 20, 300, 70)));
+        Assert.Contains("500", lobby.TextsIn(new Rect(20, 115, 320, 70)));
+        Assert.Contains("Tester", lobby.TextsIn(new Rect(20, 10, 320, 90)));
+        MatchEntryScreenTests.AssertFightersTop(lobby, new Vector2(360, 590), "the fighter on the stage");
+        var errors = game.Output.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        TextOverlapCheck.AssertReadable(lobby, "the lobby");
+
+        // the battle button: the loadout, and back
+        Tap(game, Battle, 60);
+        Assert.Equal(nameof(Tessel.Core.PopupEnum.GloveSelect), Top(game));
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not lead back to the lobby");
+
+        // the challenge icon: the private rooms, and their close
+        Tap(game, Challenge);
+        Assert.True(Shows(game, "PrivateRoomsSheet"), "the private rooms did not open");
+        Tap(game, new Vector2(360, 960));
+        Assert.False(Shows(game, "PrivateRoomsSheet"), "the private rooms did not close");
+
+        // the side menu folds out with its entries; a screen still to come says so and opens nothing
+        Tap(game, Menu);
+        Assert.True(Shows(game, "BtnSettings"), "the side menu did not open");
+        TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with its side menu");
+        Tap(game, Settings);
+        Assert.Null(Top(game));
+        Assert.Contains("This opens in a coming update.", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        game.StepFrames(200);
+
+        // a tab whose screen is still to come, and the gold "+" to the coin shop: the notice, nothing opens
+        Tap(game, ShopTab);
+        Assert.Null(Top(game));
+        Tap(game, GoldPlus);
+        Assert.Null(Top(game));
+        Assert.True(Idle(game));
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_locked_event_icon_tells_the_trophies_that_open_it()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => Idle(game), 3000), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        game.StepFrames(30);
+        Tap(game, new Vector2(65, 255));
+        Assert.Equal(nameof(Tessel.Core.PopupEnum.EventLock), Top(game));
+        var texts = game.Drawn.TextsIn(new Rect(0, 0, 720, 1280));
+        Assert.Contains("Main Event", texts);
+        Assert.Contains(texts, t => t.StartsWith("Main Event opens at ", StringComparison.Ordinal));
+        TextOverlapCheck.AssertReadable(game.Drawn, "the locked event's notice");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the notice did not close on the back key");
+    }
+}
