@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// The coin shop reached the player's way in this process (the title, the lobby card's gold "+"), on the game's
 /// state and draw list: the sections a player of 1,200 trophies has, the scrolled column reaching its last section,
-/// the close button refused while a purchase runs, and the gold navigation.
+/// the close button refused while a purchase runs, and the gold navigation (the lobby's "+" and the not-enough-gold dialog both lead to the gold packs).
 /// </summary>
 public sealed class CoinShopScreenTests
 {
@@ -79,7 +79,7 @@ public sealed class CoinShopScreenTests
         game.StepFrames(20);
         Assert.True(IsShopOnTop(game), "the shop closed during a purchase");
 
-        // the not-enough-gold dialog's button scrolls the open shop to its gold packs
+        // the not-enough-gold dialog's button keeps the open shop at its gold packs
         float before;
         using (game.Host.Enter())
         {
@@ -98,7 +98,8 @@ public sealed class CoinShopScreenTests
         {
             Assert.True(IsShopOnTop(game));
             float after = ((Panel_CoinShop)UIManager.Instance!.PeekStackPopup()!)._scrollView!.GameObject.LocalPosition.Y;
-            Assert.True(after > before + 300, $"the column did not scroll to the gold packs ({before} to {after})");
+            // the lobby's "+" opened the shop at its gold packs already; the dialog leads there again and the column stays
+            Assert.True(before > 300 && Math.Abs(after - before) < 10, $"the column is not at the gold packs ({before} to {after})");
             Assert.False(UIManager.Instance.isNavigateShopCoin);
         }
         // the gold packs' heading now stands at the top of the column, under the shop's top bar

@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 public sealed class CoinShopWindowTests(ITestOutputHelper output)
 {
     /// <summary>The lobby card's gold "+" in virtual pixels.</summary>
-    internal static readonly (int X, int Y) GoldPlus = (510, 410);
+    internal static readonly (int X, int Y) GoldPlus = ((int)LobbyScreenTests.GoldPlus.X, (int)LobbyScreenTests.GoldPlus.Y);
 
     internal static readonly string IntoTheShop = string.Create(CultureInfo.InvariantCulture, $"""
         f0    wait  TitleEffect

@@ -16,7 +16,7 @@ public sealed class LobbyScreenTests
     private const int Trophies = 500, Gold = 1200;
 
     /// <summary>Virtual pixels (origin top left) of the lobby's buttons.</summary>
-    private static readonly Vector2 Battle = new(360, 940), Challenge = new(655, 255), Menu = new(650, 148), ShopTab = new(72, 1215),
+    internal static readonly Vector2 Battle = new(360, 940), Challenge = new(655, 255), Menu = new(650, 148), ShopTab = new(72, 1215),
         GoldPlus = new(668, 55), Settings = new(585, 239);
 
     private static bool Shows(HeadlessGame game, string name)
