@@ -79,5 +79,6 @@ public sealed class NightmareFightScreenTests
             Assert.NotEqual(foe.Character, Tessel.Net.User.UserManager.Instance!.MainCharID);
             Assert.Empty(foe.CostumeList.Where(c => c != foe.Char_Glove_Costume).Intersect(player));
         }
+        Assert.DoesNotContain(game.Output.Split('\n'), line => line.Contains(" ERROR ", StringComparison.Ordinal));
     }
 }
