@@ -7,8 +7,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A new player's first hour, walked the player's way against the local services: the title's questions,
-/// character creation's two steps, the training camp's map and its skip question, the lobby, the loadout and
-/// the matching screen. Each screen, once settled, must draw every text whole and on top, every button with its
+/// character creation's two steps, the training camp's map and its skip question, the lobby, the loadout, the
+/// matching screen and the league match against the computer, given up, to its result. Each screen, once settled, must draw every text whole and on top, every button with its
 /// word, and the run must log no error.
 /// </summary>
 public sealed class FirstHourScreenTests(ITestOutputHelper output)
@@ -61,10 +61,36 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         Assert.True(game.StepUntil(() => Shown(game, "Popup_UserMatching"), Patience), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(MatchingCardsFlight);
         Check(game, "the matching screen");
+        PlayTheLeagueMatchToItsEnd(game);
 
         foreach (var line in game.Output.Split('\n'))
             if (line.Contains(" ERROR ", StringComparison.Ordinal)) _problems.Add("log: " + line.Trim());
         Assert.True(_problems.Count == 0, string.Join("\n", _problems));
+    }
+
+    /// <summary>Frames the match's opening (the fighters' entrance, the first turn's banner) takes before the board is played.</summary>
+    private const int MatchOpening = 420;
+
+    /// <summary>The HUD's pause button and the pause panel's give-up button, in virtual pixels.</summary>
+    private static readonly Vector2 PauseButton = new(660, 1230), GiveUpButton = new(360, 840);
+
+    /// <summary>
+    /// The league match against the computer: the battle once its opening has played, then the player gives up
+    /// through the pause panel and the result panel comes, with its ribbon, cards and buttons.
+    /// </summary>
+    private void PlayTheLeagueMatchToItsEnd(HeadlessGame game)
+    {
+        Assert.True(game.StepUntil(() => Shown(game, "PauseButton"), Patience), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(MatchOpening);
+        Check(game, "the battle");
+        game.Tap(PauseButton);
+        game.StepFrames(Settle);
+        Check(game, "the pause panel");
+        game.Tap(GiveUpButton);
+        Assert.True(game.StepUntil(() => game.Drawn.Sprites(Tessel.Battle.Presentation.Result.ResultPanel.RibbonLose).Count > 0, Patience),
+            "the result never came:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(Settle * 4);
+        Check(game, "the result");
     }
 
     /// <summary>Steps until the object shows, lets the screen settle, checks it and taps <paramref name="tap"/>.</summary>

@@ -69,5 +69,16 @@ public sealed class NightmareFightScreenTests
         var worn = CharacterManager.Instance!.OpponentCharacter!.CostumeChanger.CurrentCostumeIDs.Values.ToHashSet();
         var parts = enemy.CostumeList.Where(id => id != enemy.Char_Skin && id != enemy.Char_Glove_Costume).ToList();
         Assert.All(parts, id => Assert.Contains(id, worn));
+
+        // the player is someone else: a character none of the run's opponents wears, in none of their costumes
+        var player = CharacterManager.Instance.PlayerCharacter!.CostumeChanger.CurrentCostumeIDs.Values.ToHashSet();
+        Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareModeData(1, 1, out var chapter) && chapter is not null);
+        foreach (int id in chapter.EnemyIdList)
+        {
+            Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareEnemyData(id, out var foe) && foe is not null);
+            Assert.NotEqual(foe.Character, Tessel.Net.User.UserManager.Instance!.MainCharID);
+            Assert.Empty(foe.CostumeList.Where(c => c != foe.Char_Glove_Costume).Intersect(player));
+        }
+        Assert.DoesNotContain(game.Output.Split('\n'), line => line.Contains(" ERROR ", StringComparison.Ordinal));
     }
 }

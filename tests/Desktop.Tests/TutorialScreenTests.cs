@@ -22,6 +22,27 @@ public sealed class TutorialScreenTests
     }
 
     [Fact]
+    public void The_lessons_plate_leaves_the_fighters_face_and_the_move_pips_in_view()
+    {
+        using var game = HeadlessGame.Start(["--scene", "tutorial", "--seed", "7"]);
+        game.StepFrames(250);
+        var frame = game.Drawn;
+        var plate = frame.Sprites("Panel_Dark").Where(c => c.Rect.Y < 40 && c.Rect.Width > 600).ToList();
+        Assert.NotEmpty(plate);
+        var head = Assert.Single(frame.Items, c => c.Kind == DrawKind.Sprite && c.Atlas == Tessel.Battle.Presentation.Stage.SkinnedSprite.Atlas && c.Sprite!.Contains(".Head@", StringComparison.Ordinal));
+        var face = new Vector2(head.Rect.X + head.Rect.Width / 2, head.Rect.Y + head.Rect.Height * 0.6f);
+        Assert.True(frame.Cover(face) is { Atlas: Tessel.Battle.Presentation.Stage.SkinnedSprite.Atlas }, $"the fighter's face is hidden: {frame.Describe(face)}");
+        var pips = frame.Sprites("Hud_Pip_Slot");
+        Assert.NotEmpty(pips);
+        foreach (var pip in pips)
+        {
+            var middle = new Vector2(pip.Rect.X + pip.Rect.Width / 2, pip.Rect.Y + pip.Rect.Height / 2);
+            Assert.True(frame.SpriteOnTop(middle) is "Hud_Pip_Slot" or "Hud_Pip_On", $"a move pip is hidden: {frame.Describe(middle)}");
+        }
+        TextOverlapCheck.AssertReadable(frame, "the first lesson's opening");
+    }
+
+    [Fact]
     public void The_first_stage_shows_the_guided_swap_lifted_above_the_dim_with_the_coachs_line()
     {
         using var game = HeadlessGame.Start(["--scene", "tutorial", "--seed", "7"]);

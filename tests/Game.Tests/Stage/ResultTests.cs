@@ -80,6 +80,24 @@ public class ResultTests
         return ended;
     }
 
+    [Theory]
+    [InlineData("a long line", "Watch an advert after the match to double every gain of it")]
+    [InlineData("a short line", "x2")]
+    public void The_bonus_lines_icon_stands_beside_its_text_whatever_the_texts_width(string name, string text)
+    {
+        _ = name;
+        using var e = EndedMatch(true, new MatchResult { trophyScore = 30, Gold = 100, starScore = 2 });
+        var sorter = e.Panel._bonusInfoSorter!;
+        var label = e.Panel._adBonusInfoLabel!;
+        var icon = sorter.GameObject.FindChild("Icon")!.GetComponent<UIWidget>()!;
+        sorter.GameObject.SetActive(true);
+        label.text = text;
+        e.Host.StepSeconds(2 * BattleHost.Dt);
+        float iconRight = icon.worldCorners[2].X, labelLeft = label.worldCorners[0].X;
+        Assert.True(iconRight <= labelLeft + 0.01f, $"the icon (right edge {iconRight}) runs into the text (left edge {labelLeft})");
+        Assert.InRange(labelLeft - iconRight, 0f, sorter.padding + 1f);
+    }
+
     [Fact]
     public void A_win_runs_the_finish_to_the_panel_which_counts_the_replys_gains_one_after_another()
     {

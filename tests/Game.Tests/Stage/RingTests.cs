@@ -117,6 +117,8 @@ public class RingTests
 
         var bag = stage.EnemySpot!.Current!;
         Assert.True(bag.IsSandbag);
+        Assert.NotNull(bag.GetComponent<NPCAnimatorSetup>());
+        Assert.Null(Fighter(true).GetComponent<NPCAnimatorSetup>());
         Assert.StartsWith(CharacterManager.DEFAULT_SANDBAG_NAME, bag.GameObject.Name, StringComparison.Ordinal);
         Assert.Equal(["Enemy_Body", "Enemy_Face"], bag.keyArray);
         Assert.Equal(eCharUseType.None, Fighter(false).CharacterSet.CharUseType);

@@ -210,6 +210,36 @@ public sealed class TooltipTests : WidgetTest
         Assert.True(tooltip.IsClosing);
     }
 
+    public static TheoryData<string, string, bool, int[]> RuleLists => new()
+    {
+        { "the lobby shows the lobby's list", "IngameSubRuleList=\"6\"", false, new[] { 4, 5 } },
+        { "a match shows the in-match list", "IngameSubRuleList=\"6\"", true, new[] { 6 } },
+        { "a match shows no sub-rule when the in-match list is empty", "IngameSubRuleList=\"\"", true, Array.Empty<int>() },
+        { "a match shows the lobby's list when the row has no in-match list", "", true, new[] { 4, 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RuleLists))]
+    public void The_rule_tooltip_shows_the_in_match_sub_rules_while_a_match_runs(string name, string ingameCell, bool inMatch, int[] shown)
+    {
+        _ = name;
+        BuildTable<GameModeContainer>(GameModeTable.Instance, $"""
+            <GameModeTable><GameModeData><Data GameModeID="7" GameModeName="Blocked" SubRuleList="4,5" {ingameCell} /></GameModeData>
+            <GameModeVisualData><Data GameModeName="Blocked" GameModeTitle="t" GameModeDescText="d" GameModeResource="ModeIcon_Blocked" BackGroundResource="" /></GameModeVisualData>
+            <SubRuleData><Data SubRuleID="4" SubRuleDescText="s4" SubRuleIconName="SubRuleIcon_4" /><Data SubRuleID="5" SubRuleDescText="s5" SubRuleIconName="SubRuleIcon_5" /><Data SubRuleID="6" SubRuleDescText="s6" SubRuleIconName="SubRuleIcon_6" /></SubRuleData></GameModeTable>
+            """);
+        if (inMatch) new GameObject("Hud").AddComponent<Tessel.Battle.Presentation.Hud.HUDManager>();
+        var badge = new GameObject("badge", _screen) { Layer = UIRoot.UILayer }.AddComponent<ModeBadge>();
+        badge._tooltipRoot = new GameObject("root", badge.GameObject);
+        badge.TooltipDirection = eDirection.Down;
+        badge.Set(7);
+        badge.OnClickUI();
+        var tooltip = badge.TooltipNode!.Value;
+        var icons = tooltip._gameSubRuleUI.Where(s => s!.GameObject.ActiveSelf).Select(s => s!._subRuleIconSprite!.spriteName).ToArray();
+        Assert.Equal(shown.Select(id => "SubRuleIcon_" + id).ToArray(), icons);
+        Assert.Equal(GameRuleTooltip.GetBackgroundSize(shown.Length), tooltip._areaWidget!.height);
+    }
+
     private sealed class AchievementUser : TooltipUser<AchievementTooltip>
     {
         public AchievementUser() => TooltipDirection = eDirection.Down;

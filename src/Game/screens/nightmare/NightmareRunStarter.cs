@@ -11,6 +11,8 @@ using Tessel.Services.Assets;
 using Tessel.Services;
 using Tessel.Net.Client;
 using Tessel.Net.Content;
+using Tessel.Net.User;
+using Zell.Item;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -68,11 +70,49 @@ public sealed class NightmareRunStarter : Component
             return false;
         var nightmare = NightmareManager.GetOrCreate();
         nightmare.SelectRun(chapter);
+        FightAsOtherThanTheOpponents(chapter);
         modes.PrepareNightmareMatch(chapter.GameModeID);
         int seed = _seed + _runs++;
         PVPServerManager.Instance!.InitRandomSeed(seed);
         Debug.Log($"[NightmareRunStarter] run {_runs} of chapter {_chapter} with seed {seed}");
         return true;
+    }
+
+    /// <summary>
+    /// The run has no player's record, so the player fights as a character that none of the run's opponents
+    /// wears (or, when every character is one of them, as one other than the first opponent's): two people in
+    /// the ring never look alike.
+    /// </summary>
+    private void FightAsOtherThanTheOpponents(NightmareModeData chapter)
+    {
+        var worn = new List<int>();
+        foreach (int id in chapter.EnemyIdList)
+            if (NightmareModeDataTable.Instance.TryGetNightmareEnemyData(id, out var enemy) && enemy is not null) worn.Add(enemy.Character);
+        int main = PickPlayerCharacter(worn);
+        if (main < 0) return;
+        if (UserManager.Instance is not { IsAlive: true } user)
+        {
+            if (_user is { IsAlive: true }) user = _user;
+            else user = _user = GameObject.AddComponent<UserManager>();
+        }
+        else if (!ReferenceEquals(user, _user)) return; // a signed-in player's own record stands
+        user.UpdateUserData(JsonMapper.ToObject($"{{\"USER_DATA\":{{\"MAIN_CHARACTER_ID\":{main}}}}}"), eUSERDATATYPE.USER_DATA);
+    }
+
+    private UserManager? _user;
+
+    /// <summary>The character of lowest id that no opponent wears, else the lowest that is not the first opponent's; −1 without characters.</summary>
+    public static int PickPlayerCharacter(IReadOnlyList<int> opponentCharacters)
+    {
+        var ids = new List<int>();
+        foreach (var list in ItemTable.CharacterDataDictionary.Values)
+            foreach (var item in list) ids.Add(item.ID);
+        ids.Sort();
+        foreach (int id in ids)
+            if (!opponentCharacters.Contains(id)) return id;
+        foreach (int id in ids)
+            if (opponentCharacters.Count == 0 || id != opponentCharacters[0]) return id;
+        return -1;
     }
 
     /// <summary>The game server's side of a run, answered at once.</summary>

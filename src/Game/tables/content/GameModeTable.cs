@@ -15,6 +15,7 @@ public class GameMode
     private string _bannedSubSkillList = string.Empty;
     private string _freeUseGloveList = string.Empty;
     private string _subRuleListString = string.Empty;
+    private string _ingameSubRuleListString = string.Empty;
 
     [XmlAttribute("GameModeID")]
     public int GameModeID { get; set; }
@@ -135,8 +136,21 @@ public class GameMode
         }
     }
 
+    /// <summary>Comma list of the sub-rules a match shows in the mode's rule tooltip; a row without the cell shows the lobby's list.</summary>
+    [XmlAttribute("IngameSubRuleList")]
+    public string IngameSubRuleListString
+    {
+        get => _ingameSubRuleListString;
+        set
+        {
+            IngameSubRuleList = ListCell.Int32List(value, true, "[GameModeData] Parsing Error: IngameSubRuleList", GameModeID);
+            _ingameSubRuleListString = value ?? string.Empty;
+        }
+    }
+
     // Derived lists. A list whose cell was never read is null; readers treat it as empty.
     public List<int> SubRuleList { get; } = new();
+    public List<int>? IngameSubRuleList { get; private set; }
     public List<int>? BlockGeneratingRule_List { get; private set; }
     public List<int>? BanndedMegapunch_ItemList { get; private set; }
     public List<int>? HideMegapunch_ItemList { get; private set; }

@@ -318,7 +318,12 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
 
     public void OpenNotReachablePop() => UIManager.Instance?.OpenNotReachablePop();
 
-    public void SetResultObject(bool isWin) => Battle?.timeLineManager?.ResultPanel?.SetResultObject(isWin);
+    /// <summary>The result comes: the side-to-move line goes (no one moves any more) and the result panel takes the win or loss.</summary>
+    public void SetResultObject(bool isWin)
+    {
+        SetLabel(UIEnum.Turn, string.Empty, false, 0);
+        Battle?.timeLineManager?.ResultPanel?.SetResultObject(isWin);
+    }
 
     private void BindBoardArea(GameObject? boardArea)
     {

@@ -84,24 +84,27 @@ public sealed class TutorialScoreBoard : ScoreBoard
         _isPlayingLabelTween = false;
     }
 
+    /// <summary>Height of the lesson's plate: as low as the other boards', so the fighters' heads and the move pips show under it.</summary>
+    public const int PlateHeight = 112;
+
     public static void BuildTemplate(GameObject go)
     {
         var board = go.AddComponent<TutorialScoreBoard>();
         go.Node()
-          .Sprite("Plate", "Common", "Panel_Dark", 640, 170, s => s.Sliced())
-          .Label("Title", "", 28, y: 58, w: 580, h: 40, color: new Color(1f, 0.86f, 0.4f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .Sprite("Plate", "Common", "Panel_Dark", 640, PlateHeight, s => s.Sliced())
+          .Label("Title", "", 22, y: 38, w: 580, h: 28, color: new Color(1f, 0.86f, 0.4f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => board._titleLabel = l)
-          .Label("Score", "0", 56, x: 140, y: 4, w: 260, h: 70, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
+          .Label("Score", "0", 40, x: 140, y: 2, w: 260, h: 44, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => { board._currentScoreLabel = l; HudTweens.Pulse(l.GameObject); })
-          .Label("Target", "", 28, x: -150, y: 4, w: 260, h: 50, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .Label("Target", "", 26, x: -150, y: 2, w: 260, h: 36, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => board._targetScoreLabel = l)
-          .Label("Tip", "", 24, y: -54, w: 600, h: 40, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+          .Label("Tip", "", 22, y: -36, w: 600, h: 30, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => board._descriptionLabel = l)
-          .Label("AddScore", "", 34, x: 140, y: -106, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
+          .Label("AddScore", "", 34, x: 140, y: -84, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => { board._addScoreLabel = l; board._addScoreTweenScale = HudTweens.Pop(l.GameObject); })
           .Child("ParticleTarget", x: 140).Bind<GameObject>(t => board._particleTarget = t)

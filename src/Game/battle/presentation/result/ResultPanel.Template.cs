@@ -141,7 +141,8 @@ public sealed partial class ResultPanel
             {
                 var sorter = b.AddComponent<WidgetHorizontalSorter>();
                 sorter.padding = 8f;
-                foreach (var w in b.GetComponentsInChildren<UIWidget>()) sorter.AddWidget(w);
+                // the template is built inactive: its widgets are found all the same
+                foreach (var w in b.GetComponentsInChildren<UIWidget>(includeInactive: true)) sorter.AddWidget(w);
                 panel._bonusInfoSorter = sorter;
             })
             .Sprite("Rewarded", Atlas, StampSprite, 200, 90, x: 200f, y: 70f).Bind<GameObject>(r =>

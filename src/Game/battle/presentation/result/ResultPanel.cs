@@ -52,6 +52,22 @@ public sealed partial class ResultPanel : Component, IResultPanel
     public GameObject? _consumeGloveInfo, _consumeGloveInfoButton;
     public UILabel? _consumeGloveInfoLabel, _adBonusInfoLabel;
     public WidgetHorizontalSorter? _bonusInfoSorter;
+
+    // the width of the bonus line's text when its icon was last placed beside it
+    private int _bonusInfoSortedWidth = -1;
+
+    /// <summary>
+    /// The bonus line's icon stands beside its text, wherever the text's width comes from (its translation lands
+    /// after the panel set it up, and a shorter or longer line moves the icon with it).
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (_bonusInfoSorter is not { IsAlive: true } sorter || !sorter.GameObject.ActiveInHierarchy || _adBonusInfoLabel is not { } label) return;
+        _ = label.printedSize; // measures the text as it stands now
+        if (label.width == _bonusInfoSortedWidth) return;
+        _bonusInfoSortedWidth = label.width;
+        sorter.Sort();
+    }
     public GameObject? _adRewardedUI;
     public IngameADButton? _ADButton;
     public readonly ResultStar?[] _stars = new ResultStar?[3];

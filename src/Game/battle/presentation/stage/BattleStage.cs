@@ -159,9 +159,12 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
     public void ChangeOpponent(int characterID, IReadOnlyList<int> costumeIDs)
     {
         if (CharacterManager.Instance is not { IsAlive: true } manager || manager.OpponentCharacter is not { } opponent) return;
-        manager.SetOpponentCharacter(characterID, costumeIDs);
-        for (int i = 0; i < costumeIDs.Count; i++)
-            if (!opponent.CostumeChanger.TryGetCostumeData(costumeIDs[i], out _)) opponent.CostumeChanger.ChangeGloveCostume(costumeIDs[i]);
+        // the list names a glove by its item id: it goes on by its costume, the rest are costumes themselves
+        var costumes = new List<int>(costumeIDs.Count);
+        var gloves = new List<int>(1);
+        foreach (int id in costumeIDs) (Zell.Item.ItemTable.Instance.GetCostumeData(id) is not null ? costumes : gloves).Add(id);
+        manager.SetOpponentCharacter(characterID, costumes);
+        foreach (int glove in gloves) opponent.CostumeChanger.ChangeGloveCostume(glove);
         opponent.CostumeChanger.RefreshIntrudePartType();
         opponent.SkillMotionControl.InitBlendShapeWeightAndDecalAlpha();
     }

@@ -77,6 +77,7 @@ public static class FighterTemplates
         var animator = go.AddComponent<Animator>();
         animator.runtimeAnimatorController = ResLoader.ResLoad<AnimatorController>(FighterAnimators.SandbagController);
         go.AddComponent<SandbagPose>();
+        go.AddComponent<NPCAnimatorSetup>();
     }
 
     private static GameObject Plain(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int layer)

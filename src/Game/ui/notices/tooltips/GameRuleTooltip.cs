@@ -3,6 +3,7 @@ using Zell.Game;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Popups;
 using Tessel.Core;
+using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.UI.Notices.Tooltips;
 
@@ -29,8 +30,8 @@ public sealed class GameRuleTooltip : Tooltip<GameRuleTooltip>
             return;
         }
         _gameMainRuleUI.Set(mode.GameModeName);
-        // the content names one list of sub-rules; a match shows the same list as the lobby
-        var rules = mode.SubRuleList;
+        // a running match (its HUD exists) shows the mode's in-match rules; the lobby its own list
+        var rules = InMatchRules(mode, HUDManager.Instance is { IsAlive: true });
         SubRules.Fill(_gameSubRuleUI, rules);
         if (_areaWidget is not null)
         {
@@ -41,6 +42,10 @@ public sealed class GameRuleTooltip : Tooltip<GameRuleTooltip>
         if (_tooltipBox is not null && _templateBoxWidth > 0) _tooltipBox.width = _templateBoxWidth;
         Set();
     }
+
+    /// <summary>The sub-rules shown: in a match the row's in-match list, or its lobby list when the row has none.</summary>
+    public static List<int> InMatchRules(GameMode mode, bool inMatch) =>
+        inMatch && mode.IngameSubRuleList is { } ingame ? ingame : mode.SubRuleList;
 
     /// <summary>The main rule at the top of the background and the sub-rule lines under it.</summary>
     private void LayOut(int areaHeight)
