@@ -165,7 +165,8 @@ public sealed partial class ShopManager
     public void UpdateMissionCRMInfo(JsonData? json)
     {
         if (json is null || !json.ContainsKey(RequestKeys.Shop.USER_MISSIONCRM_LIST)) return;
-        MissionCRMInfo = Read<MissionCrmDataInfo>(json, RequestKeys.Shop.USER_MISSIONCRM_LIST);
+        // the server sends the section as a list; a player has one mission offer at a time, the first one
+        MissionCRMInfo = Read<List<MissionCrmDataInfo>>(json, RequestKeys.Shop.USER_MISSIONCRM_LIST) is { Count: > 0 } offers ? offers[0] : null;
         if (MissionCRMInfo is { } info) SetDot(CanPurchaseMissionCRM(info.GroupCrmId), eIconType.AlarmIcon, Text(info.GroupCrmId));
         RedrawLobbyOffers();
     }
