@@ -160,7 +160,7 @@ public static class PopupsScene
     }
 }
 
-/// <summary>Runs the screen's delayed calls, and keeps its buttons off until the content is there.</summary>
+/// <summary>Runs the screen's delayed calls, keeps its buttons off until the content is there, then indexes the content's pictures.</summary>
 public sealed class PopupsSceneDriver : Component
 {
     public const string ReadyText = "Escape is the back key";
@@ -170,6 +170,7 @@ public sealed class PopupsSceneDriver : Component
     internal UILabel? Status;
     internal GameObject? Retry;
     private bool? _ready;
+    private bool _indexed;
     private Hosting.ContentGate.eState _shown = (Hosting.ContentGate.eState)(-1);
 
     protected override void OnUpdate()
@@ -181,6 +182,12 @@ public sealed class PopupsSceneDriver : Component
         bool ready = Gate.CanPlay;
         if (_ready != ready)
         {
+            // the reveals' cards find their pictures (gloves, characters, stickers) in the atlas index
+            if (ready && !_indexed)
+            {
+                Art.KitArt.RegisterContentSprites();
+                _indexed = true;
+            }
             foreach (var b in Buttons) b.isEnabled = ready;
             _ready = ready;
         }
