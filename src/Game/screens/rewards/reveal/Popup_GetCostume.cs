@@ -146,7 +146,8 @@ public sealed class Popup_GetCostume : PopupBase
             if (!card.GameObject.ActiveSelf || slot >= ItemDestList.Count || !ItemDestList[slot].ActiveSelf) { slot++; continue; }
             var to = ItemDestPosGrid!.GameObject.LocalPosition + ItemDestList[slot].LocalPosition;
             card.MoveCostumePos(card.GameObject.LocalPosition, to);
-            if (Vector3.DistanceSquared(card.GameObject.LocalScale, Vector3.One) < 1e-10f) card.MoveCostumeScale();
+            // a card joins the grid at its grid size, even when its pop-in has not ended yet
+            if (!card.Shrunk) card.MoveCostumeScale();
             slot++;
         }
     }

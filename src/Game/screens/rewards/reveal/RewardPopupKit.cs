@@ -90,6 +90,7 @@ public static class RewardPopupKit
         var at = label.GameObject.LocalPosition;
         label.GameObject.LocalPosition = new Vector3(AdMarkRoom / 2f, at.Y, at.Z);
         label.width = buttonWidth - AdMarkRoom - 40;
+        label.maxLineCount = 1;
         label.overflowMethod = UILabel.Overflow.ShrinkContent;
     }
 
