@@ -291,6 +291,9 @@ public sealed class Popup_GetCostume : PopupBase
                   .Text("Value", 26, 20, 360, 36, l => popup.DuplicatePoint_Label = l, x: 40);
                  popup._rewardIcon = RewardIcon.Build(d, "Reward", 110);
                  d.Last!.LocalPosition = new Vector3(-200, 0, 0);
+                 // the reward of the full bar stands on the plate, not under it
+                 int above = d.GameObject.FindChild("Plate")!.GetComponent<UISprite>()!.depth + 1;
+                 foreach (var w in popup._rewardIcon.GameObject.GetComponentsInChildren<UIWidget>(includeInactive: true)) w.depth += above;
              }, y: -240).Bind<GameObject>(g => popup.DuplicatePoint_Obj = g)
              .KeyButton("BtnGet", "Btn_Green", "OKBtn", 300, popup.CheckDuplicatePoint, c => popup._getButton = c, y: -440);
         }, popup.ChangeSpeed);
