@@ -87,7 +87,13 @@ public static class RewardPopupsPage
                 return manager.OpenPopup(PopupEnum.GetVictoryBoxReward, it);
             }
             case PopupEnum.LobbyAD:
+            {
+                // this screen never logs in, so its clock is the machine's, and the day's offer ends at the next midnight
+                var clock = TimeManager.Instnace;
+                if (clock.UTCNow.Year < 2000) clock.SetUTCNowServerDateTimeTicks(DateTime.UtcNow.Ticks);
+                clock.SetMidnight();
                 return Popup_LobbyAD.OpenFromLobby(() => closed("Advert closed"));
+            }
             case PopupEnum.DeepLink:
             {
                 var links = WebServerManager.Instance is { IsAlive: true } live ? live : manager.GameObject.AddComponent<WebServerManager>();
