@@ -11,11 +11,17 @@ namespace Desktop.Popups;
 /// A test screen of the popup machinery: buttons that open the common dialogs, the loading cover, the fade
 /// and toasts through the popup manager, and a red dot that a button lights and a tap on the message button clears.
 /// The last dialog result shows at the bottom. Escape is the back key. The dialogs and toasts show texts of
-/// the content, so the buttons wait for the content road; after a failed download a retry is offered.
+/// the content, so the buttons wait for the content road; after a failed download a retry is offered. The
+/// "Rewards" tab turns to a page of the reward reveals (<see cref="RewardPopupsPage"/>).
 /// </summary>
 public static class PopupsScene
 {
     private const string DotPath = "Shop/Popups_Demo";
+
+    /// <summary>The page tabs' names and height, and where the rows of a page start and how far apart they stand.</summary>
+    public const string TabCommon = "tab_common", TabRewards = "tab_rewards";
+    public const float TabY = 420, FirstRowY = 320, RowStep = 100;
+    public const int RowHeight = 84;
 
     public static UIRoot Open(GameHost host)
     {
@@ -44,12 +50,31 @@ public static class PopupsScene
                 .Gradient(new Color(1, 1, 0.85f, 1), new Color(1, 0.72f, 0.18f, 1))
                 .Outline(new Color(0.35f, 0.12f, 0.02f, 1), 3));
 
-        float y = 400;
-        void Row(string name, string text, string sprite, Action click)
+        var commonRows = new List<GameObject>();
+        var rewardRows = new List<GameObject>();
+        UISprite? commonTab = null, rewardTab = null;
+        void ShowPage(bool rewards)
         {
-            screen.Button(name, "Common", sprite, 460, 92, click, text: text, fontSize: 34, y: y).Keep(out UIButton button);
+            foreach (var row in commonRows) row.SetActive(!rewards);
+            foreach (var row in rewardRows) row.SetActive(rewards);
+            commonTab!.spriteName = rewards ? "Btn_Gray" : "Btn_Blue";
+            rewardTab!.spriteName = rewards ? "Btn_Blue" : "Btn_Gray";
+        }
+        screen
+            .Button(TabCommon, "Common", "Btn_Blue", 220, 72, () => ShowPage(false), text: "Common", fontSize: 30, x: -120, y: TabY)
+            .Keep(out UISprite commonSprite)
+            .Button(TabRewards, "Common", "Btn_Gray", 220, 72, () => ShowPage(true), text: "Rewards", fontSize: 30, x: 120, y: TabY)
+            .Keep(out UISprite rewardSprite);
+        commonTab = commonSprite;
+        rewardTab = rewardSprite;
+
+        float y = FirstRowY;
+        void Row(string name, string text, string sprite, Action click, List<GameObject>? page = null)
+        {
+            screen.Button(name, "Common", sprite, 460, RowHeight, click, text: text, fontSize: 32, y: y).Keep(out UIButton button);
             driver.Buttons.Add(button);
-            y -= 112;
+            (page ?? commonRows).Add(button.GameObject);
+            y -= RowStep;
         }
 
         Row("btn_message", "Message", "Btn_Blue", () =>
@@ -96,6 +121,14 @@ public static class PopupsScene
             Report("Red dot on Message: tap it to clear");
         });
 
+        y = FirstRowY;
+        foreach (var (name, caption, popup) in RewardPopupsPage.Rows)
+            Row(name, caption, "Btn_Purple", () =>
+            {
+                if (RewardPopupsPage.Open(manager, popup, Report) is null) Report(popup + " did not open");
+            }, rewardRows);
+        ShowPage(false);
+
         // the red dot on the message button: cleared when tapped
         var dotObject = new GameObject("RedDot", screen.GameObject.FindChild("btn_message")!) { Layer = UIRoot.UILayer };
         dotObject.LocalPosition = new System.Numerics.Vector3(215, 36, 0);
@@ -128,7 +161,7 @@ public static class PopupsScene
     }
 }
 
-/// <summary>Runs the screen's delayed calls, and keeps its buttons off until the content is there.</summary>
+/// <summary>Runs the screen's delayed calls, keeps its buttons off until the content is there, then indexes the content's pictures.</summary>
 public sealed class PopupsSceneDriver : Component
 {
     public const string ReadyText = "Escape is the back key";
@@ -138,6 +171,7 @@ public sealed class PopupsSceneDriver : Component
     internal UILabel? Status;
     internal GameObject? Retry;
     private bool? _ready;
+    private bool _indexed;
     private Hosting.ContentGate.eState _shown = (Hosting.ContentGate.eState)(-1);
 
     protected override void OnUpdate()
@@ -149,6 +183,12 @@ public sealed class PopupsSceneDriver : Component
         bool ready = Gate.CanPlay;
         if (_ready != ready)
         {
+            // the reveals' cards find their pictures (gloves, characters, stickers) in the atlas index
+            if (ready && !_indexed)
+            {
+                Art.KitArt.RegisterContentSprites();
+                _indexed = true;
+            }
             foreach (var b in Buttons) b.isEnabled = ready;
             _ready = ready;
         }

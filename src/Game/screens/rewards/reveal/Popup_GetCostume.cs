@@ -146,7 +146,8 @@ public sealed class Popup_GetCostume : PopupBase
             if (!card.GameObject.ActiveSelf || slot >= ItemDestList.Count || !ItemDestList[slot].ActiveSelf) { slot++; continue; }
             var to = ItemDestPosGrid!.GameObject.LocalPosition + ItemDestList[slot].LocalPosition;
             card.MoveCostumePos(card.GameObject.LocalPosition, to);
-            if (Vector3.DistanceSquared(card.GameObject.LocalScale, Vector3.One) < 1e-10f) card.MoveCostumeScale();
+            // a card joins the grid at its grid size, even when its pop-in has not ended yet
+            if (!card.Shrunk) card.MoveCostumeScale();
             slot++;
         }
     }
@@ -290,6 +291,9 @@ public sealed class Popup_GetCostume : PopupBase
                   .Text("Value", 26, 20, 360, 36, l => popup.DuplicatePoint_Label = l, x: 40);
                  popup._rewardIcon = RewardIcon.Build(d, "Reward", 110);
                  d.Last!.LocalPosition = new Vector3(-200, 0, 0);
+                 // the reward of the full bar stands on the plate, not under it
+                 int above = d.GameObject.FindChild("Plate")!.GetComponent<UISprite>()!.depth + 1;
+                 foreach (var w in popup._rewardIcon.GameObject.GetComponentsInChildren<UIWidget>(includeInactive: true)) w.depth += above;
              }, y: -240).Bind<GameObject>(g => popup.DuplicatePoint_Obj = g)
              .KeyButton("BtnGet", "Btn_Green", "OKBtn", 300, popup.CheckDuplicatePoint, c => popup._getButton = c, y: -440);
         }, popup.ChangeSpeed);

@@ -171,7 +171,7 @@ public sealed class Popup_GetGear : PopupBase
             if (remaining > 0)
             {
                 offered = true;
-                if (_ADLabel is not null) _ADLabel.text = LocalizationManager.Format(AD_LABEL_KEY, remaining);
+                RewardPopupKit.SetAdCount(_ADLabel, AD_LABEL_KEY, remaining);
             }
         }
         if (_ADIcon is not null) _ADIcon.spriteName = _isADBlock ? RewardPopupKit.NoAdIcon : RewardPopupKit.AdIcon;
@@ -271,6 +271,7 @@ public sealed class Popup_GetGear : PopupBase
                  b.KeyButton("BtnAD", "Btn_Blue", AD_LABEL_KEY, 300, popup.OnClickAD, c => popup._ADButton = c, x: -165)
                   .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIcon = s));
                  popup._ADLabel = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+                 RewardPopupKit.LabelBesideAdMark(popup._ADLabel, 300);
                  b.KeyButton("BtnGearOK", "Btn_Green", "OKBtn", 300, popup.OnClickOK, c => popup._OKButton = c, x: 165);
              }, y: -420);
         });

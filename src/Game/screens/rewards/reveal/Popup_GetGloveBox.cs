@@ -181,7 +181,7 @@ public sealed class Popup_GetGloveBox : PopupBase
             : -1;
         // a draw again needs the box it draws from
         bool offered = remaining > 0 && _boxData is not null;
-        if (offered && GetAdBtn_Label is not null) GetAdBtn_Label.text = LocalizationManager.Format(Popup_GetGear.AD_LABEL_KEY, remaining);
+        if (offered) RewardPopupKit.SetAdCount(GetAdBtn_Label, Popup_GetGear.AD_LABEL_KEY, remaining);
         RewardPopupKit.SetButton(_ADButton, offered, offered);
         _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
         if (_ADIconSprite is not null) _ADIconSprite.spriteName = _isADBlock ? RewardPopupKit.NoAdIcon : RewardPopupKit.AdIcon;
@@ -290,6 +290,7 @@ public sealed class Popup_GetGloveBox : PopupBase
                  b.KeyButton("BtnAD", "Btn_Blue", Popup_GetGear.AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
                   .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
                  popup.GetAdBtn_Label = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+                 RewardPopupKit.LabelBesideAdMark(popup.GetAdBtn_Label, 300);
                  b.KeyButton("BtnGloveGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetGlove, c => popup._getButton = c);
              }, y: -520);
         }, popup.StartPicking);

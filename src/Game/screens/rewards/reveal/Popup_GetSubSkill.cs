@@ -174,7 +174,7 @@ public sealed class Popup_GetSubSkill : PopupBase
             ? ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(DRAW_ONE_MORE_AD_ID) ?? 0)
             : -1;
         bool offered = _boxData is not null && remaining > 0;
-        if (offered && GetAdBtn_Label is not null) GetAdBtn_Label.text = LocalizationManager.Format(AD_LABEL_KEY, remaining);
+        if (offered) RewardPopupKit.SetAdCount(GetAdBtn_Label, AD_LABEL_KEY, remaining);
         RewardPopupKit.SetButton(_ADButton, offered, offered);
         _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
         if (_ADIconSprite is not null) _ADIconSprite.spriteName = _isADBlock ? RewardPopupKit.NoAdIcon : RewardPopupKit.AdIcon;
@@ -283,6 +283,7 @@ public sealed class Popup_GetSubSkill : PopupBase
                  b.KeyButton("BtnAD", "Btn_Blue", AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
                   .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
                  popup.GetAdBtn_Label = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
+                 RewardPopupKit.LabelBesideAdMark(popup.GetAdBtn_Label, 300);
                  b.KeyButton("BtnSubSkillGet", "Btn_Green", "Popup_Reward_Get", 300, popup.GetSubSkill, c => popup._getButton = c);
              }, y: -520);
         }, popup.StartPicking);

@@ -99,9 +99,13 @@ public sealed class RewardItemCostume : Component
         t.PlayForward();
     }
 
+    /// <summary>The card has taken its grid size (it shrinks once, when it first joins the grid).</summary>
+    public bool Shrunk { get; private set; }
+
     public void MoveCostumeScale()
     {
         if (TwScale is not { } t) return;
+        Shrunk = true;
         t.from = _fromCotumeScale;
         t.to = _toCostumeScale;
         t.duration = _duringCostume;

@@ -78,6 +78,27 @@ public static class RewardPopupKit
         return node;
     }
 
+    /// <summary>Room the advert mark takes at the left of an advert button (its width and the gap after it).</summary>
+    public const int AdMarkRoom = 64;
+
+    /// <summary>
+    /// An advert button's label beside the advert mark at its left: moved right of the mark and narrowed to the
+    /// rest of the button, shrinking a long text rather than running under the mark.
+    /// </summary>
+    public static void LabelBesideAdMark(UILabel? label, int buttonWidth)
+    {
+        if (label is null) return;
+        var at = label.GameObject.LocalPosition;
+        label.GameObject.LocalPosition = new Vector3(AdMarkRoom / 2f, at.Y, at.Z);
+        label.width = buttonWidth - AdMarkRoom - 40;
+        label.maxLineCount = 1;
+        label.overflowMethod = UILabel.Overflow.ShrinkContent;
+    }
+
+    /// <summary>The advert button's count: the key's text with the draws left, kept through the localiser's refreshes.</summary>
+    public static void SetAdCount(UILabel? label, string key, int remaining) =>
+        LocalizedText.RegisterFormat(key, label, [remaining]);
+
     /// <summary>A scale tween from nothing to full size with an overshoot, off until played.</summary>
     public static TweenScale PopIn(GameObject go, float duration = 0.35f, float from = 0.2f)
     {
