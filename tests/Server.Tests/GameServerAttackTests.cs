@@ -1,5 +1,6 @@
 using Tarnwick;
 using Zell.Common;
+using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Net.Api;
 using static Server.Tests.GameServerFixture;
 
@@ -97,6 +98,46 @@ public sealed class GameServerAttackTests : RequestFixture
         string before = StoreRows();
         Assert.Equal((int)ExceptionCodes.MATCH_NOT_STARTED, Result(await s.SendAsync(EndPath, Json(End("true", 900, 100)))));
         Assert.True(before == StoreRows(), $"{name}: the second end changed the store");
+    }
+
+    private const string Rename = QzServiceAddress.CHARACTER.url_requestChangeUserProfile, FoundClan = QzServiceAddress.CLAN.url_requestCreateClan;
+
+    private static string Clan(string name) =>
+        "{\"CLAN_LOGO\":1,\"CLAN_NAME\":\"" + name + "\",\"CLAN_INTRODUCTION\":\"\",\"CLAN_LOCATION\":\"KR\",\"AUTO_APPROVAL\":\"True\",\"CLAN_JOIN_TROPHY\":0}";
+
+    /// <summary>Names that copy another player's or clan's ("Boxer", "Iron Fists") or are not well-formed text, as JSON text.</summary>
+    public static TheoryData<string, string, string, ExceptionCodes> NameAttacks => new()
+    {
+        { "a full-width copy of a taken nickname", Rename, "{\"CHANGE_NAME\":\"\\uFF22\\uFF2F\\uFF38\\uFF25\\uFF32\"}", (ExceptionCodes)(int)NameCode.DUPLICATED_CHARACTER_NAME },
+        { "a taken nickname in other letter case", Rename, "{\"CHANGE_NAME\":\"bOxEr\"}", (ExceptionCodes)(int)NameCode.DUPLICATED_CHARACTER_NAME },
+        { "a nickname with a lone surrogate", Rename, "{\"CHANGE_NAME\":\"Box\\uD800er\"}", ExceptionCodes.INVALID_INPUT_PARAM },
+        { "a nickname ending in a lone high surrogate", Rename, "{\"CHANGE_NAME\":\"Boxer\\uDBFF\"}", ExceptionCodes.INVALID_INPUT_PARAM },
+        { "a full-width copy of a taken clan name", FoundClan, Clan("\\uFF29RON FISTS"), ExceptionCodes.CLAN_TEXT_REFUSED },
+        { "a ligature copy of a taken clan name", FoundClan, Clan("Iron \\uFB01sts"), ExceptionCodes.CLAN_TEXT_REFUSED },
+        { "a clan name with a lone surrogate", FoundClan, Clan("Iron\\uDC00Fists"), ExceptionCodes.INVALID_INPUT_PARAM },
+    };
+
+    [Theory]
+    [MemberData(nameof(NameAttacks))]
+    public async Task A_name_that_copies_a_taken_one_or_is_not_text_is_refused_and_changes_nothing(string name, string path, string body, ExceptionCodes code)
+    {
+        const long rival = 62;
+        await Server.SignInAsync(rival);
+        Edit(rival, (m, tx) =>
+        {
+            m.Profile.Nickname = "Boxer";
+            tx.InsertClan(new LocalServer.Store.ClanRow(9001, "Iron Fists", 1, "", "KR", true, 0, null, rival, 0, GameServerFixture.Start), LocalServer.Store.NameKeys.Of("Iron Fists"));
+        });
+        var s = await Server.SignInAsync(Player);
+        Edit(Player, (m, tx) =>
+        {
+            m.Profile.TrophyScore = 1500;
+            tx.SetFinance(Player, Zell.WalletType.Gold, 500);
+        });
+        string before = StoreRows();
+
+        Assert.True((int)code == Result(await s.SendAsync(path, Json(body))), name);
+        Assert.True(before == StoreRows(), $"{name} changed the store");
     }
 
     [Fact]

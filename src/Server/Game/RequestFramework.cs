@@ -115,11 +115,24 @@ public sealed class RequestContext
         return Body[key] is { IsBoolean: true } v ? (bool)v : throw new InvalidInputException(key, "is not true or false");
     }
 
-    /// <summary>A text member; null when missing.</summary>
+    /// <summary>A text member; null when missing. A lone surrogate is refused, never kept as a replacement character.</summary>
     public string? Text(string key)
     {
         if (!Body.HasMember(key)) return null;
-        return Body[key] is { IsString: true } v ? (string)v : throw new InvalidInputException(key, "is not a text");
+        if (Body[key] is not { IsString: true } v) throw new InvalidInputException(key, "is not a text");
+        string text = (string)v;
+        return IsWellFormed(text) ? text : throw new InvalidInputException(key, "holds a lone surrogate");
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 
     public JsonData? Member(string key) => Body.HasMember(key) ? Body[key] : null;
