@@ -58,6 +58,30 @@ public sealed class LocalServicesOptions
     /// <summary>The address the services listen on; loopback by default.</summary>
     public IPAddress Listen { get; set; } = IPAddress.Loopback;
 
+    /// <summary>The platform's certification key the services are configured with. Never logged.</summary>
+    public string CertKey { get; set; } = LocalServicesConfig.DevelopmentCertKey;
+
+    /// <summary>
+    /// The secrets still at their development defaults, by the environment variable that sets each; a
+    /// process refuses to serve on any address but loopback while one is listed, since anyone who has this
+    /// code knows them.
+    /// </summary>
+    public IReadOnlyList<string> DefaultSecrets()
+    {
+        var names = new List<string>();
+        if (TableKey == LocalServicesConfig.DevelopmentTableKey) names.Add(LocalServicesConfig.TableKeyVariable);
+        if (CertKey == LocalServicesConfig.DevelopmentCertKey) names.Add("TESSEL_VELK_CERT_KEY");
+        if (Game.CustomKeySecret == LocalServicesConfig.DevelopmentCustomKeySecret) names.Add("TESSEL_CUSTOM_KEY_SECRET");
+        if (Game.StoreSecret == LocalServicesConfig.DevelopmentStoreSecret) names.Add("TESSEL_STORE_SECRET");
+        return names;
+    }
+
+    /// <summary>Why these options may not be served: an address other than loopback while a secret is its development default; null when they may.</summary>
+    public string? SecretRefusal() =>
+        IPAddress.IsLoopback(Listen) || DefaultSecrets() is not { Count: > 0 } names
+            ? null
+            : $"refusing to serve on {Listen} while a secret is its development default; set {string.Join(", ", names)} (or their keys in services.json)";
+
     /// <summary>The room cluster this node joins; null: the rooms live in this process's memory (the default).</summary>
     public RoomClusterOptions? Cluster { get; set; }
 
@@ -70,6 +94,7 @@ public sealed class LocalServicesOptions
         var options = new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
         options.Game.CustomKeySecret = config.CustomKeySecret;
         options.Game.StoreSecret = config.StoreSecret;
+        options.CertKey = config.VelkCertKey;
         return options;
     }
 }
@@ -95,6 +120,7 @@ public static class LocalServices
     public static async Task<RunningLocalServices> StartAsync(LocalServicesOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.SecretRefusal() is { } refusal) throw new InvalidOperationException(refusal);
         var log = options.Log ?? (_ => { });
         string contentFolder = options.ContentFolder ?? FindContentFolder()
             ?? throw new DirectoryNotFoundException("no content folder found from the working folder upwards; --content names one");

@@ -173,6 +173,7 @@ public static class Program
         options.Game.DevelopmentSignIn = devSignIn;
         options.Game.DevelopmentCheats = devCheats;
         if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
+        if (options.SecretRefusal() is { } refusal) return Usage(stderr, refusal);
 
         RunningLocalServices services;
         try

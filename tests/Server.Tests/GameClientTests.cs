@@ -121,22 +121,22 @@ public sealed class GameClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_forged_score_and_a_second_end_of_the_same_match_are_refused_and_change_nothing()
+    public void A_forged_score_closes_the_match_and_no_later_end_of_it_pays()
     {
         var c = Client(64);
         StartLeague(c, out _);
-        // a win needs more points than the opponent; a score beyond what the mode's moves can make is refused
-        Assert.True(EndLeague(c, isWin: true, score: 500, opponentScore: 900).Failed);
-        Assert.True(EndLeague(c, isWin: true, score: int.MaxValue, opponentScore: 0).Failed);
-        Assert.Equal(0, c.User.TrophyScore);
-
-        Assert.False(EndLeague(c, isWin: false, score: 800, opponentScore: 900).Failed);
-        int afterLoss = c.User.TrophyScore;
         long gold = c.User.Gold;
-        var second = EndLeague(c, isWin: true, score: 3000, opponentScore: 100);
-        Assert.True(second.Failed);
-        Assert.Equal(afterLoss, c.User.TrophyScore);
-        Assert.Equal(gold, c.User.Gold);
+        // a win needs more points than the opponent: refused, and the match is closed so its limit cannot be probed
+        Assert.True(EndLeague(c, isWin: true, score: 500, opponentScore: 900).Failed);
+        Assert.True(EndLeague(c, isWin: false, score: 800, opponentScore: 900).Failed);
+        Assert.True(EndLeague(c, isWin: true, score: 3000, opponentScore: 100).Failed);
+        Assert.Equal((0, gold), (c.User.TrophyScore, c.User.Gold));
+
+        // a score beyond what the mode's moves can make closes the next match the same way
+        StartLeague(c, out _);
+        Assert.True(EndLeague(c, isWin: true, score: int.MaxValue, opponentScore: 0).Failed);
+        Assert.True(EndLeague(c, isWin: true, score: 3000, opponentScore: 100).Failed);
+        Assert.Equal((0, gold), (c.User.TrophyScore, c.User.Gold));
     }
 
     [Fact]

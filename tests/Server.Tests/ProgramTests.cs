@@ -24,6 +24,8 @@ public sealed class ProgramTests : IAsyncLifetime
         { "the PostgreSQL store without a database", ["--store", "postgres", "--data", "{data}"], Program.ExitUsage, "--store postgres needs --database" },
         { "a node port out of range", ["--node-port", "-1"], Program.ExitUsage, "--node-port takes a number 0-65535" },
         { "an address that is not one", ["--listen", "localhost:80"], Program.ExitUsage, "--listen takes an IP address" },
+        { "every interface while the secrets are the development ones", ["--port", "0", "--content", "{content}", "--data", "{data}", "--listen", "0.0.0.0"], Program.ExitUsage,
+            "refusing to serve on 0.0.0.0 while a secret is its development default; set TESSEL_TABLE_KEY, TESSEL_VELK_CERT_KEY, TESSEL_CUSTOM_KEY_SECRET, TESSEL_STORE_SECRET" },
         { "a room cluster whose Redis is not there", ["--port", "0", "--content", "{content}", "--data", "{data}", "--node", "rooms", "--redis", "127.0.0.1:1"],
             Program.ExitFailed, "the room cluster could not start" },
         { "pack of a folder that is not there", ["pack", "--content", "{data}/none", "--out", "{data}/out"], Zell.Xml.ContentPacker.ExitFailed, "does not exist" },
@@ -46,6 +48,46 @@ public sealed class ProgramTests : IAsyncLifetime
         Assert.True(said.Contains(Fill(expected), StringComparison.Ordinal), $"{what}: {said}");
         if (code != Program.ExitOk && !args.Contains("pack"))
             Assert.Single(said.TrimEnd().Split('\n'));
+    }
+
+    /// <summary>Cases: the address, the one secret left at its development default ("" for none) and whether the services refuse.</summary>
+    public static TheoryData<string, string, string, bool> SecretRules => new()
+    {
+        { "loopback with the store secret left", "127.0.0.1", "TESSEL_STORE_SECRET", false },
+        { "IPv6 loopback with the table key left", "::1", "TESSEL_TABLE_KEY", false },
+        { "a host address with every secret set", "192.0.2.10", "", false },
+        { "a host address with the store secret left", "192.0.2.10", "TESSEL_STORE_SECRET", true },
+        { "every interface with the custom key secret left", "0.0.0.0", "TESSEL_CUSTOM_KEY_SECRET", true },
+        { "a host address with the certification key left", "192.0.2.10", "TESSEL_VELK_CERT_KEY", true },
+        { "a host address with the table key left", "192.0.2.10", "TESSEL_TABLE_KEY", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecretRules))]
+    public async Task The_services_serve_beyond_loopback_only_with_their_own_secrets(string what, string address, string left, bool refused)
+    {
+        var options = new LocalServicesOptions
+        {
+            DataFolder = Path.Join(_f.Root, "secrets"), ContentFolder = _f.ContentFolder, Listen = System.Net.IPAddress.Parse(address), Port = 0,
+            TableKey = ServerFixture.TableKey, CertKey = "install.certification.key",
+        };
+        options.Game.CustomKeySecret = "custom-key-secret-of-this-install";
+        options.Game.StoreSecret = "store-secret-of-this-install";
+        switch (left)
+        {
+            case "TESSEL_TABLE_KEY": options.TableKey = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentTableKey; break;
+            case "TESSEL_VELK_CERT_KEY": options.CertKey = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentCertKey; break;
+            case "TESSEL_CUSTOM_KEY_SECRET": options.Game.CustomKeySecret = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentCustomKeySecret; break;
+            case "TESSEL_STORE_SECRET": options.Game.StoreSecret = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentStoreSecret; break;
+        }
+
+        string? refusal = options.SecretRefusal();
+        Assert.True(refused == refusal is not null, $"{what}: {refusal}");
+        if (!refused) return;
+        Assert.EndsWith($"set {left} (or their keys in services.json)", refusal, StringComparison.Ordinal);
+        var e = await Assert.ThrowsAsync<InvalidOperationException>(() => LocalServices.StartAsync(options));
+        Assert.Equal(refusal, e.Message);
+        Assert.False(Directory.Exists(options.DataFolder), $"{what}: the refused services wrote their data folder");
     }
 
     [Fact]

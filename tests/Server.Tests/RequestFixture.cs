@@ -1,3 +1,4 @@
+using System.Text;
 using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
@@ -56,6 +57,24 @@ public abstract class RequestFixture : IAsyncLifetime
         using var tx = Server.Services.Store.Begin();
         return read(tx);
     }
+
+    /// <summary>Every row of the store but the sessions' (which every request moves on), as one text.</summary>
+    protected string StoreRows() => Read(tx =>
+    {
+        var text = new StringBuilder();
+        foreach (var table in tx.Query("SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name", r => r.GetString(0)))
+        {
+            if (table == "sessions") continue;
+            foreach (var row in tx.Query($"SELECT * FROM {table}", r =>
+                     {
+                         var cells = new object[r.FieldCount];
+                         r.GetValues(cells);
+                         return string.Join('|', cells);
+                     }).Order(StringComparer.Ordinal))
+                text.Append(table).Append(':').Append(row).Append('\n');
+        }
+        return text.ToString();
+    });
 
     protected void SetGold(long memberIdx, long gold) => Edit(memberIdx, (_, tx) => tx.SetFinance(memberIdx, Zell.WalletType.Gold, gold));
 

@@ -67,23 +67,9 @@ public sealed class RequestFuzzTests : RequestFixture
         return body;
     }
 
-    /// <summary>Every row of the store but the sessions' (which every request moves on), as one text.</summary>
-    private string StoreRows() => Read(tx =>
-    {
-        var text = new StringBuilder();
-        foreach (var table in tx.Query("SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name", r => r.GetString(0)))
-        {
-            if (table == "sessions") continue;
-            foreach (var row in tx.Query($"SELECT * FROM {table}", r =>
-                     {
-                         var cells = new object[r.FieldCount];
-                         r.GetValues(cells);
-                         return string.Join('|', cells);
-                     }).Order(StringComparer.Ordinal))
-                text.Append(table).Append(':').Append(row).Append('\n');
-        }
-        return text.ToString();
-    });
+    /// <summary>The rows but the matches' (an end refused for its scores closes its match).</summary>
+    private static string WithoutMatches(string rows) =>
+        string.Join('\n', rows.Split('\n').Where(l => !l.StartsWith("matches:", StringComparison.Ordinal)));
 
     [Fact]
     [Trait("Category", "Slow")]
@@ -114,6 +100,7 @@ public sealed class RequestFuzzTests : RequestFixture
                 int code = GameServerFixture.Result(reply);
                 if (reply.HasMember("SEQ") && (long)reply["SEQ"]! > seq) seq = (long)reply["SEQ"]!;
                 if (code == (int)ExceptionCodes.INTERNAL_ERROR) internalErrors.Add($"{path} {body.ToJson()[..Math.Min(200, body.ToJson().Length)]}");
+                else if (code == (int)ExceptionCodes.SCORE_SYNC_ERROR) Assert.True(WithoutMatches(before) == WithoutMatches(StoreRows()), $"{path} refused a score and changed more than its match: {body.ToJson()}");
                 else if (code != 0) Assert.True(before == StoreRows(), $"{path} was refused ({code}) and changed the store: {body.ToJson()}");
             }
         }

@@ -24,6 +24,9 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
 {
     public const int MaxNameLength = 16, MinNameLength = 2;
 
+    /// <summary>The longest name key the store keeps (a compatibility form can be longer than its name).</summary>
+    private const int MaxNameKeyLength = 64;
+
     /// <summary>Join requests a player may have waiting at once.</summary>
     public const int MaxJoinRequests = 5;
 
@@ -40,7 +43,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         ClanJoinMessage = 5,
     }
 
-    private static string NameKey(string name) => name.ToLowerInvariant();
+    private static string NameKey(string name) => NameKeys.Of(name);
 
     public static string RerollPrefix(int day) => $"clanreroll:{GameServer.Text(day)}:";
 
@@ -510,6 +513,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         settings = new ClanRow(clanIdx, name, logo, intro, location, auto ?? false, trophy, null, 0, 0, request.Now);
         if (name.Length is < MinNameLength or > MaxNameLength || !name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_') || Rules.HasBannedWord(name))
             return RequestReply.Fail(ExceptionCodes.CLAN_TEXT_REFUSED, "the clan name is refused");
+        if (NameKey(name).Length > MaxNameKeyLength) return RequestReply.Fail(ExceptionCodes.CLAN_TEXT_REFUSED, "the clan name is refused");
         if (request.Tx.FindClanByName(NameKey(name)) is { } other && other.ClanIdx != clanIdx)
             return RequestReply.Fail(ExceptionCodes.CLAN_TEXT_REFUSED, "another clan has that name");
         if (intro.Length > Rules.ConstantInt(ConstantsType.ClanNoticeMessageMax, 200) || Rules.HasBannedWord(intro))

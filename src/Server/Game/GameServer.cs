@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
 using System.Net;
@@ -125,11 +126,27 @@ public sealed class GameServer
         }
     }
 
+    private static RequestReply Handle(Route route, RequestContext request)
+    {
+        try
+        {
+            return route.Handle(request);
+        }
+        catch (InvalidInputException e)
+        {
+            return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, e.Message);
+        }
+    }
+
     private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now)
     {
         using var tx = _store.Begin();
-        var reply = route.Handle(new RequestContext(path, body, 0, tx, now, remote, _services));
-        if (!reply.IsSuccess) return Refused(path, reply, null);
+        var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
+        if (!reply.IsSuccess)
+        {
+            if (reply.KeepsChanges) tx.Commit();
+            return Refused(path, reply, null);
+        }
         tx.Commit();
         return SuccessReply(reply.Body!, null);
     }
@@ -158,7 +175,7 @@ public sealed class GameServer
             }
 
             long next = seq + 1;
-            var reply = route.Handle(new RequestContext(path, body, memberIdx, tx, now, remote, _services));
+            var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
             if (reply.IsSuccess)
             {
                 string text = SuccessReply(reply.Body!, next);
@@ -168,6 +185,14 @@ public sealed class GameServer
                 return text;
             }
             refusal = Refused(path, reply, next);
+            if (reply.KeepsChanges)
+            {
+                // the refusal's writes and the session's memory of it go in together
+                if (!tx.RecordServed(session, seq, next, path, hash, refusal, now))
+                    return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
+                tx.Commit();
+                return refusal;
+            }
         }
 
         // a refusal changes nothing of the player; the session still remembers it, so that a retry gets it again
@@ -234,9 +259,14 @@ public sealed class GameServer
         return ms.ToArray();
     }
 
-    /// <summary>Gunzips at most <paramref name="limit"/> bytes; a longer or broken stream is invalid data.</summary>
+    /// <summary>
+    /// Gunzips at most <paramref name="limit"/> bytes of one gzip member; a longer or broken stream is invalid
+    /// data, and so is a stream cut before its trailer or with bytes after it: the last eight bytes must be the
+    /// checksum and length of everything it holds.
+    /// </summary>
     public static string Decompress(byte[] gzip, int limit)
     {
+        if (gzip.Length < GzipHeaderBytes + GzipTrailerBytes) throw new InvalidDataException("the body is too short for a gzip stream");
         using var input = new GZipStream(new MemoryStream(gzip, writable: false), CompressionMode.Decompress);
         using var output = new MemoryStream();
         var buffer = new byte[8192];
@@ -246,7 +276,35 @@ public sealed class GameServer
             if (output.Length + n > limit) throw new InvalidDataException("the body is too large");
             output.Write(buffer, 0, n);
         }
-        return new UTF8Encoding(false, true).GetString(output.GetBuffer(), 0, (int)output.Length);
+        var data = output.GetBuffer().AsSpan(0, (int)output.Length);
+        var trailer = gzip.AsSpan(gzip.Length - GzipTrailerBytes);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Crc32(data) || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)data.Length)
+            throw new InvalidDataException("the gzip stream is cut short or has bytes after its end");
+        return new UTF8Encoding(false, true).GetString(data);
+    }
+
+    private const int GzipHeaderBytes = 10, GzipTrailerBytes = 8;
+
+    /// <summary>The gzip trailer's checksum (CRC-32, reflected polynomial 0xEDB88320); an immutable table.</summary>
+    private static readonly uint[] s_crcTable = BuildCrcTable();
+
+    private static uint[] BuildCrcTable()
+    {
+        var table = new uint[256];
+        for (uint i = 0; i < 256; i++)
+        {
+            uint c = i;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[i] = c;
+        }
+        return table;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        uint c = 0xFFFFFFFFu;
+        foreach (byte b in data) c = s_crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
     }
 
     private static async Task<byte[]?> ReadLimitedAsync(Stream body, int limit, CancellationToken token)

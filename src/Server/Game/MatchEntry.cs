@@ -26,11 +26,10 @@ public static class MatchEntry
     {
         var rules = request.Rules;
         int glove = request.Int(RequestKeys.GLOVE_ID, -1);
-        int multiple = Math.Max(1, request.Int(RequestKeys.Match.GLOVE_MULTIPLE_COUNT, 1));
+        int multiple = Math.Max(1, request.Int(RequestKeys.Match.GLOVE_MULTIPLE_COUNT, 1, 0, int.MaxValue)); // 0 stakes one
         int character = request.Int(RequestKeys.CHARACTER_ID, 0);
         var list = request.Member(RequestKeys.Match.SUBSKILL_ID_LIST);
-        int s1 = list is { IsArray: true, Count: > 0 } && list[0] is { } a && (a.IsLong || a.IsInt) ? (int)(long)a : -1;
-        int s2 = list is { IsArray: true, Count: > 1 } && list[1] is { } b && (b.IsLong || b.IsInt) ? (int)(long)b : -1;
+        int s1 = SubSkillAt(list, 0), s2 = SubSkillAt(list, 1);
         bool free = string.Equals(request.Text(RequestKeys.Match.USE_FREEGLOVE), "Y", StringComparison.Ordinal)
             && modes.Any(m => m.FreeUseGlove_List?.Contains(glove) == true);
         int characterId = character <= 0 ? member.Profile.MainCharID : character;
@@ -56,6 +55,17 @@ public static class MatchEntry
         if (s1 > 0 && s1 == s2) return "the same sub-skill twice";
         if (!request.Tx.GetCharacters(request.MemberIdx).Any(c => c.CharacterID == characterId)) return "the player does not have the character";
         return null;
+    }
+
+    /// <summary>The sub-skill at a place of the start's list; -1 when the list is shorter; a list or id of the wrong type is refused.</summary>
+    private static int SubSkillAt(JsonData? list, int index)
+    {
+        if (list is null) return -1;
+        if (!list.IsArray) throw new InvalidInputException(RequestKeys.Match.SUBSKILL_ID_LIST, "is not a list");
+        if (list.Count <= index) return -1;
+        return list[index] is { } v && (v.IsLong || v.IsInt) && (long)v is >= int.MinValue and <= int.MaxValue
+            ? (int)(long)v
+            : throw new InvalidInputException(RequestKeys.Match.SUBSKILL_ID_LIST, "holds an id that is not a whole number");
     }
 
     /// <summary>The room key of a start or end; null when it is missing or too long.</summary>
@@ -95,6 +105,16 @@ public static class MatchEntry
         else if (match.State != MatchState.Open) refusal = "the match has already ended";
         else if (!modeFits(match.PlayMode)) refusal = "the match was started in another mode";
         return refusal is null ? match : null;
+    }
+
+    /// <summary>
+    /// Refuses an end whose scores the match cannot have made and closes the match, so that a second end (with
+    /// a lower score, say) is refused too and the limit cannot be probed. Nothing else of the end is kept.
+    /// </summary>
+    public static RequestReply RefuseImpossible(RequestContext request, MatchRow match, string why)
+    {
+        request.Tx.UpdateMatch(match with { State = MatchState.Refused, Ended = request.Now });
+        return RequestReply.FailKeeping(ExceptionCodes.SCORE_SYNC_ERROR, why);
     }
 
     /// <summary>Spends one use of each paid sub-skill the match used.</summary>

@@ -84,7 +84,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         bool isWin = request.Bool(RequestKeys.Match.IS_WIN);
         var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
-        if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
+        if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return MatchEntry.RefuseImpossible(request, match, why);
 
         var tx = request.Tx;
         long m = request.MemberIdx;
@@ -204,7 +204,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         bool isWin = request.Bool(RequestKeys.Match.IS_WIN);
         var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
-        if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
+        if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return MatchEntry.RefuseImpossible(request, match, why);
 
         var tx = request.Tx;
         long m = request.MemberIdx;

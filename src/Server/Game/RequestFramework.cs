@@ -83,34 +83,77 @@ public sealed class RequestContext
     public SessionKeys Sessions => Services.Sessions;
 
     // ---- typed reads of the body ----
+    // A member that is missing reads as the fallback; a member that is there with the wrong type or beyond its
+    // range is never read as anything: the read throws and the request is refused with INVALID_INPUT_PARAM.
 
-    public long Long(string key, long fallback = 0) =>
-        Body.HasMember(key) && Body[key] is { } v && (v.IsLong || v.IsInt) ? (long)v : fallback;
-
-    /// <summary>An integer member; <paramref name="fallback"/> when missing, not an integer or beyond 32 bits.</summary>
-    public int Int(string key, int fallback = 0)
+    /// <summary>A whole-number member; <paramref name="fallback"/> when missing.</summary>
+    public long Long(string key, long fallback = 0)
     {
-        long v = Long(key, long.MinValue);
-        return v is >= int.MinValue and <= int.MaxValue ? (int)v : fallback;
+        if (!Body.HasMember(key)) return fallback;
+        return Body[key] is { } v && (v.IsLong || v.IsInt) ? (long)v : throw new InvalidInputException(key, "is not a whole number");
     }
 
-    public bool Bool(string key, bool fallback = false) =>
-        Body.HasMember(key) && Body[key] is { IsBoolean: true } v ? (bool)v : fallback;
+    /// <summary>A 32-bit whole-number member; <paramref name="fallback"/> when missing.</summary>
+    public int Int(string key, int fallback = 0)
+    {
+        if (!Body.HasMember(key)) return fallback;
+        long v = Long(key);
+        return v is >= int.MinValue and <= int.MaxValue ? (int)v : throw new InvalidInputException(key, "is beyond 32 bits");
+    }
 
-    public string? Text(string key) => Body.HasMember(key) && Body[key] is { IsString: true } v ? (string)v : null;
+    /// <summary>A whole-number member between <paramref name="min"/> and <paramref name="max"/>; <paramref name="fallback"/> when missing.</summary>
+    public int Int(string key, int fallback, int min, int max)
+    {
+        if (!Body.HasMember(key)) return fallback;
+        int v = Int(key);
+        return v >= min && v <= max ? v : throw new InvalidInputException(key, "is out of range");
+    }
+
+    public bool Bool(string key, bool fallback = false)
+    {
+        if (!Body.HasMember(key)) return fallback;
+        return Body[key] is { IsBoolean: true } v ? (bool)v : throw new InvalidInputException(key, "is not true or false");
+    }
+
+    /// <summary>A text member; null when missing. A lone surrogate is refused, never kept as a replacement character.</summary>
+    public string? Text(string key)
+    {
+        if (!Body.HasMember(key)) return null;
+        if (Body[key] is not { IsString: true } v) throw new InvalidInputException(key, "is not a text");
+        string text = (string)v;
+        return IsWellFormed(text) ? text : throw new InvalidInputException(key, "holds a lone surrogate");
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
+    }
 
     public JsonData? Member(string key) => Body.HasMember(key) ? Body[key] : null;
 }
 
+/// <summary>A body member of the wrong type or range: the request is refused with <see cref="ExceptionCodes.INVALID_INPUT_PARAM"/>.</summary>
+public sealed class InvalidInputException(string key, string why) : Exception($"{key} {why}");
+
 /// <summary>A handler's answer: success with reply members, or a refusal with a result code.</summary>
 public sealed class RequestReply
 {
-    private RequestReply(JsonData? body, ExceptionCodes code, string message)
+    private RequestReply(JsonData? body, ExceptionCodes code, string message, bool keepsChanges = false)
     {
         Body = body;
         Code = code;
         Message = message;
+        KeepsChanges = keepsChanges;
     }
+
+    /// <summary>A refusal whose writes are committed all the same (a match closed by an impossible end).</summary>
+    public bool KeepsChanges { get; }
 
     public JsonData? Body { get; }
 
@@ -124,6 +167,9 @@ public sealed class RequestReply
 
     /// <summary>A refusal; it changes nothing (the request's transaction is rolled back).</summary>
     public static RequestReply Fail(ExceptionCodes code, string message) => new(null, code, message);
+
+    /// <summary>A refusal that keeps what the handler wrote before it refused.</summary>
+    public static RequestReply FailKeeping(ExceptionCodes code, string message) => new(null, code, message, keepsChanges: true);
 
     public static JsonData NewObject()
     {

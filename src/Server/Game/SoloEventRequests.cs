@@ -48,7 +48,7 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
         if (match is null) return RequestReply.Fail(ExceptionCodes.MATCH_NOT_STARTED, refusal!);
         var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
-        if (MatchRules.CheckScores(Services.Options, match, reported, isWin: false, hasOpponent: false) is { } why) return RequestReply.Fail(ExceptionCodes.SCORE_SYNC_ERROR, why);
+        if (MatchRules.CheckScores(Services.Options, match, reported, isWin: false, hasOpponent: false) is { } why) return MatchEntry.RefuseImpossible(request, match, why);
 
         var tx = request.Tx;
         long m = request.MemberIdx;

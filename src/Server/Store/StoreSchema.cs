@@ -12,6 +12,7 @@ internal static class StoreSchema
         1 => Version1,
         2 => Version2,
         3 => Version3,
+        4 => Version4,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -462,5 +463,13 @@ internal static class StoreSchema
         )
         """,
         "CREATE INDEX nightmare_runs_member ON nightmare_runs (member_idx)",
+    ];
+
+    // nicknames are unique by their name key (compatibility form, case folded); a name of an older store keeps its lower-case key
+    private static readonly string[] Version4 =
+    [
+        "ALTER TABLE members ADD COLUMN nickname_key TEXT",
+        "UPDATE members SET nickname_key = LOWER(nickname)",
+        "CREATE INDEX members_nickname_key ON members (nickname_key)",
     ];
 }

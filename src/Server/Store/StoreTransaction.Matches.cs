@@ -8,6 +8,8 @@ public enum MatchState
     Ended = 1,
     /// <summary>Replaced by a later start before it ended.</summary>
     Abandoned = 2,
+    /// <summary>Closed by an end whose scores the match cannot have made: it pays nothing and takes no other end.</summary>
+    Refused = 3,
 }
 
 /// <summary>A match the server started for a player: the loadout it was started with and, once ended, its outcome.</summary>

@@ -52,14 +52,14 @@ public sealed partial class StoreTransaction
     public bool MemberExists(long memberIdx) => Scalar<long?>("SELECT member_idx FROM members WHERE member_idx = @m", ("m", memberIdx)) is not null;
 
     public void InsertMember(MemberRow row) =>
-        Execute($"INSERT INTO members ({MemberColumns}) VALUES (@member_idx, @is_development, @nickname, @nation, @profile_image, " +
+        Execute($"INSERT INTO members ({MemberColumns}, nickname_key) VALUES (@member_idx, @is_development, @nickname, @nation, @profile_image, " +
                 "@profile_frame, @trophy_score, @star_score, @event_score, @event_schedule_index, @victory_point, @victory_box_open_cnt, " +
                 "@tutorial_phase, @tutorial_id, @selected_achv_icon_id, @main_character_id, @is_review, @glove_multiple_count, " +
-                "@push_setting, @announce_yn, @announce_ticks, @submit_ticks, @update_ticks, @last_login_ticks, @before_last_login_ticks)",
+                "@push_setting, @announce_yn, @announce_ticks, @submit_ticks, @update_ticks, @last_login_ticks, @before_last_login_ticks, @nickname_key)",
             MemberParameters(row));
 
     public void UpdateMember(MemberRow row) =>
-        Execute("UPDATE members SET nickname = @nickname, nation = @nation, profile_image = @profile_image, profile_frame = @profile_frame, " +
+        Execute("UPDATE members SET nickname = @nickname, nickname_key = @nickname_key, nation = @nation, profile_image = @profile_image, profile_frame = @profile_frame, " +
                 "trophy_score = @trophy_score, star_score = @star_score, event_score = @event_score, event_schedule_index = @event_schedule_index, " +
                 "victory_point = @victory_point, victory_box_open_cnt = @victory_box_open_cnt, tutorial_phase = @tutorial_phase, " +
                 "tutorial_id = @tutorial_id, selected_achv_icon_id = @selected_achv_icon_id, main_character_id = @main_character_id, " +
@@ -73,7 +73,8 @@ public sealed partial class StoreTransaction
         var p = row.Profile;
         return
         [
-            ("member_idx", p.MemberIdx), ("is_development", row.IsDevelopment ? 1 : 0), ("nickname", p.Nickname), ("nation", p.Nation),
+            ("member_idx", p.MemberIdx), ("is_development", row.IsDevelopment ? 1 : 0), ("nickname", p.Nickname),
+            ("nickname_key", p.Nickname is null ? null : NameKeys.Of(p.Nickname)), ("nation", p.Nation),
             ("profile_image", p.ProfileImage), ("profile_frame", p.ProfileFrame), ("trophy_score", p.TrophyScore), ("star_score", p.StarScore),
             ("event_score", p.EventScore), ("event_schedule_index", row.EventScheduleIndex), ("victory_point", p.VictoryPoint),
             ("victory_box_open_cnt", p.VictoryBoxOpenCnt), ("tutorial_phase", p.TutorialPhase), ("tutorial_id", p.TutorialID),
@@ -116,9 +117,9 @@ public sealed partial class StoreTransaction
         BeforeLastLogin = r.Date(24),
     };
 
-    /// <summary>Whether another member than <paramref name="exceptMember"/> goes by the nickname (letter case aside).</summary>
+    /// <summary>Whether another member than <paramref name="exceptMember"/> goes by the nickname, by its <see cref="NameKeys"/> key.</summary>
     public bool IsNicknameTaken(string nickname, long exceptMember) =>
-        Scalar<long?>("SELECT member_idx FROM members WHERE LOWER(nickname) = LOWER(@n) AND member_idx <> @m", ("n", nickname), ("m", exceptMember)) is not null;
+        Scalar<long?>("SELECT member_idx FROM members WHERE nickname_key = @n AND member_idx <> @m", ("n", NameKeys.Of(nickname)), ("m", exceptMember)) is not null;
 
     /// <summary>Members by trophy score, best first (ties by member index), at most <paramref name="count"/>.</summary>
     public List<ProfileData> TopMembersByTrophy(int count) =>
