@@ -3,7 +3,7 @@ using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
-using Tessel.UI;
+using Tessel.Core;
 using Tessel.UI.Popups;
 using Xunit.Abstractions;
 

@@ -75,10 +75,10 @@ public sealed class ProgramTests : IAsyncLifetime
         options.Game.StoreSecret = "store-secret-of-this-install";
         switch (left)
         {
-            case "TESSEL_TABLE_KEY": options.TableKey = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentTableKey; break;
-            case "TESSEL_VELK_CERT_KEY": options.CertKey = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentCertKey; break;
-            case "TESSEL_CUSTOM_KEY_SECRET": options.Game.CustomKeySecret = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentCustomKeySecret; break;
-            case "TESSEL_STORE_SECRET": options.Game.StoreSecret = Tessel.Startup.Platform.LocalServicesConfig.DevelopmentStoreSecret; break;
+            case "TESSEL_TABLE_KEY": options.TableKey = Tessel.Core.LocalServicesConfig.DevelopmentTableKey; break;
+            case "TESSEL_VELK_CERT_KEY": options.CertKey = Tessel.Core.LocalServicesConfig.DevelopmentCertKey; break;
+            case "TESSEL_CUSTOM_KEY_SECRET": options.Game.CustomKeySecret = Tessel.Core.LocalServicesConfig.DevelopmentCustomKeySecret; break;
+            case "TESSEL_STORE_SECRET": options.Game.StoreSecret = Tessel.Core.LocalServicesConfig.DevelopmentStoreSecret; break;
         }
 
         string? refusal = options.SecretRefusal();

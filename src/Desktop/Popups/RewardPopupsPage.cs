@@ -7,8 +7,8 @@ using Tessel.Net.Account;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Screens.Rewards.Reveal;
-using Tessel.UI;
 using Tessel.UI.Popups;
+using Tessel.Services;
 
 namespace Desktop.Popups;
 
