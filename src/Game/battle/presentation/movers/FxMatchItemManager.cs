@@ -161,14 +161,14 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
             if (block is null) continue;
             var free = FindEndLinePlusPt(block.TilePoint);
             // the payout's value rides in the dust trigger of the slot that launches it
-            if (free is not null) free.myParticle[free.NextSlot].SkillPoint = ObtainablePoints ? block.Score : 0;
+            if (free is not null) free.myParticle[free.NextSlot].SkillPoint = block.Score;
             Credit(block, eTileType.none, ModeTypes.EndLinePlusPt, block.Score, null);
             FindTreasureTile(block.TilePoint);
         }
     }
 
     /// <summary>Skill points can be earned now: the mode has the mega-punch rule and the battle lets them count.</summary>
-    private static bool ObtainablePoints =>
+    public static bool ObtainablePoints =>
         GameSystem.instance is { IsObtainableSkillPoint: true } && GameModeManager.Instance is { MegapunchRule: true };
 
     /// <summary>

@@ -153,7 +153,7 @@ public sealed class MatchMoveControl : Component
         SetMyType(block, type, mode);
         if (mode != ModeTypes.EndLinePlusPt || GameSystem.instance is not { } battle) return;
         int points = myParticle[_slot].SkillPoint;
-        if (points > 0 && FxMatchItemManager.Instance is { } movers && movers.TakeItem(battle.turn, this, mode))
+        if (points > 0 && FxMatchItemManager.ObtainablePoints && FxMatchItemManager.Instance is { } movers && movers.TakeItem(battle.turn, this, mode))
             SetItem(battle.turn, points, false);
     }
 
@@ -175,8 +175,8 @@ public sealed class MatchMoveControl : Component
         dustTrigger.myScore = 1;
         var battle = GameSystem.instance;
         // under the mega-punch rule the trail takes the colour of the side on turn
-        bool rule = battle is not null && GameModeManager.Instance is { MegapunchRule: true } && battle.IsObtainableSkillPoint;
-        dust.main.startColor = rule ? colors[battle!.turn == eTurn.OpponentTurn ? 1 : 0] : DustColour;
+        dust.main.startColor = battle is not null && FxMatchItemManager.ObtainablePoints
+            ? colors[battle.turn == eTurn.OpponentTurn ? 1 : 0] : DustColour;
         _dustCount = 0;
         _itemCount[s] = 0;
         if (_block is null) return;
