@@ -46,7 +46,7 @@ public sealed class EndLinePlusPtEffect : Component
             var label = _labels[i];
             if (block is null || label is null) continue;
             var mover = movers?.FindEndLinePlusPt(block.TilePoint);
-            int points = mover is null ? block.Score : mover.myParticle[mover.nowIdx].SkillPoint;
+            int points = mover is null ? block.Score : mover.myParticle[mover.NextSlot].SkillPoint;
             label.text = LocalizationManager.Format(SKILL_POINT_KEY, points);
         }
     }

@@ -29,6 +29,9 @@ public static class EffectTemplates
     /// <summary>Seconds the gangster's flyer takes to its target; the hammer's swing and its moment of impact.</summary>
     public const float GANGSTER_FLIGHT = 0.35f, HAMMER_LENGTH = 0.7f, HAMMER_IMPACT = 0.35f;
 
+    /// <summary>Seconds of the frog's leap, and when in it the frog shows.</summary>
+    public const float FROG_LEAP = 0.5f, FROG_LEAP_CUE = 0.05f;
+
     // the default templates by key, filled once under the lock and only read after: an immutable cache of code
     private static readonly object s_lock = new();
     private static readonly Dictionary<string, Template> s_defaults = new(StringComparer.Ordinal);
@@ -63,10 +66,12 @@ public static class EffectTemplates
             Battle(eEffectType.CrossBombZone, eSubType.Second, FxBuilder.Of(b => b.Bolt(new Color(0.8f, 0.95f, 1f, 1f), new Color(0.4f, 0.85f, 1f, 0.8f), 16f, 4f)));
             Battle(eEffectType.CrossBombZone, eSubType.Third, FxBuilder.Of(b => CrossBlast(b)));
             Battle(eEffectType.SuperExplosion, eSubType.None, FxBuilder.Of(b => BigBlast(b, new Color(1f, 0.55f, 0.15f, 1f))));
+            // the blow's sparks and shake are the after-effect's, at the swing's moment of impact
             Battle(eEffectType.Hammer, eSubType.First, FxBuilder.Of(b => b.Life(HAMMER_LENGTH).ActionEvent(HAMMER_LENGTH, HAMMER_IMPACT)
+                .Cue(HAMMER_IMPACT, nameof(AfterEffectControl.PlayEffect))
                 .Sprite("Hammer", EffectSprites.Hammer, 110, 110, Color.White, HAMMER_IMPACT, new Vector2(1.2f, 1.2f), Vector2.One, 1f, 1f,
                     turn: -70f, additive: false, at: new Vector3(30f, 40f, 0f), method: UITweener.Method.EaseIn)
-                .Particles("Impact", new ParticleLook { Colour = BlockPalette.Spark, Burst = 16, Delay = HAMMER_IMPACT, LifeMin = 0.2f, LifeMax = 0.45f, SpeedMin = 120f, SpeedMax = 280f, SizeMin = 10f, SizeMax = 20f, Shrink = true })));
+                .AfterEffect("Impact", new ParticleLook { Colour = BlockPalette.Spark, Burst = 16, LifeMin = 0.2f, LifeMax = 0.45f, SpeedMin = 120f, SpeedMax = 280f, SizeMin = 10f, SizeMax = 20f, Shrink = true })));
             Battle(eEffectType.ShootingStar, eSubType.None, FxBuilder.Of(b => b.Life(0.8f)
                 .Sprite("Star", EffectSprites.Star, 80, 80, new Color(1f, 0.9f, 0.4f, 1f), 0.45f, new Vector2(0.6f, 0.6f), new Vector2(1.2f, 1.2f), 1f, 0f, turn: 180f)
                 .Particles("Dust", new ParticleLook { Colour = new Color(1f, 0.95f, 0.6f, 1f), Burst = 14, Delay = 0.3f, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 80f, SpeedMax = 200f, SizeMin = 10f, SizeMax = 18f, Shrink = true })));
@@ -77,8 +82,10 @@ public static class EffectTemplates
                 .Particles("Flames", new ParticleLook { Colour = new Color(1f, 0.5f, 0.15f, 1f), Loop = true, Duration = 1f, Rate = 30f, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 20f, SpeedMax = 60f, SizeMin = 14f, SizeMax = 26f, Radius = 30f, Gravity = -4f, Shrink = true, Sprite = EffectSprites.Flame })));
             Battle(eEffectType.Fire, eSubType.Third, FxBuilder.Of(b => BigBlast(b, new Color(1f, 0.4f, 0.1f, 1f))));
             Battle(eEffectType.Taser, eSubType.None, FxBuilder.Of(b => Hit(b, BlockPalette.Taser)));
-            Battle(eEffectType.Frog, eSubType.None, FxBuilder.Of(b => b
-                .Pulse("Glow", EffectSprites.Flash, 130, 130, new Color(0.35f, 0.95f, 0.4f, 0.6f), 0.5f, 0.9f, 1.1f)));
+            Battle(eEffectType.Frog, eSubType.None, FxBuilder.Of(b => b.ActionEvent(FROG_LEAP, 0f)
+                .Cue(FROG_LEAP_CUE, nameof(FxAniControl.FrogClip))
+                .Pulse("Glow", EffectSprites.Flash, 130, 130, new Color(0.35f, 0.95f, 0.4f, 0.6f), 0.5f, 0.9f, 1.1f)
+                .Leap("Leap", EffectSprites.Spark, 56, 56, new Color(0.35f, 0.9f, 0.35f, 1f), FROG_LEAP - FROG_LEAP_CUE, new Vector3(0f, 60f, 0f))));
             Battle(eEffectType.BlockGlow, eSubType.None, FxBuilder.Of(b => b
                 .Pulse("Glow", EffectSprites.BlockSelectBackground, 120, 120, new Color(1f, 0.95f, 0.7f, 0.9f), 0.4f, 0.95f, 1.08f)));
             Battle(eEffectType.BlockSwipeGuide, eSubType.None, FxBuilder.Of(b => b

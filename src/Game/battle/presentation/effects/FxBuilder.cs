@@ -155,11 +155,61 @@ public sealed class FxBuilder
         var c = new AnimatorController("FxAction");
         c.AddParameter("Action", AnimatorParameterType.Trigger);
         c.AddState("Idle", 1f, loop: true);
-        c.AddState("Action", length).Event(eventTime, nameof(Effect.DoAnimatorEvent));
+        _actionState = c.AddState("Action", length).Event(eventTime, nameof(Effect.DoAnimatorEvent));
         c.AnyState("Action").When("Action");
         animator.runtimeAnimatorController = c;
         Effect._animator = animator;
         Effect._animatorParameter = new Effect.AnimatorParameter("Action");
+        return this;
+    }
+
+    private AnimatorState? _actionState;
+
+    /// <summary>The "Action" state of <see cref="ActionEvent"/> also calls <paramref name="method"/> at <paramref name="time"/>.</summary>
+    public FxBuilder Cue(float time, string method)
+    {
+        if (_actionState is null) throw new InvalidOperationException("[FxBuilder.Cue] the effect has no action clip");
+        _actionState.Event(time, method);
+        return this;
+    }
+
+    /// <summary>An after-effect: particles of their own, played at the clip's blow (not when the effect starts).</summary>
+    public FxBuilder AfterEffect(string name, ParticleLook look)
+    {
+        var after = _root.AddComponent<AfterEffectControl>();
+        after.mEffect = EffectParticles.Create(_root, name, look);
+        return this;
+    }
+
+    /// <summary>
+    /// A hidden sprite that, at the clip's cue, shows and leaps by <paramref name="rise"/> while it grows to full
+    /// size over <paramref name="time"/>.
+    /// </summary>
+    public FxBuilder Leap(string name, string sprite, int w, int h, Color colour, float time, Vector3 rise)
+    {
+        var go = new GameObject(name, _root) { Layer = UIRoot.UILayer };
+        var s = go.AddComponent<UISprite>();
+        s.atlasName = EffectSprites.Atlas;
+        s.spriteName = sprite;
+        s.SetDimensions(w, h);
+        s.color = colour;
+        s.depth = 12;
+        var scale = go.AddComponent<TweenScale>();
+        scale.from = new Vector3(0.6f, 0.6f, 1f);
+        scale.to = Vector3.One;
+        scale.duration = time;
+        scale.Enabled = false;
+        var move = go.AddComponent<TweenPosition>();
+        move.from = Vector3.Zero;
+        move.to = rise;
+        move.duration = time;
+        move.method = UITweener.Method.EaseOut;
+        move.Enabled = false;
+        go.SetActive(false);
+        var ani = _root.AddComponent<FxAniControl>();
+        ani.fxObj = go;
+        ani.fx_ts = scale;
+        ani.fx_tp = move;
         return this;
     }
 

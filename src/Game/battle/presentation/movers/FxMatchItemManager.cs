@@ -60,13 +60,19 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     // ---- look-ups ----
 
     /// <summary>
-    /// The mover of a cell (the destroyed block's launch is <see cref="Credit"/>'s). None for an end-line block
-    /// or a cell without a mover, which also ends a friendly action.
+    /// The mover of a cell; with <paramref name="isMove"/> a free one is started for a block of
+    /// <paramref name="type"/> and <paramref name="mode"/>, and one still taken is returned as it is. None for an
+    /// end-line block or a cell without a mover, which also ends a friendly action.
     /// </summary>
-    public MatchMoveControl? FindTile(TilePoint point, ModeTypes mode)
+    public MatchMoveControl? FindTile(TilePoint point, eTileType type, ModeTypes mode, bool isMove)
     {
         var mover = mode == ModeTypes.EndLinePlusPt ? null : MoverAt(point);
-        if (mover is null && GameSystem.instance is { } battle) battle.isFriendly = false;
+        if (mover is null)
+        {
+            if (GameSystem.instance is { } battle) battle.isFriendly = false;
+            return null;
+        }
+        if (isMove && !mover.isUse) mover.MatchMove(type, mode);
         return mover;
     }
 
@@ -76,6 +82,41 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
         foreach (var m in item)
             if (m.myPoint == point && !m.isUse) return m;
         return null;
+    }
+
+    /// <summary>An end-line block goes off: the free mover of its cell sends its payout's items off; it, or none.</summary>
+    public MatchMoveControl? FindTreasureTile(TilePoint point)
+    {
+        var mover = FindEndLinePlusPt(point);
+        mover?.MatchMove(eTileType.none, ModeTypes.EndLinePlusPt);
+        return mover;
+    }
+
+    /// <summary>The first mover of a cell, taken or not, or none.</summary>
+    public MatchMoveControl? FindModeTile(TilePoint point) => MoverAt(point);
+
+    /// <summary>After <paramref name="time"/> seconds of real time, the cell's mover starts for a block of that colour and mode.</summary>
+    public void DelayPlayFX(float time, TilePoint point, eTileType type, ModeTypes mode) =>
+        StartRoutine(DelayFindTile(time, point, type, mode));
+
+    private System.Collections.IEnumerator DelayFindTile(float time, TilePoint point, eTileType type, ModeTypes mode)
+    {
+        yield return new WaitRealSeconds(time);
+        FindTile(point, type, mode, true);
+    }
+
+    /// <summary>
+    /// Whether a mover may send a new skill item to <paramref name="side"/>'s gauge: the side has launched fewer
+    /// than its cap, none of the mover's items is in flight and the block is not a blocked one. Counts the launch.
+    /// </summary>
+    public bool TakeItem(eTurn side, MatchMoveControl mover, ModeTypes blockMode)
+    {
+        if (side is not (eTurn.PlayerTurn or eTurn.OpponentTurn)) return false;
+        ref int launched = ref side == eTurn.PlayerTurn ? ref p_createSkillBlockCnt : ref o_createSkillBlockCnt;
+        int cap = side == eTurn.PlayerTurn ? m_pSkillBlockCnt : m_oSkillBlockCnt;
+        if (launched >= cap || mover.isSkill || blockMode == ModeTypes.Blocked) return false;
+        launched++;
+        return true;
     }
 
     private MatchMoveControl? MoverAt(TilePoint point)
@@ -109,7 +150,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     private void OnBlockDestroyed(MatchItem block)
     {
         var cell = block.cell;
-        var mover = FindTile(block.TilePoint, cell.modeType);
+        var mover = FindTile(block.TilePoint, cell.cellType, cell.modeType, false);
         Credit(block, cell.cellType, cell.modeType, 0, mover);
     }
 
@@ -118,11 +159,17 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
         foreach (var block in endLineBlocks)
         {
             if (block is null) continue;
-            var mover = FindEndLinePlusPt(block.TilePoint);
-            if (mover is not null) mover.myParticle[mover.nowIdx].SkillPoint = block.Score;
-            Credit(block, eTileType.none, ModeTypes.EndLinePlusPt, block.Score, mover);
+            var free = FindEndLinePlusPt(block.TilePoint);
+            // the payout's value rides in the dust trigger of the slot that launches it
+            if (free is not null) free.myParticle[free.NextSlot].SkillPoint = block.Score;
+            Credit(block, eTileType.none, ModeTypes.EndLinePlusPt, block.Score, null);
+            FindTreasureTile(block.TilePoint);
         }
     }
+
+    /// <summary>Skill points can be earned now: the mode has the mega-punch rule and the battle lets them count.</summary>
+    public static bool ObtainablePoints =>
+        GameSystem.instance is { IsObtainableSkillPoint: true } && GameModeManager.Instance is { MegapunchRule: true };
 
     /// <summary>
     /// The skill points a destroyed block earns, credited at once, and the launch of its particles when its
@@ -155,17 +202,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
         }
 
         if (mover is null || mover.isUse) return;
-        bool launchItem = false;
-        if (count > 0)
-        {
-            ref int launched = ref side == eTurn.PlayerTurn ? ref p_createSkillBlockCnt : ref o_createSkillBlockCnt;
-            int cap = side == eTurn.PlayerTurn ? m_pSkillBlockCnt : m_oSkillBlockCnt;
-            if (launched < cap && !mover.isSkill && block.cell.modeType != ModeTypes.Blocked)
-            {
-                launched++;
-                launchItem = true;
-            }
-        }
+        bool launchItem = count > 0 && TakeItem(side, mover, block.cell.modeType);
         mover.Launch(mode == ModeTypes.EndLinePlusPt ? null : block, mode, side, launchItem ? count : 0, friendly);
     }
 }

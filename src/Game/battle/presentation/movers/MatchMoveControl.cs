@@ -56,6 +56,12 @@ public sealed class MatchMoveControl : Component
     /// <summary>The skill-item systems of slots 0 and 1.</summary>
     public readonly ParticleSystem[] ps_Item = new ParticleSystem[2];
 
+    /// <summary>The glow around the skill items of slots 0 and 1, flying with them and gone when they land.</summary>
+    public readonly ParticleSystem[] ps_ItemGlow = new ParticleSystem[2];
+
+    /// <summary>Opacity of the items' glow.</summary>
+    public const float GLOW_ALPHA = 0.45f;
+
     /// <summary>The triggers: 0 and 1 the dust of slots 0 and 1, 2 and 3 their items.</summary>
     public readonly ParticleTriggerControl[] myParticle = new ParticleTriggerControl[4];
 
@@ -89,6 +95,11 @@ public sealed class MatchMoveControl : Component
         {
             mover.ps[s] = CreateSystem(go, $"Dust{s}", DustColour, 16f, ParticleTriggerControl.eKind.Dust, s, mover, out mover.myParticle[s]);
             mover.ps_Item[s] = CreateSystem(go, $"Item{s}", Color.White, 22f, ParticleTriggerControl.eKind.Item, s, mover, out mover.myParticle[2 + s]);
+            // the glow starts still round the items' cell and homes on the same target
+            mover.ps_ItemGlow[s] = CreateSystem(go, $"ItemGlow{s}", Color.White, 44f, ParticleTriggerControl.eKind.Glow, s, mover, out _);
+            mover.ps_ItemGlow[s].main.startSpeedMin = mover.ps_ItemGlow[s].main.startSpeedMax = 0f;
+            mover.ps_ItemGlow[s].GameObject.AddComponent<ParticleSystemRenderer>().sharedMaterial =
+                new Material("ItemGlow", Effects.EffectParticles.AdditiveShader);
         }
         return mover;
     }
@@ -122,49 +133,134 @@ public sealed class MatchMoveControl : Component
         return system;
     }
 
+    /// <summary>The slot the next launch takes: the one due, or the other while the due one still waits to fly.</summary>
+    public int NextSlot => _waitLeft[nowIdx] < 0f ? nowIdx : 1 - nowIdx;
+
+    /// <summary>The block view the coming launch is for (none for an end-line payout).</summary>
+    private MatchItem? _block;
+    private int _dustCount;
+
     /// <summary>
-    /// Launches the cell's particles for a destroyed block: one dust particle carrying the block's score (or
-    /// heal) and, when <paramref name="itemCount"/> &gt; 0, that many skill items to <paramref name="itemSide"/>'s gauge.
+    /// Readies a launch for the block now at this cell, of <paramref name="type"/> and <paramref name="mode"/>:
+    /// the launch's colour, the dust's target, count and score (a heart's goes to the heal counter when the mode
+    /// heals). An end-line payout readies the skill items of the end-line value stored in the slot's dust
+    /// trigger for the side on turn, within its cap. The skill points themselves are credited by the movers'
+    /// manager when the block is destroyed.
     /// </summary>
-    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem)
+    public void SetMyType(eTileType type, ModeTypes mode)
     {
-        int s = _waitLeft[nowIdx] < 0f ? nowIdx : 1 - nowIdx;
-        var hud = GameSystem.instance?.Hud;
-        myType = block?.cell.cellType == eTileType.Empty ? eTileType.none : block?.cell.cellType ?? eTileType.none;
+        MatchItem? block = null;
+        if (mode != ModeTypes.EndLinePlusPt && GameSystem.instance?.matchControl is { } board) board.TryGetMatchItem(myPoint, out block);
+        SetMyType(block, type, mode);
+        if (mode != ModeTypes.EndLinePlusPt || GameSystem.instance is not { } battle) return;
+        int points = myParticle[_slot].SkillPoint;
+        if (points > 0 && FxMatchItemManager.ObtainablePoints && FxMatchItemManager.Instance is { } movers && movers.TakeItem(battle.turn, this, mode))
+            SetItem(battle.turn, points, false);
+    }
+
+    private int _slot;
+
+    private void SetMyType(MatchItem? block, eTileType type, ModeTypes mode)
+    {
+        _slot = NextSlot;
+        int s = _slot;
+        myType = type == eTileType.Empty ? eTileType.none : type;
         _isMove[s] = false;
+        _block = mode == ModeTypes.EndLinePlusPt ? null : block;
         var dust = ps[s];
         dust.homing.enabled = false;
         var dustTrigger = myParticle[s];
         dustTrigger.myType = myType;
+        myParticle[2 + s].myType = myType;
         dustTrigger.kind = ParticleTriggerControl.eKind.Dust;
         dustTrigger.myScore = 1;
-        int points = block?.Score ?? 0;
+        var battle = GameSystem.instance;
+        // under the mega-punch rule the trail takes the colour of the side on turn
+        dust.main.startColor = battle is not null && FxMatchItemManager.ObtainablePoints
+            ? colors[battle.turn == eTurn.OpponentTurn ? 1 : 0] : DustColour;
+        _dustCount = 0;
+        _itemCount[s] = 0;
+        if (_block is null) return;
+        var hud = battle?.Hud;
+        int points = _block.Score;
         var dustTarget = hud?.GetParticleColliderTarget();
-        if (block is not null && block.cell.cellType == eTileType.Heart &&
+        if (_block.cell.cellType == eTileType.Heart &&
             ISingleton<IGameController>.Instance is IHealSystem { HealUI: not null } heal && heal.HealUI is Component healView)
         {
             dustTarget = healView.GameObject;
             dustTrigger.kind = ParticleTriggerControl.eKind.Heal;
-            dustTrigger.myScore = block.Heal;
+            dustTrigger.myScore = _block.Heal;
             points = 1;
         }
         SetTarget(dust, dustTarget);
-        if (mode != ModeTypes.EndLinePlusPt && block is not null && points > 0) dust.Emit(Math.Min(points, MAX_DUST_PER_BLOCK));
+        _dustCount = Math.Min(Math.Max(points, 0), MAX_DUST_PER_BLOCK);
+    }
 
-        if (itemCount > 0)
+    /// <summary>The HUD's skill-item target of the side on turn, or none.</summary>
+    public GameObject? SetTargetItem()
+    {
+        var battle = GameSystem.instance;
+        if (battle is null || battle.turn is not (eTurn.PlayerTurn or eTurn.OpponentTurn)) return null;
+        return battle.Hud?.GetTargetItem(battle.turn);
+    }
+
+    private readonly int[] _itemCount = new int[2];
+
+    /// <summary>Readies <paramref name="count"/> skill items, and their glow, for <paramref name="side"/>'s gauge.</summary>
+    private void SetItem(eTurn side, int count, bool isFriendlyItem)
+    {
+        int s = _slot;
+        var item = ps_Item[s];
+        item.homing.enabled = false;
+        var itemTrigger = myParticle[2 + s];
+        itemTrigger.isFriendly = isFriendlyItem;
+        itemTrigger.side = side;
+        var colour = colors[side == eTurn.OpponentTurn ? 1 : 0];
+        item.main.startColor = colour;
+        var glow = ps_ItemGlow[s];
+        glow.homing.enabled = false;
+        glow.main.startColor = new Color(colour.R, colour.G, colour.B, GLOW_ALPHA);
+        var target = GameSystem.instance?.Hud?.GetTargetItem(side);
+        SetTarget(item, target);
+        SetTarget(glow, target);
+        _itemCount[s] = count;
+    }
+
+    /// <summary>
+    /// Sends off what the slot was readied with: the dust (never for an end-line payout) and, when an item was
+    /// readied, the items and their glow; homing starts after <see cref="moveTime"/>.
+    /// </summary>
+    public void StartMove(ModeTypes mode)
+    {
+        int s = _slot;
+        _isMove[s] = false;
+        if (mode != ModeTypes.EndLinePlusPt && _dustCount > 0) ps[s].Emit(_dustCount);
+        if (_itemCount[s] > 0)
         {
-            var item = ps_Item[s];
-            item.homing.enabled = false;
-            var itemTrigger = myParticle[2 + s];
-            itemTrigger.isFriendly = isFriendlyItem;
-            itemTrigger.side = itemSide;
-            item.main.startColor = colors[(int)itemSide];
-            SetTarget(item, hud?.GetTargetItem(itemSide));
             isSkill = true;
-            item.Emit(itemCount);
+            ps_Item[s].Emit(_itemCount[s]);
+            ps_ItemGlow[s].Emit(_itemCount[s]);
         }
         _waitLeft[s] = moveTime;
         nowIdx = s;
+    }
+
+    /// <summary>A block of the cell went off: <see cref="SetMyType(eTileType, ModeTypes)"/>, then <see cref="StartMove"/>.</summary>
+    public void MatchMove(eTileType type, ModeTypes mode)
+    {
+        SetMyType(type, mode);
+        StartMove(mode);
+    }
+
+    /// <summary>
+    /// Launches the cell's particles for a destroyed block: its dust and, when <paramref name="itemCount"/> &gt; 0,
+    /// that many skill items to <paramref name="itemSide"/>'s gauge.
+    /// </summary>
+    public void Launch(MatchItem? block, ModeTypes mode, eTurn itemSide, int itemCount, bool isFriendlyItem)
+    {
+        SetMyType(block, block?.cell.cellType ?? eTileType.none, mode);
+        if (itemCount > 0) SetItem(itemSide, itemCount, isFriendlyItem);
+        StartMove(mode);
     }
 
     private static void SetTarget(ParticleSystem system, GameObject? target)
@@ -180,6 +276,7 @@ public sealed class MatchMoveControl : Component
         _isMove[s] = true;
         ps[s].homing.enabled = ps[s].homing.target is not null;
         ps_Item[s].homing.enabled = ps_Item[s].homing.target is not null;
+        ps_ItemGlow[s].homing.enabled = ps_ItemGlow[s].homing.target is not null;
         nowIdx = 1 - s;
     }
 

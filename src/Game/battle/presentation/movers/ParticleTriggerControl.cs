@@ -15,7 +15,7 @@ namespace Tessel.Battle.Presentation.Movers;
 public sealed class ParticleTriggerControl : Component, IParticleTriggerHandler
 {
     /// <summary>What the particles of this system carry.</summary>
-    public enum eKind { Dust, Heal, Item }
+    public enum eKind { Dust, Heal, Item, Glow }
 
     public eKind kind;
     public MatchMoveControl? myParent;
@@ -64,6 +64,9 @@ public sealed class ParticleTriggerControl : Component, IParticleTriggerHandler
                 for (int i = 0; i < n; i++) battle?.AddSkillHUDCount(side);
                 if (myParent is not null) myParent.isSkill = false;
                 isFriendly = false;
+                break;
+            case eKind.Glow:
+                // the glow only goes out with its items
                 break;
         }
         myParticle.SetTriggerParticles(ParticleSystemTriggerEventType.Enter, _entered);

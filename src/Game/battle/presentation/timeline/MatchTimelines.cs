@@ -25,8 +25,10 @@ public static class MatchTimelines
     public const string SELECT_IDLE = "SelectIdle";
     public const string HIT_PUNCH = "HitPunch";
 
-    /// <summary>A hit of a nightmare clip, with how far its damage has got (0 to 1).</summary>
-    public const string ON_HIT = "OnHit";
+    public const string SAVE_TIME = "SaveTime";
+    public const string SWIPE_MATCH_ITEM = "SwipeMatchItem";
+    public const string DELAY_ANIMATOR = "DelayAnimator";
+    public const string SET_FINISH_TIMELINE_BINDING = "SetFinishTimelineBinding";
     public const string SET_CAMERA_SHAKE = "SetCameraShake";
     public const string FINISH_IN_GAME_FINISH = "FinishInGameFinish";
     public const string FINISH_PVE_RESULT = "FinishPVEResult";
@@ -68,6 +70,9 @@ public static class MatchTimelines
     /// <summary>Start of the select-type skill motion's selection pose.</summary>
     public const float SELECT_POSE_TIME = 3f;
 
+    /// <summary>Seconds a hit clip spans.</summary>
+    private const float HIT_CLIP_LENGTH = 0.05f;
+
     /// <summary>Where a nightmare clip's hits land, as shares of its section, and how far each takes its damage.</summary>
     private static readonly (float At, float Progress)[] s_hits = [(0.4f, 1f / 3f), (0.55f, 2f / 3f), (0.7f, 1f)];
 
@@ -93,6 +98,7 @@ public static class MatchTimelines
         var signals = asset.AddTrack(SIGNAL_TRACK, TrackKind.Signal);
         var tracks = FighterTracksOf(asset, fighters);
         asset.AddTrack(AUDIO_TRACK, TrackKind.Audio);
+        var hits = withHits ? HitEventTrack.AddTo(asset) : null;
         foreach (float sideBase in new[] { PlayerBase, OpponentBase })
         {
             for (int k = 0; k < TimelineKinds.Count; k++)
@@ -106,9 +112,12 @@ public static class MatchTimelines
                     signals.Signal(start + length * HIT_AT, HIT_PUNCH);
                     signals.Signal(start + length * HIT_AT, SET_CAMERA_SHAKE, 0.15f);
                 }
-                if (withHits && type is eTimelineType.SingleMatching or eTimelineType.ComboMatching or eTimelineType.ExtraMatching
+                if (hits is not null && type is eTimelineType.SingleMatching or eTimelineType.ComboMatching or eTimelineType.ExtraMatching
                     or eTimelineType.OpponentAttack or eTimelineType.OpponentDown or eTimelineType.PlayerDown)
-                    foreach (var (at, progress) in s_hits) signals.Signal(start + length * at, ON_HIT, progress);
+                    foreach (var (at, progress) in s_hits) hits.Hit(start + length * at, HIT_CLIP_LENGTH, progress);
+                // the finish binds its own objects as its win or lose section begins
+                if (winLoseSignal is not null && type is eTimelineType.Win or eTimelineType.Lose)
+                    signals.Signal(start + CLIP_LEAD, SET_FINISH_TIMELINE_BINDING);
                 // before the closing signal: markers of one time have no fixed order, and the closing one seeks away
                 if (winLoseSignal is not null && type is eTimelineType.Win or eTimelineType.Lose) signals.Signal(end - SIGNAL_LEAD, winLoseSignal);
                 signals.Signal(end, REPEAT_PLAY);

@@ -69,6 +69,13 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     /// <summary>The object the skill clip's effect track shows.</summary>
     public GameObject? fxObject;
 
+    /// <summary>The fire breath's two aim points: the first follows the picked block across, the second up and down.</summary>
+    public readonly GameObject?[] dragonTr = new GameObject?[2];
+
+    /// <summary>Track names and the objects the finish binds to them, pair by pair, at its binding cue.</summary>
+    public string[] timelineKey = Array.Empty<string>();
+    public object?[] bindingObj = Array.Empty<object?>();
+
     public bool IsPlayingTimeline { get; private set; }
     public eTimelineType CurrentTimelineType { get; private set; }
     public readonly Queue<TimelineDataManager.TimelineData.Data> TimelineQueue = new(1);
@@ -115,7 +122,10 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         receiver.AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle);
         receiver.AddReaction(MatchTimelines.HIT_PUNCH, HitPunch);
         receiver.AddReaction(MatchTimelines.SET_CAMERA_SHAKE, SetCameraShake);
-        receiver.AddReaction(MatchTimelines.ON_HIT, OnHit);
+        receiver.AddReaction(MatchTimelines.SAVE_TIME, SaveTime);
+        receiver.AddReaction(MatchTimelines.SWIPE_MATCH_ITEM, SwipeMatchItem);
+        receiver.AddReaction(MatchTimelines.DELAY_ANIMATOR, DelayAnimator);
+        receiver.AddReaction(MatchTimelines.SET_FINISH_TIMELINE_BINDING, SetFinishTimelineBinding);
         receiver.AddReaction(MatchTimelines.FINISH_IN_GAME_FINISH, FinishInGameFinish);
         receiver.AddReaction(MatchTimelines.FINISH_PVE_RESULT, FinishPVEResult);
 
@@ -138,13 +148,14 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
             if (!motions.TryGetValue(shape, out var motion))
             {
                 var asset = SkillMotions.Build(shape);
-                motions[shape] = motion = MakeDirector(asset.Name, asset);
-                motion.Enabled = false;
+                motions[shape] = motion = MakeSkillDirector(asset);
             }
             SkillDirector[(int)t] = motion;
         }
         skillBind.Clear();
         skillBind.AddRange(FighterTracks.SkillBind());
+        for (int i = 0; i < dragonTr.Length; i++)
+            dragonTr[i] ??= new GameObject("DragonAim" + i, GameObject) { Layer = GameObject.Layer };
 
         foreach (var d in pdList) if (d is not null) d.Enabled = false;
         pd = pdList[OPENING_DIRECTOR];
@@ -162,6 +173,23 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         director.playableAsset = asset;
         director.extrapolationMode = PlayableDirector.WrapMode.Hold;
         director.Bind(MatchTimelines.SIGNAL_TRACK, GameObject);
+        return director;
+    }
+
+    /// <summary>
+    /// A skill motion's director: its clips' cues reach the manager through the director's own signal receiver
+    /// (shake, activation, end) and, for the selection cues, straight.
+    /// </summary>
+    private PlayableDirector MakeSkillDirector(TimelineAsset asset)
+    {
+        var director = MakeDirector(asset.Name, asset);
+        var go = director.GameObject;
+        go.AddComponent<TimeLineSignalReceiver>();
+        go.AddComponent<SignalReceiver>()
+            .AddReaction(MatchTimelines.ACTIVE_SELECT_SKILL, ActiveSelectSkill)
+            .AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle);
+        director.Bind(MatchTimelines.SIGNAL_TRACK, go);
+        director.Enabled = false;
         return director;
     }
 
@@ -449,14 +477,31 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
             eSkillType.DragonBreath => selectPlayTime[1],
             eSkillType.BladeHand => selectPlayTime[2],
             eSkillType.TaserGun => selectPlayTime[3],
+            // every waiting motion built here has its selection pose at the same place
             _ => MatchTimelines.SELECT_POSE_TIME,
         };
+        if (glove?.SkillType == eSkillType.DragonBreath && item is { IsAlive: true } target) AimDragonBreath(target.GameObject.Position);
         pd.Resume();
         if (battle is null) return;
         battle.IsDoing = true;
         battle.Hud?.SetLabelSelect(false, "Select Block");
         battle.Hud?.SetSkillBg(true, true);
         battle.Hud?.UnhighlightTimePanel();
+    }
+
+    /// <summary>The fire breath aims at a block: the first aim point across to it, the second up or down to it.</summary>
+    public void AimDragonBreath(System.Numerics.Vector3 block)
+    {
+        if (dragonTr[0] is { IsAlive: true } across)
+        {
+            var p = across.Position;
+            across.Position = new System.Numerics.Vector3(block.X, p.Y, p.Z);
+        }
+        if (dragonTr[1] is { IsAlive: true } upDown)
+        {
+            var p = upDown.Position;
+            upDown.Position = new System.Numerics.Vector3(p.X, block.Y, p.Z);
+        }
     }
 
     /// <summary>The skill clip's activation cue: the glove's mega punch takes effect.</summary>
@@ -481,7 +526,32 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         ActiveSkill();
     }
 
-    private void ContinueIdle() => EndSkill();
+    /// <summary>The end of a skill clip.</summary>
+    public void ContinueIdle() => EndSkill();
+
+    /// <summary>A swipe during a skill move: the motion jumps to its selection pose.</summary>
+    public void SwipeMatchItem() => SelectMotion();
+
+    /// <summary>Holds the motion where it stands.</summary>
+    public void SaveTime() => pd?.Pause();
+
+    /// <summary>Stops the motion, handing the fighters back to their animators.</summary>
+    public void DelayAnimator() => pd?.Stop();
+
+    /// <summary>The finish's binding cue: each named track of the current director takes its object.</summary>
+    public void SetFinishTimelineBinding()
+    {
+        if (pd is null) return;
+        int n = Math.Min(timelineKey.Length, bindingObj.Length);
+        for (int i = 0; i < n; i++) pd.Bind(timelineKey[i], bindingObj[i]);
+    }
+
+    /// <summary>Calls back after <paramref name="seconds"/> of real time.</summary>
+    public IEnumerator DelayAction(float seconds, Action callback)
+    {
+        yield return new WaitRealSeconds(seconds);
+        callback();
+    }
 
     private void SelectIdle()
     {
