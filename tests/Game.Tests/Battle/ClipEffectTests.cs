@@ -4,8 +4,9 @@ using Zell.Game;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core.Assets;
-using eEffectType = Tessel.Core.Assets.eEffectType;
+using Tessel.Services.Assets;
+using eEffectType = Tessel.Services.Assets.eEffectType;
+using Tessel.Tables.Content;
 
 namespace Game.Tests.Battle;
 

@@ -4,6 +4,7 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Movers;
+using Tessel.Core;
 
 namespace Game.Tests.Battle;
 

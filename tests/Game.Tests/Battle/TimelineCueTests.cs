@@ -3,6 +3,7 @@ using Engine;
 using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
 
 namespace Game.Tests.Battle;
 

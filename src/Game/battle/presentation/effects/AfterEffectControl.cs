@@ -2,6 +2,7 @@ using Engine;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Core;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Effects;
 

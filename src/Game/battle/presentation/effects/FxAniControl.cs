@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 
