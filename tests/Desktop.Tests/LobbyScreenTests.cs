@@ -17,7 +17,7 @@ public sealed class LobbyScreenTests
 
     /// <summary>Virtual pixels (origin top left) of the lobby's buttons.</summary>
     internal static readonly Vector2 Battle = new(360, 940), Challenge = new(655, 255), Menu = new(650, 148), ShopTab = new(72, 1215),
-        GoldPlus = new(668, 55), Settings = new(585, 239);
+        DressTab = new(216, 1215), GoldPlus = new(668, 55), Settings = new(585, 239);
 
     private static bool Shows(HeadlessGame game, string name)
     {
@@ -87,12 +87,19 @@ public sealed class LobbyScreenTests
         Assert.Contains("This opens in a coming update.", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
         game.StepFrames(200);
 
-        // a tab whose screen is still to come, and the gold "+" to the coin shop: the notice, nothing opens
-        Tap(game, ShopTab);
+        // a tab whose screen is still to come: the notice, nothing opens
+        Tap(game, DressTab);
         Assert.Null(Top(game));
-        Tap(game, GoldPlus);
-        Assert.Null(Top(game));
-        Assert.True(Idle(game));
+        game.StepFrames(200);
+
+        // the shop tab and the gold "+": the coin shop once its fetch answers, and back
+        foreach (var (button, name) in new[] { (ShopTab, "shop tab"), (GoldPlus, "gold plus") })
+        {
+            Tap(game, button);
+            Assert.True(game.StepUntil(() => Top(game) == nameof(Tessel.Core.PopupEnum.CoinShop), 300), $"the {name} did not open the coin shop");
+            game.Back();
+            Assert.True(game.StepUntil(() => Idle(game), 300), $"the back key did not lead from the {name}'s coin shop back to the lobby");
+        }
     }
 
     [Fact]

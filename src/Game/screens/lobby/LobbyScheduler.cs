@@ -110,6 +110,20 @@ public sealed class LobbyScheduler : ILobbyScheduler
         }
     }
 
+    /// <summary>
+    /// Queues a notice entry for each kind of login notice still waiting. The game-data reply queues them itself
+    /// only when the tutorial state already stands; a returning player's reply comes in the title, before it does.
+    /// </summary>
+    public void CheckLoginRewardLobbyScheduler()
+    {
+        if (NetworkManager.Instance is not { IsAlive: true } net) return;
+        foreach (var info in net.LoginRewardInfoBuffer)
+        {
+            if (info.LoginRewardType == LoginRewardInfo.eLoginRewardType.Login) Add(eLobbySchedulerType.LoginRewardNotification);
+            else if (info.LoginRewardType == LoginRewardInfo.eLoginRewardType.Direct) Add(eLobbySchedulerType.DirectRewardNotificationPopupOpen);
+        }
+    }
+
     /// <summary>A promotion bout is due: its notice is queued and the lobby turns to the promotion stage (even while inactive).</summary>
     public void CheckPromotionLobbyScheduler()
     {

@@ -36,6 +36,7 @@ public sealed partial class MainLobbyUI
         scheduler.CheckMainEventLobbyScheduler();
         scheduler.CheckPromotionLobbyScheduler();
         if (!scheduler.IsActive) return;
+        scheduler.CheckLoginRewardLobbyScheduler();
 
         switch (GameModeManager.Instance?.PlayGameMode)
         {
