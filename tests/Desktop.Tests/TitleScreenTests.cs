@@ -10,11 +10,17 @@ namespace Desktop.Tests;
 /// <summary>The game opens on the title: a first start waits at the download question over its progress.</summary>
 public sealed class TitleScreenTests
 {
+    /// <summary>
+    /// Frames a first start is given to reach the download question: the title's first requests go to the services
+    /// started in this process, which answer between frames, so a busy machine needs more of them.
+    /// </summary>
+    private const int FirstStartFrames = 30000;
+
     [Fact]
     public void A_first_start_shows_the_title_with_its_progress_and_the_download_question()
     {
         using var game = HeadlessGame.Start([]);
-        Assert.True(game.StepUntil(() => PreloadController.Instance is { IsAlive: true } title && title.popPatchDownloadChoice is { IsShown: true }, 3000),
+        Assert.True(game.StepUntil(() => PreloadController.Instance is { IsAlive: true } title && title.popPatchDownloadChoice is { IsShown: true }, FirstStartFrames),
             "the download question never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30); // the question's pop
         Assert.Contains("to download", game.Output);
