@@ -71,7 +71,11 @@ public class IngameUI : Component
 
     /// <summary>The board's centre on the screen (the battle scene's board view stands there).</summary>
     public static readonly Vector2 BoardCentre = new(0, BattleBoardView.BoardCentreY);
-    public const int PauseDepth = 9600;
+    /// <summary>
+    /// The pause panel stands above the guides' layers (the highlight dim, the match-result guide, the story box
+    /// and the finger): a match plays on while paused, so a guide that opens then must not cover its buttons.
+    /// </summary>
+    public const int PauseDepth = 10500;
 
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
