@@ -71,7 +71,12 @@ public class IngameUI : Component
 
     /// <summary>The board's centre on the screen (the battle scene's board view stands there).</summary>
     public static readonly Vector2 BoardCentre = new(0, BattleBoardView.BoardCentreY);
-    public const int PauseDepth = 9600;
+    /// <summary>
+    /// Depth and sorting order of the pause panel, above the guides' layers (the highlight dim, the lifted HUD
+    /// areas, the match-result guide, the story box and the finger): a match plays on while paused, so a guide
+    /// that opens then must not cover its buttons.
+    /// </summary>
+    public const int PauseDepth = 10500;
 
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
@@ -220,7 +225,7 @@ public class IngameUI : Component
             .CustomButton("GiveUp", "Btn_Red", 300, 92, pause.OnClickGiveUP, y: -200)
             .Bind<GameObject>(b => { ui.GiveupButton[0] = b; LocalizedText.Register(GiveUpKey, b.FindChild("Label")!.GetComponent<UILabel>()); })
             .Sprite("GiveUpLocked", "Common", "Btn_Gray", 300, 92, s => s.Sliced(), y: -200)
-            .Bind<GameObject>(b => { ui.GiveupButton[1] = b; b.SetActive(false); }))
+            .Bind<GameObject>(b => { ui.GiveupButton[1] = b; b.SetActive(false); }), sortingOrder: PauseDepth)
           .Bind<GameObject>(p => { ui.PausePanel = p; p.SetActive(false); });
     }
 }
