@@ -83,6 +83,8 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         Assert.True(game.StepUntil(() => Shown(game, "PauseButton"), Patience), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(MatchOpening);
         Check(game, "the battle");
+        // a new player's first match shows its guides over a dim that holds the HUD, the pause button too
+        Assert.True(game.StepUntil(() => !GuideShown(game), Patience), "the match's guides never closed:\n" + HeadlessGame.Tail(game.Output));
         game.Tap(PauseButton);
         game.StepFrames(Settle);
         Check(game, "the pause panel");
@@ -91,6 +93,13 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
             "the result never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(Settle * 4);
         Check(game, "the result");
+    }
+
+    /// <summary>A guide of the match is on screen, its dim over the HUD.</summary>
+    private static bool GuideShown(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return Component.FindObjectOfType<Tessel.Battle.Presentation.Hud.HUDManager>() is { IsHighlightBackgroundShown: true };
     }
 
     /// <summary>Steps until the object shows, lets the screen settle, checks it and taps <paramref name="tap"/>.</summary>
