@@ -18,10 +18,23 @@ public sealed class CoinShopScreenTests
     /// <summary>Plays the way into the shop and steps on until the shop is on top, a few frames settled; the game is left running.</summary>
     private static HeadlessGame OpenShop(LocalServer.RunningLocalServices services, string data)
     {
-        var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheShop.Replace("f60   quit", string.Empty, StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => IsShopOnTop(game), 3000), "the coin shop never opened:\n" + HeadlessGame.Tail(game.Output));
+        var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
+        // the lobby's entry queue may have a popup open: the "+" then closes the popups first, and opens the shop next time
+        for (int tap = 0; tap < 6 && !IsShopOnTop(game); tap++)
+        {
+            Assert.True(game.StepUntil(() => LobbyShown(game), 3000), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+            game.Tap(new System.Numerics.Vector2(CoinShopWindowTests.GoldPlus.X, CoinShopWindowTests.GoldPlus.Y));
+            game.StepUntil(() => IsShopOnTop(game), 240);
+        }
+        Assert.True(IsShopOnTop(game), "the coin shop never opened:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         return game;
+    }
+
+    private static bool LobbyShown(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return GameObject.Find("BtnLeague") is not null;
     }
 
     private static bool IsShopOnTop(HeadlessGame game)

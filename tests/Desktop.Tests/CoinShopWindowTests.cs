@@ -14,6 +14,14 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
     /// <summary>The lobby card's gold "+" in virtual pixels.</summary>
     internal static readonly (int X, int Y) GoldPlus = ((int)LobbyScreenTests.GoldPlus.X, (int)LobbyScreenTests.GoldPlus.Y);
 
+    /// <summary>From the title to the lobby.</summary>
+    internal static readonly string IntoTheLobby = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+        f0    wait  BtnLeague
+
+        """);
+
     internal static readonly string IntoTheShop = string.Create(CultureInfo.InvariantCulture, $"""
         f0    wait  TitleEffect
         f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
