@@ -78,11 +78,17 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Waits for the services and opens the first scene (a headless run, which has no frames to spare).</summary>
     public void OpenNow() => _launch.OpenNow();
 
+    /// <summary>The longest a headless frame waits for a game-server answer (a request's own time-out is shorter).</summary>
+    private static readonly TimeSpan RequestWait = TimeSpan.FromSeconds(30);
+
     /// <summary>One frame of a headless run.</summary>
     public void StepHeadless(float dt = FixedDt)
     {
-        // a headless run is a replay: a download's outcome arrives on the same frame however slow the network
+        // a headless run is a replay: a download's outcome arrives on the same frame however slow the network,
+        // and so does a game-server request's answer (its own time-out bounds the wait)
         ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
+        if (Host.Services.Peek<Tessel.Net.Client.NetworkController>()?.Client is Tarnwick.NetworkClient { InFlight: { IsCompleted: false } exchange })
+            ((IAsyncResult)exchange).AsyncWaitHandle.WaitOne(RequestWait);
         Host.Step(dt);
     }
 
