@@ -26,4 +26,6 @@ public enum RoomErrorCode : short
     NotRejoinable = 10,
     /// <summary>This user is already active in the room.</summary>
     AlreadyJoined = 11,
+    /// <summary>The connection asked more than the service allows; it is closed after this answer.</summary>
+    TooManyRequests = 12,
 }

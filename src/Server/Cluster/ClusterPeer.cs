@@ -27,6 +27,11 @@ internal sealed class ClusterPeer : IPeerObserver
 
     public long Id { get; }
 
+    /// <summary>The client's address, for the budgets shared by its connections.</summary>
+    public string Address { get; init; } = string.Empty;
+
+    private readonly ConnectionBudget _budget = new();
+
     /// <summary>The connection's id in the cluster; the rooms know their seats' holders by it.</summary>
     public Guid Connection { get; } = Guid.NewGuid();
 
@@ -105,7 +110,10 @@ internal sealed class ClusterPeer : IPeerObserver
         lock (_gate) room = _room;
         switch (op)
         {
-            case RoomWire.Ping: Send(ClusterFrames.Pong); break;
+            case RoomWire.Ping:
+                if (_budget.TryPing(_node.Options.Budgets, Now)) Send(ClusterFrames.Pong);
+                else Flooded(e, "pings");
+                break;
             case RoomWire.JoinLobby:
                 if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in a room")); break; }
                 if (!ClusterFrames.TryLobby(e, out var key)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad lobby")); break; }
@@ -127,12 +135,19 @@ internal sealed class ClusterPeer : IPeerObserver
             case RoomWire.Join:
             {
                 if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "already in a room")); break; }
+                if (!_budget.TryJoinByName(_node.Options.Budgets, Now)) { Flooded(e, "joins by name"); break; }
                 string? name = e.GetString("name");
                 if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room name")); break; }
-                Take(name!, await _node.CallAsync(() => Room(name!).Join(card, text)).ConfigureAwait(false));
+                if (!_node.MissedJoins.MayTry(Address, _node.Options.Budgets, Now)) { Flooded(e, "joins of rooms that do not exist"); break; }
+                var answer = await _node.CallAsync(() => Room(name!).Join(card, text)).ConfigureAwait(false);
+                if (answer.Code == (int)RoomErrorCode.NoSuchRoom) _node.MissedJoins.Missed(Address, _node.Options.Budgets, Now);
+                Take(name!, answer);
                 break;
             }
-            case RoomWire.JoinRandom: await JoinRandomAsync(e, text, card, room).ConfigureAwait(false); break;
+            case RoomWire.JoinRandom:
+                if (_budget.TrySearch(_node.Options.Budgets, Now)) await JoinRandomAsync(e, text, card, room).ConfigureAwait(false);
+                else Flooded(e, "searches");
+                break;
             case RoomWire.Leave:
                 if (room is null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room")); break; }
                 Take(room, await _node.CallAsync(() => Room(room).Leave(card, text)).ConfigureAwait(false));
@@ -155,6 +170,16 @@ internal sealed class ClusterPeer : IPeerObserver
                 break;
             default: Close(RoomWire.CloseCause.Protocol); break;
         }
+    }
+
+    private DateTimeOffset Now => _node.Options.Time.GetUtcNow();
+
+    /// <summary>The connection went past its budget: a refusal for a request that waits for one, then the close.</summary>
+    private void Flooded(JsonElement e, string what)
+    {
+        _node.Log($"[RoomCluster] {this} sent too many {what}; closed");
+        if (e.GetInt("id") != 0) Send(ClusterFrames.Reply(e, RoomErrorCode.TooManyRequests, "too many requests"));
+        Close(RoomWire.CloseCause.Protocol);
     }
 
     private void Hello(JsonElement e)

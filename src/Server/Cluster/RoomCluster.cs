@@ -100,7 +100,7 @@ public static class RoomCluster
                 return;
             }
             using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-            await RunPeerAsync(node, socket, ctx.RequestAborted).ConfigureAwait(false);
+            await RunPeerAsync(node, socket, RoomEndpoint.AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
         });
         // each connection's frame counts, for the tests that wait until a network of nodes is quiet; this machine only
         app.MapGet(PeersPath, (HttpContext ctx) =>
@@ -113,10 +113,10 @@ public static class RoomCluster
         lifetime.ApplicationStarted.Register(() => _ = node.SweepLoopAsync(lifetime.ApplicationStopping));
     }
 
-    private static async Task RunPeerAsync(RoomNode node, WebSocket socket, CancellationToken aborted)
+    private static async Task RunPeerAsync(RoomNode node, WebSocket socket, string address, CancellationToken aborted)
     {
         var connection = new WebSocketPeerConnection(socket);
-        var peer = node.Attach(connection);
+        var peer = node.Attach(connection, address);
         var writing = connection.WriteLoopAsync();
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, connection.Aborted);
         var buffer = new byte[4096];

@@ -109,7 +109,8 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         if (_room is null)
         {
             DeactivateOnIdle();
-            return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NoSuchRoom, "no such room"));
+            // the code tells the node a name that leads nowhere, which its address budget counts
+            return new RoomAnswer([ClusterFrames.Reply(e, RoomErrorCode.NoSuchRoom, "no such room")], false, (int)RoomErrorCode.NoSuchRoom);
         }
         var mine = _room.Seats.Find(a => a.UserId == peer.UserId);
         if (e.GetBool("rejoin"))

@@ -60,9 +60,12 @@ internal sealed class RoomNode(IGrainFactory grains, RoomServiceOptions options,
 
     public void Log(string line) => log.Write(line);
 
-    public ClusterPeer Attach(IPeerConnection connection)
+    /// <summary>Joins by name that found no room, by address, across this node's connections.</summary>
+    public MissedJoinGuard MissedJoins { get; } = new();
+
+    public ClusterPeer Attach(IPeerConnection connection, string address)
     {
-        var peer = new ClusterPeer(this, connection, Interlocked.Increment(ref _nextPeerId), options.Time.GetUtcNow());
+        var peer = new ClusterPeer(this, connection, Interlocked.Increment(ref _nextPeerId), options.Time.GetUtcNow()) { Address = address };
         peer.Observer = grains.CreateObjectReference<IPeerObserver>(peer);
         lock (_gate) _peers.Add(peer);
         return peer;

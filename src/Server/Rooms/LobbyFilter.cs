@@ -85,6 +85,25 @@ public abstract class LobbyFilter
 
     private enum Op { Eq, Ne, Lt, Le, Gt, Ge }
 
+    /// <summary>
+    /// Orders two texts by code point, as a database compares them, where an ordinal comparison of UTF-16 units
+    /// puts a character beyond U+FFFF (a surrogate pair) before U+E000 to U+FFFF.
+    /// </summary>
+    public static int CompareCodePoints(string a, string b)
+    {
+        int n = Math.Min(a.Length, b.Length), i = 0;
+        while (i < n && a[i] == b[i]) i++;
+        if (i == n) return a.Length.CompareTo(b.Length);
+        int x = a[i], y = b[i];
+        if (x >= 0xD800 && y >= 0xD800)
+        {
+            // surrogates (D800 to DFFF) stand for code points above every unit from E000 on
+            x = x >= 0xE000 ? x - 0x800 : x + 0x2000;
+            y = y >= 0xE000 ? y - 0x800 : y + 0x2000;
+        }
+        return x.CompareTo(y);
+    }
+
     private sealed class Compare(string name, Op op, object literal) : LobbyFilter
     {
         public override bool Matches(IReadOnlyDictionary<string, object?> visible)
@@ -94,7 +113,7 @@ public abstract class LobbyFilter
             {
                 (long a, long b) => a.CompareTo(b),
                 (int a, long b) => ((long)a).CompareTo(b),
-                (string a, string b) => string.CompareOrdinal(a, b),
+                (string a, string b) => CompareCodePoints(a, b),
                 _ => null,
             };
             if (order is not int c) return false;

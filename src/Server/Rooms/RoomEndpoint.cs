@@ -23,7 +23,7 @@ public static class RoomEndpoint
                 return;
             }
             using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-            await RunPeerAsync(service, socket, ctx.RequestAborted).ConfigureAwait(false);
+            await RunPeerAsync(service, socket, AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
         });
 
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
@@ -44,10 +44,13 @@ public static class RoomEndpoint
         catch (OperationCanceledException) { }
     }
 
-    private static async Task RunPeerAsync(RoomService service, WebSocket socket, CancellationToken aborted)
+    /// <summary>The client's address as the budgets key it.</summary>
+    internal static string AddressOf(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? string.Empty;
+
+    private static async Task RunPeerAsync(RoomService service, WebSocket socket, string address, CancellationToken aborted)
     {
         var connection = new WebSocketPeerConnection(socket);
-        var peer = service.Attach(connection);
+        var peer = service.Attach(connection, address);
         var writing = connection.WriteLoopAsync();
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, connection.Aborted);
         var buffer = new byte[4096];

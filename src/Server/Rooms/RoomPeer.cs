@@ -30,6 +30,11 @@ internal sealed class RoomPeer(IPeerConnection connection, long id, DateTimeOffs
     public RoomActor? Actor { get; set; }
     public DateTimeOffset LastHeard { get; set; } = now;
 
+    /// <summary>The client's address, for the budgets shared by its connections.</summary>
+    public string Address { get; init; } = string.Empty;
+
+    public ConnectionBudget Budget { get; } = new();
+
     /// <summary>Frames of this connection handled, and frames queued to it.</summary>
     public long FramesHandled { get; set; }
     public long FramesQueued { get; set; }

@@ -77,7 +77,18 @@ public sealed partial class RoomService
         if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "already in a room"); return; }
         string? name = e.GetString("name");
         if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad room name"); return; }
-        if (!_rooms.TryGetValue(name!, out var room)) { Reply(peer, e, RoomErrorCode.NoSuchRoom, "no such room"); return; }
+        var now = Now;
+        if (!_missedJoins.MayTry(peer.Address, _options.Budgets, now))
+        {
+            Flooded(peer, e, "joins of rooms that do not exist");
+            return;
+        }
+        if (!_rooms.TryGetValue(name!, out var room))
+        {
+            _missedJoins.Missed(peer.Address, _options.Budgets, now);
+            Reply(peer, e, RoomErrorCode.NoSuchRoom, "no such room");
+            return;
+        }
         var mine = room.Actors.Find(a => a.UserId == peer.UserId);
         if (e.GetBool("rejoin"))
         {

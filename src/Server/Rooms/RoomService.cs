@@ -20,6 +20,9 @@ public sealed class RoomServiceOptions
     public int MaxTtl { get; set; } = 300_000;
 
     public TimeProvider Time { get; set; } = TimeProvider.System;
+
+    /// <summary>What one connection, and one address, may ask.</summary>
+    public RoomBudgets Budgets { get; set; } = new();
 }
 
 /// <summary>Counts for tests and diagnostics: open connections, frames handled and frames queued to clients.</summary>
@@ -42,6 +45,7 @@ public sealed partial class RoomService
     private readonly object _gate = new();
     private readonly Dictionary<string, HostedRoom> _rooms = new(StringComparer.Ordinal);
     private readonly List<RoomPeer> _peers = new();
+    private readonly MissedJoinGuard _missedJoins = new();
     private readonly RoomServiceOptions _options;
     private readonly Action<string> _log;
     private long _nextPeerId;
@@ -89,11 +93,12 @@ public sealed partial class RoomService
         }
     }
 
-    internal RoomPeer Attach(IPeerConnection connection)
+    /// <summary>A new connection, from the address given (any text that tells one client machine from another).</summary>
+    internal RoomPeer Attach(IPeerConnection connection, string address)
     {
         lock (_gate)
         {
-            var peer = new RoomPeer(connection, ++_nextPeerId, Now);
+            var peer = new RoomPeer(connection, ++_nextPeerId, Now) { Address = address };
             _peers.Add(peer);
             return peer;
         }
@@ -187,21 +192,38 @@ public sealed partial class RoomService
         }
         switch (op)
         {
-            case RoomWire.Ping: Send(peer, PongFrame); break;
+            case RoomWire.Ping:
+                if (peer.Budget.TryPing(_options.Budgets, Now)) Send(peer, PongFrame);
+                else Flooded(peer, e, "pings");
+                break;
             case RoomWire.JoinLobby: JoinLobby(peer, e); break;
             case RoomWire.LeaveLobby:
                 peer.LobbyKey = null;
                 ReplyOk(peer, e);
                 break;
             case RoomWire.Create: Create(peer, e); break;
-            case RoomWire.Join: Join(peer, e); break;
-            case RoomWire.JoinRandom: JoinRandom(peer, e); break;
+            case RoomWire.Join:
+                if (peer.Budget.TryJoinByName(_options.Budgets, Now)) Join(peer, e);
+                else Flooded(peer, e, "joins by name");
+                break;
+            case RoomWire.JoinRandom:
+                if (peer.Budget.TrySearch(_options.Budgets, Now)) JoinRandom(peer, e);
+                else Flooded(peer, e, "searches");
+                break;
             case RoomWire.Leave: Leave(peer, e); break;
             case RoomWire.SetProperties: SetProperties(peer, e); break;
             case RoomWire.Rpc: Rpc(peer, e); break;
             case RoomWire.CloseActor: CloseActor(peer, e); break;
             default: CloseLocked(peer, RoomWire.CloseCause.Protocol); break;
         }
+    }
+
+    /// <summary>The connection went past its budget: a refusal for a request that waits for one, then the close.</summary>
+    private void Flooded(RoomPeer peer, JsonElement e, string what)
+    {
+        _log($"[RoomService] {peer} sent too many {what}; closed");
+        if (e.GetInt("id") != 0) Reply(peer, e, RoomErrorCode.TooManyRequests, "too many requests");
+        CloseLocked(peer, RoomWire.CloseCause.Protocol);
     }
 
     private static readonly string PongFrame = RoomWire.Frame(RoomWire.Pong);

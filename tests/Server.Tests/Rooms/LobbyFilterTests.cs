@@ -55,4 +55,25 @@ public class LobbyFilterTests
         Assert.False(LobbyFilter.TryParse(text, out _, out var error), name);
         Assert.NotEmpty(error);
     }
+
+    public static TheoryData<string, string, string, int> CodePointOrder => new()
+    {
+        { "plain letters", "a", "b", -1 },
+        { "a prefix first", "ab", "abc", -1 },
+        { "equal", "\u00e9t\u00e9", "\u00e9t\u00e9", 0 },
+        { "beyond U+FFFF after the private-use units", "\U0001F600", "\uE000", 1 },
+        { "beyond U+FFFF after the replacement character", "\U0001F600", "\uFFFD", 1 },
+        { "two characters beyond U+FFFF", "\U0001F600", "\U0001F601", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CodePointOrder))]
+    public void Texts_are_ordered_by_code_point_as_a_database_orders_them(string name, string a, string b, int sign)
+    {
+        Assert.True(Math.Sign(LobbyFilter.CompareCodePoints(a, b)) == sign, name);
+        Assert.True(Math.Sign(LobbyFilter.CompareCodePoints(b, a)) == -sign, name);
+        var room = new Dictionary<string, object?> { ["NAME"] = a };
+        Assert.True(LobbyFilter.TryParse($"NAME > '{b}'", out var filter, out _), name);
+        Assert.Equal(sign > 0, filter.Matches(room));
+    }
 }
