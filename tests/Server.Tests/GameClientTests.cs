@@ -96,6 +96,7 @@ public sealed class GameClientTests : IAsyncLifetime
         var c = Client(63);
         StartLeague(c, out bool startFailed);
         Assert.False(startFailed);
+        _server.Clock.Advance(GameServerFixture.MatchLength);
         var (result, failed) = EndLeague(c, isWin: true, score: 3000, opponentScore: 1000);
         Assert.False(failed);
         Assert.NotNull(result);
@@ -147,6 +148,7 @@ public sealed class GameClientTests : IAsyncLifetime
         Assert.Equal(0, GameServerFixture.Result(await s.SendAsync(QzServiceAddress.Match.url_requestStartMatch, start)));
         const string end = """{"IS_WIN":true,"ROOM_KEY":"r65","USE_FREEGLOVE":"N","MIXPANEL_EVENT_ID":"","MATCH_ANALYTICS":{"OPPONENT_USER_DATA":{"GLOVE_ID":1001,"TROPHY_SCORE":0,"MATCH_SCORE_INFO":{"MOVE_SCORE":0,"MATCH_SCORE":100}},"MATCH_SCORE_INFO":{"MOVE_SCORE":300,"MATCH_SCORE":900},"RESULT_ATTRIBUTE":{"GLOVE_ID":1000}}}""";
         long seq = s.Seq;
+        _server.Clock.Advance(GameServerFixture.MatchLength);
         var first = await s.SendAsync(QzServiceAddress.Match.url_requestEndMatch, GameServerFixture.Json(end));
         Assert.Equal(0, GameServerFixture.Result(first));
         s.Seq = seq;

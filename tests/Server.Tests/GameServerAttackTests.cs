@@ -81,6 +81,7 @@ public sealed class GameServerAttackTests : RequestFixture
         { "a win with fewer points than the opponent", End("true", 400, 900) },
         { "a score beyond what the moves can make", End("true", 99_999_999, 100) },
         { "a best move above the match score", End("false", 200, 100) },
+        { "a win against the computer sooner than its rounds can be played", End("true", 900, 100) },
     };
 
     [Theory]
@@ -145,7 +146,89 @@ public sealed class GameServerAttackTests : RequestFixture
     {
         var s = await Server.SignInAsync(Player);
         Assert.Equal(0, Result(await s.SendAsync(StartPath, Json(Start(OpenRoom, "0")))));
+        Server.Clock.Advance(MatchLength);
         Assert.Equal(0, Result(await s.SendAsync(EndPath, Json(End("true", 900, 100)))));
         Assert.Equal(30, Read(tx => tx.GetMember(Player)!.Profile.TrophyScore));
+    }
+
+    private const long Rival = 62;
+
+    /// <summary>Both phones of a live room start their matches under the room's name.</summary>
+    private async Task<(Session Mine, Session Theirs)> LiveMatch(string room)
+    {
+        var mine = await Server.SignInAsync(Player);
+        var theirs = await Server.SignInAsync(Rival);
+        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Json(Start(room, "0")))));
+        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Json(Start(room, "0")))));
+        return (mine, theirs);
+    }
+
+    /// <summary>The second end of a live match against a first end of a win 20,900 to 400 (one move scores at most 20,000).</summary>
+    public static TheoryData<string, string, bool> SecondEnds => new()
+    {
+        { "the loss it was", End("false", 400, 20_900, "live"), true },
+        { "the last move's score lost on the way", End("false", 400, 20_900 - 15_000, "live"), true },
+        { "a second winner", End("true", 21_000, 400, "live"), false },
+        { "another score for the first end", End("false", 400, 20_900 + 25_000, "live"), false },
+        { "another score of its own", End("false", 400 + 25_000, 20_900, "live"), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondEnds))]
+    public async Task The_two_ends_of_a_live_match_count_when_they_agree_and_pay_no_trophies_when_they_do_not(string name, string second, bool agree)
+    {
+        var (mine, theirs) = await LiveMatch("live");
+        // no time passes: a live match with an opponent may end early (the other side left), unlike one against the computer
+        Assert.Equal(0, Result(await mine.SendAsync(EndPath, Json(End("true", 20_900, 400, "live")))));
+        Assert.Equal(30, Read(tx => tx.GetMember(Player)!.Profile.TrophyScore));
+        Assert.Equal(0, Result(await theirs.SendAsync(EndPath, Json(second))));
+
+        var states = Read(tx => (tx.GetMatches(Player).Single().State, tx.GetMatches(Rival).Single().State));
+        var expected = agree ? LocalServer.Store.MatchState.Ended : LocalServer.Store.MatchState.Disputed;
+        Assert.True((expected, expected) == states, $"{name}: {states}");
+        Assert.True((agree ? 30 : 0) == Read(tx => tx.GetMember(Player)!.Profile.TrophyScore), name);
+        Assert.True(0 == Read(tx => tx.GetMember(Rival)!.Profile.TrophyScore), name);
+    }
+
+    [Fact]
+    public async Task A_first_end_stands_once_the_other_end_is_past_its_budget()
+    {
+        var (mine, theirs) = await LiveMatch("live");
+        Assert.Equal(0, Result(await mine.SendAsync(EndPath, Json(End("true", 900, 100, "live")))));
+        Server.Clock.Advance(Server.Options.LiveEndBudget + TimeSpan.FromSeconds(1));
+        Assert.Equal(0, Result(await theirs.SendAsync(EndPath, Json(End("true", 5000, 100, "live")))));
+        Assert.Equal((30, 0), Read(tx => (tx.GetMember(Player)!.Profile.TrophyScore, tx.GetMember(Rival)!.Profile.TrophyScore)));
+        Assert.Equal(LocalServer.Store.MatchState.Ended, Read(tx => tx.GetMatches(Player).Single().State));
+    }
+
+    [Fact]
+    public async Task A_soak_of_honest_live_matches_counts_every_result()
+    {
+        var mine = await Server.SignInAsync(Player);
+        var theirs = await Server.SignInAsync(Rival);
+        foreach (long member in new[] { Player, Rival })
+            Edit(member, (_, tx) => tx.SetItem(member, tx.GetItem(member, LocalServer.Store.InventoryKind.Glove, 1000)! with { Count = 100 }));
+        for (int i = 0; i < 24; i++)
+        {
+            string room = "soak" + i;
+            Assert.Equal(0, Result(await mine.SendAsync(StartPath, Json(Start(room, "0")))));
+            Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Json(Start(room, "0")))));
+            Server.Clock.Advance(TimeSpan.FromSeconds(40 + i * 7 % 90));
+            // the winner and the order of the ends change; every third match loses its last message on one side
+            bool iWin = i % 2 == 0;
+            int winnerScore = 2000 + i * 37, loserScore = 500 + i * 11, lost = i % 3 == 0 ? 1_200 : 0;
+            var myEnd = End(iWin ? "true" : "false", iWin ? winnerScore : loserScore, iWin ? loserScore : winnerScore - lost, room);
+            var theirEnd = End(iWin ? "false" : "true", iWin ? loserScore : winnerScore, iWin ? winnerScore : loserScore, room);
+            foreach (var (session, end) in i % 4 < 2 ? new[] { (mine, myEnd), (theirs, theirEnd) } : new[] { (theirs, theirEnd), (mine, myEnd) })
+                Assert.Equal(0, Result(await session.SendAsync(EndPath, Json(end))));
+        }
+        foreach (long member in new[] { Player, Rival })
+        {
+            var matches = Read(tx => tx.GetMatches(member));
+            Assert.Equal(24, matches.Count(m => m.State == LocalServer.Store.MatchState.Ended));
+            Assert.Equal(12, matches.Count(m => m.IsWin));
+            Assert.Equal(matches.Sum(m => m.EarnedTrophy), Read(tx => tx.GetMember(member)!.Profile.TrophyScore));
+            Assert.True(matches.Where(m => m.IsWin).All(m => m.EarnedTrophy > 0));
+        }
     }
 }

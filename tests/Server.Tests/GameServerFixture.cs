@@ -25,6 +25,9 @@ public sealed class GameServerFixture : IAsyncDisposable
 {
     public static readonly DateTime Start = new(2025, 3, 12, 9, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>About how long an honest league match takes: a win against the computer sooner than its rounds can be played is refused.</summary>
+    public static readonly TimeSpan MatchLength = TimeSpan.FromMinutes(3);
+
     private GameServerFixture(string root, GameServerOptions options)
     {
         Root = root;

@@ -89,6 +89,10 @@ public sealed partial class GameRules
         _autoNames = [.. (Load<AutoNamingContainer>("AutoNamingTable.xml").Items ?? []).Select(a => a.AutoName?.Trim() ?? string.Empty).Where(n => n.Length > 0)];
 
         _challenges = Load<ChallengeModeDataContainer>("ChallengeModeDataTable.xml").ChallengeModeDataItem ?? [];
+        var groups = Load<Zell.Dummy.EnemyDummyDataContainer>("EnemyDummyDataTable.xml").AIActionGroupDataItems ?? [];
+        double think = groups.Count == 0 ? 0 : Math.Max(0, groups.Min(g => g.ActionDelay_Min));
+        LeastComputerMatchSeconds = _modes.Values.Where(m => m.GameModeType == GameModeType.PVP)
+            .Select(m => MatchEnds.LeastSeconds(Math.Max(1, m.RoundVaule), Math.Max(1, m.TurnValue), think)).DefaultIfEmpty(0).Min();
         foreach (var u in Load<ContentUnlockDataContainer>("ContentUnlockDataTable.xml").ContentUnlocDataItems ?? [])
             _unlocks.TryAdd(u.ContentUnlockType, u);
         LoadRequestTables(tablesFolder, log, saga, events, solo, achievements, items);
@@ -228,6 +232,9 @@ public sealed partial class GameRules
     public IReadOnlyList<EventModeMissionData> Missions(int groupId) => _missions.TryGetValue(groupId, out var l) ? l : [];
 
     public IReadOnlyList<ChallengeModeData> Challenges => _challenges;
+
+    /// <summary>The least time, in seconds, in which any two-player mode can be played to its end against the computer.</summary>
+    public double LeastComputerMatchSeconds { get; }
 
     public ContentUnlockData? Unlock(ContentUnlockType type) => _unlocks.GetValueOrDefault(type);
 

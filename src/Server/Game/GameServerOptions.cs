@@ -24,6 +24,12 @@ public sealed class GameServerOptions
     /// </summary>
     public int MaxScorePerMove { get; set; } = 20_000;
 
+    /// <summary>
+    /// How long the other end of a live match may take to report its end: a first end stands once this has
+    /// passed without the other, and an end that comes later is compared but no longer takes the first one back.
+    /// </summary>
+    public TimeSpan LiveEndBudget { get; set; } = TimeSpan.FromMinutes(2);
+
     /// <summary>Signs the custom sign-in keys; the platform verifies them with it (its platform tokens too). Never logged.</summary>
     public string CustomKeySecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentCustomKeySecret;
 

@@ -85,6 +85,9 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
         if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return MatchEntry.RefuseImpossible(request, match, why);
+        var verdict = MatchEnds.Judge(request, Services.Options, match, reported, isWin);
+        if (verdict.Refusal is { } tooSoon) return MatchEntry.RefuseImpossible(request, match, tooSoon);
+        if (verdict.Disputed) Services.Log($"[Match] the two ends of room {match.RoomKey} disagree; neither keeps its trophies");
 
         var tx = request.Tx;
         long m = request.MemberIdx;
@@ -94,8 +97,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         long streak = tx.GetPlayRecord(m, eValueType.WinningStreakCount);
         bool onFire = streak >= Rules.ConstantInt(ConstantsType.OnFireCondition_WinStack, 3);
 
-        // a private-room or onboarding match pays nothing and counts in no league record
-        if (match.PlayMode is PlayGameMode.MainSaga or PlayGameMode.Daily)
+        // a private-room or onboarding match pays nothing and counts in no league record; nor does a disputed one
+        if (match.PlayMode is PlayGameMode.MainSaga or PlayGameMode.Daily && !verdict.Disputed)
         {
             var gainLoss = Rules.GainLossAt(match.TrophyBefore);
             var grade = Rules.Glove(match.GloveId)?.Grade ?? default;
@@ -153,7 +156,11 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         }
         MatchEntry.SpendSubSkills(request, match, reported);
         MatchEntry.RecordLastPlayed(request, match, isWin, streak);
-        tx.UpdateMatch(match with { State = MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore, EarnedTrophy = trophy });
+        tx.UpdateMatch(match with
+        {
+            State = verdict.Disputed ? MatchState.Disputed : MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore,
+            EarnedTrophy = trophy, OpponentScore = reported.OpponentScore,
+        });
 
         var reply = RequestReply.NewObject();
         PlayerSections.Write(reply, tx, Rules, m, UserDataSections.MatchEnd, now);

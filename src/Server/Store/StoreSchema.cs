@@ -13,6 +13,7 @@ internal static class StoreSchema
         2 => Version2,
         3 => Version3,
         4 => Version4,
+        5 => Version5,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -471,5 +472,12 @@ internal static class StoreSchema
         "ALTER TABLE members ADD COLUMN nickname_key TEXT",
         "UPDATE members SET nickname_key = LOWER(nickname)",
         "CREATE INDEX members_nickname_key ON members (nickname_key)",
+    ];
+
+    // the two ends of a live match are compared: each keeps the opponent's score it reported, found by the room key
+    private static readonly string[] Version5 =
+    [
+        "ALTER TABLE matches ADD COLUMN opponent_score INTEGER NOT NULL DEFAULT 0",
+        "CREATE INDEX matches_room ON matches (room_key)",
     ];
 }

@@ -10,6 +10,8 @@ public enum MatchState
     Abandoned = 2,
     /// <summary>Closed by an end whose scores the match cannot have made: it pays nothing and takes no other end.</summary>
     Refused = 3,
+    /// <summary>A live match whose two ends disagree: it pays neither side's trophies.</summary>
+    Disputed = 4,
 }
 
 /// <summary>A match the server started for a player: the loadout it was started with and, once ended, its outcome.</summary>
@@ -40,6 +42,9 @@ public sealed record MatchRow
     public bool IsWin { get; init; }
     public int MatchScore { get; init; }
     public int EarnedTrophy { get; init; }
+
+    /// <summary>The opponent's score as this end reported it.</summary>
+    public int OpponentScore { get; init; }
 }
 
 /// <summary>A player's play of one solo event window.</summary>
@@ -49,14 +54,14 @@ public sealed partial class StoreTransaction
 {
     private const string MatchColumns =
         "match_id, member_idx, room_key, play_mode, game_mode_id, max_moves, glove_id, subskill_1, subskill_2, character_id, fire_type, free_glove, " +
-        "glove_multiple, boss_id, solo_web_index, solo_event_id, trophy_before, state, started_ticks, ended_ticks, is_win, match_score, earned_trophy";
+        "glove_multiple, boss_id, solo_web_index, solo_event_id, trophy_before, state, started_ticks, ended_ticks, is_win, match_score, earned_trophy, opponent_score";
 
     public void InsertMatch(MatchRow m) =>
         Execute($"INSERT INTO matches ({MatchColumns}) VALUES (@id, @m, @room, @mode, @gm, @moves, @glove, @s1, @s2, @ch, @fire, @free, @mult, @boss, " +
-                "@web, @solo, @before, @state, @start, @end, @win, @score, @earned)", MatchParameters(m));
+                "@web, @solo, @before, @state, @start, @end, @win, @score, @earned, @opp)", MatchParameters(m));
 
     public void UpdateMatch(MatchRow m) =>
-        Execute("UPDATE matches SET state = @state, ended_ticks = @end, is_win = @win, match_score = @score, earned_trophy = @earned WHERE match_id = @id",
+        Execute("UPDATE matches SET state = @state, ended_ticks = @end, is_win = @win, match_score = @score, earned_trophy = @earned, opponent_score = @opp WHERE match_id = @id",
             MatchParameters(m));
 
     /// <summary>Every open match of the player ends as abandoned (a new start replaces them).</summary>
@@ -69,6 +74,14 @@ public sealed partial class StoreTransaction
         Query($"SELECT {MatchColumns} FROM matches WHERE member_idx = @m AND room_key = @room ORDER BY started_ticks DESC, match_id DESC",
             ReadMatch, ("m", memberIdx), ("room", roomKey)).FirstOrDefault();
 
+    /// <summary>
+    /// The other end of a live match: the first match another player started with the same room key (a live
+    /// room's name is the key of both its players' matches; a match against the computer has a key of its own).
+    /// </summary>
+    public MatchRow? FindOtherEnd(MatchRow match) =>
+        Query($"SELECT {MatchColumns} FROM matches WHERE room_key = @room AND member_idx <> @m ORDER BY started_ticks, match_id",
+            ReadMatch, ("room", match.RoomKey), ("m", match.MemberIdx)).FirstOrDefault();
+
     public List<MatchRow> GetMatches(long memberIdx) =>
         Query($"SELECT {MatchColumns} FROM matches WHERE member_idx = @m ORDER BY started_ticks, match_id", ReadMatch, ("m", memberIdx));
 
@@ -78,7 +91,7 @@ public sealed partial class StoreTransaction
         ("s1", m.SubSkill1), ("s2", m.SubSkill2), ("ch", m.CharacterId), ("fire", m.FireType), ("free", m.FreeGlove ? 1 : 0),
         ("mult", m.GloveMultiple), ("boss", m.BossId), ("web", m.SoloWebIndex), ("solo", m.SoloEventId), ("before", m.TrophyBefore),
         ("state", (int)m.State), ("start", m.Started.Ticks), ("end", m.Ended.Ticks), ("win", m.IsWin ? 1 : 0), ("score", m.MatchScore),
-        ("earned", m.EarnedTrophy),
+        ("earned", m.EarnedTrophy), ("opp", m.OpponentScore),
     ];
 
     private static MatchRow ReadMatch(System.Data.Common.DbDataReader r) => new()
@@ -87,7 +100,7 @@ public sealed partial class StoreTransaction
         MaxMoves = r.Int(5), GloveId = r.Int(6), SubSkill1 = r.Int(7), SubSkill2 = r.Int(8), CharacterId = r.Int(9), FireType = r.Int(10),
         FreeGlove = r.Bool(11), GloveMultiple = r.Int(12), BossId = r.Int(13), SoloWebIndex = r.Int(14), SoloEventId = r.Int(15),
         TrophyBefore = r.Int(16), State = (MatchState)r.Int(17), Started = r.Date(18), Ended = r.Date(19), IsWin = r.Bool(20),
-        MatchScore = r.Int(21), EarnedTrophy = r.Int(22),
+        MatchScore = r.Int(21), EarnedTrophy = r.Int(22), OpponentScore = r.Int(23),
     };
 
     // ---- rewards granted once ----

@@ -1,0 +1,70 @@
+using LocalServer.Store;
+using Tessel.Battle.Presentation.Hud;
+using Zell.Game;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// How a league match's end is judged beyond its scores. A live match has two ends, one from each phone, under
+/// the room's name as their room key: the second end to come is compared with the first, and when they
+/// disagree on the winner or on either score (by more than one move's score, what a lost last message
+/// explains) neither side keeps its trophies and both matches are marked disputed. A first end stands once the
+/// other has not come within the live-end budget. A match against the computer has no other end: its win is
+/// refused when it comes sooner than the quickest two-player mode can be played.
+/// </summary>
+public static class MatchEnds
+{
+    /// <summary>What judging found: a refusal, or whether the end is disputed (it then pays no trophies).</summary>
+    public readonly record struct Verdict(string? Refusal, bool Disputed);
+
+    /// <summary>
+    /// The least seconds a match of these rounds and turns takes against the computer: the computer thinks before
+    /// each of its moves, the match flow shows a banner at every change of side and of round.
+    /// </summary>
+    public static double LeastSeconds(int rounds, int turnsPerRound, double leastThinkSeconds)
+    {
+        int moves = rounds * turnsPerRound;
+        return moves * leastThinkSeconds + (2 * moves - 1) * TurnChangeUI.TurnBannerSeconds + (rounds - 1) * RoundChangeUI.RoundBannerSeconds;
+    }
+
+    public static Verdict Judge(RequestContext request, GameServerOptions options, MatchRow match, ReportedMatch reported, bool isWin)
+    {
+        if (match.PlayMode is not (PlayGameMode.MainSaga or PlayGameMode.Daily)) return default;
+        var tx = request.Tx;
+        var other = tx.FindOtherEnd(match);
+        if (other is null)
+        {
+            var played = request.Now - match.Started;
+            return isWin && played.TotalSeconds < request.Rules.LeastComputerMatchSeconds
+                ? new Verdict("the match ended sooner than its rounds can be played", false)
+                : default;
+        }
+        // the other end has not come yet (or never will): this one counts until that end disagrees
+        if (other.State is not (MatchState.Ended or MatchState.Disputed)) return default;
+        if (Agree(options, other, reported, isWin)) return default;
+
+        if (other.State == MatchState.Ended && request.Now - other.Ended <= options.LiveEndBudget) TakeBack(tx, other, request.Now);
+        return new Verdict(null, Disputed: true);
+    }
+
+    /// <summary>Whether this end and the other tell the same match: one winner at most, each score as the other saw it.</summary>
+    public static bool Agree(GameServerOptions options, MatchRow other, ReportedMatch reported, bool isWin)
+    {
+        if (isWin && other.IsWin) return false;
+        long slack = options.MaxScorePerMove;
+        return Math.Abs((long)reported.MatchScore - other.OpponentScore) <= slack
+            && Math.Abs((long)reported.OpponentScore - other.MatchScore) <= slack;
+    }
+
+    /// <summary>The other end's trophies go back; its match is marked disputed.</summary>
+    private static void TakeBack(StoreTransaction tx, MatchRow other, DateTime now)
+    {
+        if (tx.GetMember(other.MemberIdx) is { } member && other.EarnedTrophy != 0)
+        {
+            member.Profile.TrophyScore = Math.Max(0, member.Profile.TrophyScore - other.EarnedTrophy);
+            member.Profile.UpdateDate = now;
+            tx.UpdateMember(member);
+        }
+        tx.UpdateMatch(other with { State = MatchState.Disputed, EarnedTrophy = 0 });
+    }
+}
