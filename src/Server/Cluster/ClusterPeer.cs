@@ -135,10 +135,11 @@ internal sealed class ClusterPeer : IPeerObserver
             case RoomWire.Join:
             {
                 if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "already in a room")); break; }
-                if (!_budget.TryJoinByName(_node.Options.Budgets, Now)) { Flooded(e, "joins by name"); break; }
+                bool rejoin = e.GetBool("rejoin");
+                if (!_budget.TryJoin(_node.Options.Budgets, Now, rejoin)) { Flooded(e, "joins by name"); break; }
                 string? name = e.GetString("name");
                 if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room name")); break; }
-                if (!_node.MissedJoins.MayTry(Address, _node.Options.Budgets, Now)) { Flooded(e, "joins of rooms that do not exist"); break; }
+                if (!rejoin && !_node.MissedJoins.MayTry(Address, _node.Options.Budgets, Now)) { Flooded(e, "joins of rooms that do not exist"); break; }
                 var answer = await _node.CallAsync(() => Room(name!).Join(card, text)).ConfigureAwait(false);
                 if (answer.Code == (int)RoomErrorCode.NoSuchRoom) _node.MissedJoins.Missed(Address, _node.Options.Budgets, Now);
                 Take(name!, answer);

@@ -109,7 +109,9 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         if (_room is null)
         {
             DeactivateOnIdle();
-            // the code tells the node a name that leads nowhere, which its address budget counts
+            // a rejoin says nothing about whether the room exists; a join's code tells the node a name that leads
+            // nowhere, which its address budget counts
+            if (e.GetBool("rejoin")) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NotRejoinable, "no seat to rejoin"));
             return new RoomAnswer([ClusterFrames.Reply(e, RoomErrorCode.NoSuchRoom, "no such room")], false, (int)RoomErrorCode.NoSuchRoom);
         }
         var mine = _room.Seats.Find(a => a.UserId == peer.UserId);

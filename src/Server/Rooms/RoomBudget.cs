@@ -18,6 +18,9 @@ public sealed class RoomBudgets
 
     public RoomAllowance JoinsByName { get; init; } = new(12, TimeSpan.FromSeconds(5));
 
+    /// <summary>Rejoins of a seat held (they carry the seat's token); a phone retries them while its room moves between nodes.</summary>
+    public RoomAllowance Rejoins { get; init; } = new(60, TimeSpan.FromMilliseconds(500));
+
     /// <summary>Joins by name that found no room, for one address.</summary>
     public RoomAllowance MissedJoinsPerAddress { get; init; } = new(20, TimeSpan.FromSeconds(30));
 }
@@ -70,13 +73,18 @@ internal struct AllowanceBucket
 /// <summary>One connection's buckets. Not thread-safe: its owner serialises the connection's frames.</summary>
 internal sealed class ConnectionBudget
 {
-    private AllowanceBucket _pings, _searches, _joins;
+    private AllowanceBucket _pings, _searches, _joins, _rejoins;
 
     public bool TryPing(RoomBudgets b, DateTimeOffset now) => _pings.TryTake(b.Pings, now);
 
     public bool TrySearch(RoomBudgets b, DateTimeOffset now) => _searches.TryTake(b.Searches, now);
 
     public bool TryJoinByName(RoomBudgets b, DateTimeOffset now) => _joins.TryTake(b.JoinsByName, now);
+
+    public bool TryRejoin(RoomBudgets b, DateTimeOffset now) => _rejoins.TryTake(b.Rejoins, now);
+
+    /// <summary>A join frame's allowance: a rejoin's or a join by name's.</summary>
+    public bool TryJoin(RoomBudgets b, DateTimeOffset now, bool rejoin) => rejoin ? TryRejoin(b, now) : TryJoinByName(b, now);
 }
 
 /// <summary>The missed joins by name of each address; thread-safe.</summary>

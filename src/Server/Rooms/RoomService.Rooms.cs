@@ -78,19 +78,27 @@ public sealed partial class RoomService
         string? name = e.GetString("name");
         if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad room name"); return; }
         var now = Now;
-        if (!_missedJoins.MayTry(peer.Address, _options.Budgets, now))
+        bool rejoin = e.GetBool("rejoin");
+        // a rejoin needs its seat's token and says nothing about whether a room of that name exists; a join by name
+        // that finds no room counts against the address, so that codes cannot be tried over fresh connections
+        if (!rejoin && !_missedJoins.MayTry(peer.Address, _options.Budgets, now))
         {
             Flooded(peer, e, "joins of rooms that do not exist");
             return;
         }
         if (!_rooms.TryGetValue(name!, out var room))
         {
+            if (rejoin)
+            {
+                Reply(peer, e, RoomErrorCode.NotRejoinable, "no seat to rejoin");
+                return;
+            }
             _missedJoins.Missed(peer.Address, _options.Budgets, now);
             Reply(peer, e, RoomErrorCode.NoSuchRoom, "no such room");
             return;
         }
         var mine = room.Actors.Find(a => a.UserId == peer.UserId);
-        if (e.GetBool("rejoin"))
+        if (rejoin)
         {
             if (mine is null || mine.IsActive || !SameToken(mine.Token, e.GetString("token")))
             {

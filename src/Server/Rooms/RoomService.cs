@@ -203,7 +203,7 @@ public sealed partial class RoomService
                 break;
             case RoomWire.Create: Create(peer, e); break;
             case RoomWire.Join:
-                if (peer.Budget.TryJoinByName(_options.Budgets, Now)) Join(peer, e);
+                if (peer.Budget.TryJoin(_options.Budgets, Now, e.GetBool("rejoin"))) Join(peer, e);
                 else Flooded(peer, e, "joins by name");
                 break;
             case RoomWire.JoinRandom:

@@ -31,6 +31,7 @@ public sealed class RoomServiceAttackTests : IAsyncLifetime
         { "pings", "{\"op\":\"ping\"}", Budgets.Pings.Burst },
         { "searches", "{\"op\":\"random\",\"id\":7,\"lobby\":\"elsewhere\",\"kind\":\"default\"}", Budgets.Searches.Burst },
         { "joins by name", "{\"op\":\"join\",\"id\":7,\"name\":\"00000\"}", Budgets.JoinsByName.Burst },
+        { "rejoins", "{\"op\":\"join\",\"id\":7,\"name\":\"12345\",\"rejoin\":true,\"token\":\"guess\"}", Budgets.Rejoins.Burst },
     };
 
     [Theory]
@@ -74,6 +75,14 @@ public sealed class RoomServiceAttackTests : IAsyncLifetime
             }
             guesser.Dispose();
         }
+        // nor does a rejoin tell a room that exists from one that does not
+        var prober = await RawPeer.OpenAsync(_server, "prober");
+        foreach (var probe in new[] { "31337", "99999" })
+        {
+            await prober.SendAsync($"{{\"op\":\"join\",\"id\":1,\"name\":\"{probe}\",\"rejoin\":true,\"token\":\"guess\"}}");
+            Assert.Equal((int)RoomErrorCode.NotRejoinable, (await prober.NextAsync()).Code);
+        }
+
         var last = await RawPeer.OpenAsync(_server, "lucky");
         await last.SendAsync("{\"op\":\"join\",\"id\":1,\"name\":\"31337\"}");
         var heard = await last.ReadToCloseAsync();
