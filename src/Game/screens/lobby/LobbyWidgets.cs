@@ -127,7 +127,7 @@ public sealed class EventModeIconUI : ProgressBarIconUI
 }
 
 /// <summary>An offer icon at the bottom: the offer's sprites, its caption and the time left.</summary>
-public sealed class AlarmIcon : Component
+public sealed class OfferAlarmIcon : Component
 {
     public const string TIME_VALUE_STRING_KEY = "LobbyScene_AlarmIcon_TimeValue";
     public const string POINT_TIME_VALUE_STRING_KEY = "Lobby_AlarmIcon_MissionCRM_TimeLeft";
@@ -148,10 +148,10 @@ public sealed class AlarmIcon : Component
     private string _timeLabelKey = string.Empty;
     private Routine? _countdown;
 
-    public event Action<AlarmIcon, DateTime>? OnClickIconAction;
+    public event Action<OfferAlarmIcon, DateTime>? OnClickIconAction;
     public event Action? OnEndDateAction;
 
-    public void Init(GroupCRMProductData? crmData, DateTime endDate, Action<AlarmIcon, DateTime> onClick, bool isNotificationActive)
+    public void Init(GroupCRMProductData? crmData, DateTime endDate, Action<OfferAlarmIcon, DateTime> onClick, bool isNotificationActive)
     {
         _ = isNotificationActive;
         if (crmData is null)
@@ -251,7 +251,7 @@ public sealed class AlarmIcon : Component
 
     protected override void OnDisabled() => _countdown = null;
 
-    public static AlarmIcon Create(GameObject grid, int index) => LobbyIconTemplates.BuildAlarmIcon(grid, index);
+    public static OfferAlarmIcon Create(GameObject grid, int index) => LobbyIconTemplates.BuildAlarmIcon(grid, index);
 }
 
 /// <summary>The victory-box gauge: the victory points toward the next box, dimmed after the daily limit until midnight.</summary>

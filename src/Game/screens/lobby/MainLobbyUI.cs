@@ -60,7 +60,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public UIGrid? _topSchedulerGrid;
     public UIGrid? _bottomSchedulerGrid;
     public List<EventModeIconUI>? _topAlarmIconList;
-    public List<AlarmIcon>? _bottomAlarmIconList;
+    public List<OfferAlarmIcon>? _bottomAlarmIconList;
     public List<EventModeViewModel>? _eventModeList;
     public readonly List<Zell.Shop.CRM.CRMGroupInfo> _crmGroupInfoListForAlarmIcon = new();
     public GameObject? _mainEventModeIcon;

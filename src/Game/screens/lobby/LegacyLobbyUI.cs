@@ -23,7 +23,7 @@ namespace Tessel.Screens.Lobby;
 /// and a trophy gauge between the current and the next league tier, a league emblem and the on-fire widget.
 /// Nothing in the game opens it; the popups tool scene shows it.
 /// </summary>
-public sealed class LobbyUI : Component
+public sealed class LegacyLobbyUI : Component
 {
     public const int PanelCount = 5, PanelWidth = 720;
     public const int dragScrollviewPow = 6;
@@ -142,13 +142,13 @@ public sealed class LobbyUI : Component
     public void OnClickClose() => EngineObject.Destroy(GameObject);
 
     /// <summary>The older lobby over <paramref name="parent"/>: its screens, its top bar and its tab bar.</summary>
-    public static LobbyUI Build(GameObject parent)
+    public static LegacyLobbyUI Build(GameObject parent)
     {
         var node = parent.Node();
-        LobbyUI? lobby = null;
+        LegacyLobbyUI? lobby = null;
         node.Panel("LegacyLobby", 50, p =>
         {
-            lobby = p.GameObject.AddComponent<LobbyUI>();
+            lobby = p.GameObject.AddComponent<LegacyLobbyUI>();
             var self = lobby;
             p.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => { s.color = new Color(0.8f, 0.9f, 1f, 1); s.RaycastTarget = true; });
             p.Child("Screens", screens =>
@@ -227,7 +227,7 @@ public sealed class BottomItem : Component
     public Vector3 destPos;
     public int bottomNum;
     public GameObject? NewIcon;
-    public LobbyUI? lobby;
+    public LegacyLobbyUI? lobby;
 
     /// <summary>The tab's look for the screen now shown.</summary>
     public void SetSelected(bool selected, int panel)
