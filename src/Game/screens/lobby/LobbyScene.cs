@@ -267,7 +267,7 @@ public sealed class LobbyScene : Component
                 system.shape.radius = 40f;
                 system.spriteName = sprite;
                 system.atlasName = "Particle";
-                var emitter = n.GameObject.AddComponent<Tessel.Battle.Presentation.Effects.ParticleMove>();
+                var emitter = n.GameObject.AddComponent<Tessel.UI.Widgets.Rewards.ParticleMove>();
                 emitter._particleType = type;
                 emitter._particle = system;
                 emitter._moveDelay = 0.35f;

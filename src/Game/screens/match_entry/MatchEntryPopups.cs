@@ -38,11 +38,7 @@ public static class MatchEntryPopups
     }
 
     /// <summary>Whether the game has a template for the popup.</summary>
-    public static bool HasTemplate(PopupEnum popup)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
-    }
+    public static bool HasTemplate(PopupEnum popup) => PopupTemplates.HasTemplate(popup);
 
     /// <summary>Opens the popup when the game has it; false (and nothing opened) otherwise.</summary>
     public static bool TryOpen(PopupEnum popup, Intent? it) =>
