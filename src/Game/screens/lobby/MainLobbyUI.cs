@@ -21,6 +21,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Flow;
 using Tessel.Services;
+using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.Lobby;
 
@@ -399,7 +400,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         if (ui is null) yield break;
         while (NetworkManager.Instance?.LoginRewardInfoBuffer.Count > 0 && ui.IsAlive)
         {
-            ui.ShowRewardNotificationPopup();
+            RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
             while (ui.IsAlive && ui.GetStackCount() > 0) yield return null;
             if (!UIManager.IsFeatureBuilt(PopupEnum.RewardNotification)) break;
         }
