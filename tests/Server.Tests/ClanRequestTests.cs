@@ -22,9 +22,9 @@ public sealed class ClanRequestTests : RequestFixture
         return session;
     }
 
-    private static ClanInfo? Create(GameClientHarness c, ClanSettings settings)
+    private static ClanProfile? Create(GameClientHarness c, ClanSettings settings)
     {
-        ClanInfo? made = null;
+        ClanProfile? made = null;
         bool failed = false;
         c.Net.RequestCreateClan(settings, (info, _, _) => made = info, () => failed = true);
         c.Pump(() => made is not null || failed);
@@ -43,11 +43,11 @@ public sealed class ClanRequestTests : RequestFixture
         long clanIdx = clan!.ClanIdx;
 
         var joiner = Client(52);
-        ClanInfo? found = null;
+        ClanProfile? found = null;
         joiner.Net.RequestSearchClanByName("iron fists", (_, info) => found = info);
         joiner.PumpIdle();
         Assert.Equal(clanIdx, found?.ClanIdx);
-        ClanInfo? joined = null;
+        ClanProfile? joined = null;
         List<ClanMemberInfo>? members = null;
         joiner.Net.RequestClanJoin(clanIdx, (info, list) => (joined, members) = (info, list));
         joiner.PumpIdle();

@@ -78,7 +78,7 @@ public sealed class FightersScene : Component
         while (FindObjectOfType<ContentStartup>(includeInactive: true) is not { HasPlayableTables: true } || ItemTable.CharacterDataDictionary.Count == 0)
             yield return null;
         FighterTemplates.RegisterDefaults();
-        var template = ResLoader.LoadCharacter<Character>();
+        var template = ResLoader.LoadCharacter<CharacterRoot>();
         if (template is null)
         {
             if (_status is not null) _status.text = "No character template";
@@ -119,7 +119,7 @@ public sealed class FightersScene : Component
     /// <summary>Walks one figure through the motions, with their faces; a tap skips to the next one.</summary>
     public sealed class Showcase : Component, IClickHandler
     {
-        public Character? Figure;
+        public CharacterRoot? Figure;
         public int Offset;
         private float _left;
         private int _index = -1;

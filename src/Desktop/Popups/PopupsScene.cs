@@ -113,7 +113,7 @@ public static class PopupsScene
             it.AddIntentData(Popup_SessionExpired.EXPIRE_TIME, (double)Time.RealTimeSinceStartup + 10);
             manager.OpenPopup(PopupEnum.SessionExpired, it);
         });
-        Row("btn_older_lobby", "Older lobby", "Btn_Green", () => Tessel.Screens.Lobby.LobbyUI.Build(root.GameObject));
+        Row("btn_older_lobby", "Older lobby", "Btn_Green", () => Tessel.Screens.Lobby.LegacyLobbyUI.Build(root.GameObject));
         Row("btn_dot", "Light the red dot", "Btn_Red", () =>
         {
             dots.SetKey(DotPath);

@@ -62,9 +62,9 @@ public static class RewardPopupsPage
         switch (popup)
         {
             case PopupEnum.GetCostume:
-                return manager.SettingGetCostumePopup(SampleStickers(), () => closed("Stickers collected"));
+                return RewardPopupSequence.AttachTo(manager).SettingGetCostumePopup(SampleStickers(), () => closed("Stickers collected"));
             case PopupEnum.NewCharacter:
-                return manager.SettingGetCharacterPopup(new RewardData(eRewardType.Character, SampleCharacter, 1), () => closed("Character collected"));
+                return RewardPopupSequence.AttachTo(manager).SettingGetCharacterPopup(new RewardData(eRewardType.Character, SampleCharacter, 1), () => closed("Character collected"));
             case PopupEnum.GetGlove:
             {
                 if (manager.GetPopup<Popup_GetGlove>(PopupEnum.GetGlove) is not { } gloves) return null;

@@ -562,7 +562,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         var members = request.Tx.GetClanMembers(clan.ClanIdx);
         long trophies = members.Sum(m => (long)(request.Tx.GetMember(m.MemberIdx)?.Profile.TrophyScore ?? 0));
         var running = RunningEvent(request.Rules, request.Now);
-        return PlayerSections.ToJson(new ClanInfo
+        return PlayerSections.ToJson(new ClanProfile
         {
             ClanIdx = clan.ClanIdx, ClanLogo = clan.Logo, ClanName = clan.Name, ClanIntroduction = clan.Introduction, ClanLocation = clan.Location,
             ClanDonationCount = clan.DonationCount, AutoApproval = clan.AutoApproval, ClanJoinTrophy = clan.JoinTrophy, ClanNotice = clan.Notice,
@@ -611,7 +611,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
             ClanDailyRewardIdx = d.RewardIdx, ClanIdx = clanIdx, MemberIdx = d.MemberIdx, Nickname = Who(d.MemberIdx)?.Nickname, RewardIdx = d.RewardId,
             HelpCount = d.HelpCount, TakeDate = d.TakeTime, IsTake = d.IsTake, CreateDate = d.Created,
         }).ToList());
-        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_LIST] = PlayerSections.ToJson(tx.GetClanGloveDonations(clanIdx).Select(g => new ClanGloveDonate
+        reply[RequestKeys.Clan.CLAN_GLOVE_DONATE_LIST] = PlayerSections.ToJson(tx.GetClanGloveDonations(clanIdx).Select(g => new ClanGloveDonation
         {
             ClanGloveDonateIdx = g.DonateIdx, ClanIdx = clanIdx, MemberIdx = g.MemberIdx, Nickname = Who(g.MemberIdx)?.Nickname, GloveId = g.GloveId,
             TakeMemberIdx = g.TakeMemberIdx, TakeDate = g.TakeTime, IsTake = g.IsTake, CreateDate = g.Created,

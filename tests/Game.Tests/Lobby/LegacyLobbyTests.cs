@@ -10,14 +10,14 @@ public sealed class LegacyLobbyTests : UITest
     [Fact]
     public void A_tab_scrolls_to_its_screen_moves_the_marker_and_the_top_bar_hides_only_on_the_events_screen()
     {
-        var lobby = LobbyUI.Build(new GameObject("Root"));
+        var lobby = LegacyLobbyUI.Build(new GameObject("Root"));
         Host.StepFrames(3, Dt);
         Assert.Equal(2, lobby.NowPanel);
 
         lobby.bottomItemList[3].OnClickBottomItem();
         Host.StepFrames(90, Dt);
         Assert.Equal(3, Manager.nowPanelNum);
-        Assert.Equal(-3 * LobbyUI.PanelWidth, lobby.centerScrollContent!.LocalPosition.X, 0);
+        Assert.Equal(-3 * LegacyLobbyUI.PanelWidth, lobby.centerScrollContent!.LocalPosition.X, 0);
         Assert.Equal(lobby.bottomItemList[3].GameObject.LocalPosition.X, lobby.btn_Selected!.LocalPosition.X, 3);
         Assert.True(lobby.TopBar!.ActiveSelf);
 

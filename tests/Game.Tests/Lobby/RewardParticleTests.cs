@@ -1,6 +1,6 @@
 using Engine;
 using Game.Tests.UI;
-using Tessel.Battle.Presentation.Effects;
+using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.Lobby;

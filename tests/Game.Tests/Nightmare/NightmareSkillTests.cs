@@ -152,7 +152,7 @@ public sealed class NightmareSkillTests
     {
         using var run = new NightmareRun(chapter: 1, seed: 3, withHud: false, playerPlays: false);
         run.WaitForPlay();
-        var skill = new Generate_Rand3DestBlock();
+        var skill = new NightmareSkills.Generate_Rand3DestBlock();
         var board = run.Match.Board;
         PlayHarness.LoadRows(board, Board("GGRGYRY"));
         var orange = board.GetMatchItem(0, 0)!;
@@ -179,7 +179,7 @@ public sealed class NightmareSkillTests
         using var run = new NightmareRun(chapter: 1, seed: 3, withHud: false, playerPlays: false);
         run.WaitForPlay();
         var link = run.Match.Link;
-        var skill = new Generate_BlockedBlock();
+        var skill = new NightmareSkills.Generate_BlockedBlock();
         var block = run.Match.Board.GetMatchItem(0, 0)!;
         eTileType colour = default;
         SpecialTypes special = default;

@@ -14,6 +14,9 @@ namespace Game.Tests.Rewards;
 /// <summary>The box and duplicate rules of the reveal popups, case by case.</summary>
 public sealed class RevealPopupCaseTests : UITest
 {
+    /// <summary>The reward sequence on the test's popup manager.</summary>
+    private RewardPopupSequence Reveal => RewardPopupSequence.AttachTo(Manager);
+
     public RevealPopupCaseTests()
     {
         BuildTable<BoxContainer>(BoxTable.Instance, """
@@ -47,9 +50,9 @@ public sealed class RevealPopupCaseTests : UITest
     public void The_box_of_a_kind_is_the_first_box_row_of_that_kind(string name, int[] boxes, int? gloveBox, int? subSkillBox)
     {
         var rows = boxes.Select(Box).ToList();
-        Assert.True(UIManager.GetBoxCount(rows) == boxes.Length, name);
-        Assert.True(UIManager.GetBoxData(BoxType.GloveBox, rows)?.ID == gloveBox, name);
-        Assert.True(UIManager.GetBoxData(BoxType.SubSkillBox, rows)?.ID == subSkillBox, name);
+        Assert.True(RewardPopupSequence.GetBoxCount(rows) == boxes.Length, name);
+        Assert.True(RewardPopupSequence.GetBoxData(BoxType.GloveBox, rows)?.ID == gloveBox, name);
+        Assert.True(RewardPopupSequence.GetBoxData(BoxType.SubSkillBox, rows)?.ID == subSkillBox, name);
     }
 
     public static TheoryData<string, int[], int?> GearBoxCases => new()
@@ -63,7 +66,7 @@ public sealed class RevealPopupCaseTests : UITest
     [MemberData(nameof(GearBoxCases))]
     public void The_glove_reveal_knows_the_box_only_when_the_grant_opened_exactly_one(string name, int[] boxes, int? expected)
     {
-        Manager.ShowGetRewardPopupsAtUIManager(boxes.Select(Box).ToList(), [1], [], () => { });
+        Reveal.ShowGetRewardPopupsAtUIManager(boxes.Select(Box).ToList(), [1], [], () => { });
         Step(3);
         var gear = Assert.IsType<Popup_GetGear>(Manager.PeekStackPopup());
         Assert.True(gear._boxData?.ID == expected, name);

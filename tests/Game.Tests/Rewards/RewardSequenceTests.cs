@@ -15,6 +15,9 @@ namespace Game.Tests.Rewards;
 /// </summary>
 public sealed class RewardSequenceTests : UITest
 {
+    /// <summary>The reward sequence on the test's popup manager.</summary>
+    private RewardPopupSequence Reveal => RewardPopupSequence.AttachTo(Manager);
+
     /// <summary>One package of every kind, in a jumbled order, and the duplicate grant's package.</summary>
     private const string Rows = """
         <Data RewardPackageID="1" RewardType="Gold" ItemID="0" RewardValue="100" />
@@ -103,7 +106,7 @@ public sealed class RewardSequenceTests : UITest
     [Fact]
     public void The_back_key_does_nothing_while_a_reveal_runs()
     {
-        Manager.ShowGetRewardPopupsAtUIManager([], [3], [], () => _calledBack = true);
+        Reveal.ShowGetRewardPopupsAtUIManager([], [3], [], () => _calledBack = true);
         Step(3);
         var popup = Assert.IsType<Popup_Reward>(Manager.PeekStackPopup());
         Back();
@@ -118,7 +121,7 @@ public sealed class RewardSequenceTests : UITest
     public void The_plain_reward_popup_has_the_purchase_title_only_when_asked_for_exactly_that(string name, string? title, string expected)
     {
         LoadAuthoredStrings();
-        var popup = (Popup_Reward)Manager.SettingRewardPopup(new RewardData(eRewardType.Gold, 0, 10), title ?? string.Empty, null)!;
+        var popup = (Popup_Reward)Reveal.SettingRewardPopup(new RewardData(eRewardType.Gold, 0, 10), title ?? string.Empty, null)!;
         Assert.True(popup.TitleLabel!.text == Tessel.Services.Localization.LocalizationManager.Get(expected), name);
     }
 
@@ -132,7 +135,7 @@ public sealed class RewardSequenceTests : UITest
     /// <summary>Runs a grant through the sequence, finishing each popup as a player would, and records what showed.</summary>
     private void Run(List<int> packages, List<int> duplicates, Action<string>? onShown = null)
     {
-        Manager.ShowGetRewardPopupsAtUIManager([], packages, duplicates, () => _calledBack = true);
+        Reveal.ShowGetRewardPopupsAtUIManager([], packages, duplicates, () => _calledBack = true);
         PopupBase? last = null;
         for (int frame = 0; frame < 20000 && !_calledBack; frame++)
         {

@@ -33,12 +33,12 @@ public sealed class LobbyStageTests : MatchEntryTest
     }
 
     private static CharacterManager Characters => CharacterManager.Instance!;
-    private static Character PlayerFigure => Characters.PlayerCharacter!;
-    private static Character OpponentFigure => Characters.OpponentCharacter!;
+    private static CharacterRoot PlayerFigure => Characters.PlayerCharacter!;
+    private static CharacterRoot OpponentFigure => Characters.OpponentCharacter!;
 
-    private static bool Shown(Character c) => c.CharacterSet.CharUseType != eCharUseType.None && c.GameObject.LocalScale.X != 0;
+    private static bool Shown(CharacterRoot c) => c.CharacterSet.CharUseType != eCharUseType.None && c.GameObject.LocalScale.X != 0;
 
-    private static int Worn(Character c, PartsType slot) => c.CostumeChanger.CurrentCostumeIDs.GetValueOrDefault(slot, -1);
+    private static int Worn(CharacterRoot c, PartsType slot) => c.CostumeChanger.CurrentCostumeIDs.GetValueOrDefault(slot, -1);
 
     [Fact]
     public void The_player_stands_in_the_loadout_in_the_glove_in_focus_then_both_fighters_meet_on_the_matching_screen()

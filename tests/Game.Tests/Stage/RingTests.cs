@@ -37,12 +37,12 @@ public class RingTests
         return h;
     }
 
-    private static Character Fighter(bool player) =>
+    private static CharacterRoot Fighter(bool player) =>
         player ? CharacterManager.Instance!.PlayerCharacter! : CharacterManager.Instance!.OpponentCharacter!;
 
-    private static int Worn(Character c, PartsType slot) => c.CostumeChanger.CurrentCostumeIDs.GetValueOrDefault(slot, -1);
+    private static int Worn(CharacterRoot c, PartsType slot) => c.CostumeChanger.CurrentCostumeIDs.GetValueOrDefault(slot, -1);
 
-    private static string StateOf(Character c)
+    private static string StateOf(CharacterRoot c)
     {
         var info = c.CharacterSet.anim!.GetCurrentAnimatorStateInfo(0);
         return info.name;
@@ -53,7 +53,7 @@ public class RingTests
     {
         using var h = LeagueMatch();
         var stage = Assert.IsType<BattleStage>(h.Battle.Stage);
-        Character player = Fighter(true), opponent = Fighter(false);
+        CharacterRoot player = Fighter(true), opponent = Fighter(false);
 
         // the record's outfit, with the glove of the match's loadout (the old glove's costume) over the record's
         Assert.Equal((330004, 320002, 310000, 330003), (Worn(player, PartsType.TOP), Worn(player, PartsType.HAIR), Worn(player, PartsType.GLOVES), Worn(player, PartsType.BELT)));
@@ -79,7 +79,7 @@ public class RingTests
         using var h = LeagueMatch();
         var timeline = h.Objects.Timeline;
         h.Battle.turn = eTurn.PlayerTurn;
-        Character player = Fighter(true), opponent = Fighter(false);
+        CharacterRoot player = Fighter(true), opponent = Fighter(false);
 
         timeline.PlayTimeline(eTimelineType.SingleMatching);
         h.StepSeconds(0.3f);
@@ -146,7 +146,7 @@ public class RingTests
         r.WaitForPlay();
         Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareModeData(Nightmare.NightmareRun.NightmareModeId, 1, out var chapter));
         Assert.True(Zell.Nightmare.NightmareModeDataTable.Instance.TryGetNightmareEnemyData(chapter!.EnemyIdList[0], out var enemy));
-        Character player = Fighter(true), opponent = Fighter(false);
+        CharacterRoot player = Fighter(true), opponent = Fighter(false);
 
         Assert.Equal(eCharUseType.InGame, opponent.CharacterSet.CharUseType);
         // the enemy's glove column names a glove: its costume goes on

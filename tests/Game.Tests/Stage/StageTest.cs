@@ -19,9 +19,9 @@ public abstract class StageTest : UI.WidgetTest
 
     protected CharacterManager Manager => CharacterManager.GetOrCreate();
 
-    protected Character Fighter => Manager.PlayerCharacter!;
+    protected CharacterRoot Fighter => Manager.PlayerCharacter!;
 
-    protected Character Opponent => Manager.OpponentCharacter!;
+    protected CharacterRoot Opponent => Manager.OpponentCharacter!;
 
     /// <summary>The player's state: the main character and the owned characters' outfits as the game data reply has them.</summary>
     protected static void PlayerOwning(int mainCharacter, string characterList) =>
@@ -34,7 +34,7 @@ public abstract class StageTest : UI.WidgetTest
         $"\"COSTUME_SHOES\":{shoes},\"ACC_ETC\":{acc},\"ACC_MUSTACHE\":{mustache},\"ACC_BELT\":{belt}}}";
 
     /// <summary>The pieces a fighter shows (its shown skinned parts' sprite names), sorted.</summary>
-    protected static List<string> ShownPieces(Character c)
+    protected static List<string> ShownPieces(CharacterRoot c)
     {
         var names = new List<string>();
         foreach (var mesh in c.GameObject.GetComponentsInChildren<SkinnedSprite>(includeInactive: false))
@@ -43,5 +43,5 @@ public abstract class StageTest : UI.WidgetTest
         return names;
     }
 
-    protected static int Worn(Character c, PartsType slot) => c.CostumeChanger.CurrentCostumeIDs.TryGetValue(slot, out int id) ? id : -1;
+    protected static int Worn(CharacterRoot c, PartsType slot) => c.CostumeChanger.CurrentCostumeIDs.TryGetValue(slot, out int id) ? id : -1;
 }

@@ -16,7 +16,7 @@ namespace Tessel.Block.Model;
 /// every model of the same material name, so one tint reaches the whole board. The figure itself is a sprite
 /// drawn by the art under the model's name; the animator's state poses it.
 /// </summary>
-public class BlockModel : Component
+public partial class BlockModel : Component
 {
     public const string TRIGGER_RIGHT = "Right", TRIGGER_LEFT = "Left", TRIGGER_DOWN = "Down", TRIGGER_UP = "Up", TRIGGER_OPEN = "Open";
     public const string STATE_IDLE = "Idle";
@@ -148,68 +148,71 @@ public class BlockModel : Component
 /// <summary>The plain model.</summary>
 public sealed class DefaultBlockModel : BlockModel { }
 
-/// <summary>The end-line bonus block: it opens when its reward pays out.</summary>
-public sealed class EndLinePlusPt : BlockModel
+public partial class BlockModel
 {
-    public void PlayOpenAnimation() => FireOpen();
-}
-
-/// <summary>One colour's arrow of the line-vector model.</summary>
-public sealed class ModeLineVecModelData
-{
-    public eTileType Type;
-    public GameObject? Model;
-    public GameObject? Shadow;
-    public Animator? Animator;
-}
-
-/// <summary>The line-vector mode block: an arrow of the block's colour pointing the way its rocket flies.</summary>
-public sealed class ModeLineVec : BlockModel
-{
-    public List<ModeLineVecModelData> _models = new();
-
-    public override void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
+    /// <summary>The end-line bonus block: it opens when its reward pays out.</summary>
+    public sealed class EndLinePlusPt : BlockModel
     {
-        base.Set(type, specialType, modeTypes);
-        foreach (var entry in _models)
+        public void PlayOpenAnimation() => FireOpen();
+    }
+
+    /// <summary>One colour's arrow of the line-vector model.</summary>
+    public sealed class ModeLineVecModelData
+    {
+        public eTileType Type;
+        public GameObject? Model;
+        public GameObject? Shadow;
+        public Animator? Animator;
+    }
+
+    /// <summary>The line-vector mode block: an arrow of the block's colour pointing the way its rocket flies.</summary>
+    public sealed class ModeLineVec : BlockModel
+    {
+        public List<ModeLineVecModelData> _models = new();
+
+        public override void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
         {
-            bool shown = entry.Type == type;
-            entry.Model?.SetActive(shown);
-            if (!shown) continue;
-            var (rotation, scale, shadow) = specialType switch
+            base.Set(type, specialType, modeTypes);
+            foreach (var entry in _models)
             {
-                SpecialTypes.ModeLineUp => (-90f, new Vector3(1, 1, 1), 90f),
-                SpecialTypes.ModeLineDown => (90f, new Vector3(1, -1, 1), -90f),
-                SpecialTypes.ModeLineRight => (0f, new Vector3(-1, 1, 1), 0f),
-                _ => (0f, Vector3.One, 0f),
-            };
-            if (entry.Model is { } model)
-            {
-                model.LocalEulerAngles = new Vector3(0, 0, rotation);
-                model.LocalScale = scale;
+                bool shown = entry.Type == type;
+                entry.Model?.SetActive(shown);
+                if (!shown) continue;
+                var (rotation, scale, shadow) = specialType switch
+                {
+                    SpecialTypes.ModeLineUp => (-90f, new Vector3(1, 1, 1), 90f),
+                    SpecialTypes.ModeLineDown => (90f, new Vector3(1, -1, 1), -90f),
+                    SpecialTypes.ModeLineRight => (0f, new Vector3(-1, 1, 1), 0f),
+                    _ => (0f, Vector3.One, 0f),
+                };
+                if (entry.Model is { } model)
+                {
+                    model.LocalEulerAngles = new Vector3(0, 0, rotation);
+                    model.LocalScale = scale;
+                }
+                if (entry.Shadow is { } s) s.LocalEulerAngles = new Vector3(0, 0, shadow);
             }
-            if (entry.Shadow is { } s) s.LocalEulerAngles = new Vector3(0, 0, shadow);
         }
+
+        public override void SetActiveTrail(bool isActive) { }
     }
 
-    public override void SetActiveTrail(bool isActive) { }
-}
-
-/// <summary>The ninja-cat skill block: a ninja effect plays at it whenever it is set.</summary>
-public sealed class NinjaCat : BlockModel
-{
-    public override void Init()
+    /// <summary>The ninja-cat skill block: a ninja effect plays at it whenever it is set.</summary>
+    public sealed class NinjaCat : BlockModel
     {
-        base.Init();
-        EffectManager.Instance?.InstantiateEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true);
-    }
+        public override void Init()
+        {
+            base.Init();
+            EffectManager.Instance?.InstantiateEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true);
+        }
 
-    public override void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
-    {
-        base.Set(type, specialType, modeTypes);
-        if (EffectManager.Instance?.GetEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true) is not { } effect) return;
-        effect.GameObject.Position = GameObject.Position;
-        effect.PlayEffects(eEventType.None, eSubType.None);
+        public override void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
+        {
+            base.Set(type, specialType, modeTypes);
+            if (EffectManager.Instance?.GetEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true) is not { } effect) return;
+            effect.GameObject.Position = GameObject.Position;
+            effect.PlayEffects(eEventType.None, eSubType.None);
+        }
     }
 }
 

@@ -51,7 +51,7 @@ public static class BlockModelTemplates
 
     private static void Build(GameObject go, string name, SpecialTypes special)
     {
-        BlockModel model = special == SpecialTypes.NinjaCat ? go.AddComponent<NinjaCat>() : go.AddComponent<DefaultBlockModel>();
+        BlockModel model = special == SpecialTypes.NinjaCat ? go.AddComponent<BlockModel.NinjaCat>() : go.AddComponent<DefaultBlockModel>();
         Finish(go, model, name);
     }
 
@@ -61,20 +61,20 @@ public static class BlockModelTemplates
         {
             go.Layer = UIRoot.UILayer;
             var animator = AddAnimator(go);
-            var vec = go.AddComponent<ModeLineVec>();
+            var vec = go.AddComponent<BlockModel.ModeLineVec>();
             vec._animator = animator;
             foreach (var colour in Colours)
             {
                 var entry = new GameObject(colour.ToString(), go) { Layer = UIRoot.UILayer };
                 var shadow = Figure(entry, "Shadow", ARROW_SHADOW, vec, depthOffset: -1);
                 var arrow = Figure(entry, "Arrow", ARROW_FORMAT + colour, vec, depthOffset: 0);
-                vec._models.Add(new ModeLineVecModelData { Type = colour, Model = entry, Shadow = shadow.GameObject, Animator = animator });
+                vec._models.Add(new BlockModel.ModeLineVecModelData { Type = colour, Model = entry, Shadow = shadow.GameObject, Animator = animator });
                 vec._figure ??= arrow;
                 entry.SetActive(false);
             }
             return;
         }
-        BlockModel model = mode == ModeTypes.EndLinePlusPt ? go.AddComponent<EndLinePlusPt>() : go.AddComponent<DefaultBlockModel>();
+        BlockModel model = mode == ModeTypes.EndLinePlusPt ? go.AddComponent<BlockModel.EndLinePlusPt>() : go.AddComponent<DefaultBlockModel>();
         Finish(go, model, name);
     }
 

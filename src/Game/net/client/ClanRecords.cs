@@ -10,7 +10,7 @@ public enum ClanRoleType
 }
 
 /// <summary>One clan ("CLAN_INFO", the entries of "RECOMMEND_CLAN_LIST").</summary>
-public class ClanInfo
+public class ClanProfile
 {
     [JsonAttrib("CLAN_IDX")] public long ClanIdx { get; set; }
     [JsonAttrib("CLAN_LOGO")] public int ClanLogo { get; set; }
@@ -93,7 +93,7 @@ public class ClanDailyReward
 }
 
 /// <summary>One glove given to the clan.</summary>
-public class ClanGloveDonate
+public class ClanGloveDonation
 {
     [JsonAttrib("CLAN_GLOVE_DONATE_IDX")] public long ClanGloveDonateIdx { get; set; }
     [JsonAttrib("CLAN_IDX")] public long ClanIdx { get; set; }

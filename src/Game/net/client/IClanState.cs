@@ -10,7 +10,7 @@ namespace Tessel.Net.Client;
 public interface IClanState
 {
     /// <summary>The player's clan; none while in no clan.</summary>
-    ClanInfo? UserClanInfo { set; }
+    ClanProfile? UserClanInfo { set; }
 
     /// <summary>The members of the clan last looked at.</summary>
     List<ClanMemberInfo>? ClanMemeberList { set; }

@@ -8,7 +8,7 @@ using Tessel.Net.Api;
 namespace Tessel.Net.Client;
 
 /// <summary>The four clan lists of a clan reply, in the order they are read and handed on.</summary>
-public readonly record struct ClanLists(List<ClanChat>? Chat, List<ClanJoinRequest>? JoinRequests, List<ClanDailyReward>? DailyRewards, List<ClanGloveDonate>? GloveDonations);
+public readonly record struct ClanLists(List<ClanChat>? Chat, List<ClanJoinRequest>? JoinRequests, List<ClanDailyReward>? DailyRewards, List<ClanGloveDonation>? GloveDonations);
 
 /// <summary>A clan's settings as the create and modify requests send them.</summary>
 public readonly record struct ClanSettings(int Logo, string Name, string Introduction, string Location, bool AutoApproval, int JoinTrophy);
@@ -34,7 +34,7 @@ public partial class NetworkManager
         reply.ContainsKey(key) && reply![key] is { } v && (v.IsInt || v.IsLong) && (long)v is >= 0 and <= 3155378975999999999 ? new DateTime((long)v, DateTimeKind.Utc) : DateTime.MinValue;
 
     private static ClanLists Lists(JsonData? reply) => new(Section<List<ClanChat>>(reply, RequestKeys.Clan.CLAN_CHAT_LIST), Section<List<ClanJoinRequest>>(reply, RequestKeys.Clan.CLAN_JOIN_REQUEST_LIST),
-        Section<List<ClanDailyReward>>(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_LIST), Section<List<ClanGloveDonate>>(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_LIST));
+        Section<List<ClanDailyReward>>(reply, RequestKeys.Clan.CLAN_DAILY_REWARD_LIST), Section<List<ClanGloveDonation>>(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_LIST));
 
     private static string KickClanName(JsonData? reply) =>
         reply.ContainsKey(RequestKeys.Clan.KICK_CLAN_NAME) && reply![RequestKeys.Clan.KICK_CLAN_NAME] is { IsString: true } v ? (string)v : string.Empty;
@@ -77,12 +77,12 @@ public partial class NetworkManager
     /// second the glove-take count and its reset date.
     /// </summary>
     public void RequestMyClanInfo(
-        Action<ClanInfo?, List<ClanMemberInfo>?, List<ClanChat>?, List<ClanJoinRequest>?, List<ClanDailyReward>?, List<long>?, List<ClanGloveDonate>?,
+        Action<ClanProfile?, List<ClanMemberInfo>?, List<ClanChat>?, List<ClanJoinRequest>?, List<ClanDailyReward>?, List<long>?, List<ClanGloveDonation>?,
             int, DateTime, int, DateTime, ClanMemberInfo?, int, ClanEventSchedule?, List<ClanMemberEventStatus>?, string>? callback,
         Action<int, DateTime>? takeCallback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestMyClanInfo, NewBody(), reply =>
         {
-            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var info = Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO);
             var members = Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST);
             var lists = Lists(reply);
             if (ClanState is { } state)
@@ -98,15 +98,15 @@ public partial class NetworkManager
             takeCallback?.Invoke(Count(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_COUNT), Date(reply, RequestKeys.Clan.CLAN_GLOVE_DONATE_TAKE_RESET_DATE));
         }, failureCallback);
 
-    public void RequestClanInfo(long clanIdx, Action<ClanInfo?, List<ClanMemberInfo>?>? callback, Action? failureCallback = null) =>
+    public void RequestClanInfo(long clanIdx, Action<ClanProfile?, List<ClanMemberInfo>?>? callback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestClanInfo, Index(RequestKeys.Clan.CLAN_IDX, clanIdx), reply =>
-            callback?.Invoke(Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO), Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST)), failureCallback);
+            callback?.Invoke(Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO), Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST)), failureCallback);
 
     /// <summary>Founds a clan for gold; the callback gets the clan, its event and the members' event progress.</summary>
-    public void RequestCreateClan(ClanSettings settings, Action<ClanInfo?, ClanEventSchedule?, List<ClanMemberEventStatus>?>? callback, Action? failureCallback = null) =>
+    public void RequestCreateClan(ClanSettings settings, Action<ClanProfile?, ClanEventSchedule?, List<ClanMemberEventStatus>?>? callback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestCreateClan, Settings(settings), reply =>
         {
-            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var info = Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO);
             var schedule = Section<ClanEventSchedule>(reply, RequestKeys.Clan.CLAN_EVENT_SCHEDULE);
             var statuses = Section<List<ClanMemberEventStatus>>(reply, RequestKeys.Clan.CLAN_MEMBER_EVENT_STATUS_LIST);
             Merge(reply, eUSERDATATYPE.WALLET_DATA);
@@ -142,28 +142,28 @@ public partial class NetworkManager
             callback?.Invoke();
         }, failureCallback);
 
-    public void RequestClanMemberKick(long targetMemberIdx, Action<ClanInfo?, List<ClanMemberInfo>?, ClanLists>? callback, Action? failureCallback = null) =>
+    public void RequestClanMemberKick(long targetMemberIdx, Action<ClanProfile?, List<ClanMemberInfo>?, ClanLists>? callback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestClanMemberKick, Index(RequestKeys.Clan.TARGET_MEMBER_IDX, targetMemberIdx), reply =>
         {
-            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var info = Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO);
             var members = Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST);
             if (ClanState is { } state) state.ClanMemeberList = members;
             callback?.Invoke(info, members, Lists(reply));
         }, failureCallback);
 
-    public void RequestClanInfoModify(ClanSettings settings, Action<ClanInfo?>? callback, Action? failureCallback = null) =>
+    public void RequestClanInfoModify(ClanSettings settings, Action<ClanProfile?>? callback, Action? failureCallback = null) =>
         SendClan(QzServiceAddress.CLAN.url_requestClanInfoModify, Settings(settings), reply =>
         {
-            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var info = Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO);
             Merge(reply, eUSERDATATYPE.WALLET_DATA);
             callback?.Invoke(info);
         }, failureCallback);
 
-    public void RequestClanNotice(string notice, Action<ClanInfo?>? callback, Action? failureCallback = null)
+    public void RequestClanNotice(string notice, Action<ClanProfile?>? callback, Action? failureCallback = null)
     {
         var body = NewBody();
         body[RequestKeys.Clan.CLAN_NOTICE] = notice;
-        SendClan(QzServiceAddress.CLAN.url_requestClanNotice, body, reply => callback?.Invoke(Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO)), failureCallback);
+        SendClan(QzServiceAddress.CLAN.url_requestClanNotice, body, reply => callback?.Invoke(Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO)), failureCallback);
     }
 
     /// <summary>Sends nothing: no screen hands the clan on; the master's leaving does.</summary>
@@ -173,15 +173,15 @@ public partial class NetworkManager
 
     // ---- finding and joining a clan ----
 
-    public void RequestRecommendClanInfoList(Action<ResponseData, List<ClanInfo>?>? callback) =>
+    public void RequestRecommendClanInfoList(Action<ResponseData, List<ClanProfile>?>? callback) =>
         SendClanAlways(QzServiceAddress.CLAN.url_requestRecommendClanInfo, NewBody(), (result, reply) =>
-            callback?.Invoke(result, Section<List<ClanInfo>>(reply, RequestKeys.Clan.RECOMMEND_CLAN_LIST)));
+            callback?.Invoke(result, Section<List<ClanProfile>>(reply, RequestKeys.Clan.RECOMMEND_CLAN_LIST)));
 
     /// <summary>Joins a clan that approves automatically; the callback also comes after a refusal, with no clan.</summary>
-    public void RequestClanJoin(long clanIdx, Action<ClanInfo?, List<ClanMemberInfo>?>? callback) =>
+    public void RequestClanJoin(long clanIdx, Action<ClanProfile?, List<ClanMemberInfo>?>? callback) =>
         SendClanAlways(QzServiceAddress.CLAN.url_requestClanJoin, Index(RequestKeys.Clan.CLAN_IDX, clanIdx), (_, reply) =>
         {
-            var info = Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO);
+            var info = Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO);
             var members = Section<List<ClanMemberInfo>>(reply, RequestKeys.Clan.CLAN_MEMBER_LIST);
             if (info is not null && ClanState is { } state)
             {
@@ -194,11 +194,11 @@ public partial class NetworkManager
     public void RequestClanJoinMessage(long clanIdx, Action<ResponseData>? callback) =>
         SendClanAlways(QzServiceAddress.CLAN.url_requestClanJoinMessage, Index(RequestKeys.Clan.CLAN_IDX, clanIdx), (result, _) => callback?.Invoke(result));
 
-    public void RequestSearchClanByName(string clanName, Action<ResponseData, ClanInfo?>? callback)
+    public void RequestSearchClanByName(string clanName, Action<ResponseData, ClanProfile?>? callback)
     {
         var body = NewBody();
         body[RequestKeys.Clan.CLAN_NAME] = clanName;
-        SendClanAlways(QzServiceAddress.CLAN.url_requestSearchClanByName, body, (result, reply) => callback?.Invoke(result, Section<ClanInfo>(reply, RequestKeys.Clan.CLAN_INFO)));
+        SendClanAlways(QzServiceAddress.CLAN.url_requestSearchClanByName, body, (result, reply) => callback?.Invoke(result, Section<ClanProfile>(reply, RequestKeys.Clan.CLAN_INFO)));
     }
 
     // ---- daily rewards and glove donations ----

@@ -33,7 +33,33 @@ public sealed class LobbyCheats : Component
         var cheats = lobby.GameObject.AddComponent<LobbyCheats>();
         lobby.CustomButton(ButtonName, "Btn_Purple", 280, 56, cheats.OnClickTrophies, fontSize: 26, x: RowX, y: RowY);
         lobby.Last!.FindChild("Label")!.GetComponent<UILabel>()!.text = $"+{TrophyStep} trophies (dev)";
+        BuildModeCheat(lobby);
     }
+
+    /// <summary>The game mode the mode cheat forces: the first daily mode of the authored content.</summary>
+    public const int CheatGameModeId = 201;
+
+    /// <summary>The mode cheat beside the trophies: a picker that names the mode to force, and the mode's name once forced.</summary>
+    private static void BuildModeCheat(UINode lobby)
+    {
+        lobby.Child(ModeCheatName, m =>
+        {
+            var cheat = m.GameObject.AddComponent<ModeCheatButton>();
+            cheat._gameModeID = CheatGameModeId;
+            m.CustomButton("BtnSet", "Btn_Purple", 280, 48, cheat.SetGameMode, fontSize: 22)
+             .Bind<GameObject>(g => { cheat._ui = g; g.FindChild("Label")!.GetComponent<UILabel>()!.text = $"mode {CheatGameModeId} (dev)"; });
+            m.Child("Set", s => s
+                .Sprite("Plate", "Common", "Panel_Dark", 280, 48, p => p.Sliced())
+                .Label("Mode", "", 22, w: 260, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .Bind<UILabel>(l => cheat._label = l))
+             .Bind<GameObject>(g => { cheat._button = g; g.SetActive(false); });
+        }, x: RowX, y: RowY - ModeRowStep);
+    }
+
+    /// <summary>Distance from the trophies button down to the mode cheat (UI units).</summary>
+    public const float ModeRowStep = 60;
+
+    public const string ModeCheatName = "ModeCheat";
 
     public const string ButtonName = "BtnCheatTrophies";
 }

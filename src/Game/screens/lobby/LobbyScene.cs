@@ -62,24 +62,47 @@ public sealed class LobbyScene : Component
         _ = mainGo;
     }
 
-    /// <summary>The stages the lobby switches between: the default house and the promotion bout's, each with its light.</summary>
+    /// <summary>
+    /// The stages the lobby switches between: the default house, and the promotion bout's, played by a timeline
+    /// whose character tracks take the player's fighter; each with its light.
+    /// </summary>
     private static void BuildStages(UINode stage, GameObject screen, MainLobbyUI lobby)
     {
-        foreach (var (name, tint) in new[] { (MainLobbyUI.DEFAULT_BACKGROUND, Color.White), (MainLobbyUI.PROMOTION_BACKGROUND, new Color(1f, 0.72f, 0.68f, 1)) })
+        stage.Child(MainLobbyUI.DEFAULT_BACKGROUND, n =>
         {
-            stage.Child(name, n =>
-            {
-                var bg = n.GameObject.AddComponent<LobbyBackground>();
-                n.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => { s.Stretch(screen); s.color = tint; })
-                 .Sprite("Floor", "Lobby", LobbyArtNames.Stage, 560, 200, y: FighterCentre.Y - FighterHeight * 0.5f + 10)
-                 .Sprite("Light", "Common", "Glow", 620, 620, s => s.color = new Color(1f, 0.95f, 0.8f, 0.35f), y: FighterCentre.Y + 60)
-                 .Bind<GameObject>(g => bg.Light = g);
-                bg.RegisterWith(lobby);
-                n.GameObject.SetActive(false);
-            });
-        }
+            var bg = n.GameObject.AddComponent<LobbyBackground>();
+            bg.Offset = Vector3.Zero;
+            BuildStageArt(n, screen, bg, Color.White);
+            bg.RegisterWith(lobby);
+            n.GameObject.SetActive(false);
+        });
+        stage.Child(MainLobbyUI.PROMOTION_BACKGROUND, n =>
+        {
+            var bg = n.GameObject.AddComponent<TimelineLobbyBackground>();
+            bg.Offset = Vector3.Zero;
+            bg._timelinePlayer = n.GameObject.AddComponent<PlayableDirector>();
+            bg._timelinePlayer.playableAsset = PromotionStageTimeline();
+            n.Child("Scene", scene => BuildStageArt(scene, screen, bg, new Color(1f, 0.72f, 0.68f, 1))).Bind<GameObject>(g => { bg._obj = g; g.SetActive(false); });
+            bg.RegisterWith(lobby);
+        });
         stage.Sprite("Character", HudSpritesAtlas, "Sprite_Cha_Rocky", FighterWidth, FighterHeight, x: FighterCentre.X, y: FighterCentre.Y)
              .Bind<UISprite>(v => lobby._characterSprite = v);
+    }
+
+    private static void BuildStageArt(UINode n, GameObject screen, LobbyBackground bg, Color tint) =>
+        n.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => { s.Stretch(screen); s.color = tint; })
+         .Sprite("Floor", "Lobby", LobbyArtNames.Stage, 560, 200, y: FighterCentre.Y - FighterHeight * 0.5f + 10)
+         .Sprite("Light", "Common", "Glow", 620, 620, s => s.color = new Color(1f, 0.95f, 0.8f, 0.35f), y: FighterCentre.Y + 60)
+         .Bind<GameObject>(g => bg.Light = g);
+
+    /// <summary>The promotion stage's timeline: the fighter's body, face and beard tracks.</summary>
+    private static TimelineAsset PromotionStageTimeline()
+    {
+        var timeline = new TimelineAsset("Lobby_Promotion");
+        timeline.AddTrack(TimelineLobbyBackground.CHARACTER_ANIMATOR, TrackKind.Animation);
+        timeline.AddTrack(TimelineLobbyBackground.CHARACTER_HEAD_ANIMATOR, TrackKind.Animation);
+        timeline.AddTrack(TimelineLobbyBackground.CHARACTER_BEARD_ANIMATOR, TrackKind.Animation);
+        return timeline;
     }
 
     private const string HudSpritesAtlas = Tessel.Battle.Presentation.Hud.HudSprites.ContentAtlas;
@@ -191,7 +214,7 @@ public sealed class LobbyScene : Component
         // ---- play buttons ----
         ui.Child("Battle", b =>
         {
-            var play = b.GameObject.AddComponent<GamePlayButton>();
+            var play = b.GameObject.AddComponent<DailyGamePlayButton>();
             lobby._playMode = play;
             b.Child("Play", p =>
             {
@@ -267,7 +290,7 @@ public sealed class LobbyScene : Component
                 system.shape.radius = 40f;
                 system.spriteName = sprite;
                 system.atlasName = "Particle";
-                var emitter = n.GameObject.AddComponent<Tessel.Battle.Presentation.Effects.ParticleMove>();
+                var emitter = n.GameObject.AddComponent<Tessel.UI.Widgets.Rewards.ParticleMove>();
                 emitter._particleType = type;
                 emitter._particle = system;
                 emitter._moveDelay = 0.35f;

@@ -4,6 +4,7 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
+using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.Lobby;
 
@@ -222,7 +223,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
                 break;
             case eLobbySchedulerType.LoginRewardNotification:
             case eLobbySchedulerType.DirectRewardNotificationPopupOpen:
-                ui.ShowRewardNotificationPopup();
+                RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
                 break;
             case eLobbySchedulerType.AttendancePopupOpen:
                 ui.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtLobbyScheduler();

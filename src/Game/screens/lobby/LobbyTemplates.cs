@@ -114,12 +114,12 @@ public static class LobbyIconTemplates
         return icon;
     }
 
-    public static AlarmIcon BuildAlarmIcon(GameObject grid, int index)
+    public static OfferAlarmIcon BuildAlarmIcon(GameObject grid, int index)
     {
         var go = new GameObject("AlarmSequence" + index);
         go.SetParent(grid);
         go.Layer = grid.Layer;
-        var icon = go.AddComponent<AlarmIcon>();
+        var icon = go.AddComponent<OfferAlarmIcon>();
         go.Node()
           .Sprite("Bg", LobbyArtNames.Atlas, LobbyArtNames.Offer, 116, 126, s => s.RaycastTarget = true).Bind<UISprite>(s => icon._iconBackGroundSprite = s)
           .AddToLast<UIButton>(b => b.onClick.Add(icon.OnClick))

@@ -127,7 +127,7 @@ public sealed class EventModeIconUI : ProgressBarIconUI
 }
 
 /// <summary>An offer icon at the bottom: the offer's sprites, its caption and the time left.</summary>
-public sealed class AlarmIcon : Component
+public sealed class OfferAlarmIcon : Component
 {
     public const string TIME_VALUE_STRING_KEY = "LobbyScene_AlarmIcon_TimeValue";
     public const string POINT_TIME_VALUE_STRING_KEY = "Lobby_AlarmIcon_MissionCRM_TimeLeft";
@@ -148,10 +148,10 @@ public sealed class AlarmIcon : Component
     private string _timeLabelKey = string.Empty;
     private Routine? _countdown;
 
-    public event Action<AlarmIcon, DateTime>? OnClickIconAction;
+    public event Action<OfferAlarmIcon, DateTime>? OnClickIconAction;
     public event Action? OnEndDateAction;
 
-    public void Init(GroupCRMProductData? crmData, DateTime endDate, Action<AlarmIcon, DateTime> onClick, bool isNotificationActive)
+    public void Init(GroupCRMProductData? crmData, DateTime endDate, Action<OfferAlarmIcon, DateTime> onClick, bool isNotificationActive)
     {
         _ = isNotificationActive;
         if (crmData is null)
@@ -251,7 +251,7 @@ public sealed class AlarmIcon : Component
 
     protected override void OnDisabled() => _countdown = null;
 
-    public static AlarmIcon Create(GameObject grid, int index) => LobbyIconTemplates.BuildAlarmIcon(grid, index);
+    public static OfferAlarmIcon Create(GameObject grid, int index) => LobbyIconTemplates.BuildAlarmIcon(grid, index);
 }
 
 /// <summary>The victory-box gauge: the victory points toward the next box, dimmed after the daily limit until midnight.</summary>
@@ -406,31 +406,6 @@ public sealed class SubContentsIcon
 }
 
 /// <summary>
-/// One stage of the lobby: its backdrop, its light and where the fighter stands. It registers with the lobby
-/// under its object's name while it exists.
-/// </summary>
-public class LobbyBackground : Component
-{
-    public GameObject? Light;
-    public GameObject? PlayerCharacterPosition;
-    public string PlayerCharacterAnimationTriggerName = string.Empty;
-
-    protected override void OnStart()
-    {
-        if (MainLobbyUI.Current is { } lobby && !lobby._lobbyBackground.ContainsValue(this)) lobby.RegisterLobbyBackground(GameObject.Name, this);
-    }
-
-    /// <summary>Registers with <paramref name="lobby"/> at once (the template's own stages, before the lobby's first frame).</summary>
-    public void RegisterWith(MainLobbyUI lobby) => lobby.RegisterLobbyBackground(GameObject.Name, this);
-
-    protected override void OnDestroyed() => MainLobbyUI.Current?.DeregisterLobbyBackground(GameObject.Name);
-
-    public virtual void SetActive(bool isActive) => GameObject.SetActive(isActive);
-
-    public void SetActiveLight(bool isActive) => Light?.SetActive(isActive);
-}
-
-/// <summary>
 /// The lobby's battle button: the plain play button, or the button with the next match's mode icon (and the
 /// daily mode choice) when that mode is shown as a mode.
 /// </summary>
@@ -442,7 +417,6 @@ public class GamePlayButton : Component, IDailyModeButton
     public GameObject? _modePlayButton;
     public GameObject? _modeSelectButton;
     public UISprite? _gameModeIconSprite;
-    public UILabel? _gameModeTitleLabel;
     public int _gameModeId;
     public GameModeVisualData? _gameModeVisualData;
 
@@ -457,7 +431,6 @@ public class GamePlayButton : Component, IDailyModeButton
             DataManager.Instance?.SetData("SelectedDailyModeId", gameModeID.ToString(CultureInfo.InvariantCulture), true);
             _gameModeVisualData = visual;
             if (_gameModeIconSprite is not null) _gameModeIconSprite.spriteName = visual.GameModeResource;
-            if (_gameModeTitleLabel is not null) LocalizedText.Register(visual.GameModeTitle, _gameModeTitleLabel);
             SetActiveGameModeIconUI(true);
             _modeSelectButton?.SetActive(GameModeManager.Instance?.IsSelectableGameMode() == true);
         }

@@ -81,7 +81,7 @@ public sealed partial class MainLobbyUI
         }, null, () => Manager?.HideLoadingPopup());
     }
 
-    private static void OpenClanPage(ClanInfo? clan, string kickedBy)
+    private static void OpenClanPage(ClanProfile? clan, string kickedBy)
     {
         if (Manager is not { } ui) return;
         if (clan is not null) OpenOrSoon(PopupEnum.MyClan, null);

@@ -131,11 +131,11 @@ public sealed partial class MainLobbyUI
     /// <summary>Creates the icons of both rows, once per lobby.</summary>
     public void InitIcons()
     {
-        _bottomAlarmIconList ??= new List<AlarmIcon>();
+        _bottomAlarmIconList ??= new List<OfferAlarmIcon>();
         if (_bottomSchedulerGrid is not null && _bottomAlarmIconList.Count == 0)
             for (int i = 0; i < MaxAlarmIconAmount; i++)
             {
-                var icon = AlarmIcon.Create(_bottomSchedulerGrid.GameObject, i);
+                var icon = OfferAlarmIcon.Create(_bottomSchedulerGrid.GameObject, i);
                 icon.GameObject.SetActive(false);
                 icon.OnEndDateAction += UpdateBottomSchedule;
                 _bottomAlarmIconList.Add(icon);

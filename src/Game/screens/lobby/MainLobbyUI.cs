@@ -21,6 +21,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Flow;
 using Tessel.Services;
+using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.Lobby;
 
@@ -60,7 +61,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public UIGrid? _topSchedulerGrid;
     public UIGrid? _bottomSchedulerGrid;
     public List<EventModeIconUI>? _topAlarmIconList;
-    public List<AlarmIcon>? _bottomAlarmIconList;
+    public List<OfferAlarmIcon>? _bottomAlarmIconList;
     public List<EventModeViewModel>? _eventModeList;
     public readonly List<Zell.Shop.CRM.CRMGroupInfo> _crmGroupInfoListForAlarmIcon = new();
     public GameObject? _mainEventModeIcon;
@@ -399,7 +400,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         if (ui is null) yield break;
         while (NetworkManager.Instance?.LoginRewardInfoBuffer.Count > 0 && ui.IsAlive)
         {
-            ui.ShowRewardNotificationPopup();
+            RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
             while (ui.IsAlive && ui.GetStackCount() > 0) yield return null;
             if (!UIManager.IsFeatureBuilt(PopupEnum.RewardNotification)) break;
         }

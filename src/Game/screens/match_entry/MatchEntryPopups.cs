@@ -6,6 +6,7 @@ using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Popups;
+using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.MatchEntry;
 
@@ -38,11 +39,7 @@ public static class MatchEntryPopups
     }
 
     /// <summary>Whether the game has a template for the popup.</summary>
-    public static bool HasTemplate(PopupEnum popup)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
-    }
+    public static bool HasTemplate(PopupEnum popup) => PopupTemplates.HasTemplate(popup);
 
     /// <summary>Opens the popup when the game has it; false (and nothing opened) otherwise.</summary>
     public static bool TryOpen(PopupEnum popup, Intent? it) =>
@@ -54,17 +51,17 @@ public static class MatchEntryPopups
     /// </summary>
     public static void ShowRewards(PopupEnum popup, List<RewardData> rewards, RewardResult? result, Action onClosed)
     {
-        if (UIManager.Instance is { IsAlive: true } manager)
+        if (RewardPopupSequence.Instance is { IsAlive: true } reveal)
         {
             // a grant the server named is revealed kind by kind by the reward sequence
             if (result is not null)
             {
-                manager.ShowGetRewardPopupsAtUIManager(rewards, result, onClosed);
+                reveal.ShowGetRewardPopupsAtUIManager(rewards, result, onClosed);
                 return;
             }
             if (popup == PopupEnum.Reward && rewards.Count > 0)
             {
-                if (manager.SettingRewardPopup(rewards[0], string.Empty, onClosed) is null) onClosed();
+                if (reveal.SettingRewardPopup(rewards[0], string.Empty, onClosed) is null) onClosed();
                 return;
             }
         }

@@ -41,6 +41,16 @@ public sealed class RewardTable : BaseTable<int, RewardData, RewardContainer, Re
     /// <summary>The package's rewards in sheet order, or null.</summary>
     public List<RewardData>? GetRewardDataList(int rewardPackageID) => rewardDataDictionary.GetValueOrDefault(rewardPackageID);
 
+    /// <summary>The rows of every known package of the ids, in id order (a new list).</summary>
+    public List<RewardData> GetRewardRows(List<int>? rewardPackageIDList)
+    {
+        var rows = new List<RewardData>();
+        if (rewardPackageIDList is null) return rows;
+        foreach (var id in rewardPackageIDList)
+            if (GetRewardDataList(id) is { } list) rows.AddRange(list);
+        return rows;
+    }
+
     /// <summary>The package's first reward, or null.</summary>
     public RewardData? GetRewardData(int rewardPackageID) =>
         rewardDataDictionary.TryGetValue(rewardPackageID, out var list) && list.Count > 0 ? list[0] : null;

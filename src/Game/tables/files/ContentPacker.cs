@@ -18,7 +18,7 @@ public static class ContentPacker
         public List<string> Packed { get; } = new();
 
         /// <summary>Source file name and what went wrong.</summary>
-        public List<(string File, string Message)> Failed { get; } = new();
+        public List<(string File, string Error)> Failed { get; } = new();
 
         public bool Success => Failed.Count == 0;
 

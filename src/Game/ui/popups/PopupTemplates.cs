@@ -48,9 +48,14 @@ public static class PopupTemplates
 
     private static void RegisterPopupOnce(PopupEnum popup, Action<GameObject> build)
     {
+        if (!HasTemplate(popup)) GameResources.RegisterPopup(popup, build);
+    }
+
+    /// <summary>Whether the current host has a template for the popup (a feature's screen is built once its template is registered).</summary>
+    public static bool HasTemplate(PopupEnum popup)
+    {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
+        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
     }
 
     /// <summary>The dialog: a dim that dismisses, a framed window with a ribbon title, the text and one or two buttons.</summary>

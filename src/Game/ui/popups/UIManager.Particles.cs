@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Zell;
 using Zell.Game;
-using Tessel.Battle.Presentation.Effects;
+using Tessel.UI.Widgets.Rewards;
 using Tessel.Core;
 using Tessel.Net.User;
 

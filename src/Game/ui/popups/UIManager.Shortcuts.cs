@@ -4,7 +4,6 @@ using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry;
 using Tessel.Net.Analytics;
 
 namespace Tessel.UI.Popups;
@@ -29,7 +28,7 @@ public sealed partial class UIManager
     private Routine? _navigateShopCoin;
 
     /// <summary>Whether the game has the popup's screen.</summary>
-    public static bool IsFeatureBuilt(PopupEnum popup) => MatchEntryPopups.HasTemplate(popup);
+    public static bool IsFeatureBuilt(PopupEnum popup) => PopupTemplates.HasTemplate(popup);
 
     /// <summary>True while the server-maintenance notice is the top popup: no feature opens over it.</summary>
     public bool IsServerDownOnTop => PeekEnum == PopupEnum.ServerDown && PopupStack.Count > 0;

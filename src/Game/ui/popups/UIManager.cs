@@ -91,8 +91,9 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         PopupTemplates.RegisterDefaults();
         ISingleton<IPopupOpener>.Register(this);
         ISingleton<INetworkPopups>.Register(this);
-        ISingleton<IRewardPopupSequence>.Register(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
+        if (GameServiceLookup.TryService<UIManagerHooks>() is { } hooks)
+            foreach (var part in hooks.ManagerParts) part(this);
     }
 
     protected override void OnDestroyed()
@@ -100,7 +101,6 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         SceneManager.SceneLoaded -= OnSceneLoaded;
         ISingleton<IPopupOpener>.Unregister(this);
         ISingleton<INetworkPopups>.Unregister(this);
-        ISingleton<IRewardPopupSequence>.Unregister(this);
         // a destroyed manager is nobody's popup manager any more
         Host.Services.Unregister(this);
     }
@@ -232,7 +232,6 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
 
     protected override void OnUpdate()
     {
-        ForgetDeadRewardPasses();
         var input = Host.Input;
         // a back press that comes with the V key going down in the same frame is not a back press
         if (!input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.V)) return;

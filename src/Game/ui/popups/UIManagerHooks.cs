@@ -14,6 +14,12 @@ public sealed class UIManagerHooks
     /// </summary>
     public List<Action> PopupTemplateSets { get; } = new();
 
+    /// <summary>
+    /// The features' parts of the popup manager (the reward reveal sequence): each is given every popup manager
+    /// as it starts, to add its components to the manager's object.
+    /// </summary>
+    public List<Action<UIManager>> ManagerParts { get; } = new();
+
     /// <summary>Fired after the popup stack became empty, right after the manager's own lobby-entry event.</summary>
     public event Action? EnteredLobby;
 

@@ -132,7 +132,7 @@ public sealed partial class NightmareModeGameController
             return;
         }
         requests.RequestNightMareEndMatch(DefeatedOpponentCount, Run?.Chapter ?? 0, SwipedCount, (int)ElapsedTime.TotalSeconds, isClear,
-            battle.PlayerTotalPoint, MatchEnd.BestMoveScore(), battle.PlayerMegaPunchUseCount,
+            battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(), battle.PlayerMegaPunchUseCount,
             battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Blue), battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Red),
             battle.UseTargetGradeMegapunch, battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.DestroyTargetColorBlock),
             battle.DestroyTargetColorBlock, battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.MakeTargetSpecialBlock),

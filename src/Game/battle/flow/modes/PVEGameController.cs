@@ -121,7 +121,7 @@ public class PVEGameController : GameController<PVEGameController>
         var battle = Battle!;
         Engine.Time.TimeScale = 1f;
         battle.SetResult();
-        yield return MatchEnd.BankAndWait(battle);
+        yield return MatchEndSequence.BankAndWait(battle);
 
         bool isAchieve = ISingleton<IGameController>.Instance?.IsWinPlayer() ?? IsWinPlayer();
         var effect = battle.Hud?.ShowScoreBoardEffect(isAchieve) is { } e ? StartRoutine(e) : null;
@@ -132,7 +132,7 @@ public class PVEGameController : GameController<PVEGameController>
         yield return request;
         if (RequestFailed)
         {
-            MatchEnd.FailToLobby(battle);
+            MatchEndSequence.FailToLobby(battle);
             yield break;
         }
         if (battle.timeLineManager is { } tl) tl.ChangeSceneToLobby();
@@ -162,7 +162,7 @@ public class PVEGameController : GameController<PVEGameController>
     protected IEnumerator RefreshLobbyInfo(GameSystem battle)
     {
         if (battle.EndRequests is not { } requests) yield break;
-        var answered = new MatchEnd.Answer();
+        var answered = new MatchEndSequence.Answer();
         requests.RequestLobbyInfo(answered.Done, answered.Fail);
         yield return answered.Wait("lobby information");
         RequestFailed = answered.Failed;
@@ -248,13 +248,13 @@ public sealed class SoloChallengeGameController : PVEGameController
             yield break;
         }
         var args = new SoloEndMatchArgs(
-            isWin, battle.PlayerTotalPoint, MatchEnd.BestMoveScore(), battle.subCount[0] == 0 ? 1 : 0, battle.subCount[1] == 0 ? 1 : 0,
+            isWin, battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(), battle.subCount[0] == 0 ? 1 : 0, battle.subCount[1] == 0 ? 1 : 0,
             battle.PlayerMegaPunchUseCount, battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Blue),
             battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Red), battle.UseTargetGradeMegapunch,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.DestroyTargetColorBlock), battle.DestroyTargetColorBlock,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.MakeTargetSpecialBlock), battle.MakeTargetSpecialBlock,
-            battle.PlayerExtraMoveCount, MatchEnd.FreeGloveFlag(battle), battle.SoloEvents?.LastPlayedThemeId ?? -1);
-        var answered = new MatchEnd.Answer();
+            battle.PlayerExtraMoveCount, MatchEndSequence.FreeGloveFlag(battle), battle.SoloEvents?.LastPlayedThemeId ?? -1);
+        var answered = new MatchEndSequence.Answer();
         requests.RequestSoloEndMatch(args, result =>
         {
             var r = result ?? new MatchResult();

@@ -140,7 +140,7 @@ public class PVPGameController : GameController<PVPGameController>
         battle.Opponent?.SetUnmatched();
         Engine.Time.TimeScale = 1f;
         battle.SetResult();
-        yield return MatchEnd.BankAndWait(battle);
+        yield return MatchEndSequence.BankAndWait(battle);
 
         bool isWin = IsWinPlayer();
         battle.Hud?.SetResultObject(isWin);
@@ -153,7 +153,7 @@ public class PVPGameController : GameController<PVPGameController>
 
         if (_requestFailed)
         {
-            MatchEnd.FailToLobby(battle);
+            MatchEndSequence.FailToLobby(battle);
             yield break;
         }
         var result = _matchResult ??= new MatchResult();
@@ -190,7 +190,7 @@ public class PVPGameController : GameController<PVPGameController>
             yield break;
         }
         var args = BuildEndMatchArgs(battle, isWin);
-        var answered = new MatchEnd.Answer();
+        var answered = new MatchEndSequence.Answer();
         Action<MatchResult?> onAnswer = result => OnEndMatchAnswer(battle, isWin, isPromotion, result, answered);
         if (isPromotion) requests.RequestPromoEndMatch(args, onAnswer, answered.Fail);
         else requests.RequestEndMatch(args, onAnswer, answered.Fail);
@@ -198,7 +198,7 @@ public class PVPGameController : GameController<PVPGameController>
         _requestFailed = answered.Failed;
     }
 
-    private void OnEndMatchAnswer(GameSystem battle, bool isWin, bool isPromotion, MatchResult? result, MatchEnd.Answer answered)
+    private void OnEndMatchAnswer(GameSystem battle, bool isWin, bool isPromotion, MatchResult? result, MatchEndSequence.Answer answered)
     {
         _matchResult = result ?? new MatchResult();
         bool broken = _winningStreak >= 2 && !isWin;
@@ -241,13 +241,13 @@ public class PVPGameController : GameController<PVPGameController>
     {
         var opponent = battle.Loadouts[1];
         return new EndMatchArgs(
-            isWin, battle.PlayerTotalPoint, MatchEnd.BestMoveScore(), opponent.GloveID, opponent.TrophyScore, battle.OpponentTotalPoint,
+            isWin, battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(), opponent.GloveID, opponent.TrophyScore, battle.OpponentTotalPoint,
             battle.subCount[0] == 0 ? 1 : 0, battle.subCount[1] == 0 ? 1 : 0, battle.PlayerMegaPunchUseCount,
             battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Blue), battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Red),
             battle.UseTargetGradeMegapunch,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.DestroyTargetColorBlock), battle.DestroyTargetColorBlock,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.MakeTargetSpecialBlock), battle.MakeTargetSpecialBlock,
-            battle.PlayerExtraMoveCount, MatchEnd.FreeGloveFlag(battle));
+            battle.PlayerExtraMoveCount, MatchEndSequence.FreeGloveFlag(battle));
     }
 }
 
@@ -276,7 +276,7 @@ public sealed class PrivateGameController : PVPGameController
         battle.Analytics?.CompleteGamePlay();
         if (battle.EndRequests is { } requests)
         {
-            var answered = new MatchEnd.Answer();
+            var answered = new MatchEndSequence.Answer();
             requests.RequestLobbyInfo(answered.Done, answered.Fail);
             yield return answered.Wait("lobby information");
             _requestFailed = answered.Failed;

@@ -51,274 +51,277 @@ public abstract class DirectMegaPunch : MegaPunch
     protected static void Show(in SkillEffect effect) => Effects?.Play(effect);
 }
 
-/// <summary>A plus around a random cell off the border.</summary>
-public sealed class OldGlove : DirectMegaPunch
+public abstract partial class MegaPunch
 {
-    /// <summary>Seconds from the glove's effect to the destruction.</summary>
-    public const float DESTROY_DELAY = 0.6f;
-
-    protected override void Punch()
+    /// <summary>A plus around a random cell off the border.</summary>
+    public sealed class OldGlove : DirectMegaPunch
     {
-        if (RandomInnerCentre() is not { } centre)
+        /// <summary>Seconds from the glove's effect to the destruction.</summary>
+        public const float DESTROY_DELAY = 0.6f;
+
+        protected override void Punch()
         {
-            ResolveBoard();
-            return;
-        }
-        var c = centre.TilePoint;
-        _destroyMatchItems.Add(centre);
-        foreach (var d in TilePoint.TILE_POINTS) TakeColoured(c.x + d.x, c.y + d.y);
-        Show(SkillEffect.OfGlove(eSkillType.OldGlove, eSubType.None, centre, 0f, DESTROY_DELAY));
-        DestroyAfter(_destroyMatchItems, DESTROY_DELAY);
-    }
-}
-
-/// <summary>Every cell within two steps of a random cell off the border.</summary>
-public sealed class StormHammer : DirectMegaPunch
-{
-    public const float DESTROY_DELAY = 0.6f;
-
-    private static readonly TilePoint[] Diagonals = { new(1, 1), new(1, -1), new(-1, 1), new(-1, -1) };
-
-    protected override void Punch()
-    {
-        if (RandomInnerCentre() is not { } centre)
-        {
-            ResolveBoard();
-            return;
-        }
-        var c = centre.TilePoint;
-        _destroyMatchItems.Add(centre);
-        foreach (var d in TilePoint.TILE_POINTS)
-        {
-            TakeColoured(c.x + d.x, c.y + d.y);
-            TakeColoured(c.x + 2 * d.x, c.y + 2 * d.y);
-        }
-        foreach (var d in Diagonals) TakeColoured(c.x + d.x, c.y + d.y);
-        Show(SkillEffect.OfGlove(eSkillType.StormHammer, eSubType.None, centre, 0f, DESTROY_DELAY));
-        DestroyAfter(_destroyMatchItems, DESTROY_DELAY);
-    }
-}
-
-/// <summary>The bottom row.</summary>
-public sealed class BlackGlove : DirectMegaPunch
-{
-    public const float DESTROY_DELAY = 0.8f;
-
-    protected override void Punch()
-    {
-        for (int x = 0; x < W; x++) TakeColoured(x, H - 1);
-        if (_destroyMatchItems.Count > 0)
-        {
-            var right = _destroyMatchItems[^1];
-            var left = _destroyMatchItems[0];
-            Show(SkillEffect.OfGlove(eSkillType.BlackGlove, eSubType.First, left, 0f, DESTROY_DELAY) with
+            if (RandomInnerCentre() is not { } centre)
             {
-                From = SkillEffect.PositionOf(right) + new System.Numerics.Vector3(MatchControl.BLOCK_PITCH_X, 0f, 0f),
-                To = SkillEffect.PositionOf(left) - new System.Numerics.Vector3(MatchControl.BLOCK_PITCH_X, 0f, 0f),
-            });
-        }
-        DestroyOrResolve(DESTROY_DELAY);
-    }
-}
-
-/// <summary>Four adjacent columns from a random one; the side's screw matchings are full.</summary>
-public sealed class Screwdriver : DirectMegaPunch
-{
-    public const int COUNT = 4;
-
-    protected override void Punch()
-    {
-        Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.ScrewUp);
-        int first = Board.SharedRandom(0, W - 3);
-        for (int x = first; x < first + COUNT && x < W; x++)
-        {
-            if (Board.GetMatchItem(x, H - 1) is { } bottom)
-                Show(SkillEffect.OfGlove(eSkillType.Screwdriver, eSubType.None, bottom, 0f, MatchControl.SCREW_DELAY));
-            for (int y = 0; y < H; y++) TakeColoured(x, y);
-        }
-        DestroyOrResolve(0f);
-    }
-}
-
-/// <summary>Three columns picked on the bottom row, swept from the bottom up.</summary>
-public sealed class RevolvePunch : DirectMegaPunch
-{
-    public const int COUNT = 3;
-
-    /// <summary>Seconds from the punch to the destruction of the swept columns.</summary>
-    public const float DESTROY_DELAY = 4.0f;
-
-    /// <summary>Seconds of the sweep per row.</summary>
-    public const float ROW_STEP = 0.05f;
-
-    protected override void Punch()
-    {
-        var picks = Board.GetMatchItems(COUNT, m => m.TilePoint.y == H - 1 && !MatchItem.IsNoneOrEmpty(m));
-        picks.Sort(static (a, b) => a.TilePoint.x.CompareTo(b.TilePoint.x));
-        for (int i = 0; i < picks.Count; i++)
-        {
-            float d = i == 0 ? 0f : i - 0.3f;
-            Show(SkillEffect.OfGlove(eSkillType.RevolvePunch, eSubType.First, picks[i], d, DESTROY_DELAY - d));
-            int x = picks[i].TilePoint.x;
-            for (int y = 0; y < H; y++)
-            {
-                var v = Board.GetMatchItem(x, y);
-                if (v is null || v.cell.cellType == eTileType.none) continue;
-                if (!_destroyMatchItems.Contains(v)) _destroyMatchItems.Add(v);
-                Show(SkillEffect.OfGlove(eSkillType.RevolvePunch, eSubType.Third, v, d + (H - y) * ROW_STEP, DESTROY_DELAY - d, v.cell.cellType));
+                ResolveBoard();
+                return;
             }
+            var c = centre.TilePoint;
+            _destroyMatchItems.Add(centre);
+            foreach (var d in TilePoint.TILE_POINTS) TakeColoured(c.x + d.x, c.y + d.y);
+            Show(SkillEffect.OfGlove(eSkillType.OldGlove, eSubType.None, centre, 0f, DESTROY_DELAY));
+            DestroyAfter(_destroyMatchItems, DESTROY_DELAY);
         }
-        DestroyOrResolve(DESTROY_DELAY);
-    }
-}
-
-/// <summary>Three random blocks of plain colours become random basic specials until the turn changes.</summary>
-public sealed class FrogGlove : DirectMegaPunch
-{
-    public const int COUNT = 3;
-
-    /// <summary>Seconds of the frog's leap before the blocks change.</summary>
-    public const float LEAP = 0.8f;
-
-    private readonly List<SpecialTypes> _specialTypeList = new(COUNT);
-    private readonly List<MatchItem> _frogs = new(COUNT);
-
-    protected override void Punch()
-    {
-        var picks = Board.GetMatchItems(COUNT, static m =>
-            !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType is not (eTileType.Blue or eTileType.Red) && m.cell.modeType == ModeTypes.none);
-        _frogs.Clear();
-        _frogs.AddRange(picks);
-        _specialTypeList.Clear();
-        foreach (var _ in _frogs) _specialTypeList.Add((SpecialTypes)Board.SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1));
-        if (_frogs.Count > 0) Show(SkillEffect.OfGlove(eSkillType.FrogGlove, eSubType.First, _frogs[0], 0f, LEAP));
-        StartRoutine(Leap());
     }
 
-    private IEnumerator Leap()
+    /// <summary>Every cell within two steps of a random cell off the border.</summary>
+    public sealed class StormHammer : DirectMegaPunch
     {
-        yield return new WaitSeconds(LEAP);
-        for (int i = 0; i < _frogs.Count; i++)
+        public const float DESTROY_DELAY = 0.6f;
+
+        private static readonly TilePoint[] Diagonals = { new(1, 1), new(1, -1), new(-1, 1), new(-1, -1) };
+
+        protected override void Punch()
         {
-            var m = _frogs[i];
-            Show(SkillEffect.OfGlove(eSkillType.FrogGlove, eSubType.Second, m, 0f, MatchItem.CHANGE_SCALE_HALF * 2));
-            m.ChangeBlockAndPlayTweenScale(m.cell.cellType, _specialTypeList[i], ModeTypes.none);
-            // marked with the change itself, so a turn change never meets a special that is not yet marked
-            m.isFrog = true;
+            if (RandomInnerCentre() is not { } centre)
+            {
+                ResolveBoard();
+                return;
+            }
+            var c = centre.TilePoint;
+            _destroyMatchItems.Add(centre);
+            foreach (var d in TilePoint.TILE_POINTS)
+            {
+                TakeColoured(c.x + d.x, c.y + d.y);
+                TakeColoured(c.x + 2 * d.x, c.y + 2 * d.y);
+            }
+            foreach (var d in Diagonals) TakeColoured(c.x + d.x, c.y + d.y);
+            Show(SkillEffect.OfGlove(eSkillType.StormHammer, eSubType.None, centre, 0f, DESTROY_DELAY));
+            DestroyAfter(_destroyMatchItems, DESTROY_DELAY);
         }
-        ResolveBoard();
     }
-}
 
-/// <summary>Every block of one random plain colour steps one column right.</summary>
-public sealed class FlowerGlove : DirectMegaPunch
-{
-    /// <summary>Seconds the blocks hold their new places before the board resolves.</summary>
-    public const float HOLD = 3.6f;
-
-    /// <summary>Extra seconds before the first step, beyond the swap time.</summary>
-    public const float LEAD = 0.5f;
-
-    private List<MatchItem> _flowers = new();
-
-    protected override void Punch()
+    /// <summary>The bottom row.</summary>
+    public sealed class BlackGlove : DirectMegaPunch
     {
-        if (!Board.TryGetRandomMatchItem(static m => m.cell.specialType == SpecialTypes.Normal &&
-                                                     m.cell.cellType is not (eTileType.none or eTileType.Blue or eTileType.Red), out var seed) ||
-            seed is null)
+        public const float DESTROY_DELAY = 0.8f;
+
+        protected override void Punch()
         {
-            // no plain block of a plain colour: nothing moves and the board is resolved as it stands
+            for (int x = 0; x < W; x++) TakeColoured(x, H - 1);
+            if (_destroyMatchItems.Count > 0)
+            {
+                var right = _destroyMatchItems[^1];
+                var left = _destroyMatchItems[0];
+                Show(SkillEffect.OfGlove(eSkillType.BlackGlove, eSubType.First, left, 0f, DESTROY_DELAY) with
+                {
+                    From = SkillEffect.PositionOf(right) + new System.Numerics.Vector3(MatchControl.BLOCK_PITCH_X, 0f, 0f),
+                    To = SkillEffect.PositionOf(left) - new System.Numerics.Vector3(MatchControl.BLOCK_PITCH_X, 0f, 0f),
+                });
+            }
+            DestroyOrResolve(DESTROY_DELAY);
+        }
+    }
+
+    /// <summary>Four adjacent columns from a random one; the side's screw matchings are full.</summary>
+    public sealed class Screwdriver : DirectMegaPunch
+    {
+        public const int COUNT = 4;
+
+        protected override void Punch()
+        {
+            Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.ScrewUp);
+            int first = Board.SharedRandom(0, W - 3);
+            for (int x = first; x < first + COUNT && x < W; x++)
+            {
+                if (Board.GetMatchItem(x, H - 1) is { } bottom)
+                    Show(SkillEffect.OfGlove(eSkillType.Screwdriver, eSubType.None, bottom, 0f, MatchControl.SCREW_DELAY));
+                for (int y = 0; y < H; y++) TakeColoured(x, y);
+            }
+            DestroyOrResolve(0f);
+        }
+    }
+
+    /// <summary>Three columns picked on the bottom row, swept from the bottom up.</summary>
+    public sealed class RevolvePunch : DirectMegaPunch
+    {
+        public const int COUNT = 3;
+
+        /// <summary>Seconds from the punch to the destruction of the swept columns.</summary>
+        public const float DESTROY_DELAY = 4.0f;
+
+        /// <summary>Seconds of the sweep per row.</summary>
+        public const float ROW_STEP = 0.05f;
+
+        protected override void Punch()
+        {
+            var picks = Board.GetMatchItems(COUNT, m => m.TilePoint.y == H - 1 && !MatchItem.IsNoneOrEmpty(m));
+            picks.Sort(static (a, b) => a.TilePoint.x.CompareTo(b.TilePoint.x));
+            for (int i = 0; i < picks.Count; i++)
+            {
+                float d = i == 0 ? 0f : i - 0.3f;
+                Show(SkillEffect.OfGlove(eSkillType.RevolvePunch, eSubType.First, picks[i], d, DESTROY_DELAY - d));
+                int x = picks[i].TilePoint.x;
+                for (int y = 0; y < H; y++)
+                {
+                    var v = Board.GetMatchItem(x, y);
+                    if (v is null || v.cell.cellType == eTileType.none) continue;
+                    if (!_destroyMatchItems.Contains(v)) _destroyMatchItems.Add(v);
+                    Show(SkillEffect.OfGlove(eSkillType.RevolvePunch, eSubType.Third, v, d + (H - y) * ROW_STEP, DESTROY_DELAY - d, v.cell.cellType));
+                }
+            }
+            DestroyOrResolve(DESTROY_DELAY);
+        }
+    }
+
+    /// <summary>Three random blocks of plain colours become random basic specials until the turn changes.</summary>
+    public sealed class FrogGlove : DirectMegaPunch
+    {
+        public const int COUNT = 3;
+
+        /// <summary>Seconds of the frog's leap before the blocks change.</summary>
+        public const float LEAP = 0.8f;
+
+        private readonly List<SpecialTypes> _specialTypeList = new(COUNT);
+        private readonly List<MatchItem> _frogs = new(COUNT);
+
+        protected override void Punch()
+        {
+            var picks = Board.GetMatchItems(COUNT, static m =>
+                !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType is not (eTileType.Blue or eTileType.Red) && m.cell.modeType == ModeTypes.none);
+            _frogs.Clear();
+            _frogs.AddRange(picks);
+            _specialTypeList.Clear();
+            foreach (var _ in _frogs) _specialTypeList.Add((SpecialTypes)Board.SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1));
+            if (_frogs.Count > 0) Show(SkillEffect.OfGlove(eSkillType.FrogGlove, eSubType.First, _frogs[0], 0f, LEAP));
+            StartRoutine(Leap());
+        }
+
+        private IEnumerator Leap()
+        {
+            yield return new WaitSeconds(LEAP);
+            for (int i = 0; i < _frogs.Count; i++)
+            {
+                var m = _frogs[i];
+                Show(SkillEffect.OfGlove(eSkillType.FrogGlove, eSubType.Second, m, 0f, MatchItem.CHANGE_SCALE_HALF * 2));
+                m.ChangeBlockAndPlayTweenScale(m.cell.cellType, _specialTypeList[i], ModeTypes.none);
+                // marked with the change itself, so a turn change never meets a special that is not yet marked
+                m.isFrog = true;
+            }
             ResolveBoard();
-            return;
         }
-        var colour = seed.cell.cellType;
-        _flowers = Board.GetMatchItems(m => m.cell.cellType == colour);
-        _flowers.Sort(static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x));
-        foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
-        StartRoutine(Walk());
     }
 
-    private IEnumerator Walk()
+    /// <summary>Every block of one random plain colour steps one column right.</summary>
+    public sealed class FlowerGlove : DirectMegaPunch
     {
-        yield return new WaitSeconds(Battle.cellSwipeTime + LEAD);
-        var board = Board;
-        foreach (var m in _flowers)
+        /// <summary>Seconds the blocks hold their new places before the board resolves.</summary>
+        public const float HOLD = 3.6f;
+
+        /// <summary>Extra seconds before the first step, beyond the swap time.</summary>
+        public const float LEAD = 0.5f;
+
+        private List<MatchItem> _flowers = new();
+
+        protected override void Punch()
         {
-            m.isFlowerSkill = true;
-            var p = m.TilePoint;
-            if (p.x >= W - 1) continue;
-            var right = board.GetMatchItem(p.x + 1, p.y);
-            if (right is null || right.cell.cellType == m.cell.cellType) continue;
-            board.DoSwapTile(m, right);
-            board.PlaySwipeTweenPosition(m, right, 0f);
+            if (!Board.TryGetRandomMatchItem(static m => m.cell.specialType == SpecialTypes.Normal &&
+                                                         m.cell.cellType is not (eTileType.none or eTileType.Blue or eTileType.Red), out var seed) ||
+                seed is null)
+            {
+                // no plain block of a plain colour: nothing moves and the board is resolved as it stands
+                ResolveBoard();
+                return;
+            }
+            var colour = seed.cell.cellType;
+            _flowers = Board.GetMatchItems(m => m.cell.cellType == colour);
+            _flowers.Sort(static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x));
+            foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
+            StartRoutine(Walk());
         }
-        yield return new WaitSeconds(HOLD);
-        foreach (var m in _flowers) m.isFlowerSkill = false;
-        Battle.isExtra = true;
-        ResolveBoard();
-    }
-}
 
-/// <summary>Up to seven automatic swaps that make matches, no block twice; the board resolves them together.</summary>
-public sealed class GhostGlove : DirectMegaPunch
-{
-    public const int COUNT = 7;
-
-    /// <summary>Extra seconds of each swap beyond the swap time.</summary>
-    public const float EXTRA = 0.2f;
-
-    /// <summary>Seconds the whole run lasts before the board resolves (less the swaps' own time).</summary>
-    public const float RUN = 6.1f;
-
-    protected override void Punch() => StartRoutine(RepeatSwipeMatch(Battle.cellSwipeTime + EXTRA, COUNT, true));
-
-    private static IEnumerator RepeatSwipeMatch(float time, int count, bool isBottle)
-    {
-        var battle = Battle;
-        var board = Board;
-        var moved = new List<MatchItem>(2 * count);
-        int repeatCount = count, moveCount = 0;
-        var stack = SkillControl.RemoveOverlap(board.FindAIMove());
-        board.endSkillItems.Clear();
-        float delayTime = 2f * time;
-        battle.IsDoing = true;
-        while (repeatCount > 0 && stack.Count > 0)
+        private IEnumerator Walk()
         {
-            yield return new WaitSeconds(delayTime);
-            int k = board.SharedRandom(0, stack.Count / 2);
-            var picked = stack[2 * k];
-            var swiped = stack[2 * k + 1];
-            battle.match = picked.TilePoint;
-            battle.change = swiped.TilePoint;
-            board.DoSwapTile(picked, swiped);
-            board.PlaySwipeTweenPosition(picked, swiped, 0f);
-            Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, delayTime));
-            Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, delayTime));
-            moved.Add(picked);
-            moved.Add(swiped);
-            repeatCount--;
-            moveCount++;
-            stack = SkillControl.RemoveOverlap(board.FindAutoMatchSkillMove(isBottle, time));
-            SkillControl.RemovePairsWith(stack, moved);
+            yield return new WaitSeconds(Battle.cellSwipeTime + LEAD);
+            var board = Board;
+            foreach (var m in _flowers)
+            {
+                m.isFlowerSkill = true;
+                var p = m.TilePoint;
+                if (p.x >= W - 1) continue;
+                var right = board.GetMatchItem(p.x + 1, p.y);
+                if (right is null || right.cell.cellType == m.cell.cellType) continue;
+                board.DoSwapTile(m, right);
+                board.PlaySwipeTweenPosition(m, right, 0f);
+            }
+            yield return new WaitSeconds(HOLD);
+            foreach (var m in _flowers) m.isFlowerSkill = false;
+            Battle.isExtra = true;
+            ResolveBoard();
         }
-        yield return new WaitSeconds(Math.Max(0f, RUN - delayTime * moveCount));
-        ResolveBoard();
-        board.endSkillItems.Clear();
     }
-}
 
-/// <summary>The shark rises at the board's middle; the side's shark matchings are full.</summary>
-public sealed class SharqGlove : DirectMegaPunch
-{
-    /// <summary>Where the shark rises, and the direction it comes from (down).</summary>
-    public static readonly TilePoint TARGET = new(3, 3);
-
-    public const int DIRECTION = 2;
-
-    protected override void Punch()
+    /// <summary>Up to seven automatic swaps that make matches, no block twice; the board resolves them together.</summary>
+    public sealed class GhostGlove : DirectMegaPunch
     {
-        Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.SharqUp);
-        Board.SetSharkUp(TARGET, DIRECTION);
-        Board.ActivateSharkUp();
+        public const int COUNT = 7;
+
+        /// <summary>Extra seconds of each swap beyond the swap time.</summary>
+        public const float EXTRA = 0.2f;
+
+        /// <summary>Seconds the whole run lasts before the board resolves (less the swaps' own time).</summary>
+        public const float RUN = 6.1f;
+
+        protected override void Punch() => StartRoutine(RepeatSwipeMatch(Battle.cellSwipeTime + EXTRA, COUNT, true));
+
+        private static IEnumerator RepeatSwipeMatch(float time, int count, bool isBottle)
+        {
+            var battle = Battle;
+            var board = Board;
+            var moved = new List<MatchItem>(2 * count);
+            int repeatCount = count, moveCount = 0;
+            var stack = SkillControl.RemoveOverlap(board.FindAIMove());
+            board.endSkillItems.Clear();
+            float delayTime = 2f * time;
+            battle.IsDoing = true;
+            while (repeatCount > 0 && stack.Count > 0)
+            {
+                yield return new WaitSeconds(delayTime);
+                int k = board.SharedRandom(0, stack.Count / 2);
+                var picked = stack[2 * k];
+                var swiped = stack[2 * k + 1];
+                battle.match = picked.TilePoint;
+                battle.change = swiped.TilePoint;
+                board.DoSwapTile(picked, swiped);
+                board.PlaySwipeTweenPosition(picked, swiped, 0f);
+                Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, delayTime));
+                Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, delayTime));
+                moved.Add(picked);
+                moved.Add(swiped);
+                repeatCount--;
+                moveCount++;
+                stack = SkillControl.RemoveOverlap(board.FindAutoMatchSkillMove(isBottle, time));
+                SkillControl.RemovePairsWith(stack, moved);
+            }
+            yield return new WaitSeconds(Math.Max(0f, RUN - delayTime * moveCount));
+            ResolveBoard();
+            board.endSkillItems.Clear();
+        }
+    }
+
+    /// <summary>The shark rises at the board's middle; the side's shark matchings are full.</summary>
+    public sealed class SharqGlove : DirectMegaPunch
+    {
+        /// <summary>Where the shark rises, and the direction it comes from (down).</summary>
+        public static readonly TilePoint TARGET = new(3, 3);
+
+        public const int DIRECTION = 2;
+
+        protected override void Punch()
+        {
+            Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.SharqUp);
+            Board.SetSharkUp(TARGET, DIRECTION);
+            Board.ActivateSharkUp();
+        }
     }
 }

@@ -17,7 +17,7 @@ namespace Tessel.MegaPunch;
 /// match's shared random source, so both phones change their boards alike. Timed steps run as routines on
 /// the controller.
 /// </summary>
-public abstract class MegaPunch
+public abstract partial class MegaPunch
 {
     /// <summary>The blocks the punch hands to the destruction step.</summary>
     protected List<MatchItem> _destroyMatchItems = new();

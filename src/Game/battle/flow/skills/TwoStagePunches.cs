@@ -43,211 +43,214 @@ public abstract class TwoStageMegaPunch : MultiStepMegaPunch
     protected static void Show(in SkillEffect effect) => Effects?.Play(effect);
 }
 
-/// <summary>Seven blocks marked in the first stage take a random plain colour in the second.</summary>
-public sealed class ToonGlove : TwoStageMegaPunch
+public abstract partial class MegaPunch
 {
-    public const int COUNT = 7;
-
-    /// <summary>Seconds before the first mark, between two marks, of a mark's scale, of a paint's flight and stagger, and of the change.</summary>
-    public const float MARK_LEAD = 0.8f, MARK_STEP = 0.2f, MARK_SCALE = 0.2f, PAINT_FLIGHT = 0.5f, PAINT_STEP = 0.05f, CHANGE = 0.4f;
-
-    private eTileType _colour = eTileType.none;
-
-    protected override void FirstStage()
+    /// <summary>Seven blocks marked in the first stage take a random plain colour in the second.</summary>
+    public sealed class ToonGlove : TwoStageMegaPunch
     {
-        CommitUse();
-        _colour = GetSkillRandomType();
-        var c = _colour;
-        var picks = Board.GetMatchItems(COUNT, m => !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType != c &&
-                                                     m.cell.cellType is not (eTileType.Blue or eTileType.Red) &&
-                                                     m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.none);
-        _destroyMatchItems.Clear();
-        _destroyMatchItems.AddRange(picks);
-        for (int i = 0; i < _destroyMatchItems.Count; i++)
-            Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, _destroyMatchItems[i], i * MARK_STEP + MARK_LEAD, 2f, c));
-        _onActiveAction = SecondStage;
-    }
+        public const int COUNT = 7;
 
-    protected override void SecondStage()
-    {
-        _onActiveAction = FirstStage;
-        ObtainSkillPointsAtFinish();
-        if (_destroyMatchItems.Count == 0 || _colour == eTileType.none)
+        /// <summary>Seconds before the first mark, between two marks, of a mark's scale, of a paint's flight and stagger, and of the change.</summary>
+        public const float MARK_LEAD = 0.8f, MARK_STEP = 0.2f, MARK_SCALE = 0.2f, PAINT_FLIGHT = 0.5f, PAINT_STEP = 0.05f, CHANGE = 0.4f;
+
+        private eTileType _colour = eTileType.none;
+
+        protected override void FirstStage()
         {
+            CommitUse();
+            _colour = GetSkillRandomType();
+            var c = _colour;
+            var picks = Board.GetMatchItems(COUNT, m => !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType != c &&
+                                                         m.cell.cellType is not (eTileType.Blue or eTileType.Red) &&
+                                                         m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.none);
+            _destroyMatchItems.Clear();
+            _destroyMatchItems.AddRange(picks);
+            for (int i = 0; i < _destroyMatchItems.Count; i++)
+                Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, _destroyMatchItems[i], i * MARK_STEP + MARK_LEAD, 2f, c));
+            _onActiveAction = SecondStage;
+        }
+
+        protected override void SecondStage()
+        {
+            _onActiveAction = FirstStage;
+            ObtainSkillPointsAtFinish();
+            if (_destroyMatchItems.Count == 0 || _colour == eTileType.none)
+            {
+                Battle.isExtra = true;
+                ResolveBoard();
+                return;
+            }
+            StartRoutine(Paint(_colour));
+        }
+
+        private IEnumerator Paint(eTileType colour)
+        {
+            var list = _destroyMatchItems;
+            for (int i = 0; i < list.Count; i++)
+                Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.First, list[i], i * PAINT_STEP, PAINT_FLIGHT, colour) with
+                {
+                    From = SkillEffect.PositionOf(list[i]) + new System.Numerics.Vector3(Engine.Random.Range(0, 2) == 1 ? 500f : -500f, 720f, 0f),
+                });
+            yield return new WaitSeconds(PAINT_FLIGHT);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var m = list[i];
+                Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.Second, m, 0f, CHANGE, colour));
+                m.ChangeBlockAndPlayTweenScale(colour, SpecialTypes.Normal, ModeTypes.none);
+                yield return new WaitSeconds(PAINT_STEP);
+            }
+            yield return new WaitSeconds(CHANGE);
             Battle.isExtra = true;
             ResolveBoard();
-            return;
         }
-        StartRoutine(Paint(_colour));
     }
 
-    private IEnumerator Paint(eTileType colour)
+    /// <summary>The thunder bird: placed at a random cell, then struck with a random block's colour; it comes back while matchings last.</summary>
+    public sealed class FlashGlove : TwoStageMegaPunch
     {
-        var list = _destroyMatchItems;
-        for (int i = 0; i < list.Count; i++)
-            Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.First, list[i], i * PAINT_STEP, PAINT_FLIGHT, colour) with
+        private MatchItem? _bird;
+
+        public override void Init(GloveData gloveData)
+        {
+            base.Init(gloveData);
+            RegisterSkillBlock(SpecialTypes.ThunderBird, 1);
+        }
+
+        protected override void FirstStage()
+        {
+            CommitUse();
+            Battle.SetSkillBlockMatchingCount();
+            _destroyMatchItems.Clear();
+            _bird = Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.ThunderBird, SpecialTypes.ThunderBird, 0, 0, W, H);
+            if (_bird is not null)
             {
-                From = SkillEffect.PositionOf(list[i]) + new System.Numerics.Vector3(Engine.Random.Range(0, 2) == 1 ? 500f : -500f, 720f, 0f),
-            });
-        yield return new WaitSeconds(PAINT_FLIGHT);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var m = list[i];
-            Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.Second, m, 0f, CHANGE, colour));
-            m.ChangeBlockAndPlayTweenScale(colour, SpecialTypes.Normal, ModeTypes.none);
-            yield return new WaitSeconds(PAINT_STEP);
+                Show(SkillEffect.OfGlove(eSkillType.FlashGlove, eSubType.None, _bird, 0f, MatchControl.THUNDER_BIRD_DELAY));
+                _destroyMatchItems.Add(_bird);
+                if (Board.GetRandomMatchItem(0, W, 0, H) is { } struck) _destroyMatchItems.Add(struck);
+            }
+            _onActiveAction = SecondStage;
         }
-        yield return new WaitSeconds(CHANGE);
-        Battle.isExtra = true;
-        ResolveBoard();
-    }
-}
 
-/// <summary>The thunder bird: placed at a random cell, then struck with a random block's colour; it comes back while matchings last.</summary>
-public sealed class FlashGlove : TwoStageMegaPunch
-{
-    private MatchItem? _bird;
-
-    public override void Init(GloveData gloveData)
-    {
-        base.Init(gloveData);
-        RegisterSkillBlock(SpecialTypes.ThunderBird, 1);
-    }
-
-    protected override void FirstStage()
-    {
-        CommitUse();
-        Battle.SetSkillBlockMatchingCount();
-        _destroyMatchItems.Clear();
-        _bird = Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.ThunderBird, SpecialTypes.ThunderBird, 0, 0, W, H);
-        if (_bird is not null)
+        protected override void SecondStage()
         {
-            Show(SkillEffect.OfGlove(eSkillType.FlashGlove, eSubType.None, _bird, 0f, MatchControl.THUNDER_BIRD_DELAY));
-            _destroyMatchItems.Add(_bird);
-            if (Board.GetRandomMatchItem(0, W, 0, H) is { } struck) _destroyMatchItems.Add(struck);
+            _onActiveAction = FirstStage;
+            ObtainSkillPointsAtFinish();
+            if (_destroyMatchItems.Count < 2) ResolveBoard();
+            else DestroyAfter(_destroyMatchItems, 0f);
         }
-        _onActiveAction = SecondStage;
     }
 
-    protected override void SecondStage()
+    /// <summary>The portal: every plain block of a random colour (never the side's own) is pulled in; line bombs come out.</summary>
+    public sealed class PortalGlove : TwoStageMegaPunch
     {
-        _onActiveAction = FirstStage;
-        ObtainSkillPointsAtFinish();
-        if (_destroyMatchItems.Count < 2) ResolveBoard();
-        else DestroyAfter(_destroyMatchItems, 0f);
-    }
-}
-
-/// <summary>The portal: every plain block of a random colour (never the side's own) is pulled in; line bombs come out.</summary>
-public sealed class PortalGlove : TwoStageMegaPunch
-{
-    public override void Init(GloveData gloveData)
-    {
-        base.Init(gloveData);
-        RegisterSkillBlock(SpecialTypes.Portal, 1);
-    }
-
-    protected override void FirstStage()
-    {
-        CommitUse();
-        _destroyMatchItems.Clear();
-        ObtainSkillPointsAtFinish();
-        Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.Portal);
-        Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Portal, SpecialTypes.Portal, W / 2, H - 1);
-        var own = Turn == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
-        if (Board.GetRandomMatchItem(0, W, 0, H, own) is { } from) Board.AddDestroyBlockByPortal(_destroyMatchItems, from);
-        _onActiveAction = SecondStage;
-    }
-
-    protected override void SecondStage()
-    {
-        _onActiveAction = FirstStage;
-        var portal = Board.GetSkillBlock(eSkillBlockType.Portal);
-        float firstDelay = 0f;
-        foreach (var m in _destroyMatchItems)
+        public override void Init(GloveData gloveData)
         {
-            float t = Engine.Random.Value * MatchControl.PORTAL_STAGGER;
+            base.Init(gloveData);
+            RegisterSkillBlock(SpecialTypes.Portal, 1);
+        }
+
+        protected override void FirstStage()
+        {
+            CommitUse();
+            _destroyMatchItems.Clear();
+            ObtainSkillPointsAtFinish();
+            Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.Portal);
+            Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Portal, SpecialTypes.Portal, W / 2, H - 1);
+            var own = Turn == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
+            if (Board.GetRandomMatchItem(0, W, 0, H, own) is { } from) Board.AddDestroyBlockByPortal(_destroyMatchItems, from);
+            _onActiveAction = SecondStage;
+        }
+
+        protected override void SecondStage()
+        {
+            _onActiveAction = FirstStage;
+            var portal = Board.GetSkillBlock(eSkillBlockType.Portal);
+            float firstDelay = 0f;
+            foreach (var m in _destroyMatchItems)
+            {
+                float t = Engine.Random.Value * MatchControl.PORTAL_STAGGER;
+                if (portal is not null)
+                    Show(SkillEffect.OfGlove(eSkillType.PortalGlove, eSubType.First, m, t, MatchControl.PORTAL_FIRST_DELAY, m.cell.cellType) with
+                    {
+                        To = SkillEffect.PositionOf(portal),
+                    });
+                firstDelay = Math.Max(firstDelay, t + MatchControl.PORTAL_FIRST_DELAY);
+            }
             if (portal is not null)
-                Show(SkillEffect.OfGlove(eSkillType.PortalGlove, eSubType.First, m, t, MatchControl.PORTAL_FIRST_DELAY, m.cell.cellType) with
-                {
-                    To = SkillEffect.PositionOf(portal),
-                });
-            firstDelay = Math.Max(firstDelay, t + MatchControl.PORTAL_FIRST_DELAY);
+                Show(SkillEffect.OfSkillBlock(eSkillBlockType.Portal, eSubType.Second, portal, portal, firstDelay, MatchControl.PORTAL_FLIGHT));
+            Board.SetOnFinishMatchingByPortal();
+            DestroyAfter(_destroyMatchItems, firstDelay);
         }
-        if (portal is not null)
-            Show(SkillEffect.OfSkillBlock(eSkillBlockType.Portal, eSubType.Second, portal, portal, firstDelay, MatchControl.PORTAL_FLIGHT));
-        Board.SetOnFinishMatchingByPortal();
-        DestroyAfter(_destroyMatchItems, firstDelay);
-    }
-}
-
-/// <summary>The alien lands in the middle, then beams a random plain block's colour over its pattern.</summary>
-public sealed class Alienspaceship : TwoStageMegaPunch
-{
-    public override void Init(GloveData gloveData)
-    {
-        base.Init(gloveData);
-        RegisterSkillBlock(SpecialTypes.Alien, 1);
     }
 
-    protected override void FirstStage()
+    /// <summary>The alien lands in the middle, then beams a random plain block's colour over its pattern.</summary>
+    public sealed class Alienspaceship : TwoStageMegaPunch
     {
-        CommitUse();
-        Battle.SetSkillBlockMatchingCount();
-        _destroyMatchItems.Clear();
-        if (Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Alien, SpecialTypes.Alien, W / 2, H / 2) is { } alien)
-            _destroyMatchItems.Add(alien);
-        _onActiveAction = SecondStage;
-    }
-
-    protected override void SecondStage()
-    {
-        _onActiveAction = FirstStage;
-        var battle = Battle;
-        battle.IsCanSkillExtra = true;
-        if (battle.skillControl is { } control) control.isSkillActivate = false;
-        if (Turn == eTurn.PlayerTurn) battle.isPlayerSkillActive = false;
-        else battle.isOpponentSkillActive = false;
-        var candidates = Board.GetMatchItems(static m => !MatchItem.IsNoneOrEmpty(m) && m.cell.modeType == ModeTypes.none &&
-                                                        m.cell.cellType is not (eTileType.Blue or eTileType.Red));
-        if (_destroyMatchItems.Count == 0 || candidates.Count == 0)
+        public override void Init(GloveData gloveData)
         {
-            ResolveBoard();
-            return;
+            base.Init(gloveData);
+            RegisterSkillBlock(SpecialTypes.Alien, 1);
         }
-        _destroyMatchItems.Add(candidates[Board.SharedRandom(0, candidates.Count)]);
-        DestroyAfter(_destroyMatchItems, 0f);
-    }
-}
 
-/// <summary>The steam-punk glove: every skill block reverts, then every other column goes; divers come with the refill.</summary>
-public sealed class SteamPunkGlove : TwoStageMegaPunch
-{
-    public override void Init(GloveData gloveData)
-    {
-        base.Init(gloveData);
-        RegisterSkillBlock(SpecialTypes.Diver, gloveData.SkillBlockCountValue);
+        protected override void FirstStage()
+        {
+            CommitUse();
+            Battle.SetSkillBlockMatchingCount();
+            _destroyMatchItems.Clear();
+            if (Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Alien, SpecialTypes.Alien, W / 2, H / 2) is { } alien)
+                _destroyMatchItems.Add(alien);
+            _onActiveAction = SecondStage;
+        }
+
+        protected override void SecondStage()
+        {
+            _onActiveAction = FirstStage;
+            var battle = Battle;
+            battle.IsCanSkillExtra = true;
+            if (battle.skillControl is { } control) control.isSkillActivate = false;
+            if (Turn == eTurn.PlayerTurn) battle.isPlayerSkillActive = false;
+            else battle.isOpponentSkillActive = false;
+            var candidates = Board.GetMatchItems(static m => !MatchItem.IsNoneOrEmpty(m) && m.cell.modeType == ModeTypes.none &&
+                                                            m.cell.cellType is not (eTileType.Blue or eTileType.Red));
+            if (_destroyMatchItems.Count == 0 || candidates.Count == 0)
+            {
+                ResolveBoard();
+                return;
+            }
+            _destroyMatchItems.Add(candidates[Board.SharedRandom(0, candidates.Count)]);
+            DestroyAfter(_destroyMatchItems, 0f);
+        }
     }
 
-    protected override void FirstStage()
+    /// <summary>The steam-punk glove: every skill block reverts, then every other column goes; divers come with the refill.</summary>
+    public sealed class SteamPunkGlove : TwoStageMegaPunch
     {
-        CommitUse();
-        _destroyMatchItems.Clear();
-        ObtainSkillPointsAtFinish();
-        Battle.SetSkillBlockMatchingCount();
-        Board.ChangeSkillBlockToColorBlock();
-        _onActiveAction = SecondStage;
-    }
+        public override void Init(GloveData gloveData)
+        {
+            base.Init(gloveData);
+            RegisterSkillBlock(SpecialTypes.Diver, gloveData.SkillBlockCountValue);
+        }
 
-    protected override void SecondStage()
-    {
-        _onActiveAction = FirstStage;
-        _destroyMatchItems.Clear();
-        for (int x = 0; x < W; x += 2)
-            for (int y = 0; y < H; y++)
-                if (Board.GetMatchItem(x, y) is { } m && !MatchItem.IsNoneOrEmpty(m)) _destroyMatchItems.Add(m);
-        if (Board.GetMatchItem(0, H - 1) is { } at) Show(SkillEffect.OfGlove(eSkillType.SteamPunkGlove, eSubType.None, at, 0f, 1f));
-        if (_destroyMatchItems.Count == 0) ResolveBoard();
-        else DestroyAfter(_destroyMatchItems, 0f);
+        protected override void FirstStage()
+        {
+            CommitUse();
+            _destroyMatchItems.Clear();
+            ObtainSkillPointsAtFinish();
+            Battle.SetSkillBlockMatchingCount();
+            Board.ChangeSkillBlockToColorBlock();
+            _onActiveAction = SecondStage;
+        }
+
+        protected override void SecondStage()
+        {
+            _onActiveAction = FirstStage;
+            _destroyMatchItems.Clear();
+            for (int x = 0; x < W; x += 2)
+                for (int y = 0; y < H; y++)
+                    if (Board.GetMatchItem(x, y) is { } m && !MatchItem.IsNoneOrEmpty(m)) _destroyMatchItems.Add(m);
+            if (Board.GetMatchItem(0, H - 1) is { } at) Show(SkillEffect.OfGlove(eSkillType.SteamPunkGlove, eSubType.None, at, 0f, 1f));
+            if (_destroyMatchItems.Count == 0) ResolveBoard();
+            else DestroyAfter(_destroyMatchItems, 0f);
+        }
     }
 }

@@ -30,7 +30,7 @@ public sealed class EndLinePlusPtEffect : Component
 
     public Animator? _animator;
     public UIGrid? _grid;
-    public readonly List<EndLinePlusPt> _blockModels = new();
+    public readonly List<BlockModel.EndLinePlusPt> _blockModels = new();
     public readonly List<GameObject> _effectGroup = new();
     public readonly List<UILabel> _labels = new();
 

@@ -12,6 +12,7 @@ using Tessel.Services.Sound;
 using Tessel.Net.User;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Notices.Tooltips;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
@@ -24,7 +25,7 @@ namespace Tessel.Battle.Presentation.Hud;
 /// widgets and the label registry, and offers its other operations by theme in its partial files.
 /// Every operation tolerates a missing widget by skipping it.
 /// </summary>
-public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
+public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, IRunningMatchHud
 {
     public IngameUI? _ingameUI;
     public IGameModeBadge? _gameModeUI;
@@ -85,6 +86,7 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
     protected override void OnCreated()
     {
         base.OnCreated();
+        ISingleton<IRunningMatchHud>.Register(this);
         if (_ingameUIRoot is not null && Modes is { } modes
             && ResLoader.TryGetIngameUI<IngameUI>(modes.GameModeType, modes.PlayGameMode, out var template) && template is not null)
             _ingameUI = EngineObject.Instantiate(template, _ingameUIRoot);
@@ -110,6 +112,7 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        ISingleton<IRunningMatchHud>.Unregister(this);
         if (_swipeSource is not null) _swipeSource.AISwipeShown -= ShowOpponentSwipe;
         if (Battle is { } battle && ReferenceEquals(battle.Hud, this)) battle.Hud = null;
     }

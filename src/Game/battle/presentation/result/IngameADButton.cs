@@ -5,6 +5,8 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Net.Platform;
+using Zell.Shop;
 
 namespace Tessel.Battle.Presentation.Result;
 
@@ -69,8 +71,9 @@ public sealed class IngameADButton : Component
         GameSystem.instance?.Analytics?.SetGameResult(false, endTrophy, endGold, endEvent, endShake);
         // packages the bonus granted besides the counted values are revealed with their cards
         if (Tessel.Net.Client.NetworkManager.Instance is { } net && net.RewardBuffer.TryDequeue(out var granted)
-            && granted.RewardPackageIDList.Count + granted.DuplicateRewardPackageIDList.Count > 0 && UIManager.Instance is { IsAlive: true } manager)
-            manager.ShowGetRewardPopupsAtUIManager(UIManager.RowsOf(granted.RewardPackageIDList), granted, null);
+            && granted.RewardPackageIDList.Count + granted.DuplicateRewardPackageIDList.Count > 0 && ISingleton<IRewardPopupSequence>.Instance is { } reveal)
+            reveal.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(granted.RewardPackageIDList), granted.RewardPackageIDList,
+                granted.DuplicateRewardPackageIDList, static () => { });
     }
 
     /// <summary>The advert or the grant failed: the loading goes and the button may be pressed again.</summary>

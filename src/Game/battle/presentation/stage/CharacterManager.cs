@@ -28,13 +28,13 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
 
     public static readonly Quaternion DEFAULT_ROTATION = Mathf.EulerToQuaternion(new Vector3(0, 180, 0));
 
-    public Character? PlayerCharacter { get; private set; }
-    public Character? OpponentCharacter { get; private set; }
+    public CharacterRoot? PlayerCharacter { get; private set; }
+    public CharacterRoot? OpponentCharacter { get; private set; }
 
     public string _sandbagName = string.Empty;
 
     /// <summary>Both characters that exist, the player's first.</summary>
-    public IEnumerable<Character> Characters
+    public IEnumerable<CharacterRoot> Characters
     {
         get
         {
@@ -64,7 +64,7 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
     public void InstanciateCharacters()
     {
         FighterTemplates.RegisterDefaults();
-        var template = ResLoader.LoadCharacter<Character>();
+        var template = ResLoader.LoadCharacter<CharacterRoot>();
         if (template is null)
         {
             Debug.LogError("[CharacterManager] no character template");
@@ -135,9 +135,9 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
         player.CostumeChanger.ChangeCostumes(slots);
     }
 
-    public void SetCharacter(Character character, CharacterData record) => character.CostumeChanger.ChangeCostumes(Slots(record));
+    public void SetCharacter(CharacterRoot character, CharacterData record) => character.CostumeChanger.ChangeCostumes(Slots(record));
 
-    public void SetCharacter(Character character, CharacterItemData item) => character.CostumeChanger.ChangeCostumes(Slots(item));
+    public void SetCharacter(CharacterRoot character, CharacterItemData item) => character.CostumeChanger.ChangeCostumes(Slots(item));
 
     public void SetPlayerCharacterAndCostumes(int characterID)
     {
@@ -149,7 +149,7 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
         if (PlayerCharacter is { } player) SetCharacterAndCostumes(player, record);
     }
 
-    public void SetCharacterAndCostumes(Character? character, CharacterData? record)
+    public void SetCharacterAndCostumes(CharacterRoot? character, CharacterData? record)
     {
         if (character is null || record is null) return;
         character.CostumeChanger.ChangeCharacter(record.CharacterID);
@@ -157,7 +157,7 @@ public sealed class CharacterManager : MonoSingleton<CharacterManager>
     }
 
     /// <summary>The player in the player's main character record.</summary>
-    public void SetCharacterAndCostumes(Character? character)
+    public void SetCharacterAndCostumes(CharacterRoot? character)
     {
         var user = UserManager.Instance;
         SetCharacterAndCostumes(character, user?.GetCharacterData(user.MainCharID));

@@ -21,7 +21,7 @@ public sealed class FacialChanger : StateMachineBehaviour
 
     private sealed class Found
     {
-        public Character? _character;
+        public CharacterRoot? _character;
         public Animation? _faceAnimation, _beardAnimation;
     }
 
@@ -35,7 +35,7 @@ public sealed class FacialChanger : StateMachineBehaviour
         var data = FacialDatas[Engine.Random.Range(0, FacialDatas.Count)];
         if (data.Clip is null) return;
         var f = _found.GetValue(animator, static _ => new Found());
-        if (f._character is not { IsAlive: true }) f._character = animator.GetComponent<Character>();
+        if (f._character is not { IsAlive: true }) f._character = animator.GetComponent<CharacterRoot>();
         if (f._character?.CharacterSet is not { } set) return;
         if (f._faceAnimation is not { IsAlive: true } && set.Face is { } face) f._faceAnimation = PlayerOf(face.GameObject);
         if (f._beardAnimation is not { IsAlive: true } && set.Beard is { } beard) f._beardAnimation = PlayerOf(beard.GameObject);

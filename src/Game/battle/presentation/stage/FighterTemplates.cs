@@ -47,7 +47,7 @@ public static class FighterTemplates
         var win = Plain(go, "WinFx", ConfettiSprite, new Vector2(0, FighterRig.FigureHeight + 22), new Vector2(120, 64), 55);
         win.SetActive(false);
 
-        go.AddComponent<Character>();
+        go.AddComponent<CharacterRoot>();
         var set = go.AddComponent<CharacterSet>();
         set.bindingObj = [go, null, go, win, go, null, go, win];
         go.AddComponent<CostumeChanger>();

@@ -230,7 +230,7 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         SetDepth(manager, 0);
     }
 
-    private static void Hide(Character? c) => c?.CharacterSet.SetCharUseType(eCharUseType.None, null);
+    private static void Hide(CharacterRoot? c) => c?.CharacterSet.SetCharUseType(eCharUseType.None, null);
 
     private static void Place(CharacterSet set, eCharUseType use, GameObject? spot, float scale)
     {

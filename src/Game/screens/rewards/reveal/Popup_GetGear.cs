@@ -228,7 +228,7 @@ public sealed class Popup_GetGear : PopupBase
         if (!IsAlive) return;
         Manager?.HideLoadingPopup();
         var gloves = new List<RewardData>();
-        foreach (var row in UIManager.RowsOf(result.RewardPackageIDList))
+        foreach (var row in RewardTable.Instance.GetRewardRows(result.RewardPackageIDList))
             if (row.Type == eRewardType.Glove) gloves.Add(row);
         if (gloves.Count == 0)
         {

@@ -245,7 +245,7 @@ public sealed class Popup_GetGloveBox : PopupBase
         if (!IsAlive) return;
         Manager?.HideLoadingPopup();
         var rows = new List<RewardData>();
-        foreach (var row in UIManager.RowsOf(result.RewardPackageIDList))
+        foreach (var row in RewardTable.Instance.GetRewardRows(result.RewardPackageIDList))
             if (row.Type == eRewardType.Glove) rows.Add(row);
         nowReward = rows;
         InitSetting();

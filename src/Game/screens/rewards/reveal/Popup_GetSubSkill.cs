@@ -242,7 +242,7 @@ public sealed class Popup_GetSubSkill : PopupBase
         if (!IsAlive) return;
         Manager?.HideLoadingPopup();
         var rows = new List<RewardData>();
-        foreach (var row in UIManager.RowsOf(result.RewardPackageIDList))
+        foreach (var row in RewardTable.Instance.GetRewardRows(result.RewardPackageIDList))
             if (row.Type == eRewardType.SubSkill) rows.Add(row);
         nowReward = rows;
         InitSetting();

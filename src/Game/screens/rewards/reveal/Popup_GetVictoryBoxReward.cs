@@ -102,7 +102,7 @@ public sealed class Popup_GetVictoryBoxReward : PopupBase
     {
         _opened = true;
         BoxOpenAnim?.Open();
-        if (Manager is { } manager) manager.ShowGetRewardPopupsAtUIManager(_rewardList, _rewardPackageIDList, _duplicateRewardPackageIDList, HidePopup);
+        if (RewardPopupSequence.Instance is { } reveal) reveal.ShowGetRewardPopupsAtUIManager(_rewardList, _rewardPackageIDList, _duplicateRewardPackageIDList, HidePopup);
         else HidePopup();
         GameObject.SetActive(false);
     }

@@ -146,7 +146,7 @@ public sealed class Popup_LobbyAD : PopupBase
         Manager?.HideLoadingPopup();
         RefreshUI();
         var rows = RewardTable.Instance.GetRewardDataList(_advertisementData!.RewardPackageID) ?? new List<RewardData>();
-        if (Manager is { } manager) StartRoutine(manager.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, () => _isClicked = false, this));
+        if (RewardPopupSequence.Instance is { } reveal) StartRoutine(reveal.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, () => _isClicked = false, this));
         else _isClicked = false;
     }
 

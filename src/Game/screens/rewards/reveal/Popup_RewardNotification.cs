@@ -96,10 +96,10 @@ public sealed class Popup_RewardNotification : PopupBase
 
     private IEnumerator Co_ShowGetRewardPopups(RewardResult result)
     {
-        var rows = UIManager.RowsOf(result.RewardPackageIDList);
+        var rows = RewardTable.Instance.GetRewardRows(result.RewardPackageIDList);
         AnalyticsUtil.GetRewardFromRewardNotificationPopup(result.RewardPackageIDList);
-        if (Manager is { } manager)
-            yield return manager.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, null, this);
+        if (RewardPopupSequence.Instance is { } reveal)
+            yield return reveal.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, null, this);
         HidePopup();
     }
 

@@ -3,7 +3,6 @@ using Zell.Game;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Popups;
 using Tessel.Core;
-using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.UI.Notices.Tooltips;
 
@@ -31,7 +30,7 @@ public sealed class GameRuleTooltip : Tooltip<GameRuleTooltip>
         }
         _gameMainRuleUI.Set(mode.GameModeName);
         // a running match (its HUD exists) shows the mode's in-match rules; the lobby its own list
-        var rules = InMatchRules(mode, HUDManager.Instance is { IsAlive: true });
+        var rules = InMatchRules(mode, ISingleton<IRunningMatchHud>.Instance is { IsAlive: true });
         SubRules.Fill(_gameSubRuleUI, rules);
         if (_areaWidget is not null)
         {

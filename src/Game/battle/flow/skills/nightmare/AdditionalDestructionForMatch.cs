@@ -64,34 +64,37 @@ public abstract class AdditionalDestructionForMatch : INightmareSkill, IGetAddit
     }
 }
 
-/// <summary>A horizontal match also destroys its whole row.</summary>
-public sealed class Match_Horizontal_Destroy_Horizontal_Line : AdditionalDestructionForMatch
+public static partial class NightmareSkills
 {
-    private static readonly Action<MatchItem> s_onDestroy = static m => PlayLine(m, SpecialTypes.HorizontalBomb);
+    /// <summary>A horizontal match also destroys its whole row.</summary>
+    public sealed class Match_Horizontal_Destroy_Horizontal_Line : AdditionalDestructionForMatch
+    {
+        private static readonly Action<MatchItem> s_onDestroy = static m => PlayLine(m, SpecialTypes.HorizontalBomb);
 
-    public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
-        (matchData.MatchingType & eMatchingGuideType.Horizontal_3Match) == 0 ? null : Line(matchItem, horizontal: true, s_onDestroy);
-}
+        public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
+            (matchData.MatchingType & eMatchingGuideType.Horizontal_3Match) == 0 ? null : Line(matchItem, horizontal: true, s_onDestroy);
+    }
 
-/// <summary>A vertical match also destroys its whole column.</summary>
-public sealed class Match_Vertical_Destroy_Vertical_Line : AdditionalDestructionForMatch
-{
-    private static readonly Action<MatchItem> s_onDestroy = static m => PlayLine(m, SpecialTypes.VerticalBomb);
+    /// <summary>A vertical match also destroys its whole column.</summary>
+    public sealed class Match_Vertical_Destroy_Vertical_Line : AdditionalDestructionForMatch
+    {
+        private static readonly Action<MatchItem> s_onDestroy = static m => PlayLine(m, SpecialTypes.VerticalBomb);
 
-    public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
-        (matchData.MatchingType & eMatchingGuideType.Vertical_3Match) == 0 ? null : Line(matchItem, horizontal: false, s_onDestroy);
-}
+        public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
+            (matchData.MatchingType & eMatchingGuideType.Vertical_3Match) == 0 ? null : Line(matchItem, horizontal: false, s_onDestroy);
+    }
 
-/// <summary>A horizontal match also destroys every block of its colour.</summary>
-public sealed class Match_Horizontal_Destroy_Same_Color : AdditionalDestructionForMatch
-{
-    public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
-        (matchData.MatchingType & eMatchingGuideType.Horizontal_3Match) == 0 ? null : SameColour(matchItem);
-}
+    /// <summary>A horizontal match also destroys every block of its colour.</summary>
+    public sealed class Match_Horizontal_Destroy_Same_Color : AdditionalDestructionForMatch
+    {
+        public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
+            (matchData.MatchingType & eMatchingGuideType.Horizontal_3Match) == 0 ? null : SameColour(matchItem);
+    }
 
-/// <summary>A vertical match also destroys every block of its colour.</summary>
-public sealed class Match_Vertical_Destroy_Same_Color : AdditionalDestructionForMatch
-{
-    public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
-        (matchData.MatchingType & eMatchingGuideType.Vertical_3Match) == 0 ? null : SameColour(matchItem);
+    /// <summary>A vertical match also destroys every block of its colour.</summary>
+    public sealed class Match_Vertical_Destroy_Same_Color : AdditionalDestructionForMatch
+    {
+        public override List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData) =>
+            (matchData.MatchingType & eMatchingGuideType.Vertical_3Match) == 0 ? null : SameColour(matchItem);
+    }
 }

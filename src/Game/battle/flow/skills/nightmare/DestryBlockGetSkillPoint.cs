@@ -11,22 +11,25 @@ public abstract class DestryBlockGetSkillPoint : INightmareSkill, IObtainableSki
     public bool IsObtainableSkillPoint(int value, MatchItem matchItem) => matchItem?.cell is { } cell && cell.cellType == _colorType;
 }
 
-public sealed class Destroy_Block_1_Get_Skill_Point : DestryBlockGetSkillPoint
+public static partial class NightmareSkills
 {
-    protected override eTileType _colorType => eTileType.Green;
-}
+    public sealed class Destroy_Block_1_Get_Skill_Point : DestryBlockGetSkillPoint
+    {
+        protected override eTileType _colorType => eTileType.Green;
+    }
 
-public sealed class Destroy_Block_2_Get_Skill_Point : DestryBlockGetSkillPoint
-{
-    protected override eTileType _colorType => eTileType.Purple;
-}
+    public sealed class Destroy_Block_2_Get_Skill_Point : DestryBlockGetSkillPoint
+    {
+        protected override eTileType _colorType => eTileType.Purple;
+    }
 
-public sealed class Destroy_Block_4_Get_Skill_Point : DestryBlockGetSkillPoint
-{
-    protected override eTileType _colorType => eTileType.Yellow;
-}
+    public sealed class Destroy_Block_4_Get_Skill_Point : DestryBlockGetSkillPoint
+    {
+        protected override eTileType _colorType => eTileType.Yellow;
+    }
 
-public sealed class Destroy_Block_5_Get_Skill_Point : DestryBlockGetSkillPoint
-{
-    protected override eTileType _colorType => eTileType.Orange;
+    public sealed class Destroy_Block_5_Get_Skill_Point : DestryBlockGetSkillPoint
+    {
+        protected override eTileType _colorType => eTileType.Orange;
+    }
 }

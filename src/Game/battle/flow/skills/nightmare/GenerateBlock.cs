@@ -50,76 +50,79 @@ public abstract class GenerateBlock : INightmareSkill, IGenerateBlock
     protected static void PrepareModeType(ModeTypes mode) => MatchControl.Instance?.CreateInstanceByModeType(mode);
 }
 
-/// <summary>New blocks may come in a prison that holds a line bomb, a bomb or a thunder; the value caps them.</summary>
-public sealed class Generate_BlockedBlock : GenerateBlock, IOnOnbtained
+public static partial class NightmareSkills
 {
-    public static readonly ModeTypes MODE_TYPE = ModeTypes.Blocked;
-
-    private static readonly Func<Cell, bool> s_isBlocked = static c => c.modeType == ModeTypes.Blocked;
-
-    public override bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
+    /// <summary>New blocks may come in a prison that holds a line bomb, a bomb or a thunder; the value caps them.</summary>
+    public sealed class Generate_BlockedBlock : GenerateBlock, IOnOnbtained
     {
-        if (matchItem?.cell is not { } cell) return Refuse(ref colorType, ref specialType, ref modeType);
-        // the coin is drawn before the count, on both phones alike
-        if (!Coin() || CountOnBoard(s_isBlocked) >= value) return Refuse(ref colorType, ref specialType, ref modeType);
-        colorType = cell.cellType;
-        specialType = (SpecialTypes)SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1);
-        modeType = MODE_TYPE;
-        return true;
-    }
+        public static readonly ModeTypes MODE_TYPE = ModeTypes.Blocked;
 
-    public void OnObtained(int value) => PrepareModeType(MODE_TYPE);
-}
+        private static readonly Func<Cell, bool> s_isBlocked = static c => c.modeType == ModeTypes.Blocked;
 
-/// <summary>New orange blocks become blocks that destroy three more; the value caps them.</summary>
-public sealed class Generate_Rand3DestBlock : GenerateBlock, IOnOnbtained
-{
-    public static readonly ModeTypes MODE_TYPE = ModeTypes.Rand3Dest;
-
-    private static readonly Func<Cell, bool> s_isRand3Dest = static c => c.modeType == ModeTypes.Rand3Dest;
-
-    public override bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
-    {
-        if (matchItem?.cell is not { cellType: eTileType.Orange } || CountOnBoard(s_isRand3Dest) >= value)
-            return Refuse(ref colorType, ref specialType, ref modeType);
-        colorType = eTileType.Orange;
-        specialType = SpecialTypes.Normal;
-        modeType = MODE_TYPE;
-        return true;
-    }
-
-    public void OnObtained(int value) => PrepareModeType(MODE_TYPE);
-}
-
-/// <summary>New blocks may come as ninja dogs; the value caps them.</summary>
-public sealed class Generate_NinjaDogBlock : GenerateBlock, IOnOnbtained
-{
-    public static readonly SpecialTypes SPECIAL_TYPE = SpecialTypes.NinjaDog;
-
-    private static readonly Func<Cell, bool> s_isNinjaDog = static c => c.specialType == SpecialTypes.NinjaDog;
-
-    public override bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
-    {
-        if (matchItem?.cell is not { } cell) return Refuse(ref colorType, ref specialType, ref modeType);
-        if (!Coin() || CountOnBoard(s_isNinjaDog) >= value) return Refuse(ref colorType, ref specialType, ref modeType);
-        colorType = cell.cellType;
-        specialType = SPECIAL_TYPE;
-        modeType = ModeTypes.none;
-        return true;
-    }
-
-    /// <summary>The board's ninja-dog behaviour, and room for <paramref name="value"/> more of them in every colour the mode draws.</summary>
-    public void OnObtained(int value)
-    {
-        if (MatchControl.Instance is not { } board) return;
-        board.CreateInstanceBySpecialType(SPECIAL_TYPE);
-        foreach (int c in GameModeManager.Instance?.BlockGeneratingRule ?? [])
+        public override bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
         {
-            var colour = (eTileType)c;
-            if (colour is eTileType.none or eTileType.Empty) continue;
-            if (!board.SpecialTypeList.TryGetValue(colour, out var kinds)) board.SpecialTypeList[colour] = kinds = new Dictionary<SpecialTypes, int>();
-            kinds.TryGetValue(SPECIAL_TYPE, out int n);
-            kinds[SPECIAL_TYPE] = n + value;
+            if (matchItem?.cell is not { } cell) return Refuse(ref colorType, ref specialType, ref modeType);
+            // the coin is drawn before the count, on both phones alike
+            if (!Coin() || CountOnBoard(s_isBlocked) >= value) return Refuse(ref colorType, ref specialType, ref modeType);
+            colorType = cell.cellType;
+            specialType = (SpecialTypes)SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1);
+            modeType = MODE_TYPE;
+            return true;
+        }
+
+        public void OnObtained(int value) => PrepareModeType(MODE_TYPE);
+    }
+
+    /// <summary>New orange blocks become blocks that destroy three more; the value caps them.</summary>
+    public sealed class Generate_Rand3DestBlock : GenerateBlock, IOnOnbtained
+    {
+        public static readonly ModeTypes MODE_TYPE = ModeTypes.Rand3Dest;
+
+        private static readonly Func<Cell, bool> s_isRand3Dest = static c => c.modeType == ModeTypes.Rand3Dest;
+
+        public override bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
+        {
+            if (matchItem?.cell is not { cellType: eTileType.Orange } || CountOnBoard(s_isRand3Dest) >= value)
+                return Refuse(ref colorType, ref specialType, ref modeType);
+            colorType = eTileType.Orange;
+            specialType = SpecialTypes.Normal;
+            modeType = MODE_TYPE;
+            return true;
+        }
+
+        public void OnObtained(int value) => PrepareModeType(MODE_TYPE);
+    }
+
+    /// <summary>New blocks may come as ninja dogs; the value caps them.</summary>
+    public sealed class Generate_NinjaDogBlock : GenerateBlock, IOnOnbtained
+    {
+        public static readonly SpecialTypes SPECIAL_TYPE = SpecialTypes.NinjaDog;
+
+        private static readonly Func<Cell, bool> s_isNinjaDog = static c => c.specialType == SpecialTypes.NinjaDog;
+
+        public override bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
+        {
+            if (matchItem?.cell is not { } cell) return Refuse(ref colorType, ref specialType, ref modeType);
+            if (!Coin() || CountOnBoard(s_isNinjaDog) >= value) return Refuse(ref colorType, ref specialType, ref modeType);
+            colorType = cell.cellType;
+            specialType = SPECIAL_TYPE;
+            modeType = ModeTypes.none;
+            return true;
+        }
+
+        /// <summary>The board's ninja-dog behaviour, and room for <paramref name="value"/> more of them in every colour the mode draws.</summary>
+        public void OnObtained(int value)
+        {
+            if (MatchControl.Instance is not { } board) return;
+            board.CreateInstanceBySpecialType(SPECIAL_TYPE);
+            foreach (int c in GameModeManager.Instance?.BlockGeneratingRule ?? [])
+            {
+                var colour = (eTileType)c;
+                if (colour is eTileType.none or eTileType.Empty) continue;
+                if (!board.SpecialTypeList.TryGetValue(colour, out var kinds)) board.SpecialTypeList[colour] = kinds = new Dictionary<SpecialTypes, int>();
+                kinds.TryGetValue(SPECIAL_TYPE, out int n);
+                kinds[SPECIAL_TYPE] = n + value;
+            }
         }
     }
 }

@@ -23,26 +23,29 @@ public class IncreaseScoreMultiplier : INightmareSkill, IOnOnbtained, IScoreMult
     public virtual void OnObtained(int value) => _multiple = value;
 }
 
-/// <summary>Every extra move raises the player's score multiple on the board by the value; the score board shows it.</summary>
-public sealed class Add_Multiplier_Value_by_ExtraMove : IncreaseScoreMultiplier, IOnExtraMove, IPreScoreMultiplier
+public static partial class NightmareSkills
 {
-    /// <summary>It never becomes active as a pre-multiplier: what it adds lives on the board's multiple.</summary>
-    public override void OnObtained(int value)
+    /// <summary>Every extra move raises the player's score multiple on the board by the value; the score board shows it.</summary>
+    public sealed class Add_Multiplier_Value_by_ExtraMove : IncreaseScoreMultiplier, IOnExtraMove, IPreScoreMultiplier
     {
-        HUDManager.Instance?.ScoreBoardUI?.SetActiveMultipleUI(true);
-        base.OnObtained(0);
+        /// <summary>It never becomes active as a pre-multiplier: what it adds lives on the board's multiple.</summary>
+        public override void OnObtained(int value)
+        {
+            HUDManager.Instance?.ScoreBoardUI?.SetActiveMultipleUI(true);
+            base.OnObtained(0);
+        }
+
+        public void OnExtraMove(int value)
+        {
+            if (MatchControl.Instance is { } board && board.ScoreMultipleValue.TryGetValue(eTurn.PlayerTurn, out int multiple))
+                board.ScoreMultipleValue[eTurn.PlayerTurn] = multiple + value;
+            GameSystem.instance?.Hud?.SetMultiple();
+        }
     }
 
-    public void OnExtraMove(int value)
+    /// <summary>A mega punch arms the multiplier: the action's points and heal are multiplied by the value when it ends.</summary>
+    public sealed class Multiplier_Score_Destory_by_Megapunch : IncreaseScoreMultiplier, IOnMegaPunch, IPostScoreMultiplier
     {
-        if (MatchControl.Instance is { } board && board.ScoreMultipleValue.TryGetValue(eTurn.PlayerTurn, out int multiple))
-            board.ScoreMultipleValue[eTurn.PlayerTurn] = multiple + value;
-        GameSystem.instance?.Hud?.SetMultiple();
+        public void OnMegaPunch(int value) => IsActive = true;
     }
-}
-
-/// <summary>A mega punch arms the multiplier: the action's points and heal are multiplied by the value when it ends.</summary>
-public sealed class Multiplier_Score_Destory_by_Megapunch : IncreaseScoreMultiplier, IOnMegaPunch, IPostScoreMultiplier
-{
-    public void OnMegaPunch(int value) => IsActive = true;
 }

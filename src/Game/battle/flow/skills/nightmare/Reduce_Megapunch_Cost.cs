@@ -2,13 +2,17 @@ using Tessel.Battle.Flow;
 
 namespace Tessel.NightmareMode.Skill;
 
-/// <summary>The mega punch costs the value fewer skill points; skills of this kind add up.</summary>
-public sealed class Reduce_Megapunch_Cost : INightmareSkill, IOnOnbtained
+/// <summary>The nightmare run's skills, one class a kind, named as the kinds are.</summary>
+public static partial class NightmareSkills
 {
-    public void OnObtained(int value)
+    /// <summary>The mega punch costs the value fewer skill points; skills of this kind add up.</summary>
+    public sealed class Reduce_Megapunch_Cost : INightmareSkill, IOnOnbtained
     {
-        if (GameSystem.instance is not { } battle) return;
-        battle.AddDecreaseSkillCount(value);
-        battle.Hud?.SetPlayerSkill();
+        public void OnObtained(int value)
+        {
+            if (GameSystem.instance is not { } battle) return;
+            battle.AddDecreaseSkillCount(value);
+            battle.Hud?.SetPlayerSkill();
+        }
     }
 }

@@ -8,6 +8,8 @@ using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.User;
+using Tessel.Battle.Flow.Modes;
+using Zell.Xml;
 using Tessel.Screens.Nightmare;
 using Tessel.Net.Analytics;
 using Tessel.Startup.Popups;
@@ -23,7 +25,7 @@ namespace Tessel.Screens.Lobby;
 /// and a trophy gauge between the current and the next league tier, a league emblem and the on-fire widget.
 /// Nothing in the game opens it; the popups tool scene shows it.
 /// </summary>
-public sealed class LobbyUI : Component
+public sealed class LegacyLobbyUI : Component
 {
     public const int PanelCount = 5, PanelWidth = 720;
     public const int dragScrollviewPow = 6;
@@ -40,6 +42,7 @@ public sealed class LobbyUI : Component
     public UISprite? TrophySprite;
     public LobbyFireUI? lobbyFireUI;
     public GamePlayButton? playButton;
+    public DailyGamePlayButton? dailyPlayButton;
     public int beforeTrophyPoint = -1;
     public bool isInitLobby, moveCoinShop, isActiveLight = true;
 
@@ -55,7 +58,24 @@ public sealed class LobbyUI : Component
         StartRoutine(CoRollTrophy(UserManager.Instance?.TrophyScore ?? 0));
         lobbyFireUI?.SetFireUIAndPlayOnFireAnimation();
         if (MainSagaDataTable.Instance.GetLeagueTierData(UserManager.Instance?.TrophyScore ?? 0) is { } tier) playButton?.Set(tier.GameModeID);
+        SetDailyModeButton();
         isInitLobby = true;
+    }
+
+    /// <summary>
+    /// The daily mode's button: today's mode, unlocked when it can be chosen; locked by the trophy score below the
+    /// daily mode's unlock, and by its time otherwise (no daily group today).
+    /// </summary>
+    public void SetDailyModeButton()
+    {
+        if (dailyPlayButton is null) return;
+        int id = -1;
+        bool open = GameModeManager.Instance is { IsAlive: true } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id);
+        if (open) dailyPlayButton.Set(id);
+        dailyPlayButton.SetActiveDailyMode(open);
+        if (open) return;
+        var unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.DailyMode);
+        dailyPlayButton.SetActiveLockDescriptionUI(unlock is null || (UserManager.Instance?.BestTrophyScore ?? 0) < unlock.TargetTrophyScore);
     }
 
     /// <summary>Scrolls to screen <paramref name="n"/>: the tabs' looks and places, the marker, the top bar, the screen's own opening.</summary>
@@ -141,14 +161,40 @@ public sealed class LobbyUI : Component
 
     public void OnClickClose() => EngineObject.Destroy(GameObject);
 
+    /// <summary>The daily mode's button beside the league button: the mode's title when open, a lock and its reason when not.</summary>
+    private static void BuildDailyButton(UINode panel, LegacyLobbyUI lobby)
+    {
+        panel.Child("Daily", d =>
+        {
+            var daily = d.GameObject.AddComponent<DailyGamePlayButton>();
+            lobby.dailyPlayButton = daily;
+            d.Child("Open", o =>
+            {
+                o.CustomButton("BtnDaily", "Btn_Purple", 300, 90, daily.OnClickPlayButton, fontSize: 30, y: 6).Localized("ContentUnlock_Title_DailyMode");
+                o.Label("Title", "", 24, y: -56, w: 300, h: 34, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Bind<UILabel>(l => daily._gameModeTitleLabel = l);
+                o.Widget("Mode", 4, 4).Bind<GameObject>(g => daily._modePlayButton = g);
+                o.Widget("Plain", 4, 4).Bind<GameObject>(g => daily._normalPlayButton = g);
+            }).Bind<GameObject>(g => daily._unlockUI = g);
+            d.Child("Locked", l => l
+                .Sprite("Plate", "Common", "Panel_Dark", 300, 90, s => s.Sliced(), y: 6)
+                .Sprite("Lock", "Icon", "Icon_Lock", 40, 40, x: -120, y: 6)
+                .Label("ByTrophies", "", 24, x: 20, y: 6, w: 240, h: 70, color: Color.White, cfg: x => x.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .AddToLast<UILabelText>().Localized("Lobby_DailyMode_Lock_Trophy").Bind<GameObject>(g => daily._trophyScorelockUI = g)
+                .Label("ByTime", "", 24, x: 20, y: 6, w: 240, h: 70, color: Color.White, cfg: x => x.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .AddToLast<UILabelText>().Localized("Lobby_DailyMode_Lock_Time").Bind<GameObject>(g => daily._checkLockUI = g))
+             .Bind<GameObject>(g => daily._lockUI = g);
+        }, y: -440);
+    }
+
     /// <summary>The older lobby over <paramref name="parent"/>: its screens, its top bar and its tab bar.</summary>
-    public static LobbyUI Build(GameObject parent)
+    public static LegacyLobbyUI Build(GameObject parent)
     {
         var node = parent.Node();
-        LobbyUI? lobby = null;
+        LegacyLobbyUI? lobby = null;
         node.Panel("LegacyLobby", 50, p =>
         {
-            lobby = p.GameObject.AddComponent<LobbyUI>();
+            lobby = p.GameObject.AddComponent<LegacyLobbyUI>();
             var self = lobby;
             p.Sprite("Backdrop", "Backdrop", "Backdrop_Lobby", 720, 1280, s => { s.color = new Color(0.8f, 0.9f, 1f, 1); s.RaycastTarget = true; });
             p.Child("Screens", screens =>
@@ -169,6 +215,7 @@ public sealed class LobbyUI : Component
                             self.playButton = play;
                             panel.CustomButton("BtnLeague", "Btn_Green", 340, 120, play.OnClickPlayButton, fontSize: 44, y: -200).Localized("Lobby_Button_Battle")
                                  .Bind<GameObject>(g => play._normalPlayButton = g);
+                            BuildDailyButton(panel, self);
                             NightmareLobbyButton.Build(panel, 0, -340);
                             panel.Child("OnFire", f =>
                             {
@@ -227,7 +274,7 @@ public sealed class BottomItem : Component
     public Vector3 destPos;
     public int bottomNum;
     public GameObject? NewIcon;
-    public LobbyUI? lobby;
+    public LegacyLobbyUI? lobby;
 
     /// <summary>The tab's look for the screen now shown.</summary>
     public void SetSelected(bool selected, int panel)

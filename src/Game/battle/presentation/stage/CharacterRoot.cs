@@ -6,7 +6,7 @@ namespace Tessel.Battle.Presentation.Stage;
 /// The root of a character: the way to its animation hub, its costume changer and its face-damage and
 /// skill-motion control, all on the same object (filled from it when the template left them empty).
 /// </summary>
-public sealed class Character : Component
+public sealed class CharacterRoot : Component
 {
     public CharacterSet? _characterSet;
     public CostumeChanger? _costumeChanger;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Tessel.UI.Popups;
 
-namespace Tessel.Battle.Presentation.Effects;
+namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>
 /// The emitter of one kind of reward particle: a burst that shows, pauses, then flies straight to the on-screen

@@ -7,25 +7,25 @@ using Zell.Item.Common;
 using Zell.Shop;
 using Zell.Xml;
 using Tessel.Core;
+using Tessel.UI.Popups;
 using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Screens.Rewards.Reveal;
 using Tessel.Net.Analytics;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.Platform;
 using Tessel.Tables.Content;
 using Tessel.Net.User;
 
-namespace Tessel.UI.Popups;
+namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>
 /// The reward sequence: a grant's reward packages revealed one popup at a time in the fixed order of reward
 /// kinds (gloves, costumes, stickers, the duplicates' own grant, sub-skills, consumables, gold, nightmare
 /// points, the rest), with the server refreshes some kinds need running meanwhile, then the caller's callback.
-/// A stage whose popup cannot be opened is skipped, and the busy flag stays set until the outermost pass ends.
+/// A stage whose popup cannot be opened is skipped, and the popup manager's busy flag stays set until the outermost
+/// pass ends. It lives on the popup manager's object, so a pass run on the manager outlives the screen that asked.
 /// </summary>
-public sealed partial class UIManager : IRewardPopupSequence
+public sealed class RewardPopupSequence : Component, IRewardPopupSequence
 {
     /// <summary>Seconds of game time between two stages of the sequence.</summary>
     public const float RewardStagePause = 0.5f;
@@ -37,6 +37,7 @@ public sealed partial class UIManager : IRewardPopupSequence
     private bool _isRequestingGetBadgeAchievementList;
     private Action? _onCloseRewardPopup;
     private Routine? _rewardNotificationRoutine;
+    private UIManager? _manager;
 
     /// <summary>The component each running pass is bound to; the busy flag holds while one of them lives.</summary>
     private readonly List<Component> _rewardPassOwners = new();
@@ -48,6 +49,30 @@ public sealed partial class UIManager : IRewardPopupSequence
     public Action RewardPopupCloseCallback => _onCloseRewardPopup ??= OnCloseRewardPopup;
 
     public void OnCloseRewardPopup() => _isOpeningRewardPopup = false;
+
+    /// <summary>The current host's sequence: the one on the popup manager created last, while it lives.</summary>
+    public static RewardPopupSequence? Instance => GameServiceLookup.TryService<RewardPopupSequence>();
+
+    /// <summary>Gives a popup manager its reward sequence as the manager starts (the composition root hooks this in).</summary>
+    public static RewardPopupSequence AttachTo(UIManager manager) =>
+        manager.GetComponent<RewardPopupSequence>() ?? manager.GameObject.AddComponent<RewardPopupSequence>();
+
+    private UIManager Manager => _manager is { IsAlive: true } m ? m : _manager = GetComponent<UIManager>()!;
+
+    protected override void OnCreated()
+    {
+        Host.Services.Register(this);
+        ISingleton<IRewardPopupSequence>.Register(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        ISingleton<IRewardPopupSequence>.Unregister(this);
+        Host.Services.Unregister(this);
+    }
+
+    /// <summary>A pass whose component died no longer holds the back key.</summary>
+    protected override void OnUpdate() => ForgetDeadRewardPasses();
 
     // ---- entry points ----
 
@@ -96,7 +121,7 @@ public sealed partial class UIManager : IRewardPopupSequence
             callback();
             return;
         }
-        ShowGetRewardPopupsAtUIManager(RowsOf(record.RewardPackageIDList), record, callback);
+        ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(record.RewardPackageIDList), record, callback);
     }
 
     private static RewardResult? ReadRewardResult(JsonData? json)
@@ -108,19 +133,9 @@ public sealed partial class UIManager : IRewardPopupSequence
         }
         catch (Exception e) when (e is JsonException or InvalidCastException or InvalidOperationException or FormatException or OverflowException)
         {
-            Debug.LogWarning("[UIManager.ShowGetRewardPopups] the reward record does not read: " + e.Message);
+            Debug.LogWarning("[RewardPopupSequence] the reward record does not read: " + e.Message);
             return null;
         }
-    }
-
-    /// <summary>The rows of every known package of the ids, in id order.</summary>
-    public static List<RewardData> RowsOf(List<int>? rewardPackageIDList)
-    {
-        var rows = new List<RewardData>();
-        if (rewardPackageIDList is null) return rows;
-        foreach (var id in rewardPackageIDList)
-            if (RewardTable.Instance.GetRewardDataList(id) is { } list) rows.AddRange(list);
-        return rows;
     }
 
     // ---- sorting and boxes ----
@@ -156,7 +171,6 @@ public sealed partial class UIManager : IRewardPopupSequence
     {
         BeginRewardPass(owner);
         _isOpeningRewardPopup = true;
-        _isRequestingLobbyInfo = false;
         _isRequestingGetBadgeAchievementList = false;
         // the duplicate pass runs inside another one: it sorts into lists of its own, leaving the outer pass's alone
         _isDuplicate = duplicatePass;
@@ -235,11 +249,11 @@ public sealed partial class UIManager : IRewardPopupSequence
             else yield return ShowStage(() => SettingRewardPopup(row, string.Empty, RewardPopupCloseCallback));
         }
 
-        if (_isRequestingLobbyInfo || _isRequestingGetBadgeAchievementList)
+        if (Manager.IsRequestingLobbyInfo || _isRequestingGetBadgeAchievementList)
         {
-            ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-            while (_isRequestingLobbyInfo || _isRequestingGetBadgeAchievementList) yield return null;
-            HideLoadingPopup();
+            Manager.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+            while (Manager.IsRequestingLobbyInfo || _isRequestingGetBadgeAchievementList) yield return null;
+            Manager.HideLoadingPopup();
         }
         if (gotTrophyScore) yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
         EndRewardPass(owner);
@@ -273,13 +287,13 @@ public sealed partial class UIManager : IRewardPopupSequence
     private void BeginRewardPass(Component owner)
     {
         _rewardPassOwners.Add(owner);
-        isGettingReward = true;
+        Manager.isGettingReward = true;
     }
 
     private void EndRewardPass(Component owner)
     {
         _rewardPassOwners.Remove(owner);
-        isGettingReward = HasLiveRewardPass();
+        Manager.isGettingReward = HasLiveRewardPass();
     }
 
     private bool HasLiveRewardPass()
@@ -300,7 +314,7 @@ public sealed partial class UIManager : IRewardPopupSequence
             _rewardPassOwners.RemoveAt(i);
             removed = true;
         }
-        if (removed) isGettingReward = _rewardPassOwners.Count > 0;
+        if (removed) Manager.isGettingReward = _rewardPassOwners.Count > 0;
     }
 
     // ---- server refreshes ----
@@ -313,7 +327,8 @@ public sealed partial class UIManager : IRewardPopupSequence
         bool badges = costumes.Count > 0;
         foreach (var o in others)
             if (o.Type == Zell.Shop.eRewardType.TrophyScore) badges = true;
-        if (lobbyInfo) RequestLobbyInfoFromUIManager(badges ? RequestGetBadgeAchievementList : null);
+        // a refresh already under way answers for this grant too; the badge list is asked for on its own then
+        if (lobbyInfo && !Manager.IsRequestingLobbyInfo) Manager.RequestLobbyInfoFromUIManager(badges ? RequestGetBadgeAchievementList : null);
         else if (badges) RequestGetBadgeAchievementList();
     }
 
@@ -329,12 +344,12 @@ public sealed partial class UIManager : IRewardPopupSequence
 
     private PopupBase? OpenGetGear(List<RewardData> rows, Box? box)
     {
-        if (!MatchEntryPopups.HasTemplate(PopupEnum.GetGear)) return null;
+        if (!PopupTemplates.HasTemplate(PopupEnum.GetGear)) return null;
         var it = new Intent();
         if (box is not null) it.AddIntentData(Popup_GetGear.BOX_DATA, box);
         it.AddIntentData(Popup_GetGear.REWARD_DATA_LIST, rows);
         it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, RewardPopupCloseCallback);
-        return OpenPopup(PopupEnum.GetGear, it);
+        return Manager.OpenPopup(PopupEnum.GetGear, it);
     }
 
     public PopupBase? SettingRewardPopup(RewardData reward, string titleText, Action? callback)
@@ -386,20 +401,20 @@ public sealed partial class UIManager : IRewardPopupSequence
     /// <summary>The lucky spin's wheel; nothing while the server-down notice is on top or where the game has no wheel.</summary>
     public PopupBase? ShowSpinPopup(bool isFreeSpin, Action callback)
     {
-        if (PeekEnum == PopupEnum.ServerDown || !MatchEntryPopups.HasTemplate(PopupEnum.Spin)) return null;
-        if (GetPopup(PopupEnum.Spin) is not { } popup || popup is not IRouletteController wheel) return null;
+        if (Manager.PeekEnum == PopupEnum.ServerDown || !PopupTemplates.HasTemplate(PopupEnum.Spin)) return null;
+        if (Manager.GetPopup(PopupEnum.Spin) is not { } popup || popup is not IRouletteController wheel) return null;
         wheel.InitRoulette(isFreeSpin, callback);
         return popup;
     }
 
     private T? RewardPopup<T>(PopupEnum type) where T : PopupBase
     {
-        if (!MatchEntryPopups.HasTemplate(type))
+        if (!PopupTemplates.HasTemplate(type))
         {
-            Debug.LogWarning("[UIManager] no template of the reward popup " + type + "; its stage is skipped");
+            Debug.LogWarning("[RewardPopupSequence] no template of the reward popup " + type + "; its stage is skipped");
             return null;
         }
-        return GetPopup<T>(type);
+        return Manager.GetPopup<T>(type);
     }
 
     // ---- login-reward notices ----
@@ -408,8 +423,8 @@ public sealed partial class UIManager : IRewardPopupSequence
     public void ShowRewardNotificationPopup()
     {
         if (NetworkManager.Instance is not { IsAlive: true } net || net.LoginRewardInfoBuffer.Count == 0) return;
-        if (!MatchEntryPopups.HasTemplate(PopupEnum.RewardNotification)) return;
-        if (OpenPopup(PopupEnum.RewardNotification, null) is not Popup_RewardNotification popup) return;
+        if (!PopupTemplates.HasTemplate(PopupEnum.RewardNotification)) return;
+        if (Manager.OpenPopup(PopupEnum.RewardNotification, null) is not Popup_RewardNotification popup) return;
         popup.InitPopup(net.LoginRewardInfoBuffer.Dequeue());
         AnalyticsUtil.OpsRewardForced();
     }
@@ -422,7 +437,7 @@ public sealed partial class UIManager : IRewardPopupSequence
         while (true)
         {
             yield return null;
-            if (PopupStack.Count > 0) continue;
+            if (Manager.PopupStack.Count > 0) continue;
             if (PendingLoginNotices == 0) yield break;
             ShowRewardNotificationPopup();
         }

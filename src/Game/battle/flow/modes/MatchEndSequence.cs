@@ -10,7 +10,7 @@ namespace Tessel.Battle.Flow.Modes;
 /// What the controllers' end-of-match sequences share: the last points banked, the bounded wait for a
 /// server answer, the failure path back to the lobby and the values every end request reports.
 /// </summary>
-public static class MatchEnd
+public static class MatchEndSequence
 {
     /// <summary>Longest wait for a game-server answer at the end of a match, in real seconds.</summary>
     public const float ANSWER_LIMIT = 60f;

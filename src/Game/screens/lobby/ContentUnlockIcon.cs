@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Zell.Game;
+using Tessel.Services.Assets;
+using Tessel.Services.Localization;
+using Tessel.UI.Notices.Tooltips;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Layout;
+using Tessel.UI.Widgets.Tweens;
+
+namespace Tessel.Screens.Lobby;
+
+/// <summary>
+/// The icon of a feature a trophy-road step unlocks: a tap shows the feature's title in a tooltip above or
+/// below it, and its unlock flies from it to the feature's lobby button (the button's
+/// <see cref="ContentUnlockIconTarget"/>). The game-rule button hides while the icon flies to it.
+/// </summary>
+public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
+{
+    public UISprite? _iconSprite;
+    public TweenGroupController? _tweenController;
+    public TweenAnimation? _tweenAnimation;
+    public string? _contentUnlockTitle;
+    public Component? _target;
+    public ContentUnlockType _contentUnlockType;
+    public bool _isPlaying;
+    public GameObject? _tooltipRoot;
+    public Vector3 _tooltipUpPosition;
+    public Vector3 _tooltipDownPosition;
+    private static readonly Action s_noCompletion = static () => { };
+
+    public GameObject? TooltipRoot => _tooltipRoot;
+    public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
+    public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
+    public eDirection TooltipDirection { get; set; }
+
+    public bool IsPlaying => _isPlaying;
+    public ContentUnlockType ContentUnlockType => _contentUnlockType;
+
+    /// <summary>Shows the row's feature: its icon (hidden when no atlas holds the sprite), title and kind; nothing without a row.</summary>
+    public void SetUI(ContentUnlockData? contentUnlockData, bool isActive)
+    {
+        if (contentUnlockData is null) return;
+        GameObject.LocalPosition = Vector3.Zero;
+        UIAtlas? atlas = null;
+        bool found = contentUnlockData.IconName is { Length: > 0 } icon && AtlasManager.Instance is { IsAlive: true } atlases && atlases.TryGetAtlas(icon, out atlas);
+        if (found && _iconSprite is not null)
+        {
+            _iconSprite.atlas = atlas;
+            _iconSprite.spriteName = contentUnlockData.IconName!;
+        }
+        _contentUnlockTitle = contentUnlockData.TitleString;
+        _contentUnlockType = contentUnlockData.ContentUnlockType;
+        _iconSprite?.GameObject.SetActive(found);
+        SetActive(isActive);
+    }
+
+    /// <summary>Shows or hides the icon; hiding closes its tooltip at once.</summary>
+    public void SetActive(bool isActive)
+    {
+        if (!isActive && TooltipNode?.Value is { IsAlive: true } tooltip) TooltipManager.Instance?.CloseTooltip(tooltip);
+        GameObject.SetActive(isActive);
+    }
+
+    protected override void OnDisabled() => OnDisableAction?.Invoke(this);
+
+    /// <summary>The title's tooltip: opened, or closed when it is open; above the icon when the tooltip opens upwards.</summary>
+    public void OnClickUI()
+    {
+        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = _tooltipDownPosition;
+        if (TooltipNode?.Value is not { } tooltip) return;
+        tooltip.Set(LocalizationManager.Get(_contentUnlockTitle ?? string.Empty));
+        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = tooltip.Direction == eDirection.Up ? _tooltipUpPosition : _tooltipDownPosition;
+    }
+
+    /// <summary>
+    /// Readies the flight to the lobby button of the icon's feature: false (nothing flies) when the lobby has none.
+    /// The game-rule button hides until the icon has landed.
+    /// </summary>
+    public bool GetIsPlayAndSetContentUnlock()
+    {
+        if (UIManager.Instance is not { IsAlive: true } ui || !ui.TryGetContentUnlockIconTarget(_contentUnlockType, out var target) || target is null) return false;
+        _target = target;
+        if (_contentUnlockType == ContentUnlockType.GameRule) target.GameObject.SetActive(false);
+        if (_tweenAnimation is not null)
+        {
+            _tweenAnimation.DoKill();
+            _tweenAnimation.animationType = TweenAnimation.Kind.Move;
+            _tweenAnimation.endValueV3 = target.GameObject.Position;
+            _tweenAnimation.autoPlay = false;
+            _ = _tweenAnimation.tween;
+        }
+        _tweenController?.SetCallbackOnce(s_noCompletion);
+        return true;
+    }
+
+    /// <summary>The flight: the group plays for the fly tween's length, then a hidden game-rule button shows again.</summary>
+    public IEnumerator PlayContentUnlockTween()
+    {
+        _isPlaying = true;
+        _tweenController?.PlayTweeners();
+        yield return new WaitSeconds(_tweenAnimation?.duration ?? 0f);
+        if (_contentUnlockType == ContentUnlockType.GameRule && _target is { IsAlive: true } target) target.GameObject.SetActive(true);
+        _isPlaying = false;
+    }
+}
