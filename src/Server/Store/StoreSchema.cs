@@ -13,6 +13,7 @@ internal static class StoreSchema
         2 => Version2,
         3 => Version3,
         4 => Version4,
+        5 => Version5,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -471,5 +472,23 @@ internal static class StoreSchema
         "ALTER TABLE members ADD COLUMN nickname_key TEXT",
         "UPDATE members SET nickname_key = LOWER(nickname)",
         "CREATE INDEX members_nickname_key ON members (nickname_key)",
+    ];
+
+    // the league ranking board as last served in each season, so a season's board stands after it ended
+    private static readonly string[] Version5 =
+    [
+        """
+        CREATE TABLE league_season_boards (
+            season_id INTEGER NOT NULL,
+            rank INTEGER NOT NULL,
+            member_idx BIGINT NOT NULL,
+            nickname VARCHAR(64),
+            score INTEGER NOT NULL,
+            profile_image INTEGER NOT NULL,
+            profile_frame INTEGER NOT NULL,
+            nation VARCHAR(8),
+            PRIMARY KEY (season_id, rank)
+        )
+        """,
     ];
 }
