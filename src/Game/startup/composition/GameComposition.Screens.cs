@@ -27,5 +27,6 @@ public static partial class GameComposition
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
+        services.Register<ILeagueSeason>(new Tessel.Screens.MatchEntry.League.LeagueSeason());
     }
 }

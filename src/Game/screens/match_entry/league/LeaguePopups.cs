@@ -12,6 +12,7 @@ public static class LeaguePopups
     {
         Once(PopupEnum.Progress, Popup_Progress.BuildTemplate);
         Once(PopupEnum.LeaguePointInfo, Popup_LeaguePointInfo.BuildTemplate);
+        Once(PopupEnum.Ranking, Popup_Ranking.BuildTemplate);
         Once(PopupEnum.PromotionMatchList, Popup_PromotionMatchList.BuildTemplate);
         Once(PopupEnum.PromotionMatchNotification, Popup_PromotionMatchNotification.BuildTemplate);
         Once(PopupEnum.PromotionMatching, Popup_PromotionMatching.BuildTemplate);
