@@ -480,14 +480,14 @@ internal static class StoreSchema
         """
         CREATE TABLE league_season_boards (
             season_id INTEGER NOT NULL,
-            rank INTEGER NOT NULL,
+            board_rank INTEGER NOT NULL,
             member_idx BIGINT NOT NULL,
             nickname VARCHAR(64),
             score INTEGER NOT NULL,
             profile_image INTEGER NOT NULL,
             profile_frame INTEGER NOT NULL,
             nation VARCHAR(8),
-            PRIMARY KEY (season_id, rank)
+            PRIMARY KEY (season_id, board_rank)
         )
         """,
     ];

@@ -10,7 +10,7 @@ public sealed partial class StoreTransaction
     {
         Execute("DELETE FROM league_season_boards WHERE season_id = @s", ("s", seasonId));
         foreach (var r in board)
-            Execute("INSERT INTO league_season_boards (season_id, rank, member_idx, nickname, score, profile_image, profile_frame, nation) " +
+            Execute("INSERT INTO league_season_boards (season_id, board_rank, member_idx, nickname, score, profile_image, profile_frame, nation) " +
                     "VALUES (@s, @r, @m, @n, @sc, @pi, @pf, @na)",
                 ("s", seasonId), ("r", r.rank), ("m", r.memberidx), ("n", r.memberName), ("sc", r.score), ("pi", r.ProfileImage), ("pf", r.ProfileFrame),
                 ("na", r.Nation));
@@ -18,7 +18,7 @@ public sealed partial class StoreTransaction
 
     /// <summary>The stored board of a season by rank; empty when none was kept.</summary>
     public List<RankingData> GetSeasonBoard(int seasonId) =>
-        Query("SELECT rank, member_idx, nickname, score, profile_image, profile_frame, nation FROM league_season_boards WHERE season_id = @s ORDER BY rank",
+        Query("SELECT board_rank, member_idx, nickname, score, profile_image, profile_frame, nation FROM league_season_boards WHERE season_id = @s ORDER BY board_rank",
             r => new RankingData
             {
                 season_id = seasonId, rank = r.Int(0), memberidx = r.Long(1), memberName = r.Text(2), score = r.Int(3), ProfileImage = r.Int(4),
