@@ -76,6 +76,10 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
     [Request(QzServiceAddress.GAME.url_requestKeepAlive)]
     public RequestReply KeepAlive(RequestContext request) => RequestReply.Ok(); // serving it renews the session
 
+    /// <summary>
+    /// The league ranking: the running season's board (kept in the store as served, so it stands once the season
+    /// has ended) with the looks of its first three, and the board the previous season ended with, when one was kept.
+    /// </summary>
     [Request(QzServiceAddress.GAME.url_requestLeagueRanking)]
     public RequestReply LeagueRanking(RequestContext request)
     {
@@ -83,7 +87,6 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         var reply = RequestReply.NewObject();
         reply[RequestKeys.Game.SEASON_SCHEDULE_DATA] = PlayerSections.ToJson(season);
         var board = new List<RankingData>();
-        var rankers = new List<CharacterData>();
         int rank = 0;
         foreach (var p in request.Tx.TopMembersByTrophy(RankingBoardSize))
         {
@@ -94,15 +97,35 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
                 season_id = season.season_id, rank = rank, memberidx = p.MemberIdx, memberName = p.Nickname, score = p.TrophyScore,
                 ProfileImage = p.ProfileImage, ProfileFrame = p.ProfileFrame, Nation = p.Nation,
             });
-            if (rank <= RankerCount && request.Tx.GetCharacters(p.MemberIdx).FirstOrDefault(c => c.CharacterID == p.MainCharID) is { } look)
+        }
+        request.Tx.SaveSeasonBoard(season.season_id, board);
+        reply[RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD] = PlayerSections.ToJson(board);
+        reply[RequestKeys.Game.NOW_LEAGUE_RANKER_LIST] = PlayerSections.ToJson(Rankers(request, board));
+        var previous = request.Tx.GetSeasonBoard(season.pre_season_id);
+        if (previous.Count > 0)
+        {
+            reply[RequestKeys.Game.PRE_LEAGUE_RANKING_BOARD] = PlayerSections.ToJson(previous);
+            reply[RequestKeys.Game.PRE_LEAGUE_RANKER_LIST] = PlayerSections.ToJson(Rankers(request, previous));
+        }
+        return RequestReply.Ok(reply);
+    }
+
+    /// <summary>The looks (main character) of a board's first three.</summary>
+    private static List<CharacterData> Rankers(RequestContext request, List<RankingData> board)
+    {
+        var rankers = new List<CharacterData>();
+        foreach (var entry in board)
+        {
+            if (entry.rank > RankerCount) break;
+            var member = request.Tx.GetMember(entry.memberidx);
+            if (member is null) continue;
+            if (request.Tx.GetCharacters(entry.memberidx).FirstOrDefault(c => c.CharacterID == member.Profile.MainCharID) is { } look)
             {
-                look.rank = rank;
+                look.rank = entry.rank;
                 rankers.Add(look);
             }
         }
-        reply[RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD] = PlayerSections.ToJson(board);
-        reply[RequestKeys.Game.NOW_LEAGUE_RANKER_LIST] = PlayerSections.ToJson(rankers);
-        return RequestReply.Ok(reply);
+        return rankers;
     }
 
     /// <summary>The on-fire boost the player's current winning streak gives, or none.</summary>

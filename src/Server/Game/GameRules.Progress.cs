@@ -89,6 +89,9 @@ public sealed partial class GameRules
 
     // ---- trophy roads ----
 
+    /// <summary>Every step of the trophy road by its reward id (the first tier's own step included).</summary>
+    public IReadOnlyDictionary<int, SagaData> SagaSteps => _sagaSteps;
+
     /// <summary>A step of the trophy road by its reward id: a tier row's id or a sub-goal's id.</summary>
     public SagaData? SagaStep(int id) => _sagaSteps.GetValueOrDefault(id);
 

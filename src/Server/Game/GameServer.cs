@@ -37,6 +37,9 @@ public sealed class GameServer
 
     private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session);
 
+    /// <summary>The rules the server serves by, from the content tables.</summary>
+    public GameRules Rules => _services.Rules;
+
     public GameServer(PlayerStore store, GameRules rules, GameServerOptions options, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(store);

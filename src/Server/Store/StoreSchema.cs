@@ -14,6 +14,7 @@ internal static class StoreSchema
         3 => Version3,
         4 => Version4,
         5 => Version5,
+        6 => Version6,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -479,5 +480,23 @@ internal static class StoreSchema
     [
         "ALTER TABLE matches ADD COLUMN opponent_score INTEGER NOT NULL DEFAULT 0",
         "CREATE INDEX matches_room ON matches (room_key)",
+    ];
+
+    // the league ranking board as last served in each season, so a season's board stands after it ended
+    private static readonly string[] Version6 =
+    [
+        """
+        CREATE TABLE league_season_boards (
+            season_id INTEGER NOT NULL,
+            board_rank INTEGER NOT NULL,
+            member_idx BIGINT NOT NULL,
+            nickname VARCHAR(64),
+            score INTEGER NOT NULL,
+            profile_image INTEGER NOT NULL,
+            profile_frame INTEGER NOT NULL,
+            nation VARCHAR(8),
+            PRIMARY KEY (season_id, board_rank)
+        )
+        """,
     ];
 }

@@ -34,9 +34,10 @@ internal static class PlayerRoad
     /// <summary>
     /// A headless first start of the real road in this process (download, sign-in, character creation) on
     /// <paramref name="data"/> into the lobby, then the player's trophies and gold set on the server, outside any
-    /// onboarding group; returns the player's member index. Each player of one server needs a nickname of its own.
+    /// onboarding group, with the trophy-road steps those trophies reach claimed unless <paramref name="claimRoad"/>
+    /// is false; returns the player's member index. Each player of one server needs a nickname of its own.
     /// </summary>
-    public static long PrepareReturningPlayer(RunningLocalServices services, string data, int trophies, int gold, string nickname = "Tester")
+    public static long PrepareReturningPlayer(RunningLocalServices services, string data, int trophies, int gold, string nickname = "Tester", bool claimRoad = true)
     {
         long member;
         using (var road = TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
@@ -51,6 +52,10 @@ internal static class PlayerRoad
         tx.UpdateMember(row);
         tx.SetFinance(member, Zell.WalletType.Gold, gold);
         tx.SetPlayRecord(member, Zell.UserData.eValueType.BestTrophyScore, Zell.UserData.SubType.None, 0, trophies, DateTime.UtcNow);
+        // a returning player has claimed the trophy-road steps its trophies reached (the lobby claims only new ones)
+        if (claimRoad)
+            foreach (var (id, step) in services.Game.Rules.SagaSteps)
+                if (step.TrophyScore <= trophies) tx.TryClaim(member, LocalServer.Game.ProgressSections.SagaClaim(id), DateTime.UtcNow);
         tx.Commit();
         return member;
     }

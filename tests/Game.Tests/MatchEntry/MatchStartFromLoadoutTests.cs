@@ -27,7 +27,7 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
         { "league: the matching screen", 101, PlayGameMode.MainSaga, PopupEnum.UserMatching, "Match/StartMatch" },
         { "daily: the matching screen", 201, PlayGameMode.Daily, PopupEnum.UserMatching, "Match/StartMatch" },
         { "solo event: the solo start under the loading cover", 601, PlayGameMode.SoloEvent, PopupEnum.Loading, "SoloEvent/SoloStartMatch" },
-        { "promotion bout: its intro, which this game has not yet", 101, PlayGameMode.Promo, PopupEnum.GloveSelect, null },
+        { "promotion bout: the boss intro, which asks for the bout", 101, PlayGameMode.Promo, PopupEnum.PromotionMatching, "PromoMatch/StartMatch" },
     };
 
     [Theory]

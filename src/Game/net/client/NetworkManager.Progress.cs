@@ -277,14 +277,15 @@ public partial class NetworkManager
     /// The league ranking with both seasons: the season, the current board and rankers, the previous board and
     /// rankers (a board without its ranker list hands none for both).
     /// </summary>
-    public void RequestLeagueRanking(Action<SeasonScheduleData?, List<RankingData>?, List<CharacterData>?, List<RankingData>?, List<CharacterData>?> callback) =>
+    public void RequestLeagueRanking(Action<SeasonScheduleData?, List<RankingData>?, List<CharacterData>?, List<RankingData>?, List<CharacterData>?> callback,
+        Action? failureCallback = null) =>
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed", reply =>
         {
             var season = reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) ? ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) : null;
             var (now, nowRankers) = Board(reply, RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD, RequestKeys.Game.NOW_LEAGUE_RANKER_LIST);
             var (pre, preRankers) = Board(reply, RequestKeys.Game.PRE_LEAGUE_RANKING_BOARD, RequestKeys.Game.PRE_LEAGUE_RANKER_LIST);
             callback(season, now, nowRankers, pre, preRankers);
-        }, null));
+        }, failureCallback));
 
     private static (List<RankingData>?, List<CharacterData>?) Board(JsonData reply, string boardKey, string rankersKey)
     {

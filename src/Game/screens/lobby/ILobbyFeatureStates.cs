@@ -5,7 +5,6 @@ using Tessel.Net.Client;
 namespace Tessel.Screens.Lobby;
 
 /// <summary>The running league season as the lobby's entry rules read it. The league ranking screens register it.</summary>
-[BuiltLater("the league ranking")]
 public interface ILeagueSeason
 {
     /// <summary>The ranking is unlocked, a season runs and the ranking list has more than two entries.</summary>

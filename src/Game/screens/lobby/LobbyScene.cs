@@ -121,13 +121,7 @@ public sealed class LobbyScene : Component
             .Bind<UILabel>(v => lobby._nicknameLabel = v)
             .Label("League", "", 22, x: 40, y: -22, w: 220, h: 30, color: new Color(1f, 0.84f, 0.4f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
             .Bind<UILabel>(v => lobby._leagueLabel = v), x: -180, y: 585);
-        ui.Child("Trophy", t => t
-            .Sprite("Bg", "Common", "Panel_Dark", 330, 60, s => { s.Sliced(); s.RaycastTarget = true; })
-            .AddToLast<UIButton>(b => b.onClick.Add(lobby.OnClickTrophyReward))
-            .Sprite("Icon", "Icon", "Icon_Trophy", 50, 50, x: -130)
-            .Label("Score", "", 30, x: 10, w: 200, h: 44, color: s_cardText)
-            .Bind<UILabel>(v => lobby._trophyLabel = v)
-            .Sprite("Go", "Icon", "Icon_Info", 40, 40, x: 135), x: -180, y: 492);
+        lobby._lobbyTrophyUI = LobbyTrophyUI.Build(ui, lobby.OnClickTrophyReward, -180, 488);
         ui.Child("GoldBar", g => g
             .Sprite("Bg", "Common", "Panel_Dark", 300, 72, s => s.Sliced())
             .Sprite("Icon", "Icon", "Icon_Gold", 60, 60, x: -118)

@@ -51,6 +51,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public UILabel? _nicknameLabel;
     public UILabel? _leagueLabel;
     public UILabel? _trophyLabel;
+    public LobbyTrophyUI? _lobbyTrophyUI;
     public UISprite? _profileImage;
     public UISprite? _characterSprite;
     public LobbyFireUI? _fireUI;
@@ -226,15 +227,20 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         SetGoldBar();
     }
 
-    public void InitTrophyScore() => SetTrophyScore(User?.TrophyScore ?? 0);
+    /// <summary>The trophy widget's display, unless its rise is playing (the rise ends on the score itself).</summary>
+    public void InitTrophyScore()
+    {
+        if (_lobbyTrophyUI is { IsAlive: true, IsPlaying: false } widget) widget.InitUI();
+        SetTrophyScore(User?.TrophyScore ?? 0);
+    }
 
     public void SetTrophyScore(int score) => SetText(_trophyLabel, score.ToString("N0", CultureInfo.InvariantCulture));
 
-    /// <summary>The trophy road's own widget animates and claims its steps; the lobby's trophy figure follows the score.</summary>
+    /// <summary>The trophy widget animates the rise and claims the steps passed.</summary>
     public void PlayAnimationAndRequestSagaReward()
     {
-        InitTrophyScore();
-        Manager?.CloseInvisiblePopup();
+        if (_lobbyTrophyUI is { IsAlive: true } widget) widget.PlayAnimationAndRequestSagaReward();
+        else Manager?.CloseInvisiblePopup();
     }
 
     /// <summary>A player's text, shown as it is (never as markup), written only when it changed.</summary>

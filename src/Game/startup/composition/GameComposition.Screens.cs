@@ -24,8 +24,10 @@ public static partial class GameComposition
         popups.Add(ShopPopups.RegisterDefaults);
         popups.Add(LobbyPopups.RegisterDefaults);
         services.Get<UIManagerHooks>().ManagerParts.Add(static manager => RewardPopupSequence.AttachTo(manager));
+        popups.Add(Tessel.Screens.MatchEntry.League.LeaguePopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
+        services.Register<ILeagueSeason>(new Tessel.Screens.MatchEntry.League.LeagueSeason());
     }
 }

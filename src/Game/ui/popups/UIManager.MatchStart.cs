@@ -90,13 +90,13 @@ public sealed partial class UIManager
                 play?.soloWebIndex ?? 0, play?.soloModeId ?? 0, start.IsFreeGlove, HideLoadingPopup);
         }));
 
-    /// <summary>Starts a promotion bout on the game server against the boss being entered.</summary>
-    public void RequestPromoMatchFromUIManager() =>
+    /// <summary>Starts a promotion bout on the game server against the boss being entered; <paramref name="onRefused"/> runs when the server refuses it.</summary>
+    public void RequestPromoMatchFromUIManager(Action? onRefused = null) =>
         StartRoutine(StartMatchAfterWaitForRequestLobbyInfo(start =>
         {
             int fire = (int)(DataManager.Instance?.GetCurrentFireType() ?? eFireType.None);
             NetworkManager.Instance?.RequestPromoStartMatch(start.GloveID, start.SubSkillID_0, start.SubSkillID_1, start.CharacterID, fire,
-                start.PlayGameMode, start.IsFreeGlove, DataManager.Instance?.LastPlayPromoMatchData?.ID ?? 0, HideLoadingPopup);
+                start.PlayGameMode, start.IsFreeGlove, DataManager.Instance?.LastPlayPromoMatchData?.ID ?? 0, () => { HideLoadingPopup(); onRefused?.Invoke(); });
         }));
 
     /// <summary>

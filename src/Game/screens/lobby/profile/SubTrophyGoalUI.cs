@@ -1,0 +1,85 @@
+using Engine;
+using Zell.Shop;
+using Tessel.Screens.Lobby;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Rewards;
+
+namespace Tessel.Screens.Lobby.Profile;
+
+/// <summary>
+/// A sub-goal marker of the trophy road: the feature the goal unlocks or its rewards, gone once the goal was
+/// claimed. Its reward cards are made once, for the largest sub-goal package of the road.
+/// </summary>
+public sealed class SubTrophyGoalUI : Component
+{
+    public const int CardSize = 92;
+    public UISprite? _onCheckMarkSprite;
+    public UIGrid? _rewardIconGrid;
+    public UnlockStepIcon? _contentIcon;
+    public readonly List<RewardIcon> _rewardIconList = new();
+
+    /// <summary>Makes the reward cards, once.</summary>
+    public void Init(int maxSubTrophyGoalRewardCount)
+    {
+        if (_rewardIconGrid is null || _rewardIconList.Count > 0) return;
+        var node = _rewardIconGrid.GameObject.Node();
+        for (int i = 0; i < maxSubTrophyGoalRewardCount; i++)
+        {
+            var card = RewardIcon.Build(node, "Reward" + i, CardSize);
+            LobbyTrophyUI.Lift(card.GameObject, 60);
+            _rewardIconList.Add(card);
+        }
+        _rewardIconGrid.Reposition();
+    }
+
+    /// <summary>Hidden once claimed; else the unlocked feature's icon, or the package's reward cards.</summary>
+    public void Set(bool isRewarded, int rewardPackageID, int contentUnlockID)
+    {
+        GameObject.SetActive(!isRewarded);
+        if (isRewarded) return;
+        SetActiveOnCheckMark(false);
+        if (UnlockStepIcon.Row(contentUnlockID) is { } unlock && _contentIcon is not null)
+        {
+            _contentIcon.GameObject.SetActive(true);
+            _contentIcon.SetUI(unlock);
+            _rewardIconGrid?.GameObject.SetActive(false);
+            return;
+        }
+        _contentIcon?.GameObject.SetActive(false);
+        _rewardIconGrid?.GameObject.SetActive(true);
+        var rewards = RewardTable.Instance.GetRewardDataList(rewardPackageID);
+        for (int i = 0; i < _rewardIconList.Count; i++)
+        {
+            bool shown = rewards is not null && i < rewards.Count;
+            _rewardIconList[i].GameObject.SetActive(shown);
+            if (shown) _rewardIconList[i].UpdateItemSetting(rewards![i]);
+        }
+        _rewardIconGrid?.Reposition();
+    }
+
+    public void SetActiveOnCheckMark(bool isActive) => _onCheckMarkSprite?.GameObject.SetActive(isActive);
+
+    /// <summary>Shows the check mark and calls back (the claim happens on the lobby's trophy widget).</summary>
+    public void PlayRewardEffect(Action? callback)
+    {
+        SetActiveOnCheckMark(true);
+        callback?.Invoke();
+    }
+
+    /// <summary>Builds a marker under the node at a height of its row.</summary>
+    public static SubTrophyGoalUI Build(UINode parent, string name, float y)
+    {
+        SubTrophyGoalUI? goal = null;
+        parent.Child(name, n =>
+        {
+            goal = n.GameObject.AddComponent<SubTrophyGoalUI>();
+            n.Sprite("Bg", "Common", "Panel_Dark", 420, 120, s => { s.Sliced(); s.alpha = 0.8f; })
+             .Grid("Rewards", CardSize + 8, CardSize + 8, pivot: UIPivot.Center).Keep(out UIGrid grid)
+             .Sprite("Check", "Icon", "Icon_Check", 48, 48, x: 180, y: 36).Bind<UISprite>(s => goal._onCheckMarkSprite = s);
+            goal._rewardIconGrid = grid;
+            goal._contentIcon = UnlockStepIcon.Build(n, "Unlock", 92, withTitle: true);
+            LobbyTrophyUI.Lift(goal._contentIcon.GameObject, 60);
+        }, y: y);
+        return goal!;
+    }
+}

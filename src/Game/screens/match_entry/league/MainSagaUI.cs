@@ -1,0 +1,228 @@
+using Engine;
+using Zell.Game;
+using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.User;
+using Tessel.Screens.Lobby;
+using Tessel.Screens.Lobby.Profile;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Rewards;
+
+namespace Tessel.Screens.MatchEntry.League;
+
+/// <summary>
+/// A row of the trophy road: the tier's backgrounds, its goal (title, reward cards or unlocked feature, check
+/// mark) at the bottom, its sub-goals above, or, while the tier's promotion bout is not won, the bout's panel in
+/// their place; a row not yet open lies under a blur. Its cards and sub-goal markers are made once, for the
+/// largest counts of the road, and binding a row only fills them.
+/// </summary>
+public sealed class MainSagaUI : RecyclerItem
+{
+    public const float GoalY = TrophyRoad.SlotHeight * 0.5f;
+    public const int CardSize = 96;
+
+    public MainSagaTitleUI? _beforeTitleUI;
+    public MainSagaTitleUI? _afterTitleUI;
+    public MainSagaTitleUI? _promotionTitleUI;
+    public UIGrid? _rewardGrid;
+    public readonly List<RewardIcon> _rewardIcons = new();
+    public GameObject? _rewardDim;
+    public GameObject? _subTrophyGoalGrid;
+    public readonly List<SubTrophyGoalUI> _subTrophyGoals = new();
+    public GameObject? _checkMark;
+    public UISprite? _nearBackground;
+    public UISprite? _farBackground;
+    public UISprite? _eventBackground;
+    public UIBox? _blur;
+    public UnlockStepIcon? _contentUnlockIcon;
+    public GameObject? _promotionPanel;
+    public UISprite? _promotionCharacter;
+    public UILabel? _promotionName;
+
+    public TrophyRoadRow? Row { get; private set; }
+
+    /// <summary>The goal keys this row shows now (claim ids, or trophy scores on an event row), as the road maps them.</summary>
+    public readonly List<int> Keys = new();
+
+    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+
+    /// <summary>Makes the cards and markers for the road's largest counts, once per pooled row.</summary>
+    public void Init(int maxMainSagaRewardCount, int maxSubTrophyGoalCount, int maxSubTrophyGoalRewardCount)
+    {
+        if (_rewardGrid is null || _subTrophyGoalGrid is null || _rewardIcons.Count > 0 || _subTrophyGoals.Count > 0) return;
+        var cards = _rewardGrid.GameObject.Node();
+        for (int i = 0; i < maxMainSagaRewardCount; i++)
+        {
+            var card = RewardIcon.Build(cards, "Reward" + i, CardSize);
+            LobbyTrophyUI.Lift(card.GameObject, 40);
+            _rewardIcons.Add(card);
+        }
+        var goals = _subTrophyGoalGrid.Node();
+        for (int k = 0; k < maxSubTrophyGoalCount; k++)
+        {
+            var goal = SubTrophyGoalUI.Build(goals, "Goal" + k, TrophyRoad.SlotHeight * k);
+            LobbyTrophyUI.Lift(goal.GameObject, 30);
+            goal.Init(maxSubTrophyGoalRewardCount);
+            _subTrophyGoals.Add(goal);
+        }
+    }
+
+    public void SetItem(TrophyRoadRow row, int count)
+    {
+        _ = count;
+        Row = row;
+        float h = TrophyRoad.RowHeight(row);
+        Widget?.SetDimensions((int)TrophyRoad.RowWidth, (int)h);
+        Keys.Clear();
+        bool claimed;
+        if (row.IsEventSaga)
+        {
+            var step = row.EventSagaTableData!;
+            claimed = User?.IsRewardedEventSagaReward(step.TrophyScore) == true;
+            Keys.Add(step.TrophyScore);
+        }
+        else
+        {
+            var tier = row.MainSagaTableData!;
+            claimed = tier.LeagueTierType == LeagueTierType.BackYardRumble || User?.IsRewardedMainSagaReward(tier.ID) == true;
+            Keys.Add(tier.ID);
+        }
+        SetRewards(row, claimed);
+        _beforeTitleUI?.SetUI(row.LeagueTierTitleText, row.TrophyScoreString);
+        _afterTitleUI?.SetUI(row.LeagueTierTitleText, row.TrophyScoreString);
+        SetBackground(_nearBackground, row.NearBackgroundSpriteName, h);
+        SetBackground(_farBackground, row.FarBackgroundSpriteName, h);
+        if (_blur is not null) _blur.SetDimensions((int)TrophyRoad.RowWidth, (int)h);
+        Place(_blur?.GameObject, h * 0.5f);
+        Place(_nearBackground?.GameObject, h * 0.5f);
+        Place(_farBackground?.GameObject, h * 0.5f);
+
+        bool cleared = row.IsClearedPromotionMatch;
+        _promotionPanel?.SetActive(!cleared);
+        _subTrophyGoalGrid?.SetActive(cleared);
+        if (!cleared && row.PromoMatchTableData is { } bout)
+        {
+            _promotionTitleUI?.SetUI(row.PromotionCharacterName, row.PromotionTrophyScoreString);
+            if (_promotionName?.GetComponent<Tessel.Services.Localization.ILocalizedLabel>() is { } name) name.Text = row.PromotionCharacterName;
+            if (_promotionCharacter is not null && !string.IsNullOrEmpty(bout.PromoNotiPopupImage)) _promotionCharacter.spriteName = bout.PromoNotiPopupImage;
+            Place(_promotionPanel, TrophyRoad.SlotHeight + (h - TrophyRoad.SlotHeight) * 0.5f);
+        }
+        bool open = claimed;
+        _checkMark?.SetActive(open && cleared);
+        _blur?.GameObject.SetActive(!(open && cleared) && !row.IsEventSaga);
+        _beforeTitleUI?.GameObject.SetActive(cleared && !open);
+        _afterTitleUI?.GameObject.SetActive(cleared && open);
+        _promotionTitleUI?.GameObject.SetActive(!cleared);
+        if (_eventBackground is not null)
+        {
+            _eventBackground.GameObject.SetActive(row.IsEventSaga);
+            _eventBackground.SetDimensions((int)TrophyRoad.RowWidth, (int)h);
+            Place(_eventBackground.GameObject, h * 0.5f);
+        }
+    }
+
+    private void SetRewards(TrophyRoadRow row, bool claimed)
+    {
+        foreach (var card in _rewardIcons) card.GameObject.SetActive(false);
+        _contentUnlockIcon?.GameObject.SetActive(false);
+        var goal = row.Goal;
+        bool dim = claimed;
+        if (goal is not null && UnlockStepIcon.Row(goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
+        {
+            _contentUnlockIcon.GameObject.SetActive(true);
+            _contentUnlockIcon.SetUI(unlock);
+            dim = false;
+        }
+        else if (goal is not null && RewardTable.Instance.GetRewardDataList(goal.RewardPackageID) is { } rewards)
+        {
+            for (int k = 0; k < _rewardIcons.Count && k < rewards.Count; k++)
+            {
+                _rewardIcons[k].GameObject.SetActive(true);
+                _rewardIcons[k].UpdateItemSetting(rewards[k]);
+                _rewardIcons[k]._checkIcon?.GameObject.SetActive(claimed);
+            }
+        }
+        _rewardGrid?.Reposition();
+        _rewardDim?.SetActive(dim);
+
+        var user = User;
+        int subs = row.SubGoalCount;
+        for (int k = 0; k < _subTrophyGoals.Count; k++)
+        {
+            var marker = _subTrophyGoals[k];
+            if (k >= subs)
+            {
+                marker.GameObject.SetActive(false);
+                continue;
+            }
+            SagaData sub = row.IsEventSaga ? row.EventSagaSubTrophyGoalDatas[k] : row.SubTrophyGoalDatas[k];
+            int key = row.IsEventSaga ? sub.TrophyScore : ((SubTrophyGoalData)sub).SubTrophyID;
+            bool done = row.IsEventSaga ? user?.IsRewardedEventSagaReward(key) == true : user?.IsRewardedMainSagaReward(key) == true;
+            marker.Set(done, sub.RewardPackageID, sub.ContentUnlockID);
+            Keys.Add(key);
+        }
+        Place(_subTrophyGoalGrid, (subs == 1 ? TrophyRoad.SlotHeight * 1.5f : TrophyRoad.SlotHeight) + GoalY);
+    }
+
+    private static void SetBackground(UISprite? sprite, string name, float h)
+    {
+        if (sprite is null) return;
+        sprite.GameObject.SetActive(name.Length > 0);
+        if (name.Length == 0) return;
+        sprite.spriteName = name;
+        sprite.SetDimensions((int)TrophyRoad.RowWidth, (int)h);
+    }
+
+    private static void Place(GameObject? go, float y)
+    {
+        if (go is null) return;
+        var p = go.LocalPosition;
+        go.LocalPosition = new System.Numerics.Vector3(p.X, y, p.Z);
+    }
+
+    // ---- template ----
+
+    private static readonly Color s_blur = new(0.05f, 0.04f, 0.12f, 0.55f);
+    private static readonly Color s_dim = new(0, 0, 0, 0.45f);
+    private static readonly Color s_beforeRibbon = new(0.55f, 0.55f, 0.62f, 1);
+    private static readonly Color s_afterRibbon = new(0.95f, 0.7f, 0.2f, 1);
+    private static readonly Color s_promotionRibbon = new(0.85f, 0.25f, 0.3f, 1);
+
+    public static readonly Template RowTemplate = new("MainSagaUI", BuildTemplate);
+
+    public static void BuildTemplate(GameObject go)
+    {
+        go.Layer = UIRoot.UILayer;
+        var row = AddTo<MainSagaUI>(go, (int)TrophyRoad.RowWidth, (int)(TrophyRoad.SlotHeight * 3));
+        row.Pivot = ePivot.Bottom;
+        go.AddComponent<UIDragScrollView>();
+        var n = go.Node();
+        n.Sprite("Far", "Backdrop", string.Empty, (int)TrophyRoad.RowWidth, 720, s => s.alpha = 0.7f).Bind<UISprite>(s => row._farBackground = s)
+         .Sprite("Near", "Backdrop", string.Empty, (int)TrophyRoad.RowWidth, 720).Bind<UISprite>(s => row._nearBackground = s)
+         .Sprite("Event", "Backdrop", "Bg_EventSaga_Frame", (int)TrophyRoad.RowWidth, 720, s => s.alpha = 0.5f).Bind<UISprite>(s => row._eventBackground = s)
+         .Box("Blur", s_blur, (int)TrophyRoad.RowWidth, 720).Bind<UIBox>(b => row._blur = b)
+         .Child("Goal", g =>
+         {
+             row._beforeTitleUI = MainSagaTitleUI.Build(g, "BeforeTitle", s_beforeRibbon, -170, 0);
+             row._afterTitleUI = MainSagaTitleUI.Build(g, "AfterTitle", s_afterRibbon, -170, 0);
+             g.Grid("Rewards", CardSize + 8, CardSize + 8, x: 160, pivot: UIPivot.Center).Keep(out UIGrid grid)
+              .Box("Dim", s_dim, 330, CardSize + 12, 12, x: 160).Bind<GameObject>(d => row._rewardDim = d)
+              .Sprite("Check", "Icon", "Icon_Check", 60, 60, x: 310, y: 40).Bind<GameObject>(c => row._checkMark = c);
+             row._rewardGrid = grid;
+             row._contentUnlockIcon = UnlockStepIcon.Build(g, "Unlock", 96, withTitle: true, x: 160);
+             LobbyTrophyUI.Lift(row._contentUnlockIcon.GameObject, 40);
+         }, y: GoalY)
+         .Child("SubGoals", x: 60).Keep(out GameObject goals)
+         .Child("Promotion", p =>
+         {
+             p.Sprite("Bg", "Common", "Panel_Dark", 600, 400, s => { s.Sliced(); s.color = new Color(0.35f, 0.1f, 0.15f, 0.9f); })
+              .Sprite("Character", "Content", "PromoNoti_1", 220, 220, x: 150)
+              .Bind<UISprite>(s => row._promotionCharacter = s)
+              .Label("Name", string.Empty, 30, x: 150, y: -140, w: 260, h: 40, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.8f), 2); })
+              .AddToLast<Tessel.Services.Localization.UILabelText>().Bind<UILabel>(l => row._promotionName = l);
+             row._promotionTitleUI = MainSagaTitleUI.Build(p, "Title", s_promotionRibbon, -130, 60);
+         }, y: 480).Bind<GameObject>(p => row._promotionPanel = p);
+        row._subTrophyGoalGrid = goals;
+    }
+}

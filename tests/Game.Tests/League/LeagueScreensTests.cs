@@ -1,0 +1,142 @@
+using System.Globalization;
+using Engine;
+using Game.Tests.MatchEntry;
+using Tarnwick.Json;
+using Zell.Common;
+using Zell.Game;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Screens.MatchEntry.League;
+using Tessel.Services;
+using Tessel.Services.Assets;
+using Tessel.UI.Popups;
+
+namespace Game.Tests.League;
+
+/// <summary>
+/// The league screens on the authored tables and a held game server: the season ranking from the boards the
+/// server answers with, the league point table around the player's score, and the trophy road's layout.
+/// </summary>
+public sealed class LeagueScreensTests : MatchEntryTest
+{
+    public LeagueScreensTests()
+    {
+        foreach (var p in new[] { PopupEnum.Ranking, PopupEnum.LeaguePointInfo, PopupEnum.Progress })
+            Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+        LeaguePopups.RegisterDefaults();
+    }
+
+    private SeasonScheduleData Season()
+    {
+        var now = TimeManager.Instnace.UTCNow;
+        return new SeasonScheduleData
+        {
+            season_id = 202612, pre_season_id = 202611, start_date = now, end_date = now.AddDays(3), reward_date = now.AddDays(4),
+            eventMainSagaID = 1, leagueSeasonTitleText = "LeagueSeason_Title", preLeagueSeasonTitleText = "LeagueSeason_Title",
+        };
+    }
+
+    private static List<RankingData> Board(int entries, long firstMember = 100) =>
+        Enumerable.Range(1, entries).Select(r => new RankingData
+        {
+            season_id = 202612, rank = r, memberidx = firstMember + r, memberName = "P" + r.ToString(CultureInfo.InvariantCulture), score = 3000 - r * 10,
+        }).ToList();
+
+    private string Reply(List<RankingData>? now, List<RankingData>? pre) =>
+        "{\"SEASON_SCHEDULE_DATA\":" + JsonMapper.ToJson(Season())
+        + (now is null ? "" : ",\"NOW_LEAGUE_RANKING_BOARD\":" + JsonMapper.ToJson(now) + ",\"NOW_LEAGUE_RANKER_LIST\":[]")
+        + (pre is null ? "" : ",\"PRE_LEAGUE_RANKING_BOARD\":" + JsonMapper.ToJson(pre) + ",\"PRE_LEAGUE_RANKER_LIST\":[]") + "}";
+
+    public static TheoryData<string, int, bool> Boards => new()
+    {
+        { "a board of three is shown", 3, true },
+        { "a board of two is not", 2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void The_season_ranking_is_offered_and_shown_from_three_entries_on(string name, int entries, bool shown)
+    {
+        _ = name;
+        Player(trophies: 3000);
+        Net.SeasonData = Season();
+        Net.RankingDatas = Board(entries);
+        Assert.Equal(shown, Popup_Ranking.IsVisibleRanking());
+
+        var popup = Assert.IsType<Popup_Ranking>(Manager.OpenPopup(PopupEnum.Ranking, null));
+        Step();
+        Assert.Equal(QzServiceAddress.GAME.url_requestLeagueRanking, Client.Urls.Last());
+        Client.AnswerLast(Reply(Board(entries), null));
+        Step(2);
+        Assert.Equal(shown, popup.IsRanked);
+        Assert.Equal(!shown, popup._calculatingLabel!.ActiveSelf);
+        Assert.Equal(shown, popup._topRankArea!.ActiveSelf);
+        Assert.False(popup.IsWaiting);
+    }
+
+    [Fact]
+    public void The_list_stops_at_the_largest_count_and_a_player_beyond_it_still_gets_the_own_row_with_the_true_rank()
+    {
+        var board = Board(120, firstMember: 100);
+        var entries = Popup_Ranking.BuildEntries(board, 100, me: 100 + 115, out var player);
+        Assert.Equal(100, entries.Count);
+        Assert.Equal(Enumerable.Range(1, 100), entries.Select(e => e.Rank));
+        Assert.Equal(115, player!.rank);
+    }
+
+    [Fact]
+    public void A_failed_ranking_request_closes_the_loading_indicator_and_says_the_ranking_is_being_calculated()
+    {
+        Player(trophies: 3000);
+        var popup = Assert.IsType<Popup_Ranking>(Manager.OpenPopup(PopupEnum.Ranking, null));
+        Step();
+        Assert.Contains(PopupEnum.Loading, StackValues());
+        Client.FailLast(990002);
+        Step(2);
+        Assert.False(popup.IsWaiting);
+        Assert.True(popup._calculatingLabel!.ActiveSelf);
+        Assert.False(Manager.TryGetPopup(PopupEnum.Loading, out var loading) && loading is { IsAlive: true } && loading.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_previous_tab_shows_the_board_last_season_ended_with()
+    {
+        Player(trophies: 3000);
+        var popup = Assert.IsType<Popup_Ranking>(Manager.OpenPopup(PopupEnum.Ranking, null));
+        Step();
+        Client.AnswerLast(Reply(Board(4), Board(3, firstMember: 500)));
+        Step(2);
+        Assert.Equal(["P1", "P2", "P3"], popup.PreviousEntries.Select(e => e.Nickname));
+        var previous = popup.GameObject.FindChild("Panel/TabPrevious")!.GetComponent<UIToggle>()!;
+        previous.value = true;
+        Step(2);
+        Assert.True(popup.IsPrevious);
+        Assert.True(popup._previousPanel!.ActiveSelf);
+        // the player was not on last season's board
+        Assert.True(popup._noRecord!.ActiveSelf);
+    }
+
+    public static TheoryData<string, int, int> PointRows => new()
+    {
+        // case, score, the lit row counted from the highest range (0) down
+        { "no trophies: the lowest range", 0, 24 },
+        { "a score exactly on a range's lower bound", 1000, 16 },
+        { "a score one below it", 999, 17 },
+        { "on an event road's range", 5000, 2 },
+        { "above the highest range", 15000, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointRows))]
+    public void The_league_point_table_lights_the_range_the_score_is_in_and_only_that_one(string name, int score, int lit)
+    {
+        _ = name;
+        Player(trophies: score);
+        var popup = Assert.IsType<Popup_LeaguePointInfo>(Manager.OpenPopup(PopupEnum.LeaguePointInfo, null));
+        Step();
+        int rows = MainSagaDataTable.GameResultGainLossData.Count;
+        Assert.Equal(rows, popup._leaguePointInfoList.Count);
+        Assert.Equal(lit, popup.CurrentIndex);
+        Assert.Equal([lit], Enumerable.Range(0, rows).Where(popup.IsCurrent));
+    }
+}
