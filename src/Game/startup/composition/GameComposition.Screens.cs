@@ -5,6 +5,7 @@ using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
+using Tessel.Screens.Shop.Offers;
 using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
@@ -22,9 +23,11 @@ public static partial class GameComposition
         popups.Add(MatchEntryPopups.RegisterDefaults);
         popups.Add(RewardPopups.RegisterDefaults);
         popups.Add(ShopPopups.RegisterDefaults);
+        popups.Add(OfferPopups.RegisterDefaults);
         popups.Add(LobbyPopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
+        services.Register<ILobbyOffers>(new LobbyOffers());
     }
 }
