@@ -211,7 +211,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
             }
             OfferLayout.Line(n, "Count", 20, 0, -50, 260, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
             n.Sprite("PriceBg", "Common", "Btn_Green", W - 60, 60, s => s.Sliced(), y: -100)
-             .Sprite("AdIcon", "Icon", "Icon_AD", 36, 36, x: -60, y: -100).Bind<GameObject>(g => item._adIcon = g)
+             .Sprite("AdIcon", "Icon", ShopCoinItem.AD_ICON, 36, 36, x: -60, y: -100).Bind<GameObject>(g => item._adIcon = g)
              .Sprite("GoldIcon", "Icon", "Icon_Gold", 36, 36, x: -60, y: -100).Bind<GameObject>(g => item._goldIcon = g);
             OfferLayout.Line(n, "Price", 26, 14, -100, 140, Color.White).Bind<UILabel>(l => item._priceLabel = l);
             (item._discountUI, item._discountValue) = NightMareItemLook.Discount(n, W / 2f - 54, H / 2f - 30);
