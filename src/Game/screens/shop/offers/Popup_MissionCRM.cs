@@ -44,6 +44,7 @@ public sealed class Popup_MissionCRM : PopupBase
     public readonly List<MissionCRMListItemUI> _items = new();
 
     private int _missionGroupID, _currentLevel = 1;
+    private System.Numerics.Vector3 _listOrigin;
     private bool _isPurchaingCRM, _isProgressingFinance;
     private List<MissionCRMData> _missionCRMDataList = new();
     private MissionCrmDataInfo? _missionCRMInfo;
@@ -280,7 +281,7 @@ public sealed class Popup_MissionCRM : PopupBase
         if (_productScollView is null) return;
         int rows = _items.Count(i => i.GameObject.ActiveSelf);
         int last = Math.Max(0, rows - 3);
-        SpringPanel.Begin(_productScollView.GameObject, new System.Numerics.Vector3(0, Math.Clamp(index, 0, last) * RowHeight, 0), 12f);
+        SpringPanel.Begin(_productScollView.GameObject, _listOrigin + new System.Numerics.Vector3(0, Math.Clamp(index, 0, last) * RowHeight, 0), 12f);
     }
 
     public void OnClickPurchaseCRM(MissionCRMListItemUI? item, bool canPurchase, ProductData? product)
@@ -362,5 +363,6 @@ public sealed class Popup_MissionCRM : PopupBase
                 y: -240, cfg: s => popup._productScollView = s);
         }, out _);
         popup._maxLevelLabel!.SetActive(false);
+        popup._listOrigin = popup._productScollView!.GameObject.LocalPosition;
     }
 }
