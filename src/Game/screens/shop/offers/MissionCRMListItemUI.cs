@@ -42,8 +42,9 @@ public sealed class MissionCRMListItemUI : Component
         _one[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat("Popup_MissionCRM_ListLevel", _levelLabel, _one);
         LocalizedText.RegisterFormat("Popup_MissionCRM_LockLevel", _lockLevelLabel, _one);
-        _lockObject?.SetActive(!isReachedLevel);
         OfferLayout.ShowRewards(_rewardIconList, _rewardGrid, ShopRewards.OfPackage(product.RewardPackageID), IconSize, isPurchased);
+        _lockObject?.SetActive(!isReachedLevel);
+        if (_lockObject is not null) OfferLayout.RaiseAbove(_lockObject, GameObject);
         _completeObject?.SetActive(isPurchased);
         bool gold = product.PriceType == PriceType.Gold;
         _freePurchaseButton?.GameObject.SetActive(false);
@@ -83,7 +84,7 @@ public sealed class MissionCRMListItemUI : Component
         {
             item = n.GameObject.AddComponent<MissionCRMListItemUI>();
             n.Sprite("Bg", "Common", "Panel_Light", 590, Popup_MissionCRM.RowHeight - 12, s => { s.Sliced(); s.RaycastTarget = true; });
-            OfferLayout.Line(n, "Level", 26, -235, 0, 100, OfferLayout.Text).Bind<UILabel>(l => item._levelLabel = l);
+            OfferLayout.Line(n, "Level", 26, -235, 24, 100, OfferLayout.Text).Bind<UILabel>(l => item._levelLabel = l);
             n.Grid("Rewards", 108, 120, 3, x: -40, pivot: UIPivot.Center).Bind<UIGrid>(g => item._rewardGrid = g);
             n.CustomButton("BtnGold", "Btn_Yellow", 170, 74, item.OnClickPurchase, 26, x: 200).Bind<UICustomButton>(b => item._freePurchaseButton = b);
             item._freePriceLabel = item._freePurchaseButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
@@ -91,9 +92,9 @@ public sealed class MissionCRMListItemUI : Component
             item._cashPriceLabel = item._cashPurchaseButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
             n.Child("Complete", c => c.Sprite("Mark", OfferLayout.Atlas, "Offer_Complete", 150, 60), x: 200).Bind<GameObject>(g => item._completeObject = g);
             n.Child("Lock", l => l
-                .Box("Shade", new Color(0, 0, 0, 0.55f), 590, Popup_MissionCRM.RowHeight - 12)
-                .Sprite("Icon", OfferLayout.Atlas, "Offer_Lock", 56, 64, x: -60)
-                .With(x => OfferLayout.Line(x, "Label", 26, 60, 0, 220, Color.White).Bind<UILabel>(t => item._lockLevelLabel = t))).Bind<GameObject>(g => item._lockObject = g);
+                .Box("Shade", new Color(0, 0, 0, 0.45f), 590, Popup_MissionCRM.RowHeight - 12)
+                .Sprite("Icon", OfferLayout.Atlas, "Offer_Lock", 34, 40, x: -268, y: -34)
+                .With(x => OfferLayout.Line(x, "Label", 20, -196, -34, 110, Color.White).Bind<UILabel>(t => item._lockLevelLabel = t))).Bind<GameObject>(g => item._lockObject = g);
             ShopLayout.DragsTheColumn(n.GameObject);
         });
         return item!;

@@ -19,7 +19,7 @@ namespace Tessel.Screens.Shop.Offers;
 /// <summary>A season offer of the nightmare shop: its name, background, rewards, discount, purchases left and price button.</summary>
 public sealed class NightMareNormalShopItemUI : ShopItemUI
 {
-    public const int W = 620, H = 250;
+    public const int W = 620, H = 170;
 
     public UILabel? _title, _purchasableCount;
     public UISprite? _backGround;
@@ -28,7 +28,7 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
     public UIPriceItem? _purchaseButton;
     public UIGrid? _rewardGrid;
     public readonly List<RewardIcon> _rewardIcons = new();
-    private readonly object?[] _one = new object?[1];
+    private readonly object?[] _one = new object?[1], _discount = new object?[1];
 
     public override void SetShopItem(int productID)
     {
@@ -36,10 +36,10 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
         _productData = product;
         LocalizedText.Register(product.ProductName ?? string.Empty, _title);
         _purchaseButton?.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
-        OfferLayout.ShowRewards(_rewardIcons, _rewardGrid, ShopRewards.OfPackage(product.RewardPackageID), 100);
+        OfferLayout.ShowRewards(_rewardIcons, _rewardGrid, ShopRewards.OfPackage(product.RewardPackageID), 90);
         if (ShopManager.Instance is not { IsAlive: true } shop || shop.GetNightMareUserCrmData(productID) is not { } record) return;
         if (_backGround is not null && !string.IsNullOrEmpty(record.background_sprite)) _backGround.spriteName = record.background_sprite;
-        NightMareItemLook.SetDiscount(_discountUI, _discoundValue, record.discount_value, _one);
+        NightMareItemLook.SetDiscount(_discountUI, _discoundValue, record.discount_value, _discount);
         _one[0] = shop.GetCanPurchaseNightMareProductCount(productID).ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(NightMareItemLook.COUNT_KEY, _purchasableCount, _one);
         if (_purchaseButton is not null) _purchaseButton.IsEnabled = shop.CanPurchaseNightMareProduct(productID);
@@ -73,11 +73,12 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
             item = n.GameObject.AddComponent<NightMareNormalShopItemUI>();
             n.Widget("Size", W, H).Bind<UIWidget>(w => item._widget = w)
              .Sprite("Bg", "Content", "product_bg_nightmare", W - 10, H - 14, s => s.Sliced()).Bind<UISprite>(s => item._backGround = s);
-            OfferLayout.Line(n, "Title", 30, -90, 90, 400, Color.White, UILabel.Alignment.Left).Bind<UILabel>(l => item._title = l);
-            n.Grid("Rewards", 110, 120, 4, x: -110, y: -5, pivot: UIPivot.Center).Bind<UIGrid>(g => item._rewardGrid = g);
-            OfferLayout.Line(n, "Count", 22, 200, 40, 200, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
-            item._purchaseButton = OfferLayout.Price(n, "BtnBuy", 200, 76, item.OnPurchaseProduct, x: 200, y: -40);
+            OfferLayout.Line(n, "Title", 28, -90, 56, 400, Color.White, UILabel.Alignment.Left).Bind<UILabel>(l => item._title = l);
+            n.Grid("Rewards", 100, 110, 4, x: -110, y: -22, pivot: UIPivot.Center).Bind<UIGrid>(g => item._rewardGrid = g);
+            OfferLayout.Line(n, "Count", 22, 200, 36, 200, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
+            item._purchaseButton = OfferLayout.Price(n, "BtnBuy", 200, 70, item.OnPurchaseProduct, x: 200, y: -32);
             (item._discountUI, item._discoundValue) = NightMareItemLook.Discount(n, W / 2f - 60, H / 2f - 30);
+            ShopLayout.DragsTheColumn(n.GameObject);
         });
         return item!;
     }
@@ -88,7 +89,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
 {
     public const string FREE_PRICE = "Free";
     public const string TOAST_MESSAGE_SOLDOUT = "Toast_Prodcut_Soldout";
-    public const int W = 300, H = 300, Layouts = 4;
+    public const int W = 300, H = 250, Layouts = 4;
 
     public GameObject? _discountUI, _adIcon, _goldIcon, _soldOutObject;
     public UILabel? _discountValue, _priceLabel, _purchasableCount;
@@ -97,7 +98,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
     public readonly RewardIcon?[] _rewardIconList = new RewardIcon?[Layouts];
     private bool _isInit;
     private readonly Dictionary<int, List<GameObject>> _rewardPositionDic = new();
-    private readonly object?[] _one = new object?[1];
+    private readonly object?[] _one = new object?[1], _discount = new object?[1];
 
     /// <summary>The layout of <c>n</c> rewards: <c>n</c> slots around the card's middle.</summary>
     private static float[] SlotXs(int n) => n switch { 1 => [0], 2 => [-60, 60], 3 => [-90, 0, 90], _ => [-105, -35, 35, 105] };
@@ -115,7 +116,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
     {
         if (_productData is not { } product || ShopManager.Instance is not { IsAlive: true } shop) return;
         int count = shop.GetCanPurchaseNightMareProductCount(productID);
-        if (shop.GetNightMareUserCrmData(productID) is { } record) NightMareItemLook.SetDiscount(_discountUI, _discountValue, record.discount_value, _one);
+        if (shop.GetNightMareUserCrmData(productID) is { } record) NightMareItemLook.SetDiscount(_discountUI, _discountValue, record.discount_value, _discount);
         _one[0] = count.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(NightMareItemLook.COUNT_KEY, _purchasableCount, _one);
         _soldOutObject?.SetActive(count <= 0);
@@ -201,7 +202,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
                 {
                     var xs = SlotXs(count);
                     for (int s = 0; s < xs.Length; s++) l.Child("Slot" + s.ToString(CultureInfo.InvariantCulture), null, x: xs[s]);
-                }, y: 40).Keep(out GameObject layout);
+                }, y: 30).Keep(out GameObject layout);
                 item._rewardIconGrid[k] = layout;
             }
             for (int i = 0; i < Layouts; i++)
@@ -209,11 +210,11 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
                 item._rewardIconList[i] = RewardIcon.Build(n, "Reward" + i.ToString(CultureInfo.InvariantCulture), 80);
                 item._rewardIconList[i]!.GameObject.SetActive(false);
             }
-            OfferLayout.Line(n, "Count", 20, 0, -50, 260, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
-            n.Sprite("PriceBg", "Common", "Btn_Green", W - 60, 60, s => s.Sliced(), y: -100)
-             .Sprite("AdIcon", "Icon", ShopCoinItem.AD_ICON, 36, 36, x: -60, y: -100).Bind<GameObject>(g => item._adIcon = g)
-             .Sprite("GoldIcon", "Icon", "Icon_Gold", 36, 36, x: -60, y: -100).Bind<GameObject>(g => item._goldIcon = g);
-            OfferLayout.Line(n, "Price", 26, 14, -100, 140, Color.White).Bind<UILabel>(l => item._priceLabel = l);
+            OfferLayout.Line(n, "Count", 20, 0, -38, 260, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
+            n.Sprite("PriceBg", "Common", "Btn_Green", W - 60, 56, s => s.Sliced(), y: -84)
+             .Sprite("AdIcon", "Icon", ShopCoinItem.AD_ICON, 36, 36, x: -60, y: -84).Bind<GameObject>(g => item._adIcon = g)
+             .Sprite("GoldIcon", "Icon", "Icon_Gold", 36, 36, x: -60, y: -84).Bind<GameObject>(g => item._goldIcon = g);
+            OfferLayout.Line(n, "Price", 26, 14, -84, 140, Color.White).Bind<UILabel>(l => item._priceLabel = l);
             (item._discountUI, item._discountValue) = NightMareItemLook.Discount(n, W / 2f - 54, H / 2f - 30);
             n.Child("SoldOut", s => s
                 .Box("Shade", new Color(0, 0, 0, 0.55f), W - 14, H - 14)
@@ -221,6 +222,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
                 .With(x => OfferLayout.Line(x, "Text", 28, 0, 0, 160, Color.White).Localized("Shop_SoldOut"))).Bind<GameObject>(g => item._soldOutObject = g);
             item._notificationUI = ShopLayout.RedDot(n, W / 2f - 20, H / 2f - 20);
             item._soldOutObject!.SetActive(false);
+            ShopLayout.DragsTheColumn(n.GameObject);
         });
         return item!;
     }

@@ -22,11 +22,11 @@ public static class OfferLayout
     /// The popup's panel with the dim behind a window of <paramref name="w"/> × <paramref name="h"/>: its background,
     /// its header band with <paramref name="titleKey"/> and a close button in the top right corner; the window's node is built by <paramref name="body"/>.
     /// </summary>
-    public static void Window(GameObject go, PopupBase popup, int w, int h, string? titleKey, Action onClose, Action<UINode> body, out UILabel title)
+    public static void Window(GameObject go, PopupBase popup, int w, int h, string? titleKey, Action onClose, Action<UINode> body, out UILabel title, int depth = PopupTemplates.CommonDepth)
     {
         UILabel? head = null;
         go.Layer = UIRoot.UILayer;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+        go.Node().Panel("Panel", depth, p => p
             .Box("Dim", Dim, 2000, 2000, hit: true)
             .Child("Window", win =>
             {
@@ -62,7 +62,33 @@ public static class OfferLayout
     public static void EnsureIcons(List<RewardIcon> icons, UIGrid grid, int count, int size)
     {
         while (icons.Count < count)
-            icons.Add(RewardIcon.Build(grid.GameObject.Node(), "Reward" + icons.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), size));
+        {
+            var icon = RewardIcon.Build(grid.GameObject.Node(), "Reward" + icons.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), size);
+            LiftAbove(icon, grid.GameObject.Parent ?? grid.GameObject);
+            icons.Add(icon);
+        }
+    }
+
+    /// <summary>Puts the widgets of <paramref name="cover"/> above every other widget of <paramref name="view"/>, in their order (a lock over a row's icons).</summary>
+    public static void RaiseAbove(GameObject cover, GameObject view)
+    {
+        var mine = cover.GetComponentsInChildren<UIWidget>(true);
+        int top = 0;
+        foreach (var widget in view.GetComponentsInChildren<UIWidget>(true))
+            if (!mine.Contains(widget)) top = Math.Max(top, widget.depth);
+        for (int i = 0; i < mine.Count; i++) mine[i].depth = top + 1 + i;
+    }
+
+    /// <summary>
+    /// Puts an icon built on a grid's own node (whose depths start again from 0) above the widgets of <paramref name="over"/>,
+    /// the view that holds the grid, so its card is not hidden under the view's background.
+    /// </summary>
+    public static void LiftAbove(RewardIcon icon, GameObject over)
+    {
+        int top = 0;
+        foreach (var widget in over.GetComponentsInChildren<UIWidget>(true))
+            if (widget.GetComponentInParent<RewardIcon>() is null) top = Math.Max(top, widget.depth);
+        icon.SetDepthOffset(top + 1);
     }
 
     /// <summary>Icon i shows reward row i while there are rows; the icons beyond them hide.</summary>

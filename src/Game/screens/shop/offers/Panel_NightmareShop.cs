@@ -151,6 +151,9 @@ public sealed class Panel_NightmareShop : PopupBase
         HidePopup();
     }
 
+    /// <summary>The scrolled column under the gold widget, in virtual pixels.</summary>
+    public const int ColumnHeight = 1000;
+
     public static void BuildTemplate(GameObject go)
     {
         var popup = go.AddComponent<Panel_NightmareShop>();
@@ -160,7 +163,8 @@ public sealed class Panel_NightmareShop : PopupBase
             w.Button("Gold", "Common", "Panel_Dark", 220, 56, popup.OnClickGoldUI, x: -200, y: 500)
              .Sprite("GoldIcon", "Icon", "Icon_Gold", 44, 44, x: -280, y: 500);
             OfferLayout.Line(w, "GoldAmount", 26, -180, 500, 150, Color.White).Bind<UILabel>(l => popup._goldAmountLabel = l);
-            w.Widget("Table", Width, 900, y: 460).Bind<UIWidget>(t => popup._table = t);
-        }, out _);
+            w.ScrollView("Column", Width, ColumnHeight, UIScrollView.Movement.Vertical, col => col
+                .Widget("Table", Width, 10, y: ColumnHeight / 2f).Bind<UIWidget>(t => popup._table = t), y: -50);
+        }, out _, depth: PopupTemplates.CommonDepth + 20);
     }
 }

@@ -286,7 +286,7 @@ public sealed class BeginnerCRMListItem : Component
             OfferLayout.Line(d, "Day", 28, -220, 0, 140, OfferLayout.Text).Keep(out UILabel dayLabel);
             LocalizedText.RegisterFormat("Popup_BeginnerCRM_Day", dayLabel, args);
             d.Grid("Rewards", 124, 130, IconCount, x: 40, pivot: UIPivot.Center).Keep(out UIGrid grid);
-            for (int i = 0; i < IconCount; i++) item._rewardIcons.Add(RewardIcon.Build(grid.GameObject.Node(), "Reward" + i.ToString(CultureInfo.InvariantCulture), IconSize));
+            OfferLayout.EnsureIcons(item._rewardIcons, grid, IconCount, IconSize);
             grid.Reposition();
             d.Child("Rewardable", r => r
                 .Sprite("Mark", OfferLayout.Atlas, "Offer_Claimable", 120, 44, y: 0)

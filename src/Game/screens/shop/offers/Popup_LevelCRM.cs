@@ -193,7 +193,7 @@ public sealed class Popup_LevelCRM : PopupBase
             OfferLayout.Line(w, "Time", 24, 0, 315, 580, OfferLayout.Time).Bind<UILabel>(l => popup._timeLabel = l);
             popup._discountUI = ShopLayout.Discount(w, 260, 470);
             w.ScrollView("Ladder", 620, MAX_VIEW_LIST_COUNT * CellHeight, UIScrollView.Movement.Vertical, list => list
-                .Grid("Grid", 600, CellHeight, 1, y: CellHeight, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(g => popup._levelCRMListGrid = g),
+                .Grid("Grid", 600, CellHeight, 1, y: CellHeight).Bind<UIGrid>(g => popup._levelCRMListGrid = g),
                 y: -60);
             w.Child("EndAnimation", e => e
                 .Box("Shade", new Color(0, 0, 0, 0.6f), 640, 980)

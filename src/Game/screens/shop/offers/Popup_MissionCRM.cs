@@ -353,13 +353,13 @@ public sealed class Popup_MissionCRM : PopupBase
             OfferLayout.Line(w, "Level", 32, -200, 200, 220, Color.White).Bind<UILabel>(l => popup._currentLevelLabel = l);
             w.Sprite("ShakeIcon", "Icon", "Item_Proteinshake", 56, 56, x: -250, y: 125);
             OfferLayout.Line(w, "Amount", 26, -150, 125, 160, OfferLayout.Text, UILabel.Alignment.Left).Bind<UILabel>(l => popup._missionItemAmountLabel = l);
-            w.ProgressBar("Bar", 420, 36, 0, x: -60, y: 70).Bind<UIProgressBar>(b => popup._levelUpProgressBar = b);
-            OfferLayout.Line(w, "Progress", 22, -60, 70, 400, Color.White).Bind<UILabel>(l => popup._currentProgressLabel = l);
+            w.ProgressBar("Bar", 390, 36, 0, x: -75, y: 70).Bind<UIProgressBar>(b => popup._levelUpProgressBar = b);
+            OfferLayout.Line(w, "Progress", 22, -75, 70, 370, Color.White).Bind<UILabel>(l => popup._currentProgressLabel = l);
             w.CustomButton("BtnLevelUp", "Btn_Green", 190, 80, popup.OnClickLevelUpButton, 28, x: 230, y: 70).Localized("Popup_MissionCRM_LevelUp").Bind<UICustomButton>(b => popup._levelUpButton = b);
             w.Child("MaxLevel", m => OfferLayout.Line(m, "Label", 28, 0, 0, 190, OfferLayout.Time).Localized("Popup_MissionCRM_MaxLevel"), x: 230, y: 70).Bind<GameObject>(g => popup._maxLevelLabel = g);
             w.Button("BtnRewardInfo", OfferLayout.Atlas, "Offer_RewardInfo", 64, 64, popup.OnClickMissionCRMRewardInfoBox, x: 280, y: 200);
             w.ScrollView("Levels", 620, 3 * RowHeight, UIScrollView.Movement.Vertical, list => list
-                .Grid("Grid", 600, RowHeight, 1, y: RowHeight * 1.5f - RowHeight / 2f, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(g => popup._productGrid = g),
+                .Grid("Grid", 600, RowHeight, 1, y: RowHeight * 1.5f - RowHeight / 2f).Bind<UIGrid>(g => popup._productGrid = g),
                 y: -240, cfg: s => popup._productScollView = s);
         }, out _);
         popup._maxLevelLabel!.SetActive(false);

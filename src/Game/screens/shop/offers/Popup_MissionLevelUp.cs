@@ -80,6 +80,6 @@ public sealed class Popup_MissionLevelUp : PopupBase
             popup._rewardIcon = RewardIcon.Build(w, "Reward", 140);
             popup._rewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(0, -40, 0);
             w.CustomButton("BtnOK", "Btn_Green", 260, 84, popup.OnClickBackButton, 30, y: -190).Localized("Popup_MissionLevelUp_OK");
-        }, out _);
+        }, out _, depth: PopupTemplates.CommonDepth + 20);
     }
 }

@@ -76,6 +76,6 @@ public sealed class Popup_MissionLevelUpRewardInfo : PopupBase
         var popup = go.AddComponent<Popup_MissionLevelUpRewardInfo>();
         popup.thisPopupEnum = PopupEnum.MissionCRMRewardInfo;
         OfferLayout.Window(go, popup, 620, 560, "Popup_MissionCRMRewardInfo_Title", popup.OnClickBackButton, w =>
-            w.Grid("Entries", 140, 200, 4, y: -10, pivot: UIPivot.Center).Bind<UIGrid>(g => popup._grid = g), out _);
+            w.Grid("Entries", 140, 200, 4, y: -10, pivot: UIPivot.Center).Bind<UIGrid>(g => popup._grid = g), out _, depth: PopupTemplates.CommonDepth + 20);
     }
 }

@@ -86,7 +86,7 @@ public class ShopSectionUI : Component
                 l.overflowMethod = UILabel.Overflow.ShrinkContent;
                 l.Outline(ShopLayout.TitleOutline, 2);
             }).AddToLast<UILabelText>().Bind<UILabel>(l => section._title = l);
-            n.Label("Desc", string.Empty, 22, y: -22, w: width - 40, h: 30, color: ShopLayout.TimeText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+            n.Label("Desc", string.Empty, 22, y: -22, w: width - 40, h: 30, color: ShopLayout.TimeText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(ShopLayout.TitleOutline, 1); })
              .AddToLast<UILabelText>().Bind<UILabel>(l => section._descLabel = l);
             n.Grid("Grid", 300, 300, 1, pivot: UIPivot.Top).Bind<UIGrid>(g => section._grid = g);
         });
