@@ -27,7 +27,7 @@ public sealed class OfferWindowTests(ITestOutputHelper output)
     public static TheoryData<string, string, string, Engine.Rect> Screens => new()
     {
         { "beginner", $"tap   {BeginnerIcon.X} {BeginnerIcon.Y}", "Day1", new Engine.Rect(60, 420, 600, 500) },
-        { "mission", $"tap   {MissionIcon.X} {MissionIcon.Y}", "BtnLevelUp", new Engine.Rect(60, 240, 600, 240) },
+        { "mission", $"tap   {MissionIcon.X} {MissionIcon.Y}", "BtnLevelUp", new Engine.Rect(60, 500, 640, 300) },
         {
             "nightmareshop",
             string.Create(CultureInfo.InvariantCulture, $"tap   {Nightmare.X} {Nightmare.Y}\n        f0    wait  BtnShop\n        f60   tap   {Shop.X} {Shop.Y}"),

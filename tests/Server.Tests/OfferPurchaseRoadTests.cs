@@ -223,22 +223,52 @@ public sealed class OfferPurchaseRoadTests : RequestFixture
     }
 
     [Fact]
-    public void The_level_offers_first_step_is_bought_and_the_next_one_opens()
+    public void The_level_offers_steps_are_bought_in_order_and_the_last_one_ends_the_offer()
     {
         var (c, shop, reveals) = Start(87);
         var it = new Intent();
         it.AddIntentData(Popup_LevelCRM.LEVEL_CRM_GROUP_ID, 106);
         var popup = Open<Popup_LevelCRM>(PopupEnum.LevelCRM, it);
-        c.Host.StepFrames(120, GameClientHarness.Dt); // the ladder's spring settles and its rows take taps
-        Assert.True(popup._views[0].IsTappable && popup._views[0].CanBuy);
+        Assert.False(popup._views[0].IsTappable); // not before the ladder's spring has settled
+        c.Pump(() => popup._views[0].IsTappable);
+        Assert.True(popup._views[0].CanBuy);
         Assert.False(popup._views[1].CanBuy);
-        Buy(c, reveals, 1, popup._views[0].OnClickLevelCRMListItem);
-        c.Pump(() => !popup.IsBusy);
-        c.PumpIdle();
-        Assert.Equal([20514], reveals.Shown[0]);
-        Assert.True(popup._views[0].IsReceived);
-        Assert.True(popup._views[1].CanBuy);
-        Assert.Equal(16052, shop.GetNextLevelCRMData(106)!.ProductID);
+        Assert.True(popup._views[1]._lockObject!.ActiveSelf);
+
+        // a later step's tap only says to buy the one before, and that row takes no second tap until the next spring
+        popup._views[1].OnClickLevelCRMListItem();
+        Assert.False(popup._views[1].IsTappable);
+        Assert.False(c.Client.IsBusy);
+
+        int[] packages = [20514, 20515, 20516];
+        for (int step = 0; step < 3; step++)
+        {
+            var view = popup._views[step];
+            c.Pump(() => view.IsTappable && !popup.IsBusy);
+            Buy(c, reveals, step + 1, view.OnClickLevelCRMListItem);
+            c.Pump(() => !popup.IsBusy || !popup.GameObject.ActiveSelf, 2000);
+            c.PumpIdle();
+            Assert.Equal([packages[step]], reveals.Shown[step]);
+            if (step < 2)
+            {
+                Assert.True(popup._views[step].IsReceived);
+                Assert.True(popup._views[step + 1].CanBuy, $"step {step + 2} did not open");
+            }
+        }
+        // the last step: the end picture, the offer state fetched again, then the popup closes by itself
+        Assert.False(popup.GameObject.ActiveSelf, "the level offer stayed open after its last step");
+        Assert.Null(shop.GetNextLevelCRMData(106));
+        Assert.Contains("complete_level_crm", File.ReadAllText(Path.Join(Server.Root, "phone-87", "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void The_level_offer_closes_on_its_back_key_between_purchases()
+    {
+        var (c, _, _) = Start(89);
+        var it = new Intent();
+        it.AddIntentData(Popup_LevelCRM.LEVEL_CRM_GROUP_ID, 106);
+        var popup = Open<Popup_LevelCRM>(PopupEnum.LevelCRM, it);
+        c.Pump(() => popup._views[0].IsTappable);
         popup.OnClickBackButton();
         Assert.False(popup.GameObject.ActiveSelf, "the level offer could not be closed");
     }

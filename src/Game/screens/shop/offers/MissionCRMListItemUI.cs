@@ -91,10 +91,12 @@ public sealed class MissionCRMListItemUI : Component
             n.CustomButton("BtnCash", "Btn_Green", 170, 74, item.OnClickPurchase, 26, x: 200).Bind<UICustomButton>(b => item._cashPurchaseButton = b);
             item._cashPriceLabel = item._cashPurchaseButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
             n.Child("Complete", c => c.Sprite("Mark", OfferLayout.Atlas, "Offer_Complete", 150, 60), x: 200).Bind<GameObject>(g => item._completeObject = g);
-            n.Child("Lock", l => l
-                .Box("Shade", new Color(0, 0, 0, 0.45f), 590, Popup_MissionCRM.RowHeight - 12)
-                .Sprite("Icon", OfferLayout.Atlas, "Offer_Lock", 34, 40, x: -268, y: -34)
-                .With(x => OfferLayout.Line(x, "Label", 20, -196, -34, 110, Color.White).Bind<UILabel>(t => item._lockLevelLabel = t))).Bind<GameObject>(g => item._lockObject = g);
+            n.Child("Lock", l =>
+            {
+                l.Box("Shade", new Color(0, 0, 0, 0.45f), 590, Popup_MissionCRM.RowHeight - 12)
+                 .Sprite("Icon", OfferLayout.Atlas, "Offer_Lock", 34, 40, x: -268, y: -34);
+                OfferLayout.Line(l, "Label", 20, -196, -34, 110, Color.White).Bind<UILabel>(t => item._lockLevelLabel = t);
+            }).Bind<GameObject>(g => item._lockObject = g);
             ShopLayout.DragsTheColumn(n.GameObject);
         });
         return item!;
