@@ -41,6 +41,7 @@ public sealed class Popup_MissionCRM : PopupBase
     public UIScrollView? _productScollView;
     public UIGrid? _productGrid;
     public UISprite? _goodsSprite;
+    public GameObject? _gymSpot;
     public readonly List<MissionCRMListItemUI> _items = new();
 
     private int _missionGroupID, _currentLevel = 1;
@@ -234,12 +235,13 @@ public sealed class Popup_MissionCRM : PopupBase
         SetCharacter(Row(_currentLevel));
     }
 
-    /// <summary>The training goods of the level stand in the gym picture.</summary>
+    /// <summary>The level's training goods stand in the gym and the player's fighter trains beside them (the lobby takes it back when the popup goes).</summary>
     public void SetCharacter(MissionCRMData? row)
     {
         if (row is null || _goodsSprite is null || Zell.Gym.GymDataTable.Instance.GetGymData(row.GoodsLevel, row.GoodsType) is not { } goods) return;
         _goodsSprite.spriteName = "Gym_" + row.GoodsType;
-        _ = goods;
+        if (_gymSpot is not null && Host.Services.Peek<Tessel.Battle.Presentation.Stage.LobbyStage>() is { IsAlive: true } stage)
+            stage.ShowInGym(GameObject, _gymSpot, goods.GoodsPCAnimation);
     }
 
     // ---- the level list ----
@@ -348,9 +350,10 @@ public sealed class Popup_MissionCRM : PopupBase
             OfferLayout.Line(w, "SubTitle", 28, 0, 470, 600, OfferLayout.Text).Bind<UILabel>(l => popup._subTitleLabel = l);
             OfferLayout.Line(w, "Time", 24, 0, 430, 600, OfferLayout.Time).Bind<UILabel>(l => popup._remainTimeLabel = l);
             w.Sprite("Gym", OfferLayout.Atlas, "Offer_Gym", 620, 250, s => s.Sliced(), y: 280)
-             .Sprite("Goods", OfferLayout.Atlas, "Gym_Dumbbell", 160, 160, x: 150, y: 270).Bind<UISprite>(s => popup._goodsSprite = s);
+             .Sprite("Goods", OfferLayout.Atlas, "Gym_Dumbbell", 160, 160, x: 150, y: 270).Bind<UISprite>(s => popup._goodsSprite = s)
+             .Child("GymSpot", null, x: -120, y: 170).Bind<GameObject>(g => popup._gymSpot = g);
             popup._discountValueLabel = ShopLayout.Discount(w, 260, 380).GetComponent<DiscountUI>()!._label;
-            OfferLayout.Line(w, "Level", 32, -200, 200, 220, Color.White).Bind<UILabel>(l => popup._currentLevelLabel = l);
+            OfferLayout.Line(w, "Level", 32, -180, 375, 220, Color.White).Bind<UILabel>(l => popup._currentLevelLabel = l);
             w.Sprite("ShakeIcon", "Icon", "Item_Proteinshake", 56, 56, x: -250, y: 125);
             OfferLayout.Line(w, "Amount", 26, -150, 125, 160, OfferLayout.Text, UILabel.Alignment.Left).Bind<UILabel>(l => popup._missionItemAmountLabel = l);
             w.ProgressBar("Bar", 390, 36, 0, x: -75, y: 70).Bind<UIProgressBar>(b => popup._levelUpProgressBar = b);
