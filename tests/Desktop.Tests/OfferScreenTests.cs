@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
 using Zell.Shop;
@@ -13,7 +14,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The offers as the lobby opens them, in this process on the game's state and draw list: each offer kind routes to
-/// its popup (an offer of type 0 to none), and each popup is drawn readable, with no text over another widget.
+/// its popup (an offer of type 0 to none), and each popup and the nightmare shop is drawn readable, with no text over another widget.
 /// </summary>
 public sealed class OfferScreenTests
 {
@@ -61,6 +62,13 @@ public sealed class OfferScreenTests
         { "the mission offer opens its gym", 113, PopupEnum.MissionCRM, "Level 1" },
     };
 
+    /// <summary>The names the desktop's painters draw (the fighters' parts are drawn by their own painter).</summary>
+    private static readonly HashSet<string> s_painted = new(
+        OfferArt.SpriteNames.Concat(ShopArt.SpriteNames).Concat(LobbyArt.SpriteNames).Concat(RewardArt.SpriteNames)
+            .Concat(NightmareArt.SpriteNames).Concat(MatchEntryArt.SpriteNames).Concat(HudArt.SpriteNames), StringComparer.Ordinal);
+
+    private static bool Painted(string sprite) => KitArt.Draws(sprite) || s_painted.Contains(sprite);
+
     [Fact]
     [Trait("Category", "Slow")]
     public async Task Each_offer_kind_opens_its_popup_from_the_lobby_and_draws_it_readable()
@@ -95,9 +103,21 @@ public sealed class OfferScreenTests
                 problems.AddRange(TextOverlapCheck.Problems(frame).Select(p => name + ": " + p));
                 if (frame.Items.Any(c => c.Kind == DrawKind.Sprite && string.IsNullOrEmpty(c.Sprite) && DrawnFrame.Covers(c)))
                     problems.Add(name + ": a blank sprite is drawn");
+                problems.AddRange(frame.Items.Where(c => c.Kind == DrawKind.Sprite && c.Atlas != "Fighter" && !string.IsNullOrEmpty(c.Sprite) && !Painted(c.Sprite))
+                    .Select(c => $"{name}: {c.Sprite} has no picture").Distinct());
             }
             CloseAll(game);
         }
+        // the nightmare shop, as the nightmare screen opens it once its offers are fetched: both sections, readable
+        bool fetched = false;
+        using (game.Host.Enter()) ShopManager.Instance!.RequestNigthMareCRMData(_ => fetched = true);
+        Assert.True(game.StepUntil(() => fetched, 600), "the nightmare offers never came");
+        using (game.Host.Enter()) UIManager.Instance!.OpenPopup(PopupEnum.NightMareShop, null);
+        game.StepFrames(90);
+        var shopFrame = game.Drawn;
+        foreach (var text in new[] { "Season Offers", "Daily Offers", "Free", "200" })
+            if (!shopFrame.TextsIn(TextOverlapCheck.VirtualScreen).Contains(text)) problems.Add($"the nightmare shop: \"{text}\" is not shown");
+        problems.AddRange(TextOverlapCheck.Problems(shopFrame).Select(p => "the nightmare shop: " + p));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.DoesNotContain("ERROR", game.Output, StringComparison.Ordinal);
     }

@@ -75,9 +75,9 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
              .Sprite("Bg", "Content", "product_bg_nightmare", W - 10, H - 14, s => s.Sliced()).Bind<UISprite>(s => item._backGround = s);
             OfferLayout.Line(n, "Title", 28, -90, 56, 400, Color.White, UILabel.Alignment.Left).Bind<UILabel>(l => item._title = l);
             n.Grid("Rewards", 100, 110, 4, x: -110, y: -22, pivot: UIPivot.Center).Bind<UIGrid>(g => item._rewardGrid = g);
-            OfferLayout.Line(n, "Count", 22, 200, 36, 200, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
+            OfferLayout.Line(n, "Count", 22, 140, 42, 120, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
             item._purchaseButton = OfferLayout.Price(n, "BtnBuy", 200, 70, item.OnPurchaseProduct, x: 200, y: -32);
-            (item._discountUI, item._discoundValue) = NightMareItemLook.Discount(n, W / 2f - 60, H / 2f - 30);
+            (item._discountUI, item._discoundValue) = NightMareItemLook.Discount(n, W / 2f - 50, H / 2f - 22);
             ShopLayout.DragsTheColumn(n.GameObject);
         });
         return item!;
