@@ -94,7 +94,7 @@ public sealed class OfferPurchaseRoadTests : RequestFixture
     }
 
     [Fact]
-    public void A_common_offer_counts_its_purchases_by_product_and_hides_once_none_is_left()
+    public void A_common_offer_survives_a_cancelled_purchase_counts_its_purchases_by_product_and_hides_once_none_is_left()
     {
         var (c, shop, reveals) = Start(81);
         var row = ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(107)!;
@@ -104,6 +104,16 @@ public sealed class OfferPurchaseRoadTests : RequestFixture
         var popup = Open<Popup_CommonCRM>(PopupEnum.CommonCRM, it);
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Equal(1, popup.RemainingCount);
+
+        // a purchase cancelled in the store leaves the offer as it was, its button buyable again
+        _platform!.Script.Answer("IAPV4.purchase", "cancel");
+        popup.BuyProduct();
+        c.Pump(() => !popup.IsPurchasing);
+        c.PumpIdle();
+        Assert.Empty(reveals.Shown);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.True(popup._button!.Enabled && popup._button.isEnabled, "the buy button stayed off after the cancelled purchase");
+
         Buy(c, reveals, 1, popup.BuyProduct);
         Assert.Equal([20517], reveals.Shown[0]);
         Assert.Equal(0, popup.RemainingCount); // the history is kept by product id, not by the group's id
@@ -262,13 +272,19 @@ public sealed class OfferPurchaseRoadTests : RequestFixture
     }
 
     [Fact]
-    public void The_level_offer_closes_on_its_back_key_between_purchases()
+    public void A_cancelled_step_leaves_the_ladder_tappable_and_the_level_offer_closes_on_its_back_key()
     {
-        var (c, _, _) = Start(89);
+        var (c, _, reveals) = Start(89);
         var it = new Intent();
         it.AddIntentData(Popup_LevelCRM.LEVEL_CRM_GROUP_ID, 106);
         var popup = Open<Popup_LevelCRM>(PopupEnum.LevelCRM, it);
         c.Pump(() => popup._views[0].IsTappable);
+        _platform!.Script.Answer("IAPV4.purchase", "cancel");
+        popup._views[0].OnClickLevelCRMListItem();
+        c.Pump(() => !popup.IsBusy);
+        c.PumpIdle();
+        Assert.Empty(reveals.Shown);
+        Assert.True(popup._views[0].IsTappable, "the step took no tap after the cancelled purchase");
         popup.OnClickBackButton();
         Assert.False(popup.GameObject.ActiveSelf, "the level offer could not be closed");
     }

@@ -137,8 +137,10 @@ public sealed class Popup_CommonCRM : PopupBase
             });
         }, () =>
         {
+            // a refused or cancelled purchase leaves the offer buyable again
             Manager?.HideLoadingPopup();
             _isPurchasing = false;
+            if (_button is not null) _button.Enabled = true;
             RefreshUI();
         });
     }

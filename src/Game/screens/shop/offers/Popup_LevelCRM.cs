@@ -139,8 +139,12 @@ public sealed class Popup_LevelCRM : PopupBase
 
     internal void MarkBusy() => _busy = true;
 
-    /// <summary>A failed purchase: the popup can be closed again; the tapped row stays untappable until the next spring.</summary>
-    internal void ReleaseBusy() => _busy = false;
+    /// <summary>A failed purchase: the popup can be closed again and its rows take taps again (no refresh follows to make them so).</summary>
+    internal void ReleaseBusy()
+    {
+        _busy = false;
+        foreach (var v in _views) v.SetBuyButtonClickState(true);
+    }
 
     private IEnumerator EndRoutine()
     {

@@ -215,6 +215,8 @@ public sealed class Popup_MissionCRM : PopupBase
                 it.AddIntentData(Popup_MissionLevelUp.REWARD_RESULT, result);
                 it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, (Action)OnLevelUp);
                 Manager?.OpenPopup(PopupEnum.MissionLevelUp, it);
+                if (User is { } user)
+                    Tessel.Net.Analytics.VelkAnalyticsController.Instance?.SendMissionCRMLevelLog(_missionGroupID, level, (int)user.LeagueTierType, user.TrophyScore);
             }
             ReleaseLevelUp();
             ISingleton<ILobbyView>.Instance?.UpdateBottomSchedule();
