@@ -1,6 +1,7 @@
 using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
+using Zell.Shop;
 using Zell.UserData;
 using static Server.Tests.GameServerFixture;
 
@@ -205,11 +206,24 @@ public sealed class NightmareRequestTests : RequestFixture
     public async Task The_nightmare_shop_lists_its_offers_with_the_players_purchases()
     {
         var s = await Player(46);
-        var reply = await s.SendAsync(QzServiceAddress.SHOP.url_requestNightMareCrmInfo);
-        Assert.Equal(0, Result(reply));
-        var offers = JsonMapper.ToObject<List<NightMareUserCrmData>>(reply["USER_NIGHTMARE_CRM_LIST"])!;
-        Assert.Equal(new[] { 17201, 17202, 17203 }, offers.Select(o => o.product_id));
-        Assert.All(offers, o => Assert.Equal(0, o.buy_count));
+        SetGold(46, 1000);
+        async Task<List<(int, NightMareCrmType, int)>> Offers()
+        {
+            var reply = await s.SendAsync(QzServiceAddress.SHOP.url_requestNightMareCrmInfo);
+            Assert.Equal(0, Result(reply));
+            return JsonMapper.ToObject<List<NightMareUserCrmData>>(reply["USER_NIGHTMARE_CRM_LIST"])!.Select(o => (o.product_id, o.product_type, o.buy_count)).ToList();
+        }
+        // the cash offers run for the season, the gold and advert ones each day; the count is what is left to buy
+        Assert.Equal([(17201, NightMareCrmType.NormalCrm, 3), (17202, NightMareCrmType.NormalCrm, 2), (17203, NightMareCrmType.NormalCrm, 1),
+            (17204, NightMareCrmType.DailyCrm, 2), (17205, NightMareCrmType.DailyCrm, 1)], await Offers());
+        const string Kit = "{\"PRODUCT_ID\":17205}";
+        Assert.Equal(0, await Send(s, QzServiceAddress.SHOP.url_requestItemPurchase, Kit));
+        Assert.Equal(Code(ExceptionCodes.DAILY_LIMIT_REACHED), await Send(s, QzServiceAddress.SHOP.url_requestItemPurchase, Kit));
+        Assert.Equal(900, Gold(46)); // 200 paid, 100 in the kit
+        Assert.Equal(0, (await Offers())[4].Item3);
+        Server.Clock.Advance(TimeSpan.FromDays(1));
+        s = await Server.SignInAsync(46);
+        Assert.Equal(1, (await Offers())[4].Item3); // a new day renews the daily offer
     }
 
     [Fact]

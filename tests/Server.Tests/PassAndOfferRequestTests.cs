@@ -86,10 +86,11 @@ public sealed class PassAndOfferRequestTests : RequestFixture
         Edit(74, (_, tx) => tx.SetFinance(74, WalletType.Item_Proteinshake, 5));
         RewardResult? record = null;
         bool failed = false;
-        c.Net.RequestMissionCRMLevelUp(113, 0, 3, r => record = r, () => failed = true); // 3 shakes: 30 points, level 1 needs 10
+        // 3 shakes: 30 points; level 1 needs 10 to leave it, so level 2 is reached (paying its reward) with 20 of its 25
+        c.Net.RequestMissionCRMLevelUp(113, 0, 3, r => record = r, () => failed = true);
         c.Pump(() => record is not null || failed);
         Assert.False(failed);
-        Assert.Equal([20601], record!.RewardPackageIDList.Take(1));
+        Assert.Equal([20602], record!.RewardPackageIDList.Take(1));
         Assert.Equal(2, c.User.GetFinanceValue(WalletType.Item_Proteinshake));
         c.Net.RequestMissionCRMLevelUp(113, 0, 3, _ => Assert.Fail("more shakes than held"), () => failed = true);
         c.Pump(() => failed);

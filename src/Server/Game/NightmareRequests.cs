@@ -158,25 +158,42 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
     /// <summary>The rankers whose looks the ranking shows on its stage.</summary>
     public const int RankerCount = 3;
 
-    /// <summary>The nightmare shop's offers with how many of each the player bought (their limits are the account's).</summary>
+    /// <summary>The nightmare shop's offers with how many of each the player may still buy.</summary>
     [Request(QzServiceAddress.SHOP.url_requestNightMareCrmInfo)]
     public RequestReply CrmInfo(RequestContext request)
     {
+        var reply = RequestReply.NewObject();
+        reply[RequestKeys.Nightmare.USER_NIGHTMARE_CRM_LIST] = Offers(request);
+        return RequestReply.Ok(reply);
+    }
+
+    /// <summary>
+    /// "USER_NIGHTMARE_CRM_LIST": each offer with its purchases left. An offer sold for real money runs for the season
+    /// and counts against the account; one paid with gold or an advert is a daily offer whose count renews at UTC midnight.
+    /// </summary>
+    public static JsonData Offers(RequestContext request)
+    {
         var list = new List<NightMareUserCrmData>();
-        foreach (var offer in Rules.NightmareOffers)
+        int today = Grants.Day(request.Now);
+        foreach (var offer in request.Rules.NightmareOffers)
         {
+            bool daily = IsDailyOffer(request.Rules, offer.ProductID);
+            int bought = request.Tx.GetBuyCount(request.MemberIdx, offer.ProductID, daily ? today : 0);
             list.Add(new NightMareUserCrmData
             {
-                member_idx = request.MemberIdx, product_id = offer.ProductID, product_type = NightMareCrmType.NormalCrm,
-                limit_type = offer.LimitNumberPurchases > 0 ? NightMareDailyCrmType.Account : NightMareDailyCrmType.None,
-                buy_count = request.Tx.GetBuyCount(request.MemberIdx, offer.ProductID, 0), discount_value = offer.DiscountValue,
+                member_idx = request.MemberIdx, product_id = offer.ProductID,
+                product_type = daily ? NightMareCrmType.DailyCrm : NightMareCrmType.NormalCrm,
+                limit_type = daily ? NightMareDailyCrmType.Daily : offer.LimitNumberPurchases > 0 ? NightMareDailyCrmType.Account : NightMareDailyCrmType.None,
+                buy_count = Math.Max(0, offer.LimitNumberPurchases - bought), discount_value = offer.DiscountValue,
                 background_sprite = offer.BackgroundSpirte, last_update_date = request.Now,
             });
         }
-        var reply = RequestReply.NewObject();
-        reply[RequestKeys.Nightmare.USER_NIGHTMARE_CRM_LIST] = PlayerSections.ToJson(list);
-        return RequestReply.Ok(reply);
+        return PlayerSections.ToJson(list);
     }
+
+    /// <summary>A nightmare offer paid with gold or an advert is a daily one.</summary>
+    public static bool IsDailyOffer(GameRules rules, int productId) =>
+        rules.Product(productId) is { PriceType: Zell.Shop.PriceType.Gold or Zell.Shop.PriceType.Advertisement };
 
     // ---- shared ----
 

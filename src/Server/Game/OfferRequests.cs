@@ -15,16 +15,24 @@ namespace LocalServer.Game;
 /// <summary>
 /// Offers outside the shop's purchases, the inventory refresh and the invitation rewards. A bought beginner
 /// offer pays a gift on each of three days from the day it was bought (the gift of day n is the reward package
-/// of the offer group's id times a hundred plus n). A mission offer is filled with points bought with its
-/// currency (each unit spent gives the constant's points); each level completed pays its level reward. An
+/// of the product of the group's n-th row). A mission offer is filled with points bought with its currency (each
+/// unit spent gives the constant's points); a level's points take the player to the next level, which pays its
+/// level-up reward. An
 /// invitation level pays once the player has invited that many friends, by the player's league tier.
 /// </summary>
 public sealed class OfferRequests(GameServerServices services) : RequestFamily(services)
 {
     public const int BeginnerDays = 3;
 
-    /// <summary>The reward package of a beginner offer's gift on a day (1 to <see cref="BeginnerDays"/>).</summary>
-    public static int BeginnerGift(int groupId, int day) => groupId * 100 + day;
+    /// <summary>
+    /// The reward package of a beginner offer's gift on a day (1 to <see cref="BeginnerDays"/>): the package of the
+    /// product of the group's row of that day, as the offer's popup shows it; 0 without such a row.
+    /// </summary>
+    public int BeginnerGift(int groupId, int day)
+    {
+        var rows = Rules.OfferRows.Where(o => o.GroupCRMID == groupId).ToList();
+        return day >= 1 && day <= rows.Count && Rules.Product(rows[day - 1].ProductID) is { } product ? product.RewardPackageID : 0;
+    }
 
     [Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward)]
     public RequestReply BeginnerCrmReward(RequestContext request)
@@ -34,9 +42,9 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         if (offer is null || day is < 1 or > BeginnerDays) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_ITEM, "no such bought beginner offer day");
         if ((offer.RewardedMask & (1 << (day - 1))) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the day's gift was taken");
         if (Grants.Day(request.Now) < offer.BoughtDay + day - 1) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the day has not come yet");
-        if (!Rules.HasPackage(BeginnerGift(group, day))) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_PACKAGE, "the offer has no gift that day");
+        if (BeginnerGift(group, day) is not (> 0 and var gift) || !Rules.HasPackage(gift)) return RequestReply.Fail(ExceptionCodes.SHOP_CANNOT_FIND_CRM_PACKAGE, "the offer has no gift that day");
         request.Tx.SetBeginnerOffer(request.MemberIdx, offer with { RewardedMask = offer.RewardedMask | (1 << (day - 1)) });
-        var reward = Grants.Grant(request, Grants.Member(request), BeginnerGift(group, day));
+        var reward = Grants.Grant(request, Grants.Member(request), gift);
         var reply = Grants.Reply(request, UserDataSections.BeginnerReward);
         reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         reply[RequestKeys.Shop.USER_BEGINNER_CRM_INFO] = BeginnerInfo(request);
@@ -59,10 +67,11 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         var packages = new List<int>();
         int level = state.Level;
         long mask = state.RewardMask;
-        foreach (var next in levels.Where(l => l.LevelID > state.Level))
+        // a level's points take the player out of it; the level reached pays its level-up reward once
+        while (levels.FindIndex(l => l.LevelID == level) is int at and >= 0 && at + 1 < levels.Count && exp >= levels[at].EXPValue)
         {
-            if (exp < next.EXPValue) break;
-            exp -= next.EXPValue;
+            exp -= levels[at].EXPValue;
+            var next = levels[at + 1];
             level = next.LevelID;
             if (next.LevelID is >= 0 and < 63 && (mask & (1L << next.LevelID)) == 0)
             {
@@ -97,8 +106,10 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         return RequestReply.Ok(reply);
     }
 
+    /// <summary>The player's state of a mission offer; a new one stands at the offer's first level with no points.</summary>
     private static MissionOfferRow MissionState(RequestContext request, int group) =>
-        request.Tx.GetMissionOffer(request.MemberIdx, group) ?? new MissionOfferRow(group, 0, 0, 0, request.Now, request.Now);
+        request.Tx.GetMissionOffer(request.MemberIdx, group)
+        ?? new MissionOfferRow(group, request.Rules.MissionOfferLevels(group).FirstOrDefault()?.LevelID ?? 1, 0, 0, request.Now, request.Now);
 
     [Request(QzServiceAddress.GAME.url_requestInventoryInfo)]
     public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, UserDataSections.InventoryInfo));

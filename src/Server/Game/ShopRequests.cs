@@ -42,7 +42,16 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         if (product.ProductType is not (ProductType.RegularShop or ProductType.SubSkillShop or ProductType.NightMareCRM))
             return RequestReply.Fail(ExceptionCodes.SHOP_INVALID_ACCESS, "the product is sold elsewhere");
         var member = Grants.Member(request);
-        if (Pay(request, product, advertLimit: product.ProductType == ProductType.NightMareCRM ? Rules.NightmareOffer(productId)?.LimitNumberPurchases : null)
+        if (product.ProductType == ProductType.NightMareCRM && Rules.NightmareOffer(productId) is { } night && product.PriceType == PriceType.Gold)
+        {
+            // a daily nightmare offer for gold: counted per UTC day against its limit
+            int today = Grants.Day(request.Now);
+            if (request.Tx.GetBuyCount(request.MemberIdx, productId, today) >= night.LimitNumberPurchases)
+                return RequestReply.Fail(ExceptionCodes.DAILY_LIMIT_REACHED, "the offer is sold out today");
+            if (Pay(request, product) is { } unpaid) return unpaid;
+            request.Tx.AddBuy(request.MemberIdx, productId, today, request.Now);
+        }
+        else if (Pay(request, product, advertLimit: product.ProductType == ProductType.NightMareCRM ? Rules.NightmareOffer(productId)?.LimitNumberPurchases : null)
             is { } refused) return refused;
         var reward = Grants.Grant(request, member, product.RewardPackageID);
         var reply = Grants.Reply(request, UserDataSections.ShopItemPurchase);
@@ -186,12 +195,16 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         CRMGroupInfo Info((GroupCRMProductData Row, int Order) g) => new() { group_id = g.Row.GroupCRMID, order = g.Order, active = true, expiry_date = end, reset_date = start };
         reply[RequestKeys.Shop.CRM_GROUP_LIST] = PlayerSections.ToJson(groups.Where(g => g.Item1.CRMType != CRMType.LevelCRMProduct).Select(Info).ToList());
         reply[RequestKeys.Shop.LEVEL_CRM_GROUP_LIST] = PlayerSections.ToJson(groups.Where(g => g.Item1.CRMType == CRMType.LevelCRMProduct).Select(Info).ToList());
-        var offerProducts = rules.OfferRows.Select(o => o.ProductID).ToHashSet();
-        reply[RequestKeys.Shop.CRM_TRANSACTION_HISTORY] = PlayerSections.ToJson(request.Tx.GetBuys(request.MemberIdx, 0).Where(b => offerProducts.Contains(b.ProductId))
-            .Select(b => new CRMTransaction { PRODUCTID = b.ProductId, BuyCount = b.Count, ExpiryDate = end, ResetDate = b.When }).ToList());
+        // one record for every product of the running groups, bought or not: the client offers only a product it has a record of
+        var bought = request.Tx.GetBuys(request.MemberIdx, 0).GroupBy(b => b.ProductId).ToDictionary(g => g.Key, g => (Count: g.Sum(b => b.Count), When: g.Max(b => b.When)));
+        reply[RequestKeys.Shop.CRM_TRANSACTION_HISTORY] = PlayerSections.ToJson(rules.OfferRows.Where(o => open.Contains(o.GroupCRMID)).Select(o => o.ProductID).Distinct()
+            .Select(id => bought.TryGetValue(id, out var b)
+                ? new CRMTransaction { PRODUCTID = id, BuyCount = b.Count, ExpiryDate = end, ResetDate = b.When }
+                : new CRMTransaction { PRODUCTID = id, BuyCount = 0, ExpiryDate = end, ResetDate = start }).ToList());
         reply[RequestKeys.Shop.USER_BEGINNER_CRM_INFO] = OfferRequests.BeginnerInfo(request);
         reply[RequestKeys.Shop.USER_MISSIONCRM_LIST] = OfferRequests.MissionInfo(request);
         PassRequests.WriteSeasonPasses(reply, request);
+        reply[RequestKeys.Nightmare.USER_NIGHTMARE_CRM_LIST] = NightmareRequests.Offers(request);
     }
 
     // ---- monthly tickets ----

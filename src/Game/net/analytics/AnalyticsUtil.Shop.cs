@@ -72,6 +72,7 @@ public static partial class AnalyticsUtil
     public static void RecordLevelCRMProductAllPurchaseResult(int crmGroupID, bool isPurchased) => D("complete_level_crm", Own("crm_group_id", crmGroupID, "purchase_result", isPurchased));
     public static void ShowGoldDiscountPopup(bool isClicked) => D("crm_gold_discount_open", Own("is_popup_clicked", isClicked));
     public static void HideGoldDiscountPopup(bool isClickedGoShopButton, bool isClickedOpenPopup) => D("crm_gold_discount_close", Own("is_shop_button_clicked", isClickedGoShopButton, "is_popup_clicked", isClickedOpenPopup));
+    public static void RecordSelectableCRMPurchaseResult(string productIdList) => D("popup_selectable_crm_purchase_result", Own("product_id_list", productIdList));
     public static void RecordGoldDiscountProductPurchaseResult(bool isClicked, int productID) => D("crm_gold_discount_completed", Own("is_from_crm", isClicked, "product_id", productID));
 
     /// <summary>Before the store finishes a transaction; a failure to build or track it is swallowed.</summary>

@@ -19,9 +19,8 @@ public interface ILeagueSeason
 
 /// <summary>
 /// The offer rules the lobby's offer icons need beyond the shop's offer groups: the beginner, mission,
-/// selectable and level offers. The offers screens register it; without it those kinds of offer stay hidden.
+/// selectable and level offers. The offers screens register it.
 /// </summary>
-[BuiltLater("the offers")]
 public interface ILobbyOffers
 {
     /// <summary>The beginner offer was bought and is no longer running, or all its reward days are claimed.</summary>

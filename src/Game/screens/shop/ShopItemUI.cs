@@ -27,9 +27,3 @@ public class ShopItemUI : Component
         SetShopItem(data.ProductID);
     }
 }
-
-/// <summary>A section of a shop screen that shows products of one kind.</summary>
-public class ShopSectionUI : Component
-{
-    public NightMareCrmType ProductType { get; set; }
-}

@@ -5,6 +5,7 @@ using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
+using Tessel.Screens.Shop.Offers;
 using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
@@ -22,6 +23,7 @@ public static partial class GameComposition
         popups.Add(MatchEntryPopups.RegisterDefaults);
         popups.Add(RewardPopups.RegisterDefaults);
         popups.Add(ShopPopups.RegisterDefaults);
+        popups.Add(OfferPopups.RegisterDefaults);
         popups.Add(LobbyPopups.RegisterDefaults);
         services.Get<UIManagerHooks>().ManagerParts.Add(static manager => RewardPopupSequence.AttachTo(manager));
         popups.Add(Tessel.Screens.MatchEntry.League.LeaguePopups.RegisterDefaults);
@@ -29,5 +31,6 @@ public static partial class GameComposition
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
         services.Register<ILeagueSeason>(new Tessel.Screens.MatchEntry.League.LeagueSeason());
+        services.Register<ILobbyOffers>(new LobbyOffers());
     }
 }

@@ -107,6 +107,29 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         });
     }
 
+    // ---- the mission offer's gym ----
+
+    /// <summary>The figure's size in the mission offer's gym against its own.</summary>
+    public const float GymScale = 0.9f;
+
+    /// <summary>
+    /// The player's fighter, in the main character's own outfit, trains at a screen's gym spot: the goods' motion
+    /// when its controller has it, else its idle one. When the screen goes the screen below takes the figure back.
+    /// </summary>
+    public void ShowInGym(GameObject screen, GameObject spot, string? motion)
+    {
+        Show(screen, () =>
+        {
+            if (Manager is not { PlayerCharacter: { } player } manager) return;
+            manager.DressPlayer(CharacterManager.MainCharacterID());
+            Place(player.CharacterSet, eCharUseType.LobbyMissionCRM, spot, GymScale);
+            if (!string.IsNullOrEmpty(motion) && player.CharacterSet.GetComponentInChildren<Animator>() is { } animator
+                && animator.HasState(0, Animator.StringToHash(motion))) player.CharacterSet.PlayAnimation(motion);
+            Hide(manager.OpponentCharacter);
+            DrawAbove(manager, screen);
+        });
+    }
+
     // ---- character creation ----
 
     /// <summary>The chosen character, in its default look, appears on the creation screen in place of its picture.</summary>
