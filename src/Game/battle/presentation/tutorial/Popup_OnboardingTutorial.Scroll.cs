@@ -25,6 +25,7 @@ public sealed partial class Popup_OnboardingTutorial
     public void MoveScrollview(Vector3 v)
     {
         if (_stageScrollView is not { } view) return;
+        view.restrictWithinPanel = true;
         view.GameObject.LocalPosition = Vector3.Zero;
         view.panel.clipOffset = Vector2.Zero;
         view.MoveRelative(v);
@@ -50,12 +51,14 @@ public sealed partial class Popup_OnboardingTutorial
     }
 
     /// <summary>
-    /// Moves the focused map up until the stage's pad stands at <see cref="StoryPadHeight"/>; past the map's own
-    /// bounds when the stage is the first, which is fine while the story holds the map still.
+    /// Moves the focused map up until the stage's pad stands at <see cref="StoryPadHeight"/>: past the map's own
+    /// bounds when the stage is the first, so the map stops keeping itself within them (a tap during the story
+    /// would pull it back) until it is next brought to a stage.
     /// </summary>
     private void LiftForStory(OnboardingTutorialStage stage)
     {
         if (_stageScrollView is not { } view) return;
+        view.restrictWithinPanel = false;
         float padY = GameObject.InverseTransformPoint(stage.GameObject.Position).Y;
         view.MoveRelative(new Vector3(0, StoryPadHeight - padY, 0));
     }
