@@ -42,7 +42,8 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         Look(game, "character creation's name", "BtnCreate", new(510, 1110));
 
         // the camp: the coach's lines (a tap goes on), then the map with its play button, whose skip asks once more
-        for (int i = 0; i < 12 && !Shown(game, "BtnPlay"); i++)
+        // (the map glides to each lesson the coach talks about, so the lines come a few seconds apart)
+        for (int i = 0; i < 24 && !Shown(game, "BtnPlay"); i++)
         {
             game.StepFrames(Settle);
             Check(game, "the camp's coach");

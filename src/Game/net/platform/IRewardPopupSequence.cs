@@ -4,8 +4,8 @@ using Zell.Shop;
 namespace Tessel.Net.Platform;
 
 /// <summary>
-/// The popup manager's reward sequence: the granted rewards revealed one popup at a time in the fixed order
-/// of reward kinds, then <c>callback</c>. The popup manager registers itself as it.
+/// The reward sequence: the granted rewards revealed one popup at a time in the fixed order of reward kinds,
+/// then <c>callback</c>. The reveal screens' sequence, which lives on every popup manager, registers itself as it.
 /// </summary>
 public interface IRewardPopupSequence
 {

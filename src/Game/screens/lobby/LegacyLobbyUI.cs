@@ -161,6 +161,20 @@ public sealed class LegacyLobbyUI : Component
 
     public void OnClickClose() => EngineObject.Destroy(GameObject);
 
+    /// <summary>The older menu popup over the lobby.</summary>
+    public void OnClickMenu()
+    {
+        if (Manager is { } ui) Popup_MenuList.Create(ui.PopupRoot).ShowPopup();
+    }
+
+    /// <summary>A tap on the locked daily button says why it is locked, in the older message box.</summary>
+    public void OnClickDailyLocked()
+    {
+        if (Manager is not { } ui || dailyPlayButton?._trophyScorelockUI is not { } byTrophies) return;
+        string key = byTrophies.ActiveSelf ? "Lobby_DailyMode_Lock_Trophy" : "Lobby_DailyMode_Lock_Time";
+        Popup_MsgBox.Create(ui.PopupRoot).OpenMsgBox(LocalizationManager.Get(key), null);
+    }
+
     /// <summary>The daily mode's button beside the league button: the mode's title when open, a lock and its reason when not.</summary>
     private static void BuildDailyButton(UINode panel, LegacyLobbyUI lobby)
     {
@@ -177,14 +191,15 @@ public sealed class LegacyLobbyUI : Component
                 o.Widget("Plain", 4, 4).Bind<GameObject>(g => daily._normalPlayButton = g);
             }).Bind<GameObject>(g => daily._unlockUI = g);
             d.Child("Locked", l => l
-                .Sprite("Plate", "Common", "Panel_Dark", 300, 90, s => s.Sliced(), y: 6)
+                .Sprite("Plate", "Common", "Panel_Dark", 300, 90, s => { s.Sliced(); s.RaycastTarget = true; }, y: 6)
+                .AddToLast<UIButton>(b => b.onClick.Add(lobby.OnClickDailyLocked))
                 .Sprite("Lock", "Icon", "Icon_Lock", 40, 40, x: -120, y: 6)
                 .Label("ByTrophies", "", 24, x: 20, y: 6, w: 240, h: 70, color: Color.White, cfg: x => x.overflowMethod = UILabel.Overflow.ShrinkContent)
                 .AddToLast<UILabelText>().Localized("Lobby_DailyMode_Lock_Trophy").Bind<GameObject>(g => daily._trophyScorelockUI = g)
                 .Label("ByTime", "", 24, x: 20, y: 6, w: 240, h: 70, color: Color.White, cfg: x => x.overflowMethod = UILabel.Overflow.ShrinkContent)
                 .AddToLast<UILabelText>().Localized("Lobby_DailyMode_Lock_Time").Bind<GameObject>(g => daily._checkLockUI = g))
              .Bind<GameObject>(g => daily._lockUI = g);
-        }, y: -440);
+        }, y: -452);
     }
 
     /// <summary>The older lobby over <paramref name="parent"/>: its screens, its top bar and its tab bar.</summary>
@@ -243,6 +258,7 @@ public sealed class LegacyLobbyUI : Component
                 .Label("TrophyGauge", "", 26, x: -120, y: 18, w: 220, h: 36, color: Color.White).Bind<UILabel>(l => self.TrophyGauge = l), y: 560)
               .Bind<GameObject>(g => self.TopBar = g);
             p.CustomButton("BtnClose", "Btn_Gray", 150, 64, self.OnClickClose, fontSize: 26, x: 260, y: 470).Localized("Lobby_Menu_Close");
+            p.CustomButton("BtnMenu", "Btn_Blue", 150, 64, self.OnClickMenu, fontSize: 26, x: 100, y: 470).Localized("Lobby_Menu_Title");
             p.Sprite("TabBar", "Common", "Panel_Dark", 720, 130, s => s.Sliced(), y: -575);
             p.Sprite("Selected", "Common", "Tab_On", 144, 120, s => s.Sliced(), y: -575).Bind<GameObject>(g => self.btn_Selected = g);
             string[] icons = [LobbyArtNames.Shop, LobbyArtNames.Event, LobbyArtNames.Home, LobbyArtNames.Dress, LobbyArtNames.Book];

@@ -25,6 +25,7 @@ public sealed partial class Popup_OnboardingTutorial
     public void MoveScrollview(Vector3 v)
     {
         if (_stageScrollView is not { } view) return;
+        view.restrictWithinPanel = true;
         view.GameObject.LocalPosition = Vector3.Zero;
         view.panel.clipOffset = Vector2.Zero;
         view.MoveRelative(v);
@@ -36,8 +37,37 @@ public sealed partial class Popup_OnboardingTutorial
 
     public void FocusImmediateStage(OnboardingTutorialStage stage) => MoveScrollview(FocusTarget(stage));
 
-    /// <summary>Glides the map to the stage (where its bounds let it go), then runs <paramref name="callback"/>.</summary>
-    public IEnumerator FocusStage(OnboardingTutorialStage stage, Action? callback)
+    /// <summary>
+    /// Height above the screen's centre, in UI units, where a stage's pad stands while the coach tells its story:
+    /// the coach and the story box take the lower half, and the stage (its stamp, lock and name) stays in view above them.
+    /// </summary>
+    public const float StoryPadHeight = 230f;
+
+    /// <summary>Brings the stage at once to where it stands while the coach talks.</summary>
+    public void FocusStoryStage(OnboardingTutorialStage stage)
+    {
+        FocusImmediateStage(stage);
+        LiftForStory(stage);
+    }
+
+    /// <summary>
+    /// Moves the focused map up until the stage's pad stands at <see cref="StoryPadHeight"/>: past the map's own
+    /// bounds when the stage is the first, so the map stops keeping itself within them (a tap during the story
+    /// would pull it back) until it is next brought to a stage.
+    /// </summary>
+    private void LiftForStory(OnboardingTutorialStage stage)
+    {
+        if (_stageScrollView is not { } view) return;
+        view.restrictWithinPanel = false;
+        float padY = GameObject.InverseTransformPoint(stage.GameObject.Position).Y;
+        view.MoveRelative(new Vector3(0, StoryPadHeight - padY, 0));
+    }
+
+    /// <summary>
+    /// Glides the map to the stage (where its bounds let it go; to the story's place when <paramref name="forStory"/>),
+    /// then runs <paramref name="callback"/>.
+    /// </summary>
+    public IEnumerator FocusStage(OnboardingTutorialStage stage, Action? callback, bool forStory = false)
     {
         if (_stageScrollView is not { } view)
         {
@@ -47,6 +77,7 @@ public sealed partial class Popup_OnboardingTutorial
         IsScrolling = true;
         var current = view.GameObject.LocalPosition;
         MoveScrollview(FocusTarget(stage));
+        if (forStory) LiftForStory(stage);
         var destination = view.GameObject.LocalPosition;
         MoveScrollview(current);
         yield return null;

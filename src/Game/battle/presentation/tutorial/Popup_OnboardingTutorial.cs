@@ -132,7 +132,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
         if (phase <= 0 && _stages.Count > 0)
         {
             VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.Tuto_01_Start_n);
-            yield return FocusStage(_stages[^1], null);
+            yield return FocusStage(_stages[^1], null, forStory: true);
             bool told = false;
             int story = (int)ConstantTable.Instance[ConstantsType.OnboardingTutorial_First_StorytellingID];
             StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(story, false, () => told = true);
@@ -170,7 +170,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
         {
             stage.SetState(eOnboardingTutorialStageState.PrologueEnd);
             InvokeStageStateAction(stage);
-        })));
+        }), forStory: true));
 
     public void EndPrologue(OnboardingTutorialStage stage)
     {
@@ -189,7 +189,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
 
     public void StartEpilogue(OnboardingTutorialStage stage)
     {
-        FocusImmediateStage(stage);
+        FocusStoryStage(stage);
         stage.StartEpilogue(() =>
         {
             stage.SetState(eOnboardingTutorialStageState.EpilogueEnd);
