@@ -1,0 +1,114 @@
+using Engine;
+using Laurex.UI;
+using System.Collections;
+using Tarnwick;
+using Tarnwick.Networking;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Net.Analytics;
+using Tessel.Net.Client;
+using Tessel.Net.Platform;
+using Tessel.Net.User;
+using Tessel.Services;
+using Tessel.Services.Localization;
+using Tessel.Services.Sound;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Widgets.Small;
+using Zell.Advertisement;
+using Zell.Event;
+using Zell.Game;
+using Zell.Item;
+using Zell.Shop;
+using Zell.Xml;
+
+namespace Tessel.Screens.Clan;
+
+/// <summary>
+/// The clan mission's summary on the my-clan popup: the time left, the first step the player has not claimed
+/// with its reward and the clan's progress toward it, and a glow while that step can be claimed. A tap opens
+/// the mission popup; the popup's data arriving opens it by itself while a step can be claimed.
+/// </summary>
+public sealed class ClanMissionInfoUI : Component
+{
+    public const string MISSION_COUNT = "ClanPopup_Main_ClanMission_Count";
+
+    public UIProgressBar? _clanMissionProgressBar;
+    public GameObject? _canTakeRewardFlow;
+    public UILabel? _clanMissionRemainResetTime;
+    public LabelLocalize? _clanMissionCount;
+    public RewardIcon? _clanMissionRewardIcon;
+    public GameObject? _clanMissionRewardEffect;
+    public bool _canTakeReward;
+    private Routine? _clanMissionResetTimer;
+
+    public void SetClanMissionInfoUI(ClanEventSchedule? schedule, ClanMemberEventStatus? memberStatus)
+    {
+        _ = memberStatus;
+        if (schedule is null || ClanManager.Instance is not { IsAlive: true } clans) return;
+        var steps = EventModeDataTable.Instance.GetClanEventModeProgressDataList(schedule.EventModeID);
+        if (steps.Count == 0) return;
+        if (_clanMissionCount is not null)
+        {
+            StopRoutine(_clanMissionResetTimer);
+            if (_clanMissionRemainResetTime is not null)
+                _clanMissionResetTimer = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_clanMissionRemainResetTime, null, null, schedule.EndDate, null));
+        }
+        int score = clans.MyClanEventScore;
+        var summary = steps[^1];
+        bool allClaimed = true;
+        foreach (var step in steps)
+        {
+            if (clans.IsRewardedClanMissionReward(step.TargetScore)) continue;
+            summary = step;
+            allClaimed = false;
+            break;
+        }
+        _canTakeReward = !allClaimed && score >= summary.TargetScore;
+        if (RewardTable.Instance.GetRewardData(summary.RewardPackageID) is { } reward) _clanMissionRewardIcon?.UpdateItemSetting(reward);
+        _clanMissionRewardEffect?.SetActive(_canTakeReward);
+        _canTakeRewardFlow?.SetActive(_canTakeReward);
+        if (_clanMissionProgressBar is not null)
+            _clanMissionProgressBar.value = allClaimed ? 1f : summary.TargetScore <= 0 ? 1f : Math.Min(1f, score / (float)summary.TargetScore);
+        ClanLayout.SetText(_clanMissionCount, MISSION_COUNT, score, summary.TargetScore);
+    }
+
+    public void OnClickClanMission() => Open(clicked: true);
+
+    /// <summary>Opens the mission popup by itself, only while a step can be claimed.</summary>
+    public void OpenForcedClanMission()
+    {
+        if (_canTakeReward) Open(clicked: false);
+    }
+
+    private static void Open(bool clicked)
+    {
+        AnalyticsUtil.RecordMyClanEventPopupOpen(clicked);
+        UIManager.Instance?.OpenPopup(PopupEnum.ClanMission, null);
+    }
+
+    protected override void OnDestroyed() => StopRoutine(_clanMissionResetTimer);
+
+    public static ClanMissionInfoUI Build(UINode n, string name, float x, float y)
+    {
+        n.Child(name, x: x, y: y).Keep(out GameObject root);
+        var ui = root.AddComponent<ClanMissionInfoUI>();
+        root.Node()
+            .Sprite("Bg", ClanLayout.Common, "Panel_Light", 300, 120, s => { s.Sliced(); s.RaycastTarget = true; })
+            .AddToLast<UIButton>(b => b.onClick.Add(ui.OnClickClanMission))
+            .Sprite("Glow", ClanLayout.Atlas, ClanArtNames.Select, 310, 130, s => s.Sliced()).Bind<GameObject>(g => ui._canTakeRewardFlow = g)
+            .Label("Time", string.Empty, 20, x: 30, y: 38, w: 200, h: 28, color: ClanLayout.MutedText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+            .AddToLast<UILabelText>().AddToLast<LabelLocalize>().Bind<UILabel>(l => ui._clanMissionRemainResetTime = l)
+            .ProgressBar("Bar", 180, 22, 0, x: 30, y: 2).Bind<UIProgressBar>(b => ui._clanMissionProgressBar = b)
+            .Text("Count", 22, 30, -34, 200, 30, ClanLayout.BodyText, out ui._clanMissionCount!);
+        ui._clanMissionRewardIcon = RewardIcon.Build(root.Node(), "Reward", 84);
+        ui._clanMissionRewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(-100, 0, 0);
+        root.Node().Sprite("Effect", ClanLayout.Atlas, ClanArtNames.Select, 96, 96, s => s.Sliced(), x: -100).Bind<GameObject>(g => ui._clanMissionRewardEffect = g);
+        ui._canTakeRewardFlow!.SetActive(false);
+        ui._clanMissionRewardEffect!.SetActive(false);
+        return ui;
+    }
+}

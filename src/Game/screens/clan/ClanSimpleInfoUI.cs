@@ -1,0 +1,57 @@
+using Engine;
+using Laurex.UI;
+using System.Collections;
+using Tarnwick;
+using Tarnwick.Networking;
+using Tessel.Battle.Presentation.Hud;
+using Tessel.Core;
+using Tessel.Net.Analytics;
+using Tessel.Net.Client;
+using Tessel.Net.Platform;
+using Tessel.Net.User;
+using Tessel.Services;
+using Tessel.Services.Localization;
+using Tessel.Services.Sound;
+using Tessel.UI.Notices;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Icons;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Widgets.Small;
+using Zell.Advertisement;
+using Zell.Event;
+using Zell.Game;
+using Zell.Item;
+using Zell.Shop;
+using Zell.Xml;
+
+namespace Tessel.Screens.Clan;
+
+/// <summary>The clan summary: its mark, name and the members' trophies together.</summary>
+public sealed class ClanSimpleInfoUI : Component
+{
+    public const string TOTAL_TROPHY = "ClanPopup_ClanInfo_TotalTrophy";
+
+    public UISprite? _clanMark;
+    public LabelLocalize? _clanName, _clanTotalTrophyScore;
+
+    public void SetClanInfo(ClanInfo? info)
+    {
+        if (info is null) return;
+        if (_clanMark is not null && ClanLayout.MarkSprite(info.ClanLogo) is { } mark) _clanMark.spriteName = mark;
+        ClanLayout.SetText(_clanName, "{0}", info.ClanName ?? string.Empty);
+        ClanLayout.SetText(_clanTotalTrophyScore, TOTAL_TROPHY, info.ClanMemberThrophy);
+    }
+
+    public static ClanSimpleInfoUI Build(UINode n, string name, float x, float y, Color text)
+    {
+        n.Child(name, x: x, y: y).Keep(out GameObject root);
+        var ui = root.AddComponent<ClanSimpleInfoUI>();
+        root.Node()
+            .Sprite("Mark", ClanLayout.Content, "ClanLogo_01", 96, 96, x: -150).Bind<UISprite>(s => ui._clanMark = s)
+            .Text("Name", 34, 50, 22, 280, 46, text, out ui._clanName!, UILabel.Alignment.Left)
+            .Sprite("Trophy", ClanLayout.Icon, "Icon_Trophy", 36, 36, x: -70, y: -26)
+            .Text("Trophies", 26, 60, -26, 220, 36, ClanLayout.Gold, out ui._clanTotalTrophyScore!, UILabel.Alignment.Left);
+        return ui;
+    }
+}
