@@ -145,7 +145,7 @@ public sealed class ClanRequestTests : RequestFixture
         Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardTake, takeBody));
         Assert.Equal(Code(ExceptionCodes.INVALID_INPUT_PARAM), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody)); // not its own
         Assert.Equal(0, await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody));
-        Assert.Equal(Code(ExceptionCodes.REWARD_ALREADY_GRANTED), await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody));
+        Assert.Equal(Code(ExceptionCodes.DAILY_LIMIT_REACHED), await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody)); // the one help the table asks for has come
         Assert.Equal(0, await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardTake, takeBody));
         Assert.Equal(Code(ExceptionCodes.REWARD_ALREADY_GRANTED), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardTake, takeBody));
 
