@@ -103,7 +103,8 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
         ads.ShowAd(ad, _isAdBlock, OnAdvertWatched, OnAdvertFailed);
     }
 
-    private void OnAdvertWatched() =>
+    /// <summary>The advert was watched (or skipped by an ad-free player): the server counts the redraw, then both slots are drawn again.</summary>
+    public void OnAdvertWatched() =>
         ClanManager.GetOrCreate().RequestDailyRewardReroll(1, count =>
         {
             Manager?.HideLoadingPopup();

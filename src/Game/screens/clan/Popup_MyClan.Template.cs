@@ -66,7 +66,7 @@ public sealed partial class Popup_MyClan
             BuildEmoticons(p, popup);
             p.Sprite("InputBar", ClanLayout.Common, "Panel_Dark", 720, 100, s => s.Sliced(), y: InputY)
              .Sprite("Player", ClanLayout.Content, "Profile_Rocky", 72, 72, x: -306, y: InputY).Bind<UISprite>(s => popup._playerImage = s)
-             .FocusInput("Message", 460, 70, 26, -30, InputY, out popup._messageInput!, 100)
+             .FocusInput("Message", 460, 70, 26, -30, InputY, out popup._messageInput!)
              .Button("BtnEmoji", ClanLayout.Atlas, ClanArtNames.Emoji, 72, 72, popup.OnClickEmoji, x: 278, y: InputY);
             popup._messageInput!.onSubmit.Add(popup.OnSummitClanChat);
             popup._messageInput.defaultText = LocalizationManager.Get("ClanPopup_Main_Chat_Input_Guide");
@@ -89,7 +89,7 @@ public sealed partial class Popup_MyClan
         const float y = 285;
         p.Sprite("NoticeBg", ClanLayout.Common, "Panel_Dark", 700, 110, s => s.Sliced(), y: y).Bind<UIWidget>(w => popup._clanNoticeWigetList.Add(w))
          .Sprite("NoticeIcon", ClanLayout.Atlas, ClanArtNames.Bubble, 48, 40, x: -318, y: y + 30).Bind<UIWidget>(w => popup._clanNoticeWigetList.Add(w))
-         .FocusInput("Notice", 560, 96, 22, -10, y, out popup._noticeInput!, 200)
+         .FocusInput("Notice", 560, 96, 22, -10, y, out popup._noticeInput!)
          .Button("BtnEnlarge", ClanLayout.Atlas, ClanArtNames.Enlarge, 52, 52, popup.OnClickEnlargeIntro, x: 310, y: y).Keep(out popup._clanNoticeEnlargeButton!)
          .Button("BtnReduce", ClanLayout.Atlas, ClanArtNames.Reduce, 52, 52, popup.OnClickReduceIntro, x: 310, y: y).Keep(out popup._clanNoticeReduceButton!);
         var input = popup._noticeInput!;

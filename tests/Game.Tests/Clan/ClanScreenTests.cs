@@ -1,0 +1,189 @@
+using System.Globalization;
+using Engine;
+using Game.Tests.MatchEntry;
+using Laurex.UI;
+using Tessel;
+using Tessel.Core;
+using Zell.Common;
+using Tessel.Net.Api;
+using Tessel.Screens.Clan;
+using Tessel.Services;
+using Tessel.Services.Localization;
+using Tessel.UI.Notices;
+
+namespace Game.Tests.Clan;
+
+/// <summary>
+/// The clan screens against a held game server: the my-clan popup's opening and its chat line limits, the
+/// redraw of the daily reward after a refused request, the founding form that never sends the unknown
+/// country, and the join buttons one trophy short.
+/// </summary>
+public sealed class ClanScreenTests : MatchEntryTest
+{
+    private const int Trophies = 1600;
+    private const string MyClanReply = """
+        {"CLAN_INFO":{"CLAN_IDX":3,"CLAN_LOGO":1,"CLAN_NAME":"Iron Fists","CLAN_LOCATION":"KR","CLAN_MEMBER_COUNT":1,"CLAN_MASTER_MEMBER_IDX":7,"CLAN_JOIN_TROPHY":0},
+         "CLAN_MEMBER_LIST":[{"MEMBER_IDX":7,"CLAN_IDX":3,"CLAN_ROLE":1,"NICKNAME":"Kim","TROPHY_SCORE":1600}],
+         "CLAN_CHAT_LIST":[],"CLAN_JOIN_REQUEST_LIST":[],"CLAN_DAILY_REWARD_LIST":[],"CLAN_GLOVE_DONATE_LIST":[]}
+        """;
+
+    public ClanScreenTests()
+    {
+        TimeManager.Instnace.SetUTCNowServerDateTimeTicks(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc).Ticks);
+        Player(trophies: Trophies, gold: 2000);
+        Data.GameObject.AddComponent<NotificationIconManager>();
+        ClanPopups.RegisterDefaults();
+        // the store side of the loader (where several clan popups are kept) ready, as after the start-up's download
+        var loader = new GameObject("ResLoader").AddComponent<Tessel.Services.Assets.ResLoader>();
+        var init = loader.StartRoutine(loader.Init());
+        Assert.True(Host.StepUntil(() => !init.IsRunning, 2000, Dt));
+    }
+
+    private int SentTo(string url) => Client.Urls.Count(u => u == url);
+
+    private string? ToastText => ToastMessageManager.Instance?.View?._toastMessageLabel?.text;
+
+    private Popup_MyClan OpenMyClan()
+    {
+        var popup = Assert.IsType<Popup_MyClan>(Manager.OpenPopup(PopupEnum.MyClan, null));
+        Step(2);
+        Assert.Equal(QzServiceAddress.CLAN.url_requestMyClanInfo, Client.Sent[^1].Url);
+        Client.AnswerLast(MyClanReply);
+        Step(2);
+        return popup;
+    }
+
+    [Fact]
+    public void A_failed_opening_refresh_closes_the_popup_and_its_loading_cover_instead_of_standing_empty()
+    {
+        using var _ = Host.Enter();
+        Manager.OpenPopup(PopupEnum.MyClan, null);
+        Step(2);
+        Assert.Contains(PopupEnum.Loading, StackValues());
+        Client.FailLast(90001);
+        Step(2);
+        Assert.DoesNotContain(PopupEnum.MyClan, StackValues());
+        Assert.DoesNotContain(PopupEnum.Loading, StackValues());
+    }
+
+    public static TheoryData<string, int, bool> ChatLengths => new()
+    {
+        { "a line of exactly the maximum is sent", 100, true },
+        { "one unit over the maximum is refused", 101, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChatLengths))]
+    public void A_chat_line_is_sent_up_to_the_maximum_and_one_over_shows_the_refusal_toast(string name, int length, bool sent)
+    {
+        using var _ = Host.Enter();
+        var popup = OpenMyClan();
+        Assert.Equal(Trophies, User.TrophyScore);
+        popup._messageInput!.value = new string('a', length);
+        popup.OnSummitClanChat();
+        Step();
+        Assert.True(sent == (SentTo(QzServiceAddress.CLAN.url_requestSendClanChat) == 1), name);
+        if (sent) return;
+        Assert.Equal(string.Empty, popup._messageInput.value);
+        Assert.Equal(LocalizationManager.Get(Popup_MyClan.TOAST_CHAT_MESSAGE_TEXT_MAX), ToastText);
+    }
+
+    [Fact]
+    public void The_chat_is_polled_every_two_seconds_of_game_time_while_the_popup_is_open()
+    {
+        using var _ = Host.Enter();
+        OpenMyClan();
+        int first = SentTo(QzServiceAddress.CLAN.url_requestClanChat);
+        Assert.Equal(1, first);
+        Wait(Popup_MyClan.UPDATE_WAIT_TIME + 0.1f);
+        Assert.Equal(2, SentTo(QzServiceAddress.CLAN.url_requestClanChat));
+    }
+
+    [Fact]
+    public void A_refused_redraw_leaves_the_candidates_and_opens_the_redraw_button_again()
+    {
+        using var _ = Host.Enter();
+        var it = new Intent();
+        it.AddIntentData(Popup_ClanDailyRewardRequest.ON_SELECT_REWARD, (Action<int>)(_ => { }));
+        var popup = Assert.IsType<Popup_ClanDailyRewardRequest>(Manager.OpenPopup(PopupEnum.ClanDailyRewardRequest, it));
+        Step();
+        var (slot1, slot2) = (popup._slot1RewardData, popup._slot2RewardData);
+        Assert.NotNull(slot1);
+        Assert.True(popup._rerollButton!.isEnabled);
+        popup._rerollButton.isEnabled = false;
+        popup.OnAdvertWatched();
+        Assert.Equal(QzServiceAddress.CLAN.url_requestDailyRewardRerollCountIncrease, Client.Sent[^1].Url);
+        Assert.Equal(1, IntOf(Client.Sent[^1].Body, RequestKeys.Clan.CLAN_DAILY_REWARD_REROLL_COUNT));
+        Client.FailLast(90001);
+        Step();
+        Assert.True(popup._rerollButton.isEnabled);
+        Assert.Same(slot1, popup._slot1RewardData);
+        Assert.Same(slot2, popup._slot2RewardData);
+    }
+
+    [Fact]
+    public void The_founding_form_never_sends_the_unknown_country_and_says_why_its_button_is_shut()
+    {
+        using var _ = Host.Enter();
+        var it = new Intent();
+        it.AddIntentData(Popup_CreateClan.SUCCESS_CREATE_CLAN_CALLBACK, (Action)(() => { }));
+        var form = Assert.IsType<Popup_CreateClan>(Manager.OpenPopup(PopupEnum.ClanCreate, it));
+        Step();
+        form.SetCountry("XX");
+        form._clanNameInput!.value = "Iron Fists";
+        form.OnSubmitClanName();
+        Assert.Equal(Zell.Game.CountryTable.UnknownCountry, form._selectedCountryCode);
+        Assert.False(form._createClanButton!.isEnabled);
+        Assert.Equal(Popup_CreateClan.TOAST_NO_COUNTRY, form._createClanButton.disableStringId);
+        form.OnCreateClan();
+        Assert.Equal(0, SentTo(QzServiceAddress.CLAN.url_requestCreateClan));
+
+        form.OnChangeCountry(form._countryDatas.First(c => c.Data.Country == "KR"));
+        Assert.True(form._createClanButton.isEnabled);
+        form.OnCreateClan();
+        Assert.Equal(1, SentTo(QzServiceAddress.CLAN.url_requestCreateClan));
+        Assert.Equal("KR", (string)Client.Sent[^1].Body[RequestKeys.Clan.CLAN_LOCATION]!);
+    }
+
+    [Fact]
+    public void The_settings_of_a_clan_whose_country_is_unknown_cannot_be_saved_until_a_country_is_picked()
+    {
+        using var _ = Host.Enter();
+        var clans = ClanManager.GetOrCreate();
+        clans.UserClanInfo = new Tessel.Net.Client.ClanInfo { ClanIdx = 3, ClanLogo = 1, ClanName = "Iron Fists", ClanLocation = "QQ", ClanMasterMemberIdx = 7 };
+        var it = new Intent();
+        it.AddIntentData(Popup_CreateClan.SUCCESS_CREATE_CLAN_CALLBACK, (Action)(() => { }));
+        it.AddIntentData(Popup_CreateClan.IS_CHANGE_NOTICE, true);
+        var form = Assert.IsType<Popup_CreateClan>(Manager.OpenPopup(PopupEnum.ClanCreate, it));
+        Step();
+        Assert.False(form._modifyClanButton!.isEnabled);
+        form.OnCreateClan();
+        Assert.Equal(0, SentTo(QzServiceAddress.CLAN.url_requestClanInfoModify));
+    }
+
+    public static TheoryData<string, int, bool> JoinTrophies => new()
+    {
+        { "one trophy short", Trophies + 1, false },
+        { "exactly the trophies asked for", Trophies, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(JoinTrophies))]
+    public void The_join_buttons_refuse_a_player_one_trophy_short(string name, int required, bool enabled)
+    {
+        using var _ = Host.Enter();
+        ClanManager.GetOrCreate();
+        var clan = new Tessel.Net.Client.ClanInfo { ClanIdx = 5, ClanLogo = 1, ClanName = "Far Fists", ClanLocation = "KR", ClanJoinTrophy = required, ClanMemberCount = 1, AutoApproval = true };
+        var row = ClanPopups.Instantiate(ClanPopups.CLAN_ROW, Root.GameObject)!.GetComponent<ClanInfoItemUI>()!;
+        row.SetClanInfo(clan, null);
+        Assert.True(enabled == row._joinButton!.isEnabled, name);
+        Assert.Equal(LocalizationManager.Get(enabled ? ClanInfoItemUI.JOIN_ON : ClanInfoItemUI.JOIN_OFF), row._joinButton._buttonLabelHelper!.text);
+
+        Popup_ClanDetailView.Open(clan, [], null);
+        Step(3);
+        var view = Top<Popup_ClanDetailView>();
+        Assert.True(view._clanJoinButton!.GameObject.ActiveSelf, name);
+        Assert.True(enabled == view._clanJoinButton.isEnabled, name);
+        Assert.Equal(Popup_ClanDetailView.TOAST_NOT_ENOUGH_TROPHY, view._clanJoinButton.disableStringId);
+    }
+}
