@@ -280,11 +280,25 @@ public sealed partial class Popup_MyClan : PopupBase
             Clans?.RequestClanChat((_, success) =>
             {
                 if (!IsAlive) return;
-                if (success) SetClanMessage();
-                else Close();
+                if (!success)
+                {
+                    Close();
+                    return;
+                }
+                SetClanMessage();
+                // an ask or a gift by a member who joined since the last refresh names nobody the member list knows:
+                // its card could not be helped or taken, so the members are fetched again and the chat redrawn
+                if (HasStrangerEntry()) Clans?.RefreshClanData((_, _, _, _, _) => { if (IsAlive) SetClanMessage(); });
             });
             yield return _updateWait;
         }
+    }
+
+    private bool HasStrangerEntry()
+    {
+        foreach (var entry in Clans?.ClanChatList ?? [])
+            if (entry.ChatType is ClanManager.eClanChatType.DailyReward or ClanManager.eClanChatType.GloveDonate && entry.ChatUserMemberIndex == 0) return true;
+        return false;
     }
 
     public void OnClickClanChat()
