@@ -95,6 +95,7 @@ public sealed partial class ClanChatListItemUI
                 b.Sprite("Card", ClanLayout.Atlas, ClanArtNames.Card, 470, 150, s => s.Sliced());
                 w._rewardIcon = RewardIcon.Build(b, "Reward", 96);
                 w._rewardIcon.GameObject.LocalPosition = new Vector3(-168, 0, 0);
+                ClanLayout.Lift(w._rewardIcon.GameObject);
                 b.Text("Title", 22, 20, 50, 280, 30, s_bubbleText, out _, UILabel.Alignment.Left, key: "ClanPopup_Main_Chat_DailyReward_Title")
                  .ProgressBar("Bar", 260, 22, 0, x: 20, y: 14).Bind<UIProgressBar>(p => w._progressBar = p)
                  .Text("Count", 20, -40, -30, 140, 28, s_bubbleText, out w._helpCount!, UILabel.Alignment.Left)

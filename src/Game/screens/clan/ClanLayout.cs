@@ -89,12 +89,12 @@ public static class ClanLayout
     }
 
     /// <summary>A text field whose focus is reported: a sliced background, a left-aligned label and the select and deselect callbacks.</summary>
-    public static UINode FocusInput(this UINode n, string name, int w, int h, int fontSize, float x, float y, out UIInputCustom input, int characterLimit = 0)
+    public static UINode FocusInput(this UINode n, string name, int w, int h, int fontSize, float x, float y, out UIInputCustom input, int characterLimit = 0, Color? textColor = null)
     {
         n.Sprite(name, Common, "Input_Bg", w, h, s => { s.Sliced(); s.RaycastTarget = true; }, x, y);
         var go = n.Last!;
         UILabel? label = null;
-        n.With(c => c.Label("Label", string.Empty, fontSize, x: 0, w: w - 36, h: h - 8, color: BodyText, cfg: l =>
+        n.With(c => c.Label("Label", string.Empty, fontSize, x: 0, w: w - 36, h: h - 8, color: textColor ?? LightText, cfg: l =>
         {
             l.overflowMethod = UILabel.Overflow.ShrinkContent;
             l.supportEncoding = false;
@@ -157,6 +157,15 @@ public static class ClanLayout
     /// <summary>A country's flag sprite name; none when the table has no such country.</summary>
     public static string? FlagSprite(string? code) =>
         code is not null && Zell.Game.CountryTable.Instance.TryGetCountryData(code, out var row) ? row?.FlagImg : null;
+
+    /// <summary>Depth added to a widget kit's own card (built with its own depth count) so it draws over the card it sits on.</summary>
+    public const int LiftDepth = 200;
+
+    /// <summary>Raises every widget under an object built by another builder above the widgets around it.</summary>
+    public static void Lift(GameObject go, int by = LiftDepth)
+    {
+        foreach (var w in go.GetComponentsInChildren<UIWidget>(true)) w.depth += by;
+    }
 
     /// <summary>Gives a row a drag handle that scrolls its list.</summary>
     public static void Draggable(GameObject row, UIScrollView? scroll)

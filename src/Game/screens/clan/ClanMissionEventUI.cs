@@ -154,6 +154,7 @@ public sealed class ClanMissionEventUI : Component
          .AddToLast<UILabelText>().Bind<UILabel>(l => ui.Score_Label = l);
         ui._rewardIcon = RewardIcon.Build(n, "Reward", 96);
         ui._rewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(60, 0, 0);
+        ClanLayout.Lift(ui._rewardIcon.GameObject);
         n.Sprite("Complete", ClanLayout.Atlas, ClanArtNames.Equip, 44, 44, x: 90, y: 30).Bind<GameObject>(g => ui._completeTween = g)
          .KeyButton("BtnCollect", "Btn_Green", 150, 60, ui.GetReward, "ClanMission_Button_Collect", out ui.Collect_Btn!, x: 210, fontSize: 24);
         ui._completeTween!.SetActive(false);

@@ -94,19 +94,25 @@ public sealed class ClanMissionInfoUI : Component
 
     public static ClanMissionInfoUI Build(UINode n, string name, float x, float y)
     {
-        n.Child(name, x: x, y: y).Keep(out GameObject root);
-        var ui = root.AddComponent<ClanMissionInfoUI>();
-        root.Node()
-            .Sprite("Bg", ClanLayout.Common, "Panel_Light", 300, 120, s => { s.Sliced(); s.RaycastTarget = true; })
-            .AddToLast<UIButton>(b => b.onClick.Add(ui.OnClickClanMission))
-            .Sprite("Glow", ClanLayout.Atlas, ClanArtNames.Select, 310, 130, s => s.Sliced()).Bind<GameObject>(g => ui._canTakeRewardFlow = g)
-            .Label("Time", string.Empty, 20, x: 30, y: 38, w: 200, h: 28, color: ClanLayout.MutedText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
-            .AddToLast<UILabelText>().AddToLast<LabelLocalize>().Bind<UILabel>(l => ui._clanMissionRemainResetTime = l)
-            .ProgressBar("Bar", 180, 22, 0, x: 30, y: 2).Bind<UIProgressBar>(b => ui._clanMissionProgressBar = b)
-            .Text("Count", 22, 30, -34, 200, 30, ClanLayout.BodyText, out ui._clanMissionCount!);
-        ui._clanMissionRewardIcon = RewardIcon.Build(root.Node(), "Reward", 84);
-        ui._clanMissionRewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(-100, 0, 0);
-        root.Node().Sprite("Effect", ClanLayout.Atlas, ClanArtNames.Select, 96, 96, s => s.Sliced(), x: -100).Bind<GameObject>(g => ui._clanMissionRewardEffect = g);
+        ClanMissionInfoUI ui = null!;
+        n.Child(name, c =>
+        {
+            ui = c.GameObject.AddComponent<ClanMissionInfoUI>();
+            var self = ui;
+            c.Sprite("Bg", ClanLayout.Common, "Panel_Dark", 300, 150, s => { s.Sliced(); s.RaycastTarget = true; })
+             .AddToLast<UIButton>(b => b.onClick.Add(self.OnClickClanMission))
+             .Sprite("Glow", ClanLayout.Atlas, ClanArtNames.Select, 310, 160, s => s.Sliced()).Bind<GameObject>(g => self._canTakeRewardFlow = g)
+             .Text("Title", 22, 40, 50, 200, 30, ClanLayout.TitleText, out _, key: "ClanMission_Title")
+             .Label("Time", string.Empty, 18, x: 40, y: 20, w: 200, h: 26, color: ClanLayout.LightText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+             .AddToLast<UILabelText>().AddToLast<LabelLocalize>().Bind<UILabel>(l => self._clanMissionRemainResetTime = l)
+             .ProgressBar("Bar", 180, 22, 0, x: 40, y: -14).Bind<UIProgressBar>(b => self._clanMissionProgressBar = b)
+             .Text("Count", 22, 40, -46, 200, 30, ClanLayout.Gold, out self._clanMissionCount!);
+            self._clanMissionRewardIcon = RewardIcon.Build(c, "Reward", 84);
+            self._clanMissionRewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(-100, 0, 0);
+            ClanLayout.Lift(self._clanMissionRewardIcon.GameObject);
+            c.Sprite("Effect", ClanLayout.Atlas, ClanArtNames.Select, 96, 96, s => s.Sliced(), x: -100).Bind<GameObject>(g => self._clanMissionRewardEffect = g);
+            ClanLayout.Lift(self._clanMissionRewardEffect!);
+        }, x, y);
         ui._canTakeRewardFlow!.SetActive(false);
         ui._clanMissionRewardEffect!.SetActive(false);
         return ui;

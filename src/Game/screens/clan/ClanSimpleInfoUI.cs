@@ -45,13 +45,15 @@ public sealed class ClanSimpleInfoUI : Component
 
     public static ClanSimpleInfoUI Build(UINode n, string name, float x, float y, Color text)
     {
-        n.Child(name, x: x, y: y).Keep(out GameObject root);
-        var ui = root.AddComponent<ClanSimpleInfoUI>();
-        root.Node()
-            .Sprite("Mark", ClanLayout.Content, "ClanLogo_01", 96, 96, x: -150).Bind<UISprite>(s => ui._clanMark = s)
-            .Text("Name", 34, 50, 22, 280, 46, text, out ui._clanName!, UILabel.Alignment.Left)
-            .Sprite("Trophy", ClanLayout.Icon, "Icon_Trophy", 36, 36, x: -70, y: -26)
-            .Text("Trophies", 26, 60, -26, 220, 36, ClanLayout.Gold, out ui._clanTotalTrophyScore!, UILabel.Alignment.Left);
+        ClanSimpleInfoUI ui = null!;
+        n.Child(name, c =>
+        {
+            ui = c.GameObject.AddComponent<ClanSimpleInfoUI>();
+            c.Sprite("Mark", ClanLayout.Content, "ClanLogo_01", 96, 96, x: -150).Bind<UISprite>(s => ui._clanMark = s)
+             .Text("Name", 34, 50, 22, 280, 46, text, out ui._clanName!, UILabel.Alignment.Left)
+             .Sprite("Trophy", ClanLayout.Icon, "Icon_Trophy", 36, 36, x: -70, y: -26)
+             .Text("Trophies", 26, 60, -26, 220, 36, ClanLayout.Gold, out ui._clanTotalTrophyScore!, UILabel.Alignment.Left);
+        }, x, y);
         return ui;
     }
 }

@@ -161,6 +161,7 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
             w.Sprite("SlotBg" + slot, ClanLayout.Common, "Panel_Light", 220, 230, sp => sp.Sliced(), x: x, y: 40);
             var icon = RewardIcon.Build(w, "Slot" + slot, 130);
             icon.GameObject.LocalPosition = new System.Numerics.Vector3(x, 70, 0);
+            ClanLayout.Lift(icon.GameObject);
             if (slot == Slot1Index) popup._slot1Icon = icon; else popup._slot2Icon = icon;
             w.KeyButton("BtnSelect" + slot, "Btn_Green", 180, 64, () => popup.OnClickSelectReward(s), "ClanPopup_DailyReward_Button_Select", out _, x: x, y: -40, fontSize: 24);
         }

@@ -34,8 +34,8 @@ namespace Tessel.Screens.Clan;
 /// </summary>
 public sealed partial class Popup_MyClan
 {
-    public const int ChatWidth = 680, ChatHeight = 560, EmoticonSlots = 6;
-    private const float ChatY = -10, InputY = -350, ButtonsY = -470;
+    public const int ChatWidth = 680, ChatHeight = 500, EmoticonSlots = 6;
+    private const float ChatY = -35, InputY = -350, ButtonsY = -470;
 
     private static readonly Color s_screen = new(0.16f, 0.13f, 0.27f, 1);
 
@@ -54,7 +54,7 @@ public sealed partial class Popup_MyClan
                  l.Outline(ClanLayout.TitleOutline, 3);
              }).AddToLast<UILabelText>().Localized("ClanPopup_Main_Title")
              .Button("BtnClose", ClanLayout.Icon, "Icon_Close", 72, 72, popup.OnClickBackButton, x: 312, y: 584)
-             .Sprite("SummaryBg", ClanLayout.Common, "Panel_Light", 700, 190, s => s.Sliced(), y: 440);
+             .Sprite("SummaryBg", ClanLayout.Common, "Panel_Light", 700, 180, s => s.Sliced(), y: 440);
             popup._clanSimpleInfoUI = ClanSimpleInfoUI.Build(p, "Summary", -150, 470, ClanLayout.BodyText);
             p.KeyButton("BtnInfo", "Btn_Blue", 160, 52, popup.OnClickClanInfo, "ClanPopup_Main_Button_ClanInfo", out _, x: -235, y: 385, fontSize: 24);
             popup._clanMissionInfoUI = ClanMissionInfoUI.Build(p, "Mission", 200, 440);
@@ -89,16 +89,12 @@ public sealed partial class Popup_MyClan
         const float y = 285;
         p.Sprite("NoticeBg", ClanLayout.Common, "Panel_Dark", 700, 110, s => s.Sliced(), y: y).Bind<UIWidget>(w => popup._clanNoticeWigetList.Add(w))
          .Sprite("NoticeIcon", ClanLayout.Atlas, ClanArtNames.Bubble, 48, 40, x: -318, y: y + 30).Bind<UIWidget>(w => popup._clanNoticeWigetList.Add(w))
-         .FocusInput("Notice", 560, 96, 22, -10, y, out popup._noticeInput!)
+         .FocusInput("Notice", 560, 96, 22, -10, y, out popup._noticeInput!, textColor: ClanLayout.LightText)
          .Button("BtnEnlarge", ClanLayout.Atlas, ClanArtNames.Enlarge, 52, 52, popup.OnClickEnlargeIntro, x: 310, y: y).Keep(out popup._clanNoticeEnlargeButton!)
          .Button("BtnReduce", ClanLayout.Atlas, ClanArtNames.Reduce, 52, 52, popup.OnClickReduceIntro, x: 310, y: y).Keep(out popup._clanNoticeReduceButton!);
         var input = popup._noticeInput!;
         popup._clanNotice = input.label;
-        if (popup._clanNotice is not null)
-        {
-            popup._clanNotice.color = ClanLayout.LightText;
-            popup._clanNotice.overflowMethod = UILabel.Overflow.ClampContent;
-        }
+        if (popup._clanNotice is not null) popup._clanNotice.overflowMethod = UILabel.Overflow.ClampContent;
         input.OnSelectCallback.Add(popup.OnSelectClanNotice);
         input.onSubmit.Add(popup.OnSummitClanNotice);
         popup._clanNoticeReduceButton!.SetActive(false);
