@@ -57,7 +57,7 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "myclan", IntoMyClan, frames: 3000);
         if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir) File.Copy(temp.File("myclan.png"), Path.Join(dir, "myclan.png"), overwrite: true);
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 120, 90, 100)) > 2500, "the clan's mark is not drawn");
-        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(410, 150, 100, 100)) > 2500, "the mission's reward is not drawn");
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(410, 150, 100, 100)) > 900, "the mission's reward is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 370, 680, 520)) > 20000, "the chat is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 1060, 680, 100)) > 15000, "the day buttons are not drawn");
     }

@@ -85,7 +85,7 @@ public sealed class ClanScreenTests : MatchEntryTest
         Assert.True(sent == (SentTo(QzServiceAddress.CLAN.url_requestSendClanChat) == 1), name);
         if (sent) return;
         Assert.Equal(string.Empty, popup._messageInput.value);
-        Assert.Equal(LocalizationManager.Get(Popup_MyClan.TOAST_CHAT_MESSAGE_TEXT_MAX), ToastText);
+        Assert.Equal("That message is too long.", ToastText);
     }
 
     [Fact]

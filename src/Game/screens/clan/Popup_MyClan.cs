@@ -48,7 +48,8 @@ public sealed partial class Popup_MyClan : PopupBase
     public const string TOAST_DAILY_REWARD_UNAVAILABLE = "Toast_ClanPopup_DailyReward_Unavailable";
     public const string TOAST_DONATE_UNAVAILABLE = "Toast_ClanPopup_Donate_Unavailable";
     public const string TOAST_NOTICE_MESSAGE_TEXT_MAX = "Toast_ClanPopup_NoticeMessageMaxText";
-    public const string TOAST_CHAT_MESSAGE_TEXT_MAX = "Toast_ClanPopup_MessageBannedWord";
+    /// <summary>An over-long line says it is too long (not that it holds a banned word).</summary>
+    public const string TOAST_CHAT_MESSAGE_TEXT_MAX = "Toast_ClanPopup_MessageMaxText";
     public const string TOAST_MESSAGE_CONTAIN_BANNED_WORD = "Toast_ClanPopup_MessageBannedWord";
     public const string DAILY_REWARD_TIME_OFF = "ClanPopup_Main_Button_DailyReward_Time_Off";
     public const string DONATE_TIME_OFF = "ClanPopup_Main_Button_Donate_Time_Off";
@@ -313,10 +314,11 @@ public sealed partial class Popup_MyClan : PopupBase
         if (_messageInput is null) return;
         string text = _messageInput.value;
         if (text.Length == 0) return;
-        if (ClanManager.CheckMessageLimit(text, ClanManager.ConstantInt(ConstantsType.ClanChatMessageMax)) || ClanManager.IsContainBannedWord(text))
+        bool tooLong = ClanManager.CheckMessageLimit(text, ClanManager.ConstantInt(ConstantsType.ClanChatMessageMax));
+        if (tooLong || ClanManager.IsContainBannedWord(text))
         {
             ClearMessageInput();
-            ClanLayout.Toast(ClanManager.CheckMessageLimit(text, ClanManager.ConstantInt(ConstantsType.ClanChatMessageMax)) ? TOAST_CHAT_MESSAGE_TEXT_MAX : TOAST_MESSAGE_CONTAIN_BANNED_WORD);
+            ClanLayout.Toast(tooLong ? TOAST_CHAT_MESSAGE_TEXT_MAX : TOAST_MESSAGE_CONTAIN_BANNED_WORD);
             return;
         }
         Clans?.RequestSendClanChat((int)ClanManager.eClanChatType.Message, text, (_, _, _, _) =>
