@@ -87,6 +87,10 @@ public sealed class ClanScreenTests
     private static T Row<T>(IEnumerable<ClanChatListItemUI> rows) where T : ClanChatViewModel => rows.Select(r => r.Entry).OfType<T>().Last();
 
     [Fact]
+    public void Every_picture_the_clan_screens_name_beyond_the_kit_has_a_painter() =>
+        Assert.Empty(ClanArtNames.All.Except(Desktop.Art.ClanArt.SpriteNames, StringComparer.Ordinal));
+
+    [Fact]
     [Trait("Category", "Slow")]
     public async Task Two_players_found_and_join_a_clan_chat_ask_help_take_and_donate_through_their_clan_screens()
     {
