@@ -186,4 +186,61 @@ public sealed class ClanScreenTests : MatchEntryTest
         Assert.True(enabled == view._clanJoinButton.isEnabled, name);
         Assert.Equal(Popup_ClanDetailView.TOAST_NOT_ENOUGH_TROPHY, view._clanJoinButton.disableStringId);
     }
+
+    public static TheoryData<string, int[], float[]> TrackLayouts => new()
+    {
+        { "steps under a section apart stand one length apart", [10, 110, 210], [200, 400, 600] },
+        { "steps a section or more apart stand two lengths apart", [100, 400, 1000], [200, 600, 1000] },
+        { "one step a unit under a section apart", [0, 299, 599], [200, 400, 800] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrackLayouts))]
+    public void The_mission_track_spaces_its_steps_by_how_far_apart_their_scores_are(string name, int[] targets, float[] heights) =>
+        Assert.True(heights.SequenceEqual(Popup_ClanMission.Layout(targets)), name);
+
+    public static TheoryData<string, int, float> BarPositions => new()
+    {
+        { "half way to the first step", 250, 0.25f },
+        { "at the first step", 500, 0.5f },
+        { "half way between the steps", 750, 0.75f },
+        { "at the last step", 1000, 1f },
+        { "past the last step", 5000, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BarPositions))]
+    public void The_bar_stands_in_proportion_between_the_steps_around_the_score(string name, int score, float position) =>
+        Assert.True(Math.Abs(position - Popup_ClanMission.Position(score, [500, 1000], [0.5f, 1f])) < 1e-5f, name);
+
+    [Fact]
+    public void The_first_step_the_clan_reached_becomes_claimable_once_the_bar_arrives_and_its_claim_asks_the_server()
+    {
+        using var _ = Host.Enter();
+        var clans = ClanManager.GetOrCreate();
+        clans.UserClanInfo = new Tessel.Net.Client.ClanInfo { ClanIdx = 3, ClanMasterMemberIdx = 7 };
+        var now = TimeManager.Instnace.UTCNow;
+        // the authored clan event 1: steps at 500, 1500, 3000 and 5000; the clan has 600 together
+        clans.MyClanEventSchedule = new Tessel.Net.Client.ClanEventSchedule { EventModeScheduleIndex = 1, EventModeID = 1, StartDate = now.AddDays(-1), EndDate = now.AddDays(6) };
+        clans.MyClanEventStatusList =
+        [
+            new Tessel.Net.Client.ClanMemberEventStatus { MemberIdx = 8, Score = 500, TakeRewadList = [] },
+            new Tessel.Net.Client.ClanMemberEventStatus { MemberIdx = 7, Score = 100, TakeRewadList = [] },
+        ];
+        Data.BeforeClanMissionScore = 0;
+        var popup = Assert.IsType<Popup_ClanMission>(Manager.OpenPopup(PopupEnum.ClanMission, null));
+        Step();
+        Assert.Equal(500, Data.BeforeClanMissionScore); // the bar starts at the first reachable step
+        Wait(Popup_ClanMission.m_During + 0.2f);
+        Assert.Equal([ClanMissionEventUI.State.Claimable, ClanMissionEventUI.State.OutOfReach, ClanMissionEventUI.State.OutOfReach, ClanMissionEventUI.State.OutOfReach],
+            popup.RewardList.Select(s => s.CurrentState));
+        Assert.Equal(200f / 1400f, popup.ProgressBar!.value, 3); // steps 500, 1500, 3000 and 5000 stand at 200, 600, 1000 and 1400
+
+        popup.RewardList[0].GetReward();
+        Assert.Equal(QzServiceAddress.CLAN.url_requestClanEventReward, Client.Sent[^1].Url);
+        Assert.Equal(500, IntOf(Client.Sent[^1].Body, RequestKeys.SCORE));
+        Assert.True(Manager.isGettingReward);
+        Client.FailLast(90001);
+        Assert.False(Manager.isGettingReward);
+    }
 }
