@@ -1,29 +1,8 @@
 using Engine;
-using Laurex.UI;
-using System.Collections;
-using Tarnwick;
-using Tarnwick.Networking;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Services;
 using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.UI.Widgets.Small;
-using Zell.Advertisement;
-using Zell.Event;
-using Zell.Game;
-using Zell.Item;
-using Zell.Shop;
-using Zell.Xml;
 
 namespace Tessel.Screens.Clan;
 
