@@ -145,7 +145,7 @@ public sealed class ClanRequestTests : RequestFixture
         Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardTake, takeBody));
         Assert.Equal(Code(ExceptionCodes.INVALID_INPUT_PARAM), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody)); // not its own
         Assert.Equal(0, await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody));
-        Assert.Equal(Code(ExceptionCodes.REWARD_ALREADY_GRANTED), await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody));
+        Assert.Equal(Code(ExceptionCodes.DAILY_LIMIT_REACHED), await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardHelp, takeBody)); // the one help the table asks for has come
         Assert.Equal(0, await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardTake, takeBody));
         Assert.Equal(Code(ExceptionCodes.REWARD_ALREADY_GRANTED), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardTake, takeBody));
 
@@ -173,5 +173,87 @@ public sealed class ClanRequestTests : RequestFixture
         Assert.Equal(0, await Send(b, QzServiceAddress.CLAN.url_requestClanLeave));
         Assert.Null(Read(tx => tx.GetClan(clan)));
         Assert.Equal(Code(ExceptionCodes.CLAN_NOT_MEMBER), await Send(b, QzServiceAddress.CLAN.url_requestClanChat));
+    }
+
+    /// <summary>Founds a clan that approves automatically for the first player and lets the second join; returns the clan's index.</summary>
+    private async Task<long> ClanOfTwo(GameServerFixture.Session founder, GameServerFixture.Session mate, string name)
+    {
+        var created = await founder.SendAsync(QzServiceAddress.CLAN.url_requestCreateClan,
+            Json($$"""{"CLAN_LOGO":1,"CLAN_NAME":"{{name}}","CLAN_INTRODUCTION":"","CLAN_LOCATION":"KR","AUTO_APPROVAL":"True","CLAN_JOIN_TROPHY":0}"""));
+        long clan = (long)created["CLAN_INFO"]!["CLAN_IDX"]!;
+        Assert.Equal(0, await Send(mate, QzServiceAddress.CLAN.url_requestClanJoin, $$"""{"CLAN_IDX":{{clan}}}"""));
+        return clan;
+    }
+
+    /// <summary>Name; the claimer's and the mate's event points; the steps the claimer took; the step claimed; the answer.</summary>
+    public static TheoryData<string, int, int, int[], int, ExceptionCodes> EventClaims => new()
+    {
+        { "the clan's points together reach the step", 10, 490, [], 500, 0 },
+        { "the clan is one point short", 10, 489, [], 500, ExceptionCodes.REWARD_NOT_EARNED },
+        { "a member without points of their own", 0, 900, [], 500, ExceptionCodes.REWARD_NOT_EARNED },
+        { "a step above one not yet taken", 100, 1900, [], 1500, ExceptionCodes.REWARD_NOT_EARNED },
+        { "the next step once the one below is taken", 100, 1900, [500], 1500, 0 },
+        { "a step taken before", 100, 1900, [500], 500, ExceptionCodes.REWARD_ALREADY_GRANTED },
+    };
+
+    [Theory]
+    [MemberData(nameof(EventClaims))]
+    public async Task A_clan_event_step_opens_for_the_clan_score_to_members_with_points_of_their_own(string name, int mine, int mate, int[] taken, int step, ExceptionCodes code)
+    {
+        _ = name;
+        var a = await Ready(61);
+        var b = await Ready(62);
+        await ClanOfTwo(a, b, "Step Fists");
+        var rules = Server.Services.Game.Services.Rules;
+        var running = ClanRequests.RunningEvent(rules, Server.Clock.UtcNow)!.Value;
+        Assert.Contains(rules.ClanEventProgress(running.Event.ID), p => p.TargetScore == step);
+        using (var tx = Server.Services.Store.Begin())
+        {
+            tx.SetClanMember(tx.GetClanMember(61)! with { EventSchedule = running.Schedule, EventScore = mine, EventTaken = string.Join(',', taken) });
+            tx.SetClanMember(tx.GetClanMember(62)! with { EventSchedule = running.Schedule, EventScore = mate });
+            tx.Commit();
+        }
+        Assert.Equal(Code(code), await Send(a, QzServiceAddress.CLAN.url_requestClanEventReward, $$"""{"SCORE":{{step}}}"""));
+    }
+
+    [Fact]
+    public async Task The_daily_reward_redraw_is_counted_up_to_its_advert_limit_without_an_advert_request()
+    {
+        var a = await Ready(63);
+        var b = await Ready(64);
+        await ClanOfTwo(a, b, "Redraw Club");
+        int limit = Server.Services.Game.Services.Rules.Advert(ClanRequests.ClanRerollAdvert)!.RewardCountLimit;
+        for (int i = 1; i <= limit; i++)
+        {
+            var reply = await a.SendAsync(QzServiceAddress.CLAN.url_requestDailyRewardRerollCountIncrease, Json("""{"CLAN_DAILY_REWARD_REROLL_COUNT":1}"""));
+            Assert.Equal(0, GameServerFixture.Result(reply));
+            Assert.Equal(i, (int)reply["CLAN_DAILY_REWARD_REROLL_COUNT"]!);
+        }
+        Assert.Equal(Code(ExceptionCodes.DAILY_LIMIT_REACHED), await Send(a, QzServiceAddress.CLAN.url_requestDailyRewardRerollCountIncrease, """{"CLAN_DAILY_REWARD_REROLL_COUNT":1}"""));
+    }
+
+    [Fact]
+    public async Task The_chat_names_joins_leaves_expulsions_and_a_new_master_in_the_kinds_the_client_words_and_asks_stay_out_of_it()
+    {
+        var a = await Ready(65);
+        var b = await Ready(66);
+        var c = await Ready(67);
+        long clan = await ClanOfTwo(a, b, "Notice Board");
+        Assert.Equal(0, await Send(c, QzServiceAddress.CLAN.url_requestClanJoin, $$"""{"CLAN_IDX":{{clan}}}"""));
+        Assert.Equal(0, await Send(a, QzServiceAddress.CLAN.url_requestClanMemberKick, """{"TARGET_MEMBER_IDX":67}"""));
+        int rewardId = Server.Services.Game.Services.Rules.ClanDailyRewards(Server.Services.Game.Services.Rules.TierOf(1500)!.ID).First().RewardID;
+        Assert.Equal(0, await Send(b, QzServiceAddress.CLAN.url_requestDailyRewardAsk, $$"""{"REWARD_ID":{{rewardId}}}"""));
+        Assert.Equal(0, await Send(a, QzServiceAddress.CLAN.url_requestClanLeave));
+        var lines = await b.SendAsync(QzServiceAddress.CLAN.url_requestClanChat);
+        var kinds = new List<(int Type, long Member)>();
+        var list = lines["CLAN_CHAT_LIST"]!;
+        for (int i = 0; i < list.Count; i++) kinds.Add(((int)list[i]!["CHAT_TYPE"]!, (long)list[i]!["MEMBER_IDX"]!));
+        // the server's clock stands still in these tests: the lines share one time, so they are compared as a set
+        Assert.Equal([(2, 65L), (2, 66L), (2, 67L), (3, 65L), (4, 67L), (5, 66L)], kinds.Order());
+
+        // the one who left still has a membership: its withdraw date is the re-join wait the screens show
+        var mine = await a.SendAsync(QzServiceAddress.CLAN.url_requestMyClanInfo);
+        Assert.False(mine.HasMember("CLAN_INFO"));
+        Assert.True((long)mine["MY_CLAN_MEMBER_INFO"]!["WITHDRAW_DATE"]! > 0);
     }
 }

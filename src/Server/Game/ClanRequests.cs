@@ -33,14 +33,19 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     /// <summary>Daily reward requests and donations stay listed this long.</summary>
     public static readonly TimeSpan ListedTime = TimeSpan.FromDays(1);
 
+    /// <summary>
+    /// The kinds of chat lines the server writes: the members' messages and emoticons, and the clan-management
+    /// notices the client words itself (a member joined, left, was expelled, or became the master). Asks,
+    /// donations and join requests are lists of their own, never chat lines.
+    /// </summary>
     public enum ChatType
     {
         Message = 0,
         Emoji = 1,
-        DailyReward = 2,
-        GloveDonate = 3,
-        ClanManagement = 4,
-        ClanJoinMessage = 5,
+        Joined = 2,
+        Left = 3,
+        Expelled = 4,
+        MasterChanged = 5,
     }
 
     private static string NameKey(string name) => NameKeys.Of(name);
@@ -55,11 +60,12 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         var me = Membership(request);
         var reply = RequestReply.NewObject();
         reply[RequestKeys.Clan.KICK_CLAN_NAME] = me.KickClanName ?? string.Empty;
+        // the membership also comes for a player in no clan: its withdraw date is the re-join wait the screens show
+        if (request.Tx.GetClanMember(request.MemberIdx) is not null) reply[RequestKeys.Clan.MY_CLAN_MEMBER_INFO] = PlayerSections.ToJson(MemberInfo(request, me));
         if (me.ClanIdx != 0 && request.Tx.GetClan(me.ClanIdx) is { } clan)
         {
             reply[RequestKeys.Clan.CLAN_INFO] = Info(request, clan);
             reply[RequestKeys.Clan.CLAN_MEMBER_LIST] = Members(request, clan.ClanIdx);
-            reply[RequestKeys.Clan.MY_CLAN_MEMBER_INFO] = PlayerSections.ToJson(MemberInfo(request, me));
             WriteLists(reply, request, clan.ClanIdx);
             WriteCounts(reply, request, me);
             reply[RequestKeys.Clan.CLAN_DAILY_REWARD_HELP_LIST] = PlayerSections.ToJson(request.Tx.GetClanHelpsOf(clan.ClanIdx, request.MemberIdx));
@@ -152,7 +158,6 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         if (request.Tx.HasJoinRequest(clan.ClanIdx, request.MemberIdx)) return RequestReply.Fail(ExceptionCodes.CLAN_JOIN_REFUSED, "the request is waiting already");
         if (request.Tx.CountJoinRequestsOf(request.MemberIdx) >= MaxJoinRequests) return RequestReply.Fail(ExceptionCodes.CLAN_JOIN_REFUSED, "too many requests waiting");
         request.Tx.InsertJoinRequest(clan.ClanIdx, request.MemberIdx, request.Now);
-        Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.ClanJoinMessage, null);
         return RequestReply.Ok();
     }
 
@@ -236,7 +241,6 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
             AutoApproval = settings.AutoApproval, JoinTrophy = settings.JoinTrophy,
         };
         request.Tx.UpdateClan(changed, NameKey(changed.Name));
-        Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.ClanManagement, "settings");
         var reply = Grants.Reply(request, eUSERDATATYPE.WALLET_DATA);
         reply[RequestKeys.Clan.CLAN_INFO] = Info(request, changed);
         return RequestReply.Ok(reply);
@@ -289,7 +293,6 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         me = me with { AskCount = me.AskCount + 1, AskTime = request.Now, Updated = request.Now };
         request.Tx.SetClanMember(me);
         request.Tx.SetClanDailyReward(new ClanDailyRewardRow(SessionKeys.NewId(), clan.ClanIdx, request.MemberIdx, rewardId, 0, false, DateTime.MinValue, request.Now));
-        Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.DailyReward, null);
         return ListsAndCounts(request, clan.ClanIdx, me);
     }
 
@@ -299,9 +302,10 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         if (Clan(request, out var me) is not { } clan) return NotMember;
         int day = Grants.Day(request.Now);
         int used = request.Tx.GetClaims(request.MemberIdx, RerollPrefix(day)).Count;
+        // the redraw's advert plays on the device (an ad-free player skips it): the advert row's daily limit bounds the redraws
         var ad = Rules.Advert(ClanRerollAdvert);
-        if (ad is null || used >= request.Tx.GetAdViews(request.MemberIdx, ad.ID, day))
-            return RequestReply.Fail(ExceptionCodes.DAILY_LIMIT_REACHED, "each reroll takes a watched advert");
+        if (ad is null || used >= ad.RewardCountLimit)
+            return RequestReply.Fail(ExceptionCodes.DAILY_LIMIT_REACHED, "no redraws left today");
         request.Tx.TryClaim(request.MemberIdx, RerollPrefix(day) + GameServer.Text(used + 1), request.Now);
         var reply = RequestReply.NewObject();
         WriteCounts(reply, request, Today(request, me));
@@ -336,7 +340,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         var ask = request.Tx.GetClanDailyReward(request.Long(RequestKeys.Clan.CLAN_DAILY_REWARD_IDX));
         if (ask is null || ask.MemberIdx != request.MemberIdx) return RequestReply.Fail(ExceptionCodes.CLAN_NOT_MEMBER, "not the player's request");
         if (ask.IsTake) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "taken before");
-        if (ask.HelpCount < 1) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no clan-mate has helped yet");
+        if (ask.HelpCount < Rules.ConstantInt(ConstantsType.ClanDailyRewardHelpMaxCount, 5)) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the clan has not helped enough yet");
         request.Tx.SetClanDailyReward(ask with { IsTake = true, TakeTime = request.Now });
         Grants.Grant(request, Grants.Member(request), ask.RewardId);
         return ListsAndCounts(request, clan.ClanIdx, me, UserDataSections.ClanDailyRewardTake);
@@ -358,7 +362,6 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         request.Tx.SetClanMember(me);
         request.Tx.SetClanGloveDonation(new ClanGloveDonationRow(SessionKeys.NewId(), clan.ClanIdx, request.MemberIdx, glove, 0, false, DateTime.MinValue, request.Now));
         request.Tx.UpdateClan(clan with { DonationCount = clan.DonationCount + 1 }, NameKey(clan.Name));
-        Chat(request, clan.ClanIdx, request.MemberIdx, ChatType.GloveDonate, null);
         return ListsAndCounts(request, clan.ClanIdx, me, eUSERDATATYPE.GLOVE_LIST);
     }
 
@@ -389,9 +392,16 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         if (RunningEvent(Rules, request.Now) is not { } running) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "no clan event runs");
         if (Rules.ClanEventProgress(running.Event.ID).FirstOrDefault(p => p.TargetScore == score) is not { } step)
             return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such step of the clan event");
+        // a step opens for the clan's score together; only a member with points of their own may claim it, each step once and in order
         int points = me.EventSchedule == running.Schedule ? me.EventScore : 0;
         var taken = me.EventSchedule == running.Schedule ? Taken(me) : [];
-        if (points < score) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step is not reached");
+        long clanScore = request.Tx.GetClanMembers(clan.ClanIdx).Where(m => m.EventSchedule == running.Schedule).Sum(m => (long)m.EventScore);
+        if (points <= 0 || clanScore < score) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step is not reached");
+        var steps = Rules.ClanEventProgress(running.Event.ID);
+        int below = -1;
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i].TargetScore == score) below = i - 1;
+        if (below >= 0 && !taken.Contains(steps[below].TargetScore)) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the step below is not taken");
         if (taken.Contains(score)) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was taken");
         taken.Add(score);
         request.Tx.SetClanMember(me with { EventSchedule = running.Schedule, EventScore = points, EventTaken = string.Join(',', taken), Updated = request.Now });
@@ -477,7 +487,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
     {
         request.Tx.SetClanMember(me with { ClanIdx = clanIdx, Role = (int)role, Joined = request.Now, Updated = request.Now });
         request.Tx.DeleteJoinRequests(0, me.MemberIdx);
-        Chat(request, clanIdx, me.MemberIdx, ChatType.ClanManagement, "joined");
+        Chat(request, clanIdx, me.MemberIdx, ChatType.Joined, null);
     }
 
     /// <summary>A member leaves (or is expelled); a leaving master hands the clan on, the last member closes it.</summary>
@@ -490,8 +500,8 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
             request.Tx.DeleteClan(clan.ClanIdx);
             return;
         }
+        Chat(request, clan.ClanIdx, me.MemberIdx, kickedBy is null ? ChatType.Left : ChatType.Expelled, null);
         if (me.Role == (int)ClanRoleType.Master) Hand(request, clan, rest.OrderBy(r => r.Joined).ThenBy(r => r.MemberIdx).First());
-        Chat(request, clan.ClanIdx, me.MemberIdx, ChatType.ClanManagement, kickedBy is null ? "left" : "expelled");
     }
 
     private static void Hand(RequestContext request, ClanRow clan, ClanMemberRow heir)
@@ -500,6 +510,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
             request.Tx.SetClanMember(old with { Role = (int)ClanRoleType.Member, Updated = request.Now });
         request.Tx.SetClanMember(heir with { Role = (int)ClanRoleType.Master, Updated = request.Now });
         request.Tx.UpdateClan(clan with { MasterIdx = heir.MemberIdx }, NameKey(clan.Name));
+        Chat(request, clan.ClanIdx, heir.MemberIdx, ChatType.MasterChanged, null);
     }
 
     /// <summary>The settings of a create or modify body, checked; <paramref name="clanIdx"/> is the clan that may keep its own name.</summary>

@@ -59,4 +59,9 @@ public static partial class AnalyticsUtil
     public static void RecordMyClanLeaveConfirmPopupClose() => D("popup_leave_clan_cancel");
     public static void RecordClanJoinApproval() => D("popup_clan_button_ask_join_approval");
     public static void RecordClanJoinDeny() => D("popup_clan_button_ask_join_deny");
+    public static void RecordClanMemberManageOpen() => D("popup_clan_info_manage_tooltip_open");
+    public static void RecordClanMemberKickClick() => D("popup_clan_info_click_kick_clan_member");
+    public static void RecordClanMemberKickReconfirmOpen() => D("popup_reconfirm_kick_clan_member");
+    public static void RecordClanMemberKickReconfirmCancel() => D("popup_reconfirm_kick_clan_member_cancel");
+    public static void RecordClanMemberKickConfirm() => D("popup_reconfirm_kick_clan_member_confirm");
 }

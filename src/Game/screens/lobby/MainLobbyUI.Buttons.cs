@@ -67,18 +67,18 @@ public sealed partial class MainLobbyUI
         Tap(0);
         AnalyticsUtil.UITrack_ClanLobbyBtn();
         if (!UIManager.IsFeatureBuilt(PopupEnum.MyClan) && !UIManager.IsFeatureBuilt(PopupEnum.SearchClan) && Soon(PopupEnum.ClanLock)) return;
-        if (NetworkManager.Instance is not { } network)
+        if (NetworkManager.Instance is null)
         {
             OpenClanPage(null, string.Empty);
             return;
         }
         ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         // a failed refresh shows the network layer's error dialog: the loading cover goes too
-        network.RequestMyClanInfo((clan, _, _, _, _, _, _, _, _, _, _, _, _, _, _, kickedBy) =>
+        ClanManager.GetOrCreate().RefreshClanData((clan, _, _, _, kickedBy) =>
         {
             Manager?.HideLoadingPopup();
             OpenClanPage(clan, kickedBy);
-        }, null, () => Manager?.HideLoadingPopup());
+        }, () => Manager?.HideLoadingPopup());
     }
 
     private static void OpenClanPage(ClanProfile? clan, string kickedBy)

@@ -58,7 +58,12 @@ public sealed partial class MainLobbyUI
             && DataManager.Instance?.HasKey(MARKET_REVIEW, true) == false)
             scheduler.Add(eLobbySchedulerType.MarketReview);
 
-        if (IsUnlocked(ContentUnlockType.Clan)) NotificationIconManager.Instance?.SetKeyOnce(eIconType.Clan, [CLAN_FIRST_CLICK]);
+        if (IsUnlocked(ContentUnlockType.Clan))
+        {
+            NotificationIconManager.Instance?.SetKeyOnce(eIconType.Clan, [CLAN_FIRST_CLICK]);
+            // the clan's red dots (join asks, a reward to take, a mission step) come with the clan's state
+            if (NetworkManager.Instance is not null) ClanManager.GetOrCreate().RefreshClanData((_, _, _, _, _) => NotificationIconManager.Instance?.RefreshAllIcon());
+        }
 
         scheduler.Start();
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Tessel.Net.Client;
+using Tessel.Screens.Clan;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
@@ -11,8 +12,8 @@ using Tessel.UI.Popups;
 namespace Tessel.Startup.Composition;
 
 /// <summary>
-/// The screens' part: the popup templates of the nightmare run, the match entry, the reward reveal, the shop and the
-/// lobby, and the screens' per-host state that outlives their scenes.
+/// The screens' part: the popup templates of the nightmare run, the match entry, the reward reveal, the shop, the
+/// lobby and the clan, and the screens' per-host state that outlives their scenes.
 /// </summary>
 public static partial class GameComposition
 {
@@ -27,6 +28,7 @@ public static partial class GameComposition
         popups.Add(LobbyPopups.RegisterDefaults);
         services.Get<UIManagerHooks>().ManagerParts.Add(static manager => RewardPopupSequence.AttachTo(manager));
         popups.Add(Tessel.Screens.MatchEntry.League.LeaguePopups.RegisterDefaults);
+        popups.Add(ClanPopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);

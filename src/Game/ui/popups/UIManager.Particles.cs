@@ -22,7 +22,6 @@ public enum eParticleType
 }
 
 /// <summary>A running clan event, as the lobby-entry particles ask whether the stars go to it. The clan screens register it.</summary>
-[BuiltLater("the clan screens")]
 public interface IClanEventSchedule
 {
     /// <summary>The player is in a clan whose clan event has started and not ended (server time).</summary>

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Desktop.Tests.Support;
+using LocalServer.Store;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The my-clan popup in the real window under Xvfb, reached the player's way (the lobby's clan tab) by the
+/// master of a clan of two whose chat holds a join notice, lines both ways, an emoticon, an ask and a gift.
+/// </summary>
+[Trait("Category", "Window")]
+public sealed class ClanWindowTests(ITestOutputHelper output)
+{
+    internal static readonly string IntoMyClan = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+        f0    wait  BtnLeague
+        f60   tap   {ClanScreenTests.ClanTab.X} {ClanScreenTests.ClanTab.Y}
+        f0    wait  Popup_MyClan
+        f120  quit
+
+        """);
+
+    /// <summary>A clan of the two players with a few chat entries of each kind, the newest last.</summary>
+    internal static void SeedClan(PlayerStore services, long master, long mate)
+    {
+        var now = DateTime.UtcNow;
+        const long clan = 4242;
+        using var tx = services.Begin();
+        tx.InsertClan(new ClanRow(clan, "Iron Fists", 2, "We punch hard and help each other.", "KR", true, 0, "War at nine tonight!", master, 1, now.AddDays(-2)), NameKeys.Of("Iron Fists"));
+        tx.SetClanMember(new ClanMemberRow { MemberIdx = master, ClanIdx = clan, Role = 1, Joined = now.AddDays(-2), Updated = now });
+        tx.SetClanMember(new ClanMemberRow { MemberIdx = mate, ClanIdx = clan, Role = 0, Joined = now.AddHours(-3), Updated = now.AddMinutes(-20) });
+        tx.InsertClanChat(new ClanChatRow(1, clan, mate, 2, null, now.AddHours(-3)));
+        tx.InsertClanChat(new ClanChatRow(2, clan, mate, 0, "Hi Ann, thanks for the invite!", now.AddHours(-2)));
+        tx.InsertClanChat(new ClanChatRow(3, clan, master, 0, "Welcome aboard!", now.AddMinutes(-50)));
+        tx.InsertClanChat(new ClanChatRow(4, clan, mate, 1, "400002", now.AddMinutes(-40)));
+        tx.SetClanDailyReward(new ClanDailyRewardRow(5, clan, mate, 98001, 0, false, DateTime.MinValue, now.AddMinutes(-30)));
+        tx.SetClanGloveDonation(new ClanGloveDonationRow(6, clan, master, 1000, 0, false, DateTime.MinValue, now.AddMinutes(-10)));
+        tx.Commit();
+    }
+
+    [SkippableFact]
+    public async Task Screenshot_of_the_my_clan_popup_shows_the_summary_the_notice_the_chat_and_the_day_buttons()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long ann = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1600, gold: 1200, nickname: "Ann");
+        long ben = PlayerRoad.PrepareReturningPlayer(services, temp.File("ben"), trophies: 1700, gold: 0, nickname: "Ben");
+        SeedClan(services.Store, ann, ben);
+
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "myclan", IntoMyClan, frames: 3000);
+        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir) File.Copy(temp.File("myclan.png"), Path.Join(dir, "myclan.png"), overwrite: true);
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 120, 90, 100)) > 2500, "the clan's mark is not drawn");
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(410, 150, 100, 100)) > 900, "the mission's reward is not drawn");
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 370, 680, 520)) > 20000, "the chat is not drawn");
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 1060, 680, 100)) > 15000, "the day buttons are not drawn");
+    }
+}
