@@ -13,6 +13,7 @@ internal static class StoreSchema
         2 => Version2,
         3 => Version3,
         4 => Version4,
+        5 => Version5,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -471,5 +472,11 @@ internal static class StoreSchema
         "ALTER TABLE members ADD COLUMN nickname_key TEXT",
         "UPDATE members SET nickname_key = LOWER(nickname)",
         "CREATE INDEX members_nickname_key ON members (nickname_key)",
+    ];
+
+    // a pass level L is now bit L - 1 of its reward masks (it was bit L, and bit 0 stayed unused)
+    private static readonly string[] Version5 =
+    [
+        "UPDATE passes SET free_mask = free_mask / 2, paid_mask = paid_mask / 2",
     ];
 }

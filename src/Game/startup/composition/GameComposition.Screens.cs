@@ -3,6 +3,7 @@ using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
 using Tessel.UI.Popups;
@@ -26,5 +27,9 @@ public static partial class GameComposition
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
+        // the passes: kept from the first reply that carries them, whether or not a pass screen has opened
+        var passes = services.Register(new PassManager());
+        services.Register<IMissionPassState>(passes);
+        services.Register<ISeasonPassState>(passes);
     }
 }
