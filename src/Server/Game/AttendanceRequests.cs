@@ -12,8 +12,8 @@ namespace LocalServer.Game;
 /// the player signs in or asks for the attendance counts once: a day of the current short-term attendance
 /// (whose days pay one by one from the day count they need) and a day of the long-term track (whose steps pay
 /// at their cumulative day counts). When every day of a short-term attendance is claimed, the next day
-/// starts the next one. The record names the short-term attendance by its reward group, which is where the
-/// game looks its days up. A claim names its day or step by its reward index ("REWARD_DAY"), as the
+/// starts the next one. The store names the short-term attendance by its reward group; the player's record
+/// names it by its header's id, which is how the game looks its days up. A claim names its day or step by its reward index ("REWARD_DAY"), as the
 /// attendance screen sends it.
 /// </summary>
 public sealed class AttendanceRequests(GameServerServices services) : RequestFamily(services)

@@ -100,7 +100,7 @@ public static class ProgressSections
         var row = tx.GetAttendance(member.Profile.MemberIdx) ?? AttendanceRequests.FirstRow(rules, member.Profile.SubmitDate);
         return new AttendanceData
         {
-            MemberIdx = member.Profile.MemberIdx, attendance_id = row.AttendanceId, shortterm_att = row.ShortAtt, shortterm_reward = row.ShortReward,
+            MemberIdx = member.Profile.MemberIdx, attendance_id = rules.ShortAttendanceIdOf(row.AttendanceId), shortterm_att = row.ShortAtt, shortterm_reward = row.ShortReward,
             longterm_att = row.LongAtt, longterm_reward = (int)(row.LongReward & 0xFFFFFFFF),
             longterm_reward_exp = LongTermBeyondMask(rules, row), last_update = row.Updated,
         };
