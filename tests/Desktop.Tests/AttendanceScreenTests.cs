@@ -24,14 +24,22 @@ public sealed class AttendanceScreenTests
         {
             if (game.StepUntil(() => OnTop(game) == PopupEnum.Attendance, 240)) break;
             using var _ = game.Host.Enter();
-            // another popup of the entry queue is on top: close it, the queue goes on with the next
+            // another popup of the entry queue is on top: close it, the queue goes on with the next; else the side menu's entry
             if (UIManager.Instance!.PeekStackPopup() is { } other) other.OnClickBackButton();
-            else UIManager.Instance.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtMenuList();
+            else
+            {
+                game.Tap(LobbyScreenTests.Menu);
+                game.StepFrames(30);
+                game.Tap(MenuAttendance);
+            }
         }
         Assert.True(OnTop(game) == PopupEnum.Attendance, "the attendance popup never opened:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         return game;
     }
+
+    /// <summary>The side menu's attendance entry, in virtual pixels, once the menu has folded out.</summary>
+    internal static readonly Vector2 MenuAttendance = new(585, 303);
 
     internal static PopupEnum? OnTop(HeadlessGame game)
     {

@@ -11,6 +11,8 @@ public static class PassPopups
     {
         Popup(PopupEnum.Attendance, Popup_Attendance.BuildTemplate);
         Popup(PopupEnum.AttendanceGroupList, Popup_AttendanceGroupList.BuildTemplate);
+        Popup(PopupEnum.MissionPass, Popup_MissionPass.BuildTemplate);
+        Popup(PopupEnum.MissionPassPurchase, Popup_MissionPassPurchase.BuildTemplate);
     }
 
     private static void Popup(PopupEnum popup, Action<GameObject> build)
