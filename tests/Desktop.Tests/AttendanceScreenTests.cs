@@ -70,7 +70,7 @@ public sealed class AttendanceScreenTests
         Assert.Equal(screen, OnTop(game));
     }
 
-    private static Vector2 CentreOf(HeadlessGame game, GameObject go)
+    internal static Vector2 CentreOf(HeadlessGame game, GameObject go)
     {
         using var _ = game.Host.Enter();
         return UICamera.WorldToScreen(UICamera.FindFor(go), game.Host, go.Position);

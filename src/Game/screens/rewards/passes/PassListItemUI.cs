@@ -97,7 +97,7 @@ public abstract class PassListItemUI : RecyclerItem
         row._paidIcon.SetOnClickFunction(row.OnClickMissionPassListItem);
         n.Sprite("FreeClaimed", "Icon", "Icon_Check", 52, 52, x: 14, y: -30).Keep(out GameObject freeClaimed)
          .Sprite("PaidClaimed", "Icon", "Icon_Check", 52, 52, x: 174, y: -30).Keep(out GameObject paidClaimed)
-         .Sprite("PaidLock", "Icon", "Icon_Lock", 44, 44, x: 176, y: 32).Keep(out GameObject paidLock);
+         .Sprite("PaidLock", "Icon", "Icon_Lock", 40, 40, x: 80, y: 0).Keep(out GameObject paidLock);
         row._freeCanReceive = freeGlow;
         row._paidCanReceive = paidGlow;
         row._freeClaimed = freeClaimed;

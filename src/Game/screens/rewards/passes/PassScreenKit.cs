@@ -14,14 +14,17 @@ public static class PassScreenKit
     public static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 1);
     public static readonly Color Highlight = new(1f, 0.86f, 0.3f, 1);
 
+    /// <summary>Depth over the common depth of a popup opened from another of these popups (an offer, a list), under the reward reveal.</summary>
+    public const int OverDepth = 10;
+
     /// <summary>
     /// A dimmed full-screen back, a window of the size with a header carrying the title key, and a close button
     /// calling <paramref name="onClose"/>; <paramref name="content"/> builds inside the window.
     /// </summary>
-    public static void Window(GameObject go, PopupBase popup, string titleKey, int w, int h, Action onClose, Action<UINode> content)
+    public static void Window(GameObject go, PopupBase popup, string titleKey, int w, int h, Action onClose, Action<UINode> content, int depthOffset = 0)
     {
         go.Layer = UIRoot.UILayer;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+        go.Node().Panel("Panel", PopupTemplates.CommonDepth + depthOffset, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Child("Window", win =>
             {

@@ -76,7 +76,7 @@ public sealed class Popup_AttendanceGroupList : PopupBase
         var popup = go.AddComponent<Popup_AttendanceGroupList>();
         popup.thisPopupEnum = PopupEnum.AttendanceGroupList;
         PassScreenKit.Window(go, popup, TITLE, 620, 1080, popup.OnClickBackButton, w => w
-            .ScrollView("List", 580, 940, UIScrollView.Movement.Vertical, y: -30, content: c => c.Child("Rows", y: 420).Keep(out GameObject rows).With(_ => popup._rowRoot = rows)));
+            .ScrollView("List", 580, 940, UIScrollView.Movement.Vertical, y: -30, content: c => c.Child("Rows", y: 420).Keep(out GameObject rows).With(_ => popup._rowRoot = rows)), PassScreenKit.OverDepth);
     }
 }
 

@@ -40,6 +40,7 @@ public sealed class Popup_MissionPass : PopupBase
     public GameObject? _purchaseButton;
     public GameObject? _tabTable;
     public RecyclerView? _recyclerView;
+    public UIScrollView? _levelScroll;
     public readonly List<MissionPassGroupTabUI> _missionPassGroupTabUIList = new();
     private List<MissionGroupData>? _missionPassGroupDataList;
     private int _selectedPassGroupID;
@@ -267,8 +268,9 @@ public sealed class Popup_MissionPass : PopupBase
              .AddToLast<UILabelText>().Localized(LOCK_DESC).Keep(out GameObject lockDesc)
              .CustomButton("BtnPurchase", "Btn_Yellow", 300, 70, popup.OnClickPurchaseMissionPass, x: 110, y: 122).Localized(PURCHASE_TEXT).Keep(out GameObject purchase)
              .Sprite("ListBg", "Common", "Panel_Light", 460, ListHeight + 16, s => s.Sliced(), x: 110, y: -226)
-             .ScrollView("Levels", 450, ListHeight, UIScrollView.Movement.Vertical, x: 110, y: -226, content: c => c.Widget("Area", 2, 2))
-             .Keep(out UIScrollView scroll);
+             .Child("LevelsRoot", l => l.ScrollView("Levels", 450, ListHeight, UIScrollView.Movement.Vertical, content: c => c.Widget("Area", 2, 2))
+                 .Keep(out UIScrollView levels).With(_ => popup._levelScroll = levels), x: 110, y: -226);
+            var scroll = popup._levelScroll!;
             popup._openGroup = open;
             popup._lockDesc = lockDesc;
             popup._purchaseButton = purchase;

@@ -118,7 +118,7 @@ public static class PassPurchaseLayout
         UIGrid? normal = null, overflow = null;
         UIPriceItem? price = null;
         go.Layer = UIRoot.UILayer;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+        go.Node().Panel("Panel", PopupTemplates.CommonDepth + PassScreenKit.OverDepth, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Child("Window", w =>
             {
@@ -133,8 +133,8 @@ public static class PassPurchaseLayout
                 w.Text("Name", 30, 0, 196, 560, 44, PassScreenKit.Ink, l => name = l)
                  .Text("Desc", 22, 0, 152, 560, 40, PassScreenKit.ClaimedInk, l => desc = l)
                  .Sprite("GridBg", "Common", "Panel_Light", WindowWidth - 60, 560, s => s.Sliced(), y: -160)
-                 .Grid("Normal", 112, 112, 5, x: -280, y: 100).Keep(out UIGrid n1)
-                 .Grid("Overflow", 80, 80, 7, x: -280, y: 100).Keep(out UIGrid n2);
+                 .Grid("Normal", 112, 112, 5, x: -224, y: 56).Keep(out UIGrid n1)
+                 .Grid("Overflow", 80, 80, 7, x: -240, y: 72).Keep(out UIGrid n2);
                 normal = n1;
                 overflow = n2;
                 price = ShopLayout.PriceButton(w, "BtnBuy", 320, 84, onBuy, y: -WindowHeight / 2f + 76);
