@@ -13,6 +13,8 @@ public static class PassPopups
         Popup(PopupEnum.AttendanceGroupList, Popup_AttendanceGroupList.BuildTemplate);
         Popup(PopupEnum.MissionPass, Popup_MissionPass.BuildTemplate);
         Popup(PopupEnum.MissionPassPurchase, Popup_MissionPassPurchase.BuildTemplate);
+        Popup(PopupEnum.SeasonPass, Popup_SeasonPass.BuildTemplate);
+        Popup(PopupEnum.SeasonPassPurchase, Popup_SeasonPassPurchase.BuildTemplate);
     }
 
     private static void Popup(PopupEnum popup, Action<GameObject> build)

@@ -110,7 +110,7 @@ public static class PassPurchaseLayout
 
     private const int WindowWidth = 660, WindowHeight = 1060;
 
-    public static void Build(GameObject go, PopupBase popup, Action onClose, Action onBuy, out Parts parts)
+    public static void Build(GameObject go, PopupBase popup, Action onClose, Action onBuy, out Parts parts, int depthOffset = PassScreenKit.OverDepth)
     {
         UILabel? title = null, name = null, desc = null, discount = null;
         UITexture? picture = null;
@@ -118,7 +118,7 @@ public static class PassPurchaseLayout
         UIGrid? normal = null, overflow = null;
         UIPriceItem? price = null;
         go.Layer = UIRoot.UILayer;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth + PassScreenKit.OverDepth, p => p
+        go.Node().Panel("Panel", PopupTemplates.CommonDepth + depthOffset, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Child("Window", w =>
             {
