@@ -3,6 +3,7 @@ using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Events;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
@@ -25,6 +26,7 @@ public static partial class GameComposition
         popups.Add(ShopPopups.RegisterDefaults);
         popups.Add(LobbyPopups.RegisterDefaults);
         popups.Add(PassPopups.RegisterDefaults);
+        popups.Add(MainEventPopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);

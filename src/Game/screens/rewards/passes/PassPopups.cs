@@ -17,7 +17,7 @@ public static class PassPopups
         Popup(PopupEnum.SeasonPassPurchase, Popup_SeasonPassPurchase.BuildTemplate);
     }
 
-    private static void Popup(PopupEnum popup, Action<GameObject> build)
+    internal static void Popup(PopupEnum popup, Action<GameObject> build)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
         bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
