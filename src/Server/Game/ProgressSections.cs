@@ -77,7 +77,10 @@ public static class ProgressSections
             System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    /// <summary>One entry per friend the player invited (their count so far), rewarded when its level was claimed.</summary>
+    /// <summary>
+    /// One entry per friend the player invited, rewarded when its level was claimed. Levels count from 1, as the
+    /// game reads them: the L-th friend to join is level L.
+    /// </summary>
     private static List<FriendRewardData> Invitations(StoreTransaction tx, long m)
     {
         var invitees = tx.GetInvitees(m);

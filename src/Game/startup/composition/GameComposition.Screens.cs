@@ -1,5 +1,6 @@
 using Engine;
 using Tessel.Net.Client;
+using Tessel.Screens.Clan.Invite;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
@@ -27,6 +28,7 @@ public static partial class GameComposition
         popups.Add(LobbyPopups.RegisterDefaults);
         popups.Add(PassPopups.RegisterDefaults);
         popups.Add(MainEventPopups.RegisterDefaults);
+        popups.Add(InvitePopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
