@@ -17,17 +17,30 @@ public sealed partial class PassManager
     private static NetworkManager? Network => NetworkManager.Instance is { IsAlive: true } n ? n : null;
     private static UIManager? Popups => UIManager.Instance is { IsAlive: true } u ? u : null;
 
-    /// <summary>Asks for the mission passes after a state update; the reply handler stores them.</summary>
-    void IMissionPassState.RequestMissionPassInfo() => Network?.RequestMissionPassInfo(null);
+    /// <summary>
+    /// A state update may have moved a mission pass (trophies, costumes, stickers): the passes are asked for again
+    /// when the mission pass screen next opens, rather than with a request after every update, so that every other
+    /// request keeps its place in the one-at-a-time queue.
+    /// </summary>
+    void IMissionPassState.RequestMissionPassInfo() => _missionPassesStale = true;
 
-    public void RequestMissionPassInfo(Action? callBack)
+    /// <summary>A state update has come since the mission passes last arrived.</summary>
+    public bool MissionPassesStale => _missionPassesStale;
+
+    /// <summary>The mission passes; <paramref name="failureCallback"/> runs when the request is refused.</summary>
+    public void RequestMissionPassInfo(Action? callBack, Action? failureCallback = null)
     {
-        if (Network is not { } network) return;
+        if (Network is not { } network)
+        {
+            failureCallback?.Invoke();
+            return;
+        }
         network.RequestMissionPassInfo(list =>
         {
             _userMissionPassDataList = list;
+            _missionPassesStale = false;
             callBack?.Invoke();
-        });
+        }, failureCallback);
     }
 
     public void RequestMissionPassReward(MissionGroupData? row, bool isFreeReward, Action? callBack)

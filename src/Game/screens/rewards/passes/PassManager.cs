@@ -18,6 +18,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
 {
     private List<UserMissionPassData>? _userMissionPassDataList;
     private List<UserSeasonPassData>? _userSeasonPassDataList;
+    private bool _missionPassesStale;
 
     /// <summary>The current host's pass state; none when no game runs.</summary>
     public static PassManager? Instance => GameServiceLookup.TryService<PassManager>();
@@ -34,6 +35,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
     public void SetMissionPassData(List<UserMissionPassData>? list)
     {
         _userMissionPassDataList = list;
+        _missionPassesStale = false;
         if (list is null) return;
         list.Sort(static (a, b) => (a?.group_id ?? 0).CompareTo(b?.group_id ?? 0));
         foreach (var pass in list)

@@ -77,6 +77,23 @@ public sealed class Popup_MissionPass : PopupBase
     public override void Start()
     {
         base.Start();
+        // passes that may have moved since they last arrived are asked for first, under the loading cover
+        if (Passes is { MissionPassesStale: true } passes && Manager is { } ui)
+        {
+            ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+            void Built()
+            {
+                ui.HideLoadingPopup();
+                if (IsAlive) Build();
+            }
+            passes.RequestMissionPassInfo(Built, Built);
+            return;
+        }
+        Build();
+    }
+
+    private void Build()
+    {
         var chosen = Passes?.GetCanReceiveMissionPassReward() ?? Passes?.GetShowMissionPassGroupData();
         _selectedPassGroupID = chosen?.group_id ?? 0;
         BuildTabs();
