@@ -15,7 +15,7 @@ public sealed class PassWindowTests(ITestOutputHelper output)
         f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
         f0    wait  BtnLeague
         f400  tap   {LobbyScreenTests.Menu.X} {LobbyScreenTests.Menu.Y}
-        f30   tap   {AttendanceScreenTests.MenuAttendance.X} {AttendanceScreenTests.MenuAttendance.Y}
+        f440  tap   {AttendanceScreenTests.MenuAttendance.X} {AttendanceScreenTests.MenuAttendance.Y}
         f0    wait  Popup_Attendance
         f60   quit
 
