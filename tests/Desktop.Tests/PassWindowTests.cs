@@ -21,6 +21,38 @@ public sealed class PassWindowTests(ITestOutputHelper output)
 
         """);
 
+    /// <summary>The lobby's mission pass button, in virtual pixels (a player of 600 trophies or more has it).</summary>
+    internal static readonly (int X, int Y) MissionPassButton = (655, 840);
+
+    /// <summary>From the title into the lobby, and the mission pass button.</summary>
+    internal static readonly string IntoTheMissionPass = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+        f0    wait  BtnLeague
+        f400  tap   {MissionPassButton.X} {MissionPassButton.Y}
+        f0    wait  Popup_MissionPass
+        f90   quit
+
+        """);
+
+    [SkippableFact]
+    public async Task The_mission_pass_shows_its_tabs_the_trophy_pass_and_its_levels()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 700, gold: 1200);
+
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "missionpass", IntoTheMissionPass, frames: 3000);
+        Keep(temp, "missionpass");
+        Assert.True(CountColourful(shot, new Rect(30, 160, 200, 500)) > 15000, "the pass tabs are not drawn");
+        Assert.True(CountColourful(shot, new Rect(260, 700, 420, 400)) > 15000, "the level list is not drawn");
+    }
+
     [SkippableFact]
     public async Task The_attendance_popup_shows_its_seven_days_and_the_long_term_bar()
     {

@@ -205,6 +205,8 @@ public sealed class InviteRewardListItem : Component
         n.Sprite("Complete", "Icon", "Icon_Check", 64, 64, x: -240).Keep(out GameObject complete);
         row._completeUI = complete;
         complete.SetActive(false);
-        return row;
+        foreach (var icon in row._rewardUIList) icon.Lift(PassScreenKit.PartDepth / 2);
+        complete.GetComponent<UIWidget>()!.depth += PassScreenKit.PartDepth;
+        return row.Lift();
     }
 }

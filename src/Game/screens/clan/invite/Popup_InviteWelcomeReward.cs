@@ -95,7 +95,7 @@ public sealed class Popup_InviteWelcomeReward : PopupBase
             w.Text("Nickname", 28, 0, 170, 520, 80, PassScreenKit.Ink, l => popup._nicknameLabel = l);
             for (int j = 0; j < 3; j++)
             {
-                var icon = RewardIcon.Build(w, "Reward" + j, 120);
+                var icon = RewardIcon.Build(w, "Reward" + j, 120).Lift();
                 icon.GameObject.LocalPosition = new System.Numerics.Vector3((j - 1) * 150, 10, 0);
                 popup._rewardIconList.Add(icon);
             }

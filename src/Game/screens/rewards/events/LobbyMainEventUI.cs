@@ -140,6 +140,8 @@ public sealed class LobbyMainEventUI : Component
         pulse.Enabled = false;
         ui._pulse = pulse;
         collect.SetActive(false);
+        progress.GetComponentInChildren<UIWidget>(true)?.Lift(PassScreenKit.PartDepth);
+        foreach (var w in collect.GetComponentsInChildren<UIWidget>(true)) w.depth += PassScreenKit.PartDepth;
         return ui;
     }
 }

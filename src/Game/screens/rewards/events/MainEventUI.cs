@@ -126,6 +126,8 @@ public sealed class MainEventUI : Component
         collect.GameObject.SetActive(false);
         complete.SetActive(false);
         off.SetActive(false);
-        return row;
+        row._rewardIcon.Lift(PassScreenKit.PartDepth / 2);
+        complete.GetComponent<UIWidget>()!.depth += PassScreenKit.PartDepth;
+        return row.Lift();
     }
 }

@@ -104,14 +104,16 @@ public sealed class ShortAttendanceUI : AttendanceUI
          .Text("Day", 24, 0, Height / 2f - 22, Width - 16, 32, PassScreenKit.Ink, l => cell._dayLabel = l);
         cell._rewardIcons.Add(RewardIcon.Build(n, "Reward", 96));
         cell._rewardIcons[0].GameObject.LocalPosition = new System.Numerics.Vector3(0, -14, 0);
+        cell._rewardIcons[0].Lift(10);
         n.Child("Claimed", c => c
             .Box("Shade", new Color(0.1f, 0.08f, 0.16f, 0.45f), Width, Height, radius: 14)
             .Sprite("Check", "Icon", "Icon_Check", 72, 72, y: -10)).Keep(out GameObject claimed);
+        foreach (var w in claimed.GetComponentsInChildren<UIWidget>(true)) w.depth += 30;
         cell._rewardableEffect = glow;
         cell._rewardedObject = claimed;
         glow.SetActive(false);
         claimed.SetActive(false);
-        return cell;
+        return cell.Lift();
     }
 }
 
@@ -178,10 +180,14 @@ public sealed class LongAttendanceUI : AttendanceUI
         cell._rewardIcon = RewardIcon.Build(n, "Reward", 78);
         cell._rewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(0, 62, 0);
         cell._rewardIcon.SetOnClickFunction(cell.OnClick);
+        cell._rewardIcon.Lift(10);
         n.Sprite("Check", "Icon", "Icon_Check", 44, 44, x: 24, y: 84).Bind<UISprite>(s => cell._checkSprite = s)
          .Label("Target", string.Empty, 24, y: -34, w: 70, h: 30, color: TargetColor, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
          .AddToLast<UILabelText>().Bind<UILabel>(l => cell._targetDateLabel = l);
+        cell._checkSprite!.depth += 30;
+        cell._targetDateLabel!.depth += 30;
         cell._lightSprite!.GameObject.SetActive(false);
         cell._checkSprite!.GameObject.SetActive(false);
+        cell.Lift();
     }
 }

@@ -83,7 +83,7 @@ public sealed class MissionPassGroupTabUI : Component
         tab._selectedObject = selected;
         tab._container = container;
         selected.SetActive(false);
-        return tab;
+        return tab.Lift();
     }
 }
 
@@ -151,6 +151,6 @@ public sealed class MissionPassTabUI : Component
         selected.SetActive(false);
         locked.SetActive(false);
         bought.SetActive(false);
-        return tab;
+        return tab.Lift(PassScreenKit.PartDepth * 2);
     }
 }

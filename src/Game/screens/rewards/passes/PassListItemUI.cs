@@ -104,5 +104,8 @@ public abstract class PassListItemUI : RecyclerItem
         row._paidClaimed = paidClaimed;
         row._paidLock = paidLock;
         foreach (var g in new[] { freeGlow, paidGlow, freeClaimed, paidClaimed }) g.SetActive(false);
+        row._freeIcon.Lift(PassScreenKit.PartDepth / 2);
+        row._paidIcon.Lift(PassScreenKit.PartDepth / 2);
+        foreach (var g in new[] { freeClaimed, paidClaimed, paidLock }) g.GetComponent<UIWidget>()!.depth += PassScreenKit.PartDepth;
     }
 }

@@ -47,6 +47,7 @@ public static class PassPurchaseKit
         {
             var card = RewardIcon.Build(grid.GameObject.Node(), "Reward" + i, size);
             card.UpdateItemSetting(rewards[i]);
+            card.Lift();
             card.GameObject.AddComponent<UIDragScrollView>();
         }
         grid.Reposition();

@@ -38,6 +38,19 @@ public static class PassScreenKit
         popup.PopupTweenScale = PopupTemplates.AddPopTween(go.FindChild("Panel/Window")!);
     }
 
+    /// <summary>The depth a part built on its own object (a row, a cell, a reward card) is lifted by, so it draws over the window it sits in.</summary>
+    public const int PartDepth = 100;
+
+    /// <summary>
+    /// Lifts every widget under <paramref name="go"/> by <paramref name="by"/>: a part built with its own builder
+    /// counts its depths from 0 and would otherwise draw under the window's background.
+    /// </summary>
+    public static T Lift<T>(this T part, int by = PartDepth) where T : Component
+    {
+        foreach (var w in part.GameObject.GetComponentsInChildren<UIWidget>(true)) w.depth += by;
+        return part;
+    }
+
     /// <summary>A label of one line that shrinks to its box.</summary>
     public static UINode Text(this UINode n, string name, int size, float x, float y, int w, int h, Color color, Action<UILabel> bind) =>
         n.Label(name, string.Empty, size, x: x, y: y, w: w, h: h, color: color, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

@@ -117,6 +117,6 @@ public sealed class AttendanceGroupUI : Component
         row._finishedGroupObject = finished;
         current.SetActive(false);
         finished.SetActive(false);
-        return row;
+        return row.Lift();
     }
 }

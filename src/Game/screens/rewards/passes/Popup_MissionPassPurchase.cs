@@ -128,7 +128,7 @@ public static class PassPurchaseLayout
                  .Button("BtnClose", "Icon", "Icon_Close", 64, 64, onClose, x: WindowWidth / 2f - 44, y: WindowHeight / 2f - 16)
                  .Texture("Picture", string.Empty, 600, 200, y: 330).Bind<UITexture>(t => picture = t)
                  .Text("Discount", 26, 220, 400, 160, 40, PassScreenKit.Highlight, l => discount = l);
-                highlight = RewardIcon.Build(w, "Highlight", 120);
+                highlight = RewardIcon.Build(w, "Highlight", 120).Lift();
                 highlight.GameObject.LocalPosition = new System.Numerics.Vector3(-200, 330, 0);
                 w.Text("Name", 30, 0, 196, 560, 44, PassScreenKit.Ink, l => name = l)
                  .Text("Desc", 22, 0, 152, 560, 40, PassScreenKit.ClaimedInk, l => desc = l)
