@@ -178,5 +178,8 @@ public sealed class ProgressRequestTests : RequestFixture
         bool refused = false;
         inviter.Net.RequestInviteFriendRewardInfo(2, _ => Assert.Fail("a level beyond the invitations"), () => refused = true);
         inviter.Pump(() => refused);
+        refused = false;
+        inviter.Net.RequestInviteFriendRewardInfo(1, _ => Assert.Fail("the level paid twice"), () => refused = true);
+        inviter.Pump(() => refused);
     }
 }
