@@ -88,6 +88,12 @@ public sealed class PassStateTests : UITest
         _passes.SetMissionPassData([Mission(12, level: 2, free: 0b01), Mission(5, level: 1, free: 0b1)]);
         Assert.Equal(12, _passes.GetCanReceiveMissionPassReward()!.group_id);
 
+        // a pass whose step is not open has nothing to claim (the server refuses it)
+        var locked = Mission(12, level: 2, free: 0);
+        locked.open = false;
+        _passes.SetMissionPassData([locked]);
+        Assert.Null(_passes.GetCanReceiveMissionPassReward());
+
         // a level above the group's level count reads no further than the count
         _passes.SetMissionPassData([Mission(5, level: 9, free: 0b111)]);
         Assert.Null(_passes.GetCanReceiveMissionPassReward());

@@ -99,9 +99,9 @@ public sealed class ShortAttendanceUI : AttendanceUI
         var area = go.AddComponent<UIWidget>();
         area.SetDimensions(Width, Height);
         var n = go.Node();
-        n.Sprite("Glow", "Common", "Glow", Width + 24, Height + 24).Keep(out GameObject glow)
+        n.Box("Glow", PassScreenKit.Highlight, Width + 14, Height + 14, radius: 22).Keep(out GameObject glow)
          .Sprite("Bg", "Common", "Panel_Item", Width, Height, s => s.Sliced())
-         .Text("Day", 24, 0, Height / 2f - 22, Width - 16, 32, PassScreenKit.Ink, l => cell._dayLabel = l);
+         .Text("Day", 24, 0, Height / 2f - 22, Width - 16, 32, Color.White, l => cell._dayLabel = l);
         cell._rewardIcons.Add(RewardIcon.Build(n, "Reward", 96));
         cell._rewardIcons[0].GameObject.LocalPosition = new System.Numerics.Vector3(0, -14, 0);
         cell._rewardIcons[0].Lift(10);

@@ -86,7 +86,7 @@ public abstract class PassListItemUI : RecyclerItem
         go.AddComponent<UIDragScrollView>();
         var n = go.Node();
         n.Sprite("Bg", "Common", "Panel_Item", RowWidth, RowHeight, s => s.Sliced())
-         .Text("Level", 28, -160, 0, 110, 44, PassScreenKit.Ink, l => row._levelLabel = l)
+         .Text("Level", 28, -160, 0, 110, 44, Color.White, l => row._levelLabel = l)
          .Sprite("FreeGlow", "Common", "Glow", 124, 124, x: -20).Keep(out GameObject freeGlow)
          .Sprite("PaidGlow", "Common", "Glow", 124, 124, x: 140).Keep(out GameObject paidGlow);
         row._freeIcon = RewardIcon.Build(n, "Free", 100);

@@ -83,11 +83,12 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
 
     /// <summary>
     /// Whether a level from 1 to the reached one (at most the group's level count) is unclaimed on the free
-    /// track, or on the paid track once bought. Read on the masks' bits, as the server writes them.
+    /// track, or on the paid track once bought. Read on the masks' bits, as the server writes them. A pass not
+    /// open yet has nothing to claim: the server refuses its claims.
     /// </summary>
     public bool CanReceiveMissionPassReward(UserMissionPassData? pass)
     {
-        if (pass is null) return false;
+        if (pass is not { open: true }) return false;
         int reached = Math.Min(Math.Max(pass.level, 0), Math.Max(MissionTable.GetMissionGroupLevelCnt(pass.group_id), 0));
         return PassMask.HasUnclaimed(pass.free_reward, reached) || (pass.is_purchased && PassMask.HasUnclaimed(pass.paid_reward, reached));
     }

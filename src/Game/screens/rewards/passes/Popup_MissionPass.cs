@@ -174,13 +174,20 @@ public sealed class Popup_MissionPass : PopupBase
             if (!max)
             {
                 _expArgs[0] = exp.ToString(CultureInfo.InvariantCulture);
-                _expArgs[1] = levelRow.Score.ToString(CultureInfo.InvariantCulture);
+                _expArgs[1] = NextTarget(group, level, levelRow).ToString(CultureInfo.InvariantCulture);
                 LocalizedText.RegisterFormat(EXP_TEXT, _expLabel, _expArgs);
             }
-            if (_expProgressBar is not null) _expProgressBar.value = max ? 0f : ExpFraction(exp, levelRow.Score);
+            if (_expProgressBar is not null) _expProgressBar.value = max ? 0f : ExpFraction(exp, NextTarget(group, level, levelRow));
         }
         UpdatePurchaseButton();
     }
+
+    /// <summary>
+    /// The points that complete the next level (a level's score is the points total that completes it, so the
+    /// current level's own score is already behind the player); the given row's when there is no next one.
+    /// </summary>
+    private static int NextTarget(int group, int level, MissionGroupData levelRow) =>
+        Table.GetMissionGroupData(group, level + 1)?.Score ?? levelRow.Score;
 
     /// <summary>The bar of experience towards a target; empty for a target of 0 or less.</summary>
     public static float ExpFraction(int exp, int target) => target <= 0 ? 0f : Math.Clamp(exp / (float)target, 0f, 1f);

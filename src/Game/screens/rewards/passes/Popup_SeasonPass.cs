@@ -96,7 +96,8 @@ public sealed class Popup_SeasonPass : PopupBase
         int level = Passes?.GetSeasonPassCurrentLevel(group) ?? 0;
         _levelArgs[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(LEVEL_TEXT, _levelLabel, _levelArgs);
-        int target = SeasonPassDataTable.Instance.GetPassGroupData(group, level)?.Score ?? 0;
+        // a level's score is the points total that completes it: the bar runs towards the next level's
+        int target = SeasonPassDataTable.Instance.GetPassGroupData(group, level + 1)?.Score ?? SeasonPassDataTable.Instance.GetPassGroupData(group, level)?.Score ?? 0;
         int exp = Passes?.GetSeasonPassExp(group) ?? 0;
         bool below = level < PassManager.GetSeasonPassMaxLevel(group);
         _levelGroup?.SetActive(below);
