@@ -95,8 +95,8 @@ public abstract class PassListItemUI : RecyclerItem
         row._paidIcon = RewardIcon.Build(n, "Paid", 100);
         row._paidIcon.GameObject.LocalPosition = new Vector3(140, 0, 0);
         row._paidIcon.SetOnClickFunction(row.OnClickMissionPassListItem);
-        n.Sprite("FreeClaimed", "Icon", "Icon_Check", 52, 52, x: 14, y: -30).Keep(out GameObject freeClaimed)
-         .Sprite("PaidClaimed", "Icon", "Icon_Check", 52, 52, x: 174, y: -30).Keep(out GameObject paidClaimed)
+        n.Sprite("FreeClaimed", "Icon", "Icon_Check", 44, 44, x: 18, y: 34).Keep(out GameObject freeClaimed)
+         .Sprite("PaidClaimed", "Icon", "Icon_Check", 44, 44, x: 178, y: 34).Keep(out GameObject paidClaimed)
          .Sprite("PaidLock", "Icon", "Icon_Lock", 40, 40, x: 80, y: 0).Keep(out GameObject paidLock);
         row._freeCanReceive = freeGlow;
         row._paidCanReceive = paidGlow;
