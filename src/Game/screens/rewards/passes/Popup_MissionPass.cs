@@ -116,6 +116,7 @@ public sealed class Popup_MissionPass : PopupBase
             }
             group.OnFolded = LayOutTabs;
             group.InitMissionPassTabUI(rows, PassManager.GetMissionTabName(tabID), OnClickPassTab);
+            Shop.ShopLayout.DragsTheColumn(group.GameObject); // a drag that starts on a tab scrolls the column
             _missionPassGroupTabUIList.Add(group);
         }
         LayOutTabs();
