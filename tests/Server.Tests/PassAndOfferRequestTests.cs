@@ -36,7 +36,8 @@ public sealed class PassAndOfferRequestTests : RequestFixture
         Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED),
             await Send(session, QzServiceAddress.url_requestMissionPassRewardAllInfo, """{"PASS_TAB_ID":1,"GROUP_ID":11}"""));
         var pass = Tarnwick.Json.JsonMapper.ToObject<List<UserMissionPassData>>(all[RequestKeys.Pass.MISSION_PASS_LIST])!.Single(p => p.group_id == 11);
-        Assert.Equal((2, true, 0b110L, 0b110L), (pass.level, pass.is_purchased, pass.free_reward, pass.paid_reward));
+        // level L is bit L - 1 of each mask, as the client reads it
+        Assert.Equal((2, true, 0b011L, 0b011L), (pass.level, pass.is_purchased, pass.free_reward, pass.paid_reward));
     }
 
     [Fact]

@@ -29,9 +29,9 @@ public sealed class ProgressRequestTests : RequestFixture
             ExceptionCodes.REWARD_NOT_EARNED, ExceptionCodes.REWARD_NOT_EARNED },
         { "a sub-goal between two tiers", (m, _) => m.Profile.TrophyScore = 30, QzServiceAddress.SAGAGAME.url_requestSagaReward, _ => """{"ID":2001}""",
             ExceptionCodes.SUCCESS, ExceptionCodes.REWARD_ALREADY_GRANTED },
-        { "today's attendance day", (_, _) => { }, QzServiceAddress.GAME.url_requestShortAttendace, _ => """{"REWARD_DAY":1}""",
+        { "today's attendance day", (_, _) => { }, QzServiceAddress.GAME.url_requestShortAttendace, _ => """{"REWARD_DAY":0}""",
             ExceptionCodes.SUCCESS, ExceptionCodes.REWARD_ALREADY_GRANTED },
-        { "an attendance day not attended yet", (_, _) => { }, QzServiceAddress.GAME.url_requestShortAttendace, _ => """{"REWARD_DAY":2}""",
+        { "an attendance day not attended yet", (_, _) => { }, QzServiceAddress.GAME.url_requestShortAttendace, _ => """{"REWARD_DAY":1}""",
             ExceptionCodes.REWARD_NOT_EARNED, ExceptionCodes.REWARD_NOT_EARNED },
         { "a main-event step within the points", (m, r) => InRunningEvent(m, r, RunningEventStep(r, 0)), QzServiceAddress.EVENTGAME.url_requestEventReward,
             r => $$"""{"SCORE":{{RunningEventStep(r, 0)}}}""", ExceptionCodes.SUCCESS, ExceptionCodes.REWARD_ALREADY_GRANTED },
@@ -96,15 +96,17 @@ public sealed class ProgressRequestTests : RequestFixture
         var first = await Info();
         Assert.Equal((1, 1), (first.shortterm_att, first.longterm_att));
         Assert.Equal(1, (await Info()).shortterm_att); // the same day counts once
-        for (int day = 1; day <= 7; day++)
+        for (int index = 0; index < 7; index++)
         {
-            Assert.Equal(0, await Send(session, QzServiceAddress.GAME.url_requestShortAttendace, $$"""{"REWARD_DAY":{{day}}}"""));
+            // a claim names the day by its reward index
+            Assert.Equal(0, await Send(session, QzServiceAddress.GAME.url_requestShortAttendace, $$"""{"REWARD_DAY":{{index}}}"""));
             Server.Clock.Advance(TimeSpan.FromDays(1));
             session = await Server.SignInAsync(23); // a day later the session has ended: the player comes back
         }
-        Assert.Equal(0, await Send(session, QzServiceAddress.GAME.url_requestLongAttendace, """{"REWARD_DAY":3}"""));
-        Assert.Equal(0, await Send(session, QzServiceAddress.GAME.url_requestLongAttendace, """{"REWARD_DAY":8}""")); // the eighth day counts as it is asked
-        Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED), await Send(session, QzServiceAddress.GAME.url_requestLongAttendace, """{"REWARD_DAY":15}"""));
+        // the long-term steps of days 3, 8 and 15 are indices 0, 1 and 2; the eighth day counts as it is asked
+        Assert.Equal(0, await Send(session, QzServiceAddress.GAME.url_requestLongAttendace, """{"REWARD_DAY":0}"""));
+        Assert.Equal(0, await Send(session, QzServiceAddress.GAME.url_requestLongAttendace, """{"REWARD_DAY":1}"""));
+        Assert.Equal(Code(ExceptionCodes.REWARD_NOT_EARNED), await Send(session, QzServiceAddress.GAME.url_requestLongAttendace, """{"REWARD_DAY":2}"""));
         var next = await Info();
         Assert.Equal((1, 0, 8), (next.shortterm_att, next.shortterm_reward, next.longterm_att));
         Assert.NotEqual(first.attendance_id, next.attendance_id);
@@ -175,6 +177,9 @@ public sealed class ProgressRequestTests : RequestFixture
         Assert.True(inviter.User.IsRewardedFriendInviteReward(1));
         bool refused = false;
         inviter.Net.RequestInviteFriendRewardInfo(2, _ => Assert.Fail("a level beyond the invitations"), () => refused = true);
+        inviter.Pump(() => refused);
+        refused = false;
+        inviter.Net.RequestInviteFriendRewardInfo(1, _ => Assert.Fail("the level paid twice"), () => refused = true);
         inviter.Pump(() => refused);
     }
 }

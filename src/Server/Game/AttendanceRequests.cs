@@ -12,8 +12,9 @@ namespace LocalServer.Game;
 /// the player signs in or asks for the attendance counts once: a day of the current short-term attendance
 /// (whose days pay one by one from the day count they need) and a day of the long-term track (whose steps pay
 /// at their cumulative day counts). When every day of a short-term attendance is claimed, the next day
-/// starts the next one. The record names the short-term attendance by its reward group, which is where the
-/// game looks its days up.
+/// starts the next one. The store names the short-term attendance by its reward group; the player's record
+/// names it by its header's id, which is how the game looks its days up. A claim names its day or step by its reward index ("REWARD_DAY"), as the
+/// attendance screen sends it.
 /// </summary>
 public sealed class AttendanceRequests(GameServerServices services) : RequestFamily(services)
 {
@@ -29,8 +30,8 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
     {
         var member = Grants.Member(request);
         if (Tick(request.Tx, Rules, member, request.Now) is not { } row) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the attendance is not open yet");
-        int day = request.Int(RequestKeys.REWARD_DAY, -1);
-        var slot = Rules.ShortAttendance(row.AttendanceId).FirstOrDefault(d => d.rewardDay == day);
+        int index = request.Int(RequestKeys.REWARD_DAY, -1);
+        var slot = Rules.ShortAttendance(row.AttendanceId).FirstOrDefault(d => d.rewardIndex == index);
         if (slot is null || slot.rewardIndex is < 0 or > 31) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such attendance day");
         if ((row.ShortReward & (1 << slot.rewardIndex)) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the day was claimed before");
         if (row.ShortAtt < slot.rewardDay) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not attended that many days yet");
@@ -44,8 +45,8 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
     {
         var member = Grants.Member(request);
         if (Tick(request.Tx, Rules, member, request.Now) is not { } row) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the attendance is not open yet");
-        int day = request.Int(RequestKeys.REWARD_DAY, -1);
-        var step = Rules.LongAttendance.FirstOrDefault(s => s.targetDate == day);
+        int index = request.Int(RequestKeys.REWARD_DAY, -1);
+        var step = Rules.LongAttendance.FirstOrDefault(s => s.rewardIndex == index);
         if (step is null || step.rewardIndex is < 0 or > 63) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such attendance step");
         if ((row.LongReward & (1L << step.rewardIndex)) != 0) return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the step was claimed before");
         if (row.LongAtt < step.targetDate) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "not attended that many days yet");

@@ -70,6 +70,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         reply[RequestKeys.Game.DAILY_MODE_ID] = LiveSchedule.DailyModeGroup(Rules, now);
         if (FireStatus(tx, request.MemberIdx) is { } fire) reply[RequestKeys.Game.FIRE_STATUS] = PlayerSections.ToJson(fire);
         reply[RequestKeys.Game.SEASON_SCHEDULE_DATA] = PlayerSections.ToJson(LiveSchedule.Season(Rules, now));
+        reply[RequestKeys.Pass.MISSION_PASS_LIST] = PlayerSections.ToJson(PassRequests.MissionPasses(request));
         return RequestReply.Ok(reply);
     }
 

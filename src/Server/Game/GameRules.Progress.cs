@@ -144,6 +144,17 @@ public sealed partial class GameRules
     public IReadOnlyList<ShortTermAttendanceRewardData> ShortAttendance(int attendanceId) =>
         _shortAttendance.TryGetValue(attendanceId, out var l) ? l : [];
 
+    /// <summary>
+    /// The id the game reads a short-term attendance by (its header's id) for the reward group the store keeps;
+    /// the group itself when no header names it.
+    /// </summary>
+    public int ShortAttendanceIdOf(int rewardGroupId)
+    {
+        foreach (var h in _shortAttendanceHeaders)
+            if (h.rewardGroupId == rewardGroupId) return h.attendanceId;
+        return rewardGroupId;
+    }
+
     /// <summary>The short-term attendances in id order; each pays the days of its reward group.</summary>
     public IReadOnlyList<ShortTermAttendanceData> ShortAttendanceHeaders => _shortAttendanceHeaders;
 

@@ -21,8 +21,8 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
     /// <summary>Where the season pass's points are kept: the nightmare record with the pass id as its parameter.</summary>
     public const eValueType SeasonPointsRecord = eValueType.NightMareLog;
 
-    /// <summary>The highest level a pass's reward masks can hold.</summary>
-    private const int MaxLevel = 62;
+    /// <summary>The highest level a pass's reward masks can hold: level L is bit L - 1 of a 64-bit mask.</summary>
+    private const int MaxLevel = 64;
 
     [Request(QzServiceAddress.url_requestMissionPassInfo)]
     public RequestReply MissionPassInfo(RequestContext request)
@@ -94,7 +94,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
                 if (all) continue;
                 return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the level is not reached");
             }
-            long bit = 1L << step.Level;
+            long bit = 1L << (step.Level - 1);
             if ((all || isFree) && (free & bit) == 0)
             {
                 free |= bit;

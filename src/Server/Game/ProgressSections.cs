@@ -77,7 +77,10 @@ public static class ProgressSections
             System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    /// <summary>One entry per friend the player invited (their count so far), rewarded when its level was claimed.</summary>
+    /// <summary>
+    /// One entry per friend the player invited, rewarded when its level was claimed. Levels count from 1, as the
+    /// game reads them: the L-th friend to join is level L.
+    /// </summary>
     private static List<FriendRewardData> Invitations(StoreTransaction tx, long m)
     {
         var invitees = tx.GetInvitees(m);
@@ -100,7 +103,7 @@ public static class ProgressSections
         var row = tx.GetAttendance(member.Profile.MemberIdx) ?? AttendanceRequests.FirstRow(rules, member.Profile.SubmitDate);
         return new AttendanceData
         {
-            MemberIdx = member.Profile.MemberIdx, attendance_id = row.AttendanceId, shortterm_att = row.ShortAtt, shortterm_reward = row.ShortReward,
+            MemberIdx = member.Profile.MemberIdx, attendance_id = rules.ShortAttendanceIdOf(row.AttendanceId), shortterm_att = row.ShortAtt, shortterm_reward = row.ShortReward,
             longterm_att = row.LongAtt, longterm_reward = (int)(row.LongReward & 0xFFFFFFFF),
             longterm_reward_exp = LongTermBeyondMask(rules, row), last_update = row.Updated,
         };

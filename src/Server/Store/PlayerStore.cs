@@ -16,7 +16,7 @@ namespace LocalServer.Store;
 public sealed class PlayerStore
 {
     /// <summary>The schema this code reads and writes.</summary>
-    public const int SchemaVersion = 6;
+    public const int SchemaVersion = 7;
 
     public const string SqliteFileName = "players.db";
 

@@ -15,6 +15,7 @@ internal static class StoreSchema
         4 => Version4,
         5 => Version5,
         6 => Version6,
+        7 => Version7,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -498,5 +499,11 @@ internal static class StoreSchema
             PRIMARY KEY (season_id, board_rank)
         )
         """,
+    ];
+
+    // a pass level L is now bit L - 1 of its reward masks (it was bit L, and bit 0 stayed unused)
+    private static readonly string[] Version7 =
+    [
+        "UPDATE passes SET free_mask = free_mask / 2, paid_mask = paid_mask / 2",
     ];
 }

@@ -1,10 +1,8 @@
 using Zell.UserData;
-using Tessel.Core;
 
 namespace Tessel.Net.Client;
 
-/// <summary>The mission passes; the pass manager registers itself, until then the handlers skip the step.</summary>
-[BuiltLater("the pass screens")]
+/// <summary>The mission passes: the pass manager, registered at start-up.</summary>
 public interface IMissionPassState
 {
     void SetMissionPassData(List<UserMissionPassData>? list);

@@ -308,8 +308,8 @@ public partial class NetworkManager
             if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) callback?.Invoke(record);
         }, failureCallback));
 
-    public void RequestAttendanceInfo(Action? callback) =>
-        SendMerging(QzServiceAddress.GAME.url_requestAttandenceInfo, null, eUSERDATATYPE.ATTENDANCE_DATA, "NetworkManager, RequestAttendanceInfo Failed", callback);
+    public void RequestAttendanceInfo(Action? callback, Action? failureCallback = null) =>
+        SendMerging(QzServiceAddress.GAME.url_requestAttandenceInfo, null, eUSERDATATYPE.ATTENDANCE_DATA, "NetworkManager, RequestAttendanceInfo Failed", callback, failureCallback);
 
     /// <summary>Opens the victory box of the player's league tier (the server names the package); its record goes to the buffer.</summary>
     public void RequestVictoryReward(int packageID, Action? callBack, Action? failureCallback = null) =>

@@ -172,7 +172,13 @@ public sealed partial class MainLobbyUI
         {
             var icon = _topAlarmIconList![i];
             icon.InitEventIcon(_eventModeList[i], OnClickTopIcon);
-            if (_eventModeList[i].EventModeType == eEventModeType.MainEvent) _mainEventModeIcon = icon.GameObject;
+            if (_eventModeList[i].EventModeType != eEventModeType.MainEvent)
+            {
+                icon.GetComponent<Rewards.Events.LobbyMainEventUI>()?.Hide(); // the icon shows another event now
+                continue;
+            }
+            _mainEventModeIcon = icon.GameObject;
+            Rewards.Events.LobbyMainEventUI.On(icon.GameObject, icon._progressBar).SettingEventUI();
         }
         _topSchedulerGrid?.Reposition();
         SetVictoryBox();

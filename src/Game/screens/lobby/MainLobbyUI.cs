@@ -410,6 +410,12 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
             while (ui.IsAlive && ui.GetStackCount() > 0) yield return null;
             if (!UIManager.IsFeatureBuilt(PopupEnum.RewardNotification)) break;
         }
+        // a player who came through a friend's invitation is greeted once with the welcome rewards
+        if (Tessel.Net.Platform.InviteManager.Instance is { IsAlive: true } invite && invite.InviteWelcomeReward is not null)
+        {
+            yield return invite.ShowInviteWelcomeReward();
+            invite.InviteWelcomeReward = null;
+        }
         TutorialManager.GetOrCreate().PlayTutorialPlayButtonTouchAtEnterLobby();
     }
 

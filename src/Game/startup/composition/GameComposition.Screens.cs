@@ -1,9 +1,12 @@
 using Engine;
 using Tessel.Net.Client;
 using Tessel.Screens.Clan;
+using Tessel.Screens.Clan.Invite;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Events;
+using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
 using Tessel.Screens.Shop.Offers;
@@ -29,10 +32,18 @@ public static partial class GameComposition
         services.Get<UIManagerHooks>().ManagerParts.Add(static manager => RewardPopupSequence.AttachTo(manager));
         popups.Add(Tessel.Screens.MatchEntry.League.LeaguePopups.RegisterDefaults);
         popups.Add(ClanPopups.RegisterDefaults);
+        popups.Add(PassPopups.RegisterDefaults);
+        popups.Add(MainEventPopups.RegisterDefaults);
+        popups.Add(InvitePopups.RegisterDefaults);
+
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
         services.Register<ILeagueSeason>(new Tessel.Screens.MatchEntry.League.LeagueSeason());
         services.Register<ILobbyOffers>(new LobbyOffers());
+        // the passes: kept from the first reply that carries them, whether or not a pass screen has opened
+        var passes = services.Register(new PassManager());
+        services.Register<IMissionPassState>(passes);
+        services.Register<ISeasonPassState>(passes);
     }
 }

@@ -182,7 +182,7 @@ public sealed partial class UIManager
         if (NetworkManager.Instance is not { } network) return;
         ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         // a failed request shows the server-error dialog; the cover must not stay over it
-        network.RequestAttendanceInfo(() => OpenAttendancePopup(isClicked, isClickedAlarmIcon));
+        network.RequestAttendanceInfo(() => OpenAttendancePopup(isClicked, isClickedAlarmIcon), HideLoadingPopup);
     }
 
     /// <summary>The attendance calendar once its information has arrived; only a warning without it.</summary>

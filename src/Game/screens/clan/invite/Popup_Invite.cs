@@ -1,0 +1,213 @@
+using Tessel.Screens.Rewards.Reveal;
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Zell.Game;
+using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.Analytics;
+using Tessel.Net.Client;
+using Tessel.Net.Platform;
+using Tessel.Net.User;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.Rewards.Passes;
+using Tessel.Services.Localization;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
+
+namespace Tessel.Screens.Clan.Invite;
+
+/// <summary>
+/// The invitation popup: the levels of the player's league tier with their rewards, the paid ones marked. On
+/// opening it claims, one after the other and in level order, every level the friends who joined have reached
+/// and that is still unpaid, each revealed by the reward sequence. Share opens the platform's share sheet, the
+/// info button the help page. Back and share wait while a claim request runs.
+/// </summary>
+public sealed class Popup_Invite : PopupBase
+{
+    public const string TITLE = "Popup_InviteFriends_Title";
+    public const string COUNT_TEXT = "Popup_InviteFriends_Count";
+    public const string SHARE_TEXT = "Popup_InviteFriends_Share";
+
+    /// <summary>Seconds a claim waits before its reveal, the row's completion playing meanwhile.</summary>
+    public const float ClaimPause = 1.5f;
+
+    public readonly List<InviteRewardListItem> _rows = new();
+    public GameObject? _rowRoot;
+    public UILabel? _countLabel;
+    private List<InviteFriendsData>? _inviteFriendsDatas;
+    private readonly Dictionary<int, InviteRewardListItem> _inviteRewardListItems = new();
+    private RewardResult? _rewardResult;
+    private bool _isRequesting;
+    private bool _isClicked;
+    private readonly object?[] _countArgs = new object?[1];
+
+    public bool IsRequesting => _isRequesting;
+    public IReadOnlyList<InviteFriendsData>? Levels => _inviteFriendsDatas;
+
+    /// <summary>The levels whose claim has been revealed in this opening, in order.</summary>
+    public List<int> RevealedLevels { get; } = new();
+
+    public override void InitPopup(Intent? it)
+    {
+        base.InitPopup(it);
+        _isClicked = it is not null && it.Contains(IS_CLICKED);
+        int tier = (int)(UserManager.Instance?.LeagueTierType ?? 0);
+        _inviteFriendsDatas = InviteFriendsDataTable.Instance.TryGetInviteFriendsDataList(tier, out var rows) ? rows : null;
+    }
+
+    public override void ShowPopup()
+    {
+        base.ShowPopup();
+        if (_inviteFriendsDatas is not { Count: > 0 })
+        {
+            HidePopup();
+            return;
+        }
+        AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_OPEN, new PropertySet { ["open_state"] = _isClicked ? "Initiated" : "Forced" }, isCheckTutorial: false);
+        _countArgs[0] = (UserManager.Instance?.GetInviteCount() ?? 0).ToString(CultureInfo.InvariantCulture);
+        LocalizedText.RegisterFormat(COUNT_TEXT, _countLabel, _countArgs);
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        if (_inviteFriendsDatas is not { Count: > 0 } levels || _rowRoot is null) return;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var row = InviteRewardListItem.Build(_rowRoot.Node(), "Level" + levels[i].RewardLevel, -i * (InviteRewardListItem.Height + 10));
+            _rows.Add(row);
+            row.Set(levels[i].RewardLevel, levels[i].RewardPackageID);
+            _inviteRewardListItems[levels[i].RewardLevel] = row;
+        }
+        StartRoutine(ClaimReached(levels));
+    }
+
+    private IEnumerator ClaimReached(List<InviteFriendsData> levels)
+    {
+        var user = UserManager.Instance;
+        foreach (var row in levels)
+        {
+            if (user is null || !InviteLevels.IsReached(row.RewardLevel, user.GetInviteCount()) || user.IsRewardedFriendInviteReward(row.RewardLevel)) continue;
+            if (_inviteRewardListItems.TryGetValue(row.RewardLevel, out var widget)) widget.SetActiveCompleteUI(true);
+            _rewardResult = null;
+            _isRequesting = true;
+            AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_REWARD, new PropertySet
+            {
+                ["target_league_tier_min"] = row.TargetLeagueTierMin, ["target_league_tier_max"] = row.TargetLeagueTierMax, ["reward_level"] = row.RewardLevel,
+            }, isCheckTutorial: false);
+            if (NetworkManager.Instance is { IsAlive: true } network)
+                network.RequestInviteFriendRewardInfo(row.RewardLevel, result => { _rewardResult = result; _isRequesting = false; }, () => _isRequesting = false);
+            else _isRequesting = false;
+            yield return new WaitSeconds(ClaimPause);
+            while (_isRequesting) yield return null;
+            if (_rewardResult is not { } answer)
+            {
+                widget?.SetActiveCompleteUI(false); // refused: the level stays claimable for the next opening
+                continue;
+            }
+            if (InviteLevels.PlatformEvent(row.RewardLevel) is { } platformEvent) VelkAnalyticsController.Instance?.SendLog(platformEvent);
+            RevealedLevels.Add(row.RewardLevel);
+            if (Manager is { } ui)
+            {
+                bool done = false;
+                yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(row.RewardPackageID), answer.RewardPackageIDList,
+                    answer.DuplicateRewardPackageIDList, () => done = true, this);
+                while (!done) yield return null;
+            }
+        }
+    }
+
+    public void OnClickInvite()
+    {
+        if (_isRequesting) return;
+        AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_ON_CLICK_INVITE, null, isCheckTutorial: false);
+        VelkPromotionController.Instance?.ShowUAShare(null, null);
+    }
+
+    public void OnClickInfoButton()
+    {
+        AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_ON_CLICK_INFO, null, isCheckTutorial: false);
+        Manager?.OpenHelpPopup(eHelpPopupType.InviteInfo);
+    }
+
+    public override void OnClickBackButton()
+    {
+        if (_isRequesting) return;
+        base.OnClickBackButton();
+        AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_CLOSE, null, isCheckTutorial: false);
+        HidePopup();
+    }
+
+    public static void BuildTemplate(GameObject go)
+    {
+        var popup = go.AddComponent<Popup_Invite>();
+        popup.thisPopupEnum = PopupEnum.Invite;
+        PassScreenKit.Window(go, popup, TITLE, 640, 1080, popup.OnClickBackButton, w => w
+            .Button("BtnInfo", "Icon", "Icon_Info", 56, 56, popup.OnClickInfoButton, x: -276, y: 524)
+            .Text("Count", 30, 0, 430, 520, 44, PassScreenKit.Ink, l => popup._countLabel = l)
+            .Sprite("ListBg", "Common", "Panel_Light", 580, 760, s => s.Sliced(), y: 0)
+            .Child("Rows", y: 300).Keep(out GameObject rows)
+            .CustomButton("BtnShare", "Btn_Green", 300, 84, popup.OnClickInvite, y: -460).Localized(SHARE_TEXT)
+            .With(_ => popup._rowRoot = rows));
+    }
+}
+
+/// <summary>One invitation level: its title, its rewards, and the complete mark once paid.</summary>
+public sealed class InviteRewardListItem : Component
+{
+    public const string TITLE_TEXT = "Popup_InviteFriends_RewardList_Title_Text";
+    public static readonly Color REWARDED_COLOR = new(130 / 255f, 146 / 255f, 162 / 255f, 1);
+    public const int Width = 540, Height = 130, Slots = 3;
+
+    public UILabel? _titleLabel;
+    public GameObject? _completeUI;
+    public readonly List<RewardIcon> _rewardUIList = new();
+    private readonly object?[] _args = new object?[1];
+
+    public bool IsComplete => _completeUI?.ActiveSelf ?? false;
+
+    public void Set(int level, int rewardPackageID)
+    {
+        _args[0] = level.ToString(CultureInfo.InvariantCulture);
+        LocalizedText.RegisterFormat(TITLE_TEXT, _titleLabel, _args);
+        bool claimed = UserManager.Instance?.IsRewardedFriendInviteReward(level) ?? false;
+        var rewards = RewardTable.Instance.GetRewardDataList(rewardPackageID);
+        for (int j = 0; j < _rewardUIList.Count; j++)
+        {
+            bool shown = rewards is not null && j < rewards.Count;
+            _rewardUIList[j].GameObject.SetActive(shown);
+            if (shown) _rewardUIList[j].UpdateItemSetting(rewards![j]);
+        }
+        SetActiveCompleteUI(claimed);
+    }
+
+    public void SetActiveCompleteUI(bool on)
+    {
+        _completeUI?.SetActive(on);
+        foreach (var icon in _rewardUIList) icon.SetDimmed(on);
+        if (_titleLabel is not null) _titleLabel.color = on ? REWARDED_COLOR : Color.White;
+    }
+
+    public static InviteRewardListItem Build(UINode parent, string name, float y)
+    {
+        parent.Child(name, y: y).Keep(out GameObject go);
+        var row = go.AddComponent<InviteRewardListItem>();
+        var n = go.Node();
+        n.Sprite("Bg", "Common", "Panel_Dark", Width, Height, s => s.Sliced())
+         .Text("Title", 26, -140, 0, 230, 40, Color.White, l => row._titleLabel = l);
+        for (int j = 0; j < Slots; j++)
+        {
+            var icon = RewardIcon.Build(n, "Reward" + j, 96);
+            icon.GameObject.LocalPosition = new System.Numerics.Vector3(50 + j * 106, 0, 0);
+            row._rewardUIList.Add(icon);
+        }
+        n.Sprite("Complete", "Icon", "Icon_Check", 64, 64, x: -240).Keep(out GameObject complete);
+        row._completeUI = complete;
+        complete.SetActive(false);
+        foreach (var icon in row._rewardUIList) icon.Lift(PassScreenKit.PartDepth / 2);
+        complete.GetComponent<UIWidget>()!.depth += PassScreenKit.PartDepth;
+        return row.Lift();
+    }
+}

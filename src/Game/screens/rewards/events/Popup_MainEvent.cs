@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Zell.Event;
+using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Services;
+using Tessel.Services.Sound;
+using Tessel.Services.Localization;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Screens.Rewards.Passes;
+using ValueType = Tessel.Net.User.ValueType;
+
+namespace Tessel.Screens.Rewards.Events;
+
+/// <summary>
+/// The main event popup: the ladder of target scores along a rising bar, the score reached, the time left and
+/// the missions' tooltip. The bar does not jump to the score: it moves from the point it last settled on to the
+/// first target that can be claimed, and a target's row becomes claimable only once the bar has reached it.
+/// A claim reveals its reward and then moves the bar on.
+/// </summary>
+public sealed class Popup_MainEvent : PopupBase
+{
+    public const string TITLE = "Popup_MainEvent_Title";
+    public const string LEFT_TEXT = "MainEvent_Left";
+
+    /// <summary>Seconds the bar takes to move.</summary>
+    public const float m_During = 1f;
+
+    /// <summary>Seconds after a claim's reveal before the bar moves on.</summary>
+    public const float AfterClaimDelay = 0.5f;
+
+    public UILabel? progressScoreLabel;
+    public UILabel? remainTimeLabel_Info;
+    public UIProgressBar? ProgressBar;
+    public UIScrollView? _scrollView;
+    public GameObject? _rowRoot;
+    public GameObject? _tooltip;
+    public UILabel? _tooltipLabel;
+    public readonly List<MainEventUI> RewardList = new();
+    public readonly List<int> SectionList = new();
+    private float[] _totalProgressValueList = [];
+    private List<EventModeProgressData> _sRewardTableData = new();
+    private bool _isClicked;
+    private bool _isProgressing;
+    private Routine? _move;
+
+    public bool IsProgressing => _isProgressing;
+    public bool IsClicked => _isClicked;
+
+    internal static MainEventModaData? Running => NetworkManager.Instance?.MainEventModeData;
+    private static int Score => UserManager.Instance?.EventScore ?? 0;
+    private static bool IsClaimed(int target) => UserManager.Instance?.IsRewardedMainEvent(target) ?? false;
+
+    /// <summary>The score the bar last settled on (kept across openings).</summary>
+    internal static int RememberedPoint
+    {
+        get => DataManager.Instance?.beforeEventPoint ?? 0;
+        set
+        {
+            if (DataManager.Instance is { } data) data.beforeEventPoint = value;
+        }
+    }
+
+    internal static void StoreRememberedPoint(int value)
+    {
+        RememberedPoint = value;
+        DataManager.Instance?.SetData(ValueType.MainEventProgressPoint, value);
+    }
+
+    public override void InitPopup(Intent? it)
+    {
+        base.InitPopup(it);
+        _isClicked = it is not null && it.Contains(IS_CLICKED) && it[IS_CLICKED] is true;
+    }
+
+    public override void ShowPopup()
+    {
+        base.ShowPopup();
+        if (Running is not { } running) return;
+        _sRewardTableData = EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID);
+        InitEventUI();
+        StartRoutine(TimeLabel(running.EndDate));
+    }
+
+    private void InitEventUI()
+    {
+        if (_rowRoot is null) return;
+        SectionList.Clear();
+        foreach (var row in _sRewardTableData) SectionList.Add(row.TargetScore);
+        var heights = MainEventLadder.Heights(SectionList);
+        _totalProgressValueList = MainEventLadder.Values(SectionList);
+        float total = heights.Length > 0 ? heights[^1] : 0;
+        if (ProgressBar?.foregroundWidget is UIWidget front && ProgressBar.backgroundWidget is UIWidget back)
+        {
+            front.SetDimensions(front.width, (int)total);
+            back.SetDimensions(back.width, (int)total);
+            ProgressBar.GameObject.LocalPosition = new Vector3(ProgressBar.GameObject.LocalPosition.X, total / 2f, 0);
+        }
+        for (int i = 0; i < _sRewardTableData.Count; i++)
+        {
+            var row = MainEventUI.Build(_rowRoot.Node(), "Row" + i, heights[i]);
+            row.OnClaimed = OnRowClaimed;
+            RewardList.Add(row);
+        }
+        UpdateMoveProgress(0);
+        for (int i = 0; i < RewardList.Count; i++) RewardList[i].InitUI(i, _isClicked);
+        _scrollView?.SetDragAmount(0, 1, false);
+    }
+
+    /// <summary>The bar's value for a score on this event's ladder.</summary>
+    public float BarValue(int score) => MainEventLadder.BarValue(score, SectionList, _totalProgressValueList);
+
+    /// <summary>Settles the start point and moves the bar to the current target after <paramref name="delayTime"/> seconds.</summary>
+    public void UpdateMoveProgress(float delayTime)
+    {
+        int current = MainEventLadder.CurrentTarget(SectionList, Score, IsClaimed);
+        if (RememberedPoint <= 0) RememberedPoint = Math.Min(current, Score);
+        else if (RememberedPoint > current) StoreRememberedPoint(current);
+        ShowPoint(RememberedPoint, BarValue(RememberedPoint));
+        if (_move is not null) StopRoutine(_move);
+        _move = StartRoutine(Move(delayTime));
+    }
+
+    private void ShowPoint(int score, float value)
+    {
+        LocalizedText.SetPlain(progressScoreLabel, score.ToString(CultureInfo.InvariantCulture));
+        if (ProgressBar is not null) ProgressBar.value = value;
+    }
+
+    private IEnumerator Move(float delay)
+    {
+        if (delay > 0) yield return new WaitSeconds(delay);
+        int target = MainEventLadder.CurrentTarget(SectionList, Score, IsClaimed);
+        int start = RememberedPoint;
+        float from = ProgressBar?.value ?? 0, to = BarValue(target);
+        _isProgressing = true;
+        SoundManager.instance?.SelectEffects(6, 0, 0);
+        for (float t = 0; t < m_During; t += Time.DeltaTime)
+        {
+            float f = t / m_During;
+            ShowPoint(start + (int)MathF.Floor(f * (target - start)), from + f * (to - from));
+            _scrollView?.SetDragAmount(0, 1 - (ProgressBar?.value ?? 0), false);
+            yield return null;
+        }
+        ShowPoint(target, to);
+        _isProgressing = false;
+        SoundManager.instance?.StopEffectS();
+        RememberedPoint = target;
+        foreach (var row in RewardList) row.CheckRewardUIState();
+    }
+
+    private IEnumerator TimeLabel(DateTime end)
+    {
+        string left = LocalizationManager.Get(LEFT_TEXT);
+        while (true)
+        {
+            var now = TimeManager.Instnace.UTCNow;
+            LocalizedText.SetPlain(remainTimeLabel_Info, (end > now ? TimeManager.Instnace.GetRemainTimeString(end, null) + " " : "0s ") + left);
+            if (end <= now) yield break;
+            yield return new WaitRealSeconds(1f);
+        }
+    }
+
+    /// <summary>A row's claim has been revealed: the bar moves on after a short pause.</summary>
+    private void OnRowClaimed() => UpdateMoveProgress(AfterClaimDelay);
+
+    public void OnClickUI()
+    {
+        if (Running is not { } running || EventModeDataTable.Instance.GetEventModeData(running.EventModeID) is not { } data) return;
+        var missions = EventModeDataTable.Instance.GetEventModeMissionDataList(data.EventModeMissionGroupID);
+        if (missions.Count == 0 || _tooltip is null) return;
+        bool open = !_tooltip.ActiveSelf;
+        _tooltip.SetActive(open);
+        if (open) LocalizedText.Register(missions[0].Title ?? string.Empty, _tooltipLabel);
+    }
+
+    public override void HidePopup()
+    {
+        base.HidePopup();
+        SoundManager.instance?.StopEffectS();
+    }
+
+    public override void OnClickBackButton()
+    {
+        if (Manager is { isGettingReward: true }) return;
+        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.MainEvent)) return;
+        base.OnClickBackButton();
+        HidePopup();
+    }
+
+    // ---- template ----
+
+    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 820;
+
+    public static void BuildTemplate(GameObject go)
+    {
+        var popup = go.AddComponent<Popup_MainEvent>();
+        popup.thisPopupEnum = PopupEnum.MainEvent;
+        PassScreenKit.Window(go, popup, TITLE, WindowWidth, WindowHeight, popup.OnClickBackButton, w =>
+        {
+            w.Button("BtnInfo", "Icon", "Icon_Info", 56, 56, popup.OnClickUI, x: -WindowWidth / 2f + 44, y: WindowHeight / 2f - 16)
+             .Sprite("ScoreBg", "Common", "Panel_Dark", 300, 70, s => s.Sliced(), y: 440)
+             .Text("Score", 36, 0, 440, 280, 56, PassScreenKit.Highlight, l => popup.progressScoreLabel = l)
+             .Text("RemainTime", 24, 0, 384, 460, 36, PassScreenKit.Ink, l => popup.remainTimeLabel_Info = l)
+             .Sprite("ListBg", "Common", "Panel_Light", WindowWidth - 50, ListHeight + 16, s => s.Sliced(), y: -70)
+             .ScrollView("Ladder", WindowWidth - 70, ListHeight, UIScrollView.Movement.Vertical, y: -70, content: c => c
+                 .Child("Rows", r => r
+                     .ProgressBar("Bar", 36, 200, 0, x: -200, cfg: b =>
+                     {
+                         b.fillDirection = UIProgressBar.FillDirection.BottomToTop;
+                         if (b.foregroundWidget is UISprite front) front.fillDirection = FillMethod.Vertical;
+                     }).Keep(out UIProgressBar bar)
+                     .With(_ => popup.ProgressBar = bar), y: -ListHeight / 2f).Keep(out GameObject rows).With(_ => popup._rowRoot = rows))
+             .Keep(out UIScrollView scroll)
+             .Child("Tooltip", t => t
+                 .Sprite("Bg", "Common", "Panel_Dark", 520, 120, s => s.Sliced())
+                 .Text("Text", 24, 0, 0, 480, 90, Color.White, l => popup._tooltipLabel = l), y: 340).Keep(out GameObject tooltip);
+            popup._scrollView = scroll;
+            popup._tooltip = tooltip;
+            tooltip.SetActive(false);
+        });
+    }
+}

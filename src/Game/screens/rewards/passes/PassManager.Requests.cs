@@ -1,0 +1,101 @@
+using Tessel.Screens.Rewards.Reveal;
+using Zell.Pass;
+using Zell.SeasonPass;
+using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.UI.Popups;
+
+namespace Tessel.Screens.Rewards.Passes;
+
+/// <summary>
+/// The pass requests with the loading cover and the reveal of what a claim gave. The mission claims call the
+/// caller back before the cover goes and the rewards show; the season claims after. Every completion runs on a
+/// refusal too (with no record), so no screen waits on a refused claim.
+/// </summary>
+public sealed partial class PassManager
+{
+    private static NetworkManager? Network => NetworkManager.Instance is { IsAlive: true } n ? n : null;
+    private static UIManager? Popups => UIManager.Instance is { IsAlive: true } u ? u : null;
+
+    /// <summary>
+    /// A state update may have moved a mission pass (trophies, costumes, stickers): the passes are asked for again
+    /// when the mission pass screen next opens, rather than with a request after every update, so that every other
+    /// request keeps its place in the one-at-a-time queue.
+    /// </summary>
+    void IMissionPassState.RequestMissionPassInfo() => _missionPassesStale = true;
+
+    /// <summary>A state update has come since the mission passes last arrived.</summary>
+    public bool MissionPassesStale => _missionPassesStale;
+
+    /// <summary>The mission passes; <paramref name="failureCallback"/> runs when the request is refused.</summary>
+    public void RequestMissionPassInfo(Action? callBack, Action? failureCallback = null)
+    {
+        if (Network is not { } network)
+        {
+            failureCallback?.Invoke();
+            return;
+        }
+        network.RequestMissionPassInfo(list =>
+        {
+            _userMissionPassDataList = list;
+            _missionPassesStale = false;
+            callBack?.Invoke();
+        }, failureCallback);
+    }
+
+    public void RequestMissionPassReward(MissionGroupData? row, bool isFreeReward, Action? callBack)
+    {
+        if (row is null || Network is not { } network) return;
+        int tab = GetMissionPassTabID(row.MissionGroupID);
+        int rewardID = isFreeReward ? row.FreeRewardID : row.PurchaseRewardID;
+        Popups?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        network.RequestMissionPassReward(tab, row.MissionGroupID, row.Level, rewardID, isFreeReward, result =>
+        {
+            callBack?.Invoke();
+            Popups?.HideLoadingPopup();
+            var rows = RewardTable.Instance.GetRewardDataList(rewardID);
+            if (result is not null && rows is not null) Popups?.ShowGetRewardPopupsAtUIManager(rows, result, null);
+        });
+    }
+
+    public void RequestMissionPassAllReward(int tabID, int groupID, Action? callBack)
+    {
+        if (Network is not { } network) return;
+        Popups?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        network.RequestMissionPassAllReward(tabID, groupID, result =>
+        {
+            callBack?.Invoke();
+            Popups?.HideLoadingPopup();
+            if (result is not null) Popups?.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(result.RewardPackageIDList), result, null);
+        });
+    }
+
+    /// <summary>The season passes of every type; the callback runs after a refusal too.</summary>
+    public void RequestSeasonPassData(SeasonPassType type, Action? callBack)
+    {
+        if (Network is not { } network)
+        {
+            callBack?.Invoke();
+            return;
+        }
+        network.RequestSeasonPassInfo((int)type, list =>
+        {
+            SetSeasonPassData(list);
+            callBack?.Invoke();
+        });
+    }
+
+    public void RequestSeasonPassRewardReceive(SeasonPassType type, int webID, int groupID, int level, int rewardID, bool isFreeItem, Action? callBack) =>
+        Network?.RequestSeasonPassReward((int)type, webID, groupID, level, rewardID, isFreeItem, result => AfterSeasonClaim(result, callBack));
+
+    public void RequestSeasonPassRewardAllReceive(SeasonPassType type, int webID, int groupID, Action? callBack) =>
+        Network?.RequestSeasonPassAllReward((int)type, webID, groupID, result => AfterSeasonClaim(result, callBack));
+
+    private static void AfterSeasonClaim(RewardResult? result, Action? callBack)
+    {
+        Popups?.HideLoadingPopup();
+        if (result is not null) Popups?.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(result.RewardPackageIDList), result, null);
+        callBack?.Invoke();
+    }
+}
