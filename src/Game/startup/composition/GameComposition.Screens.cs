@@ -3,6 +3,8 @@ using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Collections;
+using Tessel.Screens.Rewards.Events;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
 using Tessel.UI.Popups;
@@ -23,8 +25,11 @@ public static partial class GameComposition
         popups.Add(RewardPopups.RegisterDefaults);
         popups.Add(ShopPopups.RegisterDefaults);
         popups.Add(LobbyPopups.RegisterDefaults);
+        popups.Add(SoloEventPopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
+        // solo events: what the server last sent lives from start-up on (the game-data reply fills it in the title scene)
+        SoloEventManager.Install(services);
     }
 }
