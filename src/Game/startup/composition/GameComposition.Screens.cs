@@ -26,6 +26,7 @@ public static partial class GameComposition
         popups.Add(ShopPopups.RegisterDefaults);
         popups.Add(LobbyPopups.RegisterDefaults);
         popups.Add(SoloEventPopups.RegisterDefaults);
+        popups.Add(CollectionPopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
