@@ -8,7 +8,7 @@ using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Matching;
+
 using Tessel.Services;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;

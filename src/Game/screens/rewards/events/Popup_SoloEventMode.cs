@@ -81,6 +81,8 @@ public sealed class Popup_SoloEventMode : PopupBase
         if (it.Contains(SOLO_EVENT_PLAY_DATA)) _soloEventPlayData = it[SOLO_EVENT_PLAY_DATA] as SoloEventPlayData;
         if (it.Contains(SOLO_EVENT_MODE_DATA)) _soloEventModeData = it[SOLO_EVENT_MODE_DATA] as SoloEventModeData;
         if (it.Contains(ANALYTICS_RECORD_TYPE) && it[ANALYTICS_RECORD_TYPE] is string type) _recordType = type;
+        // the lobby queue opens the page of the game just played without naming why
+        else if (Solo?.IsLastPlayedSoloEventPlayData(_soloEventPlayData) == true) _recordType = nameof(eSoloEventModeRecordType.after_game_result);
         if (it.Contains(ON_TIME_OUT_CALLBACK)) _onTimeOutCallback = it[ON_TIME_OUT_CALLBACK] as Action;
     }
 

@@ -12,7 +12,10 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 
-namespace Tessel.Screens.MatchEntry.Matching;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Matching;
+
+namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>
 /// The private-room page: a list of modes a host can open a room in, and a code field with a join button for
