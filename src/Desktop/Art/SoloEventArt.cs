@@ -17,6 +17,15 @@ public sealed class SoloEventArt : ISpritePainter
 {
     private static readonly EColor s_gold = Hex(0xFFD43B), s_goldDark = Hex(0xB85A00), s_silver = Hex(0xD8DEE8), s_bronze = Hex(0xD08A4A);
 
+    /// <summary>The shelf sprites of the sticker-book room: board and shadow, left and right halves.</summary>
+    public static readonly (string Name, bool Left, bool Shadow)[] CostumeBookShelves =
+    [
+        ("stickerbook_shelf_2_left", true, false), ("stickerbook_shelf_2_right", false, false),
+        ("stickerbook_shelf_2_shadow_left", true, true), ("stickerbook_shelf_2_shadow_right", false, true),
+        ("stickerbook_shelf_left", true, false), ("stickerbook_shelf_right", false, false), ("stickerbook_shelf_center", true, false),
+        ("stickerbook_shelf_shadow_left", true, true), ("stickerbook_shelf_shadow_right", false, true), ("stickerbook_shelf_shadow_center", true, true),
+    ];
+
     private static readonly PictureSet s_pictures = new(Build());
 
     public static IEnumerable<string> SpriteNames => s_pictures.Names;
@@ -50,14 +59,6 @@ public sealed class SoloEventArt : ISpritePainter
         return d;
     }
 
-    /// <summary>The shelf sprites of the sticker-book room: board and shadow, left and right halves.</summary>
-    public static readonly (string Name, bool Left, bool Shadow)[] CostumeBookShelves =
-    [
-        ("stickerbook_shelf_2_left", true, false), ("stickerbook_shelf_2_right", false, false),
-        ("stickerbook_shelf_2_shadow_left", true, true), ("stickerbook_shelf_2_shadow_right", false, true),
-        ("stickerbook_shelf_left", true, false), ("stickerbook_shelf_right", false, false), ("stickerbook_shelf_center", true, false),
-        ("stickerbook_shelf_shadow_left", true, true), ("stickerbook_shelf_shadow_right", false, true), ("stickerbook_shelf_shadow_center", true, true),
-    ];
 
     private static void Tick(ERect sq)
     {

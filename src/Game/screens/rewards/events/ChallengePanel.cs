@@ -153,14 +153,17 @@ public sealed class Popup_Challenge : PopupBase
 
     // ---- template ----
 
-    public const int ListWidth = 660, ListHeight = 900;
+    public const int ListWidth = 660, ListHeight = 860;
+
+    /// <summary>The popup's draw depth: under the event pages it opens, its scrolling list included.</summary>
+    public const int PageDepth = PopupTemplates.CommonDepth - 20;
 
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
         var popup = go.AddComponent<Popup_Challenge>();
         popup.thisPopupEnum = PopupEnum.ChallengePanel;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+        go.Node().Panel("Panel", PageDepth, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Child("Window", w =>
             {
@@ -173,10 +176,10 @@ public sealed class Popup_Challenge : PopupBase
                 w.Child("Tooltip", t => t
                      .Box("Plate", new Color(0.1f, 0.08f, 0.16f, 0.92f), 260, 50, radius: 12)
                      .Label("Text", string.Empty, 20, w: 240, h: 40, color: Color.White, cfg: Popup_SoloEventMode.Shrink).AddToLast<UILabelText>(),
-                     x: 150, y: 400).Bind<GameObject>(g => { popup._privateModeTooltip = g; g.SetActive(false); })
+                     x: 150, y: 398).Bind<GameObject>(g => { popup._privateModeTooltip = g; g.SetActive(false); })
                  .Child("Challenges", c => c
                      .ScrollView("List", ListWidth, ListHeight, UIScrollView.Movement.Vertical, l => l
-                         .Grid("Grid", ChallengeItemUI.Width, RowSpacing, 1).Bind<UIGrid>(g => popup._grid = g), y: -50)
+                         .Grid("Grid", ChallengeItemUI.Width, RowSpacing, 1).Bind<UIGrid>(g => popup._grid = g), y: -80)
                      .Keep(out UIScrollView scroll)
                      .With(_ => popup._scrollView = scroll))
                  .Bind<GameObject>(g => popup._challengeRoot = g);

@@ -377,12 +377,15 @@ public sealed class Popup_SoloEventMode : PopupBase
     public const int WindowWidth = 680, WindowHeight = 1160;
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
 
+    /// <summary>The popup's draw depth: under the common dialogs (its ended notice) and over the challenge panel that opens it.</summary>
+    public const int PageDepth = PopupTemplates.CommonDepth - 5;
+
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
         var popup = go.AddComponent<Popup_SoloEventMode>();
         popup.thisPopupEnum = PopupEnum.SoloEventMode;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+        go.Node().Panel("Panel", PageDepth, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Child("Window", w =>
             {

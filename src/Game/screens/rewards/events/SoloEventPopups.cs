@@ -15,6 +15,8 @@ public static class SoloEventPopups
         Popup(PopupEnum.SoloEventSeasonEnd, Popup_SoloEventSeasonEnd.BuildTemplate);
         Popup(PopupEnum.SoloEventMoveCharge, Popup_SoloEventMoveCharge.BuildTemplate);
         Popup(PopupEnum.ChallengePanel, Popup_Challenge.BuildTemplate);
+        if (!Engine.Resources.Contains(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH))
+            GameResources.RegisterTemplate(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH, go => ChallengeItemUI.Build(go.Node(), "Card"));
     }
 
     private static void Popup(PopupEnum popup, Action<GameObject> build)
