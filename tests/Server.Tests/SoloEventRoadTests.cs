@@ -30,6 +30,8 @@ public sealed class SoloEventRoadTests : RequestFixture
             tx.SetPlayRecord(member, eValueType.BestTrophyScore, SubType.None, 0, bestTrophies, Server.Clock.UtcNow);
             if (spins > 0) tx.AddItem(member, InventoryKind.Consume, Spins, spins, Server.Clock.UtcNow);
         });
+        c.User.RequestGameData(); // the edited state, as the title's load brings it
+        c.PumpIdle();
         Lobby(c);
         return c;
     }

@@ -88,6 +88,7 @@ public static class RouletteTemplate
                         for (int slot = 0; slot < SpinWheels.SlotCount; slot++)
                         {
                             var icon = RewardIcon.Build(wh, "Slot" + slot, CardSize);
+                            icon.SetDepthOffset(Tessel.Screens.Rewards.Events.SoloEventArtNames.IconDepth);
                             icon.GameObject.LocalPosition = SlotPosition(slot, CardRadius);
                             icon.GameObject.LocalEulerAngles = new Vector3(0, 0, -slot * SpinWheels.SlotDegrees);
                             icon.UpdateItemSetting(RewardTable.Instance.GetRewardData(def.Packages[slot]));

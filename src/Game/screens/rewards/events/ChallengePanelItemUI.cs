@@ -230,6 +230,7 @@ public sealed class ProgressRewardUI : Component
         {
             ui = m.GameObject.AddComponent<ProgressRewardUI>();
             ui._rewardIcon = RewardIcon.Build(m, "Icon", 60);
+            ui._rewardIcon.SetDepthOffset(SoloEventArtNames.IconDepth);
         });
         return ui;
     }

@@ -192,6 +192,7 @@ public sealed class SoloEventRankingUI : Component
             for (int i = 0; i < RewardIcons; i++)
             {
                 var icon = RewardIcon.Build(r, "Reward" + i, 76);
+                icon.SetDepthOffset(SoloEventArtNames.IconDepth);
                 icon.GameObject.LocalPosition = new System.Numerics.Vector3(140 + i * 88, 0, 0);
                 ui._rewardIcons.Add(icon);
             }

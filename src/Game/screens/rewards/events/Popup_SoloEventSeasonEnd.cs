@@ -119,6 +119,7 @@ public sealed class Popup_SoloEventSeasonEnd : PopupBase
                 for (int i = 0; i < RewardIcons; i++)
                 {
                     var icon = RewardIcon.Build(w, "Reward" + i, 110);
+                    icon.SetDepthOffset(SoloEventArtNames.IconDepth);
                     icon.GameObject.LocalPosition = new System.Numerics.Vector3((i - 1) * 140, -10, 0);
                     popup._rewardIcons.Add(icon);
                 }

@@ -4,6 +4,9 @@ namespace Tessel.Screens.Rewards.Events;
 public static class SoloEventArtNames
 {
     public const string Atlas = "SoloEvent";
+
+    /// <summary>The depth offset of reward cards built inside a row or page, so they draw over the widgets around them.</summary>
+    public const int IconDepth = 100;
     public const string GoalDone = "SoloEvent_GoalDone";
     public const string RankIcon = "SoloEvent_RankIcon";
     public const string Rank1 = "rank1", Rank2 = "rank2", Rank3 = "rank3";

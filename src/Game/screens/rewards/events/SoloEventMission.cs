@@ -83,6 +83,7 @@ public sealed class SoloEventMission : Component
             for (int i = 0; i < MaxRewardIcons; i++)
             {
                 var icon = RewardIcon.Build(r, "Reward" + i, 88);
+                icon.SetDepthOffset(SoloEventArtNames.IconDepth);
                 icon.GameObject.LocalPosition = new System.Numerics.Vector3(80 + i * 96, 0, 0);
                 mission._rewardIcons.Add(icon);
             }
