@@ -10,6 +10,8 @@ public static class CollectionPopups
     public static void RegisterDefaults()
     {
         Popup(PopupEnum.Spin, RouletteTemplate.Build);
+        Popup(PopupEnum.CostumeBookRoom, Panel_CostumeBookRoom.BuildTemplate);
+        Popup(PopupEnum.CostumeBook, Popup_CostumeBook.BuildTemplate);
     }
 
     private static void Popup(PopupEnum popup, Action<GameObject> build)
