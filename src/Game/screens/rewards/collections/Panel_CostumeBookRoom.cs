@@ -57,6 +57,20 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
     /// <summary>The shelf places for <paramref name="albums"/> books: the books, two locked places and one empty place for an odd count.</summary>
     public static int ShelfCount(int albums) => albums + 2 + (albums % 2 == 1 ? 1 : 0);
 
+    /// <summary>
+    /// The album's stickers that are held and not attached yet. (The server uses up the copy it attaches, so a
+    /// count of held kinds less attached ones would run below zero once a sticker's only copy is attached.)
+    /// </summary>
+    public static int WaitingStickers(StickerAlbumData? album)
+    {
+        if (album?.PageID_List is not { } pages || UserManager.Instance is not { } user) return 0;
+        int waiting = 0;
+        foreach (int pageId in pages)
+            foreach (int sticker in StickerAlbumDataTable.Instance.GetPageData(pageId)?.Sticker_List ?? [])
+                if (user.IsHaveSticker(sticker) && !user.IsSticked(sticker)) waiting++;
+        return waiting;
+    }
+
     public static eBookShelfType ShelfOf(int index) => index % 2 == 0 ? eBookShelfType.Left_2in1 : eBookShelfType.Right_2in1;
 
     public void UpdateBookItemState()
@@ -71,7 +85,7 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
             var entry = list[i];
             var row = StickerAlbumDataTable.Instance.GetStickerAlbumData(entry.StickerAlbumID);
             AddBook(entry.StickerAlbumID, isLock: false, isTrophyLock: !entry.IsActive, firstGet: entry.IsNew && i < FirstSeenEffectBooks,
-                row?.AlbumSpriteName, ShelfOf(i), entry.HaveTypeCount - entry.AttachedCount);
+                row?.AlbumSpriteName, ShelfOf(i), WaitingStickers(row));
         }
         int n = list.Count;
         AddBook(-1, true, false, false, null, ShelfOf(n), 0);
@@ -135,7 +149,7 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
                 .Label("Title", string.Empty, 36, y: 544, w: 440, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>()
                 .Button("BtnBack", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 290, y: 540).Bind<GameObject>(g => popup._backButton = g)
                 .ScrollView("Shelves", 640, 1000, UIScrollView.Movement.Vertical, c => c
-                    .Grid("Grid", ShelfWidth, ShelfHeight, 2).Bind<UIGrid>(g => popup.grid = g), y: -30)
+                    .Grid("Grid", ShelfWidth, ShelfHeight, 2, pivot: UIPivot.Top).Bind<UIGrid>(g => popup.grid = g), y: -30)
                 .Keep(out UIScrollView scroll)
                 .With(_ => popup.scrollView = scroll)));
         LocalizedText.Register("CostumeBook_Title", go.FindChild("Panel/Window/Title")!.GetComponent<UILabel>());
