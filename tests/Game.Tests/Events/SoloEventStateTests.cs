@@ -231,3 +231,28 @@ public sealed class SoloEventStateTests : HostTest
         _ = name;
     }
 }
+
+/// <summary>The bookshelf of the sticker albums: how many places it has and where each book stands.</summary>
+public sealed class CostumeBookShelfTests
+{
+    public static TheoryData<string, int, int, bool> Shelves => new()
+    {
+        // case, albums, places on the shelf, scrolling
+        { "no albums: two locked places", 0, 2, false },
+        { "one album: a locked place beside it, one below and an empty one", 1, 4, false },
+        { "three albums: two locked places and an empty one", 3, 6, false },
+        { "four albums fill two shelves before the locked places", 4, 6, false },
+        { "seven albums scroll", 7, 10, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shelves))]
+    public void The_shelf_holds_the_books_two_locked_places_and_an_empty_one_for_an_odd_count(string name, int albums, int places, bool scrolls)
+    {
+        int count = Tessel.Screens.Rewards.Collections.Panel_CostumeBookRoom.ShelfCount(albums);
+        Assert.Equal(places, count);
+        Assert.Equal(0, count % 2);
+        Assert.Equal(scrolls, count > Tessel.Screens.Rewards.Collections.Panel_CostumeBookRoom.ScrollFrom);
+        _ = name;
+    }
+}

@@ -112,7 +112,7 @@ public sealed class StickerAlbumPage : Component
              .Bind<UILabel>(l => page._currentPageLabel = l)
              .Button("BtnPrevious", "Icon", "Icon_Back", 64, 64, album.OnClickPreviousPage, x: -Width / 2 + 50, y: -Height / 2 + 34).Bind<GameObject>(g => page._previousPageButton = g)
              .Button("BtnNext", "Icon", "Icon_Back", 64, 64, album.OnClickNextPage, x: Width / 2 - 50, y: -Height / 2 + 34)
-             .Bind<GameObject>(g => { page._nextPageButton = g; g.LocalScale = new Vector3(-1, 1, 1); })
+             .Bind<GameObject>(g => { page._nextPageButton = g; g.LocalEulerAngles = new Vector3(0, 0, 180); })
              .Child("Slots", y: 0).Bind<GameObject>(g => page._stickerRoot = g);
             page._stickerAlbumPageReward = StickerAlbumPageReward.Build(p, "PageReward", Width / 2 - 60, Height / 2 - 40);
         });
@@ -162,6 +162,9 @@ public sealed class StickerAlbumPageReward : Component
 public sealed class Sticker : Component
 {
     public const int DEFAULT_DEPTH = 30, HIGHLIGHT_DEPTH = 150;
+
+    /// <summary>The attached sticker's picture and the cover of an empty place, over the place's back.</summary>
+    public const int FACE_DEPTH = 40;
     public const int Size = 150;
 
     public GameObject? _spriteUIRoot, LockObj, UnlockObj;
@@ -208,8 +211,9 @@ public sealed class Sticker : Component
             s.Widget("Hit", Size, Size, hit: true).Bind<UIWidget>(w => slot._hitArea = w)
              .Child("Sprites", r => r
                  .Sprite("Back", "Content", "Sticker_BG_Common", Size, Size).Bind<UISprite>(x => slot._stickerBackgroundSprite = x)
-                 .Child("Locked", l => l.Box("Cover", new Color(0.2f, 0.16f, 0.3f, 0.55f), Size - 16, Size - 16, radius: 18)).Bind<GameObject>(g => slot.LockObj = g)
-                 .Child("Unlocked", u => u.Sprite("Sticker", "Content", "Sticker_1", Size - 20, Size - 20).Bind<UISprite>(x => slot._stickerSprite = x))
+                 .Child("Locked", l => l.Box("Cover", new Color(0.2f, 0.16f, 0.3f, 0.45f), Size - 16, Size - 16, radius: 18, cfg: b => b.depth = FACE_DEPTH))
+                 .Bind<GameObject>(g => slot.LockObj = g)
+                 .Child("Unlocked", u => u.Sprite("Sticker", "Content", "Sticker_1", Size - 20, Size - 20, x => x.depth = FACE_DEPTH).Bind<UISprite>(x => slot._stickerSprite = x))
                  .Bind<GameObject>(g => slot.UnlockObj = g))
              .Bind<GameObject>(g => slot._spriteUIRoot = g)
              .Label("Number", string.Empty, 22, y: -Size / 2 - 16, w: 80, h: 30, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
