@@ -38,6 +38,13 @@ public sealed class StickerAlbumScreenTests
         return member;
     }
 
+    private static void SetHeld(LocalServer.RunningLocalServices services, long member, int count)
+    {
+        using var tx = services.Store.Begin();
+        tx.SetItem(member, tx.GetItem(member, InventoryKind.Sticker, FirstPage[^1])! with { Count = count });
+        tx.Commit();
+    }
+
     private static string? Top(HeadlessGame game)
     {
         using var _ = game.Host.Enter();
@@ -51,7 +58,7 @@ public sealed class StickerAlbumScreenTests
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
-        Prepare(services, data);
+        long member = Prepare(services, data);
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true }; }, 3000),
@@ -94,6 +101,24 @@ public sealed class StickerAlbumScreenTests
             Assert.False(UIManager.Instance!.IsLockUIManagerByStickerAlbum, "a drop elsewhere kept the album locked");
             Assert.Equal(1, album.QueuedCount);
         }
+
+        // a refused attach (the server no longer finds the sticker) returns it and ends the drag lock as well
+        SetHeld(services, member, 0);
+        game.Drag(OfferedSticker, SixthSlot, 20);
+        Assert.True(game.StepUntil(() => Top(game) is not nameof(PopupEnum.CostumeBook), 300), "the refusal showed nothing");
+        using (game.Host.Enter())
+        {
+            Assert.False(UIManager.Instance!.IsLockUIManagerByStickerAlbum, "a refused attach kept the album locked");
+            Assert.Equal(1, album.QueuedCount);
+            Assert.Equal(0, album._attachableSticker!.GameObject.LocalPosition.X, 1);
+        }
+        for (int i = 0; i < 4 && Top(game) != nameof(PopupEnum.CostumeBook); i++)
+        {
+            game.Back();
+            game.StepFrames(40);
+        }
+        Assert.Equal(nameof(PopupEnum.CostumeBook), Top(game));
+        SetHeld(services, member, 1);
 
         game.Drag(OfferedSticker, SixthSlot, 20);
         int reveals = 0;

@@ -42,7 +42,7 @@ public static class RouletteTemplate
                  .Label("Title", string.Empty, 36, y: 504, w: 440, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                  .AddToLast<UILabelText>()
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickClose, x: 290, y: 500)
-                 .Panel("Clip", 1, c => c
+                 .Panel("Clip", PopupTemplates.CommonDepth + 1, c => c
                      .Child("Center", center =>
                      {
                          Layout(center, popup, mega: false, x: 0);
