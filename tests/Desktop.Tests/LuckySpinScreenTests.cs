@@ -77,11 +77,13 @@ public sealed class LuckySpinScreenTests
         int reveals = 0;
         Assert.True(game.StepUntil(() =>
         {
-            if (Top(game) == nameof(PopupEnum.Reward))
+            // the slot's reveal (gold, a glove, a bundle or a spin, as the server drew): the player collects it
+            if (Top(game) is { } top && top != nameof(PopupEnum.Spin))
             {
                 reveals++;
-                game.StepFrames(40);
-                game.Tap(CollectButton);
+                game.StepFrames(60);
+                if (top == nameof(PopupEnum.Reward)) game.Tap(CollectButton);
+                else using (game.Host.Enter()) UIManager.Instance!.PeekStackPopup()?.HidePopup();
                 game.StepFrames(20);
             }
             using var _ = game.Host.Enter();
