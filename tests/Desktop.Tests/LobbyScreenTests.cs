@@ -17,7 +17,7 @@ public sealed class LobbyScreenTests
 
     /// <summary>Virtual pixels (origin top left) of the lobby's buttons.</summary>
     internal static readonly Vector2 Battle = new(360, 940), Challenge = new(655, 255), Menu = new(650, 148), ShopTab = new(72, 1215),
-        DressTab = new(216, 1215), GoldPlus = new(668, 55), Settings = new(585, 239);
+        DressTab = new(216, 1215), GoldPlus = new(668, 55), Settings = new(585, 239), ChallengePrivateTab = new(510, 170);
 
     private static bool Shows(HeadlessGame game, string name)
     {
@@ -72,11 +72,15 @@ public sealed class LobbyScreenTests
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not lead back to the lobby");
 
-        // the challenge icon: the private rooms, and their close
+        // the challenge icon: the challenge panel, its private tab with the private rooms, and the way back
         Tap(game, Challenge);
-        Assert.True(Shows(game, "PrivateRoomsSheet"), "the private rooms did not open");
-        Tap(game, new Vector2(360, 960));
-        Assert.False(Shows(game, "PrivateRoomsSheet"), "the private rooms did not close");
+        Assert.Equal(nameof(Tessel.Core.PopupEnum.ChallengePanel), Top(game));
+        TextOverlapCheck.AssertReadable(game.Drawn, "the challenge panel");
+        Tap(game, ChallengePrivateTab);
+        Assert.True(Shows(game, "PrivateRooms"), "the private tab did not show the private rooms");
+        TextOverlapCheck.AssertReadable(game.Drawn, "the challenge panel's private tab");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not close the challenge panel");
 
         // the side menu folds out with its entries; a screen still to come says so and opens nothing
         Tap(game, Menu);

@@ -12,6 +12,7 @@ using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Screens.Rewards.Events;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Battle.Flow;

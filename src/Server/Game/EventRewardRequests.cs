@@ -99,14 +99,22 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         var window = LiveSchedule.SoloWindows(Rules, request.Now).FirstOrDefault(w => w.WebIndex == webIndex && w.Event.SoloEventModeID == eventId);
         if (window is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "that solo event is not running");
         var goalList = window.Event.GameGoalValueListID;
-        if (Rules.GoalValues(goalList).FirstOrDefault(g => g.RewardPackageID == package) is not { } goal)
-            return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such goal of that solo event");
+        var goals = Rules.GoalValues(goalList).ToList();
+        int step = goals.FindIndex(g => g.RewardPackageID == package);
+        if (step < 0) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such goal of that solo event");
+        var goal = goals[step];
+        // steps are claimed in table order: the count of claimed steps is the page's progress
+        if (SoloEventRequests.ClaimedSteps(request.Tx, Rules, request.MemberIdx, window) != step)
+            return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "that goal is not the next one to claim");
         var play = request.Tx.GetSoloPlays(request.MemberIdx).FirstOrDefault(p => p.WebIndex == webIndex && p.ThemeId == window.ThemeId);
         if ((play?.BestScore ?? 0) < goal.TargetValue) return RequestReply.Fail(ExceptionCodes.REWARD_NOT_EARNED, "the goal is not reached");
         if (!request.Tx.TryClaim(request.MemberIdx, SoloEventRequests.GoalClaim(webIndex, goalList, goal.TargetValue), request.Now))
             return RequestReply.Fail(ExceptionCodes.REWARD_ALREADY_GRANTED, "the goal was rewarded before");
         var reward = Grants.Grant(request, Grants.Member(request), goal.RewardPackageID);
-        return Grants.Ok(request, UserDataSections.SoloEventReward, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT, reward);
+        var reply = Grants.Reply(request, UserDataSections.SoloEventReward);
+        reply[RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT] = PlayerSections.ToJson(reward);
+        GameRequests.WriteSoloEvents(reply, request.Tx, Rules, request.MemberIdx, request.Now);
+        return RequestReply.Ok(reply);
     }
 
     [Request(QzServiceAddress.url_requestSoloRankingRewardInfo)]
@@ -121,6 +129,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         var reply = Grants.Reply(request, UserDataSections.SoloEventReward);
         reply[RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT] = PlayerSections.ToJson(reward);
         WriteRankRewards(reply, request.Tx, Rules, request.MemberIdx, request.Now);
+        GameRequests.WriteSoloEvents(reply, request.Tx, Rules, request.MemberIdx, request.Now);
         return RequestReply.Ok(reply);
     }
 

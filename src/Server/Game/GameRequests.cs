@@ -64,7 +64,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         var events = PlayerSections.EmptyArray();
         if (mainEvent is not null) events.Add(PlayerSections.ToJson(mainEvent));
         reply[RequestKeys.Game.MAIN_EVENT_LIST] = events;
-        WriteSoloEvents(reply, tx, request.MemberIdx, now);
+        WriteSoloEvents(reply, tx, Rules, request.MemberIdx, now);
         EventRewardRequests.WriteRankRewards(reply, tx, Rules, request.MemberIdx, now);
         SuperRichRequests.Write(reply, request);
         reply[RequestKeys.Game.DAILY_MODE_ID] = LiveSchedule.DailyModeGroup(Rules, now);
@@ -139,9 +139,10 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
             : null;
     }
 
-    private void WriteSoloEvents(JsonData reply, StoreTransaction tx, long memberIdx, DateTime now)
+    /// <summary>This week's solo plays of the player with their claimed steps, each theme's ranking and top ranker, and the challenge entries.</summary>
+    public static void WriteSoloEvents(JsonData reply, StoreTransaction tx, GameRules rules, long memberIdx, DateTime now)
     {
-        var windows = LiveSchedule.SoloWindows(Rules, now);
+        var windows = LiveSchedule.SoloWindows(rules, now);
         var plays = tx.GetSoloPlays(memberIdx);
         var list = new List<SoloEventPlayData>();
         foreach (var w in windows)
@@ -151,6 +152,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
             {
                 member_idx = memberIdx, soloWebIndex = w.WebIndex, themeId = (SoloModeType)w.ThemeId, soloModeId = w.Event.SoloEventModeID,
                 lastTrophyScore = play?.BestScore ?? 0, playCount = play?.PlayCount ?? 0, eventStartTime = w.Start, eventEndTime = w.End,
+                isRewarded = SoloEventRequests.ClaimedSteps(tx, rules, memberIdx, w), rewardGroupId = SoloEventRequests.RewardGroup(rules, w),
                 createDate = play?.Created ?? w.Start, updateDate = play?.Updated ?? w.Start,
             });
             int slot = SoloSlot((SoloModeType)w.ThemeId);
@@ -174,7 +176,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         }
         reply[RequestKeys.Game.SOLO_EVENT_LIST] = PlayerSections.ToJson(list);
 
-        var challenges = Rules.Challenges.Select(c => new ChallengeMode
+        var challenges = rules.Challenges.Select(c => new ChallengeMode
         {
             ID = c.ID, type = c.Type, image = c.Image, title = c.Title,
             isValid = c.Type != ChallengeModeType.Update && windows.Any(w => SoloSlot((SoloModeType)w.ThemeId) == (int)c.Type),

@@ -30,6 +30,7 @@ public sealed partial class GameRules
     private readonly Dictionary<int, SubSkillData> _subSkills;
     private readonly Dictionary<int, CharacterItemData> _characters;
     private readonly Dictionary<int, ProfileItemData> _profileItems;
+    private readonly Dictionary<ConsumeType, int> _spinItems;
     private readonly Dictionary<int, List<RewardData>> _packages;
     private readonly Dictionary<int, PromoMatchData> _promos;
     private readonly List<BadgeAchievementData> _badges;
@@ -67,6 +68,8 @@ public sealed partial class GameRules
         _subSkills = (items.SubSkillItems ?? []).ToDictionary(i => i.ID);
         _characters = (items.CharacterItems ?? []).ToDictionary(i => i.ID);
         _profileItems = (items.ProfileItems ?? []).ToDictionary(i => i.ID);
+        _spinItems = (items.ConsumeItems ?? []).Where(c => c.Category is ConsumeType.Roulette or ConsumeType.SuperRoulette)
+            .GroupBy(c => c.Category).ToDictionary(g => g.Key, g => g.Min(c => c.ID));
 
         _packages = (Load<RewardContainer>("RewardTable.xml").items ?? []).GroupBy(r => r.RewardPackageID).ToDictionary(g => g.Key, g => g.ToList());
         var boxes = Load<BoxContainer>("BoxTable.xml");
@@ -101,6 +104,9 @@ public sealed partial class GameRules
     }
 
     /// <summary>The nightmare mode's rules.</summary>
+    /// <summary>The consumable that a spin of the kind spends (the basic or the mega spin); 0 when the tables have none.</summary>
+    public int SpinItem(bool mega) => _spinItems.GetValueOrDefault(mega ? ConsumeType.SuperRoulette : ConsumeType.Roulette);
+
     public NightmareRules Nightmare { get; }
 
     /// <summary>The server's own schedule of login events.</summary>

@@ -13,12 +13,26 @@ namespace LocalServer.Game;
 
 /// <summary>
 /// The solo-event matches: a start for this week's event of a theme the player has unlocked, an end that
-/// counts the play and the best score of the window and grants each goal reward the score reached, once.
+/// counts the play and the best score of the window. The goal rewards the best score reached are claimed
+/// from the event's page, one step at a time (<see cref="EventRewardRequests.SoloReward"/>).
 /// </summary>
 public sealed class SoloEventRequests(GameServerServices services) : RequestFamily(services)
 {
     public static string GoalClaim(int webIndex, int goalList, int target) =>
         $"solo:{GameServer.Text(webIndex)}:{GameServer.Text(goalList)}:{GameServer.Text(target)}";
+
+    /// <summary>How many goal steps of the window the player has claimed (steps are claimed in table order).</summary>
+    public static int ClaimedSteps(StoreTransaction tx, GameRules rules, long memberIdx, SoloWindow window)
+    {
+        int claimed = 0;
+        foreach (var goal in rules.GoalValues(window.Event.GameGoalValueListID))
+            if (tx.HasClaim(memberIdx, GoalClaim(window.WebIndex, window.Event.GameGoalValueListID, goal.TargetValue))) claimed++;
+        return claimed;
+    }
+
+    /// <summary>The rank-reward group of a window's season: the theme's look, as the rank rewards are grouped.</summary>
+    public static int RewardGroup(GameRules rules, SoloWindow window) =>
+        (int)(rules.SoloThemes.FirstOrDefault(t => t.SoloEventModeThemeID == window.Event.SoloEventModeThemeID)?.PopupThemeType ?? 0);
 
     [Request(QzServiceAddress.url_requestSoloStartMatch)]
     public RequestReply SoloStartMatch(RequestContext request)
@@ -59,18 +73,6 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
             ?? new SoloPlayRow(match.SoloWebIndex, theme, match.SoloEventId, 0, 0, now, now);
         tx.SetSoloPlay(m, play with { PlayCount = play.PlayCount + 1, BestScore = Math.Max(play.BestScore, reported.MatchScore), Updated = now });
 
-        var member = tx.GetMember(m)!;
-        var granted = new List<int>();
-        if (solo is not null && solo.GameGoalType is eGameGoalType.Score)
-        {
-            foreach (var goal in Rules.GoalValues(solo.GameGoalValueListID))
-            {
-                if (goal.TargetValue > reported.MatchScore) break;
-                if (tx.TryClaim(m, GoalClaim(match.SoloWebIndex, solo.GameGoalValueListID, goal.TargetValue), now))
-                    Players.Grant(tx, Rules, member, goal.RewardPackageID, now, granted);
-            }
-            tx.UpdateMember(member);
-        }
         MatchRules.Add(tx, m, eValueType.MatchPlayed, SubType.SoloEventMode, 1, now);
         MatchRules.Best(tx, m, eValueType.NewAchvBestScoreInSolo, reported.MatchScore, now);
         MatchEntry.SpendSubSkills(request, match, reported);
@@ -80,7 +82,7 @@ public sealed class SoloEventRequests(GameServerServices services) : RequestFami
         var reply = RequestReply.NewObject();
         PlayerSections.Write(reply, tx, Rules, m, UserDataSections.SoloMatchEnd, now);
         reply[RequestKeys.Match.MATCH_RESULT] = MatchEntry.Result(0, 0, 0, 0, 0);
-        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(new RewardResult { RewardPackageIDList = granted });
+        reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(new RewardResult());
         return RequestReply.Ok(reply);
     }
 

@@ -99,6 +99,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A tap at virtual pixels (origin top left) on the next frame, released on the one after, besides the script.</summary>
     public void Tap(Vector2 at) => _input.Tap(Frame + 1, at);
 
+    /// <summary>A press at <paramref name="from"/> on the next frame, moved to <paramref name="to"/> over <paramref name="frames"/> frames and released there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames) => _input.Drag(Frame + 1, from, to, frames);
+
     /// <summary>The back key (Escape) on the next frame, besides the script.</summary>
     public void Back() => _input.Press(Frame + 1, Engine.Key.Escape);
 

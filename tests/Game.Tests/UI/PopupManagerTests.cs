@@ -73,9 +73,9 @@ public sealed class PopupManagerTests : UITest
     public void Templates_that_fail_give_nothing_with_their_log()
     {
         BuiltIn(ResLoader.GetUIPopupFilePath(PopupEnum.Attendance), go => go.AddComponent<UIPanel>());
-        Assert.Null(Manager.OpenPopup(PopupEnum.Spin, null));
+        Assert.Null(Manager.OpenPopup(PopupEnum.SubEvent, null));
         Assert.Null(Manager.OpenPopup(PopupEnum.Attendance, null));
-        Assert.Contains("UIManager.CreatePopup() Load Error, type:Spin", Errors);
+        Assert.Contains("UIManager.CreatePopup() Load Error, type:SubEvent", Errors);
         Assert.Contains("UIManager.CreatePopup() Can't Find PopupBase, type:Attendance", Errors);
         Assert.False(Manager.IsCreatedPopup(PopupEnum.Attendance));
         Assert.Equal(0, Manager.GetStackCount());

@@ -71,8 +71,14 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
         set => _endRequests = value;
     }
 
-    /// <summary>The running solo event, for a solo-event match.</summary>
-    public ISoloEventManager? SoloEvents { get; set; }
+    private ISoloEventManager? _soloEvents;
+
+    /// <summary>The running solo event, for a solo-event match: the one set here, else the one registered on the host.</summary>
+    public ISoloEventManager? SoloEvents
+    {
+        get => _soloEvents ??= Host.Services.Peek<ISoloEventManager>();
+        set => _soloEvents = value;
+    }
 
     /// <summary>The analytics events of the match, or none.</summary>
     public IBattleAnalytics? Analytics { get; set; }

@@ -54,6 +54,7 @@ public static class QzServiceAddress
         public const string url_requestTutorialFinish = "Game/RequestTutorialFinish";
         public const string url_requestPlayRecordGet = "Game/requestPlayRecordGet";
         public const string url_requestAdReward = "Game/RequestAdReward";
+        public const string url_requestLuckySpin = "Game/RequestLuckySpin";
         public const string url_requestSetAnnouncement = "Game/RequestSetAnnouncement";
         public const string url_requestLeagueRanking = "Game/RequestLeagueRanking";
         public const string url_requestShortAttendace = "Game/RequestShortAttReward";

@@ -70,6 +70,7 @@ public static class UserDataSections
 
     // ---- the clan ----
 
+    public const eUSERDATATYPE LuckySpin = RewardItems | USER_RECORD_LIST | ACHIEVEMENT_LIST;
     public const eUSERDATATYPE ClanEventReward = RewardItems | USER_RECORD_LIST;
     public const eUSERDATATYPE ClanDailyRewardTake = GLOVE_LIST | SUBSKILL_LIST;
 

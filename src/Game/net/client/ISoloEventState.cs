@@ -7,7 +7,6 @@ namespace Tessel.Net.Client;
 /// The solo events as the lobby reply and the challenge queries need them; the solo-event manager registers
 /// itself, until then the handlers skip the step.
 /// </summary>
-[BuiltLater("the solo events")]
 public interface ISoloEventState
 {
     bool IsUnlockSoloEvent(SoloModeType modeType);

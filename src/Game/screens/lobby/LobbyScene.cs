@@ -58,7 +58,6 @@ public sealed class LobbyScene : Component
         main.Panel("Widgets", 2, ui => BuildWidgets(ui, lobby));
         main.Panel("Effects", 4, BuildRewardParticles);
         main.Panel("Menu", 6, ui => BuildMenu(ui, lobby));
-        main.Panel("Sheet", 8, ui => BuildPrivateRooms(ui, lobby));
         _ = mainGo;
     }
 
@@ -309,6 +308,7 @@ public sealed class LobbyScene : Component
                 ("BtnFacebook", "Lobby_Menu_Facebook", lobby.OnClickFaceBookPage, PopupEnum.none),
                 ("BtnYoutube", "Lobby_Menu_Youtube", lobby.OnClickYoutube, PopupEnum.none),
                 ("BtnDiscord", "Lobby_Menu_Discord", lobby.OnClickDiscord, PopupEnum.none),
+                ("BtnSpin", "Lobby_Menu_Spin", lobby.OnClickSpin, PopupEnum.Spin),
                 ("BtnMenuClose", "Lobby_Menu_Close", lobby.HideMenuList, PopupEnum.none),
             };
             float height = items.Length * 64 + 30;
@@ -337,26 +337,5 @@ public sealed class LobbyScene : Component
             tween.Enabled = false;
             tween.AddOnFinished(() => { if (tween.direction == UITweener.Direction.Reverse) m.GameObject.SetActive(false); });
         }, x: 225, y: 448).Bind<GameObject>(g => { lobby._menuListObject = g; g.LocalScale = new Vector3(1, 0.01f, 1); g.SetActive(false); });
-    }
-
-    /// <summary>The private rooms, on a sheet of their own over the lobby until the challenge page takes them.</summary>
-    private static void BuildPrivateRooms(UINode ui, MainLobbyUI lobby)
-    {
-        ui.Child("PrivateRoomsSheet", s =>
-        {
-            s.Box("Dim", new Color(0, 0, 0, 0.55f), 2000, 2000, hit: true)
-             .Sprite("Bg", "Common", "Popup_Bg", 660, 760, sp => sp.Sliced(), y: 20)
-             .Sprite("Header", "Common", "Popup_Header", 520, 84, sp => sp.Sliced(), y: 380)
-             .Label("Title", "", 36, y: 384, w: 460, h: 60, color: s_cardText).AddToLast<UILabelText>().Localized("Lobby_PrivateRooms_Title");
-            MatchEntryServices.Ensure();
-            var page = PrivateModeUI.Build(s, "PrivateRooms", 20, 420);
-            page.InitUI(PrivateModeUI.MakeIntent(), static joining =>
-            {
-                if (UIManager.Instance is not { } manager) return;
-                if (joining) manager.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-                else manager.HideLoadingPopup();
-            });
-            s.CustomButton("BtnClose", "Btn_Gray", 240, 80, lobby.OnClickClosePrivateRooms, y: -300).Localized("Lobby_Menu_Close");
-        }).Bind<GameObject>(g => { lobby._privateRoomsSheet = g; g.SetActive(false); });
     }
 }

@@ -197,8 +197,9 @@ public sealed class LobbyScheduler : ILobbyScheduler
         switch (type)
         {
             case eLobbySchedulerType.PlayAfterSoloEvent:
-                // the solo-event popup opens on the last played record once the solo events have their manager
-                ui.ShowRandomSoloEventModePopup();
+                // the page of the event just played, which shows the game's result first
+                if (ISingleton<ISoloEventState>.Instance?.LastPlayedSoloEventPlayData is { } played) ui.ShowSoloEventModePopup(played);
+                else ui.ShowRandomSoloEventModePopup();
                 break;
             case eLobbySchedulerType.PlayAfterPromotionMatch:
                 ui.OpenPromotionMatchListPopup(DataManager.Instance?.LastPlayPromoMatchData?.ID ?? 0);

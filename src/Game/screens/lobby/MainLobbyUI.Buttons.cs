@@ -1,3 +1,4 @@
+using Tessel.Screens.Rewards.Reveal;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Sound;
@@ -106,18 +107,19 @@ public sealed partial class MainLobbyUI
         Tap(0);
     }
 
-    /// <summary>The challenge page; until it is built, the private rooms the lobby keeps on a sheet of its own.</summary>
+    /// <summary>The menu's lucky spin, as a free spin.</summary>
+    public void OnClickSpin()
+    {
+        Tap(0);
+        HideMenuList();
+        Manager?.ShowSpinPopup(true, static () => { });
+    }
+
+    /// <summary>The challenge panel: the solo events and, on its second tab, the private rooms.</summary>
     public void OnClickChallenge()
     {
         Tap(0);
-        if (UIManager.IsFeatureBuilt(PopupEnum.ChallengePanel)) Manager?.OpenChallengePanel(navigateToPrivateMode: false);
-        else _privateRoomsSheet?.SetActive(!_privateRoomsSheet.ActiveSelf);
-    }
-
-    public void OnClickClosePrivateRooms()
-    {
-        Tap(2);
-        _privateRoomsSheet?.SetActive(false);
+        Manager?.OpenChallengePanel(navigateToPrivateMode: false);
     }
 
     public void OnClickSuperRich()
@@ -273,6 +275,5 @@ public sealed partial class MainLobbyUI
     {
         Tap(0);
         if (_menuListObject is { ActiveSelf: true }) HideMenuList();
-        _privateRoomsSheet?.SetActive(false);
     }
 }

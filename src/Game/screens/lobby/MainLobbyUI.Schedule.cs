@@ -107,7 +107,7 @@ public sealed partial class MainLobbyUI
         return candidates.Count == 0 ? eLobbySchedulerType.None : candidates[Engine.Random.Range(0, candidates.Count)];
     }
 
-    private static int RewardableSoloEventCount() => 0;
+    private static int RewardableSoloEventCount() => Tessel.Screens.Rewards.Events.SoloEventManager.Instance?.GetIsRewardableSoloEventPlayDataCount() ?? 0;
 
     private static bool HasNagOffer()
     {

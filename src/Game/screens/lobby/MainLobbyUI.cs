@@ -73,7 +73,6 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     private List<UITweener>? _menuListTweenerList;
     public GameObject[] _tabButtonList = [];
     public GameObject? _mainView;
-    public GameObject? _privateRoomsSheet;
     public GameObject? _lobbyMainCamera;
     public GameObject? _lobbyForcePromotionCamera;
     public GameObject? _dummyCamera;

@@ -5,6 +5,7 @@ using Tessel.Screens.Clan.Invite;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Rewards.Collections;
 using Tessel.Screens.Rewards.Events;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
@@ -35,6 +36,8 @@ public static partial class GameComposition
         popups.Add(PassPopups.RegisterDefaults);
         popups.Add(MainEventPopups.RegisterDefaults);
         popups.Add(InvitePopups.RegisterDefaults);
+        popups.Add(SoloEventPopups.RegisterDefaults);
+        popups.Add(CollectionPopups.RegisterDefaults);
 
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
@@ -45,5 +48,7 @@ public static partial class GameComposition
         var passes = services.Register(new PassManager());
         services.Register<IMissionPassState>(passes);
         services.Register<ISeasonPassState>(passes);
+        // solo events: what the server last sent lives from start-up on (the game-data reply fills it in the title scene)
+        SoloEventManager.Install(services);
     }
 }

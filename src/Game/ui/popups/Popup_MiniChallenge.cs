@@ -10,6 +10,9 @@ public sealed class Popup_MiniChallenge : PopupBase
 {
     public const string CHALLENGE_MODE_DATA = "CHALLENGE_DATA";
 
+    /// <summary>Where the challenge screens register the card's template (a row of the challenge panel).</summary>
+    public const string CARD_TEMPLATE_PATH = "ui/events/ChallengeItemUI";
+
     public GameObject? _challengeItemParent;
     public UISprite? _basePosition;
     public float _positionOffset = 20f;
@@ -33,6 +36,14 @@ public sealed class Popup_MiniChallenge : PopupBase
         if (_challengeItemParent is null) return;
         if (_challengeItemUI is null && _challengeItemTemplate is not null)
             _challengeItemUI = EngineObject.Instantiate(_challengeItemTemplate, _challengeItemParent) as IChallengeCard;
+        if (_challengeItemUI is null && Tessel.Services.Assets.ResLoader.LoadUI(CARD_TEMPLATE_PATH) is { } loaded)
+        {
+            loaded.SetParent(_challengeItemParent);
+            loaded.Layer = _challengeItemParent.Layer;
+            loaded.LocalScale = Vector3.One;
+            loaded.SetActive(true);
+            _challengeItemUI = loaded.GetComponentInChildren<IChallengeCard>();
+        }
         if (_challengeItemUI is not Component { IsAlive: true } card) return;
         _challengeItemUI.SetChallengeUI(_challengeModeData, _close ??= Close);
         float baseHeight = _basePosition?.height ?? 0;

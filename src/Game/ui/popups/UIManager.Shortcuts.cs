@@ -269,7 +269,6 @@ public interface ILobbyTrophyAnimation
 }
 
 /// <summary>The solo events' play records, as the lobby's entry queue asks for one to show.</summary>
-[BuiltLater("the solo events")]
 public interface ISoloEventRecords
 {
     /// <summary>A play record whose reward is not finished, or none.</summary>

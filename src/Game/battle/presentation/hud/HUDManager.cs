@@ -47,8 +47,14 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
     /// <summary>The player's mega-punch button (the gloves' skill control), or none.</summary>
     public IMegaPunchButton? MegaPunchButton { get; set; }
 
-    /// <summary>The solo event being played, for its score board.</summary>
-    public ISoloEventScores? SoloEventScores { get; set; }
+    private ISoloEventScores? _soloEventScores;
+
+    /// <summary>The solo event being played, for its score board: the one set here, else the one registered on the host.</summary>
+    public ISoloEventScores? SoloEventScores
+    {
+        get => _soloEventScores ??= Host.Services.Peek<ISoloEventScores>();
+        set => _soloEventScores = value;
+    }
 
     /// <summary>The nightmare run being played, for its pause panel.</summary>
     public INightmareState? NightmareState { get; set; }

@@ -10,6 +10,7 @@ using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
+using Tessel.Net.Client;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
@@ -60,7 +61,11 @@ public partial class Popup_GloveSelect
                 break;
             case GameModeType.PVE:
                 if (modes.PlayGameMode == PlayGameMode.SoloEvent)
+                {
                     ISingleton<IMatchEntryStage>.Instance?.ResetGloveEffect();
+                    // the computer opponent stands as the sandbag of the event's theme
+                    CharacterManager.GetOrCreate().SetSandbagName(ISingleton<ISoloEventState>.Instance?.LastPlayedSoloEventPlayData);
+                }
                 modes.FirstTurn = eTurn.PlayerTurn;
                 // a single-player match is against the computer, whatever the last match was
                 if (Link is { } link) link.IsBot = true;

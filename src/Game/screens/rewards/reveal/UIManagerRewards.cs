@@ -45,6 +45,13 @@ public static class UIManagerRewards
         else callback?.Invoke();
     }
 
+    /// <summary>The lucky spin's wheel (see <see cref="RewardPopupSequence.ShowSpinPopup"/>); none on a manager without the sequence.</summary>
+    public static PopupBase? ShowSpinPopup(this UIManager ui, bool isFreeSpin, Action callback) => SequenceOf(ui)?.ShowSpinPopup(isFreeSpin, callback);
+
+    /// <summary>The plain popup of one reward (see <see cref="RewardPopupSequence.SettingRewardPopup"/>).</summary>
+    public static PopupBase? SettingRewardPopup(this UIManager ui, RewardData reward, string titleText, Action? callback) =>
+        SequenceOf(ui)?.SettingRewardPopup(reward, titleText, callback);
+
     private static IEnumerator CallBack(Action? callback)
     {
         callback?.Invoke();

@@ -6,7 +6,10 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups.GameModes;
 
-namespace Tessel.Screens.MatchEntry.Matching;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Matching;
+
+namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>One mode a host can open a private room in: its rules, and the tap that leads to the loadout as the host.</summary>
 public sealed class PrivateModeSelectListItem : RecyclerItem

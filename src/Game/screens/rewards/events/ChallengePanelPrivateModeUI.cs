@@ -12,7 +12,10 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 
-namespace Tessel.Screens.MatchEntry.Matching;
+using Tessel.Screens.MatchEntry;
+using Tessel.Screens.MatchEntry.Matching;
+
+namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>
 /// The private-room page: a list of modes a host can open a room in, and a code field with a join button for
@@ -25,6 +28,9 @@ public sealed class PrivateModeUI : Component
     public const string TOAST_PRIVATE_MODE_ENTER_GAME_CODE_ERROR = "Toast_PrivateMode_EnterGameCode_Error";
     public const string EVENT_ENTER_CODE = "popup_private_mode_enter_game_code";
     public const string EVENT_ENTER_CODE_FAIL = "popup_private_mode_enter_game_code_fail";
+
+    /// <summary>The headings over the list and the code field, dark on the panel's light paper.</summary>
+    private static readonly Color s_heading = new(0.24f, 0.2f, 0.32f, 1);
 
     /// <summary>The code is five digits; the field takes no more.</summary>
     public const int CodeLength = 5;
@@ -114,12 +120,12 @@ public sealed class PrivateModeUI : Component
     {
         var p = node.Open(name, out var root, y: y);
         var page = root.AddComponent<PrivateModeUI>();
-        p.Label("Host", string.Empty, 28, y: listHeight * 0.5f + 30, w: 600, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+        p.Label("Host", string.Empty, 28, y: listHeight * 0.5f + 30, w: 600, h: 40, color: s_heading, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
          .AddToLast<UILabelText>().Keep(out UILabel host)
          .Sprite("ListFrame", MatchEntrySprites.Common, "Panel_Dark", 640, listHeight + 16, s => s.Sliced())
          .ScrollView("Modes", 620, listHeight, UIScrollView.Movement.Vertical, content: c => c.Widget("Area", 2, 2))
          .Keep(out UIScrollView scroll)
-         .Label("Guest", string.Empty, 28, y: -listHeight * 0.5f - 50, w: 600, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+         .Label("Guest", string.Empty, 28, y: -listHeight * 0.5f - 50, w: 600, h: 40, color: s_heading, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
          .AddToLast<UILabelText>().Keep(out UILabel guest)
          .Input("Code", 280, 80, "00000", 40, CodeLength, x: -120, y: -listHeight * 0.5f - 120, cfg: i =>
          {

@@ -1,0 +1,29 @@
+using Tarnwick.Json;
+using Zell.Common;
+using Zell.Shop;
+using Tessel.Net.Api;
+
+namespace Tessel.Net.Client;
+
+public partial class NetworkManager
+{
+    /// <summary>
+    /// One turn of the lucky spin: the server spends a held spin of the kind, draws the slot and grants its
+    /// reward; the callback gets the draw, the slot and the grant. A refusal calls the failure callback.
+    /// </summary>
+    public void RequestLuckySpin(bool mega, Action<int, int, RewardResult>? callback, Action? failureCallback)
+    {
+        RewardBuffer.Clear();
+        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLuckySpin, Body((RequestKeys.Spin.SPIN_KIND, mega ? 1 : 0)),
+            Handler("NetworkManager, RequestLuckySpin Failed", reply =>
+            {
+                if (!reply.ContainsKey(RequestKeys.Spin.SPIN_SLOT) || Record(reply, RequestKeys.REWARD_RESULT) is not { } record)
+                {
+                    failureCallback?.Invoke();
+                    return;
+                }
+                Merge(reply, UserDataSections.LuckySpin);
+                callback?.Invoke((int)reply[RequestKeys.Spin.SPIN_DRAW]!, (int)reply[RequestKeys.Spin.SPIN_SLOT]!, record);
+            }, failureCallback));
+    }
+}

@@ -1,0 +1,353 @@
+using Tessel.Screens.Rewards.Reveal;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Laurex.UI;
+using Zell.Item.Common;
+using Tessel.Tables.Content;
+using Zell.Item;
+using Zell.Shop;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Services.Localization;
+using Tessel.Services.Sound;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Color = Engine.Color;
+using ValueType = Tessel.Net.User.ValueType;
+
+namespace Tessel.Screens.Rewards.Collections;
+
+/// <summary>
+/// The lucky spin: a basic and a mega wheel of twelve slots. A turn asks the game server, which spends a
+/// held spin, draws the slot and grants its reward; the wheel then rolls to rest on that slot and the grant is
+/// revealed. The spins left are the spin items the player holds (kept in the local settings as well). While a
+/// wheel turns the popup cannot close; opening it again meanwhile only takes effect once the turn has ended.
+/// </summary>
+public sealed class RouletteController : PopupBase, IRouletteController
+{
+    public const float ResetRollSpeed = 60f, RollFriction = 0.9678f, StopSpeed = 0.09f;
+
+    /// <summary>Seconds between two rim lights switching.</summary>
+    public const float LightStep = 0.02f;
+
+    /// <summary>Seconds from the wheel's rest to its reward, and from the reward to the next turn.</summary>
+    public const float RewardDelay = 1f, EndDelay = 0.5f;
+
+    public const string SPINS = "LuckySpin_Spins";
+    public const int SpinEffectSound = 7;
+
+    public GameObject? mBaseSpinPlateTrans, mMegaSpinPlateTrans;
+    public float rollSpeed = ResetRollSpeed, rollFriction = RollFriction;
+    public bool rollSpin;
+    public float distanceTime;
+    public int selectIdx = -1;
+    public int freeSpinPlateNum, megaSpinPlateNum;
+
+    /// <summary>The star level that picks the wheels; the template's value (the game sets no other).</summary>
+    public int nowStarLevel;
+
+    public int nowBaseSpinCnt, nowMegaSpinCnt;
+    public bool isFreeSpin = true;
+    public bool isNowRollFreeSpin;
+    public Action? callBackFunc;
+
+    public GameObject?[] BaseRouletteList = [], MegaRouletteList = [];
+    public GameObject?[] base_LightOnObj = [], mega_LightOnObj = [];
+    public UICustomButton? base_SpinBtn, mega_SpinBtn;
+    public GameObject? base_AfterImg, mega_AfterImg, FreeBg, MegaBg, MegaTitle;
+    public UILabel? baseCntLabel, megaCntLabel;
+    public TweenPosition? CenterTween;
+
+    /// <summary>The reward the server granted for the turn that rolls now.</summary>
+    public RewardResult? _grant;
+
+    /// <summary>A second opening that arrived during a turn: applied when the turn ends.</summary>
+    private bool? _pendingFreeSpin;
+
+    private bool _waitingForServer;
+
+    public RewardData? LastReward { get; private set; }
+
+    public void InitRoulette(bool isFreeSpin, Action callback)
+    {
+        if (rollSpin)
+        {
+            // the end routine still runs: the turn's plate, lock and close callback stay; the new layout waits
+            _pendingFreeSpin = isFreeSpin;
+            if (callback is not null && !ReferenceEquals(callback, callBackFunc)) callBackFunc = callBackFunc is null ? callback : callBackFunc + callback;
+            return;
+        }
+        this.isFreeSpin = isFreeSpin;
+        callBackFunc = callback;
+        ShowPopup();
+    }
+
+    public override void ShowPopup()
+    {
+        base.ShowPopup();
+        if (rollSpin) return;
+        SetCenterButton(base_SpinBtn, on: true);
+        SetCenterButton(mega_SpinBtn, on: true);
+        SpinPlateSetting();
+        ResetRoulette();
+    }
+
+    public override void HidePopup()
+    {
+        if (Manager?.spinNow == true || rollSpin) return;
+        isFreeSpin = true;
+        CenterTween?.Sample(CenterTween.direction == UITweener.Direction.Forward ? 1 : 0, true);
+        base.HidePopup();
+        var callback = callBackFunc;
+        callBackFunc = null;
+        callback?.Invoke();
+    }
+
+    public override void OnClickBackButton() => Manager?.PeekPopupHide();
+
+    public void OnClickClose()
+    {
+        UIManager.PlayTap(UIManager.BackKeyTapSound);
+        HidePopup();
+    }
+
+    // ---- the stored counts ----
+
+    /// <summary>The spins of a kind the player holds, as the game server last said.</summary>
+    public static int HeldSpins(bool mega)
+    {
+        var want = mega ? ConsumeType.SuperRoulette : ConsumeType.Roulette;
+        int held = 0;
+        if (UserManager.Instance?.UserData?.m_ConsumeDataList is { } list)
+            foreach (var c in list)
+                if (c is not null && ItemTable.Instance.GetConsumeItemData(c.ID)?.Category == want) held += c.Count;
+        return held;
+    }
+
+    private void ReadCounts()
+    {
+        nowBaseSpinCnt = HeldSpins(false);
+        nowMegaSpinCnt = HeldSpins(true);
+        if (DataManager.Instance is { } data)
+        {
+            data.SetData(ValueType.Spin, nowBaseSpinCnt);
+            data.SetData(ValueType.SuperSpin, nowMegaSpinCnt);
+        }
+    }
+
+    // ---- layout ----
+
+    public bool IsMegaLayout { get; private set; }
+
+    public void SpinPlateSetting()
+    {
+        SetLights(base_LightOnObj, 0);
+        SetLights(mega_LightOnObj, 0);
+        ReadCounts();
+        var (basic, mega, megaPossible) = SpinWheels.ForStarLevel(nowStarLevel);
+        freeSpinPlateNum = basic;
+        megaSpinPlateNum = mega;
+        IsMegaLayout = megaPossible && !(isFreeSpin && nowBaseSpinCnt > 0);
+        FreeBg?.SetActive(!IsMegaLayout);
+        MegaBg?.SetActive(IsMegaLayout);
+        ShowOnly(BaseRouletteList, freeSpinPlateNum, !IsMegaLayout);
+        ShowOnly(MegaRouletteList, megaSpinPlateNum, IsMegaLayout);
+        if (CenterTween is not null) CenterTween.GameObject.LocalPosition = IsMegaLayout ? CenterTween.to : CenterTween.from;
+        bool baseLeft = !IsMegaLayout && nowBaseSpinCnt > 0, megaLeft = IsMegaLayout && nowMegaSpinCnt > 0;
+        base_SpinBtn?.GameObject.SetActive(baseLeft);
+        base_AfterImg?.SetActive(!baseLeft);
+        mega_SpinBtn?.GameObject.SetActive(megaLeft);
+        mega_AfterImg?.SetActive(IsMegaLayout && !megaLeft);
+        if (baseCntLabel is not null) baseCntLabel.text = nowBaseSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
+        if (megaCntLabel is not null) megaCntLabel.text = nowMegaSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
+    }
+
+    private static void ShowOnly(GameObject?[] list, int index, bool layoutShown)
+    {
+        for (int i = 0; i < list.Length; i++) list[i]?.SetActive(layoutShown && i == index);
+    }
+
+    private static void SetLights(GameObject?[] lights, int on)
+    {
+        for (int i = 0; i < lights.Length; i++) lights[i]?.SetActive(i < on);
+    }
+
+    public void ResetRoulette()
+    {
+        rollSpin = false;
+        if (Manager is { } ui) ui.spinNow = false;
+        if (mBaseSpinPlateTrans is not null) mBaseSpinPlateTrans.LocalEulerAngles = Vector3.Zero;
+        if (mMegaSpinPlateTrans is not null) mMegaSpinPlateTrans.LocalEulerAngles = Vector3.Zero;
+        distanceTime = 0;
+        selectIdx = -1;
+        rollSpeed = ResetRollSpeed;
+        rollFriction = RollFriction;
+    }
+
+    // ---- a turn ----
+
+    public void StartSpin() => Spin(mega: false);
+
+    public void StartMegaSpin() => Spin(mega: true);
+
+    private void Spin(bool mega)
+    {
+        if (Manager is not { } ui || ui.IsServerDownOnTop || rollSpin || ui.spinNow || _waitingForServer) return;
+        if ((mega ? nowMegaSpinCnt : nowBaseSpinCnt) <= 0 || NetworkManager.Instance is not { } net) return;
+        ResetRoulette();
+        rollSpin = true;
+        ui.spinNow = true;
+        isNowRollFreeSpin = !mega;
+        _waitingForServer = true;
+        SetCenterButton(mega ? mega_SpinBtn : base_SpinBtn, on: false);
+        net.RequestLuckySpin(mega, (_, slot, grant) =>
+        {
+            _waitingForServer = false;
+            if (!IsAlive) return;
+            ReadCounts();
+            SpinPlateSettingCountsOnly();
+            selectIdx = slot;
+            _grant = grant;
+            rollSpeed = ResetRollSpeed + slot;
+            StartRoutine(mega ? Co_StartAction_Mega() : Co_StartAction());
+            SoundManager.instance?.PlayAudio(eSoundType.Sfx, SpinEffectSound);
+        }, () =>
+        {
+            // refused: nothing was spent; the wheel is free again
+            _waitingForServer = false;
+            if (!IsAlive) return;
+            ResetRoulette();
+            SpinPlateSetting();
+            SetCenterButton(mega ? mega_SpinBtn : base_SpinBtn, on: true);
+        });
+    }
+
+    private void SpinPlateSettingCountsOnly()
+    {
+        if (baseCntLabel is not null) baseCntLabel.text = nowBaseSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
+        if (megaCntLabel is not null) megaCntLabel.text = nowMegaSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
+    }
+
+    private static void SetCenterButton(UICustomButton? button, bool on)
+    {
+        if (button is null) return;
+        var tint = on ? BaseColor : ChangeColor;
+        if (button.GameObject.GetComponent<UISprite>() is { } sprite) sprite.color = tint;
+        if (button._buttonLabelHelper is { } label) label.color = tint;
+        button.isEnabled = on;
+    }
+
+    public static readonly Color BaseColor = Color.White, ChangeColor = new(0.55f, 0.55f, 0.55f, 1);
+
+    private IEnumerator Co_StartAction() => StartAction(base_LightOnObj, mBaseSpinPlateTrans, false);
+
+    private IEnumerator Co_StartAction_Mega() => StartAction(mega_LightOnObj, mMegaSpinPlateTrans, true);
+
+    private IEnumerator StartAction(GameObject?[] lights, GameObject? plate, bool mega)
+    {
+        for (int i = 1; i <= lights.Length; i++)
+        {
+            SetLights(lights, i);
+            yield return new WaitSeconds(LightStep);
+        }
+        yield return null;
+        yield return Co_RollSpinPlate(plate);
+        yield return Co_EndAction(lights, mega);
+    }
+
+    /// <summary>The roll: each frame the speed shrinks by the friction and the plate turns by the new speed, until it falls below the stop speed.</summary>
+    private IEnumerator Co_RollSpinPlate(GameObject? plate)
+    {
+        while (rollSpeed >= StopSpeed)
+        {
+            rollSpeed *= rollFriction;
+            if (plate is not null)
+            {
+                var e = plate.LocalEulerAngles;
+                plate.LocalEulerAngles = e with { Z = (e.Z + rollSpeed) % 360f };
+            }
+            distanceTime += Time.DeltaTime;
+            yield return null;
+        }
+        yield return null;
+        SoundManager.instance?.StopEffectS();
+    }
+
+    private IEnumerator Co_EndAction(GameObject?[] lights, bool mega)
+    {
+        for (int i = lights.Length - 1; i >= 0; i--)
+        {
+            SetLights(lights, i);
+            yield return new WaitSeconds(LightStep);
+        }
+        yield return CheckItem(mega);
+        yield return new WaitSeconds(EndDelay);
+        if (!mega && SpinWheels.ForStarLevel(nowStarLevel).MegaLayout && nowBaseSpinCnt <= 0 && CenterTween is not null)
+        {
+            MegaTitle?.SetActive(false);
+            CenterTween.ResetToBeginning();
+            CenterTween.PlayForward();
+            CenterTween.AddOnFinished(() => MegaTitle?.SetActive(true), oneShot: true);
+        }
+        rollSpin = false;
+        if (Manager is { } ui) ui.spinNow = false;
+        if (_pendingFreeSpin is { } free)
+        {
+            isFreeSpin = free;
+            _pendingFreeSpin = null;
+        }
+        SpinPlateSetting();
+        SetCenterButton(mega ? mega_SpinBtn : base_SpinBtn, on: true);
+        if (DataManager.Instance is { } data) data.SetData(ValueType.SpinCount, data.ReturnInt(ValueType.SpinCount) + 1);
+    }
+
+    /// <summary>After a second the slot's reward is revealed: what the server granted, in the reward sequence.</summary>
+    private IEnumerator CheckItem(bool mega)
+    {
+        yield return new WaitSeconds(RewardDelay);
+        var wheel = SpinWheels.Of(mega, nowStarLevel);
+        if (selectIdx < 0 || selectIdx >= wheel.Packages.Length) yield break;
+        int package = wheel.Packages[selectIdx];
+        LastReward = RewardTable.Instance.GetRewardData(package);
+        yield return GetReward(LastReward, package);
+    }
+
+    private IEnumerator GetReward(RewardData? reward, int package)
+    {
+        yield return null;
+        if (reward is null || Manager is not { } ui || _grant is not { } grant) yield break;
+        _grant = null;
+        var kind = reward.Type == eRewardType.Consume ? ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category : null;
+        if (kind is ConsumeType.Roulette or ConsumeType.SuperRoulette)
+        {
+            // a won spin is already held (the server granted it); the wheel tells it, and the counts show it
+            bool closed = false;
+            if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is null) yield break;
+            while (!closed && IsAlive) yield return null;
+            yield break;
+        }
+        yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(package), grant, null, this);
+        while (ui.isGettingReward && IsAlive) yield return null;
+    }
+
+    /// <summary>How far a roll turns the plate for a slot, frame by frame as the roll does it.</summary>
+    public static float RollDegrees(int slot, out int frames)
+    {
+        float speed = ResetRollSpeed + slot, total = 0;
+        frames = 0;
+        while (speed >= StopSpeed)
+        {
+            speed *= RollFriction;
+            total += speed;
+            frames++;
+        }
+        return total;
+    }
+
+    // ---- template ----
+
+    public static void BuildTemplate(GameObject go) => RouletteTemplate.Build(go);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Desktop.Tests.Support;
+using Engine;
+using LocalServer.Game;
+using LocalServer.Store;
+using Tessel.Core;
+using Tessel.Screens.Rewards.Events;
+using Tessel.UI.Popups;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A solo event reached the player's way in this process: the lobby's challenge icon, the challenge panel's row,
+/// the event's page claiming the goals the best score has reached one after another with their reveals, and its
+/// Play button leading to the loadout.
+/// </summary>
+public sealed class SoloEventScreenTests
+{
+    /// <summary>Virtual pixels (origin top left) of the challenge panel's first row and of the event page's Play button.</summary>
+    internal static readonly Vector2 FirstRow = new(360, 400), PlayButton = new(360, 1130);
+
+    /// <summary>The reward reveal's collect button (the back key waits while a reveal runs).</summary>
+    private static readonly Vector2 CollectButton = new(360, 870);
+
+    private static string? Top(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return UIManager.Instance is { } ui && ui.GetStackCount() > 0 ? ui.PeekEnum.ToString() : null;
+    }
+
+    private static string Describe(HeadlessGame game, int theme)
+    {
+        using var _ = game.Host.Enter();
+        var ui = UIManager.Instance!;
+        string stack = string.Join(",", ui.PopupStack.Select(p => p.IsAlive ? p.thisPopupEnum.ToString() : "dead"));
+        return SoloEventManager.Instance!.TryGetSoloEventPlayDateWithThemeID(theme, out var r)
+            ? $"stack {stack}, best {r!.lastTrophyScore}, claimed {r.isRewarded}, getting reward {ui.isGettingReward}"
+            : $"stack {stack}, no play of the theme";
+    }
+
+    private static bool InLobby(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true };
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_page_claims_each_reached_goal_with_its_reveal_and_its_play_button_opens_the_loadout()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        // this week's event of the panel's first row (theme A), played once with a best score past two of its goals
+        var rules = services.Game.Services.Rules;
+        var now = DateTime.UtcNow;
+        var window = LiveSchedule.SoloWindows(rules, now).First(w => w.ThemeId == (int)Zell.UserData.SoloModeType.SoloModeA);
+        var goals = rules.GoalValues(window.Event.GameGoalValueListID).ToList();
+        using (var tx = services.Store.Begin())
+        {
+            tx.SetSoloPlay(member, new SoloPlayRow(window.WebIndex, window.ThemeId, window.Event.SoloEventModeID, 1, goals[1].TargetValue + 10, now, now));
+            tx.Commit();
+        }
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => InLobby(game), 3000), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        // whatever the entry queue shows first is closed
+        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
+        {
+            if (Top(game) is not null) game.Back();
+            game.StepFrames(90);
+        }
+
+        game.Tap(LobbyScreenTests.Challenge);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
+        game.StepFrames(20);
+        TextOverlapCheck.AssertReadable(game.Drawn, "the challenge panel");
+
+        game.Tap(FirstRow);
+        Assert.True(game.StepUntil(() => Top(game) is not (null or nameof(PopupEnum.ChallengePanel)), 120), "the row opened nothing");
+        long goldBefore;
+        using (game.Host.Enter()) goldBefore = Tessel.Net.User.UserManager.Instance!.Gold;
+
+        // the page claims the two reached steps, each revealed; the player closes each reveal
+        var reveals = 0;
+        Assert.True(game.StepUntil(() =>
+        {
+            if (Top(game) == nameof(PopupEnum.Reward))
+            {
+                reveals++;
+                game.StepFrames(40);
+                game.Tap(CollectButton);
+                game.StepFrames(20);
+            }
+            using var _ = game.Host.Enter();
+            return SoloEventManager.Instance!.TryGetSoloEventPlayDateWithThemeID(window.ThemeId, out var r) && r!.isRewarded == 2
+                && UIManager.Instance!.PeekStackPopup() is Popup_SoloEventMode { _isLock: false } && !UIManager.Instance.isGettingReward;
+        }, 3000), $"the page did not claim the two reached goals ({Describe(game, window.ThemeId)}): " + HeadlessGame.Tail(game.Output));
+        Assert.True(reveals >= 2, $"{reveals} reveals for two claims");
+        game.StepFrames(30);
+        using (game.Host.Enter())
+        {
+            var page = Assert.IsType<Popup_SoloEventMode>(UIManager.Instance!.PeekStackPopup());
+            Assert.Equal([true, true, false], page._missions.Select(m => m.IsComplete));
+            Assert.False(page._isLock, "the page stayed locked after its claims");
+            Assert.True(Tessel.Net.User.UserManager.Instance!.Gold > goldBefore, "the claims paid no gold");
+        }
+        TextOverlapCheck.AssertReadable(game.Drawn, "the solo event page");
+        var errors = game.Output.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+
+        game.Tap(PlayButton);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.GloveSelect), 120), $"Play opened {Top(game)}, not the loadout");
+    }
+}
