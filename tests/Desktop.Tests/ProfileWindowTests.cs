@@ -26,6 +26,38 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
 
         """);
 
+    /// <summary>The profile card's edit button, in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 EditButton = new(550, 310);
+
+    internal static readonly string IntoTheEditor = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+        f0    wait  BtnLeague
+        f60   tap   {ProfileCard.X} {ProfileCard.Y}
+        f0    wait  TabBadges
+        f40   tap   {EditButton.X} {EditButton.Y}
+        f0    wait  TabFrame
+        f60   quit
+
+        """);
+
+    [SkippableFact]
+    public async Task The_profile_editor_shows_the_preview_and_the_owned_pictures_first()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "editor", IntoTheEditor, frames: 3000);
+        Keep(temp, "editor");
+        Assert.True(Colourful(shot, new Rect(40, 480, 640, 500)) > 20000, "the pictures are not drawn");
+    }
+
     [SkippableFact]
     public async Task The_profile_opened_from_the_lobby_shows_the_players_card_and_the_badge_grid()
     {
