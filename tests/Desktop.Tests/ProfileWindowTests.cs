@@ -76,6 +76,34 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         Assert.True(Colourful(shot, new Rect(40, 480, 640, 600)) > 40000, "the badges are not drawn");
     }
 
+    /// <summary>The lobby's super-rich button (second in the right column at 2,000 trophies), in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 SuperRichButton = new(655, 377);
+
+    [SkippableFact]
+    public async Task The_super_rich_houses_show_the_reached_house_its_income_and_the_clock()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 2000, gold: 1200);
+        string script = string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+            f0    wait  BtnLeague
+            f90   tap   {SuperRichButton.X} {SuperRichButton.Y}
+            f0    wait  Houses
+            f60   quit
+
+            """);
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "superrich", script, frames: 3000);
+        Keep(temp, "superrich");
+        Assert.True(Colourful(shot, new Rect(60, 300, 600, 500)) > 20000, "the houses are not drawn");
+    }
+
     internal static void Keep(TempFolder temp, string name)
     {
         if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)

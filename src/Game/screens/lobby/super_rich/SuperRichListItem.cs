@@ -78,6 +78,6 @@ public sealed class SuperRichListItem : RecyclerItem
              .Text("Income" + k, string.Empty, 22, x + 22, -46, 76, 32, DefaultColor, UIPivot.Left).Bind<UILabel>(l => item._incomeLabels[kind] = l);
         }
         n.Box("Lock", new Color(0.05f, 0.03f, 0.1f, 0.6f), RowWidth - 10, RowHeight - 10, radius: 16).Bind<GameObject>(g => item._lockUI = g)
-         .With(l => l.Sprite("Icon", "Icon", "Icon_Lock", 64, 64, x: 250, y: -30));
+         .With(l => l.Sprite("Icon", "Icon", "Icon_Lock", 64, 64, x: -235, y: -10));
     }
 }
