@@ -25,6 +25,7 @@ public static partial class GameComposition
         popups.Add(LobbyPopups.RegisterDefaults);
         popups.Add(Tessel.Screens.Lobby.Profile.ProfilePopups.RegisterDefaults);
         popups.Add(Tessel.Screens.Lobby.SuperRich.SuperRichPopups.RegisterDefaults);
+        popups.Add(Tessel.Screens.Lobby.Settings.SettingsPopups.RegisterDefaults);
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());
         services.Register<ILobbyScheduler>(scheduler);
