@@ -104,6 +104,35 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         Assert.True(Colourful(shot, new Rect(60, 300, 600, 500)) > 20000, "the houses are not drawn");
     }
 
+    /// <summary>The lobby's dress-room tab, in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 DressRoomTab = new(215, 1215);
+
+    [SkippableFact]
+    public async Task The_dress_room_shows_the_players_fighter_on_its_stage_and_the_hair_costumes()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+        string script = string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+            f0    wait  BtnLeague
+            f60   tap   {DressRoomTab.X} {DressRoomTab.Y}
+            f0    wait  PartHAIR
+            f60   quit
+
+            """);
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "dressroom", script, frames: 3000);
+        Keep(temp, "dressroom");
+        Assert.True(Colourful(shot, new Rect(200, 150, 320, 450)) > 8000, "the fighter is not on the stage");
+        Assert.True(Colourful(shot, new Rect(40, 900, 640, 300)) > 8000, "the costumes are not drawn");
+    }
+
     internal static void Keep(TempFolder temp, string name)
     {
         if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
