@@ -140,7 +140,7 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
         int owned = 0, equipped = -1;
         for (int i = 0; i < list.Count; i++)
         {
-            if (User?.IsHaveCostume(list[i].ID) == true) owned++;
+            if (DressRoomLists.Owns(list[i].ID)) owned++;
             if (equipped < 0 && User?.IsEquippedCostume(list[i].ID) == true) equipped = i;
         }
         LocalizedText.RegisterFormat(COUNT_KEY, _countLabel, [owned.ToString(CultureInfo.InvariantCulture), list.Count.ToString(CultureInfo.InvariantCulture)]);
@@ -183,7 +183,7 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
         }
         SoundManager.instance?.ChangeEffects(129, 0);
         ToastMessageManager.Instance?.HideImmediateToastMessage();
-        if (User?.IsHaveCostume(id) != true) ToastUnlockHint(row.UnlockConditionDesc, row.UnlockAchievementID);
+        if (!DressRoomLists.Owns(id)) ToastUnlockHint(row.UnlockConditionDesc, row.UnlockAchievementID);
         RefreshUI();
     }
 
@@ -196,13 +196,13 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
     public void SetButton(int id)
     {
         var row = ItemTable.Instance.GetCostumeData(id);
-        bool owned = User?.IsHaveCostume(id) == true;
+        bool owned = DressRoomLists.Owns(id);
         ShowButtons(row is not null, owned, owned && User?.IsEquippedCostume(id) == true, row?.GoldPrice ?? -1);
     }
 
     public override void OnClickBuyButton()
     {
-        if (ItemTable.Instance.GetCostumeData(_selectID) is not { GoldPrice: not -1 } row || User?.IsHaveCostume(_selectID) == true) return;
+        if (ItemTable.Instance.GetCostumeData(_selectID) is not { GoldPrice: not -1 } row || DressRoomLists.Owns(_selectID)) return;
         if ((User?.Gold ?? 0) < row.GoldPrice)
         {
             UIManager.Instance?.ShowNotEnoughGoldPopup();
@@ -230,7 +230,7 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
 
     public override void OnClickUseButton()
     {
-        if (ItemTable.Instance.GetCostumeData(_selectID) is null || User?.IsHaveCostume(_selectID) != true) return;
+        if (ItemTable.Instance.GetCostumeData(_selectID) is null || !DressRoomLists.Owns(_selectID)) return;
         UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         SoundManager.instance?.ChangeEffects(2, 0);
         NetworkManager.GetOrCreate().RequestEquipItem(User!.MainCharID, _selectID, () =>

@@ -53,7 +53,7 @@ public sealed class CostumeSelectionUI : RecyclerItem
         if (ItemTable.Instance.GetCostumeData(id) is not { } row || _gearIcon is null) return;
         _itemID = id;
         var user = UserManager.Instance;
-        var types = StateOf(row, user?.IsHaveCostume(id) == true, user?.IsEquippedCostume(id) == true, _isSelectFunc?.Invoke(id) == true, out var lockLabel);
+        var types = StateOf(row, DressRoomLists.Owns(id), user?.IsEquippedCostume(id) == true, _isSelectFunc?.Invoke(id) == true, out var lockLabel);
         _gearIcon.SetUI(types, id);
         if (lockLabel is not null) _gearIcon.SetLockLabel(lockLabel);
         _dotArgs = [part.ToString(), id.ToString(CultureInfo.InvariantCulture)];

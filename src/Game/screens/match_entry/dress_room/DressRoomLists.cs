@@ -44,7 +44,16 @@ public sealed class DressRoomLists
 
     public static int CompareCostumes(CostumeData a, CostumeData b) => Compare(Owns(a.ID), a.OrderValue, a.ID, Owns(b.ID), b.OrderValue, b.ID);
 
-    private static bool Owns(int costumeID) => User?.IsHaveCostume(costumeID) == true;
+    /// <summary>
+    /// Whether the player has a costume: bought or granted, or one of the main character's own default pieces
+    /// (which it always wears freely, though no inventory lists them).
+    /// </summary>
+    public static bool Owns(int costumeID)
+    {
+        if (User is not { } user) return false;
+        if (user.IsHaveCostume(costumeID)) return true;
+        return ItemTable.Instance.GetCharacterData(user.MainCharID)?.DefaultCostumes?.Values.Contains(costumeID) == true;
+    }
 
     /// <summary>Every listed character, owned first, then by order value and id.</summary>
     public static List<CharacterItemData> Characters()

@@ -29,15 +29,16 @@ public static class DressRoomTemplate
             .Child("Window", w =>
             {
                 w.Sprite("Stage", "Common", "Panel_Dark", Width, 640, s => s.Sliced(), y: 280)
-                 .Sprite("Floor", "Common", "Panel_Light", Width - 80, 60, s => { s.Sliced(); s.alpha = 0.35f; }, y: 20)
+                 .Sprite("Floor", "Common", "Panel_Light", Width - 80, 60, s => { s.Sliced(); s.alpha = 0.35f; }, y: 80)
                  .Sprite("Header", "Common", "Popup_Header", 420, 80, s => s.Sliced(), y: 560)
                  .Text("Title", "Popup_DressRoom_Title", 34, 0, 564, 360, 56, ProfileLook.TitleText)
+                 .Bind<UILabel>(l => l.Outline(ProfileLook.TitleOutline, 3))
                  .Button("BtnClose", "Icon", "Icon_Close", 64, 64, popup.OnClickBackButton, x: Width / 2f - 44, y: 560)
                  .Button("Gold", "Common", "Panel_Dark", 200, 60, popup.OnClickGoldUI, x: -230, y: 480)
                  .With(g => g.Sprite("Icon", "Icon", "Icon_Gold", 40, 40, x: -70).Text("Value", string.Empty, 26, 10, 0, 130, 40, ProfileLook.LightText)
                      .Bind<UILabel>(l => popup._goldLabel = l))
                  .CustomButton("BtnCharacter", "Btn_Purple", 200, 64, popup.OnClickCharacterChangeButton, fontSize: 24, x: 230, y: 480).Localized("DressRoom_Button_Character")
-                 .Sprite("Body", "Common", "Popup_Bg", Width, 660, s => s.Sliced(), y: -280);
+                 .Sprite("Body", "Common", "Popup_Bg", Width, 680, s => s.Sliced(), y: -290);
                 Buttons(w, popup, out var equip, out var buy, out var use, out var price);
                 w.Child("Costumes", c => popup._costumeChangeUI = Costumes(c, popup), y: -300);
                 w.Child("Characters", c => popup._characterChangeUI = Characters(c), y: -300);

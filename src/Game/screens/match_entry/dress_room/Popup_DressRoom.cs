@@ -26,7 +26,7 @@ public sealed class Popup_DressRoom : PopupBase
 {
     public const int Depth = ProfileLook.Depth;
     /// <summary>Where the fighter stands (UI units from the screen's centre) and its size there.</summary>
-    public static readonly Vector3 StageSpot = new(0, 20, 0);
+    public static readonly Vector3 StageSpot = new(0, 80, 0);
     public const float StageScale = 1.7f;
 
     public static readonly Template CostumeTileTemplate = new("CostumeSelectionUI", CostumeSelectionUI.BuildTemplate);
