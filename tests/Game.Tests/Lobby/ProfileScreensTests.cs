@@ -275,4 +275,35 @@ public sealed class ProfileScreensTests : MatchEntryTest
         var unowned = tops.Skip(2).ToList();
         Assert.Equal(unowned.OrderBy(c => c.OrderValue).ThenBy(c => c.ID).Select(c => c.ID), unowned.Select(c => c.ID));
     }
+
+    [Fact]
+    public void A_refused_withdrawal_keeps_the_local_settings_and_only_the_servers_confirmation_wipes_them()
+    {
+        Profile(0);
+        Data.SetData(Tessel.Net.User.ValueType.Spin, 2);
+        bool done = false, failed = false;
+        Net.WithdrawAccount(null, () => done = true, () => failed = true);
+        Assert.Equal("Auth/Withdraw", Client.Sent[^1].Url);
+        Client.FailLast(500);
+        Assert.True(failed && !done);
+        Assert.True(Host.Settings.HasGuardedKey("Spin"));
+        Net.WithdrawAccount(null, () => done = true, () => failed = true);
+        Client.AnswerLast("{}");
+        Assert.True(done);
+        Assert.False(Host.Settings.HasGuardedKey("Spin"));
+    }
+
+    [Fact]
+    public void A_deletion_that_cannot_run_ends_in_the_refusal_dialog_whose_button_leads_to_the_title()
+    {
+        Manager.OpenFeature(PopupEnum.Option, null);
+        Step(2);
+        Top<Popup_Option>().OnClickDeleteAccount();
+        Assert.Equal(PopupEnum.Common, TopValue);
+        Popup_Option.ConfirmDeleteAccount(); // no account service in this host: the deletion fails at once
+        Step(2);
+        Top<Popup_Common>();
+        Assert.Equal(PopupEnum.Common_OneButton, TopValue);
+        Assert.NotEqual(PopupEnum.Loading, Manager.PeekEnum);
+    }
 }

@@ -76,8 +76,10 @@ public sealed class BadgeCategoryUI : Component
     {
         go.Layer = UIRoot.UILayer;
         var block = go.AddComponent<BadgeCategoryUI>();
+        // the block's own widget: the sorter that stacks the blocks moves the block with everything in it
+        block._widget = go.AddComponent<UIWidget>();
+        block._widget.SetDimensions(3 * PitchX - BADGE_PADDING_X, 300);
         go.Node()
-          .Widget("Bounds", 3 * PitchX - BADGE_PADDING_X, 300).Bind<UIWidget>(w => block._widget = w)
           .Label("Title", string.Empty, 32, w: 600, h: 56, color: new Color(1f, 0.97f, 0.86f, 1), cfg: l => l.Outline(new Color(0.3f, 0.1f, 0.35f, 1), 2))
           .Bind<UILabel>(l => block._categoryNameLabel = l)
           .Child("Badges").Bind<GameObject>(g => block._badgeUIRoot = g);

@@ -33,7 +33,7 @@ public static class UserInfoTemplate
         ProfileLook.Window(go, ProfileLook.Depth, Width, Height, "Popup_UserInfo_Title", popup.OnClickBackButton, w =>
         {
             w.Child("Card", c => Card(c, popup), y: 380)
-             .CustomButton("BtnEdit", "Btn_Blue", 230, 70, popup.OnClickProfile, fontSize: 28, x: 190, y: 330).Localized("Popup_UserInfo_Button_Edit");
+             .CustomButton("BtnEdit", "Btn_Blue", 190, 64, popup.OnClickProfile, fontSize: 26, x: 215, y: 330).Localized("Popup_UserInfo_Button_Edit");
             Tab(w, popup, "TabStats", "Popup_UserInfo_Tab_Statistics", -165, start: true, page => StatisticsPage(page, popup));
             Tab(w, popup, "TabBadges", "Popup_UserInfo_Tab_Badges", 165, start: false, page => BadgePage(page, popup));
         });
@@ -59,12 +59,12 @@ public static class UserInfoTemplate
              l.overflowMethod = UILabel.Overflow.ShrinkContent;
              l.supportEncoding = false;
          }).AddToLast<Tessel.Services.Localization.UILabelText>().Bind<UILabel>(l => profile._nicknameLabel = l)
-         .Child("Badge", b => b.Sprite("Icon", ProfileLook.Content, "Icon_Badge_SignUp", 72, 72).Bind<UISprite>(s => b.GameObject.AddComponent<BadgeUI>()._badgeSprite = s), x: -70, y: -40)
+         .Child("Badge", b => b.Sprite("Icon", ProfileLook.Content, "Icon_Badge_SignUp", 72, 72).Bind<UISprite>(s => b.GameObject.AddComponent<BadgeUI>()._badgeSprite = s), x: -100, y: -40)
          .Bind<GameObject>(g => card._badgeUI = g.GetComponent<BadgeUI>())
          .Child("Trophy", t => t
              .Sprite("Icon", "Icon", "Icon_Trophy", 48, 48)
-             .Text("Value", string.Empty, 30, 36, 0, 120, 44, pivot: UIPivot.Left)
-             .Bind<UILabel>(l => t.GameObject.AddComponent<TrophyUI>()._trophyLabel = l), x: 0, y: -40)
+             .Text("Value", string.Empty, 30, 32, 0, 110, 44, pivot: UIPivot.Left)
+             .Bind<UILabel>(l => t.GameObject.AddComponent<TrophyUI>()._trophyLabel = l), x: -30, y: -40)
          .Bind<GameObject>(g => card._trophyUI = g.GetComponent<TrophyUI>());
     }
 
