@@ -151,13 +151,14 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
             f0    wait  TitleEffect
             f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
             f0    wait  BtnLeague
-            f60   tap   {MenuButton.X} {MenuButton.Y}
-            f40   tap   {SettingsEntry.X} {SettingsEntry.Y}
+            f90   tap   {MenuButton.X} {MenuButton.Y}
+            f0    wait  MenuList/BtnSettings
+            f60   tap   {SettingsEntry.X} {SettingsEntry.Y}
             f0    wait  BtnDelete
             f40   quit
 
             """);
-        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "settings", script, frames: 3000);
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "settings", script, frames: 1500);
         Keep(temp, "settings");
         Assert.True(Colourful(shot, new Rect(440, 200, 240, 500)) > 20000, "the switches are not drawn");
     }

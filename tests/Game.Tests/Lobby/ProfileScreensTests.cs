@@ -306,4 +306,23 @@ public sealed class ProfileScreensTests : MatchEntryTest
         Assert.Equal(PopupEnum.Common_OneButton, TopValue);
         Assert.NotEqual(PopupEnum.Loading, Manager.PeekEnum);
     }
+
+    [Fact]
+    public void A_refused_equip_puts_the_worn_picture_back_in_the_preview()
+    {
+        Profile(0);
+        var json = """{"PROFILE_LIST":[{"ID":700001,"TYPE":1},{"ID":700002,"TYPE":1},{"ID":800001,"TYPE":2}]}""";
+        User.UpdateUserData(JsonMapper.ToObject(json), eUSERDATATYPE.PROFILE_LIST);
+        var editor = OpenEditor();
+        var images = Tab(editor, eProfileType.Image);
+        images.TryGetProfileData(700002, out var other);
+        editor.SetProfileEdit(other!, eProfileType.Image);
+        Assert.True(editor.ButtonEquips);
+        editor.OnClickButton();
+        Assert.Equal(700002, IntOf(Client.Sent[^1].Body, "CHANGE_PROFILE_IMAGE"));
+        Client.FailLast(500);
+        Step(2);
+        Assert.Equal(Zell.Item.ItemTable.Instance.GetProfileImageData(700001)!.Img, editor._profileUI!._profileSprite!.spriteName);
+        Assert.Equal(700001, editor._selectedProfileIDs[eProfileType.Image]);
+    }
 }

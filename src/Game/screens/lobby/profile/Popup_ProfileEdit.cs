@@ -167,12 +167,15 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
     {
         var user = User;
         int before = type == eProfileType.Image ? user?.SelectedProfileImageID ?? 0 : user?.SelectedProfileFrameID ?? 0;
-        void Done(int _)
+        void Done(int result)
         {
             if (!IsAlive) return;
+            // a refused change puts the worn item back in the preview and in the tab's pick
+            if (result != 0) _selectedProfileIDs[type] = before;
             int picked = _selectedProfileIDs.GetValueOrDefault(type);
             if (type == eProfileType.Image) _profileUI?.SetProfileImage(picked);
             else _profileUI?.SetProfileFrame(picked);
+            CurrentTab?.SetSelectedID(picked);
             RefreshCurrentTabButton();
             AnalyticsUtil.ChangeProfileItem(type == eProfileType.Image, before, ID);
         }
@@ -236,9 +239,10 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
         if (code == _selectedCountryCode || !CountryTable.Instance.TryGetCountryData(code, out _)) return;
         string before = _selectedCountryCode;
         _selectedCountryCode = code;
-        NetworkManager.GetOrCreate().RequestChangeCountry(code, _ =>
+        NetworkManager.GetOrCreate().RequestChangeCountry(code, result =>
         {
             if (!IsAlive) return;
+            if (result != 0) _selectedCountryCode = before; // refused: the flag shows the country still held
             SetNation(_selectedCountryCode);
             AnalyticsUtil.ChangeCountry(before, _selectedCountryCode);
         });

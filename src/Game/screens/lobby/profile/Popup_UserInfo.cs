@@ -128,7 +128,12 @@ public sealed class Popup_UserInfo : PopupBase, IToggleManager<UserInfoToggleUI>
         SoundManager.instance?.TapSound(0);
     }
 
-    public void OnSelectToggleButton(ToggleButton<UserInfoToggleUI> button, UserInfoToggleUI? obj) => obj?.OnSelected();
+    /// <summary>A tab's page shows; the badge blocks are laid out again now that they are shown (hidden ones take no room).</summary>
+    public void OnSelectToggleButton(ToggleButton<UserInfoToggleUI> button, UserInfoToggleUI? obj)
+    {
+        obj?.OnSelected();
+        if (obj?._object is { } page && _badgeCategoryScrollView is { } view && view.GameObject.IsDescendantOf(page)) UpdateAnchors();
+    }
 
     public void OnUnselectToggleButton(ToggleButton<UserInfoToggleUI> button, UserInfoToggleUI? obj) => obj?.OnUnselected();
 
