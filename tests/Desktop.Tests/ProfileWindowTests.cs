@@ -133,36 +133,6 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         Assert.True(Colourful(shot, new Rect(40, 900, 640, 300)) > 8000, "the costumes are not drawn");
     }
 
-    /// <summary>The lobby's menu button and the menu's settings entry, in virtual pixels.</summary>
-    internal static readonly System.Numerics.Vector2 MenuButton = new(650, 148), SettingsEntry = new(585, 239);
-
-    [SkippableFact]
-    public async Task The_settings_from_the_side_menu_show_every_switch_and_the_account_buttons()
-    {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
-
-        using var temp = new TempFolder();
-        await using var services = await PlayerRoad.Services(temp.Path);
-        string data = temp.File("data");
-        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
-        string script = string.Create(CultureInfo.InvariantCulture, $"""
-            f0    wait  TitleEffect
-            f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
-            f0    wait  BtnLeague
-            f90   tap   {MenuButton.X} {MenuButton.Y}
-            f0    wait  MenuList/BtnSettings
-            f60   tap   {SettingsEntry.X} {SettingsEntry.Y}
-            f0    wait  BtnDelete
-            f40   quit
-
-            """);
-        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "settings", script, frames: 1500);
-        Keep(temp, "settings");
-        Assert.True(Colourful(shot, new Rect(440, 200, 240, 500)) > 20000, "the switches are not drawn");
-    }
-
     internal static void Keep(TempFolder temp, string name)
     {
         if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)

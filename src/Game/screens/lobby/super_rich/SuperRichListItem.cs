@@ -62,7 +62,7 @@ public sealed class SuperRichListItem : RecyclerItem
         UIEventListener.Get(go).onClick = _ => item.OnClickUI();
         var n = go.Node()
             .Sprite("Bg", "Common", "Panel_Dark", RowWidth - 10, RowHeight - 10, s => s.Sliced())
-            .Sprite("Selected", "Common", "Popup_Header", RowWidth - 4, RowHeight - 4, s => { s.Sliced(); s.alpha = 0.45f; }).Bind<GameObject>(g => item._selectedUI = g)
+            .Box("Selected", new Color(1f, 0.78f, 0.2f, 0.35f), RowWidth - 10, RowHeight - 10, radius: 16).Bind<GameObject>(g => item._selectedUI = g)
             .Widget("Deselected", 2, 2).Bind<GameObject>(g => item._deselectedUI = g)
             .Sprite("Picture", ProfileLook.Content, "Icon_SuperRich_1", 120, 120, x: -235).Bind<UISprite>(s => item._picture = s)
             .Sprite("LevelBg", "Icon", "Icon_Star", 52, 52, x: -285, y: 52)
