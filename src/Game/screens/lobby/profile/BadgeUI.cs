@@ -9,6 +9,9 @@ public class BadgeUI : Component
 
     public UISprite? _badgeSprite;
 
+    /// <summary>A veil over the badge while dimmed, for pictures drawn without the sprite's tint (optional).</summary>
+    public GameObject? _dimUI;
+
     public void SetSprite(string badgeSpriteName)
     {
         if (_badgeSprite is { IsAlive: true } sprite) sprite.spriteName = badgeSpriteName;
@@ -17,5 +20,6 @@ public class BadgeUI : Component
     public void SetDimmed(bool isDimmed)
     {
         if (_badgeSprite is { IsAlive: true } sprite) sprite.color = isDimmed ? Dimmed : Color.White;
+        _dimUI?.SetActive(isDimmed);
     }
 }
