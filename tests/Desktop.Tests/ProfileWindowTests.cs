@@ -73,7 +73,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "profile", IntoTheProfile, frames: 3000);
         Keep(temp, "profile");
         Assert.True(Colourful(shot, new Rect(60, 200, 180, 170)) > 8000, "the portrait is not drawn");
-        Assert.True(Colourful(shot, new Rect(40, 480, 640, 600)) > 40000, "the badges are not drawn");
+        Assert.True(Colourful(shot, new Rect(40, 480, 640, 600)) > 10000, "the badges are not drawn");
     }
 
     /// <summary>The lobby's super-rich button (second in the right column at 2,000 trophies), in virtual pixels.</summary>

@@ -146,7 +146,7 @@ public sealed class BadgeAchievementUI : BadgeUI, ITooltipUsable<AchievementTool
         go.Node()
           .Button("Bg", "Common", "Panel_Light", BadgeCategoryUI.BADGE_WIDTH - 10, BadgeCategoryUI.BADGE_HEIGHT - 10, cell.OnClick)
           .Sprite("Badge", "Content", "Icon_Badge_SignUp", 150, 150).Bind<UISprite>(s => cell._badgeSprite = s)
-          .Box("Dim", new Color(0.12f, 0.1f, 0.18f, 0.55f), 190, 190, radius: 24).Bind<GameObject>(g => { cell._dimUI = g; g.SetActive(false); })
+          .Box("Dim", new Color(0.12f, 0.1f, 0.18f, 0.4f), 190, 190, radius: 24).Bind<GameObject>(g => { cell._dimUI = g; g.SetActive(false); })
           .Child("TooltipRoot").Bind<GameObject>(g => cell._tooltipRoot = g);
     }
 }

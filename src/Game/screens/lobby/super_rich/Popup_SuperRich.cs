@@ -162,6 +162,13 @@ public sealed class Popup_SuperRich : PopupBase
         NetworkManager.GetOrCreate().RequestChangeSuperRichBackGround(chosen, null, null);
     }
 
+    /// <summary>The help page of the houses, unless the house change is under way.</summary>
+    public void OnClickInfo()
+    {
+        if (_isRequesting || Manager is not { } ui) return;
+        Tessel.Screens.MatchEntry.UIManagerMatchEntry.OpenHelpPopup(ui, Zell.Game.eHelpPopupType.SuperrichInfo);
+    }
+
     public override void OnClickBackButton()
     {
         if (_isRequesting) return;
@@ -184,7 +191,8 @@ public sealed class Popup_SuperRich : PopupBase
                 w.Sprite("TotalIcon" + k, "Icon", SuperRichListItem.IncomeIcons[k], 44, 44, x: x, y: 440)
                  .Text("Total" + k, string.Empty, 24, x + 30, 440, 110, 40, ProfileLook.LightText, UIPivot.Left).Bind<UILabel>(l => popup._totalLabels[kind] = l);
             }
-            w.Text("Count", string.Empty, 26, 0, 375, 600, 40).Bind<UILabel>(l => popup._countLabel = l)
+            w.Button("BtnInfo", "Icon", "Icon_Info", 52, 52, popup.OnClickInfo, x: -290, y: 375)
+             .Text("Count", string.Empty, 26, 0, 375, 480, 40).Bind<UILabel>(l => popup._countLabel = l)
              .ScrollView("Houses", SuperRichListItem.RowWidth + 10, 540, UIScrollView.Movement.Vertical, y: 80, content: c => c.Widget("Area", 2, 2))
              .Bind<UIScrollView>(v => scroll = v)
              .Child("Strip", s => Strip(s, popup), y: -370);
