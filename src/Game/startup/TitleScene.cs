@@ -88,6 +88,7 @@ public static class TitleScene
         }
         NetworkManager.GetOrCreate();
         ShopManager.GetOrCreate(); // the shop's state arrives with the game data, before the lobby
+        Tessel.Screens.Lobby.SuperRich.SuperRichManager.GetOrCreate(); // so does the super-rich record
         LobbyStage.GetOrCreate(); // the stage characters and touch effects the start-up and the lobby screens ask for
         if (DataManager.Instance is not { IsAlive: true })
         {

@@ -15,7 +15,7 @@ namespace LocalServer.Game;
 /// <summary>
 /// The "Character" family and the push setting: the player's name, country, profile picture and frame, the
 /// character made at the first start, the main character, costumes worn, characters and costumes bought for
-/// gold, suggested names. A name is 2 to 12 letters, digits, "-" or "_", holds no banned word in any letter
+/// gold, suggested names. A name is 2 to 16 letters, digits, "-" or "_", holds no banned word in any letter
 /// case and is no other player's; the first change is free, later ones cost the constant's gold. A refused
 /// name (and a rename without the gold) answers the name codes the lobby's name screens read.
 /// </summary>

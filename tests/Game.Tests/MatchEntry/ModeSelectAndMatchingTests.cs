@@ -128,9 +128,9 @@ public sealed class ModeSelectAndMatchingTests : MatchEntryTest
         Wait(Popup_UserMatching.RevealDelay + 0.1f);
         Assert.Equal("[ff0000]Boss[-]", card.ShownName);
         Assert.False(card._profileUI!._nicknameLabel!.supportEncoding);
-        Assert.Equal("Flag_ZZ", card._profileUI._flagSprite!.spriteName);
-        Assert.Equal("0", card._trophyLabel!.text);
-        Assert.False(string.IsNullOrEmpty(card._badgeSprite!.spriteName));
+        Assert.Equal("Flag_ZZ", card._profileUI._countrySprite!.spriteName);
+        Assert.Equal("0", card._trophyUI!._trophyLabel!.text);
+        Assert.False(string.IsNullOrEmpty(card._badgeUI!._badgeSprite!.spriteName));
     }
 
     [Fact]

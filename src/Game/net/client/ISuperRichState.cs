@@ -8,7 +8,6 @@ namespace Tessel.Net.Client;
 /// manager registers itself with <see cref="ISingleton{T}.Register"/>; until it is there the handlers skip
 /// the step and no full-income notice is scheduled.
 /// </summary>
-[BuiltLater("the super-rich screens")]
 public interface ISuperRichState
 {
     /// <summary>Reads "USER_SUPERRICH_DATA" when the reply has it.</summary>

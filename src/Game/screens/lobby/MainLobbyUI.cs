@@ -590,8 +590,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     }
 }
 
-/// <summary>The super-rich house the player lives in, as the lobby picks its stage. The passive-income screens register it.</summary>
-[BuiltLater("the super-rich screens")]
+/// <summary>The super-rich house the player lives in, as the lobby picks its stage. The passive-income manager registers it.</summary>
 public interface ILobbyHouse
 {
     int SelectedID { get; }

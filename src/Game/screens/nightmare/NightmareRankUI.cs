@@ -12,6 +12,7 @@ using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;

@@ -38,6 +38,10 @@ public static partial class GameComposition
         popups.Add(InvitePopups.RegisterDefaults);
         popups.Add(SoloEventPopups.RegisterDefaults);
         popups.Add(CollectionPopups.RegisterDefaults);
+        popups.Add(Tessel.Screens.Lobby.Profile.ProfilePopups.RegisterDefaults);
+        popups.Add(Tessel.Screens.Lobby.SuperRich.SuperRichPopups.RegisterDefaults);
+        popups.Add(Tessel.Screens.Lobby.Settings.SettingsPopups.RegisterDefaults);
+        popups.Add(Tessel.Screens.MatchEntry.DressRoom.DressRoomPopups.RegisterDefaults);
 
         // lobby: the entry queue exists from start-up on (the game-data reply fills it in the title scene)
         var scheduler = services.Register(new LobbyScheduler());

@@ -11,6 +11,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Screens.Lobby.Profile;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
@@ -408,6 +409,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
              .Box("Shade", new Color(0.05f, 0.03f, 0.12f, 0.55f), 2000, 2000);
             popup._playerInformationUI = UserInformationUI.Build<UserInformationUI>(p, "Player", s_playerAt.X, s_playerAt.Y);
             popup._opponentInformationUI = UserInformationUI.Build<OpponentInformationUI>(p, "Opponent", s_opponentAt.X, s_opponentAt.Y);
+            popup._playerInformationUI._profileUI!.FollowsLocalPlayer = true;
             p.Sprite("Versus", MatchEntrySprites.Common, MatchEntrySprites.Versus, 130, 130, y: 110).Keep(out GameObject versus);
             popup.PlayerObj.Add(Slide(popup._playerInformationUI.GameObject, s_playerAt - new Vector3(420, 0, 0), s_playerAt));
             popup.PlayerObj.Add(Slide(popup._opponentInformationUI.GameObject, s_opponentAt + new Vector3(420, 0, 0), s_opponentAt));

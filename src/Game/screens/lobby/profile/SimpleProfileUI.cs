@@ -1,0 +1,44 @@
+using Engine;
+using Zell.Item;
+
+namespace Tessel.Screens.Lobby.Profile;
+
+/// <summary>
+/// A player's portrait in its frame. Every setter takes a profile item id (looked up in the item table; an
+/// unknown id changes nothing, and images and frames share one id space) or the sprite name itself; a widget
+/// without a portrait or a frame skips that part.
+/// </summary>
+public class SimpleProfileUI : Component
+{
+    public UISprite? _profileSprite;
+    public UISprite? _frameSprite;
+
+    public void SetProfileImage(int profileID)
+    {
+        if (ItemTable.Instance.TryGetProfileItemData(profileID, out var row)) SetProfileImage(row!.Img ?? string.Empty);
+    }
+
+    public void SetProfileImage(string spriteName)
+    {
+        if (_profileSprite is { IsAlive: true } sprite) sprite.spriteName = spriteName;
+    }
+
+    public void SetProfileFrame(int profileID)
+    {
+        if (ItemTable.Instance.TryGetProfileItemData(profileID, out var row)) SetProfileFrame(row!.Img ?? string.Empty);
+    }
+
+    /// <summary>An empty name is the no-frame look: the frame's object hides.</summary>
+    public void SetProfileFrame(string spriteName)
+    {
+        if (_frameSprite is not { IsAlive: true } frame) return;
+        frame.GameObject.SetActive(!string.IsNullOrEmpty(spriteName));
+        frame.spriteName = spriteName;
+    }
+
+    /// <summary>Points the portrait at another sprite widget (the opponent reel's slot), only when the widget has one.</summary>
+    public void SetProfileSprite(UISprite sprite)
+    {
+        if (_profileSprite is not null) _profileSprite = sprite;
+    }
+}

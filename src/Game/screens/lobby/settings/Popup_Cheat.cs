@@ -1,0 +1,138 @@
+#if DEBUG
+using System.Globalization;
+using Engine;
+using Zell.Game;
+using Tessel.Core;
+using Tessel.Net.Client;
+using Tessel.Net.User;
+using Tessel.Screens.Rewards.Collections;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Screens.Lobby.Profile;
+
+namespace Tessel.Screens.Lobby.Settings;
+
+/// <summary>
+/// The developer cheats of a debug build: trophies, stars, event score, gold and every costume changed on the
+/// game server (which serves them only when started for development), the on-fire count changed locally. One
+/// cheat at a time, by the lobby's guard; a failed cheat clears the guard too, so the next one can be tried.
+/// </summary>
+public sealed class Popup_Cheat : PopupBase
+{
+    public int _trophyScore;
+    public UILabel? _trophyScoreLabel;
+
+    private static ILobbyView? Lobby => ISingleton<ILobbyView>.Instance;
+
+    private static bool Busy => Lobby?.IsProcessingCheat == true;
+
+    private static void SetBusy(bool busy)
+    {
+        if (Lobby is { } lobby) lobby.IsProcessingCheat = busy;
+    }
+
+    private static void Clear() => SetBusy(false);
+
+    private void ShowTrophy() => LocalizedText.SetPlain(_trophyScoreLabel, _trophyScore.ToString(CultureInfo.InvariantCulture));
+
+    public void AddTrophyAmount(int amount)
+    {
+        _trophyScore += amount;
+        ShowTrophy();
+    }
+
+    public void Cheat_TrophyAdd() => SendTrophy(_trophyScore);
+
+    /// <summary>Trophies changed on the server; then the trophy achievements are checked and the lobby plays its trophy animation.</summary>
+    public void SendTrophy(int amount)
+    {
+        if (Busy) return;
+        SetBusy(true);
+        NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(amount, () =>
+        {
+            if (AchievementManager.Instance is { IsAlive: true } achievements && IsAlive) StartRoutine(achievements.CheckAndRequestAchievement());
+            ISingleton<ILobbyTrophyAnimation>.Instance?.PlayAnimationAndRequestSagaReward();
+            UIManager.Instance?.InvokeChangeFucn(eUIChangeType.ChangeTrophy);
+            Clear();
+        }, Clear);
+    }
+
+    public void SendStar(int amount)
+    {
+        if (Busy) return;
+        SetBusy(true);
+        NetworkManager.GetOrCreate().RequestCheatUpdateStarScore(amount);
+    }
+
+    /// <summary>Nothing at all below the event mode's unlock score.</summary>
+    public void SendEventScore(int amount)
+    {
+        int unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.EventMode)?.TargetTrophyScore ?? 0;
+        if ((UserManager.Instance?.TrophyScore ?? 0) < unlock || Busy) return;
+        SetBusy(true);
+        NetworkManager.GetOrCreate().RequestCheatUpdateEventScore(amount);
+    }
+
+    public void SendGold(int amount)
+    {
+        if (Busy) return;
+        SetBusy(true);
+        NetworkManager.GetOrCreate().RequestCheatUpdateGold(amount);
+    }
+
+    public void Cheat_AllCostumeOpen()
+    {
+        if (Busy) return;
+        SetBusy(true);
+        Lobby?.SetActiveScreenLockSprite(true);
+        NetworkManager.GetOrCreate().RequestCheatUpdateCostume();
+    }
+
+    /// <summary>The local on-fire count, never below 0.</summary>
+    public void ChangeBurn(int amount)
+    {
+        if (Busy || DataManager.Instance is not { IsAlive: true } data) return;
+        SetBusy(true);
+        data.SetData(Tessel.Net.User.ValueType.OnFireCount, Math.Max(0, data.ReturnInt(Tessel.Net.User.ValueType.OnFireCount) + amount));
+        Clear();
+    }
+
+    public override void OnClickBackButton()
+    {
+        base.OnClickBackButton();
+        HidePopup();
+    }
+
+    public static void BuildTemplate(GameObject go)
+    {
+        var popup = go.AddComponent<Popup_Cheat>();
+        popup.thisPopupEnum = PopupEnum.Cheat;
+        ProfileLook.Window(go, ProfileLook.Depth, 660, 1080, "Popup_Cheat_Title", popup.OnClickBackButton, w =>
+        {
+            w.Text("Trophy", string.Empty, 36, 0, 410, 200, 50).Bind<UILabel>(l => popup._trophyScoreLabel = l);
+            float y = 330;
+            Row(w, "Steps", ref y, [("-100", () => popup.AddTrophyAmount(-100)), ("-10", () => popup.AddTrophyAmount(-10)), ("-1", () => popup.AddTrophyAmount(-1)),
+                ("+1", () => popup.AddTrophyAmount(1)), ("+10", () => popup.AddTrophyAmount(10)), ("+100", () => popup.AddTrophyAmount(100))]);
+            Row(w, "Trophies", ref y, [("send", popup.Cheat_TrophyAdd), ("T+10", () => popup.SendTrophy(10)), ("T+100", () => popup.SendTrophy(100)),
+                ("T-10", () => popup.SendTrophy(-10)), ("T-100", () => popup.SendTrophy(-100))]);
+            Row(w, "Stars", ref y, [("S+10", () => popup.SendStar(10)), ("S+100", () => popup.SendStar(100)), ("S-10", () => popup.SendStar(-10)), ("S-100", () => popup.SendStar(-100))]);
+            Row(w, "Gold", ref y, [("G+100000", () => popup.SendGold(100000)), ("G-100000", () => popup.SendGold(-100000))]);
+            Row(w, "Event", ref y, [("E+1", () => popup.SendEventScore(1)), ("E+10", () => popup.SendEventScore(10)), ("E+100", () => popup.SendEventScore(100)), ("E+1000", () => popup.SendEventScore(1000))]);
+            Row(w, "Burn", ref y, [("Fire+100", () => popup.ChangeBurn(100)), ("Fire-100", () => popup.ChangeBurn(-100)), ("Costumes", popup.Cheat_AllCostumeOpen)]);
+        });
+    }
+
+    /// <summary>A row of developer buttons; their captions are the developers' own words, not the players'.</summary>
+    private static void Row(UINode w, string name, ref float y, (string Caption, Action OnClick)[] buttons)
+    {
+        float width = 600f / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (caption, onClick) = buttons[i];
+            w.CustomButton(name + i, "Btn_Purple", (int)width - 10, 76, onClick, fontSize: 22, x: -300 + width * (i + 0.5f), y: y);
+            w.Last!.FindChild("Label")!.GetComponent<UILabel>()!.text = caption;
+        }
+        y -= 100;
+    }
+}
+#endif

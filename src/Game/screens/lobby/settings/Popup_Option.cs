@@ -1,0 +1,196 @@
+using Engine;
+using Zell.Xml;
+using Tessel.Core;
+using Tessel.Net.Account;
+using Tessel.Net.Platform;
+using Tessel.Net.User;
+using Tessel.Services.Localization;
+using Tessel.Services.Sound;
+using Tessel.UI.Popups;
+using Tessel.UI.Widgets.Labels;
+using Tessel.Screens.Lobby.Profile;
+
+namespace Tessel.Screens.Lobby.Settings;
+
+/// <summary>
+/// The options: music and effects, the language list, the push consents, the advertising consent form, the
+/// terms links and the account deletion. Every setting applies at once; nothing is confirmed on closing.
+/// </summary>
+public sealed class Popup_Option : PopupBase
+{
+    public const string LANGUAGE_KEY_PREFIX = LanguageSelectButton.LABEL_KEY_PREFIX;
+    public const string MUTED = "Popup_Option_Muted", PLAYING = "Popup_Option_Playing";
+
+    public static readonly Template LanguageButtonTemplate = new("LanguageSelectButton", BuildLanguageButton);
+
+    public UILabel? nowLangLabel;
+    public GameObject? LanguagePopup;
+    public UIGrid? _languageGrid;
+    public UIScrollView? _languageScrollView;
+    public readonly Dictionary<LangId, LanguageSelectButton> _languageSelectButtonDict = new();
+    public UILabel?[] toggleSoundLabelList = new UILabel?[2];
+    public GameObject? _GDPRButton;
+    public PushNotificationUI? _pushNotificationUI;
+    private Action<LangId>? _onLanguage;
+
+    /// <summary>Whether music (0) or effects (1) are muted, as the two switches show it.</summary>
+    public bool[] MutedState { get; } = new bool[2];
+
+    /// <summary>The languages of the supported set, in bit order.</summary>
+    public static IEnumerable<LangId> SupportedLanguages()
+    {
+        for (uint bit = 1; bit <= (uint)LangId.vi_VN; bit <<= 1)
+            if (Zell.Xml.StringTable.CheckSupportLanguage((LangId)bit)) yield return (LangId)bit;
+    }
+
+    public override void ShowPopup()
+    {
+        base.ShowPopup();
+        LanguagePopup?.SetActive(false);
+        ShowCurrentLanguage();
+        BuildLanguageButtons();
+        var sound = SoundManager.instance;
+        SetMuted(0, sound is not null && !sound.BGMSoundState);
+        SetMuted(1, sound is not null && !sound.FXSoundState);
+        _GDPRButton?.SetActive(VelkPlumoController.Instance?.IsPrivacyOptionsRequired() == true);
+    }
+
+    private void ShowCurrentLanguage()
+    {
+        var current = LocalizationManager.Instance?.CurrentLanguage ?? LangId.en_US;
+        LocalizedText.Register(LANGUAGE_KEY_PREFIX + LocalizationManager.ConvertLangIDToSystemLanguageString(current), nowLangLabel);
+    }
+
+    private void BuildLanguageButtons()
+    {
+        foreach (var button in _languageSelectButtonDict.Values) EngineObject.Destroy(button.GameObject);
+        _languageSelectButtonDict.Clear();
+        var current = LocalizationManager.Instance?.CurrentLanguage ?? LangId.en_US;
+        _onLanguage ??= OnClickLanguageSelectButton;
+        foreach (var language in SupportedLanguages())
+        {
+            var button = LanguageButtonTemplate.Instantiate<LanguageSelectButton>(_languageGrid?.GameObject)!;
+            button.InitLanguageSelectButton(language, language == current, _languageScrollView, _onLanguage);
+            _languageSelectButtonDict[language] = button;
+        }
+        _languageGrid?.Reposition();
+    }
+
+    public void ShowChangeLangPopup()
+    {
+        LanguagePopup?.SetActive(true);
+        _languageScrollView?.ResetPosition();
+        SoundManager.instance?.TapSound(0);
+    }
+
+    public void HideChangeLangPopup() => LanguagePopup?.SetActive(false);
+
+    /// <summary>A language button changed the language: the label follows, the previous button is unmarked, the list closes.</summary>
+    public void OnClickLanguageSelectButton(LangId previous)
+    {
+        ShowCurrentLanguage();
+        if (_languageSelectButtonDict.TryGetValue(previous, out var old)) old.SetCurrentLangugaeUI(false);
+        HideChangeLangPopup();
+    }
+
+    public void ClickBGMBtn(bool isMute)
+    {
+        SoundManager.instance?.toggleBGM(!isMute);
+        SetMuted(0, isMute);
+        SoundManager.instance?.TapSound(0);
+    }
+
+    public void ClickFxBtn(bool isMute)
+    {
+        SoundManager.instance?.toggleFXSound(!isMute);
+        SetMuted(1, isMute);
+        SoundManager.instance?.TapSound(0);
+    }
+
+    private void SetMuted(int which, bool muted)
+    {
+        MutedState[which] = muted;
+        LocalizedText.Register(muted ? MUTED : PLAYING, toggleSoundLabelList[which]);
+    }
+
+    public void OnClickGDPRButton()
+    {
+        Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        if (VelkPlumoController.Instance is { } ads) ads.ShowPrivacyOptionsForm(() => Manager?.HideLoadingPopup());
+        else Manager?.HideLoadingPopup();
+    }
+
+    public void ShowTermsOfServices() => OpenDocument(DataManager.TERMS_OF_SERVICE_URL);
+
+    public void ShowPrivacyPolicy() => OpenDocument(DataManager.PRIVACY_POLICY_URL);
+
+    private static void OpenDocument(string address)
+    {
+        if (Manager?.IsServerDownOnTop == true) return;
+        MainLobbyUI.OpenURL(address);
+        SoundManager.instance?.TapSound(0);
+    }
+
+    /// <summary>Asks first; confirmed, the account is deleted through the game server, and either outcome leads back to the title.</summary>
+    public void OnClickDeleteAccount()
+    {
+        var it = new Intent();
+        it.AddIntentData(Popup_Common.POPUP_TITLE, "OptionPopup_Alert_SignOut_Title");
+        it.AddIntentData(Popup_Common.POPUP_DESC, "OptionPopup_Alert_SignOut_Desc");
+        it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "OptionPopup_Alert_SignOut_Button_Yes");
+        it.AddIntentData(Popup_Common.POPUP_BUTTON_NO_DESC, "OptionPopup_Alert_SignOut_Button_No");
+        it.AddIntentData(Popup_Common.POPUP_CLOSE_ACTIVE, string.Empty);
+        it.AddIntentData(Popup_Common.POPUP_ON_CLICK, (Action)ConfirmDeleteAccount);
+        Manager?.OpenPopup(PopupEnum.Common, it);
+    }
+
+    public static void ConfirmDeleteAccount()
+    {
+        Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        void Outcome(string title, string desc)
+        {
+            Manager?.HideLoadingPopup();
+            Manager?.OpenCommonOneButtonPopup(title, desc, false, "OptionPopup_Alert_SignOut_Button_Okay", "WhiteBlue", static () => DataManager.Instance?.GotoTitleScene());
+        }
+        if (AccountManager.instance is not { } accounts)
+        {
+            Outcome("OptionPopup_Alert_SignOut_Deny", "OptionPopup_Alert_SignOut_Deny_Desc");
+            return;
+        }
+        accounts.WithdrawalAccount(() => Outcome("OptionPopup_Alert_SignOut_Done", "OptionPopup_Alert_SignOut_Done_Desc"),
+            () => Outcome("OptionPopup_Alert_SignOut_Deny", "OptionPopup_Alert_SignOut_Deny_Desc"));
+    }
+
+    public override void HidePopup()
+    {
+        base.HidePopup();
+        SoundManager.instance?.TapSound(0);
+    }
+
+    /// <summary>Nothing while an account link is connecting; the open language list closes first.</summary>
+    public override void OnClickBackButton()
+    {
+        if (LanguagePopup is { ActiveSelf: true })
+        {
+            HideChangeLangPopup();
+            return;
+        }
+        base.OnClickBackButton();
+        HidePopup();
+    }
+
+    public static void BuildTemplate(GameObject go) => OptionTemplate.Build(go);
+
+    private static void BuildLanguageButton(GameObject go)
+    {
+        go.Layer = UIRoot.UILayer;
+        var button = go.AddComponent<LanguageSelectButton>();
+        go.AddComponent<UIWidget>().SetDimensions(260, 72);
+        go.GetComponent<UIWidget>()!.RaycastTarget = true;
+        button._dragScrollView = go.AddComponent<UIDragScrollView>();
+        go.Node()
+          .Sprite("Off", "Common", "Btn_Gray", 250, 66, s => s.Sliced()).Bind<GameObject>(g => button._unSelectObject = g)
+          .Sprite("On", "Common", "Btn_Yellow", 250, 66, s => s.Sliced()).Bind<GameObject>(g => button._selectObject = g)
+          .Text("Label", string.Empty, 26, 0, 0, 230, 50, Color.White).Bind<UILabel>(l => button._label = l);
+    }
+}

@@ -1,0 +1,54 @@
+using Engine;
+using Zell.Auth;
+using Tessel.Net.Platform;
+using Tessel.Services.Sound;
+using Tessel.UI.Widgets.Labels;
+
+namespace Tessel.Screens.Lobby.Settings;
+
+/// <summary>
+/// The push consents of the options: notices, and night-time notices (shown only where they apply). Turning
+/// notices off turns both off; the night switch asks with notices on. Only a confirmed change moves a switch.
+/// </summary>
+public sealed class PushNotificationUI : Component
+{
+    public const string ON = "Popup_Option_On", OFF = "Popup_Option_Off";
+
+    public UILabel? _pushLabel, _nightLabel;
+    public GameObject? _nightRow;
+
+    public bool ShownNotice { get; private set; }
+    public bool ShownNight { get; private set; }
+
+    protected override void OnStart() => SetUI();
+
+    public void SetUI()
+    {
+        var push = VelkNotificationController.Instance;
+        Show(push?.IsAgreeNotice == true, push?.IsAgreeNight == true);
+        _nightRow?.SetActive(VELK_DATA.OS_TYPE == OSType.Other || VelkGameServerController.Instance?.IsDomestic == true);
+    }
+
+    private void Show(bool notice, bool night)
+    {
+        ShownNotice = notice;
+        ShownNight = night;
+        LocalizedText.Register(notice ? ON : OFF, _pushLabel);
+        LocalizedText.Register(night ? ON : OFF, _nightLabel);
+    }
+
+    public void OnClickPush()
+    {
+        SoundManager.instance?.TapSound(0);
+        if (VelkNotificationController.Instance is not { } push) return;
+        bool on = !push.IsAgreeNotice;
+        push.SetRemotePushSetting(on, on && push.IsAgreeNight, SetUI, null);
+    }
+
+    public void OnClickNightPush()
+    {
+        SoundManager.instance?.TapSound(0);
+        if (VelkNotificationController.Instance is not { } push) return;
+        push.SetRemotePushSetting(true, !push.IsAgreeNight, SetUI, null);
+    }
+}

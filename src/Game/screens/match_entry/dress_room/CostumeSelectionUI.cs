@@ -1,0 +1,77 @@
+using System.Globalization;
+using Engine;
+using Zell.Achievement;
+using Zell.Item;
+using Zell.Item.Common;
+using Tessel.Net.User;
+using Tessel.UI.Notices;
+using Tessel.UI.Notices.Recycler;
+using Tessel.UI.Widgets.Icons;
+using Tessel.Screens.MatchEntry.Loadout;
+
+namespace Tessel.Screens.MatchEntry.DressRoom;
+
+/// <summary>A costume tile: dimmed (or locked with its trophy target) while not owned, the coin while on sale, the worn and the shown marks.</summary>
+public sealed class CostumeSelectionUI : RecyclerItem
+{
+    public const int TileSize = 140;
+
+    public OverlayGearIcon? _gearIcon;
+    public int _itemID;
+    public Action<int>? _onClickAction;
+    public Func<int, bool>? _isSelectFunc;
+    private string?[]? _dotArgs;
+
+    public void Init(Action<int>? onClick, Func<int, bool>? isSelected)
+    {
+        _onClickAction = onClick;
+        _isSelectFunc = isSelected;
+    }
+
+    /// <summary>The tile's marks for a costume (in the bit order of the gear icon's overlays).</summary>
+    public static OverlayGearIcon.eUITypes StateOf(CostumeData row, bool owned, bool equipped, bool selected, out string? lockLabel)
+    {
+        lockLabel = null;
+        var types = OverlayGearIcon.eUITypes.Default;
+        if (!owned)
+        {
+            if (row.UnlockAchievementID > 0 && AchievementDataTable.Instance.GetNewAchvData(row.UnlockAchievementID) is { AchievementType: eNewAchievementType.TrophyScore } trophy)
+            {
+                types |= OverlayGearIcon.eUITypes.Lock;
+                lockLabel = trophy.Value.ToString(CultureInfo.InvariantCulture);
+            }
+            else types |= OverlayGearIcon.eUITypes.Dim;
+            if (row.GoldPrice != -1) types |= OverlayGearIcon.eUITypes.Buy;
+        }
+        if (equipped) types |= OverlayGearIcon.eUITypes.Equip;
+        if (selected) types |= OverlayGearIcon.eUITypes.Select;
+        return types;
+    }
+
+    public void Set(int id, PartsType part)
+    {
+        if (ItemTable.Instance.GetCostumeData(id) is not { } row || _gearIcon is null) return;
+        _itemID = id;
+        var user = UserManager.Instance;
+        var types = StateOf(row, DressRoomLists.Owns(id), user?.IsEquippedCostume(id) == true, _isSelectFunc?.Invoke(id) == true, out var lockLabel);
+        _gearIcon.SetUI(types, id);
+        if (lockLabel is not null) _gearIcon.SetLockLabel(lockLabel);
+        _dotArgs = [part.ToString(), id.ToString(CultureInfo.InvariantCulture)];
+    }
+
+    public void OnClickUI()
+    {
+        _onClickAction?.Invoke(_itemID);
+        if (_dotArgs is not null && NotificationIconManager.Instance is { } dots && dots.HasKey(eIconType.Costume, _dotArgs)) dots.RemoveKey(eIconType.Costume, _dotArgs);
+    }
+
+    public static void BuildTemplate(GameObject go)
+    {
+        go.Layer = Engine.UIRoot.UILayer;
+        var tile = AddTo<CostumeSelectionUI>(go, TileSize + 10, TileSize + 10);
+        tile.Widget!.RaycastTarget = true;
+        go.AddComponent<UIDragScrollView>();
+        UIEventListener.Get(go).onClick = _ => tile.OnClickUI();
+        tile._gearIcon = GloveSelectionUI.BuildTile(go.Node(), TileSize, out _);
+    }
+}

@@ -1,0 +1,93 @@
+using Engine;
+using Laurex.UI;
+using Zell.Achievement;
+using Tessel.Battle.Presentation.Stage;
+using Tessel.Net.User;
+using Tessel.Services.Localization;
+using Tessel.UI.Notices;
+using Tessel.UI.Widgets.Labels;
+
+namespace Tessel.Screens.MatchEntry.DressRoom;
+
+/// <summary>
+/// Base of the dress room's two tabs: the shared buttons (the "equipped" marker, buy with its price, use) that
+/// the popup forwards, the purchase action and the tab's look while shown.
+/// </summary>
+public abstract class DressRoomUI : Component
+{
+    public const string EQUIPPED_TOAST = "Toast_DressRoom_Costume_Equipped";
+
+    public GameObject? _equipButton;
+    public UICustomButton? _buyButton, _useButton;
+    public UILabel? _priceLabel;
+    public Action? _onBuy;
+    public int _selectID;
+
+    protected static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+
+    protected static CharacterRoot? Model => CharacterManager.Instance?.PlayerCharacter;
+
+    public int SelectID => _selectID;
+
+    public virtual void Init(Action? onBuy) => _onBuy = onBuy;
+
+    public virtual void ActiveUI()
+    {
+        CharacterManager.Instance?.SetDefaultRotation();
+        GameObject.SetActive(true);
+    }
+
+    public virtual void DeactiveUI() => GameObject.SetActive(false);
+
+    public virtual void OnClickEquippedButton() => ToastMessageManager.Instance?.ShowToastMessage(EQUIPPED_TOAST, eToastMessageType.Default);
+
+    public abstract void OnClickBuyButton();
+
+    public abstract void OnClickUseButton();
+
+    public bool IsSelected(int id) => id == _selectID;
+
+    public void DisableButton()
+    {
+        _equipButton?.SetActive(false);
+        _buyButton?.GameObject.SetActive(false);
+        _useButton?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Marker, use or buy (with its price) by ownership; nothing for an entry that cannot be bought.</summary>
+    protected void ShowButtons(bool exists, bool owned, bool worn, int goldPrice)
+    {
+        DisableButton();
+        if (!exists) return;
+        if (owned)
+        {
+            if (worn) _equipButton?.SetActive(true);
+            else _useButton?.GameObject.SetActive(true);
+            return;
+        }
+        if (goldPrice == -1) return;
+        LocalizedText.SetPlain(_priceLabel, goldPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _buyButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The buy button's state: "buy" shows, "use" shows or only the marker.</summary>
+    public bool BuyShown => _buyButton?.GameObject.ActiveSelf == true;
+    public bool UseShown => _useButton?.GameObject.ActiveSelf == true;
+    public bool EquippedShown => _equipButton?.ActiveSelf == true;
+
+    /// <summary>The unlock hint of a locked entry, with its target and the player's count when it has an achievement.</summary>
+    protected static void ToastUnlockHint(string? desc, int achievementID)
+    {
+        var toasts = ToastMessageManager.Instance;
+        if (toasts is null || string.IsNullOrEmpty(desc)) return;
+        if (achievementID <= 0)
+        {
+            toasts.ShowToastMessage(desc, eToastMessageType.Default);
+            return;
+        }
+        if (AchievementDataTable.Instance.GetNewAchvData(achievementID) is not { } achievement) return;
+        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement)]);
+    }
+
+    protected static string Text(string key) => LocalizationManager.Get(key);
+}

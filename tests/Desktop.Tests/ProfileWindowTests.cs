@@ -1,0 +1,153 @@
+using System.Globalization;
+using Desktop.Tests.Support;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>The player's own screens in the real window under Xvfb, opened the player's way from the lobby.</summary>
+[Trait("Category", "Window")]
+public sealed class ProfileWindowTests(ITestOutputHelper output)
+{
+    /// <summary>The lobby's profile card, in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 ProfileCard = new(180, 55);
+
+    /// <summary>The profile card's badge tab, in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 BadgeTab = new(525, 444);
+
+    internal static readonly string IntoTheProfile = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+        f0    wait  BtnLeague
+        f60   tap   {ProfileCard.X} {ProfileCard.Y}
+        f0    wait  TabBadges
+        f40   tap   {BadgeTab.X} {BadgeTab.Y}
+        f60   quit
+
+        """);
+
+    /// <summary>The profile card's edit button, in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 EditButton = new(575, 310);
+
+    internal static readonly string IntoTheEditor = string.Create(CultureInfo.InvariantCulture, $"""
+        f0    wait  TitleEffect
+        f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+        f0    wait  BtnLeague
+        f60   tap   {ProfileCard.X} {ProfileCard.Y}
+        f0    wait  TabBadges
+        f40   tap   {EditButton.X} {EditButton.Y}
+        f0    wait  TabFrame
+        f60   quit
+
+        """);
+
+    [SkippableFact]
+    public async Task The_profile_editor_shows_the_preview_and_the_owned_pictures_first()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "editor", IntoTheEditor, frames: 3000);
+        Keep(temp, "editor");
+        Assert.True(Colourful(shot, new Rect(40, 480, 640, 500)) > 20000, "the pictures are not drawn");
+    }
+
+    [SkippableFact]
+    public async Task The_profile_opened_from_the_lobby_shows_the_players_card_and_the_badge_grid()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "profile", IntoTheProfile, frames: 3000);
+        Keep(temp, "profile");
+        Assert.True(Colourful(shot, new Rect(60, 200, 180, 170)) > 8000, "the portrait is not drawn");
+        Assert.True(Colourful(shot, new Rect(40, 480, 640, 600)) > 10000, "the badges are not drawn");
+    }
+
+    /// <summary>The lobby's super-rich button (second in the right column at 2,000 trophies), in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 SuperRichButton = new(655, 377);
+
+    [SkippableFact]
+    public async Task The_super_rich_houses_show_the_reached_house_its_income_and_the_clock()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 2000, gold: 1200);
+        string script = string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+            f0    wait  BtnLeague
+            f90   tap   {SuperRichButton.X} {SuperRichButton.Y}
+            f0    wait  Houses
+            f60   quit
+
+            """);
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "superrich", script, frames: 3000);
+        Keep(temp, "superrich");
+        Assert.True(Colourful(shot, new Rect(60, 300, 600, 500)) > 20000, "the houses are not drawn");
+    }
+
+    /// <summary>The lobby's dress-room tab, in virtual pixels.</summary>
+    internal static readonly System.Numerics.Vector2 DressRoomTab = new(215, 1215);
+
+    [SkippableFact]
+    public async Task The_dress_room_shows_the_players_fighter_on_its_stage_and_the_hair_costumes()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+        string script = string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}
+            f0    wait  BtnLeague
+            f60   tap   {DressRoomTab.X} {DressRoomTab.Y}
+            f0    wait  PartHAIR
+            f60   quit
+
+            """);
+        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "dressroom", script, frames: 3000);
+        Keep(temp, "dressroom");
+        Assert.True(Colourful(shot, new Rect(200, 150, 320, 450)) > 8000, "the fighter is not on the stage");
+        Assert.True(Colourful(shot, new Rect(40, 900, 640, 300)) > 8000, "the costumes are not drawn");
+    }
+
+    internal static void Keep(TempFolder temp, string name)
+    {
+        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
+            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
+    }
+
+    internal static int Colourful(PngImage png, Rect area)
+    {
+        int n = 0;
+        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
+            for (int x = (int)area.X; x < area.X + area.Width; x++)
+            {
+                var c = png[x, y];
+                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40) n++;
+            }
+        return n;
+    }
+}
