@@ -139,4 +139,51 @@ public sealed class LeagueScreensTests : MatchEntryTest
         Assert.Equal(lit, popup.CurrentIndex);
         Assert.Equal([lit], Enumerable.Range(0, rows).Where(popup.IsCurrent));
     }
+
+    /// <summary>The claimed steps, as the game server's reply section lists them.</summary>
+    private void Claimed(params int[] ids) =>
+        User.UpdateUserData(JsonMapper.ToObject("{\"SAGA_REWARD_INFO\":[" + string.Join(",", ids.Select(i => $"{{\"ID\":{i}}}")) + "]}"),
+            Tessel.Net.User.eUSERDATATYPE.SAGA_REWARD_INFO);
+
+    public static TheoryData<string, int, int[], int, int> Focuses => new()
+    {
+        // case, score, claimed steps, the goal the road opens at, the first claimable goal
+        { "a new player opens at the first tier's own goal", 0, [], 1001, -1 },
+        { "an unclaimed reached tier goal: the road opens at the goal below it", 60, [2001], 2001, 1002 },
+        { "every reached goal claimed: the road opens at the last one and nothing is claimable", 60, [2001, 1002], 1002, -1 },
+        { "a reached sub-goal not claimed is the first claimable goal", 80, [2001, 1002], 1002, 2002 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Focuses))]
+    public void The_trophy_road_opens_at_the_last_claimed_goal_before_the_first_unclaimed_one(string name, int score, int[] claimed, int focus, int claimable)
+    {
+        _ = name;
+        Player(trophies: score);
+        Claimed(claimed);
+        var road = new TrophyRoad(-1);
+        Assert.Equal((focus, false), road.Focus(score));
+        Assert.Equal(claimable, TrophyRoad.GetCurrentRewardMainSagaID(score));
+    }
+
+    public static TheoryData<string, int, float> BarSlots => new()
+    {
+        // case, score, slots of the bar filled (each authored tier has one sub-goal: three slots, 1.5 a segment)
+        { "no trophies", 0, 0f },
+        { "on the first sub-goal", 25, 1.5f },
+        { "on the second tier: the first tier's three slots", 50, 3f },
+        { "half way to the second tier's sub-goal", 62, 3.72f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BarSlots))]
+    public void The_trophy_bar_fills_a_tiers_slots_segment_by_segment(string name, int score, float slots)
+    {
+        _ = name;
+        Player(trophies: score);
+        var road = new TrophyRoad(-1);
+        Assert.Equal(21, road.Rows.Count);
+        Assert.Equal(63, road.TrophyGoalCount);
+        Assert.Equal(slots, road.BarValue(score) * road.TrophyGoalCount, 2);
+    }
 }
