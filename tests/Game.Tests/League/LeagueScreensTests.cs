@@ -186,4 +186,43 @@ public sealed class LeagueScreensTests : MatchEntryTest
         Assert.Equal(63, road.TrophyGoalCount);
         Assert.Equal(slots, road.BarValue(score) * road.TrophyGoalCount, 2);
     }
+
+    public static TheoryData<string, int, int, int, string, string?> LeagueRewards => new()
+    {
+        // case, reward type, item, amount, the part shown, the value label's text (null: hidden)
+        { "gold shows its amount", 1, 0, 300, "Gold", "300" },
+        { "a fire count shows the count", 5, 500002, 3, "Fire", "3" },
+        { "a fire time shows the time as the time manager writes it", 5, 500001, 3600, "Fire", "{time}" },
+        { "a single roulette ticket hides the count", 5, 500003, 1, "Roulette", null },
+        { "several roulette tickets show the count", 5, 500004, 2, "Roulette", "2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeagueRewards))]
+    public void The_older_league_reward_card_shows_the_part_of_the_rewards_kind(string name, int type, int item, int amount, string part, string? value)
+    {
+        _ = name;
+        var go = new GameObject("Card");
+        go.SetParent(Root.GameObject, false);
+        var card = go.AddComponent<ProgressRewardGroup>();
+        UISprite Sprite(string n)
+        {
+            var child = new GameObject(n);
+            child.SetParent(go, false);
+            return child.AddComponent<UISprite>();
+        }
+        card.GoldSprite = Sprite("Gold");
+        card.FireSprite = Sprite("Fire");
+        card.RouletteSprite = Sprite("Roulette");
+        card.CharacterSprite = Sprite("Character");
+        var label = new GameObject("Value");
+        label.SetParent(go, false);
+        card.ValueLabel = label.AddComponent<UILabel>();
+        card.UpdateItemSetting(new Zell.Shop.RewardData((Zell.Shop.eRewardType)type, item, amount));
+        string[] parts = ["Gold", "Fire", "Roulette", "Character"];
+        Assert.Equal([part], parts.Where(p => go.FindChild(p)!.ActiveSelf));
+        Assert.Equal(value is not null, label.ActiveSelf);
+        if (value == "{time}") value = TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(amount));
+        if (value is not null) Assert.Equal(value, card.ValueLabel.text);
+    }
 }
