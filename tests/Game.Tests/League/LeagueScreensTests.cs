@@ -225,4 +225,23 @@ public sealed class LeagueScreensTests : MatchEntryTest
         if (value == "{time}") value = TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(amount));
         if (value is not null) Assert.Equal(value, card.ValueLabel.text);
     }
+
+    public static TheoryData<string, int, bool> Bouts => new()
+    {
+        // case, score, counts as won (the fourth boss stands at 3,000; the player holds no badge)
+        { "below the boss's score", 2999, false },
+        { "on the boss's score: the bout is due", 3000, false },
+        { "above it: passed by without the badge", 3001, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bouts))]
+    public void A_tiers_promotion_bout_counts_as_won_once_the_score_is_above_it(string name, int score, bool cleared)
+    {
+        _ = name;
+        Player(trophies: score);
+        Assert.Equal(cleared, TrophyRoad.IsClearedPromotion(PromoMatchDataTable.Instance.GetPromoMatchData(4)!));
+        var row = new TrophyRoad(-1).Rows.Single(r => r.PromoMatchTableData?.ID == 4);
+        Assert.Equal(cleared, row.IsClearedPromotionMatch);
+    }
 }
