@@ -244,4 +244,30 @@ public sealed class LeagueScreensTests : MatchEntryTest
         var row = new TrophyRoad(-1).Rows.Single(r => r.PromoMatchTableData?.ID == 4);
         Assert.Equal(cleared, row.IsClearedPromotionMatch);
     }
+
+    public static TheoryData<string, bool, int, int, bool, int, bool> Goals => new()
+    {
+        // case, claimed, package, unlock id, shown, reward cards shown, feature icon shown
+        { "a claimed goal is gone", true, 11001, 0, false, 0, false },
+        { "an open goal shows its package's rewards", false, 10002, 0, true, -1, false },
+        { "an open goal that unlocks a feature shows only the feature", false, 10002, 3, true, 0, true },
+        { "a package with more rows than cards shows as many as there are cards", false, 10002, 0, true, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Goals))]
+    public void A_sub_goal_marker_shows_its_feature_or_its_rewards_and_goes_once_claimed(string name, bool claimed, int package, int unlock, bool shown, int cards, bool feature)
+    {
+        _ = name;
+        var goal = Tessel.Screens.Lobby.Profile.SubTrophyGoalUI.Build(Root.GameObject.Node(), "Goal", 0);
+        int rows = Zell.Shop.RewardTable.Instance.GetRewardDataList(package)?.Count ?? 0;
+        int made = cards == 1 ? 1 : Math.Max(rows, 1);
+        goal.Init(made);
+        goal.Set(claimed, package, unlock);
+        Assert.Equal(shown, goal.GameObject.ActiveSelf);
+        if (!shown) return;
+        int expected = cards == -1 ? Math.Min(rows, made) : cards;
+        Assert.Equal(expected, goal._rewardIconList.Count(c => c.GameObject.ActiveSelf) * (goal._rewardIconGrid!.GameObject.ActiveSelf ? 1 : 0));
+        Assert.Equal(feature, goal._contentIcon!.GameObject.ActiveSelf);
+    }
 }
