@@ -20,9 +20,3 @@ public sealed class LobbySubEventBtn : Component
         foreach (var go in VantorSagaList.Concat(CompeteList)) go.SetActive(false);
     }
 }
-
-/// <summary>The older sub-event icons' manager; nothing to set.</summary>
-public sealed class LobbySubEventManager : Component
-{
-    public void InitSubEventIcon(bool flag) => _ = flag;
-}
