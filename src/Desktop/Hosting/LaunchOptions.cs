@@ -33,8 +33,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups and the fighters.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "tutorial", "nightmare", "demo", "gallery", "art", "popups", "fighters" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups, the fighters and the older stage map.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "tutorial", "nightmare", "demo", "gallery", "art", "popups", "fighters", "stagemap" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);

@@ -139,4 +139,135 @@ public sealed class LeagueScreensTests : MatchEntryTest
         Assert.Equal(lit, popup.CurrentIndex);
         Assert.Equal([lit], Enumerable.Range(0, rows).Where(popup.IsCurrent));
     }
+
+    /// <summary>The claimed steps, as the game server's reply section lists them.</summary>
+    private void Claimed(params int[] ids) =>
+        User.UpdateUserData(JsonMapper.ToObject("{\"SAGA_REWARD_INFO\":[" + string.Join(",", ids.Select(i => $"{{\"ID\":{i}}}")) + "]}"),
+            Tessel.Net.User.eUSERDATATYPE.SAGA_REWARD_INFO);
+
+    public static TheoryData<string, int, int[], int, int> Focuses => new()
+    {
+        // case, score, claimed steps, the goal the road opens at, the first claimable goal
+        { "a new player opens at the first tier's own goal", 0, [], 1001, -1 },
+        { "an unclaimed reached tier goal: the road opens at the goal below it", 60, [2001], 2001, 1002 },
+        { "every reached goal claimed: the road opens at the last one and nothing is claimable", 60, [2001, 1002], 1002, -1 },
+        { "a reached sub-goal not claimed is the first claimable goal", 80, [2001, 1002], 1002, 2002 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Focuses))]
+    public void The_trophy_road_opens_at_the_last_claimed_goal_before_the_first_unclaimed_one(string name, int score, int[] claimed, int focus, int claimable)
+    {
+        _ = name;
+        Player(trophies: score);
+        Claimed(claimed);
+        var road = new TrophyRoad(-1);
+        Assert.Equal((focus, false), road.Focus(score));
+        Assert.Equal(claimable, TrophyRoad.GetCurrentRewardMainSagaID(score));
+    }
+
+    public static TheoryData<string, int, float> BarSlots => new()
+    {
+        // case, score, slots of the bar filled (each authored tier has one sub-goal: three slots, 1.5 a segment)
+        { "no trophies", 0, 0f },
+        { "on the first sub-goal", 25, 1.5f },
+        { "on the second tier: the first tier's three slots", 50, 3f },
+        { "half way to the second tier's sub-goal", 62, 3.72f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BarSlots))]
+    public void The_trophy_bar_fills_a_tiers_slots_segment_by_segment(string name, int score, float slots)
+    {
+        _ = name;
+        Player(trophies: score);
+        var road = new TrophyRoad(-1);
+        Assert.Equal(21, road.Rows.Count);
+        Assert.Equal(63, road.TrophyGoalCount);
+        Assert.Equal(slots, road.BarValue(score) * road.TrophyGoalCount, 2);
+    }
+
+    public static TheoryData<string, int, int, int, string, string?> LeagueRewards => new()
+    {
+        // case, reward type, item, amount, the part shown, the value label's text (null: hidden)
+        { "gold shows its amount", 1, 0, 300, "Gold", "300" },
+        { "a fire count shows the count", 5, 500002, 3, "Fire", "3" },
+        { "a fire time shows the time as the time manager writes it", 5, 500001, 3600, "Fire", "{time}" },
+        { "a single roulette ticket hides the count", 5, 500003, 1, "Roulette", null },
+        { "several roulette tickets show the count", 5, 500004, 2, "Roulette", "2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeagueRewards))]
+    public void The_older_league_reward_card_shows_the_part_of_the_rewards_kind(string name, int type, int item, int amount, string part, string? value)
+    {
+        _ = name;
+        var go = new GameObject("Card");
+        go.SetParent(Root.GameObject, false);
+        var card = go.AddComponent<ProgressRewardGroup>();
+        UISprite Sprite(string n)
+        {
+            var child = new GameObject(n);
+            child.SetParent(go, false);
+            return child.AddComponent<UISprite>();
+        }
+        card.GoldSprite = Sprite("Gold");
+        card.FireSprite = Sprite("Fire");
+        card.RouletteSprite = Sprite("Roulette");
+        card.CharacterSprite = Sprite("Character");
+        var label = new GameObject("Value");
+        label.SetParent(go, false);
+        card.ValueLabel = label.AddComponent<UILabel>();
+        card.UpdateItemSetting(new Zell.Shop.RewardData((Zell.Shop.eRewardType)type, item, amount));
+        string[] parts = ["Gold", "Fire", "Roulette", "Character"];
+        Assert.Equal([part], parts.Where(p => go.FindChild(p)!.ActiveSelf));
+        Assert.Equal(value is not null, label.ActiveSelf);
+        if (value == "{time}") value = TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(amount));
+        if (value is not null) Assert.Equal(value, card.ValueLabel.text);
+    }
+
+    public static TheoryData<string, int, bool> Bouts => new()
+    {
+        // case, score, counts as won (the fourth boss stands at 3,000; the player holds no badge)
+        { "below the boss's score", 2999, false },
+        { "on the boss's score: the bout is due", 3000, false },
+        { "above it: passed by without the badge", 3001, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bouts))]
+    public void A_tiers_promotion_bout_counts_as_won_once_the_score_is_above_it(string name, int score, bool cleared)
+    {
+        _ = name;
+        Player(trophies: score);
+        Assert.Equal(cleared, TrophyRoad.IsClearedPromotion(PromoMatchDataTable.Instance.GetPromoMatchData(4)!));
+        var row = new TrophyRoad(-1).Rows.Single(r => r.PromoMatchTableData?.ID == 4);
+        Assert.Equal(cleared, row.IsClearedPromotionMatch);
+    }
+
+    public static TheoryData<string, bool, int, int, bool, int, bool> Goals => new()
+    {
+        // case, claimed, package, unlock id, shown, reward cards shown, feature icon shown
+        { "a claimed goal is gone", true, 11001, 0, false, 0, false },
+        { "an open goal shows its package's rewards", false, 10002, 0, true, -1, false },
+        { "an open goal that unlocks a feature shows only the feature", false, 10002, 3, true, 0, true },
+        { "a package with more rows than cards shows as many as there are cards", false, 10002, 0, true, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Goals))]
+    public void A_sub_goal_marker_shows_its_feature_or_its_rewards_and_goes_once_claimed(string name, bool claimed, int package, int unlock, bool shown, int cards, bool feature)
+    {
+        _ = name;
+        var goal = Tessel.Screens.Lobby.Profile.SubTrophyGoalUI.Build(Root.GameObject.Node(), "Goal", 0);
+        int rows = Zell.Shop.RewardTable.Instance.GetRewardDataList(package)?.Count ?? 0;
+        int made = cards == 1 ? 1 : Math.Max(rows, 1);
+        goal.Init(made);
+        goal.Set(claimed, package, unlock);
+        Assert.Equal(shown, goal.GameObject.ActiveSelf);
+        if (!shown) return;
+        int expected = cards == -1 ? Math.Min(rows, made) : cards;
+        Assert.Equal(expected, goal._rewardIconList.Count(c => c.GameObject.ActiveSelf) * (goal._rewardIconGrid!.GameObject.ActiveSelf ? 1 : 0));
+        Assert.Equal(feature, goal._contentIcon!.GameObject.ActiveSelf);
+    }
 }

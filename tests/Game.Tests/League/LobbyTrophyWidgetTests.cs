@@ -127,4 +127,37 @@ public sealed class LobbyTrophyWidgetTests : MatchEntryTest
         Assert.Empty(Client.Sent);
         Assert.False(_widget.IsPlaying);
     }
+
+    public static TheoryData<string, int, bool> SeasonTimes => new()
+    {
+        // case, score, the season's time shown (the ranking's minimum is 1,250)
+        { "below the ranking's minimum", 1249, false },
+        { "on the minimum", 1250, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeasonTimes))]
+    public void The_seasons_time_left_shows_from_the_rankings_minimum_on(string name, int score, bool shown)
+    {
+        _ = name;
+        Player(trophies: score);
+        var now = Tessel.Services.TimeManager.Instnace.UTCNow;
+        Net.SeasonData = new Tessel.Net.Client.SeasonScheduleData { season_id = 1, start_date = now, end_date = now.AddDays(2), reward_date = now.AddDays(3), eventMainSagaID = 1 };
+        _widget.SetUI(score);
+        Step();
+        Assert.True(_widget._basicUI!.ActiveSelf);
+        Assert.Equal(shown, _widget._basicTimeUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Outside_a_season_with_every_step_claimed_the_widget_is_hidden()
+    {
+        Player(trophies: 5000);
+        var table = Zell.Game.MainSagaDataTable.Instance;
+        Claimed(Zell.Game.MainSagaDataTable.MainSagaDataList.Select(t => t.ID)
+            .Concat(Zell.Game.MainSagaDataTable.MainSagaDataList.SelectMany(t => table.GetSubTrophyGoalDataList(t.LeagueTierType) ?? []).Select(s => s.SubTrophyID)).ToArray());
+        Assert.False(LobbyTrophyUI.TryGetTargetData(5000, out _));
+        _widget.SetUI(5000);
+        Assert.False(_widget.GameObject.ActiveSelf);
+    }
 }

@@ -36,8 +36,8 @@ public sealed class SubTrophyGoalUI : Component
     public void Set(bool isRewarded, int rewardPackageID, int contentUnlockID)
     {
         GameObject.SetActive(!isRewarded);
+        SetActiveOnCheckMark(isRewarded);
         if (isRewarded) return;
-        SetActiveOnCheckMark(false);
         if (UnlockStepIcon.Row(contentUnlockID) is { } unlock && _contentIcon is not null)
         {
             _contentIcon.GameObject.SetActive(true);
@@ -59,11 +59,10 @@ public sealed class SubTrophyGoalUI : Component
 
     public void SetActiveOnCheckMark(bool isActive) => _onCheckMarkSprite?.GameObject.SetActive(isActive);
 
-    /// <summary>Shows the check mark and calls back (the claim happens on the lobby's trophy widget).</summary>
+    /// <summary>Every reward card replays its pop, each calling back at its end (so the callback runs once per card).</summary>
     public void PlayRewardEffect(Action? callback)
     {
-        SetActiveOnCheckMark(true);
-        callback?.Invoke();
+        foreach (var card in _rewardIconList) card.PlayScaleAnimation(callback);
     }
 
     /// <summary>Builds a marker under the node at a height of its row.</summary>

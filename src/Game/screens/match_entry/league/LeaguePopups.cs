@@ -8,6 +8,9 @@ namespace Tessel.Screens.MatchEntry.League;
 /// <summary>The league screens' templates: the trophy road, the league point table, the season ranking and the promotion bouts.</summary>
 public static class LeaguePopups
 {
+    /// <summary>The league's full screens stand under the loadout, which a promotion bout opens over its list.</summary>
+    public const int ScreenDepth = Tessel.UI.Popups.PopupTemplates.CommonDepth - 50;
+
     public static void RegisterDefaults()
     {
         Once(PopupEnum.Progress, Popup_Progress.BuildTemplate);

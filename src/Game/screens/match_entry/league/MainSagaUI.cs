@@ -40,6 +40,12 @@ public sealed class MainSagaUI : RecyclerItem
     public UISprite? _promotionCharacter;
     public UILabel? _promotionName;
 
+    /// <summary>The tier's character standing at the top of its row (its picture is named after the character).</summary>
+    public UISprite? _npcSprite;
+
+    /// <summary>Where the tier's character stands, above the row's goals.</summary>
+    public const float NpcX = 230, NpcFromTop = 110;
+
     public TrophyRoadRow? Row { get; private set; }
 
     /// <summary>The goal keys this row shows now (claim ids, or trophy scores on an event row), as the road maps them.</summary>
@@ -88,6 +94,7 @@ public sealed class MainSagaUI : RecyclerItem
             claimed = tier.LeagueTierType == LeagueTierType.BackYardRumble || User?.IsRewardedMainSagaReward(tier.ID) == true;
             Keys.Add(tier.ID);
         }
+        SetNpc(row, h);
         SetRewards(row, claimed);
         _beforeTitleUI?.SetUI(row.LeagueTierTitleText, row.TrophyScoreString);
         _afterTitleUI?.SetUI(row.LeagueTierTitleText, row.TrophyScoreString);
@@ -165,6 +172,17 @@ public sealed class MainSagaUI : RecyclerItem
         Place(_subTrophyGoalGrid, (subs == 1 ? TrophyRoad.SlotHeight * 1.5f : TrophyRoad.SlotHeight) + GoalY);
     }
 
+    /// <summary>A main row shows its tier's character at its top; an event row none.</summary>
+    private void SetNpc(TrophyRoadRow row, float h)
+    {
+        if (_npcSprite is null) return;
+        bool shown = !row.IsEventSaga && row.MainSagaTableData is not null;
+        _npcSprite.GameObject.SetActive(shown);
+        if (!shown) return;
+        _npcSprite.spriteName = "Npc_" + row.MainSagaTableData!.NpcType;
+        _npcSprite.GameObject.LocalPosition = new System.Numerics.Vector3(NpcX, h - NpcFromTop, 0);
+    }
+
     private static void SetBackground(UISprite? sprite, string name, float h)
     {
         if (sprite is null) return;
@@ -201,6 +219,7 @@ public sealed class MainSagaUI : RecyclerItem
         n.Sprite("Far", "Backdrop", string.Empty, (int)TrophyRoad.RowWidth, 720, s => s.alpha = 0.7f).Bind<UISprite>(s => row._farBackground = s)
          .Sprite("Near", "Backdrop", string.Empty, (int)TrophyRoad.RowWidth, 720).Bind<UISprite>(s => row._nearBackground = s)
          .Sprite("Event", "Backdrop", "Bg_EventSaga_Frame", (int)TrophyRoad.RowWidth, 720, s => s.alpha = 0.5f).Bind<UISprite>(s => row._eventBackground = s)
+         .Sprite("Npc", MatchEntrySprites.Content, "Npc_Emma", 150, 150).Bind<UISprite>(s => row._npcSprite = s)
          .Box("Blur", s_blur, (int)TrophyRoad.RowWidth, 720).Bind<UIBox>(b => row._blur = b)
          .Child("Goal", g =>
          {

@@ -197,7 +197,7 @@ public sealed class Popup_Progress : PopupBase
         go.Layer = UIRoot.UILayer;
         var popup = go.AddComponent<Popup_Progress>();
         popup.thisPopupEnum = PopupEnum.Progress;
-        go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p =>
+        go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p =>
         {
             p.Box("Dim", new Color(0.06f, 0.05f, 0.12f, 1), 2000, 2000, hit: true)
              .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", 620, 90, s => s.Sliced(), y: 585)

@@ -329,14 +329,14 @@ public sealed class Popup_Ranking : PopupBase
         go.Layer = UIRoot.UILayer;
         var popup = go.AddComponent<Popup_Ranking>();
         popup.thisPopupEnum = PopupEnum.Ranking;
-        go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p =>
+        go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p =>
         {
             p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 1), 2000, 2000, hit: true)
              .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", 600, 90, s => s.Sliced(), y: 585)
              .Label("Title", string.Empty, 36, y: 590, w: 440, h: 56, color: MatchEntrySprites.Title, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(MatchEntrySprites.Outline, 3); })
              .AddToLast<UILabelText>().Localized("Popup_LeagueSeasonRanking_Title")
-             .Toggle("TabCurrent", null, on: true, group: 52, x: -150, y: 500).Keep(out UIToggle current)
-             .Toggle("TabPrevious", null, on: false, group: 52, x: 150, y: 500).Keep(out UIToggle previous)
+             .Toggle("TabCurrent", "This Season", on: true, group: 52, x: -250, y: 500).Keep(out UIToggle current)
+             .Toggle("TabPrevious", "Last Season", on: false, group: 52, x: 60, y: 500).Keep(out UIToggle previous)
              .Child("Current", c =>
              {
                  c.Label("SeasonTitle", string.Empty, 28, y: 440, w: 500, h: 40, color: s_light, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(s_outline, 2); })

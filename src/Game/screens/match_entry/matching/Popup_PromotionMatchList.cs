@@ -143,7 +143,7 @@ public sealed class Popup_PromotionMatchList : PopupBase
         var popup = go.AddComponent<Popup_PromotionMatchList>();
         popup.thisPopupEnum = PopupEnum.PromotionMatchList;
         const int width = 680, height = 1180;
-        go.Node().Panel("Panel", LoadoutLayout.LoadoutDepth, p => p
+        go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p => p
             .Box("Dim", MatchEntrySprites.Dim, 2000, 2000, hit: true)
             .Child("Window", w =>
             {
