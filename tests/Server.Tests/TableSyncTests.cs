@@ -66,7 +66,8 @@ public sealed class TableSyncTests : IAsyncLifetime
             if (states[^1] != TableSync.TableSyncState) states.Add(TableSync.TableSyncState);
         }
         Assert.False(routine.IsRunning);
-        var fetched = _f.Services.Content.ServedLog.Skip(before).Where(k => k != "XML/filelist.ffs").ToList();
+        // the files come side by side: the keys served, in key order
+        var fetched = _f.Services.Content.ServedLog.Skip(before).Where(k => k != "XML/filelist.ffs").Order(StringComparer.Ordinal).ToList();
         return (states, fetched);
     }
 

@@ -32,6 +32,13 @@ public sealed partial class MatchFinder
         private int[] _marks = [];
         private int _stamp;
 
+        // The colours again as one bit a cell (none for a blank one) in a grid bordered by two blank cells, so that a
+        // walk along a line stops at the edge without testing it; column by column like the codes.
+        private const int Border = 2;
+        private byte[] _lanes = [];
+        private int _laneStride, _laneW = -1, _laneH = -1;
+        private bool[] _jellyInColumn = [], _jellyInRow = [];
+
         public void Encode(Cell?[,] grid, bool keepCells)
         {
             int w = grid.GetLength(0), h = grid.GetLength(1), n = w * h;
@@ -73,7 +80,39 @@ public sealed partial class MatchFinder
                 codes[i] = (byte)code;
             }
             AnyJelly = jelly;
+            EncodeLanes();
         }
+
+        private void EncodeLanes()
+        {
+            int w = W, h = H;
+            if (w != _laneW || h != _laneH)
+            {
+                _laneStride = h + 2 * Border;
+                _lanes = new byte[(w + 2 * Border) * _laneStride];
+                _jellyInColumn = new bool[w];
+                _jellyInRow = new bool[h];
+                (_laneW, _laneH) = (w, h);
+            }
+            if (AnyJelly)
+            {
+                Array.Clear(_jellyInColumn);
+                Array.Clear(_jellyInRow);
+            }
+            var codes = Codes;
+            for (int x = 0; x < w; x++)
+            {
+                int lane = Lane(x, 0), i = x * h;
+                for (int y = 0; y < h; y++, i++, lane++)
+                {
+                    int c = codes[i], colour = c & ColourBits;
+                    _lanes[lane] = IsBlank(colour) ? (byte)0 : (byte)(1 << (colour - 1));
+                    if ((c & JellyBit) != 0) _jellyInColumn[x] = _jellyInRow[y] = true;
+                }
+            }
+        }
+
+        private int Lane(int x, int y) => (x + Border) * _laneStride + y + Border;
 
         public bool IsPortal(int i) => (Codes[i] & PortalBit) != 0;
 
@@ -282,6 +321,76 @@ public sealed partial class MatchFinder
             if (CountWindows(ax, ay, stamp, ref count, stopAbove)) return count;
             CountWindows(bx, by, stamp, ref count, stopAbove);
             return count;
+        }
+
+        /// <summary>
+        /// Whether the lines a swap of (ax, ay) and (bx, by) can line up (the line through both and the two across)
+        /// hold no two-coloured block: the swap is then judged on the colour bits alone, without moving a cell.
+        /// </summary>
+        public bool PlainLines(int ax, int ay, int bx, int by)
+        {
+            if (!AnyJelly) return true;
+            return ay == by
+                ? !_jellyInRow[ay] && !_jellyInColumn[ax] && !_jellyInColumn[bx]
+                : !_jellyInColumn[ax] && !_jellyInRow[ay] && !_jellyInRow[by];
+        }
+
+        /// <summary>Whether the grid stands a run; for a grid without two-coloured blocks.</summary>
+        public bool StandsPlainRun()
+        {
+            var m = _lanes;
+            int s = _laneStride;
+            for (int x = 0; x < W; x++)
+            {
+                for (int p = Lane(x, 0), end = p + H; p < end; p++)
+                {
+                    int c = m[p];
+                    if ((c & m[p + 1] & m[p + 2]) != 0 || (c & m[p + s] & m[p + 2 * s]) != 0) return true;
+                }
+            }
+            return false;
+        }
+
+        /// <summary>
+        /// <see cref="CountThrough"/> of the swap of (ax, ay) and (bx, by), neighbours, judged without exchanging them:
+        /// for a grid that stood no match and whose swap has <see cref="PlainLines"/>.
+        /// </summary>
+        public int CountSwapped(int ax, int ay, int bx, int by)
+        {
+            int a = Lane(ax, ay), b = Lane(bx, by);
+            return Arriving(_lanes[b], a, b - a, anyOnly: false) + Arriving(_lanes[a], b, a - b, anyOnly: false);
+        }
+
+        /// <summary><see cref="AnyThrough"/> judged as <see cref="CountSwapped"/> is.</summary>
+        public bool AnySwapped(int ax, int ay, int bx, int by)
+        {
+            int a = Lane(ax, ay), b = Lane(bx, by);
+            return Arriving(_lanes[b], a, b - a, anyOnly: true) > 0 || Arriving(_lanes[a], b, a - b, anyOnly: true) > 0;
+        }
+
+        /// <summary>
+        /// Cells lined up once <paramref name="colour"/> (one bit) stands at lane <paramref name="p"/>, having come from
+        /// its neighbour at <paramref name="p"/> + <paramref name="from"/>: the line leading away from that neighbour
+        /// (which now holds the other colour) and the line across, each counted when three or longer, the cell once.
+        /// On a grid that stood no match each side holds at most two, so these are all the cells of its runs.
+        /// </summary>
+        private int Arriving(int colour, int p, int from, bool anyOnly)
+        {
+            if (colour == 0) return 0;
+            int across = from == 1 || from == -1 ? _laneStride : 1;
+            int along = 1 + Line(colour, p, -from);
+            if (anyOnly && along >= 3) return along;
+            int side = 1 + Line(colour, p, across) + Line(colour, p, -across);
+            int cells = (along >= 3 ? along : 0) + (side >= 3 ? side : 0);
+            return along >= 3 && side >= 3 ? cells - 1 : cells;
+        }
+
+        private int Line(int colour, int p, int step)
+        {
+            var m = _lanes;
+            int n = 0;
+            for (int q = p + step; (m[q] & colour) != 0; q += step) n++;
+            return n;
         }
 
         /// <summary>Whether a run goes through (ax, ay) or (bx, by) of a grid that stood no match before they were exchanged.</summary>
