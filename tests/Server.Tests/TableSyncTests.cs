@@ -263,6 +263,35 @@ public sealed class TableSyncTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task The_files_of_a_sync_are_fetched_side_by_side()
+    {
+        // the two tables of the content folder (the file whose key needs escaping is served by the real server only)
+        File.Delete(Path.Join(_f.ServedTables, "a b+c.ffs"));
+        var content = _f.Services.Content;
+        int inFlight = 0, most = 0;
+        var overlap = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var (app, url) = await StubAsync(async ctx =>
+        {
+            if (ctx.Request.Path == "/" + ContentServerList) { await ctx.Response.WriteAsync(content.BuildFileList()); return; }
+            int now = Interlocked.Increment(ref inFlight);
+            lock (overlap) most = Math.Max(most, now);
+            if (now >= 2) overlap.TrySetResult();
+            // a file waits for a second one to be asked for, which a client fetching one by one never does
+            // (it gets its answer all the same, later)
+            await Task.WhenAny(overlap.Task, Task.Delay(TimeSpan.FromSeconds(5)));
+            Interlocked.Decrement(ref inFlight);
+            await ctx.Response.Body.WriteAsync(File.ReadAllBytes(content.Resolve(ctx.Request.Path)!));
+        });
+        await using (app)
+        {
+            var (states, _) = Sync(url);
+            Assert.True(states[^1] == eTableSyncState.Finished, TableSync.LastError);
+        }
+        Assert.True(most >= 2, $"at most {most} file at a time was asked for");
+        Assert.Equal(File.ReadAllBytes(Path.Join(_f.ServedTables, "ConstantTable.ffs")), File.ReadAllBytes(Local("XML/ConstantTable.ffs")));
+    }
+
     // ---- bodies that do not match the list ----
 
     public static TheoryData<string, string> BadBodies => new()
