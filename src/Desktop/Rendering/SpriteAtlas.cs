@@ -118,8 +118,11 @@ internal sealed class SpriteAtlas : IDisposable
         return Canvas.ToRaylib(new Engine.Color(c.R * a, c.G * a, c.B * a, a));
     }
 
-    /// <summary>Room around a picture for what its painter draws past its rectangle (shadows, glows, outlines).</summary>
-    internal static int PadFor(int width, int height) => Math.Min(48, 4 + Math.Max(width, height) / 4);
+    /// <summary>
+    /// Room around a picture for what its painter draws past its rectangle (shadows, glows, outlines): the
+    /// battle's pictures reach at most an eighth of their longer side past it.
+    /// </summary>
+    internal static int PadFor(int width, int height) => Math.Min(48, 3 + Math.Max(width, height) * 3 / 20);
 
     private bool TryPlace(int width, int height, out Slot slot)
     {

@@ -89,7 +89,8 @@ public sealed partial class MatchFinder
                 for (int y = 0; y < h - (1 - dx); y++)
                 {
                     int i = x * h + y, j = i + step, bx = x + dx, by = y + 1 - dx, count;
-                    if (_trialClean && g.PlainLines(x, y, bx, by)) count = g.CountSwapped(x, y, bx, by);
+                    int jellies = _trialClean ? g.JelliesInReach(x, y, bx, by) : 2;
+                    if (jellies <= 1) count = g.CountSwapped(x, y, bx, by, jellies);
                     else
                     {
                         g.Swap(i, j);
@@ -171,7 +172,7 @@ public sealed partial class MatchFinder
         g.Encode(grid, keepCells: true);
         _trial = g;
         _trialA = -1;
-        _trialClean = g.AnyJelly ? g.CountAll(0) == 0 : !g.StandsPlainRun();
+        _trialClean = !g.StandsRun();
         return g;
     }
 
@@ -179,7 +180,8 @@ public sealed partial class MatchFinder
     {
         int i = ax * g.H + ay, j = bx * g.H + by;
         bool matches;
-        if (_trialClean && g.PlainLines(ax, ay, bx, by)) matches = g.AnySwapped(ax, ay, bx, by);
+        int jellies = _trialClean ? g.JelliesInReach(ax, ay, bx, by) : 2;
+        if (jellies <= 1) matches = g.AnySwapped(ax, ay, bx, by, jellies);
         else
         {
             g.Swap(i, j);
