@@ -6,11 +6,11 @@ using BenchmarkDotNet.Engines;
 namespace Bench;
 
 /// <summary>
-/// Start-up of the real game in its window under Xvfb, on a warm machine: from starting the process to its
-/// first drawn frame, and to the board of the first match being playable, on a warm data folder (the content
-/// was downloaded by an earlier start) and on a fresh one (each start downloads the content first, behind its
-/// notice), each against the same executable started for its --help (what the runtime itself costs to start).
-/// Needs Linux with Xvfb and a Release build of src/Desktop.
+/// Start-up of the real game's battle scene in its window under Xvfb, on a warm machine: from starting the
+/// process to its first drawn frame, and to the board of the first match being playable, on a warm data folder
+/// (the content was downloaded by an earlier start) and on a fresh one (each start downloads the content first,
+/// behind the scene's notice), each against the same executable started for its --help (what the runtime
+/// itself costs to start). Needs Linux with Xvfb and a Release build of src/Desktop.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -78,7 +78,8 @@ public class StartupBench
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(_game);
-        if (args.Length == 0) foreach (var a in new[] { "--data", data, "--frames", "100000" }) psi.ArgumentList.Add(a);
+        // the battle scene: the title would wait at its download question and its sign-in for a player's taps
+        if (!args.Contains("--help")) foreach (var a in new[] { "--data", data, "--frames", "100000", "--scene", "battle" }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
