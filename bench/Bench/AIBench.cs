@@ -34,7 +34,7 @@ public class AIBench
     private GameHost _host = null!;
     private MatchControl _board = null!;
     private HandWrittenCandidates _hand = null!;
-    private readonly HandWrittenSearch _pairs = new();
+    private readonly BoardFloor _pairs = new();
     private readonly List<MatchItem> _pairList = new(64);
 
     [GlobalSetup]

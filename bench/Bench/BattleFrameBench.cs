@@ -22,7 +22,6 @@ namespace Bench;
 [MemoryDiagnoser]
 public class BattleFrameBench
 {
-    private const int League = 101, Bot = 1001;
     private const float Dt = 1f / 64f;
 
     private GameHost _host = null!;
@@ -31,23 +30,7 @@ public class BattleFrameBench
 
     private void SetUp()
     {
-        _host = new GameHost { ThrowHookExceptions = true };
-        XmlUtil.BuildList = TableBuildList.Default;
-        XmlUtil.ReleaseTables();
-        var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(BenchBoards.ContentFolder(), "tables"), UsingFlags.All, message);
-        XmlUtil.TableBuildAll(message, false);
-        if (!GameModeTable.TryGetGameModeData(League, out var row) || row is null) throw new InvalidOperationException("no league mode");
-        row.RoundVaule = 1_000_000;
-        var match = new GameObject("Match");
-        var mode = match.AddComponent<GameModeManager>();
-        match.AddComponent<PVPServerManager>();
-        if (!mode.PrepareComputerMatch(League, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, Bot))
-            throw new InvalidOperationException("the computer match could not be prepared");
-        var objects = BattleScene.Create(withView: true);
-        _battle = objects.Battle;
-        _board = objects.Board;
-        new GameObject("Player").AddComponent<Player>().Owner = this;
+        (_host, _battle, _board) = BenchBattle.Start();
         // two minutes of play first, so that every pool has its size before the frames are measured
         for (int i = 0; i < 64 * 120; i++) _host.Step(Dt);
         if (_battle.currentRound < 3 || _battle.isResult) throw new InvalidOperationException("the match must be under way");
@@ -76,26 +59,4 @@ public class BattleFrameBench
 
     [Benchmark]
     public void PlayingFrame() => _host.Step(Dt);
-
-    /// <summary>Swipes the first matching swap the board offers whenever the player may act.</summary>
-    private sealed class Player : Component
-    {
-        public BattleFrameBench Owner = null!;
-
-        protected override void OnUpdate()
-        {
-            var battle = Owner._battle;
-            var board = Owner._board;
-            if (battle.turn != eTurn.PlayerTurn || battle.IsDoing || !battle.isPlayGame || battle.isResult || battle.isPause) return;
-            var pairs = board.FindAIMove();
-            if (pairs.Count < 2) return;
-            MatchItem picked = pairs[0], target = pairs[1];
-            picked.isUp = false;
-            picked.delta = Vector2.Zero;
-            board.OnClickAction(picked);
-            picked.isUp = true;
-            picked.delta = new Vector2(target.TilePoint.x - picked.TilePoint.x, picked.TilePoint.y - target.TilePoint.y);
-            board.OnClickAction(picked);
-        }
-    }
 }

@@ -7,10 +7,10 @@ using Tessel.Battle.Board;
 namespace Bench;
 
 /// <summary>
-/// The board tests on a full 7x7 board that stands no match and offers a few moves, each against a
-/// hand-written version that answers the same question by the same rules (two-coloured blocks and portals
-/// included): the colours copied into a byte grid, every swap tried in place, only the runs through the two
-/// swapped cells measured, the outputs reused. "mixed" adds a two-coloured block and a portal.
+/// The board tests on a full 7x7 board that stands no match and offers a few moves, each against
+/// <see cref="BoardFloor"/>, the least that answers the same question on these boards (two-coloured blocks and
+/// portals included), written apart from the game's search: colour masks, swaps judged without moving a cell,
+/// outputs into reused lists. "mixed" adds a two-coloured block and a portal.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -43,7 +43,7 @@ public class BoardBench
     public string Board { get; set; } = "plain";
 
     private readonly MatchFinder _finder = new();
-    private readonly HandWrittenSearch _hand = new();
+    private readonly BoardFloor _floor = new();
     private Cell[,] _grid = null!;
 
     [GlobalSetup]
@@ -52,25 +52,25 @@ public class BoardBench
         _grid = BenchBoards.Parse(Board == "plain" ? Plain : Mixed);
         if (_finder.FindMatch(_grid).Count != 0 || _finder.FindHint(_grid).Count == 0)
             throw new InvalidOperationException("the bench board must stand no match and offer a move");
-        if (_hand.FindMatch(_grid) != 0 || _hand.FindHint(_grid) != _finder.FindHint(_grid).Count ||
-            _hand.CanExtraMove(_grid) != _finder.CanExtraMove(_grid))
-            throw new InvalidOperationException("the hand-written tests must give the finder's answers");
+        if (_floor.FindMatch(_grid) != 0 || _floor.FindHint(_grid) != _finder.FindHint(_grid).Count ||
+            _floor.CanExtraMove(_grid) != _finder.CanExtraMove(_grid))
+            throw new InvalidOperationException($"the floor must give the finder's answers: matches {_floor.FindMatch(_grid)}, hints {_floor.FindHint(_grid)} against {_finder.FindHint(_grid).Count}, extra move {_floor.CanExtraMove(_grid)} against {_finder.CanExtraMove(_grid)}");
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("FindMatch")]
-    public int FindMatch_HandWritten() => _hand.FindMatch(_grid);
+    public int FindMatch_Floor() => _floor.FindMatch(_grid);
 
     [Benchmark, BenchmarkCategory("FindMatch")]
     public int FindMatch() => _finder.FindMatch(_grid).Count;
 
     [Benchmark(Baseline = true), BenchmarkCategory("FindHint")]
-    public int FindHint_HandWritten() => _hand.FindHint(_grid);
+    public int FindHint_Floor() => _floor.FindHint(_grid);
 
     [Benchmark, BenchmarkCategory("FindHint")]
     public int FindHint() => _finder.FindHint(_grid).Count;
 
     [Benchmark(Baseline = true), BenchmarkCategory("CanExtraMove")]
-    public bool CanExtraMove_HandWritten() => _hand.CanExtraMove(_grid);
+    public bool CanExtraMove_Floor() => _floor.CanExtraMove(_grid);
 
     [Benchmark, BenchmarkCategory("CanExtraMove")]
     public bool CanExtraMove() => _finder.CanExtraMove(_grid);

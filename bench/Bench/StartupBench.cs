@@ -6,10 +6,11 @@ using BenchmarkDotNet.Engines;
 namespace Bench;
 
 /// <summary>
-/// Start-up of the real game in its window under Xvfb, on a warm machine and data folder (the content was
-/// downloaded by an earlier start): from starting the process to its first drawn frame, and to the board of
-/// the first match being playable, each against the same executable started for its --help (what the
-/// runtime itself costs to start). Needs Linux with Xvfb and a Release build of src/Desktop.
+/// Start-up of the real game's battle scene in its window under Xvfb, on a warm machine: from starting the
+/// process to its first drawn frame, and to the board of the first match being playable, on a warm data folder
+/// (the content was downloaded by an earlier start) and on a fresh one (each start downloads the content first,
+/// behind the scene's notice), each against the same executable started for its --help (what the runtime
+/// itself costs to start). Needs Linux with Xvfb and a Release build of src/Desktop.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -22,6 +23,7 @@ public class StartupBench
     private Process? _xvfb;
     private string _display = string.Empty;
     private string _data = string.Empty;
+    private string _fresh = string.Empty;
     private string _game = string.Empty;
 
     [GlobalSetup]
@@ -54,12 +56,30 @@ public class StartupBench
     [BenchmarkCategory("Playable"), Benchmark]
     public void Playable_Game() => Run(PlayableLine);
 
-    /// <summary>Starts the game and returns once it printed <paramref name="until"/> (or ended, for null); then stops it.</summary>
-    private void Run(string? until, params string[] args)
+    [IterationSetup(Targets = [nameof(FirstFrame_FreshFolder), nameof(Playable_FreshFolder)])]
+    public void NewFolder() => _fresh = Path.Join(Path.GetTempPath(), "tessel-bench-fresh-" + Guid.NewGuid().ToString("N"));
+
+    [IterationCleanup(Targets = [nameof(FirstFrame_FreshFolder), nameof(Playable_FreshFolder)])]
+    public void RemoveFolder()
+    {
+        try { Directory.Delete(_fresh, true); } catch (IOException) { }
+    }
+
+    [BenchmarkCategory("FirstFrame"), Benchmark]
+    public void FirstFrame_FreshFolder() => RunIn(_fresh, FirstFrameLine);
+
+    [BenchmarkCategory("Playable"), Benchmark]
+    public void Playable_FreshFolder() => RunIn(_fresh, PlayableLine);
+
+    private void Run(string? until, params string[] args) => RunIn(_data, until, args);
+
+    /// <summary>Starts the game on a data folder and returns once it printed <paramref name="until"/> (or ended, for null); then stops it.</summary>
+    private void RunIn(string data, string? until, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(_game);
-        if (args.Length == 0) foreach (var a in new[] { "--data", _data, "--frames", "100000" }) psi.ArgumentList.Add(a);
+        // the battle scene: the title would wait at its download question and its sign-in for a player's taps
+        if (!args.Contains("--help")) foreach (var a in new[] { "--data", data, "--frames", "100000", "--scene", "battle" }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         psi.Environment.Remove("WAYLAND_DISPLAY");

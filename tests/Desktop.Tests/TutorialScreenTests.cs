@@ -60,7 +60,8 @@ public sealed class TutorialScreenTests
             int block = over.FindIndex(c => c.Atlas == BlockAtlas), dimmed = over.FindIndex(c => c.Equals(dim));
             Assert.True(block >= 0 && block < dimmed, $"{what} is not lifted above the dim: {frame.Describe(CellPoint(x, y))}");
         }
-        Assert.StartsWith("Blue_", frame.SpriteOnTop(CellPoint(3, 2)));
+        // the guide's finger may be passing over it: the block itself is the blue one
+        Assert.StartsWith("Blue_", frame.At(CellPoint(3, 2)).Last(c => c.Atlas == BlockAtlas).Sprite);
 
         // the finger between the swap's two cells
         var finger = frame.Sprites("Guide_Finger");

@@ -66,7 +66,8 @@ public sealed class TableSyncTests : IAsyncLifetime
             if (states[^1] != TableSync.TableSyncState) states.Add(TableSync.TableSyncState);
         }
         Assert.False(routine.IsRunning);
-        var fetched = _f.Services.Content.ServedLog.Skip(before).Where(k => k != "XML/filelist.ffs").ToList();
+        // the files come side by side: the keys served, in key order
+        var fetched = _f.Services.Content.ServedLog.Skip(before).Where(k => k != "XML/filelist.ffs").Order(StringComparer.Ordinal).ToList();
         return (states, fetched);
     }
 
@@ -260,6 +261,35 @@ public sealed class TableSyncTests : IAsyncLifetime
             Assert.Contains(expected, TableSync.LastError);
             Assert.Equal(summary, File.ReadAllText(TableSync.SummaryFile));
         }
+    }
+
+    [Fact]
+    public async Task The_files_of_a_sync_are_fetched_side_by_side()
+    {
+        // the two tables of the content folder (the file whose key needs escaping is served by the real server only)
+        File.Delete(Path.Join(_f.ServedTables, "a b+c.ffs"));
+        var content = _f.Services.Content;
+        int inFlight = 0, most = 0;
+        var overlap = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var (app, url) = await StubAsync(async ctx =>
+        {
+            if (ctx.Request.Path == "/" + ContentServerList) { await ctx.Response.WriteAsync(content.BuildFileList()); return; }
+            int now = Interlocked.Increment(ref inFlight);
+            lock (overlap) most = Math.Max(most, now);
+            if (now >= 2) overlap.TrySetResult();
+            // a file waits for a second one to be asked for, which a client fetching one by one never does
+            // (it gets its answer all the same, later)
+            await Task.WhenAny(overlap.Task, Task.Delay(TimeSpan.FromSeconds(5)));
+            Interlocked.Decrement(ref inFlight);
+            await ctx.Response.Body.WriteAsync(File.ReadAllBytes(content.Resolve(ctx.Request.Path)!));
+        });
+        await using (app)
+        {
+            var (states, _) = Sync(url);
+            Assert.True(states[^1] == eTableSyncState.Finished, TableSync.LastError);
+        }
+        Assert.True(most >= 2, $"at most {most} file at a time was asked for");
+        Assert.Equal(File.ReadAllBytes(Path.Join(_f.ServedTables, "ConstantTable.ffs")), File.ReadAllBytes(Local("XML/ConstantTable.ffs")));
     }
 
     // ---- bodies that do not match the list ----

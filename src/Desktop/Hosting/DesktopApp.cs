@@ -174,7 +174,7 @@ public static class DesktopApp
         }
 
         FontSet? font = null;
-        RenderTexture2D target = default, fine = default;
+        WindowFrame? frame = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
@@ -188,22 +188,13 @@ public static class DesktopApp
             int superSample = config.SuperSample ?? (GraphicsInfo.IsSoftware(gl) ? 1 : DefaultSuperSample);
             Log.Info($"[Desktop] OpenGL: {gl ?? "unknown"}; drawing at {superSample}x");
 
-            // the frame is drawn at twice the virtual size and averaged down: smooth edges on any GPU
-            fine = Raylib.LoadRenderTexture(vw * superSample, vh * superSample);
-            Raylib.SetTextureFilter(fine.Texture, TextureFilter.Bilinear);
-            target = Raylib.LoadRenderTexture(vw, vh);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            var zoom = new Camera2D { Zoom = superSample };
-
             font = FontSet.Load(FontLocator.Find(config.FontPath, FontLocator.SystemFontFolders(), Log.Warning));
             Canvas.Font = font;
             var measure = font;
             TextMetrics.Install((text, size) => measure.Measure(text, size));
 
             var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
-            var renderer = new DrawListRenderer(painters, vw, vh, superSample);
-            using var backdrop = new BackdropBlur(fine, zoom, superSample, BeginCompositing);
-            renderer.Backdrop = backdrop;
+            frame = new WindowFrame(painters, vw, vh, superSample);
             host.Shaders.Register(Tessel.UI.Widgets.UIBlurSimple.BLUR_SHADER, isSupported: true);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");
 
@@ -213,6 +204,7 @@ public static class DesktopApp
 
             // frames are counted (for --frames) once the first scene is open: until then the services start
             int frames = 0, drawn = 0;
+            var timing = new RenderTiming();
             bool playable = false;
             bool focused = false;
             int? limit = options.FrameLimit;
@@ -229,30 +221,15 @@ public static class DesktopApp
                 // a window in the background is an app in the background: it pauses (and schedules its notices)
                 if (Raylib.IsWindowFocused()) focused = true;
                 if (focused) host.SetPaused(!Raylib.IsWindowFocused());
+                long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Step(dt);
                 if (!host.IsRunning) break;
 
-                Raylib.BeginTextureMode(fine);
-                Raylib.ClearBackground(Canvas.ToRaylib(host.DrawList.ClearColor));
-                Raylib.BeginMode2D(zoom);
-                BeginCompositing();
-                renderer.Render(host.DrawList);
-                Raylib.EndBlendMode();
-                Raylib.EndMode2D();
-                Raylib.EndTextureMode();
-
-                // bilinear sampling halfway between texels averages each 2 x 2 block
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.DrawTexturePro(fine.Texture, new Rectangle(0, 0, vw * superSample, -vh * superSample),
-                    new Rectangle(0, 0, vw, vh), Vector2.Zero, 0, Raylib_cs.Color.White);
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                // render textures are stored bottom-up: a negative source height turns the frame upright
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh),
-                    new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+                frame.Render(host.DrawList);
+                frame.Present(box);
+                // the hand-over of the frame is timed too, but not the wait for the frame rate's next tick
+                Rlgl.DrawRenderBatchActive();
+                timing.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, playable);
                 Raylib.EndDrawing();
 
                 if (drawn++ == 0) Log.Info($"[Desktop] first frame drawn {SinceProcessStart()} ms after the process started");
@@ -265,7 +242,8 @@ public static class DesktopApp
                 if (limit is { } n && frames >= n) break;
             }
 
-            if (options.ScreenshotPath is { } shot && !SaveScreenshot(target, shot)) return ExitFailed;
+            timing.Report();
+            if (options.ScreenshotPath is { } shot && !SaveScreenshot(frame.Target, shot)) return ExitFailed;
             return session.EndCode();
         }
         finally
@@ -274,20 +252,13 @@ public static class DesktopApp
             TextMetrics.Reset();
             Canvas.Font = null;
             font?.Dispose();
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            if (fine.Id != 0) Raylib.UnloadRenderTexture(fine);
+            frame?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    /// <summary>
-    /// Alpha blending that leaves the frame opaque: colour blends by source alpha, while the frame's own
-    /// alpha only grows, so translucent shapes do not punch holes into the picture or the screenshot.
-    /// </summary>
-    private static void BeginCompositing() => Compositing.Begin(Engine.BlendMode.Alpha);
-
     /// <summary>Makes the window as tall as fits the monitor (up to the virtual height), keeping the portrait shape.</summary>
-    private static void FitToMonitor(int vw, int vh)
+    public static void FitToMonitor(int vw, int vh)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);

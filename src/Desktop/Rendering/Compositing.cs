@@ -17,4 +17,15 @@ public static class Compositing
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, destination, One, OneMinusSrcAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
+
+    /// <summary>
+    /// <paramref name="blend"/> for colours already multiplied by their alpha (pictures from the sprite atlas,
+    /// drawn with a premultiplied tint): the same result as <see cref="Begin"/> gives their unmultiplied colours.
+    /// </summary>
+    public static void BeginPremultiplied(Engine.BlendMode blend)
+    {
+        int destination = blend == Engine.BlendMode.Additive ? One : OneMinusSrcAlpha;
+        Rlgl.SetBlendFactorsSeparate(One, destination, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
 }

@@ -8,9 +8,11 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws a frame's draw list in virtual pixels, in list order: shapes through <see cref="Canvas"/>,
 /// sprites through the first painter that knows the name (else a labelled placeholder), each command
-/// cut to its clip rectangle. Call between the window's begin and end of a frame.
+/// cut to its clip rectangle. Call between the window's begin and end of a frame. With an atlas
+/// (<see cref="UseAtlas"/>), <see cref="Prepare"/> first paints the frame's steady pictures into it, and
+/// the frame draws them as textured quads.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     private readonly ISpritePainter[] _painters;
     private readonly HashSet<string> _failedPainters = new(StringComparer.Ordinal);
@@ -20,6 +22,12 @@ public sealed class DrawListRenderer
     private bool _scissor;
     private Rect _scissorRect;
     private Engine.BlendMode _blend;
+    private bool _premultiplied;
+    private SpriteAtlas? _atlas;
+    private readonly SpriteAtlas.PaintPicture _paintPicture;
+    /// <summary>Per item of the prepared list: its slot in the atlas, or none to paint it directly.</summary>
+    private readonly List<SpriteAtlas.Slot?> _prepared = new(512);
+    private DrawList? _preparedList;
 
     /// <param name="pixelsPerUnit">Target pixels per virtual pixel (the scissor works in target pixels).</param>
     public DrawListRenderer(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int pixelsPerUnit = 1)
@@ -28,7 +36,36 @@ public sealed class DrawListRenderer
         _painters = painters.ToArray();
         _width = virtualWidth;
         _height = virtualHeight;
+        _paintPicture = PaintPictureUpright;
     }
+
+    /// <summary>Draws steady sprites from a texture atlas painted once per picture (a window only: it needs a GL context).</summary>
+    public void UseAtlas() => _atlas ??= new SpriteAtlas(_pixelsPerUnit);
+
+    /// <summary>Pictures painted into the atlas so far (0 without one).</summary>
+    public int AtlasPaintedCount => _atlas?.PaintedCount ?? 0;
+
+    /// <summary>
+    /// Paints into the atlas the pictures of <paramref name="list"/> it will draw from there. Call before the
+    /// frame's render target is bound (it binds the atlas's own), then <see cref="Render"/> the same list.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        _prepared.Clear();
+        _preparedList = null;
+        if (_atlas is null) return;
+        _atlas.BeginFrame();
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var cmd = items[i];
+            bool sprite = cmd.Kind == DrawKind.Sprite || (cmd.Kind == DrawKind.Particle && cmd.Sprite is not null);
+            _prepared.Add(sprite ? _atlas.Find(in cmd, _paintPicture) : null);
+        }
+        _preparedList = list;
+    }
+
+    public void Dispose() => _atlas?.Dispose();
 
     public IReadOnlyList<ISpritePainter> Painters => _painters;
 
@@ -41,37 +78,83 @@ public sealed class DrawListRenderer
     /// <summary>Sprites drawn as placeholders in the last frame; the first one is kept for diagnostics.</summary>
     public int PlaceholderCount { get; private set; }
 
+    /// <summary>Sprites of the last frame drawn from the atlas, and those painted shape by shape.</summary>
+    public (int FromAtlas, int Painted) LastSprites { get; private set; }
+
     public void Render(DrawList list)
     {
         PlaceholderCount = 0;
+        int fromAtlas = 0, painted = 0;
         _blend = Engine.BlendMode.Alpha;
+        _premultiplied = false;
         var items = list.Items;
+        bool prepared = ReferenceEquals(_preparedList, list) && _prepared.Count == items.Count;
         for (int i = 0; i < items.Count; i++)
         {
             var cmd = items[i];
+            if (prepared && _prepared[i] is { } slot)
+            {
+                if (!ApplyClip(cmd.Clip)) continue;
+                ApplyBlend(cmd.Blend, premultiplied: true);
+                DrawFromAtlas(slot, in cmd);
+                fromAtlas++;
+                continue;
+            }
             if (cmd.Kind == DrawKind.Blur && Backdrop is { } blur)
             {
                 // the copy is taken outside any clip and blended normally; the result is cut to the command's clip
                 EndClip();
-                ApplyBlend(Engine.BlendMode.Alpha);
+                ApplyBlend(Engine.BlendMode.Alpha, premultiplied: false);
                 if (!blur.Capture(cmd.Rect, cmd.Radius)) continue;
                 if (ApplyClip(cmd.Clip)) blur.Present(cmd.Color);
                 continue;
             }
             if (!ApplyClip(cmd.Clip)) continue;
-            ApplyBlend(cmd.Blend);
+            ApplyBlend(cmd.Blend, premultiplied: false);
             Draw(in cmd);
+            if (cmd.Sprite is not null && cmd.Kind is DrawKind.Sprite or DrawKind.Particle) painted++;
         }
-        ApplyBlend(Engine.BlendMode.Alpha);
+        LastSprites = (fromAtlas, painted);
+        ApplyBlend(Engine.BlendMode.Alpha, premultiplied: false);
         EndClip();
+        _preparedList = null;
     }
 
-    /// <summary>Switches the blending of what follows (the frame starts blending by alpha).</summary>
-    private void ApplyBlend(Engine.BlendMode blend)
+    /// <summary>Switches the blending of what follows (the frame starts blending by alpha, unmultiplied).</summary>
+    private void ApplyBlend(Engine.BlendMode blend, bool premultiplied)
     {
-        if (blend == _blend) return;
-        Compositing.Begin(blend);
+        if (blend == _blend && premultiplied == _premultiplied) return;
+        if (premultiplied) Compositing.BeginPremultiplied(blend);
+        else Compositing.Begin(blend);
         _blend = blend;
+        _premultiplied = premultiplied;
+    }
+
+    /// <summary>A sprite from the atlas, slanted like a painted one when it has a skew.</summary>
+    private void DrawFromAtlas(SpriteAtlas.Slot slot, in DrawCommand c)
+    {
+        if (slot.IsPlaceholder) PlaceholderCount++;
+        if (c.Skew == 0 || c.Rect.Height <= 0)
+        {
+            _atlas!.Draw(slot, in c);
+            return;
+        }
+        float k = c.Skew / c.Rect.Height;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(new Matrix4x4(1, k, 0, -k * c.Rect.Y, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1));
+        try { _atlas!.Draw(slot, in c); }
+        finally { Rlgl.PopMatrix(); }
+    }
+
+    /// <summary>Paints a sprite's picture for the atlas: the painters, else the placeholder; true for the placeholder.</summary>
+    private bool PaintPictureUpright(in DrawCommand c) => !TryPaint(in c) && DrawPlaceholderCounted(in c);
+
+    private bool DrawPlaceholderCounted(in DrawCommand c)
+    {
+        int before = PlaceholderCount;
+        DrawPlaceholder(in c, c.Sprite ?? "(no sprite)");
+        PlaceholderCount = before;
+        return true;
     }
 
     private void Draw(in DrawCommand c)
@@ -189,18 +272,24 @@ public sealed class DrawListRenderer
     private void DrawSpriteUpright(in DrawCommand c)
     {
         if (c.Sprite is null) { DrawPlaceholder(in c, "(no sprite)"); return; }
+        if (!TryPaint(in c)) DrawPlaceholder(in c, c.Sprite);
+    }
+
+    /// <summary>Asks the painters in turn; false when none paints the sprite.</summary>
+    private bool TryPaint(in DrawCommand c)
+    {
         for (int i = 0; i < _painters.Length; i++)
         {
             bool painted;
             try { painted = _painters[i].TryPaint(in c); }
             catch (Exception e)
             {
-                if (_failedPainters.Add(c.Sprite)) Log.Warning($"[Render] painter {_painters[i].GetType().Name} failed on '{c.Sprite}': {e.Message}");
+                if (_failedPainters.Add(c.Sprite ?? string.Empty)) Log.Warning($"[Render] painter {_painters[i].GetType().Name} failed on '{c.Sprite}': {e.Message}");
                 painted = false;
             }
-            if (painted) return;
+            if (painted) return true;
         }
-        DrawPlaceholder(in c, c.Sprite);
+        return false;
     }
 
     /// <summary>A sprite nobody paints: a rounded box in a colour of its own name, tinted, with the name on it.</summary>

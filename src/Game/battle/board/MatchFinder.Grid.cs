@@ -32,6 +32,20 @@ public sealed partial class MatchFinder
         private int[] _marks = [];
         private int _stamp;
 
+        // The colours again as one bit a cell (none for a blank or two-coloured one) in a grid bordered by two blank
+        // cells, so that a walk along a line stops at the edge without testing it; column by column like the codes.
+        // Beside it, in the same layout, the two colour bits of each two-coloured block; and the blocks' lanes in a list.
+        private const int Border = 2;
+        private byte[] _lanes = [];
+        private byte[] _jellyBits = [];
+        // the lanes with the two-coloured blocks' bits in them, for the swaps that have one in reach
+        private byte[] _allBits = [];
+        // a mark on each lane within two cells of a two-coloured block along its row or column (the block's own too)
+        private byte[] _nearJelly = [];
+        private int[] _jellies = [];
+        private int _jellyCount;
+        private int _laneStride, _laneW = -1, _laneH = -1;
+
         public void Encode(Cell?[,] grid, bool keepCells)
         {
             int w = grid.GetLength(0), h = grid.GetLength(1), n = w * h;
@@ -51,29 +65,83 @@ public sealed partial class MatchFinder
             }
             var flat = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, Cell?>(ref MemoryMarshal.GetArrayDataReference(grid)), n);
             var codes = Codes.AsSpan(0, n);
+            PrepareLanes();
+            var lanes = _lanes;
             bool jelly = false;
-            for (int i = 0; i < codes.Length; i++)
+            for (int x = 0, i = 0; x < w; x++)
             {
-                var c = flat[i];
-                if (c is null)
+                for (int y = 0, lane = Lane(x, 0); y < h; y++, i++, lane++)
                 {
-                    codes[i] = Colourless;
-                    continue;
+                    var c = flat[i];
+                    if (c is null)
+                    {
+                        codes[i] = Colourless;
+                        lanes[lane] = 0;
+                        continue;
+                    }
+                    uint t = (uint)((int)c.cellType + 1);
+                    int code = t <= EmptyCode ? (int)t : Colourless;
+                    lanes[lane] = ColourBit(code);
+                    if (c.modeType == ModeTypes.JellyBean)
+                    {
+                        uint s = (uint)((int)c.subType + 1);
+                        Subs[i] = (byte)(s <= EmptyCode ? s : Colourless);
+                        code |= JellyBit;
+                        jelly = true;
+                        lanes[lane] = 0;
+                        // a two-coloured block without a first colour continues no run, whatever its second
+                        _jellyBits[lane] = IsBlank(code & ColourBits) ? (byte)0 : (byte)(ColourBit(code & ColourBits) | ColourBit(Subs[i]));
+                        _jellies[_jellyCount++] = lane;
+                    }
+                    if (c.SkillBlockType == eSkillBlockType.Portal) code |= PortalBit;
+                    codes[i] = (byte)code;
                 }
-                uint t = (uint)((int)c.cellType + 1);
-                int code = t <= EmptyCode ? (int)t : Colourless;
-                if (c.modeType == ModeTypes.JellyBean)
-                {
-                    uint s = (uint)((int)c.subType + 1);
-                    Subs[i] = (byte)(s <= EmptyCode ? s : Colourless);
-                    code |= JellyBit;
-                    jelly = true;
-                }
-                if (c.SkillBlockType == eSkillBlockType.Portal) code |= PortalBit;
-                codes[i] = (byte)code;
             }
             AnyJelly = jelly;
+            if (!jelly) return;
+            Array.Copy(_lanes, _allBits, _lanes.Length);
+            for (int k = 0; k < _jellyCount; k++)
+            {
+                _allBits[_jellies[k]] = _jellyBits[_jellies[k]];
+                MarkNear(_jellies[k], 1);
+            }
         }
+
+        /// <summary>Sets the near marks of the lanes within two cells of <paramref name="lane"/> along its row and column.</summary>
+        private void MarkNear(int lane, byte mark)
+        {
+            var near = _nearJelly;
+            int s = _laneStride;
+            near[lane] = near[lane - 1] = near[lane - 2] = near[lane + 1] = near[lane + 2] = mark;
+            near[lane - s] = near[lane - 2 * s] = near[lane + s] = near[lane + 2 * s] = mark;
+        }
+
+        /// <summary>Sizes the lanes for the grid and takes the last grid's two-coloured marks away.</summary>
+        private void PrepareLanes()
+        {
+            int w = W, h = H;
+            if (w != _laneW || h != _laneH)
+            {
+                _laneStride = h + 2 * Border;
+                _lanes = new byte[(w + 2 * Border) * _laneStride];
+                _jellyBits = new byte[_lanes.Length];
+                _allBits = new byte[_lanes.Length];
+                _nearJelly = new byte[_lanes.Length];
+                _jellies = new int[w * h];
+                (_laneW, _laneH) = (w, h);
+                _jellyCount = 0;
+            }
+            for (int k = 0; k < _jellyCount; k++)
+            {
+                _jellyBits[_jellies[k]] = 0;
+                MarkNear(_jellies[k], 0);
+            }
+            _jellyCount = 0;
+        }
+
+        private static byte ColourBit(int colour) => IsBlank(colour) ? (byte)0 : (byte)(1 << (colour - 1));
+
+        private int Lane(int x, int y) => (x + Border) * _laneStride + y + Border;
 
         public bool IsPortal(int i) => (Codes[i] & PortalBit) != 0;
 
@@ -283,6 +351,121 @@ public sealed partial class MatchFinder
             CountWindows(bx, by, stamp, ref count, stopAbove);
             return count;
         }
+
+        /// <summary>
+        /// How many two-coloured blocks lie within two cells of (ax, ay) or (bx, by) on the lines their swap can line
+        /// up (the two swapped cells included). On a grid that stood no match each run of the swap reaches at most
+        /// two cells past the cell, and with at most one two-coloured block in reach the run rule comes down to a
+        /// colour the cells share: such a swap is judged on the colour bits (<see cref="CountSwapped"/>), without
+        /// moving a cell.
+        /// </summary>
+        public int JelliesInReach(int ax, int ay, int bx, int by)
+        {
+            if (!AnyJelly) return 0;
+            int a = Lane(ax, ay), b = Lane(bx, by);
+            if ((_nearJelly[a] | _nearJelly[b]) == 0) return 0;
+            // the lines of one swap hold no more two-coloured blocks than the grid
+            return _jellyCount == 1 ? 1 : JelliesNear(a, b - a) + JelliesNear(b, a - b);
+        }
+
+        /// <summary>Two-coloured blocks at <paramref name="p"/>, up to two cells away from its neighbour at p + from, and up to two across.</summary>
+        private int JelliesNear(int p, int from)
+        {
+            var j = _jellyBits;
+            int across = from == 1 || from == -1 ? _laneStride : 1;
+            return Jelly(j[p]) + Jelly(j[p - from]) + Jelly(j[p - 2 * from]) + Jelly(j[p + across]) + Jelly(j[p + 2 * across])
+                + Jelly(j[p - across]) + Jelly(j[p - 2 * across]);
+        }
+
+        private static int Jelly(byte bits) => bits == 0 ? 0 : 1;
+
+        /// <summary>
+        /// Whether the grid stands a run, as <see cref="CountAll"/> finds one: the windows without a two-coloured
+        /// block by their colour bits, the windows holding one by the run rule.
+        /// </summary>
+        public bool StandsRun()
+        {
+            if (StandsPlainRun()) return true;
+            int s = _laneStride;
+            for (int k = 0; k < _jellyCount; k++)
+            {
+                int lane = _jellies[k], x = lane / s - Border, y = lane % s - Border;
+                for (int start = Math.Max(0, y - 2); start <= y; start++)
+                    if (StartsVertical(x, start)) return true;
+                for (int start = Math.Max(0, x - 2); start <= x; start++)
+                    if (HorizontalRun(start, y) > 0) return true;
+            }
+            return false;
+        }
+
+        /// <summary>Whether three neighbours in a line share a colour bit (two-coloured blocks have none here).</summary>
+        private bool StandsPlainRun()
+        {
+            var m = _lanes;
+            int s = _laneStride;
+            for (int x = 0; x < W; x++)
+            {
+                for (int p = Lane(x, 0), end = p + H; p < end; p++)
+                {
+                    int c = m[p];
+                    if ((c & m[p + 1] & m[p + 2]) != 0 || (c & m[p + s] & m[p + 2 * s]) != 0) return true;
+                }
+            }
+            return false;
+        }
+
+        /// <summary>
+        /// <see cref="CountThrough"/> of the swap of (ax, ay) and (bx, by), neighbours, judged without exchanging them:
+        /// for a grid that stood no match and a swap with at most one <see cref="JelliesInReach"/>.
+        /// </summary>
+        /// <param name="jellies">The swap's <see cref="JelliesInReach"/>: with none, the colours are read without the two-coloured ones.</param>
+        public int CountSwapped(int ax, int ay, int bx, int by, int jellies)
+        {
+            int a = Lane(ax, ay), b = Lane(bx, by);
+            var lanes = jellies == 0 ? _lanes : _allBits;
+            return Best(lanes[b], a, b - a, false, lanes) + Best(lanes[a], b, a - b, false, lanes);
+        }
+
+        /// <summary><see cref="AnyThrough"/> judged as <see cref="CountSwapped"/> is.</summary>
+        public bool AnySwapped(int ax, int ay, int bx, int by, int jellies)
+        {
+            int a = Lane(ax, ay), b = Lane(bx, by);
+            var lanes = jellies == 0 ? _lanes : _allBits;
+            return Best(lanes[b], a, b - a, true, lanes) > 0 || Best(lanes[a], b, a - b, true, lanes) > 0;
+        }
+
+        /// <summary><see cref="Arriving"/> of a cell's colours: a two-coloured block lines up by one colour at a time, the better one counts.</summary>
+        private int Best(int colours, int p, int from, bool anyOnly, byte[] lanes)
+        {
+            if ((colours & (colours - 1)) == 0) return Arriving(colours, p, from, anyOnly, lanes);
+            int best = 0;
+            for (int rest = colours; rest != 0; rest &= rest - 1)
+            {
+                best = Math.Max(best, Arriving(rest & -rest, p, from, anyOnly, lanes));
+                if (anyOnly && best > 0) break;
+            }
+            return best;
+        }
+
+        /// <summary>
+        /// Cells lined up once <paramref name="colour"/> (one bit, or none) stands at lane <paramref name="p"/>,
+        /// having come from its neighbour at <paramref name="p"/> + <paramref name="from"/>: the line leading away
+        /// from that neighbour (which now holds the other colour) and the line across, each counted when three or
+        /// longer, the cell once. <paramref name="lanes"/> are the colour bits, with the two-coloured blocks' when one is in reach.
+        /// </summary>
+        private int Arriving(int colour, int p, int from, bool anyOnly, byte[] lanes)
+        {
+            if (colour == 0) return 0;
+            int across = from == 1 || from == -1 ? _laneStride : 1;
+            int along = 1 + Reach(lanes, colour, p, -from);
+            if (anyOnly && along >= 3) return along;
+            int side = 1 + Reach(lanes, colour, p, across) + Reach(lanes, colour, p, -across);
+            int cells = (along >= 3 ? along : 0) + (side >= 3 ? side : 0);
+            return along >= 3 && side >= 3 ? cells - 1 : cells;
+        }
+
+        private static int Reach(byte[] lanes, int colour, int p, int step) =>
+            (lanes[p + step] & colour) == 0 ? 0 : (lanes[p + 2 * step] & colour) == 0 ? 1 : 2;
 
         /// <summary>Whether a run goes through (ax, ay) or (bx, by) of a grid that stood no match before they were exchanged.</summary>
         public bool AnyThrough(int ax, int ay, int bx, int by) =>

@@ -9,9 +9,9 @@ namespace Tessel.Battle.Board;
 /// of the same size; the tests never change the grid they are given.
 /// </summary>
 /// <remarks>
-/// Every test first copies the grid into a byte grid (<see cref="CodeGrid"/>); the swap tests then try each
-/// neighbour swap in place on it and, on a grid that stood no match, measure only the runs through the two
-/// swapped cells. Nothing is allocated once the buffers have the board's size: the maps returned are the
+/// Every test first copies the grid into a byte grid (<see cref="CodeGrid"/>); on a grid that stood no match the
+/// swap tests then measure only the runs through the two swapped cells: on the colour bits alone, without moving
+/// a cell, where the lines of the swap hold no two-coloured block, else by trying the swap in place. Nothing is allocated once the buffers have the board's size: the maps returned are the
 /// finder's own and stay valid until its next call of the same test. The run maps describe the grid of the
 /// latest call, also a swap test's last tried copy; that copy is kept and its runs are searched only when the
 /// maps are read.
@@ -88,10 +88,15 @@ public sealed partial class MatchFinder
             {
                 for (int y = 0; y < h - (1 - dx); y++)
                 {
-                    int i = x * h + y, j = i + step;
-                    g.Swap(i, j);
-                    int count = _trialClean ? g.CountThrough(x, y, x + dx, y + 1 - dx, 3) : g.CountAll(3);
-                    g.Swap(i, j);
+                    int i = x * h + y, j = i + step, bx = x + dx, by = y + 1 - dx, count;
+                    int jellies = _trialClean ? g.JelliesInReach(x, y, bx, by) : 2;
+                    if (jellies <= 1) count = g.CountSwapped(x, y, bx, by, jellies);
+                    else
+                    {
+                        g.Swap(i, j);
+                        count = _trialClean ? g.CountThrough(x, y, bx, by, 3) : g.CountAll(3);
+                        g.Swap(i, j);
+                    }
                     (_trialA, _trialB) = (i, j);
                     if (count > 3)
                     {
@@ -167,16 +172,22 @@ public sealed partial class MatchFinder
         g.Encode(grid, keepCells: true);
         _trial = g;
         _trialA = -1;
-        _trialClean = g.CountAll(0) == 0;
+        _trialClean = !g.StandsRun();
         return g;
     }
 
     private bool TrySwap(CodeGrid g, int ax, int ay, int bx, int by)
     {
         int i = ax * g.H + ay, j = bx * g.H + by;
-        g.Swap(i, j);
-        bool matches = _trialClean ? g.AnyThrough(ax, ay, bx, by) : g.CountAll(0) > 0;
-        g.Swap(i, j);
+        bool matches;
+        int jellies = _trialClean ? g.JelliesInReach(ax, ay, bx, by) : 2;
+        if (jellies <= 1) matches = g.AnySwapped(ax, ay, bx, by, jellies);
+        else
+        {
+            g.Swap(i, j);
+            matches = _trialClean ? g.AnyThrough(ax, ay, bx, by) : g.CountAll(0) > 0;
+            g.Swap(i, j);
+        }
         (_trialA, _trialB) = (i, j);
         return matches;
     }

@@ -162,7 +162,8 @@ public static class TableSync
     // ---- the sync ----
 
     /// <summary>
-    /// The sync, one step per frame: the list and the plan first, then one file per step, then the summary.
+    /// The sync, step by step across frames: the list and the plan first, then the files side by side
+    /// (<see cref="ParallelDownloads"/> at once), then the summary.
     /// The transfers run off the game thread, each within <see cref="RequestTimeout"/> and all within
     /// <see cref="SyncTimeout"/>. Ends in <see cref="eTableSyncState.Finished"/>, or in
     /// <see cref="eTableSyncState.Failed"/> with <see cref="LastError"/> set; files checked and moved into place
@@ -189,17 +190,21 @@ public static class TableSync
         var plan = planning.Result;
         if (plan.AnyChanged) status.State = eTableSyncState.Downloading;
 
-        foreach (var file in plan.Files)
+        // the files come side by side, a few at a time; the bar follows each file as it is checked and in place
+        var progress = new DownloadProgress();
+        long before = status.DownloadSize;
+        var download = Start(status, () => DownloadAllAsync(plan.Files, tablePatchUrl, folder, limits, progress), sync);
+        while (!download.IsDone)
         {
-            var download = Start(status, () => DownloadAsync(file, tablePatchUrl, folder, limits), sync);
-            yield return download;
-            if (download.Error is { } error)
-            {
-                Fail(status, "coTableCheckAndDownload", error);
-                sync.Dispose();
-                yield break;
-            }
-            status.DownloadSize += file.size;
+            status.DownloadSize = before + Interlocked.Read(ref progress.Bytes);
+            yield return null;
+        }
+        status.DownloadSize = before + Interlocked.Read(ref progress.Bytes);
+        if (download.Error is { } error)
+        {
+            Fail(status, "coTableCheckAndDownload", error);
+            sync.Dispose();
+            yield break;
         }
         sync.Dispose();
 
@@ -366,6 +371,43 @@ public static class TableSync
         var status = Status;
         using var sync = new CancellationTokenSource(status.SyncTimeout);
         DownloadAsync(file, tablePatchUrl, DownloadPath, Limits.Of(status, sync)).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Files of one sync fetched at once, at most.</summary>
+    public const int ParallelDownloads = 6;
+
+    /// <summary>The listed sizes of the files of a sync in place so far, added to by the transfers as each ends.</summary>
+    private sealed class DownloadProgress
+    {
+        public long Bytes;
+    }
+
+    /// <summary>
+    /// Fetches the files side by side, <see cref="ParallelDownloads"/> at a time. The first failure stops the
+    /// transfers not yet done and is the step's error; the files already checked and moved into place stay.
+    /// </summary>
+    private static async Task<int> DownloadAllAsync(List<FileData> files, string tablePatchUrl, string folder, Limits limits, DownloadProgress progress)
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(limits.Token);
+        var own = limits with { Token = stop.Token };
+        Exception? first = null;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = ParallelDownloads };
+        await Parallel.ForEachAsync(files, options, async (file, _) =>
+        {
+            if (stop.IsCancellationRequested) return;
+            try
+            {
+                await DownloadAsync(file, tablePatchUrl, folder, own).ConfigureAwait(false);
+                Interlocked.Add(ref progress.Bytes, file.size);
+            }
+            catch (Exception e)
+            {
+                // the transfers cut short by this stop fail too; the failure kept is the one that stopped them
+                if (Interlocked.CompareExchange(ref first, e, null) is null) await stop.CancelAsync().ConfigureAwait(false);
+            }
+        }).ConfigureAwait(false);
+        if (first is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
+        return files.Count;
     }
 
     private static async Task<bool> DownloadAsync(FileData file, string tablePatchUrl, string folder, Limits limits)

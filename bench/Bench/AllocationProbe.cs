@@ -1,0 +1,47 @@
+using System.Diagnostics.Tracing;
+
+namespace Bench;
+
+/// <summary>
+/// What the drawn battle allocates once warm, by type: <c>dotnet run -c Release --project bench/Bench -- alloc-probe [frames]</c>.
+/// The runtime samples an allocation about every 100 KB; the probe prints the sampled types and the bytes a frame.
+/// </summary>
+public static class AllocationProbe
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 20_000;
+        var (host, _, _) = BenchBattle.Start();
+        using var entered = host.Enter();
+        for (int i = 0; i < 64 * 120; i++) host.Step(1f / 64);
+        using var listener = new Sampler();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) host.Step(1f / 64);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Thread.Sleep(2000);
+        Console.WriteLine($"{bytes / (double)frames:F1} bytes a frame over {frames} frames");
+        lock (listener.Types)
+            foreach (var (type, n) in listener.Types.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");
+        host.Dispose();
+        return 0;
+    }
+
+    private sealed class Sampler : EventListener
+    {
+        public readonly Dictionary<string, int> Types = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+            int i = e.PayloadNames.IndexOf("TypeName");
+            if (i < 0) return;
+            string type = e.Payload![i] as string ?? "?";
+            lock (Types) Types[type] = Types.GetValueOrDefault(type) + 1;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using System.Text;
+using Engine;
+using Zell.Game;
+using Zell.Xml;
+using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.View;
+using Tessel.Core;
+
+namespace Bench;
+
+/// <summary>
+/// The league battle scene with its drawn board over the authored content, against the computer, its rounds
+/// made endless: the player swipes the first matching swap whenever it may act and the bot decides on its turns.
+/// </summary>
+internal static class BenchBattle
+{
+    private const int League = 101, Bot = 1001;
+
+    /// <summary>A new host (current) holding the scene; the caller disposes it and releases the tables.</summary>
+    public static (GameHost Host, GameSystem Battle, MatchControl Board) Start()
+    {
+        var host = new GameHost { ThrowHookExceptions = true };
+        XmlUtil.BuildList = TableBuildList.Default;
+        XmlUtil.ReleaseTables();
+        var message = new StringBuilder();
+        XmlUtil.DeserializeAll(Path.Join(BenchBoards.ContentFolder(), "tables"), UsingFlags.All, message);
+        XmlUtil.TableBuildAll(message, false);
+        if (!GameModeTable.TryGetGameModeData(League, out var row) || row is null) throw new InvalidOperationException("no league mode");
+        row.RoundVaule = 1_000_000;
+        var match = new GameObject("Match");
+        var mode = match.AddComponent<GameModeManager>();
+        match.AddComponent<PVPServerManager>();
+        if (!mode.PrepareComputerMatch(League, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, Bot))
+            throw new InvalidOperationException("the computer match could not be prepared");
+        var objects = BattleScene.Create(withView: true);
+        new GameObject("Player").AddComponent<Player>().Scene = (objects.Battle, objects.Board);
+        return (host, objects.Battle, objects.Board);
+    }
+
+    /// <summary>Swipes the first matching swap the board offers whenever the player may act.</summary>
+    private sealed class Player : Component
+    {
+        public (GameSystem Battle, MatchControl Board) Scene;
+
+        protected override void OnUpdate()
+        {
+            var (battle, board) = Scene;
+            if (battle.turn != eTurn.PlayerTurn || battle.IsDoing || !battle.isPlayGame || battle.isResult || battle.isPause) return;
+            var pairs = board.FindAIMove();
+            if (pairs.Count < 2) return;
+            MatchItem picked = pairs[0], target = pairs[1];
+            picked.isUp = false;
+            picked.delta = Vector2.Zero;
+            board.OnClickAction(picked);
+            picked.isUp = true;
+            picked.delta = new Vector2(target.TilePoint.x - picked.TilePoint.x, picked.TilePoint.y - target.TilePoint.y);
+            board.OnClickAction(picked);
+        }
+    }
+}

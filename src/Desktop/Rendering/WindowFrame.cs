@@ -1,0 +1,93 @@
+using System.Numerics;
+using Desktop.Window;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The window's frame: the draw list rendered into a texture of the virtual size (through a finer one and
+/// averaged down when supersampling), then shown letterboxed in the window. Steady sprites come from the
+/// renderer's atlas. Make it once the window is open; dispose before closing the window.
+/// </summary>
+public sealed class WindowFrame : IDisposable
+{
+    private readonly int _width, _height, _superSample;
+    private readonly RenderTexture2D _target, _fine;
+    private readonly Camera2D _zoom;
+    private readonly BackdropBlur _backdrop;
+
+    public WindowFrame(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int superSample)
+    {
+        _width = virtualWidth;
+        _height = virtualHeight;
+        _superSample = Math.Max(1, superSample);
+        _target = Raylib.LoadRenderTexture(virtualWidth, virtualHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        if (_superSample > 1)
+        {
+            // drawn at a multiple of the virtual size and averaged down: smooth edges where the GPU can afford it
+            _fine = Raylib.LoadRenderTexture(virtualWidth * _superSample, virtualHeight * _superSample);
+            Raylib.SetTextureFilter(_fine.Texture, TextureFilter.Bilinear);
+        }
+        _zoom = new Camera2D { Zoom = _superSample };
+        Renderer = new DrawListRenderer(painters, virtualWidth, virtualHeight, _superSample);
+        Renderer.UseAtlas();
+        _backdrop = new BackdropBlur(Drawn, _zoom, _superSample, BeginCompositing);
+        Renderer.Backdrop = _backdrop;
+    }
+
+    public DrawListRenderer Renderer { get; }
+
+    /// <summary>The frame as last drawn, at the virtual size (for screenshots).</summary>
+    public RenderTexture2D Target => _target;
+
+    /// <summary>The texture the draw list is drawn into.</summary>
+    private RenderTexture2D Drawn => _superSample > 1 ? _fine : _target;
+
+    /// <summary>Renders <paramref name="list"/> into <see cref="Target"/>.</summary>
+    public void Render(DrawList list)
+    {
+        Renderer.Prepare(list);
+        Raylib.BeginTextureMode(Drawn);
+        Raylib.ClearBackground(Canvas.ToRaylib(list.ClearColor));
+        Raylib.BeginMode2D(_zoom);
+        BeginCompositing();
+        Renderer.Render(list);
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        if (_superSample == 1) return;
+
+        // bilinear sampling halfway between texels averages each 2 x 2 block
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(_fine.Texture, new Rectangle(0, 0, _width * _superSample, -_height * _superSample),
+            new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the rendered frame in the window, fitted by <paramref name="box"/>; the window's end of frame is the caller's.</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // render textures are stored bottom-up: a negative source height turns the frame upright
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
+            new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        _backdrop.Dispose();
+        Renderer.Dispose();
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_fine.Id != 0) Raylib.UnloadRenderTexture(_fine);
+    }
+
+    /// <summary>
+    /// Alpha blending that leaves the frame opaque: colour blends by source alpha, while the frame's own
+    /// alpha only grows, so translucent shapes do not punch holes into the picture or the screenshot.
+    /// </summary>
+    private static void BeginCompositing() => Compositing.Begin(Engine.BlendMode.Alpha);
+}
