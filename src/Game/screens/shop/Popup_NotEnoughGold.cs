@@ -13,6 +13,9 @@ namespace Tessel.Screens.Shop;
 /// <summary>A small popup with the gold missing, whose one button leads to the coin shop's gold packs (once a showing).</summary>
 public sealed class Popup_NotEnoughGold : PopupBase
 {
+    /// <summary>The panel depth: over the screens above the common depth that sell for gold.</summary>
+    public const int DialogDepth = PopupTemplates.CommonDepth + 30;
+
     public const string DIFF_VALUE = "Shop_NotEnoughGold_Value";
 
     public UILabel? _diffLabel;
@@ -59,7 +62,8 @@ public sealed class Popup_NotEnoughGold : PopupBase
         go.Layer = UIRoot.UILayer;
         var popup = go.AddComponent<Popup_NotEnoughGold>();
         popup.thisPopupEnum = PopupEnum.NotEnoughGold;
-        go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+        // above the screens that sit over the common depth (the nightmare shop, the mission offer), whose purchases open it
+        go.Node().Panel("Panel", DialogDepth, p => p
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 580, 400, s => s.Sliced())
