@@ -59,7 +59,7 @@ public sealed class LobbyScreenTests
         game.StepFrames(60);
         var lobby = game.Drawn;
         Assert.Contains("1,200", lobby.TextsIn(new Rect(400, 20, 300, 70)));
-        Assert.Contains("500", lobby.TextsIn(new Rect(20, 115, 320, 70)));
+        Assert.Contains("500 / 525", lobby.TextsIn(new Rect(20, 115, 320, 70)));
         Assert.Contains("Tester", lobby.TextsIn(new Rect(20, 10, 320, 90)));
         MatchEntryScreenTests.AssertFightersTop(lobby, new Vector2(360, 590), "the fighter on the stage");
         var errors = game.Output.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
@@ -82,19 +82,20 @@ public sealed class LobbyScreenTests
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not close the challenge panel");
 
-        // the side menu folds out with its entries; a screen still to come says so and opens nothing
+        // the side menu folds out with its entries; its settings entry opens the options, and back
         Tap(game, Menu);
         Assert.True(Shows(game, "BtnSettings"), "the side menu did not open");
         TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with its side menu");
         Tap(game, Settings);
-        Assert.Null(Top(game));
-        Assert.Contains("This opens in a coming update.", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
-        game.StepFrames(200);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(Tessel.Core.PopupEnum.Option), 300), "the settings entry did not open the options");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not close the options");
 
-        // a tab whose screen is still to come: the notice, nothing opens
+        // the dress tab: the dress room, and back
         Tap(game, DressTab);
-        Assert.Null(Top(game));
-        game.StepFrames(200);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(Tessel.Core.PopupEnum.DressRoom), 300), "the dress tab did not open the dress room");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not close the dress room");
 
         // the shop tab and the gold "+": the coin shop once its fetch answers, and back
         foreach (var (button, name) in new[] { (ShopTab, "shop tab"), (GoldPlus, "gold plus") })
