@@ -1,3 +1,4 @@
+using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
 using Tessel.Core;
@@ -73,6 +74,55 @@ public sealed class ProfileScreenTests
             }
             CloseAll(game);
         }
+        Assert.DoesNotContain("ERROR", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_lobby_card_and_the_profile_show_the_portrait_in_the_worn_outfit_and_the_cheat_button_opens_its_menu()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path, devCheats: true);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 2000, gold: 1200);
+        using var game = PlayerRoad.Start(services, data, MatchEntryScreenTests.IntoTheLobby.Replace("f30   quit", string.Empty, StringComparison.Ordinal));
+        Assert.True(game.StepUntil(() => InLobby(game), 3000), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(120);
+        CloseAll(game);
+
+        // the plain outfit: the portrait is the character's own picture, without marks
+        var plain = game.Drawn.SpritesStarting("Profile_");
+        Assert.NotEmpty(plain);
+        Assert.All(plain, c => Assert.DoesNotContain(Tessel.Net.User.UserManager.OutfitSeparator, c.Sprite!));
+
+        // wear a shop top (as the dress room's reply leaves it) and let the lobby show the player again
+        using (game.Host.Enter())
+        {
+            var user = Tessel.Net.User.UserManager.Instance!;
+            user.GetCharacterData(user.MainCharID)!.CostumeTop = 320001;
+            MainLobbyUI.Current!.SetPlayerProfile();
+        }
+        game.StepFrames(2);
+        const string wornTop = "|TOP=Costume_320001";
+        Assert.Contains(game.Drawn.SpritesStarting("Profile_"), c => c.Sprite!.EndsWith(wornTop, StringComparison.Ordinal));
+        Open(game, PopupEnum.UserInfo);
+        Assert.Contains(game.Drawn.SpritesStarting("Profile_"), c => c.Sprite!.EndsWith(wornTop, StringComparison.Ordinal));
+        TextOverlapCheck.AssertReadable(game.Drawn, "the profile in the worn outfit");
+        CloseAll(game);
+
+        // the developer button of a debug build: shown, readable, and a tap on it opens the cheat menu
+        Vector2 at;
+        using (game.Host.Enter())
+        {
+            var button = GameObject.Find("BtnCheat");
+            Assert.True(button is { ActiveInHierarchy: true }, "the cheat button is hidden in a debug build");
+            at = AttendanceScreenTests.CentreOf(game, button!);
+        }
+        TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with its cheat button");
+        game.Tap(at);
+        game.StepFrames(60);
+        using (game.Host.Enter()) Assert.Equal(PopupEnum.Cheat, UIManager.Instance!.PeekEnum);
+        TextOverlapCheck.AssertReadable(game.Drawn, PopupEnum.Cheat.ToString());
         Assert.DoesNotContain("ERROR", game.Output, StringComparison.Ordinal);
     }
 }
