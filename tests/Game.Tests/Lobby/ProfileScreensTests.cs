@@ -6,6 +6,7 @@ using Zell.Game;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
@@ -369,5 +370,22 @@ public sealed class ProfileScreensTests : MatchEntryTest
         other._profileSprite = other.GameObject.AddComponent<UISprite>();
         other.SetProfileImage(700001);
         Assert.Equal("Profile_Rocky", other._profileSprite.spriteName);
+    }
+
+    [Fact]
+    public void The_match_plates_of_the_player_wear_the_top_and_the_opponents_plate_with_the_same_picture_does_not()
+    {
+        Wearing(300004, 320001, 300009);
+        static IngameProfileUI Plate(string name, bool isPlayer)
+        {
+            var go = new GameObject(name);
+            IngameProfileUI.BuildTemplate(go, isPlayer);
+            return go.GetComponent<IngameProfileUI>()!;
+        }
+        var (mine, theirs) = (Plate("PlayerPlate", isPlayer: true), Plate("OpponentPlate", isPlayer: false));
+        mine.SetOwnProfileImage(700001);
+        theirs.SetProfileImage(700001);
+        Assert.Equal("Profile_Rocky|TOP=Costume_320001", mine._imageSprite!.spriteName);
+        Assert.Equal("Profile_Rocky", theirs._imageSprite!.spriteName);
     }
 }
