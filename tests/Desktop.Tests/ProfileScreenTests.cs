@@ -1,8 +1,14 @@
+using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
 using Tessel.Core;
 using Tessel.Screens.Lobby;
+using Tessel.Net.Client;
+using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
+using Tessel.Screens.Lobby.Settings;
+using Zell.Item;
+using Zell.Item.Common;
 using Tessel.UI.Popups;
 
 namespace Desktop.Tests;
@@ -74,5 +80,80 @@ public sealed class ProfileScreenTests
             CloseAll(game);
         }
         Assert.DoesNotContain("ERROR", game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>The portraits drawn of the player's own picture.</summary>
+    private static List<string> Portraits(HeadlessGame game) =>
+        [.. game.Drawn.SpritesStarting("Profile_").Select(c => c.Sprite!).Where(n => !n.StartsWith("Profile_flag", StringComparison.Ordinal))];
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_cheat_button_opens_its_menu_and_a_worn_top_shows_on_the_portrait_of_the_lobby_and_the_profile_also_after_a_restart()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path, devCheats: true);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 2000, gold: 1200);
+        string script = MatchEntryScreenTests.IntoTheLobby.Replace("f30   quit", string.Empty, StringComparison.Ordinal);
+        string wornTop;
+        using (var game = PlayerRoad.Start(services, data, script))
+        {
+            Assert.True(game.StepUntil(() => InLobby(game), 3000), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+            game.StepFrames(120);
+            CloseAll(game);
+            Assert.NotEmpty(Portraits(game));
+            Assert.All(Portraits(game), n => Assert.DoesNotContain(UserManager.OutfitSeparator, n));
+
+            // the developer button of a debug build: shown, readable, and a tap on it opens the cheat menu
+            Vector2 at;
+            using (game.Host.Enter())
+            {
+                var button = GameObject.Find("BtnCheat");
+                Assert.True(button is { ActiveInHierarchy: true }, "the cheat button is hidden in a debug build");
+                at = AttendanceScreenTests.CentreOf(game, button!);
+            }
+            TextOverlapCheck.AssertReadable(game.Drawn, "the lobby with its cheat button");
+            game.Tap(at);
+            game.StepFrames(60);
+            using (game.Host.Enter()) Assert.Equal(PopupEnum.Cheat, UIManager.Instance!.PeekEnum);
+            TextOverlapCheck.AssertReadable(game.Drawn, PopupEnum.Cheat.ToString());
+
+            // every costume through the menu, then a shop top of the main character put on through the server
+            CostumeData top;
+            using (game.Host.Enter())
+            {
+                int main = UserManager.Instance!.MainCharID;
+                top = ItemTable.CostumeDataDictionary.Values.SelectMany(l => l).OrderBy(c => c.ID).First(c =>
+                    c.PartsType == PartsType.TOP && c.PartsName!.StartsWith("Costume_", StringComparison.Ordinal) && c.CharacterID == main);
+                Assert.False(UserManager.Instance.IsHaveCostume(top.ID));
+                ((Popup_Cheat)UIManager.Instance!.PeekStackPopup()!).Cheat_AllCostumeOpen();
+            }
+            Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UserManager.Instance!.IsHaveCostume(top.ID); }, 600), "the costume cheat gave no costume");
+            CloseAll(game);
+            wornTop = "|TOP=" + top.PartsName;
+            bool worn = false;
+            using (game.Host.Enter()) NetworkManager.Instance!.RequestEquipItem(UserManager.Instance!.MainCharID, top.ID, () => worn = true);
+            Assert.True(game.StepUntil(() => worn, 600), "the equip never answered");
+
+            // the dress room closes back to the lobby, whose card now wears the top
+            Open(game, PopupEnum.DressRoom);
+            CloseAll(game);
+            Assert.Contains(Portraits(game), n => n.EndsWith(wornTop, StringComparison.Ordinal));
+            Open(game, PopupEnum.UserInfo);
+            Assert.Contains(Portraits(game), n => n.EndsWith(wornTop, StringComparison.Ordinal));
+            TextOverlapCheck.AssertReadable(game.Drawn, "the profile in the worn outfit");
+            CloseAll(game);
+            Assert.DoesNotContain("ERROR", game.Output, StringComparison.Ordinal);
+        }
+
+        // what is worn is the server's: a new start shows it on the lobby card at once
+        using (var again = PlayerRoad.Start(services, data, script))
+        {
+            Assert.True(again.StepUntil(() => InLobby(again), 3000), "the lobby never came back:\n" + HeadlessGame.Tail(again.Output));
+            again.StepFrames(120);
+            CloseAll(again);
+            Assert.Contains(Portraits(again), n => n.EndsWith(wornTop, StringComparison.Ordinal));
+            Assert.DoesNotContain("ERROR", again.Output, StringComparison.Ordinal);
+        }
     }
 }

@@ -76,6 +76,50 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         Assert.True(Colourful(shot, new Rect(40, 480, 640, 600)) > 10000, "the badges are not drawn");
     }
 
+    [SkippableFact]
+    public async Task The_profiles_portrait_wears_the_top_the_fighter_wears()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        var portrait = new Rect(60, 200, 180, 170);
+        async Task<PngImage> Shot(TempFolder temp, string name, bool dressed)
+        {
+            await using var services = await PlayerRoad.Services(temp.Path);
+            string data = temp.File("data");
+            long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+            if (dressed)
+            {
+                using var tx = services.Store.Begin();
+                var character = tx.GetCharacters(member).Single();
+                int top = services.Game.Rules.CostumeIds.First(id => services.Game.Rules.Costume(id) is { PartsType: Zell.Item.Common.PartsType.TOP } c
+                    && c.CharacterID == character.CharacterID && c.PartsName!.StartsWith("Costume_", StringComparison.Ordinal));
+                tx.AddItem(member, LocalServer.Store.InventoryKind.Costume, top, 1, DateTime.UtcNow);
+                character.CostumeTop = top;
+                tx.UpdateCharacter(member, character);
+                tx.Commit();
+            }
+            var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, name, IntoTheProfile, frames: 3000);
+            Keep(temp, name);
+            return shot;
+        }
+
+        using var plainTemp = new TempFolder();
+        using var dressedTemp = new TempFolder();
+        var plain = await Shot(plainTemp, "portrait-plain", dressed: false);
+        var dressed = await Shot(dressedTemp, "portrait-dressed", dressed: true);
+        Assert.True(Colourful(dressed, portrait) > 8000, "the dressed portrait is not drawn");
+        int changed = 0;
+        for (int y = (int)portrait.Y; y < portrait.Y + portrait.Height; y++)
+            for (int x = (int)portrait.X; x < portrait.X + portrait.Width; x++)
+            {
+                var (a, b) = (plain[x, y], dressed[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) changed++;
+            }
+        Assert.True(changed > 400, $"the portrait does not show the worn top ({changed} pixels changed)");
+    }
+
     /// <summary>The lobby's super-rich button (second in the right column at 2,000 trophies), in virtual pixels.</summary>
     internal static readonly System.Numerics.Vector2 SuperRichButton = new(655, 377);
 

@@ -1,3 +1,5 @@
+using Tessel.Net.User;
+using Zell.Item.Common;
 using EColor = Engine.Color;
 
 namespace Desktop.Art;
@@ -21,14 +23,20 @@ public sealed partial class FighterArt
         ["Emma"] = "Lulu", ["CoachBob"] = "Duke", ["Gianna"] = "Mina",
     };
 
-    /// <summary>The portrait of a character of the roster by its name ("Rocky", or a guide who fights as one); false for a name that is no fighter.</summary>
+    /// <summary>
+    /// The portrait of a character of the roster by its name ("Rocky", or a guide who fights as one); false for a
+    /// name that is no fighter. A name may carry the outfit its owner wears ("Rocky|TOP=Costume_320001|HAIR=Lulu_HAIR"):
+    /// each worn part takes the colours and cut its piece shows on stage, an empty leaf leaves the part off.
+    /// </summary>
     internal static bool TryPortrait(string who, out PortraitLook portrait)
     {
-        if (!s_looks.TryGetValue(s_fightsAs.GetValueOrDefault(who, who), out var look))
+        string[] marks = who.Split(UserManager.OutfitSeparator);
+        if (!s_looks.TryGetValue(s_fightsAs.GetValueOrDefault(marks[0], marks[0]), out var look))
         {
             portrait = default;
             return false;
         }
+        for (int i = 1; i < marks.Length; i++) look = Wearing(look, marks[i]);
         int head = look.Acc is Accessory.Headband or Accessory.Sweatband or Accessory.Bandana ? 4 : look.Style switch
         {
             HairStyle.Spiky => 0,
@@ -38,5 +46,23 @@ public sealed partial class FighterArt
         };
         portrait = new PortraitLook(look.Skin, look.Hair, head, look.Top, look.Trim, look.Mustache);
         return true;
+    }
+
+    /// <summary>A look with one worn part ("TOP=Costume_320001") in place of its own; an unknown slot changes nothing.</summary>
+    private static Look Wearing(Look look, string mark)
+    {
+        int at = mark.IndexOf(UserManager.OutfitAssign);
+        if (at <= 0 || !Enum.TryParse<PartsType>(mark[..at], out var slot)) return look;
+        string leaf = mark[(at + 1)..];
+        bool shown = leaf.Length > 0;
+        var part = LookOf(leaf);
+        return slot switch
+        {
+            PartsType.HAIR => shown ? look with { Hair = part.Hair, Style = part.Style } : look with { Style = HairStyle.Buzz },
+            PartsType.TOP => shown ? look with { Top = part.Top, Trim = part.Trim, Cut = part.Cut } : look,
+            PartsType.ACC => look with { Acc = shown ? part.Acc : Accessory.None },
+            PartsType.MUSTACHE => look with { Mustache = shown && part.Mustache },
+            _ => look,
+        };
     }
 }

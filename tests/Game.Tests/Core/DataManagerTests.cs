@@ -84,7 +84,7 @@ public sealed class DataManagerTests : HostTest
     {
         var dm = Make<DataManager>();
         Assert.Same(Host.KeptScene, dm.GameObject.Scene);
-        Assert.False(dm.CHEAT);
+        Assert.Equal(Tessel.Core.Debug.isDebugBuild, dm.CHEAT);
         Host.Step(Dt);
         Assert.True(ErrorReport.IsInstalled);
     }

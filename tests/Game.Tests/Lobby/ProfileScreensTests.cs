@@ -6,6 +6,7 @@ using Zell.Game;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.Xml;
+using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
@@ -324,5 +325,67 @@ public sealed class ProfileScreensTests : MatchEntryTest
         Step(2);
         Assert.Equal(Zell.Item.ItemTable.Instance.GetProfileImageData(700001)!.Img, editor._profileUI!._profileSprite!.spriteName);
         Assert.Equal(700001, editor._selectedProfileIDs[eProfileType.Image]);
+    }
+
+    /// <summary>The player as <see cref="Profile"/> makes it, its main character (Rocky) wearing the hair, top and accessory given.</summary>
+    private void Wearing(int hair, int top, int acc)
+    {
+        Profile(0);
+        var json = string.Create(CultureInfo.InvariantCulture,
+            $$"""{"CHARACTER_LIST":[{"CHARACTER_ID":600001,"SKIN":300002,"HAIR":{{hair}},"COSTUME_TOP":{{top}},"ACC_ETC":{{acc}},"ACC_MUSTACHE":300010}]}""");
+        User.UpdateUserData(JsonMapper.ToObject(json), eUSERDATATYPE.CHARACTER_LIST);
+    }
+
+    public static TheoryData<string, string, int, int, int, string> OutfitCases => new()
+    {
+        { "the character's own outfit", "Profile_Rocky", 300004, 300006, 300009, "Profile_Rocky" },
+        { "nothing recorded in a slot", "Profile_Rocky", 0, 0, 0, "Profile_Rocky" },
+        { "a shop top", "Profile_Rocky", 300004, 320001, 300009, "Profile_Rocky|TOP=Costume_320001" },
+        { "shop hair and a shop top, in slot order", "Profile_Rocky", 320002, 320001, 300009, "Profile_Rocky|HAIR=Costume_320002|TOP=Costume_320001" },
+        { "another fighter's accessory", "Profile_Rocky", 300004, 300006, 300109, "Profile_Rocky|ACC=Lulu_ACC" },
+        { "a costume the tables do not know", "Profile_Rocky", 300004, 999999, 300009, "Profile_Rocky" },
+        { "another character's picture", "Profile_Lulu", 320002, 320001, 300009, "Profile_Lulu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutfitCases))]
+    public void The_main_characters_own_picture_names_the_parts_worn_beyond_its_own(string name, string image, int hair, int top, int acc, string shown)
+    {
+        _ = name;
+        Wearing(hair, top, acc);
+        Assert.Equal(shown, User.DressedPortrait(image));
+    }
+
+    [Fact]
+    public void The_profile_shows_the_player_in_the_worn_top_and_a_card_of_somebody_else_with_the_same_picture_does_not()
+    {
+        Wearing(300004, 320001, 300009);
+        Manager.OpenFeature(PopupEnum.UserInfo, null);
+        Step(3);
+        var own = Top<Popup_UserInfo>()._userInformationUI!._profileUI!;
+        Assert.True(own.FollowsLocalPlayer);
+        Assert.Equal("Profile_Rocky|TOP=Costume_320001", own._profileSprite!.spriteName);
+
+        var other = new GameObject("OtherCard").AddComponent<ProfileUI>();
+        other._profileSprite = other.GameObject.AddComponent<UISprite>();
+        other.SetProfileImage(700001);
+        Assert.Equal("Profile_Rocky", other._profileSprite.spriteName);
+    }
+
+    [Fact]
+    public void The_match_plates_of_the_player_wear_the_top_and_the_opponents_plate_with_the_same_picture_does_not()
+    {
+        Wearing(300004, 320001, 300009);
+        static IngameProfileUI Plate(string name, bool isPlayer)
+        {
+            var go = new GameObject(name);
+            IngameProfileUI.BuildTemplate(go, isPlayer);
+            return go.GetComponent<IngameProfileUI>()!;
+        }
+        var (mine, theirs) = (Plate("PlayerPlate", isPlayer: true), Plate("OpponentPlate", isPlayer: false));
+        mine.SetOwnProfileImage(700001);
+        theirs.SetProfileImage(700001);
+        Assert.Equal("Profile_Rocky|TOP=Costume_320001", mine._imageSprite!.spriteName);
+        Assert.Equal("Profile_Rocky", theirs._imageSprite!.spriteName);
     }
 }

@@ -46,7 +46,7 @@ public partial class DataManager : MonoSingleton<DataManager>
     public const int DEFAULT_SUB_SKILL_0 = 100;
     public const int DEFAULT_SUB_SKILL_1 = 101;
 
-    /// <summary>Developer switch: the lobby shows its cheat button only when true.</summary>
+    /// <summary>Developer switch: the lobby shows its cheat button only when true, which is in debug builds only.</summary>
     public bool CHEAT;
 
     /// <summary>
@@ -70,7 +70,7 @@ public partial class DataManager : MonoSingleton<DataManager>
         base.OnCreated();
         GameObject.DontDestroyOnLoad(GameObject);
         Host.Clock.TargetFrameRate = 60;
-        CHEAT = false;
+        CHEAT = Tessel.Core.Debug.isDebugBuild;
     }
 
     protected override void OnStart() => Host.GameServices().Get<ErrorReportState>().Install();

@@ -219,7 +219,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
             SetText(_nicknameLabel, user.Nickname);
             var tier = MainSagaDataTable.Instance.GetMainSagaData(user.LeagueTierType);
             SetText(_leagueLabel, tier?.LeagueTierTitleText is { Length: > 0 } key ? LocalizationManager.Get(key) : user.LeagueTierType.ToString());
-            if (_profileImage is not null && Zell.Item.ItemTable.Instance[user.SelectedProfileImageID]?.SpriteName is { Length: > 0 } image) _profileImage.spriteName = image;
+            if (_profileImage is not null && Zell.Item.ItemTable.Instance[user.SelectedProfileImageID]?.SpriteName is { Length: > 0 } image) _profileImage.spriteName = user.DressedPortrait(image);
             if (_characterSprite is not null && Zell.Item.ItemTable.Instance[user.MainCharID]?.SpriteName is { Length: > 0 } sprite && _characterSprite.spriteName != sprite)
                 _characterSprite.spriteName = sprite;
         }

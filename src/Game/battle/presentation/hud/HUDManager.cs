@@ -148,7 +148,7 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
             view.SetCountrySpriteByCoutry(profile.Nation);
             view.SetNicknameLabel(profile.Nickname);
             view.SetProfileFrame(profile.ProfileFrame);
-            view.SetProfileImage(profile.ProfileImage);
+            view.SetOwnProfileImage(profile.ProfileImage);
         }
         SetPlayerSkill();
         ResetPlayerSkillHUD();

@@ -7,4 +7,7 @@ public interface IProfileUI
     void SetNicknameLabel(string? nickname);
     void SetProfileFrame(int frameID);
     void SetProfileImage(int profileID);
+
+    /// <summary>The local player's picture: the main character's own one wears the outfit the fighter wears.</summary>
+    void SetOwnProfileImage(int profileID);
 }

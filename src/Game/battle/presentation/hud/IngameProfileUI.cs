@@ -4,6 +4,7 @@ using Zell.Item;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
+using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Hud;
 
@@ -40,6 +41,13 @@ public sealed class IngameProfileUI : Component, IProfileUI
     {
         if (_imageSprite is not { IsAlive: true } image) return;
         if (ItemTable.Instance.GetProfileImageData(profileID)?.Img is { Length: > 0 } img) image.spriteName = img;
+    }
+
+    public void SetOwnProfileImage(int profileID)
+    {
+        if (_imageSprite is not { IsAlive: true } image) return;
+        if (ItemTable.Instance.GetProfileImageData(profileID)?.Img is { Length: > 0 } img)
+            image.spriteName = UserManager.Instance is { IsAlive: true } user ? user.DressedPortrait(img) : img;
     }
 
     /// <summary>The picture at the outer edge, the flag and the name toward the centre (mirrored for the opponent).</summary>

@@ -178,7 +178,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
         {
             mine.SetNicknameLabel(me.Nickname);
             mine.SetCountrySpriteByCoutry(me.Nation);
-            mine.SetProfileImage(me.ProfileImage);
+            mine.SetOwnProfileImage(me.ProfileImage);
             mine.SetProfileFrame(me.ProfileFrame);
         }
         if (PVPServerManager.Instance?.OpponentData is { } them && _resultOpponentProfile?.Profile is { } theirs)

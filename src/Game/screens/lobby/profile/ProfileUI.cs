@@ -29,6 +29,8 @@ public class ProfileUI : DefaultProfileUI
 
     public void SortNameLabelAndCountrySprite() => _sorter?.Sort();
 
+    protected override bool ShowsLocalPlayer => FollowsLocalPlayer;
+
     public void SetActiveFireUI(bool isFire) => _fireUI?.SetActive(isFire);
 
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using Engine;
 using Zell.Item;
+using Tessel.Net.User;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -15,8 +16,14 @@ public class SimpleProfileUI : Component
 
     public void SetProfileImage(int profileID)
     {
-        if (ItemTable.Instance.TryGetProfileItemData(profileID, out var row)) SetProfileImage(row!.Img ?? string.Empty);
+        if (!ItemTable.Instance.TryGetProfileItemData(profileID, out var row)) return;
+        string image = row!.Img ?? string.Empty;
+        // the local player's own picture wears the outfit the fighter wears
+        SetProfileImage(ShowsLocalPlayer && UserManager.Instance is { IsAlive: true } user ? user.DressedPortrait(image) : image);
     }
+
+    /// <summary>Whether the widget shows the local player, whose portrait is dressed as the fighter.</summary>
+    protected virtual bool ShowsLocalPlayer => false;
 
     public void SetProfileImage(string spriteName)
     {

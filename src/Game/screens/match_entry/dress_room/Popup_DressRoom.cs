@@ -84,6 +84,8 @@ public sealed class Popup_DressRoom : PopupBase
         if (MainLobbyUI.Current is { } lobby)
         {
             lobby.SetLobbyCharacter();
+            // the card's portrait wears what was put on here
+            lobby.SetPlayerProfile();
             lobby.SetActiveLobbyLight(true);
         }
         if (_characterPosition is not null) EngineObject.Destroy(_characterPosition);
