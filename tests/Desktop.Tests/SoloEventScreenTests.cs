@@ -115,6 +115,30 @@ public sealed class SoloEventScreenTests
         Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.GloveSelect), 120), $"Play opened {Top(game)}, not the loadout");
     }
 
+    /// <summary>The hair the rival's fighter wears (the second character's own).</summary>
+    internal const int RivalHair = 300104;
+
+    /// <summary>Another player, "Rival", playing the second character, leads the ranking of this week's first-row event.</summary>
+    internal static void AddRival(LocalServer.RunningLocalServices services, long member, DateTime now)
+    {
+        var rules = services.Game.Services.Rules;
+        var window = LiveSchedule.SoloWindows(rules, now).First(w => w.ThemeId == (int)Zell.UserData.SoloModeType.SoloModeA);
+        long rival = member + 1000;
+        using var tx = services.Store.Begin();
+        var profile = tx.GetMember(member)!.Profile;
+        profile.MemberIdx = rival;
+        profile.Nickname = "Rival";
+        profile.MainCharID = 600002;
+        tx.InsertMember(new MemberRow { Profile = profile });
+        tx.InsertCharacter(rival, new Zell.UserData.CharacterData
+        {
+            CharacterID = 600002, Skin = 300102, CostumeGlove = 310000, Hair = RivalHair, CostumeTop = 300106, CostumeBottom = 300107,
+            CostumeShoes = 300108, AccEtc = 300109, AccMustache = 300110, AccBelt = 300111,
+        });
+        tx.SetSoloPlay(rival, new SoloPlayRow(window.WebIndex, window.ThemeId, window.Event.SoloEventModeID, 3, 9000, now, now));
+        tx.Commit();
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
     public async Task The_page_stands_the_top_rankers_fighter_on_its_stage_and_the_lobby_takes_its_own_fighter_back()
@@ -127,21 +151,9 @@ public sealed class SoloEventScreenTests
         var now = DateTime.UtcNow;
         var window = LiveSchedule.SoloWindows(rules, now).First(w => w.ThemeId == (int)Zell.UserData.SoloModeType.SoloModeA);
         // a rival who plays another character leads the theme's ranking; the player trails far below every goal
-        const int RivalHair = 300104;
-        long rival = member + 1000;
+        AddRival(services, member, now);
         using (var tx = services.Store.Begin())
         {
-            var profile = tx.GetMember(member)!.Profile;
-            profile.MemberIdx = rival;
-            profile.Nickname = "Rival";
-            profile.MainCharID = 600002;
-            tx.InsertMember(new MemberRow { Profile = profile });
-            tx.InsertCharacter(rival, new Zell.UserData.CharacterData
-            {
-                CharacterID = 600002, Skin = 300102, CostumeGlove = 310000, Hair = RivalHair, CostumeTop = 300106, CostumeBottom = 300107,
-                CostumeShoes = 300108, AccEtc = 300109, AccMustache = 300110, AccBelt = 300111,
-            });
-            tx.SetSoloPlay(rival, new SoloPlayRow(window.WebIndex, window.ThemeId, window.Event.SoloEventModeID, 3, 9000, now, now));
             tx.SetSoloPlay(member, new SoloPlayRow(window.WebIndex, window.ThemeId, window.Event.SoloEventModeID, 1, 10, now, now));
             tx.Commit();
         }
