@@ -3,6 +3,7 @@ using Desktop.Tests.Support;
 using Engine;
 using LocalServer.Game;
 using LocalServer.Store;
+using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Screens.Rewards.Events;
 using Tessel.UI.Popups;
@@ -112,5 +113,85 @@ public sealed class SoloEventScreenTests
 
         game.Tap(PlayButton);
         Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.GloveSelect), 120), $"Play opened {Top(game)}, not the loadout");
+    }
+
+    /// <summary>The hair the rival's fighter wears (the second character's own).</summary>
+    internal const int RivalHair = 300104;
+
+    /// <summary>Another player, "Rival", playing the second character, leads the ranking of this week's first-row event.</summary>
+    internal static void AddRival(LocalServer.RunningLocalServices services, long member, DateTime now)
+    {
+        var rules = services.Game.Services.Rules;
+        var window = LiveSchedule.SoloWindows(rules, now).First(w => w.ThemeId == (int)Zell.UserData.SoloModeType.SoloModeA);
+        long rival = member + 1000;
+        using var tx = services.Store.Begin();
+        var profile = tx.GetMember(member)!.Profile;
+        profile.MemberIdx = rival;
+        profile.Nickname = "Rival";
+        profile.MainCharID = 600002;
+        tx.InsertMember(new MemberRow { Profile = profile });
+        tx.InsertCharacter(rival, new Zell.UserData.CharacterData
+        {
+            CharacterID = 600002, Skin = 300102, CostumeGlove = 310000, Hair = RivalHair, CostumeTop = 300106, CostumeBottom = 300107,
+            CostumeShoes = 300108, AccEtc = 300109, AccMustache = 300110, AccBelt = 300111,
+        });
+        tx.SetSoloPlay(rival, new SoloPlayRow(window.WebIndex, window.ThemeId, window.Event.SoloEventModeID, 3, 9000, now, now));
+        tx.Commit();
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_page_stands_the_top_rankers_fighter_on_its_stage_and_the_lobby_takes_its_own_fighter_back()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        var rules = services.Game.Services.Rules;
+        var now = DateTime.UtcNow;
+        var window = LiveSchedule.SoloWindows(rules, now).First(w => w.ThemeId == (int)Zell.UserData.SoloModeType.SoloModeA);
+        // a rival who plays another character leads the theme's ranking; the player trails far below every goal
+        AddRival(services, member, now);
+        using (var tx = services.Store.Begin())
+        {
+            tx.SetSoloPlay(member, new SoloPlayRow(window.WebIndex, window.ThemeId, window.Event.SoloEventModeID, 1, 10, now, now));
+            tx.Commit();
+        }
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => InLobby(game), 3000), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
+        {
+            if (Top(game) is not null) game.Back();
+            game.StepFrames(90);
+        }
+        game.Tap(LobbyScreenTests.Challenge);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
+        game.StepFrames(20);
+        game.Tap(FirstRow);
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UIManager.Instance!.PeekStackPopup() is Popup_SoloEventMode { _isLock: false }; }, 600),
+            $"the page did not open ({Describe(game, window.ThemeId)})");
+        game.StepFrames(30);
+
+        static (eCharUseType Player, eCharUseType Opponent, bool RivalsHair) Figures(HeadlessGame game)
+        {
+            using var _ = game.Host.Enter();
+            var manager = CharacterManager.Instance!;
+            bool hair = manager.OpponentCharacter!.CostumeChanger.CurrentCostumeIDs.Values.Contains(RivalHair);
+            return (manager.PlayerCharacter!.CharacterSet.CharUseType, manager.OpponentCharacter.CharacterSet.CharUseType, hair);
+        }
+
+        using (game.Host.Enter())
+        {
+            var page = Assert.IsType<Popup_SoloEventMode>(UIManager.Instance!.PeekStackPopup());
+            Assert.True(page._rankerRoot!.ActiveSelf, "the top ranker's plate is hidden");
+        }
+        Assert.Equal((eCharUseType.None, eCharUseType.LobbyMain, true), Figures(game));
+        TextOverlapCheck.AssertReadable(game.Drawn, "the solo event page with its top ranker");
+
+        game.Back();
+        Assert.True(game.StepUntil(() => Top(game) != nameof(PopupEnum.SoloEventMode), 120), "the page did not close");
+        game.StepFrames(10);
+        Assert.Equal((eCharUseType.LobbyMain, eCharUseType.None), (Figures(game).Player, Figures(game).Opponent));
     }
 }

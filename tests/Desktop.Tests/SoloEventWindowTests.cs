@@ -32,7 +32,8 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
-        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        SoloEventScreenTests.AddRival(services, member, DateTime.UtcNow);
 
         var page = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "soloevent", IntoTheSoloEvent, frames: 4000);
         Keep(temp, "soloevent");

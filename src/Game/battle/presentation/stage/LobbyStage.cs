@@ -130,6 +130,37 @@ public sealed class LobbyStage : Component, ITitlePresentation, ICreateCharacter
         });
     }
 
+    // ---- the solo event's page ----
+
+    /// <summary>
+    /// A solo event's page shows one fighter on its themed stage: the top ranker's character in the ranker's
+    /// outfit, or without one the player's fighter in the main character's own; it stands at the screen's spot
+    /// at the spot's scale and plays the theme's motion trigger. The other figure leaves the screen.
+    /// </summary>
+    public void ShowOnSoloEventStage(GameObject screen, GameObject spot, Zell.UserData.CharacterData? ranker, string? trigger)
+    {
+        Show(screen, () =>
+        {
+            if (Manager is not { } manager) return;
+            CharacterRoot? shown, other;
+            if (ranker is not null && manager.OpponentCharacter is { } opponent)
+            {
+                manager.SetCharacterAndCostumes(opponent, ranker);
+                (shown, other) = (opponent, manager.PlayerCharacter);
+            }
+            else
+            {
+                manager.DressPlayer(CharacterManager.MainCharacterID());
+                (shown, other) = (manager.PlayerCharacter, manager.OpponentCharacter);
+            }
+            if (shown is null) return;
+            Place(shown.CharacterSet, eCharUseType.LobbyMain, spot, spot.LocalScale.X);
+            if (!string.IsNullOrEmpty(trigger)) shown.CharacterSet.SetAnimationTrigger(trigger);
+            Hide(other);
+            DrawAbove(manager, screen);
+        });
+    }
+
     // ---- character creation ----
 
     /// <summary>The chosen character, in its default look, appears on the creation screen in place of its picture.</summary>

@@ -15,7 +15,7 @@ namespace Tessel.Screens.Rewards.Collections;
 /// The popup of one sticker album's book. Its back button closes the book to its cover and then the popup,
 /// unless the album lock holds (a page turns, a sticker is dragged or rewards show).
 /// </summary>
-public sealed class Popup_CostumeBook : PopupBase
+public sealed class Popup_CostumeBook : PopupBase, Tessel.Screens.Lobby.ICostumeBookGuides
 {
     public const string ALBUM_ID = "StickerAlbumID";
     public const int PagePool = 3;
@@ -23,7 +23,8 @@ public sealed class Popup_CostumeBook : PopupBase
     public StickerAlbum? _stickerAlbum;
     private bool _closing;
 
-    public bool IsTutorialPlaying { get; set; }
+    /// <summary>A guided step of a tutorial is waiting: the close is ignored meanwhile.</summary>
+    public static bool IsTutorialPlaying => StickerAlbum.IsTutorialPlaying;
 
     public override void InitPopup(Intent? it)
     {
@@ -64,6 +65,13 @@ public sealed class Popup_CostumeBook : PopupBase
 
     public void ShowDragDropGuideSticker() => _stickerAlbum?.ShowDragDropGuideSticker();
 
+    // the lobby tutorial asks the popup on top for its guides: the book guides the drag onto the page
+    void Tessel.Screens.Lobby.ICostumeBookGuides.ShowTouchGuideCostumeBook() { }
+
+    void Tessel.Screens.Lobby.ICostumeBookGuides.ShowDragGuideSticker() => ShowDragDropGuideSticker();
+
+    void Tessel.Screens.Lobby.ICostumeBookGuides.ShowTouchGuideBackButton(Action onEnd) => onEnd();
+
     // ---- template ----
 
     public const int Depth = PopupTemplates.CommonDepth;
@@ -82,6 +90,7 @@ public sealed class Popup_CostumeBook : PopupBase
                 album._basePanelDepth = Depth;
                 w.Sprite("Bg", "Common", "Popup_Bg", 680, 1160, s => s.Sliced())
                  .Button("BtnBack", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 290, y: 540)
+                 .Bind<GameObject>(g => album._backButton = g)
                  .Child("Progress", pr => pr
                      .ProgressBar("Bar", 360, 28, 0, x: -60).Bind<UIProgressBar>(b => album._progressBar = b)
                      .Label("Text", string.Empty, 24, x: -60, w: 200, h: 30, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.6f)); })

@@ -23,7 +23,7 @@ namespace Tessel.Screens.Rewards.Collections;
 /// next sticker's page. Pages turn one at a time; while a page turns, a sticker is dragged or rewards show,
 /// the album lock holds the back key and the popup's close.
 /// </summary>
-public sealed class StickerAlbum : Component
+public sealed partial class StickerAlbum : Component
 {
     public readonly record struct StickerData(int StickerID, int StickerAlbumID, int StickerAlbumPageID, int StickerAlbumPage);
 
@@ -84,6 +84,7 @@ public sealed class StickerAlbum : Component
         (_previousPageIndex, _currentPageIndex, _nextPageIndex) = (-2, -1, 0);
         _previousStickerAlbumPage = _currentStickerAlbumPage = null;
         ShowAlbumRewardState();
+        HookTutorial();
 
         int slots = 0;
         foreach (int pageId in _pageIDList) slots = Math.Max(slots, StickerAlbumDataTable.Instance.GetPageData(pageId)?.Sticker_List?.Count ?? 0);
@@ -284,7 +285,7 @@ public sealed class StickerAlbum : Component
 
     public void OnClickNextPage()
     {
-        if (!IsClickable || _currentPage + 1 >= _pageIDList.Count || IsTurningPage) return;
+        if (IsTutorialPlaying || !IsClickable || _currentPage + 1 >= _pageIDList.Count || IsTurningPage) return;
         SetPage(true, _nextSpeed);
     }
 
@@ -365,19 +366,6 @@ public sealed class StickerAlbum : Component
         var action = OnEndDragStickerOnceAction;
         OnEndDragStickerOnceAction = null;
         action?.Invoke();
-    }
-
-    /// <summary>The album's drag guide for the head of the queue: from the draggable sticker to its slot.</summary>
-    public void ShowDragDropGuideSticker()
-    {
-        if (_stickerDataQueue.Count == 0 || _attachableSticker is null) return;
-        int id = _stickerDataQueue.Peek().StickerID;
-        foreach (var page in _stickerAlbumPageList)
-            if (page.GameObject.ActiveInHierarchy && page.TryGetSticker(id, out var slot) && slot is not null)
-            {
-                Tessel.Battle.Presentation.Guides.GestureGuideManager.GetOrCreate().ShowDragDropGuide(_attachableSticker.GameObject, slot.GameObject, null);
-                return;
-            }
     }
 
     public override string ToString()

@@ -7,6 +7,7 @@ using Zell.Game;
 using Zell.Shop;
 using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
@@ -67,6 +68,9 @@ public sealed class Popup_SoloEventMode : PopupBase
     public UILabel? _titleLabel, _ruleLabel, _timeLabel, _bestScoreLabel, _rankerNameLabel, _rankerScoreLabel, _infoLabel;
     public UISprite? _rankIcon, _themeBackground;
     public GameObject? _rankerRoot, _infoRoot;
+
+    /// <summary>Where the page's fighter stands (its feet) on the themed stage, and at what size.</summary>
+    public GameObject? _characterSpot;
     public readonly List<SoloEventMission> _missions = new();
 
     private static SoloEventManager? Solo => SoloEventManager.Instance;
@@ -180,6 +184,7 @@ public sealed class Popup_SoloEventMode : PopupBase
             _themeBackground.spriteName = SoloEventArtNames.ThemeBackground(theme.PopupThemeType.ToString());
             _themeBackground.GameObject.SetActive(true);
         }
+        ShowFighter(theme.PopupThemeType, ranks is not null ? RankerCharacter(record) : null);
         _infoRoot?.SetActive(false);
 
         StopRoutine(_countdown);
@@ -187,6 +192,19 @@ public sealed class Popup_SoloEventMode : PopupBase
             _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, () => CheckEnded()));
         ApplyRecordType(_recordType);
         return true;
+    }
+
+    private static CharacterData? RankerCharacter(SoloEventPlayData record) =>
+        Solo is { } solo && solo.TryGetSoloEventRankerCharacterData((int)record.themeId, out var ranker) ? ranker : null;
+
+    /// <summary>The top ranker's fighter (or, without a ranking, the player's own) on the theme's stage, in its place and motion.</summary>
+    private void ShowFighter(PopupThemeType themeType, CharacterData? ranker)
+    {
+        if (_characterSpot is null) return;
+        var stage = SoloEventStages.Of(themeType);
+        _characterSpot.LocalPosition = stage.Position;
+        _characterSpot.LocalScale = new System.Numerics.Vector3(stage.Scale);
+        LobbyStage.GetOrCreate().ShowOnSoloEventStage(GameObject, _characterSpot, ranker, stage.Trigger);
     }
 
     private void ApplyRecordType(string type)
@@ -376,6 +394,9 @@ public sealed class Popup_SoloEventMode : PopupBase
     // ---- template ----
 
     public const int WindowWidth = 680, WindowHeight = 1160;
+
+    // the fighter takes the stage's left side, the rank icon and the top ranker's plate its right
+    public const int RankIconX = -50, RankerX = 140, RankerWidth = 330;
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
 
     /// <summary>The popup's draw depth: under the common dialogs (its ended notice) and over the challenge panel that opens it.</summary>
@@ -395,12 +416,13 @@ public sealed class Popup_SoloEventMode : PopupBase
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 540)
                  .Label("Title", string.Empty, 36, y: 544, w: 460, h: 60, color: Color.White, cfg: Shrink).Bind<UILabel>(l => popup._titleLabel = l)
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 290, y: 540)
-                 .Sprite("RankIcon", SoloEventArtNames.Atlas, SoloEventArtNames.RankIcon, 72, 72, x: -240, y: 420).Bind<UISprite>(s => popup._rankIcon = s)
+                 .Sprite("RankIcon", SoloEventArtNames.Atlas, SoloEventArtNames.RankIcon, 72, 72, x: RankIconX, y: 420).Bind<UISprite>(s => popup._rankIcon = s)
                  .Child("Ranker", r => r
-                     .Box("Plate", new Color(0, 0, 0, 0.45f), 400, 100, radius: 14)
-                     .Label("Name", string.Empty, 28, y: 20, w: 380, h: 40, color: Color.White, cfg: Shrink).Bind<UILabel>(l => popup._rankerNameLabel = l)
-                     .Label("Score", string.Empty, 24, y: -22, w: 380, h: 36, color: new Color(1, 0.86f, 0.3f, 1), cfg: Shrink).Bind<UILabel>(l => popup._rankerScoreLabel = l),
-                     x: 40, y: 420).Bind<GameObject>(g => popup._rankerRoot = g)
+                     .Box("Plate", new Color(0, 0, 0, 0.45f), RankerWidth, 100, radius: 14)
+                     .Label("Name", string.Empty, 28, y: 20, w: RankerWidth - 20, h: 40, color: Color.White, cfg: Shrink).Bind<UILabel>(l => popup._rankerNameLabel = l)
+                     .Label("Score", string.Empty, 24, y: -22, w: RankerWidth - 20, h: 36, color: new Color(1, 0.86f, 0.3f, 1), cfg: Shrink).Bind<UILabel>(l => popup._rankerScoreLabel = l),
+                     x: RankerX, y: 420).Bind<GameObject>(g => popup._rankerRoot = g)
+                 .Child("CharacterSpot", _ => { }).Bind<GameObject>(g => popup._characterSpot = g)
                  .Label("Rule", string.Empty, 26, y: 130, w: 600, h: 76, color: s_text, cfg: Shrink).Bind<UILabel>(l => popup._ruleLabel = l)
                  .Label("Time", string.Empty, 26, y: 72, w: 600, h: 36, color: s_text, cfg: Shrink).Bind<UILabel>(l => popup._timeLabel = l)
                  .Label("Best", string.Empty, 30, y: 26, w: 600, h: 44, color: s_text, cfg: Shrink).Bind<UILabel>(l => popup._bestScoreLabel = l);
