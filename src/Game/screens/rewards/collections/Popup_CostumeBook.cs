@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Stickers.Album;
+using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
+using Tessel.Services.Sound;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
@@ -23,7 +25,10 @@ public sealed class Popup_CostumeBook : PopupBase
     public StickerAlbum? _stickerAlbum;
     private bool _closing;
 
-    public bool IsTutorialPlaying { get; set; }
+    public const int ShowSound = 127;
+
+    /// <summary>The back button waits while a tutorial leads the player through the book.</summary>
+    public static bool IsTutorialPlaying => TutorialManager.Instance is { IsAlive: true, IsPlayingTutorial: true };
 
     public override void InitPopup(Intent? it)
     {
@@ -32,20 +37,26 @@ public sealed class Popup_CostumeBook : PopupBase
         if (it is not null && it.TryGetValue(ALBUM_ID, ref id)) ShowBook(id);
     }
 
-    /// <summary>Shows the popup with the album's book; nothing without the album's row.</summary>
+    /// <summary>Shows the popup with the album's book; without the album's row the book keeps what it showed.</summary>
     public void ShowBook(int albumId)
     {
-        if (StickerAlbumDataTable.Instance.GetStickerAlbumData(albumId) is not { } row) return;
         ShowPopup();
+        SoundManager.instance?.ChangeEffects(ShowSound, 0);
         _closing = false;
-        _stickerAlbum?.InitStickerAlbum(row);
+        if (StickerAlbumDataTable.Instance.GetStickerAlbumData(albumId) is { } row) _stickerAlbum?.InitStickerAlbum(row);
     }
 
     public override void OnClickBackButton()
     {
-        if (IsTutorialPlaying || _closing || _stickerAlbum is null) return;
-        if (Manager?.IsLockUIManagerByStickerAlbum == true) return;
+        if (IsTutorialPlaying) return;
         UIManager.PlayTap(UIManager.BackKeyTapSound);
+        CloseStickerAlbum();
+    }
+
+    /// <summary>Closes the book to its cover, then the popup; nothing while the album lock holds (a page turns, a sticker is dragged or rewards show).</summary>
+    public void CloseStickerAlbum()
+    {
+        if (_closing || _stickerAlbum is null || Manager?.IsLockUIManagerByStickerAlbum == true) return;
         _closing = true;
         StartRoutine(CloseThenHide());
     }
@@ -62,7 +73,7 @@ public sealed class Popup_CostumeBook : PopupBase
         if (Manager is { } ui && ui.TryGetPopup(PopupEnum.CostumeBookRoom, out var room)) (room as Panel_CostumeBookRoom)?.UpdateBookItemState();
     }
 
-    public void ShowDragDropGuideSticker() => _stickerAlbum?.ShowDragDropGuideSticker();
+    public void ShowDragGuideSticker() => _stickerAlbum?.ShowDragDropGuideSticker();
 
     // ---- template ----
 
