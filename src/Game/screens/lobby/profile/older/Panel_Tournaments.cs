@@ -65,7 +65,7 @@ public sealed class Panel_Tournaments : Component
                 }, x: (i - 1) * 190);
             }
             manager.TrophyChildItems = trophies;
-        }, y: 200);
+        }, y: 220);
         string[] titles = ["ContentUnlock_Title_DailyMode", "ContentUnlock_Title_EventMode"];
         var cards = new TournamentItem[titles.Length];
         for (int i = 0; i < titles.Length; i++)
@@ -80,14 +80,17 @@ public sealed class Panel_Tournaments : Component
                  .AddToLast<UILabelText>().Localized(titles[n]).Bind<UILabel>(l => card.TournamentTitle = l)
                  .CustomButton("BtnPlay", "Btn_Green", 180, 80, card.ClickToPlayBtn, fontSize: 30, x: 190).Localized("Lobby_Button_Battle")
                  .Bind<GameObject>(g => card.PlayBtn = g);
-            }, y: -70 - i * 180);
+            }, y: -100 - i * 170);
         }
         screen.TournamentItemList = cards;
+        // the lock dims the whole screen; its notice stands in the gap between the shelf and the cards
         panel.Child("Lock", l => l
-            .Box("Dim", new Color(0, 0, 0, 0.6f), 660, 620, radius: 24, hit: true)
-            .Sprite("Icon", "Icon", "Icon_Lock", 90, 90, y: 60)
-            .Label("Text", string.Empty, 32, y: -30, w: 560, h: 60, color: Color.White, cfg: x => x.overflowMethod = UILabel.Overflow.ShrinkContent)
-            .AddToLast<UILabelText>().Localized("Lobby_Tournaments_Locked"), y: 40)
+            .Box("Dim", new Color(0, 0, 0, 0.6f), 660, 700, radius: 24, hit: true)
+            .Child("Notice", n => n
+                .Sprite("Plate", "Common", "Panel_Dark", 560, 110, s => s.Sliced())
+                .Sprite("Icon", "Icon", "Icon_Lock", 70, 70, x: -220)
+                .Label("Text", string.Empty, 30, x: 40, w: 440, h: 60, color: Color.White, cfg: x => x.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .AddToLast<UILabelText>().Localized("Lobby_Tournaments_Locked"), y: 44), y: -2)
             .Bind<GameObject>(g => { screen.LockObj = g; g.SetActive(false); });
         return screen;
     }
