@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.UI;
-using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Assets;
@@ -52,7 +51,6 @@ public sealed class CostumeBookFrameTests : UITest
     {
         // case, what holds while back is tapped, whether the book closes
         { "nothing holds: the album closes, then the popup", null, true },
-        { "a tutorial plays", _ => TutorialManager.Instance!.IsPlayingTutorial = true, false },
         { "a page turns", m => m.IsTurningStickerAlbumPage = true, false },
         { "a sticker is dragged", m => m.IsDraggingSticker = true, false },
         { "the album's rewards show", m => m.IsShowingStickerAlbumReward = true, false },
@@ -60,9 +58,8 @@ public sealed class CostumeBookFrameTests : UITest
 
     [Theory]
     [MemberData(nameof(BackCases))]
-    public void The_back_button_closes_the_book_only_when_no_tutorial_plays_and_the_album_lock_is_free(string name, Action<UIManager>? hold, bool closes)
+    public void The_back_button_closes_the_book_only_when_the_album_lock_is_free(string name, Action<UIManager>? hold, bool closes)
     {
-        TutorialManager.GetOrCreate();
         var book = OpenBook(Album);
         hold?.Invoke(Manager);
         book.OnClickBackButton();

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Stickers.Album;
-using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Services.Localization;
@@ -27,8 +26,12 @@ public sealed class Popup_CostumeBook : PopupBase
 
     public const int ShowSound = 127;
 
-    /// <summary>The back button waits while a tutorial leads the player through the book.</summary>
-    public static bool IsTutorialPlaying => TutorialManager.Instance is { IsAlive: true, IsPlayingTutorial: true };
+    /// <summary>
+    /// Set by a tutorial that leads the player through the book: the back button waits while it holds. The
+    /// tutorial manager's own flag is not read here, as the sticker walk does not yet clear it inside the book
+    /// and the player would be kept in it.
+    /// </summary>
+    public bool IsTutorialPlaying { get; set; }
 
     public override void InitPopup(Intent? it)
     {
