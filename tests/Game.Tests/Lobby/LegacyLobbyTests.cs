@@ -1,10 +1,11 @@
 using Engine;
 using Game.Tests.UI;
 using Tessel.Screens.Lobby;
+using Tessel.Screens.Lobby.Profile.Older;
 
 namespace Game.Tests.Lobby;
 
-/// <summary>The older lobby's tab bar: one screen at a time, the top bar hidden on the events screen.</summary>
+/// <summary>The older lobby's tab bar: one screen at a time, the top bar hidden on the tournament screen, which stays locked.</summary>
 public sealed class LegacyLobbyTests : UITest
 {
     [Fact]
@@ -26,5 +27,24 @@ public sealed class LegacyLobbyTests : UITest
         Host.Step(Dt);
         Assert.False(lobby.TopBar.ActiveSelf);
         Assert.Equal(1, lobby.NowPanel);
+    }
+
+    [Fact]
+    public void The_tournament_screen_is_locked_from_its_first_frame_and_its_trophy_calls_reset_the_shelf()
+    {
+        var lobby = LegacyLobbyUI.Build(new GameObject("Root"));
+        var screen = lobby.tournaments!;
+        Assert.False(screen.LockObj!.ActiveSelf);
+        Host.StepFrames(2, Dt);
+        Assert.True(screen.LockObj.ActiveSelf);
+        Assert.Equal(2, screen.TournamentItemList.Length);
+
+        var trophies = screen.trophyManager!.TrophyChildItems;
+        Assert.Equal(Panel_Tournaments.TrophyCount, trophies.Length);
+        trophies[1].OnClick();
+        Assert.True(trophies[1].TournamentTitleObj!.ActiveSelf);
+        screen.SettingTrophy();
+        Assert.All(trophies, t => Assert.False(t.TournamentTitleObj!.ActiveSelf));
+        Assert.Equal([0, 1, 2], trophies.Select(t => t.nowTrophyNum));
     }
 }

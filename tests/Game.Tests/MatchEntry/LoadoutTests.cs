@@ -125,6 +125,29 @@ public sealed class LoadoutTests : MatchEntryTest
     }
 
     [Fact]
+    public void An_owned_chosen_glove_tiles_count_keeps_clear_of_the_grade_stars_and_the_plus_button()
+    {
+        Player(gloves: [(1000, 10)]);
+        var tile = Popup_GloveSelect.GloveRowTemplate.Instantiate(Root.GameObject).GetComponent<GloveSelectionUI>()!;
+        Data.CurrentGloveID = 1000;
+        tile.Init(_ => { }, _ => { }, _ => { });
+        tile.Set(1000);
+        Step();
+        var drawn = Host.DrawList.Items;
+        var count = drawn.Single(c => c.Kind == DrawKind.Text && c.Text == "x10").Rect;
+        var iconSprite = tile._gearIcon!._gearIcon!._iconSprite!;
+        // the picture sits centred in the grade frame
+        var frame = drawn.Single(c => c.Kind == DrawKind.Sprite && c.Sprite == tile._gearIcon._gearIcon._backgroundSprite!.spriteName).Rect;
+        float inset = (frame.Width - iconSprite.width) / 2;
+        var icon = new Rect(frame.X + inset, frame.Y + inset, iconSprite.width, iconSprite.height);
+        var plus = drawn.Single(c => c.Kind == DrawKind.Sprite && c.Sprite == "Icon_Plus").Rect;
+        // the icon's picture shows the grade as a row of stars along its lowest fifth
+        var stars = new Rect(icon.X, icon.Y + icon.Height * 0.8f, icon.Width, icon.Height * 0.2f);
+        Assert.False(count.Overlaps(stars), $"the count {count} meets the grade stars {stars}");
+        Assert.False(count.Overlaps(plus), $"the count {count} meets the plus button {plus}");
+    }
+
+    [Fact]
     public void A_locked_glove_tile_names_its_unlock_score_and_a_tap_on_it_only_explains()
     {
         Player(trophies: 20);

@@ -11,6 +11,7 @@ using Tessel.Net.User;
 using Tessel.Battle.Flow.Modes;
 using Zell.Xml;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Lobby.Profile.Older;
 using Tessel.Net.Analytics;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
@@ -21,7 +22,7 @@ namespace Tessel.Screens.Lobby;
 
 /// <summary>
 /// The older lobby: five screens side by side scrolled one at a time by a bottom tab bar (0 the coin shop, 1 the
-/// events, 2 home with the play buttons, 3 the character room, 4 the costume book), a top bar with the rolling gold
+/// tournaments (locked), 2 home with the play buttons, 3 the character room, 4 the costume book), a top bar with the rolling gold
 /// and a trophy gauge between the current and the next league tier, a league emblem and the on-fire widget.
 /// Nothing in the game opens it; the popups tool scene shows it.
 /// </summary>
@@ -43,6 +44,7 @@ public sealed class LegacyLobbyUI : Component
     public LobbyFireUI? lobbyFireUI;
     public GamePlayButton? playButton;
     public DailyGamePlayButton? dailyPlayButton;
+    public Panel_Tournaments? tournaments;
     public int beforeTrophyPoint = -1;
     public bool isInitLobby, moveCoinShop, isActiveLight = true;
 
@@ -215,7 +217,7 @@ public sealed class LegacyLobbyUI : Component
             p.Child("Screens", screens =>
             {
                 self.centerScrollContent = screens.GameObject;
-                string[] titles = ["Lobby_Tab_Shop", "Lobby_Menu_Notice", "Lobby_Tab_Home", "Lobby_Tab_DressRoom", "Lobby_Tab_Books"];
+                string[] titles = ["Lobby_Tab_Shop", "Lobby_Tab_Tournaments", "Lobby_Tab_Home", "Lobby_Tab_DressRoom", "Lobby_Tab_Books"];
                 for (int i = 0; i < PanelCount; i++)
                 {
                     int n = i;
@@ -242,6 +244,8 @@ public sealed class LegacyLobbyUI : Component
                                  .Bind<GameObject>(g => fire._enabledFireUIRoot = g);
                             }, y: -60);
                         }
+                        else if (n == 1)
+                            self.tournaments = Panel_Tournaments.Build(panel);
                         else
                             panel.Label("Body", "", 30, y: 0, w: 560, h: 200, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                                  .AddToLast<UILabelText>().Localized(FeatureButton.SOON_KEY);

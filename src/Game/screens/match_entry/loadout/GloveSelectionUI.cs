@@ -162,6 +162,10 @@ public sealed class GloveSelectionUI : RecyclerItem
     public void OnClickBuyButton() => _onClickBuyAction?.Invoke(_gloveID);
 
     private static readonly Color s_countText = Color.White;
+    private static readonly Color s_countPlate = new(0, 0, 0, 0.55f);
+
+    /// <summary>The count plate of a tile ("x10" and up to four digits).</summary>
+    public const int CountWidth = 60, CountHeight = 30;
 
     /// <summary>
     /// The row template: a tile with the glove's picture on its grade frame, and the marks in flag order:
@@ -214,8 +218,12 @@ public sealed class GloveSelectionUI : RecyclerItem
                 .AddToLast<UILabelText>(), y: half - 18).Keep(out marks[6])
             .Sprite("Equip", MatchEntrySprites.Icon, "Icon_Check", 36, 36, x: -half + 20, y: half - 20).Keep(out marks[7])
             .Sprite("Select", MatchEntrySprites.Common, MatchEntrySprites.Select, size + 10, size + 10).Keep(out marks[8])
-            .Label("Count", string.Empty, 22, x: 0, y: -half + 16, w: size - 16, h: 30, color: s_countText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(MatchEntrySprites.Outline, 2); })
-            .AddToLast<UILabelText>().Bind<UILabel>(l => icon._countLabel = l).Keep(out marks[9])
+            // the count sits on a plate in the top-left corner: the icon's lower edge carries the grade's stars,
+            // and the plus button takes the top-right corner
+            .Child("Count", c => c
+                .Box("Plate", s_countPlate, CountWidth, CountHeight, radius: CountHeight / 2)
+                .Label("Text", string.Empty, 22, w: CountWidth - 8, h: CountHeight, color: s_countText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(MatchEntrySprites.Outline, 2); })
+                .AddToLast<UILabelText>().Bind<UILabel>(l => icon._countLabel = l), x: -half + 8 + CountWidth / 2, y: half - 8 - CountHeight / 2).Keep(out marks[9])
             .Button("Plus", MatchEntrySprites.Icon, "Icon_Plus", 44, 44, icon.OnClickPlusButton, x: half - 20, y: half - 20).Keep(out marks[0]);
         icon._overlayList.AddRange(marks);
         LocalizedText.Register("Popup_GloveSelect_Free", tile.FindChild("Free/Text")!.GetComponent<UILabel>());

@@ -117,7 +117,7 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
 
     public void ShowDragGuideSticker()
     {
-        if (Manager?.TryGetPopup(PopupEnum.CostumeBook, out var book) == true) (book as Popup_CostumeBook)?.ShowDragDropGuideSticker();
+        if (Manager?.TryGetPopup(PopupEnum.CostumeBook, out var book) == true) (book as Popup_CostumeBook)?.ShowDragGuideSticker();
     }
 
     public void ShowTouchGuideBackButton(Action onEnd)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Zell.Stickers.Album;
 using Tessel.Core;
+using Tessel.Services.Sound;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
@@ -23,6 +24,8 @@ public sealed class Popup_CostumeBook : PopupBase, Tessel.Screens.Lobby.ICostume
     public StickerAlbum? _stickerAlbum;
     private bool _closing;
 
+    public const int ShowSound = 127;
+
     /// <summary>A guided step of a tutorial is waiting: the close is ignored meanwhile.</summary>
     public static bool IsTutorialPlaying => StickerAlbum.IsTutorialPlaying;
 
@@ -33,20 +36,26 @@ public sealed class Popup_CostumeBook : PopupBase, Tessel.Screens.Lobby.ICostume
         if (it is not null && it.TryGetValue(ALBUM_ID, ref id)) ShowBook(id);
     }
 
-    /// <summary>Shows the popup with the album's book; nothing without the album's row.</summary>
+    /// <summary>Shows the popup with the album's book; without the album's row the book keeps what it showed.</summary>
     public void ShowBook(int albumId)
     {
-        if (StickerAlbumDataTable.Instance.GetStickerAlbumData(albumId) is not { } row) return;
         ShowPopup();
+        SoundManager.instance?.ChangeEffects(ShowSound, 0);
         _closing = false;
-        _stickerAlbum?.InitStickerAlbum(row);
+        if (StickerAlbumDataTable.Instance.GetStickerAlbumData(albumId) is { } row) _stickerAlbum?.InitStickerAlbum(row);
     }
 
     public override void OnClickBackButton()
     {
-        if (IsTutorialPlaying || _closing || _stickerAlbum is null) return;
-        if (Manager?.IsLockUIManagerByStickerAlbum == true) return;
+        if (IsTutorialPlaying) return;
         UIManager.PlayTap(UIManager.BackKeyTapSound);
+        CloseStickerAlbum();
+    }
+
+    /// <summary>Closes the book to its cover, then the popup; nothing while the album lock holds (a page turns, a sticker is dragged or rewards show).</summary>
+    public void CloseStickerAlbum()
+    {
+        if (_closing || _stickerAlbum is null || Manager?.IsLockUIManagerByStickerAlbum == true) return;
         _closing = true;
         StartRoutine(CloseThenHide());
     }
@@ -63,12 +72,12 @@ public sealed class Popup_CostumeBook : PopupBase, Tessel.Screens.Lobby.ICostume
         if (Manager is { } ui && ui.TryGetPopup(PopupEnum.CostumeBookRoom, out var room)) (room as Panel_CostumeBookRoom)?.UpdateBookItemState();
     }
 
-    public void ShowDragDropGuideSticker() => _stickerAlbum?.ShowDragDropGuideSticker();
+    public void ShowDragGuideSticker() => _stickerAlbum?.ShowDragDropGuideSticker();
 
     // the lobby tutorial asks the popup on top for its guides: the book guides the drag onto the page
     void Tessel.Screens.Lobby.ICostumeBookGuides.ShowTouchGuideCostumeBook() { }
 
-    void Tessel.Screens.Lobby.ICostumeBookGuides.ShowDragGuideSticker() => ShowDragDropGuideSticker();
+    void Tessel.Screens.Lobby.ICostumeBookGuides.ShowDragGuideSticker() => ShowDragGuideSticker();
 
     void Tessel.Screens.Lobby.ICostumeBookGuides.ShowTouchGuideBackButton(Action onEnd) => onEnd();
 
