@@ -135,7 +135,7 @@ public sealed class MainEventScreenTests
             }
             game.Tap(AttendanceScreenTests.CentreOf(game, Icon(game)!));
         }
-        Assert.Equal(PopupEnum.MainEvent, AttendanceScreenTests.OnTop(game));
+        Assert.True(AttendanceScreenTests.OnTop(game) == PopupEnum.MainEvent, "the main event never opened:\n" + HeadlessGame.Tail(game.Output));
         using (game.Host.Enter()) return Assert.IsType<Popup_MainEvent>(UIManager.Instance!.PeekStackPopup());
     }
 

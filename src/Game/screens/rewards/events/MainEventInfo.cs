@@ -53,7 +53,7 @@ public sealed class MainEventInfo : Component
     {
         parent.Child(name).Keep(out GameObject go);
         var info = go.AddComponent<MainEventInfo>();
-        go.Node().Grid("Grid", Width, RowHeight, maxPerLine: 1, y: top, pivot: UIPivot.Center).Keep(out GameObject grid);
+        go.Node().Grid("Grid", Width, RowHeight, maxPerLine: 1, y: top).Keep(out GameObject grid);
         info._missionGrid = grid.GetComponent<UIGrid>();
         return info;
     }
@@ -66,6 +66,9 @@ public sealed class MainEventMissionInfo : Component
     public UILabel? _descLabel;
     public readonly List<UISprite> _pointIcons = new();
     public UILabel? _pointLabel;
+
+    /// <summary>The atlas of the content's sprite names.</summary>
+    public const string ContentAtlas = "Content";
 
     public MainEventMissionRow Shown { get; private set; }
 
@@ -82,6 +85,11 @@ public sealed class MainEventMissionInfo : Component
     internal static void ShowSprite(UISprite sprite, string name)
     {
         bool held = AtlasManager.Instance is { IsAlive: true } atlases && atlases.TrySetSprite(sprite, name);
+        if (!held && UISprite.AtlasHasSprite(sprite.atlasName, name))
+        {
+            sprite.spriteName = name;
+            held = true;
+        }
         sprite.GameObject.SetActive(held);
     }
 
@@ -92,14 +100,14 @@ public sealed class MainEventMissionInfo : Component
         const float left = -MainEventInfo.Width / 2f;
         go.Node()
           .Sprite("Bg", "Common", "Panel_Item", MainEventInfo.Width, MainEventInfo.RowHeight - 8, s => s.Sliced())
-          .Sprite("MissionIcon", "Icon", string.Empty, 60, 60, s => row._missionIcons.Add(s), x: left + 44)
+          .Sprite("MissionIcon", ContentAtlas, string.Empty, 60, 60, s => row._missionIcons.Add(s), x: left + 44)
           .Text("Desc", 22, left + 84 + 175, 0, 350, 64, PassScreenKit.Ink, l =>
           {
               row._descLabel = l;
               l.overflowMethod = UILabel.Overflow.ShrinkContent;
               l.alignment = UILabel.Alignment.Left;
           })
-          .Sprite("PointIcon", "Icon", string.Empty, 40, 40, s => row._pointIcons.Add(s), x: MainEventInfo.Width / 2f - 96)
+          .Sprite("PointIcon", ContentAtlas, string.Empty, 40, 40, s => row._pointIcons.Add(s), x: MainEventInfo.Width / 2f - 96)
           .Text("Points", 26, MainEventInfo.Width / 2f - 40, 0, 56, 40, PassScreenKit.Ink, l => row._pointLabel = l);
         return row.Lift();
     }

@@ -10,7 +10,6 @@ using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
-using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Events;
@@ -117,7 +116,7 @@ public sealed class MainEventRewardGroup : ItemGroup
         string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
         foreach (var icon in _costumeIconSprites)
         {
-            ShowSprite(icon, sprite);
+            MainEventMissionInfo.ShowSprite(icon, sprite);
             if (icon.GameObject.ActiveSelf) icon.MakePixelPerfect();
         }
     }
@@ -185,7 +184,7 @@ public sealed class MainEventRewardGroup : ItemGroup
     private static void ShowSprite(UISprite? sprite, string? name)
     {
         if (sprite is null) return;
-        if (!string.IsNullOrEmpty(name) && AtlasManager.Instance is { IsAlive: true } atlases) atlases.TrySetSprite(sprite, name);
+        if (!string.IsNullOrEmpty(name)) sprite.spriteName = name;
         sprite.GameObject.SetActive(true);
     }
 
@@ -205,43 +204,51 @@ public sealed class MainEventRewardGroup : ItemGroup
         var g = go.AddComponent<MainEventRewardGroup>();
         var n = go.Node();
         const int s = CardSize;
+        var gloveHolder = new ShopGloveList();
+        var boxHolder = new ShopCostumeList();
+        g.ShopFixGlove.Add(gloveHolder);
+        g.ShopCostume.Add(boxHolder);
         n.Button("Card", "Common", "Panel_Item", s, s, g.OnClickCard)
          .Child("Glove", c => c
              .Sprite("Frame", "Common", "Frame_Common", s - 20, s - 20).Keep(out UISprite frame)
-             .Sprite("Icon", "Icon", string.Empty, s - 50, s - 50).Keep(out UISprite icon)
+             .Sprite("Icon", MainEventMissionInfo.ContentAtlas, string.Empty, s - 50, s - 50).Keep(out UISprite icon)
              .Sprite("Dia0", "Common", string.Empty, 28, 28, x: -30, y: -s / 2f + 26).Keep(out UISprite d0)
              .Sprite("Dia1", "Common", string.Empty, 28, 28, y: -s / 2f + 26).Keep(out UISprite d1)
              .Sprite("Dia2", "Common", string.Empty, 28, 28, x: 30, y: -s / 2f + 26).Keep(out UISprite d2)
              .Child("Count", k => k
                  .Sprite("Bg", "Common", "Panel_Dark", 56, 34, sp => sp.Sliced())
-                 .Text("Text", 22, 0, 0, 50, 30, Engine.Color.White, l => g.ShopFixGlove[0].CntLabel = l), x: s / 2f - 30, y: s / 2f - 24).Keep(out GameObject count)
-             .With(c2 =>
+                 .Text("Text", 22, 0, 0, 50, 30, Engine.Color.White, l => gloveHolder.CntLabel = l), x: s / 2f - 30, y: s / 2f - 24).Keep(out GameObject count)
+             .With(_ =>
              {
-                 var holder = new ShopGloveList { CardIcon = icon, CntObj = count };
-                 holder.gloveList.Add(new ShopGloveStruct { CardFrame = frame, Dia = [d0, d1, d2] });
-                 g.ShopFixGlove.Insert(0, holder);
+                 gloveHolder.CardIcon = icon;
+                 gloveHolder.CntObj = count;
+                 gloveHolder.gloveList.Add(new ShopGloveStruct { CardFrame = frame, Dia = [d0, d1, d2] });
              })).Keep(out GameObject glove)
-         .Sprite("Gold", "Icon", string.Empty, s - 50, s - 50, y: 10).Keep(out UISprite gold)
-         .Sprite("Fire", "Icon", string.Empty, s - 50, s - 50, y: 10).Keep(out UISprite fire)
-         .Sprite("Roulette", "Icon", string.Empty, s - 50, s - 50, y: 10).Keep(out UISprite roulette)
+         .Sprite("Gold", MainEventMissionInfo.ContentAtlas, string.Empty, s - 50, s - 50, y: 10).Keep(out UISprite gold)
+         .Sprite("Fire", MainEventMissionInfo.ContentAtlas, string.Empty, s - 50, s - 50, y: 10).Keep(out UISprite fire)
+         .Sprite("Roulette", MainEventMissionInfo.ContentAtlas, string.Empty, s - 50, s - 50, y: 10).Keep(out UISprite roulette)
          .Child("Costume", c => c
              .Sprite("Bg", "Common", "Frame_Common", s - 20, s - 20).Keep(out UISprite bg)
-             .Sprite("Icon", "Icon", string.Empty, s - 50, s - 50).Keep(out UISprite costumeIcon)
+             .Sprite("Icon", MainEventMissionInfo.ContentAtlas, string.Empty, s - 50, s - 50).Keep(out UISprite costumeIcon)
              .With(_ => { g._costumeIconBackground = bg; g._costumeIconSprites.Add(costumeIcon); })).Keep(out GameObject costume)
          .Child("SubSkill", c => c
-             .Sprite("Icon", "Icon", string.Empty, s - 50, s - 50).Keep(out UISprite skill)
+             .Sprite("Icon", MainEventMissionInfo.ContentAtlas, string.Empty, s - 50, s - 50).Keep(out UISprite skill)
              .Child("Count", k => k.Text("Text", 22, 0, 0, 50, 30, Engine.Color.White, l => g.ShopSubSkill.CntLabel = l), x: s / 2f - 30, y: s / 2f - 24).Keep(out GameObject skillCount)
              .With(_ => { g.ShopSubSkill.SkillIcon = skill; g.ShopSubSkill.CntObj = skillCount; })).Keep(out GameObject subSkill)
          .Child("Box", c => c
-             .Sprite("Icon", "Icon", string.Empty, s - 40, s - 40).Keep(out UISprite box)
-             .Child("Count", k => k.Text("Text", 22, 0, 0, 50, 30, Engine.Color.White, l => g.ShopCostume[0].CntLabel = l), x: s / 2f - 30, y: s / 2f - 24).Keep(out GameObject boxCount)
-             .With(_ => g.ShopCostume.Insert(0, new ShopCostumeList { CntObj = boxCount, costumeList = { box } }))).Keep(out GameObject boxRoot)
+             .Sprite("Icon", MainEventMissionInfo.ContentAtlas, string.Empty, s - 40, s - 40).Keep(out UISprite box)
+             .Child("Count", k => k.Text("Text", 22, 0, 0, 50, 30, Engine.Color.White, l => boxHolder.CntLabel = l), x: s / 2f - 30, y: s / 2f - 24).Keep(out GameObject boxCount)
+             .With(_ =>
+             {
+                 boxHolder.CntObj = boxCount;
+                 boxHolder.costumeList.Add(box);
+             })).Keep(out GameObject boxRoot)
          .Text("Value", 26, 0, -s / 2f + 22, s - 20, 34, Engine.Color.White, l => g._rewardValueLabel = l)
          .Child("Desc", d => d
              .Sprite("Bg", "Common", "Panel_Dark", 300, 70, sp => sp.Sliced())
              .Text("Name", 24, 0, 0, 280, 56, Engine.Color.White, l => g.ItemNameLabel = l), y: s / 2f + 46).Keep(out GameObject desc);
-        g.ShopFixGlove[0].ParentObj = glove;
-        g.ShopCostume[0].ParentObj = boxRoot;
+        gloveHolder.ParentObj = glove;
+        boxHolder.ParentObj = boxRoot;
         g.ShopSubSkill.ParentObj = subSkill;
         g.GoldSprite = gold;
         g.FireSprite = fire;

@@ -201,7 +201,7 @@ public sealed class Popup_MainEvent : PopupBase
 
     // ---- template ----
 
-    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 820, InfoWidth = 620, InfoHeight = 860;
+    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 820, InfoWidth = 620, InfoHeight = 800;
     public const string MISSIONS_TEXT = "Popup_MainEvent_Missions", TOP_PRIZE_TEXT = "Popup_MainEvent_TopPrize";
 
     public static void BuildTemplate(GameObject go)
@@ -227,13 +227,13 @@ public sealed class Popup_MainEvent : PopupBase
              .Panel("Info", PopupTemplates.CommonDepth + 5, i =>
              {
                  i.Button("Bg", "Common", "Popup_Bg", InfoWidth, InfoHeight, popup.OnClickUI)
-                  .Label("Missions", string.Empty, 30, y: InfoHeight / 2f - 40, w: InfoWidth - 60, h: 44, color: PassScreenKit.Ink,
+                  .Label("Missions", string.Empty, 30, y: InfoHeight / 2f - 36, w: InfoWidth - 60, h: 44, color: PassScreenKit.Ink,
                       cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Localized(MISSIONS_TEXT)
-                  .Label("TopPrize", string.Empty, 26, y: -InfoHeight / 2f + 250, w: InfoWidth - 60, h: 40, color: PassScreenKit.Ink,
+                  .Label("TopPrize", string.Empty, 26, y: -115, w: InfoWidth - 60, h: 40, color: PassScreenKit.Ink,
                       cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Localized(TOP_PRIZE_TEXT);
-                 popup._missionInfo = MainEventInfo.Build(i, "MissionList", InfoHeight / 2f - 110);
-                 popup._topPrize = MainEventRewardGroup.Build(i, "TopPrizeCard", y: -InfoHeight / 2f + 130);
-             }, y: -40).Keep(out GameObject tooltip);
+                 popup._missionInfo = MainEventInfo.Build(i, "MissionList", InfoHeight / 2f - 100);
+                 popup._topPrize = MainEventRewardGroup.Build(i, "TopPrizeCard", y: -InfoHeight / 2f + 100);
+             }, y: -70).Keep(out GameObject tooltip);
             popup._scrollView = scroll;
             popup._tooltip = tooltip;
             tooltip.SetActive(false);
