@@ -101,14 +101,14 @@ public sealed class MainEventMissionInfo : Component
         go.Node()
           .Sprite("Bg", "Common", "Panel_Item", MainEventInfo.Width, MainEventInfo.RowHeight - 8, s => s.Sliced())
           .Sprite("MissionIcon", ContentAtlas, string.Empty, 60, 60, s => row._missionIcons.Add(s), x: left + 44)
-          .Text("Desc", 22, left + 84 + 175, 0, 350, 64, PassScreenKit.Ink, l =>
+          .Text("Desc", 22, left + 84 + 175, 0, 350, 64, Color.White, l =>
           {
               row._descLabel = l;
               l.overflowMethod = UILabel.Overflow.ShrinkContent;
               l.alignment = UILabel.Alignment.Left;
           })
           .Sprite("PointIcon", ContentAtlas, string.Empty, 40, 40, s => row._pointIcons.Add(s), x: MainEventInfo.Width / 2f - 96)
-          .Text("Points", 26, MainEventInfo.Width / 2f - 40, 0, 56, 40, PassScreenKit.Ink, l => row._pointLabel = l);
+          .Text("Points", 26, MainEventInfo.Width / 2f - 40, 0, 56, 40, PassScreenKit.Highlight, l => row._pointLabel = l);
         return row.Lift();
     }
 }

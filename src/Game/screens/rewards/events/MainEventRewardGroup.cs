@@ -246,7 +246,7 @@ public sealed class MainEventRewardGroup : ItemGroup
          .Text("Value", 26, 0, -s / 2f + 22, s - 20, 34, Engine.Color.White, l => g._rewardValueLabel = l)
          .Child("Desc", d => d
              .Sprite("Bg", "Common", "Panel_Dark", 300, 70, sp => sp.Sliced())
-             .Text("Name", 24, 0, 0, 280, 56, Engine.Color.White, l => g.ItemNameLabel = l), y: s / 2f + 46).Keep(out GameObject desc);
+             .Text("Name", 24, 0, 0, 280, 56, Engine.Color.White, l => g.ItemNameLabel = l), y: -s / 2f - 46).Keep(out GameObject desc);
         gloveHolder.ParentObj = glove;
         boxHolder.ParentObj = boxRoot;
         g.ShopSubSkill.ParentObj = subSkill;

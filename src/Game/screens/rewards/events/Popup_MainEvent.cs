@@ -232,7 +232,7 @@ public sealed class Popup_MainEvent : PopupBase
                   .Label("TopPrize", string.Empty, 26, y: -115, w: InfoWidth - 60, h: 40, color: PassScreenKit.Ink,
                       cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Localized(TOP_PRIZE_TEXT);
                  popup._missionInfo = MainEventInfo.Build(i, "MissionList", InfoHeight / 2f - 100);
-                 popup._topPrize = MainEventRewardGroup.Build(i, "TopPrizeCard", y: -InfoHeight / 2f + 100);
+                 popup._topPrize = MainEventRewardGroup.Build(i, "TopPrizeCard", y: -215);
              }, y: -70).Keep(out GameObject tooltip);
             popup._scrollView = scroll;
             popup._tooltip = tooltip;
