@@ -82,6 +82,7 @@ public sealed class Popup_MainEvent : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
+        _tooltip?.SetActive(false); // each opening starts on the ladder
         if (Running is not { } running) return;
         _sRewardTableData = EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID);
         InitEventUI();
