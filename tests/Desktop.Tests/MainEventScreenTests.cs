@@ -3,7 +3,9 @@ using Engine;
 using LocalServer.Game;
 using Tessel.Core;
 using Tessel.Screens.Rewards.Events;
+using LocalServer;
 using Tessel.UI.Popups;
+using Zell.Event;
 
 namespace Desktop.Tests;
 
@@ -21,35 +23,9 @@ public sealed class MainEventScreenTests
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
-        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
-        var rules = services.Game.Services.Rules;
-        var running = LiveSchedule.MainEvent(rules, DateTime.UtcNow)!;
-        var targets = rules.EventProgress(running.EventModeID).Select(p => p.TargetScore).ToList();
-        int score = targets[1] + (targets[2] - targets[1]) / 2; // two targets reached, the third not
-        using (var tx = services.Store.Begin())
-        {
-            var row = tx.GetMember(member)!;
-            row.EventScheduleIndex = running.EventModeScheduleIndex;
-            row.Profile.EventScore = score;
-            tx.UpdateMember(row);
-            tx.Commit();
-        }
+        var (member, running, targets) = PrepareEventPlayer(services, data);
         using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.MainEvent || Icon(game) is not null, 3000), "the lobby never came");
-        for (int i = 0; i < 8 && AttendanceScreenTests.OnTop(game) != PopupEnum.MainEvent; i++)
-        {
-            game.StepFrames(120);
-            if (AttendanceScreenTests.OnTop(game) is PopupEnum.MainEvent) break;
-            if (AttendanceScreenTests.OnTop(game) is not null)
-            {
-                using (game.Host.Enter()) UIManager.Instance!.PeekStackPopup()!.OnClickBackButton();
-                continue;
-            }
-            game.Tap(AttendanceScreenTests.CentreOf(game, Icon(game)!));
-        }
-        Assert.Equal(PopupEnum.MainEvent, AttendanceScreenTests.OnTop(game));
-        Popup_MainEvent popup;
-        using (game.Host.Enter()) popup = Assert.IsType<Popup_MainEvent>(UIManager.Instance!.PeekStackPopup());
+        var popup = OpenFromTheLobby(game);
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !popup.IsProgressing; }, 180));
         game.StepFrames(10);
         using (game.Host.Enter())
@@ -71,6 +47,96 @@ public sealed class MainEventScreenTests
         }
         using (var tx = services.Store.Begin())
             Assert.Equal([ProgressSections.EventClaim(running.EventModeScheduleIndex, targets[0])], tx.GetClaims(member, "event:").Select(c => c.Key));
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_info_button_lists_the_missions_and_the_top_prize_card_names_its_reward_for_a_while()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        var (_, running, _) = PrepareEventPlayer(services, data);
+        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
+        var popup = OpenFromTheLobby(game);
+        game.StepFrames(90);
+        Assert.False(InfoOpen(game, popup));
+        game.Tap(AttendanceScreenTests.CentreOf(game, Part(game, popup, "Panel/Window/BtnInfo")));
+        Assert.True(game.StepUntil(() => InfoOpen(game, popup), 30), "the info button opened nothing");
+        game.StepFrames(10);
+        using (game.Host.Enter())
+        {
+            var expected = MainEventInfo.MissionRows(running.EventModeID);
+            Assert.NotEmpty(expected);
+            Assert.Equal(expected, popup._missionInfo!.Rows.Select(r => r.Shown));
+            foreach (var row in popup._missionInfo.Rows)
+            {
+                Assert.False(string.IsNullOrEmpty(row._descLabel!.text), "a mission row without its text");
+                Assert.True(row._missionIcons[0].GameObject.ActiveSelf && row._pointIcons[0].GameObject.ActiveSelf, "a mission row lost an icon the art draws");
+            }
+        }
+        TextOverlapCheck.AssertReadable(game.Drawn, "the main event's missions");
+
+        game.Tap(AttendanceScreenTests.CentreOf(game, Part(game, popup, "Panel/Window/Info/TopPrizeCard/Card")));
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return popup._topPrize!.IsDescOpen; }, 30), "the prize card named nothing");
+        game.StepFrames(20);
+        using (game.Host.Enter()) Assert.False(string.IsNullOrEmpty(popup._topPrize!.ItemNameLabel!.text));
+        TextOverlapCheck.AssertReadable(game.Drawn, "the top prize's name");
+        int closeBy = (int)((MainEventRewardGroup.DescShownSeconds + 1) / HeadlessGame.Dt);
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !popup._topPrize!.IsDescOpen; }, closeBy), "the prize's name stayed open");
+
+        game.Tap(AttendanceScreenTests.CentreOf(game, Part(game, popup, "Panel/Window/BtnInfo")));
+        Assert.True(game.StepUntil(() => !InfoOpen(game, popup), 30), "the info button did not close the list");
+    }
+
+    private static bool InfoOpen(HeadlessGame game, Popup_MainEvent popup)
+    {
+        using var _ = game.Host.Enter();
+        return popup.IsInfoOpen;
+    }
+
+    private static GameObject Part(HeadlessGame game, Popup_MainEvent popup, string path)
+    {
+        using var _ = game.Host.Enter();
+        return popup.GameObject.FindChild(path) ?? throw new InvalidOperationException(path + " is not in the popup");
+    }
+
+    /// <summary>A returning player placed in the running main event with two of its targets reached and the third not.</summary>
+    private static (long Member, MainEventModaData Running, List<int> Targets) PrepareEventPlayer(RunningLocalServices services, string data)
+    {
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
+        var rules = services.Game.Services.Rules;
+        var running = LiveSchedule.MainEvent(rules, DateTime.UtcNow)!;
+        var targets = rules.EventProgress(running.EventModeID).Select(p => p.TargetScore).ToList();
+        int score = targets[1] + (targets[2] - targets[1]) / 2;
+        using (var tx = services.Store.Begin())
+        {
+            var row = tx.GetMember(member)!;
+            row.EventScheduleIndex = running.EventModeScheduleIndex;
+            row.Profile.EventScore = score;
+            tx.UpdateMember(row);
+            tx.Commit();
+        }
+        return (member, running, targets);
+    }
+
+    /// <summary>Closes whatever the lobby queues before it and taps the event's icon until the main event is on top.</summary>
+    private static Popup_MainEvent OpenFromTheLobby(HeadlessGame game)
+    {
+        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.MainEvent || Icon(game) is not null, 3000), "the lobby never came");
+        for (int i = 0; i < 8 && AttendanceScreenTests.OnTop(game) != PopupEnum.MainEvent; i++)
+        {
+            game.StepFrames(120);
+            if (AttendanceScreenTests.OnTop(game) is PopupEnum.MainEvent) break;
+            if (AttendanceScreenTests.OnTop(game) is not null)
+            {
+                using (game.Host.Enter()) UIManager.Instance!.PeekStackPopup()!.OnClickBackButton();
+                continue;
+            }
+            game.Tap(AttendanceScreenTests.CentreOf(game, Icon(game)!));
+        }
+        Assert.True(AttendanceScreenTests.OnTop(game) == PopupEnum.MainEvent, "the main event never opened:\n" + HeadlessGame.Tail(game.Output));
+        using (game.Host.Enter()) return Assert.IsType<Popup_MainEvent>(UIManager.Instance!.PeekStackPopup());
     }
 
     private static GameObject? Icon(HeadlessGame game)

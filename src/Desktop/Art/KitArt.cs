@@ -73,6 +73,8 @@ public sealed class KitArt : ISpritePainter
         names.AddRange(ItemTable.ProfileItemDataDictionary.Values.SelectMany(l => l).Select(p => p.Img));
         names.AddRange(RewardTable.RewardBasicDataList.Select(b => b.RewardSprite));
         names.AddRange(Enum.GetNames<CharacterEnum>().Select(n => RewardIcon.CHARACTER_SPRITE_PREFIX + n));
+        names.AddRange(Zell.Event.EventModeDataTable.EventModeMissionDataList.Select(m => m.EventModeMissionSpriteName));
+        names.AddRange(Zell.Event.EventModeDataTable.EventModeDataList.Select(e => e.EventPointSpriteName));
         ProceduralArt.RegisterContentSprites(names);
         var atlases = AtlasManager.Instance is { IsAlive: true } m ? m : new Engine.GameObject("AtlasManager").AddComponent<AtlasManager>();
         foreach (var name in new[] { ProceduralArt.ContentAtlas, KitArt.Atlas, "Icon", "Common", "Frame" })

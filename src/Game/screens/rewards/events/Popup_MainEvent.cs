@@ -40,7 +40,8 @@ public sealed class Popup_MainEvent : PopupBase
     public UIScrollView? _scrollView;
     public GameObject? _rowRoot;
     public GameObject? _tooltip;
-    public UILabel? _tooltipLabel;
+    public MainEventInfo? _missionInfo;
+    public MainEventRewardGroup? _topPrize;
     public readonly List<MainEventUI> RewardList = new();
     public readonly List<int> SectionList = new();
     private float[] _totalProgressValueList = [];
@@ -81,9 +82,13 @@ public sealed class Popup_MainEvent : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
+        _tooltip?.SetActive(false); // each opening starts on the ladder
         if (Running is not { } running) return;
         _sRewardTableData = EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID);
         InitEventUI();
+        _missionInfo?.Fill();
+        if (_sRewardTableData.Count > 0 && RewardTable.Instance.GetRewardData(_sRewardTableData[^1].RewardPackageID) is { } prize)
+            _topPrize?.UpdateItemSetting(prize);
         StartRoutine(TimeLabel(running.EndDate));
     }
 
@@ -169,14 +174,16 @@ public sealed class Popup_MainEvent : PopupBase
     /// <summary>A row's claim has been revealed: the bar moves on after a short pause.</summary>
     private void OnRowClaimed() => UpdateMoveProgress(AfterClaimDelay);
 
+    public bool IsInfoOpen => _tooltip?.ActiveSelf ?? false;
+
+    /// <summary>The info button: opens or closes the running event's missions and its top prize.</summary>
     public void OnClickUI()
     {
         if (Running is not { } running || EventModeDataTable.Instance.GetEventModeData(running.EventModeID) is not { } data) return;
-        var missions = EventModeDataTable.Instance.GetEventModeMissionDataList(data.EventModeMissionGroupID);
-        if (missions.Count == 0 || _tooltip is null) return;
+        if (EventModeDataTable.Instance.GetEventModeMissionDataList(data.EventModeMissionGroupID).Count == 0 || _tooltip is null) return;
         bool open = !_tooltip.ActiveSelf;
+        if (!open) _topPrize?.DisableItem();
         _tooltip.SetActive(open);
-        if (open) LocalizedText.Register(missions[0].Title ?? string.Empty, _tooltipLabel);
     }
 
     public override void HidePopup()
@@ -195,7 +202,8 @@ public sealed class Popup_MainEvent : PopupBase
 
     // ---- template ----
 
-    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 820;
+    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 820, InfoWidth = 620, InfoHeight = 800;
+    public const string MISSIONS_TEXT = "Popup_MainEvent_Missions", TOP_PRIZE_TEXT = "Popup_MainEvent_TopPrize";
 
     public static void BuildTemplate(GameObject go)
     {
@@ -217,9 +225,16 @@ public sealed class Popup_MainEvent : PopupBase
                      }).Keep(out UIProgressBar bar)
                      .With(_ => popup.ProgressBar = bar), y: -ListHeight / 2f).Keep(out GameObject rows).With(_ => popup._rowRoot = rows))
              .Keep(out UIScrollView scroll)
-             .Child("Tooltip", t => t
-                 .Sprite("Bg", "Common", "Panel_Dark", 520, 120, s => s.Sliced())
-                 .Text("Text", 24, 0, 0, 480, 90, Color.White, l => popup._tooltipLabel = l), y: 340).Keep(out GameObject tooltip);
+             .Panel("Info", PopupTemplates.CommonDepth + 5, i =>
+             {
+                 i.Button("Bg", "Common", "Popup_Bg", InfoWidth, InfoHeight, popup.OnClickUI)
+                  .Label("Missions", string.Empty, 30, y: InfoHeight / 2f - 36, w: InfoWidth - 60, h: 44, color: PassScreenKit.Ink,
+                      cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Localized(MISSIONS_TEXT)
+                  .Label("TopPrize", string.Empty, 26, y: -115, w: InfoWidth - 60, h: 40, color: PassScreenKit.Ink,
+                      cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Localized(TOP_PRIZE_TEXT);
+                 popup._missionInfo = MainEventInfo.Build(i, "MissionList", InfoHeight / 2f - 100);
+                 popup._topPrize = MainEventRewardGroup.Build(i, "TopPrizeCard", y: -215);
+             }, y: -70).Keep(out GameObject tooltip);
             popup._scrollView = scroll;
             popup._tooltip = tooltip;
             tooltip.SetActive(false);
