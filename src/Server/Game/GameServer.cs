@@ -35,7 +35,13 @@ public sealed class GameServer
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _catalogue = new(QzServiceAddress.AllPaths, StringComparer.Ordinal);
 
-    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session);
+    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session, bool Reads);
+
+    /// <summary>
+    /// How stale a session's recorded last use may grow before a read renews it in the store: a read writes
+    /// the session only this often, so a session may end up to this much before its idle time has fully passed.
+    /// </summary>
+    public TimeSpan SessionTouchStep => _services.Options.SessionIdleTime / 32;
 
     /// <summary>The rules the server serves by, from the content tables.</summary>
     public GameRules Rules => _services.Rules;
@@ -67,7 +73,7 @@ public sealed class GameServer
                 var attr = method.GetCustomAttribute<RequestAttribute>();
                 if (attr is null) continue;
                 var handle = method.CreateDelegate<Func<RequestContext, RequestReply>>(family);
-                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session)))
+                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session, attr.Reads)))
                     throw new InvalidOperationException($"[GameServer] two handlers for {attr.Path}");
             }
         }
@@ -160,6 +166,17 @@ public sealed class GameServer
         long memberIdx = ReadLong(body, RequestKeys.MEMBER_IDX);
         long seq = ReadLong(body, RequestKeys.SEQ);
         string hash = Digest(bodyText);
+        if (route.Reads)
+        {
+            try
+            {
+                return ServeRead(path, route, body, hash, sessionKey, memberIdx, seq, remote, now);
+            }
+            catch (StoreWriteNeededException)
+            {
+                // the handler wanted to write: nothing of the read is kept, and the request is served as a change
+            }
+        }
 
         string? refusal;
         SessionRow session;
@@ -167,15 +184,7 @@ public sealed class GameServer
         {
             refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
             if (refusal is not null) return refusal;
-
-            if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash)
-                return session.LastReply; // a retry: answered as before, nothing changes
-            if (seq != session.IssuedSeq && seq != session.LastSeq)
-            {
-                return seq < session.LastSeq
-                    ? ErrorReply(ExceptionCodes.SEQUENCE_ALREADY_PROCESSED, "already processed", null)
-                    : ErrorReply(ExceptionCodes.SEQUENCE_ERROR, "unexpected sequence number", session.IssuedSeq);
-            }
+            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
 
             long next = seq + 1;
             var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
@@ -206,6 +215,47 @@ public sealed class GameServer
             tx.Commit();
         }
         return refusal;
+    }
+
+    /// <summary>
+    /// A request that only reads, in a read transaction: no write lock, no sequence step (the reply carries the
+    /// SEQ it came with, so the next request goes out with it again), and the session is written only when its
+    /// recorded last use is older than <see cref="SessionTouchStep"/>. A retry of the last request served is
+    /// still answered as before.
+    /// </summary>
+    private string ServeRead(string path, Route route, JsonData body, string hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    {
+        string text;
+        SessionRow session;
+        using (var tx = _store.BeginRead())
+        {
+            string? refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
+            if (refusal is not null) return refusal;
+            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
+            var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
+            text = reply.IsSuccess ? SuccessReply(reply.Body!, seq) : Refused(path, reply, seq);
+        }
+        if (now - session.LastUsed >= SessionTouchStep)
+        {
+            using var tx = _store.Begin();
+            tx.TouchSession(sessionKey, now);
+            tx.Commit();
+        }
+        return text;
+    }
+
+    /// <summary>The answer a request gets from its sequence number alone (a retry, one already processed, one ahead), or null to serve it.</summary>
+    private static string? SequenceAnswer(SessionRow session, string path, string hash, long seq)
+    {
+        if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash)
+            return session.LastReply; // a retry: answered as before, nothing changes
+        if (seq != session.IssuedSeq && seq != session.LastSeq)
+        {
+            return seq < session.LastSeq
+                ? ErrorReply(ExceptionCodes.SEQUENCE_ALREADY_PROCESSED, "already processed", null)
+                : ErrorReply(ExceptionCodes.SEQUENCE_ERROR, "unexpected sequence number", session.IssuedSeq);
+        }
+        return null;
     }
 
     private string? CheckSession(StoreTransaction tx, long sessionKey, long memberIdx, DateTime now, out SessionRow? session)

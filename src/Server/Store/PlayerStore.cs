@@ -135,8 +135,39 @@ public sealed class PlayerStore
         return c;
     }
 
+    private long _writeTransactions;
+    private long _readTransactions;
+    private long _commits;
+
+    /// <summary>Write transactions begun (each takes the database's write lock on SQLite).</summary>
+    public long WriteTransactions => Interlocked.Read(ref _writeTransactions);
+
+    /// <summary>Read transactions begun (never a write lock).</summary>
+    public long ReadTransactions => Interlocked.Read(ref _readTransactions);
+
+    /// <summary>Write transactions committed.</summary>
+    public long Commits => Interlocked.Read(ref _commits);
+
+    internal void CountCommit() => Interlocked.Increment(ref _commits);
+
     /// <summary>One unit of work: everything it writes becomes visible together at <see cref="StoreTransaction.Commit"/>, or not at all.</summary>
-    public StoreTransaction Begin() => new(OpenConnection(), Kind);
+    public StoreTransaction Begin()
+    {
+        var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: false);
+        Interlocked.Increment(ref _writeTransactions);
+        return tx;
+    }
+
+    /// <summary>
+    /// A read of one consistent snapshot that takes no write lock and never waits for a writer; a write through it
+    /// throws <see cref="StoreWriteNeededException"/> before touching anything.
+    /// </summary>
+    public StoreTransaction BeginRead()
+    {
+        var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: true);
+        Interlocked.Increment(ref _readTransactions);
+        return tx;
+    }
 
     /// <summary>The version the database holds; 0 for an empty database.</summary>
     public int ReadSchemaVersion()
@@ -175,24 +206,44 @@ public sealed class PlayerStore
 /// </summary>
 public sealed partial class StoreTransaction : IDisposable
 {
+    private readonly PlayerStore _store;
     private readonly DbConnection _connection;
     private readonly StoreKind _kind;
     private DbTransaction? _transaction;
 
-    internal StoreTransaction(DbConnection connection, StoreKind kind)
+    internal StoreTransaction(PlayerStore store, DbConnection connection, StoreKind kind, bool readOnly)
     {
+        _store = store;
         _connection = connection;
         _kind = kind;
+        IsReadOnly = readOnly;
         try
         {
-            _transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+            _transaction = (readOnly, connection) switch
+            {
+                // a deferred SQLite transaction reads the write-ahead log's last commit and takes no write lock
+                (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
+                (true, _) => connection.BeginTransaction(IsolationLevel.RepeatableRead),
+                _ => connection.BeginTransaction(IsolationLevel.Serializable),
+            };
+            if (readOnly && kind == StoreKind.Postgres)
+            {
+                using var cmd = _connection.CreateCommand();
+                cmd.Transaction = _transaction;
+                cmd.CommandText = "SET TRANSACTION READ ONLY";
+                cmd.ExecuteNonQuery();
+            }
         }
         catch
         {
+            _transaction?.Dispose();
             connection.Dispose();
             throw;
         }
     }
+
+    /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
+    public bool IsReadOnly { get; }
 
     public bool IsOpen => _transaction is not null;
 
@@ -205,6 +256,7 @@ public sealed partial class StoreTransaction : IDisposable
         try
         {
             transaction.Commit();
+            if (!IsReadOnly) _store.CountCommit();
         }
         finally
         {
@@ -290,6 +342,7 @@ public sealed partial class StoreTransaction : IDisposable
 
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
+        if (IsReadOnly) throw new StoreWriteNeededException();
         using var cmd = Command(sql, parameters);
         return cmd.ExecuteNonQuery();
     }
@@ -318,6 +371,9 @@ public sealed partial class StoreTransaction : IDisposable
         if (Execute(update, parameters) == 0) Execute(insert, parameters);
     }
 }
+
+/// <summary>A write asked of a read transaction; nothing was written, and the work must run again in a write transaction.</summary>
+public sealed class StoreWriteNeededException() : Exception("[StoreTransaction] a read transaction cannot write");
 
 /// <summary>The databases the player store runs on.</summary>
 public enum StoreKind
