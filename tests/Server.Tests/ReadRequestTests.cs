@@ -126,4 +126,54 @@ public sealed class ReadRequestTests : IAsyncLifetime
         using var check = Store.BeginRead();
         Assert.Equal(10, check.GetFinance(64, WalletType.Gold));
     }
+
+    [Fact]
+    public async Task Commits_made_while_a_sync_runs_share_the_next_one_and_no_request_is_answered_before_it()
+    {
+        const string StartMatch = """{"GLOVE_ID":1000,"ROOM_KEY":"room-1","PLAY_GAME_MODE":1,"FIRE_TYPE":0,"USE_FREEGLOVE":"N","CHARACTER_ID":600001,"GLOVE_MULTIPLE_COUNT":0,"SUBSKILL_ID_LIST":[100,101]}""";
+        var players = new List<Session>();
+        foreach (long member in new long[] { 71, 72, 73 }) players.Add(await _server.SignInAsync(member));
+
+        using var gate = new ManualResetEventSlim(false);
+        int held = 0;
+        Store.BeforeSync = () =>
+        {
+            if (Interlocked.Exchange(ref held, 1) == 0) gate.Wait();
+        };
+        try
+        {
+            long syncs = Store.Syncs;
+            var first = Task.Run(() =>
+            {
+                using var tx = Store.Begin();
+                tx.SetFinance(70, WalletType.Gold, 1);
+                tx.Commit();
+            });
+            Assert.True(SpinWait.SpinUntil(() => Store.WaitingForSync == 1 && Volatile.Read(ref held) == 1, TimeSpan.FromSeconds(30)));
+
+            // three matches start while the first commit's sync is held: each commits, none is answered
+            var starts = players.Select(p => p.SendAsync(QzServiceAddress.Match.url_requestStartMatch, Json(StartMatch))).ToList();
+            Assert.True(SpinWait.SpinUntil(() => Store.WaitingForSync == 4, TimeSpan.FromSeconds(30)));
+            Assert.DoesNotContain(starts, t => t.IsCompleted);
+            Assert.False(first.IsCompleted);
+            Assert.Equal(syncs, Store.Syncs);
+
+            gate.Set();
+            await first;
+            foreach (var start in starts) Assert.Equal(0, Result(await start));
+            Assert.Equal(syncs + 1, Store.Syncs); // one sync carried all four commits
+            Assert.Equal(0, Store.WaitingForSync);
+        }
+        finally
+        {
+            gate.Set();
+            Store.BeforeSync = null;
+        }
+
+        foreach (var p in players)
+        {
+            using var tx = Store.BeginRead();
+            Assert.Single(tx.GetMatches(p.MemberIdx));
+        }
+    }
 }

@@ -10,8 +10,10 @@ namespace LocalServer.Store;
 /// SQL (plain CREATE, SELECT, INSERT, UPDATE and DELETE with named parameters; no upserts, no generated keys):
 /// a SQLite file for one process, or a PostgreSQL database that several server processes share. The schema
 /// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
-/// every request opens its own connection and serializable transaction (<see cref="Begin"/>); a transaction
-/// that lost a race with another one (<see cref="IsConflict"/>) changed nothing and may simply run again.
+/// every request opens its own connection and either a serializable write transaction (<see cref="Begin"/>),
+/// whose commit returns once it is on the disk, or a read of one snapshot that takes no write lock
+/// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
+/// changed nothing and may simply run again.
 /// </summary>
 public sealed class PlayerStore
 {
@@ -108,11 +110,15 @@ public sealed class PlayerStore
         };
         var store = new PlayerStore(SqliteFactory.Instance, builder.ToString(), static c =>
         {
-            // a writer waits for another instead of failing at once; every commit reaches the disk
+            // a writer waits for another instead of failing at once; a commit is written to the log before it
+            // returns, and reaches the disk in the group sync that follows it (MakeDurable), not on its own
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = FULL;";
+            cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL;";
             cmd.ExecuteNonQuery();
-        });
+        })
+        {
+            _logPath = builder.DataSource + "-wal",
+        };
         store.EnableWriteAheadLog();
         store.EnsureSchema();
         return store;
@@ -149,6 +155,65 @@ public sealed class PlayerStore
     public long Commits => Interlocked.Read(ref _commits);
 
     internal void CountCommit() => Interlocked.Increment(ref _commits);
+
+    // ---- group sync (SQLite) ----
+    // A commit on the write-ahead log is in the operating system's hands when it returns (a killed process loses
+    // nothing of it) but not yet on the disk. Each committer takes a ticket and waits until a sync covers it: the
+    // first to get the sync lock syncs the log once for every commit made so far, and those queued behind it find
+    // their tickets covered and return without a sync of their own.
+
+    private string? _logPath;
+    private readonly Lock _syncLock = new();
+    private long _committedTickets;
+    private long _syncedThrough;
+    private long _syncs;
+    private long _waitingForSync;
+
+    /// <summary>Syncs of the SQLite log to the disk, each covering every commit made before it.</summary>
+    public long Syncs => Interlocked.Read(ref _syncs);
+
+    /// <summary>Commits whose sync has not ended yet (their requests are not answered meanwhile).</summary>
+    public long WaitingForSync => Interlocked.Read(ref _waitingForSync);
+
+    /// <summary>Runs in the sync lock before each sync; a test holds a sync back with it to see commits gather.</summary>
+    internal Action? BeforeSync { get; set; }
+
+    /// <summary>Returns once the commit just made is on the disk (PostgreSQL's own commit already waits for that).</summary>
+    internal void MakeDurable()
+    {
+        if (_logPath is null) return;
+        long ticket = Interlocked.Increment(ref _committedTickets);
+        Interlocked.Increment(ref _waitingForSync);
+        try
+        {
+            lock (_syncLock)
+            {
+                if (Interlocked.Read(ref _syncedThrough) >= ticket) return;
+                BeforeSync?.Invoke();
+                long through = Interlocked.Read(ref _committedTickets);
+                SyncLog(_logPath);
+                Interlocked.Exchange(ref _syncedThrough, through);
+                Interlocked.Increment(ref _syncs);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _waitingForSync);
+        }
+    }
+
+    private static void SyncLog(string path)
+    {
+        try
+        {
+            using var log = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            log.Flush(flushToDisk: true);
+        }
+        catch (FileNotFoundException)
+        {
+            // the log was checkpointed into the database and removed: SQLite synced the database file itself
+        }
+    }
 
     /// <summary>One unit of work: everything it writes becomes visible together at <see cref="StoreTransaction.Commit"/>, or not at all.</summary>
     public StoreTransaction Begin()
@@ -256,7 +321,11 @@ public sealed partial class StoreTransaction : IDisposable
         try
         {
             transaction.Commit();
-            if (!IsReadOnly) _store.CountCommit();
+            if (!IsReadOnly)
+            {
+                _store.CountCommit();
+                _store.MakeDurable();
+            }
         }
         finally
         {
