@@ -16,12 +16,14 @@ namespace Bench;
 /// Keep-alives under load: 1, 8 and 64 clients, each with its own session, posting one keep-alive after another
 /// to the local game server (SQLite store, in this process), against the least an HTTP endpoint can do with the
 /// same body on the same web stack: un-gzip it, parse the JSON, answer a gzip JSON object with its SEQ. Requests a
-/// second and the 50th and 99th percentile of a round trip, side by side.
+/// second and the 50th and 99th percentile of a round trip, side by side; then the same with a request that
+/// changes state (the push setting, one commit each) against the same endpoint.
 /// <code>dotnet run -c Release --project bench/Bench -- request-load [--seconds N]</code>
 /// </summary>
 public static class RequestLoadBench
 {
     private const string KeepAlive = "Game/RequestKeepAlive";
+    private const string SetPush = "Auth/SetPushNotification";
     private static readonly int[] s_clients = [1, 8, 64];
 
     public static int Run(string[] args)
@@ -45,15 +47,18 @@ public static class RequestLoadBench
         try
         {
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 });
-            Console.WriteLine("| Clients | Game server req/s | p50 ms | p99 ms | Minimal endpoint req/s | p50 ms | p99 ms | Ratio |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|");
-            foreach (int clients in s_clients)
+            Console.WriteLine("| Request | Clients | Game server req/s | p50 ms | p99 ms | Minimal endpoint req/s | p50 ms | p99 ms | Ratio |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+            foreach (string path in new[] { KeepAlive, SetPush })
             {
-                var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, services.GameServerUrl, 100 + i).GetAwaiter().GetResult()).ToArray();
-                var game = Measure(http, services.GameServerUrl, sessions, seconds);
-                var baseline = Measure(http, floorUrl, sessions, seconds);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {clients} | {game.Rate:F0} | {game.P50:F1} | {game.P99:F1} | {baseline.Rate:F0} | {baseline.P50:F1} | {baseline.P99:F1} | {game.Rate / baseline.Rate:F2} |"));
+                foreach (int clients in s_clients)
+                {
+                    var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, services.GameServerUrl, 100 + i).GetAwaiter().GetResult()).ToArray();
+                    var game = Measure(http, services.GameServerUrl, path, sessions, seconds);
+                    var baseline = Measure(http, floorUrl, path, sessions, seconds);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"| {path} | {clients} | {game.Rate:F0} | {game.P50:F1} | {game.P99:F1} | {baseline.Rate:F0} | {baseline.P50:F1} | {baseline.P99:F1} | {game.Rate / baseline.Rate:F2} |"));
+                }
             }
             return 0;
         }
@@ -89,7 +94,7 @@ public static class RequestLoadBench
         return app;
     }
 
-    private static (double Rate, double P50, double P99) Measure(HttpClient http, string url, Session[] sessions, int seconds)
+    private static (double Rate, double P50, double P99) Measure(HttpClient http, string url, string path, Session[] sessions, int seconds)
     {
         var until = TimeSpan.FromSeconds(seconds);
         var stop = Stopwatch.StartNew();
@@ -100,7 +105,7 @@ public static class RequestLoadBench
             while (stop.Elapsed < until)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                s.Seq = await Post(http, url, KeepAlive, s.Envelope());
+                s.Seq = await Post(http, url, path, s.Envelope(path == SetPush ? $"\"PUSH_SETTING\":{s.Seq % 4}," : ""));
                 mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         })).ToArray();
@@ -114,7 +119,7 @@ public static class RequestLoadBench
     {
         public long Seq { get; set; }
 
-        public string Envelope() => string.Create(CultureInfo.InvariantCulture, $"{{\"SEQ\":{Seq},\"SESSION_KEY\":{key},\"MEMBER_IDX\":{member}}}");
+        public string Envelope(string members) => string.Create(CultureInfo.InvariantCulture, $"{{{members}\"SEQ\":{Seq},\"SESSION_KEY\":{key},\"MEMBER_IDX\":{member}}}");
     }
 
     private static async Task<Session> SignIn(HttpClient http, string url, long member)

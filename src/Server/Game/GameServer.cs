@@ -165,7 +165,7 @@ public sealed class GameServer
         long sessionKey = ReadLong(body, RequestKeys.SESSION_KEY);
         long memberIdx = ReadLong(body, RequestKeys.MEMBER_IDX);
         long seq = ReadLong(body, RequestKeys.SEQ);
-        string hash = Digest(bodyText);
+        var hash = new Lazy<string>(() => Digest(bodyText), LazyThreadSafetyMode.None);
         if (route.Reads)
         {
             try
@@ -191,7 +191,7 @@ public sealed class GameServer
             if (reply.IsSuccess)
             {
                 string text = SuccessReply(reply.Body!, next);
-                if (!tx.RecordServed(session, seq, next, path, hash, text, now))
+                if (!tx.RecordServed(session, seq, next, path, hash.Value, text, now))
                     return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
                 tx.Commit();
                 return text;
@@ -200,7 +200,7 @@ public sealed class GameServer
             if (reply.KeepsChanges)
             {
                 // the refusal's writes and the session's memory of it go in together
-                if (!tx.RecordServed(session, seq, next, path, hash, refusal, now))
+                if (!tx.RecordServed(session, seq, next, path, hash.Value, refusal, now))
                     return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
                 tx.Commit();
                 return refusal;
@@ -210,7 +210,7 @@ public sealed class GameServer
         // a refusal changes nothing of the player; the session still remembers it, so that a retry gets it again
         using (var tx = _store.Begin())
         {
-            if (!tx.RecordServed(session, seq, seq + 1, path, hash, refusal, now))
+            if (!tx.RecordServed(session, seq, seq + 1, path, hash.Value, refusal, now))
                 return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
             tx.Commit();
         }
@@ -223,7 +223,7 @@ public sealed class GameServer
     /// recorded last use is older than <see cref="SessionTouchStep"/>. A retry of the last request served is
     /// still answered as before.
     /// </summary>
-    private string ServeRead(string path, Route route, JsonData body, string hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    private string ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
     {
         string text;
         SessionRow session;
@@ -245,9 +245,9 @@ public sealed class GameServer
     }
 
     /// <summary>The answer a request gets from its sequence number alone (a retry, one already processed, one ahead), or null to serve it.</summary>
-    private static string? SequenceAnswer(SessionRow session, string path, string hash, long seq)
+    private static string? SequenceAnswer(SessionRow session, string path, Lazy<string> hash, long seq)
     {
-        if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash)
+        if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash.Value)
             return session.LastReply; // a retry: answered as before, nothing changes
         if (seq != session.IssuedSeq && seq != session.LastSeq)
         {

@@ -108,8 +108,11 @@ public sealed class PlayerStore
             Pooling = true,
             DefaultTimeout = 30,
         };
-        var store = new PlayerStore(SqliteFactory.Instance, builder.ToString(), static c =>
+        var configured = new System.Runtime.CompilerServices.ConditionalWeakTable<object, object>();
+        var store = new PlayerStore(SqliteFactory.Instance, builder.ToString(), c =>
         {
+            // a pooled connection keeps its settings: each database handle is set up once
+            if (c is SqliteConnection { Handle: { } handle } && !configured.TryAdd(handle, handle)) return;
             // a writer waits for another instead of failing at once; a commit is written to the log before it
             // returns, and reaches the disk in the group sync that follows it (MakeDurable), not on its own
             using var cmd = c.CreateCommand();
