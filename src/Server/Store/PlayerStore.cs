@@ -121,6 +121,7 @@ public sealed class PlayerStore
         })
         {
             _logPath = builder.DataSource + "-wal",
+            _writerGate = new SemaphoreSlim(1, 1),
         };
         store.EnableWriteAheadLog();
         store.EnsureSchema();
@@ -221,10 +222,28 @@ public sealed class PlayerStore
     /// <summary>One unit of work: everything it writes becomes visible together at <see cref="StoreTransaction.Commit"/>, or not at all.</summary>
     public StoreTransaction Begin()
     {
-        var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: false);
-        Interlocked.Increment(ref _writeTransactions);
-        return tx;
+        // SQLite has one writer at a time: writers of this process queue here, in turn, rather than in SQLite's
+        // busy handler, which sleeps ever longer between tries. A writer that waits too long (a transaction left
+        // open) goes on to SQLite's own lock, which decides as before.
+        bool gated = _writerGate is not null && _writerGate.Wait(WriterGateWait);
+        try
+        {
+            var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: false) { HoldsWriterGate = gated };
+            Interlocked.Increment(ref _writeTransactions);
+            return tx;
+        }
+        catch
+        {
+            if (gated) _writerGate!.Release();
+            throw;
+        }
     }
+
+    private static readonly TimeSpan WriterGateWait = TimeSpan.FromSeconds(10);
+
+    private SemaphoreSlim? _writerGate;
+
+    internal void ReleaseWriterGate() => _writerGate?.Release();
 
     /// <summary>
     /// A read of one consistent snapshot that takes no write lock and never waits for a writer; a write through it
@@ -327,21 +346,41 @@ public sealed partial class StoreTransaction : IDisposable
             if (!IsReadOnly)
             {
                 _store.CountCommit();
+                // the next writer goes on while this commit waits for its sync, so that syncs gather commits
+                LeaveWriterGate();
                 _store.MakeDurable();
             }
         }
         finally
         {
             transaction.Dispose();
+            LeaveWriterGate();
         }
     }
 
     public void Rollback()
     {
         if (_transaction is null) return;
-        _transaction.Rollback();
-        _transaction.Dispose();
-        _transaction = null;
+        try
+        {
+            _transaction.Rollback();
+            _transaction.Dispose();
+            _transaction = null;
+        }
+        finally
+        {
+            LeaveWriterGate();
+        }
+    }
+
+    /// <summary>Whether this transaction holds its store's writer gate (<see cref="PlayerStore.Begin"/>) until it ends.</summary>
+    internal bool HoldsWriterGate { get; set; }
+
+    private void LeaveWriterGate()
+    {
+        if (!HoldsWriterGate) return;
+        HoldsWriterGate = false;
+        _store.ReleaseWriterGate();
     }
 
     public void Dispose()
@@ -359,6 +398,7 @@ public sealed partial class StoreTransaction : IDisposable
         {
             _transaction = null;
             _connection.Dispose();
+            LeaveWriterGate();
         }
     }
 
