@@ -1,5 +1,6 @@
 using System.Globalization;
 using Desktop.Tests.Support;
+using LocalServer;
 using LocalServer.Store;
 using Xunit.Abstractions;
 
@@ -7,7 +8,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The my-clan popup in the real window under Xvfb, reached the player's way (the lobby's clan tab) by the
-/// master of a clan of two whose chat holds a join notice, lines both ways, an emoticon, an ask and a gift.
+/// master of a clan of two whose chat holds a join notice, lines both ways, an emoticon, an ask and a gift;
+/// and both players of one server, each in a window of their own at once, on the same clan whose newest lines
+/// the second player sent through the server from his own game.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class ClanWindowTests(ITestOutputHelper output)
@@ -38,6 +41,58 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
         tx.SetClanDailyReward(new ClanDailyRewardRow(5, clan, mate, 98001, 0, false, DateTime.MinValue, now.AddMinutes(-30)));
         tx.SetClanGloveDonation(new ClanGloveDonationRow(6, clan, master, 1000, 0, false, DateTime.MinValue, now.AddMinutes(-10)));
         tx.Commit();
+    }
+
+    /// <summary>The lines Ben sends from his own game, the newest last.</summary>
+    private static readonly string[] BenLines = ["Ready for the war, Ann?", "I will ask for gloves later."];
+
+    /// <summary>Ben's own game, started headless into the lobby, sends his lines through the server's chat request.</summary>
+    private static void SendFromOwnGame(RunningLocalServices services, string data, IReadOnlyList<string> lines)
+    {
+        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return Engine.GameObject.Find("BtnLeague") is not null; }, 6000),
+            "Ben's game never reached the lobby:\n" + HeadlessGame.Tail(game.Output));
+        foreach (string line in lines)
+        {
+            bool? sent = null;
+            using (game.Host.Enter())
+                Tessel.Net.Client.NetworkManager.Instance!.RequestSendClanMessage(0, line, _ => sent = true, () => sent = false);
+            Assert.True(game.StepUntil(() => sent is not null, 2000), "the chat request never came back");
+            Assert.True(sent, $"the server refused Ben's line \"{line}\":\n" + HeadlessGame.Tail(game.Output));
+        }
+    }
+
+    [SkippableFact]
+    public async Task Two_windows_on_one_server_show_the_clan_of_both_players_with_the_lines_the_second_sent_through_the_server()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display is null) output.WriteLine($"window test skipped: {reason}");
+        Skip.If(display is null, $"window test skipped: {reason}");
+
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string annData = temp.File("ann"), benData = temp.File("ben");
+        long ann = PlayerRoad.PrepareReturningPlayer(services, annData, trophies: 1600, gold: 1200, nickname: "Ann");
+        long ben = PlayerRoad.PrepareReturningPlayer(services, benData, trophies: 1700, gold: 0, nickname: "Ben");
+        SeedClan(services.Store, ann, ben);
+        SendFromOwnGame(services, benData, BenLines);
+        using (var tx = services.Store.Begin())
+        {
+            var mine = tx.GetClanChat(4242, DateTime.MinValue).OrderBy(c => c.ChatIdx).Where(c => c.MemberIdx == ben && c.ChatType == 0).Select(c => c.Message).ToList();
+            Assert.Equal(BenLines, mine.TakeLast(BenLines.Length));
+        }
+
+        // both windows at once on the one display, each its own player's game against the one server
+        var annRun = Task.Run(() => PlayerRoad.Run(output, display!, temp, services.BaseUrl, annData, "ann-clan", IntoMyClan, frames: 3000));
+        var benRun = Task.Run(() => PlayerRoad.Run(output, display!, temp, services.BaseUrl, benData, "ben-clan", IntoMyClan, frames: 3000));
+        var shots = await Task.WhenAll(annRun, benRun);
+        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
+            foreach (string name in new[] { "ann-clan", "ben-clan" }) File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
+        foreach (var (who, shot) in new[] { ("Ann", shots[0]), ("Ben", shots[1]) })
+        {
+            Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 120, 90, 100)) > 2500, $"{who}'s window draws no clan mark");
+            Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 370, 680, 520)) > 20000, $"{who}'s window draws no chat");
+        }
     }
 
     [SkippableFact]
