@@ -30,8 +30,8 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
         f60   tap   125 255
         f0    wait  BtnSetting
         f30   tap   160 1135
-        f0    wait  Popup_CreateClan
-        f90   quit
+        f0    wait  BtnModify
+        f30   quit
         """, StringComparison.Ordinal);
 
     /// <summary>A clan of the two players with a few chat entries of each kind, the newest last.</summary>
@@ -138,6 +138,9 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "clansettings", IntoClanSettings, frames: 3000);
         if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir) File.Copy(temp.File("clansettings.png"), Path.Join(dir, "clansettings.png"), overwrite: true);
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(278, 915, 45, 50)) > 600, "the gold coin of the price is not drawn");
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(318, 925, 50, 30)) > 100, "the price is not written");
+        Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(200, 1015, 320, 90)) > 12000, "the save button is not drawn");
     }
 
     [SkippableFact]
