@@ -13,6 +13,7 @@ namespace Desktop.Tests;
 /// founds a clan from the clan search, Ben finds it and joins, Ben's chat line reaches Ann's chat, Ben asks
 /// for the daily reward, Ann helps and Ben takes it, and Ann's donated glove is taken by Ben. Each step is the
 /// screen's own handler on the game's state, and each effect is checked on the other game and on the server.
+/// Last, Ann saves her clan's settings for their shown price.
 /// </summary>
 public sealed class ClanScreenTests
 {
@@ -186,5 +187,23 @@ public sealed class ClanScreenTests
             p.Do(_ => TextOverlapCheck.AssertReadable(p.Game.Drawn, p.Name + "'s clan home"));
             Assert.DoesNotContain("ERROR", p.Game.Output, StringComparison.Ordinal);
         }
+
+        // Ann's clan settings show what a change costs, and saving them takes that from her gold on the server
+        ann.Do(_ => annHome.OnClickClanInfo());
+        Until(both, () => ann.Top<Popup_ClanDetailView>() is not null, "Ann's clan detail view never opened");
+        ann.Do(_ => ann.Top<Popup_ClanDetailView>()!.OnClickClanInfoSetting());
+        Until(both, () => ann.Top<Popup_CreateClan>() is not null, "Ann's clan settings never opened");
+        var settings = ann.Top<Popup_CreateClan>()!;
+        annGame.StepFrames(60);
+        Assert.Equal("100", settings._createClanCost!.GetComponent<UILabel>()!.text);
+        Assert.True(settings._modifyClanButton!.isEnabled);
+        ann.Do(_ => TextOverlapCheck.AssertReadable(ann.Game.Drawn, "Ann's clan settings",
+            new KnownOverlap("Clan Info", "Clan Settings", "the detail view's title under the settings' dim")));
+        long goldBefore;
+        using (var tx = services.Store.Begin()) goldBefore = tx.GetFinance(annMember, Zell.WalletType.Gold);
+        ann.Do(_ => settings.OnCreateClan());
+        Until(both, () => !settings.IsAlive, "Ann's clan settings never closed after saving");
+        using (var tx = services.Store.Begin()) Assert.Equal(goldBefore - 100, tx.GetFinance(annMember, Zell.WalletType.Gold));
+        Assert.DoesNotContain("ERROR", ann.Game.Output, StringComparison.Ordinal);
     }
 }

@@ -161,6 +161,44 @@ public sealed class ClanScreenTests : MatchEntryTest
         Assert.Equal(0, SentTo(QzServiceAddress.CLAN.url_requestClanInfoModify));
     }
 
+    public static TheoryData<string, bool, int, bool> FormPrices => new()
+    {
+        { "founding one gold short", false, 499, false },
+        { "founding with exactly the price", false, 500, true },
+        { "changing settings one gold short", true, 99, false },
+        { "changing settings with exactly the price", true, 100, true },
+    };
+
+    /// <summary>Both modes cost gold on the server (500 to found, 100 to change), so both show the price and refuse a short purse before asking.</summary>
+    [Theory]
+    [MemberData(nameof(FormPrices))]
+    public void The_clan_form_shows_its_price_and_refuses_a_player_who_cannot_pay_it(string name, bool modify, int gold, bool enabled)
+    {
+        using var _ = Host.Enter();
+        Player(trophies: Trophies, gold: gold);
+        var clans = ClanManager.GetOrCreate();
+        if (modify) clans.UserClanInfo = new Tessel.Net.Client.ClanProfile { ClanIdx = 3, ClanLogo = 1, ClanName = "Iron Fists", ClanLocation = "KR", ClanMasterMemberIdx = 7 };
+        var it = new Intent();
+        it.AddIntentData(Popup_CreateClan.SUCCESS_CREATE_CLAN_CALLBACK, (Action)(() => { }));
+        if (modify) it.AddIntentData(Popup_CreateClan.IS_CHANGE_NOTICE, true);
+        var form = Assert.IsType<Popup_CreateClan>(Manager.OpenPopup(PopupEnum.ClanCreate, it));
+        Step();
+        form._clanNameInput!.value = "Iron Fists";
+        form.OnSubmitClanName();
+        if (!modify) form.OnChangeCountry(form._countryDatas.First(c => c.Data.Country == "KR"));
+
+        var cost = form._createClanCost!.GetComponent<UILabel>()!;
+        Assert.True(cost.GameObject.ActiveInHierarchy, name);
+        Assert.Equal(modify ? "100" : "500", cost.text);
+        var button = modify ? form._modifyClanButton! : form._createClanButton!;
+        Assert.True(enabled == button.isEnabled, name);
+        Assert.Equal(enabled ? string.Empty : Popup_CreateClan.TOAST_NO_GOLD, button.disableStringId);
+
+        form.OnCreateClan();
+        string url = modify ? QzServiceAddress.CLAN.url_requestClanInfoModify : QzServiceAddress.CLAN.url_requestCreateClan;
+        Assert.True((enabled ? 1 : 0) == SentTo(url), name);
+    }
+
     public static TheoryData<string, int, bool> JoinTrophies => new()
     {
         { "one trophy short", Trophies + 1, false },

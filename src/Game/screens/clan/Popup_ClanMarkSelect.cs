@@ -69,7 +69,7 @@ public sealed class Popup_ClanMarkSelect : PopupBase
     {
         var popup = go.AddComponent<Popup_ClanMarkSelect>();
         popup.thisPopupEnum = PopupEnum.ChangeClanMark;
-        var w = ClanLayout.Window(go, popup, ClanLayout.Depth + 20, 620, 820, "ClanPopup_MarkSelect_Title", popup.OnClickBackButton, out _);
+        var w = ClanLayout.Window(go, popup, ClanLayout.Depth + 30, 620, 820, "ClanPopup_MarkSelect_Title", popup.OnClickBackButton, out _);
         w.ScrollView("Marks", 560, 560, UIScrollView.Movement.Vertical, c => c
              .Grid("Grid", 140, 140, 4, x: -210, y: 210).Bind<UIGrid>(g => popup._markGrid = g), y: 20)
          .Bind<UIScrollView>(s => popup._markScrollView = s)

@@ -54,7 +54,7 @@ public sealed partial class Popup_CreateClan
     {
         var popup = go.AddComponent<Popup_CreateClan>();
         popup.thisPopupEnum = PopupEnum.ClanCreate;
-        var w = ClanLayout.Window(go, popup, ClanLayout.Depth + 10, 660, 1060, CREATE_TITLE, popup.OnClickBackButton, out var title);
+        var w = ClanLayout.Window(go, popup, ClanLayout.Depth + 20, 660, 1060, CREATE_TITLE, popup.OnClickBackButton, out var title);
         popup._popupTitle = title.GameObject.AddComponent<LabelLocalize>();
         w.Text("NameTitle", 24, -110, 400, 360, 32, ClanLayout.BodyText, out _, UILabel.Alignment.Left, key: "ClanPopup_Create_Name")
          .FocusInput("Name", 560, 70, 28, 0, 350, out popup._clanNameInput!, 16)

@@ -13,8 +13,8 @@ using Zell.Xml;
 namespace Tessel.Screens.Clan;
 
 /// <summary>
-/// One form in two modes: founding a clan for gold (from the clan search) and changing the own clan's settings
-/// (the master, from the clan detail view). Each field is checked when it is submitted; the submit button is
+/// One form in two modes: founding a clan (from the clan search) and changing the own clan's settings (the
+/// master, from the clan detail view), each for its price in gold, shown above the submit button. Each field is checked when it is submitted; the submit button is
 /// open only while the form is complete, and its one request's success closes the form and tells the opener.
 /// The country "ZZ" (a country nobody could tell) never counts as chosen, so it is never sent.
 /// </summary>
@@ -100,15 +100,12 @@ public sealed partial class Popup_CreateClan : PopupBase
         _modifyClanButton?.GameObject.SetActive(_isChangeNoticeState);
         _createClanButton?.GameObject.SetActive(!_isChangeNoticeState);
         _currentButton = _isChangeNoticeState ? _modifyClanButton : _createClanButton;
-        _createClanCost?.GameObject.SetActive(!_isChangeNoticeState);
-        if (_isChangeNoticeState) return;
-        if (_createClanButton is not null) _createClanButton.isEnabled = false;
-        ClanLayout.SetText(_createClanCost, CREATE_COST, CreateCost);
+        // the server charges for a change of settings as it does for a founding, so both show their price
+        ClanLayout.SetText(_createClanCost, CREATE_COST, GoldNeeded);
+        if (!_isChangeNoticeState && _createClanButton is not null) _createClanButton.isEnabled = false;
     }
 
-    private static int CreateCost => ClanManager.ConstantInt(ConstantsType.ClanCreateCost);
-
-    private int GoldNeeded => _isChangeNoticeState ? 0 : CreateCost;
+    private int GoldNeeded => ClanManager.ConstantInt(_isChangeNoticeState ? ConstantsType.ClanInfoEditCost : ConstantsType.ClanCreateCost);
 
     private bool HasGold => (UserManager.Instance?.Gold ?? 0) >= GoldNeeded;
 
@@ -261,7 +258,7 @@ public sealed partial class Popup_CreateClan : PopupBase
 
     private void RecordSubmit()
     {
-        if (_isChangeNoticeState) AnalyticsUtil.RecordClickClanInfoChangeButton(true, _isSetNation, _isSetClanName, true);
+        if (_isChangeNoticeState) AnalyticsUtil.RecordClickClanInfoChangeButton(HasGold, _isSetNation, _isSetClanName, true);
         else AnalyticsUtil.RecordClickClanCreateButton(HasGold, _isSetNation, _isSetClanName);
     }
 
