@@ -86,6 +86,8 @@ public sealed class ProfileScreenTests
     private static List<string> Portraits(HeadlessGame game) =>
         [.. game.Drawn.SpritesStarting("Profile_").Select(c => c.Sprite!).Where(n => !n.StartsWith("Profile_flag", StringComparison.Ordinal))];
 
+#if DEBUG
+    // the cheat menu exists in debug builds only
     [Fact]
     [Trait("Category", "Slow")]
     public async Task The_cheat_button_opens_its_menu_and_a_worn_top_shows_on_the_portrait_of_the_lobby_and_the_profile_also_after_a_restart()
@@ -156,4 +158,5 @@ public sealed class ProfileScreenTests
             Assert.DoesNotContain("ERROR", again.Output, StringComparison.Ordinal);
         }
     }
+#endif
 }
