@@ -90,7 +90,15 @@ public sealed class LobbyTrophyWidgetTests : MatchEntryTest
         Wait(1f);
         Assert.Equal(PopupEnum.HighlightContentUnlock, TopValue);
         Assert.Equal(2, _segments.Count);
+        // then the step's icon flies to the feature's lobby button
+        var icon = _widget._contentUnlockIcon!;
+        var button = new GameObject("FeatureButton") { LocalPosition = new System.Numerics.Vector3(-300, 400, 0) };
+        button.AddComponent<ContentUnlockIconTarget>()._contentUnlockType = icon.ContentUnlockType;
+        Step();
+        float before = System.Numerics.Vector3.Distance(icon.GameObject.Position, button.Position);
         Manager.ClosePopup(PopupEnum.HighlightContentUnlock);
+        Wait(ContentUnlockIcon.FlightSeconds + 0.1f);
+        Assert.True(System.Numerics.Vector3.Distance(icon.GameObject.Position, button.Position) < before / 10, "the unlock icon did not fly to its feature's button");
         Wait(3f);
 
         Assert.Equal(2, Client.Sent.Count);

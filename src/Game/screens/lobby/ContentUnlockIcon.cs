@@ -38,6 +38,30 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
     public bool IsPlaying => _isPlaying;
     public ContentUnlockType ContentUnlockType => _contentUnlockType;
 
+    /// <summary>How long the flight to the feature's lobby button takes.</summary>
+    public const float FlightSeconds = 0.6f;
+
+    /// <summary>
+    /// Builds the icon (<paramref name="size"/> square) on a holder placed under the node: the icon itself sits at
+    /// the holder's centre, where each <see cref="SetUI"/> puts it back after a flight.
+    /// </summary>
+    public static ContentUnlockIcon Build(UINode parent, string name, int size, float x = 0, float y = 0)
+    {
+        parent.Child(name, x: x, y: y).Keep(out GameObject holder);
+        holder.Node().Child("Icon").Keep(out GameObject go);
+        var icon = go.AddComponent<ContentUnlockIcon>();
+        go.Node().Sprite("Bg", "Common", "Panel_Dark", size, size, s => s.Sliced())
+            .Sprite("Picture", Profile.UnlockStepIcon.Atlas, "Icon_Lock", size - 12, size - 12).Bind<UISprite>(s => icon._iconSprite = s);
+        icon._tweenAnimation = go.AddComponent<TweenAnimation>();
+        icon._tweenAnimation.duration = FlightSeconds;
+        icon._tweenAnimation.autoPlay = false;
+        icon._tweenController = go.AddComponent<TweenGroupController>();
+        icon._tooltipRoot = go;
+        icon._tooltipUpPosition = new Vector3(0, size, 0);
+        icon._tooltipDownPosition = new Vector3(0, -size, 0);
+        return icon;
+    }
+
     /// <summary>Shows the row's feature: its icon (hidden when no atlas holds the sprite), title and kind; nothing without a row.</summary>
     public void SetUI(ContentUnlockData? contentUnlockData, bool isActive)
     {

@@ -146,6 +146,10 @@ public sealed partial class LobbyTrophyUI
         if (row.ContentUnlockType == ContentUnlockType.SuperRich) it.AddIntentData(Popup_HighlightContentUnlock.BUTTON_CALLBACK, (Action<ContentUnlockData, Action>)MoveToSuperRich);
         var popup = Manager?.OpenPopup(PopupEnum.HighlightContentUnlock, it);
         while (popup is { IsAlive: true } && popup.GameObject.ActiveSelf) yield return null;
+        // the step's icon flies to the feature's lobby button, when the lobby has one
+        if (_contentUnlockIcon is { IsAlive: true } icon && icon.GameObject.ActiveInHierarchy && icon.ContentUnlockType == row.ContentUnlockType
+            && icon.GetIsPlayAndSetContentUnlock())
+            yield return icon.PlayContentUnlockTween();
         yield return new WaitSeconds(0.5f);
     }
 

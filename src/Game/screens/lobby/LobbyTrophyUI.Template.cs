@@ -44,7 +44,7 @@ public sealed partial class LobbyTrophyUI
              .AddToLast<UILabelText>().Bind<UILabel>(l => w._progressLabel = l);
             w._rewardIcon = RewardIcon.Build(b, "Reward", 58);
             w._rewardIcon.GameObject.LocalPosition = new System.Numerics.Vector3(128, 0, 0);
-            w._contentUnlockIcon = UnlockStepIcon.Build(b, "Unlock", 54, withTitle: false, x: 128);
+            w._contentUnlockIcon = ContentUnlockIcon.Build(b, "Unlock", 54, x: 128);
             Lift(w._rewardIcon.GameObject, IconLift);
             Lift(w._contentUnlockIcon.GameObject, IconLift);
             b.Sprite("Rewardable", "Icon", "Icon_New", 26, 26, x: 152, y: 24).Bind<GameObject>(g => w._rewardableUI = g)

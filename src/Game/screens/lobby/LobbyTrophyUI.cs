@@ -51,7 +51,7 @@ public sealed partial class LobbyTrophyUI : Component
     public UILabel? _progressLabel;
     public GameObject? _rewardableUI;
     public RewardIcon? _rewardIcon;
-    public UnlockStepIcon? _contentUnlockIcon;
+    public ContentUnlockIcon? _contentUnlockIcon;
     public UILabel? _basicSeasonEndTimeLabel;
     public GameObject? _rankUI;
     public GameObject? _rankTimeUI;
@@ -214,12 +214,11 @@ public sealed partial class LobbyTrophyUI : Component
         if (step is null) return;
         if (UnlockStepIcon.Row(step.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
         {
-            _contentUnlockIcon.GameObject.SetActive(true);
-            _contentUnlockIcon.SetUI(unlock);
+            _contentUnlockIcon.SetUI(unlock, true);
             _rewardIcon?.GameObject.SetActive(false);
             return;
         }
-        _contentUnlockIcon?.GameObject.SetActive(false);
+        _contentUnlockIcon?.SetActive(false);
         if (RewardTable.Instance.GetRewardDataList(step.RewardPackageID) is { Count: > 0 } rewards && _rewardIcon is not null)
         {
             _rewardIcon.GameObject.SetActive(true);
