@@ -144,9 +144,6 @@ public static class LocalServices
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
-        // a stop waits this long for open connections and background loops, then goes on: every answered request is
-        // already committed, so nothing is lost by not waiting longer
-        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         if (serveRooms && options.Cluster is { } cluster) RoomCluster.AddNode(builder, cluster, options.Rooms, log);
         var app = builder.Build();
         RoomService? rooms = null;

@@ -48,9 +48,9 @@ public sealed class PassWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 700, gold: 1200);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "missionpass", IntoTheMissionPass, frames: 3000);
-        WindowShots.Keep(temp, "missionpass");
-        Assert.True(WindowShots.Colourful(shot, new Rect(30, 160, 200, 500)) > 15000, "the pass tabs are not drawn");
-        Assert.True(WindowShots.Colourful(shot, new Rect(260, 700, 420, 400)) > 15000, "the level list is not drawn");
+        Keep(temp, "missionpass");
+        Assert.True(CountColourful(shot, new Rect(30, 160, 200, 500)) > 15000, "the pass tabs are not drawn");
+        Assert.True(CountColourful(shot, new Rect(260, 700, 420, 400)) > 15000, "the level list is not drawn");
     }
 
     [SkippableFact]
@@ -66,8 +66,26 @@ public sealed class PassWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "attendance", IntoTheAttendance, frames: 3000);
-        WindowShots.Keep(temp, "attendance");
-        Assert.True(WindowShots.Colourful(shot, new Rect(60, 160, 600, 400)) > 20000, "the seven days are not drawn");
-        Assert.True(WindowShots.Colourful(shot, new Rect(60, 900, 600, 120)) > 4000, "the long-term bar is not drawn");
+        Keep(temp, "attendance");
+        Assert.True(CountColourful(shot, new Rect(60, 160, 600, 400)) > 20000, "the seven days are not drawn");
+        Assert.True(CountColourful(shot, new Rect(60, 900, 600, 120)) > 4000, "the long-term bar is not drawn");
+    }
+
+    internal static void Keep(TempFolder temp, string name)
+    {
+        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
+            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
+    }
+
+    internal static int CountColourful(PngImage png, Rect area)
+    {
+        int n = 0;
+        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
+            for (int x = (int)area.X; x < area.X + area.Width; x++)
+            {
+                var c = png[x, y];
+                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60) n++;
+            }
+        return n;
     }
 }

@@ -36,9 +36,9 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
         SoloEventScreenTests.AddRival(services, member, DateTime.UtcNow);
 
         var page = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "soloevent", IntoTheSoloEvent, frames: 4000);
-        WindowShots.Keep(temp, "soloevent");
-        Assert.True(WindowShots.Colourful(page, new Rect(60, 170, 600, 280)) > 40000, "the themed backdrop is not drawn");
-        Assert.True(WindowShots.Colourful(page, new Rect(130, 1080, 460, 100)) > 10000, "the Play, Ranking and Info buttons are not drawn");
+        Keep(temp, "soloevent");
+        Assert.True(Colourful(page, new Rect(60, 170, 600, 280)) > 40000, "the themed backdrop is not drawn");
+        Assert.True(Colourful(page, new Rect(130, 1080, 460, 100)) > 10000, "the Play, Ranking and Info buttons are not drawn");
     }
 
     /// <summary>The lobby, its books tab, then the first book on the shelf.</summary>
@@ -67,9 +67,27 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
         StickerAlbumScreenTests.Prepare(services, data);
 
         var book = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "stickerbook", IntoTheStickerBook, frames: 4000);
-        WindowShots.Keep(temp, "stickerbook");
+        Keep(temp, "stickerbook");
         // the page's six slots (five stickers attached) and the offered sticker under them
-        Assert.True(WindowShots.Colourful(book, new Rect(80, 330, 560, 420)) > 30000, "the page's stickers are not drawn");
-        Assert.True(WindowShots.Colourful(book, new Rect(280, 980, 160, 160)) > 4000, "the sticker to drag is not drawn");
+        Assert.True(Colourful(book, new Rect(80, 330, 560, 420)) > 30000, "the page's stickers are not drawn");
+        Assert.True(Colourful(book, new Rect(280, 980, 160, 160)) > 4000, "the sticker to drag is not drawn");
+    }
+
+    internal static void Keep(TempFolder temp, string name)
+    {
+        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
+            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
+    }
+
+    internal static int Colourful(PngImage png, Rect area)
+    {
+        int n = 0;
+        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
+            for (int x = (int)area.X; x < area.X + area.Width; x++)
+            {
+                var c = png[x, y];
+                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60) n++;
+            }
+        return n;
     }
 }

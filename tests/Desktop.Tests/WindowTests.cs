@@ -174,7 +174,8 @@ public sealed class WindowTests(ITestOutputHelper output)
 
     private static int CountDark(PngImage png, Rect r) => Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
 
-    internal static int CountColourful(PngImage png, Rect r) => WindowShots.Colourful(png, r, spread: 80);
+    internal static int CountColourful(PngImage png, Rect r) =>
+        Count(png, r, p => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 80);
 
     private static int Count(PngImage png, Rect r, Func<(byte R, byte G, byte B, byte A), bool> test)
     {

@@ -203,9 +203,12 @@ public sealed class GameClientTests : IAsyncLifetime
             c.Pump(() => again);
             Assert.Equal(0, c.Client.CurSequence);
             Assert.NotEqual(key, GameService.sessionKey);
-            c.Net.RequestKeepAlive(null);
+            // the new session serves sequence 0; a keep-alive only reads, so the sequence stays where it was
+            bool alive = false;
+            c.Net.RequestKeepAlive(() => alive = true);
             c.PumpIdle();
-            Assert.Equal(1, c.Client.CurSequence);
+            Assert.True(alive);
+            Assert.Equal(0, c.Client.CurSequence);
             foreach (var k in new[] { key, GameService.sessionKey })
                 Assert.DoesNotContain(lines, l => l.Contains(k.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }

@@ -98,10 +98,13 @@ public sealed class GameServerPipelineTests : IAsyncLifetime
         Assert.Single(MatchesOf(41));
         Assert.Equal(9, GlovesOf(41)); // ten at the start, one spent once
 
-        // a different request carrying the kept sequence number is a new request
+        // a different request carrying the kept sequence number is a new request (a read, so it hands the number back)
         s.Seq = seq;
         Assert.Equal(0, Result(await s.SendAsync(QzServiceAddress.GAME.url_requestKeepAlive)));
-        Assert.Equal(seq + 1, s.Seq);
+        Assert.Equal(seq, s.Seq);
+        // and the start it followed is still the one a retry gets
+        Assert.Equal(first.ToJson(), (await s.SendAsync(QzServiceAddress.Match.url_requestStartMatch, Json(text))).ToJson());
+        Assert.Single(MatchesOf(41));
 
         // older than the last request served: already processed; ahead of what the server handed out: refused
         s.Seq = seq - 1;

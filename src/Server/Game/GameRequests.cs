@@ -20,7 +20,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
     /// <summary>Rankers whose looks come with a board.</summary>
     public const int RankerCount = 3;
 
-    [Request(QzServiceAddress.GAME.url_requestGameData)]
+    [Request(QzServiceAddress.GAME.url_requestGameData, Reads = true)]
     public RequestReply GameData(RequestContext request)
     {
         var member = request.Tx.GetMember(request.MemberIdx)!;
@@ -43,7 +43,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.url_requestLobbyInfo)]
+    [Request(QzServiceAddress.url_requestLobbyInfo, Reads = true)]
     public RequestReply LobbyInfo(RequestContext request)
     {
         var tx = request.Tx;
@@ -74,7 +74,7 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.GAME.url_requestKeepAlive)]
+    [Request(QzServiceAddress.GAME.url_requestKeepAlive, Reads = true)]
     public RequestReply KeepAlive(RequestContext request) => RequestReply.Ok(); // serving it renews the session
 
     /// <summary>

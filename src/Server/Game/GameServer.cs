@@ -22,7 +22,9 @@ namespace LocalServer.Game;
 /// <see cref="ExceptionCodes.UNKNOWN_REQUEST_PATH"/>); the session is checked (key issued to that member and
 /// still live); the sequence number tells a retry (same SEQ, path and body as the last request served: the
 /// stored reply goes out again and nothing changes) from a new request; the handler runs in one store
-/// transaction, committed with the session's new sequence state only when it succeeds. Sessions and the
+/// transaction, committed with the session's new sequence state only when it succeeds, and answered only once
+/// that commit is on the disk. A request marked as a read (<see cref="RequestAttribute.Reads"/>) runs in a read
+/// transaction instead: no write lock and no sequence step. Sessions and the
 /// replies kept for retries live in the store, so any server process on the same database answers any request;
 /// a transaction that lost a race with another is rolled back and the request served again from the start.
 /// </summary>
@@ -35,7 +37,13 @@ public sealed class GameServer
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _catalogue = new(QzServiceAddress.AllPaths, StringComparer.Ordinal);
 
-    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session);
+    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session, bool Reads);
+
+    /// <summary>
+    /// How stale a session's recorded last use may grow before a read renews it in the store: a read writes
+    /// the session only this often, so a session may end up to this much before its idle time has fully passed.
+    /// </summary>
+    public TimeSpan SessionTouchStep => _services.Options.SessionIdleTime / 32;
 
     /// <summary>The rules the server serves by, from the content tables.</summary>
     public GameRules Rules => _services.Rules;
@@ -67,7 +75,7 @@ public sealed class GameServer
                 var attr = method.GetCustomAttribute<RequestAttribute>();
                 if (attr is null) continue;
                 var handle = method.CreateDelegate<Func<RequestContext, RequestReply>>(family);
-                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session)))
+                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session, attr.Reads)))
                     throw new InvalidOperationException($"[GameServer] two handlers for {attr.Path}");
             }
         }
@@ -159,7 +167,18 @@ public sealed class GameServer
         long sessionKey = ReadLong(body, RequestKeys.SESSION_KEY);
         long memberIdx = ReadLong(body, RequestKeys.MEMBER_IDX);
         long seq = ReadLong(body, RequestKeys.SEQ);
-        string hash = Digest(bodyText);
+        var hash = new Lazy<string>(() => Digest(bodyText), LazyThreadSafetyMode.None);
+        if (route.Reads)
+        {
+            try
+            {
+                return ServeRead(path, route, body, hash, sessionKey, memberIdx, seq, remote, now);
+            }
+            catch (StoreWriteNeededException)
+            {
+                // the handler wanted to write: nothing of the read is kept, and the request is served as a change
+            }
+        }
 
         string? refusal;
         SessionRow session;
@@ -167,22 +186,14 @@ public sealed class GameServer
         {
             refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
             if (refusal is not null) return refusal;
-
-            if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash)
-                return session.LastReply; // a retry: answered as before, nothing changes
-            if (seq != session.IssuedSeq && seq != session.LastSeq)
-            {
-                return seq < session.LastSeq
-                    ? ErrorReply(ExceptionCodes.SEQUENCE_ALREADY_PROCESSED, "already processed", null)
-                    : ErrorReply(ExceptionCodes.SEQUENCE_ERROR, "unexpected sequence number", session.IssuedSeq);
-            }
+            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
 
             long next = seq + 1;
             var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
             if (reply.IsSuccess)
             {
                 string text = SuccessReply(reply.Body!, next);
-                if (!tx.RecordServed(session, seq, next, path, hash, text, now))
+                if (!tx.RecordServed(session, seq, next, path, hash.Value, text, now))
                     return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
                 tx.Commit();
                 return text;
@@ -191,7 +202,7 @@ public sealed class GameServer
             if (reply.KeepsChanges)
             {
                 // the refusal's writes and the session's memory of it go in together
-                if (!tx.RecordServed(session, seq, next, path, hash, refusal, now))
+                if (!tx.RecordServed(session, seq, next, path, hash.Value, refusal, now))
                     return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
                 tx.Commit();
                 return refusal;
@@ -201,11 +212,52 @@ public sealed class GameServer
         // a refusal changes nothing of the player; the session still remembers it, so that a retry gets it again
         using (var tx = _store.Begin())
         {
-            if (!tx.RecordServed(session, seq, seq + 1, path, hash, refusal, now))
+            if (!tx.RecordServed(session, seq, seq + 1, path, hash.Value, refusal, now))
                 return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
             tx.Commit();
         }
         return refusal;
+    }
+
+    /// <summary>
+    /// A request that only reads, in a read transaction: no write lock, no sequence step (the reply carries the
+    /// SEQ it came with, so the next request goes out with it again), and the session is written only when its
+    /// recorded last use is older than <see cref="SessionTouchStep"/>. A retry of the last request served is
+    /// still answered as before.
+    /// </summary>
+    private string ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    {
+        string text;
+        SessionRow session;
+        using (var tx = _store.BeginRead())
+        {
+            string? refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
+            if (refusal is not null) return refusal;
+            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
+            var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
+            text = reply.IsSuccess ? SuccessReply(reply.Body!, seq) : Refused(path, reply, seq);
+        }
+        if (now - session.LastUsed >= SessionTouchStep)
+        {
+            using var tx = _store.Begin();
+            tx.TouchSession(sessionKey, now);
+            tx.Commit();
+        }
+        return text;
+    }
+
+    /// <summary>The answer a request gets from its sequence number alone (a retry, one already processed, one ahead), or null to serve it.</summary>
+    private static string? SequenceAnswer(SessionRow session, string path, Lazy<string> hash, long seq)
+    {
+        if (seq == session.LastSeq && session.LastReply is not null && session.LastPath == path && session.LastBodyHash == hash.Value)
+            return session.LastReply; // a retry: answered as before, nothing changes
+        if (seq != session.IssuedSeq && seq != session.LastSeq)
+        {
+            return seq < session.LastSeq
+                ? ErrorReply(ExceptionCodes.SEQUENCE_ALREADY_PROCESSED, "already processed", null)
+                : ErrorReply(ExceptionCodes.SEQUENCE_ERROR, "unexpected sequence number", session.IssuedSeq);
+        }
+        return null;
     }
 
     private string? CheckSession(StoreTransaction tx, long sessionKey, long memberIdx, DateTime now, out SessionRow? session)

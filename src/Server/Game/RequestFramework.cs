@@ -20,6 +20,14 @@ public sealed class RequestAttribute(string path) : Attribute
     public string Path { get; } = path;
 
     public SessionRule Session { get; init; } = SessionRule.Required;
+
+    /// <summary>
+    /// The request only reads: it is served in a read transaction that takes no write lock, and the session's
+    /// sequence stays where it was (its reply hands back the SEQ it came with). Should the handler write after
+    /// all (a new day to count, a new event to reset), the read is dropped and the request served again as a
+    /// state-changing one.
+    /// </summary>
+    public bool Reads { get; init; }
 }
 
 /// <summary>

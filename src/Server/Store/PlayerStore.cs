@@ -10,8 +10,10 @@ namespace LocalServer.Store;
 /// SQL (plain CREATE, SELECT, INSERT, UPDATE and DELETE with named parameters; no upserts, no generated keys):
 /// a SQLite file for one process, or a PostgreSQL database that several server processes share. The schema
 /// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
-/// every request opens its own connection and serializable transaction (<see cref="Begin"/>); a transaction
-/// that lost a race with another one (<see cref="IsConflict"/>) changed nothing and may simply run again.
+/// every request opens its own connection and either a serializable write transaction (<see cref="Begin"/>),
+/// whose commit returns once it is on the disk, or a read of one snapshot that takes no write lock
+/// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
+/// changed nothing and may simply run again.
 /// </summary>
 public sealed class PlayerStore
 {
@@ -106,13 +108,21 @@ public sealed class PlayerStore
             Pooling = true,
             DefaultTimeout = 30,
         };
-        var store = new PlayerStore(SqliteFactory.Instance, builder.ToString(), static c =>
+        var configured = new System.Runtime.CompilerServices.ConditionalWeakTable<object, object>();
+        var store = new PlayerStore(SqliteFactory.Instance, builder.ToString(), c =>
         {
-            // a writer waits for another instead of failing at once; every commit reaches the disk
+            // a pooled connection keeps its settings: each database handle is set up once
+            if (c is SqliteConnection { Handle: { } handle } && !configured.TryAdd(handle, handle)) return;
+            // a writer waits for another instead of failing at once; a commit is written to the log before it
+            // returns, and reaches the disk in the group sync that follows it (MakeDurable), not on its own
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = FULL;";
+            cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL;";
             cmd.ExecuteNonQuery();
-        });
+        })
+        {
+            _logPath = builder.DataSource + "-wal",
+            _writerGate = new SemaphoreSlim(1, 1),
+        };
         store.EnableWriteAheadLog();
         store.EnsureSchema();
         return store;
@@ -135,8 +145,116 @@ public sealed class PlayerStore
         return c;
     }
 
+    private long _writeTransactions;
+    private long _readTransactions;
+    private long _commits;
+
+    /// <summary>Write transactions begun (each takes the database's write lock on SQLite).</summary>
+    public long WriteTransactions => Interlocked.Read(ref _writeTransactions);
+
+    /// <summary>Read transactions begun (never a write lock).</summary>
+    public long ReadTransactions => Interlocked.Read(ref _readTransactions);
+
+    /// <summary>Write transactions committed.</summary>
+    public long Commits => Interlocked.Read(ref _commits);
+
+    internal void CountCommit() => Interlocked.Increment(ref _commits);
+
+    // ---- group sync (SQLite) ----
+    // A commit on the write-ahead log is in the operating system's hands when it returns (a killed process loses
+    // nothing of it) but not yet on the disk. Each committer takes a ticket and waits until a sync covers it: the
+    // first to get the sync lock syncs the log once for every commit made so far, and those queued behind it find
+    // their tickets covered and return without a sync of their own.
+
+    private string? _logPath;
+    private readonly Lock _syncLock = new();
+    private long _committedTickets;
+    private long _syncedThrough;
+    private long _syncs;
+    private long _waitingForSync;
+
+    /// <summary>Syncs of the SQLite log to the disk, each covering every commit made before it.</summary>
+    public long Syncs => Interlocked.Read(ref _syncs);
+
+    /// <summary>Commits whose sync has not ended yet (their requests are not answered meanwhile).</summary>
+    public long WaitingForSync => Interlocked.Read(ref _waitingForSync);
+
+    /// <summary>Runs in the sync lock before each sync; a test holds a sync back with it to see commits gather.</summary>
+    internal Action? BeforeSync { get; set; }
+
+    /// <summary>Returns once the commit just made is on the disk (PostgreSQL's own commit already waits for that).</summary>
+    internal void MakeDurable()
+    {
+        if (_logPath is null) return;
+        long ticket = Interlocked.Increment(ref _committedTickets);
+        Interlocked.Increment(ref _waitingForSync);
+        try
+        {
+            lock (_syncLock)
+            {
+                if (Interlocked.Read(ref _syncedThrough) >= ticket) return;
+                BeforeSync?.Invoke();
+                long through = Interlocked.Read(ref _committedTickets);
+                SyncLog(_logPath);
+                Interlocked.Exchange(ref _syncedThrough, through);
+                Interlocked.Increment(ref _syncs);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _waitingForSync);
+        }
+    }
+
+    private static void SyncLog(string path)
+    {
+        try
+        {
+            using var log = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            log.Flush(flushToDisk: true);
+        }
+        catch (FileNotFoundException)
+        {
+            // the log was checkpointed into the database and removed: SQLite synced the database file itself
+        }
+    }
+
     /// <summary>One unit of work: everything it writes becomes visible together at <see cref="StoreTransaction.Commit"/>, or not at all.</summary>
-    public StoreTransaction Begin() => new(OpenConnection(), Kind);
+    public StoreTransaction Begin()
+    {
+        // SQLite has one writer at a time: writers of this process queue here, in turn, rather than in SQLite's
+        // busy handler, which sleeps ever longer between tries. A writer that waits too long (a transaction left
+        // open) goes on to SQLite's own lock, which decides as before.
+        bool gated = _writerGate is not null && _writerGate.Wait(WriterGateWait);
+        try
+        {
+            var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: false) { HoldsWriterGate = gated };
+            Interlocked.Increment(ref _writeTransactions);
+            return tx;
+        }
+        catch
+        {
+            if (gated) _writerGate!.Release();
+            throw;
+        }
+    }
+
+    private static readonly TimeSpan WriterGateWait = TimeSpan.FromSeconds(10);
+
+    private SemaphoreSlim? _writerGate;
+
+    internal void ReleaseWriterGate() => _writerGate?.Release();
+
+    /// <summary>
+    /// A read of one consistent snapshot that takes no write lock and never waits for a writer; a write through it
+    /// throws <see cref="StoreWriteNeededException"/> before touching anything.
+    /// </summary>
+    public StoreTransaction BeginRead()
+    {
+        var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: true);
+        Interlocked.Increment(ref _readTransactions);
+        return tx;
+    }
 
     /// <summary>The version the database holds; 0 for an empty database.</summary>
     public int ReadSchemaVersion()
@@ -175,24 +293,44 @@ public sealed class PlayerStore
 /// </summary>
 public sealed partial class StoreTransaction : IDisposable
 {
+    private readonly PlayerStore _store;
     private readonly DbConnection _connection;
     private readonly StoreKind _kind;
     private DbTransaction? _transaction;
 
-    internal StoreTransaction(DbConnection connection, StoreKind kind)
+    internal StoreTransaction(PlayerStore store, DbConnection connection, StoreKind kind, bool readOnly)
     {
+        _store = store;
         _connection = connection;
         _kind = kind;
+        IsReadOnly = readOnly;
         try
         {
-            _transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+            _transaction = (readOnly, connection) switch
+            {
+                // a deferred SQLite transaction reads the write-ahead log's last commit and takes no write lock
+                (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
+                (true, _) => connection.BeginTransaction(IsolationLevel.RepeatableRead),
+                _ => connection.BeginTransaction(IsolationLevel.Serializable),
+            };
+            if (readOnly && kind == StoreKind.Postgres)
+            {
+                using var cmd = _connection.CreateCommand();
+                cmd.Transaction = _transaction;
+                cmd.CommandText = "SET TRANSACTION READ ONLY";
+                cmd.ExecuteNonQuery();
+            }
         }
         catch
         {
+            _transaction?.Dispose();
             connection.Dispose();
             throw;
         }
     }
+
+    /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
+    public bool IsReadOnly { get; }
 
     public bool IsOpen => _transaction is not null;
 
@@ -205,19 +343,44 @@ public sealed partial class StoreTransaction : IDisposable
         try
         {
             transaction.Commit();
+            if (!IsReadOnly)
+            {
+                _store.CountCommit();
+                // the next writer goes on while this commit waits for its sync, so that syncs gather commits
+                LeaveWriterGate();
+                _store.MakeDurable();
+            }
         }
         finally
         {
             transaction.Dispose();
+            LeaveWriterGate();
         }
     }
 
     public void Rollback()
     {
         if (_transaction is null) return;
-        _transaction.Rollback();
-        _transaction.Dispose();
-        _transaction = null;
+        try
+        {
+            _transaction.Rollback();
+            _transaction.Dispose();
+            _transaction = null;
+        }
+        finally
+        {
+            LeaveWriterGate();
+        }
+    }
+
+    /// <summary>Whether this transaction holds its store's writer gate (<see cref="PlayerStore.Begin"/>) until it ends.</summary>
+    internal bool HoldsWriterGate { get; set; }
+
+    private void LeaveWriterGate()
+    {
+        if (!HoldsWriterGate) return;
+        HoldsWriterGate = false;
+        _store.ReleaseWriterGate();
     }
 
     public void Dispose()
@@ -235,6 +398,7 @@ public sealed partial class StoreTransaction : IDisposable
         {
             _transaction = null;
             _connection.Dispose();
+            LeaveWriterGate();
         }
     }
 
@@ -290,6 +454,7 @@ public sealed partial class StoreTransaction : IDisposable
 
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
+        if (IsReadOnly) throw new StoreWriteNeededException();
         using var cmd = Command(sql, parameters);
         return cmd.ExecuteNonQuery();
     }
@@ -318,6 +483,9 @@ public sealed partial class StoreTransaction : IDisposable
         if (Execute(update, parameters) == 0) Execute(insert, parameters);
     }
 }
+
+/// <summary>A write asked of a read transaction; nothing was written, and the work must run again in a write transaction.</summary>
+public sealed class StoreWriteNeededException() : Exception("[StoreTransaction] a read transaction cannot write");
 
 /// <summary>The databases the player store runs on.</summary>
 public enum StoreKind

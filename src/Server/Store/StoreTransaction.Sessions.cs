@@ -30,4 +30,8 @@ public sealed partial class StoreTransaction
                 "WHERE session_key = @k AND issued_seq = @was_issued AND last_seq = @was_last",
             ("now", now.Ticks), ("seq", seq), ("issued", issuedSeq), ("p", path), ("h", bodyHash), ("r", reply), ("k", before.SessionKey),
             ("was_issued", before.IssuedSeq), ("was_last", before.LastSeq)) == 1;
+
+    /// <summary>Moves the session's last use on to <paramref name="now"/> (never back); its sequence is left as it is.</summary>
+    public void TouchSession(long sessionKey, DateTime now) =>
+        Execute("UPDATE sessions SET last_used_ticks = @now WHERE session_key = @k AND last_used_ticks < @now", ("now", now.Ticks), ("k", sessionKey));
 }

@@ -95,4 +95,30 @@ public sealed class PostgresStoreTests(DistributedServices services)
         Assert.Equal(0, check.GetBuyCount(1, 11001, 0));
         Assert.Equal(1, check.GetBuyCount(2, 11001, 0));
     }
+
+    [SkippableFact]
+    public void A_read_transaction_keeps_its_snapshot_while_a_writer_commits_and_refuses_to_write()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        var store = PlayerStore.OpenPostgres(services.NewDatabase());
+        using (var tx = store.Begin())
+        {
+            tx.SetFinance(5, WalletType.Gold, 10);
+            tx.Commit();
+        }
+
+        using var read = store.BeginRead();
+        Assert.Equal(10, read.GetFinance(5, WalletType.Gold));
+        using (var writer = store.Begin())
+        {
+            writer.SetFinance(5, WalletType.Gold, 20);
+            writer.Commit(); // the open read holds no lock the writer waits for
+        }
+        Assert.Equal(10, read.GetFinance(5, WalletType.Gold));
+        Assert.Throws<StoreWriteNeededException>(() => read.SetFinance(5, WalletType.Gold, 30));
+        read.Commit();
+
+        using var check = store.BeginRead();
+        Assert.Equal(20, check.GetFinance(5, WalletType.Gold));
+    }
 }

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using LocalServer;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Tarnwick;
+using Tarnwick.Json;
+using Tessel.Core;
+
+namespace Bench;
+
+/// <summary>
+/// Keep-alives under load: 1, 8 and 64 clients, each with its own session, posting one keep-alive after another
+/// to the local game server (SQLite store, in this process), against the least an HTTP endpoint can do with the
+/// same body on the same web stack: un-gzip it, parse the JSON, answer a gzip JSON object with its SEQ. Requests a
+/// second and the 50th and 99th percentile of a round trip, side by side; then the same with a request that
+/// changes state (the push setting, one commit each) against the same endpoint.
+/// <code>dotnet run -c Release --project bench/Bench -- request-load [--seconds N]</code>
+/// </summary>
+public static class RequestLoadBench
+{
+    private const string KeepAlive = "Game/RequestKeepAlive";
+    private const string SetPush = "Auth/SetPushNotification";
+    private static readonly int[] s_clients = [1, 8, 64];
+
+    public static int Run(string[] args)
+    {
+        int seconds = 5;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--seconds") seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else { Console.Error.WriteLine("unknown option " + args[i]); return 2; }
+        }
+        ThreadPool.SetMinThreads(256, 256);
+        string root = Path.Join(Path.GetTempPath(), "tessel-request-load-" + Guid.NewGuid().ToString("N")[..8]);
+        var services = LocalServices.StartAsync(new LocalServicesOptions
+        {
+            ContentFolder = LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("no content folder"),
+            DataFolder = Path.Join(root, "services"),
+            TableKey = LocalServicesConfig.DevelopmentTableKey,
+        }).GetAwaiter().GetResult();
+        var floor = StartFloor();
+        string floorUrl = floor.Urls.First();
+        try
+        {
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 });
+            Console.WriteLine("| Request | Clients | Game server req/s | p50 ms | p99 ms | Minimal endpoint req/s | p50 ms | p99 ms | Ratio |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+            foreach (string path in new[] { KeepAlive, SetPush })
+            {
+                foreach (int clients in s_clients)
+                {
+                    var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, services.GameServerUrl, 100 + i).GetAwaiter().GetResult()).ToArray();
+                    var game = Measure(http, services.GameServerUrl, path, sessions, seconds);
+                    var baseline = Measure(http, floorUrl, path, sessions, seconds);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"| {path} | {clients} | {game.Rate:F0} | {game.P50:F1} | {game.P99:F1} | {baseline.Rate:F0} | {baseline.P50:F1} | {baseline.P99:F1} | {game.Rate / baseline.Rate:F2} |"));
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            floor.StopAsync().GetAwaiter().GetResult();
+            services.Stop();
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The minimal endpoint: reads the body, un-gzips and parses it, and answers its SEQ in a gzip JSON object.</summary>
+    private static WebApplication StartFloor()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        var app = builder.Build();
+        app.MapPost("/{**path}", async (HttpContext http) =>
+        {
+            using var ms = new MemoryStream();
+            await http.Request.Body.CopyToAsync(ms);
+            var body = JsonMapper.ToObject(NetworkUtil.Deserialize(ms.ToArray()))!;
+            var reply = new JsonData();
+            reply["RESULT"] = 0;
+            reply["SEQ"] = (long)body["SEQ"]!;
+            var bytes = NetworkUtil.Serialize(reply.ToJson());
+            http.Response.ContentType = "application/octet-stream";
+            http.Response.ContentLength = bytes.Length;
+            await http.Response.Body.WriteAsync(bytes);
+        });
+        app.StartAsync().GetAwaiter().GetResult();
+        return app;
+    }
+
+    private static (double Rate, double P50, double P99) Measure(HttpClient http, string url, string path, Session[] sessions, int seconds)
+    {
+        var until = TimeSpan.FromSeconds(seconds);
+        var stop = Stopwatch.StartNew();
+        var latencies = new List<double>[sessions.Length];
+        var clients = sessions.Select((s, c) => Task.Run(async () =>
+        {
+            var mine = latencies[c] = new List<double>();
+            while (stop.Elapsed < until)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                s.Seq = await Post(http, url, path, s.Envelope(path == SetPush ? $"\"PUSH_SETTING\":{s.Seq % 4}," : ""));
+                mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+        })).ToArray();
+        Task.WaitAll(clients);
+        double elapsed = stop.Elapsed.TotalSeconds;
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        return (all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+    }
+
+    private sealed class Session(long member, long key)
+    {
+        public long Seq { get; set; }
+
+        public string Envelope(string members) => string.Create(CultureInfo.InvariantCulture, $"{{{members}\"SEQ\":{Seq},\"SESSION_KEY\":{key},\"MEMBER_IDX\":{member}}}");
+    }
+
+    private static async Task<Session> SignIn(HttpClient http, string url, long member)
+    {
+        using var content = new ByteArrayContent(NetworkUtil.Serialize($"{{\"DEV_MEMBER_IDX\":{member}}}"));
+        using var response = await http.PostAsync($"{url}/Dev/SignIn", content);
+        var reply = JsonMapper.ToObject(NetworkUtil.Deserialize(await response.Content.ReadAsByteArrayAsync()))!;
+        if ((int)reply["RESULT"]! != 0) throw new InvalidOperationException("sign-in refused: " + reply.ToJson());
+        return new Session((long)reply["MEMBER_IDX"]!, (long)reply["SESSION_KEY"]!);
+    }
+
+    private static async Task<long> Post(HttpClient http, string url, string path, string body)
+    {
+        using var content = new ByteArrayContent(NetworkUtil.Serialize(body));
+        using var response = await http.PostAsync($"{url}/{path}", content);
+        var reply = JsonMapper.ToObject(NetworkUtil.Deserialize(await response.Content.ReadAsByteArrayAsync()))!;
+        if ((int)reply["RESULT"]! != 0) throw new InvalidOperationException("request refused: " + reply.ToJson());
+        return (long)reply["SEQ"]!;
+    }
+
+    private static double Percentile(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+}
