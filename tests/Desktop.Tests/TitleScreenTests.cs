@@ -46,16 +46,18 @@ public sealed class TitleScreenTests
     [Fact]
     public void An_unreachable_server_is_named_in_words_with_its_address_on_the_failure_popup()
     {
-        // a loopback port nothing listens on
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        // a loopback port held for the whole test, bound but never listening: a connection to it is refused, and no
+        // server started by a test running beside this one can take it over
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)held.LocalEndPoint!).Port;
         string address = $"http://127.0.0.1:{port}";
 
+        // each refused try is a real connection attempt answered between frames, so a busy machine needs more frames
         using var game = HeadlessGame.Start(["--server", address]);
         Popup_Common? popup = null;
-        Assert.True(game.StepUntil(() => (popup = OpenDialog(game)) is not null, 3000), "no failure popup came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => (popup = OpenDialog(game)) is not null, FirstStartFrames), "no failure popup came:\n" + HeadlessGame.Tail(game.Output));
         string text = popup!._desc!.text;
         Assert.Contains(address, text);
         Assert.Contains("no answer", text);

@@ -96,11 +96,14 @@ public sealed class ProgramTests : IAsyncLifetime
     {
         if (!OperatingSystem.IsLinux()) return;
         string server = Path.ChangeExtension(typeof(Program).Assembly.Location, ".dll");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        // A job a shell starts in the background inherits SIGINT ignored, and an ignored SIGINT stays ignored in
+        // every child: the runtime then never sees Ctrl+C, as a background job should not. This test may run under
+        // such a job, so the services start with SIGINT back at its default, as in a terminal.
+        var start = new System.Diagnostics.ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            ArgumentList = { server, "--port", "0", "--content", _f.ContentFolder, "--data", Path.Join(_f.Root, "interrupted") },
+            ArgumentList = { "--default-signal=INT", "dotnet", server, "--port", "0", "--content", _f.ContentFolder, "--data", Path.Join(_f.Root, "interrupted") },
         };
         using var process = System.Diagnostics.Process.Start(start)!;
         try
