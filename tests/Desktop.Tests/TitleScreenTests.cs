@@ -14,7 +14,7 @@ public sealed class TitleScreenTests
     /// Frames a first start is given to reach the download question: the title's first requests go to the services
     /// started in this process, which answer between frames, so a busy machine needs more of them.
     /// </summary>
-    private const int FirstStartFrames = 30000;
+    private const int FirstStartFrames = HeadlessGame.ServiceFrames;
 
     [Fact]
     public void A_first_start_shows_the_title_with_its_progress_and_the_download_question()

@@ -18,6 +18,13 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The frame every step takes: the executable's fixed step.</summary>
     public const float Dt = DesktopSession.FixedDt;
 
+    /// <summary>
+    /// Frames a wait on the services started in the test's process is given (a start into the lobby, a request
+    /// and its answer): they answer on other threads between frames, so a busy machine needs more frames for the
+    /// same answer. The bound only ends a test that would never pass; one that passes takes what it needs.
+    /// </summary>
+    public const int ServiceFrames = 30000;
+
     private readonly StringWriter _console;
     private readonly LogSink _log;
     private readonly DesktopSession _session;
