@@ -74,9 +74,7 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Two_windows_on_one_server_show_the_clan_of_both_players_with_the_lines_the_second_sent_through_the_server()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -95,8 +93,8 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
         var annRun = Task.Run(() => PlayerRoad.Run(output, display!, temp, services.BaseUrl, annData, "ann-clan", IntoMyClan, frames: 3000));
         var benRun = Task.Run(() => PlayerRoad.Run(output, display!, temp, services.BaseUrl, benData, "ben-clan", IntoMyClan, frames: 3000));
         var shots = await Task.WhenAll(annRun, benRun);
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
-            foreach (string name in new[] { "ann-clan", "ben-clan" }) File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
+        WindowShots.Keep(temp, "ann-clan");
+        WindowShots.Keep(temp, "ben-clan");
         // Ben's two lines are the newest, at the foot of the chat: a line of another member stands from the left
         // after his portrait, the player's own line stands to the right, so each window shows them from its side
         var (annShot, benShot) = (shots[0], shots[1]);
@@ -113,21 +111,12 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>Pixels near white (a chat bubble), where the popup's ground is dark.</summary>
-    private static int CountLight(PngImage png, Engine.Rect r)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-                if (png[x, y] is var p && Math.Min(p.R, Math.Min(p.G, p.B)) > 190) n++;
-        return n;
-    }
+    private static int CountLight(PngImage png, Engine.Rect r) => WindowShots.Count(png, r, p => Math.Min(p.R, Math.Min(p.G, p.B)) > 190);
 
     [SkippableFact]
     public async Task Screenshot_of_the_clan_settings_shows_the_price_of_a_change_above_the_save_button()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -137,7 +126,7 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
         SeedClan(services.Store, ann, ben);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "clansettings", IntoClanSettings, frames: 3000);
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir) File.Copy(temp.File("clansettings.png"), Path.Join(dir, "clansettings.png"), overwrite: true);
+        WindowShots.Keep(temp, "clansettings");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(278, 915, 45, 50)) > 600, "the gold coin of the price is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(318, 925, 50, 30)) > 100, "the price is not written");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(200, 1015, 320, 90)) > 12000, "the save button is not drawn");
@@ -146,9 +135,7 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Screenshot_of_the_my_clan_popup_shows_the_summary_the_notice_the_chat_and_the_day_buttons()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -158,7 +145,7 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
         SeedClan(services.Store, ann, ben);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "myclan", IntoMyClan, frames: 3000);
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir) File.Copy(temp.File("myclan.png"), Path.Join(dir, "myclan.png"), overwrite: true);
+        WindowShots.Keep(temp, "myclan");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 120, 90, 100)) > 2500, "the clan's mark is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(410, 150, 100, 100)) > 900, "the mission's reward is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 370, 680, 520)) > 20000, "the chat is not drawn");

@@ -43,9 +43,7 @@ public sealed class CoinShopWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Screenshot_of_the_coin_shop_opened_from_the_lobby_gold_plus_shows_its_top_bar_and_gold_packs()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);

@@ -11,9 +11,7 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task A_returning_players_lobby_fills_the_frame_with_the_fighter_the_figures_and_the_battle_button()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -21,18 +19,16 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
 
         var lobby = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "lobby", MatchEntryScreenTests.IntoTheLobby, frames: 3000);
-        Keep(temp, "lobby");
-        Assert.True(CountColourful(lobby, new Rect(190, 880, 340, 120)) > 20000, "the battle button is not drawn");
-        Assert.True(CountColourful(lobby, new Rect(400, 20, 300, 70)) > 3000, "the gold counter is not drawn");
-        Assert.True(CountColourful(lobby, new Rect(0, 1150, 720, 130)) > 20000, "the tab bar is not drawn");
+        WindowShots.Keep(temp, "lobby");
+        Assert.True(WindowShots.Colourful(lobby, new Rect(190, 880, 340, 120)) > 20000, "the battle button is not drawn");
+        Assert.True(WindowShots.Colourful(lobby, new Rect(400, 20, 300, 70)) > 3000, "the gold counter is not drawn");
+        Assert.True(WindowShots.Colourful(lobby, new Rect(0, 1150, 720, 130)) > 20000, "the tab bar is not drawn");
     }
 
     [SkippableFact]
     public async Task A_new_players_lobby_shows_the_locked_features_and_the_coming_screens_without_a_blank_button()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -41,28 +37,9 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
 
         var lobby = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "newlobby", MatchEntryScreenTests.IntoTheLobby, frames: 3000);
-        Keep(temp, "newlobby");
-        Assert.True(CountColourful(lobby, new Rect(190, 880, 340, 120)) > 20000, "the battle button is not drawn");
+        WindowShots.Keep(temp, "newlobby");
+        Assert.True(WindowShots.Colourful(lobby, new Rect(190, 880, 340, 120)) > 20000, "the battle button is not drawn");
         var top = lobby[360, 590];
         Assert.True(top.R > 170 && top.G < 90 && top.B < 90, $"the fighter is not on the stage: {top}");
-    }
-
-    /// <summary>Copies a screenshot out of the test's folder when TESSEL_KEEP_SHOTS names a folder (to look at it).</summary>
-    private static void Keep(TempFolder temp, string name)
-    {
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
-            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
-    }
-
-    private static int CountColourful(PngImage png, Rect area)
-    {
-        int n = 0;
-        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
-            for (int x = (int)area.X; x < area.X + area.Width; x++)
-            {
-                var c = png[x, y];
-                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60) n++;
-            }
-        return n;
     }
 }

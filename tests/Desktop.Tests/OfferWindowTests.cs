@@ -39,9 +39,7 @@ public sealed class OfferWindowTests(ITestOutputHelper output)
     [MemberData(nameof(Screens))]
     public async Task Screenshot_of_the_screen_opened_the_players_way_shows_its_content(string name, string tap, string waitFor, Engine.Rect content)
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);

@@ -38,9 +38,7 @@ public sealed class PassWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_mission_pass_shows_its_tabs_the_trophy_pass_and_its_levels()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -48,17 +46,15 @@ public sealed class PassWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 700, gold: 1200);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "missionpass", IntoTheMissionPass, frames: 3000);
-        Keep(temp, "missionpass");
-        Assert.True(CountColourful(shot, new Rect(30, 160, 200, 500)) > 15000, "the pass tabs are not drawn");
-        Assert.True(CountColourful(shot, new Rect(260, 700, 420, 400)) > 15000, "the level list is not drawn");
+        WindowShots.Keep(temp, "missionpass");
+        Assert.True(WindowShots.Colourful(shot, new Rect(30, 160, 200, 500)) > 15000, "the pass tabs are not drawn");
+        Assert.True(WindowShots.Colourful(shot, new Rect(260, 700, 420, 400)) > 15000, "the level list is not drawn");
     }
 
     [SkippableFact]
     public async Task The_attendance_popup_shows_its_seven_days_and_the_long_term_bar()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -66,26 +62,8 @@ public sealed class PassWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "attendance", IntoTheAttendance, frames: 3000);
-        Keep(temp, "attendance");
-        Assert.True(CountColourful(shot, new Rect(60, 160, 600, 400)) > 20000, "the seven days are not drawn");
-        Assert.True(CountColourful(shot, new Rect(60, 900, 600, 120)) > 4000, "the long-term bar is not drawn");
-    }
-
-    internal static void Keep(TempFolder temp, string name)
-    {
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
-            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
-    }
-
-    internal static int CountColourful(PngImage png, Rect area)
-    {
-        int n = 0;
-        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
-            for (int x = (int)area.X; x < area.X + area.Width; x++)
-            {
-                var c = png[x, y];
-                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60) n++;
-            }
-        return n;
+        WindowShots.Keep(temp, "attendance");
+        Assert.True(WindowShots.Colourful(shot, new Rect(60, 160, 600, 400)) > 20000, "the seven days are not drawn");
+        Assert.True(WindowShots.Colourful(shot, new Rect(60, 900, 600, 120)) > 4000, "the long-term bar is not drawn");
     }
 }

@@ -44,9 +44,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_profile_editor_shows_the_preview_and_the_owned_pictures_first()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -54,16 +52,14 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "editor", IntoTheEditor, frames: 3000);
-        Keep(temp, "editor");
-        Assert.True(Colourful(shot, new Rect(40, 480, 640, 500)) > 20000, "the pictures are not drawn");
+        WindowShots.Keep(temp, "editor");
+        Assert.True(WindowShots.Colourful(shot, new Rect(40, 480, 640, 500), spread: 40) > 20000, "the pictures are not drawn");
     }
 
     [SkippableFact]
     public async Task The_profile_opened_from_the_lobby_shows_the_players_card_and_the_badge_grid()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -71,17 +67,15 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
 
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "profile", IntoTheProfile, frames: 3000);
-        Keep(temp, "profile");
-        Assert.True(Colourful(shot, new Rect(60, 200, 180, 170)) > 8000, "the portrait is not drawn");
-        Assert.True(Colourful(shot, new Rect(40, 480, 640, 600)) > 10000, "the badges are not drawn");
+        WindowShots.Keep(temp, "profile");
+        Assert.True(WindowShots.Colourful(shot, new Rect(60, 200, 180, 170), spread: 40) > 8000, "the portrait is not drawn");
+        Assert.True(WindowShots.Colourful(shot, new Rect(40, 480, 640, 600), spread: 40) > 10000, "the badges are not drawn");
     }
 
     [SkippableFact]
     public async Task The_profiles_portrait_wears_the_top_the_fighter_wears()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         var portrait = new Rect(60, 200, 180, 170);
         async Task<PngImage> Shot(TempFolder temp, string name, bool dressed)
@@ -101,7 +95,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
                 tx.Commit();
             }
             var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, name, IntoTheProfile, frames: 3000);
-            Keep(temp, name);
+            WindowShots.Keep(temp, name);
             return shot;
         }
 
@@ -109,7 +103,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         using var dressedTemp = new TempFolder();
         var plain = await Shot(plainTemp, "portrait-plain", dressed: false);
         var dressed = await Shot(dressedTemp, "portrait-dressed", dressed: true);
-        Assert.True(Colourful(dressed, portrait) > 8000, "the dressed portrait is not drawn");
+        Assert.True(WindowShots.Colourful(dressed, portrait, spread: 40) > 8000, "the dressed portrait is not drawn");
         int changed = 0;
         for (int y = (int)portrait.Y; y < portrait.Y + portrait.Height; y++)
             for (int x = (int)portrait.X; x < portrait.X + portrait.Width; x++)
@@ -126,9 +120,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_super_rich_houses_show_the_reached_house_its_income_and_the_clock()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -144,8 +136,8 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
 
             """);
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "superrich", script, frames: 3000);
-        Keep(temp, "superrich");
-        Assert.True(Colourful(shot, new Rect(60, 300, 600, 500)) > 20000, "the houses are not drawn");
+        WindowShots.Keep(temp, "superrich");
+        Assert.True(WindowShots.Colourful(shot, new Rect(60, 300, 600, 500), spread: 40) > 20000, "the houses are not drawn");
     }
 
     /// <summary>The lobby's dress-room tab, in virtual pixels.</summary>
@@ -154,9 +146,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_dress_room_shows_the_players_fighter_on_its_stage_and_the_hair_costumes()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -172,26 +162,8 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
 
             """);
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "dressroom", script, frames: 3000);
-        Keep(temp, "dressroom");
-        Assert.True(Colourful(shot, new Rect(200, 150, 320, 450)) > 8000, "the fighter is not on the stage");
-        Assert.True(Colourful(shot, new Rect(40, 900, 640, 300)) > 8000, "the costumes are not drawn");
-    }
-
-    internal static void Keep(TempFolder temp, string name)
-    {
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
-            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
-    }
-
-    internal static int Colourful(PngImage png, Rect area)
-    {
-        int n = 0;
-        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
-            for (int x = (int)area.X; x < area.X + area.Width; x++)
-            {
-                var c = png[x, y];
-                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40) n++;
-            }
-        return n;
+        WindowShots.Keep(temp, "dressroom");
+        Assert.True(WindowShots.Colourful(shot, new Rect(200, 150, 320, 450), spread: 40) > 8000, "the fighter is not on the stage");
+        Assert.True(WindowShots.Colourful(shot, new Rect(40, 900, 640, 300), spread: 40) > 8000, "the costumes are not drawn");
     }
 }

@@ -50,9 +50,7 @@ public sealed class RewardRevealScreenTests(ITestOutputHelper output)
     [Trait("Category", "Window")]
     public async Task Screenshot_of_the_window_shows_the_login_gloves_revealed_as_cards()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -64,7 +62,7 @@ public sealed class RewardRevealScreenTests(ITestOutputHelper output)
         {
             // the glove's brown picture in the middle of its grey frame
             var icon = new Rect(card.X - 25, card.Y - 30, 50, 50);
-            Assert.True(Colourful(shot, icon) > 400, $"no glove card drawn at {card}");
+            Assert.True(WindowShots.Colourful(shot, icon) > 400, $"no glove card drawn at {card}");
         }
         // the grid's OK button under the cards
         var ok = shot[300, 1080];
@@ -80,17 +78,5 @@ public sealed class RewardRevealScreenTests(ITestOutputHelper output)
         using var tx = services.Store.Begin();
         tx.SetPlayRecord(member, Zell.UserData.eValueType.Tutorial, Zell.UserData.SubType.Sticker_Album, 0, 1, DateTime.UtcNow);
         tx.Commit();
-    }
-
-    private static int Colourful(PngImage png, Rect r)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-            {
-                var p = png[x, y];
-                if (Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 60) n++;
-            }
-        return n;
     }
 }

@@ -25,9 +25,7 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_solo_event_page_shows_its_goals_its_buttons_and_its_themed_backdrop()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -36,9 +34,9 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
         SoloEventScreenTests.AddRival(services, member, DateTime.UtcNow);
 
         var page = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "soloevent", IntoTheSoloEvent, frames: 4000);
-        Keep(temp, "soloevent");
-        Assert.True(Colourful(page, new Rect(60, 170, 600, 280)) > 40000, "the themed backdrop is not drawn");
-        Assert.True(Colourful(page, new Rect(130, 1080, 460, 100)) > 10000, "the Play, Ranking and Info buttons are not drawn");
+        WindowShots.Keep(temp, "soloevent");
+        Assert.True(WindowShots.Colourful(page, new Rect(60, 170, 600, 280)) > 40000, "the themed backdrop is not drawn");
+        Assert.True(WindowShots.Colourful(page, new Rect(130, 1080, 460, 100)) > 10000, "the Play, Ranking and Info buttons are not drawn");
     }
 
     /// <summary>The lobby, its books tab, then the first book on the shelf.</summary>
@@ -57,9 +55,7 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task A_sticker_book_opens_at_the_page_of_the_held_sticker_with_its_slots_and_the_sticker_to_drag()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -67,27 +63,9 @@ public sealed class SoloEventWindowTests(ITestOutputHelper output)
         StickerAlbumScreenTests.Prepare(services, data);
 
         var book = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "stickerbook", IntoTheStickerBook, frames: 4000);
-        Keep(temp, "stickerbook");
+        WindowShots.Keep(temp, "stickerbook");
         // the page's six slots (five stickers attached) and the offered sticker under them
-        Assert.True(Colourful(book, new Rect(80, 330, 560, 420)) > 30000, "the page's stickers are not drawn");
-        Assert.True(Colourful(book, new Rect(280, 980, 160, 160)) > 4000, "the sticker to drag is not drawn");
-    }
-
-    internal static void Keep(TempFolder temp, string name)
-    {
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
-            File.Copy(temp.File(name + ".png"), Path.Join(dir, name + ".png"), overwrite: true);
-    }
-
-    internal static int Colourful(PngImage png, Rect area)
-    {
-        int n = 0;
-        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
-            for (int x = (int)area.X; x < area.X + area.Width; x++)
-            {
-                var c = png[x, y];
-                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60) n++;
-            }
-        return n;
+        Assert.True(WindowShots.Colourful(book, new Rect(80, 330, 560, 420)) > 30000, "the page's stickers are not drawn");
+        Assert.True(WindowShots.Colourful(book, new Rect(280, 980, 160, 160)) > 4000, "the sticker to drag is not drawn");
     }
 }

@@ -25,9 +25,7 @@ public sealed class TrophyRoadWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_trophy_road_opens_from_the_lobby_with_the_players_tier_its_goals_and_the_trophy_bar()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -35,23 +33,10 @@ public sealed class TrophyRoadWindowTests(ITestOutputHelper output)
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
 
         var road = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "road", IntoTheRoad, frames: 3000);
-        if (Environment.GetEnvironmentVariable("TESSEL_KEEP_SHOTS") is { Length: > 0 } dir)
-            File.Copy(temp.File("road.png"), Path.Join(dir, "road.png"), overwrite: true);
+        WindowShots.Keep(temp, "road");
         // the current trophy bar runs up the left edge of the column
-        Assert.True(Count(road, new Rect(30, 200, 30, 900), p => p.R > 200 && p.G > 120 && p.B < 90) > 2000, "the trophy bar is not drawn");
+        Assert.True(WindowShots.Count(road, new Rect(30, 200, 30, 900), p => p.R > 200 && p.G > 120 && p.B < 90) > 2000, "the trophy bar is not drawn");
         // the league point button under the column
-        Assert.True(Count(road, new Rect(220, 1180, 280, 80), p => p.B > 150) > 4000, "the league point button is not drawn");
-    }
-
-    private static int Count(PngImage png, Rect area, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0;
-        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
-            for (int x = (int)area.X; x < area.X + area.Width; x++)
-            {
-                var p = png[x, y];
-                if (match((p.R, p.G, p.B))) n++;
-            }
-        return n;
+        Assert.True(WindowShots.Count(road, new Rect(220, 1180, 280, 80), p => p.B > 150) > 4000, "the league point button is not drawn");
     }
 }

@@ -20,9 +20,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     [InlineData("2")]
     public void Screenshot_of_the_window_shows_the_demo_scene(string superSample)
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         string shot = temp.File("frame.png");
@@ -89,9 +87,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Screenshot_of_the_battle_scene_shows_a_match_on_the_board_from_the_downloaded_content()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         string shot = temp.File("board.png");
@@ -122,9 +118,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Screenshot_of_the_title_road_shows_a_returning_player_in_the_lobby_with_the_fighter_on_its_stage()
     {
-        using var display = VirtualDisplay.TryStart(out var reason);
-        if (display is null) output.WriteLine($"window test skipped: {reason}");
-        Skip.If(display is null, $"window test skipped: {reason}");
+        using var display = WindowShots.StartDisplay(output);
 
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
@@ -170,19 +164,9 @@ public sealed class WindowTests(ITestOutputHelper output)
         return (n, n == 0 ? 0 : blue / (double)n);
     }
 
-    private static int CountBright(PngImage png, Rect r) => Count(png, r, p => p.R > 200 && p.G > 200 && p.B > 200);
+    private static int CountBright(PngImage png, Rect r) => WindowShots.Count(png, r, p => p.R > 200 && p.G > 200 && p.B > 200);
 
-    private static int CountDark(PngImage png, Rect r) => Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
+    private static int CountDark(PngImage png, Rect r) => WindowShots.Count(png, r, p => p.R < 60 && p.G < 60 && p.B < 60);
 
-    internal static int CountColourful(PngImage png, Rect r) =>
-        Count(png, r, p => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 80);
-
-    private static int Count(PngImage png, Rect r, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-                if (test(png[x, y])) n++;
-        return n;
-    }
+    internal static int CountColourful(PngImage png, Rect r) => WindowShots.Colourful(png, r, spread: 80);
 }
