@@ -2,32 +2,16 @@ using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
 using Tessel.Core;
+using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;
 
-/// <summary>The analytics of the match entries; the analytics layer registers its implementation.</summary>
-[BuiltLater("the match-entry analytics")]
-public interface IMatchEntryAnalytics
-{
-    void SetZerothGameTrackData(PlayGameMode playGameMode, int gameModeID);
-
-    void ClickPlayButton();
-
-    void SetFirstGameTrackData(int gloveID, int gloveGrade, IReadOnlyList<int> subSkills, int zero, bool isFreeGlove);
-
-    void SelectedGlove(int gloveID);
-
-    void SetSecondGameTrackData();
-}
-
 public partial class GameModeManager
 {
     private static IMatchEntryLink? Link => ISingleton<IMatchEntryLink>.Instance;
-
-    private static IMatchEntryAnalytics? EntryAnalytics => ISingleton<IMatchEntryAnalytics>.Instance;
 
     /// <summary>
     /// Sets the match's rules and goal and opens the loadout popup with <paramref name="it"/>; every entry but
@@ -40,8 +24,8 @@ public partial class GameModeManager
         SetGameGoalType(gameGoalType, targetScore);
         UIManager.Instance?.OpenPopup(PopupEnum.GloveSelect, it);
         UIManager.PlayTap(1);
-        EntryAnalytics?.SetZerothGameTrackData(playGameMode, gameModeID);
-        EntryAnalytics?.ClickPlayButton();
+        AnalyticsUtil.SetZerothGameTrackData(playGameMode, gameModeID);
+        AnalyticsUtil.ClickPlayButton(playGameMode);
     }
 
     /// <summary>A league match of the player's tier mode.</summary>
@@ -83,13 +67,11 @@ public partial class GameModeManager
             link.Init();
             link.SetPlayerUserSynchronizationData(gloveID, multiplier, firstSubSkillID, secondSubSkillID, isFire);
         }
-        if (EntryAnalytics is { } analytics)
-        {
-            int grade = (int)(ItemTable.Instance.GetGloveData(gloveID)?.Grade ?? 0);
-            analytics.SetFirstGameTrackData(gloveID, grade, [firstSubSkillID, secondSubSkillID], 0, IsFreeGlove(gloveID));
-            if (PlayGameMode == PlayGameMode.SoloEvent) analytics.SelectedGlove(gloveID);
-            analytics.SetSecondGameTrackData();
-        }
+        // a single-player match: the loadout and an opponent record without a player behind it
+        AnalyticsUtil.SetFirstGameTrackData(gloveID, ItemTable.Instance.GetGloveData(gloveID)?.Grade ?? default,
+            [firstSubSkillID, secondSubSkillID], 0, IsFreeGlove(gloveID));
+        if (PlayGameMode == PlayGameMode.SoloEvent) AnalyticsUtil.SelectGlove();
+        AnalyticsUtil.SetSecondGameTrackData(null, null, null, null, null, null, null, isBot: true, botAIActionGroupID: 0);
         if (PlayGameMode == PlayGameMode.SoloEvent) UIManager.Instance?.RequestSoloStartMatchFromUIManager();
         else ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
     }

@@ -2,6 +2,7 @@ using Engine;
 using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
+using Tessel.Net.Analytics;
 using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Modes;
@@ -31,8 +32,8 @@ public partial class GameModeManager
     {
         _ = it;
         PrepareNightmareMatch(gameModeId);
-        EntryAnalytics?.SetZerothGameTrackData(PlayGameMode.Nightmare, gameModeId);
-        EntryAnalytics?.ClickPlayButton();
+        AnalyticsUtil.SetZerothGameTrackData(PlayGameMode.Nightmare, gameModeId);
+        AnalyticsUtil.ClickPlayButton(PlayGameMode.Nightmare);
         if (SceneChanger.Instance is not { } scenes) return;
         scenes.PreloadSceneForChangeSceneWithFadeIn(SceneEnum.Ingame, LoadSceneMode.Single);
         scenes.ChangeSceneWithFadeIn();
