@@ -31,15 +31,7 @@ public sealed class ProgressRewardGroup : ItemGroup
     public GameObject? DescriptionBox;
 
     /// <summary>Shows one reward: everything hidden, the name, then the part of its kind.</summary>
-    public override void UpdateItemSetting(RewardData reward)
-    {
-        ResetAllItemImage();
-        if (ItemNameLabel is not null) LocalizedText.Register(NameKey(reward) ?? string.Empty, ItemNameLabel);
-        SettingByKind(reward);
-    }
-
-    /// <summary>The text key of a reward's name: the box's, the gold description's, or the item's.</summary>
-    public static string? NameKey(RewardData reward) => RewardNameKey(reward);
+    public override void UpdateItemSetting(RewardData reward) => ShowNamedByKind(reward);
 
     /// <summary>Every part hidden and the toggle off.</summary>
     public override void ResetAllItemImage()

@@ -29,15 +29,8 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
 
     protected override bool ClosingNotifiesToggle => false;
 
-    public override void UpdateItemSetting(RewardData reward)
-    {
-        ResetAllItemImage();
-        if (ItemNameLabel is not null) LocalizedText.Register(NameKey(reward) ?? string.Empty, ItemNameLabel);
-        SettingByKind(reward);
-    }
-
-    /// <summary>The text key of a reward's name: the box's, the gold description's, or the item's.</summary>
-    public static string? NameKey(RewardData reward) => RewardNameKey(reward);
+    /// <summary>Shows one reward: everything hidden, the name, then the part of its kind.</summary>
+    public override void UpdateItemSetting(RewardData reward) => ShowNamedByKind(reward);
 
     /// <summary>The toggle off, the description box shut at once, and every part of the card hidden.</summary>
     public override void ResetAllItemImage()

@@ -132,6 +132,14 @@ public class ItemGroup : Component
 
     public virtual void SettingCharacter(RewardData reward) { }
 
+    /// <summary>Every part hidden, the reward's name on the name label, then the reward drawn by its kind.</summary>
+    protected void ShowNamedByKind(RewardData reward)
+    {
+        ResetAllItemImage();
+        if (ItemNameLabel is not null) LocalizedText.Register(RewardNameKey(reward) ?? string.Empty, ItemNameLabel);
+        SettingByKind(reward);
+    }
+
     /// <summary>
     /// Draws a reward by its kind through the renderer of that kind: a consumable by its category (fire time or
     /// count, or a roulette ticket). A kind the group does not draw keeps the base's empty renderer.
