@@ -122,10 +122,5 @@ public sealed class ProgressRewardGroup : ItemGroup
         ScaleTween.PlayForward();
     }
 
-    private void Value(string text)
-    {
-        if (ValueLabel is null) return;
-        ValueLabel.GameObject.SetActive(true);
-        LocalizedText.SetPlain(ValueLabel, text);
-    }
+    private void Value(string text) => ShowText(ValueLabel, text);
 }

@@ -75,20 +75,20 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
 
     public override void SettingRoulette(RewardData reward)
     {
-        Show(RouletteSprite, ItemTable.Instance[reward.ItemID]?.SpriteName);
+        ShowSprite(RouletteSprite, ItemTable.Instance[reward.ItemID]?.SpriteName);
         ValueWhenPositive(reward.RewardValue);
     }
 
     public override void SettingFire(RewardData reward, ConsumeType consumeType)
     {
-        Show(FireSprite, ItemTable.Instance[reward.ItemID]?.SpriteName);
+        ShowSprite(FireSprite, ItemTable.Instance[reward.ItemID]?.SpriteName);
         if (consumeType == ConsumeType.FireTime) ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
         else ValueWhenPositive(reward.RewardValue);
     }
 
     public override void SettingGold(RewardData reward)
     {
-        Show(GoldSprite, GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_SpriteName00)?.Value);
+        ShowSprite(GoldSprite, GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_SpriteName00)?.Value);
         ValueWhenPositive(reward.RewardValue);
     }
 
@@ -96,7 +96,7 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
     {
         if (ItemTable.Instance.GetCharacterData(reward.ItemID) is not { } character) return;
         string name = CharacterName(character.FixNum);
-        Show(CharacterSprite, RewardIcon.CHARACTER_SPRITE_PREFIX + name);
+        ShowSprite(CharacterSprite, RewardIcon.CHARACTER_SPRITE_PREFIX + name);
         ShowValue(name);
     }
 
@@ -110,12 +110,5 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
     {
         if (value > 0) ShowValue(Number(value));
         else _rewardValueLabel?.GameObject.SetActive(false);
-    }
-
-    private static void Show(UISprite? sprite, string? name)
-    {
-        if (sprite is null) return;
-        if (!string.IsNullOrEmpty(name)) sprite.spriteName = name;
-        sprite.GameObject.SetActive(true);
     }
 }

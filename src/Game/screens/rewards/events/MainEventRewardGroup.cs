@@ -163,19 +163,7 @@ public sealed class MainEventRewardGroup : ItemGroup
         else EnableItem();
     }
 
-    private static void ShowSprite(UISprite? sprite, string? name)
-    {
-        if (sprite is null) return;
-        if (!string.IsNullOrEmpty(name)) sprite.spriteName = name;
-        sprite.GameObject.SetActive(true);
-    }
-
-    private void ShowValue(string text)
-    {
-        if (_rewardValueLabel is null) return;
-        _rewardValueLabel.GameObject.SetActive(true);
-        LocalizedText.SetPlain(_rewardValueLabel, text);
-    }
+    private void ShowValue(string text) => ShowText(_rewardValueLabel, text);
 
     public const int CardSize = 150;
 

@@ -52,12 +52,7 @@ public abstract class DescriptionItemGroup : ItemGroup
         DescBoxObj?.SetActive(false);
     }
 
-    protected void ShowValue(string text)
-    {
-        if (_rewardValueLabel is null) return;
-        LocalizedText.SetPlain(_rewardValueLabel, text);
-        _rewardValueLabel.GameObject.SetActive(true);
-    }
+    protected void ShowValue(string text) => ShowText(_rewardValueLabel, text);
 
     public override void EnableItem()
     {

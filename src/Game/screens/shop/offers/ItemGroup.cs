@@ -211,6 +211,22 @@ public class ItemGroup : Component
     /// <summary>The name with every "[n]" turned into a line break.</summary>
     public static string ReplaceLabel(string name) => name.Replace("[n]", "\n", StringComparison.Ordinal);
 
+    /// <summary>Shows the sprite, with the named picture when a name is given.</summary>
+    protected static void ShowSprite(UISprite? sprite, string? name)
+    {
+        if (sprite is null) return;
+        if (!string.IsNullOrEmpty(name)) sprite.spriteName = name;
+        sprite.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the label with the plain text.</summary>
+    protected static void ShowText(UILabel? label, string text)
+    {
+        if (label is null) return;
+        LocalizedText.SetPlain(label, text);
+        label.GameObject.SetActive(true);
+    }
+
     protected static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Hides every holder of the list.</summary>
