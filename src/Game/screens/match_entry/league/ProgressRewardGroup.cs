@@ -1,16 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Zell.Game;
 using Zell.Item;
-using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
 using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.League;
 

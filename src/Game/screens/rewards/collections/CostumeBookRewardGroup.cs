@@ -1,15 +1,12 @@
-using System.Globalization;
 using Engine;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
 using Tessel.Net.User;

@@ -1,8 +1,6 @@
 using Engine;
-using Zell.Item.Box;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
