@@ -137,4 +137,40 @@ public sealed class RevealPopupCaseTests : UITest
         Assert.Equal(["2", "1", "5"], popup.GetSubSkillList.Select(c => c.SubSkillCntLabel!.text));
         Assert.False(popup._ADButton!.GameObject.ActiveSelf); // no box known: no draw again
     }
+
+    private static RewardData Row(string kind, int item, int value) => new(kind == "glove" ? eRewardType.Glove : eRewardType.SubSkill, item, value);
+
+    public static TheoryData<string, string, (int Item, int Value)[], string[], int> BoxRevealCases => new()
+    {
+        { "a glove box lays one card a unit", "glove", [(1000, 2), (1001, 1)], ["Glove_0", "Glove_1", "Glove_2"], 3 },
+        { "a glove row of no units lays no card", "glove", [(1000, 0), (1001, 1)], ["Glove_0"], 1 },
+        { "a sub-skill box lays one card a row, whatever its count", "subskill", [(101, 2), (102, 1), (103, 5)], ["Card_0", "Card_1", "Card_2"], 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxRevealCases))]
+    public void A_box_reveal_lays_its_cards_and_slots_by_the_kind_of_box(string name, string kind, (int Item, int Value)[] rows, string[] cards, int slots)
+    {
+        var rewards = rows.Select(r => Row(kind, r.Item, r.Value)).ToList();
+        Action start;
+        Func<IEnumerable<string>> shown;
+        Func<int> slotCount;
+        if (kind == "glove")
+        {
+            var box = Manager.GetPopup<Popup_GetGloveBox>(PopupEnum.GetGloveBox)!;
+            box.RewardSetting(rewards, null, null);
+            (start, shown, slotCount) = (box.StartPicking, () => box.GetGloveList.Select(c => c.GameObject.Name), () => box._slots.Count);
+        }
+        else
+        {
+            var box = Manager.GetPopup<Popup_GetSubSkill>(PopupEnum.GetSubSkill)!;
+            box.RewardSetting(rewards, null, null);
+            (start, shown, slotCount) = (box.StartPicking, () => box.GetSubSkillList.Select(c => c.GameObject.Name), () => box._slots.Count);
+        }
+        Step(5);
+        Assert.True(slotCount() == slots, $"{name}: {slotCount()} slots");
+        start();
+        Step((int)(RewardBox.OpenSeconds / Dt) + 5 + 90 * cards.Length);
+        Assert.True(cards.SequenceEqual(shown()), $"{name}: {string.Join(",", shown())}");
+    }
 }

@@ -2,6 +2,8 @@ using Engine;
 using Game.Tests.Content;
 using Zell.Item.Common;
 using Zell.Shop;
+using Tessel.Screens.MatchEntry.League;
+using Tessel.Screens.Rewards.Collections;
 using Tessel.Screens.Shop;
 using Tessel.Screens.Shop.Offers;
 
@@ -98,4 +100,60 @@ public sealed class RewardCardTests : ContentTestBase
 
     [Fact]
     public void Brackets_n_in_a_name_become_line_breaks() => Assert.Equal("Gold\nPack\n", ItemGroup.ReplaceLabel("Gold[n]Pack[n]"));
+
+    private static readonly string[] s_parts = ["Gold", "Fire", "Roulette", "Character", "Costume", "Glove"];
+
+    /// <summary>A card of the named group with one object a part, each named after its part.</summary>
+    private static ItemGroup KindCard(string group)
+    {
+        ItemGroup card = group switch
+        {
+            "offer" => new GameObject("Card").AddComponent<CRMItemGroup>(),
+            "book" => new GameObject("Card").AddComponent<CostumeBookRewardGroup>(),
+            _ => new GameObject("Card").AddComponent<ProgressRewardGroup>(),
+        };
+        UISprite Sprite(string name) => new GameObject(name, card.GameObject).AddComponent<UISprite>();
+        var value = new GameObject("Value", card.GameObject).AddComponent<UILabel>();
+        card.RouletteSprite = Sprite("Roulette");
+        var holder = new GameObject("Glove", card.GameObject);
+        card.ShopFixGlove.Add(new ShopGloveList { ParentObj = holder, CntObj = new GameObject("Count", holder), gloveList = [new ShopGloveStruct()] });
+        if (card is DescriptionItemGroup described)
+        {
+            (described.GoldSprite, described.FireSprite, described._rewardValueLabel) = (Sprite("Gold"), Sprite("Fire"), value);
+            described._costumeIconRoot = new GameObject("Costume", card.GameObject);
+            described._costumeIconBackground = new GameObject("Bg", described._costumeIconRoot).AddComponent<UISprite>();
+        }
+        if (card is CostumeBookRewardGroup book) book.CharacterSprite = Sprite("Character");
+        if (card is ProgressRewardGroup league)
+            (league.GoldSprite, league.FireSprite, league.CharacterSprite, league.ValueLabel) = (Sprite("Gold"), Sprite("Fire"), Sprite("Character"), value);
+        return card;
+    }
+
+    public static TheoryData<string, string, eRewardType, int, int, string?> KindsByGroup => new()
+    {
+        { "offer card: gold", "offer", eRewardType.Gold, 0, 50, "Gold" },
+        { "offer card: a fire count", "offer", eRewardType.Consume, 500002, 3, "Fire" },
+        { "offer card: a costume", "offer", eRewardType.Costume, 300002, 1, "Costume" },
+        { "offer card: a character is not one of its kinds", "offer", eRewardType.Character, 600002, 1, null },
+        { "book card: a spin ticket", "book", eRewardType.Consume, 500003, 2, "Roulette" },
+        { "book card: a character", "book", eRewardType.Character, 600002, 1, "Character" },
+        { "book card: a glove", "book", eRewardType.Glove, CommonGlove, 1, "Glove" },
+        { "league card: a mega spin ticket", "league", eRewardType.Consume, 500004, 1, "Roulette" },
+        { "league card: a character", "league", eRewardType.Character, 600002, 1, "Character" },
+        { "league card: a costume is not one of its kinds", "league", eRewardType.Costume, 300002, 1, null },
+        { "league card: a consumable of another kind shows nothing", "league", eRewardType.Consume, 500005, 4, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(KindsByGroup))]
+    public void Each_reward_card_group_draws_the_part_of_a_kind_it_draws_and_nothing_for_the_others(string name, string group, eRewardType type, int item, int value, string? part)
+    {
+        using var _ = Host.Enter();
+        var card = KindCard(group);
+        // gold first: every later reward must hide what it showed
+        card.UpdateItemSetting(new RewardData(eRewardType.Gold, 0, 77));
+        card.UpdateItemSetting(new RewardData(type, item, value));
+        var shown = s_parts.Where(p => card.GameObject.FindChild(p) is { ActiveSelf: true }).ToArray();
+        Assert.True(shown.SequenceEqual(part is null ? [] : [part]), $"{name}: shows {string.Join(",", shown)}");
+    }
 }

@@ -50,8 +50,7 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
         parent.Child(name, x: x, y: y).Keep(out GameObject holder);
         holder.Node().Child("Icon").Keep(out GameObject go);
         var icon = go.AddComponent<ContentUnlockIcon>();
-        go.Node().Sprite("Bg", "Common", "Panel_Dark", size, size, s => s.Sliced())
-            .Sprite("Picture", Profile.UnlockStepIcon.Atlas, "Icon_Lock", size - 12, size - 12).Bind<UISprite>(s => icon._iconSprite = s);
+        Profile.UnlockStepIcon.FramedPicture(go.Node(), "Picture", size, s => icon._iconSprite = s);
         icon._tweenAnimation = go.AddComponent<TweenAnimation>();
         icon._tweenAnimation.duration = FlightSeconds;
         icon._tweenAnimation.autoPlay = false;

@@ -106,13 +106,8 @@ public sealed class CharacterChangeUI : DressRoomUI
     public override void OnClickBuyButton()
     {
         if (ItemTable.Instance.GetCharacterData(_selectID) is not { GoldPrice: not -1 } row || User?.HasCharacter(_selectID) == true) return;
-        if ((User?.Gold ?? 0) < row.GoldPrice)
-        {
-            UIManager.Instance?.ShowNotEnoughGoldPopup();
-            return;
-        }
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        SoundManager.instance?.ChangeEffects(2, 0);
+        if (!CanPay(row.GoldPrice)) return;
+        CoverRequest();
         int id = _selectID;
         NetworkManager.GetOrCreate().RequestCharacterPurchase(id, () =>
         {
@@ -132,8 +127,7 @@ public sealed class CharacterChangeUI : DressRoomUI
     public override void OnClickUseButton()
     {
         if (ItemTable.Instance.GetCharacterData(_selectID) is null || User?.HasCharacter(_selectID) != true) return;
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        SoundManager.instance?.ChangeEffects(2, 0);
+        CoverRequest();
         NetworkManager.GetOrCreate().RequestMainCharacterSet(_selectID, () =>
         {
             if (IsAlive) RefreshUI();

@@ -203,13 +203,8 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
     public override void OnClickBuyButton()
     {
         if (ItemTable.Instance.GetCostumeData(_selectID) is not { GoldPrice: not -1 } row || DressRoomLists.Owns(_selectID)) return;
-        if ((User?.Gold ?? 0) < row.GoldPrice)
-        {
-            UIManager.Instance?.ShowNotEnoughGoldPopup();
-            return;
-        }
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        SoundManager.instance?.ChangeEffects(2, 0);
+        if (!CanPay(row.GoldPrice)) return;
+        CoverRequest();
         int id = _selectID;
         NetworkManager.GetOrCreate().RequestCostumePurchase(id, () =>
         {
@@ -231,8 +226,7 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
     public override void OnClickUseButton()
     {
         if (ItemTable.Instance.GetCostumeData(_selectID) is null || !DressRoomLists.Owns(_selectID)) return;
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        SoundManager.instance?.ChangeEffects(2, 0);
+        CoverRequest();
         NetworkManager.GetOrCreate().RequestEquipItem(User!.MainCharID, _selectID, () =>
         {
             if (IsAlive) RefreshUI();

@@ -2,7 +2,10 @@ using Engine;
 using Laurex.UI;
 using Zell.Achievement;
 using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
 using Tessel.Net.User;
+using Tessel.Services.Sound;
+using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
@@ -28,6 +31,24 @@ public abstract class DressRoomUI : Component
     protected static CharacterRoot? Model => CharacterManager.Instance?.PlayerCharacter;
 
     public int SelectID => _selectID;
+
+    /// <summary>The sound of the buy and use buttons.</summary>
+    public const int RequestSound = 2;
+
+    /// <summary>Whether the player holds the gold price; if not, the not-enough-gold popup says so.</summary>
+    protected static bool CanPay(int goldPrice)
+    {
+        if ((User?.Gold ?? 0) >= goldPrice) return true;
+        UIManager.Instance?.ShowNotEnoughGoldPopup();
+        return false;
+    }
+
+    /// <summary>The loading cover over a buy or use request, with the button's sound.</summary>
+    protected static void CoverRequest()
+    {
+        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        SoundManager.instance?.ChangeEffects(RequestSound, 0);
+    }
 
     public virtual void Init(Action? onBuy) => _onBuy = onBuy;
 

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
 using Tessel.Net.User;
@@ -73,12 +71,7 @@ public sealed class MainEventRewardGroup : ItemGroup
     }
 
     /// <summary>The text key of a reward's name: the box's for a box, the gold description for gold, the item's otherwise.</summary>
-    public static string NameKey(RewardData reward) => (reward.Type switch
-    {
-        eRewardType.Box => BoxTable.Instance.GetBoxData(reward.ItemID)?.Name,
-        eRewardType.Gold => GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00)?.Value,
-        _ => ItemTable.Instance[reward.ItemID]?.Name,
-    }) ?? string.Empty;
+    public static string NameKey(RewardData reward) => RewardNameKey(reward) ?? string.Empty;
 
     public override void ResetAllItemImage()
     {
@@ -92,20 +85,7 @@ public sealed class MainEventRewardGroup : ItemGroup
             go?.SetActive(false);
     }
 
-    public override void GloveSetting(RewardData reward)
-    {
-        string frame = CheckSkillGrade(ItemTable.Instance.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common, false);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
-        foreach (var holder in ShopFixGlove)
-        {
-            if (holder.CardIcon is not null) holder.CardIcon.spriteName = sprite;
-            bool counted = reward.RewardValue != 1;
-            holder.CntObj?.SetActive(counted);
-            if (counted) LocalizedText.SetPlain(holder.CntLabel, Number(reward.RewardValue));
-            foreach (var card in holder.gloveList) DrawCard(card, frame);
-            holder.ParentObj?.SetActive(true);
-        }
-    }
+    public override void GloveSetting(RewardData reward) => ShowFixGloves(reward);
 
     public override void SettingCostume(RewardData reward)
     {
@@ -181,19 +161,7 @@ public sealed class MainEventRewardGroup : ItemGroup
         else EnableItem();
     }
 
-    private static void ShowSprite(UISprite? sprite, string? name)
-    {
-        if (sprite is null) return;
-        if (!string.IsNullOrEmpty(name)) sprite.spriteName = name;
-        sprite.GameObject.SetActive(true);
-    }
-
-    private void ShowValue(string text)
-    {
-        if (_rewardValueLabel is null) return;
-        _rewardValueLabel.GameObject.SetActive(true);
-        LocalizedText.SetPlain(_rewardValueLabel, text);
-    }
+    private void ShowValue(string text) => ShowText(_rewardValueLabel, text);
 
     public const int CardSize = 150;
 

@@ -181,18 +181,28 @@ public sealed class Popup_Attendance : PopupBase
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         network.RequestShortAttendance(rewardIndex, result =>
         {
-            Manager?.HideLoadingPopup();
-            if (Data is not { } now)
-            {
-                Debug.LogWarning("UserManager.Instance.AttendanceData is null");
-                _isRequesting = false;
-                return;
-            }
-            AnalyticsUtil.SetAttendanceTrackData(now.shortterm_att, now.shortterm_reward, now.longterm_att);
+            if (ClaimAnswered() is not { } now) return;
             AnalyticsUtil.ShortTermRewardRecieved(row.rewardGroupId, row.rewardIndex);
             UpdateShortUI(now.attendance_id, now.shortterm_reward, now.shortterm_att);
             Reveal(row.rewardPackageId, result);
         }, OnClaimRefused);
+    }
+
+    /// <summary>
+    /// A claim's answer: the loading cover goes; without attendance data the claim ends with a warning (null),
+    /// else the tracked attendance follows the data, which is returned.
+    /// </summary>
+    private AttendanceData? ClaimAnswered()
+    {
+        Manager?.HideLoadingPopup();
+        if (Data is not { } now)
+        {
+            Debug.LogWarning("UserManager.Instance.AttendanceData is null");
+            _isRequesting = false;
+            return null;
+        }
+        AnalyticsUtil.SetAttendanceTrackData(now.shortterm_att, now.shortterm_reward, now.longterm_att);
+        return now;
     }
 
     private void RequestLongTermAttendanceReward(int rewardIndex)
@@ -208,14 +218,7 @@ public sealed class Popup_Attendance : PopupBase
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         network.RequestLongAttendance(rewardIndex, result =>
         {
-            Manager?.HideLoadingPopup();
-            if (Data is not { } now)
-            {
-                Debug.LogWarning("UserManager.Instance.AttendanceData is null");
-                _isRequesting = false;
-                return;
-            }
-            AnalyticsUtil.SetAttendanceTrackData(now.shortterm_att, now.shortterm_reward, now.longterm_att);
+            if (ClaimAnswered() is not { } now) return;
             AnalyticsUtil.LongTermRewardRecieved(row.rewardIndex);
             UpdateLongUI(now, now.longterm_att);
             Reveal(row.rewardPackageId, result);

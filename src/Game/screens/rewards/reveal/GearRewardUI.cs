@@ -4,7 +4,6 @@ using Engine;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Core;
-using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Screens.Rewards.Reveal;
@@ -15,7 +14,7 @@ namespace Tessel.Screens.Rewards.Reveal;
 /// </summary>
 public sealed class GearRewardUI : Component
 {
-    public const int GradeSound = 132;
+    public const int GradeSound = RewardPopupKit.GradeGlowSound;
 
     public GearIcon? _gearIcon;
     public TweenScale? _forwardTweenScale;
@@ -54,12 +53,7 @@ public sealed class GearRewardUI : Component
     }
 
     /// <summary>The glow of the card's grade and its sound; a grade without a glow (Omega) shows nothing.</summary>
-    public void PlayParticle()
-    {
-        if (_gradeValue < 0 || _gradeValue >= _effects.Length || _effects[_gradeValue] is not { } effect) return;
-        effect.SetActive(true);
-        SoundManager.instance?.ChangeEffects(GradeSound, 0);
-    }
+    public void PlayParticle() => RewardPopupKit.ShowGradeGlow(_effects, _gradeValue);
 
     public void PlayTweenReverse()
     {
@@ -79,14 +73,7 @@ public sealed class GearRewardUI : Component
         parent.Child(name).Keep(out GameObject go);
         var card = go.AddComponent<GearRewardUI>();
         var node = go.Node();
-        var effects = new GameObject?[RewardPopupKit.GradeEffectSprites.Length];
-        for (int g = 0; g < effects.Length; g++)
-        {
-            node.Sprite("Effect_" + g, RewardPopupKit.Atlas, RewardPopupKit.GradeEffectSprites[g], size * 3 / 2, size * 3 / 2).Keep(out GameObject e);
-            e.SetActive(false);
-            effects[g] = e;
-        }
-        card._effects = effects;
+        card._effects = RewardPopupKit.GradeGlows(node, size);
         card._gearIcon = GearIconNode.Build(node, "Gear", size);
         card._forwardTweenScale = RewardPopupKit.PopIn(go, 0.3f, 1.6f);
         card._forwardTweenScale.method = UITweener.Method.EaseOut;

@@ -15,114 +15,40 @@ namespace Tessel.Screens.Rewards.Reveal;
 /// A sub-skill card of the box popups: it flies from the box to its slot, turns from its back to its face
 /// (the sub-skill's icon), pulses and shows its count.
 /// </summary>
-public sealed class RewardItemSubSkill : Component
+public sealed class RewardItemSubSkill : RewardFlipCard
 {
     public const int PulseSound = 1;
 
-    public GameObject? SubSkillBack;
-    public GameObject? SubSkillFront;
     public UISprite? SubSkillFront_Sprite;
     public GameObject? SubSkillCntObj;
     public UILabel? SubSkillCntLabel;
-    public Vector3 _fromOpenScale = new(0.3f, 0.3f, 1);
-    public Vector3 _toOpenScale = Vector3.One;
-    public float _durationOpen = 0.3f;
-    public Vector3 _fromFlipScale = Vector3.One;
-    public Vector3 _toFlipScale = new(1.2f, 1.2f, 1);
-    public float _durationFlip = 0.12f;
     public GameObject? particleObj;
-    public TweenPosition? TwPos;
-    public TweenScale? TwScale;
-    public TweenRotation? TwRot;
-    private Action? _onScaleEnd, _reverse, _particle;
 
     public void SettingSubSkillBox(int itemID, int count)
     {
-        SubSkillBack?.SetActive(false);
-        SubSkillFront?.SetActive(false);
+        CardBack?.SetActive(false);
+        CardFront?.SetActive(false);
         SubSkillCntObj?.SetActive(false);
         if (SubSkillFront_Sprite is not null) SubSkillFront_Sprite.spriteName = ItemTable.Instance[itemID]?.SpriteName ?? string.Empty;
         if (SubSkillCntLabel is not null) SubSkillCntLabel.text = count.ToString(CultureInfo.InvariantCulture);
         GameObject.SetActive(true);
-        SubSkillBack?.SetActive(true);
+        CardBack?.SetActive(true);
     }
 
-    public void SubSkillTweenPositionInit(Vector3 from, Vector3 to)
-    {
-        if (TwScale is { } s)
-        {
-            s.from = _fromOpenScale;
-            s.to = _toOpenScale;
-            s.duration = _durationOpen;
-            s.onFinished.Clear();
-        }
-        if (TwPos is not { } p) return;
-        p.from = from;
-        p.to = to;
-        p.ResetToBeginning();
-        p.PlayForward();
-    }
-
-    public void SubSkillTweenScaleInit()
-    {
-        if (TwScale is not { } s) return;
-        s.ResetToBeginning();
-        s.PlayForward();
-    }
-
-    public void FlipCard() => StartRoutine(ModifyRotate());
-
-    private IEnumerator ModifyRotate()
-    {
-        if (TwRot is null) yield break;
-        TwRot.from = Vector3.Zero;
-        TwRot.to = new Vector3(0, 180, 0);
-        _onScaleEnd ??= CardTweenScale;
-        TwRot.AddOnFinished(_onScaleEnd, oneShot: true);
-        TwRot.ResetToBeginning();
-        TwRot.PlayForward();
-        while (true)
-        {
-            float y = ((GameObject.LocalEulerAngles.Y % 360) + 360) % 360;
-            if (y is >= 90 and <= 270) break;
-            yield return null;
-        }
-        SubSkillBack?.SetActive(false);
-        SubSkillFront?.SetActive(true);
-    }
-
-    public void CardTweenScale()
+    /// <summary>The face square again, then the pulse.</summary>
+    protected override void OnTurned()
     {
         GameObject.LocalEulerAngles = Vector3.Zero;
-        SubSkillBack?.SetActive(false);
-        SubSkillFront?.SetActive(true);
-        if (TwScale is not { } s) return;
-        s.from = _fromFlipScale;
-        s.to = _toFlipScale;
-        s.duration = _durationFlip;
-        _reverse ??= ReverseCard;
-        s.SetOnFinished(_reverse);
-        s.ResetToBeginning();
-        s.PlayForward();
-        SoundManager.instance?.ChangeEffects(PulseSound, 0);
+        CardBack?.SetActive(false);
+        CardFront?.SetActive(true);
+        CardTweenScale();
     }
 
-    public void ReverseCard()
-    {
-        if (TwScale is { } s)
-        {
-            _particle ??= PlayParticle;
-            s.SetOnFinished(_particle);
-            s.PlayReverse();
-        }
-        SubSkillCntObj?.SetActive(true);
-    }
+    protected override void OnPulse() => SoundManager.instance?.ChangeEffects(PulseSound, 0);
 
-    public void PlayParticle()
-    {
-        TwScale?.onFinished.Clear();
-        particleObj?.SetActive(true);
-    }
+    protected override void OnShrinking() => SubSkillCntObj?.SetActive(true);
+
+    protected override void ShowFinish() => particleObj?.SetActive(true);
 
     public static RewardItemSubSkill Build(UINode parent, string name, int size)
     {
@@ -130,27 +56,19 @@ public sealed class RewardItemSubSkill : Component
         var card = go.AddComponent<RewardItemSubSkill>();
         go.Node()
             .Sprite("Spark", RewardPopupKit.Atlas, RewardPopupKit.SparkSprite, size * 3 / 2, size * 3 / 2).Bind<GameObject>(g => card.particleObj = g)
-            .Sprite("Back", RewardPopupKit.Atlas, RewardPopupKit.CardBackSprite, size, size * 6 / 5).Bind<GameObject>(g => card.SubSkillBack = g)
+            .Sprite("Back", RewardPopupKit.Atlas, RewardPopupKit.CardBackSprite, size, size * 6 / 5).Bind<GameObject>(g => card.CardBack = g)
             .Child("Front", f => f
                 .Sprite("Bg", "Kit", Tessel.UI.Widgets.Rewards.RewardIcon.CARD_SPRITE, size, size * 6 / 5, s => s.Sliced())
                 .Sprite("Icon", "Content", string.Empty, size * 3 / 4, size * 3 / 4, y: 6).Bind<UISprite>(s => card.SubSkillFront_Sprite = s))
-            .Bind<GameObject>(g => card.SubSkillFront = g)
+            .Bind<GameObject>(g => card.CardFront = g)
             .Child("Count", c => c
                 .Sprite("Badge", RewardPopupKit.Atlas, RewardPopupKit.CountBadgeSprite, 70, 44)
                 .Label("Label", string.Empty, 28, color: Color.White, cfg: l => l.Outline(new Color(0, 0, 0, 0.7f), 2)).AddToLast<UILabelText>().Bind<UILabel>(l => card.SubSkillCntLabel = l),
                 y: -size * 0.62f).Bind<GameObject>(g => card.SubSkillCntObj = g);
         card.particleObj!.SetActive(false);
-        card.SubSkillFront!.SetActive(false);
+        card.CardFront!.SetActive(false);
         card.SubSkillCntObj!.SetActive(false);
-        card.TwPos = go.AddComponent<TweenPosition>();
-        card.TwPos.duration = 0.3f;
-        card.TwPos.method = UITweener.Method.EaseOut;
-        card.TwPos.Enabled = false;
-        card.TwScale = RewardPopupKit.PopIn(go, 0.3f, 0.3f);
-        card.TwScale.method = UITweener.Method.EaseOut;
-        card.TwRot = go.AddComponent<TweenRotation>();
-        card.TwRot.duration = 0.25f;
-        card.TwRot.Enabled = false;
+        AddTweens(go, card);
         return card;
     }
 }

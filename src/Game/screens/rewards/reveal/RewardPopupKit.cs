@@ -6,6 +6,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
+using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -34,6 +35,30 @@ public static class RewardPopupKit
     /// <summary>One effect picture per glove grade, Common to Legendary, in grade order.</summary>
     public static readonly string[] GradeEffectSprites =
         ["Reward_Grade_Common", "Reward_Grade_Rare", "Reward_Grade_Superior", "Reward_Grade_Unique", "Reward_Grade_Epic", "Reward_Grade_Legendary"];
+
+    /// <summary>The sound of a grade's glow lighting up.</summary>
+    public const int GradeGlowSound = 132;
+
+    /// <summary>One glow a grade behind a card of the given size, each hidden, indexed by grade.</summary>
+    public static GameObject?[] GradeGlows(UINode node, int size)
+    {
+        var effects = new GameObject?[GradeEffectSprites.Length];
+        for (int g = 0; g < effects.Length; g++)
+        {
+            node.Sprite("Effect_" + g, Atlas, GradeEffectSprites[g], size * 3 / 2, size * 3 / 2).Keep(out GameObject e);
+            e.SetActive(false);
+            effects[g] = e;
+        }
+        return effects;
+    }
+
+    /// <summary>Lights the glow of a grade with its sound; a grade without a glow (Omega) shows nothing.</summary>
+    public static void ShowGradeGlow(GameObject?[] effects, int grade)
+    {
+        if (grade < 0 || grade >= effects.Length || effects[grade] is not { } effect) return;
+        effect.SetActive(true);
+        SoundManager.instance?.ChangeEffects(GradeGlowSound, 0);
+    }
 
     public static readonly Color Dim = new(0.03f, 0.02f, 0.08f, 0.82f);
     public static readonly Color TitleText = new(1f, 0.95f, 0.7f, 1);

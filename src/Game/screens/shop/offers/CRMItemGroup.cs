@@ -1,5 +1,4 @@
 using Engine;
-using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
@@ -14,82 +13,28 @@ namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>
 /// The reward card of the offer popups' bundles: on top of the base it draws gold, fire and roulette rewards with a
-/// value label and costumes as icons, and opens a description box on a tap that closes by itself 2 s later.
+/// value label and costumes as icons ("x" counts on glove, sub-skill and box holders), and opens the description box on a tap.
 /// </summary>
-public class CRMItemGroup : ItemGroup
+public class CRMItemGroup : DescriptionItemGroup
 {
-    /// <summary>Seconds the description box stays open after its opening tween.</summary>
-    public const float DescriptionSeconds = 2f;
+    protected override bool ClosingNotifiesToggle => true;
 
-    public UILabel? _rewardValueLabel;
-    public UISprite? FireSprite;
-    public UISprite? GoldSprite;
-    public GameObject? _costumeIconRoot;
-    public UISprite? _costumeIconBackground;
-    public List<UISprite> _costumeIconSprites = new();
-    public UIToggle? nowValue;
-    public GameObject? DescBoxObj;
-
-    private Routine? _scheduledClose;
-
-    private TweenScale? DescTween => DescBoxObj?.GetComponent<TweenScale>();
-
-    public override void ResetAllItemImage()
-    {
-        HideAll(ShopRandomGlove);
-        HideAll(ShopFixGlove);
-        HideAll(ShopCostume);
-        ShopSubSkill.ParentObj?.SetActive(false);
-        ShopGloveBox.ParentObj?.SetActive(false);
-        RouletteSprite?.GameObject.SetActive(false);
-        FireSprite?.GameObject.SetActive(false);
-        GoldSprite?.GameObject.SetActive(false);
-        _rewardValueLabel?.GameObject.SetActive(false);
-        _costumeIconRoot?.SetActive(false);
-        SubSkillBox?.SetActive(false);
-    }
+    public override void ResetAllItemImage() => HideParts();
 
     public override void UpdateItemSetting(RewardData reward)
     {
         ResetAllItemImage();
         RegisterName(reward);
-        switch (reward.Type)
-        {
-            case eRewardType.Glove: GloveSetting(reward); break;
-            case eRewardType.Gold: SettingGold(reward); break;
-            case eRewardType.Costume: SettingCostume(reward); break;
-            case eRewardType.SubSkill: SettingSubSkill(reward); break;
-            case eRewardType.Box: SettingBox(reward); break;
-            case eRewardType.Consume:
-                switch (ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category)
-                {
-                    case ConsumeType.FireTime: SettingFire(reward, ConsumeType.FireTime); break;
-                    case ConsumeType.FireCount: SettingFire(reward, ConsumeType.FireCount); break;
-                    case ConsumeType.Roulette or ConsumeType.SuperRoulette: SettingRoulette(reward); break;
-                }
-                break;
-        }
+        SettingByKind(reward);
     }
 
     /// <summary>The name's key: the box's name, the gold reward's name, else the item's; nothing for a box without a row.</summary>
     private void RegisterName(RewardData reward)
     {
         if (ItemNameLabel is null) return;
-        string? key = reward.Type switch
-        {
-            eRewardType.Box => BoxTable.Instance.GetBoxData(reward.ItemID)?.Name,
-            eRewardType.Gold => GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00)?.Value,
-            _ => ItemTable.Instance[reward.ItemID]?.Name,
-        };
+        string? key = RewardNameKey(reward);
         if (reward.Type == eRewardType.Box && key is null) return;
         LocalizedText.Register(key ?? string.Empty, ItemNameLabel);
-    }
-
-    private void ShowValue(string text)
-    {
-        if (_rewardValueLabel is null) return;
-        LocalizedText.SetPlain(_rewardValueLabel, text);
-        _rewardValueLabel.GameObject.SetActive(true);
     }
 
     private static string Times(int value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", value);
@@ -134,7 +79,7 @@ public class CRMItemGroup : ItemGroup
         return ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
     }
 
-    public void SettingRoulette(RewardData reward)
+    public override void SettingRoulette(RewardData reward)
     {
         if (RouletteSprite is not null)
         {
@@ -145,7 +90,7 @@ public class CRMItemGroup : ItemGroup
         else _rewardValueLabel?.GameObject.SetActive(false);
     }
 
-    public void SettingFire(RewardData reward, ConsumeType category)
+    public override void SettingFire(RewardData reward, ConsumeType category)
     {
         if (FireSprite is not null)
         {
@@ -157,7 +102,7 @@ public class CRMItemGroup : ItemGroup
         else if (category == ConsumeType.FireTime) ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
     }
 
-    public void SettingGold(RewardData reward)
+    public override void SettingGold(RewardData reward)
     {
         GoldSprite?.GameObject.SetActive(true);
         ShowValue(Number(reward.RewardValue));
@@ -182,51 +127,10 @@ public class CRMItemGroup : ItemGroup
         }
     }
 
-    // ---- the description box ----
-
-    /// <summary>The toggle's handler: on with the box hidden opens it; anything else closes it.</summary>
+    /// <summary>The toggle's handler: on with the description box hidden opens it; anything else closes it.</summary>
     public void CheckItemState()
     {
         if (nowValue is { value: true } && DescBoxObj is { ActiveSelf: false }) EnableItem();
         else DisableItem();
-    }
-
-    public override void EnableItem()
-    {
-        if (DescBoxObj is null) return;
-        DescBoxObj.SetActive(true);
-        if (DescTween is not { } tween)
-        {
-            SetHideObj();
-            return;
-        }
-        tween.SetOnFinished(SetHideObj);
-        tween.PlayForward();
-    }
-
-    /// <summary>Closes the box <see cref="DescriptionSeconds"/> from now.</summary>
-    public void SetHideObj()
-    {
-        StopRoutine(_scheduledClose);
-        _scheduledClose = Invoke(DisableItem, DescriptionSeconds);
-    }
-
-    public override void DisableItem()
-    {
-        StopRoutine(_scheduledClose);
-        _scheduledClose = null;
-        if (DescTween is not { } tween)
-        {
-            Closed();
-            return;
-        }
-        tween.SetOnFinished(Closed);
-        tween.PlayReverse();
-    }
-
-    private void Closed()
-    {
-        DescBoxObj?.SetActive(false);
-        nowValue?.Set(false, true);
     }
 }

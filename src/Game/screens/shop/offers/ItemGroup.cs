@@ -1,4 +1,5 @@
 using Engine;
+using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
@@ -81,6 +82,9 @@ public class ItemGroup : Component
     public GloveGrade endGrade = GloveGrade.Common;
     public ItemData sData = new();
 
+    /// <summary>The gem mark of a glove card whose grade range is one Legendary or one Epic grade.</summary>
+    public const string LegendaryGemMark = "CardBack_Legendary_Gem", EpicGemMark = "CardBack_Epic_Dia";
+
     public virtual void ResetAllItemImage() { }
 
     public virtual void GloveSetting(RewardData reward) { }
@@ -120,6 +124,74 @@ public class ItemGroup : Component
 
     public virtual string CheckCostumeGrade(RewardData reward) => string.Empty;
 
+    public virtual void SettingGold(RewardData reward) { }
+
+    public virtual void SettingFire(RewardData reward, ConsumeType consumeType) { }
+
+    public virtual void SettingRoulette(RewardData reward) { }
+
+    public virtual void SettingCharacter(RewardData reward) { }
+
+    /// <summary>Every part hidden, the reward's name on the name label, then the reward drawn by its kind.</summary>
+    protected void ShowNamedByKind(RewardData reward)
+    {
+        ResetAllItemImage();
+        if (ItemNameLabel is not null) LocalizedText.Register(RewardNameKey(reward) ?? string.Empty, ItemNameLabel);
+        SettingByKind(reward);
+    }
+
+    /// <summary>
+    /// Draws a reward by its kind through the renderer of that kind: a consumable by its category (fire time or
+    /// count, or a roulette ticket). A kind the group does not draw keeps the base's empty renderer.
+    /// </summary>
+    protected void SettingByKind(RewardData reward)
+    {
+        switch (reward.Type)
+        {
+            case eRewardType.Glove: GloveSetting(reward); break;
+            case eRewardType.Gold: SettingGold(reward); break;
+            case eRewardType.Costume: SettingCostume(reward); break;
+            case eRewardType.SubSkill: SettingSubSkill(reward); break;
+            case eRewardType.Box: SettingBox(reward); break;
+            case eRewardType.Character: SettingCharacter(reward); break;
+            case eRewardType.Consume:
+                switch (ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category)
+                {
+                    case ConsumeType.FireTime: SettingFire(reward, ConsumeType.FireTime); break;
+                    case ConsumeType.FireCount: SettingFire(reward, ConsumeType.FireCount); break;
+                    case ConsumeType.Roulette or ConsumeType.SuperRoulette: SettingRoulette(reward); break;
+                }
+                break;
+        }
+    }
+
+    /// <summary>The text key of a reward's name: the box's, the gold description's, or the item's.</summary>
+    public static string? RewardNameKey(RewardData reward) => reward.Type switch
+    {
+        eRewardType.Box => BoxTable.Instance.GetBoxData(reward.ItemID)?.Name,
+        eRewardType.Gold => GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00)?.Value,
+        _ => ItemTable.Instance[reward.ItemID]?.Name,
+    };
+
+    /// <summary>
+    /// The fixed glove cards of a glove reward: the glove's picture, its grade's frame and gem marks, and a count
+    /// badge when the reward is not a single glove.
+    /// </summary>
+    protected void ShowFixGloves(RewardData reward)
+    {
+        string frame = CheckSkillGrade(ItemTable.Instance.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common, false);
+        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        bool counted = reward.RewardValue != 1;
+        foreach (var holder in ShopFixGlove)
+        {
+            holder.CntObj?.SetActive(counted);
+            if (counted) LocalizedText.SetPlain(holder.CntLabel, Number(reward.RewardValue));
+            if (holder.CardIcon is not null) holder.CardIcon.spriteName = sprite;
+            foreach (var card in holder.gloveList) DrawCard(card, frame);
+            holder.ParentObj?.SetActive(true);
+        }
+    }
+
     public virtual void UpdateItemSetting(RewardData reward) { }
 
     public virtual void DisableItem() { }
@@ -138,6 +210,22 @@ public class ItemGroup : Component
 
     /// <summary>The name with every "[n]" turned into a line break.</summary>
     public static string ReplaceLabel(string name) => name.Replace("[n]", "\n", StringComparison.Ordinal);
+
+    /// <summary>Shows the sprite, with the named picture when a name is given.</summary>
+    protected static void ShowSprite(UISprite? sprite, string? name)
+    {
+        if (sprite is null) return;
+        if (!string.IsNullOrEmpty(name)) sprite.spriteName = name;
+        sprite.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the label with the plain text.</summary>
+    protected static void ShowText(UILabel? label, string text)
+    {
+        if (label is null) return;
+        LocalizedText.SetPlain(label, text);
+        label.GameObject.SetActive(true);
+    }
 
     protected static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -160,8 +248,8 @@ public class ItemGroup : Component
         if (startGrade != endGrade || card.Dia.Length < 2 || card.Dia[1] is not { } gem) return;
         string? mark = startGrade switch
         {
-            GloveGrade.Legendary => "CardBack_Legendary_Gem",
-            GloveGrade.Epic => "CardBack_Epic_Dia",
+            GloveGrade.Legendary => LegendaryGemMark,
+            GloveGrade.Epic => EpicGemMark,
             _ => null,
         };
         if (mark is null) return;
