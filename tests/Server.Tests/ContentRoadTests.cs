@@ -42,9 +42,9 @@ public sealed class ContentRoadTests : IDisposable
         return road;
     }
 
-    /// <summary>Steps the road to its end, each frame after the transfer in flight has posted its outcome.</summary>
+    /// <summary>Steps the road to its end, each frame after the transfer in flight has posted its outcome and the table load in flight has ended.</summary>
     private static bool StepUntilEnded(GameHost host, ContentStartup road) =>
-        host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f);
+        host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && Tessel.Tables.Framework.TableManager.WaitInFlight(host, TimeSpan.FromMinutes(1)) && road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f);
 
     [Fact]
     public void First_start_downloads_everything_later_starts_only_what_was_edited_and_the_tables_load_from_the_data_folder()
