@@ -76,6 +76,38 @@ public sealed class TableLoaderTests : TableTestBase
         Assert.True(TableSet.Current.IsReadOnly);
     }
 
+    public static TheoryData<string, Action<TableManager>, int> LoadsAhead => new()
+    {
+        { "nothing changed: the load ahead is the one taken", static _ => { }, 1 },
+        { "another language chosen meanwhile: a load of its own", static _ => StringTable.Language = LangId.ko_KR, 2 },
+        { "dropped before the files changed: a load of its own", static tm => tm.DropLoadAhead(), 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadsAhead))]
+    public void A_load_started_ahead_is_taken_by_the_full_load_only_when_it_reads_the_same(string name, Action<TableManager> meanwhile, int jobs)
+    {
+        _ = name;
+        WriteAll();
+        StringTable.Language = LangId.en_US;
+        var tm = CreateManagers();
+        var held = new HeldTableLoads();
+        Host.Services.Register<ITableLoadRunner>(held);
+        var before = TableSet.Current;
+
+        tm.StartLoadAhead();
+        tm.StartLoadAhead(); // one ahead at a time
+        Host.StepFrames(3);
+        meanwhile(tm);
+        Assert.Same(before, TableSet.Current); // a load ahead puts nothing on the host
+        tm.TableLoadAll();
+        Assert.Equal(jobs, held.Jobs.Count);
+        var result = held.Finish();
+        Host.Step(1f / 60f);
+        Assert.Same(result.Set, TableSet.Current);
+        Assert.Equal((StringTable.Language, true), (held.Jobs[^1].Settings.Language, tm.IsInit));
+    }
+
     /// <summary>A table that notes where its build ran, and raises on a row with a negative id.</summary>
     private sealed class ProbeTable : BaseTable<int, DemoData, DemoContainer, ProbeTable>
     {

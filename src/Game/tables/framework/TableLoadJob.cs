@@ -38,6 +38,17 @@ public sealed class TableLoadJob
     /// <summary>The job's own copy of the settings it loads with (the language files read, threads, text limit).</summary>
     public TableSettings Settings { get; }
 
+    /// <summary>Whether this job reads exactly what <paramref name="other"/> would: the same folder, build list, key, language and limit.</summary>
+    public bool ReadsAs(TableLoadJob other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ReferenceEquals(BuildList, other.BuildList)
+            && string.Equals(Folder, other.Folder, StringComparison.Ordinal)
+            && string.Equals(_key, other._key, StringComparison.Ordinal)
+            && Settings.Language == other.Settings.Language
+            && Settings.MaxTableTextBytes == other.Settings.MaxTableTextBytes;
+    }
+
     /// <summary>
     /// Reads every file (spread over <see cref="TableSettings.LoadThreads"/>), builds every table in list order
     /// and makes the set read-only. A file that cannot be read or a table that does not build is listed in the

@@ -20,6 +20,7 @@ public sealed class TableManager : MonoSingleton<TableManager>
 {
     private bool _isInit;
     private Task<TableLoadResult>? _inFlight;
+    private (TableLoadJob Job, Task<TableLoadResult> Loading)? _ahead;
     private readonly List<string> _failedFiles = new();
     private readonly List<string> _failedTables = new();
 
@@ -53,17 +54,18 @@ public sealed class TableManager : MonoSingleton<TableManager>
 
     /// <summary>
     /// Starts the load on the host's runner with what it reads taken from the host now (build list, folder, key,
-    /// settings), waits for it a frame at a time, then puts the new set on the host whole. An error the load
-    /// raised is raised here, on the game thread, and ends the routine as a failed build always has.
+    /// settings), or takes the load started ahead when that one reads the same; waits for it a frame at a time,
+    /// then puts the new set on the host whole. An error the load raised is raised here, on the game thread, and
+    /// ends the routine as a failed build always has.
     /// </summary>
     public IEnumerator BuildTableAsync()
     {
         IsLoading = true;
         _failedFiles.Clear();
         _failedTables.Clear();
-        var services = Host.GameServices();
-        var job = new TableLoadJob(services.Get<TableSet>().BuildList, TableFolder, TableKey, services.Get<TableSettings>());
-        var loading = services.Get<ITableLoadRunner>().Start(job);
+        var job = JobNow();
+        var loading = _ahead is { } ahead && ahead.Job.ReadsAs(job) ? ahead.Loading : Runner.Start(job);
+        _ahead = null;
         _inFlight = loading;
         do yield return null;
         while (!loading.IsCompleted);
@@ -82,6 +84,36 @@ public sealed class TableManager : MonoSingleton<TableManager>
         else Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TableManager] {0} tables loaded", result.Set.BuildList.Count));
         IsLoading = false;
     }
+
+    /// <summary>
+    /// Starts reading and building the table folder now, ahead of the full load that will take the set: that
+    /// load uses this one when it would read the same (folder, build list, key, settings) and starts its own
+    /// otherwise. Whoever changes the files meanwhile calls <see cref="DropLoadAhead"/> first. Nothing is put
+    /// on the host until the full load runs. Does nothing while a load is ahead already.
+    /// </summary>
+    public void StartLoadAhead()
+    {
+        if (_ahead is not null) return;
+        var job = JobNow();
+        var loading = Runner.Start(job);
+        _ahead = (job, loading);
+        _inFlight = loading;
+    }
+
+    /// <summary>Whether a load started ahead is still reading: files it reads must not be replaced until it ends.</summary>
+    public bool IsLoadAheadRunning => _ahead is { Loading.IsCompleted: false };
+
+    /// <summary>Forgets the load started ahead (its files are about to change); its set is never used.</summary>
+    public void DropLoadAhead() => _ahead = null;
+
+    /// <summary>A load of the table folder with what the host holds now.</summary>
+    private TableLoadJob JobNow()
+    {
+        var services = Host.GameServices();
+        return new TableLoadJob(services.Get<TableSet>().BuildList, TableFolder, TableKey, services.Get<TableSettings>());
+    }
+
+    private ITableLoadRunner Runner => Host.GameServices().Get<ITableLoadRunner>();
 
     /// <summary>
     /// Waits until the load running off the game thread has ended, so that the next frame puts its set on the
