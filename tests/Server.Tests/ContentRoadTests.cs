@@ -90,14 +90,14 @@ public sealed class ContentRoadTests : IDisposable
                 Assert.Equal([eTableSyncState.Finished], loads.SyncStateAtStart);
             }
 
-            // nothing new: the tables already there load once, beside the check, and that load is the one kept
+            // nothing new: the check is the one request, and the tables already there load once, beside it
             int before = served.Count;
             using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
             {
                 var loads = RecordLoads(host);
                 var road = Start(host, services);
                 Assert.Equal(ContentStartup.eOutcome.Ready, road.Outcome);
-                Assert.Equal(["XML/filelist.ffs", "XML/filelist.ffs"], served.Skip(before));
+                Assert.Equal(["XML/filelist.ffs"], served.Skip(before));
                 Assert.Equal([eTableSyncState.Checking], loads.SyncStateAtStart);
                 Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
             }

@@ -108,6 +108,24 @@ public sealed class TableLoaderTests : TableTestBase
         Assert.Equal((StringTable.Language, true), (held.Jobs[^1].Settings.Language, tm.IsInit));
     }
 
+    [Fact]
+    public void A_load_ahead_that_has_ended_is_put_on_the_host_as_the_full_load_starts()
+    {
+        WriteAll();
+        var tm = CreateManagers();
+        var held = new HeldTableLoads();
+        Host.Services.Register<ITableLoadRunner>(held);
+        var before = TableSet.Current;
+        tm.StartLoadAhead();
+        var result = held.Finish();
+        Host.StepFrames(3);
+        Assert.Same(before, TableSet.Current);
+
+        tm.TableLoadAll();
+        Assert.Same(result.Set, TableSet.Current);
+        Assert.Equal((1, true), (held.Jobs.Count, tm.IsInit));
+    }
+
     /// <summary>A table that notes where its build ran, and raises on a row with a negative id.</summary>
     private sealed class ProbeTable : BaseTable<int, DemoData, DemoContainer, ProbeTable>
     {

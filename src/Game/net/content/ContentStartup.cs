@@ -138,20 +138,24 @@ public sealed class ContentStartup : Component
             // the transfers run off the game thread: the frames go on while they wait
             var sizeCheck = TableSync.RequestDownloadsize(_tableUrl);
             yield return sizeCheck;
-            if (!TableSync.EndSizeCheck(sizeCheck, out long size)) Failure = TableSync.LastError;
+            if (!TableSync.EndSizeCheck(sizeCheck, out TableSizeCheck check)) Failure = TableSync.LastError;
+            else if (check.IsUpToDate)
+            {
+                // every listed file is in the data folder as listed: there is nothing to sync
+                PlannedDownloadSize = 0;
+                Debug.Log($"[ContentStartup] the content is up to date with {_tableUrl}");
+                synced = true;
+            }
             else
             {
-                PlannedDownloadSize = size;
-                Debug.Log(size == 0
-                    ? $"[ContentStartup] the content is up to date with {_tableUrl}"
-                    : string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
+                PlannedDownloadSize = check.Bytes;
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(check.Bytes), _tableUrl));
                 // files are about to be replaced: the load ahead ends before they are, and its set is not used
-                if (size > 0 && tables is not null) yield return DropLoadAhead(tables);
+                if (tables is not null) yield return DropLoadAhead(tables);
                 TableSync.DownloadSize = 0;
                 yield return TableSync.coTableCheckAndDownload(_tableUrl);
                 synced = TableSync.TableSyncState == eTableSyncState.Finished;
                 if (!synced) Failure = TableSync.LastError;
-                if (TableSync.DownloadSize > 0 && tables is not null) yield return DropLoadAhead(tables);
             }
         }
         if (!synced) Debug.LogError("[ContentStartup] the content could not be brought up to date: " + Failure);

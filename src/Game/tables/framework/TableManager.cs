@@ -64,11 +64,14 @@ public sealed class TableManager : MonoSingleton<TableManager>
         _failedFiles.Clear();
         _failedTables.Clear();
         var job = JobNow();
-        var loading = _ahead is { } ahead && ahead.Job.ReadsAs(job) ? ahead.Loading : Runner.Start(job);
+        bool aheadReadsTheSame = _ahead is { } ahead && ahead.Job.ReadsAs(job);
+        var loading = aheadReadsTheSame ? _ahead!.Value.Loading : Runner.Start(job);
         _ahead = null;
         _inFlight = loading;
-        do yield return null;
-        while (!loading.IsCompleted);
+        // a load started now is first polled on the next frame, so the frame it ends on never hangs on the
+        // worker's speed within this one; a load ahead that has ended is taken at once
+        if (!aheadReadsTheSame) yield return null;
+        while (!loading.IsCompleted) yield return null;
         if (ReferenceEquals(_inFlight, loading)) _inFlight = null;
         var result = loading.GetAwaiter().GetResult();
 
