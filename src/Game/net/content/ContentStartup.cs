@@ -124,6 +124,8 @@ public sealed class ContentStartup : Component
             Loader = ResLoader.instance!;
             Sound = SoundManager.instance!;
         }
+        // the transfers run off the game thread from the first frame on: the frames go on while they wait
+        var sizeCheck = _tableUrl.Length == 0 ? null : TableSync.RequestDownloadsize(_tableUrl);
         yield return null; // the sound manager starts: its switches are applied; the language is chosen
         Sound.PlayPreloadBGM();
 
@@ -132,11 +134,9 @@ public sealed class ContentStartup : Component
         if (tables is not null && File.Exists(TableSync.SummaryFile)) tables.StartLoadAhead();
 
         bool synced = false;
-        if (_tableUrl.Length == 0) Failure = "no content server selected";
+        if (sizeCheck is null) Failure = "no content server selected";
         else
         {
-            // the transfers run off the game thread: the frames go on while they wait
-            var sizeCheck = TableSync.RequestDownloadsize(_tableUrl);
             yield return sizeCheck;
             if (!TableSync.EndSizeCheck(sizeCheck, out TableSizeCheck check)) Failure = TableSync.LastError;
             else if (check.IsUpToDate)
