@@ -14,7 +14,7 @@ namespace Tessel.Net.Content;
 
 /// <summary>
 /// The content road of start-up, as a phone takes it: select the content server's entry, bring the data
-/// folder in step with it (only what changed is downloaded), initialise the resource loader, load the tables
+/// folder in step with it (only what changed is downloaded) while the resource loader sets up, load the tables
 /// from the data folder in the chosen language and register the sound table's clips, then start the title music.
 /// Where an earlier download left tables, their load starts beside the check and is kept when nothing changed. Ends in
 /// <see cref="eOutcome.Ready"/>, or in <see cref="eOutcome.SyncFailed"/> with <see cref="Failure"/> set
@@ -26,6 +26,7 @@ public sealed class ContentStartup : Component
     public enum eOutcome { Running, Ready, SyncFailed }
 
     private Routine? _run;
+    private Routine? _loaderInit;
     private string _tableUrl = string.Empty;
 
     public eOutcome Outcome { get; private set; } = eOutcome.Running;
@@ -124,8 +125,10 @@ public sealed class ContentStartup : Component
             Loader = ResLoader.instance!;
             Sound = SoundManager.instance!;
         }
-        // the transfers run off the game thread from the first frame on: the frames go on while they wait
+        // the transfers run off the game thread from the first frame on: the frames go on while they wait;
+        // the resource loader sets up beside them
         var sizeCheck = _tableUrl.Length == 0 ? null : TableSync.RequestDownloadsize(_tableUrl);
+        if (!Loader.IsInit && _loaderInit is not { IsRunning: true }) _loaderInit = Loader.StartRoutine(Loader.Init());
         yield return null; // the sound manager starts: its switches are applied; the language is chosen
         Sound.PlayPreloadBGM();
 
@@ -160,7 +163,8 @@ public sealed class ContentStartup : Component
         }
         if (!synced) Debug.LogError("[ContentStartup] the content could not be brought up to date: " + Failure);
 
-        if (!Loader.IsInit) yield return Loader.Init();
+        if (_loaderInit is { IsRunning: true } loaderInit) yield return loaderInit;
+        else if (!Loader.IsInit) yield return Loader.Init();
 
         if (TableManager.Instance is { IsAlive: true } loader) yield return loader.coTableLoadAll();
         if (LocalizationManager.Instance is { IsAlive: true } localization) localization.ChangeLanguage(localization.CurrentLanguage);
