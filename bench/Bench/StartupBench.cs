@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -7,10 +9,13 @@ namespace Bench;
 
 /// <summary>
 /// Start-up of the real game's battle scene in its window under Xvfb, on a warm machine: from starting the
-/// process to its first drawn frame, and to the board of the first match being playable, on a warm data folder
-/// (the content was downloaded by an earlier start) and on a fresh one (each start downloads the content first,
-/// behind the scene's notice), each against the same executable started for its --help (what the runtime
-/// itself costs to start). Needs Linux with Xvfb and a Release build of src/Desktop.
+/// process to its first drawn frame, to the battle being ready (tables built, the match started) and to the
+/// board of the first match being playable (its opening played), on a warm data folder (the content was
+/// downloaded by an earlier start) and on a fresh one (each start downloads the content first, behind the
+/// scene's notice), each against the same executable started for its --help (what the runtime itself costs to
+/// start). The "startup" mode (<see cref="Run"/>) prints the game's own times of each start instead, warm and
+/// fresh in turns, and the span from the first frame to the ready battle. Needs Linux with Xvfb and a Release
+/// build of src/Desktop.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -18,7 +23,11 @@ namespace Bench;
 public class StartupBench
 {
     private const string FirstFrameLine = "[Desktop] first frame drawn";
+    private const string ReadyLine = "[Desktop] the battle is ready";
     private const string PlayableLine = "[Desktop] the board is playable";
+
+    // the game's lines that carry the milliseconds since its process started
+    private static readonly Regex s_milestone = new(@"\[Desktop\] (first frame drawn|the battle is ready|the board is laid|the board is playable) (\d+) ms", RegexOptions.CultureInvariant);
 
     private Process? _xvfb;
     private string _display = string.Empty;
@@ -50,16 +59,22 @@ public class StartupBench
     [BenchmarkCategory("FirstFrame"), Benchmark]
     public void FirstFrame_Game() => Run(FirstFrameLine);
 
+    [BenchmarkCategory("Ready"), Benchmark(Baseline = true)]
+    public void Ready_RuntimeStart() => Run(null, "--help");
+
+    [BenchmarkCategory("Ready"), Benchmark]
+    public void Ready_Game() => Run(ReadyLine);
+
     [BenchmarkCategory("Playable"), Benchmark(Baseline = true)]
     public void Playable_RuntimeStart() => Run(null, "--help");
 
     [BenchmarkCategory("Playable"), Benchmark]
     public void Playable_Game() => Run(PlayableLine);
 
-    [IterationSetup(Targets = [nameof(FirstFrame_FreshFolder), nameof(Playable_FreshFolder)])]
+    [IterationSetup(Targets = [nameof(FirstFrame_FreshFolder), nameof(Ready_FreshFolder), nameof(Playable_FreshFolder)])]
     public void NewFolder() => _fresh = Path.Join(Path.GetTempPath(), "tessel-bench-fresh-" + Guid.NewGuid().ToString("N"));
 
-    [IterationCleanup(Targets = [nameof(FirstFrame_FreshFolder), nameof(Playable_FreshFolder)])]
+    [IterationCleanup(Targets = [nameof(FirstFrame_FreshFolder), nameof(Ready_FreshFolder), nameof(Playable_FreshFolder)])]
     public void RemoveFolder()
     {
         try { Directory.Delete(_fresh, true); } catch (IOException) { }
@@ -68,14 +83,56 @@ public class StartupBench
     [BenchmarkCategory("FirstFrame"), Benchmark]
     public void FirstFrame_FreshFolder() => RunIn(_fresh, FirstFrameLine);
 
+    [BenchmarkCategory("Ready"), Benchmark]
+    public void Ready_FreshFolder() => RunIn(_fresh, ReadyLine);
+
     [BenchmarkCategory("Playable"), Benchmark]
     public void Playable_FreshFolder() => RunIn(_fresh, PlayableLine);
 
-    private void Run(string? until, params string[] args) => RunIn(_data, until, args);
-
-    /// <summary>Starts the game on a data folder and returns once it printed <paramref name="until"/> (or ended, for null); then stops it.</summary>
-    private void RunIn(string data, string? until, params string[] args)
+    /// <summary>
+    /// The "startup" mode: <c>startup [ROUNDS]</c> starts the game ROUNDS times (5 unless given) on the warm
+    /// folder and on a fresh one in turns, and prints each start's times as the game reported them.
+    /// </summary>
+    public static int Run(string[] args)
     {
+        int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var bench = new StartupBench();
+        bench.Setup();
+        try
+        {
+            Console.WriteLine("start  first frame  ready  laid  playable  (ms after the process started)  first frame to ready");
+            for (int i = 0; i < rounds; i++)
+            {
+                Print("warm", bench.Run(PlayableLine));
+                bench.NewFolder();
+                Print("fresh", bench.RunIn(bench._fresh, PlayableLine));
+                bench.RemoveFolder();
+            }
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+        return 0;
+    }
+
+    private static void Print(string what, Dictionary<string, long> times)
+    {
+        string At(string line) => times.TryGetValue(line, out long ms) ? ms.ToString(CultureInfo.InvariantCulture) : "-";
+        string span = times.TryGetValue("first frame drawn", out long first) && times.TryGetValue("the battle is ready", out long ready)
+            ? (ready - first).ToString(CultureInfo.InvariantCulture) + " ms" : "-";
+        Console.WriteLine($"{what,-6} {At("first frame drawn"),11}  {At("the battle is ready"),5}  {At("the board is laid"),4}  {At("the board is playable"),8}  {span,44}");
+    }
+
+    private Dictionary<string, long> Run(string? until, params string[] args) => RunIn(_data, until, args);
+
+    /// <summary>
+    /// Starts the game on a data folder and returns once it printed <paramref name="until"/> (or ended, for null),
+    /// with the times its lines reported on the way; then stops it.
+    /// </summary>
+    private Dictionary<string, long> RunIn(string data, string? until, params string[] args)
+    {
+        var times = new Dictionary<string, long>(StringComparer.Ordinal);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(_game);
         // the battle scene: the title would wait at its download question and its sign-in for a player's taps
@@ -90,8 +147,12 @@ public class StartupBench
         {
             string? line;
             while ((line = game.StandardOutput.ReadLine()) is not null)
-                if (until is not null && line.Contains(until, StringComparison.Ordinal)) return;
+            {
+                if (s_milestone.Match(line) is { Success: true } m) times[m.Groups[1].Value] = long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+                if (until is not null && line.Contains(until, StringComparison.Ordinal)) return times;
+            }
             if (until is not null) throw new InvalidOperationException($"the game ended before it printed \"{until}\"");
+            return times;
         }
         finally
         {

@@ -34,7 +34,7 @@ public class TableBench
     [Params("content", "large")]
     public string Set { get; set; } = "content";
 
-    /// <summary>Files the load reads at once: 1 (the calling thread alone, like the floor) or every core.</summary>
+    /// <summary>Files the load and the floor read at once: 1 (the calling thread alone) or every core.</summary>
     [Params(1, 0)]
     public int Threads { get; set; }
 
@@ -70,22 +70,30 @@ public class TableBench
         var keyBytes = Encoding.UTF8.GetBytes(Key);
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
         long total = 0;
-        foreach (var path in _paths)
+        // as many files at once as the load reads
+        if (_settings.LoadThreads == 1) foreach (var path in _paths) total += FloorOf(path, keyBytes, settings);
+        else Parallel.ForEach(_paths, new ParallelOptions { MaxDegreeOfParallelism = _settings.LoadThreads },
+            path => Interlocked.Add(ref total, FloorOf(path, keyBytes, settings)));
+        return total;
+    }
+
+    /// <summary>One file: read, decrypted, inflated and every attribute value visited once.</summary>
+    private static long FloorOf(string path, byte[] keyBytes, XmlReaderSettings settings)
+    {
+        var file = File.ReadAllBytes(path);
+        using var rc2 = RC2.Create();
+        rc2.Key = keyBytes[..16];
+        rc2.EffectiveKeySize = 128;
+        var payload = rc2.DecryptCbc(file.AsSpan(4), keyBytes[16..24], PaddingMode.PKCS7);
+        var xml = new byte[BinaryPrimitives.ReadInt32LittleEndian(payload)];
+        using (var gz = new GZipStream(new MemoryStream(payload, 4, payload.Length - 4), CompressionMode.Decompress)) gz.ReadExactly(xml);
+        using var reader = XmlReader.Create(new MemoryStream(xml), settings);
+        long total = 0;
+        while (reader.Read())
         {
-            var file = File.ReadAllBytes(path);
-            using var rc2 = RC2.Create();
-            rc2.Key = keyBytes[..16];
-            rc2.EffectiveKeySize = 128;
-            var payload = rc2.DecryptCbc(file.AsSpan(4), keyBytes[16..24], PaddingMode.PKCS7);
-            var xml = new byte[BinaryPrimitives.ReadInt32LittleEndian(payload)];
-            using (var gz = new GZipStream(new MemoryStream(payload, 4, payload.Length - 4), CompressionMode.Decompress)) gz.ReadExactly(xml);
-            using var reader = XmlReader.Create(new MemoryStream(xml), settings);
-            while (reader.Read())
-            {
-                if (reader.NodeType != XmlNodeType.Element || !reader.MoveToFirstAttribute()) continue;
-                do total += reader.Value.Length;
-                while (reader.MoveToNextAttribute());
-            }
+            if (reader.NodeType != XmlNodeType.Element || !reader.MoveToFirstAttribute()) continue;
+            do total += reader.Value.Length;
+            while (reader.MoveToNextAttribute());
         }
         return total;
     }

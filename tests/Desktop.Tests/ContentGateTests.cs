@@ -44,9 +44,9 @@ public sealed class ContentGateTests : IDisposable
     private ContentStartup Road(string url) =>
         ContentStartup.Begin(_host, new GameServerEntry(VelkGameServerController.LocalEntryName, TableKey, url));
 
-    /// <summary>Steps until the condition holds, each frame after the download in flight has posted its outcome.</summary>
+    /// <summary>Steps until the condition holds, each frame after the download in flight has posted its outcome and the table load in flight has ended.</summary>
     private bool StepUntil(Func<bool> condition, int frames = 3000) =>
-        _host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && condition(), frames);
+        _host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && Tessel.Tables.Framework.TableManager.WaitInFlight(_host, TimeSpan.FromMinutes(1)) && condition(), frames);
 
     private static UILabel Label(Component scene, string path) => scene.GameObject.FindChild(path)!.GetComponent<UILabel>()!;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Tessel;
 using LocalServer;
 using Zell.Xml;
 using ZellService.Core.TableSync;
@@ -7,6 +8,7 @@ using Tessel.Tables.Content;
 using Tessel.Core;
 using Tessel.Startup;
 using Tessel.Net.Content;
+using Tessel.Tables.Framework;
 
 namespace Server.Tests;
 
@@ -42,9 +44,30 @@ public sealed class ContentRoadTests : IDisposable
         return road;
     }
 
-    /// <summary>Steps the road to its end, each frame after the transfer in flight has posted its outcome.</summary>
+    /// <summary>Steps the road to its end, each frame after the transfer in flight has posted its outcome and the table load in flight has ended.</summary>
     private static bool StepUntilEnded(GameHost host, ContentStartup road) =>
-        host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f);
+        host.StepUntil(() => TableSync.WaitInFlight(TimeSpan.FromMinutes(1)) && TableManager.WaitInFlight(host, TimeSpan.FromMinutes(1)) && road.Outcome != ContentStartup.eOutcome.Running, 3000, 1f / 64f);
+
+    /// <summary>The game's worker runner, noting the sync's state as each load starts.</summary>
+    private sealed class RecordedLoads : ITableLoadRunner
+    {
+        private readonly WorkerTableLoadRunner _worker = new();
+
+        public List<eTableSyncState> SyncStateAtStart { get; } = new();
+
+        public Task<TableLoadResult> Start(TableLoadJob job)
+        {
+            SyncStateAtStart.Add(TableSync.TableSyncState);
+            return _worker.Start(job);
+        }
+    }
+
+    private static RecordedLoads RecordLoads(GameHost host)
+    {
+        var loads = new RecordedLoads();
+        host.GameServices().Register<ITableLoadRunner>(loads);
+        return loads;
+    }
 
     [Fact]
     public void First_start_downloads_everything_later_starts_only_what_was_edited_and_the_tables_load_from_the_data_folder()
@@ -55,6 +78,7 @@ public sealed class ContentRoadTests : IDisposable
             var served = services.Content.ServedLog;
             using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
             {
+                var loads = RecordLoads(host);
                 var road = Start(host, services);
                 Assert.Equal(ContentStartup.eOutcome.Ready, road.Outcome);
                 Assert.True(File.Exists(Path.Join(_client, "XML", "ConstantTable.ffs")));
@@ -62,17 +86,34 @@ public sealed class ContentRoadTests : IDisposable
                 Assert.NotEqual(string.Empty, SoundTable.Instance.GetFileName(eSoundType.Bgm, 0));
                 Assert.True(road.Sound!.musicSound[0].IsPlaying); // the title music
                 Assert.True(road.Loader!.IsInit);
+                // nothing was downloaded before: the tables load once, after the download
+                Assert.Equal([eTableSyncState.Finished], loads.SyncStateAtStart);
             }
 
-            string source = Path.Join(_content, "tables", "ConstantTable.xml");
-            File.WriteAllText(source, File.ReadAllText(source).Replace("Value=\"2.5\"", "Value=\"4.5\""));
-            File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(1));
+            // nothing new: the check is the one request, and the tables already there load once, beside it
             int before = served.Count;
             using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
             {
+                var loads = RecordLoads(host);
+                var road = Start(host, services);
+                Assert.Equal(ContentStartup.eOutcome.Ready, road.Outcome);
+                Assert.Equal(["XML/filelist.ffs"], served.Skip(before));
+                Assert.Equal([eTableSyncState.Checking], loads.SyncStateAtStart);
+                Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
+            }
+
+            // an edited table: the load begun beside the check is dropped and the downloaded file loads
+            string source = Path.Join(_content, "tables", "ConstantTable.xml");
+            File.WriteAllText(source, File.ReadAllText(source).Replace("Value=\"2.5\"", "Value=\"4.5\""));
+            File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(1));
+            before = served.Count;
+            using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+            {
+                var loads = RecordLoads(host);
                 var road = Start(host, services);
                 Assert.Equal(ContentStartup.eOutcome.Ready, road.Outcome);
                 Assert.Equal(["XML/filelist.ffs", "XML/filelist.ffs", "XML/ConstantTable.ffs"], served.Skip(before));
+                Assert.Equal([eTableSyncState.Checking, eTableSyncState.Finished], loads.SyncStateAtStart);
                 Assert.Equal(4.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
             }
         }

@@ -120,6 +120,7 @@ public sealed class TitleRoad : IDisposable
     public void Step()
     {
         ZellService.Core.TableSync.TableSync.WaitInFlight(TimeSpan.FromSeconds(30));
+        Tessel.Tables.Framework.TableManager.WaitInFlight(Host, TimeSpan.FromSeconds(30));
         Host.Step(Dt);
         if (Title is { } title)
             foreach (var (key, _) in title.ShownTexts.Skip(_seenTexts))

@@ -205,7 +205,7 @@ public static class DesktopApp
             // frames are counted (for --frames) once the first scene is open: until then the services start
             int frames = 0, drawn = 0;
             var timing = new RenderTiming();
-            bool playable = false;
+            bool ready = false, laid = false, playable = false;
             bool focused = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
@@ -233,6 +233,19 @@ public static class DesktopApp
                 Raylib.EndDrawing();
 
                 if (drawn++ == 0) Log.Info($"[Desktop] first frame drawn {SinceProcessStart()} ms after the process started");
+                // the battle is ready once its tables are built and its match has started (the board set, the opening
+                // begun); the opening then lays the board's blocks
+                if (!ready && Tessel.Tables.Framework.TableManager.Instance is { IsInit: true }
+                    && Tessel.Battle.Flow.GameSystem.instance is { IsAlive: true } battle && battle.MatchStartUtc != default)
+                {
+                    ready = true;
+                    Log.Info($"[Desktop] the battle is ready {SinceProcessStart()} ms after the process started (frame {frames})");
+                }
+                if (!laid && Tessel.Battle.Board.MatchControl.Instance is { IsAlive: true, MatchItems.Count: > 0 })
+                {
+                    laid = true;
+                    Log.Info($"[Desktop] the board is laid {SinceProcessStart()} ms after the process started (frame {frames})");
+                }
                 if (!playable && Tessel.Battle.Flow.GameSystem.instance is { isPlayGame: true })
                 {
                     playable = true;

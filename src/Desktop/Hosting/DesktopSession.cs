@@ -85,8 +85,10 @@ public sealed class DesktopSession : IDisposable
     public void StepHeadless(float dt = FixedDt)
     {
         // a headless run is a replay: a download's outcome arrives on the same frame however slow the network,
-        // and so does a game-server request's answer (its own time-out bounds the wait)
+        // a table load's set however slow its worker, and a game-server request's answer (its own time-out
+        // bounds the wait)
         ZellService.Core.TableSync.TableSync.WaitInFlight(Timeout.InfiniteTimeSpan);
+        Tessel.Tables.Framework.TableManager.WaitInFlight(Host, Timeout.InfiniteTimeSpan);
         if (Host.Services.Peek<Tessel.Net.Client.NetworkController>()?.Client is Tarnwick.NetworkClient { InFlight: { IsCompleted: false } exchange })
             ((IAsyncResult)exchange).AsyncWaitHandle.WaitOne(RequestWait);
         Host.Step(dt);

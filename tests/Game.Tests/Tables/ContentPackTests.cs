@@ -3,6 +3,7 @@ using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
 using Tessel.Core;
+using Tessel.Tables.Framework;
 
 namespace Game.Tests.Tables;
 
@@ -38,6 +39,27 @@ public sealed class ContentPackTests : TableTestBase
             StringTable.Instance.GetString("TableLoad_Failed_Desc", LangId.en_US));
         Assert.DoesNotContain("Build Failed", LogText());
         Assert.DoesNotContain("Build Warning", LogText());
+    }
+
+    [Fact]
+    public void The_real_content_builds_on_the_worker_table_for_table_as_it_does_on_the_game_thread()
+    {
+        XmlUtil.BuildList = TableBuildList.Default;
+        Assert.True(ContentPacker.PackAll(ContentFolder(), XmlFolder, Key).Success);
+        StringTable.Language = LangId.en_US;
+        var tm = CreateManagers();
+        LoadAll(tm);
+        var worker = TableSet.Current;
+
+        // the same files read and built here, with this test's host current
+        var here = new TableSet(TableBuildList.Default);
+        var message = new StringBuilder();
+        here.DecryptDeserializeAll(XmlFolder, "ffs", UsingFlags.All, Key, message, Settings);
+        Assert.True(here.TableBuildAll(message, false), message.ToString());
+
+        Assert.Empty(tm.FailedFiles);
+        Assert.Empty(tm.FailedTables);
+        Assert.Equal(here.Tables.Select(t => (t.XmlFileName, t.Count)), worker.Tables.Select(t => (t.XmlFileName, t.Count)));
     }
 
     [Fact]

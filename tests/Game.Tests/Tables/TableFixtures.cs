@@ -139,13 +139,17 @@ public class TableTestBase : IDisposable
         return go.AddComponent<TableManager>();
     }
 
-    /// <summary>Starts the full load and steps until it ends; the number of frames it spanned, the start frame included.</summary>
+    /// <summary>
+    /// Starts the full load and steps until it ends, each frame after the load's worker has ended; the number of
+    /// frames it spanned, the start frame included.
+    /// </summary>
     protected int LoadAll(TableManager tm)
     {
         int frames = 1;
         tm.TableLoadAll();
-        while (!tm.IsInit)
+        while (tm.IsLoading || !tm.IsInit)
         {
+            Assert.True(tm.WaitInFlight(TimeSpan.FromMinutes(1)), "the load's worker did not end");
             Host.Step(1f / 60f);
             frames++;
             Assert.True(frames < 1000, "load did not finish");

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 using Zell.Xml;
@@ -18,34 +19,38 @@ public sealed class TableLoaderTests : TableTestBase
     }
 
     [Fact]
-    public void The_load_reads_everything_in_its_first_frame_then_builds_one_table_per_frame_in_list_order()
+    public void The_host_keeps_its_tables_while_the_load_runs_then_takes_the_whole_new_set_in_one_frame()
     {
         WriteAll();
         StringTable.Language = LangId.en_US;
         var tm = CreateManagers();
-        // a table holds rows of an earlier load until its release at the first step
+        var held = new HeldTableLoads();
+        Host.Services.Register<ITableLoadRunner>(held);
+        // the tables the host has before the load: one row of an earlier load
+        var before = TableSet.Current;
         ShopTable.Instance[99] = new ShopData { ID = 99 };
 
-        var built = new List<(int Frame, int Strings, int Constants, int Shop, int Demo)>();
         tm.TableLoadAll();
-        built.Add((0, StringTable.Instance.Count, ConstantTable.Instance.Count, ShopTable.Instance.Count, DemoTable.Instance.Count));
-        for (int f = 1; !tm.IsInit; f++)
+        StringTable.Language = LangId.ko_KR; // a change after the start does not reach the running load
+        for (int f = 0; f < 30; f++)
         {
             Host.Step(1f / 60f);
-            built.Add((f, StringTable.Instance.Count, ConstantTable.Instance.Count, ShopTable.Instance.Count, DemoTable.Instance.Count));
+            Assert.Same(before, TableSet.Current);
+            Assert.Equal((1, true, false), (ShopTable.Instance.Count, tm.IsLoading, tm.IsInit));
         }
+        var job = Assert.Single(held.Jobs);
+        Assert.Equal((XmlFolder, LangId.en_US, SmallTables), (job.Folder, job.Settings.Language, job.BuildList));
 
-        // 4 tables: 5 frames, the start frame included
-        Assert.Equal(
-        [
-            (0, 1, 0, 0, 0),
-            (1, 1, 1, 0, 0),
-            (2, 1, 1, 2, 0),
-            (3, 1, 1, 2, 1),
-            (4, 1, 1, 2, 1),
-        ], built);
+        var result = held.Finish();
+        Assert.Same(before, TableSet.Current);
+        Host.Step(1f / 60f);
+
+        Assert.Same(result.Set, TableSet.Current);
+        Assert.True(result.Set.IsReadOnly);
+        Assert.Equal((1, 1, 2, 1), (StringTable.Instance.Count, ConstantTable.Instance.Count, ShopTable.Instance.Count, DemoTable.Instance.Count));
         Assert.False(ShopTable.Instance.Exists(99));
-        Assert.False(tm.HasLoadFailure);
+        Assert.Equal((1, true), (before.Get<ShopTable>().Count, before.Get<ShopTable>().Exists(99)));
+        Assert.Equal((false, true, false), (tm.IsLoading, tm.IsInit, tm.HasLoadFailure));
 
         var log = LogText();
         Assert.Equal("Deserialize Success, en_USTable.ffs\n" +
@@ -62,11 +67,130 @@ public sealed class TableLoaderTests : TableTestBase
     }
 
     [Fact]
-    public void The_full_build_list_takes_one_frame_more_than_it_has_tables()
+    public void The_full_build_list_is_in_place_the_frame_after_its_worker_ends()
     {
         new TableSet().UseOn(Host);
         var tm = CreateManagers();
-        Assert.Equal(TableBuildList.Default.Count + 1, LoadAll(tm));
+        Assert.Equal(2, LoadAll(tm));
+        Assert.Equal(TableBuildList.Default.Count, TableSet.Current.Tables.Count);
+        Assert.True(TableSet.Current.IsReadOnly);
+    }
+
+    public static TheoryData<string, Action<TableManager>, int> LoadsAhead => new()
+    {
+        { "nothing changed: the load ahead is the one taken", static _ => { }, 1 },
+        { "another language chosen meanwhile: a load of its own", static _ => StringTable.Language = LangId.ko_KR, 2 },
+        { "dropped before the files changed: a load of its own", static tm => tm.DropLoadAhead(), 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadsAhead))]
+    public void A_load_started_ahead_is_taken_by_the_full_load_only_when_it_reads_the_same(string name, Action<TableManager> meanwhile, int jobs)
+    {
+        _ = name;
+        WriteAll();
+        StringTable.Language = LangId.en_US;
+        var tm = CreateManagers();
+        var held = new HeldTableLoads();
+        Host.Services.Register<ITableLoadRunner>(held);
+        var before = TableSet.Current;
+
+        tm.StartLoadAhead();
+        tm.StartLoadAhead(); // one ahead at a time
+        Host.StepFrames(3);
+        meanwhile(tm);
+        Assert.Same(before, TableSet.Current); // a load ahead puts nothing on the host
+        tm.TableLoadAll();
+        Assert.Equal(jobs, held.Jobs.Count);
+        var result = held.Finish();
+        Host.Step(1f / 60f);
+        Assert.Same(result.Set, TableSet.Current);
+        Assert.Equal((StringTable.Language, true), (held.Jobs[^1].Settings.Language, tm.IsInit));
+    }
+
+    [Fact]
+    public void A_load_ahead_that_has_ended_is_put_on_the_host_as_the_full_load_starts()
+    {
+        WriteAll();
+        var tm = CreateManagers();
+        var held = new HeldTableLoads();
+        Host.Services.Register<ITableLoadRunner>(held);
+        var before = TableSet.Current;
+        tm.StartLoadAhead();
+        var result = held.Finish();
+        Host.StepFrames(3);
+        Assert.Same(before, TableSet.Current);
+
+        tm.TableLoadAll();
+        Assert.Same(result.Set, TableSet.Current);
+        Assert.Equal((1, true), (held.Jobs.Count, tm.IsInit));
+    }
+
+    /// <summary>A table that notes where its build ran, and raises on a row with a negative id.</summary>
+    private sealed class ProbeTable : BaseTable<int, DemoData, DemoContainer, ProbeTable>
+    {
+        public GameHost? BuiltOnHost { get; private set; }
+
+        public int BuiltOnThread { get; private set; }
+
+        protected override bool Build(StringBuilder message, DemoContainer container, bool checkValidity)
+        {
+            BuiltOnHost = GameHost.CurrentOrNull;
+            BuiltOnThread = Environment.CurrentManagedThreadId;
+            foreach (var row in container.Items ?? [])
+                if (row.DemoID < 0) throw new InvalidDataException("the probe refuses row " + row.DemoID);
+            return BuildRows(message, container.Items, static r => r.DemoID, static r => r);
+        }
+
+        protected override void ReleaseRows() => items.Clear();
+    }
+
+    private static readonly TableBuildList ProbeTables = new(
+        static () => new StringTable(), static () => new ConstantTable(), static () => new ShopTable(), static () => new ProbeTable());
+
+    [Fact]
+    public void The_tables_build_off_the_game_thread_where_no_host_is_current()
+    {
+        WriteAll();
+        new TableSet(ProbeTables).UseOn(Host);
+        var tm = CreateManagers();
+        LoadAll(tm);
+        var probe = TableSet.Current.Get<ProbeTable>();
+        Assert.Equal((1, true), (probe.Count, probe.Exists(5)));
+        Assert.Null(probe.BuiltOnHost);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, probe.BuiltOnThread);
+    }
+
+    [Fact]
+    public void An_error_a_build_raises_on_the_worker_is_raised_on_the_game_thread_and_the_host_keeps_its_tables()
+    {
+        WriteAll();
+        WriteTable("DemoTable.ffs", """<DemoTable><DemoData><Data DemoID="-1" /></DemoData></DemoTable>""");
+        var before = new TableSet(ProbeTables).UseOn(Host);
+        var tm = CreateManagers();
+        tm.TableLoadAll();
+        Assert.True(tm.WaitInFlight(TimeSpan.FromMinutes(1)), "the load's worker did not end");
+        var error = Assert.Throws<InvalidDataException>(() => Host.Step(1f / 60f));
+        Assert.Equal("the probe refuses row -1", error.Message);
+        Assert.Same(before, TableSet.Current);
+        Assert.False(tm.IsInit);
+    }
+
+    [Fact]
+    public void A_failed_load_goes_to_the_log_as_a_failed_routine_does_and_never_marks_the_tables_ready()
+    {
+        Host.ThrowHookExceptions = false;
+        var tm = CreateManagers();
+        var held = new HeldTableLoads();
+        Host.Services.Register<ITableLoadRunner>(held);
+        var before = TableSet.Current;
+        tm.TableLoadAll();
+        Host.StepFrames(3);
+        held.Fail(new IOException("the data folder went away"));
+        Host.StepFrames(3);
+        Assert.Contains(Logs, l => l.Contains("the data folder went away", StringComparison.Ordinal));
+        Assert.Same(before, TableSet.Current);
+        Assert.Equal((true, false), (tm.IsLoading, tm.IsInit));
     }
 
     [Fact]
@@ -74,7 +198,7 @@ public sealed class TableLoaderTests : TableTestBase
     {
         StringTable.Language = LangId.en_US;
         var tm = CreateManagers();
-        Assert.Equal(5, LoadAll(tm));
+        Assert.Equal(2, LoadAll(tm));
         var log = Lines("TableBuildAllAsync");
         foreach (var label in new[] { "StringTable.xml", "ConstantTable.xml", "ShopTable.xml", "DemoTable.xml" })
             Assert.Contains(label + " Build Skip - Container Missing\n", log);
@@ -161,8 +285,7 @@ public sealed class TableLoaderTests : TableTestBase
         LoadAll(tm);
         tm.BuildStringTable(LangId.ko_KR);
         Assert.True(StringTable.Instance.IsLoaded(LangId.en_US));
-        tm.TableLoadAll();
-        Host.StepFrames(5);
+        LoadAll(tm);
         Assert.False(StringTable.Instance.IsLoaded(LangId.en_US));
         Assert.True(StringTable.Instance.IsLoaded(LangId.ko_KR));
     }

@@ -14,8 +14,9 @@ namespace Tessel.Net.Content;
 
 /// <summary>
 /// The content road of start-up, as a phone takes it: select the content server's entry, bring the data
-/// folder in step with it (only what changed is downloaded), initialise the resource loader, load the tables
-/// from the data folder in the chosen language and register the sound table's clips, then start the title music. Ends in
+/// folder in step with it (only what changed is downloaded) while the resource loader sets up, load the tables
+/// from the data folder in the chosen language and register the sound table's clips, then start the title music.
+/// Where an earlier download left tables, their load starts beside the check and is kept when nothing changed. Ends in
 /// <see cref="eOutcome.Ready"/>, or in <see cref="eOutcome.SyncFailed"/> with <see cref="Failure"/> set
 /// (the tables already in the data folder are then loaded all the same, so a game can start offline); a
 /// failed step can be run again with <see cref="Retry"/>.
@@ -25,6 +26,7 @@ public sealed class ContentStartup : Component
     public enum eOutcome { Running, Ready, SyncFailed }
 
     private Routine? _run;
+    private Routine? _loaderInit;
     private string _tableUrl = string.Empty;
 
     public eOutcome Outcome { get; private set; } = eOutcome.Running;
@@ -107,6 +109,13 @@ public sealed class ContentStartup : Component
         _run = StartRoutine(Run());
     }
 
+    /// <summary>Waits for the table load started ahead to end, then forgets it.</summary>
+    private static IEnumerator DropLoadAhead(TableManager tables)
+    {
+        while (tables.IsLoadAheadRunning) yield return null;
+        tables.DropLoadAhead();
+    }
+
     private IEnumerator Run()
     {
         GameResources.RegisterDefaults();
@@ -116,23 +125,36 @@ public sealed class ContentStartup : Component
             Loader = ResLoader.instance!;
             Sound = SoundManager.instance!;
         }
-        yield return null; // the sound manager starts: its switches are applied
+        // the transfers run off the game thread from the first frame on: the frames go on while they wait;
+        // the resource loader sets up beside them
+        var sizeCheck = _tableUrl.Length == 0 ? null : TableSync.RequestDownloadsize(_tableUrl);
+        if (!Loader.IsInit && _loaderInit is not { IsRunning: true }) _loaderInit = Loader.StartRoutine(Loader.Init());
+        yield return null; // the sound manager starts: its switches are applied; the language is chosen
         Sound.PlayPreloadBGM();
 
+        // the tables an earlier download left start loading now, beside the check: most starts find nothing new
+        var tables = TableManager.Instance is { IsAlive: true } t ? t : null;
+        if (tables is not null && File.Exists(TableSync.SummaryFile)) tables.StartLoadAhead();
+
         bool synced = false;
-        if (_tableUrl.Length == 0) Failure = "no content server selected";
+        if (sizeCheck is null) Failure = "no content server selected";
         else
         {
-            // the transfers run off the game thread: the frames go on while they wait
-            var sizeCheck = TableSync.RequestDownloadsize(_tableUrl);
             yield return sizeCheck;
-            if (!TableSync.EndSizeCheck(sizeCheck, out long size)) Failure = TableSync.LastError;
+            if (!TableSync.EndSizeCheck(sizeCheck, out TableSizeCheck check)) Failure = TableSync.LastError;
+            else if (check.IsUpToDate)
+            {
+                // every listed file is in the data folder as listed: there is nothing to sync
+                PlannedDownloadSize = 0;
+                Debug.Log($"[ContentStartup] the content is up to date with {_tableUrl}");
+                synced = true;
+            }
             else
             {
-                PlannedDownloadSize = size;
-                Debug.Log(size == 0
-                    ? $"[ContentStartup] the content is up to date with {_tableUrl}"
-                    : string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(size), _tableUrl));
+                PlannedDownloadSize = check.Bytes;
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "[ContentStartup] {0} to download from {1}", DataManager.FormatBytes(check.Bytes), _tableUrl));
+                // files are about to be replaced: the load ahead ends before they are, and its set is not used
+                if (tables is not null) yield return DropLoadAhead(tables);
                 TableSync.DownloadSize = 0;
                 yield return TableSync.coTableCheckAndDownload(_tableUrl);
                 synced = TableSync.TableSyncState == eTableSyncState.Finished;
@@ -141,10 +163,10 @@ public sealed class ContentStartup : Component
         }
         if (!synced) Debug.LogError("[ContentStartup] the content could not be brought up to date: " + Failure);
 
-        if (!Loader.IsInit) yield return Loader.Init();
+        if (_loaderInit is { IsRunning: true } loaderInit) yield return loaderInit;
+        else if (!Loader.IsInit) yield return Loader.Init();
 
-        var tables = TableManager.Instance;
-        if (tables is { IsAlive: true }) yield return tables.coTableLoadAll();
+        if (TableManager.Instance is { IsAlive: true } loader) yield return loader.coTableLoadAll();
         if (LocalizationManager.Instance is { IsAlive: true } localization) localization.ChangeLanguage(localization.CurrentLanguage);
         GameResources.RegisterSoundClips();
 

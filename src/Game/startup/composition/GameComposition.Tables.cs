@@ -15,6 +15,8 @@ public static partial class GameComposition
         services.RegisterFactory(static h => new TableSet().UseOn(h));
         // the string language, the loader's threads and text limit, the missing-text form
         services.RegisterFactory(static _ => new TableSettings());
+        // where full table loads run: on a worker, off the game thread
+        services.RegisterFactory<ITableLoadRunner>(static _ => new WorkerTableLoadRunner());
         // the content-server sync of the table files: its state, sizes and time-outs
         services.RegisterFactory(static _ => new TableSyncStatus());
         // the weighted draws' random source (box rewards)

@@ -41,4 +41,13 @@ public sealed class TableSettings
         get => _maxTableTextBytes;
         set => _maxTableTextBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the limit must be positive");
     }
+
+    /// <summary>A copy of these settings, for a load that must not see later changes.</summary>
+    public TableSettings Copy() => new()
+    {
+        Language = Language,
+        ShowErrorStringId = ShowErrorStringId,
+        LoadThreads = LoadThreads,
+        MaxTableTextBytes = MaxTableTextBytes,
+    };
 }

@@ -102,7 +102,7 @@ public static class TableSync
         try
         {
             using var sync = new CancellationTokenSource(status.SyncTimeout);
-            long size = SizeAsync(tablePatchUrl, folder, Limits.Of(status, sync)).GetAwaiter().GetResult();
+            long size = SizeAsync(tablePatchUrl, folder, Limits.Of(status, sync)).GetAwaiter().GetResult().Bytes;
             status.LastError = null;
             return size;
         }
@@ -131,7 +131,7 @@ public static class TableSync
     /// The size check off the game thread: yield the request from a routine, then read its result, or its
     /// error (also in <see cref="LastError"/> once <see cref="EndSizeCheck"/> took it in).
     /// </summary>
-    public static TableRequest<long> RequestDownloadsize(string tablePatchUrl)
+    public static TableRequest<TableSizeCheck> RequestDownloadsize(string tablePatchUrl)
     {
         Debug.LogDetail($"[TableSync] GetDownloadsize, DownloadPath:{DownloadPath}");
         string folder = DownloadPath;
@@ -144,9 +144,17 @@ public static class TableSync
     }
 
     /// <summary>Takes in the outcome of a finished <see cref="RequestDownloadsize"/>: true with the size, or false with <see cref="LastError"/> set.</summary>
-    public static bool EndSizeCheck(TableRequest<long> request, out long size)
+    public static bool EndSizeCheck(TableRequest<TableSizeCheck> request, out long size)
     {
-        size = 0;
+        bool ok = EndSizeCheck(request, out TableSizeCheck check);
+        size = check.Bytes;
+        return ok;
+    }
+
+    /// <summary>Takes in the outcome of a finished <see cref="RequestDownloadsize"/>: true with what it found, or false with <see cref="LastError"/> set.</summary>
+    public static bool EndSizeCheck(TableRequest<TableSizeCheck> request, out TableSizeCheck check)
+    {
+        check = default;
         if (!request.IsDone) throw new InvalidOperationException("the size check is still running");
         var status = Status;
         if (request.Error is { } e)
@@ -155,7 +163,7 @@ public static class TableSync
             return false;
         }
         status.LastError = null;
-        size = request.Result;
+        check = request.Result;
         return true;
     }
 
@@ -240,12 +248,12 @@ public static class TableSync
     /// <summary>The list as served, the files to fetch in order, and whether any changed since the last sync.</summary>
     private sealed record SyncPlan(string ListText, List<FileData> Files, bool AnyChanged);
 
-    private static async Task<long> SizeAsync(string url, string folder, Limits limits)
+    private static async Task<TableSizeCheck> SizeAsync(string url, string folder, Limits limits)
     {
         var plan = await PlanAsync(url, folder, limits).ConfigureAwait(false);
         long total = 0;
         foreach (var f in plan.Files) total += f.size;
-        return total;
+        return new TableSizeCheck(plan.Files.Count, total);
     }
 
     private static async Task<SyncPlan> PlanAsync(string url, string folder, Limits limits)
@@ -311,7 +319,10 @@ public static class TableSync
         return result;
     }
 
-    /// <summary>Remote entries whose local file is missing or not of the listed length, in list order.</summary>
+    /// <summary>
+    /// Remote entries whose local file is missing or not of the listed length, in list order. A folder entry
+    /// (a name without an extension, which the download skips) has no local file to miss.
+    /// </summary>
     public static OrderedDictionary<string, FileData> LocalDiff(OrderedDictionary<string, FileData> remoteFiles) =>
         LocalDiff(DownloadPath, remoteFiles);
 
@@ -320,11 +331,16 @@ public static class TableSync
         var result = new OrderedDictionary<string, FileData>(StringComparer.Ordinal);
         foreach (var (key, remote) in remoteFiles)
         {
+            if (!NamesAFile(key)) continue;
             var info = new FileInfo(remote.GetLocalFilePath(root));
             if (!info.Exists || info.Length != remote.size) result.Add(key, remote);
         }
         return result;
     }
+
+    /// <summary>Whether a listed key or its address names a file (its last segment has an extension), not a folder.</summary>
+    private static bool NamesAFile(string keyOrAddress) =>
+        Path.GetExtension(keyOrAddress.AsSpan(keyOrAddress.LastIndexOf('/') + 1)).Length > 0;
 
     /// <summary>Every key must name a place inside the data folder's "XML" folder.</summary>
     private static void CheckKeys(string folder, OrderedDictionary<string, FileData> remote)
@@ -416,8 +432,7 @@ public static class TableSync
         Debug.LogDetail($"[TableSync] Download:{address}");
         if (!IsKeyInsideTableFolder(folder, file.fileName))
             throw new TableSyncException($"the file list names a path outside the table folder: '{file.fileName}'");
-        string last = address[(address.LastIndexOf('/') + 1)..];
-        if (Path.GetExtension(last).Length == 0) return false;
+        if (!NamesAFile(address)) return false;
 
         string target = file.GetLocalFilePath(folder);
         string partial = target + PartialSuffix;
