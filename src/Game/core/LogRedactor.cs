@@ -19,10 +19,12 @@ public static class LogRedactor
         ["SESSION", "TOKEN", "PASSWORD", "PASSWD", "SECRET", "CREDENTIAL", "TABLE_KEY", "TABLEKEY", "CUSTOM_KEY",
          "CUSTOMKEY", "API_KEY", "APIKEY", "PRIVATE_KEY", "PRIVATEKEY", "GUARD_KEY", "GUARDKEY", "AUTH_KEY", "AUTHKEY"];
 
+    // the engine without backtracking matches in time linear in the line, so no line can stall the logging and
+    // no time-out is needed (one would mask a normal line on a machine too busy to finish within it)
     private static readonly Regex s_named = new(
         "(?<name>\"?[A-Za-z0-9_\\-]*(?:SESSION|TOKEN|PASSWORD|PASSWD|SECRET|CREDENTIAL|TABLE_?KEY|CUSTOM_?KEY|API_?KEY|PRIVATE_?KEY|GUARD_?KEY|AUTH_?KEY)[A-Za-z0-9_\\-]*\"?\\s*[:=]\\s*)" +
         "(?<value>\"(?:[^\"\\\\]|\\\\.)*\"|'[^']*'|[^\\s,;&}\\])]+)",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled, TimeSpan.FromMilliseconds(200));
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
 
     /// <summary>
     /// Registers a secret of the current host to be masked wherever it appears; empty and very short texts
@@ -46,20 +48,13 @@ public static class LogRedactor
         foreach (var s in secrets)
             if (text.Contains(s, StringComparison.Ordinal)) text = text.Replace(s, MASK, StringComparison.Ordinal);
         if (!HasMarker(text)) return text;
-        try
+        return s_named.Replace(text, static m =>
         {
-            return s_named.Replace(text, static m =>
-            {
-                var v = m.Groups["value"].Value;
-                if (v == MASK || v == "\"" + MASK + "\"") return m.Value;
-                string masked = v.Length > 0 && (v[0] == '"' || v[0] == '\'') ? v[0] + MASK + v[0] : MASK;
-                return m.Groups["name"].Value + masked;
-            });
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            return MASK;
-        }
+            var v = m.Groups["value"].Value;
+            if (v == MASK || v == "\"" + MASK + "\"") return m.Value;
+            string masked = v.Length > 0 && (v[0] == '"' || v[0] == '\'') ? v[0] + MASK + v[0] : MASK;
+            return m.Groups["name"].Value + masked;
+        });
     }
 
     private static bool HasMarker(string text)

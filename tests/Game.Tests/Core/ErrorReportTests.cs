@@ -26,6 +26,15 @@ public sealed class ErrorReportTests : HostTest
     public void Credentials_are_masked_by_name(string line, string shown) => Assert.Equal(shown, LogRedactor.Redact(line));
 
     [Fact]
+    public void A_long_line_of_name_characters_is_kept_as_it_is_and_the_credential_after_it_masked()
+    {
+        // a run of name characters full of markers makes a backtracking match go back over it again and again
+        string run = string.Concat(Enumerable.Repeat("TOKEN_SESSION-", 20_000));
+        Assert.Equal(run, LogRedactor.Redact(run));
+        Assert.Equal(run + " token=***", LogRedactor.Redact(run + " token=abc"));
+    }
+
+    [Fact]
     public void Registered_secrets_are_masked_anywhere()
     {
         GameService.sessionKey = 987654321;

@@ -202,11 +202,13 @@ public static class TableSync
         var progress = new DownloadProgress();
         long before = status.DownloadSize;
         var download = Start(status, () => DownloadAllAsync(plan.Files, tablePatchUrl, folder, limits, progress), sync);
-        while (!download.IsDone)
+        // at least one frame in this state, however soon the files come: what shows the state sees it
+        do
         {
             status.DownloadSize = before + Interlocked.Read(ref progress.Bytes);
             yield return null;
         }
+        while (!download.IsDone);
         status.DownloadSize = before + Interlocked.Read(ref progress.Bytes);
         if (download.Error is { } error)
         {
