@@ -149,18 +149,12 @@ public sealed class GameServer
         }
     }
 
-    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now)
-    {
-        using var tx = _store.Begin();
-        var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
-        if (!reply.IsSuccess)
+    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now) =>
+        _store.Write(tx =>
         {
-            if (reply.KeepsChanges) tx.Commit();
-            return Refused(path, reply, null);
-        }
-        tx.Commit();
-        return SuccessReply(reply.Body!, null);
-    }
+            var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
+            return reply.IsSuccess ? (SuccessReply(reply.Body!, null), true) : (Refused(path, reply, null), reply.KeepsChanges);
+        });
 
     private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
     {
@@ -179,44 +173,33 @@ public sealed class GameServer
                 // the handler wanted to write: nothing of the read is kept, and the request is served as a change
             }
         }
+        _ = hash.Value; // worked out before the request joins a batch, whose units run one after another
+        return _store.Write(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now));
+    }
 
-        string? refusal;
-        SessionRow session;
-        using (var tx = _store.Begin())
-        {
-            refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
-            if (refusal is not null) return refusal;
-            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
+    private const string HandlerSavepoint = "handler";
 
-            long next = seq + 1;
-            var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
-            if (reply.IsSuccess)
-            {
-                string text = SuccessReply(reply.Body!, next);
-                if (!tx.RecordServed(session, seq, next, path, hash.Value, text, now))
-                    return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
-                tx.Commit();
-                return text;
-            }
-            refusal = Refused(path, reply, next);
-            if (reply.KeepsChanges)
-            {
-                // the refusal's writes and the session's memory of it go in together
-                if (!tx.RecordServed(session, seq, next, path, hash.Value, refusal, now))
-                    return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
-                tx.Commit();
-                return refusal;
-            }
-        }
+    /// <summary>
+    /// A request that may change state, as its share of a group commit: the session check, the handler and the
+    /// session's memory of the reply (so that a retry gets it again). A refusal keeps nothing of the handler's
+    /// writes unless it says so; the session remembers it all the same.
+    /// </summary>
+    private (string Text, bool Keep) ServeChange(StoreTransaction tx, string path, Route route, JsonData body, Lazy<string> hash,
+        long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    {
+        string? refusal = CheckSession(tx, sessionKey, memberIdx, now, out var session);
+        if (refusal is not null) return (refusal, false);
+        if (SequenceAnswer(session!, path, hash, seq) is { } answer) return (answer, false);
 
-        // a refusal changes nothing of the player; the session still remembers it, so that a retry gets it again
-        using (var tx = _store.Begin())
-        {
-            if (!tx.RecordServed(session, seq, seq + 1, path, hash.Value, refusal, now))
-                return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
-            tx.Commit();
-        }
-        return refusal;
+        long next = seq + 1;
+        tx.Save(HandlerSavepoint);
+        var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
+        string text = reply.IsSuccess ? SuccessReply(reply.Body!, next) : Refused(path, reply, next);
+        if (reply.IsSuccess || reply.KeepsChanges) tx.Release(HandlerSavepoint);
+        else tx.RollbackTo(HandlerSavepoint);
+        if (!tx.RecordServed(session!, seq, next, path, hash.Value, text, now))
+            return (ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null), false);
+        return (text, true);
     }
 
     /// <summary>
@@ -239,9 +222,11 @@ public sealed class GameServer
         }
         if (now - session.LastUsed >= SessionTouchStep)
         {
-            using var tx = _store.Begin();
-            tx.TouchSession(sessionKey, now);
-            tx.Commit();
+            _store.Write(tx =>
+            {
+                tx.TouchSession(sessionKey, now);
+                return (0, true);
+            });
         }
         return text;
     }

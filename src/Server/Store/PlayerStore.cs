@@ -15,7 +15,7 @@ namespace LocalServer.Store;
 /// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
 /// changed nothing and may simply run again.
 /// </summary>
-public sealed class PlayerStore
+public sealed partial class PlayerStore
 {
     /// <summary>The schema this code reads and writes.</summary>
     public const int SchemaVersion = 7;
@@ -176,18 +176,21 @@ public sealed class PlayerStore
     /// <summary>Syncs of the SQLite log to the disk, each covering every commit made before it.</summary>
     public long Syncs => Interlocked.Read(ref _syncs);
 
-    /// <summary>Commits whose sync has not ended yet (their requests are not answered meanwhile).</summary>
+    /// <summary>Committed requests whose sync has not ended yet (they are not answered meanwhile).</summary>
     public long WaitingForSync => Interlocked.Read(ref _waitingForSync);
 
     /// <summary>Runs in the sync lock before each sync; a test holds a sync back with it to see commits gather.</summary>
     internal Action? BeforeSync { get; set; }
 
-    /// <summary>Returns once the commit just made is on the disk (PostgreSQL's own commit already waits for that).</summary>
-    internal void MakeDurable()
+    /// <summary>
+    /// Returns once the commit just made, carrying <paramref name="requests"/> requests' work, is on the disk
+    /// (PostgreSQL's own commit already waits for that).
+    /// </summary>
+    internal void MakeDurable(int requests = 1)
     {
         if (_logPath is null) return;
         long ticket = Interlocked.Increment(ref _committedTickets);
-        Interlocked.Increment(ref _waitingForSync);
+        Interlocked.Add(ref _waitingForSync, requests);
         try
         {
             lock (_syncLock)
@@ -202,7 +205,7 @@ public sealed class PlayerStore
         }
         finally
         {
-            Interlocked.Decrement(ref _waitingForSync);
+            Interlocked.Add(ref _waitingForSync, -requests);
         }
     }
 
@@ -336,6 +339,15 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Commit()
     {
+        if (CommitBeforeSync()) _store.MakeDurable();
+    }
+
+    /// <summary>
+    /// Commits and leaves the writer gate, so that the next writer goes on while this commit waits for its sync;
+    /// true for a write transaction, whose caller still owes the sync (<see cref="PlayerStore.MakeDurable"/>).
+    /// </summary>
+    internal bool CommitBeforeSync()
+    {
         var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
         // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
         // and the failure itself is what the caller must see
@@ -343,13 +355,9 @@ public sealed partial class StoreTransaction : IDisposable
         try
         {
             transaction.Commit();
-            if (!IsReadOnly)
-            {
-                _store.CountCommit();
-                // the next writer goes on while this commit waits for its sync, so that syncs gather commits
-                LeaveWriterGate();
-                _store.MakeDurable();
-            }
+            if (IsReadOnly) return false;
+            _store.CountCommit();
+            return true;
         }
         finally
         {
@@ -357,6 +365,21 @@ public sealed partial class StoreTransaction : IDisposable
             LeaveWriterGate();
         }
     }
+
+    // ---- savepoints: one request's share of a transaction that carries several (PlayerStore.Write) ----
+
+    internal void Save(string name) => Current.Save(name);
+
+    /// <summary>Undoes everything since the savepoint and ends it.</summary>
+    internal void RollbackTo(string name)
+    {
+        Current.Rollback(name);
+        Current.Release(name);
+    }
+
+    internal void Release(string name) => Current.Release(name);
+
+    private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
 
     public void Rollback()
     {
