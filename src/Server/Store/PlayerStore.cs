@@ -15,7 +15,7 @@ namespace LocalServer.Store;
 /// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
 /// changed nothing and may simply run again.
 /// </summary>
-public sealed partial class PlayerStore
+public sealed partial class PlayerStore : IDisposable
 {
     /// <summary>The schema this code reads and writes.</summary>
     public const int SchemaVersion = 7;
@@ -122,6 +122,7 @@ public sealed partial class PlayerStore
         {
             _logPath = builder.DataSource + "-wal",
             _writerGate = new SemaphoreSlim(1, 1),
+            _idle = new Stack<StoreConnection>(),
         };
         store.EnableWriteAheadLog();
         store.EnsureSchema();
@@ -134,6 +135,54 @@ public sealed partial class PlayerStore
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode = WAL;";
         cmd.ExecuteNonQuery();
+    }
+
+    // ---- connections ----
+    // A SQLite store keeps its connections open, each with the statements it has prepared, and lends them to one
+    // transaction at a time; a PostgreSQL store opens one from the provider's pool for each transaction.
+
+    /// <summary>The most idle connections a SQLite store keeps open.</summary>
+    private const int MaxIdleConnections = 64;
+
+    private Stack<StoreConnection>? _idle;
+    private bool _disposed;
+
+    internal StoreConnection Rent()
+    {
+        if (_idle is null) return new StoreConnection(this, OpenConnection(), keepsStatements: false);
+        lock (_idle)
+        {
+            if (_idle.TryPop(out var kept)) return kept;
+        }
+        return new StoreConnection(this, OpenConnection(), keepsStatements: true);
+    }
+
+    /// <summary>Takes a connection back once its transaction has ended; one left in doubt (a failed rollback) is closed instead.</summary>
+    internal void GiveBack(StoreConnection connection, bool clean)
+    {
+        if (_idle is not null && clean)
+        {
+            lock (_idle)
+            {
+                if (!_disposed && _idle.Count < MaxIdleConnections)
+                {
+                    _idle.Push(connection);
+                    return;
+                }
+            }
+        }
+        connection.Dispose();
+    }
+
+    /// <summary>Closes the connections the store keeps; transactions still open close theirs when they end.</summary>
+    public void Dispose()
+    {
+        if (_idle is null) return;
+        lock (_idle)
+        {
+            _disposed = true;
+            while (_idle.TryPop(out var c)) c.Dispose();
+        }
     }
 
     internal DbConnection OpenConnection()
@@ -159,6 +208,13 @@ public sealed partial class PlayerStore
     public long Commits => Interlocked.Read(ref _commits);
 
     internal void CountCommit() => Interlocked.Increment(ref _commits);
+
+    private long _statementsMade;
+
+    /// <summary>Statements made from their text (on SQLite a connection keeps each one it made for its next use).</summary>
+    public long StatementsMade => Interlocked.Read(ref _statementsMade);
+
+    internal void CountStatementMade() => Interlocked.Increment(ref _statementsMade);
 
     // ---- group sync (SQLite) ----
     // A commit on the write-ahead log is in the operating system's hands when it returns (a killed process loses
@@ -231,7 +287,7 @@ public sealed partial class PlayerStore
         bool gated = _writerGate is not null && _writerGate.Wait(WriterGateWait);
         try
         {
-            var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: false) { HoldsWriterGate = gated };
+            var tx = new StoreTransaction(this, Rent(), Kind, readOnly: false) { HoldsWriterGate = gated };
             Interlocked.Increment(ref _writeTransactions);
             return tx;
         }
@@ -254,7 +310,7 @@ public sealed partial class PlayerStore
     /// </summary>
     public StoreTransaction BeginRead()
     {
-        var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: true);
+        var tx = new StoreTransaction(this, Rent(), Kind, readOnly: true);
         Interlocked.Increment(ref _readTransactions);
         return tx;
     }
@@ -297,14 +353,16 @@ public sealed partial class PlayerStore
 public sealed partial class StoreTransaction : IDisposable
 {
     private readonly PlayerStore _store;
+    private readonly StoreConnection _lease;
     private readonly DbConnection _connection;
     private readonly StoreKind _kind;
     private DbTransaction? _transaction;
 
-    internal StoreTransaction(PlayerStore store, DbConnection connection, StoreKind kind, bool readOnly)
+    internal StoreTransaction(PlayerStore store, StoreConnection lease, StoreKind kind, bool readOnly)
     {
         _store = store;
-        _connection = connection;
+        _lease = lease;
+        var connection = _connection = lease.Connection;
         _kind = kind;
         IsReadOnly = readOnly;
         try
@@ -327,7 +385,7 @@ public sealed partial class StoreTransaction : IDisposable
         catch
         {
             _transaction?.Dispose();
-            connection.Dispose();
+            store.GiveBack(lease, clean: false);
             throw;
         }
     }
@@ -408,9 +466,11 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Dispose()
     {
+        bool clean = false;
         try
         {
             Rollback();
+            clean = true;
         }
         catch (Exception e) when (e is DbException or InvalidOperationException)
         {
@@ -420,7 +480,7 @@ public sealed partial class StoreTransaction : IDisposable
         finally
         {
             _transaction = null;
-            _connection.Dispose();
+            _store.GiveBack(_lease, clean);
             LeaveWriterGate();
         }
     }
@@ -447,8 +507,7 @@ public sealed partial class StoreTransaction : IDisposable
         }
         try
         {
-            using var cmd = Command($"SELECT COUNT(*) FROM {name} WHERE 1 = 0");
-            cmd.ExecuteScalar();
+            Scalar<long>($"SELECT COUNT(*) FROM {name} WHERE 1 = 0");
             return true;
         }
         catch (DbException)
@@ -459,46 +518,46 @@ public sealed partial class StoreTransaction : IDisposable
 
     // ---- commands ----
 
-    internal DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    /// <summary>Runs one statement with its parameters on a command the connection may keep for the next use of the same text.</summary>
+    private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
-        if (_transaction is null) throw new InvalidOperationException("[StoreTransaction] already ended");
-        var cmd = _connection.CreateCommand();
-        cmd.Transaction = _transaction;
-        cmd.CommandText = sql;
-        foreach (var (name, value) in parameters)
+        var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        var cmd = _lease.Take(sql, transaction, parameters);
+        bool succeeded = false;
+        try
         {
-            var p = cmd.CreateParameter();
-            p.ParameterName = "@" + name;
-            p.Value = value ?? DBNull.Value;
-            cmd.Parameters.Add(p);
+            var result = run(cmd, state);
+            succeeded = true;
+            return result;
         }
-        return cmd;
+        finally
+        {
+            _lease.GiveBack(sql, cmd, succeeded);
+        }
     }
 
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
         if (IsReadOnly) throw new StoreWriteNeededException();
-        using var cmd = Command(sql, parameters);
-        return cmd.ExecuteNonQuery();
+        return Run(sql, parameters, 0, static (cmd, _) => cmd.ExecuteNonQuery());
     }
 
     internal T? Scalar<T>(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var cmd = Command(sql, parameters);
-        var v = cmd.ExecuteScalar();
+        var v = Run(sql, parameters, 0, static (cmd, _) => cmd.ExecuteScalar());
         if (v is null || v is DBNull) return default;
         var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
         return (T)Convert.ChangeType(v, target, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    internal List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
-    {
-        using var cmd = Command(sql, parameters);
-        using var reader = cmd.ExecuteReader();
-        var list = new List<T>();
-        while (reader.Read()) list.Add(read(reader));
-        return list;
-    }
+    internal List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters) =>
+        Run(sql, parameters, read, static (cmd, read) =>
+        {
+            using var reader = cmd.ExecuteReader();
+            var list = new List<T>();
+            while (reader.Read()) list.Add(read(reader));
+            return list;
+        });
 
     /// <summary>Updates the row, or inserts it when the update touched none (the portable form of an upsert).</summary>
     internal void UpdateOrInsert(string update, string insert, params (string Name, object? Value)[] parameters)
