@@ -24,7 +24,7 @@ public sealed class GroupCommitTests : IDisposable
     /// <summary>How a unit ends: it writes its member's gold, then keeps it, asks to roll back, throws, or breaks the transaction.</summary>
     public enum Ending { Keeps, RollsBack, Throws, BreaksTheTransaction }
 
-    private static (int Value, bool Keep) Unit(StoreTransaction tx, long member, Ending ending)
+    internal static (int Value, bool Keep) Unit(StoreTransaction tx, long member, Ending ending)
     {
         tx.SetFinance(member, WalletType.Gold, member * 10);
         return ending switch
@@ -43,48 +43,49 @@ public sealed class GroupCommitTests : IDisposable
         return ((int)member, true);
     }
 
-    private long GoldOf(long member)
+    internal static long GoldOf(PlayerStore store, long member)
     {
-        using var tx = _store.BeginRead();
+        using var tx = store.BeginRead();
         return tx.GetFinance(member, WalletType.Gold);
     }
 
     /// <summary>
     /// Starts one unit per ending while the first leader is held before it takes the queue, so that all of them
-    /// are in its batch; the sync of that batch is held as well, to see that no unit returns before it.
+    /// are in its batch; on SQLite the sync of that batch is held as well, to see that no unit returns before it
+    /// (<paramref name="whileSyncHeld"/> gets the commits made so far). PostgreSQL's commit returns once it is on the disk.
     /// </summary>
-    private async Task<Task<int>[]> RunHeldBatch(Ending[] endings, Action<long> whileSyncHeld)
+    internal static async Task<Task<int>[]> RunHeldBatch(PlayerStore store, Ending[] endings, Action<long>? whileSyncHeld)
     {
         using var batchGate = new ManualResetEventSlim(false);
         using var syncGate = new ManualResetEventSlim(false);
         int batchHeld = 0, syncHeld = 0;
-        _store.BeforeBatch = () =>
+        store.BeforeBatch = () =>
         {
             if (Interlocked.Exchange(ref batchHeld, 1) == 0) batchGate.Wait();
         };
-        _store.BeforeSync = () =>
+        store.BeforeSync = () =>
         {
             if (Interlocked.Exchange(ref syncHeld, 1) == 0) syncGate.Wait();
         };
         var units = new Task<int>[endings.Length];
         try
         {
-            units[0] = Task.Run(() => _store.Write(tx => Unit(tx, 1, endings[0])));
+            units[0] = Task.Run(() => store.Write(tx => Unit(tx, 1, endings[0])));
             Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref batchHeld) == 1, TimeSpan.FromSeconds(30)));
             for (int i = 1; i < endings.Length; i++)
             {
                 long member = i + 1;
                 var ending = endings[i];
-                units[i] = Task.Run(() => _store.Write(tx => Unit(tx, member, ending)));
+                units[i] = Task.Run(() => store.Write(tx => Unit(tx, member, ending)));
             }
-            Assert.True(SpinWait.SpinUntil(() => _store.UnitsQueued == endings.Length, TimeSpan.FromSeconds(30)));
-            long commits = _store.Commits;
+            Assert.True(SpinWait.SpinUntil(() => store.UnitsQueued == endings.Length, TimeSpan.FromSeconds(30)));
+            long commits = store.Commits;
             batchGate.Set();
-            if (endings.Any(e => e == Ending.Keeps))
+            if (whileSyncHeld is not null && endings.Any(e => e == Ending.Keeps))
             {
-                Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref syncHeld) == 1 && _store.WaitingForSync > 0, TimeSpan.FromSeconds(30)));
+                Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref syncHeld) == 1 && store.WaitingForSync > 0, TimeSpan.FromSeconds(30)));
                 Assert.DoesNotContain(units, u => u.IsCompleted);
-                whileSyncHeld(_store.Commits - commits);
+                whileSyncHeld(store.Commits - commits);
             }
             syncGate.Set();
             await Task.WhenAll(units.Select(u => u.ContinueWith(_ => { }, TaskScheduler.Default)));
@@ -94,8 +95,8 @@ public sealed class GroupCommitTests : IDisposable
         {
             batchGate.Set();
             syncGate.Set();
-            _store.BeforeBatch = null;
-            _store.BeforeSync = null;
+            store.BeforeBatch = null;
+            store.BeforeSync = null;
         }
     }
 
@@ -105,7 +106,7 @@ public sealed class GroupCommitTests : IDisposable
         var endings = Enumerable.Repeat(Ending.Keeps, 12).ToArray();
         long syncs = _store.Syncs, transactions = _store.WriteTransactions, units = _store.WriteUnits;
 
-        var done = await RunHeldBatch(endings, commitsSoFar =>
+        var done = await RunHeldBatch(_store, endings, commitsSoFar =>
         {
             Assert.Equal(1, commitsSoFar);
             Assert.Equal(endings.Length, _store.WaitingForSync);
@@ -116,7 +117,7 @@ public sealed class GroupCommitTests : IDisposable
         Assert.Equal(syncs + 1, _store.Syncs);
         Assert.Equal(units + endings.Length, _store.WriteUnits);
         Assert.Equal(0, _store.WaitingForSync);
-        for (long m = 1; m <= endings.Length; m++) Assert.Equal(m * 10, GoldOf(m));
+        for (long m = 1; m <= endings.Length; m++) Assert.Equal(m * 10, GoldOf(_store, m));
     }
 
     public static TheoryData<string, Ending[]> MixedBatches => new()
@@ -133,13 +134,17 @@ public sealed class GroupCommitTests : IDisposable
     public async Task Each_unit_of_a_batch_keeps_or_loses_only_its_own_writes(string name, Ending[] endings)
     {
         _ = name;
-        var done = await RunHeldBatch(endings, _ => { });
+        var done = await RunHeldBatch(_store, endings, _ => { });
+        await AssertEachKeptOnlyItsOwn(_store, endings, done);
+    }
 
+    internal static async Task AssertEachKeptOnlyItsOwn(PlayerStore store, Ending[] endings, Task<int>[] done)
+    {
         for (int i = 0; i < endings.Length; i++)
         {
             long member = i + 1;
             bool kept = endings[i] == Ending.Keeps;
-            Assert.Equal(kept ? member * 10 : 0, GoldOf(member));
+            Assert.Equal(kept ? member * 10 : 0, GoldOf(store, member));
             switch (endings[i])
             {
                 case Ending.Keeps or Ending.RollsBack:
@@ -150,6 +155,6 @@ public sealed class GroupCommitTests : IDisposable
                     break;
             }
         }
-        Assert.Equal(0, _store.WaitingForSync);
+        Assert.Equal(0, store.WaitingForSync);
     }
 }

@@ -52,6 +52,7 @@ public sealed class StoreConnectionTests : IDisposable
     [Fact]
     public void A_statement_that_failed_is_made_again_and_the_connection_goes_on_serving()
     {
+        Assert.Equal(70, MemberOfSession(5)); // the read's own statements are made
         long made = _store.StatementsMade;
         for (int i = 1; i <= 2; i++)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
@@ -85,7 +86,7 @@ public sealed class GameServer
     public async Task HandleAsync(HttpContext http)
     {
         string path = (http.Request.Path.Value ?? string.Empty).TrimStart('/');
-        byte[]? body = await ReadLimitedAsync(http.Request.Body, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
+        byte[]? body = await ReadLimitedAsync(http.Request.Body, http.Request.ContentLength, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
         string reply = body is null
             ? ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is too large", null)
             : Serve(path, body, http.Connection.RemoteIpAddress);
@@ -308,22 +309,32 @@ public sealed class GameServer
     {
         if (gzip.Length < GzipHeaderBytes + GzipTrailerBytes) throw new InvalidDataException("the body is too short for a gzip stream");
         using var input = new GZipStream(new MemoryStream(gzip, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[8192];
-        int n;
-        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        using var output = new MemoryStream(Math.Min(limit, gzip.Length * 4));
+        var buffer = ArrayPool<byte>.Shared.Rent(ReadBlock);
+        try
         {
-            if (output.Length + n > limit) throw new InvalidDataException("the body is too large");
-            output.Write(buffer, 0, n);
+            int n;
+            while ((n = input.Read(buffer, 0, ReadBlock)) > 0)
+            {
+                if (output.Length + n > limit) throw new InvalidDataException("the body is too large");
+                output.Write(buffer, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         var data = output.GetBuffer().AsSpan(0, (int)output.Length);
         var trailer = gzip.AsSpan(gzip.Length - GzipTrailerBytes);
         if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Crc32(data) || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)data.Length)
             throw new InvalidDataException("the gzip stream is cut short or has bytes after its end");
-        return new UTF8Encoding(false, true).GetString(data);
+        return s_strictUtf8.GetString(data);
     }
 
     private const int GzipHeaderBytes = 10, GzipTrailerBytes = 8;
+
+    /// <summary>UTF-8 that throws on a broken sequence; immutable, so one serves every request.</summary>
+    private static readonly UTF8Encoding s_strictUtf8 = new(false, true);
 
     /// <summary>The gzip trailer's checksum (CRC-32, reflected polynomial 0xEDB88320); an immutable table.</summary>
     private static readonly uint[] s_crcTable = BuildCrcTable();
@@ -347,18 +358,35 @@ public sealed class GameServer
         return c ^ 0xFFFFFFFFu;
     }
 
-    private static async Task<byte[]?> ReadLimitedAsync(Stream body, int limit, CancellationToken token)
+    /// <summary>The body, or null when it is longer than <paramref name="limit"/>; one that says its length is read straight into its array.</summary>
+    private static async Task<byte[]?> ReadLimitedAsync(Stream body, long? length, int limit, CancellationToken token)
     {
-        using var ms = new MemoryStream();
-        var buffer = new byte[8192];
-        int n;
-        while ((n = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        if (length is { } declared)
         {
-            if (ms.Length + n > limit) return null;
-            ms.Write(buffer, 0, n);
+            if (declared > limit) return null;
+            var bytes = new byte[declared];
+            int read = await body.ReadAtLeastAsync(bytes, bytes.Length, throwOnEndOfStream: false, token).ConfigureAwait(false);
+            return read == bytes.Length ? bytes : bytes[..read];
+        }
+        using var ms = new MemoryStream();
+        var buffer = ArrayPool<byte>.Shared.Rent(ReadBlock);
+        try
+        {
+            int n;
+            while ((n = await body.ReadAsync(buffer.AsMemory(0, ReadBlock), token).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + n > limit) return null;
+                ms.Write(buffer, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         return ms.ToArray();
     }
+
+    private const int ReadBlock = 8192;
 
     private static string Digest(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 

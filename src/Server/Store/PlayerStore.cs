@@ -356,7 +356,12 @@ public sealed partial class StoreTransaction : IDisposable
     private readonly StoreConnection _lease;
     private readonly DbConnection _connection;
     private readonly StoreKind _kind;
+    // the provider's transaction (PostgreSQL, or a SQLite connection that keeps no statements)
     private DbTransaction? _transaction;
+    // a SQLite transaction run by the connection's kept statements: BEGIN, COMMIT and savepoints made once per connection
+    private bool _keptOpen;
+    // a commit or rollback failed part way: the connection is closed rather than lent again
+    private bool _inDoubt;
 
     internal StoreTransaction(PlayerStore store, StoreConnection lease, StoreKind kind, bool readOnly)
     {
@@ -367,9 +372,16 @@ public sealed partial class StoreTransaction : IDisposable
         IsReadOnly = readOnly;
         try
         {
+            if (lease.KeepsStatements)
+            {
+                // a deferred SQLite transaction reads the write-ahead log's last commit and takes no write lock;
+                // a writer takes the lock at once, so that it never fails half way for want of it
+                Run(readOnly ? "BEGIN" : "BEGIN IMMEDIATE");
+                _keptOpen = true;
+                return;
+            }
             _transaction = (readOnly, connection) switch
             {
-                // a deferred SQLite transaction reads the write-ahead log's last commit and takes no write lock
                 (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
                 (true, _) => connection.BeginTransaction(IsolationLevel.RepeatableRead),
                 _ => connection.BeginTransaction(IsolationLevel.Serializable),
@@ -393,7 +405,7 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
     public bool IsReadOnly { get; }
 
-    public bool IsOpen => _transaction is not null;
+    public bool IsOpen => _transaction is not null || _keptOpen;
 
     public void Commit()
     {
@@ -406,45 +418,76 @@ public sealed partial class StoreTransaction : IDisposable
     /// </summary>
     internal bool CommitBeforeSync()
     {
-        var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
         // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
         // and the failure itself is what the caller must see
+        var transaction = _transaction;
         _transaction = null;
+        bool kept = _keptOpen;
+        _keptOpen = false;
         try
         {
-            transaction.Commit();
+            if (kept) Run("COMMIT");
+            else transaction!.Commit();
             if (IsReadOnly) return false;
             _store.CountCommit();
             return true;
         }
+        catch
+        {
+            _inDoubt = true;
+            throw;
+        }
         finally
         {
-            transaction.Dispose();
+            transaction?.Dispose();
             LeaveWriterGate();
         }
     }
 
     // ---- savepoints: one request's share of a transaction that carries several (PlayerStore.Write) ----
 
-    internal void Save(string name) => Current.Save(name);
+    internal void Save(string name)
+    {
+        if (_keptOpen) Run("SAVEPOINT " + name);
+        else Current.Save(name);
+    }
 
     /// <summary>Undoes everything since the savepoint and ends it.</summary>
     internal void RollbackTo(string name)
     {
+        if (_keptOpen)
+        {
+            Run("ROLLBACK TO " + name);
+            Run("RELEASE " + name);
+            return;
+        }
         Current.Rollback(name);
         Current.Release(name);
     }
 
-    internal void Release(string name) => Current.Release(name);
+    internal void Release(string name)
+    {
+        if (_keptOpen) Run("RELEASE " + name);
+        else Current.Release(name);
+    }
 
     private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
 
     public void Rollback()
     {
-        if (_transaction is null) return;
+        if (!IsOpen) return;
         try
         {
-            _transaction.Rollback();
+            if (_keptOpen)
+            {
+                _keptOpen = false;
+                _inDoubt = true; // until the rollback has run
+                Run("ROLLBACK");
+                _inDoubt = false;
+                return;
+            }
+            _transaction!.Rollback();
             _transaction.Dispose();
             _transaction = null;
         }
@@ -470,7 +513,7 @@ public sealed partial class StoreTransaction : IDisposable
         try
         {
             Rollback();
-            clean = true;
+            clean = !_inDoubt;
         }
         catch (Exception e) when (e is DbException or InvalidOperationException)
         {
@@ -480,6 +523,7 @@ public sealed partial class StoreTransaction : IDisposable
         finally
         {
             _transaction = null;
+            _keptOpen = false;
             _store.GiveBack(_lease, clean);
             LeaveWriterGate();
         }
@@ -521,8 +565,13 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>Runs one statement with its parameters on a command the connection may keep for the next use of the same text.</summary>
     private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
-        var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
-        var cmd = _lease.Take(sql, transaction, parameters);
+        if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        return RunOnConnection(sql, parameters, state, run);
+    }
+
+    private T RunOnConnection<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
+    {
+        var cmd = _lease.Take(sql, _transaction, parameters);
         bool succeeded = false;
         try
         {
@@ -535,6 +584,9 @@ public sealed partial class StoreTransaction : IDisposable
             _lease.GiveBack(sql, cmd, succeeded);
         }
     }
+
+    /// <summary>A statement that steers the transaction itself (BEGIN, COMMIT, a savepoint).</summary>
+    private void Run(string sql) => RunOnConnection(sql, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
 
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {

@@ -17,8 +17,11 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
 
     public DbConnection Connection { get; } = connection;
 
+    /// <summary>Whether the connection keeps its statements (SQLite), so that a transaction runs its own BEGIN and COMMIT through them.</summary>
+    public bool KeepsStatements => _kept is not null;
+
     /// <summary>A command for <paramref name="sql"/> in <paramref name="transaction"/> with these parameter values; give it back with <see cref="GiveBack"/>.</summary>
-    public DbCommand Take(string sql, DbTransaction transaction, (string Name, object? Value)[] parameters)
+    public DbCommand Take(string sql, DbTransaction? transaction, (string Name, object? Value)[] parameters)
     {
         if (_kept is null || !_kept.Remove(sql, out var cmd))
         {
