@@ -22,8 +22,9 @@ namespace LocalServer.Game;
 /// handler answers <see cref="ExceptionCodes.NOT_SERVED_YET"/>, any other unknown path
 /// <see cref="ExceptionCodes.UNKNOWN_REQUEST_PATH"/>); the session is checked (key issued to that member and
 /// still live); the sequence number tells a retry (same SEQ, path and body as the last request served: the
-/// stored reply goes out again and nothing changes) from a new request; the handler runs in one store
-/// transaction, committed with the session's new sequence state only when it succeeds, and answered only once
+/// stored reply goes out again and nothing changes) from a new request; the handler runs with the session's new
+/// sequence state as one request's share of a group commit (<see cref="PlayerStore.Write"/>: its own savepoint in a
+/// transaction that carries the requests arriving meanwhile), kept only when it succeeds, and answered only once
 /// that commit is on the disk. A request marked as a read (<see cref="RequestAttribute.Reads"/>) runs in a read
 /// transaction instead: no write lock and no sequence step. Sessions and the
 /// replies kept for retries live in the store, so any server process on the same database answers any request;

@@ -130,7 +130,7 @@ public sealed partial class PlayerStore
         {
             return RunTogether(batch);
         }
-        catch (Exception) when (batch.Count > 1)
+        catch (Exception e) when (batch.Count > 1 && !IsConflict(e))
         {
             // the transaction as a whole failed (its commit, or a savepoint that could not be undone): nothing of it
             // was kept, and each unit runs again on its own, so that a failure is only its own unit's
@@ -150,7 +150,9 @@ public sealed partial class PlayerStore
         }
         catch (Exception e)
         {
-            batch[0].Error = e;
+            // a lost race (or the one unit's own failure): nothing was kept, and each caller sees the failure, so
+            // that a request runs again after its own pause rather than all of them at once
+            foreach (var unit in batch) unit.Error = e;
             return 0;
         }
     }

@@ -10,8 +10,9 @@ namespace LocalServer.Store;
 /// SQL (plain CREATE, SELECT, INSERT, UPDATE and DELETE with named parameters; no upserts, no generated keys):
 /// a SQLite file for one process, or a PostgreSQL database that several server processes share. The schema
 /// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
-/// every request opens its own connection and either a serializable write transaction (<see cref="Begin"/>),
-/// whose commit returns once it is on the disk, or a read of one snapshot that takes no write lock
+/// every transaction has a connection of its own (on SQLite one the store keeps open with its statements) and is
+/// either a serializable write transaction (<see cref="Begin"/>), whose commit returns once it is on the disk, a
+/// share of a group commit (<see cref="Write"/>), or a read of one snapshot that takes no write lock
 /// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
 /// changed nothing and may simply run again.
 /// </summary>
