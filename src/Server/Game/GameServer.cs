@@ -310,7 +310,7 @@ public sealed class GameServer
     {
         if (gzip.Length < GzipHeaderBytes + GzipTrailerBytes) throw new InvalidDataException("the body is too short for a gzip stream");
         using var input = new GZipStream(new MemoryStream(gzip, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream(Math.Min(limit, gzip.Length * 4));
+        using var output = new MemoryStream((int)Math.Min(limit, gzip.Length * 4L));
         var buffer = ArrayPool<byte>.Shared.Rent(ReadBlock);
         try
         {
