@@ -17,7 +17,8 @@ namespace Bench;
 /// to the local game server (SQLite store, in this process), against the least an HTTP endpoint can do with the
 /// same body on the same web stack: un-gzip it, parse the JSON, answer a gzip JSON object with its SEQ. Requests a
 /// second and the 50th and 99th percentile of a round trip, side by side; then the same with a request that
-/// changes state (the push setting, one commit each) against the same endpoint.
+/// changes state (the push setting: its writes go in a commit and a sync shared with the requests that arrive
+/// meanwhile, and it is answered after that sync) against the same endpoint.
 /// <code>dotnet run -c Release --project bench/Bench -- request-load [--seconds N]</code>
 /// </summary>
 public static class RequestLoadBench

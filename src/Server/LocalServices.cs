@@ -320,5 +320,6 @@ public sealed class RunningLocalServices : IAsyncDisposable
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        Store?.Dispose(); // the connections the store keeps open
     }
 }

@@ -33,6 +33,7 @@ public sealed class NightmareRoadTests : TitleRoadTest
     {
         using var road = Start();
         road.Play(() => InLobby(road), "the lobby");
+        road.SkipOnboarding();
         var button = road.Host.FindObjectOfType<NightmareLobbyButton>()!;
         Assert.True(button._lockIcon!.ActiveSelf); // a new player is far from the mode's trophies
 

@@ -109,7 +109,7 @@ public sealed class TitlePopupTests : TitleRoadTest
         map.SkipTutorial();
         road.Until(() => TutorialManager.Instance?.IsCompleteOnboardingTutorial == true && UIManager.Instance?.IsScreenLocked == false, "the onboarding skipped");
         // the onboarding's reward is revealed first, and the back key waits for it: its cards are collected
-        road.Until(CollectRewardReveals, "the onboarding reward collected");
+        road.Until(TitleRoad.CollectRewardReveals, "the onboarding reward collected");
         // the lobby's entry fade has uncovered it too
         road.Until(() => UIManager.Instance?.IsScreenLocked == false && UIManager.Instance.GetStackCount() == 0, "the lobby uncovered");
         road.Back();
@@ -118,24 +118,5 @@ public sealed class TitlePopupTests : TitleRoadTest
         exit!.OnClickExitBtn();
         road.Step();
         Assert.False(road.Host.IsRunning);
-    }
-
-    /// <summary>One player's action on the reward popup on top; true once no reveal runs or waits to start.</summary>
-    private static bool CollectRewardReveals()
-    {
-        var manager = UIManager.Instance;
-        switch (manager?.PeekStackPopup())
-        {
-            case Tessel.Screens.Rewards.Reveal.Popup_RewardNotification { _isClickedOKButton: false } notice: notice.OnClickOKButton(); return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_RewardNotification: return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_GetGear { _OKButton.isEnabled: true } gear: gear.OnClickOK(); return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_GetGear gear: gear.DoSkip(); return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_GetSubSkill { _getButton.GameObject.ActiveSelf: true } box: box.GetSubSkill(); return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_GetSubSkill box: box.StartPicking(); return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_Reward reward: reward.GetRewardCheck(); return false;
-            case Tessel.Screens.Rewards.Reveal.Popup_GetCharacter character: character.ClickGetBtn(); return false;
-            case Popup_Loading: return false;
-        }
-        return manager?.isGettingReward != true && (Tessel.Net.Client.NetworkManager.Instance?.RewardBuffer.Count ?? 0) == 0;
     }
 }

@@ -14,6 +14,9 @@ using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Battle.Presentation.Tutorial;
+using Tessel.Net.Client;
 
 namespace Server.Tests;
 
@@ -112,6 +115,38 @@ public sealed class TitleRoad : IDisposable
             Step();
             Thread.Yield();
         }
+    }
+
+    /// <summary>
+    /// Skips the onboarding map a new player meets in the lobby and collects its reward, so that the lobby is free
+    /// before a test goes on from it (the map and its story otherwise open over whatever the test opened).
+    /// </summary>
+    public void SkipOnboarding()
+    {
+        Until(() => Host.FindObjectOfType<Popup_OnboardingTutorial>() is { IsAlive: true }, "the onboarding map");
+        Host.FindObjectOfType<Popup_OnboardingTutorial>()!.SkipTutorial();
+        Until(() => TutorialManager.Instance?.IsCompleteOnboardingTutorial == true && UIManager.Instance?.IsScreenLocked == false, "the onboarding skipped");
+        Until(CollectRewardReveals, "the onboarding reward collected");
+        Until(() => UIManager.Instance?.IsScreenLocked == false && UIManager.Instance.GetStackCount() == 0, "the lobby uncovered");
+    }
+
+    /// <summary>One player's action on the reward popup on top; true once no reveal runs or waits to start.</summary>
+    public static bool CollectRewardReveals()
+    {
+        var manager = UIManager.Instance;
+        switch (manager?.PeekStackPopup())
+        {
+            case Tessel.Screens.Rewards.Reveal.Popup_RewardNotification { _isClickedOKButton: false } notice: notice.OnClickOKButton(); return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_RewardNotification: return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_GetGear { _OKButton.isEnabled: true } gear: gear.OnClickOK(); return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_GetGear gear: gear.DoSkip(); return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_GetSubSkill { _getButton.GameObject.ActiveSelf: true } box: box.GetSubSkill(); return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_GetSubSkill box: box.StartPicking(); return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_Reward reward: reward.GetRewardCheck(); return false;
+            case Tessel.Screens.Rewards.Reveal.Popup_GetCharacter character: character.ClickGetBtn(); return false;
+            case Popup_Loading: return false;
+        }
+        return manager?.isGettingReward != true && (NetworkManager.Instance?.RewardBuffer.Count ?? 0) == 0;
     }
 
     /// <summary>The loading texts' keys as the title showed them, in order (a repeat in a row once).</summary>

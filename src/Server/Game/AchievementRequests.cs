@@ -47,7 +47,7 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
         return Grants.Ok(request, UserDataSections.AchievementReward, RequestKeys.REWARD_RESULT, reward);
     }
 
-    [Request(QzServiceAddress.url_requestBadgeAchievementListGet)]
+    [Request(QzServiceAddress.url_requestBadgeAchievementListGet, Reads = true)]
     public RequestReply BadgeAchievementListGet(RequestContext request)
     {
         var member = Grants.Member(request);

@@ -71,9 +71,9 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
         return Grants.Ok(request, UserDataSections.StickerAttach, RequestKeys.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
     }
 
-    [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet)]
+    [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet, Reads = true)]
     public RequestReply AlbumInfoGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ALBUM_LIST));
 
-    [Request(QzServiceAddress.ALBUM.url_requestStickerInfoGet)]
+    [Request(QzServiceAddress.ALBUM.url_requestStickerInfoGet, Reads = true)]
     public RequestReply StickerInfoGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.STICKER_LIST));
 }

@@ -18,7 +18,7 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AttendanceRequests(GameServerServices services) : RequestFamily(services)
 {
-    [Request(QzServiceAddress.GAME.url_requestAttandenceInfo)]
+    [Request(QzServiceAddress.GAME.url_requestAttandenceInfo, Reads = true)]
     public RequestReply AttendanceInfo(RequestContext request)
     {
         Tick(request.Tx, Rules, Grants.Member(request), request.Now);

@@ -74,7 +74,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.CLAN.url_requestClanInfo)]
+    [Request(QzServiceAddress.CLAN.url_requestClanInfo, Reads = true)]
     public RequestReply ClanInfo(RequestContext request)
     {
         if (request.Tx.GetClan(request.Long(RequestKeys.Clan.CLAN_IDX)) is not { } clan) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "no such clan");
@@ -84,7 +84,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.CLAN.url_requestSearchClanByName)]
+    [Request(QzServiceAddress.CLAN.url_requestSearchClanByName, Reads = true)]
     public RequestReply SearchClanByName(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -93,7 +93,7 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.CLAN.url_requestRecommendClanInfo)]
+    [Request(QzServiceAddress.CLAN.url_requestRecommendClanInfo, Reads = true)]
     public RequestReply RecommendClanInfo(RequestContext request)
     {
         var me = Membership(request);

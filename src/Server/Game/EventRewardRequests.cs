@@ -40,7 +40,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         return Grants.Ok(request, UserDataSections.EventReward, RequestKeys.REWARD_RESULT, reward);
     }
 
-    [Request(QzServiceAddress.EVENTGAME.url_requestEventRewardInfo)]
+    [Request(QzServiceAddress.EVENTGAME.url_requestEventRewardInfo, Reads = true)]
     public RequestReply EventInfoGet(RequestContext request)
     {
         var reply = Grants.Reply(request, eUSERDATATYPE.EVENT_REWARD_INFO);
@@ -48,7 +48,7 @@ public sealed class EventRewardRequests(GameServerServices services) : RequestFa
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.EVENTGAME.url_requestEventList)]
+    [Request(QzServiceAddress.EVENTGAME.url_requestEventList, Reads = true)]
     public RequestReply EventList(RequestContext request)
     {
         var reply = RequestReply.NewObject();

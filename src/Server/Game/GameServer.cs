@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
@@ -21,8 +22,9 @@ namespace LocalServer.Game;
 /// handler answers <see cref="ExceptionCodes.NOT_SERVED_YET"/>, any other unknown path
 /// <see cref="ExceptionCodes.UNKNOWN_REQUEST_PATH"/>); the session is checked (key issued to that member and
 /// still live); the sequence number tells a retry (same SEQ, path and body as the last request served: the
-/// stored reply goes out again and nothing changes) from a new request; the handler runs in one store
-/// transaction, committed with the session's new sequence state only when it succeeds, and answered only once
+/// stored reply goes out again and nothing changes) from a new request; the handler runs with the session's new
+/// sequence state as one request's share of a group commit (<see cref="PlayerStore.Write"/>: its own savepoint in a
+/// transaction that carries the requests arriving meanwhile), kept only when it succeeds, and answered only once
 /// that commit is on the disk. A request marked as a read (<see cref="RequestAttribute.Reads"/>) runs in a read
 /// transaction instead: no write lock and no sequence step. Sessions and the
 /// replies kept for retries live in the store, so any server process on the same database answers any request;
@@ -85,7 +87,7 @@ public sealed class GameServer
     public async Task HandleAsync(HttpContext http)
     {
         string path = (http.Request.Path.Value ?? string.Empty).TrimStart('/');
-        byte[]? body = await ReadLimitedAsync(http.Request.Body, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
+        byte[]? body = await ReadLimitedAsync(http.Request.Body, http.Request.ContentLength, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
         string reply = body is null
             ? ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is too large", null)
             : Serve(path, body, http.Connection.RemoteIpAddress);
@@ -149,18 +151,12 @@ public sealed class GameServer
         }
     }
 
-    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now)
-    {
-        using var tx = _store.Begin();
-        var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
-        if (!reply.IsSuccess)
+    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now) =>
+        _store.Write(tx =>
         {
-            if (reply.KeepsChanges) tx.Commit();
-            return Refused(path, reply, null);
-        }
-        tx.Commit();
-        return SuccessReply(reply.Body!, null);
-    }
+            var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
+            return reply.IsSuccess ? (SuccessReply(reply.Body!, null), true) : (Refused(path, reply, null), reply.KeepsChanges);
+        });
 
     private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
     {
@@ -179,44 +175,33 @@ public sealed class GameServer
                 // the handler wanted to write: nothing of the read is kept, and the request is served as a change
             }
         }
+        _ = hash.Value; // worked out before the request joins a batch, whose units run one after another
+        return _store.Write(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now));
+    }
 
-        string? refusal;
-        SessionRow session;
-        using (var tx = _store.Begin())
-        {
-            refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
-            if (refusal is not null) return refusal;
-            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
+    private const string HandlerSavepoint = "handler";
 
-            long next = seq + 1;
-            var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
-            if (reply.IsSuccess)
-            {
-                string text = SuccessReply(reply.Body!, next);
-                if (!tx.RecordServed(session, seq, next, path, hash.Value, text, now))
-                    return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
-                tx.Commit();
-                return text;
-            }
-            refusal = Refused(path, reply, next);
-            if (reply.KeepsChanges)
-            {
-                // the refusal's writes and the session's memory of it go in together
-                if (!tx.RecordServed(session, seq, next, path, hash.Value, refusal, now))
-                    return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
-                tx.Commit();
-                return refusal;
-            }
-        }
+    /// <summary>
+    /// A request that may change state, as its share of a group commit: the session check, the handler and the
+    /// session's memory of the reply (so that a retry gets it again). A refusal keeps nothing of the handler's
+    /// writes unless it says so; the session remembers it all the same.
+    /// </summary>
+    private (string Text, bool Keep) ServeChange(StoreTransaction tx, string path, Route route, JsonData body, Lazy<string> hash,
+        long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    {
+        string? refusal = CheckSession(tx, sessionKey, memberIdx, now, out var session);
+        if (refusal is not null) return (refusal, false);
+        if (SequenceAnswer(session!, path, hash, seq) is { } answer) return (answer, false);
 
-        // a refusal changes nothing of the player; the session still remembers it, so that a retry gets it again
-        using (var tx = _store.Begin())
-        {
-            if (!tx.RecordServed(session, seq, seq + 1, path, hash.Value, refusal, now))
-                return ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null);
-            tx.Commit();
-        }
-        return refusal;
+        long next = seq + 1;
+        tx.Save(HandlerSavepoint);
+        var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
+        string text = reply.IsSuccess ? SuccessReply(reply.Body!, next) : Refused(path, reply, next);
+        if (reply.IsSuccess || reply.KeepsChanges) tx.Release(HandlerSavepoint);
+        else tx.RollbackTo(HandlerSavepoint);
+        if (!tx.RecordServed(session!, seq, next, path, hash.Value, text, now))
+            return (ErrorReply(ExceptionCodes.SEQUENCE_CAS_SERROR, "another request of the session came first", null), false);
+        return (text, true);
     }
 
     /// <summary>
@@ -239,9 +224,11 @@ public sealed class GameServer
         }
         if (now - session.LastUsed >= SessionTouchStep)
         {
-            using var tx = _store.Begin();
-            tx.TouchSession(sessionKey, now);
-            tx.Commit();
+            _store.Write(tx =>
+            {
+                tx.TouchSession(sessionKey, now);
+                return (0, true);
+            });
         }
         return text;
     }
@@ -323,22 +310,32 @@ public sealed class GameServer
     {
         if (gzip.Length < GzipHeaderBytes + GzipTrailerBytes) throw new InvalidDataException("the body is too short for a gzip stream");
         using var input = new GZipStream(new MemoryStream(gzip, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[8192];
-        int n;
-        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        using var output = new MemoryStream((int)Math.Min(limit, gzip.Length * 4L));
+        var buffer = ArrayPool<byte>.Shared.Rent(ReadBlock);
+        try
         {
-            if (output.Length + n > limit) throw new InvalidDataException("the body is too large");
-            output.Write(buffer, 0, n);
+            int n;
+            while ((n = input.Read(buffer, 0, ReadBlock)) > 0)
+            {
+                if (output.Length + n > limit) throw new InvalidDataException("the body is too large");
+                output.Write(buffer, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         var data = output.GetBuffer().AsSpan(0, (int)output.Length);
         var trailer = gzip.AsSpan(gzip.Length - GzipTrailerBytes);
         if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Crc32(data) || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)data.Length)
             throw new InvalidDataException("the gzip stream is cut short or has bytes after its end");
-        return new UTF8Encoding(false, true).GetString(data);
+        return s_strictUtf8.GetString(data);
     }
 
     private const int GzipHeaderBytes = 10, GzipTrailerBytes = 8;
+
+    /// <summary>UTF-8 that throws on a broken sequence; immutable, so one serves every request.</summary>
+    private static readonly UTF8Encoding s_strictUtf8 = new(false, true);
 
     /// <summary>The gzip trailer's checksum (CRC-32, reflected polynomial 0xEDB88320); an immutable table.</summary>
     private static readonly uint[] s_crcTable = BuildCrcTable();
@@ -362,18 +359,35 @@ public sealed class GameServer
         return c ^ 0xFFFFFFFFu;
     }
 
-    private static async Task<byte[]?> ReadLimitedAsync(Stream body, int limit, CancellationToken token)
+    /// <summary>The body, or null when it is longer than <paramref name="limit"/>; one that says its length is read straight into its array.</summary>
+    private static async Task<byte[]?> ReadLimitedAsync(Stream body, long? length, int limit, CancellationToken token)
     {
-        using var ms = new MemoryStream();
-        var buffer = new byte[8192];
-        int n;
-        while ((n = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        if (length is { } declared)
         {
-            if (ms.Length + n > limit) return null;
-            ms.Write(buffer, 0, n);
+            if (declared > limit) return null;
+            var bytes = new byte[declared];
+            int read = await body.ReadAtLeastAsync(bytes, bytes.Length, throwOnEndOfStream: false, token).ConfigureAwait(false);
+            return read == bytes.Length ? bytes : bytes[..read];
+        }
+        using var ms = new MemoryStream();
+        var buffer = ArrayPool<byte>.Shared.Rent(ReadBlock);
+        try
+        {
+            int n;
+            while ((n = await body.ReadAsync(buffer.AsMemory(0, ReadBlock), token).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + n > limit) return null;
+                ms.Write(buffer, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         return ms.ToArray();
     }
+
+    private const int ReadBlock = 8192;
 
     private static string Digest(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 

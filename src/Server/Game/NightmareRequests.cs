@@ -126,7 +126,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
     }
 
     /// <summary>The season's ranking board and the looks of its first three.</summary>
-    [Request(QzServiceAddress.url_requestNightMareRanking)]
+    [Request(QzServiceAddress.url_requestNightMareRanking, Reads = true)]
     public RequestReply Ranking(RequestContext request)
     {
         var tx = request.Tx;
@@ -159,7 +159,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
     public const int RankerCount = 3;
 
     /// <summary>The nightmare shop's offers with how many of each the player may still buy.</summary>
-    [Request(QzServiceAddress.SHOP.url_requestNightMareCrmInfo)]
+    [Request(QzServiceAddress.SHOP.url_requestNightMareCrmInfo, Reads = true)]
     public RequestReply CrmInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();

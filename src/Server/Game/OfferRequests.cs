@@ -111,27 +111,27 @@ public sealed class OfferRequests(GameServerServices services) : RequestFamily(s
         request.Tx.GetMissionOffer(request.MemberIdx, group)
         ?? new MissionOfferRow(group, request.Rules.MissionOfferLevels(group).FirstOrDefault()?.LevelID ?? 1, 0, 0, request.Now, request.Now);
 
-    [Request(QzServiceAddress.GAME.url_requestInventoryInfo)]
+    [Request(QzServiceAddress.GAME.url_requestInventoryInfo, Reads = true)]
     public RequestReply InventoryInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, UserDataSections.InventoryInfo));
 
     // the inventories one by one, and the play records
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeGet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeGet, Reads = true)]
     public RequestReply InvCostumeGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.COSTUME_LIST));
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvGloveGet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvGloveGet, Reads = true)]
     public RequestReply InvGloveGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.GLOVE_LIST));
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvConsumeGet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvConsumeGet, Reads = true)]
     public RequestReply InvConsumeGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.CONSUME_LIST));
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvStickerGet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvStickerGet, Reads = true)]
     public RequestReply InvStickerGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.STICKER_LIST));
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvSubskillGet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvSubskillGet, Reads = true)]
     public RequestReply InvSubskillGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.SUBSKILL_LIST));
 
-    [Request(QzServiceAddress.GAME.url_requestPlayRecordGet)]
+    [Request(QzServiceAddress.GAME.url_requestPlayRecordGet, Reads = true)]
     public RequestReply PlayRecordGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_RECORD_LIST));
 
     [Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo)]

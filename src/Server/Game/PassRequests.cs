@@ -24,7 +24,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
     /// <summary>The highest level a pass's reward masks can hold: level L is bit L - 1 of a 64-bit mask.</summary>
     private const int MaxLevel = 64;
 
-    [Request(QzServiceAddress.url_requestMissionPassInfo)]
+    [Request(QzServiceAddress.url_requestMissionPassInfo, Reads = true)]
     public RequestReply MissionPassInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -50,7 +50,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
         return Claim(request, row, ladder, pass.level, level, isFree, all, reply => reply[RequestKeys.Pass.MISSION_PASS_LIST] = PlayerSections.ToJson(MissionPasses(request)));
     }
 
-    [Request(QzServiceAddress.url_requestSeasonPassInfo)]
+    [Request(QzServiceAddress.url_requestSeasonPassInfo, Reads = true)]
     public RequestReply SeasonPassInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();

@@ -91,7 +91,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return null;
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName)]
+    [Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName, Reads = true)]
     public RequestReply RecommendNickName(RequestContext request)
     {
         var names = Rules.AutoNames;

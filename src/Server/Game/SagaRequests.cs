@@ -13,7 +13,7 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SagaRequests(GameServerServices services) : RequestFamily(services)
 {
-    [Request(QzServiceAddress.SAGAGAME.url_requestSagaRewardInfo)]
+    [Request(QzServiceAddress.SAGAGAME.url_requestSagaRewardInfo, Reads = true)]
     public RequestReply SagaRewardInfo(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.SAGA_REWARD_INFO));
 
     [Request(QzServiceAddress.SAGAGAME.url_requestSagaReward)]

@@ -138,7 +138,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
 
     // ---- offers ----
 
-    [Request(QzServiceAddress.SHOP.url_requestCRMEventInfo)]
+    [Request(QzServiceAddress.SHOP.url_requestCRMEventInfo, Reads = true)]
     public RequestReply CRMEventInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -209,7 +209,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
 
     // ---- monthly tickets ----
 
-    [Request(QzServiceAddress.SHOP.url_requestMonthlyProductInfo)]
+    [Request(QzServiceAddress.SHOP.url_requestMonthlyProductInfo, Reads = true)]
     public RequestReply MonthlyProductInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -246,7 +246,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
 
     // ---- rotations ----
 
-    [Request(QzServiceAddress.SHOP.url_requestRotationProductInfo)]
+    [Request(QzServiceAddress.SHOP.url_requestRotationProductInfo, Reads = true)]
     public RequestReply RotationInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -254,7 +254,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.SHOP.url_requestRotationCrmProductInfo)]
+    [Request(QzServiceAddress.SHOP.url_requestRotationCrmProductInfo, Reads = true)]
     public RequestReply RotationCrmInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -329,7 +329,7 @@ public sealed class ShopRequests(GameServerServices services) : RequestFamily(se
 
     // ---- the coin shop's lists ----
 
-    [Request(QzServiceAddress.SHOP.url_requestShopInfo)]
+    [Request(QzServiceAddress.SHOP.url_requestShopInfo, Reads = true)]
     public RequestReply ShopInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();

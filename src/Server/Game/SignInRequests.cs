@@ -148,7 +148,7 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
         return RequestReply.Ok();
     }
 
-    [Request(Zell.Common.QzServiceAddress.Auth.url_requestGetPlatformLinkInfo)]
+    [Request(Zell.Common.QzServiceAddress.Auth.url_requestGetPlatformLinkInfo, Reads = true)]
     public RequestReply GetPlatformLinkInfo(RequestContext request)
     {
         var tx = request.Tx;

@@ -10,12 +10,13 @@ namespace LocalServer.Store;
 /// SQL (plain CREATE, SELECT, INSERT, UPDATE and DELETE with named parameters; no upserts, no generated keys):
 /// a SQLite file for one process, or a PostgreSQL database that several server processes share. The schema
 /// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
-/// every request opens its own connection and either a serializable write transaction (<see cref="Begin"/>),
-/// whose commit returns once it is on the disk, or a read of one snapshot that takes no write lock
+/// every transaction has a connection of its own (on SQLite one the store keeps open with its statements) and is
+/// either a serializable write transaction (<see cref="Begin"/>), whose commit returns once it is on the disk, a
+/// share of a group commit (<see cref="Write"/>), or a read of one snapshot that takes no write lock
 /// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
 /// changed nothing and may simply run again.
 /// </summary>
-public sealed class PlayerStore
+public sealed partial class PlayerStore : IDisposable
 {
     /// <summary>The schema this code reads and writes.</summary>
     public const int SchemaVersion = 7;
@@ -122,6 +123,7 @@ public sealed class PlayerStore
         {
             _logPath = builder.DataSource + "-wal",
             _writerGate = new SemaphoreSlim(1, 1),
+            _idle = new Stack<StoreConnection>(),
         };
         store.EnableWriteAheadLog();
         store.EnsureSchema();
@@ -134,6 +136,54 @@ public sealed class PlayerStore
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode = WAL;";
         cmd.ExecuteNonQuery();
+    }
+
+    // ---- connections ----
+    // A SQLite store keeps its connections open, each with the statements it has prepared, and lends them to one
+    // transaction at a time; a PostgreSQL store opens one from the provider's pool for each transaction.
+
+    /// <summary>The most idle connections a SQLite store keeps open.</summary>
+    private const int MaxIdleConnections = 64;
+
+    private Stack<StoreConnection>? _idle;
+    private bool _disposed;
+
+    internal StoreConnection Rent()
+    {
+        if (_idle is null) return new StoreConnection(this, OpenConnection(), keepsStatements: false);
+        lock (_idle)
+        {
+            if (_idle.TryPop(out var kept)) return kept;
+        }
+        return new StoreConnection(this, OpenConnection(), keepsStatements: true);
+    }
+
+    /// <summary>Takes a connection back once its transaction has ended; one left in doubt (a failed rollback) is closed instead.</summary>
+    internal void GiveBack(StoreConnection connection, bool clean)
+    {
+        if (_idle is not null && clean)
+        {
+            lock (_idle)
+            {
+                if (!_disposed && _idle.Count < MaxIdleConnections)
+                {
+                    _idle.Push(connection);
+                    return;
+                }
+            }
+        }
+        connection.Dispose();
+    }
+
+    /// <summary>Closes the connections the store keeps; transactions still open close theirs when they end.</summary>
+    public void Dispose()
+    {
+        if (_idle is null) return;
+        lock (_idle)
+        {
+            _disposed = true;
+            while (_idle.TryPop(out var c)) c.Dispose();
+        }
     }
 
     internal DbConnection OpenConnection()
@@ -160,6 +210,13 @@ public sealed class PlayerStore
 
     internal void CountCommit() => Interlocked.Increment(ref _commits);
 
+    private long _statementsMade;
+
+    /// <summary>Statements made from their text (on SQLite a connection keeps each one it made for its next use).</summary>
+    public long StatementsMade => Interlocked.Read(ref _statementsMade);
+
+    internal void CountStatementMade() => Interlocked.Increment(ref _statementsMade);
+
     // ---- group sync (SQLite) ----
     // A commit on the write-ahead log is in the operating system's hands when it returns (a killed process loses
     // nothing of it) but not yet on the disk. Each committer takes a ticket and waits until a sync covers it: the
@@ -176,18 +233,21 @@ public sealed class PlayerStore
     /// <summary>Syncs of the SQLite log to the disk, each covering every commit made before it.</summary>
     public long Syncs => Interlocked.Read(ref _syncs);
 
-    /// <summary>Commits whose sync has not ended yet (their requests are not answered meanwhile).</summary>
+    /// <summary>Committed requests whose sync has not ended yet (they are not answered meanwhile).</summary>
     public long WaitingForSync => Interlocked.Read(ref _waitingForSync);
 
     /// <summary>Runs in the sync lock before each sync; a test holds a sync back with it to see commits gather.</summary>
     internal Action? BeforeSync { get; set; }
 
-    /// <summary>Returns once the commit just made is on the disk (PostgreSQL's own commit already waits for that).</summary>
-    internal void MakeDurable()
+    /// <summary>
+    /// Returns once the commit just made, carrying <paramref name="requests"/> requests' work, is on the disk
+    /// (PostgreSQL's own commit already waits for that).
+    /// </summary>
+    internal void MakeDurable(int requests = 1)
     {
         if (_logPath is null) return;
         long ticket = Interlocked.Increment(ref _committedTickets);
-        Interlocked.Increment(ref _waitingForSync);
+        Interlocked.Add(ref _waitingForSync, requests);
         try
         {
             lock (_syncLock)
@@ -202,7 +262,7 @@ public sealed class PlayerStore
         }
         finally
         {
-            Interlocked.Decrement(ref _waitingForSync);
+            Interlocked.Add(ref _waitingForSync, -requests);
         }
     }
 
@@ -228,7 +288,7 @@ public sealed class PlayerStore
         bool gated = _writerGate is not null && _writerGate.Wait(WriterGateWait);
         try
         {
-            var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: false) { HoldsWriterGate = gated };
+            var tx = new StoreTransaction(this, Rent(), Kind, readOnly: false) { HoldsWriterGate = gated };
             Interlocked.Increment(ref _writeTransactions);
             return tx;
         }
@@ -251,7 +311,7 @@ public sealed class PlayerStore
     /// </summary>
     public StoreTransaction BeginRead()
     {
-        var tx = new StoreTransaction(this, OpenConnection(), Kind, readOnly: true);
+        var tx = new StoreTransaction(this, Rent(), Kind, readOnly: true);
         Interlocked.Increment(ref _readTransactions);
         return tx;
     }
@@ -294,21 +354,35 @@ public sealed class PlayerStore
 public sealed partial class StoreTransaction : IDisposable
 {
     private readonly PlayerStore _store;
+    private readonly StoreConnection _lease;
     private readonly DbConnection _connection;
     private readonly StoreKind _kind;
+    // the provider's transaction (PostgreSQL, or a SQLite connection that keeps no statements)
     private DbTransaction? _transaction;
+    // a SQLite transaction run by the connection's kept statements: BEGIN, COMMIT and savepoints made once per connection
+    private bool _keptOpen;
+    // a commit or rollback failed part way: the connection is closed rather than lent again
+    private bool _inDoubt;
 
-    internal StoreTransaction(PlayerStore store, DbConnection connection, StoreKind kind, bool readOnly)
+    internal StoreTransaction(PlayerStore store, StoreConnection lease, StoreKind kind, bool readOnly)
     {
         _store = store;
-        _connection = connection;
+        _lease = lease;
+        var connection = _connection = lease.Connection;
         _kind = kind;
         IsReadOnly = readOnly;
         try
         {
+            if (lease.KeepsStatements)
+            {
+                // a deferred SQLite transaction reads the write-ahead log's last commit and takes no write lock;
+                // a writer takes the lock at once, so that it never fails half way for want of it
+                Run(readOnly ? "BEGIN" : "BEGIN IMMEDIATE");
+                _keptOpen = true;
+                return;
+            }
             _transaction = (readOnly, connection) switch
             {
-                // a deferred SQLite transaction reads the write-ahead log's last commit and takes no write lock
                 (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
                 (true, _) => connection.BeginTransaction(IsolationLevel.RepeatableRead),
                 _ => connection.BeginTransaction(IsolationLevel.Serializable),
@@ -324,7 +398,7 @@ public sealed partial class StoreTransaction : IDisposable
         catch
         {
             _transaction?.Dispose();
-            connection.Dispose();
+            store.GiveBack(lease, clean: false);
             throw;
         }
     }
@@ -332,38 +406,89 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
     public bool IsReadOnly { get; }
 
-    public bool IsOpen => _transaction is not null;
+    public bool IsOpen => _transaction is not null || _keptOpen;
 
     public void Commit()
     {
-        var transaction = _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        if (CommitBeforeSync()) _store.MakeDurable();
+    }
+
+    /// <summary>
+    /// Commits and leaves the writer gate, so that the next writer goes on while this commit waits for its sync;
+    /// true for a write transaction, whose caller still owes the sync (<see cref="PlayerStore.MakeDurable"/>).
+    /// </summary>
+    internal bool CommitBeforeSync()
+    {
+        if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
         // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
         // and the failure itself is what the caller must see
+        var transaction = _transaction;
         _transaction = null;
+        bool kept = _keptOpen;
+        _keptOpen = false;
         try
         {
-            transaction.Commit();
-            if (!IsReadOnly)
-            {
-                _store.CountCommit();
-                // the next writer goes on while this commit waits for its sync, so that syncs gather commits
-                LeaveWriterGate();
-                _store.MakeDurable();
-            }
+            if (kept) Run("COMMIT");
+            else transaction!.Commit();
+            if (IsReadOnly) return false;
+            _store.CountCommit();
+            return true;
+        }
+        catch
+        {
+            _inDoubt = true;
+            throw;
         }
         finally
         {
-            transaction.Dispose();
+            transaction?.Dispose();
             LeaveWriterGate();
         }
     }
 
+    // ---- savepoints: one request's share of a transaction that carries several (PlayerStore.Write) ----
+
+    internal void Save(string name)
+    {
+        if (_keptOpen) Run("SAVEPOINT " + name);
+        else Current.Save(name);
+    }
+
+    /// <summary>Undoes everything since the savepoint and ends it.</summary>
+    internal void RollbackTo(string name)
+    {
+        if (_keptOpen)
+        {
+            Run("ROLLBACK TO " + name);
+            Run("RELEASE " + name);
+            return;
+        }
+        Current.Rollback(name);
+        Current.Release(name);
+    }
+
+    internal void Release(string name)
+    {
+        if (_keptOpen) Run("RELEASE " + name);
+        else Current.Release(name);
+    }
+
+    private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+
     public void Rollback()
     {
-        if (_transaction is null) return;
+        if (!IsOpen) return;
         try
         {
-            _transaction.Rollback();
+            if (_keptOpen)
+            {
+                _keptOpen = false;
+                _inDoubt = true; // until the rollback has run
+                Run("ROLLBACK");
+                _inDoubt = false;
+                return;
+            }
+            _transaction!.Rollback();
             _transaction.Dispose();
             _transaction = null;
         }
@@ -385,9 +510,11 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Dispose()
     {
+        bool clean = false;
         try
         {
             Rollback();
+            clean = !_inDoubt;
         }
         catch (Exception e) when (e is DbException or InvalidOperationException)
         {
@@ -397,7 +524,8 @@ public sealed partial class StoreTransaction : IDisposable
         finally
         {
             _transaction = null;
-            _connection.Dispose();
+            _keptOpen = false;
+            _store.GiveBack(_lease, clean);
             LeaveWriterGate();
         }
     }
@@ -424,8 +552,7 @@ public sealed partial class StoreTransaction : IDisposable
         }
         try
         {
-            using var cmd = Command($"SELECT COUNT(*) FROM {name} WHERE 1 = 0");
-            cmd.ExecuteScalar();
+            Scalar<long>($"SELECT COUNT(*) FROM {name} WHERE 1 = 0");
             return true;
         }
         catch (DbException)
@@ -436,46 +563,54 @@ public sealed partial class StoreTransaction : IDisposable
 
     // ---- commands ----
 
-    internal DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    /// <summary>Runs one statement with its parameters on a command the connection may keep for the next use of the same text.</summary>
+    private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
-        if (_transaction is null) throw new InvalidOperationException("[StoreTransaction] already ended");
-        var cmd = _connection.CreateCommand();
-        cmd.Transaction = _transaction;
-        cmd.CommandText = sql;
-        foreach (var (name, value) in parameters)
-        {
-            var p = cmd.CreateParameter();
-            p.ParameterName = "@" + name;
-            p.Value = value ?? DBNull.Value;
-            cmd.Parameters.Add(p);
-        }
-        return cmd;
+        if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        return RunOnConnection(sql, parameters, state, run);
     }
+
+    private T RunOnConnection<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
+    {
+        var cmd = _lease.Take(sql, _transaction, parameters);
+        bool succeeded = false;
+        try
+        {
+            var result = run(cmd, state);
+            succeeded = true;
+            return result;
+        }
+        finally
+        {
+            _lease.GiveBack(sql, cmd, succeeded);
+        }
+    }
+
+    /// <summary>A statement that steers the transaction itself (BEGIN, COMMIT, a savepoint).</summary>
+    private void Run(string sql) => RunOnConnection(sql, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
 
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
         if (IsReadOnly) throw new StoreWriteNeededException();
-        using var cmd = Command(sql, parameters);
-        return cmd.ExecuteNonQuery();
+        return Run(sql, parameters, 0, static (cmd, _) => cmd.ExecuteNonQuery());
     }
 
     internal T? Scalar<T>(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var cmd = Command(sql, parameters);
-        var v = cmd.ExecuteScalar();
+        var v = Run(sql, parameters, 0, static (cmd, _) => cmd.ExecuteScalar());
         if (v is null || v is DBNull) return default;
         var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
         return (T)Convert.ChangeType(v, target, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    internal List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
-    {
-        using var cmd = Command(sql, parameters);
-        using var reader = cmd.ExecuteReader();
-        var list = new List<T>();
-        while (reader.Read()) list.Add(read(reader));
-        return list;
-    }
+    internal List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters) =>
+        Run(sql, parameters, read, static (cmd, read) =>
+        {
+            using var reader = cmd.ExecuteReader();
+            var list = new List<T>();
+            while (reader.Read()) list.Add(read(reader));
+            return list;
+        });
 
     /// <summary>Updates the row, or inserts it when the update touched none (the portable form of an upsert).</summary>
     internal void UpdateOrInsert(string update, string insert, params (string Name, object? Value)[] parameters)

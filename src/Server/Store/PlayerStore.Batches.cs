@@ -1,0 +1,205 @@
+using System.Runtime.ExceptionServices;
+
+namespace LocalServer.Store;
+
+/// <summary>
+/// Group commit: the writes of many requests in one transaction and one sync. A caller of <see cref="Write"/>
+/// queues its work and waits. One waiting caller at a time leads: it takes every unit queued so far, runs each
+/// in its own savepoint of one write transaction (a unit that keeps nothing, or throws, is rolled back to its
+/// savepoint and leaves the others' work alone), commits, hands the lead to the next caller in the queue, and
+/// then waits for the sync that covers the commit before it lets any caller of its batch return. So no request
+/// is answered before its work is on the disk, the next batch runs while this one syncs, and the commits that
+/// gather during a sync share the next one.
+/// </summary>
+public sealed partial class PlayerStore
+{
+    /// <summary>The most units one transaction carries; the rest wait for the next.</summary>
+    public const int MaxBatch = 256;
+
+    private const string UnitSavepoint = "unit";
+
+    private readonly Lock _queueLock = new();
+    private List<WriteUnit> _queue = [];
+    private bool _leading;
+    private long _writeUnits;
+    private long _unitsQueued;
+
+    /// <summary>Units of work run through <see cref="Write"/> and committed (each one request's writes).</summary>
+    public long WriteUnits => Interlocked.Read(ref _writeUnits);
+
+    /// <summary>Units queued and not yet taken by a leader.</summary>
+    public long UnitsQueued => Interlocked.Read(ref _unitsQueued);
+
+    /// <summary>Runs in the leading caller before it takes the queue; a test holds a leader back with it to see units gather.</summary>
+    internal Action? BeforeBatch { get; set; }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in a transaction it shares with other callers' work and returns its value once
+    /// the commit is on the disk. The work keeps its writes when it returns Keep = true, and is rolled back
+    /// alone when it returns false or throws (the exception reaches this caller). A unit may run more than once
+    /// (when the whole transaction failed it runs again on its own): its effects belong in the transaction.
+    /// </summary>
+    public T Write<T>(Func<StoreTransaction, (T Value, bool Keep)> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        T value = default!;
+        var unit = new WriteUnit(tx =>
+        {
+            (value, bool keep) = work(tx);
+            return keep;
+        });
+        bool lead;
+        lock (_queueLock)
+        {
+            _queue.Add(unit);
+            Interlocked.Increment(ref _unitsQueued);
+            lead = !_leading;
+            _leading = true;
+        }
+        if (!lead)
+        {
+            unit.Signal.Wait();
+            lead = unit.Leads;
+        }
+        if (lead) Lead();
+        unit.Signal.Dispose();
+        if (unit.Error is { } error) ExceptionDispatchInfo.Throw(error);
+        return value;
+    }
+
+    /// <summary>Runs one batch as its leader: its own unit is in it, so every unit of the batch is done when this returns.</summary>
+    private void Lead()
+    {
+        List<WriteUnit> batch;
+        BeforeBatch?.Invoke();
+        lock (_queueLock)
+        {
+            if (_queue.Count <= MaxBatch)
+            {
+                batch = _queue;
+                _queue = [];
+            }
+            else
+            {
+                batch = _queue.GetRange(0, MaxBatch);
+                _queue.RemoveRange(0, MaxBatch);
+            }
+            Interlocked.Add(ref _unitsQueued, -batch.Count);
+        }
+        int committed = 0;
+        try
+        {
+            committed = RunBatch(batch);
+        }
+        finally
+        {
+            HandOver();
+            try
+            {
+                if (committed > 0) MakeDurable(committed);
+            }
+            catch (Exception e)
+            {
+                // the sync failed: the commit may not be on the disk, so none of its requests is told it succeeded
+                foreach (var unit in batch) unit.Error ??= e;
+            }
+            foreach (var unit in batch) unit.Signal.Set();
+        }
+    }
+
+    /// <summary>The lead goes to the first caller still queued, or lapses when none is.</summary>
+    private void HandOver()
+    {
+        lock (_queueLock)
+        {
+            if (_queue.Count == 0)
+            {
+                _leading = false;
+                return;
+            }
+            var next = _queue[0];
+            next.Leads = true;
+            next.Signal.Set();
+        }
+    }
+
+    /// <summary>Runs the units in one transaction and commits it (before its sync); the number of units it carried.</summary>
+    private int RunBatch(List<WriteUnit> batch)
+    {
+        try
+        {
+            return RunTogether(batch);
+        }
+        catch (Exception e) when (batch.Count > 1 && !IsConflict(e))
+        {
+            // the transaction as a whole failed (its commit, or a savepoint that could not be undone): nothing of it
+            // was kept, and each unit runs again on its own, so that a failure is only its own unit's
+            int committed = 0;
+            foreach (var unit in batch)
+            {
+                try
+                {
+                    committed += RunTogether([unit]);
+                }
+                catch (Exception alone)
+                {
+                    unit.Error = alone;
+                }
+            }
+            return committed;
+        }
+        catch (Exception e)
+        {
+            // a lost race (or the one unit's own failure): nothing was kept, and each caller sees the failure, so
+            // that a request runs again after its own pause rather than all of them at once
+            foreach (var unit in batch) unit.Error = e;
+            return 0;
+        }
+    }
+
+    private int RunTogether(List<WriteUnit> batch)
+    {
+        using var tx = Begin();
+        int kept = 0;
+        foreach (var unit in batch)
+        {
+            unit.Error = null;
+            tx.Save(UnitSavepoint);
+            bool keep;
+            try
+            {
+                keep = unit.Work(tx);
+            }
+            catch (Exception e)
+            {
+                unit.Error = e;
+                keep = false;
+            }
+            if (keep)
+            {
+                tx.Release(UnitSavepoint);
+                kept++;
+            }
+            else
+            {
+                tx.RollbackTo(UnitSavepoint);
+            }
+        }
+        if (kept == 0) return 0; // rolled back on the way out: nothing to commit or sync
+        tx.CommitBeforeSync();
+        Interlocked.Add(ref _writeUnits, kept);
+        return batch.Count;
+    }
+
+    private sealed class WriteUnit(Func<StoreTransaction, bool> work)
+    {
+        public Func<StoreTransaction, bool> Work { get; } = work;
+
+        /// <summary>Set (with <see cref="Signal"/>) when this unit's caller is to lead the next batch.</summary>
+        public bool Leads { get; set; }
+
+        public Exception? Error { get; set; }
+
+        public ManualResetEventSlim Signal { get; } = new(false);
+    }
+}
