@@ -49,6 +49,12 @@ public sealed class WindowFrame : IDisposable
     public void Render(DrawList list)
     {
         Renderer.Prepare(list);
+        RenderPrepared(list);
+    }
+
+    /// <summary>Renders <paramref name="list"/> into <see cref="Target"/> once the renderer has prepared it.</summary>
+    public void RenderPrepared(DrawList list)
+    {
         Raylib.BeginTextureMode(Drawn);
         Raylib.ClearBackground(Canvas.ToRaylib(list.ClearColor));
         Raylib.BeginMode2D(_zoom);
@@ -65,6 +71,50 @@ public sealed class WindowFrame : IDisposable
         Raylib.DrawTexturePro(_fine.Texture, new Rectangle(0, 0, _width * _superSample, -_height * _superSample),
             new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="list"/> into the window, fitted by <paramref name="box"/>; the window's end of frame is
+    /// the caller's. A frame drawn at the virtual size whose list reads nothing back from the frame (no blur) is
+    /// drawn straight into the window at its scale, which saves filling and copying a texture the size of the
+    /// screen; a supersampled frame, or one with a blur, goes through <see cref="Target"/>.
+    /// </summary>
+    public void Show(DrawList list, Letterbox box)
+    {
+        Renderer.Prepare(list);
+        ShowPrepared(list, box);
+    }
+
+    /// <summary><see cref="Show"/> once the renderer has prepared <paramref name="list"/>.</summary>
+    public void ShowPrepared(DrawList list, Letterbox box)
+    {
+        if (_superSample > 1 || ReadsBack(list))
+        {
+            RenderPrepared(list);
+            Present(box);
+            ShownStraight = false;
+            return;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Canvas.ToRaylib(list.ClearColor));
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Zoom = box.Scale });
+        BeginCompositing();
+        Renderer.RenderToWindow(list, box);
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        ShownStraight = true;
+    }
+
+    /// <summary>The last frame <see cref="Show"/> drew went straight into the window (<see cref="Target"/> was left as it was).</summary>
+    public bool ShownStraight { get; private set; }
+
+    private static bool ReadsBack(DrawList list)
+    {
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Kind == DrawKind.Blur) return true;
+        return false;
     }
 
     /// <summary>Shows the rendered frame in the window, fitted by <paramref name="box"/>; the window's end of frame is the caller's.</summary>
