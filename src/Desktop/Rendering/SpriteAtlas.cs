@@ -82,7 +82,7 @@ internal sealed class SpriteAtlas : IDisposable
         }
         _waiting.Remove(key);
         if (!TryPlace(key.Width, key.Height, out slot)) return null;
-        slot = slot with { IsPlaceholder = PaintInto(slot, in command, key, paint) };
+        slot = PaintInto(slot, in command, key, paint);
         _slots[key] = slot;
         PaintedCount++;
         return slot;
@@ -94,17 +94,19 @@ internal sealed class SpriteAtlas : IDisposable
     /// </summary>
     public void Draw(Slot slot, in DrawCommand command)
     {
+        var content = slot.Content;
+        if (content.Width <= 0 || content.Height <= 0) return;
         var r = command.Rect;
-        var page = _page!;
-        float sx = r.Width / slot.Width, sy = r.Height / slot.Height;
-        float padX = slot.Pad * sx, padY = slot.Pad * sy;
         int k = _pixelsPerUnit;
-        float sw = (slot.Width + 2 * slot.Pad) * k, sh = (slot.Height + 2 * slot.Pad) * k;
-        // the page is stored bottom-up: the rows of the slot counted from the bottom, then flipped
-        var source = new Rectangle(slot.X * k, PageHeight - slot.Y * k - sh, sw, -sh);
-        float dw = r.Width + 2 * padX, dh = r.Height + 2 * padY;
-        var dest = new Rectangle(r.X + r.Width / 2, r.Y + r.Height / 2, dw, dh);
-        Raylib.DrawTexturePro(page.Target.Texture, source, dest, new Vector2(dw / 2, dh / 2), command.Rotation, Premultiplied(command.Color));
+        // virtual pixels of the command per page pixel of the slot
+        float sx = r.Width / (slot.Width * k), sy = r.Height / (slot.Height * k);
+        float left = r.X - slot.Pad * k * sx + content.X * sx, top = r.Y - slot.Pad * k * sy + content.Y * sy;
+        // the page is stored bottom-up: the rows of the content counted from the bottom, then flipped
+        float px = slot.X * k + content.X, py = slot.Y * k + content.Y;
+        var source = new Rectangle(px, PageHeight - py - content.Height, content.Width, -content.Height);
+        var centre = r.Center;
+        var dest = new Rectangle(centre.X, centre.Y, content.Width * sx, content.Height * sy);
+        Raylib.DrawTexturePro(_page!.Target.Texture, source, dest, new Vector2(centre.X - left, centre.Y - top), command.Rotation, Premultiplied(command.Color));
     }
 
     /// <summary>Drops every picture (the next frames paint them again).</summary>
@@ -158,7 +160,8 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
-    private bool PaintInto(Slot slot, in DrawCommand command, in SpriteKey key, PaintPicture paint)
+    /// <summary>Paints the picture into its slot; the slot back with what it holds (a placeholder or not, where its pixels are).</summary>
+    private Slot PaintInto(Slot slot, in DrawCommand command, in SpriteKey key, PaintPicture paint)
     {
         var page = _page!;
         int k = _pixelsPerUnit;
@@ -177,9 +180,22 @@ internal sealed class SpriteAtlas : IDisposable
         bool placeholder = paint(in c);
         Raylib.EndBlendMode();
         if (k > 1) Raylib.EndMode2D();
+        // where the picture's pixels are, so that its quad leaves out the empty room around it: one pixel more
+        // on each side, for the bilinear fade at its edge
+        Rlgl.DrawRenderBatchActive();
+        var content = (X: 0, Y: 0, Width: span, Height: rows);
+        if (PixelReadback.TryFindOpaqueBox(slot.X * k, PageHeight - slot.Y * k - rows, span, rows, 0, out var box))
+            content = box.Width == 0 ? box : Grown(box, span, rows);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        return placeholder;
+        return slot with { IsPlaceholder = placeholder, Content = content };
+    }
+
+    private static (int X, int Y, int Width, int Height) Grown((int X, int Y, int Width, int Height) box, int span, int rows)
+    {
+        int x0 = Math.Max(0, box.X - 1), y0 = Math.Max(0, box.Y - 1);
+        int x1 = Math.Min(span, box.X + box.Width + 1), y1 = Math.Min(rows, box.Y + box.Height + 1);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Paints a command's picture in its rectangle, untinted and upright; true when it drew the placeholder of a sprite nobody paints.</summary>
@@ -190,6 +206,9 @@ internal sealed class SpriteAtlas : IDisposable
     {
         /// <summary>The picture is the placeholder of a sprite no painter knows.</summary>
         public bool IsPlaceholder { get; init; }
+
+        /// <summary>Where the picture's pixels are within the slot and its room, in page pixels from its top-left corner; empty when it drew nothing.</summary>
+        public (int X, int Y, int Width, int Height) Content { get; init; }
     }
 
     /// <summary>
