@@ -119,7 +119,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_page is not null) Raylib.UnloadRenderTexture(_page.Target);
+        if (_page is not null) ColorTarget.Unload(_page.Target);
         _page = null;
         _slots.Clear();
     }
@@ -145,7 +145,7 @@ internal sealed class SpriteAtlas : IDisposable
         if (w > across || h > down) return false;
         if (_page is null)
         {
-            var target = Raylib.LoadRenderTexture(PageWidth, PageHeight);
+            var target = ColorTarget.Load(PageWidth, PageHeight);
             if (target.Id == 0) return false;
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             _page = new Page(target);
