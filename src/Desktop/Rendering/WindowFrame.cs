@@ -22,12 +22,12 @@ public sealed class WindowFrame : IDisposable
         _width = virtualWidth;
         _height = virtualHeight;
         _superSample = Math.Max(1, superSample);
-        _target = Raylib.LoadRenderTexture(virtualWidth, virtualHeight);
+        _target = ColorTarget.Load(virtualWidth, virtualHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         if (_superSample > 1)
         {
             // drawn at a multiple of the virtual size and averaged down: smooth edges where the GPU can afford it
-            _fine = Raylib.LoadRenderTexture(virtualWidth * _superSample, virtualHeight * _superSample);
+            _fine = ColorTarget.Load(virtualWidth * _superSample, virtualHeight * _superSample);
             Raylib.SetTextureFilter(_fine.Texture, TextureFilter.Bilinear);
         }
         _zoom = new Camera2D { Zoom = _superSample };
@@ -96,8 +96,14 @@ public sealed class WindowFrame : IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Canvas.ToRaylib(list.ClearColor));
+        var clear = Canvas.ToRaylib(list.ClearColor);
+        if (FillsWindow(box)) Raylib.ClearBackground(clear);
+        else
+        {
+            // black bars beside the game's own clear colour
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), clear);
+        }
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Zoom = box.Scale });
         BeginCompositing();
         Renderer.RenderToWindow(list, box);
@@ -108,6 +114,11 @@ public sealed class WindowFrame : IDisposable
 
     /// <summary>The last frame <see cref="Show"/> drew went straight into the window (<see cref="Target"/> was left as it was).</summary>
     public bool ShownStraight { get; private set; }
+
+    /// <summary>The box covers the whole window: clearing the window clears the game's screen, with no bars to keep black.</summary>
+    private static bool FillsWindow(Letterbox box) =>
+        box.OffsetX < 0.5f && box.OffsetY < 0.5f
+        && MathF.Abs(box.Width - Raylib.GetScreenWidth()) < 0.5f && MathF.Abs(box.Height - Raylib.GetScreenHeight()) < 0.5f;
 
     private static bool ReadsBack(DrawList list)
     {
@@ -131,8 +142,8 @@ public sealed class WindowFrame : IDisposable
     {
         _backdrop.Dispose();
         Renderer.Dispose();
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        if (_fine.Id != 0) Raylib.UnloadRenderTexture(_fine);
+        if (_target.Id != 0) ColorTarget.Unload(_target);
+        if (_fine.Id != 0) ColorTarget.Unload(_fine);
     }
 
     /// <summary>
