@@ -381,9 +381,8 @@ public sealed class DrawListRenderer : IDisposable
         if (_scissor) Raylib.EndScissorMode();
         if (_window is { } box)
         {
-            int wx0 = (int)MathF.Floor(box.OffsetX + x0 * box.Scale), wy0 = (int)MathF.Floor(box.OffsetY + y0 * box.Scale);
-            int wx1 = (int)MathF.Ceiling(box.OffsetX + x1 * box.Scale), wy1 = (int)MathF.Ceiling(box.OffsetY + y1 * box.Scale);
-            Raylib.BeginScissorMode(wx0, wy0, wx1 - wx0, wy1 - wy0);
+            var (wx, wy, ww, wh) = WindowScissor(snapped, box);
+            Raylib.BeginScissorMode(wx, wy, ww, wh);
         }
         else
         {
@@ -393,6 +392,17 @@ public sealed class DrawListRenderer : IDisposable
         _scissor = true;
         _scissorRect = snapped;
         return true;
+    }
+
+    /// <summary>
+    /// The window pixels of a clip in whole virtual pixels, drawn into the window through <paramref name="box"/>:
+    /// every window pixel the clip touches, none of another beyond it.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) WindowScissor(Rect clip, Letterbox box)
+    {
+        int x0 = (int)MathF.Floor(box.OffsetX + clip.X * box.Scale), y0 = (int)MathF.Floor(box.OffsetY + clip.Y * box.Scale);
+        int x1 = (int)MathF.Ceiling(box.OffsetX + clip.XMax * box.Scale), y1 = (int)MathF.Ceiling(box.OffsetY + clip.YMax * box.Scale);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private void EndClip()
