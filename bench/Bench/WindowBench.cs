@@ -23,8 +23,9 @@ public static class WindowBench
 
     public static int Run(string[] args)
     {
-        int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 6;
-        int framesPerRound = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 120;
+        // the first round warms up and is not counted: two at the least
+        int rounds = Math.Max(2, args.Length > 0 && int.TryParse(args[0], out int r) ? r : 6);
+        int framesPerRound = Math.Max(1, args.Length > 1 && int.TryParse(args[1], out int f) ? f : 120);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("no display to open a window on; run under xvfb-run");

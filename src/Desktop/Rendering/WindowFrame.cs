@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The window's frame: the draw list rendered into a texture of the virtual size (through a finer one and
-/// averaged down when supersampling), then shown letterboxed in the window. Steady sprites come from the
+/// The window's frame: the draw list drawn straight into the window at its scale (<see cref="Show"/>), or,
+/// when supersampling or blurring part of itself, rendered into a texture of the virtual size (through a finer
+/// one averaged down when supersampling) and shown letterboxed from there. Steady sprites come from the
 /// renderer's atlas. Make it once the window is open; dispose before closing the window.
 /// </summary>
 public sealed class WindowFrame : IDisposable
