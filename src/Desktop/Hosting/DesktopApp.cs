@@ -244,8 +244,8 @@ public static class DesktopApp
             timing.Report();
             if (options.ScreenshotPath is { } shot)
             {
-                // a frame drawn straight into the window left the frame texture behind: the last list goes there too
-                if (frame.ShownStraight) frame.Render(host.DrawList);
+                // a frame drawn straight into the window left the frame texture behind: the last list goes there, drawn the same way
+                if (frame.ShownStraight) frame.Capture(host.DrawList);
                 if (!SaveScreenshot(frame.Target, shot)) return ExitFailed;
             }
             return session.EndCode();

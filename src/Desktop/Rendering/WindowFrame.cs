@@ -113,6 +113,28 @@ public sealed class WindowFrame : IDisposable
         ShownStraight = true;
     }
 
+    /// <summary>
+    /// Draws <paramref name="list"/> into <see cref="Target"/> the way <see cref="Show"/> draws it into the window,
+    /// at the virtual size (for a screenshot of a frame shown straight).
+    /// </summary>
+    public void Capture(DrawList list)
+    {
+        if (_superSample > 1 || ReadsBack(list))
+        {
+            Render(list);
+            return;
+        }
+        Renderer.Prepare(list);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Canvas.ToRaylib(list.ClearColor));
+        Raylib.BeginMode2D(new Camera2D { Zoom = 1 });
+        BeginCompositing();
+        Renderer.RenderToWindow(list, Letterbox.Fit(_width, _height, _width, _height));
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+    }
+
     /// <summary>The last frame <see cref="Show"/> drew went straight into the window (<see cref="Target"/> was left as it was).</summary>
     public bool ShownStraight { get; private set; }
 
