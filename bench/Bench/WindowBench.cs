@@ -23,8 +23,9 @@ public static class WindowBench
 
     public static int Run(string[] args)
     {
-        int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 6;
-        int framesPerRound = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 120;
+        // the first round warms up and is not counted: two at the least
+        int rounds = Math.Max(2, args.Length > 0 && int.TryParse(args[0], out int r) ? r : 6);
+        int framesPerRound = Math.Max(1, args.Length > 1 && int.TryParse(args[1], out int f) ? f : 120);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("no display to open a window on; run under xvfb-run");
@@ -50,6 +51,7 @@ public static class WindowBench
         var game = new List<double>();
         var plain = new List<double>();
         var quads = new List<Engine.Rect>();
+        var phases = new PhaseTimes();
         try
         {
             for (int round = 0; round < rounds; round++)
@@ -59,8 +61,7 @@ public static class WindowBench
                 {
                     long start = Stopwatch.GetTimestamp();
                     host.Step(Dt);
-                    frame.Render(host.DrawList);
-                    frame.Present(box);
+                    frame.Show(host.DrawList, box);
                     Raylib.EndDrawing();
                     if (round > 0) game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
@@ -73,6 +74,10 @@ public static class WindowBench
                     if (round > 0) plain.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
             }
+            // a last round with the GPU drained after each phase, so that each phase's time is its own
+            var finish = GlFinish.Load();
+            var phaseBox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), vw, vh);
+            for (int i = 0; i < framesPerRound; i++) phases.Add(host, frame, phaseBox, finish);
         }
         finally
         {
@@ -85,7 +90,73 @@ public static class WindowBench
             host.Dispose();
         }
         Report(game, plain, quads.Count, frame.Renderer.AtlasPaintedCount, frame.Renderer.LastSprites);
+        Console.WriteLine($"the atlas was found full and emptied {frame.Renderer.AtlasClearedCount} times; the last frame went {(frame.ShownStraight ? "straight into the window" : "through the frame texture")}");
+        ReportPhases(phases);
         return 0;
+    }
+
+    /// <summary>The game frame taken apart: each phase timed up to the GPU having finished it.</summary>
+    private sealed class PhaseTimes
+    {
+        public readonly string[] Names = ["step", "prepare (atlas pictures)", "draw list into the window", "swap"];
+        public readonly List<double>[] Millis = [new(), new(), new(), new()];
+
+        public void Add(GameHost host, WindowFrame frame, Letterbox box, Action finish)
+        {
+            long t = Stopwatch.GetTimestamp();
+            host.Step(Dt);
+            Lap(0, ref t);
+            frame.Renderer.Prepare(host.DrawList);
+            Rlgl.DrawRenderBatchActive();
+            finish();
+            Lap(1, ref t);
+            frame.ShowPrepared(host.DrawList, box);
+            Rlgl.DrawRenderBatchActive();
+            finish();
+            Lap(2, ref t);
+            Raylib.EndDrawing();
+            finish();
+            Lap(3, ref t);
+        }
+
+        private void Lap(int phase, ref long t)
+        {
+            long now = Stopwatch.GetTimestamp();
+            Millis[phase].Add(Stopwatch.GetElapsedTime(t, now).TotalMilliseconds);
+            t = now;
+        }
+    }
+
+    /// <summary>glFinish of the window's context, to drain queued drawing (a no-op where it cannot be found).</summary>
+    private static class GlFinish
+    {
+        private delegate void Finish();
+
+        public static Action Load()
+        {
+            foreach (var name in new[] { "libGL.so.1", "libOpenGL.so.0", "opengl32.dll" })
+                if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib)
+                    && System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glFinish", out var fn))
+                {
+                    var finish = System.Runtime.InteropServices.Marshal.GetDelegateForFunctionPointer<Finish>(fn);
+                    return () => finish();
+                }
+            return () => { };
+        }
+    }
+
+    private static void ReportPhases(PhaseTimes phases)
+    {
+        Console.WriteLine();
+        Console.WriteLine("| Phase of a battle frame (GPU drained after each) | Median ms | 90th percentile ms |");
+        Console.WriteLine("| --- | --- | --- |");
+        for (int i = 0; i < phases.Names.Length; i++)
+        {
+            var sorted = phases.Millis[i].ToArray();
+            Array.Sort(sorted);
+            if (sorted.Length == 0) continue;
+            Console.WriteLine(FormattableString.Invariant($"| {phases.Names[i]} | {sorted[sorted.Length / 2]:F2} | {sorted[Math.Min(sorted.Length - 1, sorted.Length * 9 / 10)]:F2} |"));
+        }
     }
 
     /// <summary>The baseline: every quad drawn from the one atlas, scaled into the window's letterbox.</summary>

@@ -64,7 +64,7 @@ public sealed class SpriteAtlasTests
         for (int i = 0; i < 400; i++)
         {
             int w = random.Next(4, 140), h = random.Next(4, 140);
-            if (!page.TryAllocate(w, h, side, out int x, out int y)) continue;
+            if (!page.TryAllocate(w, h, side, side, out int x, out int y)) continue;
             var r = new Rect(x, y, w, h);
             Assert.True(x >= 0 && y >= 0 && r.XMax <= side && r.YMax <= side, $"slot {r} leaves the page");
             Assert.DoesNotContain(placed, p => p.Overlaps(r));
@@ -72,6 +72,40 @@ public sealed class SpriteAtlasTests
         }
         Assert.True(placed.Count > 10);
         page.Reset();
-        Assert.True(page.TryAllocate(side, side, side, out int x0, out int y0) && x0 == 0 && y0 == 0, "a reset page is empty again");
+        Assert.True(page.TryAllocate(side, side, side, side, out int x0, out int y0) && x0 == 0 && y0 == 0, "a reset page is empty again");
+    }
+
+    /// <summary>A battle's steady pictures with their room around them: the backdrop, the board's panel, the stage, HUD parts, tiles in several sizes, sparks.</summary>
+    private static List<(int W, int H)> BattlePictures()
+    {
+        var sizes = new List<(int W, int H)> { (720, 1280), (680, 680), (720, 260), (720, 96), (380, 70), (380, 34), (360, 78), (300, 64), (320, 26), (320, 26) };
+        for (int i = 0; i < 60; i++) sizes.Add((80 + i % 7, 86 + i % 9));
+        for (int i = 0; i < 50; i++) sizes.Add((10 + i % 40, 10 + i * 7 % 45));
+        for (int i = 0; i < 12; i++) sizes.Add((150 + 4 * i, 150 + 4 * i));
+        return sizes.ConvertAll(s => (s.W + 2 * SpriteAtlas.PadFor(s.W, s.H), s.H + 2 * SpriteAtlas.PadFor(s.W, s.H)));
+    }
+
+    public static TheoryData<string, Func<List<(int W, int H)>, IEnumerable<(int W, int H)>>> Orders => new()
+    {
+        { "as drawn, the backdrop first", l => l },
+        { "the backdrop and the panel last", l => Enumerable.Reverse(l) },
+        { "small ones first", l => l.OrderBy(s => s.W * s.H) },
+        { "shuffled", l => l.OrderBy(s => (s.W * 7919 + s.H * 104729) % 1009) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void One_page_holds_a_battles_pictures_in_any_order_without_overlaps(string name, Func<List<(int W, int H)>, IEnumerable<(int W, int H)>> order)
+    {
+        var page = new SpriteAtlas.Page(default);
+        var placed = new List<Rect>();
+        foreach (var (w, h) in order(BattlePictures()))
+        {
+            Assert.True(page.TryAllocate(w, h, SpriteAtlas.PageWidth, SpriteAtlas.PageHeight, out int x, out int y), $"{name}: no room for {w} x {h} after {placed.Count} pictures");
+            var r = new Rect(x, y, w, h);
+            Assert.True(x >= 0 && y >= 0 && r.XMax <= SpriteAtlas.PageWidth && r.YMax <= SpriteAtlas.PageHeight, $"{name}: slot {r} leaves the page");
+            Assert.DoesNotContain(placed, p => p.Overlaps(r));
+            placed.Add(r);
+        }
     }
 }

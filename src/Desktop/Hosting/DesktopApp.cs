@@ -225,8 +225,7 @@ public static class DesktopApp
                 host.Step(dt);
                 if (!host.IsRunning) break;
 
-                frame.Render(host.DrawList);
-                frame.Present(box);
+                frame.Show(host.DrawList, box);
                 // the hand-over of the frame is timed too, but not the wait for the frame rate's next tick
                 Rlgl.DrawRenderBatchActive();
                 timing.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, playable);
@@ -256,7 +255,12 @@ public static class DesktopApp
             }
 
             timing.Report();
-            if (options.ScreenshotPath is { } shot && !SaveScreenshot(frame.Target, shot)) return ExitFailed;
+            if (options.ScreenshotPath is { } shot)
+            {
+                // a frame drawn straight into the window left the frame texture behind: the last list goes there, drawn the same way
+                if (frame.ShownStraight) frame.Capture(host.DrawList);
+                if (!SaveScreenshot(frame.Target, shot)) return ExitFailed;
+            }
             return session.EndCode();
         }
         finally

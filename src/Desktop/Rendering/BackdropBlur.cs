@@ -34,7 +34,7 @@ public sealed class BackdropBlur : IDisposable
         _beginBlend = beginBlend;
         for (int i = 0; i < MaxLevels; i++)
         {
-            _levels[i] = Raylib.LoadRenderTexture(Math.Max(1, frame.Texture.Width >> (i + 1)), Math.Max(1, frame.Texture.Height >> (i + 1)));
+            _levels[i] = ColorTarget.Load(Math.Max(1, frame.Texture.Width >> (i + 1)), Math.Max(1, frame.Texture.Height >> (i + 1)));
             Raylib.SetTextureFilter(_levels[i].Texture, TextureFilter.Bilinear);
         }
     }
@@ -99,7 +99,7 @@ public sealed class BackdropBlur : IDisposable
     public void Dispose()
     {
         for (int i = 0; i < MaxLevels; i++)
-            if (_levels[i].Id != 0) Raylib.UnloadRenderTexture(_levels[i]);
+            if (_levels[i].Id != 0) ColorTarget.Unload(_levels[i]);
         Array.Clear(_levels);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Window;
 using Engine;
 using Raylib_cs;
 using EColor = Engine.Color;
@@ -28,6 +29,8 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Per item of the prepared list: its slot in the atlas, or none to paint it directly.</summary>
     private readonly List<SpriteAtlas.Slot?> _prepared = new(512);
     private DrawList? _preparedList;
+    /// <summary>Where in the window the list is drawn, while it is drawn straight into it; null for a render texture.</summary>
+    private Letterbox? _window;
 
     /// <param name="pixelsPerUnit">Target pixels per virtual pixel (the scissor works in target pixels).</param>
     public DrawListRenderer(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int pixelsPerUnit = 1)
@@ -44,6 +47,9 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Pictures painted into the atlas so far (0 without one).</summary>
     public int AtlasPaintedCount => _atlas?.PaintedCount ?? 0;
+
+    /// <summary>Times the atlas was found full and emptied (0 without one).</summary>
+    public int AtlasClearedCount => _atlas?.ClearedCount ?? 0;
 
     /// <summary>
     /// Paints into the atlas the pictures of <paramref name="list"/> it will draw from there. Call before the
@@ -80,6 +86,17 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Sprites of the last frame drawn from the atlas, and those painted shape by shape.</summary>
     public (int FromAtlas, int Painted) LastSprites { get; private set; }
+
+    /// <summary>
+    /// Renders <paramref name="list"/> straight into the window, scaled and placed by <paramref name="box"/>: the
+    /// caller has begun the window's frame with a camera that maps virtual pixels into the box.
+    /// </summary>
+    public void RenderToWindow(DrawList list, Letterbox box)
+    {
+        _window = box;
+        try { Render(list); }
+        finally { _window = null; }
+    }
 
     public void Render(DrawList list)
     {
@@ -344,23 +361,48 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Sets the scissor for a command; false when its clip leaves nothing to draw.</summary>
     private bool ApplyClip(Rect? clip)
     {
+        var screen = new Rect(0, 0, _width, _height);
         if (clip is not { } want)
         {
-            EndClip();
-            return true;
+            // drawn into the window, the screen's edge is a clip too: nothing spills onto the bars
+            if (_window is null)
+            {
+                EndClip();
+                return true;
+            }
+            want = screen;
         }
-        var r = want.Intersect(new Rect(0, 0, _width, _height));
+        var r = want.Intersect(screen);
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
         if (x1 <= x0 || y1 <= y0 || r.Width <= 0 || r.Height <= 0) return false;
         var snapped = new Rect(x0, y0, x1 - x0, y1 - y0);
         if (_scissor && snapped == _scissorRect) return true;
         if (_scissor) Raylib.EndScissorMode();
-        int k = _pixelsPerUnit;
-        Raylib.BeginScissorMode(x0 * k, y0 * k, (x1 - x0) * k, (y1 - y0) * k);
+        if (_window is { } box)
+        {
+            var (wx, wy, ww, wh) = WindowScissor(snapped, box);
+            Raylib.BeginScissorMode(wx, wy, ww, wh);
+        }
+        else
+        {
+            int k = _pixelsPerUnit;
+            Raylib.BeginScissorMode(x0 * k, y0 * k, (x1 - x0) * k, (y1 - y0) * k);
+        }
         _scissor = true;
         _scissorRect = snapped;
         return true;
+    }
+
+    /// <summary>
+    /// The window pixels of a clip in whole virtual pixels, drawn into the window through <paramref name="box"/>:
+    /// every window pixel the clip touches, none of another beyond it.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) WindowScissor(Rect clip, Letterbox box)
+    {
+        int x0 = (int)MathF.Floor(box.OffsetX + clip.X * box.Scale), y0 = (int)MathF.Floor(box.OffsetY + clip.Y * box.Scale);
+        int x1 = (int)MathF.Ceiling(box.OffsetX + clip.XMax * box.Scale), y1 = (int)MathF.Ceiling(box.OffsetY + clip.YMax * box.Scale);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private void EndClip()

@@ -5,24 +5,26 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Procedural pictures painted once into texture pages and drawn from there as one textured quad each.
+/// Procedural pictures painted once into a texture page and drawn from there as one textured quad each.
 /// A picture is known by everything a painter reads of its command except where it stands, its tint and its
-/// turn (<see cref="SpriteKey"/>); it goes into a page the second frame in a row it is drawn, so a picture that
+/// turn (<see cref="SpriteKey"/>); it goes into the page the second frame in a row it is drawn, so a picture that
 /// changes every frame (a growing pop, a bar that fills) keeps being painted directly instead of filling the
-/// pages. A page that is full makes room by dropping the page painted longest ago.
+/// page. Every picture lives in one page, so that a frame's quads all sample one texture: with software OpenGL a
+/// frame that switched between pages cost about twice as much as one that did not. A page that is full is
+/// emptied at the start of the next frame, and the frames after paint their pictures into it again.
 /// </summary>
 /// <remarks>
-/// The pages hold colours multiplied by their alpha (painting onto a clear page blends them that way), so a
+/// The page holds colours multiplied by their alpha (painting onto a clear page blends them that way), so a
 /// quad from a page is drawn with premultiplied blending and a premultiplied tint. Nothing here allocates once
 /// its maps have grown to a scene's set of pictures.
 /// </remarks>
 internal sealed class SpriteAtlas : IDisposable
 {
-    /// <summary>Pixels along each side of a page.</summary>
-    public const int PageSize = 2048;
+    /// <summary>Pixels across the page (32 MB with its height): a battle's steady pictures take less than half of it.</summary>
+    public const int PageWidth = 2048;
 
-    /// <summary>Pages kept at most (each 16 MB).</summary>
-    public const int MaxPages = 3;
+    /// <summary>Pixels down the page: tall, so that a screen-tall backdrop finds room over any pictures placed before it.</summary>
+    public const int PageHeight = 4096;
 
     /// <summary>A picture wider or taller than this (in virtual pixels) is painted directly; a full-screen backdrop fits.</summary>
     public const int MaxPictureSide = 1400;
@@ -31,11 +33,12 @@ internal sealed class SpriteAtlas : IDisposable
     private const int MaxWaiting = 4096;
 
     private readonly int _pixelsPerUnit;
-    private readonly List<Page> _pages = new(MaxPages);
+    private Page? _page;
     private readonly Dictionary<SpriteKey, Slot> _slots = new(512);
     private readonly Dictionary<SpriteKey, int> _waiting = new(512);
     private int _frame;
-    private int _nextEvicted;
+    /// <summary>A picture found no room this frame: the page is emptied before the next.</summary>
+    private bool _full;
 
     public SpriteAtlas(int pixelsPerUnit)
     {
@@ -45,11 +48,22 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Pictures painted into a page since the atlas was made.</summary>
     public int PaintedCount { get; private set; }
 
-    /// <summary>Pictures held in the pages now.</summary>
+    /// <summary>Pictures held in the page now.</summary>
     public int Count => _slots.Count;
 
-    /// <summary>Starts a frame: pictures are judged against the frame before.</summary>
-    public void BeginFrame() => _frame++;
+    /// <summary>Times the full page was emptied.</summary>
+    public int ClearedCount { get; private set; }
+
+    /// <summary>Starts a frame: pictures are judged against the frame before; a page found full is emptied.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (!_full) return;
+        _full = false;
+        _slots.Clear();
+        _page?.Reset();
+        ClearedCount++;
+    }
 
     /// <summary>
     /// The slot holding <paramref name="command"/>'s picture, painting it with <paramref name="paint"/> when it
@@ -59,11 +73,7 @@ internal sealed class SpriteAtlas : IDisposable
     public Slot? Find(in DrawCommand command, PaintPicture paint)
     {
         if (!SpriteKey.TryMake(in command, out var key)) return null;
-        if (_slots.TryGetValue(key, out var slot))
-        {
-            _pages[slot.Page].UsedFrame = _frame;
-            return slot;
-        }
+        if (_slots.TryGetValue(key, out var slot)) return slot;
         if (!_waiting.TryGetValue(key, out int seen) || seen < _frame - 1)
         {
             if (_waiting.Count >= MaxWaiting) _waiting.Clear();
@@ -72,7 +82,7 @@ internal sealed class SpriteAtlas : IDisposable
         }
         _waiting.Remove(key);
         if (!TryPlace(key.Width, key.Height, out slot)) return null;
-        slot = slot with { IsPlaceholder = PaintInto(slot, in command, key, paint) };
+        slot = PaintInto(slot, in command, key, paint);
         _slots[key] = slot;
         PaintedCount++;
         return slot;
@@ -84,17 +94,19 @@ internal sealed class SpriteAtlas : IDisposable
     /// </summary>
     public void Draw(Slot slot, in DrawCommand command)
     {
+        var content = slot.Content;
+        if (content.Width <= 0 || content.Height <= 0) return;
         var r = command.Rect;
-        var page = _pages[slot.Page];
-        float sx = r.Width / slot.Width, sy = r.Height / slot.Height;
-        float padX = slot.Pad * sx, padY = slot.Pad * sy;
         int k = _pixelsPerUnit;
-        float sw = (slot.Width + 2 * slot.Pad) * k, sh = (slot.Height + 2 * slot.Pad) * k;
-        // the page is stored bottom-up: the rows of the slot counted from the bottom, then flipped
-        var source = new Rectangle(slot.X * k, PageSize - slot.Y * k - sh, sw, -sh);
-        float dw = r.Width + 2 * padX, dh = r.Height + 2 * padY;
-        var dest = new Rectangle(r.X + r.Width / 2, r.Y + r.Height / 2, dw, dh);
-        Raylib.DrawTexturePro(page.Target.Texture, source, dest, new Vector2(dw / 2, dh / 2), command.Rotation, Premultiplied(command.Color));
+        // virtual pixels of the command per page pixel of the slot
+        float sx = r.Width / (slot.Width * k), sy = r.Height / (slot.Height * k);
+        float left = r.X - slot.Pad * k * sx + content.X * sx, top = r.Y - slot.Pad * k * sy + content.Y * sy;
+        // the page is stored bottom-up: the rows of the content counted from the bottom, then flipped
+        float px = slot.X * k + content.X, py = slot.Y * k + content.Y;
+        var source = new Rectangle(px, PageHeight - py - content.Height, content.Width, -content.Height);
+        var centre = r.Center;
+        var dest = new Rectangle(centre.X, centre.Y, content.Width * sx, content.Height * sy);
+        Raylib.DrawTexturePro(_page!.Target.Texture, source, dest, new Vector2(centre.X - left, centre.Y - top), command.Rotation, Premultiplied(command.Color));
     }
 
     /// <summary>Drops every picture (the next frames paint them again).</summary>
@@ -102,13 +114,13 @@ internal sealed class SpriteAtlas : IDisposable
     {
         _slots.Clear();
         _waiting.Clear();
-        foreach (var p in _pages) p.Reset();
+        _page?.Reset();
     }
 
     public void Dispose()
     {
-        foreach (var p in _pages) Raylib.UnloadRenderTexture(p.Target);
-        _pages.Clear();
+        if (_page is not null) ColorTarget.Unload(_page.Target);
+        _page = null;
         _slots.Clear();
     }
 
@@ -128,44 +140,30 @@ internal sealed class SpriteAtlas : IDisposable
     {
         int pad = PadFor(width, height);
         int w = width + 2 * pad, h = height + 2 * pad;
-        int side = PageSize / _pixelsPerUnit;
+        int across = PageWidth / _pixelsPerUnit, down = PageHeight / _pixelsPerUnit;
         slot = default;
-        if (w > side || h > side) return false;
-        for (int i = 0; i < _pages.Count; i++)
-            if (_pages[i].TryAllocate(w, h, side, out int x, out int y)) { slot = new Slot(i, x, y, width, height, pad); return true; }
-        int page;
-        if (_pages.Count < MaxPages)
+        if (w > across || h > down) return false;
+        if (_page is null)
         {
-            var target = Raylib.LoadRenderTexture(PageSize, PageSize);
+            var target = ColorTarget.Load(PageWidth, PageHeight);
             if (target.Id == 0) return false;
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            _pages.Add(new Page(target));
-            page = _pages.Count - 1;
+            _page = new Page(target);
         }
-        else
+        // the slots handed out this frame stay good until it is drawn: the page is emptied before the next one
+        if (!_page.TryAllocate(w, h, across, down, out int x, out int y))
         {
-            page = _nextEvicted;
-            // a page drawn from this frame keeps its pictures: the slots handed out stay good until the frame is drawn
-            if (_pages[page].UsedFrame == _frame) return false;
-            _nextEvicted = (_nextEvicted + 1) % MaxPages;
-            Evict(page);
+            _full = true;
+            return false;
         }
-        if (!_pages[page].TryAllocate(w, h, side, out int px, out int py)) return false;
-        slot = new Slot(page, px, py, width, height, pad);
+        slot = new Slot(x, y, width, height, pad);
         return true;
     }
 
-    private void Evict(int page)
+    /// <summary>Paints the picture into its slot; the slot back with what it holds (a placeholder or not, where its pixels are).</summary>
+    private Slot PaintInto(Slot slot, in DrawCommand command, in SpriteKey key, PaintPicture paint)
     {
-        foreach (var (key, slot) in _slots)
-            if (slot.Page == page) _slots.Remove(key);
-        _pages[page].Reset();
-    }
-
-    private bool PaintInto(Slot slot, in DrawCommand command, in SpriteKey key, PaintPicture paint)
-    {
-        var page = _pages[slot.Page];
-        page.UsedFrame = _frame;
+        var page = _page!;
         int k = _pixelsPerUnit;
         var c = command;
         c.Rect = new Engine.Rect(slot.X + slot.Pad, slot.Y + slot.Pad, key.Width, key.Height);
@@ -182,45 +180,102 @@ internal sealed class SpriteAtlas : IDisposable
         bool placeholder = paint(in c);
         Raylib.EndBlendMode();
         if (k > 1) Raylib.EndMode2D();
+        // where the picture's pixels are, so that its quad leaves out the empty room around it: one pixel more
+        // on each side, for the bilinear fade at its edge
+        Rlgl.DrawRenderBatchActive();
+        var content = (X: 0, Y: 0, Width: span, Height: rows);
+        if (PixelReadback.TryFindOpaqueBox(slot.X * k, PageHeight - slot.Y * k - rows, span, rows, 0, out var box))
+            content = box.Width == 0 ? box : Grown(box, span, rows);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        return placeholder;
+        return slot with { IsPlaceholder = placeholder, Content = content };
+    }
+
+    private static (int X, int Y, int Width, int Height) Grown((int X, int Y, int Width, int Height) box, int span, int rows)
+    {
+        int x0 = Math.Max(0, box.X - 1), y0 = Math.Max(0, box.Y - 1);
+        int x1 = Math.Min(span, box.X + box.Width + 1), y1 = Math.Min(rows, box.Y + box.Height + 1);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Paints a command's picture in its rectangle, untinted and upright; true when it drew the placeholder of a sprite nobody paints.</summary>
     public delegate bool PaintPicture(in DrawCommand command);
 
-    /// <summary>Where a picture lies in the pages, in virtual pixels: its rectangle and the room around it.</summary>
-    public readonly record struct Slot(int Page, int X, int Y, int Width, int Height, int Pad)
+    /// <summary>Where a picture lies in the page, in virtual pixels: its rectangle and the room around it.</summary>
+    public readonly record struct Slot(int X, int Y, int Width, int Height, int Pad)
     {
         /// <summary>The picture is the placeholder of a sprite no painter knows.</summary>
         public bool IsPlaceholder { get; init; }
+
+        /// <summary>Where the picture's pixels are within the slot and its room, in page pixels from its top-left corner; empty when it drew nothing.</summary>
+        public (int X, int Y, int Width, int Height) Content { get; init; }
     }
 
-    /// <summary>One texture page filled shelf by shelf, left to right.</summary>
+    /// <summary>
+    /// One texture page filled by a skyline: the filled part's top edge, left to right, as runs of equal height.
+    /// A picture goes where its bottom edge ends highest (ties: furthest left), resting on the runs under it,
+    /// so pictures of every size pack closely and a screen-tall backdrop leaves no unused row beside it.
+    /// </summary>
     internal sealed class Page(RenderTexture2D target)
     {
         public readonly RenderTexture2D Target = target;
-        public int UsedFrame;
-        private int _shelfY, _shelfHeight, _x;
+        /// <summary>The skyline: runs from left to right, together as wide as the page once it is in use.</summary>
+        private readonly List<Run> _runs = new(64);
 
-        public bool TryAllocate(int w, int h, int side, out int x, out int y)
+        public bool TryAllocate(int w, int h, int across, int down, out int x, out int y)
         {
-            if (_x + w > side)
+            x = y = 0;
+            if (w <= 0 || h <= 0 || w > across || h > down) return false;
+            if (_runs.Count == 0) _runs.Add(new Run(0, 0, across));
+            int best = -1, bestTop = int.MaxValue;
+            for (int i = 0; i < _runs.Count; i++)
             {
-                _shelfY += _shelfHeight;
-                _shelfHeight = 0;
-                _x = 0;
+                int top = RestingHeight(i, w, across);
+                if (top < 0 || top + h > down) continue;
+                if (top + h < bestTop) { best = i; bestTop = top + h; y = top; }
             }
-            if (_shelfY + h > side || w > side) { x = y = 0; return false; }
-            x = _x;
-            y = _shelfY;
-            _x += w;
-            _shelfHeight = Math.Max(_shelfHeight, h);
+            if (best < 0) return false;
+            x = _runs[best].X;
+            Raise(best, x, w, y + h);
             return true;
         }
 
-        public void Reset() => _shelfY = _shelfHeight = _x = 0;
+        /// <summary>The height a picture w wide starting at run i rests on, or -1 when it passes the page's edge.</summary>
+        private int RestingHeight(int i, int w, int across)
+        {
+            int x = _runs[i].X;
+            if (x + w > across) return -1;
+            int top = 0;
+            for (int j = i; j < _runs.Count && _runs[j].X < x + w; j++) top = Math.Max(top, _runs[j].Y);
+            return top;
+        }
+
+        /// <summary>Makes [x, x + w) of the skyline <paramref name="top"/> high, starting at run i.</summary>
+        private void Raise(int i, int x, int w, int top)
+        {
+            int end = x + w;
+            // the runs under the picture go; one that reaches past it keeps its part to the right
+            int j = i;
+            while (j < _runs.Count && _runs[j].X < end)
+            {
+                var run = _runs[j];
+                int runEnd = run.X + run.Width;
+                if (runEnd > end)
+                {
+                    _runs[j] = new Run(end, run.Y, runEnd - end);
+                    break;
+                }
+                _runs.RemoveAt(j);
+            }
+            _runs.Insert(i, new Run(x, top, w));
+            // neighbours at the same height become one run
+            if (i + 1 < _runs.Count && _runs[i + 1].Y == top) { _runs[i] = _runs[i] with { Width = w + _runs[i + 1].Width }; _runs.RemoveAt(i + 1); }
+            if (i > 0 && _runs[i - 1].Y == top) { _runs[i - 1] = _runs[i - 1] with { Width = _runs[i - 1].Width + _runs[i].Width }; _runs.RemoveAt(i); }
+        }
+
+        public void Reset() => _runs.Clear();
+
+        private readonly record struct Run(int X, int Y, int Width);
     }
 }
 
