@@ -24,6 +24,18 @@ public static class LocalizedText
         l.Refresh();
     }
 
+    /// <summary>
+    /// The label shows the key's text formatted with one number, without allocating while the text takes
+    /// the number in one place (<see cref="LocalizedNumber"/>); the number is formatted in invariant digits.
+    /// </summary>
+    public static void SetNumber(string stringKey, UILabel? label, long value)
+    {
+        if (label is null || !label.IsAlive) return;
+        var l = Prepare(label);
+        var number = label.GetComponent<LocalizedNumber>() ?? label.GameObject.AddComponent<LocalizedNumber>();
+        number.Show(l, label, stringKey, value);
+    }
+
     /// <summary>Shows a plain text that must not be translated: the label leaves the localiser's refresh.</summary>
     public static void SetPlain(UILabel? label, string text)
     {
