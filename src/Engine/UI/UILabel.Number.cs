@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// A number shown without making its text: the label lays out a prefix, one run a digit (from strings made
-/// once for every label) and a suffix, so a counter that changes every frame costs no allocation. The text
+/// A number (or two) shown without making its text: the label lays out a prefix, one run a digit (from
+/// strings made once for every label) and a suffix (with a middle part between two numbers), so a counter
+/// that changes every frame costs no allocation. The text
 /// itself is made only when something reads <see cref="text"/>. A number in a box the one-line layout does
 /// not take (markup or a line break in the prefix or suffix, a clamped box it overflows, a wrapping box) is
 /// laid out as ordinary text.
@@ -19,8 +20,9 @@ public partial class UILabel
     private bool _isNumber;
     private bool _numberTextStale;
     private bool _processedFromNumber;
-    private string _numberPrefix = string.Empty, _numberSuffix = string.Empty;
-    private long _number;
+    private string _numberPrefix = string.Empty, _numberMiddle = string.Empty, _numberSuffix = string.Empty;
+    private long _number, _secondNumber;
+    private bool _hasSecondNumber;
 
     /// <summary>The label shows a number set by <see cref="SetNumber"/> (until its text is set).</summary>
     public bool showsNumber => _isNumber;
@@ -29,16 +31,26 @@ public partial class UILabel
     /// Shows <paramref name="prefix"/>, <paramref name="value"/> in invariant digits and <paramref name="suffix"/>;
     /// setting the same again changes nothing.
     /// </summary>
-    public void SetNumber(long value, string? prefix = null, string? suffix = null)
+    public void SetNumber(long value, string? prefix = null, string? suffix = null) => Show(value, false, 0, prefix, string.Empty, suffix);
+
+    /// <summary>Shows <paramref name="prefix"/>, <paramref name="first"/>, <paramref name="middle"/>, <paramref name="second"/> and <paramref name="suffix"/>.</summary>
+    public void SetNumbers(long first, long second, string? prefix, string? middle, string? suffix) => Show(first, true, second, prefix, middle, suffix);
+
+    private void Show(long first, bool two, long second, string? prefix, string? middle, string? suffix)
     {
         prefix ??= string.Empty;
+        middle ??= string.Empty;
         suffix ??= string.Empty;
-        if (_isNumber && value == _number && string.Equals(prefix, _numberPrefix, StringComparison.Ordinal) &&
+        if (_isNumber && first == _number && two == _hasSecondNumber && (!two || second == _secondNumber) &&
+            string.Equals(prefix, _numberPrefix, StringComparison.Ordinal) && string.Equals(middle, _numberMiddle, StringComparison.Ordinal) &&
             string.Equals(suffix, _numberSuffix, StringComparison.Ordinal)) return;
         _isNumber = true;
         _numberTextStale = true;
-        _number = value;
+        _number = first;
+        _hasSecondNumber = two;
+        _secondNumber = two ? second : 0;
         _numberPrefix = prefix;
+        _numberMiddle = two ? middle : string.Empty;
         _numberSuffix = suffix;
         MarkChanged();
     }
@@ -52,13 +64,16 @@ public partial class UILabel
     private void BuildNumberText()
     {
         _numberTextStale = false;
-        _text = string.Concat(_numberPrefix, _number.ToString(System.Globalization.CultureInfo.InvariantCulture), _numberSuffix);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        _text = _hasSecondNumber
+            ? string.Concat(_numberPrefix, _number.ToString(invariant), _numberMiddle, _secondNumber.ToString(invariant)) + _numberSuffix
+            : string.Concat(_numberPrefix, _number.ToString(invariant), _numberSuffix);
     }
 
-    /// <summary>The digits of the number's magnitude, lowest first; returns how many.</summary>
-    private int NumberDigits(Span<byte> digits)
+    /// <summary>The digits of a number's magnitude, lowest first; returns how many.</summary>
+    private static int NumberDigits(long number, Span<byte> digits)
     {
-        ulong magnitude = _number < 0 ? (ulong)(-(_number + 1)) + 1 : (ulong)_number;
+        ulong magnitude = number < 0 ? (ulong)(-(number + 1)) + 1 : (ulong)number;
         int n = 0;
         do
         {
@@ -68,13 +83,24 @@ public partial class UILabel
         return n;
     }
 
-    private float NumberWidth(TextMetrics.MeasureFn measure, int size, ReadOnlySpan<byte> digits)
+    private float NumberWidth(TextMetrics.MeasureFn measure, int size, ReadOnlySpan<byte> digits, ReadOnlySpan<byte> second)
     {
         float w = 0;
         if (_numberPrefix.Length > 0) w += measure(_numberPrefix, size).X;
-        if (_number < 0) w += measure(Minus, size).X;
-        for (int i = digits.Length - 1; i >= 0; i--) w += measure(s_digits[digits[i]], size).X;
+        w += DigitsWidth(measure, size, _number, digits);
+        if (_hasSecondNumber)
+        {
+            if (_numberMiddle.Length > 0) w += measure(_numberMiddle, size).X;
+            w += DigitsWidth(measure, size, _secondNumber, second);
+        }
         if (_numberSuffix.Length > 0) w += measure(_numberSuffix, size).X;
+        return w;
+    }
+
+    private static float DigitsWidth(TextMetrics.MeasureFn measure, int size, long number, ReadOnlySpan<byte> digits)
+    {
+        float w = number < 0 ? measure(Minus, size).X : 0;
+        for (int i = digits.Length - 1; i >= 0; i--) w += measure(s_digits[digits[i]], size).X;
         return w;
     }
 
@@ -87,11 +113,13 @@ public partial class UILabel
     /// </summary>
     private bool TryNumberLine(TextMetrics.MeasureFn measure)
     {
-        if (!TakesNumberLayout(_numberPrefix) || !TakesNumberLayout(_numberSuffix)) return false;
+        if (!TakesNumberLayout(_numberPrefix) || !TakesNumberLayout(_numberMiddle) || !TakesNumberLayout(_numberSuffix)) return false;
         Span<byte> digits = stackalloc byte[MaxDigits];
-        digits = digits[..NumberDigits(digits)];
+        digits = digits[..NumberDigits(_number, digits)];
+        Span<byte> second = stackalloc byte[MaxDigits];
+        second = _hasSecondNumber ? second[..NumberDigits(_secondNumber, second)] : second[..0];
         int size = _fontSize;
-        float w = NumberWidth(measure, size, digits);
+        float w = NumberWidth(measure, size, digits, second);
         float lh = TextMetrics.LineHeight(size);
         bool fits = w <= width + 0.01f && lh <= height + 0.01f + _spacingY;
         switch (_overflow)
@@ -108,12 +136,12 @@ public partial class UILabel
                 break;
             case Overflow.ShrinkContent when !fits:
                 // a space would let the wrapping layout break the line instead of shrinking it
-                if (_numberPrefix.Contains(' ') || _numberSuffix.Contains(' ')) return false;
+                if (_numberPrefix.Contains(' ') || _numberMiddle.Contains(' ') || _numberSuffix.Contains(' ')) return false;
                 while (w > width + 0.01f || TextMetrics.LineHeight(size) > height + 0.01f)
                 {
                     if (size <= 1) return false;
                     size--;
-                    w = NumberWidth(measure, size, digits);
+                    w = NumberWidth(measure, size, digits, second);
                 }
                 lh = TextMetrics.LineHeight(size);
                 break;
@@ -133,10 +161,21 @@ public partial class UILabel
             _ => (d.X + d.Z) * 0.5f - w * 0.5f,
         };
         if (_numberPrefix.Length > 0) x = AddNumberRun(_numberPrefix, x, top, size, measure);
-        if (_number < 0) x = AddNumberRun(Minus, x, top, size, measure);
-        for (int i = digits.Length - 1; i >= 0; i--) x = AddNumberRun(s_digits[digits[i]], x, top, size, measure);
+        x = AddDigitRuns(_number, digits, x, top, size, measure);
+        if (_hasSecondNumber)
+        {
+            if (_numberMiddle.Length > 0) x = AddNumberRun(_numberMiddle, x, top, size, measure);
+            x = AddDigitRuns(_secondNumber, second, x, top, size, measure);
+        }
         if (_numberSuffix.Length > 0) AddNumberRun(_numberSuffix, x, top, size, measure);
         return true;
+    }
+
+    private float AddDigitRuns(long number, ReadOnlySpan<byte> digits, float x, float top, int size, TextMetrics.MeasureFn measure)
+    {
+        if (number < 0) x = AddNumberRun(Minus, x, top, size, measure);
+        for (int i = digits.Length - 1; i >= 0; i--) x = AddNumberRun(s_digits[digits[i]], x, top, size, measure);
+        return x;
     }
 
     private float AddNumberRun(string piece, float x, float top, int size, TextMetrics.MeasureFn measure)

@@ -37,7 +37,7 @@ public sealed partial class HUDManager
     {
         timeUpScale?.PlayForward();
         if (Battle is { } battle) battle.Skills?.CancelMegapunch();
-        if (timeUpScale is { IsAlive: true } banner) StartRoutine(DelayAction(TimeUpSeconds, banner.PlayReverse));
+        ReverseLater(timeUpScale, TimeUpSeconds);
     }
 
     public void HighlightTimePanel() => SetTimePanelOrder(RaisedTimePanelOrder);

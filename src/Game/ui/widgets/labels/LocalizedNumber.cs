@@ -22,41 +22,80 @@ public sealed class LocalizedNumber : Component
         public override string ToString() => Value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private readonly NumberArgument _argument = new();
-    private readonly object?[] _args;
+    private enum Shape { Numbers, Constant, Other }
+
+    private readonly NumberArgument _first = new(), _second = new();
+    private readonly object?[] _oneArg, _twoArgs;
     private string? _format;
-    private bool _takesNumber;
-    private string _prefix = string.Empty, _suffix = string.Empty;
+    private bool _formatTakesTwo;
+    private Shape _shape;
+    private string _prefix = string.Empty, _middle = string.Empty, _suffix = string.Empty;
 
-    public LocalizedNumber() => _args = [_argument];
-
-    /// <summary>Shows <paramref name="value"/> in the text of <paramref name="key"/> on the label through its localiser.</summary>
-    internal void Show(LabelLocalize localiser, UILabel label, string key, long value)
+    public LocalizedNumber()
     {
-        _argument.Value = value;
-        if (!ReferenceEquals(localiser.args, _args) || !string.Equals(localiser.stringKey, key, StringComparison.Ordinal))
-            localiser.SetFormatStringKey(key, _args);
-        var format = localiser.Get(key);
-        if (!ReferenceEquals(format, _format)) Split(format);
-        if (_takesNumber) label.SetNumber(value, _prefix, _suffix);
-        else localiser.Refresh();
+        _oneArg = [_first];
+        _twoArgs = [_first, _second];
     }
 
-    /// <summary>Parts of a text with one "{0}" and no other braces; an empty text shows the number alone.</summary>
-    private void Split(string format)
+    /// <summary>Shows <paramref name="first"/> (and <paramref name="second"/> when <paramref name="two"/>) in the text of <paramref name="key"/> on the label through its localiser.</summary>
+    internal void Show(LabelLocalize localiser, UILabel label, string key, long first, bool two = false, long second = 0)
+    {
+        _first.Value = first;
+        _second.Value = second;
+        var args = two ? _twoArgs : _oneArg;
+        if (!ReferenceEquals(localiser.args, args) || !string.Equals(localiser.stringKey, key, StringComparison.Ordinal))
+            localiser.SetFormatStringKey(key, args);
+        var format = localiser.Get(key);
+        if (!ReferenceEquals(format, _format) || two != _formatTakesTwo) Split(format, two);
+        switch (_shape)
+        {
+            case Shape.Numbers when two:
+                label.SetNumbers(first, second, _prefix, _middle, _suffix);
+                break;
+            case Shape.Numbers:
+                label.SetNumber(first, _prefix, _suffix);
+                break;
+            case Shape.Constant:
+                // a text without a slot formats to itself
+                label.text = format;
+                break;
+            default:
+                localiser.Refresh();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The parts of a text with "{0}" (and then "{1}") once each and no other braces; an empty text shows the
+    /// first number alone, as the localiser formats it; a text without braces is shown as it stands.
+    /// </summary>
+    private void Split(string format, bool two)
     {
         _format = format;
-        const string slot = "{0}";
-        int at = format.IndexOf(slot, StringComparison.Ordinal);
+        _formatTakesTwo = two;
+        _prefix = _middle = _suffix = string.Empty;
         if (format.Length == 0)
         {
-            _takesNumber = true;
-            _prefix = _suffix = string.Empty;
+            _shape = two ? Shape.Other : Shape.Numbers;
             return;
         }
-        _takesNumber = at >= 0 && format.IndexOfAny(s_braces, at + slot.Length) < 0 && format.IndexOfAny(s_braces, 0, at) < 0;
-        _prefix = _takesNumber ? format[..at] : string.Empty;
-        _suffix = _takesNumber ? format[(at + slot.Length)..] : string.Empty;
+        if (format.IndexOfAny(s_braces) < 0)
+        {
+            _shape = Shape.Constant;
+            return;
+        }
+        _shape = Shape.Other;
+        int a = format.IndexOf("{0}", StringComparison.Ordinal);
+        if (a < 0) return;
+        int b = two ? format.IndexOf("{1}", a + 3, StringComparison.Ordinal) : a;
+        if (two && b < 0) return;
+        int end = two ? b + 3 : a + 3;
+        if (format.IndexOfAny(s_braces, 0, a) >= 0 || format.IndexOfAny(s_braces, end) >= 0) return;
+        if (two && format.IndexOfAny(s_braces, a + 3, b - a - 3) >= 0) return;
+        _prefix = format[..a];
+        _middle = two ? format[(a + 3)..b] : string.Empty;
+        _suffix = format[end..];
+        _shape = Shape.Numbers;
     }
 
     private static readonly char[] s_braces = ['{', '}'];
