@@ -78,8 +78,5 @@ public sealed partial class HUDManager
     public void SetActiveSprite(eTurn turn, int count) => MoveCountUI?.SetActiveSprite(turn, count);
     public void PlayMoveCountTween(eTurn turn, int index) => MoveCountUI?.PlayMoveCountTween(turn, index);
 
-    public IEnumerator PlayMoveCountTween(int count, bool isReverse)
-    {
-        if (MoveCountUI is { } pips) yield return pips.PlayMoveCountTween(count, isReverse);
-    }
+    public void PlayMoveCountTween(int count, bool isReverse) => MoveCountUI?.PlayMoveCountTween(count, isReverse);
 }
