@@ -266,7 +266,10 @@ public sealed class ParticleSystem : Component, IDrawable
             StopSelf(behavior);
             return;
         }
-        foreach (var p in GameObject.GetComponentsInChildren<ParticleSystem>(true)) p.StopSelf(behavior);
+        var systems = ListPool<ParticleSystem>.Rent();
+        GameObject.GetComponentsInChildren(true, systems);
+        foreach (var p in systems) p.StopSelf(behavior);
+        ListPool<ParticleSystem>.Return(systems);
     }
 
     private void StopSelf(ParticleSystemStopBehavior behavior)
@@ -288,7 +291,11 @@ public sealed class ParticleSystem : Component, IDrawable
     private void ForSelfAndChildren(bool withChildren, Action<ParticleSystem> a)
     {
         if (!withChildren) { a(this); return; }
-        foreach (var p in GameObject.GetComponentsInChildren<ParticleSystem>(true)) a(p);
+        // a scratch list from the pool: playing or stopping a system and its children allocates nothing
+        var systems = ListPool<ParticleSystem>.Rent();
+        GameObject.GetComponentsInChildren(true, systems);
+        foreach (var p in systems) a(p);
+        ListPool<ParticleSystem>.Return(systems);
     }
 
     // ---- particle access ----

@@ -83,4 +83,39 @@ public sealed class UISteadyStateTests : UIFixture
         Assert.True(hits.Punches >= before + 8); // events and signals did fire meanwhile
         Assert.True(cheers >= 5);
     }
+
+    [Fact]
+    public void Restarting_a_burst_and_its_child_systems_allocates_nothing()
+    {
+        var burst = new GameObject("burst").AddComponent<ParticleSystem>();
+        burst.main.loop = false;
+        burst.main.duration = 0.2f;
+        burst.main.startLifetime = 0.3f;
+        burst.emission.rateOverTime = 0;
+        burst.emission.SetBursts(new ParticleBurst(0, 12));
+        var sparks = new GameObject("sparks", burst.GameObject).AddComponent<ParticleSystem>();
+        sparks.main.loop = false;
+        sparks.main.duration = 0.2f;
+        sparks.emission.rateOverTime = 0;
+        sparks.emission.SetBursts(new ParticleBurst(0, 6));
+        void Restart()
+        {
+            burst.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            burst.Play();
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            Restart();
+            Step(30);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Restart();
+            Step(5);
+            Assert.True(sparks.particleCount > 0 && burst.particleCount > 0);
+            Step(25);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
