@@ -118,4 +118,40 @@ public sealed class UISteadyStateTests : UIFixture
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_system_reserved_to_its_limit_first_plays_and_reports_its_triggers_without_allocating()
+    {
+        var target = new GameObject("target");
+        ParticleSystem Dust(string name)
+        {
+            var system = new GameObject(name).AddComponent<ParticleSystem>();
+            system.main.loop = false;
+            system.main.playOnAwake = false;
+            system.main.maxParticles = 40;
+            system.main.startLifetime = 2f;
+            system.main.startSpeed = 0f;
+            system.emission.rateOverTime = 0;
+            system.emission.SetBursts(new ParticleBurst(0, 30));
+            system.shape.enabled = false;
+            system.trigger.SetCollider(0, target, 5f);
+            system.Reserve(system.main.maxParticles);
+            return system;
+        }
+        // one like it has played before (the code's first run is not what is measured)
+        var played = Dust("played");
+        played.Play();
+        played.Emit(25);
+        Step(3);
+        var ps = Dust("dust");
+        Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        ps.Emit(25);
+        Step(3);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        // every particle is born inside the collider and reported; the limit holds
+        Assert.Equal(40, ps.particleCount);
+        Assert.Equal(0, used);
+    }
 }
