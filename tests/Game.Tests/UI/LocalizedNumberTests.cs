@@ -6,7 +6,10 @@ using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 
-/// <summary>Numbers shown in a key's text: the shown text, whether the label draws it without making it, and language changes.</summary>
+/// <summary>
+/// Numbers shown in a key's text (the shown text, whether the label draws it without making it, language
+/// changes) and plain texts on localised labels.
+/// </summary>
 [Collection(AllocationCollection.Name)]
 public sealed class LocalizedNumberTests : WidgetTest
 {
@@ -97,5 +100,22 @@ public sealed class LocalizedNumberTests : WidgetTest
             Step();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_plain_text_on_a_localised_label_stays_through_a_language_change_and_changing_it_allocates_nothing()
+    {
+        Strings(("Score_Key", "+{0}"));
+        var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
+        var label = Label();
+        LocalizedText.Register("Score_Key", label);
+        Step();
+        string[] texts = ["Your turn", "Opponent's turn"];
+        for (int i = 0; i < 4; i++) LocalizedText.SetPlain(label, texts[i % 2]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) LocalizedText.SetPlain(label, texts[i % 2]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        localization.ChangeLanguage(LangId.en_US);
+        Assert.Equal("Opponent's turn", label.text);
     }
 }

@@ -60,7 +60,12 @@ public static class LocalizedText
     public static void SetPlain(UILabel? label, string text)
     {
         if (label is null || !label.IsAlive) return;
-        if (label.GetComponent<LabelLocalize>() is { } l) l.SetFormatStringKey(string.Empty, [text]);
+        if (label.GetComponent<LabelLocalize>() is { } l)
+        {
+            var plain = label.GetComponent<PlainLabelText>() ?? label.GameObject.AddComponent<PlainLabelText>();
+            plain.Text = text;
+            if (!ReferenceEquals(l.args, plain.Args) || l.stringKey.Length != 0) l.SetFormatStringKey(string.Empty, plain.Args);
+        }
         label.text = text;
     }
 
