@@ -87,10 +87,20 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     public Effect? GetEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue)
     {
-        // the first burst of a colour makes the colour's working set, so later passes only reuse
-        if (effectType == eEffectType.BlockDestroy && !HasQueue(_effectPool, effectType, subType))
-            for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, effectType, subType, parent, isClip, true, s_loadBoard);
+        // a colour bursting before its working set was made ahead makes it now, so later passes only reuse
+        if (effectType == eEffectType.BlockDestroy) ReserveBursts(subType);
         return Get(_effectPool, effectType, subType, parent, isClip, s_loadBoard);
+    }
+
+    // the block colours whose bursts are made ahead, one colour a frame from the pools' first frame on
+    private static readonly eSubType[] s_burstColours = [eSubType.First, eSubType.Second, eSubType.Third, eSubType.Fourth, eSubType.Fifth, eSubType.Sixth];
+    private int _burstColoursMade;
+
+    /// <summary>Makes the working set of a colour's block bursts, free in its queue, unless the colour has its queue.</summary>
+    private void ReserveBursts(eSubType colour)
+    {
+        if (HasQueue(_effectPool, eEffectType.BlockDestroy, colour)) return;
+        for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, eEffectType.BlockDestroy, colour, null, false, true, s_loadBoard);
     }
 
     /// <summary>
@@ -238,6 +248,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     protected override void OnUpdate()
     {
+        if (_burstColoursMade < s_burstColours.Length) ReserveBursts(s_burstColours[_burstColoursMade++]);
         if (_delayed.Count == 0) return;
         double now = Host.Clock.GameTime;
         for (int i = 0; i < _delayed.Count; i++)
