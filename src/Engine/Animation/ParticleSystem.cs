@@ -125,7 +125,8 @@ public sealed class ParticleSystem : Component, IDrawable
 
     public sealed class TriggerModule
     {
-        internal readonly List<(GameObject Go, float Radius)> Colliders = new();
+        // room for the usual one collider from the start: setting it during play allocates nothing
+        internal readonly List<(GameObject Go, float Radius)> Colliders = new(1);
         public bool enabled;
         public ParticleSystemOverlapAction enter = ParticleSystemOverlapAction.Callback;
         public ParticleSystemOverlapAction inside = ParticleSystemOverlapAction.Ignore;

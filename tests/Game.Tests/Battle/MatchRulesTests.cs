@@ -238,8 +238,8 @@ public class BattleFrameTests
         }
         Assert.True(turns >= 4 && h.Battle.currentRound > rounds && counts > 0,
             $"the measured minute held {turns} turn changes, {h.Battle.currentRound - rounds} round changes and {counts} frames of count-up");
-        // what is left is a few small lists of the board's view growing now and then (about 4 KB a minute):
-        // a score string, a routine or an effect made in play would each pass these bounds within the minute
-        Assert.True(total <= 8 * 1024 && worst <= 2 * 1024, $"the measured minute allocated {total} bytes, {worst} in frame {worstFrame}");
+        // what is left is a list of the board's growing now and then (about 1.5 KB a minute): a score string,
+        // a routine or an effect made in play would each pass these bounds within the minute
+        Assert.True(total <= 4 * 1024 && worst <= 2 * 1024, $"the measured minute allocated {total} bytes, {worst} in frame {worstFrame}");
     }
 }
