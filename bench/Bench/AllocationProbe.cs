@@ -4,7 +4,8 @@ namespace Bench;
 
 /// <summary>
 /// What the drawn battle allocates once warm, by type: <c>dotnet run -c Release --project bench/Bench -- alloc-probe [frames]</c>.
-/// The runtime samples an allocation about every 100 KB; the probe prints the sampled types and the bytes a frame.
+/// The runtime samples an allocation about every 100 KB; the probe prints the bytes a frame, how many frames
+/// allocate at all and the most one frame took, then the sampled types.
 /// </summary>
 public static class AllocationProbe
 {
@@ -15,11 +16,19 @@ public static class AllocationProbe
         using var entered = host.Enter();
         for (int i = 0; i < 64 * 120; i++) host.Step(1f / 64);
         using var listener = new Sampler();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) host.Step(1f / 64);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = 0, most = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(1f / 64);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += used;
+            most = Math.Max(most, used);
+            if (used > 0) allocating++;
+        }
         Thread.Sleep(2000);
-        Console.WriteLine($"{bytes / (double)frames:F1} bytes a frame over {frames} frames");
+        Console.WriteLine($"{bytes / (double)frames:F1} bytes a frame over {frames} frames; {allocating} frames allocate, the most {most} bytes");
         lock (listener.Types)
             foreach (var (type, n) in listener.Types.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");
         host.Dispose();

@@ -125,7 +125,8 @@ public sealed class ParticleSystem : Component, IDrawable
 
     public sealed class TriggerModule
     {
-        internal readonly List<(GameObject Go, float Radius)> Colliders = new();
+        // room for the usual one collider from the start: setting it during play allocates nothing
+        internal readonly List<(GameObject Go, float Radius)> Colliders = new(1);
         public bool enabled;
         public ParticleSystemOverlapAction enter = ParticleSystemOverlapAction.Callback;
         public ParticleSystemOverlapAction inside = ParticleSystemOverlapAction.Ignore;
@@ -254,7 +255,39 @@ public sealed class ParticleSystem : Component, IDrawable
         _accum = 0;
         _emitAccum = 0;
         _burstFired.Clear();
+        Reserve(ExpectedPeak());
         ResetRandom();
+    }
+
+    /// <summary>Most particles a system keeps room for at its first play when its own limit is higher.</summary>
+    private const int PlayReserveLimit = 128;
+
+    /// <summary>
+    /// The particles a play may hold at once: the system's own limit when that is small (an effect's limit is
+    /// sized to its look), else what its bursts and its rate over a lifetime make.
+    /// </summary>
+    private int ExpectedPeak()
+    {
+        if (main.maxParticles <= PlayReserveLimit) return main.maxParticles;
+        int peak = 1;
+        foreach (var b in emission.bursts) peak += b.count * b.cycleCount;
+        if (emission.enabled) peak += (int)MathF.Ceiling(emission.rateOverTime * main.startLifetimeMax);
+        return Math.Min(peak, PlayReserveLimit);
+    }
+
+    /// <summary>
+    /// Makes room now for <paramref name="particles"/> live particles (at most the system's limit), for as
+    /// many trigger reports and for its bursts' records, so playing and holding up to that many later
+    /// allocates nothing.
+    /// </summary>
+    public void Reserve(int particles)
+    {
+        int n = Math.Min(particles, main.maxParticles);
+        EnsureCapacity(n);
+        _burstFired.EnsureCapacity(emission.bursts.Count);
+        if (!trigger.enabled) return;
+        if (trigger.enter == ParticleSystemOverlapAction.Callback) _enterBuffer.EnsureCapacity(_particles.Length);
+        if (trigger.inside == ParticleSystemOverlapAction.Callback) _insideBuffer.EnsureCapacity(_particles.Length);
     }
 
     public void Pause(bool withChildren = true) => ForSelfAndChildren(withChildren, static p => { if (p._playing) p._paused = true; });
@@ -266,7 +299,10 @@ public sealed class ParticleSystem : Component, IDrawable
             StopSelf(behavior);
             return;
         }
-        foreach (var p in GameObject.GetComponentsInChildren<ParticleSystem>(true)) p.StopSelf(behavior);
+        var systems = ListPool<ParticleSystem>.Rent();
+        GameObject.GetComponentsInChildren(true, systems);
+        foreach (var p in systems) p.StopSelf(behavior);
+        ListPool<ParticleSystem>.Return(systems);
     }
 
     private void StopSelf(ParticleSystemStopBehavior behavior)
@@ -282,13 +318,18 @@ public sealed class ParticleSystem : Component, IDrawable
     public void Emit(int count)
     {
         if (!_playing) { _playing = true; _emitting = false; }
+        Reserve(_count + count);
         for (int i = 0; i < count; i++) Spawn();
     }
 
     private void ForSelfAndChildren(bool withChildren, Action<ParticleSystem> a)
     {
         if (!withChildren) { a(this); return; }
-        foreach (var p in GameObject.GetComponentsInChildren<ParticleSystem>(true)) a(p);
+        // a scratch list from the pool: playing or stopping a system and its children allocates nothing
+        var systems = ListPool<ParticleSystem>.Rent();
+        GameObject.GetComponentsInChildren(true, systems);
+        foreach (var p in systems) a(p);
+        ListPool<ParticleSystem>.Return(systems);
     }
 
     // ---- particle access ----
@@ -510,7 +551,8 @@ public sealed class ParticleSystem : Component, IDrawable
         if (_particles.Length >= n) return;
         int size = _particles.Length;
         while (size < n) size *= 2;
-        Array.Resize(ref _particles, size);
+        // never past the system's limit: no particle beyond it is ever born
+        Array.Resize(ref _particles, Math.Max(n, Math.Min(size, main.maxParticles)));
     }
 
     private void Spawn()

@@ -10,7 +10,7 @@ namespace Engine;
 /// '['. Text from outside is shown as it stands after <see cref="EscapeMarkup"/>. Each coloured run of
 /// each line becomes one Text draw command.
 /// </summary>
-public class UILabel : UIWidget
+public partial class UILabel : UIWidget
 {
     public enum Overflow { ShrinkContent, ClampContent, ResizeFreely, ResizeHeight }
     public enum Effect { None, Shadow, Outline, Outline8 }
@@ -44,8 +44,19 @@ public class UILabel : UIWidget
 
     public string text
     {
-        get => _text;
-        set { value ??= string.Empty; if (value == _text) return; _text = value; MarkChanged(); }
+        get
+        {
+            if (_numberTextStale) BuildNumberText();
+            return _text;
+        }
+        set
+        {
+            value ??= string.Empty;
+            if (_isNumber) LeaveNumber();
+            else if (value == _text) return;
+            _text = value;
+            MarkChanged();
+        }
     }
 
     public int fontSize { get => _fontSize; set { value = Math.Max(1, value); if (value == _fontSize) return; _fontSize = value; MarkChanged(); } }
@@ -102,7 +113,7 @@ public class UILabel : UIWidget
     public Vector2 printedSize { get { Process(); return _printedSize; } }
 
     /// <summary>The text as laid out: lines joined by '\n', markup removed, clamped lines dropped.</summary>
-    public string processedText { get { Process(); return _processedText; } }
+    public string processedText { get { Process(); return _processedFromNumber ? text : _processedText; } }
 
     public IReadOnlyList<Run> runs { get { Process(); return _runs; } }
 
@@ -154,6 +165,13 @@ public class UILabel : UIWidget
         if (!_dirty) return;
         _dirty = false;
         var measure = TextMetrics.For(Host);
+        _processedFromNumber = false;
+        if (_isNumber)
+        {
+            if (TryNumberLine(measure)) return;
+            // a number the fast layout does not take (markup, a wrapped or clamped box) is laid out as text
+            if (_numberTextStale) BuildNumberText();
+        }
         if (TrySingleLine(measure)) return;
         var segments = _encoding ? ParseMarkup(_text) : new List<Segment> { new(_text, Color.White, null) };
 
@@ -490,6 +508,10 @@ public class UILabel : UIWidget
         if (applyGradient)
             foreach (var r in _runs) { blockLeft = MathF.Min(blockLeft, r.X); blockRight = MathF.Max(blockRight, r.X + r.Width); }
 
+        bool outlined = effectStyle is Effect.Outline or Effect.Outline8;
+        // the pieces of a number are outlined all first, so no piece's outline lies over its neighbour
+        bool outlineFirst = outlined && _processedFromNumber && _runs.Count > 1;
+        if (outlineFirst) DrawOutlines(list, ctx, lh, fs, tint);
         foreach (var r in _runs)
         {
             var p0 = ctx.LocalToScreen(this, r.X, r.Top);
@@ -509,7 +531,7 @@ public class UILabel : UIWidget
                 g[3] = Corner(r.X, r.Top - lh) * col;
                 cmd.Gradient = g;
             }
-            if (effectStyle is Effect.Outline or Effect.Outline8)
+            if (outlined && !outlineFirst)
             {
                 cmd.OutlineWidth = MathF.Max(1f, effectDistance.X * ctx.PixelScale.X);
                 cmd.OutlineColor = effectColor with { A = effectColor.A * tint.A };

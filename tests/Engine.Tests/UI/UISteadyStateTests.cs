@@ -83,4 +83,75 @@ public sealed class UISteadyStateTests : UIFixture
         Assert.True(hits.Punches >= before + 8); // events and signals did fire meanwhile
         Assert.True(cheers >= 5);
     }
+
+    [Fact]
+    public void Restarting_a_burst_and_its_child_systems_allocates_nothing()
+    {
+        var burst = new GameObject("burst").AddComponent<ParticleSystem>();
+        burst.main.loop = false;
+        burst.main.duration = 0.2f;
+        burst.main.startLifetime = 0.3f;
+        burst.emission.rateOverTime = 0;
+        burst.emission.SetBursts(new ParticleBurst(0, 12));
+        var sparks = new GameObject("sparks", burst.GameObject).AddComponent<ParticleSystem>();
+        sparks.main.loop = false;
+        sparks.main.duration = 0.2f;
+        sparks.emission.rateOverTime = 0;
+        sparks.emission.SetBursts(new ParticleBurst(0, 6));
+        void Restart()
+        {
+            burst.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            burst.Play();
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            Restart();
+            Step(30);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Restart();
+            Step(5);
+            Assert.True(sparks.particleCount > 0 && burst.particleCount > 0);
+            Step(25);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_system_reserved_to_its_limit_first_plays_and_reports_its_triggers_without_allocating()
+    {
+        var target = new GameObject("target");
+        ParticleSystem Dust(string name)
+        {
+            var system = new GameObject(name).AddComponent<ParticleSystem>();
+            system.main.loop = false;
+            system.main.playOnAwake = false;
+            system.main.maxParticles = 40;
+            system.main.startLifetime = 2f;
+            system.main.startSpeed = 0f;
+            system.emission.rateOverTime = 0;
+            system.emission.SetBursts(new ParticleBurst(0, 30));
+            system.shape.enabled = false;
+            system.trigger.SetCollider(0, target, 5f);
+            system.Reserve(system.main.maxParticles);
+            return system;
+        }
+        // one like it has played before (the code's first run is not what is measured)
+        var played = Dust("played");
+        played.Play();
+        played.Emit(25);
+        Step(3);
+        var ps = Dust("dust");
+        Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        ps.Emit(25);
+        Step(3);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        // every particle is born inside the collider and reported; the limit holds
+        Assert.Equal(40, ps.particleCount);
+        Assert.Equal(0, used);
+    }
 }

@@ -107,7 +107,7 @@ internal sealed class RecordingHud : IBattleHud
     public void SetMaxMoveCount(int count) { }
     public void SetActiveSprite(eTurn turn, int count) { }
     public void PlayMoveCountTween(eTurn turn, int index) { }
-    public IEnumerator PlayMoveCountTween(int count, bool isReverse) { yield break; }
+    public void PlayMoveCountTween(int count, bool isReverse) { }
     public bool InstantiateScoreBoardUI(GameModeType gameModeType, PlayGameMode playGameMode) => playGameMode == PlayGameMode.SoloEvent;
     public void SetCurrentScore(int currentScore) { }
     public void SetScoreLabels(int playerScore, int opponentScore) { }

@@ -1,7 +1,12 @@
+using System.Globalization;
 using Engine;
 using Game.Tests.Board;
 using Zell.Game;
 using Zell.Xml;
+using Zell.UserData;
+using Tarnwick.Json;
+using Tessel.Net.User;
+using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
@@ -194,5 +199,47 @@ public class BattleFrameTests
         }
         Assert.True(turns >= 4 && h.Battle.currentRound > rounds, $"the measured minute held {turns} turn changes and {h.Battle.currentRound - rounds} round changes");
         Assert.Equal(0, worst);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_drawn_match_with_its_HUD_allocates_almost_nothing_through_moves_cascades_effects_count_ups_and_turn_and_round_changes()
+    {
+        using var h = new BattleHost(mode =>
+        {
+            Assert.True(GameModeTable.TryGetGameModeData(101, out var row));
+            row!.RoundVaule = 1_000_000;
+            Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
+        });
+        // a player who has done the result guides: a guide's one-time overlay is no frame of play
+        var records = string.Join(",", TutorialTable.IngameMatchingResultGuideDatas.Keys.Select(g => string.Create(CultureInfo.InvariantCulture,
+            $"{{\"Type\":{(int)eValueType.Tutorial},\"SubType\":{(int)g},\"Value\":1}}")));
+        new GameObject("User").AddComponent<UserManager>().UpdateUserData(JsonMapper.ToObject(
+            "{\"USER_RECORD_LIST\":[" + records + "]}"), eUSERDATATYPE.USER_RECORD_LIST);
+        h.Records = false;
+        h.Start(drawn: true);
+        Assert.NotNull(h.Objects.View);
+        // two minutes of play first: the pools, the labels' runs and the steps' lists have their sizes
+        h.StepSeconds(120f);
+        int rounds = h.Battle.currentRound, turns = 0, counts = 0;
+        var side = h.Battle.turn;
+        var hud = (HUDManager)h.Battle.Hud!;
+        long worst = 0, total = 0;
+        int worstFrame = -1;
+        for (int i = 0; i < 64 * 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Host.Step(BattleHost.Dt);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += used;
+            if (used > worst) (worst, worstFrame) = (used, i);
+            if (h.Battle.turn != side) { side = h.Battle.turn; turns++; }
+            if (hud.ScoreBoardUI is { IsCountingUp: true }) counts++;
+        }
+        Assert.True(turns >= 4 && h.Battle.currentRound > rounds && counts > 0,
+            $"the measured minute held {turns} turn changes, {h.Battle.currentRound - rounds} round changes and {counts} frames of count-up");
+        // what is left is a list of the board's growing now and then (about 1.5 KB a minute): a score string,
+        // a routine or an effect made in play would each pass these bounds within the minute
+        Assert.True(total <= 4 * 1024 && worst <= 2 * 1024, $"the measured minute allocated {total} bytes, {worst} in frame {worstFrame}");
     }
 }

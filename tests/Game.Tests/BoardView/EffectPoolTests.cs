@@ -42,11 +42,12 @@ public sealed class EffectPoolTests
         Assert.True(second.IsPlaying);
         Assert.Equal(1, manager.FreeCount(eEffectType.CrossBombZone, eSubType.First));
 
-        // an end callback that asks for the same kind gets the very effect that ends: it is already free
+        // an end callback that asks for the same kind gets the very effect that ends: it is already free, and
+        // the effect freed last goes out first
         Effect? next = null;
         second.OnStopOnceEvents.Add((_, _) => next = manager.GetEffect(eEffectType.CrossBombZone, eSubType.First, null, false, false));
         second.StopEffects();
-        Assert.Same(first, next);
+        Assert.Same(second, next);
         Assert.Equal(1, manager.FreeCount(eEffectType.CrossBombZone, eSubType.First));
 
         // a burst with a life ends by itself and is free again
@@ -92,7 +93,8 @@ public sealed class EffectPoolTests
         Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(made, pool.PoolSize((int)BoardEffect.Horizontal));
-        Assert.Equal(6, manager.FreeCount(eEffectType.BlockDestroy, eSubType.Third));
+        // the first burst of the colour made its working set; all of it is free again
+        Assert.Equal(EffectManager.BlockDestroyReserve, manager.FreeCount(eEffectType.BlockDestroy, eSubType.Third));
     }
 
     [Fact]

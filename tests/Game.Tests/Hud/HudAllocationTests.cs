@@ -39,3 +39,41 @@ public sealed class HudAllocationTests : HudTest
         Assert.Equal(0, used);
     }
 }
+
+/// <summary>The score board's count-ups make no heap objects once warm, the labels' numbers included.</summary>
+[Collection(AllocationCollection.Name)]
+public sealed class CountUpAllocationTests : HudTest
+{
+    private static readonly eTurn[] s_sides = [eTurn.PlayerTurn, eTurn.OpponentTurn];
+
+    [Fact]
+    public void Count_ups_of_both_sides_and_one_cut_short_allocate_nothing()
+    {
+        HudMatch.LoadEnglish();
+        var modes = Make<GameModeManager>("Modes");
+        modes.ApplyGameMode(101, new GameMode { GameModeID = 101, GameModeType = GameModeType.PVP, RoundVaule = 3, RoundTimeValue = 20, TurnValue = 3 }, PlayGameMode.MainSaga, int.MinValue);
+        var battle = Make<GameSystem>("Battle");
+        var board = Build<PVPScoreBoard>(PVPScoreBoard.BuildTemplate, "Score");
+        void CountUps(int gain)
+        {
+            foreach (var side in s_sides)
+            {
+                battle.turn = side;
+                battle.plusPoint[(int)side] = gain;
+                board.PlayAddPointAnimation();
+                // a second start on the same side cuts the first short; the new one counts the same points
+                Host.StepFrames(10, Dt);
+                board.PlayAddPointAnimation();
+                for (int i = 0; i < 200 && board.IsCountingUp; i++) Host.Step(Dt);
+                Assert.False(board.IsCountingUp);
+            }
+        }
+        for (int i = 0; i < 3; i++) CountUps(1_000_000 + i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) CountUps(1_000_000 + 7 * i);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.Equal(battle.point[0].ToString(System.Globalization.CultureInfo.InvariantCulture), board._currentScoreLabelArray[0]!.text);
+        Assert.Equal("+0", board._addScoreLabelArray[1]!.text);
+    }
+}

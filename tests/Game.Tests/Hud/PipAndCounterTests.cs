@@ -28,7 +28,7 @@ public sealed class PipAndCounterTests : HudTest
         var pips = Pips(3, 3);
         pips.SetActiveSprite(eTurn.PlayerTurn, 0);
         pips.SetActiveSprite(eTurn.OpponentTurn, 0);
-        pips.StartRoutine(pips.PlayMoveCountTween(3, isReverse: false));
+        pips.PlayMoveCountTween(3, isReverse: false);
 
         var seen = new List<string>();
         for (int i = 0; i < 60; i++)
@@ -41,12 +41,34 @@ public sealed class PipAndCounterTests : HudTest
     }
 
     [Fact]
+    public void A_round_start_made_while_one_lights_starts_over_and_the_first_lights_no_more()
+    {
+        var pips = Pips(3, 3);
+        pips.SetActiveSprite(eTurn.PlayerTurn, 0);
+        pips.SetActiveSprite(eTurn.OpponentTurn, 0);
+        pips.PlayMoveCountTween(3, isReverse: false);
+        Wait(MoveCountUI.TWEEN_DELAY);
+        Assert.Equal("**.|...", Lit(pips, eTurn.PlayerTurn) + "|" + Lit(pips, eTurn.OpponentTurn));
+        pips.SetActiveSprite(eTurn.PlayerTurn, 0);
+        pips.PlayMoveCountTween(3, isReverse: true);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            string now = Lit(pips, eTurn.PlayerTurn) + "|" + Lit(pips, eTurn.OpponentTurn);
+            if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
+            Host.Step(Dt);
+        }
+        Assert.Equal(new[] { "...|*..", "...|**.", "...|***", "*..|***", "**.|***", "***|***" }, seen);
+    }
+
+    [Fact]
     public void Pips_light_at_their_interval_and_the_opponent_first_when_reversed()
     {
         var pips = Pips(3, 3);
         pips.SetActiveSprite(eTurn.PlayerTurn, 0);
         pips.SetActiveSprite(eTurn.OpponentTurn, 0);
-        pips.StartRoutine(pips.PlayMoveCountTween(3, isReverse: true));
+        pips.PlayMoveCountTween(3, isReverse: true);
         Assert.Equal("...|*..", Lit(pips, eTurn.PlayerTurn) + "|" + Lit(pips, eTurn.OpponentTurn));
         Wait(MoveCountUI.TWEEN_DELAY);
         Assert.Equal("...|**.", Lit(pips, eTurn.PlayerTurn) + "|" + Lit(pips, eTurn.OpponentTurn));
@@ -58,7 +80,7 @@ public sealed class PipAndCounterTests : HudTest
         var pips = Pips(3, 3);
         pips.SetActiveSprite(eTurn.PlayerTurn, 0);
         pips.SetActiveSprite(eTurn.OpponentTurn, 0);
-        pips.StartRoutine(pips.PlayMoveCountTween(2, isReverse: false));
+        pips.PlayMoveCountTween(2, isReverse: false);
         Wait(3 * MoveCountUI.TWEEN_DELAY + Dt);
         Assert.Equal("**.|.**", Lit(pips, eTurn.PlayerTurn) + "|" + Lit(pips, eTurn.OpponentTurn));
         Wait(4 * MoveCountUI.TWEEN_DELAY);
@@ -96,8 +118,10 @@ public sealed class PipAndCounterTests : HudTest
         var playerOnly = Pips(3, 0);
         playerOnly.SetActiveSprite(eTurn.OpponentTurn, 2);
         playerOnly.PlayMoveCountTween(eTurn.OpponentTurn, 0);
-        var routine = playerOnly.StartRoutine(playerOnly.PlayMoveCountTweenWithOpponent(3, false));
-        Assert.False(routine.IsRunning);
+        // a round start skips the missing row: the player's, second, starts at once
+        playerOnly.SetActiveSprite(eTurn.PlayerTurn, 0);
+        playerOnly.PlayMoveCountTween(3, isReverse: true);
+        Assert.Equal("*..", Lit(playerOnly, eTurn.PlayerTurn));
         Assert.False(playerOnly.TryGetMoveCountListItem(eTurn.OpponentTurn, 0, out _));
     }
 

@@ -8,10 +8,11 @@ namespace Tessel.Battle.Board;
 /// order they were scheduled, as routines started with a wait would. One long-lived routine on the owner runs
 /// them all from a reused list, so a step costs no allocation; a step scheduled by a step waits for a later
 /// frame. Stopping the owner's routines (or deactivating its object) drops the steps waiting, as it would drop
-/// their routines.
+/// their routines. With <c>realTime</c> the steps wait seconds of real (unscaled) time instead, as routines
+/// waiting <see cref="WaitRealSeconds"/> would.
 /// </summary>
 /// <typeparam name="TStep">What a step carries; <paramref name="run"/> of the constructor carries it out.</typeparam>
-public sealed class TimedSteps<TStep>(Component owner, Action<TStep> run, int capacity) where TStep : struct
+public sealed class TimedSteps<TStep>(Component owner, Action<TStep> run, int capacity, bool realTime = false) where TStep : struct
 {
     private struct Entry
     {
@@ -40,8 +41,10 @@ public sealed class TimedSteps<TStep>(Component owner, Action<TStep> run, int ca
             if (!_runner.IsRunning) return;
         }
         var clock = owner.Host.Clock;
-        _entries.Add(new Entry { At = clock.GameTime + seconds, Frame = clock.FrameCount, Waiting = true, Step = step });
+        _entries.Add(new Entry { At = Now(clock) + seconds, Frame = clock.FrameCount, Waiting = true, Step = step });
     }
+
+    private double Now(FrameClock clock) => realTime ? clock.RealTime : clock.GameTime;
 
     private IEnumerator Run()
     {
@@ -60,7 +63,7 @@ public sealed class TimedSteps<TStep>(Component owner, Action<TStep> run, int ca
         for (int i = 0; i < count && i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (!e.Waiting || clock.FrameCount <= e.Frame || clock.GameTime < e.At) continue;
+            if (!e.Waiting || clock.FrameCount <= e.Frame || Now(clock) < e.At) continue;
             e.Waiting = false;
             _entries[i] = e;
             ran = true;

@@ -167,7 +167,7 @@ public partial class GameSystem
         yield return PlaySign(Hud?.PlayRoundChangeUI(currentRound, false, turn), "round sign");
         if (isResult) yield break;
         IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType.GameStart);
-        if (Hud?.PlayMoveCountTween(Mode.Turn, turn != eTurn.PlayerTurn) is { } pips) StartRoutine(pips);
+        Hud?.PlayMoveCountTween(Mode.Turn, turn != eTurn.PlayerTurn);
         StartGameHelper();
         SetAIAction();
         SetAITime(0f);

@@ -145,7 +145,7 @@ public partial class GameSystem
                     }
                     _sign = null;
                     b.AfterChangeSign();
-                    if (_isRound && b.Hud?.PlayMoveCountTween(b.Mode.Turn, b.turn != eTurn.PlayerTurn) is { } pips) b.StartRoutine(pips);
+                    if (_isRound) b.Hud?.PlayMoveCountTween(b.Mode.Turn, b.turn != eTurn.PlayerTurn);
                     return End();
                 default:
                     return false;

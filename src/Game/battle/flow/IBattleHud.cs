@@ -119,7 +119,7 @@ public interface IBattleHud
     void PlayMoveCountTween(eTurn turn, int index);
 
     /// <summary>The pips' fill of a turn start for a count of moves.</summary>
-    IEnumerator PlayMoveCountTween(int count, bool isReverse);
+    void PlayMoveCountTween(int count, bool isReverse);
 
     // ---- scores ----
 

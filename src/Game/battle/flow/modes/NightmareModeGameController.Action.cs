@@ -227,7 +227,7 @@ public sealed partial class NightmareModeGameController
     private void RefillMoves(GameSystem battle)
     {
         battle.InitPlayerMoveCount();
-        if (battle.Hud?.PlayMoveCountTween(battle._maxMoveCount, false) is { } pips) StartRoutine(pips);
+        battle.Hud?.PlayMoveCountTween(battle._maxMoveCount, false);
         _ingameUI?.SetTurnWarning(battle.GetPlayerMoveCount() == 1);
     }
 

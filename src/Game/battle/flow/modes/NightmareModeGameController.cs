@@ -272,7 +272,7 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
         battle.StartGameHelper();
         if (battle.Hud?.SetSkillCard() is { } cards) yield return cards;
         battle.Hud?.StartSetCamera(eTurn.PlayerTurn);
-        if (battle.Hud?.PlayMoveCountTween(battle._maxMoveCount, false) is { } pips) StartRoutine(pips);
+        battle.Hud?.PlayMoveCountTween(battle._maxMoveCount, false);
         while (!battle.isPlayGame) yield return null;
         _isRunStarted = true;
         IsUpdatableTime = true;

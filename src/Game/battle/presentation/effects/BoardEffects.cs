@@ -7,6 +7,7 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
+using BoardEffect = Zell.Game.eEffectType;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -18,6 +19,9 @@ namespace Tessel.Battle.Presentation.Effects;
 public sealed class BoardEffects : Component, IBoardEffects
 {
     /// <summary>The board view's shake: a few pixels and a slight turn at full trauma.</summary>
+    /// <summary>Beams of each direction the pool makes with the board.</summary>
+    public const int LineBeamReserve = 2;
+
     public static readonly Vector3 BoardTranslationShake = new(14f, 14f, 0f), BoardAngularShake = new(0f, 0f, 2.5f);
 
     public EffectManager Effects { get; private set; } = null!;
@@ -45,6 +49,9 @@ public sealed class BoardEffects : Component, IBoardEffects
         effects.Pool = new GameObject("FXPoolManager", go) { Layer = UIRoot.UILayer }.AddComponent<FXPoolManager>();
         effects.Pool.Layers = layers;
         effects.BuildPoolParts();
+        // a line blast draws a beam across the board for its row and one for its column: two of each are ready
+        effects.Pool.Reserve((int)BoardEffect.Horizontal, LineBeamReserve);
+        effects.Pool.Reserve((int)BoardEffect.Vertical, LineBeamReserve);
         board.fxPoolManager = effects.Pool;
         if (shaken is not null)
         {

@@ -20,7 +20,7 @@ public class Effect : Component, IParticleSystemStoppedHandler
     /// <summary>The data an effect's callbacks get (a copy per call).</summary>
     public struct Parameter
     {
-        public Queue<Effect>? Queue;
+        public Stack<Effect>? Free;
         public object? SkillControl;
         public MatchControl? MatchControl;
         public MatchItem? MatchItem;

@@ -21,10 +21,10 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// <summary>Scratch list of the clip step (filled and emptied within one call).</summary>
     private readonly List<Renderer> RENDERER_LIST = new(20);
 
-    private readonly Dictionary<eEffectType, Dictionary<eSubType, Queue<Effect>>> _effectPool = new();
-    private readonly Dictionary<eSkillType, Dictionary<eSubType, Queue<Effect>>> _skillEffectPool = new();
-    private readonly Dictionary<eSpecialMatchingEffectType, Dictionary<eSubType, Queue<Effect>>> _specialMatchingEffectPool = new();
-    private readonly Dictionary<eSkillBlockType, Dictionary<eSubType, Queue<Effect>>> _skillBlockEffectPool = new();
+    private readonly Dictionary<eEffectType, Dictionary<eSubType, Stack<Effect>>> _effectPool = new();
+    private readonly Dictionary<eSkillType, Dictionary<eSubType, Stack<Effect>>> _skillEffectPool = new();
+    private readonly Dictionary<eSpecialMatchingEffectType, Dictionary<eSubType, Stack<Effect>>> _specialMatchingEffectPool = new();
+    private readonly Dictionary<eSkillBlockType, Dictionary<eSubType, Stack<Effect>>> _skillBlockEffectPool = new();
     private readonly Dictionary<eEventType, Dictionary<eSubType, List<Effect>>> _stopEffectLists = new();
     private bool _isStopFlag;
     private readonly Dictionary<eSkillType, eTileType> _megaPunchColorTypes = new();
@@ -34,7 +34,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     private static readonly eSubType[] s_subTypes = Enum.GetValues<eSubType>();
 
-    private static readonly Action<Effect, Effect.Parameter> s_returnToQueue = static (e, p) => p.Queue?.Enqueue(e);
+    private static readonly Action<Effect, Effect.Parameter> s_returnToQueue = static (e, p) => p.Free?.Push(e);
 
     private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => EffectTemplates.LoadBattle(k, s, p);
     private static readonly Func<eSkillType, eSubType, GameObject?, Effect?> s_loadSkill = static (k, s, p) => ResLoader.GetSkillEffect<Effect>(k, s, p);
@@ -85,8 +85,32 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     // ---- taking effects ----
 
-    public Effect? GetEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
-        Get(_effectPool, effectType, subType, parent, isClip, s_loadBoard);
+    public Effect? GetEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue)
+    {
+        // a colour bursting before its working set was made ahead makes it now, so later passes only reuse
+        if (effectType == eEffectType.BlockDestroy) ReserveBursts(subType);
+        return Get(_effectPool, effectType, subType, parent, isClip, s_loadBoard);
+    }
+
+    // the block colours whose bursts are made ahead, one colour a frame from the pools' first frame on
+    private static readonly eSubType[] s_burstColours = [eSubType.First, eSubType.Second, eSubType.Third, eSubType.Fourth, eSubType.Fifth, eSubType.Sixth];
+    private int _burstColoursMade;
+
+    /// <summary>Makes the working set of a colour's block bursts, free in its queue, unless the colour has its queue.</summary>
+    private void ReserveBursts(eSubType colour)
+    {
+        if (HasQueue(_effectPool, eEffectType.BlockDestroy, colour)) return;
+        for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, eEffectType.BlockDestroy, colour, null, false, true, s_loadBoard);
+    }
+
+    /// <summary>
+    /// Block bursts of one colour kept ready once the colour has burst: a pass bursts every block it destroys at
+    /// once, and a board rarely holds more blocks of a colour than this.
+    /// </summary>
+    public const int BlockDestroyReserve = 16;
+
+    private static bool HasQueue<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType) where TKind : struct, Enum =>
+        pool.TryGetValue(kind, out var bySub) && bySub.ContainsKey(subType);
 
     public Effect? GetSkillEffect(eSkillType skillType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
         Get(_skillEffectPool, skillType, subType, parent, isClip, s_loadSkill);
@@ -122,15 +146,16 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     /// <summary>
     /// A free effect of the kind, moved under <paramref name="parent"/> (keeping its local placement), or a new
-    /// one. A new one is handed out, not queued: it joins its queue when it is switched off.
+    /// one. A new one is handed out, not queued: it joins its queue when it is switched off. The effect freed
+    /// last goes out first, so the spares of a kind stay untouched until more play at once than usual.
     /// </summary>
-    private Effect? Get<TKind>(Dictionary<TKind, Dictionary<eSubType, Queue<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
+    private Effect? Get<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
         bool isClip, Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
     {
         parent ??= DefaultParent(isClip);
         if (pool.TryGetValue(kind, out var bySub) && bySub.TryGetValue(subType, out var queue) && queue.Count > 0)
         {
-            var effect = queue.Dequeue();
+            var effect = queue.Pop();
             if (!effect.IsAlive) return null;
             if (effect.GameObject.Parent != parent) effect.GameObject.SetParent(parent);
             return effect;
@@ -138,7 +163,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
         return Instantiate(pool, kind, subType, parent, isClip, false, load);
     }
 
-    private Effect? Instantiate<TKind>(Dictionary<TKind, Dictionary<eSubType, Queue<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
+    private Effect? Instantiate<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
         bool isClip, bool isRequiredQueue, Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
     {
         parent ??= DefaultParent(isClip);
@@ -151,10 +176,10 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
             clip.SetClipArea(RENDERER_LIST);
             RENDERER_LIST.Clear();
         }
-        if (!pool.TryGetValue(kind, out var bySub)) pool[kind] = bySub = new Dictionary<eSubType, Queue<Effect>>();
-        if (!bySub.TryGetValue(subType, out var queue)) bySub[subType] = queue = new Queue<Effect>(4);
-        if (isRequiredQueue) queue.Enqueue(effect);
-        effect.EventParameter.Queue = queue;
+        if (!pool.TryGetValue(kind, out var bySub)) pool[kind] = bySub = new Dictionary<eSubType, Stack<Effect>>();
+        if (!bySub.TryGetValue(subType, out var queue)) bySub[subType] = queue = new Stack<Effect>(4);
+        if (isRequiredQueue) queue.Push(effect);
+        effect.EventParameter.Free = queue;
         effect.OnStopEvents.Add(s_returnToQueue);
         effect.Init();
         return effect;
@@ -223,6 +248,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     protected override void OnUpdate()
     {
+        if (_burstColoursMade < s_burstColours.Length) ReserveBursts(s_burstColours[_burstColoursMade++]);
         if (_delayed.Count == 0) return;
         double now = Host.Clock.GameTime;
         for (int i = 0; i < _delayed.Count; i++)

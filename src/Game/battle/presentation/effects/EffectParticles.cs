@@ -77,6 +77,8 @@ public static class EffectParticles
         main.startColor = look.Colour;
         main.gravityModifier = look.Gravity;
         main.maxParticles = Math.Max(8, look.Burst * 2 + (int)(look.Rate * look.LifeMax * 2f) + 4);
+        // room for the whole limit now: an effect made ahead (a pool's spare) allocates nothing when it first plays
+        ps.Reserve(main.maxParticles);
         ps.emission.rateOverTime = look.Rate;
         if (look.Burst > 0) ps.emission.SetBursts(new ParticleBurst(0f, look.Burst));
         ps.shape.shapeType = look.Shape;

@@ -33,6 +33,18 @@ public class PoolBase : Component
 
     protected override void OnCreated() => BuildHolders();
 
+    /// <summary>Makes objects of the kind ahead, inactive, until the kind has <paramref name="count"/>.</summary>
+    public void Reserve(int kind, int count)
+    {
+        BuildHolders();
+        if (!poolDic.TryGetValue(kind, out var list)) return;
+        while (list.Count < count && Load(kind) is { } made)
+        {
+            list.Add(made);
+            made.SetActive(false);
+        }
+    }
+
     /// <summary>An object of the kind, active: a free one, or a new one under the kind's holder.</summary>
     public GameObject? GetPool(int kind)
     {
@@ -47,14 +59,22 @@ public class PoolBase : Component
                 return go;
             }
         }
+        var made = Load(kind);
+        if (made is null) return null;
+        list.Add(made);
+        made.SetActive(true);
+        return made;
+    }
+
+    /// <summary>A new object of the kind under the kind's holder.</summary>
+    private GameObject? Load(int kind)
+    {
         var made = EffectTemplates.LoadBoard((BoardEffect)kind, null);
         if (made is null) return null;
         made.Name = ResLoader.GetBlockEffectTemplateName((BoardEffect)kind);
         made.SetParent(listEffectRoot[kind]);
         made.LocalScale = Vector3.One;
         made.LocalPosition = Vector3.Zero;
-        list.Add(made);
-        made.SetActive(true);
         return made;
     }
 

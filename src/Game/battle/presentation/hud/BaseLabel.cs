@@ -24,6 +24,14 @@ public class BaseLabel : Component
     }
 
     /// <summary>Shows <paramref name="text"/> and enables the label when <paramref name="isTrue"/>.</summary>
+    /// <summary>Shows <paramref name="prefix"/> and <paramref name="value"/> as a plain text without making it (see <see cref="LocalizedText.SetPlainNumber"/>).</summary>
+    public void SetNumberLabel(string prefix, int value, bool isTrue)
+    {
+        if (_label is not { IsAlive: true } label) return;
+        label.Enabled = isTrue;
+        LocalizedText.SetPlainNumber(label, prefix, value);
+    }
+
     public virtual void SetLabel(string text, bool isTrue, int count)
     {
         if (_label is not { IsAlive: true } label) return;

@@ -69,24 +69,12 @@ public sealed partial class HUDManager
     /// <summary>A skill target is being chosen (the prompt is up).</summary>
     public bool IsSelectingTarget => selectLabelTS is { IsAlive: true, Enabled: true };
 
-    /// <summary>Waits <paramref name="dTime"/> seconds of real time, then calls back.</summary>
-    public IEnumerator DelayAction(float dTime, Action callback)
-    {
-        yield return new WaitRealSeconds(dTime);
-        callback();
-    }
-
     private static void Restart(UITweener? t)
     {
         if (t is not { IsAlive: true }) return;
         t.Play(true);
         t.ResetToBeginning();
         t.PlayForward();
-    }
-
-    private void ReverseLater(UITweener? t, float seconds)
-    {
-        if (t is { IsAlive: true } tween) StartRoutine(DelayAction(seconds, tween.PlayReverse));
     }
 
     // ---- combo, extra move, shuffle ----
@@ -190,7 +178,7 @@ public sealed partial class HUDManager
         if (num < 0 || num >= fingerSprite.Length || fingerSprite[num] is not { } finger) return;
         finger.SetActive(isOn);
         finger.Position = fromPos;
-        StartRoutine(DelayAction(delay, () => ActiveFingerSprite(toPos, fromPos, isOn, num)));
+        FingerLater(delay, toPos, fromPos, isOn, num);
     }
 
     /// <summary>Seconds the finger stays after it has acted out the opponent's swap (real time).</summary>
@@ -206,7 +194,7 @@ public sealed partial class HUDManager
         var from = layer.TransformPoint(CellOnScreen(board, picked.TilePoint));
         var to = layer.TransformPoint(CellOnScreen(board, swiped.TilePoint));
         ActiveFingerSprite(to, from, true, 0);
-        StartRoutine(DelayAction(OpponentSwipeFingerSeconds, () => ActiveFingerSprite(to, from, false, 0)));
+        FingerLater(OpponentSwipeFingerSeconds, to, from, false, 0);
     }
 
     /// <summary>A cell's centre in the HUD's units, where the battle's board view draws it.</summary>

@@ -107,16 +107,23 @@ public sealed partial class HUDManager
     public void SetMultiple()
     {
         if (Battle?.matchControl is not { } board) return;
-        SetLabel(UIEnum.Multi_Player, MultipleText(board, eTurn.PlayerTurn), true, 0);
-        SetLabel(UIEnum.Multi_Opponent, MultipleText(board, eTurn.OpponentTurn), true, 0);
+        SetNumberLabel(UIEnum.Multi_Player, MultiplePrefix, Multiple(board, eTurn.PlayerTurn));
+        SetNumberLabel(UIEnum.Multi_Opponent, MultiplePrefix, Multiple(board, eTurn.OpponentTurn));
     }
 
-    private static string MultipleText(MatchControl board, eTurn side)
+    /// <summary>What the multiplier labels show before their number.</summary>
+    public const string MultiplePrefix = "x";
+
+    private static int Multiple(MatchControl board, eTurn side) =>
+        (board.ScoreMultipleValue.TryGetValue(side, out int a) ? a : 0)
+        + (board.CurrentRoundScoreMultipleValue.TryGetValue(side, out int b) ? b : 0)
+        + (board.CurrentActionScoreMultipleValue.TryGetValue(side, out int c) ? c : 0);
+
+    /// <summary>Every label of a kind shows <paramref name="prefix"/> and <paramref name="value"/>, enabled.</summary>
+    private void SetNumberLabel(UIEnum kind, string prefix, int value)
     {
-        int sum = (board.ScoreMultipleValue.TryGetValue(side, out int a) ? a : 0)
-                + (board.CurrentRoundScoreMultipleValue.TryGetValue(side, out int b) ? b : 0)
-                + (board.CurrentActionScoreMultipleValue.TryGetValue(side, out int c) ? c : 0);
-        return "x" + sum.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < baseLabels.Count; i++)
+            if (baseLabels[i] is { IsAlive: true } label && label.myEnum == kind) label.SetNumberLabel(prefix, value, true);
     }
 
     public void SetModeUI()
@@ -238,11 +245,7 @@ public sealed partial class HUDManager
     /// <summary>Replays the opponent's sub-skill press on its button, a moment later.</summary>
     public void ServerSubSkillButtonClick()
     {
-        StartRoutine(DelayAction(ServerSubSkillDelay, () =>
-        {
-            int index = (Battle?.serverSubSkillNum ?? -1) + 2;
-            if (subSkillBtn is { } buttons && index >= 2 && index < buttons.Length) buttons[index]?.ButtonClickAction();
-        }));
+        After(ServerSubSkillDelay, new LaterStep { Kind = LaterKind.ServerSubSkillClick });
     }
 
     /// <summary>At every turn and round end: every sub-skill button off and an open target prompt closed.</summary>

@@ -37,7 +37,7 @@ public sealed partial class HUDManager
     {
         timeUpScale?.PlayForward();
         if (Battle is { } battle) battle.Skills?.CancelMegapunch();
-        if (timeUpScale is { IsAlive: true } banner) StartRoutine(DelayAction(TimeUpSeconds, banner.PlayReverse));
+        ReverseLater(timeUpScale, TimeUpSeconds);
     }
 
     public void HighlightTimePanel() => SetTimePanelOrder(RaisedTimePanelOrder);
@@ -51,23 +51,36 @@ public sealed partial class HUDManager
         panel.sortingOrder = order;
     }
 
-    /// <summary>The turn banner for the side to move; ends when the banner has played.</summary>
+    /// <summary>The turn banner for the side to move, as a routine body that ends when the banner has played (set up at once).</summary>
     public IEnumerator PlayTurnChangeUI(eTurn turn)
     {
-        if (_turnChangeUI is not { IsAlive: true } banner) yield break;
+        if (_turnChangeUI is not { IsAlive: true } banner) return NoSign.Instance;
         banner.SetTurnLabel(turn);
-        yield return banner.PlayTweenersByRoutine(null);
+        return banner.PlayTweenersByRoutine(null);
     }
 
-    /// <summary>The round banner (with the overtime look) and the side to move; ends when the banner has played.</summary>
+    /// <summary>The round banner (with the overtime look) and the side to move, as <see cref="PlayTurnChangeUI"/>.</summary>
     public IEnumerator PlayRoundChangeUI(int round, bool isOvertime, eTurn turn)
     {
-        if (_roundChangeUI is not { IsAlive: true } banner) yield break;
+        if (_roundChangeUI is not { IsAlive: true } banner) return NoSign.Instance;
         banner.SetRoundSprite(round, isOvertime);
         banner.SetTurnLabel(turn);
         // the label by the timer names the side from the round's first turn on (turn changes set it later)
         SetLabel(UIEnum.Turn, LocalizationManager.Get(turn == eTurn.PlayerTurn ? TurnChangeUI.YOUR_TURN : TurnChangeUI.OPPONENT_TURN), true, 0);
-        yield return banner.PlayTweenersByRoutine(null);
+        return banner.PlayTweenersByRoutine(null);
+    }
+
+    /// <summary>A sign that is over at once (the HUD lacks the banner).</summary>
+    private sealed class NoSign : IEnumerator
+    {
+        // it holds no state: one serves every HUD
+        public static readonly NoSign Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset() { }
     }
 
     // ---- move pips ----
@@ -78,8 +91,5 @@ public sealed partial class HUDManager
     public void SetActiveSprite(eTurn turn, int count) => MoveCountUI?.SetActiveSprite(turn, count);
     public void PlayMoveCountTween(eTurn turn, int index) => MoveCountUI?.PlayMoveCountTween(turn, index);
 
-    public IEnumerator PlayMoveCountTween(int count, bool isReverse)
-    {
-        if (MoveCountUI is { } pips) yield return pips.PlayMoveCountTween(count, isReverse);
-    }
+    public void PlayMoveCountTween(int count, bool isReverse) => MoveCountUI?.PlayMoveCountTween(count, isReverse);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.UI.Popups;
 using Tessel.Core;
@@ -35,8 +36,6 @@ public sealed class MoveCountUI : Component
     public Template? _opponentMoveCountTemplate = s_opponentPip;
     public readonly Dictionary<eTurn, List<MoveCountListItem>> _moveCountListItems = new();
     public int _currentMaxMoveCount;
-
-    private static readonly WaitSeconds s_tweenDelay = new(TWEEN_DELAY);
 
     public int CurrentMaxMoveCount => _currentMaxMoveCount;
 
@@ -99,44 +98,73 @@ public sealed class MoveCountUI : Component
         return pip is not null;
     }
 
-    /// <summary>Round start: both rows light, the side that moves first first (the opponent when reversed).</summary>
-    public IEnumerator PlayMoveCountTween(int count, bool isReverse)
+    /// <summary>
+    /// Round start: both rows light pip by pip, <see cref="TWEEN_DELAY"/> apart, the side that moves first first
+    /// (the opponent when reversed) from its row's start, the other from its row's end; after its last pip
+    /// each row keeps its first <paramref name="count"/> lit. The pips' steps wait on one long-lived routine
+    /// of this object, so a round start costs no allocation; a new round start replaces one still lighting.
+    /// </summary>
+    public void PlayMoveCountTween(int count, bool isReverse)
     {
-        if (!isReverse)
-        {
-            yield return PlayMoveCountTweenWithPlayer(count, false);
-            yield return PlayMoveCountTweenWithOpponent(count, true);
-        }
-        else
-        {
-            yield return PlayMoveCountTweenWithOpponent(count, false);
-            yield return PlayMoveCountTweenWithPlayer(count, true);
-        }
+        _roundStart++;
+        _roundCount = count;
+        _roundReverse = isReverse;
+        _roundRow = 0;
+        BeginRow();
     }
 
     /// <summary>The round-start lighting with the count in use (nightmare mode).</summary>
-    public IEnumerator PlayMoveCountTween(bool isReverse) => PlayMoveCountTween(_currentMaxMoveCount, isReverse);
+    public void PlayMoveCountTween(bool isReverse) => PlayMoveCountTween(_currentMaxMoveCount, isReverse);
 
-    public IEnumerator PlayMoveCountTweenWithPlayer(int count, bool isReverse) => PlayRow(eTurn.PlayerTurn, count, isReverse);
-
-    public IEnumerator PlayMoveCountTweenWithOpponent(int count, bool isReverse) => PlayRow(eTurn.OpponentTurn, count, isReverse);
-
-    private IEnumerator PlayRow(eTurn side, int count, bool isReverse)
+    private struct PipStep
     {
-        if (!_moveCountListItems.TryGetValue(side, out var list)) yield break;
-        int n = list.Count;
-        int from = isReverse ? n - count : 0, to = isReverse ? n : count;
-        for (int i = from; i < to; i++)
+        public int RoundStart;
+    }
+
+    // the round start being lit: which of its two rows, and the next pip and the end of that row
+    private TimedSteps<PipStep>? _pipSteps;
+    private int _roundStart, _roundCount, _roundRow, _pipIndex, _pipEnd;
+    private bool _roundReverse;
+
+    private eTurn RowSide(int row) => (row == 0) != _roundReverse ? eTurn.PlayerTurn : eTurn.OpponentTurn;
+
+    private void BeginRow()
+    {
+        for (; _roundRow < 2; _roundRow++)
         {
-            if (i >= 0 && i < n && list[i] is { IsAlive: true } pip)
+            if (!_moveCountListItems.TryGetValue(RowSide(_roundRow), out var list)) continue;
+            int n = list.Count;
+            bool fromEnd = _roundRow == 1;
+            _pipIndex = fromEnd ? n - _roundCount : 0;
+            _pipEnd = fromEnd ? n : _roundCount;
+            LightNextPip();
+            return;
+        }
+    }
+
+    private void LightNextPip()
+    {
+        var side = RowSide(_roundRow);
+        if (_pipIndex < _pipEnd)
+        {
+            if (_moveCountListItems.TryGetValue(side, out var list) && _pipIndex >= 0 && _pipIndex < list.Count && list[_pipIndex] is { IsAlive: true } pip)
             {
                 pip.SetActiveSprite(true);
                 pip.PlayTweenScale();
                 pip.PlayParticle();
             }
-            yield return s_tweenDelay;
+            _pipIndex++;
+            (_pipSteps ??= new TimedSteps<PipStep>(this, RunPipStep, 2)).After(TWEEN_DELAY, new PipStep { RoundStart = _roundStart });
+            return;
         }
-        SetActiveSprite(side, count);
+        SetActiveSprite(side, _roundCount);
+        _roundRow++;
+        BeginRow();
+    }
+
+    private void RunPipStep(PipStep step)
+    {
+        if (step.RoundStart == _roundStart) LightNextPip();
     }
 
     /// <summary>Lifts the player's row above the highlight backdrop.</summary>

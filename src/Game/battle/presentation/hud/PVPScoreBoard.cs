@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
@@ -44,8 +43,7 @@ public sealed class PVPScoreBoard : ScoreBoard
     {
         int rounds = GameModeManager.Instance is { IsAlive: true } modes ? modes.Round : 0;
         if (_roundObjects[0] is { } plate && plate.ActiveSelf != rounds > 0 && _roundObjects[1] is not { ActiveSelf: true }) plate.SetActive(rounds > 0);
-        LocalizedText.RegisterFormat(IN_GAME_ROUND_VALUE, _roundLabel,
-            [currentRound.ToString(CultureInfo.InvariantCulture), rounds.ToString(CultureInfo.InvariantCulture)]);
+        LocalizedText.SetNumbers(IN_GAME_ROUND_VALUE, _roundLabel, currentRound, rounds);
     }
 
     public void SetOverTimeRoundUI()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
@@ -20,8 +19,19 @@ public abstract class ScoreBoard : Component
     public const float AddPointDelay = 1f;
     public const float AddPointDuration = 0.2f;
 
-    protected Routine? _playAddPointAnimation;
+    private enum CountUpStage { Idle, Delay, Pointing, Counting }
+
+    // the count-up: one long-lived routine steps it once a frame, so a count-up costs no allocation
+    private Routine? _countUpRunner;
+    private CountUpStage _stage;
     private eTurn _addPointSide = eTurn.none;
+    private double _countUpFrom;
+    private int _countUpFrame;
+    private float _elapsed;
+    private int _gain, _banked;
+    private UILabel? _countUpScoreLabel, _countUpAddLabel;
+    private string _countUpKey = string.Empty;
+    private TweenScale? _countUpTween;
 
     public abstract UILabel? CurrentScoreLabel { get; }
     public abstract string CurrentScoreLabelStringKey { get; }
@@ -32,7 +42,7 @@ public abstract class ScoreBoard : Component
     public abstract GameObject? MultipleUI { get; }
 
     /// <summary>The count-up is running.</summary>
-    public bool IsCountingUp => _playAddPointAnimation is { IsRunning: true };
+    public bool IsCountingUp => _stage != CountUpStage.Idle && _countUpRunner is { IsRunning: true };
 
     /// <summary>The end-of-match effect of a single-player board; the base has none.</summary>
     public virtual IEnumerator ShowScoreBoardEffect(bool isWin)
@@ -43,7 +53,7 @@ public abstract class ScoreBoard : Component
     public virtual void SetCurrentScore(int score, UILabel? label, string stringKey)
     {
         if (label is not { IsAlive: true }) return;
-        LocalizedText.RegisterFormat(stringKey, label, [score.ToString(CultureInfo.InvariantCulture)]);
+        LocalizedText.SetNumber(stringKey, label, score);
     }
 
     public void SetCurrentScore(int score) => SetCurrentScore(score, CurrentScoreLabel, CurrentScoreLabelStringKey);
@@ -53,7 +63,7 @@ public abstract class ScoreBoard : Component
     public void SetAddScoreLabel(UILabel? label, int score)
     {
         if (label is not { IsAlive: true }) return;
-        LocalizedText.RegisterFormat(IN_GAME_ADD_SCORE_VALUE, label, [score.ToString(CultureInfo.InvariantCulture)]);
+        LocalizedText.SetNumber(IN_GAME_ADD_SCORE_VALUE, label, score);
     }
 
     public void SetAddScoreLabel(int score) => SetAddScoreLabel(AddScoreLabel, score);
@@ -68,23 +78,37 @@ public abstract class ScoreBoard : Component
     /// <summary>
     /// Starts the count-up of the pending points, stopping one that runs. The stopped count-up's points stay
     /// pending for the new one when the turn is the same; when the turn has changed they are banked now to
-    /// the side that earned them, so the next turn does not drop them.
+    /// the side that earned them, so the next turn does not drop them. The count-up waits
+    /// <see cref="AddPointDelay"/> of game time and for the points' flight to end, then counts the gain into
+    /// the score in <see cref="AddPointDuration"/> and banks it; like a routine of this board it stops when
+    /// the board's object is deactivated.
     /// </summary>
     public void PlayAddPointAnimation()
     {
-        if (_playAddPointAnimation is { IsRunning: true } running)
+        if (IsCountingUp) BankStoppedCountUp();
+        _stage = CountUpStage.Idle;
+        var battle = GameSystem.instance;
+        if (battle is null) return;
+        if (_countUpRunner is not { IsRunning: true })
         {
-            StopRoutine(running);
-            BankStoppedCountUp();
+            _countUpRunner = StartRoutine(RunCountUps());
+            if (!_countUpRunner.IsRunning) return;
         }
-        _playAddPointAnimation = StartRoutine(PlayAddPointAnimationHelper());
+        _addPointSide = battle.turn;
+        _countUpScoreLabel = CurrentScoreLabel;
+        _countUpKey = CurrentScoreLabelStringKey;
+        _countUpAddLabel = AddScoreLabel;
+        _countUpTween = AddScoreTweenScale;
+        _countUpFrom = Host.Clock.GameTime;
+        _countUpFrame = Host.Clock.FrameCount;
+        _stage = CountUpStage.Delay;
     }
 
     /// <summary>The count-up as a routine that ends when it has banked the points.</summary>
     public IEnumerator PlayAddPointAnimationRoutine()
     {
         PlayAddPointAnimation();
-        while (_playAddPointAnimation is { IsRunning: true }) yield return null;
+        while (IsCountingUp) yield return null;
     }
 
     private void BankStoppedCountUp()
@@ -97,45 +121,61 @@ public abstract class ScoreBoard : Component
         battle.SetPoints(side, gain);
     }
 
-    public IEnumerator PlayAddPointAnimationHelper()
+    private IEnumerator RunCountUps()
+    {
+        while (true)
+        {
+            yield return null;
+            StepCountUp();
+        }
+    }
+
+    /// <summary>One frame of the count-up, in the routine phase.</summary>
+    private void StepCountUp()
     {
         var battle = GameSystem.instance;
-        if (battle is null) yield break;
-        var side = battle.turn;
-        _addPointSide = side;
-        var scoreLabel = CurrentScoreLabel;
-        var key = CurrentScoreLabelStringKey;
-        var addLabel = AddScoreLabel;
-        var addTween = AddScoreTweenScale;
-
-        yield return new WaitSeconds(AddPointDelay);
-        while (battle.isPointing && !battle.isResult) yield return null;
-
-        int s = (int)side;
-        int gain = battle.plusPoint[s];
-        int banked = battle.point[s];
-        if (gain == 0)
+        if (_stage == CountUpStage.Idle) return;
+        if (battle is null)
         {
-            _addPointSide = eTurn.none;
-            _playAddPointAnimation = null;
-            yield break;
+            _stage = CountUpStage.Idle;
+            return;
         }
-
-        // each frame adds its time before it draws, so the first frame already shows part of the gain
-        float elapsed = Time.DeltaTime;
-        while (elapsed < AddPointDuration)
+        var clock = Host.Clock;
+        if (_stage == CountUpStage.Delay)
         {
-            int shown = Math.Min(gain, (int)(elapsed / AddPointDuration * gain));
-            SetCurrentScore(banked + shown, scoreLabel, key);
-            SetAddScoreLabel(addLabel, gain - shown);
-            yield return null;
-            elapsed += Time.DeltaTime;
+            if (clock.FrameCount <= _countUpFrame || clock.GameTime < _countUpFrom + AddPointDelay) return;
+            _stage = CountUpStage.Pointing;
         }
-        SetCurrentScore(banked + gain, scoreLabel, key);
-        SetAddScoreLabel(addLabel, 0);
-        if (addTween is { IsAlive: true }) addTween.PlayReverse();
+        if (_stage == CountUpStage.Pointing)
+        {
+            if (battle.isPointing && !battle.isResult) return;
+            int s = (int)_addPointSide;
+            _gain = battle.plusPoint[s];
+            _banked = battle.point[s];
+            if (_gain == 0)
+            {
+                _addPointSide = eTurn.none;
+                _stage = CountUpStage.Idle;
+                return;
+            }
+            // each frame adds its time before it draws, so the first frame already shows part of the gain
+            _elapsed = Time.DeltaTime;
+            _stage = CountUpStage.Counting;
+        }
+        else _elapsed += Time.DeltaTime;
+        if (_elapsed < AddPointDuration)
+        {
+            int shown = Math.Min(_gain, (int)(_elapsed / AddPointDuration * _gain));
+            SetCurrentScore(_banked + shown, _countUpScoreLabel, _countUpKey);
+            SetAddScoreLabel(_countUpAddLabel, _gain - shown);
+            return;
+        }
+        SetCurrentScore(_banked + _gain, _countUpScoreLabel, _countUpKey);
+        SetAddScoreLabel(_countUpAddLabel, 0);
+        if (_countUpTween is { IsAlive: true } addTween) addTween.PlayReverse();
+        var side = _addPointSide;
         _addPointSide = eTurn.none;
-        battle.SetPoints(side, gain);
-        _playAddPointAnimation = null;
+        _stage = CountUpStage.Idle;
+        battle.SetPoints(side, _gain);
     }
 }

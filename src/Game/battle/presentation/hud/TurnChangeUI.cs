@@ -36,18 +36,70 @@ public class TurnChangeUI : Component
         LocalizedText.Register(turn == eTurn.PlayerTurn ? YOUR_TURN : OPPONENT_TURN, label);
     }
 
-    /// <summary>Shows the banner for its clip, then runs <paramref name="callback"/> and hides it.</summary>
+    private BannerShow? _show;
+
+    /// <summary>
+    /// Shows the banner for its clip, then runs <paramref name="callback"/> and hides it, as a routine body that
+    /// starts when first advanced. The banner's one show is reused, so a turn's banner allocates nothing; a show
+    /// asked for while the last still plays gets one of its own.
+    /// </summary>
     public IEnumerator PlayTweenersByRoutine(Action? callback)
     {
-        GameObject.SetActive(true);
-        if (_animator is { IsAlive: true } a)
+        var show = _show is { IsPlaying: true } ? new BannerShow(this) : _show ??= new BannerShow(this);
+        return show.Begin(callback);
+    }
+
+    /// <summary>One show of the banner: shown and triggered, waited for its clip's length, then hidden.</summary>
+    private sealed class BannerShow(TurnChangeUI banner) : IEnumerator
+    {
+        private int _state;
+        private Action? _callback;
+        private WaitSeconds? _wait;
+
+        public bool IsPlaying => _state == 1 || _state == 2;
+
+        public object? Current { get; private set; }
+
+        public BannerShow Begin(Action? callback)
         {
-            a.Enabled = true;
-            a.SetTrigger(TRIGGER);
-            yield return new WaitSeconds(a.GetCurrentAnimatorStateInfo(0).length);
+            _callback = callback;
+            _state = 1;
+            Current = null;
+            return this;
         }
-        callback?.Invoke();
-        GameObject.SetActive(false);
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 1:
+                    banner.GameObject.SetActive(true);
+                    if (banner._animator is { IsAlive: true } a)
+                    {
+                        a.Enabled = true;
+                        a.SetTrigger(TRIGGER);
+                        float length = a.GetCurrentAnimatorStateInfo(0).length;
+                        // the clip's length rarely changes: its wait is kept while it holds
+                        if (_wait is null || _wait.Seconds != length) _wait = new WaitSeconds(length);
+                        Current = _wait;
+                        _state = 2;
+                        return true;
+                    }
+                    goto case 2;
+                case 2:
+                    _state = 0;
+                    Current = null;
+                    var callback = _callback;
+                    _callback = null;
+                    callback?.Invoke();
+                    banner.GameObject.SetActive(false);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _state = 0;
     }
 
     public static void BuildTemplate(GameObject go) => Build(go.Node(), go.AddComponent<TurnChangeUI>(), "TurnBanner", TurnBannerSeconds, roundSprite: false);

@@ -44,6 +44,9 @@ public sealed class MatchMoveControl : Component
     /// <summary>Most dust particles one block launches.</summary>
     public const int MAX_DUST_PER_BLOCK = 200;
 
+    /// <summary>Particles a mover's system has room for before its first launch (more grow it then).</summary>
+    public const int LaunchReserve = 32;
+
     public float speed = DEFAULT_SPEED;
     public float moveTime = DEFAULT_MOVE_TIME;
 
@@ -125,6 +128,8 @@ public sealed class MatchMoveControl : Component
         system.trigger.enabled = true;
         system.trigger.enter = ParticleSystemOverlapAction.Callback;
         system.homing.speed = mover.speed;
+        // the usual launch's particles and their trigger reports have room from the start
+        system.Reserve(LaunchReserve);
         trigger = go.AddComponent<ParticleTriggerControl>();
         trigger.kind = kind;
         trigger.myParent = mover;

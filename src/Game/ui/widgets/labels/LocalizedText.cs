@@ -24,11 +24,48 @@ public static class LocalizedText
         l.Refresh();
     }
 
+    /// <summary>
+    /// The label shows the key's text formatted with one number, without allocating while the text takes
+    /// the number in one place (<see cref="LocalizedNumber"/>); the number is formatted in invariant digits.
+    /// </summary>
+    public static void SetNumber(string stringKey, UILabel? label, long value)
+    {
+        if (label is null || !label.IsAlive) return;
+        var l = Prepare(label);
+        var number = label.GetComponent<LocalizedNumber>() ?? label.GameObject.AddComponent<LocalizedNumber>();
+        number.Show(l, label, stringKey, value);
+    }
+
+    /// <summary>As <see cref="SetNumber"/>, for a text that takes two numbers ("Round {0}/{1}").</summary>
+    public static void SetNumbers(string stringKey, UILabel? label, long first, long second)
+    {
+        if (label is null || !label.IsAlive) return;
+        var l = Prepare(label);
+        var number = label.GetComponent<LocalizedNumber>() ?? label.GameObject.AddComponent<LocalizedNumber>();
+        number.Show(l, label, stringKey, first, true, second);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and the number as a plain text, as <see cref="SetPlain"/> does; a label
+    /// without a localiser shows it without allocating.
+    /// </summary>
+    public static void SetPlainNumber(UILabel? label, string prefix, long value)
+    {
+        if (label is null || !label.IsAlive) return;
+        if (label.GetComponent<LabelLocalize>() is not null) SetPlain(label, prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else label.SetNumber(value, prefix);
+    }
+
     /// <summary>Shows a plain text that must not be translated: the label leaves the localiser's refresh.</summary>
     public static void SetPlain(UILabel? label, string text)
     {
         if (label is null || !label.IsAlive) return;
-        if (label.GetComponent<LabelLocalize>() is { } l) l.SetFormatStringKey(string.Empty, [text]);
+        if (label.GetComponent<LabelLocalize>() is { } l)
+        {
+            var plain = label.GetComponent<PlainLabelText>() ?? label.GameObject.AddComponent<PlainLabelText>();
+            plain.Text = text;
+            if (!ReferenceEquals(l.args, plain.Args) || l.stringKey.Length != 0) l.SetFormatStringKey(string.Empty, plain.Args);
+        }
         label.text = text;
     }
 
