@@ -37,8 +37,9 @@ public sealed class HudScreenTests
         return s.ToString();
     }
 
-    private static List<string> ScoreTexts(DrawnFrame frame, Vector2 at) =>
-        frame.TextsIn(new Rect(at.X - LabelHalfWidth, at.Y - LabelHalfHeight, 2 * LabelHalfWidth, 2 * LabelHalfHeight));
+    /// <summary>What the score label at <paramref name="at"/> reads: a number label draws its digits one by one, left to right.</summary>
+    private static string ScoreText(DrawnFrame frame, Vector2 at) =>
+        string.Concat(frame.TextsIn(new Rect(at.X - LabelHalfWidth, at.Y - LabelHalfHeight, 2 * LabelHalfWidth, 2 * LabelHalfHeight)));
 
     [Fact]
     [Trait("Category", "Slow")]
@@ -48,7 +49,7 @@ public sealed class HudScreenTests
         using (var idle = HeadlessGame.Start(["--scene", "battle", "--seed", Seed]))
         {
             idle.StepFrames(400);
-            Assert.Equal(["0"], ScoreTexts(idle.Drawn, PlayerScore));
+            Assert.Equal("0", ScoreText(idle.Drawn, PlayerScore));
         }
 
         using var game = HeadlessGame.Start(["--scene", "battle", "--seed", Seed], SweepScript());
@@ -65,9 +66,9 @@ public sealed class HudScreenTests
         // each side's score is drawn and is not the zero
         foreach (var (who, at) in new[] { ("player", PlayerScore), ("opponent", OpponentScore) })
         {
-            var texts = ScoreTexts(frame, at);
-            Assert.True(texts.Count == 1 && int.TryParse(texts[0], NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int score) && score > 0,
-                $"the {who}'s score reads [{string.Join(", ", texts)}]");
+            string text = ScoreText(frame, at);
+            Assert.True(int.TryParse(text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int score) && score > 0,
+                $"the {who}'s score reads \"{text}\"");
         }
     }
 }
