@@ -3,6 +3,7 @@ using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Services.Assets;
+using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
 
@@ -103,6 +104,27 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
         Assert.Equal(bot.NickName, matching._opponentInformationUI!.ShownName);
         Wait(matching.changeSceneDelayTime + 0.1f);
         Assert.Equal([SceneEnum.Ingame], Scenes);
+    }
+
+    [Fact]
+    public void A_long_name_on_either_matching_card_stays_clear_of_the_emblem_between_the_cards()
+    {
+        var loadout = Ready(101, PlayGameMode.MainSaga, trophies: 150);
+        loadout.CheckStartState();
+        var matching = Top<Popup_UserMatching>();
+        Step(2);
+        Client.Answer(0, """{"RESULT":0}""");
+        Wait(Popup_UserMatching.RevealDelay + matching.wideDelayTime + matching.fxDelayTime);
+        const string longName = "MightyPuncherXYZ";
+        matching._playerInformationUI!.SetName(longName);
+        matching._opponentInformationUI!.SetName(longName);
+        Wait(0.4f); // the emblem's pulse has settled
+
+        var drawn = Host.DrawList.Items;
+        var emblem = drawn.Single(c => c.Kind == DrawKind.Sprite && c.Sprite == MatchEntrySprites.Versus).Rect;
+        var names = drawn.Where(c => c.Kind == DrawKind.Text && c.Text == longName).Select(c => c.Rect).ToList();
+        Assert.Equal(2, names.Count);
+        Assert.All(names, r => Assert.False(r.Overlaps(emblem), $"the name at {r} runs under the emblem at {emblem}"));
     }
 
     [Fact]

@@ -97,7 +97,8 @@ public class UserInformationUI : Component
             .Child("Reel", r => card.BuildPortrait(r, profile), y: 80)
             .Sprite("Frame", MatchEntrySprites.Content, "Frame_None", 176, 176, y: 80).Bind<UISprite>(s => profile._frameSprite = s)
             .Sprite("Fire", MatchEntrySprites.Content, "Icon_Consume_FireTime", 56, 56, x: 90, y: 150).Bind<GameObject>(g => profile._fireUI = g)
-            .Label("Name", string.Empty, 28, x: 20, y: -40, w: 220, h: 44, color: Color.White, cfg: l =>
+            // the name stays clear of the emblem between the two matching cards: a long name shrinks instead
+            .Label("Name", string.Empty, 28, x: 20, y: -40, w: 180, h: 44, color: Color.White, cfg: l =>
             {
                 l.overflowMethod = UILabel.Overflow.ShrinkContent;
                 l.supportEncoding = false;
