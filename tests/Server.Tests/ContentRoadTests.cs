@@ -155,4 +155,29 @@ public sealed class ContentRoadTests : IDisposable
         Assert.Null(LocalServices.TryStartInProcess(_client, lines.Add, Path.Join(_root, "no-content")));
         Assert.Contains("not started", Assert.Single(lines));
     }
+
+    [Fact]
+    public void Services_whose_rules_do_not_read_do_not_start_and_leave_nothing_open()
+    {
+        // the rules are read beside the rest of the start: their failure is still the start's, reported the same way
+        string broken = Path.Join(_content, "tables", "GameModeTable.xml");
+        File.WriteAllText(broken, "<GameModeContainer><items>");
+        var lines = new List<string>();
+        Assert.Null(LocalServices.TryStartInProcess(_client, lines.Add, _content));
+        Assert.Contains(lines, l => l.StartsWith("[LocalServices] not started: ", StringComparison.Ordinal) && l.Contains("GameModeContainer", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" on http://", StringComparison.Ordinal));
+
+        // the failed start closed its store: the next start opens the same one and serves the game
+        File.Delete(broken);
+        var services = LocalServices.StartInProcess(_client, _content);
+        try
+        {
+            Assert.NotNull(services.Game);
+            Assert.NotNull(services.Store);
+        }
+        finally
+        {
+            services.Stop();
+        }
+    }
 }
