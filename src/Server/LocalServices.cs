@@ -210,14 +210,33 @@ public static class LocalServices
             // the cluster's Redis server is not there (or refused the node): one plain failure, not the member's trace
             throw new InvalidOperationException($"the room cluster could not start ({e.GetType().Name}): is Redis running at the --redis address?", e);
         }
-        GameServer? game = gameStart is null ? null : await gameStart.ConfigureAwait(false);
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
+        // while the rules are still being read, one request of the services' own primes the road every request takes
+        await WarmUpAsync(baseUrl, cancellationToken).ConfigureAwait(false);
+        GameServer? game = gameStart is null ? null : await gameStart.ConfigureAwait(false);
         log(options.Role == NodeRole.All && options.Cluster is null && options.Store == StoreKind.Sqlite
             ? $"[LocalServices] content server, game server and room service on {baseUrl}"
             : $"[LocalServices] {Describe(options)} on {baseUrl}");
         return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms! };
+    }
+
+    /// <summary>
+    /// Sends the services one request for nothing (it is answered "not found" and noted nowhere): a new web host
+    /// sets up its connection handling and route matching, and compiles its handlers, on its first request, which
+    /// would otherwise be a player's first wait. A failure leaves that cost to the first real request.
+    /// </summary>
+    private static async Task WarmUpAsync(string baseUrl, CancellationToken cancellationToken)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        limit.CancelAfter(TimeSpan.FromSeconds(5));
+        using var http = new HttpClient();
+        try
+        {
+            using var answer = await http.GetAsync(baseUrl + "/", HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException) { }
     }
 
     /// <summary>
