@@ -236,7 +236,7 @@ public static class LocalServices
         {
             using var answer = await http.GetAsync(baseUrl + "/", HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException) { }
+        catch (Exception e) when (e is HttpRequestException || (e is OperationCanceledException && !cancellationToken.IsCancellationRequested)) { }
     }
 
     /// <summary>
