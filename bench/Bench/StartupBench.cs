@@ -90,30 +90,56 @@ public class StartupBench
     public void Playable_FreshFolder() => RunIn(_fresh, PlayableLine);
 
     /// <summary>
-    /// The "startup" mode: <c>startup [ROUNDS]</c> starts the game ROUNDS times (5 unless given) on the warm
-    /// folder and on a fresh one in turns, and prints each start's times as the game reported them.
+    /// The "startup" mode: <c>startup [ROUNDS] [OTHER]</c> starts the game ROUNDS times (5 unless given) on the
+    /// warm folder and on a fresh one in turns, and prints each start's times as the game reported them. OTHER,
+    /// a Release build's Tessel.dll of another tree, is started right after each start of this one, on its own
+    /// warm folder and a fresh one, so that the two are measured side by side on the same machine load.
     /// </summary>
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var bench = new StartupBench();
         bench.Setup();
+        StartupBench? other = null;
         try
         {
-            Console.WriteLine("start  first frame  ready  laid  playable  (ms after the process started)  first frame to ready");
+            if (args.Length > 1)
+            {
+                other = new StartupBench { _display = bench._display };
+                other.SetupOther(Path.GetFullPath(args[1]));
+            }
+            Console.WriteLine("start         first frame  ready  laid  playable  (ms after the process started)  first frame to ready");
             for (int i = 0; i < rounds; i++)
             {
                 Print("warm", bench.Run(PlayableLine));
+                if (other is not null) Print("warm other", other.Run(PlayableLine));
                 bench.NewFolder();
                 Print("fresh", bench.RunIn(bench._fresh, PlayableLine));
                 bench.RemoveFolder();
+                if (other is null) continue;
+                other.NewFolder();
+                Print("fresh other", other.RunIn(other._fresh, PlayableLine));
+                other.RemoveFolder();
             }
         }
         finally
         {
+            if (other is not null)
+            {
+                try { Directory.Delete(other._data, true); } catch (IOException) { }
+            }
             bench.Cleanup();
         }
         return 0;
+    }
+
+    /// <summary>Another build on this one's display, with its own warm folder (its content downloaded once).</summary>
+    private void SetupOther(string game)
+    {
+        if (!File.Exists(game)) throw new FileNotFoundException("no build of the other tree", game);
+        _game = game;
+        _data = Path.Join(Path.GetTempPath(), "tessel-bench-start-" + Guid.NewGuid().ToString("N"));
+        Run(PlayableLine);
     }
 
     private static void Print(string what, Dictionary<string, long> times)
@@ -121,7 +147,7 @@ public class StartupBench
         string At(string line) => times.TryGetValue(line, out long ms) ? ms.ToString(CultureInfo.InvariantCulture) : "-";
         string span = times.TryGetValue("first frame drawn", out long first) && times.TryGetValue("the battle is ready", out long ready)
             ? (ready - first).ToString(CultureInfo.InvariantCulture) + " ms" : "-";
-        Console.WriteLine($"{what,-6} {At("first frame drawn"),11}  {At("the battle is ready"),5}  {At("the board is laid"),4}  {At("the board is playable"),8}  {span,44}");
+        Console.WriteLine($"{what,-13} {At("first frame drawn"),11}  {At("the battle is ready"),5}  {At("the board is laid"),4}  {At("the board is playable"),8}  {span,44}");
     }
 
     private Dictionary<string, long> Run(string? until, params string[] args) => RunIn(_data, until, args);

@@ -127,25 +127,62 @@ public static class LocalServices
         if (!Directory.Exists(contentFolder)) throw new DirectoryNotFoundException($"the content folder {Path.GetFullPath(contentFolder)} does not exist");
         Directory.CreateDirectory(options.DataFolder);
 
+        bool serveGame = options.Role.HasFlag(NodeRole.Game), serveRooms = options.Role.HasFlag(NodeRole.Rooms);
+        // the game server's rules are read from the authored tables on a worker, beside the pack, the store's
+        // opening and the web host's start (the longest of the start's steps); the start ends once they are read
+        var rulesLoad = serveGame ? Task.Run(() => GameRules.Load(contentFolder, log), cancellationToken) : null;
+        var opened = new Opened();
+        try
+        {
+            return await StartServingAsync(options, contentFolder, rulesLoad, log, opened, cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            // a failed start leaves nothing open: the web host, the store, the rules' read (whose failure is this one, or comes after it)
+            if (opened.App is not null) await opened.App.DisposeAsync().ConfigureAwait(false);
+            opened.Store?.Dispose();
+            if (rulesLoad is not null)
+            {
+                await Task.WhenAny(rulesLoad).ConfigureAwait(false);
+                _ = rulesLoad.Exception;
+            }
+            throw;
+        }
+    }
+
+    /// <summary>What a start has opened so far, closed again when it fails.</summary>
+    private sealed class Opened
+    {
+        public PlayerStore? Store;
+        public WebApplication? App;
+    }
+
+    private static async Task<RunningLocalServices> StartServingAsync(LocalServicesOptions options, string contentFolder, Task<GameRules>? rulesLoad,
+        Action<string> log, Opened opened, CancellationToken cancellationToken)
+    {
         // every node serves the content (read-only: each packs the same authored tables into its own data folder)
         var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log, options.Detail);
         content.RefreshIfChanged();
-        bool serveGame = options.Role.HasFlag(NodeRole.Game), serveRooms = options.Role.HasFlag(NodeRole.Rooms);
+        bool serveRooms = options.Role.HasFlag(NodeRole.Rooms);
         PlayerStore? store = null;
-        GameServer? game = null;
-        if (serveGame)
+        if (rulesLoad is not null)
         {
             store = options.Store == StoreKind.Postgres
                 ? PlayerStore.OpenPostgres(options.Database ?? throw new InvalidOperationException("the PostgreSQL store needs a connection string (--database)"))
                 : PlayerStore.OpenSqlite(Path.Join(options.DataFolder, GameDataFolder));
-            game = new GameServer(store, GameRules.Load(contentFolder, log), options.Game, log);
+            opened.Store = store;
         }
+        // the game server's requests wait for its rules (nobody knows a free port's address before the start ends,
+        // but a configured port takes connections once it is bound)
+        async Task<GameServer> StartGame(PlayerStore s, Task<GameRules> rules) => new(s, await rules.ConfigureAwait(false), options.Game, log);
+        var gameStart = store is not null && rulesLoad is not null ? StartGame(store, rulesLoad) : null;
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
         if (serveRooms && options.Cluster is { } cluster) RoomCluster.AddNode(builder, cluster, options.Rooms, log);
         var app = builder.Build();
+        opened.App = app;
         RoomService? rooms = null;
         if (serveRooms && options.Cluster is null)
         {
@@ -157,11 +194,11 @@ public static class LocalServices
             RoomCluster.MapNode(app);
         }
         MapContent(app, content);
-        if (store is not null && game is not null)
+        if (store is not null && gameStart is not null)
         {
             SignInRequests.MapIdentityService(app, store, options.Game, log);
             // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
-            app.MapPost("/{**path}", game.HandleAsync);
+            app.MapPost("/{**path}", async (HttpContext ctx) => await (await gameStart.ConfigureAwait(false)).HandleAsync(ctx).ConfigureAwait(false));
         }
 
         try
@@ -171,16 +208,35 @@ public static class LocalServices
         catch (Exception e) when (options.Cluster is not null && e is StackExchange.Redis.RedisException or Orleans.Runtime.OrleansException)
         {
             // the cluster's Redis server is not there (or refused the node): one plain failure, not the member's trace
-            await app.DisposeAsync().ConfigureAwait(false);
             throw new InvalidOperationException($"the room cluster could not start ({e.GetType().Name}): is Redis running at the --redis address?", e);
         }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
+        // while the rules are still being read, one request of the services' own primes the road every request takes
+        await WarmUpAsync(baseUrl, cancellationToken).ConfigureAwait(false);
+        GameServer? game = gameStart is null ? null : await gameStart.ConfigureAwait(false);
         log(options.Role == NodeRole.All && options.Cluster is null && options.Store == StoreKind.Sqlite
             ? $"[LocalServices] content server, game server and room service on {baseUrl}"
             : $"[LocalServices] {Describe(options)} on {baseUrl}");
         return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms! };
+    }
+
+    /// <summary>
+    /// Sends the services one request for nothing (it is answered "not found" and noted nowhere): a new web host
+    /// sets up its connection handling and route matching, and compiles its handlers, on its first request, which
+    /// would otherwise be a player's first wait. A failure leaves that cost to the first real request.
+    /// </summary>
+    private static async Task WarmUpAsync(string baseUrl, CancellationToken cancellationToken)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        limit.CancelAfter(TimeSpan.FromSeconds(5));
+        using var http = new HttpClient();
+        try
+        {
+            using var answer = await http.GetAsync(baseUrl + "/", HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException || (e is OperationCanceledException && !cancellationToken.IsCancellationRequested)) { }
     }
 
     /// <summary>
@@ -220,7 +276,7 @@ public static class LocalServices
             return null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException
-            or System.Net.Sockets.SocketException or System.Data.Common.DbException)
+            or System.Net.Sockets.SocketException or System.Data.Common.DbException or Zell.Xml.TableXmlException)
         {
             log($"[LocalServices] not started: {e.GetType().Name}: {e.Message}");
             return null;

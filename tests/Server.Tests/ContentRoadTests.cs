@@ -123,6 +123,56 @@ public sealed class ContentRoadTests : IDisposable
         }
     }
 
+    public static TheoryData<string, bool> EntriesThatComeLater => new()
+    {
+        { "to services that are up", true },
+        { "to services that have stopped", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntriesThatComeLater))]
+    public void A_road_begun_before_its_server_is_up_checks_only_once_the_entry_comes(string _, bool servicesUp)
+    {
+        var services = LocalServices.StartInProcess(_client, _content);
+        var entry = services.ClientEntry!;
+        try
+        {
+            using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+                Assert.Equal(ContentStartup.eOutcome.Ready, Start(host, services).Outcome);
+            var served = services.Content.ServedLog;
+            int before = served.Count;
+            using (var host = new GameHost { ThrowHookExceptions = true, DataFolder = _client })
+            {
+                var loads = RecordLoads(host);
+                var coming = new TaskCompletionSource<Tessel.Net.Platform.GameServerEntry?>();
+                var road = ContentStartup.Begin(host, coming.Task);
+                for (int i = 0; i < 30; i++)
+                {
+                    TableManager.WaitInFlight(host, TimeSpan.FromMinutes(1));
+                    host.Step(1f / 64f);
+                }
+                // no request while the entry is not there; the loaders and the load of the kept tables have set out
+                Assert.Equal(ContentStartup.eOutcome.Running, road.Outcome);
+                Assert.Equal(before, served.Count);
+                Assert.Single(loads.SyncStateAtStart);
+                Assert.True(road.Loader!.IsInit);
+
+                if (!servicesUp) services.Stop();
+                coming.SetResult(entry);
+                Assert.True(StepUntilEnded(host, road));
+                Assert.Equal(servicesUp ? ContentStartup.eOutcome.Ready : ContentStartup.eOutcome.SyncFailed, road.Outcome);
+                if (servicesUp) Assert.Equal(["XML/filelist.ffs"], served.Skip(before));
+                // the kept tables were the ones loaded: nothing changed, so no second load
+                Assert.Single(loads.SyncStateAtStart);
+                Assert.Equal(2.5f, (float)ConstantTable.Instance.Get(ConstantsType.ToastMessage_TurnOff_Delay));
+            }
+        }
+        finally
+        {
+            services.Stop();
+        }
+    }
+
     [Fact]
     public void Without_the_server_the_road_reports_the_failed_sync_and_loads_what_the_data_folder_holds()
     {
@@ -154,5 +204,30 @@ public sealed class ContentRoadTests : IDisposable
         lines.Clear();
         Assert.Null(LocalServices.TryStartInProcess(_client, lines.Add, Path.Join(_root, "no-content")));
         Assert.Contains("not started", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void Services_whose_rules_do_not_read_do_not_start_and_leave_nothing_open()
+    {
+        // the rules are read beside the rest of the start: their failure is still the start's, reported the same way
+        string broken = Path.Join(_content, "tables", "GameModeTable.xml");
+        File.WriteAllText(broken, "<GameModeContainer><items>");
+        var lines = new List<string>();
+        Assert.Null(LocalServices.TryStartInProcess(_client, lines.Add, _content));
+        Assert.Contains(lines, l => l.StartsWith("[LocalServices] not started: ", StringComparison.Ordinal) && l.Contains("GameModeContainer", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" on http://", StringComparison.Ordinal));
+
+        // the failed start closed its store: the next start opens the same one and serves the game
+        File.Delete(broken);
+        var services = LocalServices.StartInProcess(_client, _content);
+        try
+        {
+            Assert.NotNull(services.Game);
+            Assert.NotNull(services.Store);
+        }
+        finally
+        {
+            services.Stop();
+        }
     }
 }

@@ -87,9 +87,14 @@ public static class DesktopApp
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
     /// list, the content download, sign-in, character creation and the lobby); the tools start the content road
-    /// (bring the tables in step with the content server, load them, start the title music).
+    /// (bring the tables in step with the content server, load them, start the title music), which sends its
+    /// check once the entry has come (the title opens after it has).
     /// </summary>
-    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.Net.Platform.GameServerEntry entry)
+    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Tessel.Net.Platform.GameServerEntry entry) =>
+        OpenFirstScene(host, options, Task.FromResult<Tessel.Net.Platform.GameServerEntry?>(entry));
+
+    /// <summary>The first scene, its content road waiting for <paramref name="entry"/> when the services are still starting.</summary>
+    internal static void OpenFirstScene(GameHost host, LaunchOptions options, Task<Tessel.Net.Platform.GameServerEntry?> entry)
     {
         Art.ProceduralArt.RegisterAtlases();
         Tessel.ISingleton<Tessel.UI.Widgets.Labels.IExternalBrowser>.Instance ??= new Platform.SystemBrowser();
@@ -140,7 +145,8 @@ public static class DesktopApp
                 PlayOffline();
                 break;
         }
-        Tessel.Net.Content.ContentStartup.Begin(host, entry);
+        if (entry.IsCompletedSuccessfully) Tessel.Net.Content.ContentStartup.Begin(host, entry.Result);
+        else Tessel.Net.Content.ContentStartup.Begin(host, entry);
     }
 
     /// <summary>The first-match guides of an offline scene keep their progress in the run: no request goes to a game server that is not there.</summary>

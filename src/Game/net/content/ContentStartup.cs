@@ -28,6 +28,8 @@ public sealed class ContentStartup : Component
     private Routine? _run;
     private Routine? _loaderInit;
     private string _tableUrl = string.Empty;
+    private Task<GameServerEntry?>? _pendingEntry;
+    private VelkGameServerController? _servers;
 
     public eOutcome Outcome { get; private set; } = eOutcome.Running;
 
@@ -59,21 +61,42 @@ public sealed class ContentStartup : Component
     /// Starts the road on a kept object of the host: <paramref name="entry"/> (the content server's entry; none
     /// keeps the configured one) is selected first.
     /// </summary>
-    public static ContentStartup Begin(GameHost host, GameServerEntry? entry)
+    public static ContentStartup Begin(GameHost host, GameServerEntry? entry) => Begin(host, entry, null);
+
+    /// <summary>
+    /// Starts the road while the content server is still starting: the resource loader, the sound and the load of
+    /// the tables an earlier download left set out now; the entry <paramref name="entry"/> comes to (none keeps the
+    /// configured one) is selected once it is there, and the check goes to it then.
+    /// </summary>
+    public static ContentStartup Begin(GameHost host, Task<GameServerEntry?> entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        return Begin(host, null, entry);
+    }
+
+    private static ContentStartup Begin(GameHost host, GameServerEntry? entry, Task<GameServerEntry?>? pendingEntry)
     {
         host.MakeCurrent();
         var go = new GameObject("ContentStartup");
         GameObject.DontDestroyOnLoad(go);
         var startup = go.AddComponent<ContentStartup>();
         // the platform's server list and the table loader live with the start-up object unless a scene placed them
-        var servers = VelkGameServerController.Instance is { IsAlive: true } s ? s : go.AddComponent<VelkGameServerController>();
-        if (entry is not null) servers.Select(entry);
-        startup._tableUrl = servers.TableURL;
+        startup._servers = VelkGameServerController.Instance is { IsAlive: true } s ? s : go.AddComponent<VelkGameServerController>();
+        if (pendingEntry is null) startup.SelectEntry(entry);
+        else startup._pendingEntry = pendingEntry;
         EnsureServices(go);
         startup.Loader = ResLoader.instance;
         startup.Sound = SoundManager.instance;
         startup._run = startup.StartRoutine(startup.Run());
         return startup;
+    }
+
+    /// <summary>Selects the content server's entry (none keeps the configured one) and takes its table address.</summary>
+    private void SelectEntry(GameServerEntry? entry)
+    {
+        if (_servers is not { IsAlive: true } servers) return;
+        if (entry is not null) servers.Select(entry);
+        _tableUrl = servers.TableURL;
     }
 
     /// <summary>
@@ -116,6 +139,8 @@ public sealed class ContentStartup : Component
         tables.DropLoadAhead();
     }
 
+    private TableRequest<TableSizeCheck>? RequestSizeCheck() => _tableUrl.Length == 0 ? null : TableSync.RequestDownloadsize(_tableUrl);
+
     private IEnumerator Run()
     {
         GameResources.RegisterDefaults();
@@ -127,7 +152,7 @@ public sealed class ContentStartup : Component
         }
         // the transfers run off the game thread from the first frame on: the frames go on while they wait;
         // the resource loader sets up beside them
-        var sizeCheck = _tableUrl.Length == 0 ? null : TableSync.RequestDownloadsize(_tableUrl);
+        var sizeCheck = _pendingEntry is null ? RequestSizeCheck() : null;
         if (!Loader.IsInit && _loaderInit is not { IsRunning: true }) _loaderInit = Loader.StartRoutine(Loader.Init());
         yield return null; // the sound manager starts: its switches are applied; the language is chosen
         Sound.PlayPreloadBGM();
@@ -135,6 +160,15 @@ public sealed class ContentStartup : Component
         // the tables an earlier download left start loading now, beside the check: most starts find nothing new
         var tables = TableManager.Instance is { IsAlive: true } t ? t : null;
         if (tables is not null && File.Exists(TableSync.SummaryFile)) tables.StartLoadAhead();
+
+        if (_pendingEntry is { } pending)
+        {
+            // the content server is still starting: the check goes to it once its address is known
+            while (!pending.IsCompleted) yield return null;
+            _pendingEntry = null;
+            SelectEntry(pending.IsCompletedSuccessfully ? pending.Result : null);
+            sizeCheck = RequestSizeCheck();
+        }
 
         bool synced = false;
         if (sizeCheck is null) Failure = "no content server selected";
