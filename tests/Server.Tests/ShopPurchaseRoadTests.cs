@@ -210,8 +210,11 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         Assert.False(UIManager.Instance!.IsBackKeyBlocked());
 
         // the view still thinks it may claim: the server refuses, the flag clears and nothing is revealed
-        ticket.UpdateUI(true, true, false, Server.Clock.UtcNow.AddDays(20));
+        // (whatever the claim asked for after its answer has come back first, so nothing redraws the view meanwhile)
         c.Host.StepFrames(40, GameClientHarness.Dt); // past the claim button's double-tap guard
+        c.PumpIdle();
+        Assert.False(shop.IsRequesting);
+        ticket.UpdateUI(true, true, false, Server.Clock.UtcNow.AddDays(20));
         ticket.OnClickClaim();
         Assert.True(shop.IsRequesting);
         c.PumpIdle();
