@@ -235,7 +235,7 @@ public partial class MatchControl
             int n = Math.Max(1, _matchItemLists.Count);
             for (int i = 0; i < n; i++)
             {
-                var list = new List<MatchItem>(n);
+                var list = new List<MatchItem>(Math.Max(n, W * H));
                 _matchItemLists.Add(list);
                 _matchItemListPool.Enqueue(list);
             }
