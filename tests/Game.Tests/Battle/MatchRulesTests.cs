@@ -203,7 +203,7 @@ public class BattleFrameTests
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void A_drawn_match_with_its_HUD_allocates_almost_nothing_through_moves_cascades_effects_count_ups_and_turn_and_round_changes()
+    public void A_drawn_match_with_its_HUD_allocates_nothing_through_moves_cascades_effects_count_ups_and_turn_and_round_changes()
     {
         using var h = new BattleHost(mode =>
         {
@@ -238,8 +238,8 @@ public class BattleFrameTests
         }
         Assert.True(turns >= 4 && h.Battle.currentRound > rounds && counts > 0,
             $"the measured minute held {turns} turn changes, {h.Battle.currentRound - rounds} round changes and {counts} frames of count-up");
-        // what is left is a list of the board's growing now and then (about 1.5 KB a minute): a score string,
-        // a routine or an effect made in play would each pass these bounds within the minute
-        Assert.True(total <= 4 * 1024 && worst <= 2 * 1024, $"the measured minute allocated {total} bytes, {worst} in frame {worstFrame}");
+        // a score string, a routine, a delegate or an effect made in play, or a list or pool growing, would each
+        // show within the minute
+        Assert.True(total == 0, $"the measured minute allocated {total} bytes, {worst} in frame {worstFrame}");
     }
 }

@@ -19,7 +19,12 @@ public abstract partial class BlockSpecialType
 {
     protected MatchControl Board { get; private set; } = null!;
 
-    internal void Attach(MatchControl board) => Board = board;
+    internal void Attach(MatchControl board)
+    {
+        Board = board;
+        // made with the board: the first block of a kind to go in play allocates nothing
+        _onDestroy ??= OnDestroy;
+    }
 
     public virtual void Init() { }
 
@@ -27,7 +32,7 @@ public abstract partial class BlockSpecialType
 
     public virtual List<MatchItem>? GetReady(MatchItem matchItem)
     {
-        matchItem.OnDestroy += _onDestroy ??= OnDestroy;
+        matchItem.AddDestroyHandler(_onDestroy ??= OnDestroy);
         return null;
     }
 

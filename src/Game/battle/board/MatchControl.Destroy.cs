@@ -62,7 +62,7 @@ public partial class MatchControl
                 for (int i = 1; i < list.Count; i++) list[i].DelayMakeBombTween(origin, 0f);
                 if (origin.cell.modeType != ModeTypes.none) origin.ActivateModeFunc();
                 modeControl?.GetModeTile(origin.TilePoint)?.ActivateModeFunc();
-                origin.OnDestroy?.Invoke(origin);
+                origin.InvokeDestroyHandlers();
                 origin.cell.specialType = type;
                 origin.cell.modeType = ModeTypes.none;
                 origin.DelayMakeBombTS(timings.specialDestroyDelay, timings.specialCellMakeDuration);
@@ -83,7 +83,7 @@ public partial class MatchControl
             foreach (var m in group)
             {
                 m.TotalDelay = 0f;
-                m.OnDestroy = null;
+                m.ClearDestroyHandlers();
             }
         }
         GameSystem.Sound?.ChangeEffects(26, 0f);
@@ -111,7 +111,7 @@ public partial class MatchControl
             item.isWait = true;
             PlayBlockDestroyEffect(item, timings.specialDestroyDelay);
             if (cell.modeType != ModeTypes.JellyBean) SetCellCount(cell.cellType, false);
-            item.OnDestroy?.Invoke(item);
+            item.InvokeDestroyHandlers();
             BlockDestroyed?.Invoke(item);
             cell.cellType = eTileType.Empty;
             item.DelayDestroyCell(0f, timings.cellDestroyDuration);
@@ -235,7 +235,7 @@ public partial class MatchControl
             int n = Math.Max(1, _matchItemLists.Count);
             for (int i = 0; i < n; i++)
             {
-                var list = new List<MatchItem>(n);
+                var list = new List<MatchItem>(Math.Max(n, W * H));
                 _matchItemLists.Add(list);
                 _matchItemListPool.Enqueue(list);
             }

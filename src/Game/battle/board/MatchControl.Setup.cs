@@ -37,6 +37,7 @@ public partial class MatchControl
     {
         SetModeType();
         CreateBehaviours();
+        ReserveMatchItemLists();
         if (BlockModelController.Instance is { IsAlive: true } models)
         {
             // the block models of the match are made before the board is laid

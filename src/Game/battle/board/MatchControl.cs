@@ -167,6 +167,26 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     /// <summary>The board's grid object, made on first need (a scene being built creates its components later).</summary>
     public GameObject EnsureGrid() => gridObject ??= new GameObject("Grid", GameObject);
 
+    /// <summary>
+    /// A list for every cell, each with room for the whole board: enough for a busy action, so the pool grows
+    /// (doubling) only past that. Made with the board and topped up when the battle sets the board's size.
+    /// </summary>
+    private void ReserveMatchItemLists()
+    {
+        int cells = Math.Max(1, W * H);
+        // lists handed out keep their blocks; only their room grows
+        foreach (var list in _matchItemLists)
+            if (list.Capacity < cells) list.Capacity = cells;
+        _matchItemLists.EnsureCapacity(2 * cells);
+        _matchItemListPool.EnsureCapacity(2 * cells);
+        while (_matchItemLists.Count < cells)
+        {
+            var list = new List<MatchItem>(cells);
+            _matchItemLists.Add(list);
+            _matchItemListPool.Enqueue(list);
+        }
+    }
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -175,17 +195,7 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         BuildFusionTable();
         InitAIActionFunctions();
         int w = W, h = H;
-        // a list for every cell, each with room for the whole board: enough for a busy action, so the pool
-        // grows (doubling) only past that
-        int lists = Math.Max(1, w * h);
-        _matchItemListPool = new Queue<List<MatchItem>>(2 * lists);
-        _matchItemLists = new List<List<MatchItem>>(2 * lists);
-        for (int i = 0; i < lists; i++)
-        {
-            var list = new List<MatchItem>(w * h);
-            _matchItemLists.Add(list);
-            _matchItemListPool.Enqueue(list);
-        }
+        ReserveMatchItemLists();
         ScoreMultipleValue = new() { [eTurn.PlayerTurn] = 1, [eTurn.OpponentTurn] = 1 };
         CurrentActionScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
         CurrentRoundScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };

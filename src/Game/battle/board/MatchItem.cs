@@ -67,8 +67,34 @@ public partial class MatchItem : Component, IPressHandler
     /// <summary>Seconds until this block is destroyed within a chain of specials and skills.</summary>
     public float TotalDelay;
 
-    /// <summary>Called by the board when the block is destroyed; special-block behaviours install it.</summary>
-    public Action<MatchItem>? OnDestroy;
+    // What the board calls when the block is destroyed, in the order installed; special-block behaviours
+    // install them. A reused array: installing and clearing allocate nothing once it has its size.
+    private Action<MatchItem>[] _destroyHandlers = new Action<MatchItem>[2];
+    private int _destroyHandlerCount;
+
+    /// <summary>Handlers installed for the block's destruction and not yet cleared.</summary>
+    public int DestroyHandlerCount => _destroyHandlerCount;
+
+    /// <summary>Installs a handler the board calls when the block is destroyed (once per install).</summary>
+    public void AddDestroyHandler(Action<MatchItem> handler)
+    {
+        if (_destroyHandlerCount == _destroyHandlers.Length) Array.Resize(ref _destroyHandlers, _destroyHandlerCount * 2);
+        _destroyHandlers[_destroyHandlerCount++] = handler;
+    }
+
+    /// <summary>Calls the installed handlers in order; one installed meanwhile waits for the next call.</summary>
+    public void InvokeDestroyHandlers()
+    {
+        int n = _destroyHandlerCount;
+        for (int i = 0; i < n && i < _destroyHandlerCount; i++) _destroyHandlers[i](this);
+    }
+
+    /// <summary>Drops every installed handler (at the end of the pass).</summary>
+    public void ClearDestroyHandlers()
+    {
+        Array.Clear(_destroyHandlers, 0, _destroyHandlerCount);
+        _destroyHandlerCount = 0;
+    }
 
     // ---- the template's parts (none on a bare view) ----
 

@@ -38,15 +38,29 @@ public partial class GameSystem
         if (table.GetAIActionGroupData(bot.AIActionGroupID) is not { } group) return;
 
         var ids = EnemyDummyDataTable.SelectActionIDList(group, PlayerTotalPoint, OpponentTotalPoint);
-        string listName = ReferenceEquals(ids, group.BigWinAIActionIDList) ? "BigWin"
-            : ReferenceEquals(ids, group.BigLossAIActionIDList) ? "BigLoss" : "Default";
-        Hud?.SetAIGradeLabel(group.AIActionGroupID.ToString(CultureInfo.InvariantCulture) + "_" + listName);
-        if (Engine.Log.IsReceived) Debug.LogDetail("[AIActionGroup] " + listName);
+        int list = ReferenceEquals(ids, group.BigWinAIActionIDList) ? 1 : ReferenceEquals(ids, group.BigLossAIActionIDList) ? 2 : 0;
+        Hud?.SetAIGradeLabel(AIGradeLabel(group.AIActionGroupID, list));
+        if (Engine.Log.IsReceived) Debug.LogDetail("[AIActionGroup] " + AIActionListNames[list]);
         ids.Sort();
         foreach (int id in ids)
             if (table.GetAIActionData(id) is { } action) AIActionDatas.Add(action);
         minAITime = group.ActionDelay_Min;
         maxAITime = group.ActionDelay_Max;
+    }
+
+    private static readonly string[] AIActionListNames = ["Default", "BigWin", "BigLoss"];
+    private readonly string?[] _aiGradeLabels = new string?[3];
+    private int _aiGradeGroup = int.MinValue;
+
+    /// <summary>The grade label of the computer's group and list, made once per group and list (it is set at every turn change).</summary>
+    private string AIGradeLabel(int groupID, int list)
+    {
+        if (groupID != _aiGradeGroup)
+        {
+            _aiGradeGroup = groupID;
+            Array.Clear(_aiGradeLabels);
+        }
+        return _aiGradeLabels[list] ??= groupID.ToString(CultureInfo.InvariantCulture) + "_" + AIActionListNames[list];
     }
 
     /// <summary>May show one emoticon for the computer: the first rule of the timing that fits, by its chance.</summary>

@@ -99,6 +99,8 @@ public sealed class BoardEffects : Component, IBoardEffects
         spark.homing.speed = 900f;
         spark.trigger.enabled = true;
         spark.trigger.enter = ParticleSystemOverlapAction.Callback;
+        // the trigger's reports have room before the first extra move sends the spark
+        spark.Reserve(spark.main.maxParticles);
         spark.GameObject.AddComponent<ExtraMoveFlight>();
         var lift = flight.AddComponent<TweenPosition>();
         lift.duration = ExtraMoveFlight.HOMING_DELAY;

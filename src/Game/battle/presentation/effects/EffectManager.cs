@@ -103,6 +103,20 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
         for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, eEffectType.BlockDestroy, colour, null, false, true, s_loadBoard);
     }
 
+    // after the bursts, one kind a frame: a thunder's bolts and the hits they strike, so the first thunder of
+    // a match makes none in play
+    private static readonly eSubType[] s_thunderParts = [eSubType.First, eSubType.Second];
+    private int _thunderPartsMade;
+
+    /// <summary>Bolts (and hits) of a thunder kept ready: a thunder strikes its block and eleven more.</summary>
+    public const int ThunderReserve = 12;
+
+    private void ReserveThunderPart(eSubType part)
+    {
+        if (HasQueue(_effectPool, eEffectType.Thunder, part)) return;
+        for (int i = 0; i < ThunderReserve; i++) Instantiate(_effectPool, eEffectType.Thunder, part, null, false, true, s_loadBoard);
+    }
+
     /// <summary>
     /// Block bursts of one colour kept ready once the colour has burst: a pass bursts every block it destroys at
     /// once, and a board rarely holds more blocks of a colour than this.
@@ -249,6 +263,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     protected override void OnUpdate()
     {
         if (_burstColoursMade < s_burstColours.Length) ReserveBursts(s_burstColours[_burstColoursMade++]);
+        else if (_thunderPartsMade < s_thunderParts.Length) ReserveThunderPart(s_thunderParts[_thunderPartsMade++]);
         if (_delayed.Count == 0) return;
         double now = Host.Clock.GameTime;
         for (int i = 0; i < _delayed.Count; i++)

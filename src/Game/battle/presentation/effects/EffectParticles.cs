@@ -77,10 +77,11 @@ public static class EffectParticles
         main.startColor = look.Colour;
         main.gravityModifier = look.Gravity;
         main.maxParticles = Math.Max(8, look.Burst * 2 + (int)(look.Rate * look.LifeMax * 2f) + 4);
-        // room for the whole limit now: an effect made ahead (a pool's spare) allocates nothing when it first plays
-        ps.Reserve(main.maxParticles);
         ps.emission.rateOverTime = look.Rate;
         if (look.Burst > 0) ps.emission.SetBursts(new ParticleBurst(0f, look.Burst));
+        // room for the whole limit and the bursts' records now: an effect made ahead (a pool's spare) allocates
+        // nothing when it first plays (a caller that then turns on a trigger reserves again for its reports)
+        ps.Reserve(main.maxParticles);
         ps.shape.shapeType = look.Shape;
         ps.shape.radius = look.Radius;
         ps.shape.boxSize = look.Box;

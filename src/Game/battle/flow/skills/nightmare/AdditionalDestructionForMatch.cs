@@ -35,7 +35,7 @@ public abstract class AdditionalDestructionForMatch : INightmareSkill, IGetAddit
             var item = horizontal ? board.GetMatchItem(i, at.y) : board.GetMatchItem(at.x, i);
             if (IsFree(board, item)) list.Add(item!);
         }
-        if (list.Count > 0) matchItem.OnDestroy += onDestroy;
+        if (list.Count > 0) matchItem.AddDestroyHandler(onDestroy);
         return list;
     }
 
