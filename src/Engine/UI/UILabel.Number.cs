@@ -149,17 +149,7 @@ public partial class UILabel
         _finalFontSize = size;
         _printedSize = new System.Numerics.Vector2(w, lh);
         _processedFromNumber = true;
-        for (int i = 0; i < _runs.Count; i++) _runPool.Add(_runs[i]);
-        _runs.Clear();
-        var d = drawingDimensions;
-        float top = Mathf.IsTop(pivot) || _overflow is Overflow.ResizeHeight or Overflow.ResizeFreely ? d.W
-            : Mathf.IsBottom(pivot) ? d.Y + lh : (d.Y + d.W) * 0.5f + lh * 0.5f;
-        float x = EffectiveAlign() switch
-        {
-            TextAlign.Left => d.X,
-            TextAlign.Right => d.Z - w,
-            _ => (d.X + d.Z) * 0.5f - w * 0.5f,
-        };
+        var (x, top) = StartSingleLine(w, lh);
         if (_numberPrefix.Length > 0) x = AddNumberRun(_numberPrefix, x, top, size, measure);
         x = AddDigitRuns(_number, digits, x, top, size, measure);
         if (_hasSecondNumber)
@@ -206,5 +196,25 @@ public partial class UILabel
             cmd.OutlineColor = outline;
             list.Add(cmd);
         }
+    }
+
+    /// <summary>
+    /// Gives the runs of the last layout back to the pool and says where one line of <paramref name="w"/> by
+    /// <paramref name="lh"/> starts in the label: its left end by the alignment, its top by the pivot and overflow.
+    /// </summary>
+    private (float X, float Top) StartSingleLine(float w, float lh)
+    {
+        for (int i = 0; i < _runs.Count; i++) _runPool.Add(_runs[i]);
+        _runs.Clear();
+        var d = drawingDimensions;
+        float top = Mathf.IsTop(pivot) || _overflow is Overflow.ResizeHeight or Overflow.ResizeFreely ? d.W
+            : Mathf.IsBottom(pivot) ? d.Y + lh : (d.Y + d.W) * 0.5f + lh * 0.5f;
+        float x = EffectiveAlign() switch
+        {
+            TextAlign.Left => d.X,
+            TextAlign.Right => d.Z - w,
+            _ => (d.X + d.Z) * 0.5f - w * 0.5f,
+        };
+        return (x, top);
     }
 }

@@ -273,17 +273,7 @@ public partial class UILabel : UIWidget
         _finalFontSize = _fontSize;
         _printedSize = new Vector2(w, lh);
         _processedText = t;
-        for (int i = 0; i < _runs.Count; i++) _runPool.Add(_runs[i]);
-        _runs.Clear();
-        var d = drawingDimensions;
-        float top = Mathf.IsTop(pivot) || _overflow is Overflow.ResizeHeight or Overflow.ResizeFreely ? d.W
-            : Mathf.IsBottom(pivot) ? d.Y + lh : (d.Y + d.W) * 0.5f + lh * 0.5f;
-        float x = EffectiveAlign() switch
-        {
-            TextAlign.Left => d.X,
-            TextAlign.Right => d.Z - w,
-            _ => (d.X + d.Z) * 0.5f - w * 0.5f,
-        };
+        var (x, top) = StartSingleLine(w, lh);
         Run run;
         if (_runPool.Count > 0) { run = _runPool[^1]; _runPool.RemoveAt(_runPool.Count - 1); }
         else run = new Run();
