@@ -113,20 +113,25 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
     /// <summary>Pixels near white (a chat bubble), where the popup's ground is dark.</summary>
     private static int CountLight(PngImage png, Engine.Rect r) => WindowShots.Count(png, r, p => Math.Min(p.R, Math.Min(p.G, p.B)) > 190);
 
-    [SkippableFact]
-    public async Task Screenshot_of_the_clan_settings_shows_the_price_of_a_change_above_the_save_button()
+    /// <summary>Ann's window after <paramref name="script"/>, in the clan she leads with Ben as its member.</summary>
+    private async Task<PngImage> AnnsClanShot(string name, string script)
     {
         using var display = WindowShots.StartDisplay(output);
-
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         long ann = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1600, gold: 1200, nickname: "Ann");
         long ben = PlayerRoad.PrepareReturningPlayer(services, temp.File("ben"), trophies: 1700, gold: 0, nickname: "Ben");
         SeedClan(services.Store, ann, ben);
+        var shot = PlayerRoad.Run(output, display, temp, services.BaseUrl, data, name, script, frames: 3000);
+        WindowShots.Keep(temp, name);
+        return shot;
+    }
 
-        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "clansettings", IntoClanSettings, frames: 3000);
-        WindowShots.Keep(temp, "clansettings");
+    [SkippableFact]
+    public async Task Screenshot_of_the_clan_settings_shows_the_price_of_a_change_above_the_save_button()
+    {
+        var shot = await AnnsClanShot("clansettings", IntoClanSettings);
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(278, 915, 45, 50)) > 600, "the gold coin of the price is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(318, 925, 50, 30)) > 100, "the price is not written");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(200, 1015, 320, 90)) > 12000, "the save button is not drawn");
@@ -135,17 +140,7 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Screenshot_of_the_my_clan_popup_shows_the_summary_the_notice_the_chat_and_the_day_buttons()
     {
-        using var display = WindowShots.StartDisplay(output);
-
-        using var temp = new TempFolder();
-        await using var services = await PlayerRoad.Services(temp.Path);
-        string data = temp.File("data");
-        long ann = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1600, gold: 1200, nickname: "Ann");
-        long ben = PlayerRoad.PrepareReturningPlayer(services, temp.File("ben"), trophies: 1700, gold: 0, nickname: "Ben");
-        SeedClan(services.Store, ann, ben);
-
-        var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "myclan", IntoMyClan, frames: 3000);
-        WindowShots.Keep(temp, "myclan");
+        var shot = await AnnsClanShot("myclan", IntoMyClan);
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 120, 90, 100)) > 2500, "the clan's mark is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(410, 150, 100, 100)) > 900, "the mission's reward is not drawn");
         Assert.True(WindowTests.CountColourful(shot, new Engine.Rect(20, 370, 680, 520)) > 20000, "the chat is not drawn");
