@@ -10,7 +10,7 @@ namespace Bench;
 /// </summary>
 public static class BoardRatio
 {
-    private const int Rounds = 301, Batch = 200;
+    private const int Rounds = 301, Batch = 200, WarmUpMs = 1000;
 
     public static int Run()
     {
@@ -35,7 +35,11 @@ public static class BoardRatio
 
     private static void Measure(string name, string board, Func<int> floor, Func<int> game)
     {
-        for (int i = 0; i < 2000; i++) { floor(); game(); }
+        // a second of both first: the runtime compiles hot code again, optimised, only after a pause in new
+        // compiling and some calls, and a few thousand calls would leave both sides half way there
+        long warm = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warm).TotalMilliseconds < WarmUpMs)
+            for (int i = 0; i < 100; i++) { floor(); game(); }
         var ratios = new double[Rounds];
         var floors = new double[Rounds];
         var games = new double[Rounds];

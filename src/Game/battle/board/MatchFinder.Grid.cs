@@ -65,6 +65,11 @@ public sealed partial class MatchFinder
             }
             var flat = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, Cell?>(ref MemoryMarshal.GetArrayDataReference(grid)), n);
             var codes = Codes.AsSpan(0, n);
+            if (!keepCells)
+            {
+                EncodeForSearch(flat, codes);
+                return;
+            }
             PrepareLanes();
             var lanes = _lanes;
             bool jelly = false;
@@ -98,6 +103,7 @@ public sealed partial class MatchFinder
                 }
             }
             AnyJelly = jelly;
+            _jellyColumns = _jellyRows = 0;
             if (!jelly) return;
             Array.Copy(_lanes, _allBits, _lanes.Length);
             for (int k = 0; k < _jellyCount; k++)
@@ -105,7 +111,64 @@ public sealed partial class MatchFinder
                 _allBits[_jellies[k]] = _jellyBits[_jellies[k]];
                 MarkNear(_jellies[k], 1);
             }
+            MarkJellyLines();
         }
+
+        /// <summary>The codes alone, for a grid that is only searched as it stands: no lanes, no swaps.</summary>
+        private void EncodeForSearch(ReadOnlySpan<Cell?> flat, Span<byte> codes)
+        {
+            int h = H;
+            ulong columns = 0, rows = 0;
+            for (int i = 0; i < codes.Length; i++)
+            {
+                var c = flat[i];
+                if (c is null)
+                {
+                    codes[i] = Colourless;
+                    continue;
+                }
+                uint t = (uint)((int)c.cellType + 1);
+                int code = t <= EmptyCode ? (int)t : Colourless;
+                if (c.modeType == ModeTypes.JellyBean)
+                {
+                    uint s = (uint)((int)c.subType + 1);
+                    Subs[i] = (byte)(s <= EmptyCode ? s : Colourless);
+                    code |= JellyBit;
+                    int x = i / h;
+                    columns |= LineBit(x);
+                    rows |= LineBit(i - x * h);
+                }
+                if (c.SkillBlockType == eSkillBlockType.Portal) code |= PortalBit;
+                codes[i] = (byte)code;
+            }
+            AnyJelly = columns != 0;
+            if (W > 64) columns |= 1UL << 63;
+            if (H > 64) rows |= 1UL << 63;
+            (_jellyColumns, _jellyRows) = (columns, rows);
+        }
+
+        // the columns and rows holding a two-coloured block, a bit each (columns and rows past 63 always count as holding one)
+        private ulong _jellyColumns, _jellyRows;
+
+        private void MarkJellyLines()
+        {
+            _jellyColumns = _jellyRows = 0;
+            int s = _laneStride;
+            for (int k = 0; k < _jellyCount; k++)
+            {
+                int lane = _jellies[k];
+                _jellyColumns |= LineBit(lane / s - Border);
+                _jellyRows |= LineBit(lane % s - Border);
+            }
+            if (W > 64) _jellyColumns |= 1UL << 63;
+            if (H > 64) _jellyRows |= 1UL << 63;
+        }
+
+        private static ulong LineBit(int line) => 1UL << Math.Min(line, 63);
+
+        private bool ColumnHasJelly(int x) => (_jellyColumns & LineBit(x)) != 0;
+
+        private bool RowHasJelly(int y) => (_jellyRows & LineBit(y)) != 0;
 
         /// <summary>Sets the near marks of the lanes within two cells of <paramref name="lane"/> along its row and column.</summary>
         private void MarkNear(int lane, byte mark)
@@ -145,10 +208,30 @@ public sealed partial class MatchFinder
 
         public bool IsPortal(int i) => (Codes[i] & PortalBit) != 0;
 
+        /// <summary>Exchanges two cells (code indices), their colour bits and, when a two-coloured block moves, its near marks.</summary>
         public void Swap(int i, int j)
         {
             (Codes[i], Codes[j]) = (Codes[j], Codes[i]);
             (Subs[i], Subs[j]) = (Subs[j], Subs[i]);
+            int a = LaneOf(i), b = LaneOf(j);
+            (_lanes[a], _lanes[b]) = (_lanes[b], _lanes[a]);
+            (_allBits[a], _allBits[b]) = (_allBits[b], _allBits[a]);
+            if ((_jellyBits[a] | _jellyBits[b]) == 0) return;
+            (_jellyBits[a], _jellyBits[b]) = (_jellyBits[b], _jellyBits[a]);
+            for (int k = 0; k < _jellyCount; k++) MarkNear(_jellies[k], 0);
+            for (int k = 0; k < _jellyCount; k++)
+            {
+                if (_jellies[k] == a) _jellies[k] = b;
+                else if (_jellies[k] == b) _jellies[k] = a;
+                MarkNear(_jellies[k], 1);
+            }
+            MarkJellyLines();
+        }
+
+        private int LaneOf(int i)
+        {
+            int x = i / H;
+            return Lane(x, i - x * H);
         }
 
         private static bool IsBlank(int colour) => colour == Colourless || colour == EmptyCode;
@@ -210,46 +293,46 @@ public sealed partial class MatchFinder
         public void Search(Cell?[,] values, PointMap<eTileType>? result,
             PointMap<Cell> yStack, PointMap<Cell> xStack)
         {
+            // a line without a two-coloured block holds a run where it holds a stretch of three or more of one
+            // colour; a line with one is judged window by window by the run rule
             int w = W, h = H;
-            if (!AnyJelly)
-            {
-                // one-coloured blocks only: a run is a stretch of three or more of one colour
-                var codes = Codes;
-                for (int x = 0; x < w; x++)
-                {
-                    for (int y = 0; y < h;)
-                    {
-                        int colour = codes[x * h + y] & ColourBits, end = y + 1;
-                        while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
-                        if (end - y >= 3 && !IsBlank(colour))
-                            for (int k = y; k < end; k++) Add(values, result, yStack, x, k);
-                        y = end;
-                    }
-                }
-                for (int y = 0; y < h; y++)
-                {
-                    for (int x = 0; x < w;)
-                    {
-                        int colour = codes[x * h + y] & ColourBits, end = x + 1;
-                        while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
-                        if (end - x >= 3 && !IsBlank(colour))
-                            for (int k = x; k < end; k++) Add(values, result, xStack, k, y);
-                        x = end;
-                    }
-                }
-                return;
-            }
-
+            var codes = Codes;
             for (int x = 0; x < w; x++)
-                for (int y = 0; y < h; y++)
-                    if (StartsVertical(x, y))
-                        for (int k = 0; k < 3; k++) Add(values, result, yStack, x, y + k);
+            {
+                if (AnyJelly && ColumnHasJelly(x))
+                {
+                    for (int y = 0; y < h; y++)
+                        if (StartsVertical(x, y))
+                            for (int k = 0; k < 3; k++) Add(values, result, yStack, x, y + k);
+                    continue;
+                }
+                for (int y = 0; y < h;)
+                {
+                    int colour = codes[x * h + y] & ColourBits, end = y + 1;
+                    while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
+                    if (end - y >= 3 && !IsBlank(colour))
+                        for (int k = y; k < end; k++) Add(values, result, yStack, x, k);
+                    y = end;
+                }
+            }
             for (int y = 0; y < h; y++)
             {
-                for (int x = 0; x < w; x++)
+                if (AnyJelly && RowHasJelly(y))
                 {
-                    int n = HorizontalRun(x, y);
-                    for (int k = 0; n > 0 && k <= n; k++) Add(values, result, xStack, x + k, y);
+                    for (int x = 0; x < w; x++)
+                    {
+                        int n = HorizontalRun(x, y);
+                        for (int k = 0; n > 0 && k <= n; k++) Add(values, result, xStack, x + k, y);
+                    }
+                    continue;
+                }
+                for (int x = 0; x < w;)
+                {
+                    int colour = codes[x * h + y] & ColourBits, end = x + 1;
+                    while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
+                    if (end - x >= 3 && !IsBlank(colour))
+                        for (int k = x; k < end; k++) Add(values, result, xStack, k, y);
+                    x = end;
                 }
             }
         }
@@ -286,48 +369,49 @@ public sealed partial class MatchFinder
         /// <summary>Distinct matched cells of the whole grid; stops as soon as the count exceeds <paramref name="stopAbove"/>.</summary>
         public int CountAll(int stopAbove)
         {
+            // the lines as the search takes them: stretches where no two-coloured block lies, windows where one does
             int w = W, h = H, stamp = NextStamp(), count = 0;
-            if (!AnyJelly)
-            {
-                var codes = Codes;
-                for (int x = 0; x < w; x++)
-                {
-                    for (int y = 0; y < h;)
-                    {
-                        int colour = codes[x * h + y] & ColourBits, end = y + 1;
-                        while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
-                        if (end - y >= 3 && !IsBlank(colour))
-                            for (int k = y; k < end; k++)
-                                if (Mark(x * h + k, stamp, ref count, stopAbove)) return count;
-                        y = end;
-                    }
-                }
-                for (int y = 0; y < h; y++)
-                {
-                    for (int x = 0; x < w;)
-                    {
-                        int colour = codes[x * h + y] & ColourBits, end = x + 1;
-                        while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
-                        if (end - x >= 3 && !IsBlank(colour))
-                            for (int k = x; k < end; k++)
-                                if (Mark(k * h + y, stamp, ref count, stopAbove)) return count;
-                        x = end;
-                    }
-                }
-                return count;
-            }
+            var codes = Codes;
             for (int x = 0; x < w; x++)
-                for (int y = 0; y + 2 < h; y++)
-                    if (StartsVertical(x, y))
-                        for (int k = 0; k < 3; k++)
-                            if (Mark(x * h + y + k, stamp, ref count, stopAbove)) return count;
+            {
+                if (AnyJelly && ColumnHasJelly(x))
+                {
+                    for (int y = 0; y + 2 < h; y++)
+                        if (StartsVertical(x, y))
+                            for (int k = 0; k < 3; k++)
+                                if (Mark(x * h + y + k, stamp, ref count, stopAbove)) return count;
+                    continue;
+                }
+                for (int y = 0; y < h;)
+                {
+                    int colour = codes[x * h + y] & ColourBits, end = y + 1;
+                    while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
+                    if (end - y >= 3 && !IsBlank(colour))
+                        for (int k = y; k < end; k++)
+                            if (Mark(x * h + k, stamp, ref count, stopAbove)) return count;
+                    y = end;
+                }
+            }
             for (int y = 0; y < h; y++)
             {
-                for (int x = 0; x + 2 < w; x++)
+                if (AnyJelly && RowHasJelly(y))
                 {
-                    int n = HorizontalRun(x, y);
-                    for (int k = 0; n > 0 && k <= n; k++)
-                        if (Mark((x + k) * h + y, stamp, ref count, stopAbove)) return count;
+                    for (int x = 0; x + 2 < w; x++)
+                    {
+                        int n = HorizontalRun(x, y);
+                        for (int k = 0; n > 0 && k <= n; k++)
+                            if (Mark((x + k) * h + y, stamp, ref count, stopAbove)) return count;
+                    }
+                    continue;
+                }
+                for (int x = 0; x < w;)
+                {
+                    int colour = codes[x * h + y] & ColourBits, end = x + 1;
+                    while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
+                    if (end - x >= 3 && !IsBlank(colour))
+                        for (int k = x; k < end; k++)
+                            if (Mark(k * h + y, stamp, ref count, stopAbove)) return count;
+                    x = end;
                 }
             }
             return count;
@@ -357,15 +441,17 @@ public sealed partial class MatchFinder
         /// up (the two swapped cells included). On a grid that stood no match each run of the swap reaches at most
         /// two cells past the cell, and with at most one two-coloured block in reach the run rule comes down to a
         /// colour the cells share: such a swap is judged on the colour bits (<see cref="CountSwapped"/>), without
-        /// moving a cell.
+        /// moving a cell. A grid with one two-coloured block answers 1 for every swap: a swap out of its reach never
+        /// reads its cell, so the bits with it judge that swap as well.
         /// </summary>
         public int JelliesInReach(int ax, int ay, int bx, int by)
         {
             if (!AnyJelly) return 0;
+            // the lines of one swap hold no more two-coloured blocks than the grid
+            if (_jellyCount == 1) return 1;
             int a = Lane(ax, ay), b = Lane(bx, by);
             if ((_nearJelly[a] | _nearJelly[b]) == 0) return 0;
-            // the lines of one swap hold no more two-coloured blocks than the grid
-            return _jellyCount == 1 ? 1 : JelliesNear(a, b - a) + JelliesNear(b, a - b);
+            return JelliesNear(a, b - a) + JelliesNear(b, a - b);
         }
 
         /// <summary>Two-coloured blocks at <paramref name="p"/>, up to two cells away from its neighbour at p + from, and up to two across.</summary>
@@ -385,7 +471,9 @@ public sealed partial class MatchFinder
         /// </summary>
         public bool StandsRun()
         {
-            if (StandsPlainRun()) return true;
+            // with one two-coloured block on the grid no window holds two, and its windows go by the colour bits too
+            if (_jellyCount <= 1) return StandsPlainRun(_jellyCount == 0 ? _lanes : _allBits);
+            if (StandsPlainRun(_lanes)) return true;
             int s = _laneStride;
             for (int k = 0; k < _jellyCount; k++)
             {
@@ -398,10 +486,9 @@ public sealed partial class MatchFinder
             return false;
         }
 
-        /// <summary>Whether three neighbours in a line share a colour bit (two-coloured blocks have none here).</summary>
-        private bool StandsPlainRun()
+        /// <summary>Whether three neighbours in a line share a colour bit of <paramref name="m"/> (the lanes, or with the two-coloured blocks' bits).</summary>
+        private bool StandsPlainRun(byte[] m)
         {
-            var m = _lanes;
             int s = _laneStride;
             for (int x = 0; x < W; x++)
             {
