@@ -138,9 +138,15 @@ public static class LocalServices
         }
         catch
         {
-            // a failed start leaves nothing open: the web host, the store, the rules' read (whose failure is this one, or comes after it)
+            // a failed start leaves nothing open: the web host, the store, the pack and the rules' read (whose failure
+            // is this one, or comes after it)
             if (opened.App is not null) await opened.App.DisposeAsync().ConfigureAwait(false);
             opened.Store?.Dispose();
+            if (opened.Packing is { } packing)
+            {
+                await Task.WhenAny(packing).ConfigureAwait(false);
+                _ = packing.Exception;
+            }
             if (rulesLoad is not null)
             {
                 await Task.WhenAny(rulesLoad).ConfigureAwait(false);
@@ -155,6 +161,7 @@ public static class LocalServices
     {
         public PlayerStore? Store;
         public WebApplication? App;
+        public Task? Packing;
     }
 
     private static async Task<RunningLocalServices> StartServingAsync(LocalServicesOptions options, string contentFolder, Task<GameRules>? rulesLoad,
@@ -162,7 +169,10 @@ public static class LocalServices
     {
         // every node serves the content (read-only: each packs the same authored tables into its own data folder)
         var content = new ContentServer(contentFolder, Path.Join(options.DataFolder, "content"), options.TableKey, log, options.Detail);
-        content.RefreshIfChanged();
+        // the pack (on a new folder the longest step here) runs beside the store's opening and the web host's start;
+        // the content is served once it has ended, and the start ends after it
+        var packing = Task.Run(() => { content.RefreshIfChanged(); }, cancellationToken);
+        opened.Packing = packing;
         bool serveRooms = options.Role.HasFlag(NodeRole.Rooms);
         PlayerStore? store = null;
         if (rulesLoad is not null)
@@ -193,7 +203,7 @@ public static class LocalServices
         {
             RoomCluster.MapNode(app);
         }
-        MapContent(app, content);
+        MapContent(app, content, packing);
         if (store is not null && gameStart is not null)
         {
             SignInRequests.MapIdentityService(app, store, options.Game, log);
@@ -215,6 +225,7 @@ public static class LocalServices
         baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
         // while the rules are still being read, one request of the services' own primes the road every request takes
         await WarmUpAsync(baseUrl, cancellationToken).ConfigureAwait(false);
+        await packing.ConfigureAwait(false);
         GameServer? game = gameStart is null ? null : await gameStart.ConfigureAwait(false);
         log(options.Role == NodeRole.All && options.Cluster is null && options.Store == StoreKind.Sqlite
             ? $"[LocalServices] content server, game server and room service on {baseUrl}"
@@ -291,10 +302,12 @@ public static class LocalServices
         return string.Join(", ", parts);
     }
 
-    private static void MapContent(WebApplication app, ContentServer content)
+    private static void MapContent(WebApplication app, ContentServer content, Task packed)
     {
-        app.MapGet("/{**path}", (HttpContext ctx) =>
+        app.MapGet("/{**path}", async (HttpContext ctx) =>
         {
+            // nothing is served before the start's pack has ended (a configured port takes requests before then)
+            await packed.ConfigureAwait(false);
             // the raw target keeps "+" and "%2B" apart; the key escaping writes a blank as "+"
             string raw = ctx.Features.Get<IHttpRequestFeature>()?.RawTarget ?? ctx.Request.Path.Value ?? "/";
             string path = raw.Split('?', 2)[0];

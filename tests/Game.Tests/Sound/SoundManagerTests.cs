@@ -156,6 +156,28 @@ public sealed class SoundManagerTests : HostTest
     }
 
     [Fact]
+    public void Registering_the_table_makes_each_named_clip_once_from_its_file_or_as_its_tone()
+    {
+        File.WriteAllBytes(Path.Join(_soundFolder, "sfx", "t_sfx_7.wav"), [0]);
+
+        // the clips are made side by side off the game thread: each must still be the one its name asks for
+        Assert.Equal(42, SoundResources.RegisterAll());
+
+        for (int i = 0; i < 40; i++)
+        {
+            string name = "t_sfx_" + i;
+            var registered = Engine.Resources.Load<AudioClip>(ResLoader.AudioPath(eSoundType.Sfx, name));
+            Assert.NotNull(registered);
+            Assert.Same(registered, SoundManager.LoadAudio(eSoundType.Sfx, i));
+            if (i == 7) Assert.Equal(Path.Join(_soundFolder, "sfx", name + ".wav"), registered.FilePath);
+            else Assert.Equal(SoundResources.Tone(eSoundType.Sfx, name), registered.Samples);
+        }
+        Assert.Equal(SoundResources.Tone(eSoundType.Bgm, "t_bgm_1"), SoundManager.LoadAudio(eSoundType.Bgm, 1)!.Samples);
+        Assert.Equal(SoundResources.Tone(eSoundType.Tap, "t_tap_0"), SoundManager.LoadAudio(eSoundType.Tap, 0)!.Samples);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
     public void Music_plays_loops_and_fades_out()
     {
         _sound.ChangeBGM(1);

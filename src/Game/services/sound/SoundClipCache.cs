@@ -21,6 +21,24 @@ public sealed class SoundClipCache
         }
     }
 
+    /// <summary>
+    /// Makes the clips of the listed files that are not made yet side by side on the thread pool (a file looked
+    /// up, or a tone generated) and keeps them, so that a whole sound table costs the game thread little;
+    /// <see cref="GetOrAdd"/> then finds them. Call it on the host's own thread, as the other members.
+    /// </summary>
+    public void MakeAhead(IReadOnlyList<(string Key, eSoundType Type, string FileName)> files)
+    {
+        var missing = new List<(string Key, eSoundType Type, string FileName)>(files.Count);
+        var listed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in files)
+            if (!_clips.ContainsKey(f.Key) && listed.Add(f.Key)) missing.Add(f);
+        if (missing.Count == 0) return;
+        string? folder = Folder;
+        var made = new AudioClip[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = SoundResources.Create(missing[i].Type, missing[i].FileName, missing[i].Key, folder));
+        for (int i = 0; i < missing.Count; i++) _clips.Add(missing[i].Key, made[i]);
+    }
+
     /// <summary>The clip made for the key, made now from the file or as a tone when there is none yet.</summary>
     public AudioClip GetOrAdd(string key, eSoundType type, string fileName)
     {

@@ -60,6 +60,13 @@ public static class SoundResources
     /// <summary>Registers the clips of every file the sound table names, and the title music.</summary>
     public static int RegisterAll()
     {
+        // the clips not made yet are made side by side first; the registration below then finds them
+        var named = new List<(string Key, eSoundType Type, string FileName)>();
+        foreach (var (type, files) in SoundTable.Items)
+            foreach (var name in files.Values)
+                if (!string.IsNullOrEmpty(name) && ResLoader.AudioPath(type, name) is { Length: > 0 } key && !Resources.Contains(key)) named.Add((key, type, name));
+        Clips.MakeAhead(named);
+
         int n = 0;
         foreach (var (type, files) in SoundTable.Items)
             foreach (var name in files.Values)
@@ -69,9 +76,10 @@ public static class SoundResources
     }
 
     /// <summary>The file of the clip, when the sound folder has one.</summary>
-    public static string? FindFile(eSoundType type, string fileName)
+    public static string? FindFile(eSoundType type, string fileName) => FindFile(ContentSoundFolder, type, fileName);
+
+    private static string? FindFile(string? root, eSoundType type, string fileName)
     {
-        var root = ContentSoundFolder;
         if (root is null || fileName.IndexOfAny(['/', '\\']) >= 0 || fileName.Contains("..", StringComparison.Ordinal)) return null;
         string folder = Path.Join(root, ResLoader.SoundFolder(type)["sound/".Length..]);
         foreach (var ext in s_extensions)
@@ -82,9 +90,12 @@ public static class SoundResources
         return null;
     }
 
-    internal static AudioClip Create(eSoundType type, string fileName, string key)
+    internal static AudioClip Create(eSoundType type, string fileName, string key) => Create(type, fileName, key, ContentSoundFolder);
+
+    /// <summary>The clip of a file under <paramref name="folder"/> (any thread: it reads no host).</summary>
+    internal static AudioClip Create(eSoundType type, string fileName, string key, string? folder)
     {
-        var file = FindFile(type, fileName);
+        var file = FindFile(folder, type, fileName);
         return file is not null ? AudioClip.FromFile(key, file) : new AudioClip(key, Tone(type, fileName), 1, SampleRate);
     }
 
