@@ -13,9 +13,10 @@ namespace Bench;
 /// board of the first match being playable (its opening played), on a warm data folder (the content was
 /// downloaded by an earlier start) and on a fresh one (each start downloads the content first, behind the
 /// scene's notice), each against the same executable started for its --help (what the runtime itself costs to
-/// start). The "startup" mode (<see cref="Run"/>) prints the game's own times of each start instead, warm and
-/// fresh in turns, and the span from the first frame to the ready battle. Needs Linux with Xvfb and a Release
-/// build of src/Desktop.
+/// start). The title on a fresh folder is measured too, through its download question (a script answers it as
+/// soon as it shows) to its tables built from what it fetched. The "startup" mode (<see cref="Run"/>) prints the
+/// game's own times of each start instead, warm and fresh in turns, and the span from the first frame to the ready
+/// battle, then the title's fresh starts. Needs Linux with Xvfb and a Release build of src/Desktop.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -27,7 +28,12 @@ public class StartupBench
     private const string PlayableLine = "[Desktop] the board is playable";
 
     // the game's lines that carry the milliseconds since its process started
-    private static readonly Regex s_milestone = new(@"\[Desktop\] (first frame drawn|the battle is ready|the board is laid|the board is playable) (\d+) ms", RegexOptions.CultureInvariant);
+    private static readonly Regex s_milestone = new(@"\[Desktop\] (first frame drawn|the battle is ready|the board is laid|the board is playable|the download question is shown|the tables are built) (\d+) ms", RegexOptions.CultureInvariant);
+
+    private const string BuiltLine = "[Desktop] the tables are built";
+
+    // the title's start on a new folder: the download question answered as soon as it shows (its confirming button)
+    private const string TitleScript = "f0 wait BtnCancel\nf1 tap 495 790\n";
 
     private Process? _xvfb;
     private string _display = string.Empty;
@@ -89,6 +95,19 @@ public class StartupBench
     [BenchmarkCategory("Playable"), Benchmark]
     public void Playable_FreshFolder() => RunIn(_fresh, PlayableLine);
 
+    [IterationSetup(Target = nameof(Content_FreshTitle))]
+    public void NewTitleFolder() => _fresh = Path.Join(Path.GetTempPath(), "tessel-bench-fresh-" + Guid.NewGuid().ToString("N"));
+
+    [IterationCleanup(Target = nameof(Content_FreshTitle))]
+    public void RemoveTitleFolder() => RemoveFolder();
+
+    [BenchmarkCategory("Content"), Benchmark(Baseline = true)]
+    public void Content_RuntimeStart() => Run(null, "--help");
+
+    /// <summary>The title on a new folder, through its download question (answered at once), to its tables built.</summary>
+    [BenchmarkCategory("Content"), Benchmark]
+    public void Content_FreshTitle() => RunTitle(_fresh);
+
     /// <summary>
     /// The "startup" mode: <c>startup [ROUNDS] [OTHER]</c> starts the game ROUNDS times (5 unless given) on the
     /// warm folder and on a fresh one in turns, and prints each start's times as the game reported them. OTHER,
@@ -121,6 +140,13 @@ public class StartupBench
                 Print("fresh other", other.RunIn(other._fresh, PlayableLine));
                 other.RemoveFolder();
             }
+            Console.WriteLine();
+            Console.WriteLine("title, new folder  first frame  download question  tables built  (ms after the process started)  question to tables built");
+            for (int i = 0; i < rounds; i++)
+            {
+                PrintTitle("title", bench.FreshTitle());
+                if (other is not null) PrintTitle("title other", other.FreshTitle());
+            }
         }
         finally
         {
@@ -150,6 +176,35 @@ public class StartupBench
         Console.WriteLine($"{what,-13} {At("first frame drawn"),11}  {At("the battle is ready"),5}  {At("the board is laid"),4}  {At("the board is playable"),8}  {span,44}");
     }
 
+    private static void PrintTitle(string what, Dictionary<string, long> times)
+    {
+        string At(string line) => times.TryGetValue(line, out long ms) ? ms.ToString(CultureInfo.InvariantCulture) : "-";
+        string span = times.TryGetValue("the download question is shown", out long asked) && times.TryGetValue("the tables are built", out long built)
+            ? (built - asked).ToString(CultureInfo.InvariantCulture) + " ms" : "-";
+        Console.WriteLine($"{what,-17} {At("first frame drawn"),12}  {At("the download question is shown"),17}  {At("the tables are built"),12}  {span,55}");
+    }
+
+    private Dictionary<string, long> FreshTitle()
+    {
+        NewTitleFolder();
+        try
+        {
+            return RunTitle(_fresh);
+        }
+        finally
+        {
+            RemoveFolder();
+        }
+    }
+
+    /// <summary>The title scene on <paramref name="data"/>, its download question answered by a script, until its tables are built.</summary>
+    private Dictionary<string, long> RunTitle(string data)
+    {
+        string script = Path.Join(Path.GetTempPath(), "tessel-bench-answer.script");
+        File.WriteAllText(script, TitleScript);
+        return RunIn(data, BuiltLine, "--scene", "title", "--script", script);
+    }
+
     private Dictionary<string, long> Run(string? until, params string[] args) => RunIn(_data, until, args);
 
     /// <summary>
@@ -161,8 +216,12 @@ public class StartupBench
         var times = new Dictionary<string, long>(StringComparer.Ordinal);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(_game);
-        // the battle scene: the title would wait at its download question and its sign-in for a player's taps
-        if (!args.Contains("--help")) foreach (var a in new[] { "--data", data, "--frames", "100000", "--scene", "battle" }) psi.ArgumentList.Add(a);
+        // the battle scene unless told: the title waits at its download question and its sign-in for a player's taps
+        if (!args.Contains("--help"))
+        {
+            foreach (var a in new[] { "--data", data, "--frames", "100000" }) psi.ArgumentList.Add(a);
+            if (!args.Contains("--scene")) foreach (var a in new[] { "--scene", "battle" }) psi.ArgumentList.Add(a);
+        }
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         psi.Environment.Remove("WAYLAND_DISPLAY");

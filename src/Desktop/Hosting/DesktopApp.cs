@@ -211,7 +211,7 @@ public static class DesktopApp
             // frames are counted (for --frames) once the first scene is open: until then the services start
             int frames = 0, drawn = 0;
             var timing = new RenderTiming();
-            bool ready = false, laid = false, playable = false;
+            bool ready = false, laid = false, playable = false, asked = false, built = false;
             bool focused = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
@@ -238,6 +238,17 @@ public static class DesktopApp
                 Raylib.EndDrawing();
 
                 if (drawn++ == 0) Log.Info($"[Desktop] first frame drawn {SinceProcessStart()} ms after the process started");
+                // the title's start on a new folder: its download question, then the tables built from what it fetched
+                if (!asked && Tessel.Startup.PreloadController.Instance is { IsAlive: true, popPatchDownloadChoice.IsShown: true })
+                {
+                    asked = true;
+                    Log.Info($"[Desktop] the download question is shown {SinceProcessStart()} ms after the process started (frame {frames})");
+                }
+                if (!built && Tessel.Tables.Framework.TableManager.Instance is { IsInit: true })
+                {
+                    built = true;
+                    Log.Info($"[Desktop] the tables are built {SinceProcessStart()} ms after the process started (frame {frames})");
+                }
                 // the battle is ready once its tables are built and its match has started (the board set, the opening
                 // begun); the opening then lays the board's blocks
                 if (!ready && Tessel.Tables.Framework.TableManager.Instance is { IsInit: true }
