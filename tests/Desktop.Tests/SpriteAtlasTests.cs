@@ -58,7 +58,7 @@ public sealed class SpriteAtlasTests
     public void A_page_hands_out_slots_that_never_overlap_and_stay_inside_it()
     {
         const int side = 512;
-        var page = new SpriteAtlas.Page(default);
+        var page = new AtlasLedger.Page();
         var random = new System.Random(7);
         var placed = new List<Rect>();
         for (int i = 0; i < 400; i++)
@@ -97,7 +97,7 @@ public sealed class SpriteAtlasTests
     [MemberData(nameof(Orders))]
     public void One_page_holds_a_battles_pictures_in_any_order_without_overlaps(string name, Func<List<(int W, int H)>, IEnumerable<(int W, int H)>> order)
     {
-        var page = new SpriteAtlas.Page(default);
+        var page = new AtlasLedger.Page();
         var placed = new List<Rect>();
         foreach (var (w, h) in order(BattlePictures()))
         {

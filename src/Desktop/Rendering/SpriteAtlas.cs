@@ -7,11 +7,11 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Procedural pictures painted once into a texture page and drawn from there as one textured quad each.
 /// A picture is known by everything a painter reads of its command except where it stands, its tint and its
-/// turn (<see cref="SpriteKey"/>); it goes into the page the second frame in a row it is drawn, so a picture that
-/// changes every frame (a growing pop, a bar that fills) keeps being painted directly instead of filling the
-/// page. Every picture lives in one page, so that a frame's quads all sample one texture: with software OpenGL a
-/// frame that switched between pages cost about twice as much as one that did not. A page that is full is
-/// emptied at the start of the next frame, and the frames after paint their pictures into it again.
+/// turn (<see cref="SpriteKey"/>); which pictures go into the page, and when, is the <see cref="AtlasLedger"/>'s
+/// to say: a picture that keeps changing is painted directly instead of filling the page. Every picture lives
+/// in one page, so that a frame's quads all sample one texture: with software OpenGL a frame that switched
+/// between pages cost about twice as much as one that did not. A page that is full is emptied at the start of
+/// the next frame, and the frames after paint their pictures into it again.
 /// </summary>
 /// <remarks>
 /// The page holds colours multiplied by their alpha (painting onto a clear page blends them that way), so a
@@ -29,62 +29,41 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>A picture wider or taller than this (in virtual pixels) is painted directly; a full-screen backdrop fits.</summary>
     public const int MaxPictureSide = 1400;
 
-    /// <summary>Pictures seen once and waiting for a second frame; past this many the waiting list starts over.</summary>
-    private const int MaxWaiting = 4096;
-
     private readonly int _pixelsPerUnit;
-    private Page? _page;
-    private readonly Dictionary<SpriteKey, Slot> _slots = new(512);
-    private readonly Dictionary<SpriteKey, int> _waiting = new(512);
-    private int _frame;
-    /// <summary>A picture found no room this frame: the page is emptied before the next.</summary>
-    private bool _full;
+    private readonly AtlasLedger _ledger;
+    private RenderTexture2D _page;
 
     public SpriteAtlas(int pixelsPerUnit)
     {
         _pixelsPerUnit = Math.Max(1, pixelsPerUnit);
+        _ledger = new AtlasLedger(PageWidth / _pixelsPerUnit, PageHeight / _pixelsPerUnit);
     }
 
     /// <summary>Pictures painted into a page since the atlas was made.</summary>
-    public int PaintedCount { get; private set; }
+    public int PaintedCount => _ledger.PlacedCount;
 
     /// <summary>Pictures held in the page now.</summary>
-    public int Count => _slots.Count;
+    public int Count => _ledger.Count;
 
     /// <summary>Times the full page was emptied.</summary>
-    public int ClearedCount { get; private set; }
+    public int ClearedCount => _ledger.ClearedCount;
 
-    /// <summary>Starts a frame: pictures are judged against the frame before; a page found full is emptied.</summary>
-    public void BeginFrame()
-    {
-        _frame++;
-        if (!_full) return;
-        _full = false;
-        _slots.Clear();
-        _page?.Reset();
-        ClearedCount++;
-    }
+    /// <summary>Starts a frame: pictures are judged against the frames before; a page found full is emptied.</summary>
+    public void BeginFrame() => _ledger.BeginFrame();
 
     /// <summary>
     /// The slot holding <paramref name="command"/>'s picture, painting it with <paramref name="paint"/> when it
-    /// has been drawn the frame before too; null when it is to be painted directly this frame. Call between
-    /// frames (it switches the render target).
+    /// has just settled; null when it is to be painted directly this frame. Call between frames (it switches the
+    /// render target).
     /// </summary>
     public Slot? Find(in DrawCommand command, PaintPicture paint)
     {
         if (!SpriteKey.TryMake(in command, out var key)) return null;
-        if (_slots.TryGetValue(key, out var slot)) return slot;
-        if (!_waiting.TryGetValue(key, out int seen) || seen < _frame - 1)
-        {
-            if (_waiting.Count >= MaxWaiting) _waiting.Clear();
-            _waiting[key] = _frame;
-            return null;
-        }
-        _waiting.Remove(key);
-        if (!TryPlace(key.Width, key.Height, out slot)) return null;
+        var answer = _ledger.Find(in key, out var slot);
+        if (answer == AtlasLedger.Answer.Held) return slot;
+        if (answer == AtlasLedger.Answer.Direct || !EnsurePage()) return null;
         slot = PaintInto(slot, in command, key, paint);
-        _slots[key] = slot;
-        PaintedCount++;
+        _ledger.Hold(in key, slot);
         return slot;
     }
 
@@ -106,22 +85,17 @@ internal sealed class SpriteAtlas : IDisposable
         var source = new Rectangle(px, PageHeight - py - content.Height, content.Width, -content.Height);
         var centre = r.Center;
         var dest = new Rectangle(centre.X, centre.Y, content.Width * sx, content.Height * sy);
-        Raylib.DrawTexturePro(_page!.Target.Texture, source, dest, new Vector2(centre.X - left, centre.Y - top), command.Rotation, Premultiplied(command.Color));
+        Raylib.DrawTexturePro(_page.Texture, source, dest, new Vector2(centre.X - left, centre.Y - top), command.Rotation, Premultiplied(command.Color));
     }
 
     /// <summary>Drops every picture (the next frames paint them again).</summary>
-    public void Clear()
-    {
-        _slots.Clear();
-        _waiting.Clear();
-        _page?.Reset();
-    }
+    public void Clear() => _ledger.Clear();
 
     public void Dispose()
     {
-        if (_page is not null) ColorTarget.Unload(_page.Target);
-        _page = null;
-        _slots.Clear();
+        ColorTarget.Unload(_page);
+        _page = default;
+        _ledger.Clear();
     }
 
     private static Raylib_cs.Color Premultiplied(Engine.Color c)
@@ -136,34 +110,19 @@ internal sealed class SpriteAtlas : IDisposable
     /// </summary>
     internal static int PadFor(int width, int height) => Math.Min(48, 3 + Math.Max(width, height) * 3 / 20);
 
-    private bool TryPlace(int width, int height, out Slot slot)
+    /// <summary>Makes the page the first time a picture goes into it; false when no render texture can be made.</summary>
+    private bool EnsurePage()
     {
-        int pad = PadFor(width, height);
-        int w = width + 2 * pad, h = height + 2 * pad;
-        int across = PageWidth / _pixelsPerUnit, down = PageHeight / _pixelsPerUnit;
-        slot = default;
-        if (w > across || h > down) return false;
-        if (_page is null)
-        {
-            var target = ColorTarget.Load(PageWidth, PageHeight);
-            if (target.Id == 0) return false;
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            _page = new Page(target);
-        }
-        // the slots handed out this frame stay good until it is drawn: the page is emptied before the next one
-        if (!_page.TryAllocate(w, h, across, down, out int x, out int y))
-        {
-            _full = true;
-            return false;
-        }
-        slot = new Slot(x, y, width, height, pad);
+        if (_page.Id != 0) return true;
+        _page = ColorTarget.Load(PageWidth, PageHeight);
+        if (_page.Id == 0) return false;
+        Raylib.SetTextureFilter(_page.Texture, TextureFilter.Bilinear);
         return true;
     }
 
     /// <summary>Paints the picture into its slot; the slot back with what it holds (a placeholder or not, where its pixels are).</summary>
     private Slot PaintInto(Slot slot, in DrawCommand command, in SpriteKey key, PaintPicture paint)
     {
-        var page = _page!;
         int k = _pixelsPerUnit;
         var c = command;
         c.Rect = new Engine.Rect(slot.X + slot.Pad, slot.Y + slot.Pad, key.Width, key.Height);
@@ -171,7 +130,7 @@ internal sealed class SpriteAtlas : IDisposable
         c.Rotation = 0;
         c.Skew = 0;
         c.Clip = null;
-        Raylib.BeginTextureMode(page.Target);
+        Raylib.BeginTextureMode(_page);
         int span = (slot.Width + 2 * slot.Pad) * k, rows = (slot.Height + 2 * slot.Pad) * k;
         Raylib.BeginScissorMode(slot.X * k, slot.Y * k, span, rows);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -210,73 +169,6 @@ internal sealed class SpriteAtlas : IDisposable
         /// <summary>Where the picture's pixels are within the slot and its room, in page pixels from its top-left corner; empty when it drew nothing.</summary>
         public (int X, int Y, int Width, int Height) Content { get; init; }
     }
-
-    /// <summary>
-    /// One texture page filled by a skyline: the filled part's top edge, left to right, as runs of equal height.
-    /// A picture goes where its bottom edge ends highest (ties: furthest left), resting on the runs under it,
-    /// so pictures of every size pack closely and a screen-tall backdrop leaves no unused row beside it.
-    /// </summary>
-    internal sealed class Page(RenderTexture2D target)
-    {
-        public readonly RenderTexture2D Target = target;
-        /// <summary>The skyline: runs from left to right, together as wide as the page once it is in use.</summary>
-        private readonly List<Run> _runs = new(64);
-
-        public bool TryAllocate(int w, int h, int across, int down, out int x, out int y)
-        {
-            x = y = 0;
-            if (w <= 0 || h <= 0 || w > across || h > down) return false;
-            if (_runs.Count == 0) _runs.Add(new Run(0, 0, across));
-            int best = -1, bestTop = int.MaxValue;
-            for (int i = 0; i < _runs.Count; i++)
-            {
-                int top = RestingHeight(i, w, across);
-                if (top < 0 || top + h > down) continue;
-                if (top + h < bestTop) { best = i; bestTop = top + h; y = top; }
-            }
-            if (best < 0) return false;
-            x = _runs[best].X;
-            Raise(best, x, w, y + h);
-            return true;
-        }
-
-        /// <summary>The height a picture w wide starting at run i rests on, or -1 when it passes the page's edge.</summary>
-        private int RestingHeight(int i, int w, int across)
-        {
-            int x = _runs[i].X;
-            if (x + w > across) return -1;
-            int top = 0;
-            for (int j = i; j < _runs.Count && _runs[j].X < x + w; j++) top = Math.Max(top, _runs[j].Y);
-            return top;
-        }
-
-        /// <summary>Makes [x, x + w) of the skyline <paramref name="top"/> high, starting at run i.</summary>
-        private void Raise(int i, int x, int w, int top)
-        {
-            int end = x + w;
-            // the runs under the picture go; one that reaches past it keeps its part to the right
-            int j = i;
-            while (j < _runs.Count && _runs[j].X < end)
-            {
-                var run = _runs[j];
-                int runEnd = run.X + run.Width;
-                if (runEnd > end)
-                {
-                    _runs[j] = new Run(end, run.Y, runEnd - end);
-                    break;
-                }
-                _runs.RemoveAt(j);
-            }
-            _runs.Insert(i, new Run(x, top, w));
-            // neighbours at the same height become one run
-            if (i + 1 < _runs.Count && _runs[i + 1].Y == top) { _runs[i] = _runs[i] with { Width = w + _runs[i + 1].Width }; _runs.RemoveAt(i + 1); }
-            if (i > 0 && _runs[i - 1].Y == top) { _runs[i - 1] = _runs[i - 1] with { Width = _runs[i - 1].Width + _runs[i].Width }; _runs.RemoveAt(i); }
-        }
-
-        public void Reset() => _runs.Clear();
-
-        private readonly record struct Run(int X, int Y, int Width);
-    }
 }
 
 /// <summary>
@@ -295,6 +187,9 @@ internal readonly struct SpriteKey : IEquatable<SpriteKey>
     public readonly Vector4 Slice;
     public readonly float Radius, OutlineWidth, FontSize;
     public readonly Engine.Color OutlineColor;
+
+    /// <summary>What the picture is of, whatever its size or fill: its pictures are counted together while they keep changing.</summary>
+    public string Name => Sprite;
 
     private SpriteKey(in DrawCommand c, int width, int height)
     {
