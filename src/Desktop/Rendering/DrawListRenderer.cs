@@ -26,8 +26,8 @@ public sealed class DrawListRenderer : IDisposable
     private bool _premultiplied;
     private SpriteAtlas? _atlas;
     private readonly SpriteAtlas.PaintPicture _paintPicture;
-    /// <summary>Per item of the prepared list: its slot in the atlas, or none to paint it directly.</summary>
-    private readonly List<SpriteAtlas.Slot?> _prepared = new(512);
+    /// <summary>Per item of the prepared list: its picture in the atlas, or none to paint it directly.</summary>
+    private readonly List<Prepared?> _prepared = new(512);
     private DrawList? _preparedList;
     /// <summary>Where in the window the list is drawn, while it is drawn straight into it; null for a render texture.</summary>
     private Letterbox? _window;
@@ -66,10 +66,24 @@ public sealed class DrawListRenderer : IDisposable
         {
             var cmd = items[i];
             bool sprite = cmd.Kind == DrawKind.Sprite || (cmd.Kind == DrawKind.Particle && cmd.Sprite is not null);
-            _prepared.Add(sprite ? _atlas.Find(in cmd, _paintPicture) : null);
+            if (sprite) _prepared.Add(_atlas.Find(in cmd, _paintPicture) is { } slot ? new Prepared(slot, cmd.Rect) : null);
+            else if (cmd.Kind == DrawKind.Text) _prepared.Add(PrepareText(in cmd));
+            else _prepared.Add(null);
         }
         _preparedList = list;
     }
+
+    /// <summary>A text's picture from the atlas: its block of lines laid out on whole pixels, in its colours.</summary>
+    private Prepared? PrepareText(in DrawCommand cmd)
+    {
+        if (Canvas.Font is not { } font || !TextPicture.TryPlace(font, in cmd, out var picture)) return null;
+        var c = cmd;
+        c.Rect = picture;
+        return _atlas!.Find(in c, _paintPicture) is { } slot ? new Prepared(slot, picture) : null;
+    }
+
+    /// <summary>A command's picture in the atlas and the rectangle its quad covers (a text's block and its room, a sprite's own).</summary>
+    private readonly record struct Prepared(SpriteAtlas.Slot Slot, Rect Picture);
 
     public void Dispose() => _atlas?.Dispose();
 
@@ -84,7 +98,7 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Sprites drawn as placeholders in the last frame; the first one is kept for diagnostics.</summary>
     public int PlaceholderCount { get; private set; }
 
-    /// <summary>Sprites of the last frame drawn from the atlas, and those painted shape by shape.</summary>
+    /// <summary>Pictures of the last frame drawn from the atlas (sprites and texts), and sprites painted shape by shape.</summary>
     public (int FromAtlas, int Painted) LastSprites { get; private set; }
 
     /// <summary>
@@ -109,11 +123,12 @@ public sealed class DrawListRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var cmd = items[i];
-            if (prepared && _prepared[i] is { } slot)
+            if (prepared && _prepared[i] is { } picture)
             {
                 if (!ApplyClip(cmd.Clip)) continue;
                 ApplyBlend(cmd.Blend, premultiplied: true);
-                DrawFromAtlas(slot, in cmd);
+                cmd.Rect = picture.Picture;
+                DrawFromAtlas(picture.Slot, in cmd);
                 fromAtlas++;
                 continue;
             }
@@ -163,8 +178,16 @@ public sealed class DrawListRenderer : IDisposable
         finally { Rlgl.PopMatrix(); }
     }
 
-    /// <summary>Paints a sprite's picture for the atlas: the painters, else the placeholder; true for the placeholder.</summary>
-    private bool PaintPictureUpright(in DrawCommand c) => !TryPaint(in c) && DrawPlaceholderCounted(in c);
+    /// <summary>Paints a picture for the atlas: a text's block, a sprite through the painters, else the placeholder; true for the placeholder.</summary>
+    private bool PaintPictureUpright(in DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Text) return !TryPaint(in c) && DrawPlaceholderCounted(in c);
+        if (Canvas.Font is not { } font) return false;
+        var block = c;
+        block.Rect = TextPicture.BlockBox(font, in c, c.Rect);
+        DrawText(in block);
+        return false;
+    }
 
     private bool DrawPlaceholderCounted(in DrawCommand c)
     {

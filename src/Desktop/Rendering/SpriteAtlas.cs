@@ -69,7 +69,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     /// <summary>
     /// Draws the picture of <paramref name="slot"/> over <paramref name="command"/>'s rectangle, turned by its
-    /// rotation and tinted by its colour. The blending must be premultiplied (<see cref="Compositing.BeginPremultiplied"/>).
+    /// rotation and tinted by its colour (a text's picture holds its colours and is not tinted). The blending must be premultiplied (<see cref="Compositing.BeginPremultiplied"/>).
     /// </summary>
     public void Draw(Slot slot, in DrawCommand command)
     {
@@ -85,7 +85,7 @@ internal sealed class SpriteAtlas : IDisposable
         var source = new Rectangle(px, PageHeight - py - content.Height, content.Width, -content.Height);
         var centre = r.Center;
         var dest = new Rectangle(centre.X, centre.Y, content.Width * sx, content.Height * sy);
-        Raylib.DrawTexturePro(_page.Texture, source, dest, new Vector2(centre.X - left, centre.Y - top), command.Rotation, Premultiplied(command.Color));
+        Raylib.DrawTexturePro(_page.Texture, source, dest, new Vector2(centre.X - left, centre.Y - top), command.Rotation, slot.IsText ? Raylib_cs.Color.White : Premultiplied(command.Color));
     }
 
     /// <summary>Drops every picture (the next frames paint them again).</summary>
@@ -126,7 +126,7 @@ internal sealed class SpriteAtlas : IDisposable
         int k = _pixelsPerUnit;
         var c = command;
         c.Rect = new Engine.Rect(slot.X + slot.Pad, slot.Y + slot.Pad, key.Width, key.Height);
-        c.Color = Engine.Color.White;
+        if (!key.IsText) c.Color = Engine.Color.White;
         c.Rotation = 0;
         c.Skew = 0;
         c.Clip = null;
@@ -147,7 +147,7 @@ internal sealed class SpriteAtlas : IDisposable
             content = box.Width == 0 ? box : Grown(box, span, rows);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        return slot with { IsPlaceholder = placeholder, Content = content };
+        return slot with { IsPlaceholder = placeholder, IsText = key.IsText, Content = content };
     }
 
     private static (int X, int Y, int Width, int Height) Grown((int X, int Y, int Width, int Height) box, int span, int rows)
@@ -166,6 +166,9 @@ internal sealed class SpriteAtlas : IDisposable
         /// <summary>The picture is the placeholder of a sprite no painter knows.</summary>
         public bool IsPlaceholder { get; init; }
 
+        /// <summary>The picture is a text's, in its own colours.</summary>
+        public bool IsText { get; init; }
+
         /// <summary>Where the picture's pixels are within the slot and its room, in page pixels from its top-left corner; empty when it drew nothing.</summary>
         public (int X, int Y, int Width, int Height) Content { get; init; }
     }
@@ -173,11 +176,13 @@ internal sealed class SpriteAtlas : IDisposable
 
 /// <summary>
 /// What a painter can read of a sprite command, bar its place, tint and turn: the same key paints the same
-/// picture. Sizes are whole virtual pixels and fills are kept to 1/1024.
+/// picture. Sizes are whole virtual pixels and fills are kept to 1/1024. A text's picture is its block of lines
+/// in its colours (an outline's colour cannot be a tint of the letters'), so its key holds them and its quad is
+/// drawn untinted.
 /// </summary>
 internal readonly struct SpriteKey : IEquatable<SpriteKey>
 {
-    public readonly string Sprite;
+    public readonly string? Sprite;
     public readonly string? Atlas;
     public readonly string? Text;
     public readonly int Width, Height, Fill, FillOrigin;
@@ -187,13 +192,19 @@ internal readonly struct SpriteKey : IEquatable<SpriteKey>
     public readonly Vector4 Slice;
     public readonly float Radius, OutlineWidth, FontSize;
     public readonly Engine.Color OutlineColor;
+    /// <summary>A text's colour and how its lines line up; white and left for a sprite.</summary>
+    public readonly Engine.Color Ink;
+    public readonly TextAlign Align;
 
     /// <summary>What the picture is of, whatever its size or fill: its pictures are counted together while they keep changing.</summary>
-    public string Name => Sprite;
+    public string Name => Sprite ?? Text ?? string.Empty;
+
+    /// <summary>The picture is a text's, drawn untinted.</summary>
+    public bool IsText => Sprite is null;
 
     private SpriteKey(in DrawCommand c, int width, int height)
     {
-        Sprite = c.Sprite!;
+        Sprite = c.Sprite;
         Atlas = c.Atlas;
         Text = c.Text;
         Width = width;
@@ -208,13 +219,22 @@ internal readonly struct SpriteKey : IEquatable<SpriteKey>
         OutlineWidth = c.OutlineWidth;
         FontSize = c.FontSize;
         OutlineColor = c.OutlineColor;
+        if (c.Kind == DrawKind.Text)
+        {
+            Ink = c.Color;
+            Align = c.Align;
+        }
     }
 
-    /// <summary>The key of a sprite that can be drawn from a page; false for one that is painted directly.</summary>
+    /// <summary>
+    /// The key of a sprite, or of a text laid out in its picture's rectangle, that can be drawn from a page; false
+    /// for one that is painted directly (a turned text included: it turns about its box, not its block).
+    /// </summary>
     public static bool TryMake(in DrawCommand c, out SpriteKey key)
     {
         key = default;
-        if (c.Sprite is null || c.Gradient is not null) return false;
+        if (c.Gradient is not null) return false;
+        if (c.Kind == DrawKind.Text ? string.IsNullOrEmpty(c.Text) || c.Rotation != 0 || c.Skew != 0 : c.Sprite is null) return false;
         int w = (int)MathF.Round(c.Rect.Width), h = (int)MathF.Round(c.Rect.Height);
         if (w < 2 || h < 2 || w > SpriteAtlas.MaxPictureSide || h > SpriteAtlas.MaxPictureSide) return false;
         key = new SpriteKey(in c, w, h);
@@ -224,13 +244,14 @@ internal readonly struct SpriteKey : IEquatable<SpriteKey>
     public bool Equals(SpriteKey o) =>
         Width == o.Width && Height == o.Height && Fill == o.Fill && FillOrigin == o.FillOrigin && FillMethod == o.FillMethod
         && FillInvert == o.FillInvert && Flip == o.Flip && Slice == o.Slice && Radius == o.Radius && OutlineWidth == o.OutlineWidth
-        && FontSize == o.FontSize && OutlineColor == o.OutlineColor
+        && FontSize == o.FontSize && OutlineColor == o.OutlineColor && Ink == o.Ink && Align == o.Align
         && string.Equals(Sprite, o.Sprite, StringComparison.Ordinal) && string.Equals(Atlas, o.Atlas, StringComparison.Ordinal)
         && string.Equals(Text, o.Text, StringComparison.Ordinal);
 
     public override bool Equals(object? obj) => obj is SpriteKey k && Equals(k);
 
     public override int GetHashCode() => HashCode.Combine(
-        string.GetHashCode(Sprite, StringComparison.Ordinal), Atlas is null ? 0 : string.GetHashCode(Atlas, StringComparison.Ordinal),
-        Width, Height, Fill, HashCode.Combine(FillOrigin, FillMethod, FillInvert, Flip), Slice, HashCode.Combine(Radius, OutlineWidth, FontSize, OutlineColor));
+        Sprite is null ? 0 : string.GetHashCode(Sprite, StringComparison.Ordinal), Atlas is null ? 0 : string.GetHashCode(Atlas, StringComparison.Ordinal),
+        Width, Height, Fill, HashCode.Combine(FillOrigin, FillMethod, FillInvert, Flip), Slice,
+        HashCode.Combine(Radius, OutlineWidth, FontSize, OutlineColor, Ink, Align, Text is null ? 0 : string.GetHashCode(Text, StringComparison.Ordinal)));
 }
