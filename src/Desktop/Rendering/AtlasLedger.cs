@@ -58,6 +58,9 @@ internal sealed class AtlasLedger
     /// <summary>Pictures held in the page now.</summary>
     public int Count => _slots.Count;
 
+    /// <summary>How far down the page its pictures reach now, in the units its pictures are sized in.</summary>
+    public int UsedHeight => _page.Height;
+
     /// <summary>Starts a frame; a page found full in the frame before is emptied.</summary>
     public void BeginFrame()
     {
@@ -214,6 +217,17 @@ internal sealed class AtlasLedger
         }
 
         public void Reset() => _runs.Clear();
+
+        /// <summary>The skyline's highest point: how far down the page is in use.</summary>
+        public int Height
+        {
+            get
+            {
+                int top = 0;
+                foreach (var run in _runs) top = Math.Max(top, run.Y);
+                return top;
+            }
+        }
 
         private readonly record struct Span(int X, int Y, int Width);
     }

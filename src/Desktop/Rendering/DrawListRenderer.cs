@@ -51,6 +51,12 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Times the atlas was found full and emptied (0 without one).</summary>
     public int AtlasClearedCount => _atlas?.ClearedCount ?? 0;
 
+    /// <summary>Rows of the atlas page its pictures reach down to now, in page pixels (0 without one).</summary>
+    public int AtlasUsedRows => _atlas?.UsedRows ?? 0;
+
+    /// <summary>Rows of the atlas page.</summary>
+    public static int AtlasPageRows => SpriteAtlas.PageHeight;
+
     /// <summary>
     /// Paints into the atlas the pictures of <paramref name="list"/> it will draw from there. Call before the
     /// frame's render target is bound (it binds the atlas's own), then <see cref="Render"/> the same list.

@@ -48,6 +48,9 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Times the full page was emptied.</summary>
     public int ClearedCount => _ledger.ClearedCount;
 
+    /// <summary>Rows of the page its pictures reach down to now, in page pixels.</summary>
+    public int UsedRows => _ledger.UsedHeight * _pixelsPerUnit;
+
     /// <summary>Starts a frame: pictures are judged against the frames before; a page found full is emptied.</summary>
     public void BeginFrame() => _ledger.BeginFrame();
 
