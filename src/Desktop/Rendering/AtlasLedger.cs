@@ -32,6 +32,9 @@ internal sealed class AtlasLedger
     /// <summary>Pictures seen and not settled yet; past this many the list starts over.</summary>
     private const int MaxWaiting = 4096;
 
+    /// <summary>Names whose allowance is kept (texts bring a name each); past this many they all start over.</summary>
+    private const int MaxNames = 4096;
+
     private readonly int _across, _down;
     private readonly Page _page = new();
     private readonly Dictionary<SpriteKey, SpriteAtlas.Slot> _slots = new(512);
@@ -85,12 +88,15 @@ internal sealed class AtlasLedger
         if (!MayPlace(key.Name)) return Answer.Direct;
         if (!TryAllocate(key.Width, key.Height, out slot)) return Answer.Direct;
         _waiting.Remove(key);
-        PlacedCount++;
         return Answer.Place;
     }
 
     /// <summary>Keeps <paramref name="slot"/> (as painted) for <paramref name="key"/> until the page is emptied.</summary>
-    public void Hold(in SpriteKey key, SpriteAtlas.Slot slot) => _slots[key] = slot;
+    public void Hold(in SpriteKey key, SpriteAtlas.Slot slot)
+    {
+        _slots[key] = slot;
+        PlacedCount++;
+    }
 
     /// <summary>Drops every picture and what was learnt of them.</summary>
     public void Clear()
@@ -117,7 +123,7 @@ internal sealed class AtlasLedger
     /// <summary>Counts a new picture against its name's allowance; false while the name is treated as changing.</summary>
     private bool MayPlace(string name)
     {
-        _names.TryGetValue(name, out var record);
+        if (!_names.TryGetValue(name, out var record) && _names.Count >= MaxNames) _names.Clear();
         if (_frame < record.QuietUntil) return false;
         int regained = (_frame - record.Since) / AllowanceFrames;
         int used = Math.Max(0, record.Used - regained);
