@@ -10,8 +10,9 @@ namespace Desktop.Rendering;
 /// Draws a frame's draw list in virtual pixels, in list order: shapes through <see cref="Canvas"/>,
 /// sprites through the first painter that knows the name (else a labelled placeholder), each command
 /// cut to its clip rectangle. Call between the window's begin and end of a frame. With an atlas
-/// (<see cref="UseAtlas"/>), <see cref="Prepare"/> first paints the frame's steady pictures into it, and
-/// the frame draws them as textured quads.
+/// (<see cref="UseAtlas"/>), <see cref="Prepare"/> first paints the frame's steady pictures into it, texts
+/// included (each laid out on whole pixels, see <see cref="TextPicture"/>), and the frame draws them as
+/// textured quads.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
