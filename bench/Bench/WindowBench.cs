@@ -52,6 +52,7 @@ public static class WindowBench
         var plain = new List<double>();
         var quads = new List<Engine.Rect>();
         var phases = new PhaseTimes();
+        int atlasRows = 0;
         try
         {
             for (int round = 0; round < rounds; round++)
@@ -81,6 +82,7 @@ public static class WindowBench
         }
         finally
         {
+            atlasRows = frame.Renderer.AtlasUsedRows;
             Raylib.UnloadTexture(atlas);
             frame.Dispose();
             TextMetrics.Reset();
@@ -90,7 +92,7 @@ public static class WindowBench
             host.Dispose();
         }
         Report(game, plain, quads.Count, frame.Renderer.AtlasPaintedCount, frame.Renderer.LastSprites);
-        Console.WriteLine($"the atlas was found full and emptied {frame.Renderer.AtlasClearedCount} times; the last frame went {(frame.ShownStraight ? "straight into the window" : "through the frame texture")}");
+        Console.WriteLine($"the atlas was found full and emptied {frame.Renderer.AtlasClearedCount} times, its pictures reach {atlasRows} of its {DrawListRenderer.AtlasPageRows} rows; the last frame went {(frame.ShownStraight ? "straight into the window" : "through the frame texture")}");
         ReportPhases(phases);
         return 0;
     }
@@ -212,6 +214,6 @@ public static class WindowBench
         Console.WriteLine("| --- | --- | --- | --- | --- |");
         Console.WriteLine(FormattableString.Invariant($"| plain loop, {quads} textured quads from one atlas (baseline) | {p.Median:F2} | {p.P90:F2} | {1000 / p.Median:F0} | 1.00 |"));
         Console.WriteLine(FormattableString.Invariant($"| battle scene: step, render, present | {g.Median:F2} | {g.P90:F2} | {1000 / g.Median:F0} | {g.Median / p.Median:F2} |"));
-        Console.WriteLine(FormattableString.Invariant($"{game.Count} frames each; {painted} pictures painted into the atlas; the last frame drew {last.FromAtlas} sprites from it and painted {last.Painted}; 60 frames a second needs 16.67 ms"));
+        Console.WriteLine(FormattableString.Invariant($"{game.Count} frames each; {painted} pictures painted into the atlas; the last frame drew {last.FromAtlas} pictures from it (sprites and texts) and painted {last.Painted} sprites; 60 frames a second needs 16.67 ms"));
     }
 }

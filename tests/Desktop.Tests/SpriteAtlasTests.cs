@@ -39,12 +39,46 @@ public sealed class SpriteAtlasTests
         if (same) Assert.Equal(a.GetHashCode(), b.GetHashCode());
     }
 
+    private static DrawCommand Label() => new()
+    {
+        Kind = DrawKind.Text, Text = "12", FontSize = 24, Rect = new Rect(40, 60, 30, 28), Color = Color.White,
+        OutlineWidth = 2, OutlineColor = Color.Black, Align = TextAlign.Center,
+    };
+
+    public static TheoryData<string, Func<DrawCommand, DrawCommand>, bool> TextVariants => new()
+    {
+        { "moved", c => c with { Rect = c.Rect with { X = 400, Y = 7 } }, true },
+        { "clipped", c => c with { Clip = new Rect(0, 0, 10, 10) }, true },
+        { "another text", c => c with { Text = "13" }, false },
+        { "another colour", c => c with { Color = new Color(1, 0.8f, 0.2f, 1) }, false },
+        { "faded", c => c with { Color = Color.White.WithAlpha(0.5f) }, false },
+        { "another outline colour", c => c with { OutlineColor = Color.White }, false },
+        { "a thicker outline", c => c with { OutlineWidth = 3 }, false },
+        { "larger", c => c with { FontSize = 26 }, false },
+        { "aligned left", c => c with { Align = TextAlign.Left }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextVariants))]
+    public void A_texts_picture_is_known_by_its_letters_and_colours_and_not_by_where_it_stands(string name, Func<DrawCommand, DrawCommand> change, bool same)
+    {
+        Assert.True(SpriteKey.TryMake(Label(), out var a));
+        Assert.True(SpriteKey.TryMake(change(Label()), out var b), name);
+        Assert.True(a.IsText && b.IsText);
+        Assert.Equal(same, a.Equals(b));
+        if (same) Assert.Equal(a.GetHashCode(), b.GetHashCode());
+        Assert.False(SpriteKey.TryMake(Block(), out var sprite) && sprite.Equals(a), "a sprite and a text never share a picture");
+    }
+
     public static TheoryData<string, DrawCommand> PaintedDirectly => new()
     {
         { "no sprite", Block() with { Sprite = null } },
         { "a gradient", Block() with { Gradient = [Color.White, Color.White, Color.Black, Color.Black] } },
         { "a sliver", Block() with { Rect = new Rect(0, 0, 1, 40) } },
         { "larger than a page takes", Block() with { Rect = new Rect(0, 0, 40, SpriteAtlas.MaxPictureSide + 1) } },
+        { "a turned text (it turns about its box)", Label() with { Rotation = 10 } },
+        { "a shaded text", Label() with { Gradient = [Color.White, Color.White, Color.Black, Color.Black] } },
+        { "an empty text", Label() with { Text = "" } },
     };
 
     [Theory]
@@ -58,7 +92,7 @@ public sealed class SpriteAtlasTests
     public void A_page_hands_out_slots_that_never_overlap_and_stay_inside_it()
     {
         const int side = 512;
-        var page = new SpriteAtlas.Page(default);
+        var page = new AtlasLedger.Page();
         var random = new System.Random(7);
         var placed = new List<Rect>();
         for (int i = 0; i < 400; i++)
@@ -97,7 +131,7 @@ public sealed class SpriteAtlasTests
     [MemberData(nameof(Orders))]
     public void One_page_holds_a_battles_pictures_in_any_order_without_overlaps(string name, Func<List<(int W, int H)>, IEnumerable<(int W, int H)>> order)
     {
-        var page = new SpriteAtlas.Page(default);
+        var page = new AtlasLedger.Page();
         var placed = new List<Rect>();
         foreach (var (w, h) in order(BattlePictures()))
         {

@@ -10,8 +10,9 @@ namespace Desktop.Rendering;
 /// Draws a frame's draw list in virtual pixels, in list order: shapes through <see cref="Canvas"/>,
 /// sprites through the first painter that knows the name (else a labelled placeholder), each command
 /// cut to its clip rectangle. Call between the window's begin and end of a frame. With an atlas
-/// (<see cref="UseAtlas"/>), <see cref="Prepare"/> first paints the frame's steady pictures into it, and
-/// the frame draws them as textured quads.
+/// (<see cref="UseAtlas"/>), <see cref="Prepare"/> first paints the frame's steady pictures into it, texts
+/// included (each laid out on whole pixels, see <see cref="TextPicture"/>), and the frame draws them as
+/// textured quads.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -26,8 +27,8 @@ public sealed class DrawListRenderer : IDisposable
     private bool _premultiplied;
     private SpriteAtlas? _atlas;
     private readonly SpriteAtlas.PaintPicture _paintPicture;
-    /// <summary>Per item of the prepared list: its slot in the atlas, or none to paint it directly.</summary>
-    private readonly List<SpriteAtlas.Slot?> _prepared = new(512);
+    /// <summary>Per item of the prepared list: its picture in the atlas, or none to paint it directly.</summary>
+    private readonly List<Prepared?> _prepared = new(512);
     private DrawList? _preparedList;
     /// <summary>Where in the window the list is drawn, while it is drawn straight into it; null for a render texture.</summary>
     private Letterbox? _window;
@@ -51,6 +52,12 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Times the atlas was found full and emptied (0 without one).</summary>
     public int AtlasClearedCount => _atlas?.ClearedCount ?? 0;
 
+    /// <summary>Rows of the atlas page its pictures reach down to now, in page pixels (0 without one).</summary>
+    public int AtlasUsedRows => _atlas?.UsedRows ?? 0;
+
+    /// <summary>Rows of the atlas page.</summary>
+    public static int AtlasPageRows => SpriteAtlas.PageHeight;
+
     /// <summary>
     /// Paints into the atlas the pictures of <paramref name="list"/> it will draw from there. Call before the
     /// frame's render target is bound (it binds the atlas's own), then <see cref="Render"/> the same list.
@@ -66,10 +73,24 @@ public sealed class DrawListRenderer : IDisposable
         {
             var cmd = items[i];
             bool sprite = cmd.Kind == DrawKind.Sprite || (cmd.Kind == DrawKind.Particle && cmd.Sprite is not null);
-            _prepared.Add(sprite ? _atlas.Find(in cmd, _paintPicture) : null);
+            if (sprite) _prepared.Add(_atlas.Find(in cmd, _paintPicture) is { } slot ? new Prepared(slot, cmd.Rect) : null);
+            else if (cmd.Kind == DrawKind.Text) _prepared.Add(PrepareText(in cmd));
+            else _prepared.Add(null);
         }
         _preparedList = list;
     }
+
+    /// <summary>A text's picture from the atlas: its block of lines laid out on whole pixels, in its colours.</summary>
+    private Prepared? PrepareText(in DrawCommand cmd)
+    {
+        if (Canvas.Font is not { } font || !TextPicture.TryPlace(font, in cmd, out var picture)) return null;
+        var c = cmd;
+        c.Rect = picture;
+        return _atlas!.Find(in c, _paintPicture) is { } slot ? new Prepared(slot, picture) : null;
+    }
+
+    /// <summary>A command's picture in the atlas and the rectangle its quad covers (a text's block and its room, a sprite's own).</summary>
+    private readonly record struct Prepared(SpriteAtlas.Slot Slot, Rect Picture);
 
     public void Dispose() => _atlas?.Dispose();
 
@@ -84,7 +105,7 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Sprites drawn as placeholders in the last frame; the first one is kept for diagnostics.</summary>
     public int PlaceholderCount { get; private set; }
 
-    /// <summary>Sprites of the last frame drawn from the atlas, and those painted shape by shape.</summary>
+    /// <summary>Pictures of the last frame drawn from the atlas (sprites and texts), and sprites painted shape by shape.</summary>
     public (int FromAtlas, int Painted) LastSprites { get; private set; }
 
     /// <summary>
@@ -109,11 +130,12 @@ public sealed class DrawListRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var cmd = items[i];
-            if (prepared && _prepared[i] is { } slot)
+            if (prepared && _prepared[i] is { } picture)
             {
                 if (!ApplyClip(cmd.Clip)) continue;
                 ApplyBlend(cmd.Blend, premultiplied: true);
-                DrawFromAtlas(slot, in cmd);
+                cmd.Rect = picture.Picture;
+                DrawFromAtlas(picture.Slot, in cmd);
                 fromAtlas++;
                 continue;
             }
@@ -163,8 +185,16 @@ public sealed class DrawListRenderer : IDisposable
         finally { Rlgl.PopMatrix(); }
     }
 
-    /// <summary>Paints a sprite's picture for the atlas: the painters, else the placeholder; true for the placeholder.</summary>
-    private bool PaintPictureUpright(in DrawCommand c) => !TryPaint(in c) && DrawPlaceholderCounted(in c);
+    /// <summary>Paints a picture for the atlas: a text's block, a sprite through the painters, else the placeholder; true for the placeholder.</summary>
+    private bool PaintPictureUpright(in DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Text) return !TryPaint(in c) && DrawPlaceholderCounted(in c);
+        if (Canvas.Font is not { } font) return false;
+        var block = c;
+        block.Rect = TextPicture.BlockBox(font, in c, c.Rect);
+        DrawText(in block);
+        return false;
+    }
 
     private bool DrawPlaceholderCounted(in DrawCommand c)
     {

@@ -53,6 +53,7 @@ public sealed unsafe class FontSet : IDisposable
             var f = Raylib.LoadFontEx(ttfPath, AtlasSize, Codepoints, Codepoints.Length);
             if (f.Texture.Id != 0 && f.GlyphCount > 0 && Raylib.IsFontValid(f))
             {
+                Compact(ref f);
                 Raylib.GenTextureMipmaps(ref f.Texture);
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 Log.Info($"[Font] {ttfPath} ({f.GlyphCount} glyphs at {AtlasSize} px)");
@@ -67,6 +68,50 @@ public sealed unsafe class FontSet : IDisposable
         }
         // Raylib's own bitmap font is 10 px with one pixel between glyphs at that size
         return new FontSet(Raylib.GetFontDefault(), owned: false, null, 0.1f);
+    }
+
+    /// <summary>
+    /// Cuts the glyph texture down to the rows its glyphs take (the rasteriser sizes it by a guess that leaves
+    /// about half of it empty for this set: 8 MB of the 16, and a third more in mipmaps) and frees the glyphs'
+    /// own images, which drawing and measuring never read once the texture is made.
+    /// </summary>
+    private static void Compact(ref Font f)
+    {
+        int height = UsedHeight(new ReadOnlySpan<Rectangle>(f.Recs, f.GlyphCount), f.GlyphPadding, f.Texture.Height);
+        if (height < f.Texture.Height)
+        {
+            var image = Raylib.LoadImageFromTexture(f.Texture);
+            if (image.Data != null)
+            {
+                Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
+                var cut = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                if (cut.Id != 0)
+                {
+                    Raylib.UnloadTexture(f.Texture);
+                    f.Texture = cut;
+                }
+            }
+        }
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>
+    /// The rows of a glyph texture <paramref name="height"/> high that its glyphs (and the room around them)
+    /// reach, rounded up to a power of two so that every mipmap level halves the one above exactly; the whole
+    /// height when they reach past half of it.
+    /// </summary>
+    internal static int UsedHeight(ReadOnlySpan<Rectangle> glyphs, int padding, int height)
+    {
+        int bottom = 1;
+        foreach (var r in glyphs) bottom = Math.Max(bottom, (int)MathF.Ceiling(r.Y + r.Height) + Math.Max(0, padding));
+        int rows = 1;
+        while (rows < bottom) rows *= 2;
+        return Math.Min(rows, height);
     }
 
     public float Spacing(float fontSize) => fontSize * _spacingPerPixel;

@@ -14,37 +14,56 @@ namespace Desktop.Rendering;
 public sealed class WindowFrame : IDisposable
 {
     private readonly int _width, _height, _superSample;
-    private readonly RenderTexture2D _target, _fine;
     private readonly Camera2D _zoom;
-    private readonly BackdropBlur _backdrop;
+    /// <summary>The frame's textures and the blur that reads them, made the first time a frame is not drawn straight into the window.</summary>
+    private RenderTexture2D _target, _fine;
+    private BackdropBlur? _backdrop;
 
     public WindowFrame(IEnumerable<ISpritePainter> painters, int virtualWidth, int virtualHeight, int superSample)
     {
         _width = virtualWidth;
         _height = virtualHeight;
         _superSample = Math.Max(1, superSample);
-        _target = ColorTarget.Load(virtualWidth, virtualHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        if (_superSample > 1)
-        {
-            // drawn at a multiple of the virtual size and averaged down: smooth edges where the GPU can afford it
-            _fine = ColorTarget.Load(virtualWidth * _superSample, virtualHeight * _superSample);
-            Raylib.SetTextureFilter(_fine.Texture, TextureFilter.Bilinear);
-        }
         _zoom = new Camera2D { Zoom = _superSample };
         Renderer = new DrawListRenderer(painters, virtualWidth, virtualHeight, _superSample);
         Renderer.UseAtlas();
-        _backdrop = new BackdropBlur(Drawn, _zoom, _superSample, BeginCompositing);
-        Renderer.Backdrop = _backdrop;
     }
 
     public DrawListRenderer Renderer { get; }
 
     /// <summary>The frame as last drawn, at the virtual size (for screenshots).</summary>
-    public RenderTexture2D Target => _target;
+    public RenderTexture2D Target
+    {
+        get
+        {
+            EnsureTextures();
+            return _target;
+        }
+    }
 
     /// <summary>The texture the draw list is drawn into.</summary>
     private RenderTexture2D Drawn => _superSample > 1 ? _fine : _target;
+
+    /// <summary>
+    /// Makes the frame's textures: a frame drawn at the virtual size straight into the window never needs them,
+    /// and with software OpenGL each is as large in the process as it is on the screen (4 MB and more).
+    /// </summary>
+    private void EnsureTextures()
+    {
+        if (_backdrop is not null) return;
+        // what is queued goes where it was meant to before a framebuffer is bound to make the textures
+        Rlgl.DrawRenderBatchActive();
+        _target = ColorTarget.Load(_width, _height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        if (_superSample > 1)
+        {
+            // drawn at a multiple of the virtual size and averaged down: smooth edges where the GPU can afford it
+            _fine = ColorTarget.Load(_width * _superSample, _height * _superSample);
+            Raylib.SetTextureFilter(_fine.Texture, TextureFilter.Bilinear);
+        }
+        _backdrop = new BackdropBlur(Drawn, _zoom, _superSample, BeginCompositing);
+        Renderer.Backdrop = _backdrop;
+    }
 
     /// <summary>Renders <paramref name="list"/> into <see cref="Target"/>.</summary>
     public void Render(DrawList list)
@@ -56,6 +75,7 @@ public sealed class WindowFrame : IDisposable
     /// <summary>Renders <paramref name="list"/> into <see cref="Target"/> once the renderer has prepared it.</summary>
     public void RenderPrepared(DrawList list)
     {
+        EnsureTextures();
         Raylib.BeginTextureMode(Drawn);
         Raylib.ClearBackground(Canvas.ToRaylib(list.ClearColor));
         Raylib.BeginMode2D(_zoom);
@@ -125,6 +145,7 @@ public sealed class WindowFrame : IDisposable
             return;
         }
         Renderer.Prepare(list);
+        EnsureTextures();
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Canvas.ToRaylib(list.ClearColor));
         Raylib.BeginMode2D(new Camera2D { Zoom = 1 });
@@ -157,13 +178,14 @@ public sealed class WindowFrame : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // render textures are stored bottom-up: a negative source height turns the frame upright
+        EnsureTextures();
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
             new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     public void Dispose()
     {
-        _backdrop.Dispose();
+        _backdrop?.Dispose();
         Renderer.Dispose();
         if (_target.Id != 0) ColorTarget.Unload(_target);
         if (_fine.Id != 0) ColorTarget.Unload(_fine);
