@@ -177,8 +177,10 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     }
 
     /// <summary>
-    /// A skill motion's director: its clips' cues reach the manager through the director's own signal receiver
-    /// (shake, activation, end) and, for the selection cues, straight.
+    /// A skill motion's director: every cue its motions carry (activation, selection, shake, end) reaches the
+    /// manager straight through the director's signal receiver, so a punch never looks a method up by name (the
+    /// first lookup of a name compiles a caller); the director's own signal receiver component stays for the
+    /// cues of other motions.
     /// </summary>
     private PlayableDirector MakeSkillDirector(TimelineAsset asset)
     {
@@ -186,8 +188,11 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         var go = director.GameObject;
         go.AddComponent<TimeLineSignalReceiver>();
         go.AddComponent<SignalReceiver>()
+            .AddReaction(MatchTimelines.ACTIVE_SKILL, ActiveSkill)
             .AddReaction(MatchTimelines.ACTIVE_SELECT_SKILL, ActiveSelectSkill)
-            .AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle);
+            .AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle)
+            .AddReaction(MatchTimelines.SET_CAMERA_SHAKE, SetCameraShake)
+            .AddReaction(MatchTimelines.CONTINUE_IDLE, ContinueIdle);
         director.Bind(MatchTimelines.SIGNAL_TRACK, go);
         director.Enabled = false;
         return director;
@@ -565,16 +570,18 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     public void EndSkill()
     {
         pd?.Stop();
-        StartRoutine(SwitchBackAfterSkill());
+        // the way back waits on one long-lived routine, so a punch's end costs no allocation
+        (_afterSkill ??= new TimedSteps<bool>(this, _ => SwitchBackAfterSkill(), 2, realTime: true)).After(END_SKILL_SWITCH_DELAY, false);
         useSkill = false;
         Battle?.ResetCharacterTransform();
     }
 
-    private IEnumerator SwitchBackAfterSkill()
+    private TimedSteps<bool>? _afterSkill;
+
+    private void SwitchBackAfterSkill()
     {
-        yield return new WaitRealSeconds(END_SKILL_SWITCH_DELAY);
         // a skill started meanwhile (a cancelled punch fired again at once) keeps its motion
-        if (useSkill) yield break;
+        if (useSkill) return;
         ChangePlay(IsNightmare ? NIGHTMARE_DIRECTOR : MATCH_DIRECTOR);
     }
 
