@@ -45,6 +45,16 @@ public class MegaPunchAllocationTests
         Assert.Equal(3, h.Battle.PlayerMegaPunchUseCount);
     }
 
+    [Fact]
+    public void A_sides_first_punch_of_a_glove_showing_one_effect_allocates_nothing()
+    {
+        using var h = DrawnBattle(1000);
+        // the match's start made the motion's graph and bindings, the glove's paint and the punch's routines,
+        // and the pools made the glove's effects in the first frames
+        long used = Punch(h);
+        Assert.True(used == 0, $"the first use allocated {used} bytes");
+    }
+
     /// <summary>
     /// The league battle on the drawn board, the player holding the glove: after a warm-up of play the player
     /// plays only its punches, its turns without end.

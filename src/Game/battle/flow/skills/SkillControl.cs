@@ -188,7 +188,13 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
         _bounding = true;
         _boundBusy = 0f;
         _boundFrom = Host.Clock.FrameCount;
-        if (_bound is not { IsRunning: true }) _bound = StartRoutine(WatchBound());
+        PrepareBound();
+    }
+
+    /// <summary>Starts the watch of the punches' bound ahead of the first punch (idle, it only looks a frame).</summary>
+    public void PrepareBound()
+    {
+        if (_bound is not { IsRunning: true } && IsAlive && GameObject.ActiveInHierarchy) _bound = StartRoutine(WatchBound());
     }
 
     private IEnumerator WatchBound()

@@ -571,12 +571,31 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     {
         pd?.Stop();
         // the way back waits on one long-lived routine, so a punch's end costs no allocation
-        (_afterSkill ??= new TimedSteps<bool>(this, _ => SwitchBackAfterSkill(), 2, realTime: true)).After(END_SKILL_SWITCH_DELAY, false);
+        AfterSkill.After(END_SKILL_SWITCH_DELAY, false);
         useSkill = false;
         Battle?.ResetCharacterTransform();
     }
 
     private TimedSteps<bool>? _afterSkill;
+
+    private TimedSteps<bool> AfterSkill => _afterSkill ??= new TimedSteps<bool>(this, _ => SwitchBackAfterSkill(), 2, realTime: true);
+
+    /// <summary>
+    /// Makes ahead what the first mega punch of each side's glove would make: its motion's graph, the fighters'
+    /// and the effect's bindings on it, and the routine of the way back; the directors stay as they were.
+    /// </summary>
+    public void PrepareSkillMotions(IEnumerable<eSkillType> skills)
+    {
+        foreach (var skill in skills)
+        {
+            int index = (int)skill;
+            if (index < 0 || index >= SkillDirector.Length || SkillDirector[index] is not { } director) continue;
+            director.RebuildGraph();
+            foreach (var set in charSet) set?.ChangeSkillBinding(director);
+            if (fxObject is not null) director.Bind(MatchTimelines.FX_TRACK, fxObject);
+        }
+        AfterSkill.Prepare();
+    }
 
     private void SwitchBackAfterSkill()
     {
