@@ -1,14 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Tests.Battle;
-using Tarnwick.Json;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
-using Tessel.Net.User;
 using Zell.Game;
-using Zell.UserData;
 
 namespace Game.Tests.Skills;
 
@@ -64,10 +60,7 @@ public class MegaPunchAllocationTests
         var h = new BattleHost(101, PlayGameMode.MainSaga, seed: 5, enemyIndex: 1001, gloveID: glove);
         h.Mode.FirstTurn = eTurn.PlayerTurn;
         // a player who has done the result guides: a guide's one-time overlay is no frame of a punch
-        var records = string.Join(",", TutorialTable.IngameMatchingResultGuideDatas.Keys.Select(g => string.Create(CultureInfo.InvariantCulture,
-            $"{{\"Type\":{(int)eValueType.Tutorial},\"SubType\":{(int)g},\"Value\":1}}")));
-        new GameObject("User").AddComponent<UserManager>().UpdateUserData(JsonMapper.ToObject(
-            "{\"USER_RECORD_LIST\":[" + records + "]}"), eUSERDATATYPE.USER_RECORD_LIST);
+        BattleHost.PlayerHasDoneResultGuides();
         h.Records = false;
         h.Start(drawn: true);
         Assert.NotNull(h.Objects.View);
