@@ -5,16 +5,18 @@ namespace Bench;
 /// <summary>
 /// What the drawn battle allocates once warm, by type: <c>dotnet run -c Release --project bench/Bench -- alloc-probe [frames]</c>.
 /// The runtime samples an allocation about every 100 KB; the probe prints the bytes a frame, how many frames
-/// allocate at all and the most one frame took, then the sampled types.
+/// allocate at all and the most one frame took, how many mega punches the measured frames held, then the
+/// sampled types.
 /// </summary>
 public static class AllocationProbe
 {
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 20_000;
-        var (host, _, _) = BenchBattle.Start();
+        var (host, battle, _) = BenchBattle.Start();
         using var entered = host.Enter();
         for (int i = 0; i < 64 * 120; i++) host.Step(1f / 64);
+        int punches = battle.PlayerMegaPunchUseCount + battle.OpponentMegaPunchUseCount;
         using var listener = new Sampler();
         long bytes = 0, most = 0;
         int allocating = 0;
@@ -28,7 +30,9 @@ public static class AllocationProbe
             if (used > 0) allocating++;
         }
         Thread.Sleep(2000);
-        Console.WriteLine($"{bytes / (double)frames:F1} bytes a frame over {frames} frames; {allocating} frames allocate, the most {most} bytes");
+        punches = battle.PlayerMegaPunchUseCount + battle.OpponentMegaPunchUseCount - punches;
+        Console.WriteLine($"{bytes / (double)frames:F1} bytes a frame over {frames} frames; {allocating} frames allocate, the most {most} bytes; " +
+                          $"{punches} mega punches among them");
         lock (listener.Types)
             foreach (var (type, n) in listener.Types.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");
         host.Dispose();

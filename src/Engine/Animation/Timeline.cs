@@ -318,7 +318,8 @@ public sealed class PlayableDirector : Component
     public void RebuildGraph()
     {
         if (_asset is null) return;
-        _mutedSnapshot = new bool[_asset.Tracks.Count];
+        // a rebuild of the same timeline (a mute, a fresh play) keeps its snapshot's room
+        if (_mutedSnapshot.Length != _asset.Tracks.Count) _mutedSnapshot = new bool[_asset.Tracks.Count];
         for (int i = 0; i < _mutedSnapshot.Length; i++) _mutedSnapshot[i] = _asset.Tracks[i].muted;
         _graphValid = true;
         _playables.Clear();

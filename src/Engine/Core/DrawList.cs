@@ -115,6 +115,9 @@ public sealed class DrawList
 
     public void Clear() => _items.Clear();
 
+    /// <summary>Makes room for <paramref name="count"/> commands ahead, so a frame drawing up to that many grows nothing.</summary>
+    public void Reserve(int count) => _items.EnsureCapacity(count);
+
     public void Add(in DrawCommand cmd)
     {
         var c = cmd;

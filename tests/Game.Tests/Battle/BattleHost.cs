@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine;
@@ -11,6 +12,9 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Core;
+using Tessel.Net.User;
+using Tarnwick.Json;
+using Zell.UserData;
 
 namespace Game.Tests.Battle;
 
@@ -139,6 +143,15 @@ internal sealed class BattleHost : IDisposable
         picked.delta = Vector2.Normalize(new Vector2(b.x - a.x, a.y - b.y));
         Board.OnClickAction(picked);
         if (Records) Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
+    }
+
+    /// <summary>The player's records hold every match-result guide done, so none of their one-time overlays shows.</summary>
+    internal static void PlayerHasDoneResultGuides()
+    {
+        var records = string.Join(",", TutorialTable.IngameMatchingResultGuideDatas.Keys.Select(g => string.Create(CultureInfo.InvariantCulture,
+            $"{{\"Type\":{(int)eValueType.Tutorial},\"SubType\":{(int)g},\"Value\":1}}")));
+        new GameObject("User").AddComponent<UserManager>().UpdateUserData(JsonMapper.ToObject(
+            "{\"USER_RECORD_LIST\":[" + records + "]}"), eUSERDATATYPE.USER_RECORD_LIST);
     }
 
     private static void LoadAuthoredContent()

@@ -212,10 +212,7 @@ public class BattleFrameTests
             Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
         });
         // a player who has done the result guides: a guide's one-time overlay is no frame of play
-        var records = string.Join(",", TutorialTable.IngameMatchingResultGuideDatas.Keys.Select(g => string.Create(CultureInfo.InvariantCulture,
-            $"{{\"Type\":{(int)eValueType.Tutorial},\"SubType\":{(int)g},\"Value\":1}}")));
-        new GameObject("User").AddComponent<UserManager>().UpdateUserData(JsonMapper.ToObject(
-            "{\"USER_RECORD_LIST\":[" + records + "]}"), eUSERDATATYPE.USER_RECORD_LIST);
+        BattleHost.PlayerHasDoneResultGuides();
         h.Records = false;
         h.Start(drawn: true);
         Assert.NotNull(h.Objects.View);

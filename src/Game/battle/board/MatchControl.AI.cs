@@ -525,36 +525,46 @@ public partial class MatchControl
 
     private static bool IsExtraMove(MatchData d, bool _) => (d.MatchingType & eMatchingGuideType.ExtraMoveMatch) != 0;
 
-    public bool IsCheckConditionAndSetExtraMoveMatching() => PickFirst(IsExtraMove, false, "extra move matching");
+    // the candidates' tests, made with the type: a test's first use in a match makes no delegate
+    private static readonly Func<MatchData, bool, bool> s_isExtraMove = IsExtraMove,
+        s_isRed = static (d, _) => d.TileType == eTileType.Red,
+        s_isBlue = static (d, _) => d.TileType == eTileType.Blue,
+        s_hasBomb = static (d, noFusion) => d.SpecialMatchItems.Count > 0 && !(noFusion && IsFusion(d)),
+        s_hasModeBlock = static (d, purple) => d.ModeBlockItems.Count > 0 || (purple && d.TileType == eTileType.Purple),
+        s_hasModeTile = static (d, _) => d.ModeTileItems.Count > 0,
+        s_isFusion = static (d, _) => IsFusion(d),
+        s_isSkillBlock = static (d, _) => (d.MatchingType & eMatchingGuideType.MegaPunchSkillBlock_Match) != 0;
+
+    public bool IsCheckConditionAndSetExtraMoveMatching() => PickFirst(s_isExtraMove, false, "extra move matching");
 
     public bool IsCheckConditionAndSetRedBlockMatching() =>
-        PickFirst(static (d, _) => d.TileType == eTileType.Red, false, "red block matching");
+        PickFirst(s_isRed, false, "red block matching");
 
     public bool IsCheckConditionAndSetBlueBlockMatching() =>
-        PickFirst(static (d, _) => d.TileType == eTileType.Blue, false, "blue block matching");
+        PickFirst(s_isBlue, false, "blue block matching");
 
     public bool IsCheckConditionAndSetAIBombBlockMatching() =>
-        PickFirst(static (d, noFusion) => d.SpecialMatchItems.Count > 0 && !(noFusion && IsFusion(d)),
+        PickFirst(s_hasBomb,
             IsSkillMovePending || IsSubSkillApplied, "bomb block matching");
 
     public bool IsCheckConditionAndSetModeBlockMatching()
     {
         var rule = GameModeManager.Instance?.MultipleScoreRule ?? MultipleScoreRule.Default;
-        if (rule == MultipleScoreRule.ExtraMove && PickFirst(IsExtraMove, false, "mode block matching (extra move)"))
+        if (rule == MultipleScoreRule.ExtraMove && PickFirst(s_isExtraMove, false, "mode block matching (extra move)"))
             return true;
-        return PickFirst(static (d, purple) => d.ModeBlockItems.Count > 0 || (purple && d.TileType == eTileType.Purple),
+        return PickFirst(s_hasModeBlock,
             rule == MultipleScoreRule.MultiPurplier, "mode block matching");
     }
 
     public bool IsCheckConditionAndSetModeTileMatching() =>
-        !IsSkillMovePending && PickFirst(static (d, _) => d.ModeTileItems.Count > 0, false, "mode tile matching");
+        !IsSkillMovePending && PickFirst(s_hasModeTile, false, "mode tile matching");
 
     public bool IsCheckConditionAndSetAIFusionMatching() =>
-        !IsSkillMovePending && PickFirst(static (d, _) => IsFusion(d), false, "fusion matching");
+        !IsSkillMovePending && PickFirst(s_isFusion, false, "fusion matching");
 
     public bool IsCheckConditionAndSetAISkillBlockMatching() =>
         !IsSkillMovePending &&
-        PickFirst(static (d, _) => (d.MatchingType & eMatchingGuideType.MegaPunchSkillBlock_Match) != 0, false, "skill block matching");
+        PickFirst(s_isSkillBlock, false, "skill block matching");
 
     // ---- sub-skills ----
 

@@ -30,18 +30,29 @@ public sealed class TimedSteps<TStep>(Component owner, Action<TStep> run, int ca
     /// <summary>Steps still waiting.</summary>
     public int Count => _runner is { IsRunning: true } ? _entries.Count : 0;
 
+    /// <summary>Starts the runner ahead of the first step, so that step makes nothing (a runner waiting idle costs a resume a frame).</summary>
+    public void Prepare()
+    {
+        if (_runner is not { IsRunning: true } && owner.IsAlive && owner.GameObject.ActiveInHierarchy) StartRunner();
+    }
+
     /// <summary>Runs <paramref name="step"/> once, <paramref name="seconds"/> of game time from now.</summary>
     public void After(float seconds, in TStep step)
     {
         if (_runner is not { IsRunning: true })
         {
-            // the runner was stopped with the owner's routines: the steps it held went with them
-            _entries.Clear();
-            _runner = owner.StartRoutine(Run());
-            if (!_runner.IsRunning) return;
+            StartRunner();
+            if (_runner is not { IsRunning: true }) return;
         }
         var clock = owner.Host.Clock;
         _entries.Add(new Entry { At = Now(clock) + seconds, Frame = clock.FrameCount, Waiting = true, Step = step });
+    }
+
+    private void StartRunner()
+    {
+        // the runner was stopped with the owner's routines: the steps it held went with them
+        _entries.Clear();
+        _runner = owner.StartRoutine(Run());
     }
 
     private double Now(FrameClock clock) => realTime ? clock.RealTime : clock.GameTime;

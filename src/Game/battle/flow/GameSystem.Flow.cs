@@ -123,6 +123,7 @@ public partial class GameSystem
         mode.StartGame();
         timeLineManager?.SetEndOpening();
         Controller?.InitGame();
+        PrepareSkills();
         SetStart(mode);
         if (EventManager.Instance is { } events)
         {

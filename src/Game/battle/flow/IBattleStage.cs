@@ -20,4 +20,7 @@ public interface IBattleStage
 
     /// <summary>After a skill: both fighters back at their rest places, the skill camera and background off.</summary>
     void ResetCharacterTransform();
+
+    /// <summary>Makes ahead what the fighters' first skill makes (each glove's own paint, in its unpainted state).</summary>
+    void PrepareSkillLooks() { }
 }

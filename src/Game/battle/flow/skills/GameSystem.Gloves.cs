@@ -251,6 +251,18 @@ public partial class GameSystem
     }
 
     /// <summary>
+    /// At the match's start: what the first mega punch of each side's glove would make is made now (its motion's
+    /// graph and bindings, the fighters' glove paint, the routines that bound a punch and lead back from it), so
+    /// a punch in play makes none of it.
+    /// </summary>
+    private void PrepareSkills()
+    {
+        if (Skill.Count > 0) timeLineManager?.PrepareSkillMotions(Skill.Values.Select(static g => g.SkillType));
+        Stage?.PrepareSkillLooks();
+        skillControl?.PrepareBound();
+    }
+
+    /// <summary>
     /// After a skill's motion: the skill flags clear, the fighters go back to their places, and the skill
     /// background and pop-up close. Only while a skill is shown.
     /// </summary>

@@ -109,7 +109,7 @@ public abstract partial class MegaPunch
 /// <summary>A punch in stages: each cue runs the stored stage, which stores the next; the last stores the first again.</summary>
 public abstract class MultiStepMegaPunch : MegaPunch
 {
-    /// <summary>The stage the next activation cue runs.</summary>
+    /// <summary>The stage the next activation cue runs (one of the punch's stages, each made once with the punch).</summary>
     protected Action? _onActiveAction;
 
     public override void DoActivate() => _onActiveAction?.Invoke();
@@ -122,9 +122,18 @@ public abstract class MultiStepMegaPunch : MegaPunch
 /// </summary>
 public abstract class MatchMegaPunch : MultiStepMegaPunch
 {
-    public override void Init(GloveData gloveData) => _onActiveAction = WaitForMatchMatchItem;
+    // the two stages, made once: a stage change costs no allocation
+    private readonly Action _waitStage, _fireStage;
 
-    public override void Cancel() => _onActiveAction = WaitForMatchMatchItem;
+    protected MatchMegaPunch()
+    {
+        _waitStage = WaitForMatchMatchItem;
+        _fireStage = OnMatchedMatchItem;
+    }
+
+    public override void Init(GloveData gloveData) => _onActiveAction = _waitStage;
+
+    public override void Cancel() => _onActiveAction = _waitStage;
 
     /// <summary>The glove's work once the awaited match is in the controller's run lists; overrides run this first.</summary>
     public virtual void OnMatchedMatchItem()
@@ -133,7 +142,7 @@ public abstract class MatchMegaPunch : MultiStepMegaPunch
         var battle = Battle;
         battle.IsDoing = true;
         battle.Hud?.SetLabelSelect(false, "Select Block");
-        _onActiveAction = WaitForMatchMatchItem;
+        _onActiveAction = _waitStage;
     }
 
     public void WaitForMatchMatchItem()
@@ -145,7 +154,7 @@ public abstract class MatchMegaPunch : MultiStepMegaPunch
         battle.isSkillMove = true;
         OpenWait(battle);
         battle.Hud?.SetLabelSelect(true, LocalizationManager.Get("InGame_MatchBlocks"));
-        _onActiveAction = OnMatchedMatchItem;
+        _onActiveAction = _fireStage;
     }
 
     /// <summary>The wait's shared part: the player's cancel button, or the computer's short decision delay.</summary>
@@ -162,9 +171,19 @@ public abstract class MatchMegaPunch : MultiStepMegaPunch
 /// </summary>
 public abstract class SelectMegaPunch : MultiStepMegaPunch
 {
-    public override void Init(GloveData gloveData) => _onActiveAction = WaitForSelectMatchItem;
+    // the wait and the firing, made once: a stage change costs no allocation
+    protected readonly Action _waitStage;
+    private readonly Action _fireStage;
 
-    public override void Cancel() => _onActiveAction = WaitForSelectMatchItem;
+    protected SelectMegaPunch()
+    {
+        _waitStage = WaitForSelectMatchItem;
+        _fireStage = OnSelectMatchItem;
+    }
+
+    public override void Init(GloveData gloveData) => _onActiveAction = _waitStage;
+
+    public override void Cancel() => _onActiveAction = _waitStage;
 
     /// <summary>The picked target; none until the pick.</summary>
     protected static MatchItem? Target => MegaPunchController.Instance?.SelectedMatchItem;
@@ -176,7 +195,7 @@ public abstract class SelectMegaPunch : MultiStepMegaPunch
         var battle = Battle;
         battle.IsDoing = true;
         battle.Hud?.SetLabelSelect(false, "Select Block");
-        _onActiveAction = WaitForSelectMatchItem;
+        _onActiveAction = _waitStage;
     }
 
     public void WaitForSelectMatchItem()
@@ -187,7 +206,7 @@ public abstract class SelectMegaPunch : MultiStepMegaPunch
         battle.isSkillSelect = true;
         MatchMegaPunch.OpenWait(battle);
         battle.Hud?.SetLabelSelect(true, LocalizationManager.Get("InGame_SelectBlock"));
-        _onActiveAction = OnSelectMatchItem;
+        _onActiveAction = _fireStage;
     }
 
     /// <summary>Clears the board's selected block.</summary>

@@ -161,7 +161,7 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
         }
         battle.Hud?.SetSkillBg(true, picksTarget);
         if (picksTarget) battle.Hud?.HighlightTimePanel();
-        if (battle.IsDoing && battle.isSkill) StartRoutine(BoundPunch(++_punchUse));
+        if (battle.IsDoing && battle.isSkill) StartBound();
     }
 
     /// <summary>
@@ -170,29 +170,57 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
     /// </summary>
     public const float PUNCH_TIME_LIMIT = 15f;
 
-    // the punches started this match; a bound belongs to the punch it was started for
-    private int _punchUse;
+    // the bound watches the last punch started, from the frame after its start
+    private bool _bounding;
+    private int _boundFrom;
+    private float _boundBusy;
+    private Routine? _bound;
 
     /// <summary>
     /// The bound on one punch: the game time the battle stays busy with the board at rest is counted (the waits for
     /// a target or a swap leave the battle idle and the turn clock running, so they do not count); past
-    /// <see cref="PUNCH_TIME_LIMIT"/> the punch's action is ended as a punch that did nothing would end it.
+    /// <see cref="PUNCH_TIME_LIMIT"/> the punch's action is ended as a punch that did nothing would end it. A
+    /// punch started meanwhile takes the bound over, counting from nothing. One long-lived routine watches every
+    /// punch of the match, so a punch costs no allocation.
     /// </summary>
-    private IEnumerator BoundPunch(int use)
+    private void StartBound()
     {
-        float busy = 0f;
-        while (use == _punchUse)
+        _bounding = true;
+        _boundBusy = 0f;
+        _boundFrom = Host.Clock.FrameCount;
+        PrepareBound();
+    }
+
+    /// <summary>Starts the watch of the punches' bound ahead of the first punch (idle, it only looks a frame).</summary>
+    public void PrepareBound()
+    {
+        if (_bound is not { IsRunning: true } && IsAlive && GameObject.ActiveInHierarchy) _bound = StartRoutine(WatchBound());
+    }
+
+    private IEnumerator WatchBound()
+    {
+        while (true)
         {
             yield return null;
-            var battle = Battle;
-            if (battle.isResult || (!battle.isSkill && !battle.IsDoing)) yield break;
-            bool atRest = battle.IsDoing && !battle.isSkillSelect && !battle.isSkillMove && Board.IsAtRest;
-            busy = atRest ? busy + Time.DeltaTime : 0f;
-            if (busy < PUNCH_TIME_LIMIT) continue;
-            Debug.LogWarning($"[SkillControl] the mega punch kept the battle busy for {PUNCH_TIME_LIMIT} s; its action ends");
-            EndPunchAction();
-            yield break;
+            StepBound();
         }
+    }
+
+    private void StepBound()
+    {
+        if (!_bounding || Host.Clock.FrameCount <= _boundFrom) return;
+        var battle = Battle;
+        if (battle.isResult || (!battle.isSkill && !battle.IsDoing))
+        {
+            _bounding = false;
+            return;
+        }
+        bool atRest = battle.IsDoing && !battle.isSkillSelect && !battle.isSkillMove && Board.IsAtRest;
+        _boundBusy = atRest ? _boundBusy + Time.DeltaTime : 0f;
+        if (_boundBusy < PUNCH_TIME_LIMIT) return;
+        _bounding = false;
+        Debug.LogWarning($"[SkillControl] the mega punch kept the battle busy for {PUNCH_TIME_LIMIT} s; its action ends");
+        EndPunchAction();
     }
 
     /// <summary>

@@ -227,6 +227,19 @@ public abstract partial class MegaPunch
         /// <summary>The special the ninja blocks carry.</summary>
         protected abstract SpecialTypes NinjaSpecial { get; }
 
+        // the stages after the firing, made once: a stage change costs no allocation
+        private readonly Action _playEffect;
+        protected readonly Action _destroyStage;
+
+        protected NinjaMegaPunch()
+        {
+            _playEffect = PlayEffect;
+            _destroyStage = DestroyMatchItem;
+        }
+
+        /// <summary>The last cue: the blocks go.</summary>
+        public abstract void DestroyMatchItem();
+
         public override void Init(GloveData gloveData)
         {
             base.Init(gloveData);
@@ -236,7 +249,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            _onActiveAction = PlayEffect;
+            _onActiveAction = _playEffect;
             Board.ChangeSkillBlockToColorBlock();
         }
 
@@ -294,7 +307,7 @@ public abstract partial class MegaPunch
 
         public override void PlayEffect()
         {
-            _onActiveAction = DestroyMatchItem;
+            _onActiveAction = _destroyStage;
             ObtainSkillPointsAtFinish();
             if (Target is not { } target) return;
             _destroyMatchItems = Board.GetMatchItems(target, static (t, m) =>
@@ -302,9 +315,9 @@ public abstract partial class MegaPunch
             InstallFinish();
         }
 
-        public void DestroyMatchItem()
+        public override void DestroyMatchItem()
         {
-            _onActiveAction = WaitForSelectMatchItem;
+            _onActiveAction = _waitStage;
             if (Target is not { } target)
             {
                 Board.InitOnFinishMatching();
@@ -327,6 +340,9 @@ public abstract partial class MegaPunch
         protected override SpecialTypes NinjaSpecial => SpecialTypes.NinjaCat;
 
         private bool _hasCats;
+        private readonly Action _secondEffect;
+
+        public NinjaCatGlove() => _secondEffect = PlayEffectSecond;
 
         public override void Init(GloveData gloveData)
         {
@@ -336,7 +352,7 @@ public abstract partial class MegaPunch
 
         public override void PlayEffect()
         {
-            _onActiveAction = PlayEffectSecond;
+            _onActiveAction = _secondEffect;
             ObtainSkillPointsAtFinish();
             _hasCats = Board.TryGetBlockSpecialType(SpecialTypes.NinjaCat, out _);
             _destroyMatchItems.Clear();
@@ -349,7 +365,7 @@ public abstract partial class MegaPunch
 
         public void PlayEffectSecond()
         {
-            _onActiveAction = DestroyMatchItem;
+            _onActiveAction = _destroyStage;
             var target = Target;
             foreach (var m in _destroyMatchItems)
             {
@@ -359,9 +375,9 @@ public abstract partial class MegaPunch
             }
         }
 
-        public void DestroyMatchItem()
+        public override void DestroyMatchItem()
         {
-            _onActiveAction = WaitForSelectMatchItem;
+            _onActiveAction = _waitStage;
             if (!_hasCats || _destroyMatchItems.Count == 0)
             {
                 Board.InitOnFinishMatching();

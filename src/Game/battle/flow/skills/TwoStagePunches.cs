@@ -21,10 +21,19 @@ namespace Tessel.MegaPunch;
 /// </summary>
 public abstract class TwoStageMegaPunch : MultiStepMegaPunch
 {
+    // the two stages, made once: a stage change costs no allocation
+    protected readonly Action _firstStage, _secondStage;
+
+    protected TwoStageMegaPunch()
+    {
+        _firstStage = FirstStage;
+        _secondStage = SecondStage;
+    }
+
     public override void Init(GloveData gloveData)
     {
         _destroyMatchItems = new List<MatchItem>(16);
-        _onActiveAction = FirstStage;
+        _onActiveAction = _firstStage;
     }
 
     protected abstract void FirstStage();
@@ -67,12 +76,12 @@ public abstract partial class MegaPunch
             _destroyMatchItems.AddRange(picks);
             for (int i = 0; i < _destroyMatchItems.Count; i++)
                 Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, _destroyMatchItems[i], i * MARK_STEP + MARK_LEAD, 2f, c));
-            _onActiveAction = SecondStage;
+            _onActiveAction = _secondStage;
         }
 
         protected override void SecondStage()
         {
-            _onActiveAction = FirstStage;
+            _onActiveAction = _firstStage;
             ObtainSkillPointsAtFinish();
             if (_destroyMatchItems.Count == 0 || _colour == eTileType.none)
             {
@@ -128,12 +137,12 @@ public abstract partial class MegaPunch
                 _destroyMatchItems.Add(_bird);
                 if (Board.GetRandomMatchItem(0, W, 0, H) is { } struck) _destroyMatchItems.Add(struck);
             }
-            _onActiveAction = SecondStage;
+            _onActiveAction = _secondStage;
         }
 
         protected override void SecondStage()
         {
-            _onActiveAction = FirstStage;
+            _onActiveAction = _firstStage;
             ObtainSkillPointsAtFinish();
             if (_destroyMatchItems.Count < 2) ResolveBoard();
             else DestroyAfter(_destroyMatchItems, 0f);
@@ -158,12 +167,12 @@ public abstract partial class MegaPunch
             Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Portal, SpecialTypes.Portal, W / 2, H - 1);
             var own = Turn == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
             if (Board.GetRandomMatchItem(0, W, 0, H, own) is { } from) Board.AddDestroyBlockByPortal(_destroyMatchItems, from);
-            _onActiveAction = SecondStage;
+            _onActiveAction = _secondStage;
         }
 
         protected override void SecondStage()
         {
-            _onActiveAction = FirstStage;
+            _onActiveAction = _firstStage;
             var portal = Board.GetSkillBlock(eSkillBlockType.Portal);
             float firstDelay = 0f;
             foreach (var m in _destroyMatchItems)
@@ -199,12 +208,12 @@ public abstract partial class MegaPunch
             _destroyMatchItems.Clear();
             if (Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Alien, SpecialTypes.Alien, W / 2, H / 2) is { } alien)
                 _destroyMatchItems.Add(alien);
-            _onActiveAction = SecondStage;
+            _onActiveAction = _secondStage;
         }
 
         protected override void SecondStage()
         {
-            _onActiveAction = FirstStage;
+            _onActiveAction = _firstStage;
             var battle = Battle;
             battle.IsCanSkillExtra = true;
             if (battle.skillControl is { } control) control.isSkillActivate = false;
@@ -238,12 +247,12 @@ public abstract partial class MegaPunch
             ObtainSkillPointsAtFinish();
             Battle.SetSkillBlockMatchingCount();
             Board.ChangeSkillBlockToColorBlock();
-            _onActiveAction = SecondStage;
+            _onActiveAction = _secondStage;
         }
 
         protected override void SecondStage()
         {
-            _onActiveAction = FirstStage;
+            _onActiveAction = _firstStage;
             _destroyMatchItems.Clear();
             for (int x = 0; x < W; x += 2)
                 for (int y = 0; y < H; y++)

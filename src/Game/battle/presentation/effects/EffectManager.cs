@@ -2,6 +2,7 @@ using Engine;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
+using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Services.Assets;
@@ -56,8 +57,15 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
         }
     }
 
+    /// <summary>
+    /// Draw commands the frame's list has room for from the pools' start: a punch or a blast playing effects on
+    /// every block of the board at once, each burst with its sparks, over the battle's own pictures.
+    /// </summary>
+    public const int DRAW_ROOM = 4096;
+
     protected override void OnStart()
     {
+        Host.DrawList.Reserve(DRAW_ROOM);
         if (EventManager.Instance is not { } events) return;
         events.RegisterEvent(eEventType.SetTrueIsDoing, _ => StopEffects(eEventType.SetTrueIsDoing));
         events.RegisterEvent(eEventType.SetFalseIsDoing, _ => StopEffects(eEventType.SetFalseIsDoing));
@@ -115,6 +123,21 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     {
         if (HasQueue(_effectPool, eEffectType.Thunder, part)) return;
         for (int i = 0; i < ThunderReserve; i++) Instantiate(_effectPool, eEffectType.Thunder, part, null, false, true, s_loadBoard);
+    }
+
+    // after the thunder, one a frame: an effect of each step of each side's glove, once the battle has its
+    // gloves, so a side's first mega punch (of a glove showing one effect a step) makes none in play
+    private static readonly eSubType[] s_gloveSteps = [eSubType.None, eSubType.First, eSubType.Second, eSubType.Third];
+    private int _gloveStepsMade;
+
+    private bool ReserveGloveStep(int index)
+    {
+        if (GameSystem.instance is not { } battle || battle.Skill.Count == 0) return false;
+        var step = s_gloveSteps[index % s_gloveSteps.Length];
+        if (battle.Skill.TryGetValue(index < s_gloveSteps.Length ? eTurn.PlayerTurn : eTurn.OpponentTurn, out var glove) &&
+            !HasQueue(_skillEffectPool, glove.SkillType, step))
+            Instantiate(_skillEffectPool, glove.SkillType, step, null, false, true, s_loadSkill);
+        return true;
     }
 
     /// <summary>
@@ -264,6 +287,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     {
         if (_burstColoursMade < s_burstColours.Length) ReserveBursts(s_burstColours[_burstColoursMade++]);
         else if (_thunderPartsMade < s_thunderParts.Length) ReserveThunderPart(s_thunderParts[_thunderPartsMade++]);
+        else if (_gloveStepsMade < 2 * s_gloveSteps.Length && ReserveGloveStep(_gloveStepsMade)) _gloveStepsMade++;
         if (_delayed.Count == 0) return;
         double now = Host.Clock.GameTime;
         for (int i = 0; i < _delayed.Count; i++)

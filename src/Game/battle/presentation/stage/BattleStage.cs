@@ -239,6 +239,13 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
         }
     }
 
+    /// <summary>Each fighter's glove gets its own paint now, unpainted, as the end of every skill leaves it.</summary>
+    public void PrepareSkillLooks()
+    {
+        for (int side = 0; side < 2; side++)
+            if (_characters[side] is { IsAlive: true } go && go.GetComponent<CharacterSet>()?.curGlove is { } glove) Paint(glove, Color.White, 0f);
+    }
+
     /// <summary>Paints the glove of the side on turn (its decal colour and opacity).</summary>
     public void SetPaint(Color color, float alpha)
     {

@@ -177,8 +177,10 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     }
 
     /// <summary>
-    /// A skill motion's director: its clips' cues reach the manager through the director's own signal receiver
-    /// (shake, activation, end) and, for the selection cues, straight.
+    /// A skill motion's director: every cue its motions carry (activation, selection, shake, end) reaches the
+    /// manager straight through the director's signal receiver, so a punch never looks a method up by name (the
+    /// first lookup of a name compiles a caller); the director's own signal receiver component stays for the
+    /// cues of other motions.
     /// </summary>
     private PlayableDirector MakeSkillDirector(TimelineAsset asset)
     {
@@ -186,8 +188,11 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         var go = director.GameObject;
         go.AddComponent<TimeLineSignalReceiver>();
         go.AddComponent<SignalReceiver>()
+            .AddReaction(MatchTimelines.ACTIVE_SKILL, ActiveSkill)
             .AddReaction(MatchTimelines.ACTIVE_SELECT_SKILL, ActiveSelectSkill)
-            .AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle);
+            .AddReaction(MatchTimelines.SELECT_IDLE, SelectIdle)
+            .AddReaction(MatchTimelines.SET_CAMERA_SHAKE, SetCameraShake)
+            .AddReaction(MatchTimelines.CONTINUE_IDLE, ContinueIdle);
         director.Bind(MatchTimelines.SIGNAL_TRACK, go);
         director.Enabled = false;
         return director;
@@ -565,16 +570,37 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     public void EndSkill()
     {
         pd?.Stop();
-        StartRoutine(SwitchBackAfterSkill());
+        // the way back waits on one long-lived routine, so a punch's end costs no allocation
+        AfterSkill.After(END_SKILL_SWITCH_DELAY, false);
         useSkill = false;
         Battle?.ResetCharacterTransform();
     }
 
-    private IEnumerator SwitchBackAfterSkill()
+    private TimedSteps<bool>? _afterSkill;
+
+    private TimedSteps<bool> AfterSkill => _afterSkill ??= new TimedSteps<bool>(this, _ => SwitchBackAfterSkill(), 2, realTime: true);
+
+    /// <summary>
+    /// Makes ahead what the first mega punch of each side's glove would make: its motion's graph, the fighters'
+    /// and the effect's bindings on it, and the routine of the way back; the directors stay as they were.
+    /// </summary>
+    public void PrepareSkillMotions(IEnumerable<eSkillType> skills)
     {
-        yield return new WaitRealSeconds(END_SKILL_SWITCH_DELAY);
+        foreach (var skill in skills)
+        {
+            int index = (int)skill;
+            if (index < 0 || index >= SkillDirector.Length || SkillDirector[index] is not { } director) continue;
+            director.RebuildGraph();
+            foreach (var set in charSet) set?.ChangeSkillBinding(director);
+            if (fxObject is not null) director.Bind(MatchTimelines.FX_TRACK, fxObject);
+        }
+        AfterSkill.Prepare();
+    }
+
+    private void SwitchBackAfterSkill()
+    {
         // a skill started meanwhile (a cancelled punch fired again at once) keeps its motion
-        if (useSkill) yield break;
+        if (useSkill) return;
         ChangePlay(IsNightmare ? NIGHTMARE_DIRECTOR : MATCH_DIRECTOR);
     }
 

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Battle;
+using Tessel.Battle.Flow;
+using Tessel.Battle.Presentation.Timeline;
+using Tessel.Core;
+using Zell.Game;
+
+namespace Game.Tests.Skills;
+
+/// <summary>
+/// A mega punch on the drawn board once its glove has punched before: the motion, its cues, the punch's stages,
+/// its effects, the way back to the match timeline and the board's cascade make no heap objects.
+/// </summary>
+[Collection(AllocationCollection.Name)]
+public class MegaPunchAllocationTests
+{
+    public static TheoryData<string, int> Gloves => new()
+    {
+        { "a punch that acts at once", 1000 },
+        { "a punch of a diamond", 1003 },
+        { "a punch of two lines", 1001 },
+        { "a punch that waits for a target", 1006 },
+        { "a punch that waits for a target, with a cascade of specials", 1011 },
+        { "a punch in two stages", 1017 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gloves))]
+    public void A_punch_used_again_allocates_nothing_over_its_frames(string name, int glove)
+    {
+        _ = name;
+        using var h = DrawnBattle(glove);
+        // the first use makes what a use of the glove needs; the later ones reuse it
+        Punch(h);
+        for (int use = 2; use <= 3; use++)
+        {
+            long used = Punch(h);
+            Assert.True(used == 0, $"use {use} allocated {used} bytes");
+        }
+        Assert.Equal(3, h.Battle.PlayerMegaPunchUseCount);
+    }
+
+    [Fact]
+    public void A_sides_first_punch_of_a_glove_showing_one_effect_allocates_nothing()
+    {
+        using var h = DrawnBattle(1000);
+        // the match's start made the motion's graph and bindings, the glove's paint and the punch's routines,
+        // and the pools made the glove's effects in the first frames
+        long used = Punch(h);
+        Assert.True(used == 0, $"the first use allocated {used} bytes");
+    }
+
+    /// <summary>
+    /// The league battle on the drawn board, the player holding the glove: after a warm-up of play the player
+    /// plays only its punches, its turns without end.
+    /// </summary>
+    internal static BattleHost DrawnBattle(int glove)
+    {
+        var h = new BattleHost(101, PlayGameMode.MainSaga, seed: 5, enemyIndex: 1001, gloveID: glove);
+        h.Mode.FirstTurn = eTurn.PlayerTurn;
+        // a player who has done the result guides: a guide's one-time overlay is no frame of a punch
+        BattleHost.PlayerHasDoneResultGuides();
+        h.Records = false;
+        h.Start(drawn: true);
+        Assert.NotNull(h.Objects.View);
+        // half a minute of both sides swapping first: the score boards, the banners and the board's pools have
+        // their sizes, so what the punches' frames allocate is the punches' own
+        h.StepSeconds(30f);
+        h.PlayerPlays = false;
+        h.Battle.infiniteTime = true;
+        return h;
+    }
+
+    /// <summary>
+    /// Fires the player's punch on its turn with a full gauge, picks its target or plays its swap when it waits,
+    /// and steps until the battle is idle again with the match timeline back; the bytes those frames allocated.
+    /// </summary>
+    internal static long Punch(BattleHost h)
+    {
+        var battle = h.Battle;
+        var timeline = h.Objects.Timeline;
+        Assert.True(h.StepUntil(() => battle.turn == eTurn.PlayerTurn && battle.isPlayGame && !battle.IsDoing && !battle.IsTurnChanging, 64 * 60),
+            "the player's turn did not come");
+        h.StepSeconds(0.5f);
+        battle.SkillCount[eTurn.PlayerTurn] = battle.GetSkillCost(eTurn.PlayerTurn);
+        int uses = battle.PlayerMegaPunchUseCount;
+        long used = 0, before = GC.GetAllocatedBytesForCurrentThread();
+        battle.ClickSkillButton();
+        Assert.True(battle.isSkill, "the punch did not start");
+        used += GC.GetAllocatedBytesForCurrentThread() - before;
+        bool picked = false;
+        for (int frame = 0; frame < 64 * 20; frame++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            if (!picked && !battle.IsDoing && battle.isSkillSelect) { Tap(h, 3, 3); picked = true; }
+            else if (!picked && !battle.IsDoing && battle.isSkillMove) { h.PlayOneSwap(); picked = true; }
+            h.Host.Step(BattleHost.Dt);
+            used += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (battle.PlayerMegaPunchUseCount > uses && !battle.isSkill && !battle.IsDoing && !timeline.useSkill &&
+                timeline.pd == timeline.pdList[TimeLineManager.MATCH_DIRECTOR] && h.Board.IsAtRest)
+                return used;
+        }
+        Assert.Fail($"the punch did not end: skill {battle.isSkill}, doing {battle.IsDoing}, select {battle.isSkillSelect}, move {battle.isSkillMove}");
+        return used;
+    }
+
+    private static void Tap(BattleHost h, int x, int y)
+    {
+        var item = h.Board.GetMatchItem(x, y)!;
+        item.isUp = false;
+        item.delta = Vector2.Zero;
+        h.Board.OnClickAction(item);
+    }
+}
