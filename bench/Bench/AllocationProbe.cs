@@ -6,14 +6,24 @@ namespace Bench;
 /// What the drawn battle allocates once warm, by type: <c>dotnet run -c Release --project bench/Bench -- alloc-probe [frames]</c>.
 /// The runtime samples an allocation about every 100 KB; the probe prints the bytes a frame, how many frames
 /// allocate at all and the most one frame took, how many mega punches the measured frames held, then the
-/// sampled types.
+/// sampled types: for a new player (who meets each match-result guide's one-time overlay) and for a player who has
+/// done them.
 /// </summary>
 public static class AllocationProbe
 {
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 20_000;
-        var (host, battle, _) = BenchBattle.Start();
+        // a new player meets each match-result guide once, a one-time overlay; a returning one has done them all
+        Measure("a new player", frames, guidesDone: false);
+        Console.WriteLine();
+        Measure("a player past the match-result guides", frames, guidesDone: true);
+        return 0;
+    }
+
+    private static void Measure(string who, int frames, bool guidesDone)
+    {
+        var (host, battle, _) = BenchBattle.Start(guidesDone);
         using var entered = host.Enter();
         for (int i = 0; i < 64 * 120; i++) host.Step(1f / 64);
         int punches = battle.PlayerMegaPunchUseCount + battle.OpponentMegaPunchUseCount;
@@ -31,12 +41,11 @@ public static class AllocationProbe
         }
         Thread.Sleep(2000);
         punches = battle.PlayerMegaPunchUseCount + battle.OpponentMegaPunchUseCount - punches;
-        Console.WriteLine($"{bytes / (double)frames:F1} bytes a frame over {frames} frames; {allocating} frames allocate, the most {most} bytes; " +
+        Console.WriteLine($"{who}: {bytes / (double)frames:F2} bytes a frame ({bytes} over {frames} frames); {allocating} frames allocate, the most {most} bytes; " +
                           $"{punches} mega punches among them");
         lock (listener.Types)
             foreach (var (type, n) in listener.Types.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");
         host.Dispose();
-        return 0;
     }
 
     private sealed class Sampler : EventListener

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine;
@@ -9,6 +10,9 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Core;
+using Tessel.Net.User;
+using Tarnwick.Json;
+using Zell.UserData;
 
 namespace Bench;
 
@@ -21,7 +25,8 @@ internal static class BenchBattle
     private const int League = 101, Bot = 1001;
 
     /// <summary>A new host (current) holding the scene; the caller disposes it and releases the tables.</summary>
-    public static (GameHost Host, GameSystem Battle, MatchControl Board) Start()
+    /// <param name="guidesDone">The player's records hold every match-result guide done, so none of their one-time overlays shows.</param>
+    public static (GameHost Host, GameSystem Battle, MatchControl Board) Start(bool guidesDone = false)
     {
         var host = new GameHost { ThrowHookExceptions = true };
         XmlUtil.BuildList = TableBuildList.Default;
@@ -36,6 +41,13 @@ internal static class BenchBattle
         match.AddComponent<PVPServerManager>();
         if (!mode.PrepareComputerMatch(League, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, Bot))
             throw new InvalidOperationException("the computer match could not be prepared");
+        if (guidesDone)
+        {
+            var records = string.Join(",", TutorialTable.IngameMatchingResultGuideDatas.Keys.Select(g => string.Create(CultureInfo.InvariantCulture,
+                $"{{\"Type\":{(int)eValueType.Tutorial},\"SubType\":{(int)g},\"Value\":1}}")));
+            new GameObject("User").AddComponent<UserManager>().UpdateUserData(JsonMapper.ToObject(
+                "{\"USER_RECORD_LIST\":[" + records + "]}"), eUSERDATATYPE.USER_RECORD_LIST);
+        }
         var objects = BattleScene.Create(withView: true);
         new GameObject("Player").AddComponent<Player>().Scene = (objects.Battle, objects.Board);
         return (host, objects.Battle, objects.Board);
