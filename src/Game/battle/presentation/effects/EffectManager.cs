@@ -134,8 +134,9 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     {
         if (GameSystem.instance is not { } battle || battle.Skill.Count == 0) return false;
         var step = s_gloveSteps[index % s_gloveSteps.Length];
+        // a glove shows no effect at some steps (or none at all): there is nothing to make ahead there
         if (battle.Skill.TryGetValue(index < s_gloveSteps.Length ? eTurn.PlayerTurn : eTurn.OpponentTurn, out var glove) &&
-            !HasQueue(_skillEffectPool, glove.SkillType, step))
+            ResLoader.SkillEffectTemplateKey(glove.SkillType, step).Length > 0 && !HasQueue(_skillEffectPool, glove.SkillType, step))
             Instantiate(_skillEffectPool, glove.SkillType, step, null, false, true, s_loadSkill);
         return true;
     }
