@@ -23,6 +23,9 @@ public class MegaPunchAllocationTests
         { "a punch that waits for a target", 1006 },
         { "a punch that waits for a target, with a cascade of specials", 1011 },
         { "a punch in two stages", 1017 },
+        { "a punch of a chain from its target", 1004 },
+        { "a punch whose blocks change after a leap", 1005 },
+        { "a punch that marks blocks and paints them one by one", 1002 },
     };
 
     [Theory]

@@ -194,12 +194,12 @@ public abstract partial class MegaPunch
             _specialTypeList.Clear();
             foreach (var _ in _frogs) _specialTypeList.Add((SpecialTypes)Board.SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1));
             if (_frogs.Count > 0) Show(SkillEffect.OfGlove(eSkillType.FrogGlove, eSubType.First, _frogs[0], 0f, LEAP));
-            StartRoutine(Leap());
+            After(LEAP, 0);
         }
 
-        private IEnumerator Leap()
+        /// <summary>The frogs land: their blocks change.</summary>
+        protected override void RunStep(int step)
         {
-            yield return new WaitSeconds(LEAP);
             for (int i = 0; i < _frogs.Count; i++)
             {
                 var m = _frogs[i];
@@ -233,16 +233,31 @@ public abstract partial class MegaPunch
                 ResolveBoard();
                 return;
             }
-            var colour = seed.cell.cellType;
-            _flowers = Board.GetMatchItems(m => m.cell.cellType == colour);
-            _flowers.Sort(static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x));
+            var colour = _colour = seed.cell.cellType;
+            _flowers = Board.GetMatchItems(_ofColour);
+            _flowers.Sort(s_rightFirst);
             foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
-            StartRoutine(Walk());
+            After(Battle.cellSwipeTime + LEAD, WALK);
         }
 
-        private IEnumerator Walk()
+        // the walking colour and the test of it, made once with the glove
+        private eTileType _colour;
+        private readonly Func<MatchItem, bool> _ofColour;
+        private static readonly Comparison<MatchItem> s_rightFirst = static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x);
+
+        public FlowerGlove() => _ofColour = m => m.cell.cellType == _colour;
+
+        private const int WALK = 0, SETTLE = 1;
+
+        protected override void RunStep(int step)
         {
-            yield return new WaitSeconds(Battle.cellSwipeTime + LEAD);
+            if (step == WALK) Walk();
+            else Settle();
+        }
+
+        /// <summary>The blocks of the colour step one column right, then hold their places.</summary>
+        private void Walk()
+        {
             var board = Board;
             foreach (var m in _flowers)
             {
@@ -254,7 +269,11 @@ public abstract partial class MegaPunch
                 board.DoSwapTile(m, right);
                 board.PlaySwipeTweenPosition(m, right, 0f);
             }
-            yield return new WaitSeconds(HOLD);
+            After(HOLD, SETTLE);
+        }
+
+        private void Settle()
+        {
             foreach (var m in _flowers) m.isFlowerSkill = false;
             Battle.isExtra = true;
             ResolveBoard();

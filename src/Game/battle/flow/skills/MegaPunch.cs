@@ -104,6 +104,27 @@ public abstract partial class MegaPunch
     {
         if (MegaPunchController.Instance is { IsAlive: true } controller) controller.StartRoutine(routine);
     }
+
+    // the punch's timed steps: one long-lived routine on the controller runs them, made with the first step
+    private TimedSteps<int>? _steps;
+
+    /// <summary>
+    /// Runs <see cref="RunStep"/> with <paramref name="step"/> once, <paramref name="seconds"/> of game time from
+    /// now, on a later frame, as a routine of the controller waiting that long would; a step costs no allocation.
+    /// Stopping the controller's routines drops the steps waiting.
+    /// </summary>
+    protected void After(float seconds, int step)
+    {
+        if (_steps is null)
+        {
+            if (MegaPunchController.Instance is not { IsAlive: true } controller) return;
+            _steps = new TimedSteps<int>(controller, RunStep, 4);
+        }
+        _steps.After(seconds, step);
+    }
+
+    /// <summary>A timed step of the glove's punch, as <see cref="After"/> scheduled it.</summary>
+    protected virtual void RunStep(int step) { }
 }
 
 /// <summary>A punch in stages: each cue runs the stored stage, which stores the next; the last stores the first again.</summary>
