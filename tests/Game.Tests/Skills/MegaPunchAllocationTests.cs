@@ -26,6 +26,8 @@ public class MegaPunchAllocationTests
         { "a punch of a chain from its target", 1004 },
         { "a punch whose blocks change after a leap", 1005 },
         { "a punch that marks blocks and paints them one by one", 1002 },
+        { "a punch that walks every block of a colour", 1009 },
+        { "a punch whose skill block lands and beams a colour", 1015 },
     };
 
     [Theory]

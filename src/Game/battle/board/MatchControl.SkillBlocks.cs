@@ -292,6 +292,10 @@ public partial class MatchControl
         RemoveSkillBlock(skillMatchItem);
     }
 
+    // a beam's landing: the block takes the colour and keeps its special and mode; made once
+    private static readonly Action<MatchItem, eTileType> s_alienBeamLands =
+        static (target, colour) => target.ChangeBlockAndPlayTweenScale(colour, target.cell.specialType, target.cell.modeType);
+
     /// <summary>
     /// The alien beam: every block of the pattern takes the given block's colour (keeping its special and mode)
     /// within <paramref name="delay"/> (set to the beam's length), after which the caller checks the board. The
@@ -306,8 +310,7 @@ public partial class MatchControl
         {
             float start = Engine.Random.Value * ALIEN_BEAM_SPREAD;
             ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.Alien, eSubType.Second, matchItem, t, start, ALIEN_BEAM_LENGTH, colour));
-            var target = t;
-            After(start + ALIEN_BEAM_LENGTH, () => target.ChangeBlockAndPlayTweenScale(colour, target.cell.specialType, target.cell.modeType));
+            After(start + ALIEN_BEAM_LENGTH, s_alienBeamLands, t, colour);
         }
         Skills?.SetActionCostsNoMove();
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;
@@ -236,6 +235,8 @@ public abstract partial class MegaPunch
             var colour = _colour = seed.cell.cellType;
             _flowers = Board.GetMatchItems(_ofColour);
             _flowers.Sort(s_rightFirst);
+            // a glow on each block of the colour: as many as the board holds wait in the pool from the first walk on
+            Effects?.KeepReady(eEffectType.BlockGlow, eSubType.None, W * H);
             foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
             After(Battle.cellSwipeTime + LEAD, WALK);
         }
@@ -291,40 +292,61 @@ public abstract partial class MegaPunch
         /// <summary>Seconds the whole run lasts before the board resolves (less the swaps' own time).</summary>
         public const float RUN = 6.1f;
 
-        protected override void Punch() => StartRoutine(RepeatSwipeMatch(Battle.cellSwipeTime + EXTRA, COUNT, true));
+        // the run's swaps: the candidate pairs and the blocks moved so far, kept for the match
+        private readonly List<MatchItem> _pairs = new(), _moved = new(2 * COUNT);
+        private float _swapTime, _delayTime;
+        private int _left, _moveCount;
 
-        private static IEnumerator RepeatSwipeMatch(float time, int count, bool isBottle)
+        private const int SWAP = 0, SETTLE = 1;
+
+        /// <summary>The swaps go one after another, each a double swap time after the last; then the board resolves.</summary>
+        protected override void Punch()
         {
             var battle = Battle;
             var board = Board;
-            var moved = new List<MatchItem>(2 * count);
-            int repeatCount = count, moveCount = 0;
-            var stack = SkillControl.RemoveOverlap(board.FindAIMove());
+            _swapTime = battle.cellSwipeTime + EXTRA;
+            _delayTime = 2f * _swapTime;
+            _moved.Clear();
+            _left = COUNT;
+            _moveCount = 0;
+            SkillControl.RemoveOverlap(board.FindAIMove(), _pairs);
             board.endSkillItems.Clear();
-            float delayTime = 2f * time;
             battle.IsDoing = true;
-            while (repeatCount > 0 && stack.Count > 0)
+            NextSwapOrSettle();
+        }
+
+        private void NextSwapOrSettle()
+        {
+            if (_left > 0 && _pairs.Count > 0) After(_delayTime, SWAP);
+            else After(Math.Max(0f, RUN - _delayTime * _moveCount), SETTLE);
+        }
+
+        protected override void RunStep(int step)
+        {
+            var board = Board;
+            if (step == SETTLE)
             {
-                yield return new WaitSeconds(delayTime);
-                int k = board.SharedRandom(0, stack.Count / 2);
-                var picked = stack[2 * k];
-                var swiped = stack[2 * k + 1];
-                battle.match = picked.TilePoint;
-                battle.change = swiped.TilePoint;
-                board.DoSwapTile(picked, swiped);
-                board.PlaySwipeTweenPosition(picked, swiped, 0f);
-                Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, delayTime));
-                Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, delayTime));
-                moved.Add(picked);
-                moved.Add(swiped);
-                repeatCount--;
-                moveCount++;
-                stack = SkillControl.RemoveOverlap(board.FindAutoMatchSkillMove(isBottle, time));
-                SkillControl.RemovePairsWith(stack, moved);
+                ResolveBoard();
+                board.endSkillItems.Clear();
+                return;
             }
-            yield return new WaitSeconds(Math.Max(0f, RUN - delayTime * moveCount));
-            ResolveBoard();
-            board.endSkillItems.Clear();
+            var battle = Battle;
+            int k = board.SharedRandom(0, _pairs.Count / 2);
+            var picked = _pairs[2 * k];
+            var swiped = _pairs[2 * k + 1];
+            battle.match = picked.TilePoint;
+            battle.change = swiped.TilePoint;
+            board.DoSwapTile(picked, swiped);
+            board.PlaySwipeTweenPosition(picked, swiped, 0f);
+            Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, _delayTime));
+            Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, _delayTime));
+            _moved.Add(picked);
+            _moved.Add(swiped);
+            _left--;
+            _moveCount++;
+            SkillControl.RemoveOverlap(board.FindAutoMatchSkillMove(true, _swapTime), _pairs);
+            SkillControl.RemovePairsWith(_pairs, _moved);
+            NextSwapOrSettle();
         }
     }
 

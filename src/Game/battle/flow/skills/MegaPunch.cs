@@ -1,4 +1,3 @@
-using System.Collections;
 using Zell.Item;
 using Zell.Tile;
 using Tessel.Battle.Board;
@@ -14,8 +13,8 @@ namespace Tessel.MegaPunch;
 /// A glove's mega punch: a plain object the controller makes once per side for the whole match. The skill
 /// motion of the acting glove delivers its cues to <see cref="DoActivate"/>; the punch acts on the board only
 /// through the board's own operations, and every choice with consequences for the game is drawn from the
-/// match's shared random source, so both phones change their boards alike. Timed steps run as routines on
-/// the controller.
+/// match's shared random source, so both phones change their boards alike. Timed steps run on one long-lived
+/// routine of the controller (<see cref="After"/>).
 /// </summary>
 public abstract partial class MegaPunch
 {
@@ -98,12 +97,6 @@ public abstract partial class MegaPunch
     protected static List<MatchItem> GetMatchItemBySameLine(MatchItem selectedMatchItem) =>
         Board.GetMatchItems(selectedMatchItem, static (selected, m) =>
             !MatchItem.IsNoneOrEmpty(m) && (m.TilePoint.x == selected.TilePoint.x || m.TilePoint.y == selected.TilePoint.y));
-
-    /// <summary>Runs a timed routine on the controller (the punches are plain objects).</summary>
-    protected static void StartRoutine(IEnumerator routine)
-    {
-        if (MegaPunchController.Instance is { IsAlive: true } controller) controller.StartRoutine(routine);
-    }
 
     // the punch's timed steps: one long-lived routine on the controller runs them, made with the first step
     private TimedSteps<int>? _steps;

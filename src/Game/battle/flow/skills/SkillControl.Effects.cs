@@ -345,9 +345,12 @@ public sealed partial class SkillControl
     }
 
     /// <summary>Keeps, from a flat list of pairs, each pair whose two blocks do not occur in an earlier kept pair.</summary>
-    public static List<MatchItem> RemoveOverlap(List<MatchItem> matchItems)
+    public static List<MatchItem> RemoveOverlap(List<MatchItem> matchItems) => RemoveOverlap(matchItems, new List<MatchItem>(matchItems.Count));
+
+    /// <summary>As <see cref="RemoveOverlap(List{MatchItem})"/>, into <paramref name="kept"/> (emptied first; never the list read).</summary>
+    public static List<MatchItem> RemoveOverlap(List<MatchItem> matchItems, List<MatchItem> kept)
     {
-        var kept = new List<MatchItem>(matchItems.Count);
+        kept.Clear();
         for (int i = 0; i + 1 < matchItems.Count; i += 2)
         {
             var a = matchItems[i];

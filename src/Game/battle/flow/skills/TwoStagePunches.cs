@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;

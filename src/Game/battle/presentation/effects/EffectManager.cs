@@ -171,6 +171,16 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     public Effect? InstantiateEffect(eSkillBlockType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
         Instantiate(_skillBlockEffectPool, type, subType, parent, isClip, isRequiredQueue, s_loadSkillBlock);
 
+    /// <summary>
+    /// Makes board effects of the kind and step, free in their queue, until <paramref name="count"/> wait there: a
+    /// skill about to play that many at once takes them all from the pool.
+    /// </summary>
+    public void KeepFree(eEffectType effectType, eSubType subType, int count)
+    {
+        for (int free = FreeCount(effectType, subType); free < count; free++)
+            if (Instantiate(_effectPool, effectType, subType, null, false, true, s_loadBoard) is null) return;
+    }
+
     /// <summary>Effects made so far (the pools' size: they never destroy one during a battle).</summary>
     public int MadeCount { get; private set; }
 
