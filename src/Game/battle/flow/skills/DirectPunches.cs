@@ -304,6 +304,9 @@ public abstract partial class MegaPunch
         {
             var battle = Battle;
             var board = Board;
+            // the ghost's marks on the standing matches and its swaps' effects wait in the pool for a board's worth
+            Effects?.KeepReady(eSkillType.GhostGlove, eSubType.First, W * H);
+            Effects?.KeepReady(eSkillType.GhostGlove, eSubType.Second, 2 * COUNT);
             _swapTime = battle.cellSwipeTime + EXTRA;
             _delayTime = 2f * _swapTime;
             _moved.Clear();

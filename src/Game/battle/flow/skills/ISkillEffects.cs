@@ -23,6 +23,9 @@ public interface ISkillEffects
     /// plays one on each of a varying number of blocks makes none once it has played.
     /// </summary>
     void KeepReady(eEffectType kind, eSubType step, int count);
+
+    /// <summary>As <see cref="KeepReady(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
+    void KeepReady(eSkillType glove, eSubType step, int count);
 }
 
 /// <summary>The family an effect's kind belongs to, as the effect pools key their templates.</summary>

@@ -52,6 +52,11 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(kind, step, count);
     }
 
+    public void KeepReady(eSkillType glove, eSubType step, int count)
+    {
+        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(glove, step, count);
+    }
+
     private static void RegisterTemplates()
     {
         lock (s_lock)
