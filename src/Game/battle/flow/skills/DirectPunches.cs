@@ -333,13 +333,7 @@ public abstract partial class MegaPunch
                 board.endSkillItems.Clear();
                 return;
             }
-            var battle = Battle;
-            int k = board.SharedRandom(0, _pairs.Count / 2);
-            var picked = _pairs[2 * k];
-            var swiped = _pairs[2 * k + 1];
-            battle.match = picked.TilePoint;
-            battle.change = swiped.TilePoint;
-            board.DoSwapTile(picked, swiped);
+            var (picked, swiped) = SkillControl.SwapDrawnPair(Battle, board, _pairs);
             board.PlaySwipeTweenPosition(picked, swiped, 0f);
             Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, _delayTime));
             Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, _delayTime));

@@ -362,6 +362,18 @@ public sealed partial class SkillControl
         return kept;
     }
 
+    /// <summary>Draws one pair of the flat list from the shared source and swaps its two blocks on the board, the battle noting the swap.</summary>
+    internal static (MatchItem Picked, MatchItem Swiped) SwapDrawnPair(GameSystem battle, MatchControl board, List<MatchItem> pairs)
+    {
+        int k = board.SharedRandom(0, pairs.Count / 2);
+        var picked = pairs[2 * k];
+        var swiped = pairs[2 * k + 1];
+        battle.match = picked.TilePoint;
+        battle.change = swiped.TilePoint;
+        board.DoSwapTile(picked, swiped);
+        return (picked, swiped);
+    }
+
     /// <summary>Removes every pair of the flat list that holds one of the moved blocks.</summary>
     internal static void RemovePairsWith(List<MatchItem> pairs, List<MatchItem> moved)
     {
@@ -384,12 +396,7 @@ public sealed partial class SkillControl
         battle.IsDoing = true;
         while (left > 0 && pairs.Count > 0)
         {
-            int k = board.SharedRandom(0, pairs.Count / 2);
-            var picked = pairs[2 * k];
-            var swiped = pairs[2 * k + 1];
-            battle.match = picked.TilePoint;
-            battle.change = swiped.TilePoint;
-            board.DoSwapTile(picked, swiped);
+            var (picked, swiped) = SwapDrawnPair(battle, board, pairs);
             battle.Hud?.DelayFingerAction(swiped.GameObject.Position, picked.GameObject.Position, true, count - left, time);
             board.DelaySwapMotion(picked, swiped, 0f, time);
             moved.Add(picked);
