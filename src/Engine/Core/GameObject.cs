@@ -64,6 +64,9 @@ public sealed class GameObject : EngineObject
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> children ahead, so parenting up to that many grows nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public GameObject GetChild(int index) => _children[index];
 
     public IReadOnlyList<Component> Components => _components;

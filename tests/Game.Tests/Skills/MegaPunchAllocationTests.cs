@@ -23,6 +23,16 @@ public class MegaPunchAllocationTests
         { "a punch that waits for a target", 1006 },
         { "a punch that waits for a target, with a cascade of specials", 1011 },
         { "a punch in two stages", 1017 },
+        { "a punch of a chain from its target", 1004 },
+        { "a punch whose blocks change after a leap", 1005 },
+        { "a punch that marks blocks and paints them one by one", 1002 },
+        { "a punch that walks every block of a colour", 1009 },
+        { "a punch whose skill block lands and beams a colour", 1015 },
+        { "a punch of the shark's run, its shark matchings full", 1016 },
+        { "a punch that waits for a target, then ninja cats", 1019 },
+        { "a punch that waits for a target, then ninja dogs", 1018 },
+        { "a punch that waits for a target and cuts its colour", 1007 },
+        { "a punch of a portal skill block", 1014 },
     };
 
     [Theory]

@@ -146,6 +146,7 @@ public partial class MatchControl
         var go = ViewLoader.Instantiate(MATCH_ITEM_PATH, gridObject!).Result;
         var view = go?.GetComponent<MatchItem>() ?? MatchItem.BuildBare(new GameObject("MatchItem", gridObject));
         view.target = this;
+        view.ReserveModelRoots();
         view.GameObject.LocalScale = Vector3.One;
         view.ResetCell();
         tiles.Add(view);

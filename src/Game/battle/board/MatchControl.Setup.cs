@@ -67,6 +67,7 @@ public partial class MatchControl
         if (go is not null && go.IsAlive && go.TryGetComponent<MatchItem>(out var view))
         {
             view.target = this;
+            view.ReserveModelRoots();
             tiles.Add(view);
             go.SetActive(false);
         }

@@ -138,16 +138,22 @@ public partial class MatchControl
     /// <summary>Raised for each block an automatic-match skill marks, with whether it is the bottle's mark.</summary>
     public event Action<MatchItem, bool>? AutoMatchMarked;
 
+    // the scan's answer and its trial board, kept for the board's life
+    private readonly List<MatchItem> _autoMatchMoves = new();
+    private Cell[,]? _autoMatchTrial;
+
     /// <summary>
     /// The swaps that would add matched cells, two views a swap (left or upper first), and the marking of the
-    /// board's standing matches for the automatic-match skills.
+    /// board's standing matches for the automatic-match skills. The list is valid until the next call.
     /// </summary>
     public List<MatchItem> FindAutoMatchSkillMove(bool isBottle, float glowTime)
     {
-        var result = new List<MatchItem>();
+        var result = _autoMatchMoves;
+        result.Clear();
         PointMap<eTileType>? current = null;
         int w = W, h = H;
-        var copy = new Cell[w, h];
+        if (_autoMatchTrial is null || _autoMatchTrial.GetLength(0) != w || _autoMatchTrial.GetLength(1) != h) _autoMatchTrial = new Cell[w, h];
+        var copy = _autoMatchTrial;
         for (int pass = 0; pass < 2; pass++)
         {
             for (int x = 0; x < w; x++)

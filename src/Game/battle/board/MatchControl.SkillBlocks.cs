@@ -36,6 +36,10 @@ public partial class MatchControl
 
     private TilePoint _sharkUpTarget, _sharkUpDelta, _sharkUpStart, _sharkUpEnd;
 
+    // the blocks the shark's run takes, while the bomb is drawn from the others; the test is made once
+    private List<MatchItem>? _sharkTaken;
+    private Func<MatchItem, bool>? _sharkFree;
+
     private IBattleSkills? Skills => Flow?.Skills;
 
     private void ShowSkillEffect(in SkillEffect effect) => Skills?.SkillEffects?.Play(effect);
@@ -288,6 +292,10 @@ public partial class MatchControl
         RemoveSkillBlock(skillMatchItem);
     }
 
+    // a beam's landing: the block takes the colour and keeps its special and mode; made once
+    private static readonly Action<MatchItem, eTileType> s_alienBeamLands =
+        static (target, colour) => target.ChangeBlockAndPlayTweenScale(colour, target.cell.specialType, target.cell.modeType);
+
     /// <summary>
     /// The alien beam: every block of the pattern takes the given block's colour (keeping its special and mode)
     /// within <paramref name="delay"/> (set to the beam's length), after which the caller checks the board. The
@@ -302,8 +310,7 @@ public partial class MatchControl
         {
             float start = Engine.Random.Value * ALIEN_BEAM_SPREAD;
             ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.Alien, eSubType.Second, matchItem, t, start, ALIEN_BEAM_LENGTH, colour));
-            var target = t;
-            After(start + ALIEN_BEAM_LENGTH, () => target.ChangeBlockAndPlayTweenScale(colour, target.cell.specialType, target.cell.modeType));
+            After(start + ALIEN_BEAM_LENGTH, s_alienBeamLands, t, colour);
         }
         Skills?.SetActionCostsNoMove();
     }
@@ -444,12 +451,17 @@ public partial class MatchControl
             ShowSkillEffect(SkillEffect.OfSpecialMatching(eSpecialMatchingEffectType.Portal, eSubType.First, portal ?? block, block, 0f,
                 PORTAL_FLIGHT, block.cell.cellType));
             _portalPending++;
-            After(PORTAL_FLIGHT, () => LandPortalBomb(block, special));
+            After(PORTAL_FLIGHT, special == SpecialTypes.LineBombVer ? s_landPortalBombVer : s_landPortalBombHor, block, block);
         }
         if (portal is not null && (Skills?.GetSpecialMatchingEffectCount(ActingSide, eSpecialMatchingEffectType.Portal) ?? 0) < 1)
             portal.ChangeSkillBlockToColorBlock();
         if (_portalPending == 0) EndPortal();
     }
+
+    // the landing of a portal's line bomb of each direction, made once
+    private static readonly Action<MatchControl, MatchItem, MatchItem> s_landPortalBombVer =
+            static (board, block, _) => board.LandPortalBomb(block, SpecialTypes.LineBombVer),
+        s_landPortalBombHor = static (board, block, _) => board.LandPortalBomb(block, SpecialTypes.LineBombHor);
 
     private void LandPortalBomb(MatchItem block, SpecialTypes special)
     {
@@ -514,7 +526,9 @@ public partial class MatchControl
                 list.Add(v);
             }
         }
-        var picked = GetMatchItems(1, m => !MatchItem.IsNoneOrEmpty(m) && !list.Contains(m));
+        _sharkTaken = list;
+        var picked = GetMatchItems(1, _sharkFree ??= m => !MatchItem.IsNoneOrEmpty(m) && !_sharkTaken!.Contains(m));
+        _sharkTaken = null;
         if (picked.Count > 0)
         {
             var bomb = picked[0];

@@ -1,3 +1,5 @@
+using Zell.Tile;
+
 namespace Tessel.Battle.Board;
 
 /// <summary>
@@ -11,6 +13,8 @@ public partial class MatchControl
         public Action? Step;
         public Action<MatchControl, MatchItem, MatchItem>? PairStep;
         public MatchItem? A, B;
+        public Action<MatchItem, eTileType>? ColourStep;
+        public eTileType Colour;
     }
 
     private TimedSteps<TimedStep>? _timedSteps;
@@ -50,12 +54,17 @@ public partial class MatchControl
     private void After(float seconds, Action<MatchControl, MatchItem, MatchItem> step, MatchItem a, MatchItem b) =>
         Schedule(seconds, new TimedStep { PairStep = step, A = a, B = b });
 
+    /// <summary>Runs <paramref name="step"/> with a block and a colour once, <paramref name="seconds"/> of game time from now.</summary>
+    private void After(float seconds, Action<MatchItem, eTileType> step, MatchItem block, eTileType colour) =>
+        Schedule(seconds, new TimedStep { ColourStep = step, A = block, Colour = colour });
+
     private void Schedule(float seconds, TimedStep step) =>
         (_timedSteps ??= new TimedSteps<TimedStep>(this, RunTimedStep, 16)).After(seconds, step);
 
     private void RunTimedStep(TimedStep s)
     {
         if (s.Step is not null) s.Step();
+        else if (s.ColourStep is not null) s.ColourStep(s.A!, s.Colour);
         else s.PairStep?.Invoke(this, s.A!, s.B!);
     }
 }

@@ -76,6 +76,13 @@ public partial class MatchItem
         _currentModeBlockModel = model;
     }
 
+    /// <summary>Room for the model each of the view's roots holds, made with the view: its first model grows nothing.</summary>
+    internal void ReserveModelRoots()
+    {
+        _blockModelRoot?.ReserveChildren(1);
+        _modeBlockModelRoot?.ReserveChildren(1);
+    }
+
     public void ReturnBlockModel()
     {
         if (_currentBlockModel is null) return;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;
@@ -194,12 +193,12 @@ public abstract partial class MegaPunch
             _specialTypeList.Clear();
             foreach (var _ in _frogs) _specialTypeList.Add((SpecialTypes)Board.SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1));
             if (_frogs.Count > 0) Show(SkillEffect.OfGlove(eSkillType.FrogGlove, eSubType.First, _frogs[0], 0f, LEAP));
-            StartRoutine(Leap());
+            After(LEAP, 0);
         }
 
-        private IEnumerator Leap()
+        /// <summary>The frogs land: their blocks change.</summary>
+        protected override void RunStep(int step)
         {
-            yield return new WaitSeconds(LEAP);
             for (int i = 0; i < _frogs.Count; i++)
             {
                 var m = _frogs[i];
@@ -233,16 +232,33 @@ public abstract partial class MegaPunch
                 ResolveBoard();
                 return;
             }
-            var colour = seed.cell.cellType;
-            _flowers = Board.GetMatchItems(m => m.cell.cellType == colour);
-            _flowers.Sort(static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x));
+            var colour = _colour = seed.cell.cellType;
+            _flowers = Board.GetMatchItems(_ofColour);
+            _flowers.Sort(s_rightFirst);
+            // a glow on each block of the colour: as many as the board holds wait in the pool from the first walk on
+            Effects?.KeepReady(eEffectType.BlockGlow, eSubType.None, W * H);
             foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
-            StartRoutine(Walk());
+            After(Battle.cellSwipeTime + LEAD, WALK);
         }
 
-        private IEnumerator Walk()
+        // the walking colour and the test of it, made once with the glove
+        private eTileType _colour;
+        private readonly Func<MatchItem, bool> _ofColour;
+        private static readonly Comparison<MatchItem> s_rightFirst = static (a, b) => b.TilePoint.x.CompareTo(a.TilePoint.x);
+
+        public FlowerGlove() => _ofColour = m => m.cell.cellType == _colour;
+
+        private const int WALK = 0, SETTLE = 1;
+
+        protected override void RunStep(int step)
         {
-            yield return new WaitSeconds(Battle.cellSwipeTime + LEAD);
+            if (step == WALK) Walk();
+            else Settle();
+        }
+
+        /// <summary>The blocks of the colour step one column right, then hold their places.</summary>
+        private void Walk()
+        {
             var board = Board;
             foreach (var m in _flowers)
             {
@@ -254,7 +270,11 @@ public abstract partial class MegaPunch
                 board.DoSwapTile(m, right);
                 board.PlaySwipeTweenPosition(m, right, 0f);
             }
-            yield return new WaitSeconds(HOLD);
+            After(HOLD, SETTLE);
+        }
+
+        private void Settle()
+        {
             foreach (var m in _flowers) m.isFlowerSkill = false;
             Battle.isExtra = true;
             ResolveBoard();
@@ -272,40 +292,58 @@ public abstract partial class MegaPunch
         /// <summary>Seconds the whole run lasts before the board resolves (less the swaps' own time).</summary>
         public const float RUN = 6.1f;
 
-        protected override void Punch() => StartRoutine(RepeatSwipeMatch(Battle.cellSwipeTime + EXTRA, COUNT, true));
+        // the run's swaps: the candidate pairs and the blocks moved so far, kept for the match
+        private readonly List<MatchItem> _pairs = new(), _moved = new(2 * COUNT);
+        private float _swapTime, _delayTime;
+        private int _left, _moveCount;
 
-        private static IEnumerator RepeatSwipeMatch(float time, int count, bool isBottle)
+        private const int SWAP = 0, SETTLE = 1;
+
+        /// <summary>The swaps go one after another, each a double swap time after the last; then the board resolves.</summary>
+        protected override void Punch()
         {
             var battle = Battle;
             var board = Board;
-            var moved = new List<MatchItem>(2 * count);
-            int repeatCount = count, moveCount = 0;
-            var stack = SkillControl.RemoveOverlap(board.FindAIMove());
+            // the ghost's marks on the standing matches and its swaps' effects wait in the pool for a board's worth
+            Effects?.KeepReady(eSkillType.GhostGlove, eSubType.First, W * H);
+            Effects?.KeepReady(eSkillType.GhostGlove, eSubType.Second, 2 * COUNT);
+            _swapTime = battle.cellSwipeTime + EXTRA;
+            _delayTime = 2f * _swapTime;
+            _moved.Clear();
+            _left = COUNT;
+            _moveCount = 0;
+            SkillControl.RemoveOverlap(board.FindAIMove(), _pairs);
             board.endSkillItems.Clear();
-            float delayTime = 2f * time;
             battle.IsDoing = true;
-            while (repeatCount > 0 && stack.Count > 0)
+            NextSwapOrSettle();
+        }
+
+        private void NextSwapOrSettle()
+        {
+            if (_left > 0 && _pairs.Count > 0) After(_delayTime, SWAP);
+            else After(Math.Max(0f, RUN - _delayTime * _moveCount), SETTLE);
+        }
+
+        protected override void RunStep(int step)
+        {
+            var board = Board;
+            if (step == SETTLE)
             {
-                yield return new WaitSeconds(delayTime);
-                int k = board.SharedRandom(0, stack.Count / 2);
-                var picked = stack[2 * k];
-                var swiped = stack[2 * k + 1];
-                battle.match = picked.TilePoint;
-                battle.change = swiped.TilePoint;
-                board.DoSwapTile(picked, swiped);
-                board.PlaySwipeTweenPosition(picked, swiped, 0f);
-                Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, delayTime));
-                Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, delayTime));
-                moved.Add(picked);
-                moved.Add(swiped);
-                repeatCount--;
-                moveCount++;
-                stack = SkillControl.RemoveOverlap(board.FindAutoMatchSkillMove(isBottle, time));
-                SkillControl.RemovePairsWith(stack, moved);
+                ResolveBoard();
+                board.endSkillItems.Clear();
+                return;
             }
-            yield return new WaitSeconds(Math.Max(0f, RUN - delayTime * moveCount));
-            ResolveBoard();
-            board.endSkillItems.Clear();
+            var (picked, swiped) = SkillControl.SwapDrawnPair(Battle, board, _pairs);
+            board.PlaySwipeTweenPosition(picked, swiped, 0f);
+            Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, picked, 0f, _delayTime));
+            Show(SkillEffect.OfGlove(eSkillType.GhostGlove, eSubType.Second, swiped, 0f, _delayTime));
+            _moved.Add(picked);
+            _moved.Add(swiped);
+            _left--;
+            _moveCount++;
+            SkillControl.RemoveOverlap(board.FindAutoMatchSkillMove(true, _swapTime), _pairs);
+            SkillControl.RemovePairsWith(_pairs, _moved);
+            NextSwapOrSettle();
         }
     }
 

@@ -17,6 +17,15 @@ public interface ISkillEffects
 {
     /// <summary>Plays one effect; it ends by itself after its duration.</summary>
     void Play(in SkillEffect effect);
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> board effects of the kind and step ready to play at once, so a skill that
+    /// plays one on each of a varying number of blocks makes none once it has played.
+    /// </summary>
+    void KeepReady(eEffectType kind, eSubType step, int count);
+
+    /// <summary>As <see cref="KeepReady(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
+    void KeepReady(eSkillType glove, eSubType step, int count);
 }
 
 /// <summary>The family an effect's kind belongs to, as the effect pools key their templates.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zell.Item;
 using Zell.Tile;
 using Tessel.Battle.Board;
@@ -14,8 +13,8 @@ namespace Tessel.MegaPunch;
 /// A glove's mega punch: a plain object the controller makes once per side for the whole match. The skill
 /// motion of the acting glove delivers its cues to <see cref="DoActivate"/>; the punch acts on the board only
 /// through the board's own operations, and every choice with consequences for the game is drawn from the
-/// match's shared random source, so both phones change their boards alike. Timed steps run as routines on
-/// the controller.
+/// match's shared random source, so both phones change their boards alike. Timed steps run on one long-lived
+/// routine of the controller (<see cref="After"/>).
 /// </summary>
 public abstract partial class MegaPunch
 {
@@ -99,11 +98,26 @@ public abstract partial class MegaPunch
         Board.GetMatchItems(selectedMatchItem, static (selected, m) =>
             !MatchItem.IsNoneOrEmpty(m) && (m.TilePoint.x == selected.TilePoint.x || m.TilePoint.y == selected.TilePoint.y));
 
-    /// <summary>Runs a timed routine on the controller (the punches are plain objects).</summary>
-    protected static void StartRoutine(IEnumerator routine)
+    // the punch's timed steps: one long-lived routine on the controller runs them, made with the first step
+    private TimedSteps<int>? _steps;
+
+    /// <summary>
+    /// Runs <see cref="RunStep"/> with <paramref name="step"/> once, <paramref name="seconds"/> of game time from
+    /// now, on a later frame, as a routine of the controller waiting that long would; a step costs no allocation.
+    /// Stopping the controller's routines drops the steps waiting.
+    /// </summary>
+    protected void After(float seconds, int step)
     {
-        if (MegaPunchController.Instance is { IsAlive: true } controller) controller.StartRoutine(routine);
+        if (_steps is null)
+        {
+            if (MegaPunchController.Instance is not { IsAlive: true } controller) return;
+            _steps = new TimedSteps<int>(controller, RunStep, 4);
+        }
+        _steps.After(seconds, step);
     }
+
+    /// <summary>A timed step of the glove's punch, as <see cref="After"/> scheduled it.</summary>
+    protected virtual void RunStep(int step) { }
 }
 
 /// <summary>A punch in stages: each cue runs the stored stage, which stores the next; the last stores the first again.</summary>

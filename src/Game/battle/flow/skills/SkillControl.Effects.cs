@@ -345,9 +345,12 @@ public sealed partial class SkillControl
     }
 
     /// <summary>Keeps, from a flat list of pairs, each pair whose two blocks do not occur in an earlier kept pair.</summary>
-    public static List<MatchItem> RemoveOverlap(List<MatchItem> matchItems)
+    public static List<MatchItem> RemoveOverlap(List<MatchItem> matchItems) => RemoveOverlap(matchItems, new List<MatchItem>(matchItems.Count));
+
+    /// <summary>As <see cref="RemoveOverlap(List{MatchItem})"/>, into <paramref name="kept"/> (emptied first; never the list read).</summary>
+    public static List<MatchItem> RemoveOverlap(List<MatchItem> matchItems, List<MatchItem> kept)
     {
-        var kept = new List<MatchItem>(matchItems.Count);
+        kept.Clear();
         for (int i = 0; i + 1 < matchItems.Count; i += 2)
         {
             var a = matchItems[i];
@@ -357,6 +360,18 @@ public sealed partial class SkillControl
             kept.Add(b);
         }
         return kept;
+    }
+
+    /// <summary>Draws one pair of the flat list from the shared source and swaps its two blocks on the board, the battle noting the swap.</summary>
+    internal static (MatchItem Picked, MatchItem Swiped) SwapDrawnPair(GameSystem battle, MatchControl board, List<MatchItem> pairs)
+    {
+        int k = board.SharedRandom(0, pairs.Count / 2);
+        var picked = pairs[2 * k];
+        var swiped = pairs[2 * k + 1];
+        battle.match = picked.TilePoint;
+        battle.change = swiped.TilePoint;
+        board.DoSwapTile(picked, swiped);
+        return (picked, swiped);
     }
 
     /// <summary>Removes every pair of the flat list that holds one of the moved blocks.</summary>
@@ -381,12 +396,7 @@ public sealed partial class SkillControl
         battle.IsDoing = true;
         while (left > 0 && pairs.Count > 0)
         {
-            int k = board.SharedRandom(0, pairs.Count / 2);
-            var picked = pairs[2 * k];
-            var swiped = pairs[2 * k + 1];
-            battle.match = picked.TilePoint;
-            battle.change = swiped.TilePoint;
-            board.DoSwapTile(picked, swiped);
+            var (picked, swiped) = SwapDrawnPair(battle, board, pairs);
             battle.Hud?.DelayFingerAction(swiped.GameObject.Position, picked.GameObject.Position, true, count - left, time);
             board.DelaySwapMotion(picked, swiped, 0f, time);
             moved.Add(picked);

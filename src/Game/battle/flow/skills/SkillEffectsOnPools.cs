@@ -47,6 +47,16 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         fx.PlayEffects(eEventType.None, effect.Step, effect.Delay);
     }
 
+    public void KeepReady(eEffectType kind, eSubType step, int count)
+    {
+        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(kind, step, count);
+    }
+
+    public void KeepReady(eSkillType glove, eSubType step, int count)
+    {
+        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(glove, step, count);
+    }
+
     private static void RegisterTemplates()
     {
         lock (s_lock)

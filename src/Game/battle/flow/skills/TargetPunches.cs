@@ -106,34 +106,55 @@ public abstract partial class MegaPunch
                 return;
             }
             ObtainSkillPointsAtFinish();
-            var colour = target.cell.cellType;
-            _destroyMatchItems = Board.GetMatchItems(m =>
-            {
-                if (m.cell.cellType != colour) return false;
-                m.ActiveSkillBg(eSkillType.FlowerGlove, true);
-                return true;
-            });
-            StartRoutine(DelayBladeHandOn());
+            _colour = target.cell.cellType;
+            _destroyMatchItems = Board.GetMatchItems(_ofColour);
+            _cut = _destroyMatchItems;
+            _scale = Battle.skillControl?.MatchItemScaleByBladeHand.X ?? 1f;
+            After(LEAD, 0);
         }
 
-        /// <summary>The blocks light up one after another with the blade's background, are cut together, then destroyed.</summary>
-        public IEnumerator DelayBladeHandOn()
+        // the target's colour and the test of it, made once with the glove
+        private eTileType _colour;
+        private readonly Func<MatchItem, bool> _ofColour;
+        private List<MatchItem> _cut = new();
+        private float _scale = 1f;
+
+        public BladeHand() => _ofColour = OfColour;
+
+        private bool OfColour(MatchItem m)
         {
-            var list = _destroyMatchItems;
-            float scale = Battle.skillControl?.MatchItemScaleByBladeHand.X ?? 1f;
-            yield return new WaitSeconds(LEAD);
-            foreach (var m in list)
+            if (m.cell.cellType != _colour) return false;
+            m.ActiveSkillBg(eSkillType.FlowerGlove, true);
+            return true;
+        }
+
+        /// <summary>
+        /// The blocks light up one after another with the blade's background (steps 0 to n - 1, one block each), are
+        /// cut together (step n + 1), then destroyed (step n + 2).
+        /// </summary>
+        protected override void RunStep(int step)
+        {
+            var list = _cut;
+            int n = list.Count;
+            if (step < n)
             {
+                var m = list[step];
                 m.ActiveSkillBg(eSkillType.BladeHand, true);
-                m.PlaySelectTS(true, scale, 0f);
-                yield return new WaitSeconds(STEP);
+                m.PlaySelectTS(true, _scale, 0f);
+                After(STEP, step + 1);
             }
-            yield return new WaitSeconds(Math.Max(0f, LIGHTING - STEP * list.Count));
-            foreach (var m in list) m.BlockSlice();
-            yield return new WaitSeconds(CUT);
-            foreach (var m in list) m.PlaySelectTS(false, scale, 0f);
-            DestroyAfter(list, 0f);
-            ClearBoardChoice();
+            else if (step == n) After(Math.Max(0f, LIGHTING - STEP * n), n + 1);
+            else if (step == n + 1)
+            {
+                foreach (var m in list) m.BlockSlice();
+                After(CUT, n + 2);
+            }
+            else
+            {
+                foreach (var m in list) m.PlaySelectTS(false, _scale, 0f);
+                DestroyAfter(list, 0f);
+                ClearBoardChoice();
+            }
         }
     }
 
@@ -185,7 +206,7 @@ public abstract partial class MegaPunch
             result.Add(match);
             int remaining = count - 1;
             if (remaining <= 0) return result;
-            var neighbours = new List<MatchItem>(4);
+            var neighbours = s_neighbours;
             var current = match;
             for (int attempt = 0; attempt < W * H && remaining > 0; attempt++)
             {
@@ -204,6 +225,9 @@ public abstract partial class MegaPunch
             }
             return result;
         }
+
+        // the chain's candidates of one step, reused (the game thread alone draws a chain)
+        private static readonly List<MatchItem> s_neighbours = new(4);
 
         private static void AddNeighbour(List<MatchItem> list, int x, int y)
         {
@@ -342,7 +366,15 @@ public abstract partial class MegaPunch
         private bool _hasCats;
         private readonly Action _secondEffect;
 
-        public NinjaCatGlove() => _secondEffect = PlayEffectSecond;
+        // the target's colour and the test of the blocks the cats take, made once with the glove
+        private eTileType _colour;
+        private readonly Func<MatchItem, bool> _ofColour;
+
+        public NinjaCatGlove()
+        {
+            _secondEffect = PlayEffectSecond;
+            _ofColour = m => !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType == _colour && !Board.IsDestroyed(m);
+        }
 
         public override void Init(GloveData gloveData)
         {
@@ -357,9 +389,8 @@ public abstract partial class MegaPunch
             _hasCats = Board.TryGetBlockSpecialType(SpecialTypes.NinjaCat, out _);
             _destroyMatchItems.Clear();
             if (Target is not { } target || !_hasCats) return;
-            var board = Board;
-            var colour = target.cell.cellType;
-            _destroyMatchItems = board.GetMatchItems(m => !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType == colour && !board.IsDestroyed(m));
+            _colour = target.cell.cellType;
+            _destroyMatchItems = Board.GetMatchItems(_ofColour);
             InstallFinish();
         }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;
@@ -69,9 +68,7 @@ public abstract partial class MegaPunch
             CommitUse();
             _colour = GetSkillRandomType();
             var c = _colour;
-            var picks = Board.GetMatchItems(COUNT, m => !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType != c &&
-                                                         m.cell.cellType is not (eTileType.Blue or eTileType.Red) &&
-                                                         m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.none);
+            var picks = Board.GetMatchItems(COUNT, _markable);
             _destroyMatchItems.Clear();
             _destroyMatchItems.AddRange(picks);
             for (int i = 0; i < _destroyMatchItems.Count; i++)
@@ -89,28 +86,41 @@ public abstract partial class MegaPunch
                 ResolveBoard();
                 return;
             }
-            StartRoutine(Paint(_colour));
-        }
-
-        private IEnumerator Paint(eTileType colour)
-        {
+            _paint = _colour;
             var list = _destroyMatchItems;
             for (int i = 0; i < list.Count; i++)
-                Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.First, list[i], i * PAINT_STEP, PAINT_FLIGHT, colour) with
+                Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.First, list[i], i * PAINT_STEP, PAINT_FLIGHT, _paint) with
                 {
                     From = SkillEffect.PositionOf(list[i]) + new System.Numerics.Vector3(Engine.Random.Range(0, 2) == 1 ? 500f : -500f, 720f, 0f),
                 });
-            yield return new WaitSeconds(PAINT_FLIGHT);
-            for (int i = 0; i < list.Count; i++)
+            After(PAINT_FLIGHT, 0);
+        }
+
+        // the colour the paint lands with, and the test of a block the first stage marks, made once with the glove
+        private eTileType _paint = eTileType.none;
+        private readonly Func<MatchItem, bool> _markable;
+
+        public ToonGlove() => _markable = m => !MatchItem.IsNoneOrEmpty(m) && m.cell.cellType != _colour &&
+                                               m.cell.cellType is not (eTileType.Blue or eTileType.Red) &&
+                                               m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.none;
+
+        /// <summary>The paint lands: the marked blocks change one a step (steps 0 to n - 1), then the board resolves.</summary>
+        protected override void RunStep(int step)
+        {
+            var list = _destroyMatchItems;
+            if (step < list.Count)
             {
-                var m = list[i];
-                Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.Second, m, 0f, CHANGE, colour));
-                m.ChangeBlockAndPlayTweenScale(colour, SpecialTypes.Normal, ModeTypes.none);
-                yield return new WaitSeconds(PAINT_STEP);
+                var m = list[step];
+                Show(SkillEffect.OfGlove(eSkillType.ToonGlove, eSubType.Second, m, 0f, CHANGE, _paint));
+                m.ChangeBlockAndPlayTweenScale(_paint, SpecialTypes.Normal, ModeTypes.none);
+                After(PAINT_STEP, step + 1);
             }
-            yield return new WaitSeconds(CHANGE);
-            Battle.isExtra = true;
-            ResolveBoard();
+            else if (step == list.Count) After(CHANGE, step + 1);
+            else
+            {
+                Battle.isExtra = true;
+                ResolveBoard();
+            }
         }
     }
 

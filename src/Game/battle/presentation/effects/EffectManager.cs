@@ -172,6 +172,23 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     public Effect? InstantiateEffect(eSkillBlockType type, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
         Instantiate(_skillBlockEffectPool, type, subType, parent, isClip, isRequiredQueue, s_loadSkillBlock);
 
+    /// <summary>
+    /// Makes board effects of the kind and step, free in their queue, until <paramref name="count"/> wait there: a
+    /// skill about to play that many at once takes them all from the pool.
+    /// </summary>
+    public void KeepFree(eEffectType effectType, eSubType subType, int count) => KeepFree(_effectPool, effectType, subType, count, s_loadBoard);
+
+    /// <summary>As the board's <see cref="KeepFree(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
+    public void KeepFree(eSkillType skillType, eSubType subType, int count) => KeepFree(_skillEffectPool, skillType, subType, count, s_loadSkill);
+
+    private void KeepFree<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, int count,
+        Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
+    {
+        int free = pool.TryGetValue(kind, out var bySub) && bySub.TryGetValue(subType, out var q) ? q.Count : 0;
+        for (; free < count; free++)
+            if (Instantiate(pool, kind, subType, null, false, true, load) is null) return;
+    }
+
     /// <summary>Effects made so far (the pools' size: they never destroy one during a battle).</summary>
     public int MadeCount { get; private set; }
 

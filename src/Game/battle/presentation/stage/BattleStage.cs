@@ -239,11 +239,18 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
         }
     }
 
-    /// <summary>Each fighter's glove gets its own paint now, unpainted, as the end of every skill leaves it.</summary>
+    /// <summary>
+    /// Each fighter's glove gets its own paint now, unpainted, as the end of every skill leaves it, and each face
+    /// its own material, as its first bruise would give it.
+    /// </summary>
     public void PrepareSkillLooks()
     {
         for (int side = 0; side < 2; side++)
-            if (_characters[side] is { IsAlive: true } go && go.GetComponent<CharacterSet>()?.curGlove is { } glove) Paint(glove, Color.White, 0f);
+        {
+            if (_characters[side] is not { IsAlive: true } go) continue;
+            if (go.GetComponent<CharacterSet>()?.curGlove is { } glove) Paint(glove, Color.White, 0f);
+            go.GetComponent<SkillMotionControl>()?.PrepareFace();
+        }
     }
 
     /// <summary>Paints the glove of the side on turn (its decal colour and opacity).</summary>
