@@ -26,6 +26,15 @@ internal sealed class AnimationSystem
     public void Add(ParticleSystem p) => _particles.Add(p);
     public void Remove(ParticleSystem p) => _particles.Remove(p);
 
+    /// <summary>
+    /// Keeps room in the stepped list for one more particle system from now on (one made ahead, as a pool's
+    /// spare or a block view's), so its enabling later adds it without growing the list.
+    /// </summary>
+    public void ReserveParticleSlot() => _particles.ReserveOneMore();
+
+    /// <summary>Gives back the room of a destroyed system that had reserved one.</summary>
+    public void ReleaseParticleSlot() => _particles.ReleaseOne();
+
     private void Update()
     {
         var c = _host.Clock;
@@ -56,7 +65,24 @@ internal sealed class AnimationSystem
         private readonly List<T?> _items = new();
         private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
         private int _holes;
+        private int _reserved;
         public bool Walking;
+
+        /// <summary>Room for one more member than the reserved ones so far.</summary>
+        public void ReserveOneMore()
+        {
+            _reserved++;
+            if (_items.Capacity >= _reserved && _members.EnsureCapacity(0) >= _reserved) return;
+            // doubling, as the lists would, so reserving many one by one stays linear
+            int room = Math.Max(_reserved, Math.Max(_items.Capacity, 4) * 2);
+            _items.EnsureCapacity(room);
+            _members.EnsureCapacity(room);
+        }
+
+        public void ReleaseOne()
+        {
+            if (_reserved > 0) _reserved--;
+        }
 
         public int Count => _items.Count;
         public T? this[int i] => _items[i];

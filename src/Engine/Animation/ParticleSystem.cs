@@ -218,7 +218,16 @@ public sealed class ParticleSystem : Component, IDrawable
 
     protected override void OnDisabled() => Host.Animation.Remove(this);
 
-    protected override void OnDestroyed() => Host.Animation.Remove(this);
+    protected override void OnDestroyed()
+    {
+        Host.Animation.Remove(this);
+        if (!_slotReserved) return;
+        _slotReserved = false;
+        Host.Animation.ReleaseParticleSlot();
+    }
+
+    /// <summary>The system has kept a place in the host's stepped list (see <see cref="Reserve"/>).</summary>
+    private bool _slotReserved;
 
     private void ResetRandom()
     {
@@ -277,11 +286,16 @@ public sealed class ParticleSystem : Component, IDrawable
 
     /// <summary>
     /// Makes room now for <paramref name="particles"/> live particles (at most the system's limit), for as
-    /// many trigger reports and for its bursts' records, so playing and holding up to that many later
-    /// allocates nothing.
+    /// many trigger reports, for its bursts' records and for its place among the host's stepped systems, so
+    /// enabling, playing and holding up to that many later allocates nothing.
     /// </summary>
     public void Reserve(int particles)
     {
+        if (!_slotReserved && IsAlive)
+        {
+            _slotReserved = true;
+            Host.Animation.ReserveParticleSlot();
+        }
         int n = Math.Min(particles, main.maxParticles);
         EnsureCapacity(n);
         _burstFired.EnsureCapacity(emission.bursts.Count);

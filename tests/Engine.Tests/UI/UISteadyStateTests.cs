@@ -154,4 +154,50 @@ public sealed class UISteadyStateTests : UIFixture
         Assert.Equal(40, ps.particleCount);
         Assert.Equal(0, used);
     }
+
+    [Fact]
+    public void Showing_many_systems_made_ahead_and_reserved_allocates_nothing()
+    {
+        ParticleSystem Spark(string name, GameObject parent)
+        {
+            var system = new GameObject(name, parent).AddComponent<ParticleSystem>();
+            system.main.loop = false;
+            system.main.playOnAwake = false;
+            system.main.maxParticles = 8;
+            system.emission.rateOverTime = 0;
+            system.emission.SetBursts(new ParticleBurst(0, 4));
+            system.Reserve(system.main.maxParticles);
+            return system;
+        }
+        // a board of shown effects that have run, and as many again made ahead while hidden (a pool's spares);
+        // a small round first, so the code's first run is not what is measured
+        List<ParticleSystem> Round(int count, out GameObject spares)
+        {
+            var shown = new GameObject("shown");
+            for (int i = 0; i < count; i++) Spark("shown" + i, shown).Play();
+            spares = new GameObject("spares");
+            spares.SetActive(false);
+            var made = new List<ParticleSystem>(count);
+            for (int i = 0; i < count; i++) made.Add(Spark("spare" + i, spares));
+            Step(30);
+            return made;
+        }
+        var first = Round(4, out var firstSpares);
+        // the walk's scratch copy of a parent's children has had room for as many (that room is not the systems')
+        var empties = new GameObject("empties");
+        for (int i = 0; i < 300; i++) _ = new GameObject("empty" + i, empties);
+        empties.SetActive(false);
+        empties.SetActive(true);
+        firstSpares.SetActive(true);
+        foreach (var s in first) s.Play(false);
+        Step(3);
+        var waiting = Round(300, out var spares);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        spares.SetActive(true);
+        foreach (var s in waiting) s.Play(false);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Step(3);
+        Assert.All(waiting, s => Assert.True(s.particleCount > 0));
+        Assert.Equal(0, used);
+    }
 }

@@ -33,6 +33,7 @@ public class MegaPunchAllocationTests
         { "a punch that waits for a target, then ninja dogs", 1018 },
         { "a punch that waits for a target and cuts its colour", 1007 },
         { "a punch of a portal skill block", 1014 },
+        { "a punch that sweeps three columns from the bottom up", 1008 },
     };
 
     [Theory]
