@@ -34,6 +34,7 @@ public class MegaPunchAllocationTests
         { "a punch that waits for a target and cuts its colour", 1007 },
         { "a punch of a portal skill block", 1014 },
         { "a punch that sweeps three columns from the bottom up", 1008 },
+        { "a punch of a thunder bird that strikes a colour", 1013 },
     };
 
     [Theory]

@@ -26,6 +26,9 @@ public interface ISkillEffects
 
     /// <summary>As <see cref="KeepReady(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
     void KeepReady(eSkillType glove, eSubType step, int count);
+
+    /// <summary>As <see cref="KeepReady(eEffectType, eSubType, int)"/>, for a skill block's effects.</summary>
+    void KeepReady(eSkillBlockType block, eSubType step, int count);
 }
 
 /// <summary>The family an effect's kind belongs to, as the effect pools key their templates.</summary>

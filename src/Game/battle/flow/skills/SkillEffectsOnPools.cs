@@ -57,6 +57,11 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(glove, step, count);
     }
 
+    public void KeepReady(eSkillBlockType block, eSubType step, int count)
+    {
+        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(block, step, count);
+    }
+
     private static void RegisterTemplates()
     {
         lock (s_lock)

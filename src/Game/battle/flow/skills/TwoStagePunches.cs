@@ -143,6 +143,8 @@ public abstract partial class MegaPunch
             _bird = Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.ThunderBird, SpecialTypes.ThunderBird, 0, 0, W, H);
             if (_bird is not null)
             {
+                // the bird strikes every block of a colour: a board's worth of its bolts wait in the pool from the first strike on
+                Effects?.KeepReady(eSkillBlockType.ThunderBird, eSubType.Second, W * H);
                 Show(SkillEffect.OfGlove(eSkillType.FlashGlove, eSubType.None, _bird, 0f, MatchControl.THUNDER_BIRD_DELAY));
                 _destroyMatchItems.Add(_bird);
                 if (Board.GetRandomMatchItem(0, W, 0, H) is { } struck) _destroyMatchItems.Add(struck);

@@ -181,6 +181,9 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// <summary>As the board's <see cref="KeepFree(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
     public void KeepFree(eSkillType skillType, eSubType subType, int count) => KeepFree(_skillEffectPool, skillType, subType, count, s_loadSkill);
 
+    /// <summary>As the board's <see cref="KeepFree(eEffectType, eSubType, int)"/>, for a skill block's effects.</summary>
+    public void KeepFree(eSkillBlockType type, eSubType subType, int count) => KeepFree(_skillBlockEffectPool, type, subType, count, s_loadSkillBlock);
+
     private void KeepFree<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, int count,
         Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
     {
