@@ -293,17 +293,49 @@ public sealed partial class MatchFinder
         public void Search(Cell?[,] values, PointMap<eTileType>? result,
             PointMap<Cell> yStack, PointMap<Cell> xStack)
         {
-            // a line without a two-coloured block holds a run where it holds a stretch of three or more of one
-            // colour; a line with one is judged window by window by the run rule
+            var sink = new MapSink(values, result, yStack, xStack);
+            WalkRuns(ref sink);
+        }
+
+        /// <summary>What a walk over the runs does with each run cell; true stops the walk.</summary>
+        private interface IRunSink
+        {
+            bool Take(CodeGrid grid, int x, int y, bool horizontal);
+        }
+
+        private readonly struct MapSink(Cell?[,] values, PointMap<eTileType>? result, PointMap<Cell> yStack, PointMap<Cell> xStack) : IRunSink
+        {
+            public bool Take(CodeGrid grid, int x, int y, bool horizontal)
+            {
+                Add(values, result, horizontal ? xStack : yStack, x, y);
+                return false;
+            }
+        }
+
+        private struct CountSink(int stamp, int stopAbove) : IRunSink
+        {
+            public int Count;
+
+            public bool Take(CodeGrid grid, int x, int y, bool horizontal) => grid.Mark(x * grid.H + y, stamp, ref Count, stopAbove);
+        }
+
+        /// <summary>
+        /// Every run cell of the grid into <paramref name="sink"/>, column by column, then row by row: a line without
+        /// a two-coloured block holds a run where it holds a stretch of three or more of one colour; a line with one
+        /// is judged window by window by the run rule. True when the sink stopped the walk.
+        /// </summary>
+        private bool WalkRuns<TSink>(ref TSink sink) where TSink : struct, IRunSink
+        {
             int w = W, h = H;
             var codes = Codes;
             for (int x = 0; x < w; x++)
             {
                 if (AnyJelly && ColumnHasJelly(x))
                 {
-                    for (int y = 0; y < h; y++)
+                    for (int y = 0; y + 2 < h; y++)
                         if (StartsVertical(x, y))
-                            for (int k = 0; k < 3; k++) Add(values, result, yStack, x, y + k);
+                            for (int k = 0; k < 3; k++)
+                                if (sink.Take(this, x, y + k, false)) return true;
                     continue;
                 }
                 for (int y = 0; y < h;)
@@ -311,7 +343,8 @@ public sealed partial class MatchFinder
                     int colour = codes[x * h + y] & ColourBits, end = y + 1;
                     while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
                     if (end - y >= 3 && !IsBlank(colour))
-                        for (int k = y; k < end; k++) Add(values, result, yStack, x, k);
+                        for (int k = y; k < end; k++)
+                            if (sink.Take(this, x, k, false)) return true;
                     y = end;
                 }
             }
@@ -319,10 +352,11 @@ public sealed partial class MatchFinder
             {
                 if (AnyJelly && RowHasJelly(y))
                 {
-                    for (int x = 0; x < w; x++)
+                    for (int x = 0; x + 2 < w; x++)
                     {
                         int n = HorizontalRun(x, y);
-                        for (int k = 0; n > 0 && k <= n; k++) Add(values, result, xStack, x + k, y);
+                        for (int k = 0; n > 0 && k <= n; k++)
+                            if (sink.Take(this, x + k, y, true)) return true;
                     }
                     continue;
                 }
@@ -331,10 +365,12 @@ public sealed partial class MatchFinder
                     int colour = codes[x * h + y] & ColourBits, end = x + 1;
                     while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
                     if (end - x >= 3 && !IsBlank(colour))
-                        for (int k = x; k < end; k++) Add(values, result, xStack, k, y);
+                        for (int k = x; k < end; k++)
+                            if (sink.Take(this, k, y, true)) return true;
                     x = end;
                 }
             }
+            return false;
         }
 
         private static void Add(Cell?[,] values, PointMap<eTileType>? result,
@@ -369,52 +405,9 @@ public sealed partial class MatchFinder
         /// <summary>Distinct matched cells of the whole grid; stops as soon as the count exceeds <paramref name="stopAbove"/>.</summary>
         public int CountAll(int stopAbove)
         {
-            // the lines as the search takes them: stretches where no two-coloured block lies, windows where one does
-            int w = W, h = H, stamp = NextStamp(), count = 0;
-            var codes = Codes;
-            for (int x = 0; x < w; x++)
-            {
-                if (AnyJelly && ColumnHasJelly(x))
-                {
-                    for (int y = 0; y + 2 < h; y++)
-                        if (StartsVertical(x, y))
-                            for (int k = 0; k < 3; k++)
-                                if (Mark(x * h + y + k, stamp, ref count, stopAbove)) return count;
-                    continue;
-                }
-                for (int y = 0; y < h;)
-                {
-                    int colour = codes[x * h + y] & ColourBits, end = y + 1;
-                    while (end < h && (codes[x * h + end] & ColourBits) == colour) end++;
-                    if (end - y >= 3 && !IsBlank(colour))
-                        for (int k = y; k < end; k++)
-                            if (Mark(x * h + k, stamp, ref count, stopAbove)) return count;
-                    y = end;
-                }
-            }
-            for (int y = 0; y < h; y++)
-            {
-                if (AnyJelly && RowHasJelly(y))
-                {
-                    for (int x = 0; x + 2 < w; x++)
-                    {
-                        int n = HorizontalRun(x, y);
-                        for (int k = 0; n > 0 && k <= n; k++)
-                            if (Mark((x + k) * h + y, stamp, ref count, stopAbove)) return count;
-                    }
-                    continue;
-                }
-                for (int x = 0; x < w;)
-                {
-                    int colour = codes[x * h + y] & ColourBits, end = x + 1;
-                    while (end < w && (codes[end * h + y] & ColourBits) == colour) end++;
-                    if (end - x >= 3 && !IsBlank(colour))
-                        for (int k = x; k < end; k++)
-                            if (Mark(k * h + y, stamp, ref count, stopAbove)) return count;
-                    x = end;
-                }
-            }
-            return count;
+            var sink = new CountSink(NextStamp(), stopAbove);
+            WalkRuns(ref sink);
+            return sink.Count;
         }
 
         /// <summary>
