@@ -13,6 +13,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "board-ratio") return BoardRatio.Run();
         if (args.Length > 0 && args[0] == "alloc-probe") return AllocationProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+        // the largest resident set of a battle, in the window and headless, beside a plain window's
+        if (args.Length > 0 && args[0] == "memory") return MemoryBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "memory-floor") return MemoryBench.Floor(args[1..]);
         // the game's own start-up times, read from its lines, warm and fresh in turns
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -162,7 +162,7 @@ public static class WindowBench
     }
 
     /// <summary>The baseline: every quad drawn from the one atlas, scaled into the window's letterbox.</summary>
-    private static void PlainFrame(Texture2D atlas, List<Engine.Rect> quads, Letterbox box)
+    internal static void PlainFrame(Texture2D atlas, List<Engine.Rect> quads, Letterbox box)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -188,7 +188,7 @@ public static class WindowBench
     }
 
     /// <summary>A 2048-pixel atlas of translucent discs on a gradient, so the quads blend like pictures do.</summary>
-    private static Texture2D MakeAtlas()
+    internal static Texture2D MakeAtlas()
     {
         var image = Raylib.GenImageGradientLinear(2048, 2048, 45, new Raylib_cs.Color(40, 90, 200, 255), new Raylib_cs.Color(230, 120, 40, 200));
         for (int y = 32; y < 2048; y += 64)

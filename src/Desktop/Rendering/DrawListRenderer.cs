@@ -58,6 +58,9 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Rows of the atlas page.</summary>
     public static int AtlasPageRows => SpriteAtlas.PageHeight;
 
+    /// <summary>Columns of the atlas page.</summary>
+    public static int AtlasPageColumns => SpriteAtlas.PageWidth;
+
     /// <summary>
     /// Paints into the atlas the pictures of <paramref name="list"/> it will draw from there. Call before the
     /// frame's render target is bound (it binds the atlas's own), then <see cref="Render"/> the same list.
