@@ -60,7 +60,8 @@ public static class MemoryBench
         foreach (var run in runs)
         {
             string each = string.Join(" / ", run.Peaks.Select(p => Mb(p).ToString("F0", CultureInfo.InvariantCulture)));
-            string over = run == runs[0] ? "" : (Mb((long)(run.Peaks.Average() - floor))).ToString("F0", CultureInfo.InvariantCulture);
+            // a headless process has no window to set against the baseline's
+            string over = run == runs[1] ? Mb((long)(run.Peaks.Average() - floor)).ToString("F0", CultureInfo.InvariantCulture) : "";
             Console.WriteLine($"| {run.Name} | {each} | {over} |");
         }
         Console.WriteLine("each peak is the process's own high-water mark (VmHWM), read until the process ends");
