@@ -1,9 +1,6 @@
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Zell.Game;
 using Zell.UserData;
-using Zell.Xml;
 
 namespace Game.Tests.Battle;
 
@@ -23,12 +20,7 @@ public sealed class ResultGuideAllocationTests
     [Trait("Category", "Slow")]
     public void A_new_players_result_guides_show_their_blocks_texts_stories_and_lifted_areas_and_go_without_allocating()
     {
-        using var h = new BattleHost(mode =>
-        {
-            Assert.True(GameModeTable.TryGetGameModeData(101, out var row));
-            row!.RoundVaule = 1_000_000;
-            Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
-        });
+        using var h = BattleHost.EndlessLeague();
         // the report to the game server is the network client's to make; here it lands in a list with room
         var reports = new ReportedGuides();
         TutorialManager.GetOrCreate().Requests = reports;
