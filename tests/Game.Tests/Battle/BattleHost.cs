@@ -75,6 +75,14 @@ internal sealed class BattleHost : IDisposable
     {
     }
 
+    /// <summary>The league match against the computer with rounds without end (every frame is play), not started.</summary>
+    public static BattleHost EndlessLeague() => new(mode =>
+    {
+        Assert.True(GameModeTable.TryGetGameModeData(101, out var row));
+        row!.RoundVaule = 1_000_000;
+        Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
+    });
+
     /// <summary>A battle whose match <paramref name="prepare"/> sets up on the fresh host, over the authored content.</summary>
     public BattleHost(Action<GameModeManager> prepare)
     {

@@ -176,13 +176,7 @@ public class BattleFrameTests
     [Trait("Category", "Slow")]
     public void A_match_both_sides_play_allocates_nothing_per_frame_through_moves_cascades_and_turn_and_round_changes()
     {
-        using var h = new BattleHost(mode =>
-        {
-            // rounds without end: every measured frame is play
-            Assert.True(GameModeTable.TryGetGameModeData(101, out var row));
-            row!.RoundVaule = 1_000_000;
-            Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
-        });
+        using var h = BattleHost.EndlessLeague();
         h.Records = false;
         h.Start();
         // two minutes of play first: the board's lists and the flow's steps have their sizes
@@ -205,12 +199,7 @@ public class BattleFrameTests
     [Trait("Category", "Slow")]
     public void A_drawn_match_with_its_HUD_allocates_nothing_through_moves_cascades_effects_count_ups_and_turn_and_round_changes()
     {
-        using var h = new BattleHost(mode =>
-        {
-            Assert.True(GameModeTable.TryGetGameModeData(101, out var row));
-            row!.RoundVaule = 1_000_000;
-            Assert.True(mode.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, new BattleLoadout { MemberIndex = 1, GloveID = -1 }, 1001));
-        });
+        using var h = BattleHost.EndlessLeague();
         // a player who has done the result guides: a guide's one-time overlay is no frame of play
         BattleHost.PlayerHasDoneResultGuides();
         h.Records = false;

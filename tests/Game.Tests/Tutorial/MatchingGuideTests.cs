@@ -136,17 +136,23 @@ public sealed class MatchingGuideTests : IDisposable
         Assert.Equal(4, overlay.Copies.Count);
         Assert.True(guide.IsPlayingResultGuide);
         _play.Phone.Host.StepFrames(64);
-        Assert.True(overlay.IsAlive);
+        Assert.True(overlay.IsShowing);
         _play.Phone.Host.StepFrames(2 * 64);
-        Assert.False(overlay.IsAlive);
+        Assert.False(overlay.IsShowing);
         Assert.False(guide.IsPlayingResultGuide);
 
-        // without a story it stays for the content's delay
-        var again = guide.PlayMatchingResultGuide(SubType.First_Match, _play.Board.GetMatchDatas()[0])!;
+        // without a story it stays for the content's delay; the overlay is the same, with this record's copies only
+        var first = _play.Board.GetMatchDatas()[0];
+        int blocks = first.HorizontalMatchItems.Count + first.VerticalMatchItems.Count;
+        var again = guide.PlayMatchingResultGuide(SubType.First_Match, first)!;
+        Assert.Same(overlay, again);
+        Assert.Equal(blocks, again.Copies.Count);
+        Assert.Equal(blocks, again._matchingResultGuideUIRoot!.Children.Count(c => c.ActiveSelf));
         _play.Phone.Host.StepFrames(16);
-        Assert.True(again.IsAlive);
+        Assert.True(again.IsShowing);
         _play.Phone.Host.StepFrames(32);
-        Assert.False(again.IsAlive);
+        Assert.False(again.IsShowing);
+        Assert.False(guide.IsPlayingResultGuide);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public sealed class BattleGuides : IBattleGuides
         var hints = new GameObject("MatchingGuideManager", parent).AddComponent<MatchingGuideManager>();
         hints.Board = board;
         if (ISingleton<ISkillBlockSwipeGuides>.Instance is { } marks) hints.SwipeGuides = marks;
+        hints.PrepareResultGuides();
         return new BattleGuides(hints);
     }
 

@@ -52,17 +52,22 @@ public sealed class InGameStorytellingDialogue : StorytellingDialogue
         pop.PlayForward();
     }
 
+    /// <summary>The box's text: a line's label, the box's own or one made ahead for a line.</summary>
+    protected override UINode AddLineLabel(UINode node) => LineLabel(node);
+
+    private static UINode LineLabel(UINode node) => node
+        .Label("Text", "", 30, x: 80, y: BoxY, w: 480, h: 120, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+        .AddToLast<UILabelText>();
+
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
         var dialogue = go.AddComponent<InGameStorytellingDialogue>();
-        go.Node().Panel("Panel", Depth, p => BuildCommon(dialogue, p, hitArea: false, d => d
+        go.Node().Panel("Panel", Depth, p => BuildCommon(dialogue, p, hitArea: false, d => LineLabel(d
             .Sprite("Box", GuideSprites.Atlas, GuideSprites.DialogueBox, 560, 150, s => s.Sliced(), x: 60, y: BoxY)
             .Bind<UISprite>(s => dialogue._dialogueSprite = s)
             .Sprite("Actor", HudSprites.ContentAtlas, "", 170, 170, x: -250, y: BoxY + 20)
-            .Bind<UISprite>(s => dialogue._actorSprite = s)
-            .Label("Text", "", 30, x: 80, y: BoxY, w: 480, h: 120, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
-            .AddToLast<UILabelText>()
+            .Bind<UISprite>(s => dialogue._actorSprite = s))
             .Bind<UILabel>(l => dialogue._dialogueLabel = l)), sortingOrder: Depth);
         var pop = go.AddComponent<TweenScale>();
         pop.from = new Vector3(0.9f, 0.9f, 1);

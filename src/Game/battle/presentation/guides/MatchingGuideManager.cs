@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Game;
@@ -37,6 +38,10 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
     private readonly List<IngameMatchingResultGuideData> _matchingResultGuideDatas = new();
     private readonly List<(int Priority, List<IngameMatchingGuideData> Rows)> _matchingGuideDataLists = new();
     private Action<EventManager.Parameter>? _onActionEnded;
+
+    /// <summary>The result guides' overlay: made once, hidden between showings.</summary>
+    private MatchingResultGuide? _resultGuide;
+    private Routine? _frameEnds;
 
     public bool IsPlayingResultGuide { get; set; }
 
@@ -137,6 +142,7 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
         base.OnDestroyed();
         // the battle's event bus lives and goes with the battle, and forgets its listeners then
         if (_matchingGuide is { IsAlive: true } hand) Destroy(hand.GameObject);
+        if (_resultGuide is { IsAlive: true } overlay) Destroy(overlay.GameObject);
     }
 
     // ---- idle hints ----
@@ -216,6 +222,7 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
                 if (guide.StorytellingID != 0) StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(guide.StorytellingID, false, null);
                 PlayMatchingResultGuide(guide.MatchingType, record);
                 TutorialManager.Instance?.RequestTutorialFinish(guide.MatchingType, false, -1);
+
                 _matchingResultGuideDatas.RemoveAt(g);
                 return true;
             }
@@ -223,13 +230,50 @@ public sealed class MatchingGuideManager : MonoSingleton<MatchingGuideManager>
         return false;
     }
 
-    /// <summary>Makes the overlay of one guide for one match record, over the board under the HUD's highlight layer.</summary>
-    public MatchingResultGuide? PlayMatchingResultGuide(SubType kind, MatchData record)
+    /// <summary>
+    /// Makes ahead what the result guides still to show need, so that showing one makes nothing: the overlay,
+    /// hidden, with room for the largest match record the board can make and each guide's text laid out, and the
+    /// story boxes with their lines. A player without guides left gets nothing.
+    /// </summary>
+    public void PrepareResultGuides()
     {
+        if (_matchingResultGuideDatas.Count == 0 || ResultGuide() is not { } overlay) return;
+        // a record holds one row and one column of the board at most
+        int blocks = CurrentBoard is { } board ? board.W + board.H : 0;
+        overlay.Prepare(blocks, _matchingResultGuideDatas);
+        var stories = StorytellingManager.GetOrCreate();
+        foreach (var guide in _matchingResultGuideDatas)
+            if (guide.StorytellingID != 0) stories.PrepareStory(guide.StorytellingID);
+    }
+
+    /// <summary>The overlay, made hidden under the HUD's highlight layer the first time it is asked for.</summary>
+    private MatchingResultGuide? ResultGuide()
+    {
+        if (_resultGuide is { IsAlive: true } made) return made;
         if (ResLoader.ResLoad<GameObject>(GuideTemplates.MatchingResultGuidePath)?.GetComponent<MatchingResultGuide>() is not { } template) return null;
         var hud = HUDManager.Instance is { IsAlive: true } h ? h : null;
         var parent = hud?.UI ?? GuidePlacement.FirstUIRoot()?.GameObject ?? GameObject;
-        var overlay = EngineObject.Instantiate(template, parent);
+        _resultGuide = EngineObject.Instantiate(template, parent);
+        _resultGuide.GameObject.SetActive(false);
+        if (_frameEnds is not { IsRunning: true } && GameObject.ActiveInHierarchy) _frameEnds = StartRoutine(FrameEnds());
+        return _resultGuide;
+    }
+
+    /// <summary>At each frame's end, where a guide made to go after a delay went: an ended guide hides once its delay is out.</summary>
+    private IEnumerator FrameEnds()
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            if (_resultGuide is { IsAlive: true } overlay) overlay.HideWhenDue();
+        }
+    }
+
+    /// <summary>Shows the overlay of one guide for one match record, over the board under the HUD's highlight layer.</summary>
+    public MatchingResultGuide? PlayMatchingResultGuide(SubType kind, MatchData record)
+    {
+        if (ResultGuide() is not { } overlay) return null;
+        var hud = HUDManager.Instance is { IsAlive: true } h ? h : null;
         overlay.GameObject.LocalPosition = hud is null ? Vector3.Zero : new Vector3(IngameUI.BoardCentre.X, IngameUI.BoardCentre.Y, 0);
         overlay.PlayMatchingResultGuide(kind, record);
         return overlay;

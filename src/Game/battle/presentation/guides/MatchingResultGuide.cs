@@ -47,7 +47,10 @@ public sealed class MatchingResultGuide : Component
     public static readonly Color NeutralBackgroundColor = Rgba(120, 120, 140, 200);
 
     public GameObject? _matchingResultGuideUIRoot;
+
+    /// <summary>The text of the guide showing: each guide kind has a label of its own, its text laid out ahead.</summary>
     public UILabel? _matchingResultGuideDescriptionLabel;
+
     public float _matchingResultGuideDelay;
 
     /// <summary>Top, bottom, left and right of the copied blocks.</summary>
@@ -56,15 +59,29 @@ public sealed class MatchingResultGuide : Component
     private Dictionary<SubType, Action<MatchData>>? _matchingResultGuideActions;
     private Dictionary<string, Action>? _highlightAction;
     private IngameMatchingResultGuideData? _row;
-    private Action? _destroyAction;
-    private bool _destroying;
+    private Action? _endAction;
+    private bool _ending;
+    private double _hideAt;
 
-    /// <summary>The copies of the matched blocks, in the order they were copied.</summary>
+    /// <summary>The template's label: the pattern of every guide's own label, and the text of a guide without one.</summary>
+    private UILabel? _blankLabel;
+
+    private readonly List<(SubType Kind, UILabel Label)> _labels = new();
+
+    /// <summary>A copied block: the node standing above the dim, its colour's square and its picture.</summary>
+    private readonly record struct BlockCopy(GameObject Node, UISprite Square, UISprite Icon);
+
+    private readonly List<BlockCopy> _pool = new();
+
+    /// <summary>The copies of the matched blocks in use, in the order they were copied.</summary>
     public readonly List<UISprite> Copies = new();
 
     private static Color Rgba(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     private static HUDManager? Hud => HUDManager.Instance is { IsAlive: true } h ? h : null;
+
+    /// <summary>Whether a guide shows (from its start to the end of the frame its time runs out).</summary>
+    public bool IsShowing => GameObject.ActiveSelf;
 
     /// <summary>The square's colour of a block colour; a colour past the table's six gets the neutral square.</summary>
     public static Color BackgroundColorOf(eTileType colour)
@@ -75,9 +92,8 @@ public sealed class MatchingResultGuide : Component
 
     protected override void OnCreated()
     {
-        bool story = StorytellingManager.Instance?.IsPlayingStorytelling == true;
-        _matchingResultGuideDelay = story ? 0f : (float)ConstantTable.Instance[ConstantsType.IngameMatchingResultGuide_Delay];
-        GestureGuideManager.Instance?.StopGestureGuides();
+        _blankLabel = _matchingResultGuideDescriptionLabel;
+        _endAction = EndMatchingResultGuide;
         _matchingResultGuideActions = new()
         {
             [SubType.First_Match] = static _ => { },
@@ -93,21 +109,37 @@ public sealed class MatchingResultGuide : Component
         _highlightAction = new(StringComparer.Ordinal) { ["ExtraMoveArea"] = HighlightPlayerMoveCountParticle };
     }
 
+    /// <summary>
+    /// Makes what showings need ahead: room for <paramref name="blocks"/> copied blocks and the text of each
+    /// guide of <paramref name="guides"/>, laid out. The overlay then waits hidden.
+    /// </summary>
+    public void Prepare(int blocks, IReadOnlyList<IngameMatchingResultGuideData> guides)
+    {
+        while (_pool.Count < blocks) AddCopy().Node.SetActive(false);
+        if (Copies.Capacity < blocks) Copies.Capacity = blocks;
+        foreach (var row in guides) DescriptionLabelOf(row.MatchingType, row.MatchingResultDesc)?.GameObject.SetActive(false);
+        _blankLabel?.GameObject.SetActive(true);
+    }
+
     /// <summary>Shows the guide of a kind for one match record.</summary>
     public void PlayMatchingResultGuide(SubType kind, MatchData record)
     {
-        if (MatchingGuideManager.Instance is { } manager) manager.IsPlayingResultGuide = true;
+        bool story = StorytellingManager.Instance?.IsPlayingStorytelling == true;
+        _matchingResultGuideDelay = story ? 0f : (float)ConstantTable.Instance[ConstantsType.IngameMatchingResultGuide_Delay];
+        GestureGuideManager.Instance?.StopGestureGuides();
+        _ending = false;
+        _hiddenForStory = false;
+        ReleaseCopies();
         TutorialTable.IngameMatchingResultGuideDatas.TryGetValue(kind, out _row);
-        if (StorytellingManager.Instance is { IsPlayingStorytelling: true } stories)
-        {
-            _destroyAction ??= DestroyMatchingResultGuide;
-            stories.OnEndStorytellingEvent += _destroyAction;
-        }
-        else DestroyMatchingResultGuide();
+        ShowDescriptionLabel(kind);
+        GameObject.SetActive(true);
+
+        if (MatchingGuideManager.Instance is { } manager) manager.IsPlayingResultGuide = true;
+        if (StorytellingManager.Instance is { IsPlayingStorytelling: true } stories) stories.OnEndStorytellingEvent += _endAction;
+        else EndMatchingResultGuide();
         if (_matchingResultGuideActions is not null && _matchingResultGuideActions.TryGetValue(kind, out var action)) action(record);
         DuplicateMatchItemSprite(record);
         HighlightUI();
-        SetDescriptionLabel();
         SetDescriptionPosition();
         Hud?.SetActiveHighlightBackgroundUI(true);
         GestureGuideManager.Instance?.StopGestureGuides();
@@ -130,15 +162,35 @@ public sealed class MatchingResultGuide : Component
         block.PlayTweenScale(false, 0f);
         var at = GuidePlacement.LocalPositionOf(block.GameObject, root);
         var colour = block.cell.cellType;
-        var node = root.Node();
-        node.Child("Copy", c => c
-            .Sprite("Square", GuideSprites.Atlas, GuideSprites.BlockSquare, SQUARE_SIZE, SQUARE_SIZE, s => { s.Sliced(); s.color = BackgroundColorOf(colour); })
-            .Sprite("Icon", "Block", TileTypeDataTable.Instance.GetSpriteName(colour) ?? string.Empty, COPY_SIZE, COPY_SIZE));
-        var copy = node.Last!;
-        copy.LocalPosition = new Vector3(at.X, at.Y, at.Z + COPY_LIFT);
-        copy.FindChild("Square")!.LocalPosition = new Vector3(0, 0, SQUARE_DEPTH);
-        Copies.Add(copy.FindChild("Icon")!.GetComponent<UISprite>()!);
+        // a record larger than the room made ahead gets one more copy
+        var copy = Copies.Count < _pool.Count ? _pool[Copies.Count] : AddCopy();
+        copy.Square.color = BackgroundColorOf(colour);
+        copy.Icon.spriteName = TileTypeDataTable.Instance.GetSpriteName(colour) ?? string.Empty;
+        copy.Node.LocalPosition = new Vector3(at.X, at.Y, at.Z + COPY_LIFT);
+        copy.Node.SetActive(true);
+        Copies.Add(copy.Icon);
         SetMatchItemBounds(at);
+    }
+
+    private BlockCopy AddCopy()
+    {
+        var node = _matchingResultGuideUIRoot!.Node();
+        node.Child("Copy", c => c
+            .Sprite("Square", GuideSprites.Atlas, GuideSprites.BlockSquare, SQUARE_SIZE, SQUARE_SIZE, s => s.Sliced())
+            .Sprite("Icon", "Block", string.Empty, COPY_SIZE, COPY_SIZE));
+        var go = node.Last!;
+        var square = go.FindChild("Square")!;
+        square.LocalPosition = new Vector3(0, 0, SQUARE_DEPTH);
+        var copy = new BlockCopy(go, square.GetComponent<UISprite>()!, go.FindChild("Icon")!.GetComponent<UISprite>()!);
+        _pool.Add(copy);
+        return copy;
+    }
+
+    /// <summary>The copies in use go back to the pool, hidden.</summary>
+    private void ReleaseCopies()
+    {
+        for (int i = 0; i < Copies.Count && i < _pool.Count; i++) _pool[i].Node.SetActive(false);
+        Copies.Clear();
     }
 
     /// <summary>Widens the bounds by a block at <paramref name="at"/> (its place on the board).</summary>
@@ -158,9 +210,31 @@ public sealed class MatchingResultGuide : Component
         if (_highlightAction is not null && _highlightAction.TryGetValue(tag, out var extra)) extra();
     }
 
-    public void SetDescriptionLabel()
+    /// <summary>The label of a guide kind, with the key's text laid out; made now when it was not made ahead.</summary>
+    public UILabel? DescriptionLabelOf(SubType kind, string? key)
     {
-        if (_row?.MatchingResultDesc is { Length: > 0 } key && _matchingResultGuideDescriptionLabel is { } label) LocalizedText.Register(key, label);
+        foreach (var (k, l) in _labels)
+            if (k == kind) return l;
+        if (key is not { Length: > 0 } || _blankLabel is not { IsAlive: true } blank) return null;
+        if (blank.GameObject.Parent is not { } parent || AddDescriptionLabel(parent.Node()).Last?.GetComponent<UILabel>() is not { } label) return null;
+        label.depth = blank.depth;
+        LocalizedText.Register(key, label);
+        // the localiser joins the language's refresh list now, not when the label first shows
+        label.GetComponent<LabelLocalize>()?.Register();
+        label.UpdateLayout();
+        _labels.Add((kind, label));
+        return label;
+    }
+
+    /// <summary>The guide's own label shows (the blank one for a guide without a text), every other one hides.</summary>
+    private void ShowDescriptionLabel(SubType kind)
+    {
+        var shown = (_row?.MatchingResultDesc is { Length: > 0 } key ? DescriptionLabelOf(kind, key) : null) ?? _blankLabel;
+        foreach (var (_, l) in _labels)
+            if (!ReferenceEquals(l, shown)) l.GameObject.SetActive(false);
+        if (_blankLabel is { } blank && !ReferenceEquals(blank, shown)) blank.GameObject.SetActive(false);
+        _matchingResultGuideDescriptionLabel = shown;
+        shown?.GameObject.SetActive(true);
     }
 
     /// <summary>
@@ -212,37 +286,61 @@ public sealed class MatchingResultGuide : Component
         pips.HighlightParticle(battle.turn, battle.GetMoveCount() - 1);
     }
 
-    /// <summary>Lets the guide go: it is destroyed after its delay, the dim hides now.</summary>
-    public void DestroyMatchingResultGuide()
+    /// <summary>Lets the guide go: it hides at the end of the frame its delay runs out, the dim hides now.</summary>
+    public void EndMatchingResultGuide()
     {
-        if (StorytellingManager.Instance is { } stories && _destroyAction is not null) stories.OnEndStorytellingEvent -= _destroyAction;
+        if (StorytellingManager.Instance is { } stories && _endAction is not null) stories.OnEndStorytellingEvent -= _endAction;
         Hud?.SetActiveHighlightBackgroundUI(false);
-        if (_destroying) return;
-        _destroying = true;
-        Destroy(GameObject, _matchingResultGuideDelay);
+        if (_ending || !IsShowing) return;
+        _ending = true;
+        _hideAt = Host.Clock.GameTime + Math.Max(0f, _matchingResultGuideDelay);
     }
 
-    protected override void OnDestroyed()
+    /// <summary>At a frame's end: an ended guide whose delay has run out hides, and the HUD puts its areas back.</summary>
+    public void HideWhenDue()
     {
-        if (StorytellingManager.Instance is { } stories && _destroyAction is not null) stories.OnEndStorytellingEvent -= _destroyAction;
+        if (_ending && _hideAt <= Host.Clock.GameTime + 1e-9) Hide();
+    }
+
+    private void Hide()
+    {
+        if (!IsShowing) return;
+        _ending = false;
+        ReleaseCopies();
+        GameObject.SetActive(false);
+        LeaveScreen();
+    }
+
+    private void LeaveScreen()
+    {
+        if (StorytellingManager.Instance is { } stories && _endAction is not null) stories.OnEndStorytellingEvent -= _endAction;
         Hud?.StopHighlight();
         if (MatchingGuideManager.Instance is { } manager) manager.IsPlayingResultGuide = false;
     }
 
+    protected override void OnDestroyed()
+    {
+        // gone with its scene while showing: the HUD and the manager are told as at its end
+        if (IsShowing) LeaveScreen();
+    }
+
     private static readonly Color s_descText = new(1f, 0.95f, 0.75f, 1);
+
+    /// <summary>A guide's text label, as the template has it.</summary>
+    private static UINode AddDescriptionLabel(UINode node) => node
+        .Label("Description", "", 30, w: 420, h: 80, color: s_descText, cfg: l =>
+        {
+            l.overflowMethod = UILabel.Overflow.ShrinkContent;
+            l.Outline(new Color(0.1f, 0.05f, 0.2f, 0.9f), 3);
+        })
+        .AddToLast<UILabelText>();
 
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
         var guide = go.AddComponent<MatchingResultGuide>();
-        go.Node().Panel("Panel", Depth, p => p
-            .Child("Blocks").Bind<GameObject>(b => guide._matchingResultGuideUIRoot = b)
-            .Label("Description", "", 30, w: 420, h: 80, color: s_descText, cfg: l =>
-            {
-                l.overflowMethod = UILabel.Overflow.ShrinkContent;
-                l.Outline(new Color(0.1f, 0.05f, 0.2f, 0.9f), 3);
-            })
-            .AddToLast<UILabelText>()
+        go.Node().Panel("Panel", Depth, p => AddDescriptionLabel(p
+            .Child("Blocks").Bind<GameObject>(b => guide._matchingResultGuideUIRoot = b))
             .Bind<UILabel>(l => guide._matchingResultGuideDescriptionLabel = l), sortingOrder: Depth);
     }
 }

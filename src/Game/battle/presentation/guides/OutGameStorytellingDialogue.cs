@@ -40,6 +40,13 @@ public sealed class OutGameStorytellingDialogue : StorytellingDialogue
     /// <summary>A tap anywhere on the screen: the line is done.</summary>
     public void OnClick() => StorytellingManager.Instance?.ProgressStoryTelling();
 
+    /// <summary>The box's text: a line's label, the box's own or one made ahead for a line.</summary>
+    protected override UINode AddLineLabel(UINode node) => LineLabel(node);
+
+    private static UINode LineLabel(UINode node) => node
+        .Label("Text", "", 34, y: BoxY + 10, w: 580, h: 160, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+        .AddToLast<UILabelText>();
+
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
@@ -47,13 +54,11 @@ public sealed class OutGameStorytellingDialogue : StorytellingDialogue
         go.Node().Panel("Panel", Depth, p =>
         {
             p.Box("Dim", s_dim, 2000, 2000);
-            BuildCommon(dialogue, p, hitArea: true, d => d
+            BuildCommon(dialogue, p, hitArea: true, d => LineLabel(d
                 .Sprite("Actor", HudSprites.ContentAtlas, "", 320, 320, x: -170, y: BoxY + 250)
                 .Bind<UISprite>(s => dialogue._actorSprite = s)
                 .Sprite("Box", GuideSprites.Atlas, GuideSprites.DialogueBox, 660, 220, s => s.Sliced(), y: BoxY)
-                .Bind<UISprite>(s => dialogue._dialogueSprite = s)
-                .Label("Text", "", 34, y: BoxY + 10, w: 580, h: 160, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
-                .AddToLast<UILabelText>()
+                .Bind<UISprite>(s => dialogue._dialogueSprite = s))
                 .Bind<UILabel>(l => dialogue._dialogueLabel = l)
                 .Widget("TouchGuideRoot", 60, 60, x: 270, y: BoxY - 70)
                 .Bind<GameObject>(g => dialogue._touchGuideRoot = g));

@@ -24,7 +24,13 @@ public abstract class StorytellingDialogue : Component
     /// <summary>The line shown last (none before the first).</summary>
     public int DialogueID { get; private set; } = -1;
 
-    public string ShownText => _dialogueLabel?.text ?? string.Empty;
+    /// <summary>The lines made ahead, each on a copy of the box's label with its text laid out.</summary>
+    private readonly List<(string Key, UILabel Label)> _preparedLines = new();
+
+    /// <summary>The label the line shown last is on: the box's own, or the copy made ahead for it.</summary>
+    private UILabel? _shownLabel;
+
+    public string ShownText => (_shownLabel ?? _dialogueLabel)?.text ?? string.Empty;
 
     public bool IsDialogueShown => _dialogueRoot is { ActiveInHierarchy: true };
 
@@ -44,9 +50,43 @@ public abstract class StorytellingDialogue : Component
 
     public abstract void SetActorSprite(string? spriteName);
 
+    /// <summary>Adds the box's text label under <paramref name="node"/>, as the box's template has it.</summary>
+    protected abstract UINode AddLineLabel(UINode node);
+
+    /// <summary>The line's text: on its copy made ahead when there is one, else on the box's own label.</summary>
     public virtual void SetDialogueLabel(string? dialogueScriptID)
     {
-        if (_dialogueLabel is { } label) LocalizedText.Register(dialogueScriptID ?? string.Empty, label);
+        if (_dialogueLabel is not { } own) return;
+        string key = dialogueScriptID ?? string.Empty;
+        UILabel? shown = null;
+        foreach (var (k, l) in _preparedLines)
+            if (string.Equals(k, key, StringComparison.Ordinal)) shown = l;
+        if (shown is null)
+        {
+            shown = own;
+            LocalizedText.Register(key, own);
+        }
+        foreach (var (_, l) in _preparedLines)
+            if (!ReferenceEquals(l, shown)) l.GameObject.SetActive(false);
+        if (!ReferenceEquals(own, shown)) own.GameObject.SetActive(false);
+        shown.GameObject.SetActive(true);
+        _shownLabel = shown;
+    }
+
+    /// <summary>Makes a line's text ahead: a hidden copy of the box's label holding it, laid out.</summary>
+    public void PrepareLine(string? dialogueScriptID)
+    {
+        if (dialogueScriptID is not { Length: > 0 } key || _dialogueLabel is not { IsAlive: true } own) return;
+        foreach (var (k, _) in _preparedLines)
+            if (string.Equals(k, key, StringComparison.Ordinal)) return;
+        if (own.GameObject.Parent is not { } parent || AddLineLabel(parent.Node()).Last?.GetComponent<UILabel>() is not { } label) return;
+        label.depth = own.depth;
+        LocalizedText.Register(key, label);
+        // the localiser joins the language's refresh list now, not when the line first shows
+        label.GetComponent<Tessel.Services.Localization.LabelLocalize>()?.Register();
+        label.UpdateLayout();
+        label.GameObject.SetActive(false);
+        _preparedLines.Add((key, label));
     }
 
     public virtual void SetDialogueSprite() { }

@@ -15,8 +15,11 @@ public sealed partial class HUDManager
     public readonly record struct PanelInfo(int Depth, int SortingOrder);
 
     public GameObject? _highlightBackgroundUI;
-    public readonly List<UIPanel> _highlightPanelList = new();
-    public readonly List<PanelInfo> _highlightPanelInfoList = new();
+    /// <summary>Room for every area a guide or a tutorial lifts at once, so that lifting grows no list.</summary>
+    private const int HighlightRoom = 8;
+
+    public readonly List<UIPanel> _highlightPanelList = new(HighlightRoom);
+    public readonly List<PanelInfo> _highlightPanelInfoList = new(HighlightRoom);
     public UIPanel? _extraMovePanel;
 
     public IReadOnlyList<UIPanel> HighlightedPanels => _highlightPanelList;

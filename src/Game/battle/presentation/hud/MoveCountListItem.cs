@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Tessel.UI.Popups;
 using Tessel.Core;
@@ -31,23 +30,46 @@ public sealed class MoveCountListItem : Component
     /// <summary>Kept as the pip's hook for a scale pop; the pips do not pop.</summary>
     public void PlayTweenScale() { }
 
-    public void HighlightParticle() => StartRoutine(HighlightParticleHelper());
+    /// <summary>The burst's systems and their own drawing orders while they draw above everything; found once.</summary>
+    private IReadOnlyList<ParticleSystem>? _systems;
+    private int[]? _savedOrders;
+    private bool _highlighting;
+    private int _highlightFrame;
 
-    /// <summary>Draws the pip's particle above everything while it plays, then puts its order back.</summary>
-    public IEnumerator HighlightParticleHelper()
+    protected override void OnStart() => FindSystems();
+
+    private void FindSystems()
     {
-        if (_moveCountParticle is not { IsAlive: true } particle) yield break;
-        var systems = particle.GetComponentsInChildren<ParticleSystem>(true);
-        var saved = new int[systems.Count];
-        for (int i = 0; i < systems.Count; i++)
-        {
-            saved[i] = systems[i].sortingOrder;
-            systems[i].sortingOrder = TopSortingOrder;
-        }
-        if (!particle.isPlaying) yield return null;
-        while (particle.IsAlive && particle.isPlaying) yield return null;
-        for (int i = 0; i < systems.Count; i++)
-            if (systems[i].IsAlive) systems[i].sortingOrder = saved[i];
+        if (_systems is not null || _moveCountParticle is not { IsAlive: true } particle) return;
+        _systems = particle.GetComponentsInChildren<ParticleSystem>(true);
+        _savedOrders = new int[_systems.Count];
+    }
+
+    /// <summary>
+    /// Draws the pip's particle above everything while it plays (from the next frame on, as long as it plays),
+    /// then puts its order back.
+    /// </summary>
+    public void HighlightParticle()
+    {
+        if (_moveCountParticle is not { IsAlive: true }) return;
+        FindSystems();
+        if (!_highlighting)
+            for (int i = 0; i < _systems!.Count; i++)
+            {
+                _savedOrders![i] = _systems[i].sortingOrder;
+                _systems[i].sortingOrder = TopSortingOrder;
+            }
+        _highlighting = true;
+        _highlightFrame = Host.Clock.FrameCount;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!_highlighting || Host.Clock.FrameCount <= _highlightFrame) return;
+        if (_moveCountParticle is { IsAlive: true, isPlaying: true }) return;
+        _highlighting = false;
+        for (int i = 0; i < _systems!.Count; i++)
+            if (_systems[i].IsAlive) _systems[i].sortingOrder = _savedOrders![i];
     }
 
     /// <summary>A dark slot with the lit pip over it and a small star burst.</summary>
