@@ -8,6 +8,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Net.User;
@@ -48,9 +49,21 @@ internal static class BenchBattle
             new GameObject("User").AddComponent<UserManager>().UpdateUserData(JsonMapper.ToObject(
                 "{\"USER_RECORD_LIST\":[" + records + "]}"), eUSERDATATYPE.USER_RECORD_LIST);
         }
+        // the bench has no game server: a guide's progress report lands in a list instead, so the frames
+        // measured are the battle's own and not a request's failing for want of a server
+        TutorialManager.GetOrCreate().Requests = new KeptReports();
         var objects = BattleScene.Create(withView: true);
         new GameObject("Player").AddComponent<Player>().Scene = (objects.Battle, objects.Board);
         return (host, objects.Battle, objects.Board);
+    }
+
+    /// <summary>The tutorial reports the game server would get, kept in room made ahead.</summary>
+    private sealed class KeptReports : ITutorialRequests
+    {
+        private readonly List<int> _types = new(64);
+
+        public void RequestTutorialFinish(int tutorialStatus, bool isOnboardingTutorialComplete, int tutorialType, bool isLobbyTutorialComplete,
+            long inviteFriendMemberIndex, Action? callBack, Action? failureCallback) => _types.Add(tutorialType);
     }
 
     /// <summary>Swipes the first matching swap the board offers whenever the player may act.</summary>
