@@ -24,9 +24,6 @@ internal static class ListPool<T>
         }
     }
 
-    /// <summary>Lists waiting in this thread's pool.</summary>
-    internal static int FreeCount => Free.Count;
-
     public static List<T> Rent()
     {
         var free = Free;
