@@ -186,7 +186,7 @@ public partial class MatchControl : MonoSingleton<MatchControl>
             _matchItemListPool.Enqueue(list);
         }
         ReserveScanLists(cells);
-        ReserveSpecialLists(cells);
+        ReserveSpecialLists();
     }
 
     /// <summary>Entries of a flat list of every neighbour swap on the board, two blocks a swap.</summary>
