@@ -207,6 +207,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     protected override void OnCreated()
     {
         base.OnCreated();
+        // the board's unit steps are made with the board, not at the first punch that walks them
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(TilePoint).TypeHandle);
         EnsureGrid();
         InitMatchingGuideList();
         BuildFusionTable();
