@@ -35,6 +35,13 @@ internal sealed class AnimationSystem
     /// <summary>Gives back the room of a destroyed system that had reserved one.</summary>
     public void ReleaseParticleSlot() => _particles.ReleaseOne();
 
+    /// <summary>Room in the stepped list for <paramref name="more"/> animators beyond those in it now.</summary>
+    public void ReserveAnimators(int more) => _animators.EnsureRoom(_animators.Count + Math.Max(0, more));
+
+    /// <summary>Animators in the stepped list now, and the most it holds without growing.</summary>
+    public int AnimatorCount => _animators.Count;
+    public int AnimatorRoom => _animators.Room;
+
     private void Update()
     {
         var c = _host.Clock;
@@ -78,6 +85,16 @@ internal sealed class AnimationSystem
             _items.EnsureCapacity(room);
             _members.EnsureCapacity(room);
         }
+
+        /// <summary>Room for <paramref name="count"/> members in all, whatever was reserved one by one.</summary>
+        public void EnsureRoom(int count)
+        {
+            _items.EnsureCapacity(count);
+            _members.EnsureCapacity(count);
+        }
+
+        /// <summary>The most members the list and the set hold without growing.</summary>
+        public int Room => Math.Min(_items.Capacity, _members.EnsureCapacity(0));
 
         public void ReleaseOne()
         {

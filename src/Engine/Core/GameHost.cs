@@ -104,6 +104,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The animators, directors and particle systems, stepped after the per-frame hooks.</summary>
     internal AnimationSystem Animation => _animation ??= new AnimationSystem(this);
 
+    /// <summary>
+    /// Keeps room among the stepped animators for <paramref name="more"/> beyond those stepped now, so that many
+    /// more animating at once (a board of block views, each showing its model) join the set without growing it.
+    /// </summary>
+    public void ReserveAnimators(int more) => Animation.ReserveAnimators(more);
+
     /// <summary>Last stamp handed to a transform write; objects compare their own stamps against it.</summary>
     internal long TransformStamp;
 

@@ -35,6 +35,8 @@ public class MegaPunchAllocationTests
         { "a punch of a portal skill block", 1014 },
         { "a punch that sweeps three columns from the bottom up", 1008 },
         { "a punch of a thunder bird that strikes a colour", 1013 },
+        { "a punch of four columns, its screw matchings full, with a cascade of specials", 1012 },
+        { "a punch of automatic swaps, one after another, resolved together", 1010 },
     };
 
     [Theory]

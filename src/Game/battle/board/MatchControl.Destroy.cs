@@ -36,14 +36,31 @@ public partial class MatchControl
         After(delayTime, _destroyMarkedBlocks ??= DestroyMarkedBlocks);
     }
 
-    private readonly Stack<List<List<MatchItem>>> _specialListPool = new();
+    private readonly Stack<List<List<MatchItem>>> _specialListPool = new(SPECIAL_KINDS);
+
+    /// <summary>The kinds of special a pass makes (the line bombs, the bomb and the thunder): a list of each waits in the pool.</summary>
+    private const int SPECIAL_KINDS = SpecialTypes.Thunder - SpecialTypes.LineBombVer + 1;
+
+    /// <summary>
+    /// A list of groups for each kind of special waits in the pool with room for the specials a pass on the
+    /// board can make (a group has three blocks or more), so a cascade making more of a kind grows none.
+    /// </summary>
+    private void ReserveSpecialLists()
+    {
+        int groups = SpecialGroupRoom;
+        foreach (var lists in _specialListPool) lists.EnsureCapacity(groups);
+        while (_specialListPool.Count < SPECIAL_KINDS) _specialListPool.Push(new List<List<MatchItem>>(groups));
+    }
+
+    /// <summary>The most groups of three blocks or more the board holds: the specials one pass can make.</summary>
+    private int SpecialGroupRoom => W * H / 3 + 1;
 
     /// <summary>The groups flying into the specials of a kind made this pass, in the order the kinds were first made.</summary>
     private List<List<MatchItem>> SpecialListsOf(SpecialTypes type)
     {
         foreach (var (kind, lists) in _generateSpecialMatchItems)
             if (kind == type) return lists;
-        var made = _specialListPool.Count > 0 ? _specialListPool.Pop() : new List<List<MatchItem>>();
+        var made = _specialListPool.Count > 0 ? _specialListPool.Pop() : new List<List<MatchItem>>(SpecialGroupRoom);
         _generateSpecialMatchItems.Add(new(type, made));
         return made;
     }

@@ -38,6 +38,9 @@ public partial class MatchControl
         SetModeType();
         CreateBehaviours();
         ReserveMatchItemLists();
+        // every block view may show its model animating at once, beside a board of effects: the host's
+        // stepped animators have room for them all from the battle's start
+        Host.ReserveAnimators(3 * W * H);
         if (BlockModelController.Instance is { IsAlive: true } models)
         {
             // the block models of the match are made before the board is laid

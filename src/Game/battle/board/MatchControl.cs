@@ -185,11 +185,30 @@ public partial class MatchControl : MonoSingleton<MatchControl>
             _matchItemLists.Add(list);
             _matchItemListPool.Enqueue(list);
         }
+        ReserveScanLists(cells);
+        ReserveSpecialLists();
+    }
+
+    /// <summary>Entries of a flat list of every neighbour swap on the board, two blocks a swap.</summary>
+    public int SwapListRoom => 2 * Math.Max(0, (W - 1) * H + W * (H - 1));
+
+    /// <summary>
+    /// The lists the swap scans fill hold every neighbour swap of the board, and the skills' marked blocks the
+    /// whole board, so a scan that finds more than the ones before grows none.
+    /// </summary>
+    private void ReserveScanLists(int cells)
+    {
+        int swaps = SwapListRoom;
+        _aiMoves.EnsureCapacity(swaps);
+        _autoMatchMoves.EnsureCapacity(swaps);
+        endSkillItems.EnsureCapacity(cells);
     }
 
     protected override void OnCreated()
     {
         base.OnCreated();
+        // the board's unit steps are made with the board, not at the first punch that walks them
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(TilePoint).TypeHandle);
         EnsureGrid();
         InitMatchingGuideList();
         BuildFusionTable();

@@ -24,6 +24,10 @@ public sealed class TimedSteps<TStep>(Component owner, Action<TStep> run, int ca
 
     private static readonly Predicate<Entry> s_done = static e => !e.Waiting;
 
+    // a type initialiser of its own runs before the first runner is made: the test of done steps is made then,
+    // not when a runner of the kind first clears its steps (the computer's first way back from a punch)
+    static TimedSteps() { }
+
     private readonly List<Entry> _entries = new(capacity);
     private Routine? _runner;
 

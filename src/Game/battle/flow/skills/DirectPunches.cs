@@ -312,6 +312,8 @@ public abstract partial class MegaPunch
             _moved.Clear();
             _left = COUNT;
             _moveCount = 0;
+            // the candidates never outnumber the board's swaps: a run finding more than the last grows no list
+            _pairs.EnsureCapacity(board.SwapListRoom);
             SkillControl.RemoveOverlap(board.FindAIMove(), _pairs);
             board.endSkillItems.Clear();
             battle.IsDoing = true;

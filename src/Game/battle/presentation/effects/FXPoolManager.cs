@@ -43,6 +43,10 @@ public sealed class FXPoolManager : PoolBase
     public int fireCount;
     public int mixer7Idx;
 
+    // A type initialiser of its own runs before the first pool is made: the thunder's and the gangster's end
+    // callbacks are made with the type then, not when a field of them is first read (a match's first thunder).
+    static FXPoolManager() { }
+
     /// <summary>The board's effect layers (set by the board's view).</summary>
     public EffectLayers? Layers { get; set; }
 
