@@ -129,6 +129,31 @@ public sealed class EffectPoolTests
     }
 
     [Fact]
+    public void Four_thunders_going_off_in_one_pass_strike_with_the_bolts_and_hits_kept_ready()
+    {
+        using var b = new DrawnBoard();
+        var manager = b.Effects.Effects;
+        // the pools make their working sets a kind a frame over the board's first frames
+        b.Host.StepFrames(60, DrawnBoard.Dt);
+        int bolts = manager.FreeCount(eEffectType.Thunder, eSubType.First), hits = manager.FreeCount(eEffectType.Thunder, eSubType.Second);
+        Assert.Equal(EffectManager.ThunderReserve * EffectManager.ThundersAtOnce, bolts);
+        Assert.Equal(bolts, hits);
+        b.Load(Quiet, "Thunder@1,1", "Thunder@5,1", "Thunder@1,5", "Thunder@5,5");
+        b.DestroyAsSkill(new TilePoint(1, 1), new TilePoint(5, 1), new TilePoint(1, 5), new TilePoint(5, 5));
+        int fewest = bolts;
+        for (int frame = 0; b.Flow.IsDoing && frame < 2000; frame++)
+        {
+            b.Host.Step(DrawnBoard.Dt);
+            fewest = Math.Min(fewest, manager.FreeCount(eEffectType.Thunder, eSubType.First));
+        }
+        Assert.False(b.Flow.IsDoing);
+        // every thunder struck its blocks with bolts from the queue at once, and none was made in play
+        Assert.True(fewest <= bolts - 4 * Tessel.Block.SpecialType.BlockSpecialType.Thunder.COUNT, $"{bolts - fewest} bolts were out at once");
+        Assert.Equal(bolts, manager.FreeCount(eEffectType.Thunder, eSubType.First));
+        Assert.Equal(hits, manager.FreeCount(eEffectType.Thunder, eSubType.Second));
+    }
+
+    [Fact]
     public void The_guides_swipe_marks_show_over_the_swipeable_skill_blocks_from_the_pools_until_the_next_action_starts()
     {
         using var b = new DrawnBoard().Load(Quiet);

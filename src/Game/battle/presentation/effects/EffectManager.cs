@@ -111,17 +111,26 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
         for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, eEffectType.BlockDestroy, colour, null, false, true, s_loadBoard);
     }
 
-    // after the bursts, one kind a frame: a thunder's bolts and the hits they strike, so the first thunder of
-    // a match makes none in play
+    // after the bursts, one thunder's worth a frame: the bolts and the hits of thunders going off together in
+    // one pass, so the first thunders of a match make none in play
     private static readonly eSubType[] s_thunderParts = [eSubType.First, eSubType.Second];
     private int _thunderPartsMade;
 
-    /// <summary>Bolts (and hits) of a thunder kept ready: a thunder strikes its block and eleven more.</summary>
+    /// <summary>Bolts (and hits) of one thunder: it strikes its block and eleven more.</summary>
     public const int ThunderReserve = 12;
 
-    private void ReserveThunderPart(eSubType part)
+    /// <summary>Thunders whose bolts and hits are kept ready at once: four, about as many as the board has blocks.</summary>
+    public const int ThundersAtOnce = 4;
+
+    /// <summary>One thunder's worth of a part, a frame each; a part that already has its queue is left as it is.</summary>
+    private void ReserveThunderPart(int made)
     {
-        if (HasQueue(_effectPool, eEffectType.Thunder, part)) return;
+        var part = s_thunderParts[made / ThundersAtOnce];
+        if (made % ThundersAtOnce == 0 && HasQueue(_effectPool, eEffectType.Thunder, part))
+        {
+            _thunderPartsMade = (made / ThundersAtOnce + 1) * ThundersAtOnce;
+            return;
+        }
         for (int i = 0; i < ThunderReserve; i++) Instantiate(_effectPool, eEffectType.Thunder, part, null, false, true, s_loadBoard);
     }
 
@@ -307,7 +316,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     protected override void OnUpdate()
     {
         if (_burstColoursMade < s_burstColours.Length) ReserveBursts(s_burstColours[_burstColoursMade++]);
-        else if (_thunderPartsMade < s_thunderParts.Length) ReserveThunderPart(s_thunderParts[_thunderPartsMade++]);
+        else if (_thunderPartsMade < s_thunderParts.Length * ThundersAtOnce) ReserveThunderPart(_thunderPartsMade++);
         else if (_gloveStepsMade < 2 * s_gloveSteps.Length && ReserveGloveStep(_gloveStepsMade)) _gloveStepsMade++;
         if (_delayed.Count == 0) return;
         double now = Host.Clock.GameTime;
