@@ -63,10 +63,7 @@ public sealed class ResultGuideAllocationTests
         Assert.Contains(SubType.Horizontal_4_Match, shown);
         Assert.Contains(SubType.OneLine_5_Match, shown);
         string spent = $"the {shown.Count} guides allocated {starting} bytes in the frames they started and {staying} in the {guideFrames - shown.Count} they stayed and went, {worst} in frame {worstFrame}";
-        // a story's steps, the copies, the texts, the lifted areas and the hiding make nothing
-        Assert.True(staying == 0, spent);
-        // an overlay, a copy, a label or a story box made in a showing would each cost kilobytes; the frame the
-        // first guide lifting the move pips starts still takes 64 bytes outside the guide's own steps
-        Assert.True(starting < 1024, spent);
+        // a story's steps, the copies, the texts, the lifted areas, the extra move's pips and the hiding make nothing
+        Assert.True(staying == 0 && starting == 0, spent);
     }
 }

@@ -33,7 +33,7 @@ public partial class MatchControl
     public void DestroyBlock(float delayTime)
     {
         Battle.PlusCombo();
-        After(delayTime, _destroyMarkedBlocks ??= DestroyMarkedBlocks);
+        After(delayTime, _destroyMarkedBlocks);
     }
 
     private readonly Stack<List<List<MatchItem>>> _specialListPool = new(SPECIAL_KINDS);
@@ -105,11 +105,7 @@ public partial class MatchControl
         }
         GameSystem.Sound?.ChangeEffects(26, 0f);
         Notify(eEventType.OnDestroyBlockEnd);
-        After(timings.cellDestroyDuration + 0.2f, _fallAfterDestroy ??= () =>
-        {
-            _matchDictionary.Clear();
-            DoEmptyDown();
-        });
+        After(timings.cellDestroyDuration + 0.2f, _fallAfterDestroy);
     }
 
     /// <summary>Destroys one marked block, or breaks the prison of a block on a blocked cell.</summary>
@@ -189,11 +185,10 @@ public partial class MatchControl
             return;
         }
         _delayedFx.Add((Host.Clock.GameTime + time, effect, x, y));
-        After(time, _playDelayedFx ??= PlayDueFx);
+        After(time, _playDelayedFx);
     }
 
     private readonly List<(double At, ParticleSystem Fx, int X, int Y)> _delayedFx = new(4);
-    private Action? _playDelayedFx;
 
     private void PlayDueFx()
     {
@@ -269,5 +264,12 @@ public partial class MatchControl
             list.Clear();
             _matchItemListPool.Enqueue(list);
         }
+    }
+
+    /// <summary>After a destruction: the pass's groups are done with and the blocks above fall.</summary>
+    private void FallAfterDestroy()
+    {
+        _matchDictionary.Clear();
+        DoEmptyDown();
     }
 }

@@ -96,27 +96,7 @@ public partial class MatchControl
             }
         }
 
-        After(Timings.cellDropTime + longest + 0.1f, _recheckAfterFall ??= () =>
-        {
-            foreach (var v in destroyList) v.ResetCell();
-            destroyList.Clear();
-            foreach (var v in tiles)
-            {
-                if (v.cell.cellType > eTileType.Heart) continue;
-                var rest = GetTilePosition(v.TilePoint.x, v.TilePoint.y);
-                if (Vector3.DistanceSquared(v.GameObject.LocalPosition, rest) >= 1e-10f)
-                {
-                    // a long fall still under way goes on from where its tween has it (its tween ends at rest)
-                    v.GameObject.LocalPosition = rest;
-                    v.GameObject.LocalScale = Vector3.One;
-                }
-            }
-            var mode = Mode;
-            if (mode.TileRule == TileRule.Extra || mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier) Battle.isModeMatch = true;
-            scoreDouble = false;
-            subDouble = false;
-            CheckTesselTileOnly(0f, false);
-        });
+        After(Timings.cellDropTime + longest + 0.1f, _recheckAfterFall);
     }
 
     /// <summary>
@@ -151,5 +131,28 @@ public partial class MatchControl
         view.ResetCell();
         tiles.Add(view);
         return view;
+    }
+
+    /// <summary>After a fall: the views rest in their cells and the board is searched again.</summary>
+    private void RecheckAfterFall()
+    {
+        foreach (var v in destroyList) v.ResetCell();
+        destroyList.Clear();
+        foreach (var v in tiles)
+        {
+            if (v.cell.cellType > eTileType.Heart) continue;
+            var rest = GetTilePosition(v.TilePoint.x, v.TilePoint.y);
+            if (Vector3.DistanceSquared(v.GameObject.LocalPosition, rest) >= 1e-10f)
+            {
+                // a long fall still under way goes on from where its tween has it (its tween ends at rest)
+                v.GameObject.LocalPosition = rest;
+                v.GameObject.LocalScale = Vector3.One;
+            }
+        }
+        var mode = Mode;
+        if (mode.TileRule == TileRule.Extra || mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier) Battle.isModeMatch = true;
+        scoreDouble = false;
+        subDouble = false;
+        CheckTesselTileOnly(0f, false);
     }
 }

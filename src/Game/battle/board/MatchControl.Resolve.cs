@@ -390,7 +390,7 @@ public partial class MatchControl
                 wait += Math.Max(guides.ExposeTimeValue, (float)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
         }
 
-        After(Math.Max(firstDelay, wait), _resolveMatches ??= ResolveMatches);
+        After(Math.Max(firstDelay, wait), _resolveMatches);
     }
 
     /// <summary>When the list holds the swiped block, removes every block of its colour in its column (or row).</summary>
@@ -776,7 +776,7 @@ public partial class MatchControl
             CoachPlayed?.Invoke(endModeItems);
             endModeItems.Clear();
             isCoach = false;
-            After(Timings.modeCoachDelayTime, _resetCoachCount ??= () => coachCount = 0);
+            After(Timings.modeCoachDelayTime, _resetCoachCount);
             longest += Timings.modeCoachDelayTime + 2.0f;
         }
 
@@ -929,7 +929,7 @@ public partial class MatchControl
         }
         if (hud is null) return;
         _extraMoveSide = battle.turn;
-        After(EXTRA_MOVE_WAIT, _showExtraMovePips ??= ShowExtraMovePips);
+        After(EXTRA_MOVE_WAIT, _showExtraMovePips);
     }
 
     // The side whose extra move the pips show half a second after it was earned.
@@ -954,6 +954,6 @@ public partial class MatchControl
         DoSwapTile(a, b);
         PlaySwipeTweenPosition(a, b, 0f);
         endModeItems.Clear();
-        After(0.3f, _endBattleAction ??= () => Battle.OnEndAction());
+        After(0.3f, _endBattleAction);
     }
 }

@@ -64,7 +64,7 @@ public partial class MatchControl
     {
         ShuffleUntilPlayable();
         SettingShuffleTP(true, null);
-        After(2f, _finishMatching ??= FinishMatching);
+        After(2f, _finishMatching);
     }
 
     /// <summary>The shuffle sub-skill: the same rearrangement; the action ends 1 s later.</summary>
@@ -98,42 +98,11 @@ public partial class MatchControl
             else
             {
                 _shuffleBannerPending = true;
-                After(0f, _showShuffleBanner ??= () =>
-                {
-                    if (!_shuffleBannerPending) return;
-                    _shuffleBannerPending = false;
-                    Flow?.Hud?.SetShuffle(true);
-                });
+                After(0f, _showShuffleBanner);
             }
         }
-        After(SHUFFLE_BANNER_TIME, _moveToShufflePoints ??= () =>
-        {
-            _shuffleBannerPending = false;
-            Flow?.Hud?.SetShuffle(false);
-            for (int x = 0; x < W; x++)
-            {
-                for (int y = 0; y < H; y++)
-                {
-                    var v = GetMatchItem(x, y);
-                    if (v is null) continue;
-                    var to = GetTilePosition(v.shufflePoint.x, v.shufflePoint.y);
-                    v.SetShuffleTP(to, v.GameObject.LocalPosition, SHUFFLE_MOVE_TIME, true);
-                }
-            }
-            GameSystem.Sound?.ChangeEffects(SHUFFLE_SOUND, 0f);
-            After(SHUFFLE_MOVE_TIME, _fileAtShufflePoints ??= () =>
-            {
-                foreach (var v in tiles)
-                {
-                    if (v.cell.IsEmpty) continue;
-                    v.TilePoint = v.shufflePoint;
-                    v.shufflePoint = default;
-                }
-            });
-        });
+        After(SHUFFLE_BANNER_TIME, _moveToShufflePoints);
     }
-
-    private Action? _showShuffleBanner;
 
     /// <summary>Raised for each block an automatic-match skill marks, with whether it is the bottle's mark.</summary>
     public event Action<MatchItem, bool>? AutoMatchMarked;
@@ -203,5 +172,43 @@ public partial class MatchControl
         if (mark is null) return;
         mark.GameObject.Position = v.GameObject.Position;
         mark.PlayEffects(eEventType.OnDestroyBlockEnd, eSubType.First);
+    }
+
+    /// <summary>A skill's shuffle shows its banner a frame after it was asked for, unless it ended first.</summary>
+    private void ShowShuffleBanner()
+    {
+        if (!_shuffleBannerPending) return;
+        _shuffleBannerPending = false;
+        Flow?.Hud?.SetShuffle(true);
+    }
+
+    /// <summary>The banner goes and every view moves to its shuffle point.</summary>
+    private void MoveToShufflePoints()
+    {
+        _shuffleBannerPending = false;
+        Flow?.Hud?.SetShuffle(false);
+        for (int x = 0; x < W; x++)
+        {
+            for (int y = 0; y < H; y++)
+            {
+                var v = GetMatchItem(x, y);
+                if (v is null) continue;
+                var to = GetTilePosition(v.shufflePoint.x, v.shufflePoint.y);
+                v.SetShuffleTP(to, v.GameObject.LocalPosition, SHUFFLE_MOVE_TIME, true);
+            }
+        }
+        GameSystem.Sound?.ChangeEffects(SHUFFLE_SOUND, 0f);
+        After(SHUFFLE_MOVE_TIME, _fileAtShufflePoints);
+    }
+
+    /// <summary>The views at their shuffle points take those cells.</summary>
+    private void FileAtShufflePoints()
+    {
+        foreach (var v in tiles)
+        {
+            if (v.cell.IsEmpty) continue;
+            v.TilePoint = v.shufflePoint;
+            v.shufflePoint = default;
+        }
     }
 }

@@ -19,9 +19,13 @@ public partial class MatchControl
 
     private TimedSteps<TimedStep>? _timedSteps;
 
-    // The steps of the move cycle, made once.
-    private Action? _resolveMatches, _resetCoachCount, _endBattleAction, _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall,
-        _finishMatching, _moveToShufflePoints, _fileAtShufflePoints, _showExtraMovePips;
+    // The steps of the move cycle, made with the board: the first extra move, fall or shuffle of a battle makes none.
+    private readonly Action _resolveMatches, _resetCoachCount, _endBattleAction, _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall,
+        _finishMatching, _moveToShufflePoints, _fileAtShufflePoints, _showExtraMovePips, _showShuffleBanner, _playDelayedFx;
+
+    private void ResetCoachCount() => coachCount = 0;
+
+    private void EndBattleAction() => Battle.OnEndAction();
     private static readonly Action<MatchControl, MatchItem, MatchItem> s_checkSwipe =
         static (board, picked, target) => board.CheckTesselTile(board._swipeMatched, picked, target);
     private static readonly Action<MatchControl, MatchItem, MatchItem> s_clearChoices = static (_, picked, target) =>

@@ -156,6 +156,18 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     public MatchControl()
     {
         cells = new Cell[W, H];
+        _resolveMatches = ResolveMatches;
+        _resetCoachCount = ResetCoachCount;
+        _endBattleAction = EndBattleAction;
+        _destroyMarkedBlocks = DestroyMarkedBlocks;
+        _fallAfterDestroy = FallAfterDestroy;
+        _recheckAfterFall = RecheckAfterFall;
+        _finishMatching = FinishMatching;
+        _moveToShufflePoints = MoveToShufflePoints;
+        _fileAtShufflePoints = FileAtShufflePoints;
+        _showExtraMovePips = ShowExtraMovePips;
+        _showShuffleBanner = ShowShuffleBanner;
+        _playDelayedFx = PlayDueFx;
     }
 
     /// <summary>Board width from the game mode.</summary>
