@@ -97,5 +97,7 @@ public sealed class TutorialScreenTests
         var runs = frame.Items.Where(c => c.Kind == DrawKind.Text && c.Color.A > 0.05f && c.Text is { } t && t.StartsWith(firstWords, StringComparison.Ordinal)).ToList();
         Assert.True(runs.Count == 1, $"\"{said}\" is drawn {runs.Count} times:\n" + string.Join("\n", runs.Select(c => DrawnFrame.Describe(c))));
         TextOverlapCheck.AssertReadable(frame, "the first stage's match guide");
+        // the stages run offline: the guide's progress stays in the run, no request fails for want of a server
+        Assert.DoesNotContain(game.Output.Split('\n'), l => l.Contains(" ERROR ", StringComparison.Ordinal));
     }
 }

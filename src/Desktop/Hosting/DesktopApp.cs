@@ -124,6 +124,7 @@ public static class DesktopApp
                 // the onboarding's stages against the computer, offline, with their guides
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);
                 Tessel.Battle.Presentation.Tutorial.TutorialStageStarter.Begin(options.Seed ?? (Environment.TickCount & int.MaxValue));
+                PlayOffline();
                 break;
             case "fighters":
                 Fighters.FightersScene.Open(host);
