@@ -177,6 +177,8 @@ public abstract partial class MegaPunch
             ObtainSkillPointsAtFinish();
             Battle.SetSpecialMatchingEffectCount(eSpecialMatchingEffectType.Portal);
             Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Portal, SpecialTypes.Portal, W / 2, H - 1);
+            // the portal draws a colour's blocks into it: a board's worth of their flights wait in the pool
+            Effects?.KeepReady(eSkillType.PortalGlove, eSubType.First, W * H);
             var own = Turn == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
             if (Board.GetRandomMatchItem(0, W, 0, H, own) is { } from) Board.AddDestroyBlockByPortal(_destroyMatchItems, from);
             _onActiveAction = _secondStage;
@@ -219,7 +221,11 @@ public abstract partial class MegaPunch
             Battle.SetSkillBlockMatchingCount();
             _destroyMatchItems.Clear();
             if (Board.ChangeSkillBlock(eTileType.none, eSkillBlockType.Alien, SpecialTypes.Alien, W / 2, H / 2) is { } alien)
+            {
+                // the alien beams over its pattern: a board's worth of its beams wait in the pool
+                Effects?.KeepReady(eSkillBlockType.Alien, eSubType.Second, W * H);
                 _destroyMatchItems.Add(alien);
+            }
             _onActiveAction = _secondStage;
         }
 

@@ -151,10 +151,10 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     }
 
     /// <summary>
-    /// Block bursts of one colour kept ready once the colour has burst: a pass bursts every block it destroys at
-    /// once, and a board rarely holds more blocks of a colour than this.
+    /// Block bursts of one colour kept ready: a pass bursts every block it destroys at once, and a punch that
+    /// cuts a colour with the cascade after it can burst a board's worth of one colour (a 7 by 7 board).
     /// </summary>
-    public const int BlockDestroyReserve = 16;
+    public const int BlockDestroyReserve = 49;
 
     private static bool HasQueue<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType) where TKind : struct, Enum =>
         pool.TryGetValue(kind, out var bySub) && bySub.ContainsKey(subType);

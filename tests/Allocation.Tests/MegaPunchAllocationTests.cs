@@ -6,13 +6,12 @@ using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Zell.Game;
 
-namespace Game.Tests.Skills;
+namespace Allocation.Tests;
 
 /// <summary>
 /// A mega punch on the drawn board once its glove has punched before: the motion, its cues, the punch's stages,
 /// its effects, the way back to the match timeline and the board's cascade make no heap objects.
 /// </summary>
-[Collection(AllocationCollection.Name)]
 public class MegaPunchAllocationTests
 {
     public static TheoryData<string, int> Gloves => new()
