@@ -100,7 +100,10 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
     private static bool GuideShown(HeadlessGame game)
     {
         using var _ = game.Host.Enter();
-        return Component.FindObjectOfType<Tessel.Battle.Presentation.Hud.HUDManager>() is { IsHighlightBackgroundShown: true };
+        // the dim goes when a guide ends; its blocks and text stay out their delay, and its story may still speak
+        return Component.FindObjectOfType<Tessel.Battle.Presentation.Hud.HUDManager>() is { IsHighlightBackgroundShown: true } ||
+               Tessel.Battle.Presentation.Guides.MatchingGuideManager.Instance is { IsPlayingResultGuide: true } ||
+               Tessel.Battle.Presentation.Guides.StorytellingManager.Instance?.GetDialogue(Zell.Game.eDialogueType.InGame) is { IsDialogueShown: true };
     }
 
     /// <summary>Steps until the object shows, lets the screen settle, checks it and taps <paramref name="tap"/>.</summary>
