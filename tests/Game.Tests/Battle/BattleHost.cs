@@ -167,7 +167,7 @@ internal sealed class BattleHost : IDisposable
         XmlUtil.BuildList = TableBuildList.Default;
         XmlUtil.ReleaseTables();
         var message = new StringBuilder();
-        XmlUtil.DeserializeAll(Path.Join(ContentPackTests.ContentFolder(), "tables"), UsingFlags.All, message);
+        XmlUtil.DeserializeAll(Path.Join(ContentLocation.Folder(), "tables"), UsingFlags.All, message);
         XmlUtil.TableBuildAll(message, false);
     }
 

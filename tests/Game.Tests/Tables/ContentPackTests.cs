@@ -10,15 +10,7 @@ namespace Game.Tests.Tables;
 public sealed class ContentPackTests : TableTestBase
 {
     /// <summary>The repository's content folder, found upwards from the test binaries.</summary>
-    public static string ContentFolder()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var c = Path.Join(d.FullName, "content");
-            if (Directory.Exists(Path.Join(c, "tables")) && File.Exists(Path.Join(d.FullName, "Tessel.slnx"))) return c;
-        }
-        throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
-    }
+    public static string ContentFolder() => ContentLocation.Folder();
 
     [Fact]
     public void The_real_content_packs_and_loads_back_in_the_game_host()
