@@ -52,8 +52,8 @@ public sealed class Popup_CRM : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
+        // its opening is logged by the popup manager's entry that shows it
         if (m_CRMProductData is null || m_CRMGroupInfo is null) return;
-        AnalyticsUtil.ShowPopupCRM(_isClickedOpen, m_CRMProductData.GroupCRMID, m_CRMProductData.ProductID, m_CRMGroupInfo.order);
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         if (_normalType?.remainTime_Label is { } label)
             _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(label, TIME_LEFT, null, m_CRMGroupInfo.expiry_date, null));
