@@ -269,6 +269,7 @@ public sealed partial class MainLobbyUI
                 return;
             case CRMType.GoldSaleEvent:
                 it.AddIntentData(PopupBase.IS_CLICKED, isClicked);
+                it.AddIntentData(Popup_CRM.CRM_GROUP_INFO, crmGroupInfo);
                 ui.OpenFeature(PopupEnum.GoldDiscountEvent, it);
                 return;
             case CRMType.LevelCRMProduct:
