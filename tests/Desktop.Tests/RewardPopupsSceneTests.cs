@@ -80,7 +80,7 @@ public sealed class RewardPopupsSceneTests(ITestOutputHelper output)
             Assert.True(game.StepUntil(() => game.Host.FindObjectOfType<ContentGate>() is { CanPlay: true }, 1200),
                 "the content never came:\n" + HeadlessGame.Tail(game.Output));
             game.StepFrames(2);
-            game.Tap(new Vector2(360 + 120, 640 - PopupsScene.TabY));
+            game.Tap(new Vector2(360 + PopupsScene.TabX(1), 640 - PopupsScene.TabY));
             game.StepFrames(4);
             return game;
         }

@@ -91,13 +91,13 @@ public sealed class Popup_InviteInfo : PopupBase
     /// <summary>Height of a step's row, and where the first stands.</summary>
     public const int StepHeight = 190;
 
-    public const float FirstStepY = 220;
+    public const float FirstStepY = 175;
 
     public static void BuildTemplate(GameObject go)
     {
         var page = go.AddComponent<Popup_InviteInfo>();
         page.thisPopupEnum = PopupEnum.Temp;
-        PassScreenKit.Window(go, page, "Popup_InviteFriends_Info_Title", 640, 860, page.OnClickBackButton, w =>
+        PassScreenKit.Window(go, page, "Popup_InviteFriends_Info_Title", 640, 700, page.OnClickBackButton, w =>
         {
             for (int i = 0; i < Steps; i++)
             {

@@ -18,10 +18,10 @@ public sealed class Popup_MatchGloveSelect : Popup_GloveSelect
     public const int MatchGlovesPerLine = 3;
 
     /// <summary>The window's size; it leaves the screen's edge dimmed around it.</summary>
-    public const int WindowWidth = 700, WindowHeight = 1250;
+    public const int WindowWidth = 700, WindowHeight = 1190;
 
     /// <summary>The row of the mode banner and the gold, between the header and the glove's card.</summary>
-    public const float TopRowY = 500;
+    public const float TopRowY = 490;
 
     private static readonly Color s_dim = new(0, 0, 0, 0.7f);
 

@@ -140,7 +140,7 @@ public class CRMItemGroup : DescriptionItemGroup
 public static class CRMItemGroupTemplate
 {
     /// <summary>Width and height of a card, in UI units; the name takes a line under it.</summary>
-    public const int Size = 96, NameHeight = 26;
+    public const int Size = 96, NameHeight = 40;
 
     private static readonly Color s_amountOutline = new(0, 0, 0, 0.7f);
 
@@ -177,7 +177,7 @@ public static class CRMItemGroupTemplate
                 .Child("Count", n => Amount(n, "Label").Bind<UILabel>(l => box.CntLabel = l)).Bind<GameObject>(g => box.CntObj = g))
             .Bind<GameObject>(g => box.ParentObj = g);
         Amount(go.Node(), "Value").Bind<UILabel>(l => card._rewardValueLabel = l);
-        go.Node().Label("Name", string.Empty, 18, y: -(Size + NameHeight) / 2, w: Size + 24, h: NameHeight, color: OfferLayout.Text,
+        go.Node().Label("Name", string.Empty, 18, y: -(Size + NameHeight) / 2 - 2, w: Size + 24, h: NameHeight, color: OfferLayout.Text,
                 cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
             .AddToLast<UILabelText>().Bind<UILabel>(l => card.ItemNameLabel = l);
         glove.gloveList.Add(gloveCard);

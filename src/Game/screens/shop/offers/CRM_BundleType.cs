@@ -50,10 +50,10 @@ public sealed class CRM_BundleType : Component
     // ---- the template ----
 
     /// <summary>Size of a deal's row and of a card's cell, in UI units.</summary>
-    public const int DealWidth = 560, DealHeight = 190, CellWidth = 112, CellHeight = 132;
+    public const int DealWidth = 560, DealHeight = 190, CellWidth = 124, CellHeight = 146;
 
     /// <summary>Where the first deal stands and how far apart the deals are.</summary>
-    public const float FirstDealY = 170, DealStep = 210;
+    public const float FirstDealY = 155, DealStep = 200;
 
     /// <summary>The layout under <paramref name="parent"/>: the time left over three deals of theme <paramref name="theme"/>.</summary>
     public static CRM_BundleType Build(UINode parent, int theme)
@@ -62,7 +62,7 @@ public sealed class CRM_BundleType : Component
         var layout = go.AddComponent<CRM_BundleType>();
         layout.themaNum = theme;
         var node = go.Node();
-        OfferLayout.Line(node, "Time", 26, 0, FirstDealY + DealHeight / 2f + 24, 520, OfferLayout.Time).Bind<UILabel>(l => layout.remainTime_Label = l);
+        OfferLayout.Line(node, "Time", 26, 0, FirstDealY + DealHeight / 2f + 26, 520, OfferLayout.Time).Bind<UILabel>(l => layout.remainTime_Label = l);
         var deals = new BundleItem[Deals];
         for (int i = 0; i < Deals; i++) deals[i] = BuildDeal(node, layout, i);
         layout.ItemList = deals;
@@ -81,7 +81,7 @@ public sealed class CRM_BundleType : Component
         node.Sprite("Bg", OfferLayout.Atlas, "Offer_Backdrop", DealWidth, DealHeight, s => s.Sliced());
         OfferLayout.Line(node, "Title", 28, -90, DealHeight / 2f - 26, 340, OfferLayout.Text, UILabel.Alignment.Left).Bind<UILabel>(l => deal.BundleTitle = l);
         LocalizedText.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, TITLE_TEXT, index + 1), deal.BundleTitle);
-        node.Grid("Deal", CellWidth, CellHeight, 1, x: -DealWidth / 2f + CellWidth / 2f + 14, y: -8, arrangement: UIGrid.Arrangement.Vertical, pivot: UIPivot.Left)
+        node.Grid("Deal", CellWidth, CellHeight, 1, x: -DealWidth / 2f + CellWidth / 2f + 10, y: -2, arrangement: UIGrid.Arrangement.Vertical, pivot: UIPivot.Left)
             .Bind<UIGrid>(g => deal.DealGrid = g);
         var cards = new CRMItemGroup[CardsPerDeal];
         for (int c = 0; c < CardsPerDeal; c++)

@@ -61,9 +61,12 @@ public sealed class CRM_LevelType : Component
     // ---- the template ----
 
     /// <summary>Size of the scrolling ladder and of a step's row, and where the ladder stands.</summary>
-    public const int ListWidth = 580, ListHeight = 560, RowWidth = 560, RowHeight = 170;
+    public const int ListWidth = 580, ListHeight = 590, RowWidth = 560, RowHeight = 190;
 
-    public const float ListY = -30;
+    public const float ListY = -45;
+
+    /// <summary>A locked step's backdrop: the offer's card, greyed.</summary>
+    private static readonly Color s_locked = new(0.78f, 0.78f, 0.82f, 1);
 
     /// <summary>The layout under <paramref name="parent"/>: the time left over the scrolling steps of theme <paramref name="theme"/>.</summary>
     public static CRM_LevelType Build(UINode parent, int theme)
@@ -72,7 +75,7 @@ public sealed class CRM_LevelType : Component
         var layout = go.AddComponent<CRM_LevelType>();
         layout.themaNum = theme;
         var node = go.Node();
-        OfferLayout.Line(node, "Time", 26, 0, ListY + ListHeight / 2f + 24, 520, OfferLayout.Time).Bind<UILabel>(l => layout.remainTime_Label = l);
+        OfferLayout.Line(node, "Time", 26, 0, ListY + ListHeight / 2f + 26, 520, OfferLayout.Time).Bind<UILabel>(l => layout.remainTime_Label = l);
         var steps = new LevelItem[Steps];
         node.ScrollView("Ladder", ListWidth, ListHeight, UIScrollView.Movement.Vertical, content: c => c
                 .Grid("Steps", RowWidth, RowHeight + 10, 1, cells: g =>
@@ -94,10 +97,10 @@ public sealed class CRM_LevelType : Component
         step.thisBuyBtnEnumValue = BuyBtnType.BuyBtn_CRMLevel_0_Lv0 + layout.themaNum * Steps + index;
         var node = go.Node();
         node.Sprite("Unlocked", OfferLayout.Atlas, "Offer_Backdrop", RowWidth, RowHeight, s => s.Sliced()).Bind<GameObject>(g => step.UnlockBG = g)
-            .Sprite("Locked", "Common", "Panel_Dark", RowWidth, RowHeight, s => s.Sliced()).Bind<GameObject>(g => step.LockBG = g);
+            .Sprite("Locked", OfferLayout.Atlas, "Offer_Backdrop", RowWidth, RowHeight, s => { s.Sliced(); s.color = s_locked; }).Bind<GameObject>(g => step.LockBG = g);
         OfferLayout.Line(node, "Level", 28, -120, RowHeight / 2f - 24, 300, OfferLayout.Text, UILabel.Alignment.Left).Bind<UILabel>(l => step.levelLabel = l);
         var row = new levelitemStruct();
-        node.Grid("Cards", CRM_BundleType.CellWidth, CRM_BundleType.CellHeight, 1, x: -RowWidth / 2f + CRM_BundleType.CellWidth / 2f + 14, y: -14,
+        node.Grid("Cards", CRM_BundleType.CellWidth, CRM_BundleType.CellHeight, 1, x: -RowWidth / 2f + CRM_BundleType.CellWidth / 2f + 10, y: -2,
             arrangement: UIGrid.Arrangement.Vertical, pivot: UIPivot.Left).Bind<UIGrid>(g => row.levelGrid = g);
         for (int c = 0; c < CardsPerStep; c++)
         {
@@ -111,8 +114,8 @@ public sealed class CRM_LevelType : Component
         float buttonX = RowWidth / 2f - 100;
         node.CustomButton("BtnGet", BundleItem.BTN_NORMAL, 160, 72, step.BuyProduct, 28, x: buttonX, y: -16, atlas: OfferLayout.Atlas).Bind<GameObject>(b => step.Btn_Get = b)
             .CustomButton("BtnLock", BundleItem.BTN_GRAY, 160, 72, static () => { }, 28, x: buttonX, y: -16, atlas: OfferLayout.Atlas).Bind<GameObject>(b => step.Btn_Lock = b)
-            .Sprite("Lock", OfferLayout.Atlas, "Offer_Lock", 44, 44, x: buttonX - 70, y: 30).Bind<GameObject>(g => step.LockObj = g)
-            .Sprite("Key", OfferLayout.Atlas, "Offer_Key", 44, 44, x: buttonX + 70, y: 30).Bind<GameObject>(g => step.KeyObj = g)
+            .Sprite("Lock", OfferLayout.Atlas, "Offer_Lock", 44, 44, x: buttonX - 112, y: -16).Bind<GameObject>(g => step.LockObj = g)
+            .Sprite("Key", OfferLayout.Atlas, "Offer_Key", 44, 44, x: buttonX + 60, y: 48).Bind<GameObject>(g => step.KeyObj = g)
             .Sprite("Complete", OfferLayout.Atlas, "Offer_Complete", 120, 120, x: buttonX).Bind<GameObject>(g => step.CompleteObj = g)
             .Child("Unlock", u => OfferLayout.Line(u, "Label", 22, 0, 0, 200, OfferLayout.Light), x: buttonX, y: -58).Bind<GameObject>(g => step.UnlockObj = g);
         step.unlockLabel = step.UnlockObj!.FindChild("Label")!.GetComponent<UILabel>();

@@ -149,6 +149,9 @@ public sealed class Popup_CRM : PopupBase
             });
             popup._bundleType = CRM_BundleType.Build(w, 0);
             popup._levelType = CRM_LevelType.Build(w, 0);
+            // the older layouts are built on nodes of their own: they draw over the window, in their own order
+            OfferLayout.RaiseAbove(popup._bundleType.GameObject, w.GameObject);
+            OfferLayout.RaiseAbove(popup._levelType.GameObject, w.GameObject);
         }, out _);
         popup.CRMType = [popup._normalType!.GameObject, popup._bundleType!.GameObject, popup._levelType!.GameObject];
         popup.ShowLayout(NormalLayout);
