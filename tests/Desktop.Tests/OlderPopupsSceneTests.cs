@@ -37,8 +37,8 @@ public sealed class OlderPopupsSceneTests(ITestOutputHelper output)
     [MemberData(nameof(Screens))]
     public void Each_older_screen_opens_from_its_button_and_draws_readable(string name, int row, string[] texts)
     {
-        using var game = OpenOlderPage();
-        game.Tap(RowAt(row));
+        using var game = PopupsScenePage.Open(PopupsScenePage.Older);
+        game.Tap(PopupsScenePage.RowAt(row));
         game.StepFrames(OpenFrames);
         var frame = game.Drawn;
         output.WriteLine(frame.DescribeAll());
@@ -58,8 +58,8 @@ public sealed class OlderPopupsSceneTests(ITestOutputHelper output)
     [Fact]
     public void The_timeline_sound_test_fills_its_sound_clips_and_plays()
     {
-        using var game = OpenOlderPage();
-        game.Tap(RowAt(5));
+        using var game = PopupsScenePage.Open(PopupsScenePage.Older);
+        game.Tap(PopupsScenePage.RowAt(5));
         game.StepFrames(OpenFrames);
         Assert.Contains("Timeline sound test: 3 sounds given, playing", game.Drawn.TextsIn(TextOverlapCheck.VirtualScreen));
     }
@@ -85,26 +85,4 @@ public sealed class OlderPopupsSceneTests(ITestOutputHelper output)
             .Concat(LobbyArt.SpriteNames).Concat(PassArt.SpriteNames), StringComparer.Ordinal);
 
     private static bool Painted(string sprite) => KitArt.Draws(sprite) || s_painted.Contains(sprite);
-
-    /// <summary>The popups screen with its content there and the older page turned to.</summary>
-    private static HeadlessGame OpenOlderPage()
-    {
-        var game = HeadlessGame.Start(["--scene", "popups"]);
-        try
-        {
-            Assert.True(game.StepUntil(() => game.Host.FindObjectOfType<ContentGate>() is { CanPlay: true }, 1200),
-                "the content never came:\n" + HeadlessGame.Tail(game.Output));
-            game.StepFrames(2);
-            game.Tap(new Vector2(360 + PopupsScene.TabX(2), 640 - PopupsScene.TabY));
-            game.StepFrames(4);
-            return game;
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
-        }
-    }
-
-    private static Vector2 RowAt(int row) => new(360, 640 - (PopupsScene.FirstRowY - row * PopupsScene.RowStep));
 }

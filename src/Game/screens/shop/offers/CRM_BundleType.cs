@@ -52,17 +52,16 @@ public sealed class CRM_BundleType : Component
     /// <summary>Size of a deal's row and of a card's cell, in UI units.</summary>
     public const int DealWidth = 560, DealHeight = 190, CellWidth = 124, CellHeight = 146;
 
-    /// <summary>Where the first deal stands and how far apart the deals are.</summary>
-    public const float FirstDealY = 155, DealStep = 200;
+    /// <summary>Where the first deal stands (its top under the time left) and how far apart the deals are.</summary>
+    public const float FirstDealY = OlderLayoutTemplate.TimeY - 26 - DealHeight / 2f, DealStep = 200;
 
     /// <summary>The layout under <paramref name="parent"/>: the time left over three deals of theme <paramref name="theme"/>.</summary>
     public static CRM_BundleType Build(UINode parent, int theme)
     {
-        parent.Child("Bundle").Keep(out GameObject go);
+        var node = OlderLayoutTemplate.Begin(parent, "Bundle", out var go, out var time);
         var layout = go.AddComponent<CRM_BundleType>();
         layout.themaNum = theme;
-        var node = go.Node();
-        OfferLayout.Line(node, "Time", 26, 0, FirstDealY + DealHeight / 2f + 26, 520, OfferLayout.Time).Bind<UILabel>(l => layout.remainTime_Label = l);
+        layout.remainTime_Label = time;
         var deals = new BundleItem[Deals];
         for (int i = 0; i < Deals; i++) deals[i] = BuildDeal(node, layout, i);
         layout.ItemList = deals;
@@ -90,10 +89,9 @@ public sealed class CRM_BundleType : Component
             OfferLayout.RaiseAbove(cards[c].GameObject, go);
         }
         deal.ItemList = cards;
-        node.CustomButton("BtnBuy", BundleItem.BTN_NORMAL, 160, 72, deal.BuyProduct, 28, x: DealWidth / 2f - 100, y: -16, atlas: OfferLayout.Atlas)
-            .Bind<GameObject>(b => deal.BuyBtn = b);
-        deal.BtnSprite = deal.BuyBtn!.GetComponent<UISprite>();
-        deal.BtnLabelList = [deal.BuyBtn.FindChild("Label")!.GetComponent<UILabel>()];
+        deal.BuyBtn = OlderLayoutTemplate.BuyButton(node, "BtnBuy", BundleItem.BTN_NORMAL, deal.BuyProduct, DealWidth / 2f - 100, -16, out var price);
+        deal.BtnSprite = deal.BuyBtn.GetComponent<UISprite>();
+        deal.BtnLabelList = [price];
         node.Child("Complete", c => OfferLayout.Line(c, "Label", 28, 0, 0, 160, OfferLayout.Text).Localized("Popup_CRM_Complete"), x: DealWidth / 2f - 100, y: -16)
             .Bind<GameObject>(c => deal.CompleteObj = c);
         OfferLayout.RaiseAbove(deal.BuyBtn, go);

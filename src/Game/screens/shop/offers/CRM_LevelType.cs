@@ -63,7 +63,8 @@ public sealed class CRM_LevelType : Component
     /// <summary>Size of the scrolling ladder and of a step's row, and where the ladder stands.</summary>
     public const int ListWidth = 580, ListHeight = 590, RowWidth = 560, RowHeight = 190;
 
-    public const float ListY = -45;
+    /// <summary>The ladder's top stands under the time left.</summary>
+    public const float ListY = OlderLayoutTemplate.TimeY - 26 - ListHeight / 2f;
 
     /// <summary>A locked step's backdrop: the offer's card, greyed.</summary>
     private static readonly Color s_locked = new(0.78f, 0.78f, 0.82f, 1);
@@ -71,11 +72,10 @@ public sealed class CRM_LevelType : Component
     /// <summary>The layout under <paramref name="parent"/>: the time left over the scrolling steps of theme <paramref name="theme"/>.</summary>
     public static CRM_LevelType Build(UINode parent, int theme)
     {
-        parent.Child("Level").Keep(out GameObject go);
+        var node = OlderLayoutTemplate.Begin(parent, "Level", out var go, out var time);
         var layout = go.AddComponent<CRM_LevelType>();
         layout.themaNum = theme;
-        var node = go.Node();
-        OfferLayout.Line(node, "Time", 26, 0, ListY + ListHeight / 2f + 26, 520, OfferLayout.Time).Bind<UILabel>(l => layout.remainTime_Label = l);
+        layout.remainTime_Label = time;
         var steps = new LevelItem[Steps];
         node.ScrollView("Ladder", ListWidth, ListHeight, UIScrollView.Movement.Vertical, content: c => c
                 .Grid("Steps", RowWidth, RowHeight + 10, 1, cells: g =>
@@ -112,15 +112,15 @@ public sealed class CRM_LevelType : Component
         row.parentObj = row.levelGrid!.GameObject;
         step.ItemList.Add(row);
         float buttonX = RowWidth / 2f - 100;
-        node.CustomButton("BtnGet", BundleItem.BTN_NORMAL, 160, 72, step.BuyProduct, 28, x: buttonX, y: -16, atlas: OfferLayout.Atlas).Bind<GameObject>(b => step.Btn_Get = b)
-            .CustomButton("BtnLock", BundleItem.BTN_GRAY, 160, 72, static () => { }, 28, x: buttonX, y: -16, atlas: OfferLayout.Atlas).Bind<GameObject>(b => step.Btn_Lock = b)
-            .Sprite("Lock", OfferLayout.Atlas, "Offer_Lock", 44, 44, x: buttonX - 112, y: -16).Bind<GameObject>(g => step.LockObj = g)
+        step.Btn_Get = OlderLayoutTemplate.BuyButton(node, "BtnGet", BundleItem.BTN_NORMAL, step.BuyProduct, buttonX, -16, out var getLabel);
+        step.Btn_Lock = OlderLayoutTemplate.BuyButton(node, "BtnLock", BundleItem.BTN_GRAY, static () => { }, buttonX, -16, out var lockLabel);
+        node.Sprite("Lock", OfferLayout.Atlas, "Offer_Lock", 44, 44, x: buttonX - 112, y: -16).Bind<GameObject>(g => step.LockObj = g)
             .Sprite("Key", OfferLayout.Atlas, "Offer_Key", 44, 44, x: buttonX + 60, y: 48).Bind<GameObject>(g => step.KeyObj = g)
             .Sprite("Complete", OfferLayout.Atlas, "Offer_Complete", 120, 120, x: buttonX).Bind<GameObject>(g => step.CompleteObj = g)
             .Child("Unlock", u => OfferLayout.Line(u, "Label", 22, 0, 0, 200, OfferLayout.Light), x: buttonX, y: -58).Bind<GameObject>(g => step.UnlockObj = g);
         step.unlockLabel = step.UnlockObj!.FindChild("Label")!.GetComponent<UILabel>();
-        step.unlockBtnLabelList = [step.Btn_Get!.FindChild("Label")!.GetComponent<UILabel>()];
-        step.lockBtnLabelList = [step.Btn_Lock!.FindChild("Label")!.GetComponent<UILabel>()];
+        step.unlockBtnLabelList = [getLabel];
+        step.lockBtnLabelList = [lockLabel];
         step.KeyObjOriginPos = step.KeyObj!.LocalPosition;
         foreach (var part in new[] { step.Btn_Get, step.Btn_Lock!, step.LockObj!, step.KeyObj, step.CompleteObj!, step.UnlockObj! }) OfferLayout.RaiseAbove(part, go);
         step.UpdateItem();
