@@ -46,9 +46,9 @@ public sealed class RewardPopupsSceneTests(ITestOutputHelper output)
     public void Each_reveal_opens_from_its_button_shows_its_pictures_and_draws_its_texts_whole_and_apart(string name, int row,
         (int X, int Y, int Frames)? tapAfter, string picture)
     {
-        using var game = OpenRewardPage();
+        using var game = PopupsScenePage.Open(PopupsScenePage.Rewards);
         var (_, caption, popup) = RewardPopupsPage.Rows[row];
-        game.Tap(RowAt(row));
+        game.Tap(PopupsScenePage.RowAt(row));
         game.StepFrames(RevealFrames);
         if (tapAfter is { } t)
         {
@@ -70,26 +70,4 @@ public sealed class RewardPopupsSceneTests(ITestOutputHelper output)
         }
         TextOverlapCheck.AssertReadable(frame, name, s_pageUnderDim);
     }
-
-    /// <summary>The popups screen with its content there and the reward page turned to.</summary>
-    private static HeadlessGame OpenRewardPage()
-    {
-        var game = HeadlessGame.Start(["--scene", "popups"]);
-        try
-        {
-            Assert.True(game.StepUntil(() => game.Host.FindObjectOfType<ContentGate>() is { CanPlay: true }, 1200),
-                "the content never came:\n" + HeadlessGame.Tail(game.Output));
-            game.StepFrames(2);
-            game.Tap(new Vector2(360 + 120, 640 - PopupsScene.TabY));
-            game.StepFrames(4);
-            return game;
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
-        }
-    }
-
-    private static Vector2 RowAt(int row) => new(360, 640 - (PopupsScene.FirstRowY - row * PopupsScene.RowStep));
 }

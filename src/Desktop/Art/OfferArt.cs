@@ -8,8 +8,8 @@ namespace Desktop.Art;
 
 /// <summary>
 /// Pictures of the offer popups: the offer backdrop, the gold-sale coins, the claim tag, the gym and its training
-/// goods, the reward-list button, the bought stamp, the lock, the picked frame, the key, the common offers' banners
-/// and the beginner offers' pictures.
+/// goods, the reward-list button, the bought stamp, the lock, the picked frame, the key, the common offers' banners,
+/// the beginner offers' pictures and the older offer layouts' buy button (its colour and its grey).
 /// </summary>
 public sealed class OfferArt : ISpritePainter
 {
@@ -40,6 +40,8 @@ public sealed class OfferArt : ISpritePainter
             ["Gym_PunchingBall"] = r => Ball(Square(r)),
             ["Gym_Mitt"] = r => Mitt(Square(r)),
             ["Gym_Treadmill"] = r => Treadmill(Square(r)),
+            ["Event_CRM_Btn00"] = r => EventButton(r, Hex(0xFF9F1C), Hex(0xE8590C)),
+            ["Event_CRM_Btn01"] = r => EventButton(r, Hex(0xB8BEC9), Hex(0x7D8594)),
         };
         EColor[] banners = [Hex(0xFF8A4C), Hex(0x4CA8FF), Hex(0xB07CFF), Hex(0x3CC98A)];
         for (int i = 0; i < banners.Length; i++)
@@ -81,6 +83,17 @@ public sealed class OfferArt : ISpritePainter
         Circle(new Vector2(tag.X + tag.Width * 0.3f, tag.Y + tag.Height * 0.35f), tag.Height * 0.12f, White);
         Circle(new Vector2(tag.X + tag.Width * 0.7f, tag.Y + tag.Height * 0.65f), tag.Height * 0.12f, White);
         Line(new Vector2(tag.X + tag.Width * 0.7f, tag.Y + tag.Height * 0.2f), new Vector2(tag.X + tag.Width * 0.3f, tag.Y + tag.Height * 0.8f), 3, White);
+    }
+
+    /// <summary>The older offer layouts' buy button: a rounded pill, lighter at the top, with a rim and a soft shine.</summary>
+    private static void EventButton(ERect r, EColor top, EColor bottom)
+    {
+        float radius = r.Height * 0.45f;
+        RoundRect(new ERect(r.X, r.Y + r.Height * 0.06f, r.Width, r.Height * 0.94f), radius, Darker(bottom, 0.3f));
+        var face = new ERect(r.X, r.Y, r.Width, r.Height * 0.9f);
+        RoundGradient(face, radius, top, bottom);
+        RoundRect(Part(face, 0.08f, 0.1f, 0.84f, 0.3f), radius * 0.5f, Alpha(White, 0.22f));
+        RoundOutline(face, radius, 2, Alpha(White, 0.45f));
     }
 
     /// <summary>A gym wall and floor.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Layout;
@@ -145,9 +146,17 @@ public static partial class WidgetGallery
             sign.AddComponent<BillboardObject>().ID = 7;
             g.Label("facing", "facing", 20, x: 40, y: -50, color: s_caption, cfg: l => l.Outline(s_captionOutline)).Keep(out UILabel facing);
             sign.AddComponent<GalleryFacing>().Readout = facing;
+            // a stage tag facing the same gear by its own target, turned a quarter more about its own up
+            g.Sprite("tag", "Content", "Icon_Unlock_Clan", 44, 44, x: -150, y: 20).Keep(out GameObject tag);
+            var board = tag.AddComponent<Billboard>();
+            board.target = cameraObject;
+            board.extraRotation = new Vector3(0, 90, 0);
+            g.Label("tagFacing", "facing", 20, x: -150, y: -28, color: s_caption, cfg: l => l.Outline(s_captionOutline)).Keep(out UILabel tagFacing);
+            tag.AddComponent<GalleryFacing>().Readout = tagFacing;
         }, x: 190, y: -60);
         catalog.Add<BillboardCamera>("Layout", "the gear, circling the sign");
         catalog.Add<BillboardObject>("Layout", "the sign turning toward the gear (its angle shown)");
+        catalog.Add<Billboard>("Layout", "the tag facing the gear by its target, a quarter turn more");
 
         Group(page, "Small", g =>
         {

@@ -12,16 +12,20 @@ namespace Desktop.Popups;
 /// and toasts through the popup manager, and a red dot that a button lights and a tap on the message button clears.
 /// The last dialog result shows at the bottom. Escape is the back key. The dialogs and toasts show texts of
 /// the content, so the buttons wait for the content road; after a failed download a retry is offered. The
-/// "Rewards" tab turns to a page of the reward reveals (<see cref="RewardPopupsPage"/>).
+/// "Rewards" tab turns to a page of the reward reveals (<see cref="RewardPopupsPage"/>), the "Older" tab to the
+/// screens the game keeps but nothing opens and the developers' tests (<see cref="OlderPopupsPage"/>).
 /// </summary>
 public static class PopupsScene
 {
     private const string DotPath = "Shop/Popups_Demo";
 
-    /// <summary>The page tabs' names and height, and where the rows of a page start and how far apart they stand.</summary>
-    public const string TabCommon = "tab_common", TabRewards = "tab_rewards";
+    /// <summary>The page tabs' names, where each stands and their height, and where the rows of a page start and how far apart they stand.</summary>
+    public const string TabCommon = "tab_common", TabRewards = "tab_rewards", TabOlder = "tab_older";
     public const float TabY = 420, FirstRowY = 320, RowStep = 100;
-    public const int RowHeight = 84;
+    public const int RowHeight = 84, TabWidth = 210, TabStep = 225;
+
+    /// <summary>The x of tab <paramref name="index"/> from the screen's centre (Common 0, Rewards 1, Older 2).</summary>
+    public static float TabX(int index) => (index - 1) * TabStep;
 
     public static UIRoot Open(GameHost host)
     {
@@ -50,23 +54,26 @@ public static class PopupsScene
                 .Gradient(new Color(1, 1, 0.85f, 1), new Color(1, 0.72f, 0.18f, 1))
                 .Outline(new Color(0.35f, 0.12f, 0.02f, 1), 3));
 
-        var commonRows = new List<GameObject>();
-        var rewardRows = new List<GameObject>();
-        UISprite? commonTab = null, rewardTab = null;
-        void ShowPage(bool rewards)
+        // the pages' rows and their tabs: common dialogs, reward reveals, the screens nothing opens
+        var pages = new[] { new List<GameObject>(), new List<GameObject>(), new List<GameObject>() };
+        var (commonRows, rewardRows, olderRows) = (pages[0], pages[1], pages[2]);
+        var tabs = new UISprite[pages.Length];
+        void ShowPage(int shown)
         {
-            foreach (var row in commonRows) row.SetActive(!rewards);
-            foreach (var row in rewardRows) row.SetActive(rewards);
-            commonTab!.spriteName = rewards ? "Btn_Gray" : "Btn_Blue";
-            rewardTab!.spriteName = rewards ? "Btn_Blue" : "Btn_Gray";
+            for (int i = 0; i < pages.Length; i++)
+            {
+                foreach (var row in pages[i]) row.SetActive(i == shown);
+                tabs[i].spriteName = i == shown ? "Btn_Blue" : "Btn_Gray";
+            }
         }
-        screen
-            .Button(TabCommon, "Common", "Btn_Blue", 220, 72, () => ShowPage(false), text: "Common", fontSize: 30, x: -120, y: TabY)
-            .Keep(out UISprite commonSprite)
-            .Button(TabRewards, "Common", "Btn_Gray", 220, 72, () => ShowPage(true), text: "Rewards", fontSize: 30, x: 120, y: TabY)
-            .Keep(out UISprite rewardSprite);
-        commonTab = commonSprite;
-        rewardTab = rewardSprite;
+        string[] tabNames = [TabCommon, TabRewards, TabOlder], tabTexts = ["Common", "Rewards", "Older"];
+        for (int i = 0; i < tabNames.Length; i++)
+        {
+            int page = i;
+            screen.Button(tabNames[i], "Common", "Btn_Gray", TabWidth, 72, () => ShowPage(page), text: tabTexts[i], fontSize: 30, x: TabX(i), y: TabY)
+                .Keep(out UISprite tab);
+            tabs[i] = tab;
+        }
 
         float y = FirstRowY;
         void Row(string name, string text, string sprite, Action click, List<GameObject>? page = null)
@@ -127,7 +134,10 @@ public static class PopupsScene
             {
                 if (RewardPopupsPage.Open(manager, popup, Report) is null) Report(popup + " did not open");
             }, rewardRows);
-        ShowPage(false);
+        y = FirstRowY;
+        foreach (var (name, caption, row) in OlderPopupsPage.Rows)
+            Row(name, caption, "Btn_Orange", () => OlderPopupsPage.Open(manager, screen.GameObject, row, Report), olderRows);
+        ShowPage(0);
 
         // the red dot on the message button: cleared when tapped
         var dotObject = new GameObject("RedDot", screen.GameObject.FindChild("btn_message")!) { Layer = UIRoot.UILayer };

@@ -165,7 +165,7 @@ public sealed class RewardSequenceTests : UITest
     };
 
     /// <summary>One player's action on the popup when it takes one.</summary>
-    private static void Finish(PopupBase popup)
+    internal static void Finish(PopupBase popup)
     {
         switch (popup)
         {

@@ -125,9 +125,9 @@ public partial class NetworkManager
         }, failureCallback));
     }
 
-    public void RequestBadgeAchievementListGet(Action? callback) =>
+    public void RequestBadgeAchievementListGet(Action? callback, Action? failureCallback = null) =>
         SendMerging(QzServiceAddress.url_requestBadgeAchievementListGet, null, eUSERDATATYPE.USER_ACHV_BADGE_LIST,
-            "NetworkManager, RequestBadgeAchievementListGet Failed", callback);
+            "NetworkManager, RequestBadgeAchievementListGet Failed", callback, failureCallback);
 
     public void RequestBadgeUpdate(int badgeID) =>
         SendMerging(QzServiceAddress.url_requestBadgeUpdate, Body((RequestKeys.Achievement.BADGE_ID, badgeID)), eUSERDATATYPE.USER_DATA, "NetworkManager, RequestBadgeUpdate Failed", null);

@@ -156,6 +156,7 @@ public sealed class LobbyScene : Component
         var bottom = ui.Grid("OfferIcons", 120, 130, x: -295, y: -200, arrangement: UIGrid.Arrangement.Vertical);
         bottom.Bind<UIGrid>(v => lobby._bottomSchedulerGrid = v);
         lobby.BottomGridOrigin = new System.Numerics.Vector3(-295, -200, 0);
+        ui.GameObject.FindChild("OfferIcons")!.AddComponent<Tessel.Screens.Shop.Offers.LobbyCRMManager>();
 
         // ---- right column: the features the trophy score opens ----
         var icons = new List<SubContentsIcon>();

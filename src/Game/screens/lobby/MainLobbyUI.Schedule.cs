@@ -14,6 +14,7 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Services;
+using Tessel.Screens.Shop.Offers;
 
 namespace Tessel.Screens.Lobby;
 
@@ -268,21 +269,17 @@ public sealed partial class MainLobbyUI
                 return;
             case CRMType.GoldSaleEvent:
                 it.AddIntentData(PopupBase.IS_CLICKED, isClicked);
+                it.AddIntentData(Popup_CRM.CRM_GROUP_INFO, crmGroupInfo);
                 ui.OpenFeature(PopupEnum.GoldDiscountEvent, it);
                 return;
             case CRMType.LevelCRMProduct:
-                it.AddIntentData("LEVEL_CRM_GROUP_ID", crmGroupInfo?.group_id ?? groupID);
-                ui.OpenFeature(PopupEnum.LevelCRM, it);
+                ui.ShowLevelCRMPopup(crmGroupInfo ?? new CRMGroupInfo { group_id = groupID }, isClicked);
                 return;
             case >= CRMType.SingleCRMOneToSixSlots_1 and <= CRMType.SingleCRMOneToSixSlots_4:
-                it.AddIntentData("GroupCRMProductData", crmData);
-                it.AddIntentData("CRMGroupInfo", crmGroupInfo);
-                if (isClicked) it.AddIntentData(PopupBase.IS_CLICKED, null);
-                ui.OpenFeature(PopupEnum.CommonCRM, it);
+                if (crmGroupInfo is not null) ui.OpenCommonCRMPopup(crmData, crmGroupInfo, isClicked);
                 return;
             case CRMType.SelectableCRM_1:
-                it.AddIntentData("SelectableCRMInfo", crmGroupInfo);
-                ui.OpenFeature(PopupEnum.SelectableCRM, it);
+                if (crmGroupInfo is not null) ui.ShowSelectableCRMPopup(crmGroupInfo, isClicked);
                 return;
             case CRMType.BeginnerCRM:
                 it.AddIntentData("GropupCRMProductDatas", ShopTable.Instance.GetGroupCRMProductDataListByGroupCRMID(groupID));
@@ -294,10 +291,7 @@ public sealed partial class MainLobbyUI
                 ui.OpenFeature(PopupEnum.MissionCRM, it);
                 return;
             default:
-                it.AddIntentData("GroupCRMProductData", crmData);
-                it.AddIntentData("CRMGroupInfo", crmGroupInfo);
-                if (isClicked) it.AddIntentData(PopupBase.IS_CLICKED, null);
-                ui.OpenFeature(PopupEnum.CRM, it);
+                if (crmGroupInfo is not null) ui.ShowCRMPopup(crmData, crmGroupInfo, isClicked);
                 return;
         }
     }

@@ -25,6 +25,7 @@ public static class MatchEntryPopups
     public static void RegisterDefaults()
     {
         Once(PopupEnum.GloveSelect, Popup_GloveSelect.BuildTemplate);
+        Once(PopupEnum.MatchGloveSelect, Popup_MatchGloveSelect.BuildTemplate);
         Once(PopupEnum.GloveCharge, Popup_GloveCharge.BuildTemplate);
         Once(PopupEnum.BuyGlove, Popup_BuyGlove.BuildTemplate);
         Once(PopupEnum.BuySubSkill, Popup_BuySubSkill.BuildTemplate);

@@ -39,7 +39,8 @@ public sealed partial class UIManager
     /// <summary>Refreshes the lobby information, at most one request at a time.</summary>
     public void RequestLobbyInfoFromUIManager(Action? callback = null)
     {
-        if (_isRequestingLobbyInfo || NetworkManager.Instance is not { IsAlive: true } net) return;
+        // a request of an ended session is dropped without an answer: the flag would never clear
+        if (_isRequestingLobbyInfo || NetworkManager.Instance is not { IsAlive: true } net || !NetworkController.IsSessionAlive()) return;
         _isRequestingLobbyInfo = true;
         net.RequestLobbyInfo(() =>
         {

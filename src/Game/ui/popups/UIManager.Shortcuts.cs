@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
+using Zell.Event;
 using Zell.Game;
+using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
@@ -20,6 +22,8 @@ public sealed partial class UIManager
     public const string PRIVATE_MODE_GROUP_DATAS = "_privateModeGroupDatas";
     public const string NAVIGATE_TO_PRIVATE_MODE = "_isNavigateToPrivateMode";
     public const string SOLO_EVENT_PLAY_DATA = "SoloEventPlayData";
+    public const string SOLO_EVENT_MODE_DATA = "SoloEventModeData";
+    public const string ANALYTICS_RECORD_TYPE = "AnalyticsRecordType";
     public const string HELP_POPUP_DATA_ID = "HelpPopupDataId";
 
     /// <summary>The promotion notice's content, as the notice popup reads it from its Intent.</summary>
@@ -113,18 +117,36 @@ public sealed partial class UIManager
         OpenFeature(PopupEnum.MiniChallenge, it);
     }
 
-    /// <summary>The solo-event popup of a play record the player may still be rewarded for, once the solo events keep such records.</summary>
+    /// <summary>The solo-event page of a play record the player may still be rewarded for, opened as the lobby's own choice.</summary>
     public void ShowRandomSoloEventModePopup()
     {
-        if (ISingleton<ISoloEventRecords>.Instance?.TryGetRewardableSoloEventPlayData() is { } record) ShowSoloEventModePopup(record);
+        if (ISingleton<ISoloEventRecords>.Instance?.TryGetRewardableSoloEventPlayData() is SoloEventPlayData record)
+            ShowTargetSoloEventModePopup(record, eSoloEventModeRecordType.forced);
     }
 
+    /// <summary>
+    /// The solo-event page of a play record, with its mode's row and why it opened (the name the page logs);
+    /// nothing without the record or when its mode is not in the table.
+    /// </summary>
+    public void ShowTargetSoloEventModePopup(SoloEventPlayData? data, eSoloEventModeRecordType type)
+    {
+        if (data is null || !SoloEventModeDataTable.Instance.TryGetSoloEventModeData(data.soloModeId, out var mode) || mode is null) return;
+        var it = new Intent();
+        it.AddIntentData(SOLO_EVENT_PLAY_DATA, data);
+        it.AddIntentData(SOLO_EVENT_MODE_DATA, mode);
+        it.AddIntentData(ANALYTICS_RECORD_TYPE, type.ToString());
+        OpenFeature(PopupEnum.SoloEventMode, it);
+    }
+
+    /// <summary>The solo-event page of a play record, which finds its mode's row itself.</summary>
     public void ShowSoloEventModePopup(object playRecord)
     {
         var it = new Intent();
         it.AddIntentData(SOLO_EVENT_PLAY_DATA, playRecord);
-        OpenFeature(PopupEnum.SoloEventMode, it);
+        ShowSoloEventModePopup(it);
     }
+
+    public void ShowSoloEventModePopup(Intent? it) => OpenFeature(PopupEnum.SoloEventMode, it);
 
     public void OpenPromotionMatchListPopup() => OpenFeature(PopupEnum.PromotionMatchList, null);
 
@@ -209,6 +231,42 @@ public sealed partial class UIManager
     {
         Tessel.Services.Sound.SoundManager.instance?.ChangeBGM(1);
         Tessel.Services.Sound.SoundManager.instance?.StopEM();
+    }
+
+    // ---- kept for their callers ----
+    // The game has no friendly matches, rematches, leaderboard or older clan popups to show: these entries stay
+    // for the callers and button bindings that name them, and do what is said of each.
+
+    public void ShowRequestFriendlyMatchPopup() { }
+
+    public void ShowTopPushFriendlyMatch() { }
+
+    public void ShowRematchPopup() { }
+
+    public void HideRematchPopup() { }
+
+    public void ShowLeaderboardWaitPanel(bool isShow) => _ = isShow;
+
+    public void RefreshLeaderBoardChildItem(int index) => _ = index;
+
+    public void SetAfterLoadingServerRankData() { }
+
+    public void UpdateClan() { }
+
+    public void ShowPushFailClanSearch() { }
+
+    /// <summary>Only takes the loading cover away: the clan's notice is edited in place on the clan's own page.</summary>
+    public void ShowClanNoticePopup(int index)
+    {
+        _ = index;
+        HideLoadingPopup();
+    }
+
+    /// <summary>The social sign-in button: its tap sound, unless the maintenance notice is on top (the game signs in through the identity service).</summary>
+    public void LoginFacebook()
+    {
+        if (IsServerDownOnTop) return;
+        PlayTap(0);
     }
 
     // ---- walking the stack down ----

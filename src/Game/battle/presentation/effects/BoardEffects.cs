@@ -67,7 +67,10 @@ public sealed class BoardEffects : Component, IBoardEffects
     private void BuildPoolParts()
     {
         var pool = Pool;
-        var mixer8 = new GameObject("Mixer8", pool.GameObject) { Layer = UIRoot.UILayer };
+        // the single objects stand under a holder of their own, and go back under it whenever the pool takes one back
+        var parts = new GameObject("PoolParts", pool.GameObject) { Layer = UIRoot.UILayer };
+        pool.fxParent = [parts.AddComponent<FxParentManager>()];
+        var mixer8 = new GameObject("Mixer8", parts) { Layer = UIRoot.UILayer };
         mixer8.Node().Label("Score", "", 40, color: new Color(1f, 0.9f, 0.4f, 1f), cfg: l => l.Outline(new Color(0.45f, 0.15f, 0f, 1f), 3)).Keep(out UILabel heart);
         heart.depth = 20;
         pool.fxMixerMode8 = mixer8;
@@ -79,7 +82,7 @@ public sealed class BoardEffects : Component, IBoardEffects
         rise.Enabled = false;
         mixer8.SetActive(false);
 
-        var endLine = new GameObject("EndLinePlusPt", pool.GameObject) { Layer = UIRoot.UILayer };
+        var endLine = new GameObject("EndLinePlusPt", parts) { Layer = UIRoot.UILayer };
         var display = endLine.AddComponent<EndLinePlusPtEffect>();
         for (int i = 0; i < 4; i++)
         {
@@ -90,7 +93,7 @@ public sealed class BoardEffects : Component, IBoardEffects
         endLine.SetActive(false);
         pool._endLinePlusPtEffect = display;
 
-        var flight = new GameObject("ExtraMove", pool.GameObject) { Layer = UIRoot.UILayer };
+        var flight = new GameObject("ExtraMove", parts) { Layer = UIRoot.UILayer };
         var spark = EffectParticles.Create(flight, "Spark", new ParticleLook
         {
             Colour = new Color(0.6f, 0.85f, 1f, 1f), Burst = 1, LifeMin = 6f, LifeMax = 6f, SpeedMin = 0f, SpeedMax = 0f, SizeMin = 36f, SizeMax = 36f, Radius = 0f,

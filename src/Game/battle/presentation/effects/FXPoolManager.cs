@@ -39,6 +39,9 @@ public sealed class FXPoolManager : PoolBase
     public GameObject? fxMixerMode8;
     public ParticleSystem? fxExtraMove;
     public UILabel? fxHeartLabel;
+
+    /// <summary>The holders the pool's own objects were placed under; a returned object goes back to the one that lists it.</summary>
+    public FxParentManager?[] fxParent = [];
     private readonly List<Effect> _thunderEffects = new(EffectManager.STOP_LIST_ROOM);
     public int fireCount;
     public int mixer7Idx;
@@ -55,7 +58,7 @@ public sealed class FXPoolManager : PoolBase
     /// <summary>A pooled object's particle system (the object of a kind, active).</summary>
     public ParticleSystem? GetFX(int kind) => GetPool(kind)?.GetComponent<ParticleSystem>();
 
-    /// <summary>Back to the holder of the object: hidden, at rest, its particles stopped (or its line reset).</summary>
+    /// <summary>Back to the holder of the object (see <see cref="ReturnFXSimple"/>): hidden, at rest, its particles stopped (or its line reset).</summary>
     public void ReturnFX(GameObject? go, bool isFx)
     {
         if (go is null || !go.IsAlive) return;
@@ -64,13 +67,21 @@ public sealed class FXPoolManager : PoolBase
         else go.GetComponentInChildren<LineRendererControl>(true)?.ResetLineTP();
     }
 
-    /// <summary>Back under the pool, hidden, at rest.</summary>
+    /// <summary>Back under the holder that lists it (the pool itself when none does), hidden, at rest.</summary>
     public void ReturnFXSimple(GameObject? go)
     {
         if (go is null || !go.IsAlive) return;
         go.SetActive(false);
-        go.SetParent(GameObject);
+        go.SetParent(HolderOf(go));
         go.LocalPosition = Vector3.Zero;
+    }
+
+    private GameObject HolderOf(GameObject go)
+    {
+        GameObject? holder = null;
+        for (int i = 0; i < fxParent.Length; i++)
+            if (fxParent[i] is { IsAlive: true } h && h.myParent(go) is { } listed) holder = listed;
+        return holder ?? GameObject;
     }
 
     /// <summary>The board-local place of cell (x, y) on a 7 x 7 board, as the effect layers hold it.</summary>

@@ -15,6 +15,7 @@ using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.UI.Widgets.Tweens;
 
 namespace Tessel.Screens.Clan.Invite;
 
@@ -90,7 +91,7 @@ public sealed class Popup_Invite : PopupBase
         foreach (var row in levels)
         {
             if (user is null || !InviteLevels.IsReached(row.RewardLevel, user.GetInviteCount()) || user.IsRewardedFriendInviteReward(row.RewardLevel)) continue;
-            if (_inviteRewardListItems.TryGetValue(row.RewardLevel, out var widget)) widget.SetActiveCompleteUI(true);
+            if (_inviteRewardListItems.TryGetValue(row.RewardLevel, out var widget)) widget.PlayCompleteTween(null);
             _rewardResult = null;
             _isRequesting = true;
             AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_REWARD, new PropertySet
@@ -154,16 +155,20 @@ public sealed class Popup_Invite : PopupBase
     }
 }
 
-/// <summary>One invitation level: its title, its rewards, and the complete mark once paid.</summary>
+/// <summary>One invitation level: its title, its rewards, and once paid the complete mark with each reward's claimed mark.</summary>
 public sealed class InviteRewardListItem : Component
 {
     public const string TITLE_TEXT = "Popup_InviteFriends_RewardList_Title_Text";
     public static readonly Color REWARDED_COLOR = new(130 / 255f, 146 / 255f, 162 / 255f, 1);
     public const int Width = 540, Height = 130, Slots = 3;
 
+    /// <summary>How much larger the complete mark starts as it pops in, and the seconds it takes.</summary>
+    public const float CompletePop = 1.8f, CompleteSeconds = 0.3f;
+
     public UILabel? _titleLabel;
     public GameObject? _completeUI;
-    public readonly List<RewardIcon> _rewardUIList = new();
+    public TweenGroupController? _tweenController;
+    public readonly List<InviteRewardIcon> _rewardUIList = new();
     private readonly object?[] _args = new object?[1];
 
     public bool IsComplete => _completeUI?.ActiveSelf ?? false;
@@ -173,12 +178,15 @@ public sealed class InviteRewardListItem : Component
         _args[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(TITLE_TEXT, _titleLabel, _args);
         bool claimed = UserManager.Instance?.IsRewardedFriendInviteReward(level) ?? false;
-        var rewards = RewardTable.Instance.GetRewardDataList(rewardPackageID);
-        for (int j = 0; j < _rewardUIList.Count; j++)
+        if (!claimed)
         {
-            bool shown = rewards is not null && j < rewards.Count;
-            _rewardUIList[j].GameObject.SetActive(shown);
-            if (shown) _rewardUIList[j].UpdateItemSetting(rewards![j]);
+            var rewards = RewardTable.Instance.GetRewardDataList(rewardPackageID);
+            for (int j = 0; j < _rewardUIList.Count; j++)
+            {
+                bool shown = rewards is not null && j < rewards.Count;
+                _rewardUIList[j].GameObject.SetActive(shown);
+                if (shown) _rewardUIList[j].SetRewardIcon(rewards![j]);
+            }
         }
         SetActiveCompleteUI(claimed);
     }
@@ -186,8 +194,21 @@ public sealed class InviteRewardListItem : Component
     public void SetActiveCompleteUI(bool on)
     {
         _completeUI?.SetActive(on);
-        foreach (var icon in _rewardUIList) icon.SetDimmed(on);
+        foreach (var slot in _rewardUIList) slot.SetActiveRewardedUI(on);
         if (_titleLabel is not null) _titleLabel.color = on ? REWARDED_COLOR : Color.White;
+    }
+
+    /// <summary>The level as paid, its complete mark popping in; <paramref name="callback"/> (none clears the one armed) when the pop has ended.</summary>
+    public void PlayCompleteTween(Action? callback)
+    {
+        SetActiveCompleteUI(true);
+        if (_tweenController is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        _tweenController.SetCallbackOnce(callback);
+        _tweenController.PlayTweeners();
     }
 
     public static InviteRewardListItem Build(UINode parent, string name, float y)
@@ -199,14 +220,21 @@ public sealed class InviteRewardListItem : Component
          .Text("Title", 26, -140, 0, 230, 40, Color.White, l => row._titleLabel = l);
         for (int j = 0; j < Slots; j++)
         {
-            var icon = RewardIcon.Build(n, "Reward" + j, 96);
-            icon.GameObject.LocalPosition = new System.Numerics.Vector3(50 + j * 106, 0, 0);
-            row._rewardUIList.Add(icon);
+            var slot = InviteRewardIcon.Build(n, "Reward" + j, 96);
+            slot.GameObject.LocalPosition = new System.Numerics.Vector3(50 + j * 106, 0, 0);
+            row._rewardUIList.Add(slot);
         }
         n.Sprite("Complete", "Icon", "Icon_Check", 64, 64, x: -240).Keep(out GameObject complete);
         row._completeUI = complete;
+        var pop = complete.AddComponent<TweenAnimation>();
+        pop.animationType = TweenAnimation.Kind.Scale;
+        pop.endValueV3 = new System.Numerics.Vector3(CompletePop, CompletePop, 1);
+        pop.isFrom = true;
+        pop.duration = CompleteSeconds;
+        pop.autoPlay = false;
+        row._tweenController = go.AddComponent<TweenGroupController>();
         complete.SetActive(false);
-        foreach (var icon in row._rewardUIList) icon.Lift(PassScreenKit.PartDepth / 2);
+        foreach (var slot in row._rewardUIList) slot.Lift(PassScreenKit.PartDepth / 2);
         complete.GetComponent<UIWidget>()!.depth += PassScreenKit.PartDepth;
         return row.Lift();
     }

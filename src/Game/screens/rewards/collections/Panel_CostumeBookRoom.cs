@@ -245,9 +245,7 @@ public sealed class CostumeBookItem : Component
     {
         if (_stickerAlbumID == -1 || _isTrophyLock || UIManager.Instance is not { } ui || ui.IsServerDownOnTop) return;
         UIManager.PlayTap(0);
-        var it = new Intent();
-        it.AddIntentData(Popup_CostumeBook.ALBUM_ID, _stickerAlbumID);
-        ui.OpenFeature(PopupEnum.CostumeBook, it);
+        ui.ShowCostumeBook(_stickerAlbumID);
     }
 
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);

@@ -15,6 +15,7 @@ using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.Platform;
 using Tessel.Tables.Content;
 using Tessel.Net.User;
+using Tessel.Screens.Lobby;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -36,6 +37,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     private bool _isOpeningRewardPopup;
     private bool _isRequestingGetBadgeAchievementList;
     private Action? _onCloseRewardPopup;
+    private Action? _onBadgeListAnswered;
     private Routine? _rewardNotificationRoutine;
     private UIManager? _manager;
 
@@ -255,7 +257,12 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
             while (Manager.IsRequestingLobbyInfo || _isRequestingGetBadgeAchievementList) yield return null;
             Manager.HideLoadingPopup();
         }
-        if (gotTrophyScore) yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
+        if (gotTrophyScore)
+        {
+            // the trophies granted may stand on a promotion bout's score: its notice joins the lobby's queue
+            LobbyScheduler.instance?.CheckPromotionLobbyScheduler();
+            yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
+        }
         EndRewardPass(owner);
         callback?.Invoke();
     }
@@ -332,13 +339,17 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
         else if (badges) RequestGetBadgeAchievementList();
     }
 
+    /// <summary>Asks for the badge list again; its answer or its failure ends the pass's wait for it.</summary>
     public void RequestGetBadgeAchievementList()
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net) return;
+        // a request of an ended session is dropped without an answer: nothing may wait on it then
+        if (NetworkManager.Instance is not { IsAlive: true } net || !NetworkController.IsSessionAlive()) return;
         _isRequestingGetBadgeAchievementList = true;
-        net.RequestBadgeAchievementListGet(() => _isRequestingGetBadgeAchievementList = false);
-        // the request layer has no failure hook for this request; a failed answer goes back to the title
+        _onBadgeListAnswered ??= OnBadgeListAnswered;
+        net.RequestBadgeAchievementListGet(_onBadgeListAnswered, _onBadgeListAnswered);
     }
+
+    private void OnBadgeListAnswered() => _isRequestingGetBadgeAchievementList = false;
 
     // ---- stage popups ----
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Tarnwick.Json;
 using Zell.Shop;
+using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
 
@@ -51,6 +52,12 @@ public static class UIManagerRewards
     /// <summary>The plain popup of one reward (see <see cref="RewardPopupSequence.SettingRewardPopup"/>).</summary>
     public static PopupBase? SettingRewardPopup(this UIManager ui, RewardData reward, string titleText, Action? callback) =>
         SequenceOf(ui)?.SettingRewardPopup(reward, titleText, callback);
+
+    /// <summary>After a rewarded advert in place of the glove cards: the cards on top are dealt again.</summary>
+    public static void CallBackAfterReplaceAD(this UIManager ui)
+    {
+        if (ui.PeekEnum == PopupEnum.GetGlove && ui.TryGetPopup(PopupEnum.GetGlove, out var popup) && popup is Popup_GetGlove gloves) gloves.GetAdGlove();
+    }
 
     private static IEnumerator CallBack(Action? callback)
     {

@@ -8,6 +8,7 @@ using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Services;
+using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -133,4 +134,64 @@ public class CRMItemGroup : DescriptionItemGroup
         if (nowValue is { value: true } && DescBoxObj is { ActiveSelf: false }) EnableItem();
         else DisableItem();
     }
+}
+
+/// <summary>The card of an offer bundle: one reward's picture by its kind, its amount and its name under it.</summary>
+public static class CRMItemGroupTemplate
+{
+    /// <summary>Width and height of a card, in UI units; the name takes a line under it.</summary>
+    public const int Size = 96, NameHeight = 40;
+
+    private static readonly Color s_amountOutline = new(0, 0, 0, 0.7f);
+
+    /// <summary>A card under <paramref name="parent"/>, every part hidden until it is set to a reward.</summary>
+    public static CRMItemGroup Build(UINode parent, string name)
+    {
+        parent.Child(name).Keep(out GameObject go);
+        var card = go.AddComponent<CRMItemGroup>();
+        int icon = Size * 3 / 4;
+        var glove = new ShopGloveList();
+        var gloveCard = new ShopGloveStruct();
+        var box = new ShopCostumeList();
+        go.Node()
+            .Sprite("Bg", "Kit", Tessel.UI.Widgets.Rewards.RewardIcon.CARD_SPRITE, Size, Size, s => s.Sliced())
+            .Sprite("Gold", "Icon", "Icon_Coin", icon, icon).Bind<UISprite>(s => card.GoldSprite = s)
+            .Sprite("Fire", "Content", string.Empty, icon, icon).Bind<UISprite>(s => card.FireSprite = s)
+            .Sprite("Roulette", "Content", string.Empty, icon, icon).Bind<UISprite>(s => card.RouletteSprite = s)
+            .Child("Costume", c => c
+                .Sprite("Frame", "Frame", string.Empty, Size - 8, Size - 8, s => s.Sliced()).Bind<UISprite>(s => card._costumeIconBackground = s)
+                .Sprite("Icon", "Content", string.Empty, icon, icon).Bind<UISprite>(s => card._costumeIconSprites.Add(s)))
+            .Bind<GameObject>(g => card._costumeIconRoot = g)
+            .Child("Glove", c => c
+                .Sprite("Frame", "Frame", string.Empty, Size - 8, Size - 8, s => s.Sliced()).Bind<UISprite>(s => gloveCard.CardFrame = s)
+                .Sprite("Icon", "Content", string.Empty, icon, icon).Bind<UISprite>(s => glove.CardIcon = s)
+                .Sprite("Gem", "Kit", string.Empty, 28, 28, y: Size / 2 - 14).Bind<UISprite>(s => gloveCard.Dia[1] = s)
+                .Child("Count", n => Amount(n, "Label").Bind<UILabel>(l => glove.CntLabel = l)).Bind<GameObject>(g => glove.CntObj = g))
+            .Bind<GameObject>(g => glove.ParentObj = g)
+            .Child("SubSkill", c => c
+                .Sprite("Icon", "Content", string.Empty, icon, icon).Bind<UISprite>(s => card.ShopSubSkill.SkillIcon = s)
+                .Child("Count", n => Amount(n, "Label").Bind<UILabel>(l => card.ShopSubSkill.CntLabel = l)).Bind<GameObject>(g => card.ShopSubSkill.CntObj = g))
+            .Bind<GameObject>(g => card.ShopSubSkill.ParentObj = g)
+            .Child("Box", c => c
+                .Sprite("Icon", "Content", string.Empty, icon, icon).Bind<UISprite>(s => box.costumeList.Add(s))
+                .Child("Count", n => Amount(n, "Label").Bind<UILabel>(l => box.CntLabel = l)).Bind<GameObject>(g => box.CntObj = g))
+            .Bind<GameObject>(g => box.ParentObj = g);
+        Amount(go.Node(), "Value").Bind<UILabel>(l => card._rewardValueLabel = l);
+        go.Node().Label("Name", string.Empty, 18, y: -(Size + NameHeight) / 2 - 2, w: Size + 24, h: NameHeight, color: OfferLayout.Text,
+                cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+            .AddToLast<UILabelText>().Bind<UILabel>(l => card.ItemNameLabel = l);
+        glove.gloveList.Add(gloveCard);
+        card.ShopFixGlove.Add(glove);
+        card.ShopCostume.Add(box);
+        card.ResetAllItemImage();
+        return card;
+    }
+
+    /// <summary>The amount at the card's foot, outlined so it reads over any picture.</summary>
+    private static UINode Amount(UINode node, string name) =>
+        node.Label(name, string.Empty, 22, y: -Size / 2 + 16, w: Size - 8, h: 28, color: Color.White, cfg: l =>
+        {
+            l.overflowMethod = UILabel.Overflow.ShrinkContent;
+            l.Outline(s_amountOutline, 2);
+        }).AddToLast<UILabelText>();
 }

@@ -23,7 +23,13 @@ public sealed class Popup_CRM : PopupBase
     public const string CRM_GROUP_INFO = "CRMGroupInfo";
     public const string TIME_LEFT = "Popup_CRM_TimeLeft";
 
+    /// <summary>The layouts, the normal one first, then the older bundle and level layouts; one of them shows at a time.</summary>
+    public GameObject?[] CRMType = [];
+    public const int NormalLayout = 0, BundleLayout = 1, LevelLayout = 2;
+
     public CRM_NormalType? _normalType;
+    public CRM_BundleType? _bundleType;
+    public CRM_LevelType? _levelType;
     public GroupCRMProductData? m_CRMProductData;
     public CRMGroupInfo? m_CRMGroupInfo;
     public ProductData? m_productData;
@@ -52,11 +58,24 @@ public sealed class Popup_CRM : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        if (m_CRMProductData is null || m_CRMGroupInfo is null) return;
-        AnalyticsUtil.ShowPopupCRM(_isClickedOpen, m_CRMProductData.GroupCRMID, m_CRMProductData.ProductID, m_CRMGroupInfo.order);
+        // its opening is logged by the popup manager's entry that shows it
+        if (m_CRMGroupInfo is null) return;
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
-        if (_normalType?.remainTime_Label is { } label)
+        if (ShownTimeLabel() is { } label)
             _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(label, TIME_LEFT, null, m_CRMGroupInfo.expiry_date, null));
+    }
+
+    /// <summary>Shows the layout of that place (the normal one in every offer the game opens) and hides the others.</summary>
+    public void ShowLayout(int index)
+    {
+        for (int i = 0; i < CRMType.Length; i++) CRMType[i]?.SetActive(i == index);
+    }
+
+    private UILabel? ShownTimeLabel()
+    {
+        if (_bundleType is { GameObject.ActiveSelf: true } bundle) return bundle.remainTime_Label;
+        if (_levelType is { GameObject.ActiveSelf: true } level) return level.remainTime_Label;
+        return _normalType?.remainTime_Label;
     }
 
     public void BuyProduct()
@@ -128,7 +147,14 @@ public sealed class Popup_CRM : PopupBase
                 popup._normalType = layout;
                 complete.SetActive(false);
             });
+            popup._bundleType = CRM_BundleType.Build(w, 0);
+            popup._levelType = CRM_LevelType.Build(w, 0);
+            // the older layouts are built on nodes of their own: they draw over the window, in their own order
+            OfferLayout.RaiseAbove(popup._bundleType.GameObject, w.GameObject);
+            OfferLayout.RaiseAbove(popup._levelType.GameObject, w.GameObject);
         }, out _);
+        popup.CRMType = [popup._normalType!.GameObject, popup._bundleType!.GameObject, popup._levelType!.GameObject];
+        popup.ShowLayout(NormalLayout);
     }
 }
 

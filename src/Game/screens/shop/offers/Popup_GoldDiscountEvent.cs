@@ -1,10 +1,14 @@
+using System.Collections;
 using Engine;
+using Zell.Shop;
+using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Services;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -17,6 +21,8 @@ public sealed class Popup_GoldDiscountEvent : PopupBase
     public UILabel? _titleLabel, _descriptionLabel, _timeLabel, _OKButtonLabel;
     public UISprite? _sprite;
     private bool _isClickedButton;
+    private Routine? _updateTimeLabelRoutine;
+    private CRMGroupInfo? _group;
 
     public bool IsClickedOpen { get; set; }
 
@@ -24,6 +30,7 @@ public sealed class Popup_GoldDiscountEvent : PopupBase
     {
         base.InitPopup(it);
         IsClickedOpen = it?[IS_CLICKED] is true;
+        _group = it?[Popup_CRM.CRM_GROUP_INFO] as CRMGroupInfo;
     }
 
     public override void ShowPopup()
@@ -33,7 +40,36 @@ public sealed class Popup_GoldDiscountEvent : PopupBase
         LocalizedText.Register(TITLE, _titleLabel);
         LocalizedText.Register(DESC, _descriptionLabel);
         LocalizedText.Register(BUTTON, _OKButtonLabel);
+        StopRoutine(_updateTimeLabelRoutine);
+        _updateTimeLabelRoutine = null;
+        // the sale's time left, to the end of the group the lobby named or of the one the shop runs
+        if ((_group ?? RunningSale()) is { } sale) _updateTimeLabelRoutine = StartRoutine(UpdateTimeLabel(sale.expiry_date));
+        else _timeLabel?.GameObject.SetActive(false);
         AnalyticsUtil.ShowGoldDiscountPopup(IsClickedOpen);
+    }
+
+    /// <summary>The running gold sale among the shop's offers, when there is one.</summary>
+    private static CRMGroupInfo? RunningSale()
+    {
+        if (ShopManager.Instance is not { IsAlive: true, CRMGroupInfoList: { } groups }) return null;
+        foreach (var group in groups)
+            if (group is not null && ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id)?.CRMType == CRMType.GoldSaleEvent) return group;
+        return null;
+    }
+
+    /// <summary>Writes the time left to <paramref name="endDate"/> once a real-time second until it has passed.</summary>
+    public IEnumerator UpdateTimeLabel(DateTime endDate)
+    {
+        if (_timeLabel is null) yield break;
+        _timeLabel.GameObject.SetActive(true);
+        yield return TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE_STRING_KEY, null, endDate, null);
+    }
+
+    public override void HidePopup()
+    {
+        base.HidePopup();
+        StopRoutine(_updateTimeLabelRoutine);
+        _updateTimeLabelRoutine = null;
     }
 
     public void OnClickOKButton()

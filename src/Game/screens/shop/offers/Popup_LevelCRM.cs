@@ -68,8 +68,7 @@ public sealed class Popup_LevelCRM : PopupBase
             Close();
             return;
         }
-        var group = shop.LevelCRMGroupInfoList?.FirstOrDefault(g => g.group_id == _levelCRMGroupID);
-        AnalyticsUtil.RecordLevelCRMProductOpen(true, _levelCRMGroupID, group?.order ?? 0);
+        // its opening is logged, with how it was opened, by the popup manager's entry that shows it
         LocalizedText.Register(LEVEL_CRM_DESC_STRING, _descLabel);
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         if (_timeLabel is not null) _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, LEVEL_CRM_TIME_STRING, null, shop.LevelCRMEndTime(_levelCRMGroupID), OnTimeOver));

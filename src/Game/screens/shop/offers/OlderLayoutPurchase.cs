@@ -1,0 +1,37 @@
+using Tessel.Core;
+using Tessel.UI.Popups;
+
+namespace Tessel.Screens.Shop.Offers;
+
+/// <summary>
+/// How a priced item of the older bundle and level layouts is bought: under the loading cover the shop buys its
+/// product, the grant is revealed and the layout hears of it by the item's button; a purchase that does not go
+/// through only takes the cover away.
+/// </summary>
+public static class OlderLayoutPurchase
+{
+    /// <summary>Seconds the older layouts keep their buttons grey after a purchase before they redraw.</summary>
+    public const float BuyPause = 0.5f;
+
+    /// <summary>Whether a buy button of the older layouts may act now: not over the maintenance notice, nor while a purchase runs.</summary>
+    public static bool CanBuy(UIManager? ui) => ui is { IsAlive: true } && ui.PeekEnum != PopupEnum.ServerDown && !ui.isBuyProcessing;
+
+    /// <summary>The price text of an item given for nothing.</summary>
+    public const string FreePrice = "-1";
+
+    /// <summary>Buys the product; <paramref name="afterBuy"/> runs once its grant has been revealed.</summary>
+    public static void Buy(UIManager ui, int productID, Action afterBuy)
+    {
+        ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        if (ShopManager.Instance is not { IsAlive: true } shop)
+        {
+            ui.HideLoadingPopup();
+            return;
+        }
+        shop.PurchaseProduct(productID, null, result =>
+        {
+            ui.HideLoadingPopup();
+            ShopRewards.Show(ShopRewards.OfProduct(productID), result, afterBuy);
+        }, ui.HideLoadingPopup);
+    }
+}
