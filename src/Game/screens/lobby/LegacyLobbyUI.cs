@@ -233,7 +233,7 @@ public sealed class LegacyLobbyUI : Component
                             panel.CustomButton("BtnLeague", "Btn_Green", 340, 120, play.OnClickPlayButton, fontSize: 44, y: -200).Localized("Lobby_Button_Battle")
                                  .Bind<GameObject>(g => play._normalPlayButton = g);
                             BuildDailyButton(panel, self);
-                            NightmareLobbyButton.Build(panel, 0, -340);
+                            NightmarePlayButton.Build(panel, 0, -340);
                             panel.Child("OnFire", f =>
                             {
                                 var fire = f.GameObject.AddComponent<LobbyFireUI>();

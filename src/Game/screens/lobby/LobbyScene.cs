@@ -225,7 +225,7 @@ public sealed class LobbyScene : Component
              .With(m => m.Sprite("Icon", "Lobby", LobbyArtNames.Modes, 56, 56))
              .Bind<GameObject>(g => { play._modeSelectButton = g; g.FindChild("Label")!.SetActive(false); g.SetActive(false); });
         }, y: BattleY);
-        NightmareLobbyButton.Build(ui, 0, BattleY - 135);
+        NightmarePlayButton.Build(ui, 0, BattleY - 135);
 #if DEBUG
         LobbyCheats.Build(ui);
 #endif
