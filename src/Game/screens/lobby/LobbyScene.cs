@@ -229,7 +229,7 @@ public sealed class LobbyScene : Component
 #if DEBUG
         LobbyCheats.Build(ui);
 #endif
-        ui.CustomButton("BtnCheat", "Btn_Gray", 110, 60, lobby.OnClickCheat, fontSize: 22, x: -295, y: -440).Localized("Lobby_Button_Cheat")
+        ui.CustomButton("BtnCheat", "Btn_Orange", 110, 60, lobby.OnClickCheat, fontSize: 22, x: -295, y: -440).Localized("Lobby_Button_Cheat")
           .Bind<GameObject>(g => { lobby._cheatButton = g; g.SetActive(false); });
 
         // ---- tab bar ----
