@@ -33,6 +33,15 @@ public sealed class LobbyScreenTests
             && LobbyScheduler.instance?.IsActive == false && Shows(game, "BtnLeague");
     }
 
+    /// <summary>The side menu's ranking entry, once the menu has folded out.</summary>
+    private static readonly Vector2 MenuRanking = new(585, 367);
+
+    private static bool MenuOpen(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return game.Host.FindObjectOfType<MainLobbyUI>() is { IsMenuOpen: true };
+    }
+
     private static void Tap(HeadlessGame game, Vector2 at, int frames = 30)
     {
         game.Tap(at);
@@ -90,6 +99,15 @@ public sealed class LobbyScreenTests
         Assert.True(game.StepUntil(() => Top(game) == nameof(Tessel.Core.PopupEnum.Option), 300), "the settings entry did not open the options");
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not close the options");
+        Assert.True(game.StepUntil(() => !MenuOpen(game), 60), "the side menu stayed open behind the options");
+
+        // another entry folds the menu away behind what it opens too
+        Tap(game, Menu);
+        Assert.True(MenuOpen(game), "the side menu did not open again");
+        Tap(game, MenuRanking);
+        Assert.True(game.StepUntil(() => !MenuOpen(game), 60), "the side menu stayed open behind the ranking");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not lead back from the ranking");
 
         // the dress tab: the dress room, and back
         Tap(game, DressTab);

@@ -305,9 +305,9 @@ public sealed class LobbyScene : Component
                 ("BtnNotice", "Lobby_Menu_Notice", lobby.OnClickNotice, PopupEnum.none),
                 ("BtnHelp", "Lobby_Menu_Help", lobby.OnClickHelpCenter, PopupEnum.none),
                 ("BtnInvite", "Lobby_Menu_Invite", lobby.OnClickInvite, PopupEnum.Invite),
-                ("BtnFacebook", "Lobby_Menu_Facebook", lobby.OnClickFaceBookPage, PopupEnum.none),
-                ("BtnYoutube", "Lobby_Menu_Youtube", lobby.OnClickYoutube, PopupEnum.none),
-                ("BtnDiscord", "Lobby_Menu_Discord", lobby.OnClickDiscord, PopupEnum.none),
+                ("BtnKinbo", "Lobby_Menu_Kinbo", lobby.OnClickKinboPage, PopupEnum.none),
+                ("BtnStreamo", "Lobby_Menu_Streamo", lobby.OnClickStreamo, PopupEnum.none),
+                ("BtnParlo", "Lobby_Menu_Parlo", lobby.OnClickParlo, PopupEnum.none),
                 ("BtnSpin", "Lobby_Menu_Spin", lobby.OnClickSpin, PopupEnum.Spin),
                 ("BtnMenuClose", "Lobby_Menu_Close", lobby.HideMenuList, PopupEnum.none),
             };
@@ -316,7 +316,9 @@ public sealed class LobbyScene : Component
             for (int i = 0; i < items.Length; i++)
             {
                 var (name, key, onClick, popup) = items[i];
-                m.CustomButton(name, i == items.Length - 1 ? "Btn_Gray" : "Btn_Blue", 240, 56, onClick, fontSize: 24, y: -47 - i * 64).Localized(key);
+                // an entry folds the menu away behind what it opens; the last entry is the menu's own close
+                var entry = i == items.Length - 1 ? onClick : () => { onClick(); lobby.FoldMenuList(); };
+                m.CustomButton(name, i == items.Length - 1 ? "Btn_Gray" : "Btn_Blue", 240, 56, entry, fontSize: 24, y: -47 - i * 64).Localized(key);
                 // a screen still to come: its tag says so (the tap tells it too)
                 if (popup != PopupEnum.none && !UIManager.IsFeatureBuilt(popup))
                 {
