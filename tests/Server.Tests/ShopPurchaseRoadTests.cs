@@ -12,6 +12,7 @@ using Tessel.Screens.Shop;
 using Tessel.Net.Platform;
 using Tessel.Core;
 using Tessel.UI.Popups;
+using Tessel.UI.Notices;
 
 namespace Server.Tests;
 
@@ -136,6 +137,44 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         Assert.Equal(500, next.User.Gold);
         next.Pump(() => !shop.IsPurchasing, 4); // the redemption ends on the frame after its last reveal
         next.Pump(() => _platform!.Velk.IAPV4.Unfinished.Count == 0);
+    }
+
+    [Fact]
+    public void The_options_restore_hands_a_purchase_the_store_still_holds_to_the_server_and_says_so_when_there_is_none()
+    {
+        var (c, _, _) = Start(56);
+        var lost = new LostHandOver(c.Net);
+        ISingleton<IStorePurchaseRequests>.Register(lost);
+        var pack = new GameObject("Pack");
+        ShopItemTemplates.BuildCoinItem(pack);
+        pack.GetComponent<ShopCoinItem>()!.InitSetting(11001);
+        _platform!.Script.Answer("IAPV4.purchase", "buy");
+        pack.GetComponent<ShopCoinItem>()!.BuyCoinProcess();
+        c.Pump(() => lost.HandedOver is not null);
+        ISingleton<IStorePurchaseRequests>.Unregister(lost);
+
+        var (next, _, reveals) = Start(56);
+        var go = new GameObject("Option");
+        Tessel.Screens.Lobby.Settings.OptionTemplate.Build(go);
+        var options = go.GetComponent<Tessel.Screens.Lobby.Settings.Popup_Option>()!;
+        options.ClickRestorePurchase();
+        var ui = UIManager.Instance!;
+        next.Pump(() => ui.PeekEnum == PopupEnum.Common_OneButton);
+        next.Host.StepFrames(40, GameClientHarness.Dt); // past the dialog's double-tap guard
+        ((Popup_Common)ui.PeekStackPopup()!).OnClickButton();
+        next.Pump(() => reveals.Shown.Count == 1);
+        next.PumpIdle();
+        Assert.Equal([20001], reveals.Shown[0].Packages);
+        Assert.Equal(500, Gold(56));
+        next.Pump(() => _platform!.Velk.IAPV4.Unfinished.Count == 0);
+
+        // nothing left: the player is told so, and nothing is sent
+        new GameObject("Toasts").AddComponent<ToastMessageManager>();
+        options.ClickRestorePurchase();
+        next.Pump(() => ToastMessageManager.Instance!.IsShowing);
+        next.PumpIdle();
+        Assert.Equal(500, Gold(56));
+        Assert.Single(reveals.Shown);
     }
 
     [Fact]
