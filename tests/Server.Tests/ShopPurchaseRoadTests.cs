@@ -105,10 +105,10 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         public void RequestPurchaseRestore(string bypassInfo, Action<JsonData?> callback, Action failureCallback) => failureCallback();
     }
 
-    [Fact]
-    public void A_gold_pack_bought_but_not_granted_before_the_game_stopped_is_redeemed_when_the_coin_shop_opens_next_start()
+    /// <summary>A gold pack bought at the store whose hand-over to the game server is lost: the store keeps the purchase.</summary>
+    private void BuyAndLoseTheHandOver(long member)
     {
-        var (c, _, _) = Start(55);
+        var (c, _, _) = Start(member);
         var lost = new LostHandOver(c.Net);
         ISingleton<IStorePurchaseRequests>.Register(lost);
         var pack = new GameObject("Pack");
@@ -117,8 +117,15 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         _platform!.Script.Answer("IAPV4.purchase", "buy");
         pack.GetComponent<ShopCoinItem>()!.BuyCoinProcess();
         c.Pump(() => lost.HandedOver is not null);
+        ISingleton<IStorePurchaseRequests>.Unregister(lost);
+    }
+
+    [Fact]
+    public void A_gold_pack_bought_but_not_granted_before_the_game_stopped_is_redeemed_when_the_coin_shop_opens_next_start()
+    {
+        BuyAndLoseTheHandOver(55);
         Assert.Equal(0, Gold(55));
-        Assert.Single(_platform.Velk.IAPV4.Unfinished);
+        Assert.Single(_platform!.Velk.IAPV4.Unfinished);
 
         // the next start: a new game over the purchases the store kept; the coin shop offers to redeem them
         var (next, shop, reveals) = Start(55);
@@ -142,16 +149,7 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
     [Fact]
     public void The_options_restore_hands_a_purchase_the_store_still_holds_to_the_server_and_says_so_when_there_is_none()
     {
-        var (c, _, _) = Start(56);
-        var lost = new LostHandOver(c.Net);
-        ISingleton<IStorePurchaseRequests>.Register(lost);
-        var pack = new GameObject("Pack");
-        ShopItemTemplates.BuildCoinItem(pack);
-        pack.GetComponent<ShopCoinItem>()!.InitSetting(11001);
-        _platform!.Script.Answer("IAPV4.purchase", "buy");
-        pack.GetComponent<ShopCoinItem>()!.BuyCoinProcess();
-        c.Pump(() => lost.HandedOver is not null);
-        ISingleton<IStorePurchaseRequests>.Unregister(lost);
+        BuyAndLoseTheHandOver(56);
 
         var (next, _, reveals) = Start(56);
         var go = new GameObject("Option");
