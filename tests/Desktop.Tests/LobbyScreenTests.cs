@@ -33,6 +33,15 @@ public sealed class LobbyScreenTests
             && LobbyScheduler.instance?.IsActive == false && Shows(game, "BtnLeague");
     }
 
+    /// <summary>The side menu's ranking entry, once the menu has folded out.</summary>
+    private static readonly Vector2 MenuRanking = new(585, 367);
+
+    private static bool MenuOpen(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        return game.Host.FindObjectOfType<MainLobbyUI>() is { IsMenuOpen: true };
+    }
+
     private static void Tap(HeadlessGame game, Vector2 at, int frames = 30)
     {
         game.Tap(at);
@@ -90,6 +99,15 @@ public sealed class LobbyScreenTests
         Assert.True(game.StepUntil(() => Top(game) == nameof(Tessel.Core.PopupEnum.Option), 300), "the settings entry did not open the options");
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not close the options");
+        Assert.True(game.StepUntil(() => !MenuOpen(game), 60), "the side menu stayed open behind the options");
+
+        // another entry folds the menu away behind what it opens too
+        Tap(game, Menu);
+        Assert.True(MenuOpen(game), "the side menu did not open again");
+        Tap(game, MenuRanking);
+        Assert.True(game.StepUntil(() => !MenuOpen(game), 60), "the side menu stayed open behind the ranking");
+        game.Back();
+        Assert.True(game.StepUntil(() => Idle(game), 300), "the back key did not lead back from the ranking");
 
         // the dress tab: the dress room, and back
         Tap(game, DressTab);
@@ -127,5 +145,34 @@ public sealed class LobbyScreenTests
         TextOverlapCheck.AssertReadable(game.Drawn, "the locked event's notice");
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the notice did not close on the back key");
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_player_whose_trophies_rose_outside_a_reveal_has_the_trophy_achievement_reported_at_lobby_entry()
+    {
+        const int TrophyAchievement = 1001, ItsTrophies = 1_000;
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        // the trophies are set on the server, as another device or a match end would leave them: no reveal shows them
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: ItsTrophies + 200, gold: 100);
+        string claim = LocalServer.Game.ProgressSections.AchievementClaim(TrophyAchievement);
+        using (var tx = services.Store.Begin())
+        {
+            Assert.False(tx.HasClaim(member, claim));
+            // past the lobby's own tutorial, whose end reports them instead
+            tx.SetPlayRecord(member, Zell.UserData.eValueType.Tutorial, Zell.UserData.SubType.Sticker_Album, 0, 1, DateTime.UtcNow);
+            tx.Commit();
+        }
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        bool Reported()
+        {
+            using var _ = game.Host.Enter();
+            return game.Host.FindObjectOfType<MainLobbyUI>() is not null && Tessel.Net.User.UserManager.Instance!.IsRewardedAchievement(TrophyAchievement);
+        }
+        Assert.True(game.StepUntil(Reported, HeadlessGame.ServiceFrames), "the lobby's entry did not report the trophy achievement: " + HeadlessGame.Tail(game.Output));
+        using (var tx = services.Store.Begin()) Assert.True(tx.HasClaim(member, claim), "the server did not pay the achievement");
     }
 }

@@ -64,5 +64,56 @@ public sealed class CheatRequestTests : RequestFixture
             ISingleton<ILobbyView>.Unregister(lobby);
         }
     }
+
+    public static TheoryData<string, Action<Tessel.Screens.Lobby.Settings.Popup_Cheat>, Func<Tessel.Net.User.UserManager, long>, long> NamedButtons => new()
+    {
+        // case, the buttons pressed, the figure read from the player's state, its change
+        { "trophies +10", p => p.Cheat_TrophyAdd100(), u => u.TrophyScore, 10 },
+        { "trophies +100", p => p.Cheat_TrophyAdd1000(), u => u.TrophyScore, 100 },
+        { "trophies -10", p => p.Cheat_TrophySub100(), u => u.TrophyScore, -10 },
+        { "trophies -100", p => p.Cheat_TrophySub1000(), u => u.TrophyScore, -100 },
+        { "the steps' amount sent", p => { p.Cheat_TrophyAdd_100(); p.Cheat_TrophyAdd_10(); p.Cheat_TrophyAdd_1(); p.Cheat_TrophySubtract_10(); p.Cheat_TrophyAdd(); }, u => u.TrophyScore, 101 },
+        { "a negative amount of steps is sent negative", p => { p.Cheat_TrophySubtract_100(); p.Cheat_TrophySubtract_1(); p.Cheat_TrophyAdd(); }, u => u.TrophyScore, -101 },
+        { "stars +100", p => p.Cheat_StarAdd100(), u => u.StarScore, 100 },
+        { "stars -10", p => p.Cheat_StarSub10(), u => u.StarScore, -10 },
+        { "gold +100000", p => p.Cheat_GoldAdd100000(), u => u.Gold, 100_000 },
+        { "gold -100000", p => p.Cheat_GoldSub100000(), u => u.Gold, -100_000 },
+        { "event +1000", p => p.Cheat_MainEventAdd1000(), u => u.EventScore, 1000 },
+        { "event +10", p => p.Cheat_MainEventAdd10(), u => u.EventScore, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedButtons))]
+    public void Each_named_cheat_button_changes_its_figure_on_the_server_and_frees_the_next_cheat(string name, Action<Tessel.Screens.Lobby.Settings.Popup_Cheat> press,
+        Func<Tessel.Net.User.UserManager, long> figure, long change)
+    {
+        Server.Options.DevelopmentCheats = true;
+        var c = Client(83);
+        // a player above the event mode's unlock with room to lose trophies, stars and gold
+        Edit(83, (m, tx) =>
+        {
+            m.Profile.TrophyScore = 500;
+            m.Profile.StarScore = 500;
+            tx.SetFinance(83, Zell.WalletType.Gold, 300_000);
+        });
+        c.User.RequestGameData();
+        c.PumpIdle();
+        var lobby = new Lobby();
+        ISingleton<ILobbyView>.Register(lobby);
+        try
+        {
+            var popup = new Engine.GameObject("Cheat").AddComponent<Tessel.Screens.Lobby.Settings.Popup_Cheat>();
+            long before = figure(c.User);
+            press(popup);
+            Assert.True(lobby.IsProcessingCheat, name);
+            c.PumpIdle();
+            Assert.Equal(before + change, figure(c.User));
+            Assert.False(lobby.IsProcessingCheat, name);
+        }
+        finally
+        {
+            ISingleton<ILobbyView>.Unregister(lobby);
+        }
+    }
 #endif
 }

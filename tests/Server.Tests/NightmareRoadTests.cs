@@ -34,8 +34,8 @@ public sealed class NightmareRoadTests : TitleRoadTest
         using var road = Start();
         road.Play(() => InLobby(road), "the lobby");
         road.SkipOnboarding();
-        var button = road.Host.FindObjectOfType<NightmareLobbyButton>()!;
-        Assert.True(button._lockIcon!.ActiveSelf); // a new player is far from the mode's trophies
+        var button = road.Host.FindObjectOfType<NightmarePlayButton>(includeInactive: true)!;
+        Assert.False(button.GameObject.ActiveSelf); // a new player is far from the mode's trophies
 
         // the trophies the mode opens at, given on the server; the client reads them with the player's state
         long member = Tarnwick.GameService.memberIdx;
@@ -49,7 +49,7 @@ public sealed class NightmareRoadTests : TitleRoadTest
         }
         UserManager.Instance!.RequestGameData();
         road.Until(() => NetworkManager.IsNightmareUnlocked(), "the trophies");
-        button.OnClick();
+        button.OnClickButton();
         road.Until(() => Screen() is not null, "the nightmare screen");
         var screen = Screen()!;
         var nightmare = NightmareManager.Instance!;

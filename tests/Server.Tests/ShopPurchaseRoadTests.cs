@@ -12,6 +12,7 @@ using Tessel.Screens.Shop;
 using Tessel.Net.Platform;
 using Tessel.Core;
 using Tessel.UI.Popups;
+using Tessel.UI.Notices;
 
 namespace Server.Tests;
 
@@ -104,10 +105,10 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         public void RequestPurchaseRestore(string bypassInfo, Action<JsonData?> callback, Action failureCallback) => failureCallback();
     }
 
-    [Fact]
-    public void A_gold_pack_bought_but_not_granted_before_the_game_stopped_is_redeemed_when_the_coin_shop_opens_next_start()
+    /// <summary>A gold pack bought at the store whose hand-over to the game server is lost: the store keeps the purchase.</summary>
+    private void BuyAndLoseTheHandOver(long member)
     {
-        var (c, _, _) = Start(55);
+        var (c, _, _) = Start(member);
         var lost = new LostHandOver(c.Net);
         ISingleton<IStorePurchaseRequests>.Register(lost);
         var pack = new GameObject("Pack");
@@ -116,8 +117,15 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         _platform!.Script.Answer("IAPV4.purchase", "buy");
         pack.GetComponent<ShopCoinItem>()!.BuyCoinProcess();
         c.Pump(() => lost.HandedOver is not null);
+        ISingleton<IStorePurchaseRequests>.Unregister(lost);
+    }
+
+    [Fact]
+    public void A_gold_pack_bought_but_not_granted_before_the_game_stopped_is_redeemed_when_the_coin_shop_opens_next_start()
+    {
+        BuyAndLoseTheHandOver(55);
         Assert.Equal(0, Gold(55));
-        Assert.Single(_platform.Velk.IAPV4.Unfinished);
+        Assert.Single(_platform!.Velk.IAPV4.Unfinished);
 
         // the next start: a new game over the purchases the store kept; the coin shop offers to redeem them
         var (next, shop, reveals) = Start(55);
@@ -136,6 +144,35 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         Assert.Equal(500, next.User.Gold);
         next.Pump(() => !shop.IsPurchasing, 4); // the redemption ends on the frame after its last reveal
         next.Pump(() => _platform!.Velk.IAPV4.Unfinished.Count == 0);
+    }
+
+    [Fact]
+    public void The_options_restore_hands_a_purchase_the_store_still_holds_to_the_server_and_says_so_when_there_is_none()
+    {
+        BuyAndLoseTheHandOver(56);
+
+        var (next, _, reveals) = Start(56);
+        var go = new GameObject("Option");
+        Tessel.Screens.Lobby.Settings.OptionTemplate.Build(go);
+        var options = go.GetComponent<Tessel.Screens.Lobby.Settings.Popup_Option>()!;
+        options.ClickRestorePurchase();
+        var ui = UIManager.Instance!;
+        next.Pump(() => ui.PeekEnum == PopupEnum.Common_OneButton);
+        next.Host.StepFrames(40, GameClientHarness.Dt); // past the dialog's double-tap guard
+        ((Popup_Common)ui.PeekStackPopup()!).OnClickButton();
+        next.Pump(() => reveals.Shown.Count == 1);
+        next.PumpIdle();
+        Assert.Equal([20001], reveals.Shown[0].Packages);
+        Assert.Equal(500, Gold(56));
+        next.Pump(() => _platform!.Velk.IAPV4.Unfinished.Count == 0);
+
+        // nothing left: the player is told so, and nothing is sent
+        new GameObject("Toasts").AddComponent<ToastMessageManager>();
+        options.ClickRestorePurchase();
+        next.Pump(() => ToastMessageManager.Instance!.IsShowing);
+        next.PumpIdle();
+        Assert.Equal(500, Gold(56));
+        Assert.Single(reveals.Shown);
     }
 
     [Fact]

@@ -132,6 +132,9 @@ public static class DesktopApp
             case "stagemap":
                 Popups.StageMapScene.Open(host);
                 break;
+            case "accounts":
+                Popups.OlderAccountScene.Open(host);
+                break;
             case "nightmare":
                 // nightmare runs against the computer, offline; until their content is there, a notice says what is going on
                 if (host.FindObjectOfType<ContentGate>() is null) ContentGate.OpenNotice(host);

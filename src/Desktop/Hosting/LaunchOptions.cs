@@ -33,8 +33,8 @@ public sealed class LaunchOptions
     /// <summary>The scene the window opens with (one of <see cref="Scenes"/>).</summary>
     public string Scene { get; private set; } = "title";
 
-    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups, the fighters and the older stage map.</summary>
-    public static readonly string[] Scenes = { "title", "battle", "tutorial", "nightmare", "demo", "gallery", "art", "popups", "fighters", "stagemap" };
+    /// <summary>Scenes that --scene can open: the game from its title, matches against the computer, the onboarding's guided stages, nightmare runs, the engine demo, the widget gallery, the content art gallery, the popups, the fighters, the older stage map and the older account popups.</summary>
+    public static readonly string[] Scenes = { "title", "battle", "tutorial", "nightmare", "demo", "gallery", "art", "popups", "fighters", "stagemap", "accounts" };
 
     /// <summary>Frames to run: --frames, or the headless default, or null (no limit).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -67,8 +67,10 @@ public sealed class LaunchOptions
                              demo (the engine at work), gallery (every widget of the UI toolkit
                              with the game's procedural art), art (a sample of every picture
                              family of the game's content), popups (the common dialogs,
-                             loading cover, fade and toasts of the popup manager) or fighters
-                             (every character acting its motions, and the sprite ring)
+                             loading cover, fade and toasts of the popup manager), fighters
+                             (every character acting its motions, and the sprite ring),
+                             stagemap (the older stage map) or accounts (the older account
+                             and portrait popups)
           --script FILE      replay a player's input from FILE: one timed event a line,
                              "WHEN EVENT ARGS" with WHEN in seconds (2.5) or a frame (f30) and
                              EVENT press|move|release|tap X Y, drag X1 Y1 X2 Y2 [FRAMES] or

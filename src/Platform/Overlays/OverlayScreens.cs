@@ -62,6 +62,11 @@ public sealed class OverlayScreens
         Build("purchase", "Confirm purchase", $"{(product.title.Length > 0 ? product.title : product.marketPid)}\n{product.displayPrice}",
             [("buy", "Buy", s_accept), ("cancel", "Cancel", s_decline), ("fail", "Fail", s_danger)], decide);
 
+    /// <summary>The phone's game service asks the player to sign in on this device.</summary>
+    public void ShowGameServiceSignIn(Action<string> decide) =>
+        Build("gameservice", "Game service", "Sign in to the game service on this device?\nYour game account can then be linked to it.",
+            [("signin", "Sign in", s_accept), ("cancel", "Cancel", s_decline)], decide);
+
     public void ShowConsent(Action<string> decide) =>
         Build("consent", "Your privacy", "We use analytics to improve the game.\nMay we record how you play?",
             [("grant", "Allow", s_accept), ("deny", "Deny", s_decline)], decide);
@@ -129,7 +134,7 @@ public sealed class OverlayScreens
                     var (name, caption, color) = buttons[i];
                     s.Box(name, color, buttonWidth, 80, radius: 16, x: firstX + i * (buttonWidth + gap), y: -140, hit: true)
                      .Keep(out GameObject b)
-                     .With(bn => bn.Label(name + "Label", caption, 28, x: firstX + i * (buttonWidth + gap), y: -140, w: buttonWidth - 16, h: 60, color: Color.White));
+                     .With(bn => bn.Label(name + "Label", caption, 28, w: buttonWidth - 16, h: 60, color: Color.White)); // on its box
                     void Pressed()
                     {
                         if (name != keepOpenOn) Close(overlay);

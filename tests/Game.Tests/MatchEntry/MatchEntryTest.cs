@@ -56,6 +56,18 @@ public abstract class MatchEntryTest : UITest
         }
 
         public void FailLast(int code) => Fail(Sent.Count - 1, code);
+
+        /// <summary>
+        /// Answers the mission-pass refresh that a state update of a player past the pass's unlock sends (with no
+        /// passes) and forgets it, so what remains is what the screen under test sent.
+        /// </summary>
+        public void AnswerPassRefresh()
+        {
+            int i = Sent.FindIndex(static s => s.Url == Zell.Common.QzServiceAddress.url_requestMissionPassInfo);
+            if (i < 0) return;
+            Answer(i, """{"RESULT":0,"MISSION_PASS_LIST":[]}""");
+            Sent.RemoveAt(i);
+        }
     }
 
     public const int NotEnoughGold = 50006;

@@ -10,6 +10,7 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Screens.Nightmare;
+using Tessel.Screens.Lobby;
 using Tessel.UI.Notices;
 using Tessel.Services;
 using Tessel.Net.Client;
@@ -248,27 +249,52 @@ public sealed class NightmareLobbyTests : MatchEntryTest
         Assert.False(popup.IsBusy);
     }
 
+    public static TheoryData<string, int, bool, bool, string?> PlayButtons => new()
+    {
+        // case, best trophies, a record, a season, the caption shown (none: the button is hidden)
+        { "below the mode's unlock", 2399, true, true, null },
+        { "unlocked without a record or season yet", 2400, false, false, null },
+        { "unlocked with the record and the season", 2400, true, true, "Chapter 2" },
+    };
+
     [Theory]
-    [InlineData(2399, false)]
-    [InlineData(2400, true)]
-    public void The_lobby_button_opens_the_screen_once_the_mode_is_unlocked(int bestTrophies, bool opens)
+    [MemberData(nameof(PlayButtons))]
+    public void The_lobby_button_shows_only_while_the_mode_is_open_and_a_chapter_is_known(string @case, int bestTrophies, bool record, bool season, string? caption)
     {
         Player(trophies: bestTrophies);
-        Record(1, 0, 3);
-        Season(TimeSpan.FromDays(3));
-        var button = NightmareLobbyButton.Build(Root.GameObject.Node(), 0, 0);
+        if (record) Record(2, 1, 3);
+        if (season) Season(TimeSpan.FromDays(3));
+        var button = NightmarePlayButton.Build(Root.GameObject.Node(), 0, 0);
         Step();
-        Assert.Equal(!opens, button._lockIcon!.ActiveSelf);
-        button.OnClick();
+        Assert.True(caption is not null == button.GameObject.ActiveSelf, @case);
+        if (caption is not null) Assert.Equal(caption, button._chapterLabel!.text);
+    }
+
+    [Fact]
+    public void The_lobby_button_appears_and_moves_on_a_chapter_when_a_new_record_arrives_and_leads_to_the_screen()
+    {
+        Player(trophies: 2400);
+        Season(TimeSpan.FromDays(3));
+        var button = NightmarePlayButton.Build(Root.GameObject.Node(), 0, 0);
+        Step();
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.Equal(["LobbyInfo"], _requests.Calls); // an open mode without a record asks for it once
+
+        Record(1, 0, 3);
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal("Chapter 1", button._chapterLabel!.text);
+        Record(1, 3, 3); // every opponent of chapter 1 beaten
+        Assert.Equal("Chapter 2", button._chapterLabel!.text);
+
+        _requests.Calls.Clear();
+        button.OnClickButton();
         Step(3);
-        if (!opens)
-        {
-            Assert.Empty(_requests.Calls);
-            Assert.True(ToastMessageManager.Instance!.IsShowing);
-            Assert.Equal(PopupEnum.none, TopValue);
-            return;
-        }
         Assert.Equal(["LobbyInfo", "CRMInfo", "Ranking"], _requests.Calls);
         Assert.Equal(PopupEnum.Nightmare, TopValue);
+
+        // a destroyed button no longer follows the record
+        GameObject.Destroy(button.GameObject);
+        Step();
+        Record(2, 0, 3);
     }
 }

@@ -77,6 +77,23 @@ public sealed class AccountTextTests : PlatformTest
     }
 
     [Fact]
+    public void The_help_desk_opens_on_the_hosts_page_and_without_an_app_names_the_older_version_text()
+    {
+        Tessel.GameServiceLookup.Service<HelpDeskSettings>().Address = "https://help.example/ask?game=t";
+        var opened = new List<string>();
+        WebServerManager.OpenUrl = opened.Add;
+        var manager = new GameObject("WebServerManager").AddComponent<WebServerManager>();
+        Assert.Equal("https://help.example/ask?game=t", manager.serverAPI.HelpURL);
+        manager.CallZellHelpDesk();
+        Services.Stop(); // a run without the platform's app
+        manager.CallZellHelpDesk();
+        Assert.Equal(2, opened.Count);
+        Assert.All(opened, a => Assert.StartsWith("https://help.example/ask?game=t&user_id=", a));
+        Assert.Contains("&game_ver=1.0.0&", opened[0]);
+        Assert.Contains("&game_ver=0.21&", opened[1]);
+    }
+
+    [Fact]
     public void The_run_s_start_records_the_first_event_with_the_new_user_flag_once()
     {
         new GameObject("WebServerManager").AddComponent<WebServerManager>();

@@ -255,7 +255,10 @@ public sealed class AccountManager : Component
     public void GetTokenAfterLoginGoogle(Action<IdentityUser, string>? callback, Action? failureCallback) =>
         LoginGoogle(user => TokenAsync(user, token => callback?.Invoke(user, token), failureCallback), failureCallback);
 
-    /// <summary>Whether the game-service account's e-mail already has identity-service providers.</summary>
+    /// <summary>
+    /// Whether the game-service account's e-mail already has identity-service providers. The player asked for the
+    /// link, so a device without a game-service player shows the service's sign-in first.
+    /// </summary>
     public IEnumerator IsLinked(Action<bool>? callback, Action? failureCallback)
     {
         _Initialize_GooglePlayGame();
@@ -266,7 +269,7 @@ public sealed class AccountManager : Component
             yield break;
         }
         bool answered = false;
-        services.GameService.Authenticate(_ => answered = true);
+        services.GameService.SignIn(_ => answered = true);
         while (!answered) yield return null;
         var local = services.GameService.LocalUser;
         if (!local.IsAuthenticated || !local.IsGameServiceUser)

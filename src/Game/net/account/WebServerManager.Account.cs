@@ -40,6 +40,9 @@ public partial class WebServerManager
     public string WebServerURL = string.Empty;
     public string ErrorMsgData = string.Empty;
 
+    /// <summary>The older server constants: the help desk's page and the version text of a run without an app.</summary>
+    public readonly SDataBase.ServerAPI serverAPI = new();
+
     /// <summary>Where a help-desk address is opened; the system browser unless a test sets one.</summary>
     public static Action<string> OpenUrl { get => HelpDesk.OpenUrl; set => HelpDesk.OpenUrl = value; }
 
@@ -145,11 +148,14 @@ public partial class WebServerManager
     public void CallUnRegisterServer(SDataBase.WebAPIType webApiType) { }
 
     /// <summary>The help desk's address: the player goes by an opaque id, never by member index or nickname.</summary>
-    public static string HelpDeskAddress(long memberIndex, string gameVersion)
+    public static string HelpDeskAddress(long memberIndex, string gameVersion) => HelpDeskAddress(HelpURL, memberIndex, gameVersion);
+
+    /// <summary>The address on a given help-desk page.</summary>
+    public static string HelpDeskAddress(string helpURL, long memberIndex, string gameVersion)
     {
         string E(string s) => Uri.EscapeDataString(s ?? string.Empty);
         var id = HelpDeskId(memberIndex);
-        return HelpURL + "&user_id=" + E(id) + "&device_info=" + E(CorvalaNative.DeviceModel) + "&game_ver=" + E(gameVersion)
+        return helpURL + "&user_id=" + E(id) + "&device_info=" + E(CorvalaNative.DeviceModel) + "&game_ver=" + E(gameVersion)
             + "&os_ver=" + E(CorvalaNative.OSVersion) + "&platform=12";
     }
 
@@ -160,10 +166,11 @@ public partial class WebServerManager
         return Convert.ToHexStringLower(mac, 0, 8);
     }
 
+    /// <summary>The help desk's page with the player's opaque id, the device and the version (the older version text without an app).</summary>
     public void CallZellHelpDesk()
     {
-        var version = PlatformServices.Current?.Options.AppVersion ?? "1.0.0";
-        OpenUrl(HelpDeskAddress(GameService.memberIdx, version));
+        var version = PlatformServices.Current?.Options.AppVersion ?? serverAPI.myVersionTxt;
+        OpenUrl(HelpDeskAddress(serverAPI.HelpURL, GameService.memberIdx, version));
     }
 
     // ---- account settings (guarded store, by key name) ----

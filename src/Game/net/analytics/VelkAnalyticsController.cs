@@ -153,8 +153,8 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     public void SendItemGetLossLog(int itemId, int changeAmount, string changeReason, int leagueTier, int trophyScore) =>
         SendAnalyticsLog(new JsonObject
         {
-            ["itemID"] = itemId, ["changeAmount"] = changeAmount, ["changeReason"] = changeReason,
-            ["leagueTier"] = leagueTier, ["trophyScore"] = trophyScore, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.ITEM_GET_LOSS,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.ITEM_ID] = itemId, [VELK_ANALYTICS_DATA.PROPERTY_NAME.CHANGE_AMOUNT] = changeAmount, [VELK_ANALYTICS_DATA.PROPERTY_NAME.CHANGE_REASON] = changeReason,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.LEAGUE_TIER] = leagueTier, [VELK_ANALYTICS_DATA.PROPERTY_NAME.TROPHY_SCORE] = trophyScore, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.ITEM_GET_LOSS,
         });
 
     /// <summary>One log per item whose count changed, in the current list's order; an item gone from the list is not reported.</summary>
@@ -171,7 +171,7 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     }
 
     public void SendSagaRewardLog(int trophyScoreRewarded) =>
-        SendAnalyticsLog(new JsonObject { ["trophyScoreRewarded"] = trophyScoreRewarded, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.SAGA_REWARD });
+        SendAnalyticsLog(new JsonObject { [VELK_ANALYTICS_DATA.PROPERTY_NAME.TROPHY_SCORE_REWARDED] = trophyScoreRewarded, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.SAGA_REWARD });
 
     public void SendLoginDetailLog(DateTime? lastLoginDate, DateTime? beforeLastLoginDate, IReadOnlyList<(int id, int count)> gloves,
         IReadOnlyList<(int id, int count)> subskills, IReadOnlyList<(int id, int count)> stickers, IReadOnlyList<int> costumes)
@@ -181,14 +181,14 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
         var um = UserManager.Instance;
         SendAnalyticsLog(new JsonObject
         {
-            ["leagueTier"] = (int)MainSagaDataTable.Instance.GetUserLeagueTier(um?.TrophyScore ?? 0),
-            ["trophyScore"] = um?.TrophyScore ?? 0,
-            ["currentGoldAmount"] = um?.Gold ?? 0L,
-            ["gloveItemCount"] = Inventory(gloves.Select(g => Invariant($"{g.id}:{g.count}"))),
-            ["subskillItemCount"] = Inventory(subskills.Select(g => Invariant($"{g.id}:{g.count}"))),
-            ["stickerItemCount"] = Inventory(stickers.Select(g => Invariant($"{g.id}:{g.count}"))),
-            ["costumeItemCount"] = Inventory(costumes.Select(c => Invariant($"{c}:1"))),
-            ["gapWithLastLoginDay"] = gap,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.LEAGUE_TIER] = (int)MainSagaDataTable.Instance.GetUserLeagueTier(um?.TrophyScore ?? 0),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.TROPHY_SCORE] = um?.TrophyScore ?? 0,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.CURRENT_GOLD_AMOUNT] = um?.Gold ?? 0L,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.GLOVE_ITEM_COUNT] = Inventory(gloves.Select(g => Invariant($"{g.id}:{g.count}"))),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.SUBSKILL_ITEM_COUNT] = Inventory(subskills.Select(g => Invariant($"{g.id}:{g.count}"))),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.STICKER_ITEM_COUNT] = Inventory(stickers.Select(g => Invariant($"{g.id}:{g.count}"))),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.COSTUME_ITEM_COUNT] = Inventory(costumes.Select(c => Invariant($"{c}:1"))),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.GAP_WITH_LAST_LOGIN_DAY] = gap,
             ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.LOGIN_DETAIL,
         });
     }
@@ -196,19 +196,19 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     public void SendMissionCRMLevelLog(int missionCrmGroupId, int missionCrmCurrentLevel, int leagueTier, int trophyScore) =>
         SendAnalyticsLog(new JsonObject
         {
-            ["missionCrmGroupId"] = missionCrmGroupId, ["missionCrmCurrentLevel"] = missionCrmCurrentLevel,
-            ["leagueTier"] = leagueTier, ["trophyScore"] = trophyScore, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.MISSION_CRM_LEVEL,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.MISSION_CRM_GROUP_ID] = missionCrmGroupId, [VELK_ANALYTICS_DATA.PROPERTY_NAME.MISSION_CRM_CURRENT_LEVEL] = missionCrmCurrentLevel,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.LEAGUE_TIER] = leagueTier, [VELK_ANALYTICS_DATA.PROPERTY_NAME.TROPHY_SCORE] = trophyScore, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.MISSION_CRM_LEVEL,
         });
 
     public void SendStartLog(int trophyScore, int gloveID, int gloveMultiplier, IReadOnlyList<int>? subSkillIDList) =>
         SendAnalyticsLog(new JsonObject
         {
-            ["p1LeagueTier"] = (int)MainSagaDataTable.Instance.GetUserLeagueTier(trophyScore),
-            ["p1LeagueScore"] = trophyScore,
-            ["p1GloveId"] = gloveID,
-            ["p1GloveBetMultiplier"] = gloveMultiplier,
-            ["p1Subskill1"] = subSkillIDList is { Count: > 0 } ? subSkillIDList[0] : 0,
-            ["p1Subskill2"] = subSkillIDList is { Count: > 1 } ? subSkillIDList[1] : 0,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_TIER] = (int)MainSagaDataTable.Instance.GetUserLeagueTier(trophyScore),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_SCORE] = trophyScore,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GLOVE_ID] = gloveID,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GLOVE_BET_MULTIPLIER] = gloveMultiplier,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_SUBSKILL1] = subSkillIDList is { Count: > 0 } ? subSkillIDList[0] : 0,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_SUBSKILL2] = subSkillIDList is { Count: > 1 } ? subSkillIDList[1] : 0,
             ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.LEAGUE_GAME_START,
         });
 
@@ -217,12 +217,16 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
         int p2Subskill1, int p2Subskill2, bool p2IsBot, int totalPlayTime) =>
         SendAnalyticsLog(new JsonObject
         {
-            ["p1GameResult"] = isWin ? "win" : "lose",
-            ["p1GameResultDetail"] = isWin ? (isGiveup ? "win_give_up" : "win") : (isGiveup ? "lose_give_up" : "lose"),
-            ["p1TrophyScoreDiff"] = p1TrophyScoreDiff, ["p1GameScore"] = p1Score, ["p1LeagueTier"] = p1LeagueTier, ["p1LeagueScore"] = p1LeagueScore,
-            ["p1GloveId"] = p1GloveID, ["p1GloveBetMultiplier"] = p1GloveBetMultiplier, ["p1Subskill1"] = p1Subskill1, ["p1Subskill2"] = p1Subskill2,
-            ["p2GameScore"] = p2Score, ["p2LeagueTier"] = p2LeagueTier, ["p2LeagueScore"] = p2LeagueScore, ["p2GloveId"] = p2GloveID,
-            ["p2GloveBetMultiplier"] = p2GloveBetMultiplier, ["p2Subskill1"] = p2Subskill1, ["p2Subskill2"] = p2Subskill2, ["p2IsBot"] = p2IsBot,
-            ["totalPlayTime"] = totalPlayTime, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.LEAGUE_GAME_RESULT,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GAME_RESULT] = isWin ? "win" : "lose",
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GAME_RESULT_DETAIL] = isWin ? (isGiveup ? "win_give_up" : "win") : (isGiveup ? "lose_give_up" : "lose"),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_TROPHY_SCORE_DIFF] = p1TrophyScoreDiff, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GAME_SCORE] = p1Score,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_TIER] = p1LeagueTier, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_SCORE] = p1LeagueScore,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GLOVE_ID] = p1GloveID, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GLOVE_BET_MULTIPLIER] = p1GloveBetMultiplier,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_SUBSKILL1] = p1Subskill1, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_SUBSKILL2] = p1Subskill2,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_GAME_SCORE] = p2Score, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_LEAGUE_TIER] = p2LeagueTier,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_LEAGUE_SCORE] = p2LeagueScore, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_GLOVE_ID] = p2GloveID,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_GLOVE_BET_MULTIPLIER] = p2GloveBetMultiplier, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_SUBSKILL1] = p2Subskill1,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_SUBSKILL2] = p2Subskill2, [VELK_ANALYTICS_DATA.PROPERTY_NAME.P2_IS_BOT] = p2IsBot,
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.TOTAL_PLAY_TIME] = totalPlayTime, ["category"] = VELK_ANALYTICS_DATA.LOG_NAME.LEAGUE_GAME_RESULT,
         });
 }

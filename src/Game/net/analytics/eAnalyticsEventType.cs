@@ -72,6 +72,44 @@ public static class VELK_ANALYTICS_DATA
         public const string MISSION_CRM_LEVEL = "mission_crm_level";
     }
 
+    /// <summary>The field names of the structured logs.</summary>
+    public static class PROPERTY_NAME
+    {
+        public const string TROPHY_SCORE_REWARDED = "trophyScoreRewarded";
+        public const string P1_GAME_RESULT = "p1GameResult";
+        public const string P1_GAME_RESULT_DETAIL = "p1GameResultDetail";
+        public const string P1_GAME_SCORE = "p1GameScore";
+        public const string P2_GAME_SCORE = "p2GameScore";
+        public const string P1_TROPHY_SCORE_DIFF = "p1TrophyScoreDiff";
+        public const string P1_LEAGUE_TIER = "p1LeagueTier";
+        public const string P1_LEAGUE_SCORE = "p1LeagueScore";
+        public const string P1_GLOVE_ID = "p1GloveId";
+        public const string P1_GLOVE_BET_MULTIPLIER = "p1GloveBetMultiplier";
+        public const string P1_SUBSKILL1 = "p1Subskill1";
+        public const string P1_SUBSKILL2 = "p1Subskill2";
+        public const string P2_LEAGUE_TIER = "p2LeagueTier";
+        public const string P2_LEAGUE_SCORE = "p2LeagueScore";
+        public const string P2_GLOVE_ID = "p2GloveId";
+        public const string P2_GLOVE_BET_MULTIPLIER = "p2GloveBetMultiplier";
+        public const string P2_SUBSKILL1 = "p2Subskill1";
+        public const string P2_SUBSKILL2 = "p2Subskill2";
+        public const string P2_IS_BOT = "p2IsBot";
+        public const string TOTAL_PLAY_TIME = "totalPlayTime";
+        public const string LEAGUE_TIER = "leagueTier";
+        public const string TROPHY_SCORE = "trophyScore";
+        public const string CURRENT_GOLD_AMOUNT = "currentGoldAmount";
+        public const string GLOVE_ITEM_COUNT = "gloveItemCount";
+        public const string SUBSKILL_ITEM_COUNT = "subskillItemCount";
+        public const string STICKER_ITEM_COUNT = "stickerItemCount";
+        public const string COSTUME_ITEM_COUNT = "costumeItemCount";
+        public const string GAP_WITH_LAST_LOGIN_DAY = "gapWithLastLoginDay";
+        public const string ITEM_ID = "itemID";
+        public const string CHANGE_AMOUNT = "changeAmount";
+        public const string CHANGE_REASON = "changeReason";
+        public const string MISSION_CRM_GROUP_ID = "missionCrmGroupId";
+        public const string MISSION_CRM_CURRENT_LEVEL = "missionCrmCurrentLevel";
+    }
+
     public static class ACTION_NAME
     {
         public const string BUY_GLOVE = "buyGlove";

@@ -16,6 +16,9 @@ using Tessel.Net.Analytics;
 using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.UI.Widgets.Rewards;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Screens.Lobby.Profile;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby;
@@ -26,27 +29,66 @@ namespace Tessel.Screens.Lobby;
 /// and a trophy gauge between the current and the next league tier, a league emblem and the on-fire widget.
 /// Nothing in the game opens it; the popups tool scene shows it.
 /// </summary>
-public sealed class LegacyLobbyUI : Component
+public sealed partial class LegacyLobbyUI : Component
 {
     public const int PanelCount = 5, PanelWidth = 720;
+
+    /// <summary>The screens the tabs lead to: the coin shop, the tournaments, home, the character room, the costume book.</summary>
+    public const int ShopPanel = 0, TournamentPanel = 1, HomePanel = 2, CharacterPanel = 3, BookPanel = 4;
     public const int dragScrollviewPow = 6;
     public const float dragScrollWaitTime = 0.05f;
     public const float rollDuring = 0.6f, SegmentPause = 0.5f;
 
+    /// <summary>The icon sprite names of the older alarm icons (the icons no longer read them).</summary>
+    public const string RANKING_ALARM_ICON_SPRITE_NAME = "Sprite_AlarmIcon_Ranking1", AD_REWARD_ALARM_ICON_SPRITE_NAME = "Sprite_AlarmIcon_AdReward",
+        ATTENDANCE_ALARM_ICON_SPRITE_NAME = "Sprite_AlarmIcon_Attendence";
+
     public GameObject? centerScrollContent;
+    public UIScrollView? centerScrollView;
+
+    /// <summary>The scroll content's x for each screen.</summary>
+    public readonly float[] PanelPosList = new float[PanelCount];
     public readonly List<BottomItem> bottomItemList = new();
     public GameObject? btn_Selected;
     public GameObject? TopBar;
     public UILabel? GoldLabel;
     public UILabel? TrophyGauge;
     public UIProgressBar? TrophyBar;
+
+    /// <summary>The rolling labels (gold, trophy gauge) and their roll state: the value shown and the value rolled from.</summary>
+    public readonly List<UILabel> RollLabelList = new();
+    public readonly float[] m_fValue = new float[RollSlots], previousValues = new float[RollSlots];
+    public const int RollSlots = 4;
+
+    // the league emblem
     public UISprite? TrophySprite;
+    public GameObject? TierMaskObjParent;
+    public UISprite? TierMaskSprite;
+    public string[] MaskTextureList = [];
+    public int TierMaskTextureNum;
+    public GameObject[] MasterLeagueMarkList = [];
+    public GameObject? TutorialTrophy, RankObj, SeasonTermObj_1, SeasonTermObj_2;
+
+    // the next trophy-road reward
+    public GameObject? LeagueRewardItem;
+    public UISprite? LeagueRewardIcon;
+    public RewardIcon? LeagueRewardItemGroup;
+    public const string LeagueRewardOnSprite = "Tab_On", LeagueRewardOffSprite = "Tab_Off";
+    public bool possibleGetReward;
+
+    public SimpleProfileUI? profileUI;
+    public UIGrid? leftAlarmIconGrid, rightAlarmIconGrid;
+    public readonly List<OfferAlarmIcon> leftAlarmIcons = new(DataManager.MAX_ALARM_ICON_COUNT), rightAlarmIcons = new(DataManager.MAX_ALARM_ICON_COUNT);
     public LobbyFireUI? lobbyFireUI;
     public GamePlayButton? playButton;
     public DailyGamePlayButton? dailyPlayButton;
     public Panel_Tournaments? tournaments;
+    public GameObject? cheatButton;
+    public readonly Dictionary<string, LobbyBackground> lobbyBackground = new(StringComparer.Ordinal);
+    public LobbyBackground? currentLobbyBackground;
     public int beforeTrophyPoint = -1;
-    public bool isInitLobby, moveCoinShop, isActiveLight = true;
+    public bool isInitLobby, ackCRMEventInfo, moveCoinShop, isActiveLight = true;
+    private bool _rollingTrophy;
 
     private static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
 
@@ -55,13 +97,16 @@ public sealed class LegacyLobbyUI : Component
 
     protected override void OnStart()
     {
+        for (int i = 0; i < PanelCount; i++) PanelPosList[i] = -i * PanelWidth;
         ChangeNowPanelPos(2, force: true);
+        cheatButton?.SetActive(DataManager.Instance?.CHEAT == true);
+        // the room service's master link and the achievements, as the lobby starts
+        if (Tessel.Battle.Flow.Opponent.PVPController.Instance is { IsAlive: true } rooms) rooms.ConnectToMater();
+        Tessel.Screens.Rewards.Collections.AchievementManager.GetOrCreate().Init();
+        SetProfile();
         SetGold();
-        StartRoutine(CoRollTrophy(UserManager.Instance?.TrophyScore ?? 0));
-        lobbyFireUI?.SetFireUIAndPlayOnFireAnimation();
         if (MainSagaDataTable.Instance.GetLeagueTierData(UserManager.Instance?.TrophyScore ?? 0) is { } tier) playButton?.Set(tier.GameModeID);
-        SetDailyModeButton();
-        isInitLobby = true;
+        StartRoutine(Co_LobbyAllInit());
     }
 
     /// <summary>
@@ -84,15 +129,28 @@ public sealed class LegacyLobbyUI : Component
     public void ChangeNowPanelPos(int n, bool force = false)
     {
         if (n is < 0 or >= PanelCount || (!force && n == NowPanel)) return;
-        int old = NowPanel;
         if (Manager is { } ui) ui.nowPanelNum = n;
-        foreach (var item in bottomItemList) item.SetSelected(item.bottomNum == n, n);
+        // every tab takes its place for the new screen (the chosen one is wider); the marker follows the chosen tab
+        foreach (var item in bottomItemList)
+        {
+            item.SetSelected(item.bottomNum == n, n);
+            item.CheckNewIcon();
+        }
         if (btn_Selected is not null && bottomItemList.Find(b => b.bottomNum == n) is { } selected)
-            btn_Selected.LocalPosition = selected.GameObject.LocalPosition + selected.destPos;
+        {
+            var to = new Vector3(selected.PanelPos(n), selected.GameObject.LocalPosition.Y, 0) + selected.destPos;
+            if (!force && btn_Selected.GetComponent<TweenPosition>() is { } glide)
+            {
+                glide.from = btn_Selected.LocalPosition;
+                glide.to = to;
+                glide.ResetToBeginning();
+                glide.PlayForward();
+            }
+            else btn_Selected.LocalPosition = to;
+        }
         TopBar?.SetActive(n != 1);
         if (centerScrollContent is not null)
-            SpringPanel.Begin(centerScrollContent, new Vector3(-n * PanelWidth, 0, 0), 13f);
-        _ = old;
+            SpringPanel.Begin(centerScrollContent, new Vector3(PanelPosList[n], 0, 0), 13f);
         if (n == 0) Manager?.ShowCoinShop();
         else if (n == 4) Manager?.ShowCostumeBookList();
     }
@@ -105,6 +163,7 @@ public sealed class LegacyLobbyUI : Component
     /// <summary>The trophy gauge "{0} / {1}" rolled from the score before to the score now, tier by tier, half a second between tiers.</summary>
     private IEnumerator CoRollTrophy(int score)
     {
+        _rollingTrophy = true;
         int from = beforeTrophyPoint < 0 ? score : beforeTrophyPoint;
         var tiers = MainSagaDataTable.SortedTierList;
         while (true)
@@ -123,6 +182,7 @@ public sealed class LegacyLobbyUI : Component
         }
         beforeTrophyPoint = score;
         ShowEmblem(score);
+        _rollingTrophy = false;
     }
 
     private static (int Low, int High) TierBounds(IReadOnlyList<MainSagaData> tiers, int score)
@@ -142,17 +202,31 @@ public sealed class LegacyLobbyUI : Component
         if (TrophyBar is not null) TrophyBar.value = high > low ? Math.Clamp((float)(value - low) / (high - low), 0, 1) : 1;
     }
 
-    /// <summary>The league emblem: the tutorial trophy at tier 0, "Trophies_League" and the tier − 1 as two digits for tiers 1 to 13, the master mark above.</summary>
+    /// <summary>The highest tier that shows a league sprite; above it the master league's mark, the rank and the season's term.</summary>
+    public const int LastSpriteTier = 13;
+
+    /// <summary>
+    /// The league emblem: the tutorial trophy at tier 0; "Trophies_League" and the tier − 1 as two digits over its
+    /// clip mask for tiers 1 to 13; the master league's mark above, with the rank and the season's term.
+    /// </summary>
     private void ShowEmblem(int score)
     {
-        if (TrophySprite is null) return;
         int tier = (int)MainSagaDataTable.Instance.GetUserLeagueTier(score);
-        TrophySprite.spriteName = tier switch
+        bool master = tier > LastSpriteTier;
+        TutorialTrophy?.SetActive(tier == 0);
+        TierMaskObjParent?.SetActive(tier is > 0 and <= LastSpriteTier);
+        if (tier is > 0 and <= LastSpriteTier)
         {
-            0 => "Icon_Trophy",
-            <= 13 => string.Format(CultureInfo.InvariantCulture, "Trophies_League{0:00}", tier - 1),
-            _ => "Icon_Star",
-        };
+            TierMaskTextureNum = MaskTextureList.Length == 0 ? 0 : (tier - 1) % MaskTextureList.Length;
+            if (TierMaskSprite is not null && MaskTextureList.Length > 0) TierMaskSprite.spriteName = MaskTextureList[TierMaskTextureNum];
+        }
+        foreach (var mark in MasterLeagueMarkList) mark?.SetActive(master);
+        RankObj?.SetActive(master);
+        SeasonTermObj_1?.SetActive(master);
+        SeasonTermObj_2?.SetActive(master);
+        if (TrophySprite is null) return;
+        TrophySprite.GameObject.SetActive(tier is > 0 and <= LastSpriteTier);
+        if (tier is > 0 and <= LastSpriteTier) TrophySprite.spriteName = string.Format(CultureInfo.InvariantCulture, "Trophies_League{0:00}", tier - 1);
     }
 
     public void OnClickGold()
@@ -204,6 +278,23 @@ public sealed class LegacyLobbyUI : Component
         }, y: -452);
     }
 
+    /// <summary>The panel of the next reward's card, above the lobby's own.</summary>
+    public const int RewardCardPanelDepth = 51;
+
+    /// <summary>How long the marker glides to a tab and a chosen tab's caption pops in, in seconds.</summary>
+    public const float MarkerGlide = 0.15f;
+
+    /// <summary>The tabs' widths: the tab of the screen shown is wider than the others.</summary>
+    public const float ChosenTabWidth = 176, TabWidth = 126;
+
+    /// <summary>The x of tab <paramref name="tab"/> while screen <paramref name="panel"/> is shown.</summary>
+    public static float TabX(int tab, int panel)
+    {
+        float x = -(ChosenTabWidth + (PanelCount - 1) * TabWidth) * 0.5f;
+        for (int i = 0; i < tab; i++) x += i == panel ? ChosenTabWidth : TabWidth;
+        return x + (tab == panel ? ChosenTabWidth : TabWidth) * 0.5f;
+    }
+
     /// <summary>The older lobby over <paramref name="parent"/>: its screens, its top bar and its tab bar.</summary>
     public static LegacyLobbyUI Build(GameObject parent)
     {
@@ -233,7 +324,7 @@ public sealed class LegacyLobbyUI : Component
                             panel.CustomButton("BtnLeague", "Btn_Green", 340, 120, play.OnClickPlayButton, fontSize: 44, y: -200).Localized("Lobby_Button_Battle")
                                  .Bind<GameObject>(g => play._normalPlayButton = g);
                             BuildDailyButton(panel, self);
-                            NightmareLobbyButton.Build(panel, 0, -340);
+                            NightmarePlayButton.Build(panel, 0, -340);
                             panel.Child("OnFire", f =>
                             {
                                 var fire = f.GameObject.AddComponent<LobbyFireUI>();
@@ -252,20 +343,60 @@ public sealed class LegacyLobbyUI : Component
                     }, x: i * PanelWidth);
                 }
             });
-            p.Child("TopBar", top => top
-                .Sprite("Bg", "Common", "Panel_Dark", 700, 120, s => s.Sliced())
-                .Sprite("Gold", "Icon", "Icon_Gold", 56, 56, s => s.RaycastTarget = true, x: 120)
-                .AddToLast<UIButton>(b => b.onClick.Add(self.OnClickGold))
-                .Label("GoldLabel", "", 30, x: 230, w: 150, h: 44, color: Color.White).Bind<UILabel>(l => self.GoldLabel = l)
-                .Sprite("Emblem", "Icon", "Icon_Trophy", 70, 70, x: -290).Bind<UISprite>(s => self.TrophySprite = s)
-                .ProgressBar("TrophyBar", 220, 20, 0, x: -120, y: -20).Bind<UIProgressBar>(b => self.TrophyBar = b)
-                .Label("TrophyGauge", "", 26, x: -120, y: 18, w: 220, h: 36, color: Color.White).Bind<UILabel>(l => self.TrophyGauge = l), y: 560)
-              .Bind<GameObject>(g => self.TopBar = g);
+            p.Child("TopBar", top =>
+            {
+                top.Sprite("Bg", "Common", "Panel_Dark", 700, 120, s => s.Sliced());
+                // the profile: the selected picture in its frame
+                top.Child("Profile", pr =>
+                {
+                    var profile = pr.GameObject.AddComponent<SimpleProfileUI>();
+                    self.profileUI = profile;
+                    pr.Sprite("Image", ProfileLook.Content, "Profile_Rocky", 72, 72).Bind<UISprite>(s => profile._profileSprite = s)
+                      .Sprite("Frame", ProfileLook.Content, "Frame_800001", 84, 84).Bind<UISprite>(s => profile._frameSprite = s);
+                }, x: -300);
+                // the league emblem: the tutorial trophy, a tier's sprite over its clip mask, or the master league's mark with the rank and the season's term
+                top.Child("Emblem", e => e
+                    .Sprite("TutorialTrophy", "Icon", "Icon_Trophy", 64, 64).Bind<GameObject>(g => self.TutorialTrophy = g)
+                    .Child("TierMask", m => m.Sprite("Mask", "Common", "Frame_Common", 70, 70).Bind<UISprite>(s => self.TierMaskSprite = s))
+                    .Bind<GameObject>(g => self.TierMaskObjParent = g)
+                    .Sprite("Tier", "Icon", "Icon_Trophy", 60, 60).Bind<UISprite>(s => self.TrophySprite = s)
+                    .Sprite("Master", "Icon", "Icon_Star", 64, 64).Bind<GameObject>(g => self.MasterLeagueMarkList = [g])
+                    .Label("Rank", "#", 18, x: 0, y: -40, w: 80, h: 24, color: Color.White).Bind<GameObject>(g => self.RankObj = g)
+                    .Sprite("Term1", "Icon", "Icon_Clock", 20, 20, x: -30, y: 34).Bind<GameObject>(g => self.SeasonTermObj_1 = g)
+                    .Sprite("Term2", "Icon", "Icon_Clock", 20, 20, x: 30, y: 34).Bind<GameObject>(g => self.SeasonTermObj_2 = g), x: -205);
+                self.MaskTextureList = ["Frame_Common", "Panel_Light", "Panel_Dark"];
+                top.ProgressBar("TrophyBar", 190, 20, 0, x: -55, y: -20).Bind<UIProgressBar>(b => self.TrophyBar = b)
+                   .Label("TrophyGauge", "", 26, x: -55, y: 18, w: 190, h: 36, color: Color.White).Bind<UILabel>(l => { self.TrophyGauge = l; self.RollLabelList.Add(l); });
+                // the next trophy-road step's reward, lit while a reached step waits
+                top.Child("LeagueReward", r =>
+                {
+                    r.Sprite("Plate", "Common", LeagueRewardOffSprite, 78, 78, s => s.Sliced()).Bind<UISprite>(s => self.LeagueRewardIcon = s);
+                    // the card lays its own widgets out from depth 0: a panel of its own keeps it over the plate
+                    r.Panel("Card", RewardCardPanelDepth, c => self.LeagueRewardItemGroup = RewardIcon.Build(c, "Reward", 60));
+                }, x: 88).Bind<GameObject>(g => self.LeagueRewardItem = g);
+                top.Sprite("Gold", "Icon", "Icon_Gold", 56, 56, s => s.RaycastTarget = true, x: 165)
+                   .AddToLast<UIButton>(b => b.onClick.Add(self.OnClickGold))
+                   .Label("GoldLabel", "", 30, x: 262, w: 130, h: 44, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                   .Bind<UILabel>(l => { self.GoldLabel = l; self.RollLabelList.Add(l); });
+            }, y: 560).Bind<GameObject>(g => self.TopBar = g);
+            // the older icon rows: offers down the left, the right row left empty
+            p.Grid("LeftIcons", 120, 130, x: -290, y: 400, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(g => self.leftAlarmIconGrid = g)
+             .Grid("RightIcons", 120, 130, x: 290, y: 400, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(g => self.rightAlarmIconGrid = g);
             p.CustomButton("BtnClose", "Btn_Gray", 150, 64, self.OnClickClose, fontSize: 26, x: 260, y: 470).Localized("Lobby_Menu_Close");
             p.CustomButton("BtnMenu", "Btn_Blue", 150, 64, self.OnClickMenu, fontSize: 26, x: 100, y: 470).Localized("Lobby_Menu_Title");
+            p.CustomButton("BtnCheat", "Btn_Orange", 150, 64, self.OnClickCheat, fontSize: 26, x: -60, y: 470).Localized("Lobby_Button_Cheat")
+             .Bind<GameObject>(g => { self.cheatButton = g; g.SetActive(false); });
             p.Sprite("TabBar", "Common", "Panel_Dark", 720, 130, s => s.Sliced(), y: -575);
-            p.Sprite("Selected", "Common", "Tab_On", 144, 120, s => s.Sliced(), y: -575).Bind<GameObject>(g => self.btn_Selected = g);
+            p.Sprite("Selected", "Common", "Tab_On", 144, 120, s => s.Sliced(), y: -575).Bind<GameObject>(g =>
+            {
+                self.btn_Selected = g;
+                var glide = g.AddComponent<TweenPosition>();
+                glide.duration = MarkerGlide;
+                glide.ignoreTimeScale = true;
+                glide.Enabled = false;
+            });
             string[] icons = [LobbyArtNames.Shop, LobbyArtNames.Event, LobbyArtNames.Home, LobbyArtNames.Dress, LobbyArtNames.Book];
+            string[] captions = ["Lobby_Tab_Shop", "Lobby_Tab_Tournaments", "Lobby_Tab_Home", "Lobby_Tab_DressRoom", "Lobby_Tab_Books"];
             for (int i = 0; i < PanelCount; i++)
             {
                 int n = i;
@@ -274,47 +405,106 @@ public sealed class LegacyLobbyUI : Component
                     var item = b.GameObject.AddComponent<BottomItem>();
                     item.bottomNum = n;
                     item.lobby = self;
-                    b.Sprite("Plate", "Common", "Tab_Off", 136, 110, s => { s.Sliced(); s.RaycastTarget = true; }).Bind<GameObject>(g => item.noneSelectItem = g)
+                    item.panel_0_pos = TabX(n, 0);
+                    item.panel_1_pos = TabX(n, 1);
+                    item.panel_2_pos = TabX(n, 2);
+                    item.panel_3_pos = TabX(n, 3);
+                    item.panel_4_pos = TabX(n, 4);
+                    b.Sprite("Plate", "Common", "Tab_Off", 124, 110, s => { s.Sliced(); s.RaycastTarget = true; }).Bind<GameObject>(g => item.noneSelectItem = g)
                      .AddToLast<UIButton>(x => x.onClick.Add(item.OnClickBottomItem))
                      .Sprite("Icon", LobbyArtNames.Atlas, icons[n], 64, 64, y: 10)
+                     // the chosen tab's caption pops in under its icon
+                     .Label("Caption", "", 20, y: -38, w: 150, h: 28, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                     .AddToLast<UILabelText>().Localized(captions[n])
+                     .Bind<GameObject>(g =>
+                     {
+                         item.selectItem = g;
+                         var pop = g.AddComponent<TweenScale>();
+                         pop.from = new Vector3(0.01f, 0.01f, 1);
+                         pop.to = Vector3.One;
+                         pop.duration = MarkerGlide;
+                         pop.ignoreTimeScale = true;
+                         pop.Enabled = false;
+                         pop.AddOnFinished(() => { if (pop.direction == UITweener.Direction.Reverse) g.SetActive(false); });
+                         g.LocalScale = new Vector3(0.01f, 0.01f, 1);
+                         g.SetActive(false);
+                     })
                      .Sprite("New", "Icon", "Icon_RedDot", 30, 30, x: 50, y: 40).Bind<GameObject>(g => { item.NewIcon = g; g.SetActive(false); });
                     self.bottomItemList.Add(item);
-                }, x: -288 + i * 144, y: -575);
+                }, x: TabX(n, HomePanel), y: -575);
             }
         });
         return lobby!;
     }
 }
 
-/// <summary>One tab of the older lobby's bottom bar.</summary>
+/// <summary>
+/// One tab of the older lobby's bottom bar: its plain and selected looks, where the marker sits on it, its x for
+/// each screen shown (the chosen tab is wider) and its "new" mark.
+/// </summary>
 public sealed class BottomItem : Component
 {
     public GameObject? noneSelectItem;
     public GameObject? selectItem;
     public Vector3 destPos;
+    public float panel_0_pos, panel_1_pos, panel_2_pos, panel_3_pos, panel_4_pos;
     public int bottomNum;
     public GameObject? NewIcon;
     public LegacyLobbyUI? lobby;
 
-    /// <summary>The tab's look for the screen now shown.</summary>
+    /// <summary>The tab's x while screen <paramref name="panel"/> is shown.</summary>
+    public float PanelPos(int panel) => panel switch
+    {
+        0 => panel_0_pos,
+        1 => panel_1_pos,
+        2 => panel_2_pos,
+        3 => panel_3_pos,
+        _ => panel_4_pos,
+    };
+
+    /// <summary>The tab's look and place for the screen now shown: the selected look plays in (or back out) by its tween.</summary>
     public void SetSelected(bool selected, int panel)
     {
-        _ = panel;
-        selectItem?.SetActive(selected);
+        var at = GameObject.LocalPosition;
+        GameObject.LocalPosition = new Vector3(PanelPos(panel), at.Y, at.Z);
+        if (selectItem is not null)
+        {
+            if (selectItem.GetComponent<TweenScale>() is { } pop)
+            {
+                if (selected)
+                {
+                    selectItem.SetActive(true);
+                    pop.PlayForward();
+                }
+                else if (selectItem.ActiveSelf) pop.PlayReverse();
+            }
+            else selectItem.SetActive(selected);
+        }
         if (noneSelectItem?.GetComponent<UISprite>() is { } plate) plate.alpha = selected ? 0f : 1f;
     }
 
+    /// <summary>Only the costume book's tab has a "new" mark: more stickers held than attached to the album.</summary>
+    public void CheckNewIcon()
+    {
+        if (NewIcon is null) return;
+        bool isNew = bottomNum == LegacyLobbyUI.BookPanel && UserManager.Instance is { } user
+            && user.GetHaveStickerCount() > user.GetAttachedStickerCount();
+        NewIcon.SetActive(isNew);
+    }
+
     /// <summary>
-    /// Ignored within the lobby's double-tap guard, while a reward shows or the popup manager is busy with the
-    /// character room, the coin shop, an effect or the sticker album; otherwise it closes the popup on top when
-    /// another screen is chosen, and scrolls there.
+    /// Ignored within the lobby's double-tap guard, while a reward shows outside the tutorial, while the popup
+    /// manager takes the player to the coin shop, gives a costume or is held by the sticker album, or while the shop
+    /// waits for its answer; otherwise it closes the popup on top when another screen is chosen, and scrolls there.
     /// </summary>
     public void OnClickBottomItem()
     {
         if (DataManager.Instance?.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.LobbyUI) == false) return;
         if (UIManager.Instance is { IsAlive: true } ui)
         {
-            if (ui.isGettingReward || ui.isNavigateShopCoin || ui.IsLockUIManagerByStickerAlbum) return;
+            bool rewardOutsideTutorial = ui.isGettingReward && TutorialManager.GetOrCreate().IsCompleteOnboardingTutorial;
+            if (rewardOutsideTutorial || ui.isNavigateShopCoin || ui.isGettingCostume || ui.IsLockUIManagerByStickerAlbum) return;
+            if (Shop.ShopManager.Instance is { IsAlive: true, IsPurchasing: true }) return;
             if (ui.nowPanelNum != bottomNum && ui.GetStackCount() > 0) ui.PeekPopupHide();
         }
         SoundManager.instance?.TapSound(0);

@@ -226,11 +226,11 @@ public sealed class LobbyScene : Component
              .With(m => m.Sprite("Icon", "Lobby", LobbyArtNames.Modes, 56, 56))
              .Bind<GameObject>(g => { play._modeSelectButton = g; g.FindChild("Label")!.SetActive(false); g.SetActive(false); });
         }, y: BattleY);
-        NightmareLobbyButton.Build(ui, 0, BattleY - 135);
+        NightmarePlayButton.Build(ui, 0, BattleY - 135);
 #if DEBUG
         LobbyCheats.Build(ui);
 #endif
-        ui.CustomButton("BtnCheat", "Btn_Gray", 110, 60, lobby.OnClickCheat, fontSize: 22, x: -295, y: -440).Localized("Lobby_Button_Cheat")
+        ui.CustomButton("BtnCheat", "Btn_Orange", 110, 60, lobby.OnClickCheat, fontSize: 22, x: -295, y: -440).Localized("Lobby_Button_Cheat")
           .Bind<GameObject>(g => { lobby._cheatButton = g; g.SetActive(false); });
 
         // ---- tab bar ----
@@ -306,9 +306,9 @@ public sealed class LobbyScene : Component
                 ("BtnNotice", "Lobby_Menu_Notice", lobby.OnClickNotice, PopupEnum.none),
                 ("BtnHelp", "Lobby_Menu_Help", lobby.OnClickHelpCenter, PopupEnum.none),
                 ("BtnInvite", "Lobby_Menu_Invite", lobby.OnClickInvite, PopupEnum.Invite),
-                ("BtnFacebook", "Lobby_Menu_Facebook", lobby.OnClickFaceBookPage, PopupEnum.none),
-                ("BtnYoutube", "Lobby_Menu_Youtube", lobby.OnClickYoutube, PopupEnum.none),
-                ("BtnDiscord", "Lobby_Menu_Discord", lobby.OnClickDiscord, PopupEnum.none),
+                ("BtnKinbo", "Lobby_Menu_Kinbo", lobby.OnClickKinboPage, PopupEnum.none),
+                ("BtnStreamo", "Lobby_Menu_Streamo", lobby.OnClickStreamo, PopupEnum.none),
+                ("BtnParlo", "Lobby_Menu_Parlo", lobby.OnClickParlo, PopupEnum.none),
                 ("BtnSpin", "Lobby_Menu_Spin", lobby.OnClickSpin, PopupEnum.Spin),
                 ("BtnMenuClose", "Lobby_Menu_Close", lobby.HideMenuList, PopupEnum.none),
             };
@@ -317,7 +317,9 @@ public sealed class LobbyScene : Component
             for (int i = 0; i < items.Length; i++)
             {
                 var (name, key, onClick, popup) = items[i];
-                m.CustomButton(name, i == items.Length - 1 ? "Btn_Gray" : "Btn_Blue", 240, 56, onClick, fontSize: 24, y: -47 - i * 64).Localized(key);
+                // an entry folds the menu away behind what it opens; the last entry is the menu's own close
+                var entry = i == items.Length - 1 ? onClick : () => { onClick(); lobby.FoldMenuList(); };
+                m.CustomButton(name, i == items.Length - 1 ? "Btn_Gray" : "Btn_Blue", 240, 56, entry, fontSize: 24, y: -47 - i * 64).Localized(key);
                 // a screen still to come: its tag says so (the tap tells it too)
                 if (popup != PopupEnum.none && !UIManager.IsFeatureBuilt(popup))
                 {

@@ -251,5 +251,6 @@ public sealed class LobbyScheduler : ILobbyScheduler
     }
 
     /// <summary>The victory box of the player's tier is claimed; its reward card opens when the reply brings a result.</summary>
-    private static void OpenVictoryBox() => Rewards.Reveal.Popup_GetVictoryBoxReward.RequestAndOpen(static () => { });
+    /// <summary>The victory box's grant; closing its reveal frees the shop's purchase flag, so the shop takes purchases again.</summary>
+    private static void OpenVictoryBox() => Rewards.Reveal.Popup_GetVictoryBoxReward.RequestAndOpen(Shop.ShopManager.SetFalseIsPurchasing);
 }

@@ -140,6 +140,12 @@ public sealed partial class MainLobbyUI
         PlayMenuTweens(forward: false);
     }
 
+    /// <summary>Folds the side menu away, without its sound, once an entry has opened what it leads to.</summary>
+    public void FoldMenuList()
+    {
+        if (IsMenuOpen) PlayMenuTweens(forward: false);
+    }
+
     /// <summary>The side menu opens and closes by its tweens (found on it the first time); without tweens it is shown or hidden.</summary>
     private void PlayMenuTweens(bool forward)
     {
@@ -199,11 +205,13 @@ public sealed partial class MainLobbyUI
 
     public void OnClickNotice() => VelkPromotionController.Instance?.ShowPromotion(Velk.PromotionType.NEWS, null);
 
-    public void OnClickFaceBookPage() => OpenURL(GameCustomDataType.SubMenu2_Link_Facebook);
+    // the community links: the game's page on the Kinbo network, its Streamo video channel and its Parlo chat
 
-    public void OnClickYoutube() => OpenURL(GameCustomDataType.SubMenu2_Link_Youtube);
+    public void OnClickKinboPage() => OpenURL(GameCustomDataType.SubMenu2_Link_Kinbo);
 
-    public void OnClickDiscord() => OpenURL(GameCustomDataType.SubMenu2_Link_Discord);
+    public void OnClickStreamo() => OpenURL(GameCustomDataType.SubMenu2_Link_Streamo);
+
+    public void OnClickParlo() => OpenURL(GameCustomDataType.SubMenu2_Link_Parlo);
 
     /// <summary>The address of a community link row in the system browser; nothing without the row or over the maintenance notice.</summary>
     public static void OpenURL(GameCustomDataType type)

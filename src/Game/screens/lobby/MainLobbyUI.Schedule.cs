@@ -54,10 +54,7 @@ public sealed partial class MainLobbyUI
 
         if (!CheckLeagueSeason(scheduler) && IsCheckAndSetOpenSpam()) scheduler.Add(GetSpamType());
 
-        if (User is { } user && user.TrophyScore >= Get_ContentUnlock_TrophyScoreValue(ContentUnlockType.MarketReviewPopup)
-            && user.WinningStreakCount >= ConstantInt(ConstantsType.MarketReviewPopup_WinCountValue)
-            && DataManager.Instance?.HasKey(MARKET_REVIEW, true) == false)
-            scheduler.Add(eLobbySchedulerType.MarketReview);
+        if (IsMarketReviewDue()) scheduler.Add(eLobbySchedulerType.MarketReview);
 
         if (IsUnlocked(ContentUnlockType.Clan))
         {
@@ -68,6 +65,15 @@ public sealed partial class MainLobbyUI
 
         scheduler.Start();
     }
+
+    /// <summary>
+    /// The market review is asked for once per player: the trophy score at that feature's unlock and the winning
+    /// streak at the constant's count, with the review not shown before.
+    /// </summary>
+    public static bool IsMarketReviewDue() =>
+        User is { } user && user.TrophyScore >= (ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.MarketReviewPopup)?.TargetTrophyScore ?? 0)
+        && user.WinningStreakCount >= ConstantInt(ConstantsType.MarketReviewPopup_WinCountValue)
+        && DataManager.Instance?.HasKey(MARKET_REVIEW, true) == false;
 
     /// <summary>
     /// A new league season since the one last announced to this player queues the season ranking. The season

@@ -22,6 +22,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Flow;
 using Tessel.Services;
 using Tessel.Screens.Rewards.Reveal;
+using Tessel.Screens.Rewards.Collections;
 
 namespace Tessel.Screens.Lobby;
 
@@ -152,22 +153,38 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         AnalyticsUtil.CheckAttendanceInfo();
     }
 
-    /// <summary>The entry: a covering fade, the background and the UI built under it, then the fade and the entry queue.</summary>
+    /// <summary>
+    /// The entry: the trophy achievements reached since the last report go to the server, a covering fade, the
+    /// background and the UI built under it, then the fade; the entry queue waits behind the report's answer.
+    /// </summary>
     private void InitLobby()
     {
-        TutorialManager.GetOrCreate().CheckTutorialStateAtLobbyEnter();
+        var tutorial = TutorialManager.GetOrCreate();
+        var achievements = AchievementManager.GetOrCreate();
+        // trophies may have risen outside a reveal (a match end, another device): their achievements are reported now
+        if (tutorial.IsCompleteLobbyTutorial) Manager?.StartRoutine(achievements.CheckAndRequestAchievement());
+        tutorial.CheckTutorialStateAtLobbyEnter();
+        achievements.Init();
+        achievements.CheckCharacterUnlockAchievement();
         var fadeIntent = new Intent();
         fadeIntent.AddIntentData(Popup_FadeInOut.IS_FADE_IN, null);
-        fadeIntent.AddIntentData(Popup_FadeInOut.ON_FINISH_LAST_EFFECT, (Action)ProcessLobbySchedule);
+        fadeIntent.AddIntentData(Popup_FadeInOut.ON_FINISH_LAST_EFFECT, (Action)(() => StartQueueAfterAchievements(achievements)));
         var fade = Manager?.OpenPopup(PopupEnum.FadeInOut, fadeIntent) as Popup_FadeInOut;
         Action uncover = () =>
         {
             if (GameModeManager.Instance is { IsAlive: true, PlayGameMode: PlayGameMode.Nightmare } && Manager is { } ui) ui.OpenNightmarePopup(() => fade?.Play());
             else if (fade is { IsAlive: true }) fade.Play();
-            else ProcessLobbySchedule();
+            else StartQueueAfterAchievements(achievements);
         };
         InitLobbyBackground(uncover, uncover);
         InitLobbyUI();
+    }
+
+    /// <summary>The entry queue, once no achievement report is waiting for its answer (under the loading cover while one is).</summary>
+    private void StartQueueAfterAchievements(AchievementManager achievements)
+    {
+        if (Manager is { } ui && achievements.IsAlive) ui.StartRoutine(achievements.CheckRequestRespond(ProcessLobbySchedule));
+        else ProcessLobbySchedule();
     }
 
     private void InitLobbyUI()
@@ -399,21 +416,26 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         else ui.StartRoutine(CheckAchievementAndShowRewardNotificationPopups());
     }
 
+    /// <summary>
+    /// The notices that waited for the lobby tutorial, each to its end: the invitation's welcome rewards, the report
+    /// of the trophy achievements reached, then the queued login-reward notices; then the play-button guide.
+    /// </summary>
     private IEnumerator CheckAchievementAndShowRewardNotificationPopups()
     {
         var ui = Manager;
         if (ui is null) yield break;
-        while (NetworkManager.Instance?.LoginRewardInfoBuffer.Count > 0 && ui.IsAlive)
-        {
-            RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
-            while (ui.IsAlive && ui.GetStackCount() > 0) yield return null;
-            if (!UIManager.IsFeatureBuilt(PopupEnum.RewardNotification)) break;
-        }
         // a player who came through a friend's invitation is greeted once with the welcome rewards
         if (Tessel.Net.Platform.InviteManager.Instance is { IsAlive: true } invite && invite.InviteWelcomeReward is not null)
         {
             yield return invite.ShowInviteWelcomeReward();
             invite.InviteWelcomeReward = null;
+        }
+        yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
+        while (NetworkManager.Instance?.LoginRewardInfoBuffer.Count > 0 && ui.IsAlive)
+        {
+            RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
+            while (ui.IsAlive && ui.GetStackCount() > 0) yield return null;
+            if (!UIManager.IsFeatureBuilt(PopupEnum.RewardNotification)) break;
         }
         TutorialManager.GetOrCreate().PlayTutorialPlayButtonTouchAtEnterLobby();
     }

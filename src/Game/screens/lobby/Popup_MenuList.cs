@@ -84,7 +84,7 @@ public sealed class Popup_MenuList : PopupBase
     public void OnClickCommunity()
     {
         if (ServerDownOnTop) return;
-        MainLobbyUI.OpenURL(GameCustomDataType.SubMenu2_Link_Facebook);
+        MainLobbyUI.OpenURL(GameCustomDataType.SubMenu2_Link_Kinbo);
     }
 
     public void OnClickOption()
@@ -124,7 +124,7 @@ public sealed class Popup_MenuList : PopupBase
         {
             ("BtnSpin", "Lobby_Menu_LuckySpin", "Btn_Purple", popup.OnClickLuckySpin),
             ("BtnHelp", "Lobby_Menu_Help", "Btn_Blue", popup.OnClickHelpDesk),
-            ("BtnCommunity", "Lobby_Menu_Facebook", "Btn_Blue", popup.OnClickCommunity),
+            ("BtnCommunity", "Lobby_Menu_Kinbo", "Btn_Blue", popup.OnClickCommunity),
             ("BtnOption", "Lobby_Menu_Settings", "Btn_Gray", popup.OnClickOption),
             ("BtnAttendance", "Lobby_Menu_Attendance", "Btn_Green", popup.OnClickAttendance),
             ("BtnPromotion", "Lobby_Button_PromotionMatch", "Btn_Yellow", popup.OnClickPromotionMatch),

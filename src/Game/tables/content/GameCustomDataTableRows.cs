@@ -65,9 +65,9 @@ public enum GameCustomDataType
     GloveSelectPopup_GloveMultiple_Epic = 56,
     GloveSelectPopup_GloveMultiple_Legendary = 57,
     GloveSelectPopup_GloveMultiple_Omega = 58,
-    SubMenu2_Link_Facebook = 59,
-    SubMenu2_Link_Youtube = 60,
-    SubMenu2_Link_Discord = 61,
+    SubMenu2_Link_Kinbo = 59,
+    SubMenu2_Link_Streamo = 60,
+    SubMenu2_Link_Parlo = 61,
 }
 
 /// <summary>One named setting, its value as text.</summary>

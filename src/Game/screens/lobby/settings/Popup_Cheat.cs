@@ -41,7 +41,33 @@ public sealed class Popup_Cheat : PopupBase
         ShowTrophy();
     }
 
+    // the developers' buttons, one handler each: the trophy amount's steps, then the requests with their amounts
+
+    public void Cheat_TrophyAdd_1() => AddTrophyAmount(1);
+    public void Cheat_TrophyAdd_10() => AddTrophyAmount(10);
+    public void Cheat_TrophyAdd_100() => AddTrophyAmount(100);
+    public void Cheat_TrophySubtract_1() => AddTrophyAmount(-1);
+    public void Cheat_TrophySubtract_10() => AddTrophyAmount(-10);
+    public void Cheat_TrophySubtract_100() => AddTrophyAmount(-100);
+
+    /// <summary>Sends the trophy amount built with the steps (negative too).</summary>
     public void Cheat_TrophyAdd() => SendTrophy(_trophyScore);
+    public void Cheat_TrophyAdd100() => SendTrophy(10);
+    public void Cheat_TrophyAdd1000() => SendTrophy(100);
+    public void Cheat_TrophySub100() => SendTrophy(-10);
+    public void Cheat_TrophySub1000() => SendTrophy(-100);
+    public void Cheat_StarAdd10() => SendStar(10);
+    public void Cheat_StarAdd100() => SendStar(100);
+    public void Cheat_StarSub10() => SendStar(-10);
+    public void Cheat_StarSub100() => SendStar(-100);
+    public void Cheat_GoldAdd100000() => SendGold(100000);
+    public void Cheat_GoldSub100000() => SendGold(-100000);
+    public void Cheat_MainEventAdd1() => SendEventScore(1);
+    public void Cheat_MainEventAdd10() => SendEventScore(10);
+    public void Cheat_MainEventAdd100() => SendEventScore(100);
+    public void Cheat_MainEventAdd1000() => SendEventScore(1000);
+    public void Cheat_BurnAdd100() => ChangeBurn(100);
+    public void Cheat_BurnSub100() => ChangeBurn(-100);
 
     /// <summary>Trophies changed on the server; then the trophy achievements are checked and the lobby plays its trophy animation.</summary>
     public void SendTrophy(int amount)
@@ -111,14 +137,14 @@ public sealed class Popup_Cheat : PopupBase
         {
             w.Text("Trophy", string.Empty, 36, 0, 410, 200, 50).Bind<UILabel>(l => popup._trophyScoreLabel = l);
             float y = 330;
-            Row(w, "Steps", ref y, [("-100", () => popup.AddTrophyAmount(-100)), ("-10", () => popup.AddTrophyAmount(-10)), ("-1", () => popup.AddTrophyAmount(-1)),
-                ("+1", () => popup.AddTrophyAmount(1)), ("+10", () => popup.AddTrophyAmount(10)), ("+100", () => popup.AddTrophyAmount(100))]);
-            Row(w, "Trophies", ref y, [("send", popup.Cheat_TrophyAdd), ("T+10", () => popup.SendTrophy(10)), ("T+100", () => popup.SendTrophy(100)),
-                ("T-10", () => popup.SendTrophy(-10)), ("T-100", () => popup.SendTrophy(-100))]);
-            Row(w, "Stars", ref y, [("S+10", () => popup.SendStar(10)), ("S+100", () => popup.SendStar(100)), ("S-10", () => popup.SendStar(-10)), ("S-100", () => popup.SendStar(-100))]);
-            Row(w, "Gold", ref y, [("G+100000", () => popup.SendGold(100000)), ("G-100000", () => popup.SendGold(-100000))]);
-            Row(w, "Event", ref y, [("E+1", () => popup.SendEventScore(1)), ("E+10", () => popup.SendEventScore(10)), ("E+100", () => popup.SendEventScore(100)), ("E+1000", () => popup.SendEventScore(1000))]);
-            Row(w, "Burn", ref y, [("Fire+100", () => popup.ChangeBurn(100)), ("Fire-100", () => popup.ChangeBurn(-100)), ("Costumes", popup.Cheat_AllCostumeOpen)]);
+            Row(w, "Steps", ref y, [("-100", popup.Cheat_TrophySubtract_100), ("-10", popup.Cheat_TrophySubtract_10), ("-1", popup.Cheat_TrophySubtract_1),
+                ("+1", popup.Cheat_TrophyAdd_1), ("+10", popup.Cheat_TrophyAdd_10), ("+100", popup.Cheat_TrophyAdd_100)]);
+            Row(w, "Trophies", ref y, [("send", popup.Cheat_TrophyAdd), ("T+10", popup.Cheat_TrophyAdd100), ("T+100", popup.Cheat_TrophyAdd1000),
+                ("T-10", popup.Cheat_TrophySub100), ("T-100", popup.Cheat_TrophySub1000)]);
+            Row(w, "Stars", ref y, [("S+10", popup.Cheat_StarAdd10), ("S+100", popup.Cheat_StarAdd100), ("S-10", popup.Cheat_StarSub10), ("S-100", popup.Cheat_StarSub100)]);
+            Row(w, "Gold", ref y, [("G+100000", popup.Cheat_GoldAdd100000), ("G-100000", popup.Cheat_GoldSub100000)]);
+            Row(w, "Event", ref y, [("E+1", popup.Cheat_MainEventAdd1), ("E+10", popup.Cheat_MainEventAdd10), ("E+100", popup.Cheat_MainEventAdd100), ("E+1000", popup.Cheat_MainEventAdd1000)]);
+            Row(w, "Burn", ref y, [("Fire+100", popup.Cheat_BurnAdd100), ("Fire-100", popup.Cheat_BurnSub100), ("Costumes", popup.Cheat_AllCostumeOpen)]);
         });
     }
 

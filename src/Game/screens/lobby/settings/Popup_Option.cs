@@ -9,12 +9,16 @@ using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
+using Tessel.UI.Notices;
+using Tessel.Net.Client;
 
 namespace Tessel.Screens.Lobby.Settings;
 
 /// <summary>
 /// The options: music and effects, the language list, the push consents, the advertising consent form, the
-/// terms links and the account deletion. Every setting applies at once; nothing is confirmed on closing.
+/// account links (a guest links the game account here, which lets it buy with money) with the purchase
+/// restoration, the terms links and the account deletion. Every setting applies at once; nothing is confirmed on
+/// closing, and nothing closes the options while a link is under way.
 /// </summary>
 public sealed class Popup_Option : PopupBase
 {
@@ -31,7 +35,30 @@ public sealed class Popup_Option : PopupBase
     public UILabel?[] toggleSoundLabelList = new UILabel?[2];
     public GameObject? _GDPRButton;
     public PushNotificationUI? _pushNotificationUI;
+    public ProviderConnectUI? _providerConnectUI;
+    public UIGrid? _rowGrid;
+    public GameObject? _accountSection, _footSection;
     private Action<LangId>? _onLanguage;
+    private Func<bool>? _backKeyBlocker;
+
+    /// <summary>The restoration found nothing the store still holds.</summary>
+    public const string NOTHING_TO_RESTORE = "Popup_Option_Restore_Nothing";
+
+    /// <summary>An account link is under way: the options stay open until it answers.</summary>
+    public bool IsConnecting => _providerConnectUI is { IsAlive: true, IsConnecting: true };
+
+    protected override void OnCreated()
+    {
+        // the back key hides the options directly; while a link runs it must wait for the answer
+        _backKeyBlocker = () => IsAlive && IsConnecting;
+        UIManager.BackKeyBlockers.Add(_backKeyBlocker);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_backKeyBlocker is not null) UIManager.BackKeyBlockers.Remove(_backKeyBlocker);
+    }
 
     /// <summary>Whether music (0) or effects (1) are muted, as the two switches show it.</summary>
     public bool[] MutedState { get; } = new bool[2];
@@ -53,6 +80,26 @@ public sealed class Popup_Option : PopupBase
         SetMuted(0, sound is not null && !sound.BGMSoundState);
         SetMuted(1, sound is not null && !sound.FXSoundState);
         _GDPRButton?.SetActive(VelkPlumoController.Instance?.IsPrivacyOptionsRequired() == true);
+        _pushNotificationUI?.SetUI();
+        LayOut();
+    }
+
+    /// <summary>
+    /// The rows that apply close up from the top; the account box and the foot follow, the space left shared out
+    /// between them so the window is filled whichever rows show.
+    /// </summary>
+    private void LayOut()
+    {
+        if (_rowGrid is null) return;
+        _rowGrid.Reposition();
+        int rows = _rowGrid.GetChildList().Count;
+        float rowsBottom = OptionTemplate.RowsTop - Math.Max(0, rows - 1) * OptionTemplate.RowStep - OptionTemplate.RowHeight * 0.5f;
+        float space = rowsBottom - OptionTemplate.Bottom - OptionTemplate.AccountHeight - OptionTemplate.FootHeight;
+        float gap = Math.Clamp(space / 3, OptionTemplate.MinGap, OptionTemplate.MaxGap);
+        float accountY = rowsBottom - gap - OptionTemplate.AccountHeight * 0.5f;
+        if (_accountSection is not null) _accountSection.LocalPosition = new System.Numerics.Vector3(0, accountY, 0);
+        if (_footSection is not null)
+            _footSection.LocalPosition = new System.Numerics.Vector3(0, accountY - OptionTemplate.AccountHeight * 0.5f - gap - OptionTemplate.FootHeight * 0.5f, 0);
     }
 
     private void ShowCurrentLanguage()
@@ -131,6 +178,30 @@ public sealed class Popup_Option : PopupBase
         SoundManager.instance?.TapSound(0);
     }
 
+    /// <summary>
+    /// Purchases the store still holds (paid, never delivered) are handed to the game server again, as the start-up
+    /// does; with none the player is told so.
+    /// </summary>
+    public void ClickRestorePurchase()
+    {
+        SoundManager.instance?.TapSound(0);
+        if (VelkBillingController.Instance is not { IsAlive: true } billing)
+        {
+            ToastMessageManager.Instance?.ShowToastMessage(NOTHING_TO_RESTORE, eToastMessageType.Default, []);
+            return;
+        }
+        bool found = false;
+        billing.Restore(resume =>
+        {
+            found = true;
+            Manager?.OpenCommonOneButtonPopup(Tessel.Screens.Shop.Panel_CoinShop.RESTORE_TITLE, Tessel.Screens.Shop.Panel_CoinShop.RESTORE_DESC, false, "OKBtn", "WhiteBlue", resume);
+        }, () =>
+        {
+            if (!found) ToastMessageManager.Instance?.ShowToastMessage(NOTHING_TO_RESTORE, eToastMessageType.Default, []);
+            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+        });
+    }
+
     /// <summary>Asks first; confirmed, the account is deleted through the game server, and either outcome leads back to the title.</summary>
     public void OnClickDeleteAccount()
     {
@@ -170,6 +241,7 @@ public sealed class Popup_Option : PopupBase
     /// <summary>Nothing while an account link is connecting; the open language list closes first.</summary>
     public override void OnClickBackButton()
     {
+        if (IsConnecting) return;
         if (LanguagePopup is { ActiveSelf: true })
         {
             HideChangeLangPopup();

@@ -19,11 +19,29 @@ public sealed partial class PassManager
     private static UIManager? Popups => UIManager.Instance is { IsAlive: true } u ? u : null;
 
     /// <summary>
-    /// A state update may have moved a mission pass (trophies, costumes, stickers): the passes are asked for again
-    /// when the mission pass screen next opens, rather than with a request after every update, so that every other
-    /// request keeps its place in the one-at-a-time queue.
+    /// A state update may have moved a mission pass (trophies, costumes, stickers): the passes are asked for again,
+    /// so their red dots in the lobby are fresh. The question joins the end of the one-at-a-time queue, behind the
+    /// update's own reply and what was queued before it; while one is still unanswered no second is queued (its
+    /// answer reads the server's state after every request ahead of it). A pass still locked has no dots to keep
+    /// fresh and asks nothing; the screen asks when it opens.
     /// </summary>
-    void IMissionPassState.RequestMissionPassInfo() => _missionPassesStale = true;
+    void IMissionPassState.RequestMissionPassInfo()
+    {
+        _missionPassesStale = true;
+        if (_missionPassRequestPending || !IsMissionPassUnlocked() || Network is not { } network || !NetworkController.IsSessionAlive()) return;
+        _missionPassRequestPending = true;
+        network.RequestMissionPassInfo(list =>
+        {
+            _missionPassRequestPending = false;
+            _userMissionPassDataList = list;
+            _missionPassesStale = false;
+        }, () => _missionPassRequestPending = false);
+    }
+
+    /// <summary>The mission pass's unlock: its row exists and the best trophy score reaches it.</summary>
+    private static bool IsMissionPassUnlocked() =>
+        Zell.Game.ContentUnlockDataTable.Instance.GetContentUnlockData(Zell.Game.ContentUnlockType.MissionPass) is { } row
+        && (Tessel.Net.User.UserManager.Instance?.BestTrophyScore ?? 0) >= row.TargetTrophyScore;
 
     /// <summary>A state update has come since the mission passes last arrived.</summary>
     public bool MissionPassesStale => _missionPassesStale;

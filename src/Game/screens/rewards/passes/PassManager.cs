@@ -19,6 +19,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
     private List<UserMissionPassData>? _userMissionPassDataList;
     private List<UserSeasonPassData>? _userSeasonPassDataList;
     private bool _missionPassesStale;
+    private bool _missionPassRequestPending;
 
     /// <summary>The current host's pass state; none when no game runs.</summary>
     public static PassManager? Instance => GameServiceLookup.TryService<PassManager>();

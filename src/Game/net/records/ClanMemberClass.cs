@@ -1,0 +1,7 @@
+namespace SDataBase;
+
+/// <summary>The older clan's members.</summary>
+public sealed class ClanMemberClass
+{
+    public List<ClanMemberData> ClanMemberList = new();
+}
