@@ -1,4 +1,5 @@
 using System.Collections;
+using SDataBase;
 using Engine;
 using Zell.Event;
 using Zell.Game;
@@ -252,6 +253,11 @@ public sealed partial class UIManager
     public void SetAfterLoadingServerRankData() { }
 
     public void UpdateClan() { }
+
+    /// <summary>Kept for the clan member list's bindings: a clan's and a member's details show on the clan's own pages.</summary>
+    public void ShowClanInfoPopup(ClanInfoData data) => _ = data;
+
+    public void ShowClanMemberPopup(ClanMemberData data) => _ = data;
 
     public void ShowPushFailClanSearch() { }
 

@@ -1,3 +1,4 @@
+using SDataBase;
 using Engine;
 using Tessel.Core;
 using Tessel.Services.Localization;
@@ -22,6 +23,7 @@ public sealed class CRM_BundleType : Component
 
     public BundleItem[] ItemList = [];
     public UILabel? remainTime_Label;
+    public PackageProductDatas sScheduleTable_Server = new();
     public int themaNum;
     public int schedulueNum;
 

@@ -1,3 +1,4 @@
+using SDataBase;
 using System.Numerics;
 using Engine;
 using Tessel.UI.Popups;
@@ -23,6 +24,7 @@ public sealed class CRM_LevelType : Component
     public LevelItem[] ItemList = [];
     public UIScrollView? ScrollView;
     public UILabel? remainTime_Label;
+    public PackageProductDatas sScheduleTable_Server = new();
     public UIGrid? ListGrid;
     public int listidx;
     public int themaNum;

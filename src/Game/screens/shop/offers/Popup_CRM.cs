@@ -1,3 +1,4 @@
+using SDataBase;
 using Engine;
 using Zell.Shop;
 using Zell.Shop.CRM;
@@ -26,6 +27,9 @@ public sealed class Popup_CRM : PopupBase
     /// <summary>The layouts, the normal one first, then the older bundle and level layouts; one of them shows at a time.</summary>
     public GameObject?[] CRMType = [];
     public const int NormalLayout = 0, BundleLayout = 1, LevelLayout = 2;
+
+    /// <summary>An older schedule the offer once read; made empty and never read.</summary>
+    public readonly PackageProductDatas sScheduleTable_Server = new();
 
     public CRM_NormalType? _normalType;
     public CRM_BundleType? _bundleType;
