@@ -1,4 +1,5 @@
 using Tarnwick;
+using Tarnwick.Json;
 using Zell.Common;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Net.Api;
@@ -74,6 +75,41 @@ public sealed class GameServerAttackTests : RequestFixture
 
         Assert.True((int)code == Result(reply), $"{name}: answered {Result(reply)}");
         Assert.True(before == StoreRows(), $"{name} changed the store");
+    }
+
+    /// <summary>A sequence number of another type than a whole number, as JSON text.</summary>
+    public static TheoryData<string, string> WrongSequenceNumbers => new()
+    {
+        { "text", "\"abc\"" },
+        { "a number as text", "\"1\"" },
+        { "a fraction", "0.5" },
+        { "null", "null" },
+        { "a list", "[1]" },
+        { "an object", "{}" },
+        { "true", "true" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongSequenceNumbers))]
+    public async Task A_sequence_number_of_another_type_is_a_bad_body_on_a_fresh_session_and_on_a_used_one(string name, string seq)
+    {
+        var s = await Server.SignInAsync(Player);
+        string fresh = StoreRows();
+        Assert.True((int)ExceptionCodes.INVALID_INPUT_PARAM == Result(await SendWithSeq(s, Start("r2", "0"), seq)), $"{name}, fresh session");
+        Assert.True(fresh == StoreRows(), $"{name} was served on a fresh session");
+
+        Assert.Equal(0, Result(await s.SendAsync(StartPath, Json(Start(OpenRoom, "0")))));
+        string used = StoreRows();
+        Assert.True((int)ExceptionCodes.INVALID_INPUT_PARAM == Result(await SendWithSeq(s, Start("r2", "0"), seq)), $"{name}, used session");
+        Assert.True(used == StoreRows(), $"{name} was served on a used session");
+        // the session goes on where it was
+        Assert.Equal(0, Result(await s.SendAsync(StartPath, Json(Start("r3", "0")))));
+    }
+
+    private async Task<JsonData> SendWithSeq(Session s, string body, string seq)
+    {
+        string envelope = $",\"SEQ\":{seq},\"SESSION_KEY\":{s.SessionKey},\"MEMBER_IDX\":{s.MemberIdx}}}";
+        return Json(await Server.PostRawAsync(StartPath, NetworkUtil.Serialize(body[..^1] + envelope)));
     }
 
     public static TheoryData<string, string> ImpossibleEnds => new()

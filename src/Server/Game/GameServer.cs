@@ -160,9 +160,10 @@ public sealed class GameServer
 
     private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
     {
-        long sessionKey = ReadLong(body, RequestKeys.SESSION_KEY);
-        long memberIdx = ReadLong(body, RequestKeys.MEMBER_IDX);
-        long seq = ReadLong(body, RequestKeys.SEQ);
+        // the envelope's numbers are read as strictly as a handler's: one of another type is a bad body, never a 0
+        if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
+            || !TryReadEnvelope(body, RequestKeys.SEQ, out long seq))
+            return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the envelope holds a number of another type", null);
         var hash = new Lazy<string>(() => Digest(bodyText), LazyThreadSafetyMode.None);
         if (route.Reads)
         {
@@ -263,8 +264,15 @@ public sealed class GameServer
         return ErrorReply(reply.Code, reply.Message, seq);
     }
 
-    private static long ReadLong(JsonData body, string key) =>
-        body.HasMember(key) && body[key] is { } v && (v.IsLong || v.IsInt) ? (long)v : 0;
+    /// <summary>An envelope member: 0 when missing, false when it is there as anything but a whole number (text, a fraction, null, a list).</summary>
+    private static bool TryReadEnvelope(JsonData body, string key, out long value)
+    {
+        value = 0;
+        if (!body.HasMember(key)) return true;
+        if (body[key] is not { } v || !(v.IsLong || v.IsInt)) return false;
+        value = (long)v;
+        return true;
+    }
 
     // ---- reply text ----
 
