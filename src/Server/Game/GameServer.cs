@@ -90,7 +90,7 @@ public sealed class GameServer
         byte[]? body = await ReadLimitedAsync(http.Request.Body, http.Request.ContentLength, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
         string reply = body is null
             ? ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is too large", null)
-            : Serve(path, body, http.Connection.RemoteIpAddress);
+            : await ServeAsync(path, body, http.Connection.RemoteIpAddress).ConfigureAwait(false);
         byte[] bytes = Compress(reply);
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "application/octet-stream";
@@ -99,7 +99,13 @@ public sealed class GameServer
     }
 
     /// <summary>Serves one request body (gzip bytes) for a path; the reply's JSON text.</summary>
-    public string Serve(string path, byte[] gzipBody, IPAddress? remote)
+    public string Serve(string path, byte[] gzipBody, IPAddress? remote) => ServeAsync(path, gzipBody, remote).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// As <see cref="Serve"/>; a request waiting for a commit that another request leads, or pausing after a lost
+    /// race, holds no thread meanwhile.
+    /// </summary>
+    public async Task<string> ServeAsync(string path, byte[] gzipBody, IPAddress? remote)
     {
         string text;
         JsonData? body;
@@ -127,9 +133,9 @@ public sealed class GameServer
         try
         {
             // a request that lost a race with another process's (or thread's) transaction left nothing behind and runs again
-            return PlayerStore.RetryOnConflict(() => route.Session == SessionRule.None
+            return await PlayerStore.RetryOnConflictAsync(() => route.Session == SessionRule.None
                 ? ServeWithoutSession(path, route, body, remote, now)
-                : ServeInSession(path, route, body, text, remote, now));
+                : ServeInSession(path, route, body, text, remote, now)).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -151,14 +157,14 @@ public sealed class GameServer
         }
     }
 
-    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now) =>
-        _store.Write(tx =>
+    private Task<string> ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now) =>
+        _store.WriteAsync(tx =>
         {
             var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
             return reply.IsSuccess ? (SuccessReply(reply.Body!, null), true) : (Refused(path, reply, null), reply.KeepsChanges);
         });
 
-    private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
+    private async Task<string> ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
     {
         // the envelope's numbers are read as strictly as a handler's: one of another type is a bad body, never a 0
         if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
@@ -169,7 +175,7 @@ public sealed class GameServer
         {
             try
             {
-                return ServeRead(path, route, body, hash, sessionKey, memberIdx, seq, remote, now);
+                return await ServeRead(path, route, body, hash, sessionKey, memberIdx, seq, remote, now).ConfigureAwait(false);
             }
             catch (StoreWriteNeededException)
             {
@@ -177,7 +183,7 @@ public sealed class GameServer
             }
         }
         _ = hash.Value; // worked out before the request joins a batch, whose units run one after another
-        return _store.Write(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now));
+        return await _store.WriteAsync(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now)).ConfigureAwait(false);
     }
 
     private const string HandlerSavepoint = "handler";
@@ -211,7 +217,7 @@ public sealed class GameServer
     /// recorded last use is older than <see cref="SessionTouchStep"/>. A retry of the last request served is
     /// still answered as before.
     /// </summary>
-    private string ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    private async Task<string> ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
     {
         string text;
         SessionRow session;
@@ -225,11 +231,11 @@ public sealed class GameServer
         }
         if (now - session.LastUsed >= SessionTouchStep)
         {
-            _store.Write(tx =>
+            await _store.WriteAsync(tx =>
             {
                 tx.TouchSession(sessionKey, now);
                 return (0, true);
-            });
+            }).ConfigureAwait(false);
         }
         return text;
     }

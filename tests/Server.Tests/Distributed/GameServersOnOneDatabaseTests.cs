@@ -118,6 +118,40 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task Hundreds_of_purchases_at_once_through_both_processes_are_all_served()
+    {
+        var (a, b, store) = TwoServers();
+        const int Players = 600, FirstMember = 300;
+        var sessions = new Session[Players];
+        using (var signIns = new SemaphoreSlim(32))
+        {
+            await Task.WhenAll(Enumerable.Range(0, Players).Select(async i =>
+            {
+                await signIns.WaitAsync();
+                var server = i % 2 == 0 ? a : b;
+                try { sessions[i] = await SignInAsync(server, FirstMember + i, server); }
+                finally { signIns.Release(); }
+            }));
+        }
+        using (var tx = store.Begin())
+        {
+            for (int i = 0; i < Players; i++) tx.SetFinance(FirstMember + i, WalletType.Gold, GlovePrice);
+            tx.Commit();
+        }
+
+        // every player buys five gloves at the same moment, half of them through each process
+        var replies = await Task.WhenAll(sessions.Select((s, i) =>
+            s.SendAsync(i % 2 == 0 ? b : a, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")));
+
+        var failed = replies.Where(r => Result(r) != 0).Select(r => r.ToJson()).ToArray();
+        Assert.True(failed.Length == 0, $"{failed.Length} of {Players} purchases failed: {failed.FirstOrDefault()} "
+            + string.Join(" | ", a.OutputWith("failed:").Concat(b.OutputWith("failed:")).Take(3)));
+        Assert.All(Enumerable.Range(0, Players), i => Assert.Equal(0, Gold(store, FirstMember + i)));
+    }
+
+    private const long GlovePrice = 50;
+
+    [SkippableFact]
     public async Task A_process_killed_in_a_stream_of_requests_loses_none_it_answered()
     {
         var (a, b, store) = TwoServers();
@@ -176,12 +210,12 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         return JsonMapper.ToObject(NetworkUtil.Deserialize(await response.Content.ReadAsByteArrayAsync()))!;
     }
 
-    private static async Task<Session> SignInAsync(ServerProcess server, long devMember)
+    private static async Task<Session> SignInAsync(ServerProcess server, long devMember, ServerProcess? explain = null)
     {
         var body = JsonMapper.ToObject("{}")!;
         body[RequestKeys.Dev.DEV_MEMBER_IDX] = devMember;
         var reply = await PostAsync(server, LocalServer.Game.DevRequests.SignInPath, body);
-        Assert.Equal(0, Result(reply));
+        Assert.True(Result(reply) == 0, reply.ToJson() + " " + string.Join(" | ", explain?.OutputWith("failed:").Take(3) ?? []));
         return new Session((long)reply["MEMBER_IDX"]!, (long)reply["SESSION_KEY"]!);
     }
 
@@ -200,6 +234,12 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         row.Profile.TrophyScore = trophies;
         tx.UpdateMember(row);
         tx.Commit();
+    }
+
+    private static long Gold(PlayerStore store, long member)
+    {
+        using var tx = store.Begin();
+        return tx.GetFinance(member, WalletType.Gold) + tx.GetFinance(member, WalletType.RealGold);
     }
 
     private static long[] Wallet(PlayerStore store, long member)
