@@ -23,6 +23,7 @@ public sealed class ProgramTests : IAsyncLifetime
         { "a store that is not one", ["--store", "mysql", "--data", "{data}"], Program.ExitUsage, "[LocalServer] --store takes sqlite or postgres" },
         { "the PostgreSQL store without a database", ["--store", "postgres", "--data", "{data}"], Program.ExitUsage, "--store postgres needs --database" },
         { "a node port out of range", ["--node-port", "-1"], Program.ExitUsage, "--node-port takes a number 0-65535" },
+        { "an account budget that is not a rate", ["--account-budget", "fast"], Program.ExitUsage, "--account-budget takes requests a second 0-100000" },
         { "an address that is not one", ["--listen", "localhost:80"], Program.ExitUsage, "--listen takes an IP address" },
         { "every interface while the secrets are the development ones", ["--port", "0", "--content", "{content}", "--data", "{data}", "--listen", "0.0.0.0"], Program.ExitUsage,
             "refusing to serve on 0.0.0.0 while a secret is its development default; set TESSEL_TABLE_KEY, TESSEL_VELK_CERT_KEY, TESSEL_CUSTOM_KEY_SECRET, TESSEL_STORE_SECRET" },

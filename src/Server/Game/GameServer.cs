@@ -56,7 +56,7 @@ public sealed class GameServer
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(options);
         _store = store;
-        _services = new GameServerServices { Rules = rules, Options = options, Sessions = new SessionKeys(), Log = log ?? (_ => { }) };
+        _services = new GameServerServices { Rules = rules, Options = options, Sessions = new SessionKeys(new AccountBudget(options.AccountBudget)), Log = log ?? (_ => { }) };
         JsonExtension.Initialize(); // dates and time spans travel as tick counts
         RegisterFamilies();
     }
@@ -170,6 +170,9 @@ public sealed class GameServer
         if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
             || !TryReadEnvelope(body, RequestKeys.SEQ, out long seq))
             return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the envelope holds a number of another type", null);
+        // an account past its budget is refused before the request costs the store anything
+        if (!_services.Sessions.Budget.TryTake(memberIdx, sessionKey))
+            return ErrorReply(ExceptionCodes.TOO_MANY_REQUESTS, "too many requests of this account; send it again a moment later", null);
         var hash = new Lazy<string>(() => Digest(bodyText), LazyThreadSafetyMode.None);
         if (route.Reads)
         {
@@ -261,6 +264,7 @@ public sealed class GameServer
         if (session.MemberIdx != memberIdx) return ErrorReply(ExceptionCodes.SESSION_MISSMATCH, "the session is another member's", null);
         if (session.Closed || now - session.LastUsed > _services.Options.SessionIdleTime)
             return ErrorReply(ExceptionCodes.UPDATE_SESSION_SESSIONKEY_IS_OLD, "the session has ended", null);
+        _services.Sessions.Budget.Confirm(memberIdx, sessionKey);
         return null;
     }
 

@@ -45,6 +45,9 @@ public sealed class GameServerOptions
     /// <summary>Uniform 64-bit numbers for the weighted draws (boxes, clan daily rewards); a test may seed its own.</summary>
     public Func<ulong> Random { get; set; } = static () => BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
 
+    /// <summary>How many requests one account may send; the server's "--account-budget" sets its rate.</summary>
+    public AccountBudgetOptions AccountBudget { get; set; } = new();
+
     /// <summary>The server's clock.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }
