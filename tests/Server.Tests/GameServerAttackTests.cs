@@ -214,17 +214,30 @@ public sealed class GameServerAttackTests : RequestFixture
     public async Task The_two_ends_of_a_live_match_count_when_they_agree_and_pay_no_trophies_when_they_do_not(string name, string second, bool agree)
     {
         var (mine, theirs) = await LiveMatch("live");
+        var before = Grants(Player);
         // no time passes: a live match with an opponent may end early (the other side left), unlike one against the computer
         Assert.Equal(0, Result(await mine.SendAsync(EndPath, Json(End("true", 20_900, 400, "live")))));
-        Assert.Equal(30, Read(tx => tx.GetMember(Player)!.Profile.TrophyScore));
+        var paid = Grants(Player);
+        Assert.Equal(30, paid.Trophies);
+        Assert.True(paid.Gold > before.Gold && paid.Stars > before.Stars && paid.Victory > before.Victory, $"{name}: the win paid {paid}");
+        var rivalBefore = Grants(Rival);
         Assert.Equal(0, Result(await theirs.SendAsync(EndPath, Json(second))));
 
         var states = Read(tx => (tx.GetMatches(Player).Single().State, tx.GetMatches(Rival).Single().State));
         var expected = agree ? LocalServer.Store.MatchState.Ended : LocalServer.Store.MatchState.Disputed;
         Assert.True((expected, expected) == states, $"{name}: {states}");
-        Assert.True((agree ? 30 : 0) == Read(tx => tx.GetMember(Player)!.Profile.TrophyScore), name);
+        // a disputed first end gives back all it was paid, not only its trophies; the disputed second end is paid nothing
+        Assert.True((agree ? paid : before) == Grants(Player), $"{name}: {Grants(Player)}");
+        if (!agree) Assert.True(rivalBefore == Grants(Rival), $"{name}: the second end was paid {Grants(Rival)}");
         Assert.True(0 == Read(tx => tx.GetMember(Rival)!.Profile.TrophyScore), name);
     }
+
+    /// <summary>What a league match's end pays a player.</summary>
+    private (int Trophies, long Gold, int Stars, int Victory, int EventScore) Grants(long member) => Read(tx =>
+    {
+        var p = tx.GetMember(member)!.Profile;
+        return (p.TrophyScore, tx.GetFinance(member, Zell.WalletType.Gold), p.StarScore, p.VictoryPoint, p.EventScore);
+    });
 
     [Fact]
     public async Task A_first_end_stands_once_the_other_end_is_past_its_budget()

@@ -43,7 +43,7 @@ public static class MatchEnds
         if (other.State is not (MatchState.Ended or MatchState.Disputed)) return default;
         if (Agree(options, other, reported, isWin)) return default;
 
-        if (other.State == MatchState.Ended && request.Now - other.Ended <= options.LiveEndBudget) TakeBack(tx, other, request.Now);
+        if (other.State == MatchState.Ended && request.Now - other.Ended <= options.LiveEndBudget) TakeBack(request, other);
         return new Verdict(null, Disputed: true);
     }
 
@@ -56,15 +56,27 @@ public static class MatchEnds
             && Math.Abs((long)reported.OpponentScore - other.MatchScore) <= slack;
     }
 
-    /// <summary>The other end's trophies go back; its match is marked disputed.</summary>
-    private static void TakeBack(StoreTransaction tx, MatchRow other, DateTime now)
+    /// <summary>
+    /// Everything the other end's match paid goes back (trophies, gold, star and victory points, main-event and
+    /// clan-event points; none below zero); its match is marked disputed.
+    /// </summary>
+    private static void TakeBack(RequestContext request, MatchRow other)
     {
-        if (tx.GetMember(other.MemberIdx) is { } member && other.EarnedTrophy != 0)
+        var tx = request.Tx;
+        var now = request.Now;
+        var earned = other.Earned;
+        if (tx.GetMember(other.MemberIdx) is { } member)
         {
-            member.Profile.TrophyScore = Math.Max(0, member.Profile.TrophyScore - other.EarnedTrophy);
-            member.Profile.UpdateDate = now;
+            var p = member.Profile;
+            p.TrophyScore = Math.Max(0, p.TrophyScore - other.EarnedTrophy);
+            p.StarScore = Math.Max(0, p.StarScore - earned.Stars);
+            p.VictoryPoint = Math.Max(0, p.VictoryPoint - earned.Victory);
+            p.EventScore = Math.Max(0, p.EventScore - earned.EventPoints);
+            p.UpdateDate = now;
             tx.UpdateMember(member);
+            MatchEntry.AddGold(tx, other.MemberIdx, -earned.Gold);
+            ClanRequests.TakeBackEventPoints(tx, request.Rules, other.MemberIdx, earned.ClanEventPoints, now);
         }
-        tx.UpdateMatch(other with { State = MatchState.Disputed, EarnedTrophy = 0 });
+        tx.UpdateMatch(other with { State = MatchState.Disputed, EarnedTrophy = 0, Earned = default });
     }
 }

@@ -19,7 +19,7 @@ namespace LocalServer.Store;
 public sealed partial class PlayerStore : IDisposable
 {
     /// <summary>The schema this code reads and writes.</summary>
-    public const int SchemaVersion = 7;
+    public const int SchemaVersion = 8;
 
     public const string SqliteFileName = "players.db";
 
