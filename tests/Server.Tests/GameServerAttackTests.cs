@@ -189,14 +189,62 @@ public sealed class GameServerAttackTests : RequestFixture
 
     private const long Rival = 62;
 
-    /// <summary>Both phones of a live room start their matches under the room's name.</summary>
+    /// <summary>Both phones of a live room start their matches under the room's name, each with the room service's seal of the two.</summary>
     private async Task<(Session Mine, Session Theirs)> LiveMatch(string room)
     {
         var mine = await Server.SignInAsync(Player);
         var theirs = await Server.SignInAsync(Rival);
-        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Json(Start(room, "0")))));
-        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Json(Start(room, "0")))));
+        string seal = Seal(room, Player, Rival);
+        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Sealed(Start(room, "0"), seal))));
+        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Sealed(Start(room, "0"), seal))));
         return (mine, theirs);
+    }
+
+    /// <summary>The room service's seal of a room's players, as the service signs it.</summary>
+    private string Seal(string room, params long[] members) =>
+        LocalServer.Rooms.RoomSeal.Of(Server.Options.RoomSecret, room, members.Select(m => m.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(),
+            DateTimeOffset.UnixEpoch)!;
+
+    /// <summary>A seal signed with the room secret that names one player only (the service writes none for a player alone).</summary>
+    private string AloneSeal(string room, long member) => Platform.SignedToken.Create(Server.Options.RoomSecret, new System.Text.Json.Nodes.JsonObject
+    {
+        ["kind"] = "room-seal", ["room"] = room, ["users"] = new System.Text.Json.Nodes.JsonArray(member.ToString(System.Globalization.CultureInfo.InvariantCulture)), ["at"] = 0,
+    });
+
+    private static JsonData Sealed(string start, string? seal)
+    {
+        var body = Json(start);
+        if (seal is not null) body["ROOM_SEAL"] = seal;
+        return body;
+    }
+
+    /// <summary>What the cheater's two accounts send with their starts under one room key, as seals of (room, members); null: none.</summary>
+    public static TheoryData<string, (string Room, long[] Members)?, bool> SealsOfACheat => new()
+    {
+        { "no seal: the second account merely starts the same room key", null, false },
+        { "the seal of another room", ("another", [Player, Rival]), false },
+        { "a seal of the player and a third account", ("live", [Player, 64]), false },
+        { "a seal of the player alone", ("live", [Player]), false },
+        { "a seal signed with another secret", ("live", [Player, Rival]), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SealsOfACheat))]
+    public async Task An_instant_win_with_a_second_account_in_no_sealed_room_is_judged_as_played_alone(string name, (string Room, long[] Members)? seal, bool forged)
+    {
+        var mine = await Server.SignInAsync(Player);
+        var theirs = await Server.SignInAsync(Rival);
+        string? text = seal is { } s ? (forged
+            ? LocalServer.Rooms.RoomSeal.Of("not-the-room-secret-of-this-server", s.Room, s.Members.Select(m => m.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(), DateTimeOffset.UnixEpoch)
+            : s.Members.Length > 1 ? Seal(s.Room, s.Members) : AloneSeal(s.Room, s.Members[0])) : null;
+        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Sealed(Start("live", "0"), text))));
+        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Sealed(Start("live", "0"), text))));
+        var before = Grants(Player);
+
+        // the instant win is as impossible as one against the computer
+        Assert.True((int)ExceptionCodes.SCORE_SYNC_ERROR == Result(await mine.SendAsync(EndPath, Json(End("true", 20_900, 400, "live")))), name);
+        Assert.True(before == Grants(Player), $"{name}: the win paid {Grants(Player)}");
+        Assert.Equal(LocalServer.Store.MatchState.Refused, Read(tx => tx.GetMatches(Player).Single().State));
     }
 
     /// <summary>The second end of a live match against a first end of a win 20,900 to 400 (one move scores at most 20,000).</summary>

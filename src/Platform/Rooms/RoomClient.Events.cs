@@ -140,6 +140,7 @@ public sealed partial class RoomClient
     {
         if (CurrentRoom is not { } room || !e.TryGetProperty("player", out var p)) return;
         var player = room.AddPlayer(p, room.LocalPlayer?.ActorNumber ?? 0);
+        if (e.GetString("seal") is { Length: > 0 } seal) room.Seal = seal;
         Each(t => t.OnPlayerEnteredRoom(player));
     }
 

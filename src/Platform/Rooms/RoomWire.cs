@@ -38,8 +38,9 @@ namespace Platform.Rooms;
 /// <list type="bullet">
 /// <item>the room in a reply: {"name", "max", "open", "visible", "master" (actor number), "me" (this
 /// client's actor number), "token" (its rejoin token), "playerTtl", "emptyTtl", "props", "lobbyProps",
-/// "players": [{"nr", "user", "nick", "active"}]}.</item>
-/// <item>"entered" {"player"}; "left" {"nr", "inactive"}; "master" {"nr"}; "changed" {"props", "open",
+/// "players": [{"nr", "user", "nick", "active"}], "seal" (once two or more players sit in it: the service's signed
+/// word naming the room and its players' users, which the game server reads back)}.</item>
+/// <item>"entered" {"player", "seal" (the room's seal with the new player)}; "left" {"nr", "inactive"}; "master" {"nr"}; "changed" {"props", "open",
 /// "visible"}: changes of the room this client is in.</item>
 /// <item>"rpc" {"from": sender's actor number, "m", "a"}: a remote call of another player of the room.</item>
 /// <item>"closed" {"cause": <see cref="CloseCause"/>}: sent just before the service closes the connection.</item>

@@ -36,6 +36,9 @@ public sealed class GameServerOptions
     /// <summary>Verifies the store's purchase results. Never logged.</summary>
     public string StoreSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentStoreSecret;
 
+    /// <summary>Verifies the room service's seals of a room's players (one secret with the room service). Never logged.</summary>
+    public string RoomSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentRoomSecret;
+
     /// <summary>
     /// The developer cheat requests (trophies, stars, event score, gold, every costume): served only when this is
     /// on and only to requests from this machine. Off by default; the server's "--dev-cheats" turns it on.

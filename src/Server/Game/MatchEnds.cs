@@ -6,11 +6,13 @@ namespace LocalServer.Game;
 
 /// <summary>
 /// How a league match's end is judged beyond its scores. A live match has two ends, one from each phone, under
-/// the room's name as their room key: the second end to come is compared with the first, and when they
-/// disagree on the winner or on either score (by more than one move's score, what a lost last message
-/// explains) neither side keeps its trophies and both matches are marked disputed. A first end stands once the
-/// other has not come within the live-end budget. A match against the computer has no other end: its win is
-/// refused when it comes sooner than the quickest two-player mode can be played.
+/// the room's name as their room key, each started with the room service's seal naming both players: the second
+/// end to come is compared with the first, and when they disagree on the winner or on either score (by more than
+/// one move's score, what a lost last message explains) neither side keeps what its end paid and both matches are
+/// marked disputed. A first end stands once the other has not come within the live-end budget. A match against
+/// the computer, or one whose start no seal of both players vouched for (a second account that merely starts the
+/// same room key is no opponent), has no other end: its win is refused when it comes sooner than the quickest
+/// two-player mode can be played.
 /// </summary>
 public static class MatchEnds
 {

@@ -37,7 +37,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         bool spends = mode is not (PlayGameMode.Private or PlayGameMode.None);
         if (MatchEntry.ReadLoadout(request, member, modes, spends, out var loadout) is { } bad) return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, bad);
         int maxMoves = modes.Max(m => Math.Max(1, m.RoundVaule) * Math.Max(1, m.TurnValue));
-        MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int(RequestKeys.Match.FIRE_TYPE));
+        MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int(RequestKeys.Match.FIRE_TYPE),
+            sealedOpponent: MatchEntry.SealedOpponent(request, roomKey));
         return RequestReply.Ok();
     }
 

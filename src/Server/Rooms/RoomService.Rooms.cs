@@ -54,7 +54,7 @@ public sealed partial class RoomService
         var actor = Seat(peer, room);
         room.MasterNumber = actor.Number;
         _log($"[RoomService] room {name} created ({room.Actors.Count}/{max})");
-        ReplyOk(peer, e, w => room.Write(w, actor));
+        ReplyOk(peer, e, w => room.Write(w, actor, SealOf(room)));
     }
 
     private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
@@ -106,7 +106,7 @@ public sealed partial class RoomService
                 return;
             }
             Rejoin(peer, room, mine);
-            ReplyOk(peer, e, w => room.Write(w, mine));
+            ReplyOk(peer, e, w => room.Write(w, mine, SealOf(room)));
             return;
         }
         if (mine is not null)
@@ -153,14 +153,24 @@ public sealed partial class RoomService
     private void EnterAndReply(RoomPeer peer, HostedRoom room, JsonElement e)
     {
         var actor = Seat(peer, room);
-        Broadcast(room, RoomWire.Frame(RoomWire.Entered, w =>
+        Broadcast(room, EnteredFrame(room, actor), except: actor);
+        if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
+        ReplyOk(peer, e, w => room.Write(w, actor, SealOf(room)));
+    }
+
+    /// <summary>"entered" for the other players: the player, and the seal of the room's players now.</summary>
+    private string EnteredFrame(HostedRoom room, RoomActor actor)
+    {
+        string? seal = SealOf(room);
+        return RoomWire.Frame(RoomWire.Entered, w =>
         {
             w.WritePropertyName("player");
             actor.Write(w);
-        }), except: actor);
-        if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
-        ReplyOk(peer, e, w => room.Write(w, actor));
+            if (seal is not null) w.WriteString("seal", seal);
+        });
     }
+
+    private string? SealOf(HostedRoom room) => RoomSeal.Of(_options.SealSecret, room.Name, room.Actors.ConvertAll(a => a.UserId), Now);
 
     private RoomActor Seat(RoomPeer peer, HostedRoom room)
     {
@@ -180,11 +190,7 @@ public sealed partial class RoomService
         peer.Room = room;
         peer.Actor = actor;
         peer.LobbyKey = null;
-        Broadcast(room, RoomWire.Frame(RoomWire.Entered, w =>
-        {
-            w.WritePropertyName("player");
-            actor.Write(w);
-        }), except: actor);
+        Broadcast(room, EnteredFrame(room, actor), except: actor);
         if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
     }
 

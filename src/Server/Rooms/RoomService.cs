@@ -23,6 +23,9 @@ public sealed class RoomServiceOptions
 
     /// <summary>What one connection, and one address, may ask.</summary>
     public RoomBudgets Budgets { get; set; } = new();
+
+    /// <summary>Signs the seals of a room's players (<see cref="RoomSeal"/>); the game server's room secret. Never logged.</summary>
+    public string SealSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentRoomSecret;
 }
 
 /// <summary>Counts for tests and diagnostics: open connections, frames handled and frames queued to clients.</summary>

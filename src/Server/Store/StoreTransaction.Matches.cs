@@ -86,12 +86,14 @@ public sealed partial class StoreTransaction
             ReadMatch, ("m", memberIdx), ("room", roomKey)).FirstOrDefault();
 
     /// <summary>
-    /// The other end of a live match: the first match another player started with the same room key (a live
-    /// room's name is the key of both its players' matches; a match against the computer has a key of its own).
+    /// The other end of a live match: the match the room's sealed other player started under the same room key with
+    /// a seal naming this one (a live room's name is the key of both its players' matches; a match against the
+    /// computer, or one whose room the room service never saw both players in, has none).
     /// </summary>
-    public MatchRow? FindOtherEnd(MatchRow match) =>
-        Query($"SELECT {MatchColumns} FROM matches WHERE room_key = @room AND member_idx <> @m ORDER BY started_ticks, match_id",
-            ReadMatch, ("room", match.RoomKey), ("m", match.MemberIdx)).FirstOrDefault();
+    public MatchRow? FindOtherEnd(MatchRow match) => match.SealedOpponent == 0
+        ? null
+        : Query($"SELECT {MatchColumns} FROM matches WHERE room_key = @room AND member_idx = @other AND sealed_opponent = @m ORDER BY started_ticks, match_id",
+            ReadMatch, ("room", match.RoomKey), ("other", match.SealedOpponent), ("m", match.MemberIdx)).FirstOrDefault();
 
     public List<MatchRow> GetMatches(long memberIdx) =>
         Query($"SELECT {MatchColumns} FROM matches WHERE member_idx = @m ORDER BY started_ticks, match_id", ReadMatch, ("m", memberIdx));

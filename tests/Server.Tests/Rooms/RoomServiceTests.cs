@@ -82,6 +82,26 @@ public sealed class RoomServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Both_players_of_a_room_get_the_services_seal_of_the_two_and_a_player_alone_none()
+    {
+        var host = Client("1001");
+        CreateIn(host, "league-s", League(tier: 3, mode: 101), SqlLobby);
+        Assert.Equal("", host.Room.Seal);
+        var guest = Client("1002");
+        Assert.True(guest.Client.JoinRandomRoom(SqlLobby, Filter(3, 101)));
+        guest.Await("joined");
+        host.Await("entered", guest);
+
+        string secret = Service.Options.SealSecret;
+        Assert.Equal(1002, RoomSeal.OtherMember(secret, host.Room.Seal, "league-s", 1001));
+        Assert.Equal(1001, RoomSeal.OtherMember(secret, guest.Room.Seal, "league-s", 1002));
+        // a seal speaks of its own room and players only, and only under the service's secret
+        Assert.Equal(0, RoomSeal.OtherMember(secret, guest.Room.Seal, "league-t", 1002));
+        Assert.Equal(0, RoomSeal.OtherMember(secret, guest.Room.Seal, "league-s", 1003));
+        Assert.Equal(0, RoomSeal.OtherMember("another-secret", guest.Room.Seal, "league-s", 1002));
+    }
+
+    [Fact]
     public void An_invisible_room_is_found_by_name_only_and_names_are_unique()
     {
         var host = Client("2001");

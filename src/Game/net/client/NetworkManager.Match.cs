@@ -61,7 +61,7 @@ public partial class NetworkManager
     private static readonly string[] s_leagueStartKeys =
     [
         RequestKeys.GLOVE_ID, RequestKeys.Match.ROOM_KEY, RequestKeys.Match.PLAY_GAME_MODE, RequestKeys.Match.FIRE_TYPE, RequestKeys.Match.USE_FREEGLOVE,
-        RequestKeys.CHARACTER_ID, RequestKeys.Match.GLOVE_MULTIPLE_COUNT, RequestKeys.Match.SUBSKILL_ID_LIST,
+        RequestKeys.CHARACTER_ID, RequestKeys.Match.GLOVE_MULTIPLE_COUNT, RequestKeys.Match.SUBSKILL_ID_LIST, RequestKeys.Match.ROOM_SEAL,
     ];
     private static readonly string[] s_soloStartKeys =
     [
@@ -95,6 +95,7 @@ public partial class NetworkManager
     {
         RequestKeys.GLOVE_ID => start.GloveID,
         RequestKeys.Match.ROOM_KEY => MatchRoomKey,
+        RequestKeys.Match.ROOM_SEAL => ISingleton<ICurrentMatchRoom>.Instance?.Room_CurrentRoomSeal() ?? string.Empty,
         RequestKeys.Match.PLAY_GAME_MODE => (int)start.Mode,
         RequestKeys.Match.FIRE_TYPE => start.FireItemType,
         RequestKeys.Match.BOSS_ID => start.BossID,
