@@ -72,6 +72,27 @@ public sealed class CrossNodeMatchTests : IDisposable
         PlayToTheEnd(host, guest);
     }
 
+    [SkippableTheory]
+    [Trait("Category", "Slow")]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void Phones_on_both_nodes_that_search_in_one_frame_all_meet_another_player_before_the_wait_for_the_computer_ends(int count)
+    {
+        Skip.If(_net.SkipReason is not null, _net.SkipReason);
+        // the phones take turns between the nodes: two phones are one on each
+        var phones = Enumerable.Range(0, count).Select(i => _net.AddPhone("P" + i, _net.Nodes[i % 2].RoomsUrl, 7101 + i, 500 + i)).ToArray();
+        foreach (var p in phones)
+        {
+            p.Call(nameof(PhoneDriver.Connect));
+            Assert.True(_net.StepUntil(() => p.Get<bool>(nameof(PhoneDriver.IsInLobby))));
+            p.Call(nameof(PhoneDriver.ChooseLoadout), 101, 1);
+        }
+        foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
+
+        Assert.True(_net.StepUntil(() => phones.All(p => p.Get<string>(nameof(PhoneDriver.Matching)) != "searching")));
+        MatchmakingTests.AssertPaired(phones);
+    }
+
     [SkippableFact]
     public void A_match_ends_normally_through_the_other_node_when_the_host_node_dies()
     {

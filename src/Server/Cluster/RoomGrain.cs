@@ -97,7 +97,11 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         _room.MasterNumber = seat.Number;
         _logger.LogInformation("room {Room} created ({Seats}/{Max})", Name, _room.Seats.Count, max);
         await SaveAsync();
-        return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w => WriteRoom(w, seat)));
+        return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w =>
+        {
+            w.WriteBoolean("created", true);
+            WriteRoom(w, seat);
+        }));
     }
 
     public Task<RoomAnswer> Join(PeerCard peer, string request) => Delivered(JoinCore(peer, request));

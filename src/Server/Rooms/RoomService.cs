@@ -213,6 +213,10 @@ public sealed partial class RoomService
                 if (peer.Budget.TrySearch(_options.Budgets, Now)) JoinRandom(peer, e);
                 else Flooded(peer, e, "searches");
                 break;
+            case RoomWire.JoinRandomOrCreate:
+                if (peer.Budget.TrySearch(_options.Budgets, Now)) JoinRandomOrCreate(peer, e);
+                else Flooded(peer, e, "searches");
+                break;
             case RoomWire.Leave: Leave(peer, e); break;
             case RoomWire.SetProperties: SetProperties(peer, e); break;
             case RoomWire.Rpc: Rpc(peer, e); break;

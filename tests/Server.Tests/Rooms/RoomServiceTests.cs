@@ -82,6 +82,30 @@ public sealed class RoomServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_join_or_create_makes_the_room_when_none_matches_and_takes_the_seat_when_one_does()
+    {
+        var first = Client("1001");
+        Assert.True(first.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(3, 101), 2, "league-j", League(tier: 3, mode: 101)));
+        first.Await("created");
+        Assert.Equal("joined league-j", first.Await("joined"));
+
+        var second = Client("1002");
+        Assert.True(second.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(3, 101), 2, "league-k", League(tier: 3, mode: 101)));
+        Assert.Equal("joined league-j", second.Await("joined"));
+        Assert.DoesNotContain("created", second.Events);
+        first.Await("entered", second);
+
+        // the room is full: the next one of the filter makes its own, and one of another filter never joins it
+        var third = Client("1003");
+        Assert.True(third.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(3, 101), 2, "league-l", League(tier: 3, mode: 101)));
+        Assert.Equal("joined league-l", third.Await("joined"));
+        var other = Client("1004");
+        Assert.True(other.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(4, 101), 2, "league-m", League(tier: 4, mode: 101)));
+        Assert.Equal("joined league-m", other.Await("joined"));
+        Assert.Equal(["league-j", "league-l", "league-m"], Service.Rooms.Select(r => r.Name));
+    }
+
+    [Fact]
     public void Both_players_of_a_room_get_the_services_seal_of_the_two_and_a_player_alone_none()
     {
         var host = Client("1001");
