@@ -33,6 +33,8 @@ public static class Program
           --session-idle MINUTES    how long a game-server session lives unused (1-10080)
           --account-budget N        requests a second one account may send after a burst of four seconds'
                                     worth (default 50; 0 turns the budget off, as a load test may)
+          --room-timeout SECONDS    how long the room service waits for a silent client before it lets
+                                    its connection and seat go (2-600, default 10)
 
         Several machines (see the README, "Running on several machines"):
           --node all|game|rooms     what this process serves besides the content: everything (the default),
@@ -72,6 +74,7 @@ public static class Program
         bool devSignIn = true, devCheats = false;
         int? sessionIdle = null;
         int? accountBudget = null;
+        int? roomTimeout = null;
         NodeRole? role = null;
         string? storeText = null, database = null, redis = null, clusterId = null;
         int? nodePort = null;
@@ -111,6 +114,10 @@ public static class Program
                 case "--account-budget":
                     if (!int.TryParse(value, out var b) || b is < 0 or > 100_000) return Usage(stderr, "--account-budget takes requests a second 0-100000");
                     accountBudget = b;
+                    break;
+                case "--room-timeout":
+                    if (!int.TryParse(value, out var t) || t is < 2 or > 600) return Usage(stderr, "--room-timeout takes seconds 2-600");
+                    roomTimeout = t;
                     break;
                 case "--node":
                     role = value switch { "all" => NodeRole.All, "game" => NodeRole.Game, "rooms" => NodeRole.Rooms, _ => null };
@@ -180,6 +187,7 @@ public static class Program
         options.Game.DevelopmentSignIn = devSignIn;
         options.Game.DevelopmentCheats = devCheats;
         if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
+        if (roomTimeout is { } seconds) options.Rooms.PeerTimeout = TimeSpan.FromSeconds(seconds);
         if (accountBudget is { } rate)
         {
             options.Game.AccountBudget.PerSecond = rate;

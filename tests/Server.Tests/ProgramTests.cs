@@ -24,6 +24,7 @@ public sealed class ProgramTests : IAsyncLifetime
         { "the PostgreSQL store without a database", ["--store", "postgres", "--data", "{data}"], Program.ExitUsage, "--store postgres needs --database" },
         { "a node port out of range", ["--node-port", "-1"], Program.ExitUsage, "--node-port takes a number 0-65535" },
         { "an account budget that is not a rate", ["--account-budget", "fast"], Program.ExitUsage, "--account-budget takes requests a second 0-100000" },
+        { "a room time-out too short to ping in", ["--room-timeout", "1"], Program.ExitUsage, "--room-timeout takes seconds 2-600" },
         { "an address that is not one", ["--listen", "localhost:80"], Program.ExitUsage, "--listen takes an IP address" },
         { "every interface while the secrets are the development ones", ["--port", "0", "--content", "{content}", "--data", "{data}", "--listen", "0.0.0.0"], Program.ExitUsage,
             "refusing to serve on 0.0.0.0 while a secret is its development default; set TESSEL_TABLE_KEY, TESSEL_VELK_CERT_KEY, TESSEL_CUSTOM_KEY_SECRET, TESSEL_STORE_SECRET, TESSEL_ROOM_SECRET" },

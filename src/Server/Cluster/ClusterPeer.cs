@@ -197,7 +197,7 @@ internal sealed class ClusterPeer : IPeerObserver
             return;
         }
         _greeted = true;
-        _card = new PeerCard(Connection, user!, nick, Observer);
+        _card = new PeerCard(Connection, user!, nick, Observer, _node.Address);
         var o = _node.Options;
         Send(RoomWire.Frame(RoomWire.Welcome, w =>
         {
