@@ -181,6 +181,73 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         Assert.Equal(answered, StarScore(store, 51));
     }
 
+    /// <summary>
+    /// Sessions stream requests at once while their game-server process is killed again and again (as a crash of its
+    /// machine would) and started anew on the same store: SQLite, one process on its data folder; PostgreSQL, two
+    /// processes on one database, each request sent again to whichever answers. Every request is sent until it is
+    /// answered, with the same sequence number, as the game's client does.
+    /// </summary>
+    [SkippableTheory]
+    [Trait("Category", "Slow")]
+    [InlineData("sqlite")]
+    [InlineData("postgres")]
+    public async Task Processes_killed_again_and_again_in_streams_of_requests_lose_and_double_nothing(string store)
+    {
+        const int Sessions = 12, Requests = 40, Kills = 10;
+        bool postgres = store == "postgres";
+        if (postgres) Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        string? database = postgres ? _services.NewDatabase() : null;
+        string[] args = ["--node", "game", "--store", store, "--dev-cheats"];
+        var servers = Enumerable.Range(0, postgres ? 2 : 1).Select(i => Track(ServerProcess.Start(Path.Join(_root, "s" + i), database, args))).ToArray();
+        var sessions = new Session[Sessions];
+        for (int i = 0; i < Sessions; i++) sessions[i] = await SignInAsync(servers[i % servers.Length], 61 + i);
+
+        int answered = 0;
+        var streams = sessions.Select((session, n) => Task.Run(async () =>
+        {
+            for (int r = 0; r < Requests; r++)
+            {
+                for (int attempt = 0; ; attempt++)
+                {
+                    var server = Volatile.Read(ref servers[(n + attempt) % servers.Length]);
+                    try
+                    {
+                        var reply = await session.SendAsync(server, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+                        Assert.True(Result(reply) == 0, reply.ToJson());
+                        break;
+                    }
+                    catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+                    {
+                        // the process is gone: the same request, same sequence number, again (to the other one, or once it is back)
+                        await Task.Delay(20);
+                    }
+                }
+                Interlocked.Increment(ref answered);
+            }
+        })).ToArray();
+
+        for (int k = 0; k < Kills && !streams.All(t => t.IsCompleted); k++)
+        {
+            int before = Volatile.Read(ref answered);
+            while (Volatile.Read(ref answered) < before + 5 && !streams.All(t => t.IsCompleted)) await Task.Delay(5);
+            int victim = k % servers.Length;
+            servers[victim].Kill();
+            Volatile.Write(ref servers[victim], Track(ServerProcess.Start(Path.Join(_root, "s" + victim), database, args)));
+        }
+        await Task.WhenAll(streams);
+
+        using var check = postgres ? PlayerStore.OpenPostgres(database!) : OpenSqlite(Path.Join(_root, "s0"));
+        Assert.All(Enumerable.Range(0, Sessions), i => Assert.Equal(Requests, StarScore(check, 61 + i)));
+    }
+
+    private ServerProcess Track(ServerProcess process)
+    {
+        _processes.Add(process);
+        return process;
+    }
+
+    private static PlayerStore OpenSqlite(string dataFolder) => PlayerStore.OpenSqlite(Path.Join(dataFolder, LocalServer.LocalServices.GameDataFolder));
+
     // ---- a raw client of several processes ----
 
     public sealed class Session(long memberIdx, long sessionKey)
