@@ -94,17 +94,24 @@ public sealed class RoomClusterTests : IDisposable
         Assert.Equal("create failed " + RoomErrorCode.NameTaken, late.Await("create failed"));
     }
 
+    /// <summary>A host on the first node makes a room of the mode; a guest on the second joins it through the lobby filter.</summary>
+    private (RoomTestClient Host, RoomTestClient Guest) InOneRoom(ServerProcess hostNode, ServerProcess guestNode, int mode)
+    {
+        var host = Client(hostNode, "host");
+        Assert.True(host.Client.CreateRoom(null, Match(mode), s_lobby));
+        host.Await("joined");
+        var guest = Client(guestNode, "guest");
+        Assert.True(guest.Client.JoinRandomRoom(s_lobby, $"C0 = {mode}"));
+        guest.Await("joined");
+        host.Await("entered #2");
+        return (host, guest);
+    }
+
     [SkippableFact]
     public void A_match_goes_on_through_the_other_node_when_one_node_dies()
     {
         var (one, two) = TwoNodes();
-        var host = Client(one, "host");
-        Assert.True(host.Client.CreateRoom(null, Match(5), s_lobby));
-        host.Await("joined");
-        var guest = Client(two, "guest");
-        Assert.True(guest.Client.JoinRandomRoom(s_lobby, "C0 = 5"));
-        guest.Await("joined");
-        host.Await("entered #2");
+        var (host, guest) = InOneRoom(one, two, mode: 5);
         string room = host.Room.Name;
         Assert.True(host.Client.RaiseRpc("Turn", RpcTarget.Others, 1));
         RoomTestClient.Until(() => guest.Calls.Count == 1, host, guest);
@@ -137,13 +144,7 @@ public sealed class RoomClusterTests : IDisposable
     {
         // a silent client keeps its seat for two minutes here: what tells the guest is the node's death, not the silence
         var (one, two) = TwoNodes("--room-timeout", "120");
-        var host = Client(one, "host");
-        Assert.True(host.Client.CreateRoom(null, Match(6), s_lobby));
-        host.Await("joined");
-        var guest = Client(two, "guest");
-        Assert.True(guest.Client.JoinRandomRoom(s_lobby, "C0 = 6"));
-        guest.Await("joined");
-        host.Await("entered #2");
+        var (_, guest) = InOneRoom(one, two, mode: 6);
 
         one.Kill();
 
