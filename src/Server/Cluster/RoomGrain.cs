@@ -21,7 +21,7 @@ namespace LocalServer.Cluster;
 /// comes back before the room has noticed). A call answers once the frames it sent the other players are queued
 /// at their nodes (or a short bound has passed), so a client never hears of a change before the others can.
 /// </summary>
-[Orleans.Placement.PreferLocalPlacement] // a room starts on its creator's node
+[Orleans.Placement.PreferLocalPlacement] // a room starts on the node of the call that makes it: its creator's, or its lobby's for a league search
 public sealed partial class RoomGrain : Grain, IRoomGrain
 {
     private readonly IPersistentState<StoredRoom> _stored;
