@@ -61,7 +61,7 @@ public partial class NetworkManager
     private static readonly string[] s_leagueStartKeys =
     [
         RequestKeys.GLOVE_ID, RequestKeys.Match.ROOM_KEY, RequestKeys.Match.PLAY_GAME_MODE, RequestKeys.Match.FIRE_TYPE, RequestKeys.Match.USE_FREEGLOVE,
-        RequestKeys.CHARACTER_ID, RequestKeys.Match.GLOVE_MULTIPLE_COUNT, RequestKeys.Match.SUBSKILL_ID_LIST, RequestKeys.Match.ROOM_SEAL,
+        RequestKeys.CHARACTER_ID, RequestKeys.Match.GLOVE_MULTIPLE_COUNT, RequestKeys.Match.SUBSKILL_ID_LIST,
     ];
     private static readonly string[] s_soloStartKeys =
     [
@@ -95,7 +95,6 @@ public partial class NetworkManager
     {
         RequestKeys.GLOVE_ID => start.GloveID,
         RequestKeys.Match.ROOM_KEY => MatchRoomKey,
-        RequestKeys.Match.ROOM_SEAL => ISingleton<ICurrentMatchRoom>.Instance?.Room_CurrentRoomSeal() ?? string.Empty,
         RequestKeys.Match.PLAY_GAME_MODE => (int)start.Mode,
         RequestKeys.Match.FIRE_TYPE => start.FireItemType,
         RequestKeys.Match.BOSS_ID => start.BossID,
@@ -127,6 +126,8 @@ public partial class NetworkManager
     {
         var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, FireItemType: fireItemType),
             s_leagueStartKeys);
+        // in a live room, the room service's seal of both players goes with the start: without it the server counts no opponent
+        if (ISingleton<ICurrentMatchRoom>.Instance?.Room_CurrentRoomSeal() is { Length: > 0 } seal) body[RequestKeys.Match.ROOM_SEAL] = seal;
         NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartMatch, body, Handler("NetworkManager, RequestStartMatch Failed", _ =>
         {
             callback?.Invoke();
