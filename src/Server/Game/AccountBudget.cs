@@ -32,6 +32,8 @@ public sealed class AccountBudget(AccountBudgetOptions options)
     private const int ForgetPast = 65_536;
 
     private readonly ConcurrentDictionary<long, Bucket> _accounts = new();
+    // the count past which the next sweep runs; twice what a sweep left, so that sweeps stay rare however many play
+    private int _sweepPast = ForgetPast;
 
     public bool IsOn => options.PerSecond > 0;
 
@@ -53,7 +55,7 @@ public sealed class AccountBudget(AccountBudgetOptions options)
     public void Confirm(long memberIdx, long sessionKey)
     {
         if (!IsOn) return;
-        if (_accounts.Count > ForgetPast) ForgetFullBuckets();
+        if (_accounts.Count > Volatile.Read(ref _sweepPast)) ForgetFullBuckets();
         var bucket = _accounts.GetOrAdd(memberIdx, static (_, o) => new Bucket { Tokens = o.Burst, At = o.Time.GetUtcNow() }, options);
         lock (bucket) bucket.SessionKey = sessionKey;
     }
@@ -76,6 +78,7 @@ public sealed class AccountBudget(AccountBudgetOptions options)
                 if (bucket.Tokens >= options.Burst) _accounts.TryRemove(member, out _);
             }
         }
+        Volatile.Write(ref _sweepPast, Math.Max(ForgetPast, _accounts.Count * 2));
     }
 
     private sealed class Bucket
