@@ -133,9 +133,17 @@ public sealed class GameServer
         try
         {
             // a request that lost a race with another process's (or thread's) transaction left nothing behind and runs again
-            return await PlayerStore.RetryOnConflictAsync(() => route.Session == SessionRule.None
-                ? ServeWithoutSession(path, route, body, remote, now)
-                : ServeInSession(path, route, body, text, remote, now)).ConfigureAwait(false);
+            if (route.Session == SessionRule.None)
+                return await PlayerStore.RetryOnConflictAsync(() => ServeWithoutSession(path, route, body, remote, now)).ConfigureAwait(false);
+            // the envelope's numbers are read as strictly as a handler's: one of another type is a bad body, never a 0
+            if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
+                || !TryReadEnvelope(body, RequestKeys.SEQ, out long seq))
+                return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the envelope holds a number of another type", null);
+            // an account past its budget is refused before the request costs the store anything (its runs again cost nothing more)
+            if (!_services.Sessions.Budget.TryTake(memberIdx, sessionKey))
+                return ErrorReply(ExceptionCodes.TOO_MANY_REQUESTS, "too many requests of this account; send it again a moment later", null);
+            var envelope = new Envelope(sessionKey, memberIdx, seq);
+            return await PlayerStore.RetryOnConflictAsync(() => ServeInSession(path, route, body, text, envelope, remote, now)).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -164,15 +172,12 @@ public sealed class GameServer
             return reply.IsSuccess ? (SuccessReply(reply.Body!, null), true) : (Refused(path, reply, null), reply.KeepsChanges);
         });
 
-    private async Task<string> ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
+    /// <summary>The session members every request but a sign-in carries.</summary>
+    private readonly record struct Envelope(long SessionKey, long MemberIdx, long Seq);
+
+    private async Task<string> ServeInSession(string path, Route route, JsonData body, string bodyText, Envelope envelope, IPAddress? remote, DateTime now)
     {
-        // the envelope's numbers are read as strictly as a handler's: one of another type is a bad body, never a 0
-        if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
-            || !TryReadEnvelope(body, RequestKeys.SEQ, out long seq))
-            return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the envelope holds a number of another type", null);
-        // an account past its budget is refused before the request costs the store anything
-        if (!_services.Sessions.Budget.TryTake(memberIdx, sessionKey))
-            return ErrorReply(ExceptionCodes.TOO_MANY_REQUESTS, "too many requests of this account; send it again a moment later", null);
+        var (sessionKey, memberIdx, seq) = envelope;
         var hash = new Lazy<string>(() => Digest(bodyText), LazyThreadSafetyMode.None);
         if (route.Reads)
         {
