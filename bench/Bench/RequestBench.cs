@@ -41,6 +41,8 @@ public class RequestBench
             ContentFolder = LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("no content folder"),
             DataFolder = Path.Join(_root, "services"),
             TableKey = LocalServicesConfig.DevelopmentTableKey,
+            // each client sends as fast as the server answers: the bench measures the server, not the accounts' budget
+            Game = new LocalServer.Game.GameServerOptions { AccountBudget = { PerSecond = 0 } },
         }).GetAwaiter().GetResult();
 
         _host = new GameHost { DataFolder = _root };

@@ -42,6 +42,8 @@ public static class RequestLoadBench
             ContentFolder = LocalServices.FindContentFolder() ?? throw new DirectoryNotFoundException("no content folder"),
             DataFolder = Path.Join(root, "services"),
             TableKey = LocalServicesConfig.DevelopmentTableKey,
+            // each client sends as fast as the server answers: the bench measures the server, not the accounts' budget
+            Game = new LocalServer.Game.GameServerOptions { AccountBudget = { PerSecond = 0 } },
         }).GetAwaiter().GetResult();
         var floor = StartFloor();
         string floorUrl = floor.Urls.First();

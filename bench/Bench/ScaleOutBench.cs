@@ -86,7 +86,7 @@ public static class ScaleOutBench
     private static (double Rate, double P50, double P99) MeasureRequests(string repo, string root, string database, int processes, int clients, int seconds)
     {
         var servers = Enumerable.Range(0, processes)
-            .Select(i => Node.Start(repo, Path.Join(root, $"game{processes}-{i}"), database, "--node", "game", "--store", "postgres")).ToList();
+            .Select(i => Node.Start(repo, Path.Join(root, $"game{processes}-{i}"), database, "--node", "game", "--store", "postgres", "--account-budget", "0")).ToList();
         try
         {
             using var http = new HttpClient();

@@ -58,6 +58,20 @@ public sealed class LocalServicesOptions
     /// <summary>The address the services listen on; loopback by default.</summary>
     public IPAddress Listen { get; set; } = IPAddress.Loopback;
 
+    /// <summary>
+    /// The secret the room service seals its rooms' players with and the game server verifies the seals by: one
+    /// for both, on every process. Never logged.
+    /// </summary>
+    public string RoomSecret
+    {
+        get => Game.RoomSecret;
+        set
+        {
+            Game.RoomSecret = value;
+            Rooms.SealSecret = value;
+        }
+    }
+
     /// <summary>The platform's certification key the services are configured with. Never logged.</summary>
     public string CertKey { get; set; } = LocalServicesConfig.DevelopmentCertKey;
 
@@ -73,6 +87,8 @@ public sealed class LocalServicesOptions
         if (CertKey == LocalServicesConfig.DevelopmentCertKey) names.Add("TESSEL_VELK_CERT_KEY");
         if (Game.CustomKeySecret == LocalServicesConfig.DevelopmentCustomKeySecret) names.Add("TESSEL_CUSTOM_KEY_SECRET");
         if (Game.StoreSecret == LocalServicesConfig.DevelopmentStoreSecret) names.Add("TESSEL_STORE_SECRET");
+        if (Game.RoomSecret == LocalServicesConfig.DevelopmentRoomSecret || Rooms.SealSecret == LocalServicesConfig.DevelopmentRoomSecret)
+            names.Add("TESSEL_ROOM_SECRET");
         return names;
     }
 
@@ -94,6 +110,7 @@ public sealed class LocalServicesOptions
         var options = new LocalServicesOptions { DataFolder = dataFolder, TableKey = config.TableKey, Port = port };
         options.Game.CustomKeySecret = config.CustomKeySecret;
         options.Game.StoreSecret = config.StoreSecret;
+        options.RoomSecret = config.RoomSecret;
         options.CertKey = config.VelkCertKey;
         return options;
     }

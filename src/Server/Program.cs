@@ -31,6 +31,10 @@ public static class Program
           --no-dev-sign-in          the game server refuses its development sign-in
           --dev-cheats              the game server serves the developer cheats to this machine
           --session-idle MINUTES    how long a game-server session lives unused (1-10080)
+          --account-budget N        requests a second one account may send after a burst of four seconds'
+                                    worth (default 50; 0 turns the budget off, as a load test may)
+          --room-timeout SECONDS    how long the room service waits for a silent client before it lets
+                                    its connection and seat go (2-600, default 10)
 
         Several machines (see the README, "Running on several machines"):
           --node all|game|rooms     what this process serves besides the content: everything (the default),
@@ -69,6 +73,8 @@ public static class Program
         int? port = null;
         bool devSignIn = true, devCheats = false;
         int? sessionIdle = null;
+        int? accountBudget = null;
+        int? roomTimeout = null;
         NodeRole? role = null;
         string? storeText = null, database = null, redis = null, clusterId = null;
         int? nodePort = null;
@@ -104,6 +110,14 @@ public static class Program
                 case "--session-idle":
                     if (!int.TryParse(value, out var m) || m is < 1 or > 10080) return Usage(stderr, "--session-idle takes minutes 1-10080");
                     sessionIdle = m;
+                    break;
+                case "--account-budget":
+                    if (!int.TryParse(value, out var b) || b is < 0 or > 100_000) return Usage(stderr, "--account-budget takes requests a second 0-100000");
+                    accountBudget = b;
+                    break;
+                case "--room-timeout":
+                    if (!int.TryParse(value, out var t) || t is < 2 or > 600) return Usage(stderr, "--room-timeout takes seconds 2-600");
+                    roomTimeout = t;
                     break;
                 case "--node":
                     role = value switch { "all" => NodeRole.All, "game" => NodeRole.Game, "rooms" => NodeRole.Rooms, _ => null };
@@ -173,6 +187,12 @@ public static class Program
         options.Game.DevelopmentSignIn = devSignIn;
         options.Game.DevelopmentCheats = devCheats;
         if (sessionIdle is not null) options.Game.SessionIdleTime = TimeSpan.FromMinutes(sessionIdle.Value);
+        if (roomTimeout is { } seconds) options.Rooms.PeerTimeout = TimeSpan.FromSeconds(seconds);
+        if (accountBudget is { } rate)
+        {
+            options.Game.AccountBudget.PerSecond = rate;
+            options.Game.AccountBudget.Burst = rate * Game.AccountBudgetOptions.BurstSeconds;
+        }
         if (options.SecretRefusal() is { } refusal) return Usage(stderr, refusal);
 
         RunningLocalServices services;

@@ -147,4 +147,45 @@ public sealed class DesktopAppTests
         Assert.Equal(DesktopApp.ExitNoWindow, result.ExitCode);
         Assert.Contains("cannot open a window", result.Output);
     }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_exits_with_its_own_code()
+    {
+        using var data = new TempFolder();
+        // the first copy runs on until it is ended: it holds the folder for as long as it runs
+        using (var first = TesselProcess.Start(["--headless", "--scene", "demo", "--frames", "100000000", "--data", data.Path, "--server", "http://127.0.0.1:9/"]))
+        {
+            Assert.True(first.WaitForLine("[Desktop] data folder"), "the first copy did not start");
+            var second = TesselProcess.Run(["--headless", "--scene", "demo", "--frames", "3", "--data", data.Path, "--server", "http://127.0.0.1:9/"]);
+
+            Assert.Equal(DesktopApp.ExitDataFolderInUse, second.ExitCode);
+            string line = Assert.Single((second.Output + second.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Contains($"the data folder {data.Path} is in use by another copy of the game", line);
+            Assert.False(File.Exists(Path.Combine(data.Path, LogSink.FileName + ".1")), "the second copy moved the first one's log aside");
+        }
+        // ended (killed, as a crash would), the first copy let the folder go
+        Assert.Equal(DesktopApp.ExitOk, TesselProcess.Run(["--headless", "--scene", "demo", "--frames", "3", "--data", data.Path, "--server", "http://127.0.0.1:9/"]).ExitCode);
+    }
+
+    /// <summary>What became of the X server DISPLAY names: it crashed (its socket left behind), or it hangs.</summary>
+    [SkippableTheory]
+    [InlineData("killed")]
+    [InlineData("stopped")]
+    public void A_display_whose_X_server_is_dead_fails_in_one_line_with_the_code_of_a_missing_display(string how)
+    {
+        using var display = VirtualDisplay.TryStart(out string reason);
+        Skip.If(display is null, reason);
+        if (how == "killed") display.Kill();
+        else display.Freeze();
+        using var data = new TempFolder();
+
+        var result = TesselProcess.Run(["--frames", "1", "--data", data.Path], new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
+            timeoutSeconds: 60);
+
+        Assert.True(DesktopApp.ExitNoWindow == result.ExitCode, $"{how}: exit {result.ExitCode}\n{result.Output}{result.Errors}");
+        string error = Assert.Single(result.Output.Split('\n'), l => l.Contains("ERROR", StringComparison.Ordinal));
+        Assert.Contains($"cannot open a window: ", error);
+        Assert.Contains($"DISPLAY={display.Display}", error);
+        Assert.Equal("", result.Errors.Trim());
+    }
 }

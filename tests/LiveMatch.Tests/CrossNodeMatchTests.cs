@@ -32,7 +32,7 @@ public sealed class CrossNodeMatchTests : IDisposable
 
     private static string[] Boards(Phone p) => p.Call<string[]>(nameof(PhoneDriver.Boards));
 
-    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null, Action? afterMidMatch = null)
+    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null, Action? afterMidMatch = null, Func<bool>? midMatchWhen = null)
     {
         host.Call(nameof(PhoneDriver.StartBattle));
         guest.Call(nameof(PhoneDriver.StartBattle));
@@ -43,7 +43,7 @@ public sealed class CrossNodeMatchTests : IDisposable
             var b = Boards(guest);
             int n = Math.Min(a.Length, b.Length);
             for (; compared < n; compared++) Assert.True(a[compared] == b[compared], $"the boards differ after action {compared + 1}");
-            if (compared >= actionsBefore && midMatch is not null)
+            if (compared >= actionsBefore && midMatch is not null && (midMatchWhen?.Invoke() ?? true))
             {
                 midMatch();
                 midMatch = null;
@@ -73,6 +73,47 @@ public sealed class CrossNodeMatchTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_match_ends_with_a_win_by_absence_when_the_other_phones_node_dies_and_it_cannot_come_back()
+    {
+        Skip.If(_net.SkipReason is not null, _net.SkipReason);
+        // the host knows only its own node's address: with that node gone it has nowhere to come back to
+        var (host, guest) = Matched(_net.Nodes[0].RoomsUrl, _net.Nodes[1].RoomsUrl);
+        host.Call(nameof(PhoneDriver.StartBattle));
+        guest.Call(nameof(PhoneDriver.StartBattle));
+        Assert.True(_net.StepUntil(() => Boards(guest).Length >= 2, maxFrames: 64 * 60 * 3));
+
+        _net.Nodes[0].Kill();
+
+        // the guest hears that its opponent left, waits out the opponent's time and wins by its absence
+        Assert.True(_net.StepUntil(() => !guest.Get<bool>(nameof(PhoneDriver.IsOpponentInRoom)), maxFrames: 64 * 60 * 3), guest.Call<string>(nameof(PhoneDriver.Diagnostics)));
+        Assert.True(_net.StepUntil(() => guest.Get<bool>(nameof(PhoneDriver.IsResult)), maxFrames: 64 * 60 * 3), guest.Call<string>(nameof(PhoneDriver.Diagnostics)));
+        string why = guest.Call<string>(nameof(PhoneDriver.Diagnostics));
+        Assert.True(guest.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), why);
+        Assert.True(guest.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)));
+    }
+
+    [SkippableTheory]
+    [Trait("Category", "Slow")]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void Phones_on_both_nodes_that_search_in_one_frame_all_meet_another_player_before_the_wait_for_the_computer_ends(int count)
+    {
+        Skip.If(_net.SkipReason is not null, _net.SkipReason);
+        // the phones take turns between the nodes: two phones are one on each
+        var phones = Enumerable.Range(0, count).Select(i => _net.AddPhone("P" + i, _net.Nodes[i % 2].RoomsUrl, 7101 + i, 500 + i)).ToArray();
+        foreach (var p in phones)
+        {
+            p.Call(nameof(PhoneDriver.Connect));
+            Assert.True(_net.StepUntil(() => p.Get<bool>(nameof(PhoneDriver.IsInLobby))));
+            p.Call(nameof(PhoneDriver.ChooseLoadout), 101, 1);
+        }
+        foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
+
+        Assert.True(_net.StepUntil(() => phones.All(p => p.Get<string>(nameof(PhoneDriver.Matching)) != "searching")));
+        MatchmakingTests.AssertPaired(phones);
+    }
+
+    [SkippableFact]
     public void A_match_ends_normally_through_the_other_node_when_the_host_node_dies()
     {
         Skip.If(_net.SkipReason is not null, _net.SkipReason);
@@ -80,7 +121,16 @@ public sealed class CrossNodeMatchTests : IDisposable
         var balancer = _net.Balance();
         var (host, guest) = Matched(balancer.RoomsUrl, _net.Nodes[1].RoomsUrl);
         bool hostOnSurvivor = false;
-        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: _net.Nodes[0].Kill, afterMidMatch: () =>
+        int waitingAtDeath = 0;
+        void MoveAndDie()
+        {
+            // the host moves, and its node dies before the move has been acknowledged: the host's resend brings it
+            // through the other node once it is back in the room
+            for (int i = 0; i < 64 * 10 && host.Get<int>(nameof(PhoneDriver.MessagesWaiting)) == 0; i++) host.Call(nameof(PhoneDriver.Step));
+            waitingAtDeath = host.Get<int>(nameof(PhoneDriver.MessagesWaiting));
+            _net.Nodes[0].Kill();
+        }
+        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: MoveAndDie, midMatchWhen: () => host.Get<bool>(nameof(PhoneDriver.IsOwnTurn)), afterMidMatch: () =>
         {
             if (hostOnSurvivor || host.Call<(long PeerId, long Queued, long Received)?>(nameof(PhoneDriver.LinkTraffic)) is not { } link) return;
             hostOnSurvivor = _net.Nodes[1].Peers().Any(p => p.Peer == link.PeerId);
@@ -88,5 +138,6 @@ public sealed class CrossNodeMatchTests : IDisposable
 
         Assert.False(_net.Nodes[0].IsAlive);
         Assert.True(hostOnSurvivor, "the host did not play on through the surviving node");
+        Assert.True(waitingAtDeath > 0, "the host had no move on the way when its node died");
     }
 }

@@ -78,9 +78,10 @@ public sealed class EntryScreenTests : IAsyncLifetime
                              && ben.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0, 64 * 4);
         Assert.Equal(("Ben", "Ann"), (ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)), ben.Get<string>(nameof(ScreenPhone.ShownOpponentName))));
         Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben), 64 * 20));
-        // each start spent a glove on the server, under the room's name as the match's key
+        // each start spent a glove on the server, under the room's name as the match's key, with the room's seal of the two
         using var tx = _net.Services.Store.Begin();
         Assert.Equal((9, 9), (Count(tx, 801), Count(tx, 802)));
+        Assert.Equal((802L, 801L), (tx.GetMatches(801).Single().SealedOpponent, tx.GetMatches(802).Single().SealedOpponent));
     }
 
     private static int Count(StoreTransaction tx, long member) => tx.GetGloves(member).First(g => g.ID == Glove).Count;

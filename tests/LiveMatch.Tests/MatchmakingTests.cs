@@ -57,6 +57,30 @@ public sealed class MatchmakingTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Twenty_phones_that_search_in_one_frame_all_meet_another_player_before_the_wait_for_the_computer_ends()
+    {
+        var phones = Enumerable.Range(0, 20).Select(i => Ready("P" + i, 7001 + i, trophies: 500 + i)).ToArray();
+        foreach (var p in phones) p.Call(nameof(PhoneDriver.ChooseLoadout), League, MainSaga);
+        // every search starts in the same frame: nobody finds a room made before its own request
+        foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
+
+        Assert.True(_net.StepUntil(() => phones.All(p => Matching(p) != "searching")));
+        AssertPaired(phones);
+    }
+
+    /// <summary>Every phone plays a live match, two to a room, each against the other phone of its room.</summary>
+    internal static void AssertPaired(IReadOnlyList<Phone> phones)
+    {
+        Assert.All(phones, p => Assert.True(Matching(p) == "live", $"{p.Name}: {Matching(p)}"));
+        foreach (var pair in phones.GroupBy(p => p.Get<string>(nameof(PhoneDriver.RoomName))))
+        {
+            var two = pair.ToArray();
+            Assert.True(two.Length == 2, $"room {pair.Key}: {string.Join(", ", two.Select(p => p.Name))}");
+            Assert.Equal((two[1].Name, two[0].Name), (two[0].Get<string>(nameof(PhoneDriver.OpponentNickName)), two[1].Get<string>(nameof(PhoneDriver.OpponentNickName))));
+        }
+    }
+
+    [Fact]
     public void A_record_that_comes_before_this_phone_sees_the_room_full_still_counts()
     {
         var host = Ready("Jo", 6001, trophies: 500);

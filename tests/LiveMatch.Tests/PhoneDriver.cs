@@ -199,6 +199,13 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
 
     public bool IsPlayerWinner => ISingleton<IGameController>.Instance?.IsWinPlayer() ?? false;
 
+    public bool IsOpponentInRoom => _link.IsConnectedOpponent;
+
+    /// <summary>This phone's messages not yet acknowledged by the other phone.</summary>
+    public int MessagesWaiting => _link.SendingCount;
+
+    public bool IsOwnTurn => _battle is { turn: eTurn.PlayerTurn, isPlayGame: true, isResult: false };
+
     private string Board()
     {
         var b = _board!;

@@ -1,4 +1,5 @@
 using Tarnwick;
+using Tarnwick.Json;
 using Zell.Common;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Net.Api;
@@ -74,6 +75,41 @@ public sealed class GameServerAttackTests : RequestFixture
 
         Assert.True((int)code == Result(reply), $"{name}: answered {Result(reply)}");
         Assert.True(before == StoreRows(), $"{name} changed the store");
+    }
+
+    /// <summary>A sequence number of another type than a whole number, as JSON text.</summary>
+    public static TheoryData<string, string> WrongSequenceNumbers => new()
+    {
+        { "text", "\"abc\"" },
+        { "a number as text", "\"1\"" },
+        { "a fraction", "0.5" },
+        { "null", "null" },
+        { "a list", "[1]" },
+        { "an object", "{}" },
+        { "true", "true" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongSequenceNumbers))]
+    public async Task A_sequence_number_of_another_type_is_a_bad_body_on_a_fresh_session_and_on_a_used_one(string name, string seq)
+    {
+        var s = await Server.SignInAsync(Player);
+        string fresh = StoreRows();
+        Assert.True((int)ExceptionCodes.INVALID_INPUT_PARAM == Result(await SendWithSeq(s, Start("r2", "0"), seq)), $"{name}, fresh session");
+        Assert.True(fresh == StoreRows(), $"{name} was served on a fresh session");
+
+        Assert.Equal(0, Result(await s.SendAsync(StartPath, Json(Start(OpenRoom, "0")))));
+        string used = StoreRows();
+        Assert.True((int)ExceptionCodes.INVALID_INPUT_PARAM == Result(await SendWithSeq(s, Start("r2", "0"), seq)), $"{name}, used session");
+        Assert.True(used == StoreRows(), $"{name} was served on a used session");
+        // the session goes on where it was
+        Assert.Equal(0, Result(await s.SendAsync(StartPath, Json(Start("r3", "0")))));
+    }
+
+    private async Task<JsonData> SendWithSeq(Session s, string body, string seq)
+    {
+        string envelope = $",\"SEQ\":{seq},\"SESSION_KEY\":{s.SessionKey},\"MEMBER_IDX\":{s.MemberIdx}}}";
+        return Json(await Server.PostRawAsync(StartPath, NetworkUtil.Serialize(body[..^1] + envelope)));
     }
 
     public static TheoryData<string, string> ImpossibleEnds => new()
@@ -153,14 +189,62 @@ public sealed class GameServerAttackTests : RequestFixture
 
     private const long Rival = 62;
 
-    /// <summary>Both phones of a live room start their matches under the room's name.</summary>
+    /// <summary>Both phones of a live room start their matches under the room's name, each with the room service's seal of the two.</summary>
     private async Task<(Session Mine, Session Theirs)> LiveMatch(string room)
     {
         var mine = await Server.SignInAsync(Player);
         var theirs = await Server.SignInAsync(Rival);
-        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Json(Start(room, "0")))));
-        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Json(Start(room, "0")))));
+        string seal = Seal(room, Player, Rival);
+        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Sealed(Start(room, "0"), seal))));
+        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Sealed(Start(room, "0"), seal))));
         return (mine, theirs);
+    }
+
+    /// <summary>The room service's seal of a room's players, as the service signs it.</summary>
+    private string Seal(string room, params long[] members) =>
+        LocalServer.Rooms.RoomSeal.Of(Server.Options.RoomSecret, room, members.Select(m => m.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(),
+            DateTimeOffset.UnixEpoch)!;
+
+    /// <summary>A seal signed with the room secret that names one player only (the service writes none for a player alone).</summary>
+    private string AloneSeal(string room, long member) => Platform.SignedToken.Create(Server.Options.RoomSecret, new System.Text.Json.Nodes.JsonObject
+    {
+        ["kind"] = "room-seal", ["room"] = room, ["users"] = new System.Text.Json.Nodes.JsonArray(member.ToString(System.Globalization.CultureInfo.InvariantCulture)), ["at"] = 0,
+    });
+
+    private static JsonData Sealed(string start, string? seal)
+    {
+        var body = Json(start);
+        if (seal is not null) body["ROOM_SEAL"] = seal;
+        return body;
+    }
+
+    /// <summary>What the cheater's two accounts send with their starts under one room key, as seals of (room, members); null: none.</summary>
+    public static TheoryData<string, (string Room, long[] Members)?, bool> SealsOfACheat => new()
+    {
+        { "no seal: the second account merely starts the same room key", null, false },
+        { "the seal of another room", ("another", [Player, Rival]), false },
+        { "a seal of the player and a third account", ("live", [Player, 64]), false },
+        { "a seal of the player alone", ("live", [Player]), false },
+        { "a seal signed with another secret", ("live", [Player, Rival]), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SealsOfACheat))]
+    public async Task An_instant_win_with_a_second_account_in_no_sealed_room_is_judged_as_played_alone(string name, (string Room, long[] Members)? seal, bool forged)
+    {
+        var mine = await Server.SignInAsync(Player);
+        var theirs = await Server.SignInAsync(Rival);
+        string? text = seal is { } s ? (forged
+            ? LocalServer.Rooms.RoomSeal.Of("not-the-room-secret-of-this-server", s.Room, s.Members.Select(m => m.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(), DateTimeOffset.UnixEpoch)
+            : s.Members.Length > 1 ? Seal(s.Room, s.Members) : AloneSeal(s.Room, s.Members[0])) : null;
+        Assert.Equal(0, Result(await mine.SendAsync(StartPath, Sealed(Start("live", "0"), text))));
+        Assert.Equal(0, Result(await theirs.SendAsync(StartPath, Sealed(Start("live", "0"), text))));
+        var before = Grants(Player);
+
+        // the instant win is as impossible as one against the computer
+        Assert.True((int)ExceptionCodes.SCORE_SYNC_ERROR == Result(await mine.SendAsync(EndPath, Json(End("true", 20_900, 400, "live")))), name);
+        Assert.True(before == Grants(Player), $"{name}: the win paid {Grants(Player)}");
+        Assert.Equal(LocalServer.Store.MatchState.Refused, Read(tx => tx.GetMatches(Player).Single().State));
     }
 
     /// <summary>The second end of a live match against a first end of a win 20,900 to 400 (one move scores at most 20,000).</summary>
@@ -178,17 +262,30 @@ public sealed class GameServerAttackTests : RequestFixture
     public async Task The_two_ends_of_a_live_match_count_when_they_agree_and_pay_no_trophies_when_they_do_not(string name, string second, bool agree)
     {
         var (mine, theirs) = await LiveMatch("live");
+        var before = Grants(Player);
         // no time passes: a live match with an opponent may end early (the other side left), unlike one against the computer
         Assert.Equal(0, Result(await mine.SendAsync(EndPath, Json(End("true", 20_900, 400, "live")))));
-        Assert.Equal(30, Read(tx => tx.GetMember(Player)!.Profile.TrophyScore));
+        var paid = Grants(Player);
+        Assert.Equal(30, paid.Trophies);
+        Assert.True(paid.Gold > before.Gold && paid.Stars > before.Stars && paid.Victory > before.Victory, $"{name}: the win paid {paid}");
+        var rivalBefore = Grants(Rival);
         Assert.Equal(0, Result(await theirs.SendAsync(EndPath, Json(second))));
 
         var states = Read(tx => (tx.GetMatches(Player).Single().State, tx.GetMatches(Rival).Single().State));
         var expected = agree ? LocalServer.Store.MatchState.Ended : LocalServer.Store.MatchState.Disputed;
         Assert.True((expected, expected) == states, $"{name}: {states}");
-        Assert.True((agree ? 30 : 0) == Read(tx => tx.GetMember(Player)!.Profile.TrophyScore), name);
+        // a disputed first end gives back all it was paid, not only its trophies; the disputed second end is paid nothing
+        Assert.True((agree ? paid : before) == Grants(Player), $"{name}: {Grants(Player)}");
+        if (!agree) Assert.True(rivalBefore == Grants(Rival), $"{name}: the second end was paid {Grants(Rival)}");
         Assert.True(0 == Read(tx => tx.GetMember(Rival)!.Profile.TrophyScore), name);
     }
+
+    /// <summary>What a league match's end pays a player.</summary>
+    private (int Trophies, long Gold, int Stars, int Victory, int EventScore) Grants(long member) => Read(tx =>
+    {
+        var p = tx.GetMember(member)!.Profile;
+        return (p.TrophyScore, tx.GetFinance(member, Zell.WalletType.Gold), p.StarScore, p.VictoryPoint, p.EventScore);
+    });
 
     [Fact]
     public async Task A_first_end_stands_once_the_other_end_is_past_its_budget()

@@ -44,7 +44,9 @@ public sealed class GameServerFixture : IAsyncDisposable
     public static async Task<GameServerFixture> StartAsync(Action<GameServerOptions>? configure = null)
     {
         string root = Path.Join(Path.GetTempPath(), "tessel-game-server-tests", Guid.NewGuid().ToString("N"));
-        var options = new GameServerOptions { Clock = new ManualClock(Start) };
+        // the request-family tests send as fast as the server answers, far faster than a phone: the account budget,
+        // which has tests of its own, would answer them in place of the handlers
+        var options = new GameServerOptions { Clock = new ManualClock(Start), AccountBudget = { PerSecond = 0 } };
         configure?.Invoke(options);
         var fixture = new GameServerFixture(root, options);
         await fixture.StartServicesAsync();

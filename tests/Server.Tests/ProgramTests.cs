@@ -23,9 +23,11 @@ public sealed class ProgramTests : IAsyncLifetime
         { "a store that is not one", ["--store", "mysql", "--data", "{data}"], Program.ExitUsage, "[LocalServer] --store takes sqlite or postgres" },
         { "the PostgreSQL store without a database", ["--store", "postgres", "--data", "{data}"], Program.ExitUsage, "--store postgres needs --database" },
         { "a node port out of range", ["--node-port", "-1"], Program.ExitUsage, "--node-port takes a number 0-65535" },
+        { "an account budget that is not a rate", ["--account-budget", "fast"], Program.ExitUsage, "--account-budget takes requests a second 0-100000" },
+        { "a room time-out too short to ping in", ["--room-timeout", "1"], Program.ExitUsage, "--room-timeout takes seconds 2-600" },
         { "an address that is not one", ["--listen", "localhost:80"], Program.ExitUsage, "--listen takes an IP address" },
         { "every interface while the secrets are the development ones", ["--port", "0", "--content", "{content}", "--data", "{data}", "--listen", "0.0.0.0"], Program.ExitUsage,
-            "refusing to serve on 0.0.0.0 while a secret is its development default; set TESSEL_TABLE_KEY, TESSEL_VELK_CERT_KEY, TESSEL_CUSTOM_KEY_SECRET, TESSEL_STORE_SECRET" },
+            "refusing to serve on 0.0.0.0 while a secret is its development default; set TESSEL_TABLE_KEY, TESSEL_VELK_CERT_KEY, TESSEL_CUSTOM_KEY_SECRET, TESSEL_STORE_SECRET, TESSEL_ROOM_SECRET" },
         { "a room cluster whose Redis is not there", ["--port", "0", "--content", "{content}", "--data", "{data}", "--node", "rooms", "--redis", "127.0.0.1:1"],
             Program.ExitFailed, "the room cluster could not start" },
         { "pack of a folder that is not there", ["pack", "--content", "{data}/none", "--out", "{data}/out"], Zell.Xml.ContentPacker.ExitFailed, "does not exist" },
@@ -60,6 +62,7 @@ public sealed class ProgramTests : IAsyncLifetime
         { "every interface with the custom key secret left", "0.0.0.0", "TESSEL_CUSTOM_KEY_SECRET", true },
         { "a host address with the certification key left", "192.0.2.10", "TESSEL_VELK_CERT_KEY", true },
         { "a host address with the table key left", "192.0.2.10", "TESSEL_TABLE_KEY", true },
+        { "a host address with the room secret left", "192.0.2.10", "TESSEL_ROOM_SECRET", true },
     };
 
     [Theory]
@@ -73,12 +76,14 @@ public sealed class ProgramTests : IAsyncLifetime
         };
         options.Game.CustomKeySecret = "custom-key-secret-of-this-install";
         options.Game.StoreSecret = "store-secret-of-this-install";
+        options.RoomSecret = "room-secret-of-this-install";
         switch (left)
         {
             case "TESSEL_TABLE_KEY": options.TableKey = Tessel.Core.LocalServicesConfig.DevelopmentTableKey; break;
             case "TESSEL_VELK_CERT_KEY": options.CertKey = Tessel.Core.LocalServicesConfig.DevelopmentCertKey; break;
             case "TESSEL_CUSTOM_KEY_SECRET": options.Game.CustomKeySecret = Tessel.Core.LocalServicesConfig.DevelopmentCustomKeySecret; break;
             case "TESSEL_STORE_SECRET": options.Game.StoreSecret = Tessel.Core.LocalServicesConfig.DevelopmentStoreSecret; break;
+            case "TESSEL_ROOM_SECRET": options.RoomSecret = Tessel.Core.LocalServicesConfig.DevelopmentRoomSecret; break;
         }
 
         string? refusal = options.SecretRefusal();

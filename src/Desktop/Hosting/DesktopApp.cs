@@ -16,6 +16,8 @@ public static class DesktopApp
     public const int ExitNoWindow = 3;
     /// <summary>The run ended with its scene still waiting for content that could not be downloaded.</summary>
     public const int ExitNoContent = 4;
+    /// <summary>Another copy of the game runs on the same data folder.</summary>
+    public const int ExitDataFolderInUse = 5;
 
     public const string WindowTitle = "Tessel";
 
@@ -39,6 +41,13 @@ public static class DesktopApp
         {
             Log.Error($"[Desktop] cannot write the data folder {config.DataFolder} ({reason}); choose another with --data DIR");
             return ExitFailed;
+        }
+        // held to the end of the run, before anything else of the folder is touched (the log first of all)
+        using var folderLock = DataFolderLock.TryTake(config.DataFolder);
+        if (folderLock is null)
+        {
+            Log.Error($"[Desktop] the data folder {config.DataFolder} is in use by another copy of the game; close it, or choose another folder with --data DIR");
+            return ExitDataFolderInUse;
         }
         log.OpenFile(config.DataFolder);
         foreach (var w in config.Warnings) Log.Warning(w);

@@ -33,6 +33,7 @@ public sealed class LocalServicesConfig
 
     public const string DevelopmentCustomKeySecret = "tessel-dev-custom-key-secret:local";
     public const string DevelopmentStoreSecret = "tessel-dev-store-secret:local";
+    public const string DevelopmentRoomSecret = "tessel-dev-room-secret:local";
 
     /// <summary>Shortest accepted key, in UTF-8 bytes (16 key bytes and 8 IV bytes of the table cipher).</summary>
     public const int MinTableKeyBytes = 24;
@@ -58,6 +59,9 @@ public sealed class LocalServicesConfig
     /// <summary>Signs the store's purchase results; the game server verifies them with it. Never log it.</summary>
     public string StoreSecret { get; init; } = DevelopmentStoreSecret;
 
+    /// <summary>Signs the room service's seals of a room's players; the game server verifies them with it. Never log it.</summary>
+    public string RoomSecret { get; init; } = DevelopmentRoomSecret;
+
     /// <summary>Base address of the table files; the sync appends "/XML/filelist.ffs".</summary>
     public string TableUrl { get; }
 
@@ -69,7 +73,7 @@ public sealed class LocalServicesConfig
     public static LocalServicesConfig Load(string path)
     {
         string key = DevelopmentTableKey, url = DefaultTableUrl;
-        string cert = DevelopmentCertKey, customKey = DevelopmentCustomKeySecret, store = DevelopmentStoreSecret;
+        string cert = DevelopmentCertKey, customKey = DevelopmentCustomKeySecret, store = DevelopmentStoreSecret, room = DevelopmentRoomSecret;
         if (File.Exists(path))
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -80,14 +84,16 @@ public sealed class LocalServicesConfig
             Read(doc.RootElement, "VELK_CERT_KEY", ref cert);
             Read(doc.RootElement, "CUSTOM_KEY_SECRET", ref customKey);
             Read(doc.RootElement, "STORE_SECRET", ref store);
+            Read(doc.RootElement, "ROOM_SECRET", ref room);
         }
         if (Environment.GetEnvironmentVariable(TableKeyVariable) is { Length: > 0 } envKey) key = envKey;
         if (Environment.GetEnvironmentVariable("TESSEL_VELK_CERT_KEY") is { Length: > 0 } envCert) cert = envCert;
         if (Environment.GetEnvironmentVariable("TESSEL_CUSTOM_KEY_SECRET") is { Length: > 0 } envCustom) customKey = envCustom;
         if (Environment.GetEnvironmentVariable("TESSEL_STORE_SECRET") is { Length: > 0 } envStore) store = envStore;
+        if (Environment.GetEnvironmentVariable("TESSEL_ROOM_SECRET") is { Length: > 0 } envRoom) room = envRoom;
         try
         {
-            return new LocalServicesConfig(key, url) { VelkCertKey = cert, CustomKeySecret = customKey, StoreSecret = store };
+            return new LocalServicesConfig(key, url) { VelkCertKey = cert, CustomKeySecret = customKey, StoreSecret = store, RoomSecret = room };
         }
         catch (ArgumentException e)
         {

@@ -97,6 +97,7 @@ public sealed partial class RoomClient
             case RequestKind.Join:
             case RequestKind.Rejoin:
             case RequestKind.JoinRandom:
+            case RequestKind.JoinRandomOrCreate:
                 OnJoinReply(request.Kind, ok, code, msg, e);
                 break;
             case RequestKind.Leave:
@@ -121,7 +122,7 @@ public sealed partial class RoomClient
             switch (kind)
             {
                 case RequestKind.Create: Each(t => t.OnCreateRoomFailed(code, msg)); break;
-                case RequestKind.JoinRandom: Each(t => t.OnJoinRandomFailed(code, msg)); break;
+                case RequestKind.JoinRandom or RequestKind.JoinRandomOrCreate: Each(t => t.OnJoinRandomFailed(code, msg)); break;
                 default: Each(t => t.OnJoinRoomFailed(code, msg)); break;
             }
             return;
@@ -132,7 +133,7 @@ public sealed partial class RoomClient
         LastRoomName = room.Name;
         _lastRejoinToken = room.RejoinToken;
         State = ClientState.Joined;
-        if (kind == RequestKind.Create) Each(static t => t.OnCreatedRoom());
+        if (kind == RequestKind.Create || (kind == RequestKind.JoinRandomOrCreate && e.GetBool("created"))) Each(static t => t.OnCreatedRoom());
         Each(static t => t.OnJoinedRoom());
     }
 
@@ -140,6 +141,7 @@ public sealed partial class RoomClient
     {
         if (CurrentRoom is not { } room || !e.TryGetProperty("player", out var p)) return;
         var player = room.AddPlayer(p, room.LocalPlayer?.ActorNumber ?? 0);
+        if (e.GetString("seal") is { Length: > 0 } seal) room.Seal = seal;
         Each(t => t.OnPlayerEnteredRoom(player));
     }
 

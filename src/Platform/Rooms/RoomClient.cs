@@ -186,22 +186,45 @@ public sealed partial class RoomClient : IDisposable
         if (name is not null && !RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) return false;
         lobby ??= LobbyDescriptor.Default;
         BeginJoin();
-        SendRequest(RoomWire.Create, RequestKind.Create, w =>
+        SendRequest(RoomWire.Create, RequestKind.Create, w => WriteCreation(w, name, options, lobby));
+        return true;
+    }
+
+    /// <summary>
+    /// Joins the fullest open visible room of <paramref name="lobby"/> that matches <paramref name="filter"/>, or, when
+    /// none does, creates the room <paramref name="name"/> with <paramref name="options"/> there, in one step of the
+    /// service: players looking at the same moment meet instead of each making a room of its own.
+    /// <see cref="IRoomCallbacks.OnCreatedRoom"/> comes before <see cref="IRoomCallbacks.OnJoinedRoom"/> when the room was made.
+    /// </summary>
+    public bool JoinRandomOrCreateRoom(LobbyDescriptor lobby, string filter, int expectedMaxPlayers, string? name, RoomOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(lobby);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!IsOnMasterServer || State == ClientState.JoiningLobby) return false;
+        if (name is not null && !RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) return false;
+        BeginJoin();
+        SendRequest(RoomWire.JoinRandomOrCreate, RequestKind.JoinRandomOrCreate, w =>
         {
-            if (name is not null) w.WriteString("name", name);
-            w.WriteString("lobby", lobby.Name);
-            w.WriteString("kind", RoomWire.KindName(lobby.Kind));
-            w.WriteNumber("max", options.MaxPlayers);
-            w.WriteBoolean("open", options.IsOpen);
-            w.WriteBoolean("visible", options.IsVisible);
-            RoomWire.WriteProperties(w, "props", options.CustomRoomProperties);
-            w.WriteStartArray("lobbyProps");
-            foreach (var k in options.CustomRoomPropertiesForLobby) w.WriteStringValue(k);
-            w.WriteEndArray();
-            w.WriteNumber("playerTtl", options.PlayerTtl);
-            w.WriteNumber("emptyTtl", options.EmptyRoomTtl);
+            w.WriteString("filter", filter ?? string.Empty);
+            WriteCreation(w, name, options, lobby);
         });
         return true;
+    }
+
+    private static void WriteCreation(System.Text.Json.Utf8JsonWriter w, string? name, RoomOptions options, LobbyDescriptor lobby)
+    {
+        if (name is not null) w.WriteString("name", name);
+        w.WriteString("lobby", lobby.Name);
+        w.WriteString("kind", RoomWire.KindName(lobby.Kind));
+        w.WriteNumber("max", options.MaxPlayers);
+        w.WriteBoolean("open", options.IsOpen);
+        w.WriteBoolean("visible", options.IsVisible);
+        RoomWire.WriteProperties(w, "props", options.CustomRoomProperties);
+        w.WriteStartArray("lobbyProps");
+        foreach (var k in options.CustomRoomPropertiesForLobby) w.WriteStringValue(k);
+        w.WriteEndArray();
+        w.WriteNumber("playerTtl", options.PlayerTtl);
+        w.WriteNumber("emptyTtl", options.EmptyRoomTtl);
     }
 
     public bool JoinRoom(string name)
@@ -294,7 +317,7 @@ public sealed partial class RoomClient : IDisposable
 
     // ---- sending ----
 
-    private enum RequestKind { JoinLobby, LeaveLobby, Create, Join, Rejoin, JoinRandom, Leave, RoomChange }
+    private enum RequestKind { JoinLobby, LeaveLobby, Create, Join, Rejoin, JoinRandom, JoinRandomOrCreate, Leave, RoomChange }
 
     private sealed record Request(RequestKind Kind, object? State);
 

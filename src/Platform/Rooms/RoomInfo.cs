@@ -20,6 +20,12 @@ public sealed class RoomInfo
     public RoomPlayer? LocalPlayer { get; private set; }
     internal string RejoinToken { get; private set; } = string.Empty;
 
+    /// <summary>
+    /// The service's signed word naming the room's players, once two or more sit in it (empty before): the game
+    /// server counts a live match only with it. Opaque to the client.
+    /// </summary>
+    public string Seal { get; internal set; } = string.Empty;
+
     /// <summary>Every player with a seat, active and inactive, by actor number.</summary>
     public IReadOnlyList<RoomPlayer> Players => _players;
 
@@ -58,6 +64,7 @@ public sealed class RoomInfo
             EmptyRoomTtl = e.GetInt("emptyTtl"),
             MasterClientId = e.GetInt("master"),
             RejoinToken = e.GetString("token") ?? string.Empty,
+            Seal = e.GetString("seal") ?? string.Empty,
         };
         int me = e.GetInt("me");
         if (e.TryGetProperty("props", out var props)) room.MergeProperties(props);

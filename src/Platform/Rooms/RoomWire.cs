@@ -20,11 +20,14 @@ namespace Platform.Rooms;
 /// <item>"lobby" {"id", "lobby", "kind"}: join a lobby ("kind" "default" or "sql"); "unlobby" {"id"} leaves it.</item>
 /// <item>"create" {"id", "name" (absent: the service names it), "lobby", "kind", "max", "open", "visible",
 /// "props" (object of int, string or bool values), "lobbyProps" (array of the property names the lobby
-/// filter may see), "playerTtl", "emptyTtl" (ms)}.</item>
+/// filter may see), "playerTtl", "emptyTtl" (ms)}; its reply says "created": true.</item>
 /// <item>"join" {"id", "name", "rejoin" (bool), "token" (the rejoin token a former join gave)}.</item>
 /// <item>"random" {"id", "lobby", "kind", "filter" (text, may be empty), "max" (0: any)}: the room of the
 /// lobby with the most players (the oldest among equals) that is open, visible, not full and matches the
 /// filter.</item>
+/// <item>"randomOrCreate" {the members of "random", and those of "create" but "name" (absent: the service names it)}: the
+/// random join, and when no room matches, the room made as "create" makes it, in one step of the service (a
+/// reply of a room made says "created": true, as "create"'s does), so that players looking at one moment meet.</item>
 /// <item>"leave" {"id", "inactive" (bool: keep the seat for the room's player keep-alive time)}.</item>
 /// <item>"props" {"id", "props" (a null value removes a key), "visible", "open", "playerTtl", "emptyTtl"
 /// (each optional)}.</item>
@@ -38,8 +41,9 @@ namespace Platform.Rooms;
 /// <list type="bullet">
 /// <item>the room in a reply: {"name", "max", "open", "visible", "master" (actor number), "me" (this
 /// client's actor number), "token" (its rejoin token), "playerTtl", "emptyTtl", "props", "lobbyProps",
-/// "players": [{"nr", "user", "nick", "active"}]}.</item>
-/// <item>"entered" {"player"}; "left" {"nr", "inactive"}; "master" {"nr"}; "changed" {"props", "open",
+/// "players": [{"nr", "user", "nick", "active"}], "seal" (once two or more players sit in it: the service's signed
+/// word naming the room and its players' users, which the game server reads back)}.</item>
+/// <item>"entered" {"player", "seal" (the room's seal with the new player)}; "left" {"nr", "inactive"}; "master" {"nr"}; "changed" {"props", "open",
 /// "visible"}: changes of the room this client is in.</item>
 /// <item>"rpc" {"from": sender's actor number, "m", "a"}: a remote call of another player of the room.</item>
 /// <item>"closed" {"cause": <see cref="CloseCause"/>}: sent just before the service closes the connection.</item>
@@ -74,6 +78,7 @@ public static class RoomWire
     public const string Create = "create";
     public const string Join = "join";
     public const string JoinRandom = "random";
+    public const string JoinRandomOrCreate = "randomOrCreate";
     public const string Leave = "leave";
     public const string SetProperties = "props";
     public const string Rpc = "rpc";

@@ -149,6 +149,10 @@ internal sealed class ClusterPeer : IPeerObserver
                 if (_budget.TrySearch(_node.Options.Budgets, Now)) await JoinRandomAsync(e, text, card, room).ConfigureAwait(false);
                 else Flooded(e, "searches");
                 break;
+            case RoomWire.JoinRandomOrCreate:
+                if (_budget.TrySearch(_node.Options.Budgets, Now)) await JoinRandomOrCreateAsync(e, text, card, room).ConfigureAwait(false);
+                else Flooded(e, "searches");
+                break;
             case RoomWire.Leave:
                 if (room is null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room")); break; }
                 Take(room, await _node.CallAsync(() => Room(room).Leave(card, text)).ConfigureAwait(false));
@@ -193,7 +197,7 @@ internal sealed class ClusterPeer : IPeerObserver
             return;
         }
         _greeted = true;
-        _card = new PeerCard(Connection, user!, nick, Observer);
+        _card = new PeerCard(Connection, user!, nick, Observer, _node.Address);
         var o = _node.Options;
         Send(RoomWire.Frame(RoomWire.Welcome, w =>
         {
@@ -203,21 +207,39 @@ internal sealed class ClusterPeer : IPeerObserver
         }));
     }
 
-    private async Task JoinRandomAsync(JsonElement e, string text, PeerCard card, string? room)
+    /// <summary>The lobby of a random join, checked as the in-memory service checks it; null when the request was refused (and answered).</summary>
+    private string? SearchedLobby(JsonElement e, string? room)
     {
-        if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "already in a room")); return; }
-        if (!ClusterFrames.TryLobby(e, out var lobby)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad lobby")); return; }
+        if (room is not null) { Send(ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "already in a room")); return null; }
+        if (!ClusterFrames.TryLobby(e, out var lobby)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad lobby")); return null; }
         string filterText = e.GetString("filter") ?? string.Empty;
         if (filterText.Length > 0 && !lobby.StartsWith(RoomWire.SqlLobbyKind + ":", StringComparison.Ordinal))
         {
             Send(ClusterFrames.Reply(e, RoomErrorCode.BadFilter, "this lobby takes no filter"));
-            return;
+            return null;
         }
         if (!LobbyFilter.TryParse(filterText, out _, out var error))
         {
             Send(ClusterFrames.Reply(e, RoomErrorCode.BadFilter, error));
-            return;
+            return null;
         }
+        return lobby;
+    }
+
+    /// <summary>The lobby decides: a room of the filter takes the player, or the player makes the room the next one finds.</summary>
+    private async Task JoinRandomOrCreateAsync(JsonElement e, string text, PeerCard card, string? room)
+    {
+        if (SearchedLobby(e, room) is not { } lobby) return;
+        string name = e.GetString("name") ?? Guid.NewGuid().ToString("N");
+        if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength)) { Send(ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room options")); return; }
+        var answer = await _node.CallAsync(() => _node.Grains.GetGrain<ILobbyGrain>(lobby).JoinOrCreate(card, text, name)).ConfigureAwait(false);
+        Take(answer.Room ?? name, answer.Answer);
+    }
+
+    private async Task JoinRandomAsync(JsonElement e, string text, PeerCard card, string? room)
+    {
+        if (SearchedLobby(e, room) is not { } lobby) return;
+        string filterText = e.GetString("filter") ?? string.Empty;
         var names = await _node.CallAsync(() => _node.Grains.GetGrain<ILobbyGrain>(lobby).Candidates(filterText, e.GetInt("max"), card.UserId)).ConfigureAwait(false);
         foreach (var name in names)
         {

@@ -28,13 +28,18 @@ public interface IRoomGrain : IGrainWithStringKey
     Task<bool> Heartbeat(PeerCard peer);
 }
 
-/// <summary>Who calls a room: the connection (unique in the cluster), its user and nickname, and where its frames go.</summary>
+/// <summary>
+/// Who calls a room: the connection (unique in the cluster), its user and nickname, where its frames go, and the
+/// node it is connected to (its member address in the cluster), so that the room lets its seat go as soon as the
+/// cluster declares that node dead.
+/// </summary>
 [GenerateSerializer, Immutable]
 public sealed record PeerCard(
     [property: Id(0)] Guid Connection,
     [property: Id(1)] string UserId,
     [property: Id(2)] string NickName,
-    [property: Id(3)] IPeerObserver Observer);
+    [property: Id(3)] IPeerObserver Observer,
+    [property: Id(4)] string Node);
 
 /// <summary>
 /// A room's answer to a call: the frames for the caller, in order (its reply first where the local service sends

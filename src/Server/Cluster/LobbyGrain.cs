@@ -1,5 +1,6 @@
 using LocalServer.Rooms;
 using Orleans;
+using Platform.Rooms;
 
 namespace LocalServer.Cluster;
 
@@ -26,11 +27,34 @@ public sealed class LobbyGrain(RoomServiceOptions options) : Grain, ILobbyGrain
         return Task.CompletedTask;
     }
 
-    public Task<string[]> Candidates(string filter, int maxPlayers, string userId)
+    public Task<string[]> Candidates(string filter, int maxPlayers, string userId) => Task.FromResult(CandidatesNow(filter, maxPlayers, userId));
+
+    public async Task<LobbyAnswer> JoinOrCreate(PeerCard peer, string request, string newRoom)
+    {
+        string filter;
+        int max;
+        using (var doc = System.Text.Json.JsonDocument.Parse(request))
+        {
+            filter = doc.RootElement.GetString("filter") ?? string.Empty;
+            max = doc.RootElement.GetInt("max");
+        }
+        foreach (var name in CandidatesNow(filter, max, peer.UserId))
+        {
+            // the line may be a moment old: the room itself decides, and the next one is tried when it says no
+            var answer = await GrainFactory.GetGrain<IRoomGrain>(name).JoinRandom(peer, request);
+            if (answer.Seated) return new LobbyAnswer(name, answer);
+        }
+        // no room takes the player: it makes the one the next player of this lobby finds (its line is published
+        // before the call returns, between this lobby's steps)
+        var created = await GrainFactory.GetGrain<IRoomGrain>(newRoom).Create(peer, request);
+        return new LobbyAnswer(created.Seated ? newRoom : null, created);
+    }
+
+    private string[] CandidatesNow(string filter, int maxPlayers, string userId)
     {
         var now = options.Time.GetUtcNow();
         foreach (var stale in _rooms.Where(r => now - r.Value.At > StaleAfter).Select(r => r.Key).ToArray()) _rooms.Remove(stale);
-        if (!LobbyFilter.TryParse(filter, out var parsed, out _)) return Task.FromResult(Array.Empty<string>());
+        if (!LobbyFilter.TryParse(filter, out var parsed, out _)) return [];
         // the fullest room first, the oldest among equals, as the in-memory service fills them
         var names = _rooms.Values.Select(r => r.Entry)
             .Where(r => r.Visible && r.Open && r.Seats < r.MaxPlayers && (maxPlayers == 0 || r.MaxPlayers == maxPlayers) && r.Active > 0
@@ -38,6 +62,6 @@ public sealed class LobbyGrain(RoomServiceOptions options) : Grain, ILobbyGrain
             .OrderByDescending(r => r.Seats).ThenBy(r => r.Sequence).ThenBy(r => r.Name, StringComparer.Ordinal)
             .Select(r => r.Name)
             .ToArray();
-        return Task.FromResult(names);
+        return names;
     }
 }

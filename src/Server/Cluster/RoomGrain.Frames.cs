@@ -45,11 +45,19 @@ public sealed partial class RoomGrain
         }
     }
 
-    private static string EnteredFrame(SeatRecord seat) => RoomWire.Frame(RoomWire.Entered, w =>
+    /// <summary>"entered" for the other players: the seat, and the seal of the room's players now.</summary>
+    private string EnteredFrame(SeatRecord seat)
     {
-        w.WritePropertyName("player");
-        seat.Write(w);
-    });
+        string? seal = Seal();
+        return RoomWire.Frame(RoomWire.Entered, w =>
+        {
+            w.WritePropertyName("player");
+            seat.Write(w);
+            if (seal is not null) w.WriteString("seal", seal);
+        });
+    }
+
+    private string? Seal() => RoomSeal.Of(_options.SealSecret, Name, _room!.Seats.ConvertAll(s => s.UserId), Now);
 
     private void WriteRoom(Utf8JsonWriter w, SeatRecord me)
     {
@@ -71,6 +79,7 @@ public sealed partial class RoomGrain
         w.WriteStartArray("players");
         foreach (var s in room.Seats) s.Write(w);
         w.WriteEndArray();
+        if (Seal() is { } seal) w.WriteString("seal", seal);
         w.WriteEndObject();
     }
 

@@ -44,6 +44,7 @@ public sealed partial class RoomGrain
     private void Bind(SeatRecord seat, PeerCard peer)
     {
         seat.Holder = peer.Connection;
+        seat.HolderNode = peer.Node;
         _observers[peer.Connection] = peer.Observer;
         _heard[peer.Connection] = Now;
         _room!.EmptySinceTicks = null;
@@ -143,7 +144,25 @@ public sealed partial class RoomGrain
     }
 
 
-    // ---- the sweep: holders gone silent, seats and empty rooms past their keep-alive time ----
+    // ---- the sweep: holders gone silent or with their node, seats and empty rooms past their keep-alive time ----
+
+    /// <summary>
+    /// Whether the cluster has declared the node dead (or it is leaving): its connections are gone with it, and the
+    /// other players hear of it at once instead of after the silent-client time-out. A node the cluster does not
+    /// know (yet) is not taken for dead: its holders keep their seats while they are heard of.
+    /// </summary>
+    private bool IsDead(string? node)
+    {
+        if (node is null) return false;
+        try
+        {
+            return _membership.CurrentSnapshot.GetSiloStatus(SiloAddress.FromParsableString(node)).IsTerminating();
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
 
     private async Task SweepAsync(CancellationToken cancellationToken)
     {
@@ -152,9 +171,10 @@ public sealed partial class RoomGrain
         bool changed = false;
         foreach (var seat in _room.Seats.Where(s => s.IsActive).ToArray())
         {
-            if (!_heard.TryGetValue(seat.Holder!.Value, out var heard) || now - heard > HolderTimeout)
+            bool nodeDied = IsDead(seat.HolderNode);
+            if (nodeDied || !_heard.TryGetValue(seat.Holder!.Value, out var heard) || now - heard > HolderTimeout)
             {
-                _logger.LogInformation("room {Room}: the connection of seat {Seat} was lost", Name, seat.Number);
+                _logger.LogInformation("room {Room}: the connection of seat {Seat} was lost{How}", Name, seat.Number, nodeDied ? " with its node" : "");
                 Depart(seat, inactive: true);
                 changed = true;
                 if (_room is null) break;

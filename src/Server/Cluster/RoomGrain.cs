@@ -14,28 +14,32 @@ namespace LocalServer.Cluster;
 /// calls, keep-alive times of absent players and empty rooms), reached from any node. Its record is written to
 /// the cluster's storage on every change of seats, master or properties, so that when the node holding it dies
 /// the room comes back on another with its seats; the connections of the surviving nodes find their seats
-/// again by their next heartbeat, and the players of the dead node rejoin with their tokens (a rejoin with the
+/// again by their next heartbeat, the seats held through the dead node go inactive as soon as the cluster has
+/// declared it dead (so the other players hear of it within a second or two, not after the silent-client
+/// time-out), and the players of the dead node rejoin with their tokens (a rejoin with the
 /// seat's token takes the seat from a connection that still holds it, which is how a player whose node died
 /// comes back before the room has noticed). A call answers once the frames it sent the other players are queued
 /// at their nodes (or a short bound has passed), so a client never hears of a change before the others can.
 /// </summary>
-[Orleans.Placement.PreferLocalPlacement] // a room starts on its creator's node
+[Orleans.Placement.PreferLocalPlacement] // a room starts on the node of the call that makes it: its creator's, or its lobby's for a league search
 public sealed partial class RoomGrain : Grain, IRoomGrain
 {
     private readonly IPersistentState<StoredRoom> _stored;
     private readonly RoomServiceOptions _options;
     private readonly ILogger<RoomGrain> _logger;
+    private readonly IClusterMembershipService _membership;
     private readonly Dictionary<Guid, IPeerObserver> _observers = new();
     private readonly Dictionary<Guid, DateTimeOffset> _heard = new();
     private RoomRecord? _room;
     private Dictionary<string, object?> _properties = new(StringComparer.Ordinal);
 
     public RoomGrain([PersistentState("room", RoomCluster.StorageName)] IPersistentState<StoredRoom> stored, RoomServiceOptions options,
-        ILogger<RoomGrain> logger)
+        ILogger<RoomGrain> logger, IClusterMembershipService membership)
     {
         _stored = stored;
         _options = options;
         _logger = logger;
+        _membership = membership;
     }
 
     private string Name => this.GetPrimaryKeyString();
@@ -97,7 +101,11 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         _room.MasterNumber = seat.Number;
         _logger.LogInformation("room {Room} created ({Seats}/{Max})", Name, _room.Seats.Count, max);
         await SaveAsync();
-        return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w => WriteRoom(w, seat)));
+        return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty, w =>
+        {
+            w.WriteBoolean("created", true);
+            WriteRoom(w, seat);
+        }));
     }
 
     public Task<RoomAnswer> Join(PeerCard peer, string request) => Delivered(JoinCore(peer, request));

@@ -11,8 +11,11 @@ namespace LocalServer.Cluster;
 /// its room every keep-alive interval, so that a room moved to another node after a failure finds the
 /// connections of the surviving nodes again.
 /// </summary>
-internal sealed class RoomNode(IGrainFactory grains, RoomServiceOptions options, RoomNodeLog log)
+internal sealed class RoomNode(IGrainFactory grains, RoomServiceOptions options, RoomNodeLog log, Orleans.Runtime.ILocalSiloDetails silo)
 {
+    /// <summary>This node's member address in the cluster, as its connections' cards name it.</summary>
+    public string Address { get; } = silo.SiloAddress.ToParsableString();
+
     private readonly object _gate = new();
     private readonly List<ClusterPeer> _peers = new();
     // connection numbers differ between the nodes of a cluster: each node counts from a random start of its own

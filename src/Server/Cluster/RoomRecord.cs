@@ -36,6 +36,9 @@ internal sealed class SeatRecord
     public string NickName { get; set; } = string.Empty;
     public string Token { get; set; } = string.Empty;
     public Guid? Holder { get; set; }
+
+    /// <summary>The node the holding connection is on (its member address); null for a record of an older node.</summary>
+    public string? HolderNode { get; set; }
     public long InactiveSinceTicks { get; set; }
 
     public bool IsActive => Holder is not null;

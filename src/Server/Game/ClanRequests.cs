@@ -421,19 +421,28 @@ public sealed class ClanRequests(GameServerServices services) : RequestFamily(se
         return (week, events[((week % events.Count) + events.Count) % events.Count], LiveSchedule.WeekStart(week), LiveSchedule.WeekStart(week + 1));
     }
 
-    /// <summary>Adds the clan-event points of a match to a player in a clan (its missions counted as a main event's are).</summary>
-    public static void AddEventPoints(StoreTransaction tx, GameRules rules, long memberIdx, ReportedMatch reported, bool isWin, bool onFire, int stars, DateTime now)
+    /// <summary>
+    /// Adds the clan-event points of a match to a player in a clan (its missions counted as a main event's are);
+    /// the points added.
+    /// </summary>
+    public static int AddEventPoints(StoreTransaction tx, GameRules rules, long memberIdx, ReportedMatch reported, bool isWin, bool onFire, int stars, DateTime now)
     {
-        if (tx.GetClanMember(memberIdx) is not { ClanIdx: not 0 } me || RunningEvent(rules, now) is not { } running) return;
+        if (tx.GetClanMember(memberIdx) is not { ClanIdx: not 0 } me || RunningEvent(rules, now) is not { } running) return 0;
         var missions = new Zell.Event.EventModeData { EventModeMissionGroupID = running.Event.EventModeMissionGroupID };
         int points = MatchRules.EventPoints(rules, missions, reported, isWin, onFire, stars);
-        if (points <= 0) return;
+        if (points <= 0) return 0;
         bool same = me.EventSchedule == running.Schedule;
-        tx.SetClanMember(me with
-        {
-            EventSchedule = running.Schedule, EventScore = (int)Math.Min((same ? (long)me.EventScore : 0) + points, int.MaxValue),
-            EventTaken = same ? me.EventTaken : null, Updated = now,
-        });
+        long before = same ? me.EventScore : 0;
+        int after = (int)Math.Min(before + points, int.MaxValue);
+        tx.SetClanMember(me with { EventSchedule = running.Schedule, EventScore = after, EventTaken = same ? me.EventTaken : null, Updated = now });
+        return (int)(after - before);
+    }
+
+    /// <summary>Takes clan-event points a match added back, while the clan event they went to still runs.</summary>
+    public static void TakeBackEventPoints(StoreTransaction tx, GameRules rules, long memberIdx, int points, DateTime now)
+    {
+        if (points <= 0 || tx.GetClanMember(memberIdx) is not { } me || RunningEvent(rules, now) is not { } running || me.EventSchedule != running.Schedule) return;
+        tx.SetClanMember(me with { EventScore = Math.Max(0, me.EventScore - points), Updated = now });
     }
 
     private static List<int> Taken(ClanMemberRow me) =>

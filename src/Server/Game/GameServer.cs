@@ -56,7 +56,7 @@ public sealed class GameServer
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(options);
         _store = store;
-        _services = new GameServerServices { Rules = rules, Options = options, Sessions = new SessionKeys(), Log = log ?? (_ => { }) };
+        _services = new GameServerServices { Rules = rules, Options = options, Sessions = new SessionKeys(new AccountBudget(options.AccountBudget)), Log = log ?? (_ => { }) };
         JsonExtension.Initialize(); // dates and time spans travel as tick counts
         RegisterFamilies();
     }
@@ -90,7 +90,7 @@ public sealed class GameServer
         byte[]? body = await ReadLimitedAsync(http.Request.Body, http.Request.ContentLength, _services.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false);
         string reply = body is null
             ? ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the body is too large", null)
-            : Serve(path, body, http.Connection.RemoteIpAddress);
+            : await ServeAsync(path, body, http.Connection.RemoteIpAddress).ConfigureAwait(false);
         byte[] bytes = Compress(reply);
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "application/octet-stream";
@@ -99,7 +99,13 @@ public sealed class GameServer
     }
 
     /// <summary>Serves one request body (gzip bytes) for a path; the reply's JSON text.</summary>
-    public string Serve(string path, byte[] gzipBody, IPAddress? remote)
+    public string Serve(string path, byte[] gzipBody, IPAddress? remote) => ServeAsync(path, gzipBody, remote).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// As <see cref="Serve"/>; a request waiting for a commit that another request leads, or pausing after a lost
+    /// race, holds no thread meanwhile.
+    /// </summary>
+    public async Task<string> ServeAsync(string path, byte[] gzipBody, IPAddress? remote)
     {
         string text;
         JsonData? body;
@@ -127,9 +133,17 @@ public sealed class GameServer
         try
         {
             // a request that lost a race with another process's (or thread's) transaction left nothing behind and runs again
-            return PlayerStore.RetryOnConflict(() => route.Session == SessionRule.None
-                ? ServeWithoutSession(path, route, body, remote, now)
-                : ServeInSession(path, route, body, text, remote, now));
+            if (route.Session == SessionRule.None)
+                return await PlayerStore.RetryOnConflictAsync(() => ServeWithoutSession(path, route, body, remote, now)).ConfigureAwait(false);
+            // the envelope's numbers are read as strictly as a handler's: one of another type is a bad body, never a 0
+            if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
+                || !TryReadEnvelope(body, RequestKeys.SEQ, out long seq))
+                return ErrorReply(ExceptionCodes.INVALID_INPUT_PARAM, "the envelope holds a number of another type", null);
+            // an account past its budget is refused before the request costs the store anything (its runs again cost nothing more)
+            if (!_services.Sessions.Budget.TryTake(memberIdx, sessionKey))
+                return ErrorReply(ExceptionCodes.TOO_MANY_REQUESTS, "too many requests of this account; send it again a moment later", null);
+            var envelope = new Envelope(sessionKey, memberIdx, seq);
+            return await PlayerStore.RetryOnConflictAsync(() => ServeInSession(path, route, body, text, envelope, remote, now)).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -151,24 +165,25 @@ public sealed class GameServer
         }
     }
 
-    private string ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now) =>
-        _store.Write(tx =>
+    private Task<string> ServeWithoutSession(string path, Route route, JsonData body, IPAddress? remote, DateTime now) =>
+        _store.WriteAsync(tx =>
         {
             var reply = Handle(route, new RequestContext(path, body, 0, tx, now, remote, _services));
             return reply.IsSuccess ? (SuccessReply(reply.Body!, null), true) : (Refused(path, reply, null), reply.KeepsChanges);
         });
 
-    private string ServeInSession(string path, Route route, JsonData body, string bodyText, IPAddress? remote, DateTime now)
+    /// <summary>The session members every request but a sign-in carries.</summary>
+    private readonly record struct Envelope(long SessionKey, long MemberIdx, long Seq);
+
+    private async Task<string> ServeInSession(string path, Route route, JsonData body, string bodyText, Envelope envelope, IPAddress? remote, DateTime now)
     {
-        long sessionKey = ReadLong(body, RequestKeys.SESSION_KEY);
-        long memberIdx = ReadLong(body, RequestKeys.MEMBER_IDX);
-        long seq = ReadLong(body, RequestKeys.SEQ);
+        var (sessionKey, memberIdx, seq) = envelope;
         var hash = new Lazy<string>(() => Digest(bodyText), LazyThreadSafetyMode.None);
         if (route.Reads)
         {
             try
             {
-                return ServeRead(path, route, body, hash, sessionKey, memberIdx, seq, remote, now);
+                return await ServeRead(path, route, body, hash, sessionKey, memberIdx, seq, remote, now).ConfigureAwait(false);
             }
             catch (StoreWriteNeededException)
             {
@@ -176,7 +191,7 @@ public sealed class GameServer
             }
         }
         _ = hash.Value; // worked out before the request joins a batch, whose units run one after another
-        return _store.Write(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now));
+        return await _store.WriteAsync(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now)).ConfigureAwait(false);
     }
 
     private const string HandlerSavepoint = "handler";
@@ -210,7 +225,7 @@ public sealed class GameServer
     /// recorded last use is older than <see cref="SessionTouchStep"/>. A retry of the last request served is
     /// still answered as before.
     /// </summary>
-    private string ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
+    private async Task<string> ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
     {
         string text;
         SessionRow session;
@@ -224,11 +239,11 @@ public sealed class GameServer
         }
         if (now - session.LastUsed >= SessionTouchStep)
         {
-            _store.Write(tx =>
+            await _store.WriteAsync(tx =>
             {
                 tx.TouchSession(sessionKey, now);
                 return (0, true);
-            });
+            }).ConfigureAwait(false);
         }
         return text;
     }
@@ -254,6 +269,7 @@ public sealed class GameServer
         if (session.MemberIdx != memberIdx) return ErrorReply(ExceptionCodes.SESSION_MISSMATCH, "the session is another member's", null);
         if (session.Closed || now - session.LastUsed > _services.Options.SessionIdleTime)
             return ErrorReply(ExceptionCodes.UPDATE_SESSION_SESSIONKEY_IS_OLD, "the session has ended", null);
+        _services.Sessions.Budget.Confirm(memberIdx, sessionKey);
         return null;
     }
 
@@ -263,8 +279,15 @@ public sealed class GameServer
         return ErrorReply(reply.Code, reply.Message, seq);
     }
 
-    private static long ReadLong(JsonData body, string key) =>
-        body.HasMember(key) && body[key] is { } v && (v.IsLong || v.IsInt) ? (long)v : 0;
+    /// <summary>An envelope member: 0 when missing, false when it is there as anything but a whole number (text, a fraction, null, a list).</summary>
+    private static bool TryReadEnvelope(JsonData body, string key, out long value)
+    {
+        value = 0;
+        if (!body.HasMember(key)) return true;
+        if (body[key] is not { } v || !(v.IsLong || v.IsInt)) return false;
+        value = (long)v;
+        return true;
+    }
 
     // ---- reply text ----
 

@@ -36,6 +36,9 @@ public sealed class GameServerOptions
     /// <summary>Verifies the store's purchase results. Never logged.</summary>
     public string StoreSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentStoreSecret;
 
+    /// <summary>Verifies the room service's seals of a room's players (one secret with the room service). Never logged.</summary>
+    public string RoomSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentRoomSecret;
+
     /// <summary>
     /// The developer cheat requests (trophies, stars, event score, gold, every costume): served only when this is
     /// on and only to requests from this machine. Off by default; the server's "--dev-cheats" turns it on.
@@ -44,6 +47,9 @@ public sealed class GameServerOptions
 
     /// <summary>Uniform 64-bit numbers for the weighted draws (boxes, clan daily rewards); a test may seed its own.</summary>
     public Func<ulong> Random { get; set; } = static () => BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+
+    /// <summary>How many requests one account may send; the server's "--account-budget" sets its rate.</summary>
+    public AccountBudgetOptions AccountBudget { get; set; } = new();
 
     /// <summary>The server's clock.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

@@ -6,11 +6,13 @@ namespace LocalServer.Game;
 
 /// <summary>
 /// How a league match's end is judged beyond its scores. A live match has two ends, one from each phone, under
-/// the room's name as their room key: the second end to come is compared with the first, and when they
-/// disagree on the winner or on either score (by more than one move's score, what a lost last message
-/// explains) neither side keeps its trophies and both matches are marked disputed. A first end stands once the
-/// other has not come within the live-end budget. A match against the computer has no other end: its win is
-/// refused when it comes sooner than the quickest two-player mode can be played.
+/// the room's name as their room key, each started with the room service's seal naming both players: the second
+/// end to come is compared with the first, and when they disagree on the winner or on either score (by more than
+/// one move's score, what a lost last message explains) neither side keeps what its end paid and both matches are
+/// marked disputed. A first end stands once the other has not come within the live-end budget. A match against
+/// the computer, or one whose start no seal of both players vouched for (a second account that merely starts the
+/// same room key is no opponent), has no other end: its win is refused when it comes sooner than the quickest
+/// two-player mode can be played.
 /// </summary>
 public static class MatchEnds
 {
@@ -43,7 +45,7 @@ public static class MatchEnds
         if (other.State is not (MatchState.Ended or MatchState.Disputed)) return default;
         if (Agree(options, other, reported, isWin)) return default;
 
-        if (other.State == MatchState.Ended && request.Now - other.Ended <= options.LiveEndBudget) TakeBack(tx, other, request.Now);
+        if (other.State == MatchState.Ended && request.Now - other.Ended <= options.LiveEndBudget) TakeBack(request, other);
         return new Verdict(null, Disputed: true);
     }
 
@@ -56,15 +58,27 @@ public static class MatchEnds
             && Math.Abs((long)reported.OpponentScore - other.MatchScore) <= slack;
     }
 
-    /// <summary>The other end's trophies go back; its match is marked disputed.</summary>
-    private static void TakeBack(StoreTransaction tx, MatchRow other, DateTime now)
+    /// <summary>
+    /// Everything the other end's match paid goes back (trophies, gold, star and victory points, main-event and
+    /// clan-event points; none below zero); its match is marked disputed.
+    /// </summary>
+    private static void TakeBack(RequestContext request, MatchRow other)
     {
-        if (tx.GetMember(other.MemberIdx) is { } member && other.EarnedTrophy != 0)
+        var tx = request.Tx;
+        var now = request.Now;
+        var earned = other.Earned;
+        if (tx.GetMember(other.MemberIdx) is { } member)
         {
-            member.Profile.TrophyScore = Math.Max(0, member.Profile.TrophyScore - other.EarnedTrophy);
-            member.Profile.UpdateDate = now;
+            var p = member.Profile;
+            p.TrophyScore = Math.Max(0, p.TrophyScore - other.EarnedTrophy);
+            p.StarScore = Math.Max(0, p.StarScore - earned.Stars);
+            p.VictoryPoint = Math.Max(0, p.VictoryPoint - earned.Victory);
+            p.EventScore = Math.Max(0, p.EventScore - earned.EventPoints);
+            p.UpdateDate = now;
             tx.UpdateMember(member);
+            MatchEntry.AddGold(tx, other.MemberIdx, -earned.Gold);
+            ClanRequests.TakeBackEventPoints(tx, request.Rules, other.MemberIdx, earned.ClanEventPoints, now);
         }
-        tx.UpdateMatch(other with { State = MatchState.Disputed, EarnedTrophy = 0 });
+        tx.UpdateMatch(other with { State = MatchState.Disputed, EarnedTrophy = 0, Earned = default });
     }
 }

@@ -72,9 +72,16 @@ public static class MatchEntry
     public static string? RoomKey(RequestContext request) =>
         request.Text(RequestKeys.Match.ROOM_KEY) is { Length: > 0 and <= MaxRoomKeyLength } key ? key : null;
 
+    /// <summary>
+    /// The member the start's room seal names as the other player of the room (<see cref="Rooms.RoomSeal"/>); 0 when
+    /// the start carries none that this server's room secret verifies for this member and room key.
+    /// </summary>
+    public static long SealedOpponent(RequestContext request, string roomKey) =>
+        Rooms.RoomSeal.OtherMember(request.Services.Options.RoomSecret, request.Text(RequestKeys.Match.ROOM_SEAL), roomKey, request.MemberIdx);
+
     /// <summary>Opens the match (ending any other open one as abandoned) and spends the staked gloves.</summary>
     public static MatchRow Open(RequestContext request, MemberRow member, string roomKey, PlayGameMode mode, int gameModeId, int maxMoves,
-        Loadout loadout, bool spendsGloves, int fireType = 0, int bossId = 0, int soloWebIndex = 0, int soloEventId = 0)
+        Loadout loadout, bool spendsGloves, int fireType = 0, int bossId = 0, int soloWebIndex = 0, int soloEventId = 0, long sealedOpponent = 0)
     {
         var tx = request.Tx;
         tx.AbandonOpenMatches(request.MemberIdx, request.Now);
@@ -89,7 +96,7 @@ public static class MatchEntry
             MaxMoves = maxMoves, GloveId = loadout.GloveId, SubSkill1 = loadout.SubSkill1, SubSkill2 = loadout.SubSkill2,
             CharacterId = loadout.CharacterId, FireType = fireType, FreeGlove = loadout.FreeGlove, GloveMultiple = loadout.GloveMultiple,
             BossId = bossId, SoloWebIndex = soloWebIndex, SoloEventId = soloEventId, TrophyBefore = member.Profile.TrophyScore,
-            State = MatchState.Open, Started = request.Now,
+            State = MatchState.Open, Started = request.Now, SealedOpponent = sealedOpponent,
         };
         tx.InsertMatch(match);
         return match;

@@ -37,7 +37,8 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         bool spends = mode is not (PlayGameMode.Private or PlayGameMode.None);
         if (MatchEntry.ReadLoadout(request, member, modes, spends, out var loadout) is { } bad) return RequestReply.Fail(ExceptionCodes.MATCH_LOADOUT_REFUSED, bad);
         int maxMoves = modes.Max(m => Math.Max(1, m.RoundVaule) * Math.Max(1, m.TurnValue));
-        MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int(RequestKeys.Match.FIRE_TYPE));
+        MatchEntry.Open(request, member, roomKey, mode, modes[0].GameModeID, maxMoves, loadout, spends, request.Int(RequestKeys.Match.FIRE_TYPE),
+            sealedOpponent: MatchEntry.SealedOpponent(request, roomKey));
         return RequestReply.Ok();
     }
 
@@ -93,7 +94,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         long m = request.MemberIdx;
         var member = tx.GetMember(m)!;
         var now = request.Now;
-        int trophy = 0, gold = 0, stars = 0, victory = 0, eventPoints = 0;
+        int trophy = 0, gold = 0, stars = 0, victory = 0, eventPoints = 0, clanPoints = 0;
         long streak = tx.GetPlayRecord(m, eValueType.WinningStreakCount);
         bool onFire = streak >= Rules.ConstantInt(ConstantsType.OnFireCondition_WinStack, 3);
 
@@ -136,7 +137,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
             }
             var eventRow = mainEvent is null || !EventOpenTo(member) ? null : Rules.MainEvents.FirstOrDefault(e => e.ID == mainEvent.EventModeID);
             eventPoints = MatchRules.EventPoints(Rules, eventRow, reported, isWin, onFire, stars);
-            ClanRequests.AddEventPoints(tx, Rules, m, reported, isWin, onFire, stars, now);
+            clanPoints = ClanRequests.AddEventPoints(tx, Rules, m, reported, isWin, onFire, stars, now);
             member.Profile.StarScore += stars;
             member.Profile.VictoryPoint += victory;
             member.Profile.EventScore += eventPoints;
@@ -159,7 +160,7 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         tx.UpdateMatch(match with
         {
             State = verdict.Disputed ? MatchState.Disputed : MatchState.Ended, Ended = now, IsWin = isWin, MatchScore = reported.MatchScore,
-            EarnedTrophy = trophy, OpponentScore = reported.OpponentScore,
+            EarnedTrophy = trophy, OpponentScore = reported.OpponentScore, Earned = new MatchEarnings(gold, stars, victory, eventPoints, clanPoints),
         });
 
         var reply = RequestReply.NewObject();

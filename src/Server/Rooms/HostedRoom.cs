@@ -66,8 +66,8 @@ internal sealed class HostedRoom(string name, string lobbyKey, long sequence)
         return v;
     }
 
-    /// <summary>The room as the reply of a join shows it to <paramref name="me"/>.</summary>
-    public void Write(Utf8JsonWriter w, RoomActor me)
+    /// <summary>The room as the reply of a join shows it to <paramref name="me"/>, with the seal of its players once two sit in it.</summary>
+    public void Write(Utf8JsonWriter w, RoomActor me, string? seal)
     {
         w.WriteStartObject("room");
         w.WriteString("name", Name);
@@ -86,6 +86,7 @@ internal sealed class HostedRoom(string name, string lobbyKey, long sequence)
         w.WriteStartArray("players");
         foreach (var a in Actors) a.Write(w);
         w.WriteEndArray();
+        if (seal is not null) w.WriteString("seal", seal);
         w.WriteEndObject();
     }
 }

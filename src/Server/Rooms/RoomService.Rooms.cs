@@ -54,7 +54,11 @@ public sealed partial class RoomService
         var actor = Seat(peer, room);
         room.MasterNumber = actor.Number;
         _log($"[RoomService] room {name} created ({room.Actors.Count}/{max})");
-        ReplyOk(peer, e, w => room.Write(w, actor));
+        ReplyOk(peer, e, w =>
+        {
+            w.WriteBoolean("created", true);
+            room.Write(w, actor, SealOf(room));
+        });
     }
 
     private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
@@ -106,7 +110,7 @@ public sealed partial class RoomService
                 return;
             }
             Rejoin(peer, room, mine);
-            ReplyOk(peer, e, w => room.Write(w, mine));
+            ReplyOk(peer, e, w => room.Write(w, mine, SealOf(room)));
             return;
         }
         if (mine is not null)
@@ -127,40 +131,70 @@ public sealed partial class RoomService
 
     private void JoinRandom(RoomPeer peer, JsonElement e)
     {
-        if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "already in a room"); return; }
-        if (!TryLobby(e, out var lobby)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad lobby"); return; }
+        if (!TryFindRandom(peer, e, out var room)) return;
+        if (room is null) { Reply(peer, e, RoomErrorCode.NoMatchFound, "no room matches"); return; }
+        EnterAndReply(peer, room, e);
+    }
+
+    /// <summary>
+    /// A random join that makes the room itself when none matches, in one step under the service's lock: of any
+    /// number of players looking at once, each either takes a seat in a room another made or makes the room the
+    /// next one takes, so a race can never leave two of them waiting alone in rooms of their own.
+    /// </summary>
+    private void JoinRandomOrCreate(RoomPeer peer, JsonElement e)
+    {
+        if (!TryFindRandom(peer, e, out var room)) return;
+        if (room is null) Create(peer, e);
+        else EnterAndReply(peer, room, e);
+    }
+
+    /// <summary>The room a random join of the request takes (null: none matches); false when the request was refused (and answered).</summary>
+    private bool TryFindRandom(RoomPeer peer, JsonElement e, out HostedRoom? room)
+    {
+        room = null;
+        if (peer.Room is not null) { Reply(peer, e, RoomErrorCode.InvalidOperation, "already in a room"); return false; }
+        if (!TryLobby(e, out var lobby)) { Reply(peer, e, RoomErrorCode.BadRequest, "bad lobby"); return false; }
         string filterText = e.GetString("filter") ?? string.Empty;
         if (filterText.Length > 0 && !lobby.StartsWith(RoomWire.SqlLobbyKind + ":", StringComparison.Ordinal))
         {
             Reply(peer, e, RoomErrorCode.BadFilter, "this lobby takes no filter");
-            return;
+            return false;
         }
         if (!LobbyFilter.TryParse(filterText, out var filter, out var error))
         {
             Reply(peer, e, RoomErrorCode.BadFilter, error);
-            return;
+            return false;
         }
         int max = e.GetInt("max");
-        var room = _rooms.Values
+        room = _rooms.Values
             .Where(r => r.LobbyKey == lobby && r.IsVisible && Refusal(r) == RoomErrorCode.Ok && (max == 0 || r.MaxPlayers == max)
                 && r.ActiveCount > 0 && r.Actors.TrueForAll(a => a.UserId != peer.UserId) && filter.Matches(r.VisibleProperties()))
             .OrderByDescending(r => r.Actors.Count).ThenBy(r => r.Sequence)
             .FirstOrDefault();
-        if (room is null) { Reply(peer, e, RoomErrorCode.NoMatchFound, "no room matches"); return; }
-        EnterAndReply(peer, room, e);
+        return true;
     }
 
     private void EnterAndReply(RoomPeer peer, HostedRoom room, JsonElement e)
     {
         var actor = Seat(peer, room);
-        Broadcast(room, RoomWire.Frame(RoomWire.Entered, w =>
+        Broadcast(room, EnteredFrame(room, actor), except: actor);
+        if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
+        ReplyOk(peer, e, w => room.Write(w, actor, SealOf(room)));
+    }
+
+    /// <summary>"entered" for the other players: the player, and the seal of the room's players now.</summary>
+    private string EnteredFrame(HostedRoom room, RoomActor actor)
+    {
+        string? seal = SealOf(room);
+        return RoomWire.Frame(RoomWire.Entered, w =>
         {
             w.WritePropertyName("player");
             actor.Write(w);
-        }), except: actor);
-        if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
-        ReplyOk(peer, e, w => room.Write(w, actor));
+            if (seal is not null) w.WriteString("seal", seal);
+        });
     }
+
+    private string? SealOf(HostedRoom room) => RoomSeal.Of(_options.SealSecret, room.Name, room.Actors.ConvertAll(a => a.UserId), Now);
 
     private RoomActor Seat(RoomPeer peer, HostedRoom room)
     {
@@ -180,11 +214,7 @@ public sealed partial class RoomService
         peer.Room = room;
         peer.Actor = actor;
         peer.LobbyKey = null;
-        Broadcast(room, RoomWire.Frame(RoomWire.Entered, w =>
-        {
-            w.WritePropertyName("player");
-            actor.Write(w);
-        }), except: actor);
+        Broadcast(room, EnteredFrame(room, actor), except: actor);
         if (room.Actor(room.MasterNumber) is not { IsActive: true }) SwitchMaster(room, actor);
     }
 

@@ -23,6 +23,9 @@ public sealed class RoomServiceOptions
 
     /// <summary>What one connection, and one address, may ask.</summary>
     public RoomBudgets Budgets { get; set; } = new();
+
+    /// <summary>Signs the seals of a room's players (<see cref="RoomSeal"/>); the game server's room secret. Never logged.</summary>
+    public string SealSecret { get; set; } = Tessel.Core.LocalServicesConfig.DevelopmentRoomSecret;
 }
 
 /// <summary>Counts for tests and diagnostics: open connections, frames handled and frames queued to clients.</summary>
@@ -208,6 +211,10 @@ public sealed partial class RoomService
                 break;
             case RoomWire.JoinRandom:
                 if (peer.Budget.TrySearch(_options.Budgets, Now)) JoinRandom(peer, e);
+                else Flooded(peer, e, "searches");
+                break;
+            case RoomWire.JoinRandomOrCreate:
+                if (peer.Budget.TrySearch(_options.Budgets, Now)) JoinRandomOrCreate(peer, e);
                 else Flooded(peer, e, "searches");
                 break;
             case RoomWire.Leave: Leave(peer, e); break;

@@ -39,7 +39,13 @@ public sealed partial class PlayerStore
     /// alone when it returns false or throws (the exception reaches this caller). A unit may run more than once
     /// (when the whole transaction failed it runs again on its own): its effects belong in the transaction.
     /// </summary>
-    public T Write<T>(Func<StoreTransaction, (T Value, bool Keep)> work)
+    public T Write<T>(Func<StoreTransaction, (T Value, bool Keep)> work) => WriteAsync(work).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// As <see cref="Write{T}"/>; a caller whose work another caller's batch carries waits without holding a thread,
+    /// so that hundreds of requests waiting for one commit cost no more than the one that leads it.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<StoreTransaction, (T Value, bool Keep)> work)
     {
         ArgumentNullException.ThrowIfNull(work);
         T value = default!;
@@ -56,13 +62,8 @@ public sealed partial class PlayerStore
             lead = !_leading;
             _leading = true;
         }
-        if (!lead)
-        {
-            unit.Signal.Wait();
-            lead = unit.Leads;
-        }
+        if (!lead) lead = await unit.Signal.Task.ConfigureAwait(false);
         if (lead) Lead();
-        unit.Signal.Dispose();
         if (unit.Error is { } error) ExceptionDispatchInfo.Throw(error);
         return value;
     }
@@ -103,7 +104,7 @@ public sealed partial class PlayerStore
                 // the sync failed: the commit may not be on the disk, so none of its requests is told it succeeded
                 foreach (var unit in batch) unit.Error ??= e;
             }
-            foreach (var unit in batch) unit.Signal.Set();
+            foreach (var unit in batch) unit.Signal.TrySetResult(false);
         }
     }
 
@@ -117,9 +118,8 @@ public sealed partial class PlayerStore
                 _leading = false;
                 return;
             }
-            var next = _queue[0];
-            next.Leads = true;
-            next.Signal.Set();
+            // the next caller leads: its own unit is first in the queue, so it is in the batch it takes
+            _queue[0].Signal.TrySetResult(true);
         }
     }
 
@@ -195,11 +195,9 @@ public sealed partial class PlayerStore
     {
         public Func<StoreTransaction, bool> Work { get; } = work;
 
-        /// <summary>Set (with <see cref="Signal"/>) when this unit's caller is to lead the next batch.</summary>
-        public bool Leads { get; set; }
-
         public Exception? Error { get; set; }
 
-        public ManualResetEventSlim Signal { get; } = new(false);
+        /// <summary>True when this unit's caller is to lead the next batch, false when a batch carried the unit.</summary>
+        public TaskCompletionSource<bool> Signal { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

@@ -19,12 +19,21 @@ namespace LocalServer.Store;
 public sealed partial class PlayerStore : IDisposable
 {
     /// <summary>The schema this code reads and writes.</summary>
-    public const int SchemaVersion = 7;
+    public const int SchemaVersion = 8;
 
     public const string SqliteFileName = "players.db";
 
-    /// <summary>How often a request that lost a race with another transaction is run again before it fails.</summary>
-    public const int ConflictRetries = 8;
+    /// <summary>
+    /// How long a request that keeps losing races with other transactions is run again before it fails: well within
+    /// the game client's time-out, so that it gets an answer rather than none.
+    /// </summary>
+    public static readonly TimeSpan ConflictBudget = TimeSpan.FromSeconds(10);
+
+    /// <summary>The least number of runs again before the budget counts, however slow the machine.</summary>
+    public const int MinConflictRetries = 8;
+
+    /// <summary>The longest pause between two runs of a request that lost a race, in ms.</summary>
+    private const int MaxConflictPauseMs = 250;
 
     private readonly DbProviderFactory _factory;
     private readonly string _connectionString;
@@ -78,25 +87,50 @@ public sealed partial class PlayerStore : IDisposable
     };
 
     /// <summary>
-    /// Runs <paramref name="work"/> and runs it again, up to <see cref="ConflictRetries"/> times, while it ends in a
-    /// <see cref="IsConflict"/> failure; each run must open its own transactions, so that a lost race left nothing.
+    /// Runs <paramref name="work"/> and runs it again while it ends in a <see cref="IsConflict"/> failure, until
+    /// <see cref="ConflictBudget"/> has passed (and at least <see cref="MinConflictRetries"/> times); each run must open
+    /// its own transactions, so that a lost race left nothing.
     /// </summary>
     public static T RetryOnConflict<T>(Func<T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int attempt = 0; ; attempt++)
         {
             try
             {
                 return work();
             }
-            catch (Exception e) when (attempt < ConflictRetries && IsConflict(e))
+            catch (Exception e) when (MayRunAgain(e, attempt, started))
             {
-                // the other transaction is finishing; a short random pause keeps two losers from meeting again
-                Thread.Sleep(Random.Shared.Next(1, 4 << Math.Min(attempt, 5)));
+                Thread.Sleep(ConflictPause(attempt));
             }
         }
     }
+
+    /// <summary>As <see cref="RetryOnConflict{T}"/>, pausing without holding a thread.</summary>
+    public static async Task<T> RetryOnConflictAsync<T>(Func<Task<T>> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await work().ConfigureAwait(false);
+            }
+            catch (Exception e) when (MayRunAgain(e, attempt, started))
+            {
+                await Task.Delay(ConflictPause(attempt)).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private static bool MayRunAgain(Exception e, int attempt, long started) =>
+        IsConflict(e) && (attempt < MinConflictRetries || System.Diagnostics.Stopwatch.GetElapsedTime(started) < ConflictBudget);
+
+    /// <summary>The other transaction is finishing; a random pause, longer with each loss, keeps two losers from meeting again.</summary>
+    private static int ConflictPause(int attempt) => Random.Shared.Next(1, Math.Min(MaxConflictPauseMs, 4 << Math.Min(attempt, 6)) + 1);
 
     /// <summary>The SQLite store "players.db" of a data folder, created with its schema when missing.</summary>
     public static PlayerStore OpenSqlite(string dataFolder)

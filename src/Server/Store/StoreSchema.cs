@@ -16,6 +16,7 @@ internal static class StoreSchema
         5 => Version5,
         6 => Version6,
         7 => Version7,
+        8 => Version8,
         _ => throw new ArgumentOutOfRangeException(nameof(toVersion), toVersion, "no such schema version"),
     };
 
@@ -505,5 +506,17 @@ internal static class StoreSchema
     private static readonly string[] Version7 =
     [
         "UPDATE passes SET free_mask = free_mask / 2, paid_mask = paid_mask / 2",
+    ];
+
+    // a match keeps what its end paid, so that an end the other side disputes gives all of it back, and the
+    // member the room's seal names as the other player (0: the match had no seal, and counts as played alone)
+    private static readonly string[] Version8 =
+    [
+        "ALTER TABLE matches ADD COLUMN earned_gold INTEGER NOT NULL DEFAULT 0",
+        "ALTER TABLE matches ADD COLUMN earned_stars INTEGER NOT NULL DEFAULT 0",
+        "ALTER TABLE matches ADD COLUMN earned_victory INTEGER NOT NULL DEFAULT 0",
+        "ALTER TABLE matches ADD COLUMN earned_event INTEGER NOT NULL DEFAULT 0",
+        "ALTER TABLE matches ADD COLUMN earned_clan_event INTEGER NOT NULL DEFAULT 0",
+        "ALTER TABLE matches ADD COLUMN sealed_opponent BIGINT NOT NULL DEFAULT 0",
     ];
 }

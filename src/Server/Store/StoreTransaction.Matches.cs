@@ -45,7 +45,16 @@ public sealed record MatchRow
 
     /// <summary>The opponent's score as this end reported it.</summary>
     public int OpponentScore { get; init; }
+
+    /// <summary>What the end paid besides trophies: gold, star and victory points, main-event and clan-event points.</summary>
+    public MatchEarnings Earned { get; init; }
+
+    /// <summary>The member the room's seal named as the other player at the start; 0 when the match had no seal.</summary>
+    public long SealedOpponent { get; init; }
 }
+
+/// <summary>What a match's end paid besides its trophies.</summary>
+public readonly record struct MatchEarnings(int Gold, int Stars, int Victory, int EventPoints, int ClanEventPoints);
 
 /// <summary>A player's play of one solo event window.</summary>
 public sealed record SoloPlayRow(int WebIndex, int ThemeId, int SoloEventId, int PlayCount, int BestScore, DateTime Created, DateTime Updated);
@@ -54,14 +63,16 @@ public sealed partial class StoreTransaction
 {
     private const string MatchColumns =
         "match_id, member_idx, room_key, play_mode, game_mode_id, max_moves, glove_id, subskill_1, subskill_2, character_id, fire_type, free_glove, " +
-        "glove_multiple, boss_id, solo_web_index, solo_event_id, trophy_before, state, started_ticks, ended_ticks, is_win, match_score, earned_trophy, opponent_score";
+        "glove_multiple, boss_id, solo_web_index, solo_event_id, trophy_before, state, started_ticks, ended_ticks, is_win, match_score, earned_trophy, opponent_score, " +
+        "earned_gold, earned_stars, earned_victory, earned_event, earned_clan_event, sealed_opponent";
 
     public void InsertMatch(MatchRow m) =>
         Execute($"INSERT INTO matches ({MatchColumns}) VALUES (@id, @m, @room, @mode, @gm, @moves, @glove, @s1, @s2, @ch, @fire, @free, @mult, @boss, " +
-                "@web, @solo, @before, @state, @start, @end, @win, @score, @earned, @opp)", MatchParameters(m));
+                "@web, @solo, @before, @state, @start, @end, @win, @score, @earned, @opp, @gold, @stars, @victory, @event, @clan, @sealed)", MatchParameters(m));
 
     public void UpdateMatch(MatchRow m) =>
-        Execute("UPDATE matches SET state = @state, ended_ticks = @end, is_win = @win, match_score = @score, earned_trophy = @earned, opponent_score = @opp WHERE match_id = @id",
+        Execute("UPDATE matches SET state = @state, ended_ticks = @end, is_win = @win, match_score = @score, earned_trophy = @earned, opponent_score = @opp, " +
+                "earned_gold = @gold, earned_stars = @stars, earned_victory = @victory, earned_event = @event, earned_clan_event = @clan WHERE match_id = @id",
             MatchParameters(m));
 
     /// <summary>Every open match of the player ends as abandoned (a new start replaces them).</summary>
@@ -75,12 +86,14 @@ public sealed partial class StoreTransaction
             ReadMatch, ("m", memberIdx), ("room", roomKey)).FirstOrDefault();
 
     /// <summary>
-    /// The other end of a live match: the first match another player started with the same room key (a live
-    /// room's name is the key of both its players' matches; a match against the computer has a key of its own).
+    /// The other end of a live match: the match the room's sealed other player started under the same room key with
+    /// a seal naming this one (a live room's name is the key of both its players' matches; a match against the
+    /// computer, or one whose room the room service never saw both players in, has none).
     /// </summary>
-    public MatchRow? FindOtherEnd(MatchRow match) =>
-        Query($"SELECT {MatchColumns} FROM matches WHERE room_key = @room AND member_idx <> @m ORDER BY started_ticks, match_id",
-            ReadMatch, ("room", match.RoomKey), ("m", match.MemberIdx)).FirstOrDefault();
+    public MatchRow? FindOtherEnd(MatchRow match) => match.SealedOpponent == 0
+        ? null
+        : Query($"SELECT {MatchColumns} FROM matches WHERE room_key = @room AND member_idx = @other AND sealed_opponent = @m ORDER BY started_ticks, match_id",
+            ReadMatch, ("room", match.RoomKey), ("other", match.SealedOpponent), ("m", match.MemberIdx)).FirstOrDefault();
 
     public List<MatchRow> GetMatches(long memberIdx) =>
         Query($"SELECT {MatchColumns} FROM matches WHERE member_idx = @m ORDER BY started_ticks, match_id", ReadMatch, ("m", memberIdx));
@@ -91,7 +104,8 @@ public sealed partial class StoreTransaction
         ("s1", m.SubSkill1), ("s2", m.SubSkill2), ("ch", m.CharacterId), ("fire", m.FireType), ("free", m.FreeGlove ? 1 : 0),
         ("mult", m.GloveMultiple), ("boss", m.BossId), ("web", m.SoloWebIndex), ("solo", m.SoloEventId), ("before", m.TrophyBefore),
         ("state", (int)m.State), ("start", m.Started.Ticks), ("end", m.Ended.Ticks), ("win", m.IsWin ? 1 : 0), ("score", m.MatchScore),
-        ("earned", m.EarnedTrophy), ("opp", m.OpponentScore),
+        ("earned", m.EarnedTrophy), ("opp", m.OpponentScore), ("gold", m.Earned.Gold), ("stars", m.Earned.Stars), ("victory", m.Earned.Victory),
+        ("event", m.Earned.EventPoints), ("clan", m.Earned.ClanEventPoints), ("sealed", m.SealedOpponent),
     ];
 
     private static MatchRow ReadMatch(System.Data.Common.DbDataReader r) => new()
@@ -101,6 +115,7 @@ public sealed partial class StoreTransaction
         FreeGlove = r.Bool(11), GloveMultiple = r.Int(12), BossId = r.Int(13), SoloWebIndex = r.Int(14), SoloEventId = r.Int(15),
         TrophyBefore = r.Int(16), State = (MatchState)r.Int(17), Started = r.Date(18), Ended = r.Date(19), IsWin = r.Bool(20),
         MatchScore = r.Int(21), EarnedTrophy = r.Int(22), OpponentScore = r.Int(23),
+        Earned = new MatchEarnings(r.Int(24), r.Int(25), r.Int(26), r.Int(27), r.Int(28)), SealedOpponent = r.Long(29),
     };
 
     // ---- rewards granted once ----

@@ -10,6 +10,30 @@ internal static class TesselProcess
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
+        var psi = StartInfo(args, environment);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        p.StandardInput.Close();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"the game did not stop within {timeoutSeconds} s; output:\n{output}\n{errors}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>A copy of the game started and left running: a test waits for its lines and ends it.</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null) => new(StartInfo(args, environment));
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Tessel.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("the game was not built next to the tests", dll);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
@@ -37,21 +61,43 @@ internal static class TesselProcess
                 else psi.Environment[k] = v;
             }
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-        var output = new StringBuilder();
-        var errors = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        p.StandardInput.Close();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return psi;
+    }
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly List<string> _lines = new();
+
+        public Running(ProcessStartInfo psi)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"the game did not stop within {timeoutSeconds} s; output:\n{output}\n{errors}");
+            _process = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+            _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
+            _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+            _process.StandardInput.Close();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.ToString(), errors.ToString());
+
+        /// <summary>Waits, within a generous bound, until a line holding <paramref name="text"/> has come; false when the game ended first.</summary>
+        public bool WaitForLine(string text)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(120))
+            {
+                lock (_lines)
+                    if (_lines.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
+                if (_process.HasExited) return false;
+                Thread.Sleep(20);
+            }
+            return false;
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            _process.Dispose();
+        }
     }
 }

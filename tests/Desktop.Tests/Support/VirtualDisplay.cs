@@ -91,5 +91,20 @@ internal sealed class VirtualDisplay : IDisposable
         p.Dispose();
     }
 
+    /// <summary>Ends the X server at once, as a crash would: its socket stays behind, with nobody at it.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit(5000);
+    }
+
+    /// <summary>Stops the X server where it is: it still takes connections, but never answers them.</summary>
+    public void Freeze() => Assert.Equal(0, kill(_process.Id, SIGSTOP));
+
+    private const int SIGSTOP = 19;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
     public void Dispose() => Stop(_process);
 }

@@ -118,6 +118,40 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task Hundreds_of_purchases_at_once_through_both_processes_are_all_served()
+    {
+        var (a, b, store) = TwoServers();
+        const int Players = 600, FirstMember = 300;
+        var sessions = new Session[Players];
+        using (var signIns = new SemaphoreSlim(32))
+        {
+            await Task.WhenAll(Enumerable.Range(0, Players).Select(async i =>
+            {
+                await signIns.WaitAsync();
+                var server = i % 2 == 0 ? a : b;
+                try { sessions[i] = await SignInAsync(server, FirstMember + i, server); }
+                finally { signIns.Release(); }
+            }));
+        }
+        using (var tx = store.Begin())
+        {
+            for (int i = 0; i < Players; i++) tx.SetFinance(FirstMember + i, WalletType.Gold, GlovePrice);
+            tx.Commit();
+        }
+
+        // every player buys five gloves at the same moment, half of them through each process
+        var replies = await Task.WhenAll(sessions.Select((s, i) =>
+            s.SendAsync(i % 2 == 0 ? b : a, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")));
+
+        var failed = replies.Where(r => Result(r) != 0).Select(r => r.ToJson()).ToArray();
+        Assert.True(failed.Length == 0, $"{failed.Length} of {Players} purchases failed: {failed.FirstOrDefault()} "
+            + string.Join(" | ", a.OutputWith("failed:").Concat(b.OutputWith("failed:")).Take(3)));
+        Assert.All(Enumerable.Range(0, Players), i => Assert.Equal(0, Gold(store, FirstMember + i)));
+    }
+
+    private const long GlovePrice = 50;
+
+    [SkippableFact]
     public async Task A_process_killed_in_a_stream_of_requests_loses_none_it_answered()
     {
         var (a, b, store) = TwoServers();
@@ -146,6 +180,73 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         Assert.Same(b, target);
         Assert.Equal(answered, StarScore(store, 51));
     }
+
+    /// <summary>
+    /// Sessions stream requests at once while their game-server process is killed again and again (as a crash of its
+    /// machine would) and started anew on the same store: SQLite, one process on its data folder; PostgreSQL, two
+    /// processes on one database, each request sent again to whichever answers. Every request is sent until it is
+    /// answered, with the same sequence number, as the game's client does.
+    /// </summary>
+    [SkippableTheory]
+    [Trait("Category", "Slow")]
+    [InlineData("sqlite")]
+    [InlineData("postgres")]
+    public async Task Processes_killed_again_and_again_in_streams_of_requests_lose_and_double_nothing(string store)
+    {
+        const int Sessions = 12, Requests = 40, Kills = 10;
+        bool postgres = store == "postgres";
+        if (postgres) Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        string? database = postgres ? _services.NewDatabase() : null;
+        string[] args = ["--node", "game", "--store", store, "--dev-cheats"];
+        var servers = Enumerable.Range(0, postgres ? 2 : 1).Select(i => Track(ServerProcess.Start(Path.Join(_root, "s" + i), database, args))).ToArray();
+        var sessions = new Session[Sessions];
+        for (int i = 0; i < Sessions; i++) sessions[i] = await SignInAsync(servers[i % servers.Length], 61 + i);
+
+        int answered = 0;
+        var streams = sessions.Select((session, n) => Task.Run(async () =>
+        {
+            for (int r = 0; r < Requests; r++)
+            {
+                for (int attempt = 0; ; attempt++)
+                {
+                    var server = Volatile.Read(ref servers[(n + attempt) % servers.Length]);
+                    try
+                    {
+                        var reply = await session.SendAsync(server, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+                        Assert.True(Result(reply) == 0, reply.ToJson());
+                        break;
+                    }
+                    catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+                    {
+                        // the process is gone: the same request, same sequence number, again (to the other one, or once it is back)
+                        await Task.Delay(20);
+                    }
+                }
+                Interlocked.Increment(ref answered);
+            }
+        })).ToArray();
+
+        for (int k = 0; k < Kills && !streams.All(t => t.IsCompleted); k++)
+        {
+            int before = Volatile.Read(ref answered);
+            while (Volatile.Read(ref answered) < before + 5 && !streams.All(t => t.IsCompleted)) await Task.Delay(5);
+            int victim = k % servers.Length;
+            servers[victim].Kill();
+            Volatile.Write(ref servers[victim], Track(ServerProcess.Start(Path.Join(_root, "s" + victim), database, args)));
+        }
+        await Task.WhenAll(streams);
+
+        using var check = postgres ? PlayerStore.OpenPostgres(database!) : OpenSqlite(Path.Join(_root, "s0"));
+        Assert.All(Enumerable.Range(0, Sessions), i => Assert.Equal(Requests, StarScore(check, 61 + i)));
+    }
+
+    private ServerProcess Track(ServerProcess process)
+    {
+        _processes.Add(process);
+        return process;
+    }
+
+    private static PlayerStore OpenSqlite(string dataFolder) => PlayerStore.OpenSqlite(Path.Join(dataFolder, LocalServer.LocalServices.GameDataFolder));
 
     // ---- a raw client of several processes ----
 
@@ -176,12 +277,12 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         return JsonMapper.ToObject(NetworkUtil.Deserialize(await response.Content.ReadAsByteArrayAsync()))!;
     }
 
-    private static async Task<Session> SignInAsync(ServerProcess server, long devMember)
+    private static async Task<Session> SignInAsync(ServerProcess server, long devMember, ServerProcess? explain = null)
     {
         var body = JsonMapper.ToObject("{}")!;
         body[RequestKeys.Dev.DEV_MEMBER_IDX] = devMember;
         var reply = await PostAsync(server, LocalServer.Game.DevRequests.SignInPath, body);
-        Assert.Equal(0, Result(reply));
+        Assert.True(Result(reply) == 0, reply.ToJson() + " " + string.Join(" | ", explain?.OutputWith("failed:").Take(3) ?? []));
         return new Session((long)reply["MEMBER_IDX"]!, (long)reply["SESSION_KEY"]!);
     }
 
@@ -200,6 +301,12 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         row.Profile.TrophyScore = trophies;
         tx.UpdateMember(row);
         tx.Commit();
+    }
+
+    private static long Gold(PlayerStore store, long member)
+    {
+        using var tx = store.Begin();
+        return tx.GetFinance(member, WalletType.Gold) + tx.GetFinance(member, WalletType.RealGold);
     }
 
     private static long[] Wallet(PlayerStore store, long member)

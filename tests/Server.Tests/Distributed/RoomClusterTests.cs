@@ -26,12 +26,12 @@ public sealed class RoomClusterTests : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private (ServerProcess One, ServerProcess Two) TwoNodes()
+    private (ServerProcess One, ServerProcess Two) TwoNodes(params string[] options)
     {
         Skip.If(_services.SkipReason is not null, _services.SkipReason);
         string cluster = "test-" + Guid.NewGuid().ToString("N")[..12];
         for (int i = 0; i < 2; i++)
-            _nodes.Add(ServerProcess.Start(Path.Join(_root, "node" + i), null, "--node", "rooms", "--redis", _services.Redis!, "--cluster", cluster));
+            _nodes.Add(ServerProcess.Start(Path.Join(_root, "node" + i), null, ["--node", "rooms", "--redis", _services.Redis!, "--cluster", cluster, .. options]));
         return (_nodes[0], _nodes[1]);
     }
 
@@ -94,17 +94,24 @@ public sealed class RoomClusterTests : IDisposable
         Assert.Equal("create failed " + RoomErrorCode.NameTaken, late.Await("create failed"));
     }
 
+    /// <summary>A host on the first node makes a room of the mode; a guest on the second joins it through the lobby filter.</summary>
+    private (RoomTestClient Host, RoomTestClient Guest) InOneRoom(ServerProcess hostNode, ServerProcess guestNode, int mode)
+    {
+        var host = Client(hostNode, "host");
+        Assert.True(host.Client.CreateRoom(null, Match(mode), s_lobby));
+        host.Await("joined");
+        var guest = Client(guestNode, "guest");
+        Assert.True(guest.Client.JoinRandomRoom(s_lobby, $"C0 = {mode}"));
+        guest.Await("joined");
+        host.Await("entered #2");
+        return (host, guest);
+    }
+
     [SkippableFact]
     public void A_match_goes_on_through_the_other_node_when_one_node_dies()
     {
         var (one, two) = TwoNodes();
-        var host = Client(one, "host");
-        Assert.True(host.Client.CreateRoom(null, Match(5), s_lobby));
-        host.Await("joined");
-        var guest = Client(two, "guest");
-        Assert.True(guest.Client.JoinRandomRoom(s_lobby, "C0 = 5"));
-        guest.Await("joined");
-        host.Await("entered #2");
+        var (host, guest) = InOneRoom(one, two, mode: 5);
         string room = host.Room.Name;
         Assert.True(host.Client.RaiseRpc("Turn", RpcTarget.Others, 1));
         RoomTestClient.Until(() => guest.Calls.Count == 1, host, guest);
@@ -130,6 +137,21 @@ public sealed class RoomClusterTests : IDisposable
         Assert.True(back.Client.RaiseRpc("Turn", RpcTarget.Others, 3));
         RoomTestClient.Until(() => guest.Calls.Count >= 2, back, guest);
         Assert.Equal((1, "Turn", "3"), guest.Calls[^1]);
+    }
+
+    [SkippableFact]
+    public void The_player_on_the_surviving_node_hears_that_the_other_left_once_the_cluster_knows_its_node_died()
+    {
+        // a silent client keeps its seat for two minutes here: what tells the guest is the node's death, not the silence
+        var (one, two) = TwoNodes("--room-timeout", "120");
+        var (_, guest) = InOneRoom(one, two, mode: 6);
+
+        one.Kill();
+
+        // within the tests' bound for any wait (20 s), far below the time-out; a second or two on a quiet machine
+        Assert.Equal("player left #1 inactive", guest.Await("player left"));
+        Assert.True(guest.Client.IsConnectedAndReady);
+        Assert.True(guest.Room.GetPlayer(1)!.IsInactive);
     }
 
     /// <summary>Rejoins the last room; the room may still be coming back on the surviving node, so it is asked again until it answers.</summary>

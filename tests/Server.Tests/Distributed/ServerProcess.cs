@@ -10,10 +10,19 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
 
-    private ServerProcess(Process process, string url)
+    private readonly List<string> _output;
+
+    private ServerProcess(Process process, string url, List<string> output)
     {
         _process = process;
         Url = url;
+        _output = output;
+    }
+
+    /// <summary>The lines the process wrote so far that hold <paramref name="text"/>, for a failing test's message.</summary>
+    public string[] OutputWith(string text)
+    {
+        lock (_output) return _output.Where(l => l.Contains(text, StringComparison.Ordinal)).ToArray();
     }
 
     public string Url { get; }
@@ -50,7 +59,7 @@ public sealed class ServerProcess : IDisposable
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the server did not start: " + string.Join(" | ", seen));
         }
-        return new ServerProcess(process, serving.Task.Result);
+        return new ServerProcess(process, serving.Task.Result, seen);
     }
 
     /// <summary>Ends the process at once, as a crash of its machine would.</summary>

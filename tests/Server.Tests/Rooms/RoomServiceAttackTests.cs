@@ -30,6 +30,8 @@ public sealed class RoomServiceAttackTests : IAsyncLifetime
     {
         { "pings", "{\"op\":\"ping\"}", Budgets.Pings.Burst },
         { "searches", "{\"op\":\"random\",\"id\":7,\"lobby\":\"elsewhere\",\"kind\":\"default\"}", Budgets.Searches.Burst },
+        { "searches that would make a room", "{\"op\":\"randomOrCreate\",\"id\":7,\"lobby\":\"elsewhere\",\"kind\":\"sql\",\"filter\":\"C0 =\",\"max\":2,\"props\":{}}",
+            Budgets.Searches.Burst },
         { "joins by name", "{\"op\":\"join\",\"id\":7,\"name\":\"00000\"}", Budgets.JoinsByName.Burst },
         { "rejoins", "{\"op\":\"join\",\"id\":7,\"name\":\"12345\",\"rejoin\":true,\"token\":\"guess\"}", Budgets.Rejoins.Burst },
     };

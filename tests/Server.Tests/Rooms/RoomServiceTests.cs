@@ -82,6 +82,50 @@ public sealed class RoomServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_join_or_create_makes_the_room_when_none_matches_and_takes_the_seat_when_one_does()
+    {
+        var first = Client("1001");
+        Assert.True(first.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(3, 101), 2, "league-j", League(tier: 3, mode: 101)));
+        first.Await("created");
+        Assert.Equal("joined league-j", first.Await("joined"));
+
+        var second = Client("1002");
+        Assert.True(second.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(3, 101), 2, "league-k", League(tier: 3, mode: 101)));
+        Assert.Equal("joined league-j", second.Await("joined"));
+        Assert.DoesNotContain("created", second.Events);
+        first.Await("entered", second);
+
+        // the room is full: the next one of the filter makes its own, and one of another filter never joins it
+        var third = Client("1003");
+        Assert.True(third.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(3, 101), 2, "league-l", League(tier: 3, mode: 101)));
+        Assert.Equal("joined league-l", third.Await("joined"));
+        var other = Client("1004");
+        Assert.True(other.Client.JoinRandomOrCreateRoom(SqlLobby, Filter(4, 101), 2, "league-m", League(tier: 4, mode: 101)));
+        Assert.Equal("joined league-m", other.Await("joined"));
+        Assert.Equal(["league-j", "league-l", "league-m"], Service.Rooms.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Both_players_of_a_room_get_the_services_seal_of_the_two_and_a_player_alone_none()
+    {
+        var host = Client("1001");
+        CreateIn(host, "league-s", League(tier: 3, mode: 101), SqlLobby);
+        Assert.Equal("", host.Room.Seal);
+        var guest = Client("1002");
+        Assert.True(guest.Client.JoinRandomRoom(SqlLobby, Filter(3, 101)));
+        guest.Await("joined");
+        host.Await("entered", guest);
+
+        string secret = Service.Options.SealSecret;
+        Assert.Equal(1002, RoomSeal.OtherMember(secret, host.Room.Seal, "league-s", 1001));
+        Assert.Equal(1001, RoomSeal.OtherMember(secret, guest.Room.Seal, "league-s", 1002));
+        // a seal speaks of its own room and players only, and only under the service's secret
+        Assert.Equal(0, RoomSeal.OtherMember(secret, guest.Room.Seal, "league-t", 1002));
+        Assert.Equal(0, RoomSeal.OtherMember(secret, guest.Room.Seal, "league-s", 1003));
+        Assert.Equal(0, RoomSeal.OtherMember("another-secret", guest.Room.Seal, "league-s", 1002));
+    }
+
+    [Fact]
     public void An_invisible_room_is_found_by_name_only_and_names_are_unique()
     {
         var host = Client("2001");

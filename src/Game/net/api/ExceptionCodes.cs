@@ -1013,6 +1013,9 @@ public enum ExceptionCodes
     /// <summary>A developer cheat asked of a server that was not started for development, or from another machine.</summary>
     CHEAT_REFUSED = 990013,
 
+    /// <summary>An account past its budget of requests a second; nothing of the request was served, and it may be sent again a moment later.</summary>
+    TOO_MANY_REQUESTS = 990014,
+
     ETC_LOGIC_ERROR = 999999,
 
     MATCH_BOT_SP_ERROR = 7999997,

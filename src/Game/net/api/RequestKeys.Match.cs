@@ -8,6 +8,9 @@ public static partial class RequestKeys
     {
         public const string PLAY_GAME_MODE = "PLAY_GAME_MODE";
         public const string ROOM_KEY = "ROOM_KEY";
+
+        /// <summary>Ours: the room service's seal of a live room's players, sent last with a league start in a live room (never against the computer).</summary>
+        public const string ROOM_SEAL = "ROOM_SEAL";
         public const string SUBSKILL_ID_LIST = "SUBSKILL_ID_LIST";
         public const string USE_FREEGLOVE = "USE_FREEGLOVE";
         public const string GLOVE_MULTIPLE_COUNT = "GLOVE_MULTIPLE_COUNT";

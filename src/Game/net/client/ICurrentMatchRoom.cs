@@ -8,6 +8,9 @@ public interface ICurrentMatchRoom
 {
     string Room_CurrentRoomName();
 
+    /// <summary>The room service's seal of the current room's players; empty when in no room or alone in it.</summary>
+    string Room_CurrentRoomSeal() => string.Empty;
+
     /// <summary>Loads the battle scene (the solo and promotion start replies call it).</summary>
     void CallIngameScene();
 }

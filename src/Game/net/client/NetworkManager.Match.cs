@@ -126,6 +126,8 @@ public partial class NetworkManager
     {
         var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, FireItemType: fireItemType),
             s_leagueStartKeys);
+        // in a live room, the room service's seal of both players goes with the start: without it the server counts no opponent
+        if (ISingleton<ICurrentMatchRoom>.Instance?.Room_CurrentRoomSeal() is { Length: > 0 } seal) body[RequestKeys.Match.ROOM_SEAL] = seal;
         NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartMatch, body, Handler("NetworkManager, RequestStartMatch Failed", _ =>
         {
             callback?.Invoke();

@@ -15,6 +15,8 @@ namespace Tessel.Battle.Flow.Opponent;
 /// <summary>
 /// League matchmaking: join a room of the same tier, mode and server kind through the lobby filter, or
 /// make one and wait for a player; exchange the sync records; fall back to the computer at the deadline.
+/// The join and the making are one request of the room service, which decides both at once: two players
+/// who look in the same frame never each make a room of their own and wait alone until the computer comes.
 /// </summary>
 public partial class PVPController
 {
@@ -92,7 +94,18 @@ public partial class PVPController
     /// <summary>The selected game server is the live one; the server list names it "live" (the local services never are).</summary>
     public static bool IsLiveServer => VelkGameServerController.Instance?.SelectedEntry?.Name == "live";
 
-    public bool Room_CreateRoom(int leagueTier, int gameMode, int server)
+    public bool Room_CreateRoom(int leagueTier, int gameMode, int server) =>
+        _client.CreateRoom(NetworkManager.CreateMatchRoomKey(), LeagueRoomOptions(leagueTier, gameMode, server), sqlLobby);
+
+    /// <summary>
+    /// Ours: joins a room of the filter as <see cref="Room_JoinRandomRoom"/> does or, when none is open, creates the
+    /// room <see cref="Room_CreateRoom"/> would, in one step of the room service.
+    /// </summary>
+    public bool Room_JoinRandomOrCreateRoom(int leagueTier, int gameMode, int server) =>
+        _client.JoinRandomOrCreateRoom(sqlLobby, JoinFilter(leagueTier, gameMode, server), RoomPlayers, NetworkManager.CreateMatchRoomKey(),
+            LeagueRoomOptions(leagueTier, gameMode, server));
+
+    private static RoomOptions LeagueRoomOptions(int leagueTier, int gameMode, int server)
     {
         var options = new RoomOptions
         {
@@ -103,7 +116,7 @@ public partial class PVPController
         options.CustomRoomProperties[ROOM_GROUP] = leagueTier;
         options.CustomRoomProperties[ROOM_FLAG] = gameMode;
         options.CustomRoomProperties[SERVER_FLAG] = server;
-        return _client.CreateRoom(NetworkManager.CreateMatchRoomKey(), options, sqlLobby);
+        return options;
     }
 
     /// <summary>"SEED", "MODE" and ours, "PLAYED_MODE", of the room this phone makes.</summary>
@@ -119,7 +132,10 @@ public partial class PVPController
     }
 
     public bool Room_JoinRandomRoom(int leagueTier, int gameMode, int server) =>
-        _client.JoinRandomRoom(sqlLobby, string.Format(System.Globalization.CultureInfo.InvariantCulture, JoinFilterFormat, leagueTier, gameMode, server), RoomPlayers);
+        _client.JoinRandomRoom(sqlLobby, JoinFilter(leagueTier, gameMode, server), RoomPlayers);
+
+    private static string JoinFilter(int leagueTier, int gameMode, int server) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, JoinFilterFormat, leagueTier, gameMode, server);
 
     private bool IsReadyForRooms => _client.IsConnectedAndReady && _client.IsOnMasterServer && _client.State != ClientState.JoiningLobby;
 
@@ -136,18 +152,19 @@ public partial class PVPController
         while (!_isResponded && Now < deadline() && _client.State != ClientState.Disconnected) yield return null;
     }
 
-    private IEnumerator CreateUntilDone(Func<float> deadline, int tier, int mode, int server)
+    /// <summary>Joins or makes a league room, trying again every frame until the phone is in one or the deadline has passed.</summary>
+    private IEnumerator MeetUntilDone(Func<float> deadline, int tier, int mode, int server)
     {
-        while (!m_bCreateRoomSuccess && Now < deadline())
+        while (!_client.InRoom && Now < deadline())
         {
             _isResponded = false;
-            if (!IsReadyForRooms || !Room_CreateRoom(tier, mode, server))
+            if (!IsReadyForRooms || !Room_JoinRandomOrCreateRoom(tier, mode, server))
             {
                 yield return null;
                 continue;
             }
             yield return WaitForAnswer(deadline);
-            if (!m_bCreateRoomSuccess) yield return null;
+            if (!_client.InRoom) yield return null;
         }
     }
 
@@ -158,9 +175,7 @@ public partial class PVPController
         ClearAnswers();
         while (!IsReadyForRooms && Now < deadline) yield return null;
         var (tier, mode, server) = MatchValues();
-
-        if (Now < deadline && Room_JoinRandomRoom(tier, mode, server)) yield return WaitForAnswer(Deadline);
-        if (!m_bJoinRandomRoomSuccess && Now < deadline) yield return CreateUntilDone(Deadline, tier, mode, server);
+        yield return MeetUntilDone(Deadline, tier, mode, server);
 
         var link = Link!;
         while (true)
@@ -190,7 +205,7 @@ public partial class PVPController
             }
             if (Now >= deadline) continue; // falls back to the computer above
             EndExchange(link);
-            if (!_client.InRoom) yield return CreateUntilDone(Deadline, tier, mode, server);
+            if (!_client.InRoom) yield return MeetUntilDone(Deadline, tier, mode, server);
         }
     }
 

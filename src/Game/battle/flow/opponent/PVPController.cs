@@ -144,6 +144,9 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
     /// <summary>The current room's name, or empty; the match's key on the game server.</summary>
     public string Room_CurrentRoomName() => _client.IsConnected && _client.CurrentRoom is { } room ? room.Name : string.Empty;
 
+    /// <summary>The room service's seal of the current room's players, which the match start hands the game server.</summary>
+    public string Room_CurrentRoomSeal() => _client.IsConnected && _client.CurrentRoom is { } room ? room.Seal : string.Empty;
+
     /// <summary>A remote call to players of the room.</summary>
     public bool RPC(string methodName, RpcTarget target, params object?[] parameters) => _client.RaiseRpc(methodName, target, parameters);
 
