@@ -13,6 +13,12 @@ namespace Tessel.Screens.Clan;
 public static class ClanLayout
 {
     public const int Depth = 130;
+
+    /// <summary>
+    /// The clan screens' dialogs (join, leave, kick, the removal notice) draw over every clan popup, whose windows
+    /// lie above the common dialog's own depth: a dialog under the page that opened it is never seen.
+    /// </summary>
+    public const int DialogDepth = Depth + 40;
     public const string Common = "Common", Icon = "Icon", Content = "Content", Atlas = "Clan";
 
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
@@ -130,6 +136,7 @@ public static class ClanLayout
         it.AddIntentData(CommonPopupKeys.POPUP_ON_CLICK, onYes);
         if (onOpen is not null) it.AddIntentData(CommonPopupKeys.POPUP_ON_OPEN, onOpen);
         if (onCancel is not null) it.AddIntentData(CommonPopupKeys.POPUP_ON_CANCEL_CLICK, onCancel);
+        it.AddIntentData(CommonPopupKeys.COMMON_POPUP_DEPTH, DialogDepth);
         return UIManager.Instance?.OpenPopup(PopupEnum.Common, it);
     }
 

@@ -102,6 +102,7 @@ public sealed class Popup_ClanSearch : PopupBase
         it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_DESC, "OKBtn");
         it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_STYLE, "WhiteBlue");
         it.AddIntentData(CommonPopupKeys.POPUP_CLOSE_ACTIVE, true);
+        it.AddIntentData(CommonPopupKeys.COMMON_POPUP_DEPTH, ClanLayout.DialogDepth);
         UIManager.Instance?.OpenPopup(PopupEnum.Common_OneButton, it);
     }
 

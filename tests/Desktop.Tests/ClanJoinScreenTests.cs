@@ -1,0 +1,136 @@
+using System.Numerics;
+using Desktop.Tests.Support;
+using Engine;
+using Laurex.UI;
+using Tessel;
+using LocalServer;
+using LocalServer.Store;
+using Tessel.Core;
+using Tessel.Screens.Clan;
+using Tessel.UI.Popups;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The clans reached as a returning player reaches them, by taps at what the screen shows: a clan found in the
+/// search, its page opened with its row's button, Join tapped and its confirmation answered; and a clan founded
+/// from a form filled by typing. Each step is the player's input on the game in this process, each effect is
+/// checked on the screen and on the server.
+/// </summary>
+public sealed class ClanJoinScreenTests
+{
+    private const int Trophies = 3050, Gold = 1200;
+
+    private static T? Top<T>(HeadlessGame game) where T : PopupBase
+    {
+        using var _ = game.Host.Enter();
+        return UIManager.Instance?.PeekStackPopup() as T;
+    }
+
+    private static bool Seen(HeadlessGame game, Component? c)
+    {
+        using var _ = game.Host.Enter();
+        return c is { IsAlive: true } && UIVisibility.IsSeen(c.GameObject);
+    }
+
+    /// <summary>A tap at the centre of what the player sees of a widget, half a second after it is seen (once its popup has popped in).</summary>
+    private static void TapSeen(HeadlessGame game, Func<Component?> widget, string what)
+    {
+        Assert.True(game.StepUntil(() => Seen(game, widget()), 600), what + " is not on the screen:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(30);
+        Assert.True(Seen(game, widget()), what + " went from the screen");
+        game.Tap(AttendanceScreenTests.CentreOf(game, widget()!.GameObject));
+    }
+
+    /// <summary>Into the lobby with its entry popups put away, then through the clan tab to the clan search with its list.</summary>
+    private static Popup_ClanSearch OpenClanSearch(HeadlessGame game)
+    {
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames),
+            "the lobby never showed:\n" + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 12 && Top<PopupBase>(game) is not null; i++)
+        {
+            game.Back();
+            game.StepFrames(90);
+        }
+        game.Tap(ClanScreenTests.ClanTab);
+        Assert.True(game.StepUntil(() => Top<Popup_ClanSearch>(game) is { } s && s.ShownRows.Any(), 3000), "the clan search never listed a clan:\n" + HeadlessGame.Tail(game.Output));
+        return Top<Popup_ClanSearch>(game)!;
+    }
+
+    /// <summary>The component of the popup's widget of that name.</summary>
+    private static T? Named<T>(HeadlessGame game, PopupBase popup, string name) where T : Component
+    {
+        using var _ = game.Host.Enter();
+        return popup.GameObject.GetComponentsInChildren<T>().FirstOrDefault(c => c.GameObject.Name == name);
+    }
+
+    private static HeadlessGame Start(RunningLocalServices services, string data) =>
+        PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\nf0 wait TabBar\n");
+
+    public static TheoryData<string, bool> Approvals => new()
+    {
+        { "a clan that takes anyone: joined at once", true },
+        { "a clan whose master approves: asked to join", false },
+    };
+
+    [Theory]
+    [Trait("Category", "Slow")]
+    [MemberData(nameof(Approvals))]
+    public async Task Join_tapped_on_a_clans_page_asks_and_joins_or_asks_to_join_by_the_clans_setting(string name, bool autoApproval)
+    {
+        _ = name;
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        long ann = PlayerRoad.PrepareReturningPlayer(services, temp.File("ann"), 1600, 0, "Ann");
+        long ben = PlayerRoad.PrepareReturningPlayer(services, temp.File("ben"), 1700, 0, "Ben");
+        ClanWindowTests.SeedClan(services.Store, ann, ben);
+        const long clanIdx = 4242;
+        using (var tx = services.Store.Begin())
+        {
+            var clan = tx.GetClan(clanIdx)!;
+            tx.UpdateClan(clan with { AutoApproval = autoApproval }, NameKeys.Of(clan.Name));
+            tx.Commit();
+        }
+        string data = temp.File("cal");
+        long cal = PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold, "Cal");
+        using var game = Start(services, data);
+
+        var search = OpenClanSearch(game);
+        var row = search.ShownRows.Single(r => r.Info?.ClanIdx == clanIdx);
+        TapSeen(game, () => row._joinButton, "the row's button");
+        Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is not null, 3000), "the clan's page never opened");
+        var page = Top<Popup_ClanDetailView>(game)!;
+        TapSeen(game, () => page._clanJoinButton, "the page's join button");
+
+        // the confirmation is drawn over the page that asked
+        Assert.True(game.StepUntil(() => Top<Popup_Common>(game) is not null, 120), "Join opened no confirmation");
+        var confirm = Top<Popup_Common>(game)!;
+        game.StepFrames(40); // past the dialog's double-tap guard
+        TapSeen(game, () => confirm._button, "the confirmation's yes button");
+
+        if (autoApproval)
+        {
+            Assert.True(game.StepUntil(() => Top<Popup_MyClan>(game) is { _myClanInfo.ClanIdx: clanIdx }, 3000), "joining never opened My Clan:\n" + HeadlessGame.Tail(game.Output));
+            using (var tx = services.Store.Begin()) Assert.Equal(clanIdx, tx.GetClanMember(cal)?.ClanIdx);
+            var home = Top<Popup_MyClan>(game)!;
+            Assert.True(game.StepUntil(() => home.ShownRows.Any(r => r.Entry is ClanChatMessageInfo { ChatMessage: "Cal joined the clan." }), 600), "the chat never told of the join");
+            // My Clan's clan info lists the player among the members
+            TapSeen(game, () => Named<UICustomButton>(game, home, "BtnInfo"), "My Clan's clan info button");
+            Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is { _isMyClanInfo: true }, 3000), "My Clan's clan info never opened");
+            var mine = Top<Popup_ClanDetailView>(game)!;
+            game.StepFrames(30);
+            Assert.Contains("Cal", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+            Assert.Equal(["Ann", "Ben", "Cal"], mine._clanMemberList!.Select(m => m.Nickname).Order());
+        }
+        else
+        {
+            Assert.True(game.StepUntil(() => { using var tx = services.Store.Begin(); return tx.HasJoinRequest(clanIdx, cal); }, 3000), "the ask never reached the server");
+            game.StepFrames(30);
+            Assert.Same(page, Top<Popup_ClanDetailView>(game));
+            Assert.False(page._clanJoinButton!.isEnabled);
+            Assert.False(row._joinButton!.isEnabled);
+            using (var tx = services.Store.Begin()) Assert.Null(tx.GetClanMember(cal) is { ClanIdx: not 0 } m ? m : null);
+        }
+        Assert.DoesNotContain(" ERROR ", game.Output, StringComparison.Ordinal);
+    }
+}
