@@ -133,4 +133,62 @@ public sealed class ClanJoinScreenTests
         }
         Assert.DoesNotContain(" ERROR ", game.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_clan_founded_from_a_form_filled_by_typing_is_the_players_clan_with_what_was_typed()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        long ann = PlayerRoad.PrepareReturningPlayer(services, temp.File("ann"), 1600, 0, "Ann");
+        long ben = PlayerRoad.PrepareReturningPlayer(services, temp.File("ben"), 1700, 0, "Ben");
+        ClanWindowTests.SeedClan(services.Store, ann, ben); // "Iron Fists" to list, so the search shows its rows
+        string data = temp.File("cal");
+        long cal = PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold, "Cal");
+        using var game = Start(services, data);
+
+        var search = OpenClanSearch(game);
+        TapSeen(game, () => search._createClanButton, "the search's Found a Clan button");
+        Assert.True(game.StepUntil(() => Top<Popup_CreateClan>(game) is not null, 600), "the form never opened");
+        var form = Top<Popup_CreateClan>(game)!;
+
+        // the name: a mistyped letter taken back, then the description, whose tap submits the name
+        TapSeen(game, () => form._clanNameInput, "the name field");
+        game.StepFrames(3);
+        game.Type("Steel Jabz");
+        game.StepFrames(12);
+        game.Key(Key.Backspace);
+        game.StepFrames(3);
+        game.Type("s");
+        game.StepFrames(3);
+        TapSeen(game, () => form._clanDescInput, "the description field");
+        game.StepFrames(3);
+        game.Type("We punch hard.");
+        game.StepFrames(16);
+        game.Key(Key.Enter);
+        game.StepFrames(3);
+        Assert.Equal("Steel Jabs", form._clanNameInput!.value);
+        Assert.True(form._isSetClanName, "the typed name did not count");
+
+        // a country from the pick list, and anyone may join
+        TapSeen(game, () => Named<UICustomButton>(game, form, "BtnLocation"), "the country button");
+        Assert.True(game.StepUntil(() => form._countryPicker is { ActiveSelf: true }, 60), "the country list never opened");
+        TapSeen(game, () => form._countryGrid!.GameObject.GetComponentsInChildren<UIButton>().First(), "the first country");
+        TapSeen(game, () => form._approvalToggle, "the open-to-all toggle");
+        game.StepFrames(3);
+        Assert.True(form._createClanButton!.isEnabled, "the filled form cannot be sent");
+        TapSeen(game, () => form._createClanButton, "the Found button");
+
+        Assert.True(game.StepUntil(() => Top<Popup_MyClan>(game) is { _myClanInfo.ClanName: "Steel Jabs" }, 3000), "founding never opened My Clan:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(30);
+        Assert.Contains("Steel Jabs", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        using (var tx = services.Store.Begin())
+        {
+            var member = tx.GetClanMember(cal)!;
+            var clan = tx.GetClan(member.ClanIdx)!;
+            Assert.Equal(("Steel Jabs", "We punch hard.", true, cal), (clan.Name, clan.Introduction, clan.AutoApproval, clan.MasterIdx));
+            Assert.Equal(Gold - 500, tx.GetFinance(cal, Zell.WalletType.Gold));
+        }
+        Assert.DoesNotContain(" ERROR ", game.Output, StringComparison.Ordinal);
+    }
 }
