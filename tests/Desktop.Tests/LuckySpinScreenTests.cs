@@ -11,7 +11,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The lucky spin reached from the lobby's side menu in this process: a turn the game server draws and pays,
-/// the wheel at rest on the server's slot, and a second opening during the turn that leaves the turn alone.
+/// the wheel at rest on the server's slot, the reveal of what it paid, and a second opening during the turn
+/// that leaves the turn alone.
 /// </summary>
 public sealed class LuckySpinScreenTests
 {
@@ -28,10 +29,13 @@ public sealed class LuckySpinScreenTests
 
     [Fact]
     [Trait("Category", "Slow")]
-    public async Task A_turn_rests_on_the_servers_slot_pays_it_and_a_second_opening_meanwhile_keeps_the_turn_and_its_close_callback()
+    public async Task A_turn_rests_on_the_servers_slot_pays_and_reveals_what_it_shows_and_a_second_opening_meanwhile_keeps_the_turn_and_its_close_callback()
     {
         using var temp = new TempFolder();
         await using var services = await PlayerRoad.Services(temp.Path);
+        // the server draws 700: the slot of 300 gold, whose package also holds a glove and a sub-skill
+        const int Draw = 700, Slot = 8;
+        services.Game.Services.Options.Random = () => Draw;
         string data = temp.File("data");
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
         using (var tx = services.Store.Begin())
@@ -62,6 +66,8 @@ public sealed class LuckySpinScreenTests
             Assert.False(wheel.IsMegaLayout);
         }
 
+        long goldBefore;
+        using (var tx = services.Store.Begin()) goldBefore = tx.GetFinance(member, Zell.WalletType.Gold);
         game.Tap(SpinButton);
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return wheel.selectIdx >= 0 && wheel.rollSpeed < 40; }, 600), "the wheel never rolled");
         int reopened = 0;
@@ -76,13 +82,15 @@ public sealed class LuckySpinScreenTests
         }
 
         int reveals = 0;
+        var revealed = new List<string>();
         Assert.True(game.StepUntil(() =>
         {
-            // the slot's reveal (gold, a glove, a bundle or a spin, as the server drew): the player collects it
+            // the slot's reveal: the player collects it
             if (Top(game) is { } top && top != nameof(PopupEnum.Spin))
             {
                 reveals++;
                 game.StepFrames(60);
+                revealed.Add(top + ": " + string.Join(" | ", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280))));
                 if (top == nameof(PopupEnum.Reward)) game.Tap(CollectButton);
                 else using (game.Host.Enter()) UIManager.Instance!.PeekStackPopup()?.HidePopup();
                 game.StepFrames(20);
@@ -90,10 +98,20 @@ public sealed class LuckySpinScreenTests
             using var _ = game.Host.Enter();
             return !wheel.rollSpin && !UIManager.Instance!.spinNow && Top(game) == nameof(PopupEnum.Spin);
         }, 1500), "the turn never ended: " + HeadlessGame.Tail(game.Output));
-        Assert.True(reveals >= 1, "the turn's reward was not revealed");
+        Assert.True(reveals == 1, "the turn's reward was not revealed once: " + string.Join("\n", revealed));
+        Assert.StartsWith(nameof(PopupEnum.Reward), revealed[0]);
+        Assert.Contains("300", revealed[0]);
+        Assert.DoesNotContain("gear", revealed[0], StringComparison.OrdinalIgnoreCase);
+        using (var tx = services.Store.Begin())
+        {
+            Assert.Equal(goldBefore + 300, tx.GetFinance(member, Zell.WalletType.Gold));
+            Assert.Null(tx.GetItem(member, InventoryKind.Glove, 1005));
+            Assert.Null(tx.GetItem(member, InventoryKind.SubSkill, 104));
+        }
         using (game.Host.Enter())
         {
             int slot = wheel.selectIdx;
+            Assert.Equal(Slot, slot);
             float rest = wheel.mBaseSpinPlateTrans!.LocalEulerAngles.Z;
             float off = MathF.Abs(((rest - slot * 30f) % 360f + 540f) % 360f - 180f);
             Assert.True(off <= 1.3f, $"the wheel rests at {rest} degrees, not on slot {slot}");

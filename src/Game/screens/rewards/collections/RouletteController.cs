@@ -304,33 +304,28 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (DataManager.Instance is { } data) data.SetData(ValueType.SpinCount, data.ReturnInt(ValueType.SpinCount) + 1);
     }
 
-    /// <summary>After a second the slot's reward is revealed: what the server granted, in the reward sequence.</summary>
+    /// <summary>After a second the slot's reward is revealed: what the server granted for it, the first reward of its package, in the reward sequence.</summary>
     private IEnumerator CheckItem(bool mega)
     {
         yield return new WaitSeconds(RewardDelay);
         var wheel = SpinWheels.Of(mega, nowStarLevel);
         if (selectIdx < 0 || selectIdx >= wheel.Packages.Length) yield break;
-        int package = wheel.Packages[selectIdx];
-        LastReward = RewardTable.Instance.GetRewardData(package);
-        yield return GetReward(LastReward, package);
+        LastReward = RewardTable.Instance.GetRewardData(wheel.Packages[selectIdx]);
+        yield return GetReward(LastReward);
     }
 
-    private IEnumerator GetReward(RewardData? reward, int package)
+    /// <summary>
+    /// The slot's reward in the reward popup: what the server granted for the turn, which is the first reward of
+    /// the slot's package and what the slot shows (a won spin is held already, and the counts show it too).
+    /// </summary>
+    private IEnumerator GetReward(RewardData? reward)
     {
         yield return null;
-        if (reward is null || Manager is not { } ui || _grant is not { } grant) yield break;
+        if (reward is null || Manager is not { } ui || _grant is null) yield break;
         _grant = null;
-        var kind = reward.Type == eRewardType.Consume ? ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category : null;
-        if (kind is ConsumeType.Roulette or ConsumeType.SuperRoulette)
-        {
-            // a won spin is already held (the server granted it); the wheel tells it, and the counts show it
-            bool closed = false;
-            if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is null) yield break;
-            while (!closed && IsAlive) yield return null;
-            yield break;
-        }
-        yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(package), grant, null, this);
-        while (ui.isGettingReward && IsAlive) yield return null;
+        bool closed = false;
+        if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is null) yield break;
+        while (!closed && IsAlive) yield return null;
     }
 
     /// <summary>How far a roll turns the plate for a slot, frame by frame as the roll does it.</summary>
