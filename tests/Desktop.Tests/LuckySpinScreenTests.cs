@@ -4,6 +4,8 @@ using Desktop.Tests.Support;
 using Engine;
 using LocalServer.Store;
 using Tessel.Core;
+using Tessel.Net.Client;
+using Zell.Shop;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.UI.Popups;
 
@@ -27,6 +29,132 @@ public sealed class LuckySpinScreenTests
         return UIManager.Instance is { } ui && ui.GetStackCount() > 0 ? ui.PeekEnum.ToString() : null;
     }
 
+    /// <summary>The game started into the lobby, its entry popups put away.</summary>
+    private static HeadlessGame IntoTheLobby(LocalServer.RunningLocalServices services, string data)
+    {
+        var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\nf0 wait BtnLeague\n");
+        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames),
+            "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 8 && Top(game) is not null; i++)
+        {
+            game.Back();
+            game.StepFrames(90);
+        }
+        return game;
+    }
+
+    /// <summary>The side menu's Lucky Spin, as a player opens it.</summary>
+    private static RouletteController OpenWheel(HeadlessGame game)
+    {
+        game.Tap(LobbyScreenTests.Menu);
+        game.StepFrames(30);
+        game.Tap(MenuSpin);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.Spin), 120), $"the menu's spin opened {Top(game)}");
+        game.StepFrames(20);
+        using var _ = game.Host.Enter();
+        return Assert.IsType<RouletteController>(UIManager.Instance!.PeekStackPopup());
+    }
+
+    private static bool Upright(GameObject card) => MathF.Abs((card.WorldRotationZ % 360f + 540f) % 360f - 180f) < 0.1f;
+
+    private static int HeldSpins(LocalServer.RunningLocalServices services, long member)
+    {
+        using var tx = services.Store.Begin();
+        return tx.GetItem(member, InventoryKind.Consume, 500003)?.Count ?? 0;
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_buy_button_buys_three_spins_for_their_gold_price_and_the_wheel_counts_them()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        using var game = IntoTheLobby(services, data);
+        var wheel = OpenWheel(game);
+        Assert.Equal(0, wheel.nowBaseSpinCnt);
+        Assert.False(wheel.base_SpinBtn!.GameObject.ActiveSelf); // nothing to turn: the spin button waits for spins
+        Assert.Contains("0 spins", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        Assert.Contains("300", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+
+        game.Tap(AttendanceScreenTests.CentreOf(game, wheel.base_BuyBtn!.GameObject));
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return wheel.nowBaseSpinCnt == RouletteController.BasicSpinsBought; }, 600),
+            "the bought spins never showed: " + HeadlessGame.Tail(game.Output));
+        game.StepFrames(10);
+        using (game.Host.Enter())
+        {
+            Assert.Equal(nameof(PopupEnum.Spin), Top(game)); // the loading popup went
+            Assert.True(wheel.base_SpinBtn.GameObject.ActiveSelf);
+        }
+        Assert.Contains("3 spins", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        Assert.Equal(RouletteController.BasicSpinsBought, HeldSpins(services, member));
+        using (var tx = services.Store.Begin()) Assert.Equal(1200 - 300, tx.GetFinance(member, Zell.WalletType.Gold));
+        Assert.DoesNotContain(" ERROR ", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_spin_won_on_the_trophy_road_shows_on_the_wheel_its_reveal_opens_with_the_held_ones()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 30, gold: 0, claimRoad: false);
+        const int Held = 2;
+        using (var tx = services.Store.Begin())
+        {
+            tx.AddItem(member, InventoryKind.Consume, 500003, Held, DateTime.UtcNow);
+            tx.Commit();
+        }
+        // the trophy road's first step that pays a spin (beside its gold)
+        var rules = services.Game.Rules;
+        var (step, row) = rules.SagaSteps.Where(s => rules.Package(s.Value.RewardPackageID).Any(r => r.ItemID == 500003)).MinBy(s => s.Value.TrophyScore);
+        Assert.True(row.TrophyScore <= 30, "no step the player's trophies reach pays a spin");
+        var spin = rules.Package(row.RewardPackageID).Single(r => r.ItemID == 500003);
+        using var game = IntoTheLobby(services, data);
+
+        RewardResult? grant = null;
+        bool refused = false;
+        using (game.Host.Enter()) Tessel.Net.Client.NetworkManager.Instance!.RequestSagaReward(step, g => grant = g, () => refused = true);
+        Assert.True(game.StepUntil(() => grant is not null || refused, 600) && !refused, "the step's claim was refused: " + HeadlessGame.Tail(game.Output));
+        bool done = false;
+        using (game.Host.Enter())
+            UIManager.Instance!.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(grant!.RewardPackageIDList), grant, () => done = true);
+
+        // the reveal collects the gold, then opens the wheel on the spin
+        RouletteController? wheel = null;
+        Assert.True(game.StepUntil(() =>
+        {
+            if (Top(game) == nameof(PopupEnum.Reward))
+            {
+                game.StepFrames(60);
+                game.Tap(CollectButton);
+                game.StepFrames(20);
+            }
+            using var _ = game.Host.Enter();
+            wheel = UIManager.Instance!.PeekStackPopup() as RouletteController;
+            return wheel is not null;
+        }, 1500), "the reveal never opened the wheel: " + HeadlessGame.Tail(game.Output));
+        game.StepFrames(30);
+        Assert.Equal(Held + spin.RewardValue, wheel!.nowBaseSpinCnt);
+        Assert.Equal(Held + spin.RewardValue, HeldSpins(services, member));
+        Assert.Contains($"{Held + spin.RewardValue} spins", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        // the reveal holds the back key; the wheel's close button ends it
+        game.Tap(AttendanceScreenTests.CentreOf(game, wheel.GameObject.FindChild("Panel/Window/BtnClose")!));
+        Assert.True(game.StepUntil(() =>
+        {
+            // the rest of the grant (its gold) is collected after the wheel
+            if (Top(game) == nameof(PopupEnum.Reward))
+            {
+                game.StepFrames(60);
+                game.Tap(CollectButton);
+                game.StepFrames(20);
+            }
+            return done;
+        }, 600), "the reveal did not end after the wheel's close: " + Top(game));
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
     public async Task A_turn_rests_on_the_servers_slot_pays_and_reveals_what_it_shows_and_a_second_opening_meanwhile_keeps_the_turn_and_its_close_callback()
@@ -43,20 +171,8 @@ public sealed class LuckySpinScreenTests
             tx.AddItem(member, InventoryKind.Consume, 500003, 1, DateTime.UtcNow);
             tx.Commit();
         }
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true }; }, HeadlessGame.ServiceFrames),
-            "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        for (int i = 0; i < 8 && Top(game) is not null; i++)
-        {
-            game.Back();
-            game.StepFrames(90);
-        }
-
-        game.Tap(LobbyScreenTests.Menu);
-        game.StepFrames(30);
-        game.Tap(MenuSpin);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.Spin), 120), $"the menu's spin opened {Top(game)}");
-        game.StepFrames(20);
+        using var game = IntoTheLobby(services, data);
+        OpenWheel(game);
         TextOverlapCheck.AssertReadable(game.Drawn, "the lucky spin");
         RouletteController wheel;
         using (game.Host.Enter())
@@ -76,6 +192,9 @@ public sealed class LuckySpinScreenTests
         {
             // the reward sequence opens the wheel again while this turn still runs
             angle = wheel.mBaseSpinPlateTrans!.LocalEulerAngles.Z;
+            // mid-turn the plate is turned, and every card on it still stands upright
+            Assert.True(angle > 1, $"the plate has not turned ({angle} degrees)");
+            Assert.All(wheel.BaseSlotCards[wheel.freeSpinPlateNum], card => Assert.True(Upright(card), $"{card.Name} leans {card.WorldRotationZ} degrees"));
             UIManager.Instance!.ShowSpinPopup(true, () => reopened++);
             Assert.True(wheel.rollSpin && UIManager.Instance.spinNow, "the second opening ended the turn");
             Assert.Equal(angle, wheel.mBaseSpinPlateTrans.LocalEulerAngles.Z);
