@@ -97,9 +97,18 @@ public sealed class ClanJoinScreenTests
 
         var search = OpenClanSearch(game);
         var row = search.ShownRows.Single(r => r.Info?.ClanIdx == clanIdx);
+        game.StepFrames(30);
+        // the row words what a joiner needs as the page does; the search's shut button still reads light
+        var listed = game.Drawn;
+        Assert.Contains("Trophies needed: 0", listed.TextsIn(new Rect(0, 0, 720, 1280)));
+        Assert.True(listed.Items.Single(c => c.Text == "Search").Color is { R: > 0.8f, G: > 0.8f, B: > 0.8f }, "the shut Search button's caption is dark");
         TapSeen(game, () => row._joinButton, "the row's button");
         Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is not null, 3000), "the clan's page never opened");
         var page = Top<Popup_ClanDetailView>(game)!;
+        game.StepFrames(30);
+        // the clan's trophies are the members' together, grouped as every count of the clan screens is
+        Assert.Contains("3,300 trophies", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        Assert.Contains("Trophies needed: 0", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
         TapSeen(game, () => page._clanJoinButton, "the page's join button");
 
         // the confirmation is drawn over the page that asked
