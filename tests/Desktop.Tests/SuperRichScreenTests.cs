@@ -61,6 +61,10 @@ public sealed class SuperRichScreenTests
         var strip = popup._rewardUI!;
         Assert.Equal([perPeriod], strip._uiRewardDatas.Select(r => r.RewardValue));
         TextOverlapCheck.AssertReadable(game.Drawn, "the super-rich houses");
+        // the accrued gold is drawn on the strip, not under its panel
+        var icon = AttendanceScreenTests.CentreOf(game, strip._rewardIcons[0].GameObject);
+        Assert.NotEqual("Panel_Light", game.Drawn.SpriteOnTop(icon));
+        Assert.Contains(perPeriod.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Drawn.TextsAt(icon + new System.Numerics.Vector2(0, 30)));
 
         GameObject claim;
         using (game.Host.Enter()) claim = strip.GameObject.FindChild("BtnClaim")!;

@@ -230,7 +230,7 @@ public sealed class Popup_ClanSearch : PopupBase
          .KeyButton("BtnSearch", "Btn_Blue", 190, 72, popup.OnClickClanSearch, SEARCH_OFF, out popup._searchButton!, x: 200, y: 430, fontSize: 28)
          .Text("SearchName", 20, -120, 380, 380, 28, ClanLayout.MutedText, out popup._clanSearchName!)
          .Text("ListTitle", 26, -120, 335, 380, 36, ClanLayout.BodyText, out _, UILabel.Alignment.Left, key: "ClanPopup_Join_ClanList_Title")
-         .KeyButton("BtnRefresh", "Btn_Yellow", 190, 60, popup.OnClickRefreshSearch, "ClanPopup_Join_Button_Refresh", out popup._refreshSearchButton!, x: 200, y: 335, fontSize: 28)
+         .KeyButton("BtnRefresh", "Btn_Purple", 190, 60, popup.OnClickRefreshSearch, "ClanPopup_Join_Button_Refresh", out popup._refreshSearchButton!, x: 200, y: 335, fontSize: 28)
          .ScrollView("Clans", 600, 700, UIScrollView.Movement.Vertical, c => c
              .Grid("Grid", 590, 130, 1, x: 0, y: 285).Bind<UIGrid>(g => popup._clanInfoGrid = g), y: -40)
          .Bind<UIScrollView>(s => popup._clanScrollView = s)
