@@ -95,6 +95,58 @@ public sealed class LuckySpinScreenTests
 
     [Fact]
     [Trait("Category", "Slow")]
+    public async Task At_a_star_level_that_opens_the_mega_wheel_the_last_basic_turn_slides_to_it_and_pops_its_title_in()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 0);
+        using (var tx = services.Store.Begin())
+        {
+            tx.AddItem(member, InventoryKind.Consume, 500003, 1, DateTime.UtcNow);
+            tx.Commit();
+        }
+        services.Game.Services.Options.Random = () => 0; // a gold slot
+        using var game = IntoTheLobby(services, data);
+        var wheel = OpenWheel(game);
+        using (game.Host.Enter())
+        {
+            // the template's star level, which the game leaves at 0 (the mega wheel dormant); 4 opens it
+            Assert.False(wheel.IsMegaLayout);
+            wheel.nowStarLevel = 4;
+            wheel.SpinPlateSetting();
+            Assert.False(wheel.IsMegaLayout); // a basic spin is held: the basic wheel first
+        }
+        game.Tap(SpinButton);
+        Assert.True(game.StepUntil(() =>
+        {
+            if (Top(game) == nameof(PopupEnum.Reward))
+            {
+                game.StepFrames(60);
+                game.Tap(CollectButton);
+                game.StepFrames(2);
+            }
+            using var _ = game.Host.Enter();
+            return wheel.CenterTween!.isPlaying;
+        }, 1500), "the view never slid to the mega wheel");
+        using (game.Host.Enter())
+        {
+            Assert.False(wheel.MegaTitle!.ActiveSelf); // the title waits for the slide's end
+            Assert.True(wheel.MegaBg!.ActiveSelf);
+            Assert.False(wheel.FreeBg!.ActiveSelf);
+        }
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !wheel.CenterTween!.isPlaying && wheel.MegaTitle!.ActiveSelf; }, 120), "the slide never ended with the title");
+        using (game.Host.Enter())
+        {
+            Assert.True(wheel.MegaTitleTween!.isPlaying, "the mega title did not pop in");
+            Assert.Equal(wheel.CenterTween!.to, wheel.CenterTween.GameObject.LocalPosition);
+        }
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !wheel.rollSpin && wheel.IsMegaLayout; }, 600), "the wheels were not laid out on the mega wheel");
+        Assert.False(wheel.mega_SpinBtn!.GameObject.ActiveSelf); // no mega spin held: its after-image shows
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
     public async Task A_spin_won_on_the_trophy_road_shows_on_the_wheel_its_reveal_opens_with_the_held_ones()
     {
         using var temp = new TempFolder();
