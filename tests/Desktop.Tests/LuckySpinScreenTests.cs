@@ -57,6 +57,22 @@ public sealed class LuckySpinScreenTests
 
     private static bool Upright(GameObject card) => MathF.Abs((card.WorldRotationZ % 360f + 540f) % 360f - 180f) < 0.1f;
 
+    private static void GiveSpins(LocalServer.RunningLocalServices services, long member, int spins)
+    {
+        using var tx = services.Store.Begin();
+        tx.AddItem(member, InventoryKind.Consume, 500003, spins, DateTime.UtcNow);
+        tx.Commit();
+    }
+
+    /// <summary>A reward popup on top is collected as a player does, a second after it came.</summary>
+    private static void CollectReward(HeadlessGame game)
+    {
+        if (Top(game) != nameof(PopupEnum.Reward)) return;
+        game.StepFrames(60);
+        game.Tap(CollectButton);
+        game.StepFrames(20);
+    }
+
     private static int HeldSpins(LocalServer.RunningLocalServices services, long member)
     {
         using var tx = services.Store.Begin();
@@ -101,11 +117,7 @@ public sealed class LuckySpinScreenTests
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 0);
-        using (var tx = services.Store.Begin())
-        {
-            tx.AddItem(member, InventoryKind.Consume, 500003, 1, DateTime.UtcNow);
-            tx.Commit();
-        }
+        GiveSpins(services, member, 1);
         services.Game.Services.Options.Random = () => 0; // a gold slot
         using var game = IntoTheLobby(services, data);
         var wheel = OpenWheel(game);
@@ -120,12 +132,7 @@ public sealed class LuckySpinScreenTests
         game.Tap(SpinButton);
         Assert.True(game.StepUntil(() =>
         {
-            if (Top(game) == nameof(PopupEnum.Reward))
-            {
-                game.StepFrames(60);
-                game.Tap(CollectButton);
-                game.StepFrames(2);
-            }
+            CollectReward(game);
             using var _ = game.Host.Enter();
             return wheel.CenterTween!.isPlaying;
         }, 1500), "the view never slid to the mega wheel");
@@ -154,11 +161,7 @@ public sealed class LuckySpinScreenTests
         string data = temp.File("data");
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 30, gold: 0, claimRoad: false);
         const int Held = 2;
-        using (var tx = services.Store.Begin())
-        {
-            tx.AddItem(member, InventoryKind.Consume, 500003, Held, DateTime.UtcNow);
-            tx.Commit();
-        }
+        GiveSpins(services, member, Held);
         // the trophy road's first step that pays a spin (beside its gold)
         var rules = services.Game.Rules;
         var (step, row) = rules.SagaSteps.Where(s => rules.Package(s.Value.RewardPackageID).Any(r => r.ItemID == 500003)).MinBy(s => s.Value.TrophyScore);
@@ -178,12 +181,7 @@ public sealed class LuckySpinScreenTests
         RouletteController? wheel = null;
         Assert.True(game.StepUntil(() =>
         {
-            if (Top(game) == nameof(PopupEnum.Reward))
-            {
-                game.StepFrames(60);
-                game.Tap(CollectButton);
-                game.StepFrames(20);
-            }
+            CollectReward(game);
             using var _ = game.Host.Enter();
             wheel = UIManager.Instance!.PeekStackPopup() as RouletteController;
             return wheel is not null;
@@ -197,12 +195,7 @@ public sealed class LuckySpinScreenTests
         Assert.True(game.StepUntil(() =>
         {
             // the rest of the grant (its gold) is collected after the wheel
-            if (Top(game) == nameof(PopupEnum.Reward))
-            {
-                game.StepFrames(60);
-                game.Tap(CollectButton);
-                game.StepFrames(20);
-            }
+            CollectReward(game);
             return done;
         }, 600), "the reveal did not end after the wheel's close: " + Top(game));
     }
@@ -218,11 +211,7 @@ public sealed class LuckySpinScreenTests
         services.Game.Services.Options.Random = () => Draw;
         string data = temp.File("data");
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
-        using (var tx = services.Store.Begin())
-        {
-            tx.AddItem(member, InventoryKind.Consume, 500003, 1, DateTime.UtcNow);
-            tx.Commit();
-        }
+        GiveSpins(services, member, 1);
         using var game = IntoTheLobby(services, data);
         OpenWheel(game);
         TextOverlapCheck.AssertReadable(game.Drawn, "the lucky spin");
