@@ -20,6 +20,12 @@ public static class ClanLayout
     /// lie above the common dialog's own depth: a dialog under the page that opened it is never seen.
     /// </summary>
     public const int DialogDepth = Depth + 40;
+
+    /// <summary>
+    /// The clan mission draws over My Clan but under the reward reveal, which opens at its own depth over the
+    /// mission whose step was collected.
+    /// </summary>
+    public const int MissionDepth = Tessel.Screens.Rewards.Reveal.RewardPopupKit.Depth - 5;
     public const string Common = "Common", Icon = "Icon", Content = "Content", Atlas = "Clan";
 
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
