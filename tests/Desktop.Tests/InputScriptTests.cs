@@ -69,7 +69,7 @@ public sealed class InputScriptTests
         var seen = Replay(
             """
             f1   tap   10 10              # before the wait: on its own time
-            f0   wait  Gate               # inactive until frame 3, transparent until frame 5
+            f0   wait  Gate               # inactive until frame 3, transparent until frame 5: first drawn on frame 5
             f2   tap   20 20              # two frames after it showed
             0.25 key   space              # a quarter second after it (due at frame 2 if the wait did not hold it)
             f3   wait  UI Root/Screen/Gate
@@ -91,9 +91,66 @@ public sealed class InputScriptTests
         Assert.Equal(new[]
         {
             "1: down 10,10", "2: up 10,10",
-            "7: down 20,20", "7: keydown Space",
-            "8: up 20,20", "8: keyup Space", "8: quit",
+            "8: down 20,20", "8: keydown Space",
+            "9: up 20,20", "9: keyup Space", "9: quit",
         }, seen);
+    }
+
+    /// <summary>
+    /// How a target hides until frame 4, on a screen of its own: "Gate" under the builder's root panel, with
+    /// whatever else the case puts up; before the step of frame 4 the hiding is undone. A cover taken away or a
+    /// place changed shows at once; a target that did not draw on frame 3 shows once frame 4 has drawn it.
+    /// </summary>
+    public static TheoryData<string, Action<UINode, GameObject>, Action<GameObject>, int> Hidings => new()
+    {
+        { "under another panel's dim", (root, _) => root.Panel("Popup", 50).With(p => p.Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)),
+            gate => GameObject.Find("Popup")!.SetActive(false), 4 },
+        { "under an input catcher that draws nothing", (root, _) => root.Panel("Catcher", 50).With(p => p.Widget("Catch", 2000, 2000, hit: true)),
+            gate => GameObject.Find("Catcher")!.SetActive(false), 4 },
+        { "off the screen", (_, gate) => gate.LocalPosition = new System.Numerics.Vector3(900, 0, 0),
+            gate => gate.LocalPosition = System.Numerics.Vector3.Zero, 4 },
+        { "scrolled out of its clipped list", (root, gate) =>
+            {
+                root.ScrollView("List", 200, 200, UIScrollView.Movement.Vertical, x: -200);
+                gate.SetParent(GameObject.Find("List")!);
+                gate.LocalPosition = new System.Numerics.Vector3(0, 400, 0);
+            },
+            gate => gate.LocalPosition = System.Numerics.Vector3.Zero, 5 },
+        { "inactive", (_, gate) => gate.SetActive(false), gate => gate.SetActive(true), 5 },
+        { "transparent", (_, gate) => gate.GetComponent<UIWidget>()!.alpha = 0, gate => gate.GetComponent<UIWidget>()!.alpha = 1, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hidings))]
+    public void A_wait_holds_until_its_object_is_drawn_where_a_player_sees_it(string name, Action<UINode, GameObject> hide, Action<GameObject> show, int shows)
+    {
+        _ = name;
+        GameObject? gate = null;
+        var seen = Replay("f0 wait Gate\nf0 key space", 10, beforeFrame: frame =>
+        {
+            if (frame == 1)
+            {
+                var root = UIRoot.Create().Panel("Screen", 0);
+                root.Sprite("Gate", "Common", "Btn", 100, 100).Keep(out gate);
+                hide(root, gate);
+            }
+            if (frame == 4) show(gate!);
+        });
+        Assert.Equal(new[] { $"{shows}: keydown Space", $"{shows + 1}: keyup Space" }, seen);
+    }
+
+    [Fact]
+    public void A_wait_sees_a_bar_under_its_own_buttons_and_a_screen_through_its_own_dim()
+    {
+        var seen = Replay("f0 wait Bar\nf0 wait Screen\nf0 key space", 6, beforeFrame: frame =>
+        {
+            if (frame != 1) return;
+            UIRoot.Create().Panel("Screen", 0)
+                .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
+                .Sprite("Bar", "Common", "Panel", 720, 120, y: -500)
+                .Button("Tab", "Common", "Btn", 200, 100, () => { }, y: -500);
+        });
+        Assert.Equal(new[] { "2: keydown Space", "3: keyup Space" }, seen);
     }
 
     [Fact]
@@ -135,6 +192,9 @@ public sealed class InputScriptTests
         { "key by number", "1 key 1", "unknown key '1'" },
         { "wait for nothing", "1 wait", "wait takes the name or path of an object" },
         { "quit with arguments", "1 quit now", "quit takes nothing" },
+        { "type nothing", "1 type   # a comment only", "type takes the text to type" },
+        { "type an open quote", "1 type \"Iron Fists", "type takes the text to type" },
+        { "type past the quote", "1 type \"Iron\" Fists", "type takes the text to type" },
         { "wrong line reported", "1 tap 1 2\n\n# fine\n2 key", "line 4: key takes one key name" },
     };
 
@@ -171,6 +231,32 @@ public sealed class InputScriptTests
         options = LaunchOptions.Parse(["--headless", "--frames", "5", "--data", data.File("d"), "--script", data.File("missing.txt")], out _)!;
         Assert.Equal(DesktopApp.ExitUsage, DesktopApp.Run(options, console = new StringWriter()));
         Assert.Contains("cannot read the script", console.ToString());
+    }
+
+    public static TheoryData<string, string, string> Typed => new()
+    {
+        { "plain text with its inner spaces", "f2 type   Iron  Fists   # the founders", "Iron  Fists" },
+        { "quoted text with a hash, a quote and a backslash", "f2 type \"No. #1 \\\"A\\\\B\\\"\"  # kept", "No. #1 \"A\\B\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Typed))]
+    public void Typed_text_reaches_the_tapped_field_a_character_a_frame_and_its_keys_edit_and_submit_it(string name, string line, string text)
+    {
+        _ = name;
+        using var host = new GameHost { ThrowHookExceptions = true };
+        UIRoot.Create().Panel("p").Sprite("Field", "Common", "Input", 400, 80).Keep(out GameObject go);
+        var field = go.AddComponent<UIInput>();
+        int submits = 0;
+        field.onSubmit.Add(() => submits++);
+        var script = InputScript.Parse($"f1 tap 360 640\n{line}\nf{2 + text.Length} key backspace\nf{4 + text.Length} key enter", "t", out var error);
+        Assert.True(script is not null, error);
+        host.Input.AddSource(script.Bind(host));
+        host.StepFrames(1 + text.Length / 2);
+        Assert.Equal(text[..(text.Length / 2)], field.value); // half typed: a character a frame
+        host.StepFrames(10 + text.Length);
+        Assert.Equal(text[..^1], field.value);
+        Assert.Equal(1, submits);
     }
 
     [Fact]

@@ -45,8 +45,9 @@ public sealed class LeagueScreenTests
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3000, gold: 1200);
-        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), 4000), $"the lobby never settled (running {game.IsRunning}, frame {game.Frame}):\n" + HeadlessGame.Tail(string.Join("\n", game.Output.Split('\n').Where(l => !l.Contains(" INFO ", StringComparison.Ordinal))), HeadlessGame.ServiceFrames));
+        // at a boss's score the lobby offers the promotion bout in the battle button's place: the tab bar shows the lobby
+        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby.Replace("wait  BtnLeague", "wait  TabBar", StringComparison.Ordinal));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), 4000), $"the lobby never settled (running {game.IsRunning}, frame {game.Frame}):\n" + HeadlessGame.Tail(string.Join("\n", game.Output.Split('\n').Where(l => !l.Contains(" INFO ", StringComparison.Ordinal))), HeadlessGame.ServiceFrames));
         // the entry queue's own popups (offers, events, the season) are put away, one by one as a player would
         for (int round = 0; round < 40; round++)
         {

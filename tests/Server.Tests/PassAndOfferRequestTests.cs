@@ -116,4 +116,28 @@ public sealed class PassAndOfferRequestTests : RequestFixture
         Assert.Equal(Code(ExceptionCodes.CAN_NOT_FIND_SUPERRICHTABLE), await Send(session, QzServiceAddress.url_requestChangeSuperRichBackGround, """{"SUPERRICH_DATA_ID":2}"""));
         Assert.Equal(0, await Send(session, QzServiceAddress.url_requestChangeSuperRichBackGround, """{"SUPERRICH_DATA_ID":1}"""));
     }
+
+    [Fact]
+    public async Task A_claim_after_sixteen_minutes_pays_the_gold_accrued_and_keeps_the_unpaid_minutes_on_the_clock()
+    {
+        var session = await Server.SignInAsync(76);
+        Edit(76, (m, _) => m.Profile.TrophyScore = 1800);
+        await Snapshot(session);
+        int perPeriod = Server.Services.Game.Rules.Package(Server.Services.Game.Rules.SuperRichLevels.First(l => l.Level == 1).GoldRewardValue)[0].RewardValue;
+        long start = Gold(76);
+
+        Server.Clock.Advance(TimeSpan.FromMinutes(16));
+        Assert.Equal(0, await Send(session, QzServiceAddress.url_requestSuperRichNormalReward));
+        Assert.Equal(start + perPeriod, Gold(76));
+        // the six minutes past the paid ten stay on the clock
+        var state = Read(tx => tx.GetSuperRich(76))!;
+        Assert.Equal(TimeSpan.FromMinutes(6), Server.Clock.UtcNow - state.Rewarded);
+
+        // four minutes on, they make a whole period again: nothing of the twenty minutes was lost
+        Server.Clock.Advance(TimeSpan.FromMinutes(4));
+        Assert.Equal(0, await Send(session, QzServiceAddress.url_requestSuperRichNormalReward));
+        Assert.Equal(start + 2 * perPeriod, Gold(76));
+        Assert.Equal(Code(ExceptionCodes.EXTRA_INCOME_EARLY_ACCESS), await Send(session, QzServiceAddress.url_requestSuperRichNormalReward));
+        Assert.Equal(start + 2 * perPeriod, Gold(76));
+    }
 }

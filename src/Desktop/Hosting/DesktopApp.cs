@@ -225,7 +225,7 @@ public static class DesktopApp
             int frames = 0, drawn = 0;
             var timing = new RenderTiming();
             bool ready = false, laid = false, playable = false, asked = false, built = false;
-            bool focused = false;
+            bool focused = false, typing = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
             {
@@ -243,6 +243,7 @@ public static class DesktopApp
                 long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Step(dt);
                 if (!host.IsRunning) break;
+                TakeKeyboardForTextField(ref typing);
 
                 frame.Show(host.DrawList, box);
                 // the hand-over of the frame is timed too, but not the wait for the frame rate's next tick
@@ -305,6 +306,17 @@ public static class DesktopApp
     }
 
     /// <summary>Makes the window as tall as fits the monitor (up to the virtual height), keeping the portrait shape.</summary>
+    /// <summary>
+    /// A text field that takes the focus takes the keyboard too: without a window manager (as under Xvfb, where an
+    /// outside tool types) the window gets the keys only once it asks for them. Asked once a field is selected.
+    /// </summary>
+    private static void TakeKeyboardForTextField(ref bool typing)
+    {
+        bool selected = UIInput.selection is not null;
+        if (selected && !typing && !Raylib.IsWindowFocused()) Raylib.SetWindowFocused();
+        typing = selected;
+    }
+
     public static void FitToMonitor(int vw, int vh)
     {
         int monitor = Raylib.GetCurrentMonitor();

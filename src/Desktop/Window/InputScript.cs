@@ -16,6 +16,7 @@ namespace Desktop.Window;
 ///   3.1s  move     150 200
 ///   3.2   release  150 200
 ///   4     key      escape             press and release a key
+///   f40   type     Iron Fists         type the text into the focused field, a character a frame
 ///   f0    wait     BtnLeague          hold the lines below until an object of that name shows
 ///   f30   tap      195 600            30 frames after it showed
 ///   f60   quit                        end the run at the end of that frame, as closing the window does
@@ -25,12 +26,18 @@ namespace Desktop.Window;
 /// order. The due events go through the engine's <see cref="ScriptedInput"/>, which spreads taps, drags
 /// and key presses over the frames that follow.
 /// <para>
-/// A wait, once its own time has come, holds every line after it until an active object of that name (or
-/// path "root/child/...", the rest of the line) is in the loaded scenes and, when it is a widget, visible;
-/// the times of the lines after it then count from the frame it showed. So a script steps through screens
+/// A wait, once its own time has come, holds every line after it until an object of that name (or path
+/// "root/child/...", the rest of the line) is active and drawn where a player sees it: on the screen, not
+/// clipped away and not under a covering panel (<see cref="UIVisibility.IsSeen"/>); the times of the lines
+/// after it then count from the frame it showed. So a script steps through screens
 /// that appear after a number of frames no one can promise (a server's answer, a scene load) and still
 /// taps each one the same number of frames after it came. Lines before a wait keep their own times. A quit
 /// drops the lines after it.
+/// </para>
+/// <para>
+/// A type line types the rest of its line (spaces inside kept, those at its ends not), or the text between
+/// double quotes when it starts with one (where a "#" is typed too, and \" and \\ stand for a quote and a
+/// backslash), into the field that has the focus, as the keyboard's characters do.
 /// </para>
 /// </summary>
 public sealed class InputScript : IInputSource
@@ -38,11 +45,12 @@ public sealed class InputScript : IInputSource
     /// <summary>Frames a drag takes when its line does not say.</summary>
     public const int DefaultDragFrames = 8;
 
-    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp, Wait, Quit }
+    public enum Action { Press, Move, Release, Tap, Drag, Key, KeyDown, KeyUp, Type, Wait, Quit }
 
     /// <summary>
     /// One line of the script: when (a frame, or else seconds, from the start of its section) and what. A
-    /// section is the lines after a wait (0 before the first); <see cref="Target"/> is what a wait waits for.
+    /// section is the lines after a wait (0 before the first); <see cref="Target"/> is what a wait waits for, or
+    /// the text a type line types.
     /// </summary>
     public readonly record struct Entry(int Line, int? Frame, double Seconds, Action Action, Vector2 From, Vector2 To, Key Key, int Frames,
         string? Target = null, int Section = 0);
@@ -50,7 +58,7 @@ public sealed class InputScript : IInputSource
     public const string FormatHelp =
         "each line: WHEN EVENT ARGS, WHEN = seconds (2.5 or 2.5s) or a frame (f30); " +
         "EVENT = press X Y | move X Y | release X Y | tap X Y | drag X1 Y1 X2 Y2 [FRAMES] | key NAME | keydown NAME | keyup NAME | " +
-        "wait OBJECT-NAME-OR-PATH | quit";
+        "type TEXT | type \"TEXT\" | wait OBJECT-NAME-OR-PATH | quit";
 
     private readonly List<Entry> _pending;
     private readonly ScriptedInput _queue = new();
@@ -91,12 +99,10 @@ public sealed class InputScript : IInputSource
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i];
-            int hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string line = lines[i].TrimEnd('\r');
+            var words = WithoutComment(line).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            if (!TryParseLine(words, i + 1, out var entry, out var reason))
+            if (!TryParseLine(words, line, i + 1, out var entry, out var reason))
             {
                 error = $"{name} line {i + 1}: {reason} ({FormatHelp})";
                 return null;
@@ -151,11 +157,11 @@ public sealed class InputScript : IInputSource
         _queue.Poll(frame, into);
     }
 
-    /// <summary>An active object of that name or path is in the host's scenes, and a widget is visible (alpha above zero, not clipped away).</summary>
+    /// <summary>An object of that name or path is active and drawn where a player sees it.</summary>
     private bool IsShown(string name)
     {
-        if (_host is null || !GameHost.HasCurrent || !ReferenceEquals(GameHost.Current, _host) || GameObject.Find(name) is not { } found) return false;
-        return found.GetComponent<UIWidget>() is not { } widget || widget.isVisible;
+        if (_host is null || !GameHost.HasCurrent || !ReferenceEquals(GameHost.Current, _host)) return false;
+        return GameObject.FindSeen(name) is not null;
     }
 
     private void Schedule(in Entry e, int frame)
@@ -170,10 +176,60 @@ public sealed class InputScript : IInputSource
             case Action.Key: _queue.Press(frame, e.Key); break;
             case Action.KeyDown: _queue.At(frame, new InputEvent(InputEventKind.KeyDown, Key: e.Key)); break;
             case Action.KeyUp: _queue.At(frame, new InputEvent(InputEventKind.KeyUp, Key: e.Key)); break;
+            case Action.Type: _queue.Type(frame, e.Target!); break;
         }
     }
 
-    private static bool TryParseLine(string[] w, int line, out Entry entry, out string reason)
+    /// <summary>The line up to its comment: a "#" inside a type line's quotes is text, not a comment.</summary>
+    private static string WithoutComment(string line)
+    {
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted && c == '\\') i++;
+            else if (c == '"') quoted = !quoted;
+            else if (c == '#' && !quoted) return line[..i];
+        }
+        return line;
+    }
+
+    /// <summary>
+    /// The text of a type line: what follows the word "type", trimmed, or between double quotes with \" and \\
+    /// for a quote and a backslash; false when a quote is left open or text follows the closing one.
+    /// </summary>
+    private static bool TryParseText(string line, out string text)
+    {
+        text = string.Empty;
+        string rest = WithoutComment(line).TrimStart();
+        // past the time and the verb
+        for (int word = 0; word < 2; word++)
+        {
+            int space = rest.IndexOfAny([' ', '\t']);
+            rest = space < 0 ? string.Empty : rest[space..].TrimStart();
+        }
+        rest = rest.TrimEnd();
+        if (rest.Length == 0 || rest[0] != '"')
+        {
+            text = rest;
+            return rest.Length > 0;
+        }
+        var sb = new System.Text.StringBuilder();
+        for (int i = 1; i < rest.Length; i++)
+        {
+            char c = rest[i];
+            if (c == '\\' && i + 1 < rest.Length && rest[i + 1] is '"' or '\\') sb.Append(rest[++i]);
+            else if (c == '"')
+            {
+                text = sb.ToString();
+                return i == rest.Length - 1 && text.Length > 0;
+            }
+            else sb.Append(c);
+        }
+        return false;
+    }
+
+    private static bool TryParseLine(string[] w, string raw, int line, out Entry entry, out string reason)
     {
         entry = default;
         if (!TryParseWhen(w[0], out int? frame, out double seconds))
@@ -198,6 +254,7 @@ public sealed class InputScript : IInputSource
             case "key": action = Action.Key; break;
             case "keydown": action = Action.KeyDown; break;
             case "keyup": action = Action.KeyUp; break;
+            case "type": action = Action.Type; break;
             case "wait": action = Action.Wait; break;
             case "quit": action = Action.Quit; break;
             default:
@@ -219,6 +276,14 @@ public sealed class InputScript : IInputSource
                     return false;
                 }
                 target = string.Join(' ', w, 2, args);
+                break;
+            case Action.Type:
+                if (!TryParseText(raw, out string typed))
+                {
+                    reason = "type takes the text to type, plain or between double quotes";
+                    return false;
+                }
+                target = typed;
                 break;
             case Action.Quit:
                 if (args != 0)

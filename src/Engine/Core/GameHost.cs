@@ -653,21 +653,22 @@ public sealed class GameHost : IDisposable
 
     private Scene LookupScene(int i) => i < _scenes.Count ? _scenes[i] : KeptScene;
 
-    internal GameObject? FindObject(string name)
+    /// <summary>The first active object of that name (or path "root/child/..."), and when <paramref name="accept"/> is given, the first it takes.</summary>
+    internal GameObject? FindObject(string name, Func<GameObject, bool>? accept = null)
     {
-        if (name.Contains('/')) return FindByPath(name);
+        if (name.Contains('/')) return FindByPath(name, accept);
         for (int i = 0; i < LookupSceneCount; i++)
             foreach (var r in LookupScene(i).Roots)
             {
                 if (!r.ActiveInHierarchy) continue;
-                if (r.Name == name) return r;
-                var f = FindActive(r, name);
+                if (r.Name == name && (accept is null || accept(r))) return r;
+                var f = FindActive(r, name, accept);
                 if (f is not null) return f;
             }
         return null;
     }
 
-    private GameObject? FindByPath(string path)
+    private GameObject? FindByPath(string path, Func<GameObject, bool>? accept)
     {
         var trimmed = path.AsSpan().TrimStart('/');
         int cut = trimmed.IndexOf('/');
@@ -677,18 +678,18 @@ public sealed class GameHost : IDisposable
             {
                 if (!rootName.SequenceEqual(r.Name) || !r.ActiveInHierarchy) continue;
                 var found = cut < 0 ? r : r.FindChildPath(trimmed[(cut + 1)..]);
-                if (found is { ActiveInHierarchy: true }) return found;
+                if (found is { ActiveInHierarchy: true } && (accept is null || accept(found))) return found;
             }
         return null;
     }
 
-    private static GameObject? FindActive(GameObject go, string name)
+    private static GameObject? FindActive(GameObject go, string name, Func<GameObject, bool>? accept)
     {
         foreach (var c in go.ChildList)
         {
             if (!c.ActiveInHierarchy) continue;
-            if (c.Name == name) return c;
-            var f = FindActive(c, name);
+            if (c.Name == name && (accept is null || accept(c))) return c;
+            var f = FindActive(c, name, accept);
             if (f is not null) return f;
         }
         return null;

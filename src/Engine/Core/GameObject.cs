@@ -382,6 +382,11 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject? Find(string name) => GameHost.Current.FindObject(name);
 
+    /// <summary>The first active object of that name or path that a player sees on the screen (<see cref="UIVisibility.IsSeen"/>).</summary>
+    public static GameObject? FindSeen(string name) => GameHost.Current.FindObject(name, s_seen);
+
+    private static readonly Func<GameObject, bool> s_seen = UIVisibility.IsSeen;
+
     /// <summary>Keeps the object (a root) alive across single scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => GameHost.Current.KeepAcrossLoads(go);
 

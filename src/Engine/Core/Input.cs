@@ -63,6 +63,12 @@ public sealed class ScriptedInput : IInputSource
         At(frame + 1, new InputEvent(InputEventKind.KeyUp, Key: key));
     }
 
+    /// <summary>Typed text, one character a frame from <paramref name="frame"/> on, as a keyboard's characters arrive.</summary>
+    public void Type(int frame, string text)
+    {
+        for (int i = 0; i < text.Length; i++) At(frame + i, new InputEvent(InputEventKind.Text, Char: text[i]));
+    }
+
     public int Pending => _events.Count;
 
     public void Poll(int frame, List<InputEvent> into)

@@ -48,6 +48,7 @@ public class UIWidget : UIRect, IDrawable
     private int _height = 100;
     private Color _color = Color.White;
     private int _drawIndex;
+    private int _lastDrawnFrame = -1;
 
     public int width
     {
@@ -248,8 +249,12 @@ public class UIWidget : UIRect, IDrawable
         if (a < 0.001f) return;
         var ctx = BuildContext(a);
         if (ctx.Clip is { } clip && (clip.Width <= 0 || clip.Height <= 0 || !clip.Overlaps(Inflate(ctx.ScreenRect, ctx.Rotation)))) return;
+        _lastDrawnFrame = frame;
         OnDraw(list, ctx);
     }
+
+    /// <summary>The frame whose draw list last took this widget (active, alpha above zero, not clipped away); -1 before its first.</summary>
+    public int LastDrawnFrame => _lastDrawnFrame;
 
     private static Rect Inflate(Rect r, float rotation)
     {

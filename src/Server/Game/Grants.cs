@@ -22,11 +22,16 @@ public static class Grants
     /// Grants the packages (and whatever their boxes draw) to the player, writes the profile back and returns the
     /// reward record: every granted package id, each package's own before its draws.
     /// </summary>
-    public static RewardResult Grant(RequestContext request, MemberRow member, params int[] packageIds)
+    public static RewardResult Grant(RequestContext request, MemberRow member, params int[] packageIds) => Grant(request, member, firstOnly: false, packageIds);
+
+    /// <summary>As <see cref="Grant(RequestContext, MemberRow, int[])"/>, but of each package only its first reward (what a lucky-spin slot pays).</summary>
+    public static RewardResult GrantFirst(RequestContext request, MemberRow member, int packageId) => Grant(request, member, firstOnly: true, [packageId]);
+
+    private static RewardResult Grant(RequestContext request, MemberRow member, bool firstOnly, int[] packageIds)
     {
         var granted = new List<int>();
         foreach (int id in packageIds)
-            Players.Grant(request.Tx, request.Rules, member, id, request.Now, granted, random: request.Services.Options.Random);
+            Players.Grant(request.Tx, request.Rules, member, id, request.Now, granted, random: request.Services.Options.Random, firstOnly: firstOnly);
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
         if (granted.Count > 0) MatchRules.Best(request.Tx, member.Profile.MemberIdx, Zell.UserData.eValueType.BestTrophyScore, member.Profile.TrophyScore, request.Now);

@@ -92,63 +92,69 @@ public static class Players
     /// Grants a reward package and everything it holds; a box is opened by its draw (from
     /// <paramref name="random"/>, the server's draw source) and the drawn packages are granted and listed too.
     /// The granted package ids go to <paramref name="granted"/>, the package's own first. Changes the profile
-    /// in <paramref name="member"/> (trophies); the caller writes it back.
+    /// in <paramref name="member"/> (trophies); the caller writes it back. With <paramref name="firstOnly"/> only
+    /// the package's first reward is granted (a lucky-spin slot pays that one), the package still named.
     /// </summary>
     public static void Grant(StoreTransaction tx, GameRules rules, MemberRow member, int packageId, DateTime now, List<int> granted, int depth = 0,
-        Func<ulong>? random = null)
+        Func<ulong>? random = null, bool firstOnly = false)
     {
         if (depth > 4 || !rules.HasPackage(packageId)) return;
         granted.Add(packageId);
+        var rewards = rules.Package(packageId);
+        for (int i = 0; i < (firstOnly ? Math.Min(1, rewards.Count) : rewards.Count); i++)
+            GrantReward(tx, rules, member, rewards[i], now, granted, depth, random);
+    }
+
+    private static void GrantReward(StoreTransaction tx, GameRules rules, MemberRow member, RewardData reward, DateTime now, List<int> granted, int depth,
+        Func<ulong>? random)
+    {
         long m = member.Profile.MemberIdx;
-        foreach (var reward in rules.Package(packageId))
+        int amount = Math.Max(0, reward.RewardValue);
+        switch (reward.Type)
         {
-            int amount = Math.Max(0, reward.RewardValue);
-            switch (reward.Type)
-            {
-                case eRewardType.Gold:
-                    tx.SetFinance(m, WalletType.Gold, checked(tx.GetFinance(m, WalletType.Gold) + amount));
-                    break;
-                case eRewardType.RealGold:
-                    tx.SetFinance(m, WalletType.RealGold, checked(tx.GetFinance(m, WalletType.RealGold) + amount));
-                    break;
-                case eRewardType.Shake:
-                    tx.SetFinance(m, WalletType.Item_Proteinshake, checked(tx.GetFinance(m, WalletType.Item_Proteinshake) + amount));
-                    break;
-                case eRewardType.Glove:
-                    tx.AddItem(m, InventoryKind.Glove, reward.ItemID, amount, now);
-                    break;
-                case eRewardType.SubSkill:
-                    tx.AddItem(m, InventoryKind.SubSkill, reward.ItemID, amount, now);
-                    break;
-                case eRewardType.Sticker:
-                    tx.AddItem(m, InventoryKind.Sticker, reward.ItemID, Math.Max(1, amount), now);
-                    break;
-                case eRewardType.Consume:
-                    tx.AddItem(m, InventoryKind.Consume, reward.ItemID, Math.Max(1, amount), now);
-                    break;
-                case eRewardType.Costume:
-                    if (tx.GetItem(m, InventoryKind.Costume, reward.ItemID) is null) tx.AddItem(m, InventoryKind.Costume, reward.ItemID, 1, now);
-                    break;
-                case eRewardType.ProfileImage:
-                case eRewardType.ProfileFrame:
-                    if (tx.GetItem(m, InventoryKind.ProfileItem, reward.ItemID) is null)
-                        tx.AddItem(m, InventoryKind.ProfileItem, reward.ItemID, 1, now,
-                            (int)(reward.Type == eRewardType.ProfileImage ? ProfileType.Image : ProfileType.Frame));
-                    break;
-                case eRewardType.Character:
-                    AddCharacter(tx, rules, m, reward.ItemID);
-                    break;
-                case eRewardType.TrophyScore:
-                    member.Profile.TrophyScore = checked(member.Profile.TrophyScore + amount);
-                    break;
-                case eRewardType.Box:
-                    OpenBox(tx, rules, member, reward.ItemID, Math.Max(1, amount), now, granted, depth, random);
-                    break;
-                case eRewardType.NightmareModeAP:
-                    NightmareRequests.AddActionPoints(tx, rules, m, amount, now);
-                    break;
-                // missing stickers belong to a feature whose requests come later
-            }
+            case eRewardType.Gold:
+                tx.SetFinance(m, WalletType.Gold, checked(tx.GetFinance(m, WalletType.Gold) + amount));
+                break;
+            case eRewardType.RealGold:
+                tx.SetFinance(m, WalletType.RealGold, checked(tx.GetFinance(m, WalletType.RealGold) + amount));
+                break;
+            case eRewardType.Shake:
+                tx.SetFinance(m, WalletType.Item_Proteinshake, checked(tx.GetFinance(m, WalletType.Item_Proteinshake) + amount));
+                break;
+            case eRewardType.Glove:
+                tx.AddItem(m, InventoryKind.Glove, reward.ItemID, amount, now);
+                break;
+            case eRewardType.SubSkill:
+                tx.AddItem(m, InventoryKind.SubSkill, reward.ItemID, amount, now);
+                break;
+            case eRewardType.Sticker:
+                tx.AddItem(m, InventoryKind.Sticker, reward.ItemID, Math.Max(1, amount), now);
+                break;
+            case eRewardType.Consume:
+                tx.AddItem(m, InventoryKind.Consume, reward.ItemID, Math.Max(1, amount), now);
+                break;
+            case eRewardType.Costume:
+                if (tx.GetItem(m, InventoryKind.Costume, reward.ItemID) is null) tx.AddItem(m, InventoryKind.Costume, reward.ItemID, 1, now);
+                break;
+            case eRewardType.ProfileImage:
+            case eRewardType.ProfileFrame:
+                if (tx.GetItem(m, InventoryKind.ProfileItem, reward.ItemID) is null)
+                    tx.AddItem(m, InventoryKind.ProfileItem, reward.ItemID, 1, now,
+                        (int)(reward.Type == eRewardType.ProfileImage ? ProfileType.Image : ProfileType.Frame));
+                break;
+            case eRewardType.Character:
+                AddCharacter(tx, rules, m, reward.ItemID);
+                break;
+            case eRewardType.TrophyScore:
+                member.Profile.TrophyScore = checked(member.Profile.TrophyScore + amount);
+                break;
+            case eRewardType.Box:
+                OpenBox(tx, rules, member, reward.ItemID, Math.Max(1, amount), now, granted, depth, random);
+                break;
+            case eRewardType.NightmareModeAP:
+                NightmareRequests.AddActionPoints(tx, rules, m, amount, now);
+                break;
+            // missing stickers belong to a feature whose requests come later
         }
     }
 

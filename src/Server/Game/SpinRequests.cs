@@ -10,8 +10,8 @@ namespace LocalServer.Game;
 
 /// <summary>
 /// The lucky spin: a turn spends one held spin item of its kind (basic or mega), the server draws a number
-/// from 0 to 999 itself, finds the wheel's slot for it and grants that slot's reward package, once, in the
-/// same transaction. The client's wheel comes to rest on the slot the reply names.
+/// from 0 to 999 itself, finds the wheel's slot for it and grants what the slot shows, the first reward of its
+/// package, once, in the same transaction. The client's wheel comes to rest on the slot the reply names.
 /// </summary>
 public sealed class SpinRequests(GameServerServices services) : RequestFamily(services)
 {
@@ -34,7 +34,7 @@ public sealed class SpinRequests(GameServerServices services) : RequestFamily(se
         var wheel = SpinWheels.Of(mega, StarLevel);
         int draw = (int)Players.Draw(Services.Options.Random, SpinWheels.DrawRange);
         int slot = wheel.SlotOf(draw);
-        var reward = Grants.Grant(request, Grants.Member(request), wheel.Packages[slot]);
+        var reward = Grants.GrantFirst(request, Grants.Member(request), wheel.Packages[slot]);
         var reply = Grants.Reply(request, UserDataSections.LuckySpin);
         reply[RequestKeys.Spin.SPIN_DRAW] = draw;
         reply[RequestKeys.Spin.SPIN_SLOT] = slot;

@@ -14,8 +14,9 @@ namespace LocalServer.Game;
 /// The passive income. Its levels open by best trophy score; from the first request after the first level
 /// opens, income accrues up to a cap: each open level pays its gold package per gold period and its glove,
 /// sticker and sub-skill packages per box period of the time accrued. A normal claim takes what accrued
-/// (once the minimum time has passed) and starts again; a quick claim pays a fixed stretch of income at once,
-/// a few times a day, without touching the timer. The background is any open level.
+/// (once the minimum time has passed and a whole period of something has accrued) and starts again, keeping on
+/// the clock the part of the shortest period it has not paid for; a quick claim pays a fixed stretch of income
+/// at once, a few times a day, without touching the timer. The background is any open level.
 /// </summary>
 public sealed class SuperRichRequests(GameServerServices services) : RequestFamily(services)
 {
@@ -27,8 +28,22 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
         var accrued = Accrued(Rules, state, request.Now);
         if (accrued.TotalSeconds < Rules.ConstantInt(ConstantsType.SuperRich_ClaimReward_MinimumTimeValue, 600))
             return RequestReply.Fail(ExceptionCodes.EXTRA_INCOME_EARLY_ACCESS, "too little income has accrued");
-        request.Tx.SetSuperRich(request.MemberIdx, state with { Rewarded = request.Now });
-        return Pay(request, member, accrued);
+        var packages = Income(request, member, accrued);
+        // a claim that would pay nothing keeps the clock: nothing accrued is given away
+        if (packages.Count == 0) return RequestReply.Fail(ExceptionCodes.EXTRA_INCOME_EARLY_ACCESS, "no whole period of income has accrued");
+        request.Tx.SetSuperRich(request.MemberIdx, state with { Rewarded = request.Now - Unpaid(Rules, accrued) });
+        return Pay(request, member, packages);
+    }
+
+    /// <summary>
+    /// What a claim leaves on the clock: the part of the shortest period not yet paid for, so that the next claim
+    /// counts it; at the cap nothing more accrues, so nothing is kept.
+    /// </summary>
+    public static TimeSpan Unpaid(GameRules rules, TimeSpan accrued)
+    {
+        if (accrued >= Cap(rules)) return TimeSpan.Zero;
+        long shortest = Periods(rules).Where(p => p > 0).DefaultIfEmpty(0).Min();
+        return shortest <= 0 ? TimeSpan.Zero : TimeSpan.FromSeconds((long)accrued.TotalSeconds % shortest);
     }
 
     [Request(QzServiceAddress.url_requestSuperRichQuickReward)]
@@ -37,8 +52,10 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
         var member = Grants.Member(request);
         if (State(request, member) is not { } state) return RequestReply.Fail(ExceptionCodes.EXTRA_INCOME_INVALID_ACCESS, "the passive income is not open yet");
         if (!TryQuick(request, state)) return RequestReply.Fail(ExceptionCodes.DAILY_LIMIT_REACHED, "no more quick claims today");
-        return Pay(request, member, TimeSpan.FromSeconds(Rules.ConstantInt(ConstantsType.SuperRich_QuickEarnning_RewardTimeValue, 7200)));
+        return Pay(request, member, Income(request, member, QuickTime(Rules)));
     }
+
+    private static TimeSpan QuickTime(GameRules rules) => TimeSpan.FromSeconds(rules.ConstantInt(ConstantsType.SuperRich_QuickEarnning_RewardTimeValue, 7200));
 
     [Request(QzServiceAddress.url_requestChangeSuperRichBackGround)]
     public RequestReply ChangeBackGround(RequestContext request)
@@ -58,7 +75,7 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
     public static RewardResult? QuickIncome(RequestContext request, MemberRow member)
     {
         if (State(request, member) is not { } state || !TryQuick(request, state)) return null;
-        return Grant(request, member, TimeSpan.FromSeconds(request.Rules.ConstantInt(ConstantsType.SuperRich_QuickEarnning_RewardTimeValue, 7200)));
+        return Grants.Grant(request, member, Income(request, member, QuickTime(request.Rules)).ToArray());
     }
 
     private static bool TryQuick(RequestContext request, SuperRichRow state)
@@ -70,33 +87,39 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
         return true;
     }
 
-    private RequestReply Pay(RequestContext request, MemberRow member, TimeSpan income)
+    private RequestReply Pay(RequestContext request, MemberRow member, List<int> packages)
     {
-        var reward = Grant(request, member, income);
+        var reward = Grants.Grant(request, member, packages.ToArray());
         var reply = Grants.Reply(request, UserDataSections.SuperRichReward);
         reply[RequestKeys.REWARD_RESULT] = PlayerSections.ToJson(reward);
         Write(reply, request);
         return RequestReply.Ok(reply);
     }
 
-    /// <summary>Grants the income of a stretch of time over every open level.</summary>
-    private static RewardResult Grant(RequestContext request, MemberRow member, TimeSpan income)
+    /// <summary>The four kinds' periods in whole seconds (gold, glove box, sticker box, sub-skill box); 0 pays nothing.</summary>
+    private static long[] Periods(GameRules rules) =>
+    [
+        rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_GoldTimerSec, 600),
+        rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_GloveBoxTimerSec, 14400),
+        rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_StickerBoxTimerSec, 14400),
+        rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_SubSkillBoxTimerSec, 14400),
+    ];
+
+    /// <summary>The packages a stretch of time pays over every open level: each kind's package once per whole period of it.</summary>
+    private static List<int> Income(RequestContext request, MemberRow member, TimeSpan income)
     {
-        var rules = request.Rules;
-        double seconds = income.TotalSeconds;
-        long goldTimes = (long)(seconds / Math.Max(1, rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_GoldTimerSec, 3600)));
-        long gloveTimes = (long)(seconds / Math.Max(1, rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_GloveBoxTimerSec, 14400)));
-        long stickerTimes = (long)(seconds / Math.Max(1, rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_StickerBoxTimerSec, 14400)));
-        long subSkillTimes = (long)(seconds / Math.Max(1, rules.ConstantInt(ConstantsType.SuperRich_AutoIncome_SubSkillBoxTimerSec, 14400)));
+        long seconds = (long)income.TotalSeconds;
+        var periods = Periods(request.Rules);
+        long Times(int kind) => periods[kind] <= 0 ? 0 : seconds / periods[kind];
         var packages = new List<int>();
-        foreach (var level in OpenLevels(rules, SagaRequests.BestTrophy(request, member)))
+        foreach (var level in OpenLevels(request.Rules, SagaRequests.BestTrophy(request, member)))
         {
-            Repeat(packages, level.GoldRewardValue, goldTimes);
-            Repeat(packages, level.GloveRewardID, gloveTimes);
-            Repeat(packages, level.StickerRewardID, stickerTimes);
-            Repeat(packages, level.SubSkillRewardID, subSkillTimes);
+            Repeat(packages, level.GoldRewardValue, Times(0));
+            Repeat(packages, level.GloveRewardID, Times(1));
+            Repeat(packages, level.StickerRewardID, Times(2));
+            Repeat(packages, level.SubSkillRewardID, Times(3));
         }
-        return Grants.Grant(request, member, packages.ToArray());
+        return packages;
     }
 
     private static void Repeat(List<int> packages, int package, long times)
@@ -108,10 +131,12 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
     /// <summary>The income accrued since the last claim, up to the cap.</summary>
     public static TimeSpan Accrued(GameRules rules, SuperRichRow state, DateTime now)
     {
-        var cap = TimeSpan.FromSeconds(rules.ConstantInt(ConstantsType.SuperRich_ReachedMaxProfit_TimeSec, 28800));
+        var cap = Cap(rules);
         var since = now - state.Rewarded;
         return since < TimeSpan.Zero ? TimeSpan.Zero : since > cap ? cap : since;
     }
+
+    private static TimeSpan Cap(GameRules rules) => TimeSpan.FromSeconds(rules.ConstantInt(ConstantsType.SuperRich_ReachedMaxProfit_TimeSec, 28800));
 
     public static IEnumerable<SuperRichData> OpenLevels(GameRules rules, int bestTrophy) =>
         rules.SuperRichLevels.Where(l => l.UnlockTrophyScoreValue <= bestTrophy).OrderBy(l => l.Level);

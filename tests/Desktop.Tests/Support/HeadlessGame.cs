@@ -109,6 +109,12 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A press at <paramref name="from"/> on the next frame, moved to <paramref name="to"/> over <paramref name="frames"/> frames and released there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames) => _input.Drag(Frame + 1, from, to, frames);
 
+    /// <summary>Text typed from the next frame on, a character a frame, into the field that has the focus.</summary>
+    public void Type(string text) => _input.Type(Frame + 1, text);
+
+    /// <summary>A key pressed on the next frame and released on the one after, besides the script.</summary>
+    public void Key(Engine.Key key) => _input.Press(Frame + 1, key);
+
     /// <summary>The back key (Escape) on the next frame, besides the script.</summary>
     public void Back() => _input.Press(Frame + 1, Engine.Key.Escape);
 

@@ -38,7 +38,7 @@ public sealed class ClanInfoItemUI : Component
         if (_countryFlag is not null && ClanLayout.FlagSprite(info.ClanLocation) is { } flag) _countryFlag.spriteName = flag;
         ClanLayout.SetText(_clanName, "{0}", info.ClanName ?? string.Empty);
         ClanLayout.SetText(_clanMemberCount, MEMBER_COUNT, info.ClanMemberCount, ClanManager.ConstantInt(ConstantsType.ClanMemberMaxCount));
-        ClanLayout.SetText(_clanRequireScore, REQUIRE_SCORE, info.ClanJoinTrophy);
+        ClanLayout.SetText(_clanRequireScore, REQUIRE_SCORE, ClanLayout.Figure(info.ClanJoinTrophy));
         if (_joinButton is null) return;
         bool waitPassed = ClanManager.Instance?.CanJoinClan() ?? true;
         bool enabled = (UserManager.Instance?.TrophyScore ?? 0) >= info.ClanJoinTrophy && waitPassed;
@@ -84,12 +84,12 @@ public sealed class ClanInfoItemUI : Component
         go.Node()
             .Sprite("Bg", ClanLayout.Common, "Panel_Light", 580, 120, s => s.Sliced())
             .Sprite("Mark", ClanLayout.Content, "ClanLogo_01", 90, 90, x: -230).Bind<UISprite>(s => ui._clanMark = s)
-            .Text("Name", 30, -60, 26, 240, 42, ClanLayout.BodyText, out ui._clanName!, UILabel.Alignment.Left)
-            .Sprite("Flag", ClanLayout.Content, "Flag_ZZ", 36, 24, x: 80, y: 26).Bind<UISprite>(s => ui._countryFlag = s)
-            .Text("Members", 22, -90, -22, 170, 32, ClanLayout.MutedText, out ui._clanMemberCount!, UILabel.Alignment.Left)
-            .Sprite("Trophy", ClanLayout.Icon, "Icon_Trophy", 30, 30, x: 12, y: -22)
-            .Text("Require", 22, 70, -22, 100, 32, ClanLayout.BodyText, out ui._clanRequireScore!, UILabel.Alignment.Left)
-            .KeyButton("BtnJoin", "Btn_Green", 150, 76, ui.OnClickClanInfoUI, JOIN_ON, out ui._joinButton!, x: 200, fontSize: 26);
+            .Text("Name", 30, -60, 30, 240, 42, ClanLayout.BodyText, out ui._clanName!, UILabel.Alignment.Left)
+            .Sprite("Flag", ClanLayout.Content, "Flag_ZZ", 36, 24, x: 80, y: 30).Bind<UISprite>(s => ui._countryFlag = s)
+            .Text("Members", 22, -75, -6, 200, 30, ClanLayout.MutedText, out ui._clanMemberCount!, UILabel.Alignment.Left)
+            // what a joiner needs, worded as the clan's page words it, so it is not read as the clan's trophies
+            .Text("Require", 22, -75, -38, 200, 30, ClanLayout.BodyText, out ui._clanRequireScore!, UILabel.Alignment.Left)
+            .KeyButton("BtnJoin", "Btn_Green", 150, 76, ui.OnClickClanInfoUI, JOIN_ON, out ui._joinButton!, x: 200, fontSize: 28);
         ui._joinButton.onDisabledClick.Add(ui.OnClickDisableJoinButton);
     }
 }

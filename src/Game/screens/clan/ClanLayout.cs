@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Laurex.UI;
 using Tessel.Core;
@@ -13,6 +14,18 @@ namespace Tessel.Screens.Clan;
 public static class ClanLayout
 {
     public const int Depth = 130;
+
+    /// <summary>
+    /// The clan screens' dialogs (join, leave, kick, the removal notice) draw over every clan popup, whose windows
+    /// lie above the common dialog's own depth: a dialog under the page that opened it is never seen.
+    /// </summary>
+    public const int DialogDepth = Depth + 40;
+
+    /// <summary>
+    /// The clan mission draws over My Clan but under the reward reveal, which opens at its own depth over the
+    /// mission whose step was collected.
+    /// </summary>
+    public const int MissionDepth = Tessel.Screens.Rewards.Reveal.RewardPopupKit.Depth - 5;
     public const string Common = "Common", Icon = "Icon", Content = "Content", Atlas = "Clan";
 
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
@@ -22,6 +35,14 @@ public static class ClanLayout
     public static readonly Color LightText = new(0.96f, 0.95f, 1f, 1);
     public static readonly Color MutedText = new(0.45f, 0.42f, 0.55f, 1);
     public static readonly Color Gold = new(1f, 0.84f, 0.3f, 1);
+
+    /// <summary>Trophies and prices on the light panels: a deep gold that reads on white.</summary>
+    public static readonly Color GoldOnLight = new(0.6f, 0.38f, 0.02f, 1);
+
+    /// <summary>A button caption's dark edge; below <see cref="ThickEdgeFontSize"/> it is a pixel, so small captions keep their light letters.</summary>
+    public static readonly Color CaptionEdge = new(0, 0, 0, 0.6f);
+
+    public const int ThickEdgeFontSize = 30;
 
     /// <summary>The dim, the framed window of the given size with its ribbon title and close button; returns the window's builder.</summary>
     public static UINode Window(GameObject go, PopupBase popup, int depth, int width, int height, string titleKey, Action close, out UILabel title)
@@ -88,7 +109,10 @@ public static class ClanLayout
         return n;
     }
 
-    /// <summary>A custom button whose caption is a string key.</summary>
+    /// <summary>
+    /// A custom button whose caption is a string key. Its caption stays light while the button is disabled (the
+    /// button's picture greys), so a shut button still reads; a small caption wears a thin edge.
+    /// </summary>
     public static UINode KeyButton(this UINode n, string name, string sprite, int w, int h, Action onClick, string captionKey, out UICustomButton button, float x = 0, float y = 0, int fontSize = 30)
     {
         n.CustomButton(name, sprite, w, h, onClick, fontSize, x, y);
@@ -96,8 +120,14 @@ public static class ClanLayout
         button.SetEnableStringId(captionKey);
         button.SetDisableStringId(captionKey);
         LocalizedText.Register(captionKey, button._buttonLabelHelper);
+        button._buttonLabelHelper?.Outline(CaptionEdge, fontSize < ThickEdgeFontSize ? 1 : 2);
+        button.disableTarget = null;
+        button.CollectDisableTargets();
         return n;
     }
+
+    /// <summary>A count as the clan screens write it: with its thousands grouped (3,300).</summary>
+    public static string Figure(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>Sets a button's caption key for both states and shows it at once.</summary>
     public static void SetCaption(UICustomButton? button, string key)
@@ -130,6 +160,7 @@ public static class ClanLayout
         it.AddIntentData(CommonPopupKeys.POPUP_ON_CLICK, onYes);
         if (onOpen is not null) it.AddIntentData(CommonPopupKeys.POPUP_ON_OPEN, onOpen);
         if (onCancel is not null) it.AddIntentData(CommonPopupKeys.POPUP_ON_CANCEL_CLICK, onCancel);
+        it.AddIntentData(CommonPopupKeys.COMMON_POPUP_DEPTH, DialogDepth);
         return UIManager.Instance?.OpenPopup(PopupEnum.Common, it);
     }
 

@@ -40,7 +40,7 @@ public sealed class ClanMemberInfoUI : Component
         _profile?.SetProfile(info.Nickname, info.Nation, info.ProfileImage, info.ProfileFrame);
         _profile?.SetClanMasterSprite(false);
         ClanLayout.SetText(_userLastLogin, LAST_LOGIN, TimeManager.Instnace.GetTimeString(TimeManager.Instnace.UTCNow - info.UpdateDate));
-        ClanLayout.SetText(_userTrophyScore, "{0}", info.TrophyScore);
+        ClanLayout.SetText(_userTrophyScore, "{0}", ClanLayout.Figure(info.TrophyScore));
         _clanMasterMark?.SetActive(info.ClanRole == (int)ClanRoleType.Master);
         _clanMemberOptionObject?.SetActive(false);
         if (_kickButton is not null) _kickButton.isEnabled = PlayerIsMaster && !isThisClanMaster;

@@ -90,7 +90,7 @@ public sealed class Popup_ClanDetailView : PopupBase
         if (_clanLocationSprite is not null && ClanLayout.FlagSprite(info.ClanLocation) is { } flag) _clanLocationSprite.spriteName = flag;
         ClanLayout.SetText(_clanLocation, LOCATION, info.ClanLocation ?? string.Empty);
         ClanLayout.SetText(_clanIntro, "{0}", info.ClanIntroduction ?? string.Empty);
-        ClanLayout.SetText(_clanJoinScore, JOIN_SCORE, info.ClanJoinTrophy);
+        ClanLayout.SetText(_clanJoinScore, JOIN_SCORE, ClanLayout.Figure(info.ClanJoinTrophy));
         ClanLayout.SetText(_clanDonationCount, DONATION, info.ClanDonationCount);
         ClanLayout.SetText(_clanMemberCount, MEMBER_COUNT, info.ClanMemberCount, MaxMembers);
         SetActiveClanInfoSettingButton(_isClanMasterPlayer);

@@ -204,7 +204,7 @@ public sealed class Popup_ClanMission : PopupBase
     {
         var popup = go.AddComponent<Popup_ClanMission>();
         popup.thisPopupEnum = PopupEnum.ClanMission;
-        var w = ClanLayout.Window(go, popup, ClanLayout.Depth + 20, 660, 1100, "ClanMission_Title", popup.OnClickBackButton, out var title);
+        var w = ClanLayout.Window(go, popup, ClanLayout.MissionDepth, 660, 1100, "ClanMission_Title", popup.OnClickBackButton, out var title);
         title.GameObject.AddComponent<UIButton>().onClick.Add(popup.OnClickUI);
         title.RaycastTarget = true;
         w.Label("Time", string.Empty, 24, y: 440, w: 500, h: 34, color: ClanLayout.BodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

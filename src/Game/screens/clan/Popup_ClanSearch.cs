@@ -102,6 +102,7 @@ public sealed class Popup_ClanSearch : PopupBase
         it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_DESC, "OKBtn");
         it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_STYLE, "WhiteBlue");
         it.AddIntentData(CommonPopupKeys.POPUP_CLOSE_ACTIVE, true);
+        it.AddIntentData(CommonPopupKeys.COMMON_POPUP_DEPTH, ClanLayout.DialogDepth);
         UIManager.Instance?.OpenPopup(PopupEnum.Common_OneButton, it);
     }
 
@@ -226,10 +227,10 @@ public sealed class Popup_ClanSearch : PopupBase
         popup.thisPopupEnum = PopupEnum.SearchClan;
         var w = ClanLayout.Window(go, popup, ClanLayout.Depth, 680, 1120, "ClanPopup_Join_Title", popup.OnClickBackButton, out _);
         w.FocusInput("Search", 380, 72, 26, -120, 430, out popup._searchClanInput!, 16)
-         .KeyButton("BtnSearch", "Btn_Blue", 190, 72, popup.OnClickClanSearch, SEARCH_OFF, out popup._searchButton!, x: 200, y: 430, fontSize: 26)
+         .KeyButton("BtnSearch", "Btn_Blue", 190, 72, popup.OnClickClanSearch, SEARCH_OFF, out popup._searchButton!, x: 200, y: 430, fontSize: 28)
          .Text("SearchName", 20, -120, 380, 380, 28, ClanLayout.MutedText, out popup._clanSearchName!)
          .Text("ListTitle", 26, -120, 335, 380, 36, ClanLayout.BodyText, out _, UILabel.Alignment.Left, key: "ClanPopup_Join_ClanList_Title")
-         .KeyButton("BtnRefresh", "Btn_Yellow", 190, 60, popup.OnClickRefreshSearch, "ClanPopup_Join_Button_Refresh", out popup._refreshSearchButton!, x: 200, y: 335, fontSize: 24)
+         .KeyButton("BtnRefresh", "Btn_Purple", 190, 60, popup.OnClickRefreshSearch, "ClanPopup_Join_Button_Refresh", out popup._refreshSearchButton!, x: 200, y: 335, fontSize: 28)
          .ScrollView("Clans", 600, 700, UIScrollView.Movement.Vertical, c => c
              .Grid("Grid", 590, 130, 1, x: 0, y: 285).Bind<UIGrid>(g => popup._clanInfoGrid = g), y: -40)
          .Bind<UIScrollView>(s => popup._clanScrollView = s)

@@ -72,7 +72,7 @@ public sealed partial class Popup_CreateClan
          .Toggle("Approval", null, false, x: 60, y: -195, onChange: null).Bind<UIToggle>(t => popup._approvalToggle = t)
          .Text("ApprovalText", 22, 200, -195, 200, 40, ClanLayout.BodyText, out _, UILabel.Alignment.Left, key: "ClanPopup_Create_AutoApproval")
          .Sprite("GoldIcon", ClanLayout.Icon, "Icon_Gold", 44, 44, x: -60, y: -300)
-         .Text("Cost", 28, 40, -300, 160, 44, ClanLayout.Gold, out popup._createClanCost!, UILabel.Alignment.Left)
+         .Text("Cost", 28, 40, -300, 160, 44, ClanLayout.GoldOnLight, out popup._createClanCost!, UILabel.Alignment.Left)
          .KeyButton("BtnCreate", "Btn_Green", 320, 92, popup.OnCreateClan, "ClanPopup_Create_Button_Create", out popup._createClanButton!, y: -420)
          .KeyButton("BtnModify", "Btn_Green", 320, 92, popup.OnCreateClan, "ClanPopup_InfoChange_Button_Change", out popup._modifyClanButton!, y: -420)
          .Child("CountryPicker", c => c

@@ -31,6 +31,9 @@ public sealed class Popup_SuperRich : PopupBase
     /// <summary>Real seconds between two ticks of the clock.</summary>
     public const float ClockStep = 1f;
 
+    /// <summary>Depth added to the strip's reward cards, which a builder of their own numbers from nothing, so they draw over the strip.</summary>
+    public const int StripCardDepth = 100;
+
     public static readonly Template RowTemplate = new("SuperRichListItem", SuperRichListItem.BuildTemplate);
 
     public UILabel? _titleLabel, _countLabel, _clockLabel;
@@ -228,6 +231,8 @@ public sealed class Popup_SuperRich : PopupBase
         {
             int slot = i;
             s.Child("Reward" + i, r => icons[slot] = RewardIcon.Build(r, "Icon", 100), x: -240 + i * 120, y: 30);
+            // the card counts its depths from its own start: lifted over the strip's panel it sits on
+            icons[slot].SetDepthOffset(StripCardDepth);
         }
         strip._rewardIcons = icons;
         s.CustomButton("BtnClaim", "Btn_Green", 260, 84, strip.OnClickClaim, fontSize: 30, x: -140, y: -110).Localized("Popup_SuperRich_Button_Claim")

@@ -11,6 +11,7 @@ using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Screens.Shop;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
@@ -39,6 +40,14 @@ public sealed class RouletteController : PopupBase, IRouletteController
     public const string SPINS = "LuckySpin_Spins";
     public const int SpinEffectSound = 7;
 
+    /// <summary>The shop's products the buy buttons sell: three basic spins, and one mega spin.</summary>
+    public const int BasicSpinProduct = 6, MegaSpinProduct = 7;
+
+    /// <summary>What a bought product adds to the count shown before the server's answer is read: three basic spins, one mega spin.</summary>
+    public const int BasicSpinsBought = 3, MegaSpinsBought = 1;
+
+    public const string BuyAction = "lucky_spin_buy";
+
     public GameObject? mBaseSpinPlateTrans, mMegaSpinPlateTrans;
     public float rollSpeed = ResetRollSpeed, rollFriction = RollFriction;
     public bool rollSpin;
@@ -55,11 +64,16 @@ public sealed class RouletteController : PopupBase, IRouletteController
     public Action? callBackFunc;
 
     public GameObject?[] BaseRouletteList = [], MegaRouletteList = [];
+
+    /// <summary>Each wheel's reward cards by slot, kept upright while their plate turns.</summary>
+    public GameObject[][] BaseSlotCards = [], MegaSlotCards = [];
     public GameObject?[] base_LightOnObj = [], mega_LightOnObj = [];
-    public UICustomButton? base_SpinBtn, mega_SpinBtn;
+    public UICustomButton? base_SpinBtn, mega_SpinBtn, base_BuyBtn, mega_BuyBtn;
+    public UILabel? base_PriceLabel, mega_PriceLabel;
     public GameObject? base_AfterImg, mega_AfterImg, FreeBg, MegaBg, MegaTitle;
     public UILabel? baseCntLabel, megaCntLabel;
     public TweenPosition? CenterTween;
+    public TweenScale? MegaTitleTween;
 
     /// <summary>The reward the server granted for the turn that rolls now.</summary>
     public RewardResult? _grant;
@@ -67,7 +81,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
     /// <summary>A second opening that arrived during a turn: applied when the turn ends.</summary>
     private bool? _pendingFreeSpin;
 
-    private bool _waitingForServer;
+    private bool _waitingForServer, _buying;
 
     public RewardData? LastReward { get; private set; }
 
@@ -91,8 +105,16 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (rollSpin) return;
         SetCenterButton(base_SpinBtn, on: true);
         SetCenterButton(mega_SpinBtn, on: true);
+        RestartMegaTitle();
         SpinPlateSetting();
         ResetRoulette();
+    }
+
+    private void RestartMegaTitle()
+    {
+        if (MegaTitleTween is null) return;
+        MegaTitleTween.ResetToBeginning();
+        MegaTitleTween.PlayForward();
     }
 
     public override void HidePopup()
@@ -100,6 +122,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (Manager?.spinNow == true || rollSpin) return;
         isFreeSpin = true;
         CenterTween?.Sample(CenterTween.direction == UITweener.Direction.Forward ? 1 : 0, true);
+        MegaTitleTween?.Sample(1, true);
         base.HidePopup();
         var callback = callBackFunc;
         callBackFunc = null;
@@ -161,13 +184,29 @@ public sealed class RouletteController : PopupBase, IRouletteController
         base_AfterImg?.SetActive(!baseLeft);
         mega_SpinBtn?.GameObject.SetActive(megaLeft);
         mega_AfterImg?.SetActive(IsMegaLayout && !megaLeft);
-        if (baseCntLabel is not null) baseCntLabel.text = nowBaseSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
-        if (megaCntLabel is not null) megaCntLabel.text = nowMegaSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
+        SpinPlateSettingCountsOnly();
+        SetPrice(base_PriceLabel, BasicSpinProduct);
+        SetPrice(mega_PriceLabel, MegaSpinProduct);
+    }
+
+    /// <summary>A buy button's price: the product's gold price in the shop table.</summary>
+    private static void SetPrice(UILabel? label, int product)
+    {
+        if (label is null) return;
+        label.text = ShopTable.Instance.GetGoldPriceData(product) is { } price ? price.OriginalGoldPrice.ToString("N0", CultureInfo.InvariantCulture) : string.Empty;
     }
 
     private static void ShowOnly(GameObject?[] list, int index, bool layoutShown)
     {
         for (int i = 0; i < list.Length; i++) list[i]?.SetActive(layoutShown && i == index);
+    }
+
+    /// <summary>Turns every card of the wheels back by the plate's turn, so each stands upright on the screen.</summary>
+    private static void KeepCardsUpright(GameObject[][] wheels, float plateTurn)
+    {
+        for (int w = 0; w < wheels.Length; w++)
+            for (int i = 0; i < wheels[w].Length; i++)
+                wheels[w][i].LocalEulerAngles = new Vector3(0, 0, -plateTurn);
     }
 
     private static void SetLights(GameObject?[] lights, int on)
@@ -181,6 +220,8 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (Manager is { } ui) ui.spinNow = false;
         if (mBaseSpinPlateTrans is not null) mBaseSpinPlateTrans.LocalEulerAngles = Vector3.Zero;
         if (mMegaSpinPlateTrans is not null) mMegaSpinPlateTrans.LocalEulerAngles = Vector3.Zero;
+        KeepCardsUpright(BaseSlotCards, 0);
+        KeepCardsUpright(MegaSlotCards, 0);
         distanceTime = 0;
         selectIdx = -1;
         rollSpeed = ResetRollSpeed;
@@ -192,6 +233,48 @@ public sealed class RouletteController : PopupBase, IRouletteController
     public void StartSpin() => Spin(mega: false);
 
     public void StartMegaSpin() => Spin(mega: true);
+
+    /// <summary>The basic layout's buy button: three basic spins from the shop, for gold.</summary>
+    public void BuySpin() => Buy(BasicSpinProduct);
+
+    /// <summary>The mega layout's buy button: one mega spin from the shop, for gold.</summary>
+    public void BuyMegaSpin() => Buy(MegaSpinProduct);
+
+    /// <summary>
+    /// A buy: refused while a turn or a purchase runs or with the server-down notice on top; the loading popup
+    /// shows while the shop buys, and the purchase's completion (or its failure) takes it away again.
+    /// </summary>
+    private void Buy(int product)
+    {
+        if (Manager is not { } ui || ui.IsServerDownOnTop || rollSpin || ui.spinNow || _waitingForServer || _buying) return;
+        ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        _buying = true;
+        ShopManager.GetOrCreate().PurchaseProduct(product, BuyAction, _ => CheckAfterBuyPopupSpin(product), () =>
+        {
+            _buying = false;
+            Manager?.HideLoadingPopup();
+        });
+    }
+
+    /// <summary>
+    /// A purchase's completion: the loading popup goes, and the bought spins are counted (the server's answer
+    /// holds them; the stored count grows by what the product adds, a count below 0 starting from 0) and shown.
+    /// </summary>
+    public void CheckAfterBuyPopupSpin(int pid)
+    {
+        _buying = false;
+        if (pid is not (BasicSpinProduct or MegaSpinProduct)) return;
+        Manager?.HideLoadingPopup();
+        bool mega = pid == MegaSpinProduct;
+        if (DataManager.Instance is { } data)
+        {
+            var kind = mega ? ValueType.SuperSpin : ValueType.Spin;
+            data.SetData(kind, Math.Max(0, data.ReturnInt(kind)) + (mega ? MegaSpinsBought : BasicSpinsBought));
+        }
+        if (!mega) UIManager.PlayTap(0);
+        if (!IsAlive) return;
+        SpinPlateSetting();
+    }
 
     private void Spin(bool mega)
     {
@@ -258,16 +341,22 @@ public sealed class RouletteController : PopupBase, IRouletteController
         yield return Co_EndAction(lights, mega);
     }
 
-    /// <summary>The roll: each frame the speed shrinks by the friction and the plate turns by the new speed, until it falls below the stop speed.</summary>
+    /// <summary>
+    /// The roll: each frame the speed shrinks by the friction and the plate turns by the new speed, until it falls
+    /// below the stop speed; the plate's cards turn back by as much, so their labels stay upright.
+    /// </summary>
     private IEnumerator Co_RollSpinPlate(GameObject? plate)
     {
+        var cards = plate == mMegaSpinPlateTrans ? MegaSlotCards : BaseSlotCards;
         while (rollSpeed >= StopSpeed)
         {
             rollSpeed *= rollFriction;
             if (plate is not null)
             {
                 var e = plate.LocalEulerAngles;
-                plate.LocalEulerAngles = e with { Z = (e.Z + rollSpeed) % 360f };
+                float turn = (e.Z + rollSpeed) % 360f;
+                plate.LocalEulerAngles = e with { Z = turn };
+                KeepCardsUpright(cards, turn);
             }
             distanceTime += Time.DeltaTime;
             yield return null;
@@ -287,10 +376,17 @@ public sealed class RouletteController : PopupBase, IRouletteController
         yield return new WaitSeconds(EndDelay);
         if (!mega && SpinWheels.ForStarLevel(nowStarLevel).MegaLayout && nowBaseSpinCnt <= 0 && CenterTween is not null)
         {
+            // the view slides to the mega wheel; its title pops in once the slide has ended
             MegaTitle?.SetActive(false);
+            FreeBg?.SetActive(false);
+            MegaBg?.SetActive(true);
             CenterTween.ResetToBeginning();
             CenterTween.PlayForward();
-            CenterTween.AddOnFinished(() => MegaTitle?.SetActive(true), oneShot: true);
+            CenterTween.AddOnFinished(() =>
+            {
+                MegaTitle?.SetActive(true);
+                RestartMegaTitle();
+            }, oneShot: true);
         }
         rollSpin = false;
         if (Manager is { } ui) ui.spinNow = false;
@@ -304,33 +400,28 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (DataManager.Instance is { } data) data.SetData(ValueType.SpinCount, data.ReturnInt(ValueType.SpinCount) + 1);
     }
 
-    /// <summary>After a second the slot's reward is revealed: what the server granted, in the reward sequence.</summary>
+    /// <summary>After a second the slot's reward is revealed: what the server granted for it, the first reward of its package, in the reward sequence.</summary>
     private IEnumerator CheckItem(bool mega)
     {
         yield return new WaitSeconds(RewardDelay);
         var wheel = SpinWheels.Of(mega, nowStarLevel);
         if (selectIdx < 0 || selectIdx >= wheel.Packages.Length) yield break;
-        int package = wheel.Packages[selectIdx];
-        LastReward = RewardTable.Instance.GetRewardData(package);
-        yield return GetReward(LastReward, package);
+        LastReward = RewardTable.Instance.GetRewardData(wheel.Packages[selectIdx]);
+        yield return GetReward(LastReward);
     }
 
-    private IEnumerator GetReward(RewardData? reward, int package)
+    /// <summary>
+    /// The slot's reward in the reward popup: what the server granted for the turn, which is the first reward of
+    /// the slot's package and what the slot shows (a won spin is held already, and the counts show it too).
+    /// </summary>
+    private IEnumerator GetReward(RewardData? reward)
     {
         yield return null;
-        if (reward is null || Manager is not { } ui || _grant is not { } grant) yield break;
+        if (reward is null || Manager is not { } ui || _grant is null) yield break;
         _grant = null;
-        var kind = reward.Type == eRewardType.Consume ? ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category : null;
-        if (kind is ConsumeType.Roulette or ConsumeType.SuperRoulette)
-        {
-            // a won spin is already held (the server granted it); the wheel tells it, and the counts show it
-            bool closed = false;
-            if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is null) yield break;
-            while (!closed && IsAlive) yield return null;
-            yield break;
-        }
-        yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(package), grant, null, this);
-        while (ui.isGettingReward && IsAlive) yield return null;
+        bool closed = false;
+        if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is null) yield break;
+        while (!closed && IsAlive) yield return null;
     }
 
     /// <summary>How far a roll turns the plate for a slot, frame by frame as the roll does it.</summary>
