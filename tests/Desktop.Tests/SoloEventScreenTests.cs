@@ -115,6 +115,48 @@ public sealed class SoloEventScreenTests
         Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.GloveSelect), 120), $"Play opened {Top(game)}, not the loadout");
     }
 
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task Every_event_row_opens_the_page_of_the_event_it_names()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        // every theme is open from 1,000 trophies
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
+        {
+            if (Top(game) is not null) game.Back();
+            game.StepFrames(90);
+        }
+        game.Tap(LobbyScreenTests.Challenge);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
+        game.StepFrames(20);
+
+        List<(GameObject Row, string Title)> rows;
+        using (game.Host.Enter())
+            rows = Assert.IsType<Popup_Challenge>(UIManager.Instance!.PeekStackPopup())._rows
+                .Where(r => r.GameObject.ActiveSelf && r.State == ChallengeItemUI.eUIState.Progressing)
+                .Select(r => (r._titleLabel!.GameObject, r._titleLabel.text)).ToList();
+        Assert.Equal(4, rows.Count);
+        var opened = new List<string>();
+        foreach (var (row, title) in rows)
+        {
+            game.Tap(AttendanceScreenTests.CentreOf(game, row));
+            Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.SoloEventMode), 120), $"the row \"{title}\" opened {Top(game)}");
+            game.StepFrames(20);
+            using (game.Host.Enter())
+                opened.Add(Assert.IsType<Popup_SoloEventMode>(UIManager.Instance!.PeekStackPopup())._titleLabel!.text);
+            game.Back();
+            Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), $"the page of \"{title}\" did not close");
+        }
+        Assert.Equal(rows.Select(r => r.Title), opened);
+        Assert.Equal(4, opened.Distinct().Count());
+    }
+
     /// <summary>The hair the rival's fighter wears (the second character's own).</summary>
     internal const int RivalHair = 300104;
 
