@@ -75,4 +75,59 @@ public sealed class LeagueScreenTests
         });
         Assert.DoesNotContain(game.Output.Split('\n'), line => line.Contains(" ERROR ", StringComparison.Ordinal));
     }
+
+    /// <summary>Marks the bosses beaten on the server as a won bout does: its claim taken and its win badge held.</summary>
+    internal static void BeatBosses(LocalServer.RunningLocalServices services, long member, params int[] bosses)
+    {
+        var now = DateTime.UtcNow;
+        using var tx = services.Store.Begin();
+        foreach (int boss in bosses)
+        {
+            var badge = services.Game.Rules.PromoBadge(boss)!;
+            Assert.True(tx.TryClaim(member, LocalServer.Game.MatchRequests.PromoClaim(boss), now));
+            tx.InsertBadge(member, new Zell.UserData.BadgeAchvdData
+            {
+                member_idx = member, badge_id = badge.ID, category_id = badge.categoryId, type_id = badge.typeId, value = boss, create_date = now, update_date = now,
+            });
+        }
+        tx.Commit();
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_promotion_list_marks_the_beaten_bosses_beaten_in_place_of_their_fight()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        // past the fourth boss's target, short of the fifth's; the second and third bosses beaten
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3050, gold: 1200);
+        BeatBosses(services, member, 2, 3);
+        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
+        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), 4000), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        for (int round = 0; round < 40; round++)
+        {
+            game.StepFrames(30);
+            using var _ = game.Host.Enter();
+            if (UIManager.Instance!.PeekStackPopup() is { } top) top.HidePopup();
+        }
+
+        Popup_PromotionMatchList list;
+        using (game.Host.Enter()) list = Assert.IsType<Popup_PromotionMatchList>(UIManager.Instance!.OpenPopup(PopupEnum.PromotionMatchList, null));
+        game.StepFrames(60);
+        TextOverlapCheck.AssertReadable(game.Drawn, "the promotion list with two bosses beaten");
+        using (game.Host.Enter())
+        {
+            // what each boss's row offers: a fight, the beaten mark, or the lock
+            var expected = new Dictionary<int, string> { [1] = "fight", [2] = "beaten", [3] = "beaten", [4] = "fight", [5] = "locked" };
+            var rows = list._promotionMatchListUIDictionary.Values.Where(r => r.IsAlive && r.GameObject.ActiveInHierarchy && r.Data is not null).ToList();
+            Assert.True(rows.Count >= 3, $"{rows.Count} rows bound");
+            foreach (var row in rows)
+            {
+                string shows = row._dimmedUI!.ActiveSelf ? "locked" : row._clearUI!.ActiveSelf && !row._playButton!.ActiveInHierarchy ? "beaten"
+                    : row._playButton!.ActiveInHierarchy && !row._clearUI!.ActiveSelf ? "fight" : "both";
+                Assert.True(expected[row.Data!.PromoMatchTableData.ID] == shows, $"boss {row.Data.PromoMatchTableData.ID} shows {shows}");
+            }
+        }
+    }
 }
