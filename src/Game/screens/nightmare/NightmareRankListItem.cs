@@ -74,7 +74,8 @@ public sealed class NightmareRankListItem : RecyclerItem
     {
         var profile = n.GameObject.AddComponent<IngameProfileUI>();
         row._profileUI = profile;
-        var ink = highlight ? NightmareScreens.LightText : NightmareScreens.BodyText;
+        // light text on both plates: the list's navy one and the player's own dark one
+        var ink = NightmareScreens.LightText;
         n.Sprite("Plate", "Common", highlight ? "Panel_Dark" : "Panel_Item", RowWidth, RowHeight, s => s.Sliced())
          .Sprite("Medal", NightmareBackdrop.Atlas, RANK_SPRITE_NAME[1], 60, 60, x: -258).Bind<UISprite>(s => row._rankSprite = s)
          .Label("Rank", "", 28, x: -258, w: 70, h: 40, color: ink, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.supportEncoding = false; })
