@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Net.Client;
+using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
@@ -43,7 +44,7 @@ public sealed class NightmareRankListItem : RecyclerItem
         if (medal && _rankSprite is not null) _rankSprite.spriteName = RANK_SPRITE_NAME[row.rank];
         else LocalizedText.SetPlain(_rankLabel, rankData.RankString);
         _profileUI?.SetProfileFrame(row.ProfileFrame);
-        _profileUI?.SetProfileImage(row.ProfileImage);
+        if (_profileUI?._imageSprite is { } image && UserManager.PortraitOf(row.ProfileImage, rankData.Look) is { Length: > 0 } portrait) image.spriteName = portrait;
         _profileUI?.SetCountrySpriteByCoutry(row.Nation);
         _profileUI?.SetNicknameLabel(rankData.NicknameString);
         LocalizedText.SetPlain(_dayLabel, rankData.DaysString);

@@ -53,9 +53,13 @@ public sealed class NightmareRankUI : Component
         public string TurnString { get; }
         public string TimeString { get; }
 
-        public RankData(NightmareRankingData row, BadgeAchivType badgeType)
+        /// <summary>The ranker's look when the ranking came with it: the row's portrait shows that fighter.</summary>
+        public CharacterData? Look { get; }
+
+        public RankData(NightmareRankingData row, BadgeAchivType badgeType, CharacterData? look = null)
         {
             RankingData = row;
+            Look = look;
             BadgeSpriteName = BadgeOf(badgeType, row.rank);
             NicknameString = LocalizationManager.Format(NICKNAME_KEY, UserInformationUI.PlainName(row.memberName));
             RankString = LocalizationManager.Format(RANK_VALUE_KEY, Num(row.rank));
@@ -122,7 +126,7 @@ public sealed class NightmareRankUI : Component
         for (int i = 0; i < n; i++)
         {
             if (rankingDatas[i] is not { } row) continue;
-            var data = new RankData(row, scheduleData.badge_achv_type);
+            var data = new RankData(row, scheduleData.badge_achv_type, rankerDatas.Find(l => l?.member_idx == row.memberidx));
             _rankDatas.Add(data);
             if (row.memberidx == me) _playerRankData = data;
         }
