@@ -157,6 +157,50 @@ public sealed class SoloEventScreenTests
         Assert.Equal(4, opened.Distinct().Count());
     }
 
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_private_rooms_tab_lists_each_modes_rules_readable_inside_its_row()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
+        {
+            if (Top(game) is not null) game.Back();
+            game.StepFrames(90);
+        }
+        game.Tap(LobbyScreenTests.Challenge);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
+        game.StepFrames(20);
+        game.Tap(LobbyScreenTests.ChallengePrivateTab);
+        game.StepFrames(40);
+        var frame = game.Drawn;
+        TextOverlapCheck.AssertReadable(frame, "the private rooms' modes");
+        TextContrast.AssertReadable(frame, TextOverlapCheck.VirtualScreen, "the private rooms' modes");
+        // every rule line stands inside the plate of its mode's row
+        using (game.Host.Enter())
+        {
+            var rows = Assert.IsType<Popup_Challenge>(UIManager.Instance!.PeekStackPopup())._privateModeUI!.GameObject
+                .GetComponentsInChildren<PrivateModeSelectListItem>().Where(r => r.GameObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(rows);
+            var p = new System.Numerics.Vector3[4];
+            var t = new System.Numerics.Vector3[4];
+            foreach (var row in rows)
+            {
+                var plate = row.GameObject.FindChild("Plate")!.GetComponent<UIWidget>()!;
+                plate.GetWorldCorners(p);
+                foreach (var label in row.GetComponentsInChildren<UILabel>().Where(l => l.GameObject.ActiveInHierarchy && l.text.Length > 0))
+                {
+                    label.GetWorldCorners(t);
+                    Assert.True(t[0].Y >= p[0].Y && t[1].Y <= p[1].Y, $"\"{label.text}\" of mode {row.GameModeId} spills past its row");
+                }
+            }
+        }
+    }
+
     /// <summary>The hair the rival's fighter wears (the second character's own).</summary>
     internal const int RivalHair = 300104;
 
