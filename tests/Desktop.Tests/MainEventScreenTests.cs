@@ -24,10 +24,7 @@ public sealed class MainEventScreenTests
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         var (member, running, targets) = PrepareEventPlayer(services, data);
-        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        var popup = OpenFromTheLobby(game);
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !popup.IsProgressing; }, 180));
-        game.StepFrames(10);
+        using var game = OpenSettled(services, data, out var popup);
         using (game.Host.Enter())
         {
             Assert.Equal(popup.BarValue(targets[0]), popup.ProgressBar!.value, 3);
@@ -97,10 +94,7 @@ public sealed class MainEventScreenTests
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         var (_, _, targets) = PrepareEventPlayer(services, data);
-        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        var popup = OpenFromTheLobby(game);
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !popup.IsProgressing; }, 180));
-        game.StepFrames(10);
+        using var game = OpenSettled(services, data, out var popup);
         var frame = game.Drawn;
         // every row's plate the list shows is whole: none is cut by the list's edge
         var plates = frame.Items.Where(c => c.Kind == DrawKind.Sprite && c.Sprite is "Panel_Item" or "Panel_Dark" && c.Clip is { } clip
@@ -148,6 +142,17 @@ public sealed class MainEventScreenTests
             tx.Commit();
         }
         return (member, running, targets);
+    }
+
+    /// <summary>The game into the lobby and the main event opened from its icon, its bar settled where it stops.</summary>
+    private static HeadlessGame OpenSettled(RunningLocalServices services, string data, out Popup_MainEvent popup)
+    {
+        var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
+        var opened = OpenFromTheLobby(game);
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !opened.IsProgressing; }, 180));
+        game.StepFrames(10);
+        popup = opened;
+        return game;
     }
 
     /// <summary>Closes whatever the lobby queues before it and taps the event's icon until the main event is on top.</summary>

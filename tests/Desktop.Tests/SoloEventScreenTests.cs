@@ -45,6 +45,22 @@ public sealed class SoloEventScreenTests
         return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true };
     }
 
+    /// <summary>The game started on the player's data folder into the lobby, whatever its entry queue shows closed, and the challenge panel opened from its icon.</summary>
+    private static HeadlessGame IntoTheChallengePanel(LocalServer.RunningLocalServices services, string data)
+    {
+        var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
+        {
+            if (Top(game) is not null) game.Back();
+            game.StepFrames(90);
+        }
+        game.Tap(LobbyScreenTests.Challenge);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
+        game.StepFrames(20);
+        return game;
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
     public async Task The_page_claims_each_reached_goal_with_its_reveal_and_its_play_button_opens_the_loadout()
@@ -64,18 +80,7 @@ public sealed class SoloEventScreenTests
             tx.Commit();
         }
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        // whatever the entry queue shows first is closed
-        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
-        {
-            if (Top(game) is not null) game.Back();
-            game.StepFrames(90);
-        }
-
-        game.Tap(LobbyScreenTests.Challenge);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
-        game.StepFrames(20);
+        using var game = IntoTheChallengePanel(services, data);
         TextOverlapCheck.AssertReadable(game.Drawn, "the challenge panel");
 
         game.Tap(FirstRow);
@@ -125,16 +130,7 @@ public sealed class SoloEventScreenTests
         // every theme is open from 1,000 trophies
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
-        {
-            if (Top(game) is not null) game.Back();
-            game.StepFrames(90);
-        }
-        game.Tap(LobbyScreenTests.Challenge);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
-        game.StepFrames(20);
+        using var game = IntoTheChallengePanel(services, data);
 
         List<(GameObject Row, string Title)> rows;
         using (game.Host.Enter())
@@ -165,16 +161,7 @@ public sealed class SoloEventScreenTests
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
-        {
-            if (Top(game) is not null) game.Back();
-            game.StepFrames(90);
-        }
-        game.Tap(LobbyScreenTests.Challenge);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
-        game.StepFrames(20);
+        using var game = IntoTheChallengePanel(services, data);
         game.Tap(LobbyScreenTests.ChallengePrivateTab);
         game.StepFrames(40);
         var frame = game.Drawn;
@@ -244,16 +231,7 @@ public sealed class SoloEventScreenTests
             tx.Commit();
         }
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
-        {
-            if (Top(game) is not null) game.Back();
-            game.StepFrames(90);
-        }
-        game.Tap(LobbyScreenTests.Challenge);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
-        game.StepFrames(20);
+        using var game = IntoTheChallengePanel(services, data);
         game.Tap(FirstRow);
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UIManager.Instance!.PeekStackPopup() is Popup_SoloEventMode { _isLock: false }; }, 600),
             $"the page did not open ({Describe(game, window.ThemeId)})");
