@@ -95,6 +95,16 @@ public sealed class NightmareRankTests : MatchEntryTest
         Assert.InRange(rowTop, top - 10, top + 1);
     }
 
+    [Fact]
+    public void The_seasons_time_left_is_written_over_the_stage_once_the_ranking_shows()
+    {
+        var popup = Open(Season(), Rows(3), Looks(600001, 600002, 600003));
+        Step(5);
+        var label = popup._nightmareRankUI!._timeLabel!;
+        Assert.StartsWith("Ends in ", label.text, StringComparison.Ordinal);
+        Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Text && c.Text == label.text);
+    }
+
     [Theory]
     [InlineData(0, null, "0")]
     [InlineData(1, "rank1", null)]
