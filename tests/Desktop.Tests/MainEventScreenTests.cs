@@ -24,10 +24,7 @@ public sealed class MainEventScreenTests
         await using var services = await PlayerRoad.Services(temp.Path);
         string data = temp.File("data");
         var (member, running, targets) = PrepareEventPlayer(services, data);
-        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        var popup = OpenFromTheLobby(game);
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !popup.IsProgressing; }, 180));
-        game.StepFrames(10);
+        using var game = OpenSettled(services, data, out var popup);
         using (game.Host.Enter())
         {
             Assert.Equal(popup.BarValue(targets[0]), popup.ProgressBar!.value, 3);
@@ -89,6 +86,33 @@ public sealed class MainEventScreenTests
         Assert.True(game.StepUntil(() => !InfoOpen(game, popup), 30), "the info button did not close the list");
     }
 
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_ladder_opens_with_its_rows_whole_and_the_middle_of_a_wide_gap_marked_with_its_score()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        var (_, _, targets) = PrepareEventPlayer(services, data);
+        using var game = OpenSettled(services, data, out var popup);
+        var frame = game.Drawn;
+        // every row's plate the list shows is whole: none is cut by the list's edge
+        var plates = frame.Items.Where(c => c.Kind == DrawKind.Sprite && c.Sprite is "Panel_Item" or "Panel_Dark" && c.Clip is { } clip
+            && (int)c.Rect.Width == MainEventUI.Width && (int)c.Rect.Height == MainEventUI.Height && clip.Overlaps(c.Rect)).ToList();
+        Assert.True(plates.Count >= 2, $"{plates.Count} rows shown");
+        Assert.All(plates, p => Assert.True(p.Clip!.Value.Intersect(p.Rect) == p.Rect, $"a row at {p.Rect} is cut by the list's edge {p.Clip}"));
+        // a gap of two steps (300 points or more) is marked in its middle with the score there
+        var marks = new List<string>();
+        using (game.Host.Enter())
+            for (int i = 1; i < targets.Count; i++)
+                if (targets[i] - targets[i - 1] >= MainEventLadder.SectionLength)
+                    marks.Add(popup._rowRoot!.FindChild("Mid" + i + "/Score")!.GetComponent<UILabel>()!.text);
+        Assert.Equal(targets.Zip(targets.Skip(1)).Where(g => g.Second - g.First >= MainEventLadder.SectionLength)
+            .Select(g => ((g.First + g.Second) / 2).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), marks);
+        Assert.Contains(frame.Items, c => c.Kind == DrawKind.Text && c.Text == marks[0]);
+        TextOverlapCheck.AssertReadable(frame, "the main event's ladder");
+    }
+
     private static bool InfoOpen(HeadlessGame game, Popup_MainEvent popup)
     {
         using var _ = game.Host.Enter();
@@ -118,6 +142,17 @@ public sealed class MainEventScreenTests
             tx.Commit();
         }
         return (member, running, targets);
+    }
+
+    /// <summary>The game into the lobby and the main event opened from its icon, its bar settled where it stops.</summary>
+    private static HeadlessGame OpenSettled(RunningLocalServices services, string data, out Popup_MainEvent popup)
+    {
+        var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
+        var opened = OpenFromTheLobby(game);
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !opened.IsProgressing; }, 180));
+        game.StepFrames(10);
+        popup = opened;
+        return game;
     }
 
     /// <summary>Closes whatever the lobby queues before it and taps the event's icon until the main event is on top.</summary>

@@ -59,6 +59,21 @@ public sealed class MissionPassScreenTests
 
     [Fact]
     [Trait("Category", "Slow")]
+    public async Task A_veterans_complete_pass_says_so_in_a_colour_that_reads_on_its_panel()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3000, gold: 1200);
+        using var game = OpenMissionPass(services, data);
+        var frame = game.Drawn;
+        Assert.Contains("Complete", frame.TextsIn(TextOverlapCheck.VirtualScreen));
+        TextContrast.AssertReadable(frame, TextOverlapCheck.VirtualScreen, "a complete mission pass");
+        TextOverlapCheck.AssertReadable(frame, "a complete mission pass");
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
     public async Task The_free_rewards_are_claimed_at_once_and_the_paid_ones_after_the_purchase()
     {
         using var temp = new TempFolder();

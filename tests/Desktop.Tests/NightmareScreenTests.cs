@@ -111,6 +111,59 @@ public sealed class NightmareScreenTests
         ended.AssertOnTop(new Vector2(Play.X - 150, Play.Y), "Btn_Red", "the nightmare screen's play button");
     }
 
+    /// <summary>The nightmare screen's Ranking button, in the middle of its menu row.</summary>
+    private static readonly (int X, int Y) Ranking = (360, 1040);
+
+    /// <summary>Three more players, each with a ranked run of this season, playing the second to fourth characters.</summary>
+    private static void AddNightmareRankers(RunningLocalServices services, long member)
+    {
+        var now = DateTime.UtcNow;
+        int season = services.Game.Rules.Nightmare.Season(now).idx;
+        using var tx = services.Store.Begin();
+        for (int i = 1; i <= 3; i++)
+        {
+            var profile = tx.GetMember(member)!.Profile;
+            long rival = member + 1000 + i;
+            profile.MemberIdx = rival;
+            profile.Nickname = "Night" + i;
+            profile.MainCharID = 600001 + i;
+            tx.InsertMember(new LocalServer.Store.MemberRow { Profile = profile });
+            LocalServer.Game.Players.AddCharacter(tx, services.Game.Rules, rival, 600001 + i);
+            tx.SetNightmareRecord(new LocalServer.Store.NightmareRecordRow
+            {
+                MemberIdx = rival, SeasonIdx = season, ActionPoint = 5, ActionPointReset = now, BestChapter = 1, BestKill = i, BestTurn = 20 + i,
+                BestTime = 100 * i, Ranked = true, Created = now, Updated = now,
+            });
+        }
+        tx.Commit();
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task With_three_ranked_runs_of_the_season_the_screens_ranking_button_opens_the_ranking()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        long member = PlayerRoad.PrepareReturningPlayer(services, data, Trophies, gold: 0);
+        AddNightmareRankers(services, member);
+
+        var frame = Run(services, data, string.Create(CultureInfo.InvariantCulture, $"""
+            f0    wait  TitleEffect
+            f20   tap   {TitleTap.X} {TitleTap.Y}
+            f0    wait  BtnNightmare
+            f30   tap   {Nightmare.X} {Nightmare.Y}
+            f0    wait  BtnRanking
+            f40   tap   {Ranking.X} {Ranking.Y}
+            f0    wait  Popup_NightmareRank
+            f60   quit
+
+            """));
+        // the three rankers' names under their figures and in the list, the first of them on top
+        Assert.Equal(2, frame.Items.Count(c => c.Kind == Engine.DrawKind.Text && c.Text == "Night3"));
+        TextOverlapCheck.AssertReadable(frame, "the nightmare ranking");
+    }
+
     /// <summary>What a hit-point bar's fill shows: the fill sprite over the bar that begins at <paramref name="left"/>.</summary>
     private static Rect Bar(DrawnFrame frame, string sprite, int left)
     {

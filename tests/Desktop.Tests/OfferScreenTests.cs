@@ -118,6 +118,7 @@ public sealed class OfferScreenTests
         foreach (var text in new[] { "Season Offers", "Daily Offers", "Free", "200" })
             if (!shopFrame.TextsIn(TextOverlapCheck.VirtualScreen).Contains(text)) problems.Add($"the nightmare shop: \"{text}\" is not shown");
         problems.AddRange(TextOverlapCheck.Problems(shopFrame).Select(p => "the nightmare shop: " + p));
+        problems.AddRange(TextContrast.Problems(shopFrame, TextOverlapCheck.VirtualScreen).Select(p => "the nightmare shop: " + p));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.DoesNotContain("ERROR", game.Output, StringComparison.Ordinal);
     }

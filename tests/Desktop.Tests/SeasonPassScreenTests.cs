@@ -68,6 +68,7 @@ public sealed class SeasonPassScreenTests
             Assert.True(Row(popup, 1).IsPaidLocked);
             Assert.True(popup._purchaseButton!.ActiveSelf);
         }
+        TextContrast.AssertReadable(game.Drawn, TextOverlapCheck.VirtualScreen, "the season pass");
         TextOverlapCheck.AssertReadable(game.Drawn, "the season pass");
 
         using (game.Host.Enter()) Row(popup, 1).OnClickMissionPassListFreeItem(); // gold: every reached free reward

@@ -45,6 +45,22 @@ public sealed class SoloEventScreenTests
         return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true };
     }
 
+    /// <summary>The game started on the player's data folder into the lobby, whatever its entry queue shows closed, and the challenge panel opened from its icon.</summary>
+    private static HeadlessGame IntoTheChallengePanel(LocalServer.RunningLocalServices services, string data)
+    {
+        var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
+        {
+            if (Top(game) is not null) game.Back();
+            game.StepFrames(90);
+        }
+        game.Tap(LobbyScreenTests.Challenge);
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
+        game.StepFrames(20);
+        return game;
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
     public async Task The_page_claims_each_reached_goal_with_its_reveal_and_its_play_button_opens_the_loadout()
@@ -64,18 +80,7 @@ public sealed class SoloEventScreenTests
             tx.Commit();
         }
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        // whatever the entry queue shows first is closed
-        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
-        {
-            if (Top(game) is not null) game.Back();
-            game.StepFrames(90);
-        }
-
-        game.Tap(LobbyScreenTests.Challenge);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
-        game.StepFrames(20);
+        using var game = IntoTheChallengePanel(services, data);
         TextOverlapCheck.AssertReadable(game.Drawn, "the challenge panel");
 
         game.Tap(FirstRow);
@@ -113,6 +118,74 @@ public sealed class SoloEventScreenTests
 
         game.Tap(PlayButton);
         Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.GloveSelect), 120), $"Play opened {Top(game)}, not the loadout");
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task Every_event_row_opens_the_page_of_the_event_it_names()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        // every theme is open from 1,000 trophies
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+
+        using var game = IntoTheChallengePanel(services, data);
+
+        List<(GameObject Row, string Title)> rows;
+        using (game.Host.Enter())
+            rows = Assert.IsType<Popup_Challenge>(UIManager.Instance!.PeekStackPopup())._rows
+                .Where(r => r.GameObject.ActiveSelf && r.State == ChallengeItemUI.eUIState.Progressing)
+                .Select(r => (r._titleLabel!.GameObject, r._titleLabel.text)).ToList();
+        Assert.Equal(4, rows.Count);
+        var opened = new List<string>();
+        foreach (var (row, title) in rows)
+        {
+            game.Tap(AttendanceScreenTests.CentreOf(game, row));
+            Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.SoloEventMode), 120), $"the row \"{title}\" opened {Top(game)}");
+            game.StepFrames(20);
+            using (game.Host.Enter())
+                opened.Add(Assert.IsType<Popup_SoloEventMode>(UIManager.Instance!.PeekStackPopup())._titleLabel!.text);
+            game.Back();
+            Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), $"the page of \"{title}\" did not close");
+        }
+        Assert.Equal(rows.Select(r => r.Title), opened);
+        Assert.Equal(4, opened.Distinct().Count());
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_private_rooms_tab_lists_each_modes_rules_readable_inside_its_row()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 1200, gold: 1200);
+        using var game = IntoTheChallengePanel(services, data);
+        game.Tap(LobbyScreenTests.ChallengePrivateTab);
+        game.StepFrames(40);
+        var frame = game.Drawn;
+        TextOverlapCheck.AssertReadable(frame, "the private rooms' modes");
+        TextContrast.AssertReadable(frame, TextOverlapCheck.VirtualScreen, "the private rooms' modes");
+        // every rule line stands inside the plate of its mode's row
+        using (game.Host.Enter())
+        {
+            var rows = Assert.IsType<Popup_Challenge>(UIManager.Instance!.PeekStackPopup())._privateModeUI!.GameObject
+                .GetComponentsInChildren<PrivateModeSelectListItem>().Where(r => r.GameObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(rows);
+            var p = new System.Numerics.Vector3[4];
+            var t = new System.Numerics.Vector3[4];
+            foreach (var row in rows)
+            {
+                var plate = row.GameObject.FindChild("Plate")!.GetComponent<UIWidget>()!;
+                plate.GetWorldCorners(p);
+                foreach (var label in row.GetComponentsInChildren<UILabel>().Where(l => l.GameObject.ActiveInHierarchy && l.text.Length > 0))
+                {
+                    label.GetWorldCorners(t);
+                    Assert.True(t[0].Y >= p[0].Y && t[1].Y <= p[1].Y, $"\"{label.text}\" of mode {row.GameModeId} spills past its row");
+                }
+            }
+        }
     }
 
     /// <summary>The hair the rival's fighter wears (the second character's own).</summary>
@@ -158,16 +231,7 @@ public sealed class SoloEventScreenTests
             tx.Commit();
         }
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
-        for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
-        {
-            if (Top(game) is not null) game.Back();
-            game.StepFrames(90);
-        }
-        game.Tap(LobbyScreenTests.Challenge);
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.ChallengePanel), 120), "the challenge panel did not open");
-        game.StepFrames(20);
+        using var game = IntoTheChallengePanel(services, data);
         game.Tap(FirstRow);
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UIManager.Instance!.PeekStackPopup() is Popup_SoloEventMode { _isLock: false }; }, 600),
             $"the page did not open ({Describe(game, window.ThemeId)})");

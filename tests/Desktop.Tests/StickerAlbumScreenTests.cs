@@ -128,6 +128,10 @@ public sealed class StickerAlbumScreenTests
             {
                 reveals++;
                 game.StepFrames(40);
+                // the reveal lies over the whole book, its pages too: its Collect is whole and on top
+                var reveal = game.Drawn;
+                TextOverlapCheck.AssertReadable(reveal, "the page reward's reveal over the book");
+                reveal.AssertOnTop(CollectButton - new Vector2(120, 32), "Btn_Green", "the reveal's Collect button over the book's page");
                 game.Tap(CollectButton);
                 game.StepFrames(20);
             }
@@ -142,6 +146,10 @@ public sealed class StickerAlbumScreenTests
             Assert.True(album._rewardUIRoot!.ActiveSelf && !album._stickerUIRoot!.ActiveSelf, "the empty queue does not show the album's reward layer");
             Assert.Equal("6 / 18", album._progressLabel!.text);
         }
+        // the attached sticker shows on its place, over the place's lit back
+        string sticker;
+        using (game.Host.Enter()) sticker = Zell.Item.ItemTable.Instance.Get(FirstPage[^1])!.SpriteName!;
+        game.Drawn.AssertOnTop(SixthSlot, sticker, "the attached sixth sticker");
 
         // the back key closes the book to its cover, then the popup, and the shelf counts nothing left to attach
         game.Back();
@@ -151,5 +159,7 @@ public sealed class StickerAlbumScreenTests
             var room = Assert.IsType<Panel_CostumeBookRoom>(UIManager.Instance!.PeekStackPopup());
             Assert.False(room._items[0].NewIcon!.ActiveSelf);
         }
+        // the place that evens the last shelf says more books come, not an empty board
+        Assert.Contains("More books coming soon", string.Join(" ", game.Drawn.TextsIn(new Engine.Rect(360, 700, 360, 500))), StringComparison.Ordinal);
     }
 }

@@ -195,8 +195,9 @@ public sealed class NightmareRequestTests : RequestFixture
         Assert.Equal(new long[] { 43, 42, 41, 44 }, board.Select(b => b.memberidx));
         Assert.Equal(new[] { 1, 2, 3, 4 }, board.Select(b => b.rank));
         Assert.Equal((25, 150), (board[0].turn, board[0].time));
+        // a look for every row, in the board's order: the first three stand on the stage, each row shows its fighter
         var rankers = JsonMapper.ToObject<List<CharacterData>>(reply["NIGHTMARE_RANKER_LIST"])!;
-        Assert.Equal(3, rankers.Count);
+        Assert.Equal(board.Select(b => b.memberidx), rankers.Select(r => r.member_idx));
         var season = JsonMapper.ToObject<NightMareRankScheduleData>(reply["NIGHTMARE_RANK_SCHEDULE_DATA"])!;
         Assert.Equal(202503, season.season_id);
         Assert.Equal(new DateTime(2025, 4, 1, 0, 0, 0, DateTimeKind.Utc), season.end_date);

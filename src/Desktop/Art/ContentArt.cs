@@ -11,7 +11,7 @@ namespace Desktop.Art;
 /// (prefix, number, keywords) into a picture that is kept, so painting a known name again only looks it up.
 /// <list type="table">
 /// <item><term>Gloves</term><description>Icon_Glove_{Skill}, SkillBlock_{Skill}, Icon_Costume_Glove_{Skill}, Texture_Glove_CRM_{Skill}: a glove in the skill's colours on its grade</description></item>
-/// <item><term>Characters</term><description>Sprite_Cha_{Name} and Npc_{Name} (bust on a card), Boss_{Name} (the same, marked), Profile_{Name} (round avatar): face, hair and colours from the name</description></item>
+/// <item><term>Characters</term><description>Sprite_Cha_{Name} and Npc_{Name} (bust on a card), Boss_{Name} (the same, marked), Profile_{Name} (round avatar): a fighter, or who fights as one, as its figure looks; the tier characters as their names say (ContentArt.People.cs); any other name from its letters</description></item>
 /// <item><term>Flags</term><description>Flag_{country code}: the countries of the country table, a globe for others</description></item>
 /// <item><term>Costumes</term><description>Icon_Costume_{Name}_{SKIN|FACE|HAIR|MUSTACHE|ACC|TOP|BOTTOMS|SHOES|BELT}, Icon_Costume_{number}</description></item>
 /// <item><term>Frames</term><description>Frame_{number} (profile rings, richer with the number), Frame_None, Frame_Achv_{n}</description></item>
@@ -618,6 +618,7 @@ public sealed partial class ProceduralArt
     {
         if (FighterArt.TryPortrait(name, out var f))
             return new Look(f.Skin, f.Hair, f.Top, EColor.Lerp(s_fighterCardBack, f.Trim, 0.25f), f.HeadStyle, 1f, f.Mustache, false);
+        if (s_people.TryGetValue(name, out var person)) return person;
         uint h = Hash(name);
         var hue = (h % 360);
         return new Look(

@@ -15,13 +15,18 @@ public sealed partial class FighterArt
     internal readonly record struct PortraitLook(EColor Skin, EColor Hair, int HeadStyle, EColor Top, EColor Trim, bool Mustache);
 
     /// <summary>
-    /// The guides' people who step into the ring as a roster fighter (the computer opponents of the training camp's
-    /// lessons: their rows of the opponents' content name the character), so their portraits wear that fighter too.
+    /// The people who step into the ring as a roster fighter, so their portraits wear that fighter too: the guides
+    /// (the computer opponents of the training camp's lessons) and the promotion bouts' bosses, each as the
+    /// character its row of the opponents' content names.
     /// </summary>
     private static readonly Dictionary<string, string> s_fightsAs = new(StringComparer.Ordinal)
     {
         ["Emma"] = "Lulu", ["CoachBob"] = "Duke", ["Gianna"] = "Mina",
+        ["Ringgirl_01"] = "Zoe", ["Luther"] = "Bruno", ["Melissa"] = "Kiki", ["Willie"] = "Tank", ["BikiniLAT"] = "Rocky",
     };
+
+    /// <summary>The roster fighter a person of the content fights as, or the name itself when it is no one's stand-in.</summary>
+    internal static string FighterOf(string who) => s_fightsAs.GetValueOrDefault(who, who);
 
     /// <summary>
     /// The portrait of a character of the roster by its name ("Rocky", or a guide who fights as one); false for a
@@ -31,7 +36,7 @@ public sealed partial class FighterArt
     internal static bool TryPortrait(string who, out PortraitLook portrait)
     {
         string[] marks = who.Split(UserManager.OutfitSeparator);
-        if (!s_looks.TryGetValue(s_fightsAs.GetValueOrDefault(marks[0], marks[0]), out var look))
+        if (!s_looks.TryGetValue(FighterOf(marks[0]), out var look))
         {
             portrait = default;
             return false;

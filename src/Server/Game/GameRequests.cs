@@ -17,9 +17,6 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
     /// <summary>Rows of a ranking board.</summary>
     public const int RankingBoardSize = 100;
 
-    /// <summary>Rankers whose looks come with a board.</summary>
-    public const int RankerCount = 3;
-
     [Request(QzServiceAddress.GAME.url_requestGameData, Reads = true)]
     public RequestReply GameData(RequestContext request)
     {
@@ -111,13 +108,12 @@ public sealed class GameRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    /// <summary>The looks (main character) of a board's first three.</summary>
+    /// <summary>The looks (main character) of a board's players, in its order: the first three stand on its stage, every row shows its player's fighter.</summary>
     private static List<CharacterData> Rankers(RequestContext request, List<RankingData> board)
     {
         var rankers = new List<CharacterData>();
         foreach (var entry in board)
         {
-            if (entry.rank > RankerCount) break;
             var member = request.Tx.GetMember(entry.memberidx);
             if (member is null) continue;
             if (request.Tx.GetCharacters(entry.memberidx).FirstOrDefault(c => c.CharacterID == member.Profile.MainCharID) is { } look)

@@ -125,7 +125,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.WALLET_DATA));
     }
 
-    /// <summary>The season's ranking board and the looks of its first three.</summary>
+    /// <summary>The season's ranking board and its players' looks, in its order (the first three stand on the ranking's stage).</summary>
     [Request(QzServiceAddress.url_requestNightMareRanking, Reads = true)]
     public RequestReply Ranking(RequestContext request)
     {
@@ -142,7 +142,7 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
                 season_id = season.season_id, rank = board.Count + 1, memberidx = p.MemberIdx, memberName = p.Nickname, chapter = record.BestChapter,
                 turn = record.BestTurn, time = record.BestTime, ProfileImage = p.ProfileImage, ProfileFrame = p.ProfileFrame, Nation = p.Nation,
             });
-            if (board.Count <= RankerCount && tx.GetCharacters(p.MemberIdx).FirstOrDefault(c => c.CharacterID == p.MainCharID) is { } look)
+            if (tx.GetCharacters(p.MemberIdx).FirstOrDefault(c => c.CharacterID == p.MainCharID) is { } look)
             {
                 look.rank = board.Count;
                 rankers.Add(look);
@@ -154,9 +154,6 @@ public sealed class NightmareRequests(GameServerServices services) : RequestFami
         reply[RequestKeys.Nightmare.NIGHTMARE_RANKER_LIST] = PlayerSections.ToJson(rankers);
         return RequestReply.Ok(reply);
     }
-
-    /// <summary>The rankers whose looks the ranking shows on its stage.</summary>
-    public const int RankerCount = 3;
 
     /// <summary>The nightmare shop's offers with how many of each the player may still buy.</summary>
     [Request(QzServiceAddress.SHOP.url_requestNightMareCrmInfo, Reads = true)]

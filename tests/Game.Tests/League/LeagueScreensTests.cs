@@ -74,6 +74,61 @@ public sealed class LeagueScreensTests : MatchEntryTest
         Assert.False(popup.IsWaiting);
     }
 
+    public static TheoryData<string, int, bool, string?> ShortBoards => new()
+    {
+        // case, the player's score on the board (0: not on it), the row locked, the rank it shows
+        { "a new player off the board sees the score that ranks", 0, true, null },
+        { "a player on the board sees the rank", 2995, false, "1" },
+        { "a player below the ranked score sees the score that ranks", 900, true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortBoards))]
+    public void A_board_too_short_to_rank_still_shows_the_players_own_row(string name, int score, bool locked, string? rank)
+    {
+        _ = name;
+        Player(trophies: score);
+        var board = Board(2);
+        if (score > 0) board[0] = new RankingData { season_id = 202612, rank = 1, memberidx = 7, memberName = "Kim", score = score };
+        var popup = Assert.IsType<Popup_Ranking>(Manager.OpenPopup(PopupEnum.Ranking, null));
+        Step();
+        Client.AnswerLast(Reply(board, null));
+        Step(2);
+        Assert.False(popup.IsRanked);
+        Assert.True(popup._calculatingLabel!.ActiveSelf);
+        var row = popup._currentPlayerRow!;
+        Assert.True(row.GameObject.ActiveInHierarchy, name);
+        Assert.Equal(locked, row._lockedPart!.ActiveSelf);
+        Assert.Equal(!locked, row._rankingPart!.ActiveSelf);
+        if (locked) Assert.Equal("Reach 1250 trophies to be ranked", row._lockedLabel!.text);
+        else Assert.Equal((rank, "Kim"), (row._rankLabel!.text, row._nicknameLabel!.text));
+    }
+
+    public static TheoryData<string, int, int, string> RowPortraits => new()
+    {
+        // case, the player's picture, the character of the player's look, the portrait its row shows
+        { "the basic picture shows the fighter the player plays", 700001, 600002, "Profile_Lulu" },
+        { "a fighter's own picture shows that fighter", 700003, 600003, "Profile_Duke" },
+        { "a picture chosen of another fighter stays", 700005, 600004, "Profile_Bruno" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowPortraits))]
+    public void Each_ranking_row_shows_its_players_portrait_as_the_stage_shows_the_player(string name, int picture, int character, string portrait)
+    {
+        _ = name;
+        Player(trophies: 3000);
+        var board = Board(3);
+        board[1].ProfileImage = picture;
+        string looks = JsonMapper.ToJson(board.Select(b => new Zell.UserData.CharacterData { member_idx = b.memberidx, rank = b.rank, CharacterID = b.rank == 2 ? character : 600001 }).ToList());
+        var popup = Assert.IsType<Popup_Ranking>(Manager.OpenPopup(PopupEnum.Ranking, null));
+        Step();
+        Client.AnswerLast(Reply(board, null).Replace("\"NOW_LEAGUE_RANKER_LIST\":[]", "\"NOW_LEAGUE_RANKER_LIST\":" + looks, StringComparison.Ordinal));
+        Step(3);
+        var second = popup._currentList!.Rows.Cast<RankingUI>().Single(r => r._nicknameLabel!.text == "P2");
+        Assert.Equal(portrait, second._profileImage!.spriteName);
+    }
+
     [Fact]
     public void The_list_stops_at_the_largest_count_and_a_player_beyond_it_still_gets_the_own_row_with_the_true_rank()
     {

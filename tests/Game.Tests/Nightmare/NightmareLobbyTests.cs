@@ -104,8 +104,8 @@ public sealed class NightmareLobbyTests : MatchEntryTest
         // points, the label, refill time shown
         { 0, "[FF0000]0[-] / 5", true },
         { 3, "[FFFFFF]3[-] / 5", true },
-        { 5, "5", false },
-        { 7, "7", false },
+        { 5, "5 (full)", false },
+        { 7, "7 (full)", false },
     };
 
     [Theory]
@@ -118,6 +118,10 @@ public sealed class NightmareLobbyTests : MatchEntryTest
         Assert.Equal(label, Text(popup._actionPointLabel));
         Assert.Equal(refillShown, popup._actionPointTimeLabel!.GameObject.ActiveSelf);
         if (refillShown) Assert.Equal("00:29:59", Text(popup._actionPointTimeLabel));
+        // the clock is drawn after its caption, and neither once the points are full
+        var drawn = Host.DrawList.Items.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Equal(refillShown, drawn.Contains("Next in"));
+        Assert.Equal(refillShown, drawn.Contains("00:29:59"));
         Wait(2);
         Assert.DoesNotContain("UpdateAP", _requests.Calls);
         // a new record from the server redraws the points at once

@@ -82,6 +82,29 @@ public sealed class NightmareRankTests : MatchEntryTest
         Assert.Equal(("Ch. 5", "41", "00:10:01"), (first._dayLabel!.text, first._turnLabel!.text, first._timeLabel!.text));
     }
 
+    [Fact]
+    public void The_list_opens_with_the_first_row_at_the_top_of_its_window()
+    {
+        var popup = Open(Season(), Rows(5), Looks(600001, 600002, 600003));
+        Step(10);
+        var list = popup._nightmareRankUI!._recyclerView!;
+        var clip = list._scrollView!.panel.finalClipRegion;
+        float top = list._scrollView.GameObject.Position.Y + clip.Y + clip.W / 2;
+        var first = list.Rows.Cast<NightmareRankListItem>().Single(r => r.Data?.RankingData.rank == 1);
+        float rowTop = first.GameObject.Position.Y + NightmareRankListItem.RowHeight / 2f;
+        Assert.InRange(rowTop, top - 10, top + 1);
+    }
+
+    [Fact]
+    public void The_seasons_time_left_is_written_over_the_stage_once_the_ranking_shows()
+    {
+        var popup = Open(Season(), Rows(3), Looks(600001, 600002, 600003));
+        Step(5);
+        var label = popup._nightmareRankUI!._timeLabel!;
+        Assert.StartsWith("Ends in ", label.text, StringComparison.Ordinal);
+        Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Text && c.Text == label.text);
+    }
+
     [Theory]
     [InlineData(0, null, "0")]
     [InlineData(1, "rank1", null)]

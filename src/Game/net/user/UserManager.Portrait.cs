@@ -3,6 +3,7 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.Item.Costume;
 using Zell.UserData;
+using Zell.Xml;
 
 namespace Tessel.Net.User;
 
@@ -29,11 +30,16 @@ public partial class UserManager
     }
 
     /// <summary>The portrait sprite to show for the local player's <paramref name="image"/>, dressed as the fighter is.</summary>
-    public string DressedPortrait(string image)
+    public string DressedPortrait(string image) =>
+        UserData is { } data && data.GetCharacterData(data.MainCharID) is { } worn ? Dressed(image, worn) : image;
+
+    /// <summary>
+    /// <paramref name="image"/> dressed in the outfit of <paramref name="worn"/> when it is the own picture of the
+    /// worn character; any other picture stays as it is.
+    /// </summary>
+    public static string Dressed(string image, CharacterData worn)
     {
-        if (UserData is not { } data || data.GetCharacterData(data.MainCharID) is not { } worn
-            || ItemTable.Instance.GetCharacterData(data.MainCharID) is not { } character || OwnPicture(character) != image)
-            return image;
+        if (ItemTable.Instance.GetCharacterData(worn.CharacterID) is not { } character || OwnPicture(character) != image) return image;
         var name = new StringBuilder(image);
         foreach (var slot in PortraitSlots)
         {
@@ -48,6 +54,22 @@ public partial class UserManager
             name.Append(OutfitSeparator).Append(slot).Append(OutfitAssign).Append(leaf);
         }
         return name.ToString();
+    }
+
+    /// <summary>
+    /// The portrait of another player as a ranking shows it: the picture of <paramref name="profileImageId"/>; with
+    /// the player's <paramref name="look"/> known, the basic picture (none chosen) becomes the own picture of the
+    /// character the player fights as, and the character's own picture wears the look's outfit, as the player's
+    /// figure does. Null for a picture the tables do not hold.
+    /// </summary>
+    public static string? PortraitOf(int profileImageId, CharacterData? look)
+    {
+        string? image = ItemTable.Instance.GetProfileImageData(profileImageId)?.Img;
+        if (look is null) return image;
+        if (profileImageId == ConstantInt(ConstantsType.BasicProfileImage_ItemID)
+            && ItemTable.Instance.GetCharacterData(look.CharacterID) is { } character && OwnPicture(character) is { } own)
+            image = own;
+        return image is null ? null : Dressed(image, look);
     }
 
     /// <summary>The picture leaf of a costume's part ("Costume/Costume_320001" → "Costume_320001"); null for an unknown costume.</summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Net.Client;
+using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
@@ -43,7 +44,7 @@ public sealed class NightmareRankListItem : RecyclerItem
         if (medal && _rankSprite is not null) _rankSprite.spriteName = RANK_SPRITE_NAME[row.rank];
         else LocalizedText.SetPlain(_rankLabel, rankData.RankString);
         _profileUI?.SetProfileFrame(row.ProfileFrame);
-        _profileUI?.SetProfileImage(row.ProfileImage);
+        if (_profileUI?._imageSprite is { } image && UserManager.PortraitOf(row.ProfileImage, rankData.Look) is { Length: > 0 } portrait) image.spriteName = portrait;
         _profileUI?.SetCountrySpriteByCoutry(row.Nation);
         _profileUI?.SetNicknameLabel(rankData.NicknameString);
         LocalizedText.SetPlain(_dayLabel, rankData.DaysString);
@@ -74,7 +75,8 @@ public sealed class NightmareRankListItem : RecyclerItem
     {
         var profile = n.GameObject.AddComponent<IngameProfileUI>();
         row._profileUI = profile;
-        var ink = highlight ? NightmareScreens.LightText : NightmareScreens.BodyText;
+        // light text on both plates: the list's navy one and the player's own dark one
+        var ink = NightmareScreens.LightText;
         n.Sprite("Plate", "Common", highlight ? "Panel_Dark" : "Panel_Item", RowWidth, RowHeight, s => s.Sliced())
          .Sprite("Medal", NightmareBackdrop.Atlas, RANK_SPRITE_NAME[1], 60, 60, x: -258).Bind<UISprite>(s => row._rankSprite = s)
          .Label("Rank", "", 28, x: -258, w: 70, h: 40, color: ink, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.supportEncoding = false; })

@@ -53,9 +53,13 @@ public sealed class NightmareRankUI : Component
         public string TurnString { get; }
         public string TimeString { get; }
 
-        public RankData(NightmareRankingData row, BadgeAchivType badgeType)
+        /// <summary>The ranker's look when the ranking came with it: the row's portrait shows that fighter.</summary>
+        public CharacterData? Look { get; }
+
+        public RankData(NightmareRankingData row, BadgeAchivType badgeType, CharacterData? look = null)
         {
             RankingData = row;
+            Look = look;
             BadgeSpriteName = BadgeOf(badgeType, row.rank);
             NicknameString = LocalizationManager.Format(NICKNAME_KEY, UserInformationUI.PlainName(row.memberName));
             RankString = LocalizationManager.Format(RANK_VALUE_KEY, Num(row.rank));
@@ -122,7 +126,7 @@ public sealed class NightmareRankUI : Component
         for (int i = 0; i < n; i++)
         {
             if (rankingDatas[i] is not { } row) continue;
-            var data = new RankData(row, scheduleData.badge_achv_type);
+            var data = new RankData(row, scheduleData.badge_achv_type, rankerDatas.Find(l => l?.member_idx == row.memberidx));
             _rankDatas.Add(data);
             if (row.memberidx == me) _playerRankData = data;
         }
@@ -142,8 +146,8 @@ public sealed class NightmareRankUI : Component
             }
         }
         SetTimeline();
+        // the list binds on the view's next frame, once its panel has laid out its clip
         _listReady = false;
-        InitList();
     }
 
     /// <summary>A character with a nightmare skin row wears that skin and glove; the figure shows the character and its glove.</summary>
@@ -174,9 +178,7 @@ public sealed class NightmareRankUI : Component
         }
     }
 
-    protected override void OnStart() => InitList();
-
-    protected override void OnEnabled() => InitList();
+    protected override void OnUpdate() => InitList();
 
     private void InitList()
     {
@@ -205,30 +207,33 @@ public sealed class NightmareRankUI : Component
     /// <summary>The rows of the list, copied by the recycling list.</summary>
     public static readonly Template RowTemplate = new("NightmareRankListItem", NightmareRankListItem.BuildTemplate);
 
-    /// <summary>Places of the stage's three: the first in the middle and highest.</summary>
-    private static readonly (float X, float Y, float Block)[] s_podium = [(0, 300, 90), (-200, 270, 60), (200, 250, 40)];
+    /// <summary>Places of the stage's three on its floor: the first in the middle on the highest block.</summary>
+    private static readonly (float X, float Block)[] s_podium = [(0, 70), (-200, 48), (200, 30)];
+
+    /// <summary>The stage's floor, where every block stands, a little above the stage's bottom edge.</summary>
+    private const float StageFloor = 172;
 
     public static NightmareRankUI Build(UINode node, string name)
     {
         var n = node.Open(name, out var root);
         var view = root.AddComponent<NightmareRankUI>();
-        n.Label("Time", "", 28, y: 490, w: 460, h: 40, color: NightmareScreens.LightText).AddToLast<UILabelText>()
+        n.Label("Time", "", 28, y: 490, w: 460, h: 40, color: NightmareScreens.BodyText).AddToLast<UILabelText>()
          .Bind<UILabel>(l => view._timeLabel = l)
          .Sprite("Stage", "Common", "Panel_Dark", 620, 300, s => s.Sliced(), y: 310);
         for (int i = 0; i < s_podium.Length; i++)
         {
-            var (x, y, block) = s_podium[i];
+            var (x, block) = s_podium[i];
             var stage = new StageCharacter();
             int place = i;
-            n.Sprite("Block" + (i + 1), NightmareBackdrop.Atlas, NightmareScreens.PodiumSprite, 170, (int)block, y: y - 140 + block * 0.5f, x: x)
-             .Label("Place" + (i + 1), Num(i + 1), 36, x: x, y: y - 140 + block * 0.5f, w: 60, h: 40, color: NightmareScreens.TitleText,
+            n.Sprite("Block" + (i + 1), NightmareBackdrop.Atlas, NightmareScreens.PodiumSprite, 170, (int)block, y: StageFloor + block * 0.5f, x: x)
+             .Label("Place" + (i + 1), Num(i + 1), 22, x: x, y: StageFloor + block * 0.5f, w: 60, h: 26, color: NightmareScreens.TitleText,
                  cfg: l => l.Outline(NightmareScreens.TitleOutline, 2))
              .Child(CHARACTER_ANIMATOR[i], c => c
                  .Sprite("Character", HudSprites.ContentAtlas, "Sprite_Cha_Rocky", 130, 150, y: 20).Bind<UISprite>(s => stage.Character = s)
                  .Sprite("Glove", HudSprites.ContentAtlas, "Icon_Glove", 56, 56, x: 50, y: -20).Bind<UISprite>(s => stage.Glove = s)
                  .Label("Name", "", 24, y: 112, w: 190, h: 36, color: Color.White,
                      cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.supportEncoding = false; l.Outline(NightmareScreens.TitleOutline, 2); })
-                 .AddToLast<UILabelText>().Bind<UILabel>(l => stage.NameLabel = l), x: x, y: y - 140 + block + 75)
+                 .AddToLast<UILabelText>().Bind<UILabel>(l => stage.NameLabel = l), x: x, y: StageFloor + block + 70)
              .Bind<GameObject>(g =>
              {
                  stage.Root = g;

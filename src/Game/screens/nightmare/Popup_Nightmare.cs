@@ -40,6 +40,8 @@ public sealed class Popup_Nightmare : PopupBase
     public const string SHOP_KEY = "Popup_NightmareMode_Button_Shop";
     public const string RANKING_KEY = "Popup_NightmareMode_Button_Ranking";
     public const string PASS_KEY = "Popup_NightmareMode_Button_SeasonPass";
+    public const string AP_TITLE_KEY = "Popup_NightmareMode_ActionPoint_Title";
+    public const string AP_NEXT_KEY = "Popup_NightmareMode_ActionPoint_NextIn";
 
     /// <summary>The markup colours of the current action points: none left, some left.</summary>
     public const string EMPTY_COLOUR = "FF0000", FILLED_COLOUR = "FFFFFF";
@@ -135,10 +137,18 @@ public sealed class Popup_Nightmare : PopupBase
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Heights in the action-point plate of the points' line: above the refill clock, or centred alone once full.</summary>
+    private const float PointsY = -102, FullPointsY = -116;
+
     /// <summary>The action points: current of the cap (red when none are left) with the refill time, or the full amount alone.</summary>
     public void UpdateAPUI()
     {
         int cap = NightmareManager.ActionPointMax, points = Nightmare?.ActionPoint ?? 0;
+        if (_actionPointLabel is not null)
+        {
+            var at = _actionPointLabel.GameObject.LocalPosition;
+            _actionPointLabel.GameObject.LocalPosition = at with { Y = points < cap ? PointsY : FullPointsY };
+        }
         if (points < cap)
         {
             _actionPointTimeLabel?.GameObject.SetActive(true);
@@ -330,6 +340,9 @@ public sealed class Popup_Nightmare : PopupBase
 
     // ---- template ----
 
+    /// <summary>A caption on the dark plates, quieter than its value; the countdown to the next point.</summary>
+    private static readonly Color s_caption = new(0.72f, 0.68f, 0.86f, 1), s_clock = new(1f, 0.84f, 0.45f, 1);
+
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
@@ -355,12 +368,17 @@ public sealed class Popup_Nightmare : PopupBase
                 .AddToLast<UILabelText>().Bind<UILabel>(l => popup._bestRecordPlayingLabel = l)
                 .Label("Cleared", "", 30, y: 90, w: 540, h: 170, color: NightmareScreens.BodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                 .AddToLast<UILabelText>().Bind<UILabel>(l => { popup._bestRecordClearedLabel = l; l.GameObject.SetActive(false); })
-                .Sprite("ApBg", "Common", "Panel_Dark", 420, 120, s => s.Sliced(), y: -110)
-                .Sprite("ApIcon", HudSprites.ContentAtlas, NightmareScreens.ActionPointIcon, 72, 72, x: -150, y: -110)
-                .Label("ActionPoints", "", 40, x: 40, y: -88, w: 300, h: 56, color: light).AddToLast<UILabelText>()
-                .Bind<UILabel>(l => popup._actionPointLabel = l)
-                .Label("Refill", "", 26, x: 40, y: -140, w: 300, h: 40, color: light).AddToLast<UILabelText>()
+                .Sprite("ApBg", "Common", "Panel_Dark", 440, 140, s => s.Sliced(), y: -110)
+                .Sprite("ApIcon", HudSprites.ContentAtlas, NightmareScreens.ActionPointIcon, 80, 80, x: -160, y: -110)
+                .Label("ApTitle", "", 22, x: 40, y: -62, w: 300, h: 30, color: s_caption, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .AddToLast<UILabelText>().Localized(AP_TITLE_KEY)
+                .Label("ActionPoints", "", 38, x: 40, y: PointsY, w: 300, h: 50, color: light, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .AddToLast<UILabelText>().Bind<UILabel>(l => popup._actionPointLabel = l)
+                // the clock to the next point, after its caption; both go while the points are full
+                .Label("Refill", "", 26, x: 100, y: -146, w: 150, h: 34, color: s_clock).AddToLast<UILabelText>()
                 .Bind<UILabel>(l => popup._actionPointTimeLabel = l)
+                .With(r => r.Label("Caption", "", 22, x: -140, w: 130, h: 30, color: s_caption, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                    .AddToLast<UILabelText>().Localized(AP_NEXT_KEY))
                 .CustomButton("BtnPlay", "Btn_Red", 380, 120, popup.OnClickPlayButton, fontSize: 48, y: -260)
                 .Localized(PLAY_KEY)
                 .Grid("Menu", 200, 100, 0, g => g

@@ -74,8 +74,9 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
             return;
         }
         Lobby?.SetActiveLobbyLight(false);
-        _nightmareRankUI?.Init(_currentRankScheduleData!, _currentRankingDatas!, _currentRankerDatas!);
+        // the view is shown first: the season's countdown runs on it, and a routine of a hidden object does not run
         _nightmareRankUI?.GameObject.SetActive(true);
+        _nightmareRankUI?.Init(_currentRankScheduleData!, _currentRankingDatas!, _currentRankerDatas!);
     }
 
     public override void HidePopup()

@@ -13,7 +13,12 @@ namespace Tessel.Screens.Lobby.Profile;
 public sealed class SubTrophyGoalUI : Component
 {
     public const int CardSize = 92;
+
+    /// <summary>The marker's plate, and where its cards stand right of the trophy target at its left.</summary>
+    public const int Width = 500, Height = 120, CardsX = 50;
+
     public UISprite? _onCheckMarkSprite;
+    public UILabel? _trophyScoreLabel;
     public UIGrid? _rewardIconGrid;
     public UnlockStepIcon? _contentIcon;
     public readonly List<RewardIcon> _rewardIconList = new();
@@ -59,11 +64,20 @@ public sealed class SubTrophyGoalUI : Component
 
     public void SetActiveOnCheckMark(bool isActive) => _onCheckMarkSprite?.GameObject.SetActive(isActive);
 
+    /// <summary>The trophies the goal is reached at, beside its rewards.</summary>
+    public void SetTargetScore(int trophyScore)
+    {
+        if (_trophyScoreLabel?.GetComponent<Tessel.Services.Localization.ILocalizedLabel>() is { } label)
+            label.Text = trophyScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Every reward card replays its pop, each calling back at its end (so the callback runs once per card).</summary>
     public void PlayRewardEffect(Action? callback)
     {
         foreach (var card in _rewardIconList) card.PlayScaleAnimation(callback);
     }
+
+    private static readonly Color s_score = new(1f, 0.88f, 0.45f, 1);
 
     /// <summary>Builds a marker under the node at a height of its row.</summary>
     public static SubTrophyGoalUI Build(UINode parent, string name, float y)
@@ -72,11 +86,15 @@ public sealed class SubTrophyGoalUI : Component
         parent.Child(name, n =>
         {
             goal = n.GameObject.AddComponent<SubTrophyGoalUI>();
-            n.Sprite("Bg", "Common", "Panel_Dark", 420, 120, s => { s.Sliced(); s.alpha = 0.8f; })
-             .Grid("Rewards", CardSize + 8, CardSize + 8, pivot: UIPivot.Center).Keep(out UIGrid grid)
-             .Sprite("Check", "Icon", "Icon_Check", 48, 48, x: 180, y: 36).Bind<UISprite>(s => goal._onCheckMarkSprite = s);
+            n.Sprite("Bg", "Common", "Panel_Dark", Width, Height, s => { s.Sliced(); s.alpha = 0.85f; })
+             .Sprite("Trophy", "Icon", "Icon_Trophy", 40, 40, x: -Width / 2 + 36, y: 18)
+             .Label("Score", string.Empty, 26, x: -Width / 2 + 56, y: -22, w: 96, h: 34, color: s_score,
+                 cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.8f), 2); })
+             .AddToLast<Tessel.Services.Localization.UILabelText>().Bind<UILabel>(l => goal._trophyScoreLabel = l)
+             .Grid("Rewards", CardSize + 8, CardSize + 8, x: CardsX, pivot: UIPivot.Center).Keep(out UIGrid grid)
+             .Sprite("Check", "Icon", "Icon_Check", 48, 48, x: Width / 2 - 30, y: 36).Bind<UISprite>(s => goal._onCheckMarkSprite = s);
             goal._rewardIconGrid = grid;
-            goal._contentIcon = UnlockStepIcon.Build(n, "Unlock", 92, withTitle: true);
+            goal._contentIcon = UnlockStepIcon.Build(n, "Unlock", 92, withTitle: true, x: CardsX);
             LobbyTrophyUI.Lift(goal._contentIcon.GameObject, 60);
         }, y: y);
         return goal!;

@@ -28,6 +28,9 @@ public sealed class Popup_Progress : PopupBase
     public const string SHOW_PROGRESS_LOCK = "ShowProgressLock";
     public const int ListHeight = 1010;
     public const int BarWidth = 18;
+
+    /// <summary>The width of the trophy mark beside the current bar's end.</summary>
+    private const int ThumbWidth = 124, ThumbHeight = 44;
     private const int BarDepth = 1000;
 
     public GameObject? _lockPanel;
@@ -105,7 +108,8 @@ public sealed class Popup_Progress : PopupBase
         if (_road is null) return;
         float height = TrophyRoad.SlotHeight * _road.TrophyGoalCount * Math.Clamp(value, 0, 1);
         if (_currentBar is not null) Stand(_currentBar, height);
-        if (_thumb is not null) _thumb.LocalPosition = new Vector3(_thumb.LocalPosition.X, height, 0);
+        // the mark stands on the bar's end, and wholly inside the road at its very bottom
+        if (_thumb is not null) _thumb.LocalPosition = new Vector3(_thumb.LocalPosition.X, Math.Max(height, ThumbHeight * 0.5f), 0);
         if (_thumbLabel?.GetComponent<ILocalizedLabel>() is { } label) label.Text = trophyScore.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -128,13 +132,25 @@ public sealed class Popup_Progress : PopupBase
             i => new Vector2(0, _road.RowY(i)), i => new Vector2(TrophyRoad.RowWidth, TrophyRoad.RowHeight(_road.Rows[i])));
     }
 
-    /// <summary>Where the list puts the focus row: its goal a quarter of the visible list below the centre.</summary>
+    /// <summary>
+    /// Where the list puts the focus row's bottom: its goal a quarter of the visible list below the centre, but
+    /// never so far that the road's first row lifts off the list's bottom edge or its last row drops below the top.
+    /// </summary>
     public float GetOffsetPosition(TrophyRoadRow row, int key)
     {
         int sub = TrophyRoad.SubGoalOf(row, key);
         float y = -TrophyRoad.GoalHeight(row, sub);
-        float clip = _recyclerView?.ScrollView?.panel?.baseClipRegion.W ?? ListHeight;
-        return y - clip * 0.25f;
+        var scroll = _recyclerView?.ScrollView;
+        float clip = scroll?.panel?.baseClipRegion.W ?? ListHeight;
+        float offset = y - clip * 0.25f;
+        if (_road is null || scroll?.panel is not { } panel) return offset;
+        // the clip's middle in the list's parent, where the offset is measured; it stays put as the list scrolls
+        float middle = scroll.GameObject.LocalPosition.Y + panel.finalClipRegion.Y;
+        var last = _road.Rows[^1];
+        float below = _road.RowY(row.Index) - _road.RowY(0);
+        float above = _road.RowY(last.Index) + TrophyRoad.RowHeight(last) - _road.RowY(row.Index);
+        offset = Math.Max(offset, middle + clip * 0.5f - above);
+        return Math.Min(offset, middle - clip * 0.5f + below);
     }
 
     private void InitMainSagaUI(RecyclerItem item)
@@ -212,10 +228,12 @@ public sealed class Popup_Progress : PopupBase
                      .Box("Back", s_barBack, BarWidth + 8, 10, 6).Bind<UIBox>(x => popup._barBackground = x)
                      .Box("Best", s_best, BarWidth, 10, 6).Bind<UIBox>(x => popup._bestBar = x)
                      .Box("Current", s_current, BarWidth, 10, 6).Bind<UIBox>(x => popup._currentBar = x)
+                     // the player's trophies where the current bar ends, marked as trophies
                      .Child("Thumb", t => t
-                         .Sprite("Bg", "Common", "Panel_Dark", 96, 40, s => s.Sliced())
-                         .Label("Score", string.Empty, 22, w: 88, h: 32, color: s_current, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
-                         .AddToLast<UILabelText>().Bind<UILabel>(l => popup._thumbLabel = l), x: 30)
+                         .Sprite("Bg", "Common", "Panel_Dark", ThumbWidth, ThumbHeight, s => s.Sliced(), x: ThumbWidth / 2 - 12)
+                         .Sprite("Trophy", MatchEntrySprites.Icon, "Icon_Trophy", 30, 30, x: 8)
+                         .Label("Score", string.Empty, 22, x: 62, w: 76, h: 32, color: s_current, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                         .AddToLast<UILabelText>().Bind<UILabel>(l => popup._thumbLabel = l), x: 4)
                      .Bind<GameObject>(t => popup._thumb = t), x: -320)
                   .Bind<GameObject>(b => popup._progressBarRoot = b);
              }).Keep(out UIScrollView scroll)

@@ -162,9 +162,7 @@ public sealed class Popup_Ranking : PopupBase
             SetTopRankingUI(_currRankingStringDatas, nowLooks);
             SetPlayerRankingUI(_currPlayerRankingData, true);
             _currentList?.Init(Math.Min(now.Count, max), 0, Vector2.Zero, null, SetRankingUI);
-            StopRoutine(_countdown);
-            if (_timeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, LEAGUE_SEASON_END_DATE, null, season.reward_date, HidePopup));
-            _timeArea?.SetActive(true);
+            StartCountdown(season);
             if (pre is { Count: > 2 })
             {
                 _prevRankingDatas = pre;
@@ -172,10 +170,26 @@ public sealed class Popup_Ranking : PopupBase
             }
             _isRanked = true;
         }
+        else
+        {
+            // a board too short to rank yet still shows the player where they stand: their rank, or the score that ranks
+            BuildEntries(now ?? [], 0, Tarnwick.GameService.memberIdx, out _currPlayerRankingData);
+            _selectedBadgeType = season.badge_achv_type;
+            SetPlayerRankingUI(_currPlayerRankingData, true);
+            StartCountdown(season);
+        }
         SetTitle(_currentTitleLabel, season.leagueSeasonTitleText);
         _calculatingLabel?.SetActive(!_isRanked);
         _topRankArea?.SetActive(_isRanked);
-        _currentPlayerRow?.GameObject.SetActive(_isRanked);
+        _currentPlayerRow?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The time left to the season's reward date, rewritten each second; the popup closes when it comes.</summary>
+    private void StartCountdown(SeasonScheduleData season)
+    {
+        StopRoutine(_countdown);
+        if (_timeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, LEAGUE_SEASON_END_DATE, null, season.reward_date, HidePopup));
+        _timeArea?.SetActive(true);
     }
 
     /// <summary>
@@ -214,8 +228,16 @@ public sealed class Popup_Ranking : PopupBase
     {
         if (item is not RankingUI row || (uint)index >= (uint)_selectedRankingStringDatas.Count) return;
         var e = _selectedRankingStringDatas[index];
-        row.Init(e.RankString, e.NicknameString, e.TrophyString, BadgeIcon(_selectedBadgeType, e.Rank), e.RankingData);
+        row.Init(e.RankString, e.NicknameString, e.TrophyString, BadgeIcon(_selectedBadgeType, e.Rank), e.RankingData, LookOf(e.RankingData));
     }
+
+    /// <summary>The look of the player's own main character, as the lobby's fighter wears it.</summary>
+    private static CharacterData? OwnLook() =>
+        UserManager.Instance?.UserData is { } data ? data.GetCharacterData(data.MainCharID) : null;
+
+    /// <summary>The look of a ranked player the board came with (the current season's), or none.</summary>
+    private CharacterData? LookOf(RankingData? entry) =>
+        entry is null || _isPrevious || _currTopRankData is null ? null : _currTopRankData.Find(l => l.member_idx == entry.memberidx);
 
     private void SetTopRankingUI(List<RankingStringData> entries, List<CharacterData>? looks)
     {
@@ -243,12 +265,12 @@ public sealed class Popup_Ranking : PopupBase
         if (!unranked)
         {
             _noRecord?.SetActive(false);
-            row.Init(rank, nickname, trophy, BadgeIcon(_selectedBadgeType, entry!.rank), entry);
+            row.Init(rank, nickname, trophy, BadgeIcon(_selectedBadgeType, entry!.rank), entry, LookOf(entry) ?? OwnLook());
         }
         else if (!isCurrentRanking)
         {
             _noRecord?.SetActive(true);
-            row.Init(rank, nickname, trophy, null, entry);
+            row.Init(rank, nickname, trophy, null, entry, null);
         }
         else row.SetLockState(MinimumScore);
     }
@@ -322,6 +344,7 @@ public sealed class Popup_Ranking : PopupBase
 
     private static readonly (float X, float Y)[] s_podium = [(0, 300), (-200, 270), (200, 250)];
     private static readonly Color s_light = new(1f, 0.97f, 0.86f, 1);
+    private static readonly Color s_soft = new(0.78f, 0.84f, 0.98f, 1);
     private static readonly Color s_outline = new(0.1f, 0.05f, 0.15f, 0.9f);
 
     public static void BuildTemplate(GameObject go)
@@ -361,8 +384,14 @@ public sealed class Popup_Ranking : PopupBase
                       }
                   })
                   .Bind<GameObject>(g => popup._topRankArea = g)
-                  .Label("Calculating", string.Empty, 30, y: 230, w: 560, h: 60, color: s_light, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
-                  .AddToLast<UILabelText>().Localized("Popup_LeagueSeasonRanking_Calculating")
+                  // the season's board not yet long enough to rank: what the ranking is, in the place of its stage and list
+                  .Child("Calculating", k => k
+                      .Sprite("Bg", "Common", "Panel_Dark", 640, 560, s => s.Sliced())
+                      .Sprite("Trophy", MatchEntrySprites.Icon, "Icon_Trophy", 160, 160, y: 140)
+                      .Label("Text", string.Empty, 30, y: -10, w: 560, h: 60, color: s_light, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                      .AddToLast<UILabelText>().Localized("Popup_LeagueSeasonRanking_Calculating")
+                      .Label("Desc", string.Empty, 26, y: -140, w: 540, h: 140, color: s_soft, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                      .AddToLast<UILabelText>().Localized(TOOLTIP_LEAGUESEASONRANKING_DESCTEXT), y: 60)
                   .Bind<GameObject>(g => popup._calculatingLabel = g)
                   .ScrollView("List", 620, ListHeight, UIScrollView.Movement.Vertical, y: -220, content: l => l.Widget("Area", 2, 2)).Keep(out UIScrollView scroll)
                   .Child("Player", r => popup._currentPlayerRow = RankingUI.Build(r, highlight: true), y: -545);

@@ -1,5 +1,7 @@
 using Engine;
 using Tessel.Net.Client;
+using Tessel.Net.User;
+using Zell.UserData;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
@@ -21,7 +23,7 @@ public sealed class RankingUI : RecyclerItem
     public UISprite? _profileImage;
     public UISprite? _flag;
 
-    public void Init(string rankString, string nickname, string trophyScoreString, string? badgeAchievementSpriteName, RankingData? data)
+    public void Init(string rankString, string nickname, string trophyScoreString, string? badgeAchievementSpriteName, RankingData? data, CharacterData? look = null)
     {
         _rankingPart?.SetActive(true);
         _lockedPart?.SetActive(false);
@@ -31,12 +33,13 @@ public sealed class RankingUI : RecyclerItem
         bool badge = !string.IsNullOrEmpty(badgeAchievementSpriteName);
         _badgeSprite?.GameObject.SetActive(badge);
         if (badge && _badgeSprite is not null) _badgeSprite.spriteName = badgeAchievementSpriteName!;
-        if (data is not null) SetProfile(data);
+        if (data is not null) SetProfile(data, look);
     }
 
-    public void SetProfile(RankingData data)
+    /// <summary>The player's flag and portrait: with their look known, the portrait of the fighter their figure shows.</summary>
+    public void SetProfile(RankingData data, CharacterData? look = null)
     {
-        if (_profileImage is not null && Zell.Item.ItemTable.Instance[data.ProfileImage]?.SpriteName is { Length: > 0 } image) _profileImage.spriteName = image;
+        if (_profileImage is not null && UserManager.PortraitOf(data.ProfileImage, look) is { Length: > 0 } image) _profileImage.spriteName = image;
         if (_flag is not null && Zell.Game.CountryTable.Instance.GetCountryData(data.Nation ?? string.Empty)?.FlagImg is { Length: > 0 } flag) _flag.spriteName = flag;
     }
 

@@ -19,8 +19,8 @@ namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>
 /// A boss of the promotion list: its background, stage, picture and name, the bout's rewards, its trophy target
-/// and the play button; dimmed while locked, marked once cleared, with a touch guide on the play button while
-/// the bout is due. After a won bout it plays the reward effect.
+/// and the play button; dimmed while locked, marked cleared in the play button's place once beaten, with a touch
+/// guide on the play button while the bout is due. After a won bout it plays the reward effect.
 /// </summary>
 public sealed class PromotionMatchListUI : RecyclerItem
 {
@@ -59,7 +59,8 @@ public sealed class PromotionMatchListUI : RecyclerItem
         SetText(_stageLabel, data.StageString);
         if (_characterSprite is not null) _characterSprite.spriteName = string.IsNullOrEmpty(row.CharacterTexture) ? DEFAULT_CHARACTER : row.CharacterTexture;
         _dimmedUI?.SetActive(data.IsLocked);
-        _defaultUI?.SetActive(!data.IsLocked);
+        // a beaten boss pays once and the server starts no bout against it again: its row shows it beaten, not a fight
+        _defaultUI?.SetActive(!data.IsLocked && !data.IsCleared);
         bool dimName = data.IsLocked || data.IsCleared;
         _dimmedCharacterNameLabel?.GameObject.SetActive(dimName);
         _characterNameLabel?.GameObject.SetActive(!dimName);

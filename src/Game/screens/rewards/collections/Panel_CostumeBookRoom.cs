@@ -160,10 +160,14 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
 /// <summary>One place on the shelf: a book (its cover, progress and count of stickers to attach), a locked place or an empty one.</summary>
 public sealed class CostumeBookItem : Component
 {
+    public const string COMING_SOON = "CostumeBook_ComingSoon";
     public const string LOCKED = "CostumeBook_Locked", TROPHY_LOCK_DESC = "Panel_StickerAlbumList_TrophyLock_Desc", TROPHY_LOCK_VALUE = "Panel_StickerAlbumList_TrophyLock_Value";
     public static readonly Color LockedTint = new(50 / 255f, 50 / 255f, 50 / 255f, 1);
 
     public GameObject? LockObj, UnLockObj, CompleteObj, CollectingObj, NewIcon, firstParticle, _trophyLockRoot;
+
+    /// <summary>The look of the empty place that evens a shelf: a book's outline with the note that more books come.</summary>
+    public GameObject? _emptyObj;
     public UISprite? _stickerAlbumCoverSprite, spriteShelf, spriteShelf_Shadow;
     public UILabel? CostumeBookProgressLabel, NewIconLabel, _trophyLockDescriptionLabel, _trophyLockValueLabel;
     public UIWidget? _hitArea;
@@ -183,6 +187,7 @@ public sealed class CostumeBookItem : Component
     public void Init(int stickerAlbumID, bool isLock, bool isTrophyLock, bool firstGet, string? spriteName, eBookShelfType bookShelfType)
     {
         LockObj?.SetActive(false);
+        _emptyObj?.SetActive(false);
         _stickerAlbumID = stickerAlbumID;
         _isTrophyLock = isTrophyLock;
         if (stickerAlbumID == -1)
@@ -190,6 +195,7 @@ public sealed class CostumeBookItem : Component
             if (_hitArea is not null) _hitArea.RaycastTarget = false;
             UnLockObj?.SetActive(false);
             LockObj?.SetActive(isLock);
+            _emptyObj?.SetActive(!isLock);
         }
         else
         {
@@ -250,6 +256,8 @@ public sealed class CostumeBookItem : Component
 
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
 
+    private static readonly Color s_emptyEdge = new(0.55f, 0.52f, 0.66f, 0.7f), s_emptyInside = new(0.9f, 0.9f, 0.95f, 1), s_emptyText = new(0.36f, 0.33f, 0.46f, 1);
+
     public static CostumeBookItem Build(UINode node, string name)
     {
         CostumeBookItem item = null!;
@@ -284,7 +292,13 @@ public sealed class CostumeBookItem : Component
              .Child("Locked", l => l
                  .Box("Plate", new Color(0.3f, 0.28f, 0.36f, 0.8f), 200, 240, radius: 16, y: 10)
                  .Sprite("LockIcon", "Icon", "Icon_Lock", 72, 72, y: 10))
-             .Bind<GameObject>(g => { item.LockObj = g; g.SetActive(false); });
+             .Bind<GameObject>(g => { item.LockObj = g; g.SetActive(false); })
+             .Child("Empty", e => e
+                 .Box("Outline", s_emptyEdge, 200, 240, radius: 16, y: 10)
+                 .Box("Inside", s_emptyInside, 192, 232, radius: 14, y: 10)
+                 .Label("Note", string.Empty, 24, y: 10, w: 170, h: 120, color: s_emptyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .AddToLast<UILabelText>().Localized(COMING_SOON))
+             .Bind<GameObject>(g => { item._emptyObj = g; g.SetActive(false); });
         });
         return item;
     }

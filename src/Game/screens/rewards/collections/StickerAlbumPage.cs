@@ -58,11 +58,14 @@ public sealed class StickerAlbumPage : Component
         _nextPageButton?.SetActive(false);
     }
 
+    /// <summary>
+    /// The page's depth among the book's panels; its sorting order stays the book's, so the reveals and popups
+    /// opened over the book draw over its pages too.
+    /// </summary>
     private void SetDepth(int depth)
     {
         if (_panel is null) return;
         _panel.depth = depth;
-        _panel.sortingOrder = depth;
     }
 
     public void UpdateStickerAlbumPage()
@@ -197,7 +200,8 @@ public sealed class StickerSlot : Component
         bool attached = UserManager.Instance?.IsSticked(_stickerID) == true;
         UnlockObj?.SetActive(attached);
         LockObj?.SetActive(!attached);
-        if (_stickerBackgroundSprite is not null) _stickerBackgroundSprite.depth = _stickerID == _highlightStickerID ? HIGHLIGHT_DEPTH : DEFAULT_DEPTH;
+        // the offered sticker's place is lit over its neighbours until the sticker is on it; then its back lies under the sticker again
+        if (_stickerBackgroundSprite is not null) _stickerBackgroundSprite.depth = _stickerID == _highlightStickerID && !attached ? HIGHLIGHT_DEPTH : DEFAULT_DEPTH;
     }
 
     public void PlayEffect() => EffectPlays++;

@@ -36,7 +36,7 @@ public sealed class PrivateModeSelectListItem : RecyclerItem
         GameModeManager.Instance?.StartPrivateModeGame(_gameModeId, it);
     }
 
-    public const int RowWidth = 600, RowHeight = 104;
+    public const int RowWidth = 600, RowHeight = 240;
 
     public static void BuildTemplate(GameObject go)
     {

@@ -111,11 +111,21 @@ public sealed class Popup_MainEvent : PopupBase
             var row = MainEventUI.Build(_rowRoot.Node(), "Row" + i, heights[i]);
             row.OnClaimed = OnRowClaimed;
             RewardList.Add(row);
+            // a wide gap takes two steps of the bar: its middle is marked with the score the bar stands for there
+            if (i > 0 && heights[i] - heights[i - 1] > MainEventLadder.DefaultLength)
+                BuildMidMark(_rowRoot.Node(), "Mid" + i, (heights[i] + heights[i - 1]) * 0.5f, (SectionList[i] + SectionList[i - 1]) / 2);
         }
         UpdateMoveProgress(0);
         for (int i = 0; i < RewardList.Count; i++) RewardList[i].InitUI(i, _isClicked);
         _scrollView?.SetDragAmount(0, 1, false);
     }
+
+    /// <summary>A tick across the bar at a height, with the score the bar stands for there.</summary>
+    private static void BuildMidMark(UINode rows, string name, float height, int score) =>
+        rows.Child(name, m => m
+            .Box("Tick", PassScreenKit.MutedInk, 64, 6, 3)
+            .Label("Score", score.ToString("N0", CultureInfo.InvariantCulture), 24, x: 90, w: 110, h: 32, color: PassScreenKit.Ink,
+                cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent), x: BarX, y: height);
 
     /// <summary>The bar's value for a score on this event's ladder.</summary>
     public float BarValue(int score) => MainEventLadder.BarValue(score, SectionList, _totalProgressValueList);
@@ -202,7 +212,13 @@ public sealed class Popup_MainEvent : PopupBase
 
     // ---- template ----
 
-    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 820, InfoWidth = 620, InfoHeight = 800;
+    private const int WindowWidth = 660, WindowHeight = 1160, ListHeight = 880, InfoWidth = 620, InfoHeight = 800;
+
+    /// <summary>The ladder list's middle: under the score and the time left, above the window's bottom edge.</summary>
+    private const float ListY = -90;
+
+    /// <summary>Where the bar stands across the ladder, left of the rows.</summary>
+    private const float BarX = -200;
     public const string MISSIONS_TEXT = "Popup_MainEvent_Missions", TOP_PRIZE_TEXT = "Popup_MainEvent_TopPrize";
 
     public static void BuildTemplate(GameObject go)
@@ -215,10 +231,10 @@ public sealed class Popup_MainEvent : PopupBase
              .Sprite("ScoreBg", "Common", "Panel_Dark", 300, 70, s => s.Sliced(), y: 440)
              .Text("Score", 36, 0, 440, 280, 56, PassScreenKit.Highlight, l => popup.progressScoreLabel = l)
              .Text("RemainTime", 24, 0, 384, 460, 36, PassScreenKit.Ink, l => popup.remainTimeLabel_Info = l)
-             .Sprite("ListBg", "Common", "Panel_Light", WindowWidth - 50, ListHeight + 16, s => s.Sliced(), y: -70)
-             .ScrollView("Ladder", WindowWidth - 70, ListHeight, UIScrollView.Movement.Vertical, y: -70, content: c => c
+             .Sprite("ListBg", "Common", "Panel_Light", WindowWidth - 50, ListHeight + 16, s => s.Sliced(), y: ListY)
+             .ScrollView("Ladder", WindowWidth - 70, ListHeight, UIScrollView.Movement.Vertical, y: ListY, content: c => c
                  .Child("Rows", r => r
-                     .ProgressBar("Bar", 36, 200, 0, x: -200, cfg: b =>
+                     .ProgressBar("Bar", 36, 200, 0, x: BarX, cfg: b =>
                      {
                          b.fillDirection = UIProgressBar.FillDirection.BottomToTop;
                          if (b.foregroundWidget is UISprite front) front.fillDirection = FillMethod.Vertical;

@@ -14,6 +14,12 @@ public static class PassScreenKit
     public static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 1);
     public static readonly Color Highlight = new(1f, 0.86f, 0.3f, 1);
 
+    /// <summary>The highlight's colour for a word on the popups' light panels (the gold one reads only on dark plates).</summary>
+    public static readonly Color HighlightOnLight = new(0.7f, 0.36f, 0.02f, 1);
+
+    /// <summary>A line over a pass's picture: light, under an outline.</summary>
+    public static readonly Color OnPicture = new(0.96f, 0.94f, 1f, 1);
+
     /// <summary>Depth over the common depth of a popup opened from another of these popups (an offer, a list), under the reward reveal.</summary>
     public const int OverDepth = 10;
 

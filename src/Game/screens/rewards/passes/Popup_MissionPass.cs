@@ -286,7 +286,7 @@ public sealed class Popup_MissionPass : PopupBase
              .Child("Open", o => o
                  .Text("Level", 28, -80, 0, 200, 40, PassScreenKit.Ink, l => popup._levelLabel = l)
                  .Text("Exp", 22, 120, 0, 180, 36, PassScreenKit.ClaimedInk, l => popup._expLabel = l)
-                 .Label("Max", string.Empty, 24, x: 120, w: 180, h: 36, color: PassScreenKit.Highlight).AddToLast<UILabelText>().Localized(MAX_LEVEL_TEXT).Keep(out GameObject max)
+                 .Label("Max", string.Empty, 24, x: 120, w: 180, h: 36, color: PassScreenKit.HighlightOnLight).AddToLast<UILabelText>().Localized(MAX_LEVEL_TEXT).Keep(out GameObject max)
                  .ProgressBar("ExpBar", 420, 22, 0, y: -40).Keep(out UIProgressBar bar)
                  .With(_ => { popup._maxLevelObject = max; popup._expProgressBar = bar; }), x: 110, y: 220).Keep(out GameObject open)
              .Label("LockDesc", string.Empty, 24, x: 110, y: 210, w: 420, h: 70, color: PassScreenKit.ClaimedInk, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

@@ -193,13 +193,13 @@ public sealed class Popup_SeasonPass : PopupBase
         {
             w.Texture("Background", string.Empty, 600, 220, y: 390).Bind<UITexture>(t => popup._background = t)
              .Text("PassTitle", 32, 0, 440, 560, 44, Color.White, l => popup._titleLabel = l)
-             .Text("PassDesc", 22, 0, 300, 560, 36, PassScreenKit.ClaimedInk, l => popup._descLabel = l)
-             .Text("RemainTime", 24, 0, 256, 400, 34, PassScreenKit.Highlight, l => popup._remainTimeLabel = l)
+             .Text("PassDesc", 22, 0, 300, 560, 36, PassScreenKit.OnPicture, l => { popup._descLabel = l; l.Outline(new Color(0.12f, 0.06f, 0.22f, 0.85f), 2); })
+             .Text("RemainTime", 24, 0, 256, 400, 34, PassScreenKit.HighlightOnLight, l => popup._remainTimeLabel = l)
              .Child("LevelGroup", g => g
                  .Text("Level", 28, -180, 0, 180, 40, PassScreenKit.Ink, l => popup._levelLabel = l)
                  .Text("Exp", 22, 170, 0, 200, 36, PassScreenKit.ClaimedInk, l => popup._expLabel = l), y: 206).Keep(out GameObject levelGroup)
              .ProgressBar("ExpBar", 560, 22, 0, y: 166).Keep(out UIProgressBar bar)
-             .Label("MaxLevel", string.Empty, 26, y: 206, w: 400, h: 40, color: PassScreenKit.Highlight).AddToLast<UILabelText>().Localized(MAX_LEVEL_TEXT).Keep(out GameObject max)
+             .Label("MaxLevel", string.Empty, 26, y: 206, w: 400, h: 40, color: PassScreenKit.HighlightOnLight).AddToLast<UILabelText>().Localized(MAX_LEVEL_TEXT).Keep(out GameObject max)
              .CustomButton("BtnPurchase", "Btn_Yellow", 300, 70, popup.OnClickSeasonPassPurchase, y: 104).Localized(PURCHASE_TEXT).Keep(out GameObject purchase)
              .Sprite("ListBg", "Common", "Panel_Light", 470, ListHeight + 16, s => s.Sliced(), y: -234)
              .Child("LevelsRoot", l => l.ScrollView("Levels", 450, ListHeight, UIScrollView.Movement.Vertical, content: c => c.Widget("Area", 2, 2))

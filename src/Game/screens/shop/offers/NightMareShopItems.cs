@@ -75,7 +75,8 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
              .Sprite("Bg", "Content", "product_bg_nightmare", W - 10, H - 14, s => s.Sliced()).Bind<UISprite>(s => item._backGround = s);
             OfferLayout.Line(n, "Title", 28, -90, 56, 400, Color.White, UILabel.Alignment.Left).Bind<UILabel>(l => item._title = l);
             n.Grid("Rewards", 100, 110, 4, x: -110, y: -22, pivot: UIPivot.Center).Bind<UIGrid>(g => item._rewardGrid = g);
-            OfferLayout.Line(n, "Count", 22, 140, 42, 120, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
+            NightMareItemLook.CountPlate(n, 140, 42, 130);
+            OfferLayout.Line(n, "Count", 22, 140, 42, 120, Color.White).Bind<UILabel>(l => item._purchasableCount = l);
             item._purchaseButton = OfferLayout.Price(n, "BtnBuy", 200, 70, item.OnPurchaseProduct, x: 200, y: -32);
             (item._discountUI, item._discoundValue) = NightMareItemLook.Discount(n, W / 2f - 50, H / 2f - 22);
             ShopLayout.DragsTheColumn(n.GameObject);
@@ -210,7 +211,8 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
                 item._rewardIconList[i] = RewardIcon.Build(n, "Reward" + i.ToString(CultureInfo.InvariantCulture), 80);
                 item._rewardIconList[i]!.GameObject.SetActive(false);
             }
-            OfferLayout.Line(n, "Count", 20, 0, -38, 260, OfferLayout.Light).Bind<UILabel>(l => item._purchasableCount = l);
+            NightMareItemLook.CountPlate(n, 0, -38, 130);
+            OfferLayout.Line(n, "Count", 20, 0, -38, 120, Color.White).Bind<UILabel>(l => item._purchasableCount = l);
             n.Sprite("PriceBg", "Common", "Btn_Green", W - 60, 56, s => s.Sliced(), y: -84)
              .Sprite("AdIcon", "Icon", ShopCoinItem.AD_ICON, 36, 36, x: -60, y: -84).Bind<GameObject>(g => item._adIcon = g)
              .Sprite("GoldIcon", "Icon", "Icon_Gold", 36, 36, x: -60, y: -84).Bind<GameObject>(g => item._goldIcon = g);
@@ -232,6 +234,11 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
 internal static class NightMareItemLook
 {
     public const string COUNT_KEY = "Popup_NightMareShop_PurchasableCount";
+
+    private static readonly Color s_countPlate = new(0.08f, 0.05f, 0.16f, 0.78f);
+
+    /// <summary>The dark plate under the purchases-left text, so it reads over the offer's sparkles and colours.</summary>
+    public static void CountPlate(UINode n, float x, float y, int w) => n.Box("CountPlate", s_countPlate, w, 32, 14, x: x, y: y);
 
     public static (GameObject Badge, UILabel Value) Discount(UINode node, float x, float y)
     {
