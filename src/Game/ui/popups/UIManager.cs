@@ -170,9 +170,11 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
 
     // ---- stack ----
 
+    /// <summary>Switches the popup on and puts it on top of the stack, drawn over every popup under it.</summary>
     public void PushStackPopup(PopupBase popup)
     {
         popup.GameObject.SetActive(true);
+        LiftOverStack(popup);
         PopupStack.Push(popup);
         PeekEnum = popup.thisPopupEnum;
     }
