@@ -342,12 +342,12 @@ public sealed class PopupManagerTests : UITest
 
         // a cover built above them is not moved; the popup under it keeps its depths too
         var loading = Open(PopupEnum.Loading);
-        Assert.Equal(0, loading.StackLift);
+        Assert.Equal((0, 0), loading.StackLift);
         Assert.Equal(PopupTemplates.LoadingDepth, loading.GameObject.FindChild("Panel")!.GetComponent<UIPanel>()!.depth);
-        Assert.Equal(0, search.StackLift);
+        Assert.Equal((0, 0), search.StackLift);
 
         // opened afresh after closing, the founding popup is lifted as far as before, not further
-        int lift = create.StackLift;
+        var lift = create.StackLift;
         loading.HidePopup();
         create.HidePopup();
         Step();

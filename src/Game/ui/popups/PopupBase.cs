@@ -25,8 +25,8 @@ public class PopupBase : Component
     private Action? _switchOff;
     private bool _resizeHooked;
 
-    /// <summary>The depth the popup manager added to this popup's panels to draw it over the popups under it.</summary>
-    public int StackLift { get; internal set; }
+    /// <summary>The sorting order and depth the popup manager added to this popup's panels to draw it over the popups under it.</summary>
+    public (int Sorting, int Depth) StackLift { get; internal set; }
 
     protected static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
 
