@@ -1029,7 +1029,8 @@ public sealed partial class ProceduralArt
             case "ProfileFrame": ProfileFrame(r, 3); return;
             case "Glove": GloveIcon(r, GloveOf("BlackGlove") with { Colour = Hex(0xE8353B), Grade = 4 }); return;
             case "Costume": CostumeIcon(r, new Costume(Glyph.Shirt, Hex(0x2F86F0))); return;
-            case "RealGold": Gem(r, Hex(0x3DE08A)); return;
+            // paid gold adds to the same gold the lobby counts, so it looks like the gold it is
+            case "RealGold": GoldAmount(r, 2); return;
             case "TrophyScore": Trophy(r); return;
             case "SubSkill": Badge(r, Hex(0x2F86F0), BadgeShape.Round, Glyph.Hammer, null); return;
             case "Consume": Potion(r, Hex(0x3FA9F5), Glyph.Plus); return;
@@ -1374,14 +1375,29 @@ public sealed partial class ProceduralArt
             "Glove" => (Hex(0xE8353B), Glyph.Fist),
             "SingleGlove" => (Hex(0xFF8B24), Glyph.Fist),
             "Premium" => (Hex(0x8A3FE0), Glyph.Crown),
-            "Roulette" => (Hex(0x2FAE4A), Glyph.Wheel),
+            "Roulette" => (Hex(0xB8741E), Glyph.None),
             "SubSkill" => (Hex(0x2F86F0), Glyph.Hammer),
             "Sticker" => (Hex(0xFF5CA8), Glyph.Heart),
             "SingleSticker" => (Hex(0x1FBFB8), Glyph.Heart),
             _ => (PaletteOf(kind), GlyphFor(kind, Glyph.Star)),
         };
         int part = lid ? 1 : bottom ? 2 : 0;
+        // the lucky chest pays gold: its coins heap over the closed chest
+        if (kind == "Roulette")
+            return (ERect r, in Engine.DrawCommand _) =>
+            {
+                Chest(Square(r), c, g, part);
+                if (part == 0) GoldHeap(Square(r));
+            };
         return (ERect r, in Engine.DrawCommand _) => Chest(Square(r), c, g, part);
+    }
+
+    /// <summary>Coins heaped on a chest's lid and spilling at its feet.</summary>
+    private static void GoldHeap(ERect r)
+    {
+        GoldPile(Part(r, 0.22f, -0.04f, 0.56f, 0.42f));
+        Coin(Part(r, 0.0f, 0.66f, 0.28f, 0.28f));
+        Coin(Part(r, 0.72f, 0.68f, 0.26f, 0.26f));
     }
 
     /// <summary>A treasure chest: whole (0), only the lid (1) or only the base (2).</summary>
