@@ -119,13 +119,52 @@ public sealed class LobbyScreenTests
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
         Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
+        string iconName;
+        using (game.Host.Enter()) iconName = Component.FindObjectOfType<Tessel.Screens.Lobby.EventModeIconUI>()!._eventName!.text;
         Tap(game, new Vector2(65, 255));
         Assert.Equal(nameof(Tessel.Core.PopupEnum.EventLock), Top(game));
+        // one feature, one name: the notice is titled with the event's name the icon shows
         var texts = game.Drawn.TextsIn(new Rect(0, 0, 720, 1280));
-        Assert.Contains("Main Event", texts);
-        Assert.Contains(texts, t => t.StartsWith("Main Event opens at ", StringComparison.Ordinal));
+        Assert.False(string.IsNullOrEmpty(iconName));
+        Assert.Contains(iconName, texts);
+        Assert.Contains(texts, t => t.StartsWith("Main events open at ", StringComparison.Ordinal));
         TextOverlapCheck.AssertReadable(game.Drawn, "the locked event's notice");
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the notice did not close on the back key");
+    }
+
+    /// <summary>The popup header's band of the screen, where a full-size popup's title stands.</summary>
+    private static readonly Rect HeaderBand = new(0, 0, 720, 200);
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_event_icon_and_the_training_offers_icon_carry_the_names_of_the_screens_they_open()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
+
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        game.StepFrames(60);
+        GameObject eventIcon, offerIcon;
+        string eventName, offerName;
+        using (game.Host.Enter())
+        {
+            var ev = Component.FindObjectOfType<EventModeIconUI>()!;
+            var offer = Component.FindObjectsOfType<OfferAlarmIcon>().Single(o => o.Offer?.CRMType == Zell.Shop.CRM.CRMType.MissionCRM && o.GameObject.ActiveInHierarchy);
+            (eventIcon, eventName) = (ev.GameObject, ev._eventName!.text);
+            (offerIcon, offerName) = (offer.GameObject, offer._pointTitleLabel!.text);
+        }
+        foreach (var (icon, name, popup) in new[] { (eventIcon, eventName, nameof(Tessel.Core.PopupEnum.MainEvent)), (offerIcon, offerName, nameof(Tessel.Core.PopupEnum.MissionCRM)) })
+        {
+            Assert.False(string.IsNullOrWhiteSpace(name), $"the icon of {popup} has no name");
+            Tap(game, AttendanceScreenTests.CentreOf(game, icon), 90);
+            Assert.Equal(popup, Top(game));
+            Assert.Contains(name, game.Drawn.TextsIn(HeaderBand));
+            game.Back();
+            Assert.True(game.StepUntil(() => Idle(game), 600), $"{popup} did not close on the back key");
+        }
     }
 }

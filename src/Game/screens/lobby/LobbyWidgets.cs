@@ -139,6 +139,8 @@ public sealed class OfferAlarmIcon : Component
     public UILabel? _iconSubText;
     public UILabel? _pointTimeLabel;
     public UILabel? _pointLabel;
+    /// <summary>The offer's name in the point view, so the mission offer's icon says what it opens.</summary>
+    public UILabel? _pointTitleLabel;
     public GameObject? _dualTitle;
     public GameObject? _dualPoint;
     public TweenScale? _tweenController;
@@ -176,6 +178,7 @@ public sealed class OfferAlarmIcon : Component
                 _timeLabelKey = TIME_VALUE_STRING_KEY;
                 break;
             case CRMType.MissionCRM:
+                SetText(_pointTitleLabel, sub);
                 SetText(_pointLabel, (UserManager.Instance?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
                 _dualTitle?.SetActive(false);
                 _dualPoint?.SetActive(true);

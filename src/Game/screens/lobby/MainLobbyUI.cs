@@ -335,10 +335,13 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public int Get_ContentUnlock_TrophyScoreValue(ContentUnlockType type) => ContentUnlockDataTable.Instance.GetContentUnlockData(type)?.TargetTrophyScore ?? 0;
 
     /// <summary>The notice of a feature still locked: its title, its description with the unlock score, its icon.</summary>
-    public void ShowContentLockPopup(ContentUnlockType type)
+    public void ShowContentLockPopup(ContentUnlockType type) => ShowContentLockPopup(type, null);
+
+    /// <summary>The locked-feature notice under the title key given (a feature's own name), else the feature row's title.</summary>
+    public void ShowContentLockPopup(ContentUnlockType type, string? titleKey)
     {
         if (ContentUnlockDataTable.Instance.GetContentUnlockData(type) is not { } row) return;
-        string title = LocalizationManager.Get(row.TitleString);
+        string title = LocalizationManager.Get(titleKey is { Length: > 0 } ? titleKey : row.TitleString);
         string desc = LocalizationManager.Format(row.DescString, row.TargetTrophyScore.ToString(CultureInfo.InvariantCulture));
         AnalyticsUtil.OnClickContentLockButton(type);
         Manager?.GetPopup<Popup_EventLock>(PopupEnum.EventLock)?.SetDataAndShow(title, desc, row.IconName ?? string.Empty);
