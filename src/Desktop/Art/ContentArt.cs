@@ -751,6 +751,9 @@ public sealed partial class ProceduralArt
     }
 
     /// <summary>A country flag by its two-letter code, on a rounded card with a sheen; unknown codes get a globe.</summary>
+    /// <summary>The thinnest stroke of the globe flag, in pixels.</summary>
+    private const float GlobeStroke = 1.5f;
+
     private static void CountryFlag(ERect area, string code)
     {
         float aw = area.Width, ah = area.Height;
@@ -806,15 +809,16 @@ public sealed partial class ProceduralArt
             case "VN": H(0, 1, 0xDA251D); Star(At(0.5f, 0.52f), h * 0.3f, h * 0.12f, Hex(0xFFFF00)); break;
             default:
             {
-                // other countries: a globe on blue
+                // other countries (and a player without one): a globe on blue, its strokes never thinner than a
+                // pixel and a half, so the flag reads as the same globe at every size it is drawn
                 H(0, 1, 0x2F86F0);
                 var c = At(0.5f, 0.5f);
-                float gr = h * 0.34f;
-                Circle(c, gr, Hex(0xE8F4FF));
-                Circle(c, gr * 0.86f, Hex(0x5AB0FF));
-                Ring(c, gr * 0.3f, gr * 0.4f, Hex(0xE8F4FF));
-                Line(c - new Vector2(gr, 0), c + new Vector2(gr, 0), h * 0.04f, Hex(0xE8F4FF));
-                Line(c - new Vector2(0, gr), c + new Vector2(0, gr), h * 0.04f, Hex(0xE8F4FF));
+                float gr = h * 0.36f, stroke = MathF.Max(GlobeStroke, h * 0.08f);
+                var ink = Hex(0xE8F4FF);
+                Circle(c, gr, ink);
+                Circle(c, gr - stroke, Hex(0x5AB0FF));
+                Line(c - new Vector2(gr, 0), c + new Vector2(gr, 0), stroke, ink);
+                Line(c - new Vector2(0, gr), c + new Vector2(0, gr), stroke, ink);
                 break;
             }
         }
