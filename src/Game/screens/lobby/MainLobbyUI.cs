@@ -34,7 +34,7 @@ namespace Tessel.Screens.Lobby;
 /// state, the tables and the feature managers.
 /// </summary>
 public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobby, ILobbyMainView, ILobbyFireCountdown,
-    ILobbyTutorialScreens, ILobbyTrophyAnimation
+    ILobbyTutorialScreens, ILobbyTrophyAnimation, ILobbyGainCounters
 {
     public const string LOBBY_AD_ALARM_ICON_SPRITE_NAME = "Sprite_AlarmIcon_AdReward";
     public const string DEFAULT_BACKGROUND = "Lobby_Default";
@@ -156,15 +156,18 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     private void InitLobby()
     {
         TutorialManager.GetOrCreate().CheckTutorialStateAtLobbyEnter();
+        // the entry's gain bursts show what the last match gave: until they arrive, the gold counter and the
+        // victory-box gauge keep what they showed before it
+        HoldEntryGains(true);
         var fadeIntent = new Intent();
         fadeIntent.AddIntentData(Popup_FadeInOut.IS_FADE_IN, null);
-        fadeIntent.AddIntentData(Popup_FadeInOut.ON_FINISH_LAST_EFFECT, (Action)ProcessLobbySchedule);
+        fadeIntent.AddIntentData(Popup_FadeInOut.ON_FINISH_LAST_EFFECT, (Action)OnEntryUncovered);
         var fade = Manager?.OpenPopup(PopupEnum.FadeInOut, fadeIntent) as Popup_FadeInOut;
         Action uncover = () =>
         {
             if (GameModeManager.Instance is { IsAlive: true, PlayGameMode: PlayGameMode.Nightmare } && Manager is { } ui) ui.OpenNightmarePopup(() => fade?.Play());
             else if (fade is { IsAlive: true }) fade.Play();
-            else ProcessLobbySchedule();
+            else OnEntryUncovered();
         };
         InitLobbyBackground(uncover, uncover);
         InitLobbyUI();
@@ -251,14 +254,72 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     // ---- gold roll ----
 
-    /// <summary>Rolls the gold label from the remembered pre-change amount to the player's gold over the roll time.</summary>
+    /// <summary>
+    /// Rolls the gold label from the remembered pre-change amount to the player's gold over the roll time. While
+    /// the entry's gain bursts are still to come, the label shows the remembered amount and waits for the gold's.
+    /// </summary>
     public void SetGoldBar()
     {
         if (_goldBarLabel is null) return;
         long start = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
         WriteGold(start);
+        if (_holdingGold)
+        {
+            _heldGold = start;
+            return;
+        }
+        RollGold(start);
+    }
+
+    private void RollGold(long start)
+    {
+        if (_goldBarLabel is null) return;
         if (Manager is { } ui) ui.StartRoutine(GoldRoll(this, _goldBarLabel, start, User?.Gold ?? 0, _rollingTime));
         else WriteGold(User?.Gold ?? 0);
+    }
+
+    // ---- the gains of the last match ----
+
+    private bool _holdingGold;
+    private long _heldGold;
+
+    /// <summary>
+    /// The entry's cover has lifted: the entry queue starts. While the lobby tutorial holds the queue back, the
+    /// gains of the last match still play as the queue's first entry would play them (the bursts, the rolling
+    /// gold, the filling gauge, the trophy bar's rise and the trophy-road steps it passes), so a player who has
+    /// not yet met the lobby tutorial sees what a match gave; the queue's notices wait for the tutorial.
+    /// </summary>
+    private void OnEntryUncovered()
+    {
+        ProcessLobbySchedule();
+        if (LobbyScheduler.instance is { IsActive: true } || Manager is not { } ui) return;
+        ui.StartRoutine(ui.PlayParticleAtLobbyEnter(ui.PlayAnimationLobbyTrophy));
+    }
+
+    /// <summary>The gold counter and the victory-box gauge keep their figures of before the last match until its bursts arrive.</summary>
+    private void HoldEntryGains(bool hold)
+    {
+        _holdingGold = hold;
+        if (hold) _heldGold = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
+        if (_victoryBoxUI is not null) _victoryBoxUI.HoldingGain = hold;
+    }
+
+    /// <summary>The gold burst arrived: the counter rolls from the amount it showed to the player's gold.</summary>
+    public void ShowGoldGain()
+    {
+        if (!_holdingGold) return;
+        _holdingGold = false;
+        RollGold(_heldGold);
+    }
+
+    /// <summary>The stars arrived: the victory-box gauge fills from the points it showed to the player's points.</summary>
+    public void ShowVictoryBoxGain() => _victoryBoxUI?.PlayGain();
+
+    /// <summary>The entry's bursts are over: a counter still holding its old figure shows the current one.</summary>
+    public void EndEntryGains()
+    {
+        ShowGoldGain();
+        ShowVictoryBoxGain();
     }
 
     /// <summary>
