@@ -292,8 +292,20 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     private void OnEntryUncovered()
     {
         ProcessLobbySchedule();
-        if (LobbyScheduler.instance is { IsActive: true } || Manager is not { } ui) return;
-        ui.StartRoutine(ui.PlayParticleAtLobbyEnter(ui.PlayAnimationLobbyTrophy));
+        if (LobbyScheduler.instance is { IsActive: true }) return;
+        // nothing changed since the lobby last showed: nothing to play, and nothing holds the player's taps
+        if (Manager is not { } ui || !HasEntryGains()) EndEntryGains();
+        else ui.StartRoutine(ui.PlayParticleAtLobbyEnter(ui.PlayAnimationLobbyTrophy));
+    }
+
+    /// <summary>Something rose or fell since the lobby last showed it: the stars, the event points, a wallet, the trophies.</summary>
+    private static bool HasEntryGains()
+    {
+        if (DataManager.Instance is not { } data || User is not { } user) return false;
+        if (data.BeforeStar < user.StarScore || data.changeEventPoint > 0 || data.BeforeTrophyScore != user.TrophyScore) return true;
+        foreach (var wallet in UIManager.GainWallets)
+            if (data.GetBeforeFinanceValue(wallet) < user.GetFinanceValue(wallet)) return true;
+        return false;
     }
 
     /// <summary>The gold counter and the victory-box gauge keep their figures of before the last match until its bursts arrive.</summary>

@@ -42,7 +42,7 @@ public sealed partial class UIManager
     public const float ParticlePause = 0.5f;
 
     /// <summary>The wallets whose rise the lobby entry shows, in this order.</summary>
-    private static readonly WalletType[] s_gainWallets = [WalletType.Gold, WalletType.RealGold, WalletType.Item_Proteinshake];
+    public static readonly IReadOnlyList<WalletType> GainWallets = [WalletType.Gold, WalletType.RealGold, WalletType.Item_Proteinshake];
 
     public void RegisterParticle(eParticleType type, ParticleMove particle)
     {
@@ -126,7 +126,7 @@ public sealed partial class UIManager
                 PlayParticle(eParticleType.EventStar);
                 yield return pause;
             }
-            foreach (var wallet in s_gainWallets)
+            foreach (var wallet in GainWallets)
             {
                 long now = user.GetFinanceValue(wallet);
                 if (data.GetBeforeFinanceValue(wallet) >= now) continue;
