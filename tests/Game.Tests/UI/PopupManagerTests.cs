@@ -355,4 +355,44 @@ public sealed class PopupManagerTests : UITest
         Assert.Equal(lift, again.StackLift);
         Assert.True(UIWidget.CompareDrawOrder(Part(again, "Panel/Dim"), Part(search, "Panel/List/Row")) > 0);
     }
+
+    /// <summary>A lobby that records what the popup manager tells it of the popups over it.</summary>
+    private sealed class CoveredLobby : Component, ILobbyCover
+    {
+        public readonly List<bool> Told = new();
+
+        public void SetCoveredByPopup(bool covered) => Told.Add(covered);
+    }
+
+    /// <summary>A popup whose window is <paramref name="height"/> virtual pixels tall under its full-screen dim.</summary>
+    private void Window(PopupEnum value, int height) =>
+        BuiltIn(ResLoader.GetUIPopupFilePath(value), go =>
+        {
+            go.AddComponent<ProbePopup>().thisPopupEnum = value;
+            go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+                .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
+                .Sprite("Bg", "Common", "Popup_Bg", 640, height)
+                .Sprite("Header", "Common", "Popup_Header", 520, 84, y: height / 2f - 20));
+        });
+
+    [Fact]
+    public void The_lobby_is_told_while_a_full_screen_popup_stands_on_the_stack_and_a_dialog_does_not_count()
+    {
+        var lobby = new GameObject("Lobby").AddComponent<CoveredLobby>();
+        Manager.lobbyScript = lobby;
+        Window(PopupEnum.EventLock, 450);
+        Window(PopupEnum.Attendance, 1080);
+        Window(PopupEnum.Invite, 1100);
+
+        var dialog = Open(PopupEnum.EventLock);
+        Assert.Empty(lobby.Told);
+        var attendance = Open(PopupEnum.Attendance);
+        var invite = Open(PopupEnum.Invite);
+        Assert.Equal([true], lobby.Told);
+        invite.HidePopup();
+        attendance.HidePopup();
+        Assert.Equal([true, false], lobby.Told);
+        dialog.HidePopup();
+        Assert.Equal([true, false], lobby.Told);
+    }
 }

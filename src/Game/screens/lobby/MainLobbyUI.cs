@@ -34,7 +34,7 @@ namespace Tessel.Screens.Lobby;
 /// state, the tables and the feature managers.
 /// </summary>
 public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobby, ILobbyMainView, ILobbyFireCountdown,
-    ILobbyTutorialScreens, ILobbyTrophyAnimation, ILobbyGainCounters
+    ILobbyTutorialScreens, ILobbyTrophyAnimation, ILobbyGainCounters, ILobbyCover
 {
     public const string LOBBY_AD_ALARM_ICON_SPRITE_NAME = "Sprite_AlarmIcon_AdReward";
     public const string DEFAULT_BACKGROUND = "Lobby_Default";
@@ -81,6 +81,8 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public bool _isActiveLight = true;
     public GameObject? _cheatButton;
     public GameObject? _screenLockSprite;
+    /// <summary>The top bar's panel (profile, trophies, gold, menu button).</summary>
+    public UIPanel? _topBarPanel;
     public bool isProcessingCheat;
 
     private Action? _onProfile, _onTrophy, _onGold, _onVictoryBox;
@@ -200,6 +202,15 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     /// <summary>A screen over the whole lobby hides the lobby's own view while it is open.</summary>
     public void SetActiveMainView(bool active) => (_mainView ?? GameObject).SetActive(active);
+
+    /// <summary>
+    /// A full-screen popup stands over the lobby: the top bar steps back (it stays built, so its counters keep
+    /// their places as the gain bursts' targets) and comes back when the last such popup has closed.
+    /// </summary>
+    public void SetCoveredByPopup(bool covered)
+    {
+        if (_topBarPanel is not null) _topBarPanel.alpha = covered ? 0f : 1f;
+    }
 
     // ---- figures ----
 

@@ -177,6 +177,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         LiftOverStack(popup);
         PopupStack.Push(popup);
         PeekEnum = popup.thisPopupEnum;
+        UpdateLobbyCover();
     }
 
     /// <summary>Called by a closing popup with its own value: drops it and the dead entries above the next live one.</summary>
@@ -185,6 +186,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         if (PopupStack.Count == 0) return;
         while (PopupStack.TryPeek(out var top) && (!top.IsAlive || !dicCreatedPopup.ContainsKey(top.thisPopupEnum) || top.thisPopupEnum == type))
             PopupStack.Pop();
+        UpdateLobbyCover();
         if (PopupStack.TryPeek(out var next))
         {
             PeekEnum = next.thisPopupEnum;
@@ -202,6 +204,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
     /// <summary>Forgets the stack and the cache without destroying anything.</summary>
     public void ClearStackPopup()
     {
+        _lobbyCovered = false;
         PopupStack.Clear();
         dicCreatedPopup.Clear();
     }
