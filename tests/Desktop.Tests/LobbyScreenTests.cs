@@ -39,6 +39,16 @@ public sealed class LobbyScreenTests
         game.StepFrames(frames);
     }
 
+    /// <summary>The game on the player's data folder from its title into the lobby, once the lobby stands with nothing over it.</summary>
+    private static HeadlessGame IntoTheSettledLobby(LocalServer.RunningLocalServices services, string data)
+    {
+        var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        if (game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames)) return game;
+        string tail = HeadlessGame.Tail(game.Output);
+        game.Dispose();
+        throw new Xunit.Sdk.XunitException("the lobby never settled: " + tail);
+    }
+
     private static string? Top(HeadlessGame game)
     {
         using var _ = game.Host.Enter();
@@ -54,8 +64,7 @@ public sealed class LobbyScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        using var game = IntoTheSettledLobby(services, data);
         game.StepFrames(60);
         var lobby = game.Drawn;
         Assert.Contains("1,200", lobby.TextsIn(new Rect(400, 20, 300, 70)));
@@ -116,8 +125,7 @@ public sealed class LobbyScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        using var game = IntoTheSettledLobby(services, data);
         game.StepFrames(30);
         string iconName;
         using (game.Host.Enter()) iconName = Component.FindObjectOfType<Tessel.Screens.Lobby.EventModeIconUI>()!._eventName!.text;
@@ -145,8 +153,7 @@ public sealed class LobbyScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        using var game = IntoTheSettledLobby(services, data);
         game.StepFrames(60);
         GameObject eventIcon, offerIcon;
         string eventName, offerName;
