@@ -93,6 +93,11 @@ public sealed class AttendanceScreenTests
             Assert.Equal([true, false, false, false, false, false, false], popup._shortAttendanceUIList.Select(c => c.IsRewardable));
             Assert.All(popup._shortAttendanceUIList, c => Assert.False(c.IsRewarded));
             Assert.True(popup._longAttendanceUIList.Count(c => c.GameObject.ActiveSelf) > 0, "the long-term bar has no rewards");
+            // the last (and larger) reward at the bar's end stays inside the long-term panel's border
+            var panel = popup.GameObject.FindChild("Panel/Window/LongBg")!.GetComponent<UIWidget>()!.worldCorners;
+            var last = popup._longAttendanceUIList.Last(c => c.GameObject.ActiveSelf)._rewardIcon!.AreaWidget!.worldCorners;
+            Assert.True(last.Min(c => c.X) >= panel.Min(c => c.X) && last.Max(c => c.X) <= panel.Max(c => c.X),
+                $"the last reward ({last.Min(c => c.X)}..{last.Max(c => c.X)}) hangs over the panel ({panel.Min(c => c.X)}..{panel.Max(c => c.X)})");
         }
         TextOverlapCheck.AssertReadable(game.Drawn, "the attendance popup");
 

@@ -48,6 +48,16 @@ public sealed class LobbyScreenTests
         game.StepFrames(frames);
     }
 
+    /// <summary>The game on the player's data folder from its title into the lobby, once the lobby stands with nothing over it.</summary>
+    private static HeadlessGame IntoTheSettledLobby(LocalServer.RunningLocalServices services, string data)
+    {
+        var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        if (game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames)) return game;
+        string tail = HeadlessGame.Tail(game.Output);
+        game.Dispose();
+        throw new Xunit.Sdk.XunitException("the lobby never settled: " + tail);
+    }
+
     private static string? Top(HeadlessGame game)
     {
         using var _ = game.Host.Enter();
@@ -63,8 +73,7 @@ public sealed class LobbyScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        using var game = IntoTheSettledLobby(services, data);
         game.StepFrames(60);
         var lobby = game.Drawn;
         Assert.Contains("1,200", lobby.TextsIn(new Rect(400, 20, 300, 70)));
@@ -134,14 +143,17 @@ public sealed class LobbyScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
 
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        using var game = IntoTheSettledLobby(services, data);
         game.StepFrames(30);
+        string iconName;
+        using (game.Host.Enter()) iconName = Component.FindObjectOfType<Tessel.Screens.Lobby.EventModeIconUI>()!._eventName!.text;
         Tap(game, new Vector2(65, 255));
         Assert.Equal(nameof(Tessel.Core.PopupEnum.EventLock), Top(game));
+        // one feature, one name: the notice is titled with the event's name the icon shows
         var texts = game.Drawn.TextsIn(new Rect(0, 0, 720, 1280));
-        Assert.Contains("Main Event", texts);
-        Assert.Contains(texts, t => t.StartsWith("Main Event opens at ", StringComparison.Ordinal));
+        Assert.False(string.IsNullOrEmpty(iconName));
+        Assert.Contains(iconName, texts);
+        Assert.Contains(texts, t => t.StartsWith("Main events open at ", StringComparison.Ordinal));
         TextOverlapCheck.AssertReadable(game.Drawn, "the locked event's notice");
         game.Back();
         Assert.True(game.StepUntil(() => Idle(game), 300), "the notice did not close on the back key");
@@ -174,5 +186,39 @@ public sealed class LobbyScreenTests
         }
         Assert.True(game.StepUntil(Reported, HeadlessGame.ServiceFrames), "the lobby's entry did not report the trophy achievement: " + HeadlessGame.Tail(game.Output));
         using (var tx = services.Store.Begin()) Assert.True(tx.HasClaim(member, claim), "the server did not pay the achievement");
+    }
+
+    /// <summary>The popup header's band of the screen, where a full-size popup's title stands.</summary>
+    private static readonly Rect HeaderBand = new(0, 0, 720, 200);
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_event_icon_and_the_training_offers_icon_carry_the_names_of_the_screens_they_open()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
+
+        using var game = IntoTheSettledLobby(services, data);
+        game.StepFrames(60);
+        GameObject eventIcon, offerIcon;
+        string eventName, offerName;
+        using (game.Host.Enter())
+        {
+            var ev = Component.FindObjectOfType<EventModeIconUI>()!;
+            var offer = Component.FindObjectsOfType<OfferAlarmIcon>().Single(o => o.Offer?.CRMType == Zell.Shop.CRM.CRMType.MissionCRM && o.GameObject.ActiveInHierarchy);
+            (eventIcon, eventName) = (ev.GameObject, ev._eventName!.text);
+            (offerIcon, offerName) = (offer.GameObject, offer._pointTitleLabel!.text);
+        }
+        foreach (var (icon, name, popup) in new[] { (eventIcon, eventName, nameof(Tessel.Core.PopupEnum.MainEvent)), (offerIcon, offerName, nameof(Tessel.Core.PopupEnum.MissionCRM)) })
+        {
+            Assert.False(string.IsNullOrWhiteSpace(name), $"the icon of {popup} has no name");
+            Tap(game, AttendanceScreenTests.CentreOf(game, icon), 90);
+            Assert.Equal(popup, Top(game));
+            Assert.Contains(name, game.Drawn.TextsIn(HeaderBand));
+            game.Back();
+            Assert.True(game.StepUntil(() => Idle(game), 600), $"{popup} did not close on the back key");
+        }
     }
 }

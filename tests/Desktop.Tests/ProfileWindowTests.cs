@@ -164,6 +164,7 @@ public sealed class ProfileWindowTests(ITestOutputHelper output)
         var shot = PlayerRoad.Run(output, display!, temp, services.BaseUrl, data, "dressroom", script, frames: 3000);
         WindowShots.Keep(temp, "dressroom");
         Assert.True(WindowShots.Colourful(shot, new Rect(200, 150, 320, 450), spread: 40) > 8000, "the fighter is not on the stage");
-        Assert.True(WindowShots.Colourful(shot, new Rect(40, 900, 640, 300), spread: 40) > 8000, "the costumes are not drawn");
+        // the list under the part tabs and their filter row, down the lower panel
+        Assert.True(WindowShots.Colourful(shot, new Rect(40, 770, 640, 300), spread: 40) > 8000, "the costumes are not drawn");
     }
 }

@@ -6,8 +6,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A league match against the computer that the player gives up through the pause panel ends on the end of the
-/// match: the fighters in the ring above, the result panel with its loss ribbon, the staked glove's card and the
-/// button back to the lobby.
+/// match: the fighters in the ring above, the result panel with its loss ribbon, the staked glove's card with its
+/// caption and the button back to the lobby.
 /// </summary>
 public sealed class ResultScreenTests
 {
@@ -29,6 +29,14 @@ public sealed class ResultScreenTests
         var glove = frame.AssertOnTop(new Vector2(360, 790), s => s.StartsWith("Icon_Glove_", StringComparison.Ordinal), "the staked glove");
         Assert.Contains(frame.At(new Vector2(360, 790)), c => c.Sprite is { } s && s.StartsWith("frame_", StringComparison.Ordinal));
         Assert.True(glove.Rect.Width > 40, $"the glove is a speck: {DrawnFrame.Describe(glove)}");
+        // the card stands on the panel with its own background, and says what it counts under it
+        var stack = frame.At(new Vector2(360, 790)).Select(c => c.Sprite).ToList();
+        Assert.True(stack.IndexOf(Tessel.UI.Widgets.Rewards.RewardIcon.CARD_SPRITE) is >= 0 and var card && card < stack.IndexOf("Result_Panel"),
+            "the card's background is hidden under the panel's board");
+        Assert.Contains("Glove staked", frame.TextsIn(new Rect(240, 830, 240, 40)));
+        // the player's flag is the one picture the battle's profile shows
+        var flags = frame.SpritesStarting("Flag_").Where(f => f.Rect.X < 360).Select(f => f.Sprite).Distinct().ToList();
+        Assert.Single(flags);
 
         // the fighters stand in the ring above the panel, between the HUD's profiles: the skin of each, under the turn label
         int left = 0, right = 0;

@@ -77,4 +77,28 @@ public sealed class CharacterCreationTests : TitleRoadTest
         Assert.Equal("Bob", create.NickName);
         Assert.True(ToastMessageManager.Instance?.IsShowing, "no toast for the empty suggestion");
     }
+
+    [Fact]
+    public void The_suggestion_stands_in_the_name_field_and_create_sends_the_name_the_field_shows()
+    {
+        using var road = Start();
+        road.Play(() => road.Host.FindObjectOfType<CreateCharacterUI>() is { SelectedCharacterID: > 0 } c && c.NickName.Length > 0, "character creation", createCharacter: false);
+        var create = road.Host.FindObjectOfType<CreateCharacterUI>()!;
+        create.OnClickNext();
+        var field = create._textField!;
+        // the server's suggestion is in the field itself, and another suggestion replaces it there
+        Assert.Equal(create.NickName, field.value);
+        Assert.Equal(create.NickName, field.label!.text);
+        create.OnRandomNickName("\"Pebble\"");
+        Assert.Equal("Pebble", field.value);
+
+        // the player takes the field, keeps what it shows to edit, types a name of its own over it and creates at once
+        field.isFocused = true;
+        Assert.Equal("Pebble", field.value);
+        for (int i = 0; i < "Pebble".Length; i++) field.OnKey(Engine.Key.Backspace);
+        field.Insert("Zora");
+        create.OnClickCreateCharacter();
+        road.Until(() => road.ActiveScene == nameof(SceneEnum.Lobby), "the lobby");
+        Assert.Equal("Zora", UserManager.Instance!.Nickname);
+    }
 }

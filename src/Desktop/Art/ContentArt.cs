@@ -752,6 +752,9 @@ public sealed partial class ProceduralArt
     }
 
     /// <summary>A country flag by its two-letter code, on a rounded card with a sheen; unknown codes get a globe.</summary>
+    /// <summary>The thinnest stroke of the globe flag, in pixels.</summary>
+    private const float GlobeStroke = 1.5f;
+
     private static void CountryFlag(ERect area, string code)
     {
         float aw = area.Width, ah = area.Height;
@@ -807,15 +810,16 @@ public sealed partial class ProceduralArt
             case "VN": H(0, 1, 0xDA251D); Star(At(0.5f, 0.52f), h * 0.3f, h * 0.12f, Hex(0xFFFF00)); break;
             default:
             {
-                // other countries: a globe on blue
+                // other countries (and a player without one): a globe on blue, its strokes never thinner than a
+                // pixel and a half, so the flag reads as the same globe at every size it is drawn
                 H(0, 1, 0x2F86F0);
                 var c = At(0.5f, 0.5f);
-                float gr = h * 0.34f;
-                Circle(c, gr, Hex(0xE8F4FF));
-                Circle(c, gr * 0.86f, Hex(0x5AB0FF));
-                Ring(c, gr * 0.3f, gr * 0.4f, Hex(0xE8F4FF));
-                Line(c - new Vector2(gr, 0), c + new Vector2(gr, 0), h * 0.04f, Hex(0xE8F4FF));
-                Line(c - new Vector2(0, gr), c + new Vector2(0, gr), h * 0.04f, Hex(0xE8F4FF));
+                float gr = h * 0.36f, stroke = MathF.Max(GlobeStroke, h * 0.08f);
+                var ink = Hex(0xE8F4FF);
+                Circle(c, gr, ink);
+                Circle(c, gr - stroke, Hex(0x5AB0FF));
+                Line(c - new Vector2(gr, 0), c + new Vector2(gr, 0), stroke, ink);
+                Line(c - new Vector2(0, gr), c + new Vector2(0, gr), stroke, ink);
                 break;
             }
         }
@@ -1030,7 +1034,8 @@ public sealed partial class ProceduralArt
             case "ProfileFrame": ProfileFrame(r, 3); return;
             case "Glove": GloveIcon(r, GloveOf("BlackGlove") with { Colour = Hex(0xE8353B), Grade = 4 }); return;
             case "Costume": CostumeIcon(r, new Costume(Glyph.Shirt, Hex(0x2F86F0))); return;
-            case "RealGold": Gem(r, Hex(0x3DE08A)); return;
+            // paid gold adds to the same gold the lobby counts, so it looks like the gold it is
+            case "RealGold": GoldAmount(r, 2); return;
             case "TrophyScore": Trophy(r); return;
             case "SubSkill": Badge(r, Hex(0x2F86F0), BadgeShape.Round, Glyph.Hammer, null); return;
             case "Consume": Potion(r, Hex(0x3FA9F5), Glyph.Plus); return;
@@ -1375,14 +1380,29 @@ public sealed partial class ProceduralArt
             "Glove" => (Hex(0xE8353B), Glyph.Fist),
             "SingleGlove" => (Hex(0xFF8B24), Glyph.Fist),
             "Premium" => (Hex(0x8A3FE0), Glyph.Crown),
-            "Roulette" => (Hex(0x2FAE4A), Glyph.Wheel),
+            "Roulette" => (Hex(0xB8741E), Glyph.None),
             "SubSkill" => (Hex(0x2F86F0), Glyph.Hammer),
             "Sticker" => (Hex(0xFF5CA8), Glyph.Heart),
             "SingleSticker" => (Hex(0x1FBFB8), Glyph.Heart),
             _ => (PaletteOf(kind), GlyphFor(kind, Glyph.Star)),
         };
         int part = lid ? 1 : bottom ? 2 : 0;
+        // the lucky chest pays gold: its coins heap over the closed chest
+        if (kind == "Roulette")
+            return (ERect r, in Engine.DrawCommand _) =>
+            {
+                Chest(Square(r), c, g, part);
+                if (part == 0) GoldHeap(Square(r));
+            };
         return (ERect r, in Engine.DrawCommand _) => Chest(Square(r), c, g, part);
+    }
+
+    /// <summary>Coins heaped on a chest's lid and spilling at its feet.</summary>
+    private static void GoldHeap(ERect r)
+    {
+        GoldPile(Part(r, 0.22f, -0.04f, 0.56f, 0.42f));
+        Coin(Part(r, 0.0f, 0.66f, 0.28f, 0.28f));
+        Coin(Part(r, 0.72f, 0.68f, 0.26f, 0.26f));
     }
 
     /// <summary>A treasure chest: whole (0), only the lid (1) or only the base (2).</summary>

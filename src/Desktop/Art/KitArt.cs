@@ -63,7 +63,7 @@ public sealed class KitArt : ISpritePainter
 
     /// <summary>
     /// Once the tables are loaded: the content's sprite names (items, boxes, profile pictures, reward kinds,
-    /// characters) join the content atlas, and the atlases the kit's widgets search join the atlas index.
+    /// characters, the unlocked features' icons) join the content atlas, and the atlases the kit's widgets search join the atlas index.
     /// </summary>
     public static void RegisterContentSprites()
     {
@@ -75,6 +75,8 @@ public sealed class KitArt : ISpritePainter
         names.AddRange(Enum.GetNames<CharacterEnum>().Select(n => RewardIcon.CHARACTER_SPRITE_PREFIX + n));
         names.AddRange(Zell.Event.EventModeDataTable.EventModeMissionDataList.Select(m => m.EventModeMissionSpriteName));
         names.AddRange(Zell.Event.EventModeDataTable.EventModeDataList.Select(e => e.EventPointSpriteName));
+        // the features the trophy road's steps unlock: the lobby's trophy bar shows the next one's icon
+        names.AddRange(Zell.Game.ContentUnlockDataTable.ContentUnlockDataList.Select(c => c.IconName));
         ProceduralArt.RegisterContentSprites(names);
         var atlases = AtlasManager.Instance is { IsAlive: true } m ? m : new Engine.GameObject("AtlasManager").AddComponent<AtlasManager>();
         foreach (var name in new[] { ProceduralArt.ContentAtlas, KitArt.Atlas, "Icon", "Common", "Frame" })

@@ -1,4 +1,5 @@
 using Engine;
+using Tessel.Core;
 using Game.Tests.UI;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
@@ -80,9 +81,39 @@ public sealed class RewardParticleTests : UITest
         Assert.Equal(6, n);
         Assert.All(buffer[..n], p => Assert.True(p.position.Length() < 1f, "the particles moved before the delay"));
 
+        Assert.False(emitter.HasArrived);
+        Assert.True(emitter.IsBursting);
         Host.StepFrames(100, Dt);
         n = emitter._particle.GetParticles(buffer);
         Assert.Equal(6, n);
         Assert.All(buffer[..n], p => Assert.True((p.position - target.GameObject.Position).Length() < 10f, $"a particle is at {p.position}"));
+        // the counter is told its burst has landed, while the particles wait out their lives
+        Assert.True(emitter.HasArrived);
+    }
+
+    [Fact]
+    public void A_counter_behind_the_entrys_input_blocker_is_flown_to_and_one_under_a_drawn_popup_is_not()
+    {
+        Root.Panel("Lobby", 2).Sprite("Plate", "Common", "Panel_Dark", 300, 72, s => s.RaycastTarget = true)
+            .Sprite("Counter", "Icon", "Icon_Gold", 60, 60).Keep(out GameObject counter);
+        var target = counter.AddComponent<ParticleTarget>();
+        target._particleType = eParticleType.Gold;
+        Host.Step(Dt);
+        Assert.True(target.IsVisible(), "its own plate, drawn under it, hides the counter");
+
+        // the lobby entry plays its bursts behind the invisible popup, which draws nothing
+        Manager.OpenInvisiblePopup();
+        Host.Step(Dt);
+        Assert.True(target.IsVisible(), "the input blocker hides the counter");
+
+        // a popup drawn over the counter (its dim takes the touches) hides it
+        BuiltIn(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(PopupEnum.Attendance), go =>
+        {
+            go.AddComponent<ProbePopup>().thisPopupEnum = PopupEnum.Attendance;
+            go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p.Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true));
+        });
+        Open(PopupEnum.Attendance);
+        Host.Step(Dt);
+        Assert.False(target.IsVisible(), "a popup over the counter does not hide it");
     }
 }

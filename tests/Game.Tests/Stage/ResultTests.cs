@@ -129,6 +129,7 @@ public class ResultTests
         Assert.False(e.Row(ResultPanel.ButtonRow));
         e.Host.StepSeconds(step);
         Assert.Equal("100", e.Card(1));
+        Assert.Equal(LocalizationManager.Get(ResultPanel.CardCaptions[ResultPanel.GoldRow]), panel._cardCaptionLabels[ResultPanel.GoldRow]!.text);
         Assert.True(e.Row(ResultPanel.ButtonRow));
         Assert.False(e.Row(ResultPanel.EventRow) || e.Row(ResultPanel.ShakeRow));
         Assert.Equal(2, panel._stars.Count(s => s!.IsShown));
@@ -146,6 +147,8 @@ public class ResultTests
         Assert.Equal(LocalizationManager.Get("GameResult_League_Lose"), e.Panel._gameResultTitleLabel!.text);
         Assert.Equal("-8", e.Card(0));
         Assert.True(e.Row(ResultPanel.TrophyRow) && e.Row(ResultPanel.GoldRow) && e.Row(ResultPanel.ButtonRow));
+        // the gold card's place holds the staked glove, and its caption says so
+        Assert.Equal(LocalizationManager.Get(ResultPanel.GloveCaption), e.Panel._cardCaptionLabels[ResultPanel.GoldRow]!.text);
         Assert.Equal(0, e.Panel.RunningCountUps);
         Assert.All(e.Host.Board.tiles, t => Assert.False(t.GameObject.ActiveSelf));
     }

@@ -51,6 +51,9 @@ public sealed class DialogTests : UITest
             it.AddIntentData(Popup_Common.POPUP_DESC_ARGS, new[] { "ignored" });
         });
         Assert.False(bare._title!.GameObject.ActiveSelf);
+        // a dialog without a title shows no empty header ribbon; the titled one keeps its header
+        Assert.False(bare._header!.ActiveSelf);
+        Assert.True(dialog._header!.ActiveSelf);
         Assert.False(bare._closeButton!.ActiveSelf);
         Assert.Equal("Server says hi", bare._desc!.text);
         Assert.Equal([PopupEnum.Common_OneButton, PopupEnum.Common], StackValues());

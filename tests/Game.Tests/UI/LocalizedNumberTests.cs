@@ -118,4 +118,41 @@ public sealed class LocalizedNumberTests : WidgetTest
         localization.ChangeLanguage(LangId.en_US);
         Assert.Equal("Opponent's turn", label.text);
     }
+
+    public static TheoryData<string, long, string> Counts => new()
+    {
+        { "one takes the singular row", 1, "1 day in total" },
+        { "none reads as the plural", 0, "0 days in total" },
+        { "two read as the plural", 2, "2 days in total" },
+        { "eleven read as the plural", 11, "11 days in total" },
+        { "twenty-one reads as the plural", 21, "21 days in total" },
+    };
+
+    /// <summary>
+    /// A count reads as English on every road a count takes to the screen: a formatted text with the count as a
+    /// number or as its digits, a label that keeps the key and its count, and a number drawn without a text;
+    /// a text without a singular row reads as it stands.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void A_count_of_one_takes_its_texts_singular_row_and_every_other_count_the_plural(string name, long count, string shown)
+    {
+        _ = name;
+        Strings(("Days_Key", "{0} days in total"), ("Days_Key" + PluralForms.OneSuffix, "{0} day in total"), ("Left_Key", "{0} left"));
+        string digits = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(shown, LocalizationManager.Format("Days_Key", (int)count));
+        Assert.Equal(shown, LocalizationManager.Format("Days_Key", digits));
+        Assert.Equal(digits + " left", LocalizationManager.Format("Left_Key", digits));
+
+        var kept = Label();
+        LocalizedText.RegisterFormat("Days_Key", kept, [digits]);
+        Root.Panel("q").Label("number", "", 24, w: 400, h: 40).AddToLast<UILabelText>().Keep(out UILabel number);
+        // a number shown before takes the text of the new count
+        LocalizedText.SetNumber("Days_Key", number, count == 1 ? 5 : 1);
+        Step();
+        LocalizedText.SetNumber("Days_Key", number, count);
+        Step();
+        Assert.Equal(shown, kept.text);
+        Assert.Equal(shown, number.text);
+    }
 }

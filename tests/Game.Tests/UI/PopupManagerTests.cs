@@ -308,4 +308,91 @@ public sealed class PopupManagerTests : UITest
         Assert.True(Host.StepUntil(() => !fade.IsAlive, 120, Dt));
         Assert.Equal(0, Manager.GetStackCount());
     }
+
+    /// <summary>
+    /// A full-screen popup as the screens build them: a dim at the bottom of its panel, a window, and the title and
+    /// close button over it; every such template carries the same panel depth, with a clipped list panel above it.
+    /// </summary>
+    private void Screen(PopupEnum value, int depth) =>
+        BuiltIn(ResLoader.GetUIPopupFilePath(value), go =>
+        {
+            go.AddComponent<ProbePopup>().thisPopupEnum = value;
+            go.Node().Panel("Panel", depth, p => p
+                .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
+                .Box("Window", Color.White, 600, 900)
+                .Box("Title", Color.White, 400, 80, y: 400)
+                .Panel("List", depth + 1, l => l.Box("Row", Color.White, 500, 100)));
+        });
+
+    private static UIWidget Part(PopupBase popup, string path) => popup.GameObject.FindChild(path)!.GetComponent<UIWidget>()!;
+
+    [Fact]
+    public void A_popup_on_top_of_another_draws_over_every_part_of_it_and_a_higher_one_keeps_its_depths()
+    {
+        Screen(PopupEnum.SearchClan, PopupTemplates.CommonDepth);
+        Screen(PopupEnum.ClanCreate, PopupTemplates.CommonDepth);
+        Screen(PopupEnum.Loading, PopupTemplates.LoadingDepth);
+        var search = Open(PopupEnum.SearchClan);
+        var create = Open(PopupEnum.ClanCreate);
+        Step();
+        // the clan search's title, close button and list lie under the founding popup's dim
+        foreach (var below in new[] { "Panel/Title", "Panel/Window", "Panel/List/Row" })
+            Assert.True(UIWidget.CompareDrawOrder(Part(create, "Panel/Dim"), Part(search, below)) > 0, $"{below} of the popup underneath shows through");
+        Assert.True(UIWidget.CompareDrawOrder(Part(create, "Panel/List/Row"), Part(create, "Panel/Title")) > 0, "the popup's own layers changed order");
+
+        // a cover built above them is not moved; the popup under it keeps its depths too
+        var loading = Open(PopupEnum.Loading);
+        Assert.Equal((0, 0), loading.StackLift);
+        Assert.Equal(PopupTemplates.LoadingDepth, loading.GameObject.FindChild("Panel")!.GetComponent<UIPanel>()!.depth);
+        Assert.Equal((0, 0), search.StackLift);
+
+        // opened afresh after closing, the founding popup is lifted as far as before, not further
+        var lift = create.StackLift;
+        loading.HidePopup();
+        create.HidePopup();
+        Step();
+        var again = Open(PopupEnum.ClanCreate);
+        Assert.Equal(lift, again.StackLift);
+        Assert.True(UIWidget.CompareDrawOrder(Part(again, "Panel/Dim"), Part(search, "Panel/List/Row")) > 0);
+    }
+
+    /// <summary>A lobby that records what the popup manager tells it of the popups over it.</summary>
+    private sealed class CoveredLobby : Component, ILobbyCover
+    {
+        public readonly List<bool> Told = new();
+
+        public void SetCoveredByPopup(bool covered) => Told.Add(covered);
+    }
+
+    /// <summary>A popup whose window is <paramref name="height"/> virtual pixels tall under its full-screen dim.</summary>
+    private void Window(PopupEnum value, int height) =>
+        BuiltIn(ResLoader.GetUIPopupFilePath(value), go =>
+        {
+            go.AddComponent<ProbePopup>().thisPopupEnum = value;
+            go.Node().Panel("Panel", PopupTemplates.CommonDepth, p => p
+                .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
+                .Sprite("Bg", "Common", "Popup_Bg", 640, height)
+                .Sprite("Header", "Common", "Popup_Header", 520, 84, y: height / 2f - 20));
+        });
+
+    [Fact]
+    public void The_lobby_is_told_while_a_full_screen_popup_stands_on_the_stack_and_a_dialog_does_not_count()
+    {
+        var lobby = new GameObject("Lobby").AddComponent<CoveredLobby>();
+        Manager.lobbyScript = lobby;
+        Window(PopupEnum.EventLock, 450);
+        Window(PopupEnum.Attendance, 1080);
+        Window(PopupEnum.Invite, 1100);
+
+        var dialog = Open(PopupEnum.EventLock);
+        Assert.Empty(lobby.Told);
+        var attendance = Open(PopupEnum.Attendance);
+        var invite = Open(PopupEnum.Invite);
+        Assert.Equal([true], lobby.Told);
+        invite.HidePopup();
+        attendance.HidePopup();
+        Assert.Equal([true, false], lobby.Told);
+        dialog.HidePopup();
+        Assert.Equal([true, false], lobby.Told);
+    }
 }

@@ -101,6 +101,7 @@ public partial class DataManager
 
     private int _beforeTrophyScore = -1;
     private int _beforeStar = -1;
+    private int _beforeVictoryPoint = -1;
     private readonly Dictionary<WalletType, long> _beforeFinanceValue = new();
 
     public int changeEventPoint;
@@ -138,6 +139,20 @@ public partial class DataManager
             return _beforeTrophyScore;
         }
         set => _beforeTrophyScore = value;
+    }
+
+    /// <summary>
+    /// The victory points the lobby's victory-box gauge showed last, kept across lobby entries so a match's points
+    /// fill the gauge when the player comes back; when unset, the current points are taken first. −1 unsets it.
+    /// </summary>
+    public int BeforeVictoryPoint
+    {
+        get
+        {
+            if (_beforeVictoryPoint < 0) _beforeVictoryPoint = User?.VictoryPoint ?? 0;
+            return _beforeVictoryPoint;
+        }
+        set => _beforeVictoryPoint = value;
     }
 
     /// <summary>The star score before the last change; when unset, the current score is taken first. −1 unsets it.</summary>

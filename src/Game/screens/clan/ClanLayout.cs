@@ -30,7 +30,6 @@ public static class ClanLayout
 
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
     public static readonly Color TitleText = new(1f, 0.97f, 0.86f, 1);
-    public static readonly Color TitleOutline = new(0.3f, 0.1f, 0.35f, 1);
     public static readonly Color BodyText = new(0.24f, 0.2f, 0.32f, 1);
     public static readonly Color LightText = new(0.96f, 0.95f, 1f, 1);
     public static readonly Color MutedText = new(0.45f, 0.42f, 0.55f, 1);
@@ -58,11 +57,7 @@ public static class ClanLayout
                 w.Sprite("Shadow", Common, "Shadow", width + 20, height + 20, y: -12)
                  .Sprite("Bg", Common, "Popup_Bg", width, height, s => s.Sliced())
                  .Sprite("Header", Common, "Popup_Header", Math.Min(width - 100, 520), 84, s => s.Sliced(), y: height * 0.5f - 20)
-                 .Label("Title", string.Empty, 38, y: height * 0.5f - 16, w: Math.Min(width - 180, 440), h: 60, color: TitleText, cfg: l =>
-                 {
-                     l.overflowMethod = UILabel.Overflow.ShrinkContent;
-                     l.Outline(TitleOutline, 3);
-                 })
+                 .Label("Title", string.Empty, 38, y: height * 0.5f - 16, w: Math.Min(width - 180, 440), h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<UILabelText>().Localized(titleKey).Bind<UILabel>(l => t = l)
                  .Button("BtnClose", Icon, "Icon_Close", 72, 72, close, x: width * 0.5f - 40, y: height * 0.5f - 20);
             }));

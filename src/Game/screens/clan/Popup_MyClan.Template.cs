@@ -28,11 +28,7 @@ public sealed partial class Popup_MyClan
         {
             p.Box("Screen", s_screen, 2000, 2000, hit: true)
              .Sprite("TopBar", ClanLayout.Common, "Panel_Dark", 720, 120, s => s.Sliced(), y: 580)
-             .Label("Title", string.Empty, 42, y: 584, w: 420, h: 60, color: ClanLayout.TitleText, cfg: l =>
-             {
-                 l.overflowMethod = UILabel.Overflow.ShrinkContent;
-                 l.Outline(ClanLayout.TitleOutline, 3);
-             }).AddToLast<UILabelText>().Localized("ClanPopup_Main_Title")
+             .Label("Title", string.Empty, 42, y: 584, w: 420, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>().Localized("ClanPopup_Main_Title")
              .Button("BtnClose", ClanLayout.Icon, "Icon_Close", 72, 72, popup.OnClickBackButton, x: 312, y: 584)
              .Sprite("SummaryBg", ClanLayout.Common, "Panel_Light", 700, 180, s => s.Sliced(), y: 440);
             popup._clanSimpleInfoUI = ClanSimpleInfoUI.Build(p, "Summary", -150, 470, ClanLayout.BodyText);

@@ -20,7 +20,6 @@ public static class LobbyPopups
 {
     public const int Depth = 120;
     internal static readonly Color Dim = new(0, 0, 0, 0.6f);
-    internal static readonly Color TitleText = new(1f, 0.97f, 0.86f, 1);
     internal static readonly Color BodyText = new(0.24f, 0.2f, 0.32f, 1);
 
     public static void RegisterDefaults()
@@ -49,7 +48,7 @@ public static class LobbyPopups
                 w.Sprite("Shadow", "Common", "Shadow", 640, height + 20, y: -12)
                  .Sprite("Bg", "Common", "Popup_Bg", 620, height, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: height * 0.5f - 20)
-                 .Label("Title", "", 38, y: height * 0.5f - 16, w: 460, h: 60, color: TitleText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0.3f, 0.1f, 0.35f, 1), 3); })
+                 .Label("Title", "", 38, y: height * 0.5f - 16, w: 460, h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<UILabelText>()
                  .Bind<UILabel>(c => t = c)
                  .Label("Desc", "", 30, y: 20, w: 540, h: height - 260, color: BodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

@@ -108,7 +108,16 @@ public sealed class LobbyScene : Component
 
     private static void BuildWidgets(UINode ui, MainLobbyUI lobby)
     {
-        // ---- top bar: profile, trophies, gold ----
+        // ---- top bar: profile, trophies, gold (a panel of its own, which steps back under a full-screen popup) ----
+        ui.Panel("TopBar", TopBarDepth, bar => BuildTopBar(bar, lobby)).Bind<UIPanel>(p => lobby._topBarPanel = p);
+        BuildSideWidgets(ui, lobby);
+    }
+
+    /// <summary>The top bar's panel depth: over the lobby's widgets, under its effects and side menu.</summary>
+    public const int TopBarDepth = 3;
+
+    private static void BuildTopBar(UINode ui, MainLobbyUI lobby)
+    {
         ui.Sprite("TopBar", "Common", "Panel_Dark", 720, 190, s => { s.Sliced(); s.alpha = 0.55f; }, y: 545);
         ui.Child("Profile", p => p
             .Sprite("Bg", "Common", "Panel_Dark", 330, 96, s => { s.Sliced(); s.RaycastTarget = true; })
@@ -132,7 +141,10 @@ public sealed class LobbyScene : Component
         ui.CustomButton("BtnMenu", "Btn_Blue", 96, 72, lobby.OnClickMenuList, x: 290, y: 492)
           .With(b => b.Sprite("Icon", "Lobby", LobbyArtNames.Menu, 48, 48, x: 0));
         ui.GameObject.FindChild("BtnMenu/Label")!.SetActive(false);
+    }
 
+    private static void BuildSideWidgets(UINode ui, MainLobbyUI lobby)
+    {
         // ---- left column: the event icon, the victory box, the offer icons ----
         ui.Grid("TopIcons", 120, 130, x: -295, y: 385, arrangement: UIGrid.Arrangement.Vertical).Bind<UIGrid>(v => lobby._topSchedulerGrid = v)
           .AddToLast<ParticleTarget>(t => t._particleType = eParticleType.EventStar);
@@ -143,7 +155,10 @@ public sealed class LobbyScene : Component
             v.Sprite("Bg", "Common", "Panel_Dark", 130, 150, s => { s.Sliced(); s.RaycastTarget = true; })
              .AddToLast<UIButton>(b => b.onClick.Add(box.OnClickTooltipButton))
              .Child("TooltipRoot", _ => { }, x: 70).Bind<GameObject>(g => { box._tooltipRoot = g; box._tooltipUpPosition = new Vector3(70, 20, 0); box._tooltipDownPosition = new Vector3(70, -20, 0); })
+             .Sprite("Glow", "Common", "Glow", 130, 130, s => s.color = new Color(1f, 0.85f, 0.45f, 1), y: 22)
+             .Bind<UISprite>(g => { box._gainGlow = g; g.GameObject.SetActive(false); })
              .Sprite("Icon", "Icon", "Icon_Box", 72, 72, y: 22)
+             .Bind<GameObject>(g => box._boxIcon = g)
              .AddToLast<ParticleTarget>(t => t._particleType = eParticleType.VictoryBox)
              .ProgressBar("Bar", 110, 16, 0, y: -30).Bind<UIProgressBar>(p => box._progressBar = p)
              .Label("Desc", "", 20, y: -55, w: 120, h: 26, color: s_cardText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

@@ -90,6 +90,9 @@ public static class LobbyIconTemplates
 {
     private static readonly Color s_text = new(1f, 0.97f, 0.88f, 1);
 
+    /// <summary>The protein shake's picture, as the reward cards and the mission offer show it.</summary>
+    private static readonly string ShakeSprite = Zell.WalletType.Item_Proteinshake.ToString();
+
     public static EventModeIconUI BuildEventIcon(GameObject grid, int index)
     {
         var go = new GameObject("EventModeIcon" + index);
@@ -129,9 +132,12 @@ public static class LobbyIconTemplates
               .Label("Time", "", 16, y: -46, w: 108, h: 22, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._timeLabel = l)
               .Label("TwoLine", "", 18, y: -36, w: 108, h: 44, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._titleTwoLineLabel = l))
           .Bind<GameObject>(g => icon._dualTitle = g)
+          // the mission offer's view: its name, the protein shakes it trains with (their picture by the count), the time left
           .Child("DualPoint", d => d
-              .Label("Point", "", 18, y: -22, w: 108, h: 24, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._pointLabel = l)
-              .Label("PointTime", "", 16, y: -46, w: 108, h: 22, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._pointTimeLabel = l))
+              .Label("Name", "", 17, y: -16, w: 108, h: 22, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._pointTitleLabel = l)
+              .Sprite("PointIcon", "Icon", ShakeSprite, 22, 22, x: -14, y: -37)
+              .Label("Point", "", 17, x: 14, y: -37, w: 44, h: 22, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._pointLabel = l)
+              .Label("PointTime", "", 14, y: -55, w: 108, h: 18, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>().Bind<UILabel>(l => icon._pointTimeLabel = l))
           .Bind<GameObject>(g => { icon._dualPoint = g; g.SetActive(false); });
         var tween = go.AddComponent<TweenScale>();
         tween.from = new System.Numerics.Vector3(1.12f, 1.12f, 1);

@@ -139,6 +139,8 @@ public sealed class OfferAlarmIcon : Component
     public UILabel? _iconSubText;
     public UILabel? _pointTimeLabel;
     public UILabel? _pointLabel;
+    /// <summary>The offer's name in the point view, so the mission offer's icon says what it opens.</summary>
+    public UILabel? _pointTitleLabel;
     public GameObject? _dualTitle;
     public GameObject? _dualPoint;
     public TweenScale? _tweenController;
@@ -176,6 +178,7 @@ public sealed class OfferAlarmIcon : Component
                 _timeLabelKey = TIME_VALUE_STRING_KEY;
                 break;
             case CRMType.MissionCRM:
+                SetText(_pointTitleLabel, sub);
                 SetText(_pointLabel, (UserManager.Instance?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
                 _dualTitle?.SetActive(false);
                 _dualPoint?.SetActive(true);
@@ -270,6 +273,26 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
     public bool _canOpen;
     private Routine? _countdown;
 
+    /// <summary>The box's picture, which swells as the stars of a match reach it, and the glow that flashes behind it.</summary>
+    public GameObject? _boxIcon;
+    public UISprite? _gainGlow;
+
+    /// <summary>Seconds the gauge takes to fill with a match's points, and the box's swell at the fill's middle.</summary>
+    public const float GainFillSeconds = 0.6f, GainSwell = 0.25f;
+
+    private Routine? _gain;
+
+    /// <summary>
+    /// While the lobby entry's gain bursts are still to come, the gauge keeps the points it showed last
+    /// (<see cref="DataManager.BeforeVictoryPoint"/>) instead of the player's points of now.
+    /// </summary>
+    public bool HoldingGain { get; set; }
+
+    /// <summary>The points the gauge shows: those it showed last while it holds, else the player's.</summary>
+    public int ShownPoints => HoldingGain ? DataManager.Instance?.BeforeVictoryPoint ?? CurrentPoints : CurrentPoints;
+
+    private static int CurrentPoints => UserManager.Instance?.VictoryPoint ?? 0;
+
     public GameObject? TooltipRoot => _tooltipRoot;
     public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
     public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
@@ -285,14 +308,53 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
 
     public void SetVictoryBoxUI()
     {
-        int target = ConstantTable.Instance.Exists(ConstantsType.TargetVictoryPointForClaimVictoryBoxReward)
-            ? (int)ConstantTable.Instance[ConstantsType.TargetVictoryPointForClaimVictoryBoxReward] : 0;
+        int target = Target;
         var user = UserManager.Instance;
         _canOpen = user?.CanOpenVictoryBox == true;
         bool countOver = user?.IsCountOverVictoryReward() == true;
         _dimedObject?.SetActive(countOver && !_canOpen);
-        SetProgressBar(user?.VictoryPoint ?? 0, target);
-        SetLabel(countOver, target);
+        int points = ShownPoints;
+        SetProgressBar(points, target);
+        SetLabel(countOver, target, points);
+        if (!HoldingGain && DataManager.Instance is { } data) data.BeforeVictoryPoint = points;
+    }
+
+    private static int Target => ConstantTable.Instance.Exists(ConstantsType.TargetVictoryPointForClaimVictoryBoxReward)
+        ? (int)ConstantTable.Instance[ConstantsType.TargetVictoryPointForClaimVictoryBoxReward] : 0;
+
+    /// <summary>
+    /// The match's stars have reached the box: the gauge fills from the points it showed to the player's points
+    /// while the box swells and glows, then shows the player's points for good.
+    /// </summary>
+    public void PlayGain()
+    {
+        if (!HoldingGain) return;
+        int from = ShownPoints;
+        HoldingGain = false;
+        if (_gain is not null) StopRoutine(_gain);
+        _gain = GameObject.ActiveInHierarchy && from != CurrentPoints ? StartRoutine(Fill(from, CurrentPoints)) : null;
+        if (_gain is null) SetVictoryBoxUI();
+    }
+
+    private IEnumerator Fill(int from, int to)
+    {
+        int target = Target;
+        if (_gainGlow is not null) _gainGlow.GameObject.SetActive(true);
+        for (float t = 0; t < GainFillSeconds; t += Time.DeltaTime)
+        {
+            float k = t / GainFillSeconds;
+            int points = (int)MathF.Round(from + (to - from) * k);
+            SetProgressBar(points, target);
+            if (_iconDescLabel is not null && _activeLabel is { ActiveSelf: true }) SetPointsLabel(points, target);
+            float swell = 1f + GainSwell * MathF.Sin(k * MathF.PI);
+            if (_boxIcon is not null) _boxIcon.LocalScale = new System.Numerics.Vector3(swell, swell, 1);
+            if (_gainGlow is not null) _gainGlow.alpha = MathF.Sin(k * MathF.PI);
+            yield return null;
+        }
+        if (_boxIcon is not null) _boxIcon.LocalScale = System.Numerics.Vector3.One;
+        if (_gainGlow is not null) _gainGlow.GameObject.SetActive(false);
+        _gain = null;
+        SetVictoryBoxUI();
     }
 
     /// <summary>
@@ -301,7 +363,9 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
     /// </summary>
     public static DateTime NextMidnightUtc() => TimeManager.Instnace.UTCNow.Date.AddDays(1);
 
-    public void SetLabel(bool isCountOverVictoryReward, int target)
+    public void SetLabel(bool isCountOverVictoryReward, int target) => SetLabel(isCountOverVictoryReward, target, ShownPoints);
+
+    private void SetLabel(bool isCountOverVictoryReward, int target, int points)
     {
         _activeLabel?.SetActive(!isCountOverVictoryReward);
         _iconInActiveLabel?.GameObject.SetActive(isCountOverVictoryReward);
@@ -312,12 +376,21 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
         {
             if (_countdown is not null) StopRoutine(_countdown);
             _countdown = null;
-            _iconDescLabel.text = LocalizationManager.Format(VICTORY_PACKAGE_STRING_KEY,
-                (UserManager.Instance?.VictoryPoint ?? 0).ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
+            SetPointsLabel(points, target);
         }
     }
 
-    protected override void OnDisabled() => _countdown = null;
+    private void SetPointsLabel(int points, int target)
+    {
+        if (_iconDescLabel is not null)
+            _iconDescLabel.text = LocalizationManager.Format(VICTORY_PACKAGE_STRING_KEY, points.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnDisabled()
+    {
+        _countdown = null;
+        _gain = null;
+    }
 }
 
 /// <summary>The on-fire widget: the boost's count, time left or streak while it is on; the streak's pips while it is off.</summary>

@@ -258,10 +258,12 @@ public sealed partial class MainLobbyUI
 
     public void OnClickMissionPass() => OpenOrSoon(PopupEnum.MissionPass, null);
 
+    /// <summary>The locked event icon's notice, titled with the running event's name that the icon shows.</summary>
     public void OnClickEventLock()
     {
         Tap(0);
-        ShowContentLockPopup(ContentUnlockType.EventMode);
+        var running = _eventModeList?.Find(static e => e.EventModeType == eEventModeType.MainEvent);
+        ShowContentLockPopup(ContentUnlockType.EventMode, running?.TitleString);
     }
 
     public void OnClickDailyModeLock()

@@ -35,7 +35,7 @@ namespace Tessel.Screens.Lobby;
 /// state, the tables and the feature managers.
 /// </summary>
 public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobby, ILobbyMainView, ILobbyFireCountdown,
-    ILobbyTutorialScreens, ILobbyTrophyAnimation
+    ILobbyTutorialScreens, ILobbyTrophyAnimation, ILobbyGainCounters, ILobbyCover
 {
     public const string LOBBY_AD_ALARM_ICON_SPRITE_NAME = "Sprite_AlarmIcon_AdReward";
     public const string DEFAULT_BACKGROUND = "Lobby_Default";
@@ -82,6 +82,8 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public bool _isActiveLight = true;
     public GameObject? _cheatButton;
     public GameObject? _screenLockSprite;
+    /// <summary>The top bar's panel (profile, trophies, gold, menu button).</summary>
+    public UIPanel? _topBarPanel;
     public bool isProcessingCheat;
 
     private Action? _onProfile, _onTrophy, _onGold, _onVictoryBox;
@@ -166,25 +168,28 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         tutorial.CheckTutorialStateAtLobbyEnter();
         achievements.Init();
         achievements.CheckCharacterUnlockAchievement();
+        // the entry's gain bursts show what the last match gave: until they arrive, the gold counter and the
+        // victory-box gauge keep what they showed before it
+        HoldEntryGains(true);
         var fadeIntent = new Intent();
         fadeIntent.AddIntentData(Popup_FadeInOut.IS_FADE_IN, null);
-        fadeIntent.AddIntentData(Popup_FadeInOut.ON_FINISH_LAST_EFFECT, (Action)(() => StartQueueAfterAchievements(achievements)));
+        fadeIntent.AddIntentData(Popup_FadeInOut.ON_FINISH_LAST_EFFECT, (Action)(() => OnEntryUncovered(achievements)));
         var fade = Manager?.OpenPopup(PopupEnum.FadeInOut, fadeIntent) as Popup_FadeInOut;
         Action uncover = () =>
         {
             if (GameModeManager.Instance is { IsAlive: true, PlayGameMode: PlayGameMode.Nightmare } && Manager is { } ui) ui.OpenNightmarePopup(() => fade?.Play());
             else if (fade is { IsAlive: true }) fade.Play();
-            else StartQueueAfterAchievements(achievements);
+            else OnEntryUncovered(achievements);
         };
         InitLobbyBackground(uncover, uncover);
         InitLobbyUI();
     }
 
     /// <summary>The entry queue, once no achievement report is waiting for its answer (under the loading cover while one is).</summary>
-    private void StartQueueAfterAchievements(AchievementManager achievements)
+    private void OnEntryUncovered(AchievementManager achievements)
     {
-        if (Manager is { } ui && achievements.IsAlive) ui.StartRoutine(achievements.CheckRequestRespond(ProcessLobbySchedule));
-        else ProcessLobbySchedule();
+        if (Manager is { } ui && achievements.IsAlive) ui.StartRoutine(achievements.CheckRequestRespond(StartEntryQueue));
+        else StartEntryQueue();
     }
 
     private void InitLobbyUI()
@@ -214,6 +219,15 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     /// <summary>A screen over the whole lobby hides the lobby's own view while it is open.</summary>
     public void SetActiveMainView(bool active) => (_mainView ?? GameObject).SetActive(active);
+
+    /// <summary>
+    /// A full-screen popup stands over the lobby: the top bar steps back (it stays built, so its counters keep
+    /// their places as the gain bursts' targets) and comes back when the last such popup has closed.
+    /// </summary>
+    public void SetCoveredByPopup(bool covered)
+    {
+        if (_topBarPanel is not null) _topBarPanel.alpha = covered ? 0f : 1f;
+    }
 
     // ---- figures ----
 
@@ -268,14 +282,84 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     // ---- gold roll ----
 
-    /// <summary>Rolls the gold label from the remembered pre-change amount to the player's gold over the roll time.</summary>
+    /// <summary>
+    /// Rolls the gold label from the remembered pre-change amount to the player's gold over the roll time. While
+    /// the entry's gain bursts are still to come, the label shows the remembered amount and waits for the gold's.
+    /// </summary>
     public void SetGoldBar()
     {
         if (_goldBarLabel is null) return;
         long start = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
         WriteGold(start);
+        if (_holdingGold)
+        {
+            _heldGold = start;
+            return;
+        }
+        RollGold(start);
+    }
+
+    private void RollGold(long start)
+    {
+        if (_goldBarLabel is null) return;
         if (Manager is { } ui) ui.StartRoutine(GoldRoll(this, _goldBarLabel, start, User?.Gold ?? 0, _rollingTime));
         else WriteGold(User?.Gold ?? 0);
+    }
+
+    // ---- the gains of the last match ----
+
+    private bool _holdingGold;
+    private long _heldGold;
+
+    /// <summary>
+    /// The entry's cover has lifted and no achievement report waits: the entry queue starts. While the lobby tutorial holds the queue back, the
+    /// gains of the last match still play as the queue's first entry would play them (the bursts, the rolling
+    /// gold, the filling gauge, the trophy bar's rise and the trophy-road steps it passes), so a player who has
+    /// not yet met the lobby tutorial sees what a match gave; the queue's notices wait for the tutorial.
+    /// </summary>
+    private void StartEntryQueue()
+    {
+        ProcessLobbySchedule();
+        if (LobbyScheduler.instance is { IsActive: true }) return;
+        // nothing changed since the lobby last showed: nothing to play, and nothing holds the player's taps
+        if (Manager is not { } ui || !HasEntryGains()) EndEntryGains();
+        else ui.StartRoutine(ui.PlayParticleAtLobbyEnter(ui.PlayAnimationLobbyTrophy));
+    }
+
+    /// <summary>Something rose or fell since the lobby last showed it: the stars, the event points, a wallet, the trophies.</summary>
+    private static bool HasEntryGains()
+    {
+        if (DataManager.Instance is not { } data || User is not { } user) return false;
+        if (data.BeforeStar < user.StarScore || data.changeEventPoint > 0 || data.BeforeTrophyScore != user.TrophyScore) return true;
+        foreach (var wallet in UIManager.GainWallets)
+            if (data.GetBeforeFinanceValue(wallet) < user.GetFinanceValue(wallet)) return true;
+        return false;
+    }
+
+    /// <summary>The gold counter and the victory-box gauge keep their figures of before the last match until its bursts arrive.</summary>
+    private void HoldEntryGains(bool hold)
+    {
+        _holdingGold = hold;
+        if (hold) _heldGold = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
+        if (_victoryBoxUI is not null) _victoryBoxUI.HoldingGain = hold;
+    }
+
+    /// <summary>The gold burst arrived: the counter rolls from the amount it showed to the player's gold.</summary>
+    public void ShowGoldGain()
+    {
+        if (!_holdingGold) return;
+        _holdingGold = false;
+        RollGold(_heldGold);
+    }
+
+    /// <summary>The stars arrived: the victory-box gauge fills from the points it showed to the player's points.</summary>
+    public void ShowVictoryBoxGain() => _victoryBoxUI?.PlayGain();
+
+    /// <summary>The entry's bursts are over: a counter still holding its old figure shows the current one.</summary>
+    public void EndEntryGains()
+    {
+        ShowGoldGain();
+        ShowVictoryBoxGain();
     }
 
     /// <summary>
@@ -352,10 +436,13 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public int Get_ContentUnlock_TrophyScoreValue(ContentUnlockType type) => ContentUnlockDataTable.Instance.GetContentUnlockData(type)?.TargetTrophyScore ?? 0;
 
     /// <summary>The notice of a feature still locked: its title, its description with the unlock score, its icon.</summary>
-    public void ShowContentLockPopup(ContentUnlockType type)
+    public void ShowContentLockPopup(ContentUnlockType type) => ShowContentLockPopup(type, null);
+
+    /// <summary>The locked-feature notice under the title key given (a feature's own name), else the feature row's title.</summary>
+    public void ShowContentLockPopup(ContentUnlockType type, string? titleKey)
     {
         if (ContentUnlockDataTable.Instance.GetContentUnlockData(type) is not { } row) return;
-        string title = LocalizationManager.Get(row.TitleString);
+        string title = LocalizationManager.Get(titleKey is { Length: > 0 } ? titleKey : row.TitleString);
         string desc = LocalizationManager.Format(row.DescString, row.TargetTrophyScore.ToString(CultureInfo.InvariantCulture));
         AnalyticsUtil.OnClickContentLockButton(type);
         Manager?.GetPopup<Popup_EventLock>(PopupEnum.EventLock)?.SetDataAndShow(title, desc, row.IconName ?? string.Empty);

@@ -116,8 +116,7 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", 660, 1140, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 560)
-                 .Label("Title", "", 40, y: 564, w: 460, h: 60, color: NightmareScreens.TitleText,
-                     cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(NightmareScreens.TitleOutline, 3); })
+                 .Label("Title", "", 40, y: 564, w: 460, h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<UILabelText>().Localized(TITLE_KEY)
                  .Button("BtnInfo", "Icon", "Icon_Info", 60, 60, popup.OnClickTooltipButton, x: 280, y: 490)
                  .Child("TooltipRoot", null, x: 280, y: 460).Bind<GameObject>(t => popup._tooltipRoot = t)

@@ -97,8 +97,7 @@ public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 620, 720, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 340)
-                .Label("Chapter", "", 38, y: 344, w: 460, h: 60, color: NightmareScreens.TitleText,
-                    cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(NightmareScreens.TitleOutline, 3); })
+                .Label("Chapter", "", 38, y: 344, w: 460, h: 60, cfg: HeaderTitle.Style)
                 .AddToLast<UILabelText>().Bind<UILabel>(l => popup._chapterLabel = l)
                 .Child("Clear", c => ResultView(c, eNightmareResultType.Clear, "Ingame_NightmareMode_Result_Clear", new Color(1f, 0.8f, 0.25f, 1)), y: 190)
                 .Bind<GameObject>(c => popup._clearUI = c)

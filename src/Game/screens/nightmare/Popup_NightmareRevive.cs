@@ -125,8 +125,7 @@ public sealed class Popup_NightmareRevive : PopupBase
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 600, 560, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 260)
-                .Label("Title", "", 38, y: 264, w: 440, h: 60, color: NightmareScreens.TitleText,
-                    cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(NightmareScreens.TitleOutline, 3); })
+                .Label("Title", "", 38, y: 264, w: 440, h: 60, cfg: HeaderTitle.Style)
                 .AddToLast<UILabelText>().Localized(TITLE_KEY)
                 .Sprite("Heart", HudSprites.Atlas, HudSprites.HealFx, 130, 130, y: 120)
                 .Label("Recovery", "", 30, y: 20, w: 520, h: 80, color: NightmareScreens.BodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

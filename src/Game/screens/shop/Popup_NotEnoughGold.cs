@@ -68,7 +68,7 @@ public sealed class Popup_NotEnoughGold : PopupBase
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 580, 400, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 480, 84, s => s.Sliced(), y: 180)
-                .Label("Title", string.Empty, 36, y: 184, w: 420, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .Label("Title", string.Empty, 36, y: 184, w: 420, h: 60, cfg: HeaderTitle.Style)
                 .AddToLast<UILabelText>()
                 .Localized("Shop_NoGold")
                 .Sprite("GoldIcon", "Icon", "Icon_Gold", 64, 64, x: -90, y: 50)

@@ -20,6 +20,8 @@ namespace Tessel.Screens.Shop;
 public sealed partial class ShopManager
 {
     public const string GUEST_BUY = "Shop_GuestBuy";
+    /// <summary>The title of the guest's refusal, so the dialog's header says what it is about.</summary>
+    public const string GUEST_BUY_TITLE = "Shop_GuestBuy_Title";
 
     private static NetworkManager? Net => NetworkManager.Instance is { IsAlive: true } n ? n : null;
 
@@ -184,6 +186,7 @@ public sealed partial class ShopManager
         if (AccountManager.GetCurLoginType() == eLoginType.Guest)
         {
             var it = new Intent();
+            it.AddIntentData(Popup_Common.POPUP_TITLE, GUEST_BUY_TITLE);
             it.AddIntentData(Popup_Common.POPUP_DESC, GUEST_BUY);
             Popups?.OpenPopup(PopupEnum.Common_OneButton, it);
             failureCallback?.Invoke();
@@ -294,6 +297,7 @@ public sealed partial class ShopManager
         if (AccountManager.GetCurLoginType() == eLoginType.Guest)
         {
             var it = new Intent();
+            it.AddIntentData(Popup_Common.POPUP_TITLE, GUEST_BUY_TITLE);
             it.AddIntentData(Popup_Common.POPUP_DESC, GUEST_BUY);
             Popups?.OpenPopup(PopupEnum.Common_OneButton, it);
             return;

@@ -139,10 +139,22 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
         return kit;
     }
 
-    /// <summary>Get(key) with composite formatting; an empty text gives the first argument's text.</summary>
+    /// <summary>The text of a key for a count: the singular row for a count of one where the table has it, else the key's own text.</summary>
+    public static string GetCount(string? stringKey, long count)
+    {
+        if (string.IsNullOrEmpty(stringKey) || !PluralForms.IsOne(count)) return Get(stringKey);
+        var oneKey = PluralForms.OneKey(stringKey);
+        var one = Get(oneKey);
+        return one == oneKey ? Get(stringKey) : one;
+    }
+
+    /// <summary>
+    /// Get(key) with composite formatting; an empty text gives the first argument's text. A first argument that
+    /// counts one takes the text's singular row where the table has one (<see cref="PluralForms"/>).
+    /// </summary>
     public static string Format(string? stringKey, params object?[] args)
     {
-        var text = Get(stringKey);
+        var text = args.Length > 0 && PluralForms.IsOne(args[0]) ? GetCount(stringKey, 1) : Get(stringKey);
         if (text.Length == 0) return args.Length > 0 ? args[0]?.ToString() ?? string.Empty : string.Empty;
         try
         {

@@ -21,7 +21,6 @@ public static class TitlePopupTemplates
     public const int ExitDepth = PopupTemplates.CommonDepth + 10;
 
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
-    public static readonly Color TitleText = new(1f, 0.97f, 0.86f, 1);
     public static readonly Color BodyText = new(0.24f, 0.2f, 0.32f, 1);
     public static readonly Color LinkText = new(0.16f, 0.36f, 0.78f, 1);
 
@@ -64,11 +63,7 @@ public static class TitlePopupTemplates
                 w.Sprite("Shadow", "Common", "Shadow", width + 20, height + 20, y: -12)
                  .Sprite("Bg", "Common", "Popup_Bg", width, height, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", width - 100, 84, s => s.Sliced(), y: top)
-                 .Label("Title", "", 36, y: top + 4, w: width - 160, h: 60, color: TitleText, cfg: l =>
-                 {
-                     l.overflowMethod = UILabel.Overflow.ShrinkContent;
-                     l.Outline(new Color(0.3f, 0.1f, 0.35f, 1), 3);
-                 })
+                 .Label("Title", "", 36, y: top + 4, w: width - 160, h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<UILabelText>();
                 content(w);
             }));

@@ -25,6 +25,9 @@ public class PopupBase : Component
     private Action? _switchOff;
     private bool _resizeHooked;
 
+    /// <summary>The sorting order and depth the popup manager added to this popup's panels to draw it over the popups under it.</summary>
+    public (int Sorting, int Depth) StackLift { get; internal set; }
+
     protected static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
 
     /// <summary>The close callback now set (from this or an earlier opening).</summary>

@@ -25,7 +25,6 @@ public static class PopupTemplates
     public const int ToastDepth = 1000;
 
     private static readonly Color s_dim = new(0, 0, 0, 0.6f);
-    private static readonly Color s_titleText = new(1f, 0.97f, 0.86f, 1);
     private static readonly Color s_bodyText = new(0.24f, 0.2f, 0.32f, 1);
 
     /// <summary>Registers each template whose path is still free.</summary>
@@ -72,7 +71,8 @@ public static class PopupTemplates
                 w.Sprite("Shadow", "Common", "Shadow", 640, 470, y: -12)
                  .Sprite("Bg", "Common", "Popup_Bg", 620, 450, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 205)
-                 .Label("Title", "", 38, y: 209, w: 460, h: 60, color: s_titleText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0.3f, 0.1f, 0.35f, 1), 3); })
+                 .Bind<GameObject>(h => popup._header = h)
+                 .Label("Title", "", 38, y: 209, w: 460, h: 60, cfg: HeaderTitle.Style)
                  .Bind<UILabel>(c => popup._title = c)
                  .Label("Desc", "", 30, y: 40, w: 540, h: 220, color: s_bodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                  .Bind<UILabel>(c => popup._desc = c);

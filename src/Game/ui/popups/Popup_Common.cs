@@ -30,6 +30,8 @@ public sealed class Popup_Common : PopupBase
 
     public UIPanel? _panel;
     public UILabel? _title;
+    /// <summary>The header ribbon the title stands on: a dialog without a title shows no empty ribbon.</summary>
+    public GameObject? _header;
     public UILabel? _desc;
     public UILabel? _buttonLabel;
     public UILabel? _buttonNoLabel;
@@ -45,12 +47,10 @@ public sealed class Popup_Common : PopupBase
         if (it is null) return;
 
         string? title = null;
-        if (it.TryGetValue(POPUP_TITLE, ref title) && title is not null)
-        {
-            _title?.GameObject.SetActive(true);
-            LocalizedText.Register(title, _title);
-        }
-        else _title?.GameObject.SetActive(false);
+        bool titled = it.TryGetValue(POPUP_TITLE, ref title) && title is not null;
+        _title?.GameObject.SetActive(titled);
+        _header?.SetActive(titled);
+        if (titled) LocalizedText.Register(title!, _title);
 
         string? desc = null;
         string[]? args = null;

@@ -7,6 +7,7 @@ using Tessel.Services.Sound;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
+using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups;
 
@@ -104,7 +105,6 @@ public sealed class Popup_HelpInfo : PopupBase
     }
 
     private static readonly Color s_text = new(0.24f, 0.2f, 0.32f, 1);
-    private static readonly Color s_title = new(1f, 0.97f, 0.86f, 1);
 
     public static void BuildTemplate(GameObject go)
     {
@@ -118,7 +118,7 @@ public sealed class Popup_HelpInfo : PopupBase
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", 620, 900, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 430)
-                 .Label("Title", string.Empty, 36, y: 434, w: 460, h: 60, color: s_title, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .Label("Title", string.Empty, 36, y: 434, w: 460, h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<LabelLocalize>().Bind<LabelLocalize>(l => popup._titleLabel = l)
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 285, y: 425)
                  .Child("Steps", steps =>

@@ -26,7 +26,6 @@ public sealed class Popup_PatchDownloadChoice : Component
 
     private static readonly Color s_dim = new(0, 0, 0, 0.6f);
     private static readonly Color s_bodyText = new(0.24f, 0.2f, 0.32f, 1);
-    private static readonly Color s_titleText = new(1f, 0.97f, 0.86f, 1);
 
     public UILabel? labelTitle;
     public GameObject? goDescType_1;
@@ -126,7 +125,7 @@ public sealed class Popup_PatchDownloadChoice : Component
                 .Sprite("Shadow", "Common", "Shadow", 640, 470, y: -12)
                 .Sprite("Bg", "Common", "Popup_Bg", 620, 450, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 205)
-                .Label("Title", "", 34, y: 209, w: 480, h: 60, color: s_titleText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0.3f, 0.1f, 0.35f, 1), 3); })
+                .Label("Title", "", 34, y: 209, w: 480, h: 60, cfg: HeaderTitle.Style)
                 .Bind<UILabel>(l => popup.labelTitle = l)
                 .Child("DescType_1", d => d
                     .Label("Desc", "", 30, y: 40, w: 540, h: 200, color: s_bodyText, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

@@ -111,7 +111,7 @@ public sealed class Popup_SessionExpired : PopupBase
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 600, 400, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 180)
-                .Label("Title", "", 36, y: 184, w: 440, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                .Label("Title", "", 36, y: 184, w: 440, h: 60, cfg: HeaderTitle.Style)
                 .AddToLast<UILabelText>()
                 .Child("Countdown", c => c
                     .Label("Time", "", 30, y: 40, w: 520, h: 140, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)

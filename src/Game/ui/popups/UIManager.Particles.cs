@@ -41,6 +41,9 @@ public sealed partial class UIManager
 
     public const float ParticlePause = 0.5f;
 
+    /// <summary>The wallets whose rise the lobby entry shows, in this order.</summary>
+    public static readonly IReadOnlyList<WalletType> GainWallets = [WalletType.Gold, WalletType.RealGold, WalletType.Item_Proteinshake];
+
     public void RegisterParticle(eParticleType type, ParticleMove particle)
     {
         if (!_particles.TryAdd(type, particle)) Debug.LogError("중복된 파티클이 있음.");
@@ -90,7 +93,9 @@ public sealed partial class UIManager
     /// <summary>
     /// The bursts of the lobby entry, behind an invisible popup: the stars (to the victory box, or to a running
     /// clan event), the event points, then each wallet that rose since it was last shown, half a second apart.
-    /// With a callback the invisible popup stays for the caller to close.
+    /// As the stars and the gold reach their counters, the lobby's victory-box gauge fills and its gold counter
+    /// rolls; when the bursts are over, every counter shows its current figure. With a callback the invisible
+    /// popup stays for the caller to close.
     /// </summary>
     public IEnumerator PlayParticleAtLobbyEnter(Action? callback)
     {
@@ -98,6 +103,7 @@ public sealed partial class UIManager
         var pause = new WaitSeconds(ParticlePause);
         var data = DataManager.Instance;
         var user = UserManager.Instance;
+        var counters = lobbyScript as ILobbyGainCounters;
         if (data is not null && user is not null)
         {
             if (data.BeforeStar < user.StarScore)
@@ -106,6 +112,8 @@ public sealed partial class UIManager
                 {
                     PlayParticle(eParticleType.VictoryBox);
                     yield return pause;
+                    yield return UntilArrived(eParticleType.VictoryBox);
+                    counters?.ShowVictoryBoxGain();
                 }
                 else if (ISingleton<IClanEventSchedule>.Instance?.IsClanEventRunning == true)
                 {
@@ -118,16 +126,34 @@ public sealed partial class UIManager
                 PlayParticle(eParticleType.EventStar);
                 yield return pause;
             }
-            foreach (var wallet in new[] { WalletType.Gold, WalletType.RealGold, WalletType.Item_Proteinshake })
+            foreach (var wallet in GainWallets)
             {
                 long now = user.GetFinanceValue(wallet);
                 if (data.GetBeforeFinanceValue(wallet) >= now) continue;
                 data.SetBeforeFinanceValue(wallet, now);
                 if (PlayParticle((eParticleType)(int)wallet)) yield return pause;
+                if (wallet != WalletType.Gold) continue;
+                yield return UntilArrived(eParticleType.Gold);
+                counters?.ShowGoldGain();
             }
         }
+        counters?.EndEntryGains();
         if (callback is not null) callback();
         else CloseInvisiblePopup();
+    }
+}
+
+public sealed partial class UIManager
+{
+    /// <summary>Seconds a counter waits at most for its burst to arrive (a burst cut short never keeps the lobby blocked).</summary>
+    public const float ArrivalPatience = 3f;
+
+    /// <summary>Waits while a burst of the kind is out and its particles have not yet reached their counter.</summary>
+    private IEnumerator UntilArrived(eParticleType type)
+    {
+        var emitter = TryGetEmitter(type);
+        for (float waited = 0; waited < ArrivalPatience && emitter is { IsAlive: true, IsBursting: true, HasArrived: false }; waited += Time.UnscaledDeltaTime)
+            yield return null;
     }
 }
 
@@ -169,12 +195,29 @@ public sealed class ParticleTarget : Component
         _particleType = type;
     }
 
-    /// <summary>Nothing covers the target: the topmost widget at its place is its own (or there is none).</summary>
+    /// <summary>Below this alpha a widget hides nothing behind it (the screen lock's veil).</summary>
+    public const float CoveringAlpha = 0.05f;
+
+    /// <summary>
+    /// Nothing covers the target: the topmost widget drawn over it at its place that takes hits is its own (or
+    /// there is none); its own plate or button, drawn under it, covers nothing. An input blocker draws nothing (the invisible popup the lobby-entry bursts play behind, the screen
+    /// lock's veil), so it covers no target: the bursts fly to their counters through it.
+    /// </summary>
     public bool IsVisible()
     {
-        var screen = UICamera.WorldToScreen(UICamera.FindFor(GameObject), Host, GameObject.Position);
-        var hit = UICamera.Raycast(screen);
-        return hit is null || ReferenceEquals(hit, GameObject) || IsUnder(hit, GameObject);
+        var camera = UICamera.FindFor(GameObject);
+        var screen = UICamera.WorldToScreen(camera, Host, GameObject.Position);
+        var self = GetComponent<UIWidget>();
+        UIWidget? top = null;
+        foreach (var w in Host.FindObjectsOfType<UIWidget>())
+        {
+            if (!w.RaycastTarget || !w.IsAlive || !w.GameObject.ActiveInHierarchy || w.GetType() == typeof(UIWidget) || w.finalAlpha < CoveringAlpha) continue;
+            // a widget drawn under the counter (its plate, its button) does not cover it
+            if (self is not null && UIWidget.CompareDrawOrder(w, self) <= 0) continue;
+            if (!w.HitTest(screen, camera)) continue;
+            if (top is null || UIWidget.CompareDrawOrder(w, top) > 0) top = w;
+        }
+        return top is null || ReferenceEquals(top.GameObject, GameObject) || IsUnder(top.GameObject, GameObject);
     }
 
     private static bool IsUnder(GameObject child, GameObject parent)

@@ -170,11 +170,14 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
 
     // ---- stack ----
 
+    /// <summary>Switches the popup on and puts it on top of the stack, drawn over every popup under it.</summary>
     public void PushStackPopup(PopupBase popup)
     {
         popup.GameObject.SetActive(true);
+        LiftOverStack(popup);
         PopupStack.Push(popup);
         PeekEnum = popup.thisPopupEnum;
+        UpdateLobbyCover();
     }
 
     /// <summary>Called by a closing popup with its own value: drops it and the dead entries above the next live one.</summary>
@@ -183,6 +186,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         if (PopupStack.Count == 0) return;
         while (PopupStack.TryPeek(out var top) && (!top.IsAlive || !dicCreatedPopup.ContainsKey(top.thisPopupEnum) || top.thisPopupEnum == type))
             PopupStack.Pop();
+        UpdateLobbyCover();
         if (PopupStack.TryPeek(out var next))
         {
             PeekEnum = next.thisPopupEnum;
@@ -200,6 +204,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
     /// <summary>Forgets the stack and the cache without destroying anything.</summary>
     public void ClearStackPopup()
     {
+        _lobbyCovered = false;
         PopupStack.Clear();
         dicCreatedPopup.Clear();
     }

@@ -209,7 +209,7 @@ public class IngameUI : Component
             .Box("Dim", new Color(0, 0, 0, 0.6f), 2000, 2000, hit: true)
             .Sprite("Window", "Common", "Popup_Bg", 560, 560 + extra, s => s.Sliced(), y: extra / 2f)
             .Sprite("Header", "Common", "Popup_Header", 460, 84, s => s.Sliced(), y: 250 + extra)
-            .Label("Title", "", 40, y: 254 + extra, w: 400, h: 60, color: new Color(1f, 0.97f, 0.86f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+            .Label("Title", "", 40, y: 254 + extra, w: 400, h: 60, cfg: HeaderTitle.Style)
             .AddToLast<UILabelText>().Bind<UILabel>(l => LocalizedText.Register(PauseTitleKey, l))
             .Child("Statistics", statistics?.Invoke(p.GameObject), y: extra)
             .Toggle("Music", on: false, x: -150, y: 120, onChange: () => { if (UIToggle.current is { } t) HUDManager.Instance?.ClickBgmMute(t.value); })

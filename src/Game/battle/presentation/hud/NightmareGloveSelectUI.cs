@@ -67,8 +67,7 @@ public sealed class NightmareGloveSelectUI : Component
           {
               w.Sprite("Bg", "Common", "Popup_Bg", 680, 580, s => s.Sliced())
                .Sprite("Header", "Common", "Popup_Header", 540, 84, s => s.Sliced(), y: 270)
-               .Label("Title", "", 38, y: 274, w: 480, h: 60, color: NightmareScreens.TitleText,
-                   cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(NightmareScreens.TitleOutline, 3); })
+               .Label("Title", "", 38, y: 274, w: 480, h: 60, cfg: HeaderTitle.Style)
                .AddToLast<UILabelText>()
                .Localized(TITLE_KEY);
               for (int i = 0; i < 3; i++)

@@ -75,8 +75,7 @@ public sealed class NightmareSkillSelectUI : Component
           .Child("Window", w => w
               .Sprite("Bg", "Common", "Popup_Bg", 660, 760, s => s.Sliced())
               .Sprite("Header", "Common", "Popup_Header", 560, 84, s => s.Sliced(), y: 360)
-              .Label("Title", "", 38, y: 364, w: 500, h: 60, color: NightmareScreens.TitleText,
-                  cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(NightmareScreens.TitleOutline, 3); })
+              .Label("Title", "", 38, y: 364, w: 500, h: 60, cfg: HeaderTitle.Style)
               .AddToLast<UILabelText>()
               .Localized(TITLE_KEY)
               .Grid("Cards", 600, 214, maxPerLine: 1, cells: g =>

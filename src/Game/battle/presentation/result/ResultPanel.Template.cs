@@ -29,16 +29,37 @@ public sealed partial class ResultPanel
     public const int Depth = 8500;
 
     /// <summary>Heights (UI units from the screen's centre) of the panel's parts; the ring stays in sight above <see cref="Top"/>.</summary>
-    public const float Top = 330f, TitleY = 250f, CaptionY = 120f, StarsY = 160f, ProfilesY = 70f, ScoresY = -8f, CardsY = -150f,
-        InfoY = -262f, ButtonsY = -400f;
+    public const float Top = 330f, TitleY = 250f, CaptionY = 120f, StarsY = 160f, ProfilesY = 70f, ScoresY = -8f, CardsY = -128f,
+        InfoY = -280f, ButtonsY = -432f;
 
-    public const int CardSize = 118;
+    /// <summary>The board's top and bottom edges: it covers the battle's bottom band down to the screen's foot.</summary>
+    public const float BoardTop = 325f, BoardBottom = -555f;
+
+    public const int CardSize = 124;
     public const float ProfileX = 285f, ProfileScale = 0.85f;
-    public const float CardPitch = 142f, ButtonPitch = 300f;
+    public const float CardPitch = 156f, ButtonPitch = 300f;
+
+    /// <summary>The tray the earned cards stand on with their captions, and the caption's gap under its card.</summary>
+    public const int TrayWidth = 640, TrayHeight = 180;
+    public const float TrayY = CardsY - 22f, CaptionGap = 16f;
+
+    /// <summary>
+    /// The depth the cards' own widgets start from: over every widget of the panel built before them (the board,
+    /// the title, the stars, the tray), which would otherwise hide their backgrounds; the on-fire marker over the card.
+    /// </summary>
+    public const int CardDepth = 40, FireMarkerDepth = CardDepth + 20;
 
     private static readonly Color s_dim = new(0.02f, 0.02f, 0.08f, 0.72f);
     private static readonly Color s_ink = new(0.08f, 0.04f, 0.16f, 0.9f);
     private static readonly Color s_score = new(1f, 0.93f, 0.55f, 1f);
+    private static readonly Color s_caption = new(0.86f, 0.9f, 1f, 1f);
+
+    /// <summary>The tray's alpha: a darker band over the board that the cards stand out on.</summary>
+    private const float TrayAlpha = 0.6f;
+
+    /// <summary>What each card counts, under it: trophies, gold (a loss's glove takes <see cref="GloveCaption"/>), event points, shakes.</summary>
+    public static readonly string[] CardCaptions = ["GameResult_Card_Trophy", "GameResult_Card_Gold", "GameResult_Card_Event", "GameResult_Card_Shake"];
+    public const string GloveCaption = "GameResult_Card_Glove";
 
     /// <summary>Registers the panel's template and the board's result animations, each while still free.</summary>
     public static void RegisterTemplates()
@@ -83,7 +104,7 @@ public sealed partial class ResultPanel
         ui.Box("Dim", s_dim, 720, (int)dimHeight, y: Top - dimHeight / 2, hit: true)
           .Widget("Col", 720, 1280, hit: true).Bind<UIWidget>(w => panel.resultCol = w).AddToLast<ResultSkipArea>(a => a.Panel = panel)
           .Child("Cam").Bind<GameObject>(c => panel.resultCam = c)
-          .Sprite("Board", Atlas, PanelSprite, 660, 880, s => s.Sliced(), y: -115f)
+          .Sprite("Board", Atlas, PanelSprite, 660, (int)(BoardTop - BoardBottom), s => s.Sliced(), y: (BoardTop + BoardBottom) / 2f)
           .Sprite("Fx", Atlas, GlowSprite, 560, 300, y: TitleY - 10).Bind<GameObject>(fx => panel.resultFx = fx)
           .Sprite("Title", Atlas, RibbonWin, 520, 104, y: TitleY).Bind<UISprite>(s => panel._titleRibbon = s)
           .Label("TitleText", "", 46, y: TitleY + 6, w: 480, h: 70, color: Color.White, cfg: l => l.Outline(s_ink, 3)).Bind<UILabel>(l => panel._gameResultTitleLabel = l);
@@ -107,6 +128,7 @@ public sealed partial class ResultPanel
               .Label("Opponent", "0", 60, x: 120f, w: 180, h: 80, color: s_score, cfg: l => l.Outline(s_ink, 3)).Bind<UILabel>(l => panel._opponentScoreLabel = l),
               y: ScoresY).Bind<GameObject>(s => panel._resultPVPScoreBoard = s);
 
+        ui.Sprite("Tray", "Common", "Panel_Dark", TrayWidth, TrayHeight, s => { s.Sliced(); s.alpha = TrayAlpha; }, y: TrayY);
         ui.Child("Earn", e =>
         {
             for (int i = 0; i < 4; i++)
@@ -114,9 +136,19 @@ public sealed partial class ResultPanel
                 int card = i;
                 e.Child("Row" + card, row =>
                 {
-                    panel._resultRewardIcons[card] = RewardIcon.Build(row, "Card", CardSize);
+                    var icon = RewardIcon.Build(row, "Card", CardSize);
+                    icon.SetDepthOffset(CardDepth);
+                    panel._resultRewardIcons[card] = icon;
                     row.Sprite("Fire", Atlas, FireSprite, 44, 52, x: CardSize / 2f - 10f, y: CardSize / 2f - 6f)
-                       .Bind<GameObject>(f => panel.resultObj[FireTrophyRow + card] = f);
+                       .Bind<UISprite>(f => f.depth = FireMarkerDepth)
+                       .Bind<GameObject>(f => panel.resultObj[FireTrophyRow + card] = f)
+                       .Label("Caption", "", 22, y: -(CardSize / 2f + CaptionGap), w: (int)CardPitch - 8, h: 28, color: s_caption,
+                           cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(s_ink, 2); })
+                       .Bind<UILabel>(l =>
+                       {
+                           panel._cardCaptionLabels[card] = l;
+                           LocalizedText.Register(CardCaptions[card], l);
+                       });
                 }).Bind<GameObject>(row => panel.resultObj[card] = row);
             }
         }, y: CardsY).AddToLast<UIGridCustom>(g =>

@@ -47,6 +47,8 @@ public sealed partial class ResultPanel : Component, IResultPanel
     public UILabel? _playerScoreLabel, _opponentScoreLabel;
     public ResultProfile? _resultPlayerProfile, _resultOpponentProfile;
     public readonly RewardIcon?[] _resultRewardIcons = new RewardIcon?[4];
+    /// <summary>What each card counts, written under it.</summary>
+    public readonly UILabel?[] _cardCaptionLabels = new UILabel?[4];
     public readonly GameObject?[] resultObj = new GameObject?[9];
     public UIGridCustom? resultBtnGrid, resultEarnGrid;
     public GameObject? _consumeGloveInfo, _consumeGloveInfoButton;
@@ -200,6 +202,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
     public void SetResultRewardIcon(bool isWin, int consumeGloveCount, int earnShake)
     {
         _resultRewardIcons[0]?.UpdateItemSetting(new RewardData(eRewardType.TrophyScore, 0, isWin ? 0 : TrophyPoint));
+        LocalizedText.Register(isWin ? CardCaptions[GoldRow] : GloveCaption, _cardCaptionLabels[GoldRow]);
         if (isWin) _resultRewardIcons[1]?.UpdateItemSetting(new RewardData(eRewardType.Gold, 0, 0));
         else
         {

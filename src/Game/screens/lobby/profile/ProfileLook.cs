@@ -12,8 +12,6 @@ public static class ProfileLook
     public const int Depth = 50, EditDepth = 60, DialogDepth = 70, ListDepth = 80;
     public const string Content = "Content";
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
-    public static readonly Color TitleText = new(1f, 0.97f, 0.86f, 1);
-    public static readonly Color TitleOutline = new(0.3f, 0.1f, 0.35f, 1);
     public static readonly Color BodyText = new(0.24f, 0.2f, 0.32f, 1);
     public static readonly Color LightText = new(0.95f, 0.93f, 1f, 1);
 
@@ -27,8 +25,7 @@ public static class ProfileLook
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", width, height, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", Math.Min(width - 100, 520), 84, s => s.Sliced(), y: height * 0.5f - 20)
-                 .Label("Title", string.Empty, 36, y: height * 0.5f - 16, w: Math.Min(width - 180, 440), h: 60, color: TitleText,
-                     cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(TitleOutline, 3); })
+                 .Label("Title", string.Empty, 36, y: height * 0.5f - 16, w: Math.Min(width - 180, 440), h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<UILabelText>().Localized(titleKey)
                  .Button("BtnClose", "Icon", "Icon_Close", 64, 64, onClose, x: width * 0.5f - 44, y: height * 0.5f - 20);
                 body(w);

@@ -23,6 +23,9 @@ public static class CreateCharacterScene
     /// <summary>Centre of the name step's panel and height of its two buttons (UI units from the screen's centre), below the fighter's feet.</summary>
     public const float NamePanelY = -175, NameButtonsY = -470;
 
+    /// <summary>The name field: its size and its lettering, as large as the name it holds deserves.</summary>
+    public const int NameFieldWidth = 500, NameFieldHeight = 96, NameFontSize = 42;
+
     public static void Register()
     {
         if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
@@ -67,11 +70,10 @@ public static class CreateCharacterScene
               .Label("Caption", "", 32, y: NamePanelY + 150, w: 540, h: 48, color: s_text)
               .AddToLast<UILabelText>()
               .Localized("CreateChracter_NickName_Caption")
-              .Label("NickName", "", 48, y: NamePanelY + 60, w: 540, h: 70, color: s_text, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
-              .Bind<UILabel>(v => screen._nickNameLabel = v)
-              .Input("Field", 480, 80, "", 32, characterLimit: 24, y: NamePanelY - 40)
-              .Bind<UIInput>(v => screen._textField = v)
-              .CustomButton("BtnRandom", "Btn_Blue", 300, 84, screen.OnClickRandomNickName, fontSize: 30, y: NamePanelY - 140)
+              // the field holds the name that Create sends: the server's suggestion, or what the player types over it
+              .Input("Field", NameFieldWidth, NameFieldHeight, "", NameFontSize, characterLimit: 24, y: NamePanelY + 45)
+              .Bind<UIInput>(v => { screen._textField = v; screen._nickNameLabel = v.label; })
+              .CustomButton("BtnRandom", "Btn_Blue", 300, 84, screen.OnClickRandomNickName, fontSize: 30, y: NamePanelY - 95)
               .Localized("CreateChracter_Button_Random")
               .CustomButton("BtnBack", "Btn_Gray", 240, 100, screen.OnClickBack, fontSize: 36, x: -150, y: NameButtonsY)
               .Localized("CreateChracter_Button_Back")

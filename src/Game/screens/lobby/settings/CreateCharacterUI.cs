@@ -192,25 +192,32 @@ public sealed class CreateCharacterUI : Component
         SetNickName(name);
     }
 
+    /// <summary>The nickname, shown in the field that holds it (the field's own label when there is one).</summary>
     private void SetNickName(string name)
     {
         _nickName = name;
-        if (_nickNameLabel is not null) _nickNameLabel.text = UILabel.EscapeMarkup(name);
+        if (_textField is not null) _textField.value = name;
+        else if (_nickNameLabel is not null) _nickNameLabel.text = UILabel.EscapeMarkup(name);
     }
 
-    /// <summary>The field takes the focus: it empties, the label keeps the nickname.</summary>
+    /// <summary>
+    /// The field takes the focus with the nickname in it, so the player edits what is shown (or clears it and
+    /// types another); what Create sends is always what the field shows.
+    /// </summary>
     public void OnSelected()
     {
-        if (_textField is not null) _textField.value = string.Empty;
-        if (_nickNameLabel is not null) _nickNameLabel.text = UILabel.EscapeMarkup(_nickName);
+        if (_textField is not null && _textField.value.Length == 0) _textField.value = _nickName;
     }
 
-    /// <summary>The field submits (or loses the focus): its text becomes the nickname. The server judges it.</summary>
+    /// <summary>
+    /// The field submits (or loses the focus): its text becomes the nickname; a field left empty shows the
+    /// nickname again. The server judges the name.
+    /// </summary>
     public void OnSubmit()
     {
-        if (_textField is null || _textField.value.Length == 0) return;
-        SetNickName(_textField.value);
-        _textField.value = string.Empty;
+        if (_textField is null) return;
+        if (_textField.value.Length == 0) _textField.value = _nickName;
+        else _nickName = _textField.value;
     }
 
     // ---- create ----
@@ -220,6 +227,8 @@ public sealed class CreateCharacterUI : Component
         UIManager.PlayTap(TAP_SOUND);
         if (_creatingCharater) return;
         _creatingCharater = true;
+        // a name still being typed is the one shown: it goes, even before the field has let go of the focus
+        if (_textField is { isSelected: true }) OnSubmit();
         string name = _nickName;
         NetworkManager.GetOrCreate().RequestCreateCharacter(name, _selectedCharacterID, code => OnCreated(code, name));
     }

@@ -32,6 +32,10 @@ public sealed class Popup_DressRoom : PopupBase
     public static readonly Template CostumeTileTemplate = new("CostumeSelectionUI", CostumeSelectionUI.BuildTemplate);
     public static readonly Template CharacterTileTemplate = new("CharacterSelectionUI", CharacterSelectionUI.BuildTemplate);
 
+    /// <summary>The button between the tabs: it names the tab it leads to (the characters, or back to the costumes).</summary>
+    public const string CHARACTERS_BUTTON = "DressRoom_Button_Character", COSTUMES_BUTTON = "DressRoom_Button_Costume";
+
+    public UILabel? _characterButtonLabel;
     public CostumeChangeUI? _costumeChangeUI;
     public CharacterChangeUI? _characterChangeUI;
     public UILabel? _goldLabel;
@@ -105,6 +109,7 @@ public sealed class Popup_DressRoom : PopupBase
         _currentUI?.DeactiveUI();
         _currentUI = ui;
         ui?.ActiveUI();
+        LocalizedText.Register(ui == _characterChangeUI ? COSTUMES_BUTTON : CHARACTERS_BUTTON, _characterButtonLabel);
     }
 
     public void OnClickCharacterChangeButton()

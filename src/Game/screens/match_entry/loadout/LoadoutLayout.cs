@@ -24,11 +24,7 @@ public static class LoadoutLayout
         w.Sprite("Shadow", MatchEntrySprites.Common, "Shadow", width + 20, height + 20, y: -12)
          .Sprite("Bg", MatchEntrySprites.Common, "Popup_Bg", width, height, s => s.Sliced())
          .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", width - 100, 84, s => s.Sliced(), y: height * 0.5f - 20)
-         .Label("Title", string.Empty, 34, y: height * 0.5f - 16, w: width - 160, h: 60, color: MatchEntrySprites.Title, cfg: l =>
-         {
-             l.overflowMethod = UILabel.Overflow.ShrinkContent;
-             l.Outline(MatchEntrySprites.Outline, 3);
-         })
+         .Label("Title", string.Empty, 34, y: height * 0.5f - 16, w: width - 160, h: 60, cfg: HeaderTitle.Style)
          .AddToLast<UILabelText>()
          .Keep(out title);
     }

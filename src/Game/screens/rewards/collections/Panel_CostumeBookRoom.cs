@@ -146,7 +146,7 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 680, 1160, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 540)
-                .Label("Title", string.Empty, 36, y: 544, w: 440, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent).AddToLast<UILabelText>()
+                .Label("Title", string.Empty, 36, y: 544, w: 440, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>()
                 .Button("BtnBack", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 290, y: 540).Bind<GameObject>(g => popup._backButton = g)
                 .ScrollView("Shelves", 640, 1000, UIScrollView.Movement.Vertical, c => c
                     .Grid("Grid", ShelfWidth, ShelfHeight, 2, pivot: UIPivot.Top).Bind<UIGrid>(g => popup.grid = g), y: -30)

@@ -45,7 +45,7 @@ public static class RouletteTemplate
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", 680, 1080, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 500)
-                 .Label("Title", string.Empty, 36, y: 504, w: 440, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                 .Label("Title", string.Empty, 36, y: 504, w: 440, h: 60, cfg: HeaderTitle.Style)
                  .AddToLast<UILabelText>()
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickClose, x: 290, y: 500)
                  .Panel("Clip", PopupTemplates.CommonDepth + 1, c => c

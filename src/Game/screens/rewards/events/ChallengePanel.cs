@@ -169,7 +169,7 @@ public sealed class Popup_Challenge : PopupBase
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", 700, 1180, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 550)
-                 .Label("Title", string.Empty, 36, y: 554, w: 460, h: 60, color: Color.White, cfg: Popup_SoloEventMode.Shrink).AddToLast<UILabelText>()
+                 .Label("Title", string.Empty, 36, y: 554, w: 460, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>()
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 300, y: 550);
                 Tab(w, "TabChallenge", -150, popup.SetToggleChallengeModeUI, t => popup._challengeToggle = t);
                 Tab(w, "TabPrivate", 150, popup.SetTogglePrivateModeUI, t => popup._privateToggle = t);

@@ -84,6 +84,9 @@ public sealed class Popup_MainEvent : PopupBase
         base.ShowPopup();
         _tooltip?.SetActive(false); // each opening starts on the ladder
         if (Running is not { } running) return;
+        // the popup carries the running event's own name, the one its lobby icon shows
+        if (EventModeDataTable.Instance.GetEventModeData(running.EventModeID)?.TitleString is { Length: > 0 } name)
+            LocalizedText.Register(name, GameObject.FindChild("Panel/Window/Title")?.GetComponent<UILabel>());
         _sRewardTableData = EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID);
         InitEventUI();
         _missionInfo?.Fill();

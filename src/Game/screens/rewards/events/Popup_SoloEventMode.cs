@@ -414,7 +414,7 @@ public sealed class Popup_SoloEventMode : PopupBase
                 w.Sprite("Bg", "Common", "Popup_Bg", WindowWidth, WindowHeight, s => s.Sliced())
                  .Sprite("Theme", SoloEventArtNames.Atlas, "SoloEvent_SuperStar", 620, 300, y: 330).Bind<UISprite>(s => popup._themeBackground = s)
                  .Sprite("Header", "Common", "Popup_Header", 520, 84, s => s.Sliced(), y: 540)
-                 .Label("Title", string.Empty, 36, y: 544, w: 460, h: 60, color: Color.White, cfg: Shrink).Bind<UILabel>(l => popup._titleLabel = l)
+                 .Label("Title", string.Empty, 36, y: 544, w: 460, h: 60, cfg: HeaderTitle.Style).Bind<UILabel>(l => popup._titleLabel = l)
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 290, y: 540)
                  .Sprite("RankIcon", SoloEventArtNames.Atlas, SoloEventArtNames.RankIcon, 72, 72, x: RankIconX, y: 420).Bind<UISprite>(s => popup._rankIcon = s)
                  .Child("Ranker", r => r

@@ -162,7 +162,7 @@ public sealed class Popup_SoloEventMoveCharge : PopupBase
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 620, 560, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 260)
-                .Label("Title", string.Empty, 36, y: 264, w: 440, h: 60, color: Color.White, cfg: Popup_SoloEventMode.Shrink).AddToLast<UILabelText>()
+                .Label("Title", string.Empty, 36, y: 264, w: 440, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>()
                 .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 270, y: 260)
                 .Sprite("GoldIcon", "Icon", "Icon_Gold", 40, 40, x: -80, y: 180)
                 .Label("Gold", string.Empty, 28, x: 20, y: 180, w: 160, h: 40, color: text, cfg: Popup_SoloEventMode.Shrink).Bind<UILabel>(l => popup._goldLabel = l)

@@ -120,7 +120,7 @@ public sealed class Popup_SoloEventRank : PopupBase
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", 660, 1080, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 500)
-                 .Label("Title", string.Empty, 36, y: 504, w: 440, h: 60, color: Color.White, cfg: Popup_SoloEventMode.Shrink).AddToLast<UILabelText>()
+                 .Label("Title", string.Empty, 36, y: 504, w: 440, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>()
                  .Button("BtnClose", "Icon", "Icon_Close", 72, 72, popup.OnClickBackButton, x: 280, y: 500)
                  .Label("Time", string.Empty, 26, y: 430, w: 600, h: 40, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: Popup_SoloEventMode.Shrink)
                  .Bind<UILabel>(l => popup._timeLabel = l)

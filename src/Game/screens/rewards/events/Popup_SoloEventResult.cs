@@ -71,7 +71,7 @@ public sealed class Popup_SoloEventResult : PopupBase
             .Child("Window", w => w
                 .Sprite("Bg", "Common", "Popup_Bg", 600, 440, s => s.Sliced())
                 .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 200)
-                .Label("Title", string.Empty, 36, y: 204, w: 440, h: 60, color: Color.White, cfg: Popup_SoloEventMode.Shrink).AddToLast<UILabelText>()
+                .Label("Title", string.Empty, 36, y: 204, w: 440, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>()
                 .Label("Score", string.Empty, 44, y: 60, w: 520, h: 70, color: new Color(0.85f, 0.45f, 0.1f, 1), cfg: Popup_SoloEventMode.Shrink)
                 .Bind<UILabel>(l => popup._scoreLabel = l)
                 .Label("Tip", string.Empty, 26, y: -40, w: 520, h: 80, color: new Color(0.24f, 0.2f, 0.32f, 1), cfg: Popup_SoloEventMode.Shrink)

@@ -114,7 +114,7 @@ public sealed class Popup_SoloEventSeasonEnd : PopupBase
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", 620, 600, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", 500, 84, s => s.Sliced(), y: 280)
-                 .Label("Title", string.Empty, 34, y: 284, w: 440, h: 60, color: Color.White, cfg: Popup_SoloEventMode.Shrink).AddToLast<UILabelText>()
+                 .Label("Title", string.Empty, 34, y: 284, w: 440, h: 60, cfg: HeaderTitle.Style).AddToLast<UILabelText>()
                  .Label("Rank", string.Empty, 40, y: 180, w: 520, h: 60, color: text, cfg: Popup_SoloEventMode.Shrink).Bind<UILabel>(l => popup._rankLabel = l)
                  .Label("Score", string.Empty, 28, y: 120, w: 520, h: 44, color: text, cfg: Popup_SoloEventMode.Shrink).Bind<UILabel>(l => popup._scoreLabel = l);
                 for (int i = 0; i < RewardIcons; i++)

@@ -66,7 +66,7 @@ public abstract class PassPurchasePopup : PopupBase
             {
                 w.Sprite("Bg", "Common", "Popup_Bg", WindowWidth, WindowHeight, s => s.Sliced())
                  .Sprite("Header", "Common", "Popup_Header", WindowWidth - 120, 84, s => s.Sliced(), y: WindowHeight / 2f - 20)
-                 .Text("Title", 36, 0, WindowHeight / 2f - 16, WindowWidth - 260, 60, Color.White, l => popup._titleLabel = l)
+                 .Text("Title", 36, 0, WindowHeight / 2f - 16, WindowWidth - 260, 60, HeaderTitle.Text, l => { popup._titleLabel = l; HeaderTitle.Style(l); })
                  .Button("BtnClose", "Icon", "Icon_Close", 64, 64, popup.OnClickBackButton, x: WindowWidth / 2f - 44, y: WindowHeight / 2f - 16)
                  .Texture("Picture", string.Empty, 600, 200, y: 330).Bind<UITexture>(t => popup._picture = t)
                  .Text("Discount", 26, 220, 400, 160, 40, PassScreenKit.Highlight, l => popup._discountLabel = l);

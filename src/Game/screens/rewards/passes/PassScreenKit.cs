@@ -36,7 +36,7 @@ public static class PassScreenKit
             {
                 win.Sprite("Bg", "Common", "Popup_Bg", w, h, s => s.Sliced())
                    .Sprite("Header", "Common", "Popup_Header", w - 120, 84, s => s.Sliced(), y: h / 2f - 20)
-                   .Label("Title", string.Empty, 36, y: h / 2f - 16, w: w - 260, h: 60, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
+                   .Label("Title", string.Empty, 36, y: h / 2f - 16, w: w - 260, h: 60, cfg: HeaderTitle.Style)
                    .AddToLast<UILabelText>().Localized(titleKey)
                    .Button("BtnClose", "Icon", "Icon_Close", 64, 64, onClose, x: w / 2f - 44, y: h / 2f - 16);
                 content(win);

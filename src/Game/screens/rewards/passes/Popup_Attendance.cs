@@ -282,6 +282,15 @@ public sealed class Popup_Attendance : PopupBase
 
     private const int WindowWidth = 660, WindowHeight = 1040;
 
+    /// <summary>
+    /// How far the long-term bar and its rewards stand left of the panel's middle: the last reward sits on the bar's
+    /// right end at its larger scale, and so stays inside the panel's border instead of hanging over it.
+    /// </summary>
+    public const float LongRowShift = 22f;
+
+    /// <summary>The long-term panel's margin inside the window, on both sides together.</summary>
+    private const int LongPanelMargin = 28;
+
     public static void BuildTemplate(GameObject go)
     {
         var popup = go.AddComponent<Popup_Attendance>();
@@ -297,12 +306,12 @@ public sealed class Popup_Attendance : PopupBase
                 float x = top ? (i - 1.5f) * 150 : (i - 5) * 150;
                 popup._shortAttendanceUIList.Add(ShortAttendanceUI.Build(w, "Day" + (i + 1), x, top ? 278 : 88));
             }
-            w.Sprite("LongBg", "Common", "Panel_Dark", WindowWidth - 40, 500, s => s.Sliced(), y: -270)
+            w.Sprite("LongBg", "Common", "Panel_Dark", WindowWidth - LongPanelMargin, 500, s => s.Sliced(), y: -270)
              .Texture("GroupTexture", string.Empty, 240, 120, x: -180, y: -110).Bind<UITexture>(t => popup._groupTexture = t)
              .Text("GroupTitle", 30, 110, -86, 320, 44, Color.White, l => popup._groupTitleLabel = l)
              .Text("TotalDay", 26, 110, -136, 320, 40, PassScreenKit.Highlight, l => popup._totalDayLabel = l)
-             .ProgressBar("LongBar", FOREGROUND_DEFAULT_WIDTH, 28, 0, y: -330, fgSprite: FOREGROUND_DEFAULT_SPRITE_NAME).Keep(out UIProgressBar bar)
-             .Child("LongCells", y: -330).Keep(out GameObject cells)
+             .ProgressBar("LongBar", FOREGROUND_DEFAULT_WIDTH, 28, 0, x: -LongRowShift, y: -330, fgSprite: FOREGROUND_DEFAULT_SPRITE_NAME).Keep(out UIProgressBar bar)
+             .Child("LongCells", x: -LongRowShift, y: -330).Keep(out GameObject cells)
              .CustomButton("BtnGroupList", "Btn_Blue", 260, 72, popup.OpenAttendanceGroupListPopup, y: -470)
              .Child("InfoTooltip", t => t
                  .Sprite("Bg", "Common", "Panel_Dark", 520, 160, s => s.Sliced())

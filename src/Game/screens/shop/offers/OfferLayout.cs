@@ -32,7 +32,7 @@ public static class OfferLayout
             {
                 win.Sprite("Bg", "Common", "Popup_Bg", w, h, s => s.Sliced())
                    .Sprite("Header", "Common", "Popup_Header", w - 100, 84, s => s.Sliced(), y: h / 2f - 20);
-                Line(win, "Title", 36, 0, h / 2f - 16, w - 220, Color.White).Bind<UILabel>(l => head = l);
+                Line(win, "Title", 36, 0, h / 2f - 16, w - 220, HeaderTitle.Text).Bind<UILabel>(l => { head = l; HeaderTitle.Style(l); });
                 if (titleKey is not null) win.Localized(titleKey);
                 win.Button("BtnClose", "Icon", "Icon_Close", 64, 64, onClose, x: w / 2f - 46, y: h / 2f - 20);
                 body(win);

@@ -8,7 +8,8 @@ namespace Tessel.UI.Widgets.Labels;
 /// The number of a label whose key's text takes one number ("+{0}", "{0}"): the label shows the text's parts
 /// around the number and the number itself without making a string (<see cref="UILabel.SetNumber"/>), and
 /// its localiser keeps the key with an argument that formats the current number, so a language change still
-/// shows the right text. A text of another shape is formatted as usual.
+/// shows the right text. A text of another shape is formatted as usual. A count of one takes the text's singular
+/// row where the table has one, as every formatted count does (<see cref="PluralForms"/>).
 /// </summary>
 public sealed class LocalizedNumber : Component
 {
@@ -30,6 +31,7 @@ public sealed class LocalizedNumber : Component
     private bool _formatTakesTwo;
     private Shape _shape;
     private string _prefix = string.Empty, _middle = string.Empty, _suffix = string.Empty;
+    private string? _singularOf, _singularKey;
 
     public LocalizedNumber()
     {
@@ -45,7 +47,7 @@ public sealed class LocalizedNumber : Component
         var args = two ? _twoArgs : _oneArg;
         if (!ReferenceEquals(localiser.args, args) || !string.Equals(localiser.stringKey, key, StringComparison.Ordinal))
             localiser.SetFormatStringKey(key, args);
-        var format = localiser.Get(key);
+        var format = PluralForms.IsOne(first) ? SingularText(localiser, key) : localiser.Get(key);
         if (!ReferenceEquals(format, _format) || two != _formatTakesTwo) Split(format, two);
         switch (_shape)
         {
@@ -63,6 +65,18 @@ public sealed class LocalizedNumber : Component
                 localiser.Refresh();
                 break;
         }
+    }
+
+    /// <summary>The key's singular row for a count of one where the table has it (its key made once per key), else the key's text.</summary>
+    private string SingularText(LabelLocalize localiser, string key)
+    {
+        if (!ReferenceEquals(_singularOf, key))
+        {
+            _singularOf = key;
+            _singularKey = PluralForms.OneKey(key);
+        }
+        var one = localiser.Get(_singularKey!);
+        return one == _singularKey ? localiser.Get(key) : one;
     }
 
     /// <summary>

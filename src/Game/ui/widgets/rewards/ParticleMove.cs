@@ -32,11 +32,19 @@ public sealed class ParticleMove : Component
         if (UIManager.Instance is { IsAlive: true } ui && ui.TryGetEmitter(_particleType) == this) ui.DeregisterParticle(_particleType);
     }
 
+    /// <summary>A burst is out: from its play until its last particle is gone.</summary>
+    public bool IsBursting { get; private set; }
+
+    /// <summary>The burst's particles have reached their target (the counter they fly to), since the burst was played.</summary>
+    public bool HasArrived { get; private set; }
+
     public void PlayParticle() => StartRoutine(PlayParticleRoutine());
 
     /// <summary>The burst: play, wait the delay, then start the flight.</summary>
     public IEnumerator PlayParticleRoutine()
     {
+        IsBursting = true;
+        HasArrived = false;
         _particle?.Play();
         yield return new WaitSeconds(_moveDelay);
         StartRoutine(MoveParticle());
@@ -45,7 +53,11 @@ public sealed class ParticleMove : Component
     /// <summary>The flight: every live particle moves toward the target each frame, stopping just short of it, until none is alive.</summary>
     public IEnumerator MoveParticle()
     {
-        if (_particle is null) yield break;
+        if (_particle is null)
+        {
+            IsBursting = false;
+            yield break;
+        }
         if (m_Particles.Length < _particle.main.maxParticles) m_Particles = new Particle[_particle.main.maxParticles];
         var target = DefaultTarget;
         if (UIManager.Instance is { } ui && ui.TryGetParticleTarget(_particleType, out var found) && found is not null && found.IsVisible())
@@ -59,14 +71,22 @@ public sealed class ParticleMove : Component
         while (true)
         {
             count = _particle.GetParticles(m_Particles);
-            if (count == 0) yield break;
+            if (count == 0)
+            {
+                IsBursting = false;
+                yield break;
+            }
             float step = speed * Time.DeltaTime;
             for (int i = 0; i < count; i++)
             {
                 ref var p = ref m_Particles[i];
                 var world = _particle.main.simulationSpace == ParticleSystemSimulationSpace.World ? p.position : _particle.GameObject.TransformPoint(p.position);
                 var next = MoveTowards(world, target, step);
-                if ((target - next).LengthSquared() < 1e-10f) continue;
+                if ((target - next).LengthSquared() < 1e-10f)
+                {
+                    HasArrived = true;
+                    continue;
+                }
                 p.position = _particle.main.simulationSpace == ParticleSystemSimulationSpace.World ? next : _particle.GameObject.InverseTransformPoint(next);
             }
             _particle.SetParticles(m_Particles, count);
