@@ -83,8 +83,9 @@ public sealed class LeagueScreenTests
     /// <summary>A player into the lobby with whatever the entry queue shows put away.</summary>
     private static HeadlessGame IntoTheLobby(LocalServer.RunningLocalServices services, string data)
     {
-        var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), 4000), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        // at a boss's score the battle button gives way to the bout's, so the lobby is met by its tab bar
+        var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby.Replace("wait  BtnLeague", "wait  TabBar", StringComparison.Ordinal));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         for (int round = 0; round < 40; round++)
         {
             game.StepFrames(30);
@@ -202,8 +203,8 @@ public sealed class LeagueScreenTests
         // past the fourth boss's target, short of the fifth's; the second and third bosses beaten
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3050, gold: 1200);
         BeatBosses(services, member, 2, 3);
-        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), 4000), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby.Replace("wait  BtnLeague", "wait  TabBar", StringComparison.Ordinal));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         for (int round = 0; round < 40; round++)
         {
             game.StepFrames(30);

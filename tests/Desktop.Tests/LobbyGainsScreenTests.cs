@@ -35,7 +35,6 @@ public sealed class LobbyGainsScreenTests
         f0    wait  PauseButton
         f450  tap   660 1230
         f500  tap   360 840
-        f1200 tap   360 1072
 
         """);
 
@@ -51,6 +50,11 @@ public sealed class LobbyGainsScreenTests
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
         using var game = PlayerRoad.Start(services, data, Script);
         Assert.True(game.StepUntil(() => InBattle(game), HeadlessGame.ServiceFrames), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
+        // the result's way back, once the server's answer has put its button on the screen
+        GameObject? ok = null;
+        Assert.True(game.StepUntil(() => (ok = ResultOk(game)) is not null, HeadlessGame.ServiceFrames), "the result's button never showed:\n" + HeadlessGame.Tail(game.Output));
+        game.StepFrames(30);
+        game.Tap(AttendanceScreenTests.CentreOf(game, ok!));
         Assert.True(game.StepUntil(() => !InBattle(game) && MainLobbyUI.Current is not null, HeadlessGame.ServiceFrames), "the lobby never came back:\n" + HeadlessGame.Tail(game.Output));
 
         var samples = new List<Sample>();
@@ -84,6 +88,14 @@ public sealed class LobbyGainsScreenTests
         Assert.True(samples[uncovered].Box < full, $"the gauge showed the match's points ({samples[uncovered].Box}) before the stars came");
         Assert.Equal(full, samples[^1].Box, 3);
         Assert.StartsWith(trophies + " / ", samples[^1].Trophy, StringComparison.Ordinal);
+    }
+
+    /// <summary>The result panel's button back to the lobby, once a player can see it.</summary>
+    private static GameObject? ResultOk(HeadlessGame game)
+    {
+        using var _ = game.Host.Enter();
+        var ok = Component.FindObjectOfType<Tessel.Battle.Presentation.Result.ResultPanel>()?.GameObject.FindChild("Result/UI/Buttons/Lobby/OK");
+        return ok is not null && UIVisibility.IsSeen(ok) ? ok : null;
     }
 
     private static bool InBattle(HeadlessGame game)

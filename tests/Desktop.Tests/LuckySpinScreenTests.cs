@@ -167,37 +167,29 @@ public sealed class LuckySpinScreenTests
         var (step, row) = rules.SagaSteps.Where(s => rules.Package(s.Value.RewardPackageID).Any(r => r.ItemID == 500003)).MinBy(s => s.Value.TrophyScore);
         Assert.True(row.TrophyScore <= 30, "no step the player's trophies reach pays a spin");
         var spin = rules.Package(row.RewardPackageID).Single(r => r.ItemID == 500003);
-        using var game = IntoTheLobby(services, data);
-
-        RewardResult? grant = null;
-        bool refused = false;
-        using (game.Host.Enter()) Tessel.Net.Client.NetworkManager.Instance!.RequestSagaReward(step, g => grant = g, () => refused = true);
-        Assert.True(game.StepUntil(() => grant is not null || refused, 600) && !refused, "the step's claim was refused: " + HeadlessGame.Tail(game.Output));
-        bool done = false;
-        using (game.Host.Enter())
-            UIManager.Instance!.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(grant!.RewardPackageIDList), grant, () => done = true);
-
-        // the reveal collects the gold, then opens the wheel on the spin
+        // the lobby's trophy bar claims the step the player's trophies passed on entry: its reveal collects the
+        // gold, then opens the wheel on the spin
+        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
         RouletteController? wheel = null;
         Assert.True(game.StepUntil(() =>
         {
             CollectReward(game);
             using var _ = game.Host.Enter();
-            wheel = UIManager.Instance!.PeekStackPopup() as RouletteController;
+            wheel = UIManager.Instance?.PeekStackPopup() as RouletteController;
             return wheel is not null;
-        }, 1500), "the reveal never opened the wheel: " + HeadlessGame.Tail(game.Output));
+        }, HeadlessGame.ServiceFrames), "the trophy road's reveal never opened the wheel: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         Assert.Equal(Held + spin.RewardValue, wheel!.nowBaseSpinCnt);
         Assert.Equal(Held + spin.RewardValue, HeldSpins(services, member));
         Assert.Contains($"{Held + spin.RewardValue} spins", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
-        // the reveal holds the back key; the wheel's close button ends it
+        // the reveal holds the back key; the wheel's close button ends it, and the rest of the grant is collected after it
         game.Tap(AttendanceScreenTests.CentreOf(game, wheel.GameObject.FindChild("Panel/Window/BtnClose")!));
         Assert.True(game.StepUntil(() =>
         {
-            // the rest of the grant (its gold) is collected after the wheel
             CollectReward(game);
-            return done;
+            return Top(game) is not (nameof(PopupEnum.Reward) or nameof(PopupEnum.Spin));
         }, 600), "the reveal did not end after the wheel's close: " + Top(game));
+        using (var tx = services.Store.Begin()) Assert.True(tx.HasClaim(member, LocalServer.Game.ProgressSections.SagaClaim(step)), "the step was not claimed on the server");
     }
 
     [Fact]
