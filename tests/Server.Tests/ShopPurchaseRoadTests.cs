@@ -254,9 +254,8 @@ public sealed class ShopPurchaseRoadTests : RequestFixture
         ticket.UpdateUI(true, true, false, Server.Clock.UtcNow.AddDays(20));
         ticket.OnClickClaim();
         Assert.True(shop.IsRequesting);
-        c.PumpIdle();
-        c.Host.StepFrames(2, GameClientHarness.Dt);
-        Assert.False(shop.IsRequesting);
+        // the refusal's answer, and whatever the client asks after it, frees the shop
+        c.Pump(() => !shop.IsRequesting && !c.Client.IsBusy);
         Assert.Single(reveals.Shown);
         Assert.Equal(before + 250, Gold(54));
     }

@@ -310,8 +310,8 @@ public sealed class RouletteController : PopupBase, IRouletteController
 
     private void SpinPlateSettingCountsOnly()
     {
-        if (baseCntLabel is not null) baseCntLabel.text = nowBaseSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
-        if (megaCntLabel is not null) megaCntLabel.text = nowMegaSpinCnt.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Get(SPINS);
+        if (baseCntLabel is not null) baseCntLabel.text = LocalizationManager.Format(SPINS, nowBaseSpinCnt);
+        if (megaCntLabel is not null) megaCntLabel.text = LocalizationManager.Format(SPINS, nowMegaSpinCnt);
     }
 
     private static void SetCenterButton(UICustomButton? button, bool on)
