@@ -9,12 +9,13 @@ namespace Desktop.Art;
 /// <summary>
 /// The block models of the board (atlas "BlockModel"), named as the model pool names them: a faceted gem per
 /// colour, "{Colour}_{Special}" with the special's mark on it (line bombs, bomb, thunder, their fusions, the
-/// glove skill blocks, the ninjas, the mode lines), "Special_{Mode}" for the mode blocks (the prison's bars
-/// over the block, the bonus star, the gangster, the end-line chest, the jelly bean, the break gem, the
-/// mushroom), the line-vector arrows "ModeLineVec_{Colour}" with their shadow, and the icons some mode blocks
-/// give their view ("Mode_JellyBean", "Mode_BreakPt", "Mode_ModeLineVec0{n}"). The command's tint greys them.
+/// glove skill blocks, the ninjas, the mode lines), the glove skill blocks placed without a colour
+/// ("none_{Special}"), "Special_{Mode}" for the mode blocks (the prison's bars over the block, the bonus star,
+/// the gangster, the end-line chest, the jelly bean, the break gem, the mushroom), the line-vector arrows
+/// "ModeLineVec_{Colour}" with their shadow, and the icons some mode blocks give their view ("Mode_JellyBean",
+/// "Mode_BreakPt", "Mode_ModeLineVec0{n}"). The command's tint greys them.
 /// </summary>
-public sealed class BlockModelArt : ISpritePainter
+public sealed partial class BlockModelArt : ISpritePainter
 {
     private static readonly string[] s_colours = { "Blue", "Green", "Purple", "Red", "Yellow", "Orange" };
 
@@ -39,6 +40,7 @@ public sealed class BlockModelArt : ISpritePainter
             d["ModeLineVec_" + c] = r => LineArrow(r, c);
         }
         d["ModeLineVec_Shadow"] = r => ArrowShadow(r);
+        AddSkillBlocks(d);
         d["Special_Plus3Pt"] = r => BonusStar(Square(r));
         d["Special_Blocked"] = r => Prison(Square(r));
         d["Special_Rand3Dest"] = r => Gangster(Square(r));
