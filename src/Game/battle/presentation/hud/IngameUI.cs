@@ -86,6 +86,12 @@ public class IngameUI : Component
     /// <summary>The game mode's badge: in the band under the board, at its right end, beside the side-to-move line.</summary>
     public static readonly Vector2 GameModeBadgeAt = new(300, -350);
 
+    /// <summary>
+    /// Where the side-to-move line and the badge slide while the wacky columns' multipliers and arrows fill the band
+    /// under the board: the line just under the arrows, the badge at the screen's edge, clear of the last column.
+    /// </summary>
+    public static readonly Vector2 WackyTurnLabelAt = new(0, -374), WackyGameModeBadgeAt = new(328, -374);
+
     /// <summary>The card of the mode's rule while the match gets ready: over the board's lower half, under the banners.</summary>
     public static readonly Vector2 ModeRuleCardAt = new(0, BattleBoardView.BoardCentreY - 200);
     public const float ProfileY = 430, ProfileX = 300;
@@ -130,7 +136,11 @@ public class IngameUI : Component
                     x: ScoreBoardAt.X, y: ScoreBoardAt.Y)
              .AddToLast<UIPanel>(panel => panel.depth = Depth + 5)
              .Bind<GameObject>(s => ui.ScoreBoardUIRoot = s)
-             .Child("GameModeIcon", x: GameModeBadgeAt.X, y: GameModeBadgeAt.Y).Bind<GameObject>(g => ui.GameModeIconRoot = g);
+             .Child("GameModeIcon", x: GameModeBadgeAt.X, y: GameModeBadgeAt.Y).Bind<GameObject>(g =>
+             {
+                 ui.GameModeIconRoot = g;
+                 ui.TweenPositions.Add(HudTweens.Slide(g, new Vector3(GameModeBadgeAt, 0), new Vector3(WackyGameModeBadgeAt, 0)));
+             });
 
             p.Child("MoveCount", m => MoveCountUI.BuildTemplate(m.GameObject, PipRowX, PipDepth), y: PipRowY)
              .Bind<GameObject>(m => ui.MoveCountUI = m.GetComponent<MoveCountUI>());
