@@ -233,7 +233,15 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
     public void SetActiveOpponentSubSkillUI(bool isActive) => IngameUI?.OpponentSubSkillUI?.GameObject.SetActive(isActive);
     public void SetActivePlayerProfileUI(bool isActive) => IngameUI?.PlayerProfileObject?.SetActive(isActive);
     public void SetActiveOpponentProfileUI(bool isActive) => IngameUI?.OpponentProfileObject?.SetActive(isActive);
-    public void SetActiveEmoticonUI(bool isActive) => IngameUI?.EmoticonController?.GameObject.SetActive(isActive);
+    /// <summary>
+    /// Shows or hides the emoticon button with the staked gloves' marks beside it: a single-player match hides both,
+    /// so no glove mark stands alone in the corner.
+    /// </summary>
+    public void SetActiveEmoticonUI(bool isActive)
+    {
+        IngameUI?.EmoticonController?.GameObject.SetActive(isActive);
+        IngameUI?.MultiGloveRoot?.SetActive(isActive);
+    }
 
     // ---- labels ----
 

@@ -46,8 +46,9 @@ public class IngameUI : Component
     /// <summary>The pause panel's two mute switches (0 music, 1 effects), on while muted.</summary>
     public readonly UIToggle?[] MuteToggle = new UIToggle?[2];
 
-    /// <summary>Markers of the glove copies staked on the match.</summary>
+    /// <summary>Markers of the glove copies staked on the match, and the row that holds them beside the emoticon button.</summary>
     public readonly List<GameObject> MultiGloveCount = new();
+    public GameObject? MultiGloveRoot;
 
     /// <summary>0 the give-up button, 1 its stand-in while giving up is not possible.</summary>
     public readonly GameObject?[] GiveupButton = new GameObject?[2];
@@ -90,7 +91,7 @@ public class IngameUI : Component
     /// Where the side-to-move line and the badge slide while the wacky columns' multipliers and arrows fill the band
     /// under the board: the line just under the arrows, the badge at the screen's edge, clear of the last column.
     /// </summary>
-    public static readonly Vector2 WackyTurnLabelAt = new(0, -374), WackyGameModeBadgeAt = new(328, -374);
+    public static readonly Vector2 WackyTurnLabelAt = new(0, -374), WackyGameModeBadgeAt = new(328, -366);
 
     /// <summary>The card of the mode's rule while the match gets ready: over the board's lower half, under the banners.</summary>
     public static readonly Vector2 ModeRuleCardAt = new(0, BattleBoardView.BoardCentreY - 200);
@@ -167,7 +168,7 @@ public class IngameUI : Component
             {
                 for (int i = 0; i < 3; i++)
                     m.Sprite("Glove" + i, HudSprites.ContentAtlas, "Icon_Glove", 34, 34, x: -34 + 34 * i).Bind<GameObject>(g => { ui.MultiGloveCount.Add(g); g.SetActive(false); });
-            }, x: MultiGloveAt.X, y: MultiGloveAt.Y);
+            }, x: MultiGloveAt.X, y: MultiGloveAt.Y).Bind<GameObject>(m => ui.MultiGloveRoot = m);
 
             p.Panel("PlayerSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 0, PlayerSlotSize)).Bind<UIPanel>(s => ui.PlayerSubSkillUI = s)
              .Panel("OpponentSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 2, OpponentSlotSize)).Bind<UIPanel>(s => ui.OpponentSubSkillUI = s);
