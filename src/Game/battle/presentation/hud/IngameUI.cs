@@ -79,6 +79,9 @@ public class IngameUI : Component
     /// </summary>
     public const int PauseDepth = 10500;
 
+    /// <summary>Depth and sorting order of the pause button's layer: over the guides' layers, under the pause panel.</summary>
+    public const int PauseButtonDepth = 10450;
+
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
     /// <summary>The side-to-move line: in the band between the board's lower edge and the gauges, clear of the fighters.</summary>
@@ -191,11 +194,15 @@ public class IngameUI : Component
             }, y: BoardCentre.Y + 40);
 
             p.Child("Emoticon", e => IngameEmoticonController.BuildTemplate(e.GameObject, EmoticonButtonAt, PlayerBubbleAt, OpponentBubbleAt, Depth + 20))
-             .Bind<GameObject>(e => ui.EmoticonController = e.GetComponent<IngameEmoticonController>())
-             .Button("PauseButton", HudSprites.Atlas, HudSprites.PauseButton, 84, 84, x: PauseButtonAt.X, y: PauseButtonAt.Y)
-             .AddToLast<SettingButton>()
-             .Bind<GameObject>(b => b.GetComponent<UIButton>()!.onClick.Add(b.GetComponent<SettingButton>()!.OnClickPauseButton));
+             .Bind<GameObject>(e => ui.EmoticonController = e.GetComponent<IngameEmoticonController>());
         });
+        // the pause button on a layer of its own over the guides' dims, stories and fingers: it takes a tap from the
+        // moment it shows, whatever a guide of the match is showing
+        root.Panel("PauseButtonPanel", PauseButtonDepth, p => p
+            .Button("PauseButton", HudSprites.Atlas, HudSprites.PauseButton, 84, 84, x: PauseButtonAt.X, y: PauseButtonAt.Y)
+            .AddToLast<SettingButton>()
+            .Bind<GameObject>(b => b.GetComponent<UIButton>()!.onClick.Add(b.GetComponent<SettingButton>()!.OnClickPauseButton)),
+            sortingOrder: PauseButtonDepth);
         BuildPausePanel(root, ui, pauseStatistics);
     }
 
