@@ -38,6 +38,26 @@ public class SubSkillButtonTests
     }
 
     [Fact]
+    public void A_slot_without_a_sub_skill_shows_no_item_and_takes_no_press()
+    {
+        // the record of a player whose sub-skills are still locked brings none
+        using var b = new Battle(-1, -1);
+        for (int slot = 0; slot < 2; slot++)
+        {
+            var button = b.Button(slot);
+            Assert.Equal(SubSkillType.none, button.mType);
+            Assert.False(button._iconSprite!.Enabled, $"slot {slot} shows an item");
+            button.OnClick();
+            b.Seconds(SubSkillButtonControl.DEFAULT_DELAY + 0.1f);
+            Assert.False(button.isClick || b.System.useSubSkill || b.System.IsDoing, $"slot {slot} took a press");
+            Assert.Equal(1, b.System.subCount[slot]);
+        }
+        var drawn = b.Host.Host.DrawList.Items;
+        Assert.DoesNotContain(drawn, c => c.Sprite is { } s && s.StartsWith("Icon_SubSkill", StringComparison.Ordinal) &&
+                                          c.Rect.Center.X < 360 + 50);
+    }
+
+    [Fact]
     public void A_bonus_acts_after_its_animation_a_second_press_meanwhile_is_ignored_and_a_used_button_takes_no_more()
     {
         using var b = new Battle(108, 109);

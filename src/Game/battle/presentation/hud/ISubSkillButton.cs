@@ -14,6 +14,9 @@ public interface ISubSkillButton
     /// <summary>The sub-skill of the slot: its picture (the item row's sprite), side, slot within the side and type.</summary>
     void SetButton(string spriteName, eTurn side, int slot, SubSkillType type);
 
+    /// <summary>The slot holds no sub-skill (none brought, or sub-skills still locked): it shows no item and takes no press.</summary>
+    void SetEmpty() { }
+
     /// <summary>Used up (the used picture, no more presses) or free.</summary>
     void SetState(bool isUsed);
 
