@@ -38,6 +38,9 @@ public interface ISubSkillButton
     /// <summary>The delayed effect of a used move or score bonus.</summary>
     void PlaySubEffect() { }
 
+    /// <summary>The sub-skill's picture (its item icon), which the effects it sends from the button carry.</summary>
+    string Picture => string.Empty;
+
     /// <summary>Where the button stands (world units), where a sub-skill's effects start.</summary>
     System.Numerics.Vector3 Position => System.Numerics.Vector3.Zero;
 }

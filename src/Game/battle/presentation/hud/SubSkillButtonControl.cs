@@ -57,6 +57,9 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
 
     private static GameSystem? Battle => GameSystem.instance;
 
+    /// <summary>The sub-skill's picture as the button shows it free.</summary>
+    public string Picture => _defaultSpriteName;
+
     /// <summary>Where the button stands (world units).</summary>
     public Vector3 Position => GameObject.Position;
 
