@@ -1,8 +1,6 @@
-using System.Numerics;
 using Engine;
 using Game.Tests.Battle;
 using Tessel.Battle.Flow;
-using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Zell.Game;
 
@@ -92,37 +90,21 @@ public class MegaPunchAllocationTests
     internal static long Punch(BattleHost h)
     {
         var battle = h.Battle;
-        var timeline = h.Objects.Timeline;
-        Assert.True(h.StepUntil(() => battle.turn == eTurn.PlayerTurn && battle.isPlayGame && !battle.IsDoing && !battle.IsTurnChanging, 64 * 60),
-            "the player's turn did not come");
-        h.StepSeconds(0.5f);
-        battle.SkillCount[eTurn.PlayerTurn] = battle.GetSkillCost(eTurn.PlayerTurn);
+        h.ReadyPlayerPunch();
         int uses = battle.PlayerMegaPunchUseCount;
         long used = 0, before = GC.GetAllocatedBytesForCurrentThread();
         battle.ClickSkillButton();
         Assert.True(battle.isSkill, "the punch did not start");
         used += GC.GetAllocatedBytesForCurrentThread() - before;
-        bool picked = false;
+        bool answered = false;
         for (int frame = 0; frame < 64 * 20; frame++)
         {
             before = GC.GetAllocatedBytesForCurrentThread();
-            if (!picked && !battle.IsDoing && battle.isSkillSelect) { Tap(h, 3, 3); picked = true; }
-            else if (!picked && !battle.IsDoing && battle.isSkillMove) { h.PlayOneSwap(); picked = true; }
-            h.Host.Step(BattleHost.Dt);
+            bool done = h.StepPunch(uses, ref answered);
             used += GC.GetAllocatedBytesForCurrentThread() - before;
-            if (battle.PlayerMegaPunchUseCount > uses && !battle.isSkill && !battle.IsDoing && !timeline.useSkill &&
-                timeline.pd == timeline.pdList[TimeLineManager.MATCH_DIRECTOR] && h.Board.IsAtRest)
-                return used;
+            if (done) return used;
         }
-        Assert.Fail($"the punch did not end: skill {battle.isSkill}, doing {battle.IsDoing}, select {battle.isSkillSelect}, move {battle.isSkillMove}");
+        Assert.Fail("the punch did not end: " + h.PunchState());
         return used;
-    }
-
-    private static void Tap(BattleHost h, int x, int y)
-    {
-        var item = h.Board.GetMatchItem(x, y)!;
-        item.isUp = false;
-        item.delta = Vector2.Zero;
-        h.Board.OnClickAction(item);
     }
 }

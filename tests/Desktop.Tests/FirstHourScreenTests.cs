@@ -84,7 +84,8 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         Assert.True(game.StepUntil(() => Shown(game, "PauseButton"), Patience), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(MatchOpening);
         Check(game, "the battle");
-        // a new player's first match shows its guides over a dim that holds the HUD, the pause button too
+        // a new player's first match shows its guides over a dim that holds the HUD (the pause button stands over
+        // it); the pause panel is looked at once they have gone
         Assert.True(game.StepUntil(() => !GuideShown(game), Patience), "the match's guides never closed:\n" + HeadlessGame.Tail(game.Output));
         game.Tap(PauseButton);
         game.StepFrames(Settle);

@@ -90,6 +90,69 @@ public sealed class MatchEntryScreenTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
+    public async Task The_matching_screen_shows_both_cards_from_its_first_frame_and_each_face_in_its_ring()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        // few trophies: the computer opponent is given at once, so the reveal follows the first second
+        PlayerRoad.PrepareReturningPlayer(services, data, trophies: 20, gold: Gold);
+        using var game = PlayerRoad.Start(services, data, Script(play: true).Replace("f40   quit", "", StringComparison.Ordinal));
+        Tessel.Screens.MatchEntry.Matching.Popup_UserMatching? Popup()
+        {
+            using var _ = game.Host.Enter();
+            return Component.FindObjectOfType<Tessel.Screens.MatchEntry.Matching.Popup_UserMatching>() is { IsAlive: true, GameObject.ActiveInHierarchy: true } p ? p : null;
+        }
+        Assert.True(game.StepUntil(() => Popup() is not null, 6000), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
+        var popup = Popup()!;
+        game.StepFrames(1);
+        // from its first frame: the two cards in their places, the rolling placeholder inside the opponent's ring
+        var first = game.Drawn;
+        first.AssertOnTop(new Vector2(180, 335), "Entry_Card", "the player's card on the first frame");
+        first.AssertOnTop(new Vector2(540, 335), "Entry_Card", "the opponent's card on the first frame");
+        AssertFaceInRing(game, first, popup._opponentInformationUI!, "the searching placeholder");
+        AssertFaceInRing(game, first, popup._playerInformationUI!, "the player's face");
+
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return popup._opponentInformationUI!.ShownName.Length > 0; }, 600),
+            "the opponent was never revealed");
+        game.StepFrames(30);
+        var revealed = game.Drawn;
+        AssertFaceInRing(game, revealed, popup._opponentInformationUI!, "the opponent's face");
+        revealed.AssertOnTop(new Vector2(540, 335), "Entry_Card", "the opponent's card after the reveal");
+        TextOverlapCheck.AssertReadable(revealed, "the matching screen with its opponent");
+    }
+
+    /// <summary>The card's portrait is drawn, and drawn inside its frame's ring, not beside it.</summary>
+    private static void AssertFaceInRing(HeadlessGame game, DrawnFrame frame, Tessel.Screens.Lobby.Profile.UserInformationUI card, string what)
+    {
+        using var _ = game.Host.Enter();
+        var profile = card._profileUI!;
+        var ring = ScreenRect(profile._frameSprite!);
+        var portrait = Component.FindObjectsOfType<UISprite>().Where(s => s.GameObject.ActiveInHierarchy && s.isVisible && s.GameObject.Name.StartsWith("Image", StringComparison.Ordinal) &&
+                                                                          s.GameObject.IsDescendantOf(card.GameObject)).ToList();
+        Assert.NotEmpty(portrait);
+        var drawn = frame.Items.Where(c => c.Kind == DrawKind.Sprite && portrait.Any(p => p.spriteName == c.Sprite) && DrawnFrame.VisibleRect(c) is { Width: > 1, Height: > 1 } r &&
+                                           r.Overlaps(ScreenRect(card.GetComponent<UIWidget>() ?? profile._frameSprite!, 300))).ToList();
+        Assert.True(drawn.Count > 0, $"{what}: no face is drawn");
+        foreach (var c in drawn)
+        {
+            var r = DrawnFrame.VisibleRect(c);
+            Assert.True(r.X >= ring.X - 1 && r.XMax <= ring.XMax + 1 && r.Y >= ring.Y - 1 && r.YMax <= ring.YMax + 1,
+                $"{what}: {DrawnFrame.Describe(c)} (shown {r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}) leaves its ring at {ring.X:0},{ring.Y:0} {ring.Width:0}x{ring.Height:0}");
+        }
+    }
+
+    /// <summary>A widget's box on the screen (or a square of <paramref name="side"/> round its centre).</summary>
+    private static Rect ScreenRect(UIWidget widget, float side = 0)
+    {
+        var ctx = widget.BuildContext(1f);
+        if (side <= 0) return ctx.ScreenRect;
+        var c = ctx.ScreenRect.Center;
+        return new Rect(c.X - side / 2, c.Y - side / 2, side, side);
+    }
+
+    [Fact]
     public async Task Character_creation_shows_the_chosen_fighter_on_its_stage()
     {
         using var temp = new TempFolder();

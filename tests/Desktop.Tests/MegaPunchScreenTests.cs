@@ -83,6 +83,34 @@ public sealed class MegaPunchScreenTests
         Assert.True(game.StepUntil(() => !hud.IsSelectingTarget, 30), "the tap on the block was not taken");
         Assert.True(game.StepUntil(() => battle.PlayerTotalPoint > 0, 600), "the breath destroyed nothing");
     }
+
+    public static TheoryData<string, int> PopUpGloves => new()
+    {
+        { "OldGlove, which acts at once", 1000 },
+        { "DragonBreath, which waits for a pick", 1006 },
+        { "FlashGlove, in two stages", 1013 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopUpGloves))]
+    public void The_mega_punch_pop_up_makes_way_once_the_punch_acts_on_the_board(string glove, int gloveID)
+    {
+        using var game = StartWithFullGauge(gloveID);
+        using var _ = game.Host.Enter();
+        var battle = GameSystem.instance!;
+        var board = Tessel.Battle.Board.MatchControl.Instance!;
+        game.Tap(Gauge);
+        Assert.True(game.StepUntil(() => PopUpShows(game.Drawn), 30), $"{glove}: no pop-up");
+        Assert.True(game.StepUntil(() => battle.isSkillSelect || !board.IsAtRest, 600), $"{glove}: the punch never acted");
+        // the pop-up's shrink takes a fifth of a second
+        game.StepFrames(15);
+        Assert.False(PopUpShows(game.Drawn), $"{glove}: the pop-up stays up over the board");
+        Assert.True(battle.isSkill, $"{glove}: the punch's motion already ended");
+    }
+
+    /// <summary>The "MEGA PUNCH!" pop-up is drawn at a readable size.</summary>
+    private static bool PopUpShows(DrawnFrame frame) =>
+        frame.Items.Any(c => c.Kind == DrawKind.Text && c.Text == "MEGA PUNCH!" && c.Rect.Height > 10);
 }
 
 /// <summary>The player's sub-skill buttons pressed by the window's input, one after the other in a turn.</summary>

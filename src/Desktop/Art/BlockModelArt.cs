@@ -9,12 +9,13 @@ namespace Desktop.Art;
 /// <summary>
 /// The block models of the board (atlas "BlockModel"), named as the model pool names them: a faceted gem per
 /// colour, "{Colour}_{Special}" with the special's mark on it (line bombs, bomb, thunder, their fusions, the
-/// glove skill blocks, the ninjas, the mode lines), "Special_{Mode}" for the mode blocks (the prison's bars
-/// over the block, the bonus star, the gangster, the end-line chest, the jelly bean, the break gem, the
-/// mushroom), the line-vector arrows "ModeLineVec_{Colour}" with their shadow, and the icons some mode blocks
-/// give their view ("Mode_JellyBean", "Mode_BreakPt", "Mode_ModeLineVec0{n}"). The command's tint greys them.
+/// glove skill blocks, the ninjas, the mode lines), the glove skill blocks placed without a colour
+/// ("none_{Special}"), "Special_{Mode}" for the mode blocks (the prison's bars over the block, the bonus star,
+/// the gangster, the end-line chest, the jelly bean, the break gem, the mushroom), the line-vector arrows
+/// "ModeLineVec_{Colour}" with their shadow, and the icons some mode blocks give their view ("Mode_JellyBean",
+/// "Mode_BreakPt", "Mode_ModeLineVec0{n}"). The command's tint greys them.
 /// </summary>
-public sealed class BlockModelArt : ISpritePainter
+public sealed partial class BlockModelArt : ISpritePainter
 {
     private static readonly string[] s_colours = { "Blue", "Green", "Purple", "Red", "Yellow", "Orange" };
 
@@ -39,6 +40,7 @@ public sealed class BlockModelArt : ISpritePainter
             d["ModeLineVec_" + c] = r => LineArrow(r, c);
         }
         d["ModeLineVec_Shadow"] = r => ArrowShadow(r);
+        AddSkillBlocks(d);
         d["Special_Plus3Pt"] = r => BonusStar(Square(r));
         d["Special_Blocked"] = r => Prison(Square(r));
         d["Special_Rand3Dest"] = r => Gangster(Square(r));
@@ -51,6 +53,8 @@ public sealed class BlockModelArt : ISpritePainter
         d["Mode_BreakPt"] = r => BreakGem(Square(r));
         d["Mode_StackZone"] = r => ZoneFrame(r, Hex(0xFFD23A));
         d["Mode_Extra"] = r => ZoneFrame(r, Hex(0x5AD2FF));
+        d["Mode_DoublePtZone"] = r => DoublePointMark(r);
+        d["Mode_CrossBombZone"] = r => CrossBombMark(r);
         uint[] caps = { 0xE8483C, 0x3DBB5A, 0x9B4DFF, 0xFF8A1F };
         for (int i = 0; i < caps.Length; i++)
         {
@@ -248,6 +252,34 @@ public sealed class BlockModelArt : ISpritePainter
         float radius = MathF.Min(r.Width, r.Height) * 0.18f;
         RoundOutline(r, radius, MathF.Max(3, r.Width * 0.07f), ink);
         RoundOutline(Inset(r, r.Width * 0.07f), radius * 0.8f, MathF.Max(1, r.Width * 0.025f), Alpha(ink, 0.5f));
+    }
+
+    /// <summary>A double-point tile: a gold frame with its "x2" tag in the top corner, the block showing through.</summary>
+    private static void DoublePointMark(ERect r)
+    {
+        var gold = Hex(0xFFC83A);
+        ZoneFrame(r, gold);
+        float s = MathF.Min(r.Width, r.Height);
+        var tag = new ERect(r.XMax - s * 0.5f, r.Y - s * 0.02f, s * 0.5f, s * 0.3f);
+        RoundRect(Offset(tag, 0, s * 0.02f), tag.Height / 2, Alpha(Black, 0.35f));
+        RoundRect(tag, tag.Height / 2, Hex(0xB86A00));
+        RoundRect(Inset(tag, s * 0.02f), tag.Height / 2, gold);
+        Glyphs.Label(Inset(tag, s * 0.04f, 0), "x2", tag.Height * 0.8f, White, Hex(0x6A3A00));
+    }
+
+    /// <summary>A cross-bomb tile: an orange frame with an arrowhead out of each edge's middle, the blast's cross.</summary>
+    private static void CrossBombMark(ERect r)
+    {
+        var ink = Hex(0xFF7A2A);
+        ZoneFrame(r, ink);
+        var c = r.Center;
+        float s = MathF.Min(r.Width, r.Height);
+        Span<Vector2> dirs = stackalloc Vector2[] { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) };
+        foreach (var d in dirs)
+        {
+            Paint.Arrow(c + d * s * 0.53f, d, s * 0.2f, Darker(ink, 0.4f));
+            Paint.Arrow(c + d * s * 0.5f, d, s * 0.16f, Hex(0xFFE0A0));
+        }
     }
 
     private static void JellyBean(ERect r)

@@ -54,7 +54,7 @@ public sealed partial class FighterArt : ISpritePainter
         var pic = PictureOf(name);
         if (pic is null) return false;
         var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
+        if (TooSmallToSee(r)) return true;
         using (new CommandPaint(command, flip: true))
             pic(r, command);
         return true;

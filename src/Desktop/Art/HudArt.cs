@@ -35,7 +35,7 @@ public sealed class HudArt : ISpritePainter
     {
         if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
         var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
+        if (TooSmallToSee(r)) return true;
         using var paint = new CommandPaint(command);
         if (command.FillMethod == Engine.FillMethod.Horizontal && command.Fill is > 0 and < 1)
         {

@@ -103,7 +103,7 @@ public sealed class KitArt : ISpritePainter
             return s_art.TryPaint(in aliased);
         }
         var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
+        if (TooSmallToSee(r)) return true;
         Tint = command.Color;
         try
         {

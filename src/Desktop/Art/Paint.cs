@@ -38,6 +38,12 @@ internal static class Paint
 
     public static Rectangle R(ERect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>
+    /// A picture's box thinner than a pixel either way: a widget scaled away to nothing (a banner popped out), which
+    /// a painter leaves unpainted rather than draw its fixed-width outlines as a dot.
+    /// </summary>
+    public static bool TooSmallToSee(ERect r) => r.Width < 1 || r.Height < 1;
+
     public static ERect Inset(ERect r, float d) => new(r.X + d, r.Y + d, Math.Max(0, r.Width - 2 * d), Math.Max(0, r.Height - 2 * d));
 
     public static ERect Inset(ERect r, float dx, float dy) => new(r.X + dx, r.Y + dy, Math.Max(0, r.Width - 2 * dx), Math.Max(0, r.Height - 2 * dy));

@@ -16,7 +16,7 @@ internal sealed class PictureSet(Dictionary<string, Action<ERect>> pictures)
     {
         if (command.Sprite is not { } name || !pictures.TryGetValue(name, out var picture)) return false;
         var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
+        if (TooSmallToSee(r)) return true;
         using (new CommandPaint(command))
             picture(r);
         return true;

@@ -70,7 +70,7 @@ public sealed partial class ProceduralArt : ISpritePainter
             if (pic is null) return false;
         }
         var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
+        if (TooSmallToSee(r)) return true;
         using (new CommandPaint(command))
             PaintFilled(pic, r, command);
         return true;

@@ -27,7 +27,7 @@ public sealed class RewardArt : ISpritePainter
         if (s_pictures.TryPaint(command)) return true;
         if (command.Sprite is not { } name || !name.StartsWith(Popup_RewardNotification.TEXTURE_PATH, StringComparison.Ordinal)) return false;
         var r = command.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return true;
+        if (TooSmallToSee(r)) return true;
         using (new CommandPaint(command))
             NoticeBanner(r, name);
         return true;

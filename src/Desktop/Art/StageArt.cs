@@ -31,7 +31,7 @@ public sealed class StageArt : ISpritePainter
     public bool TryPaint(in Engine.DrawCommand command)
     {
         if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        if (command.Rect.Width <= 0 || command.Rect.Height <= 0) return true;
+        if (TooSmallToSee(command.Rect)) return true;
         Tint = command.Color;
         try
         {

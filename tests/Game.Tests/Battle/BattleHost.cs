@@ -153,6 +153,46 @@ internal sealed class BattleHost : IDisposable
         if (Records) Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
     }
 
+    /// <summary>Steps to the player's turn with the board idle, then fills the player's gauge for its punch.</summary>
+    internal void ReadyPlayerPunch()
+    {
+        var battle = Battle;
+        Assert.True(StepUntil(() => battle.turn == eTurn.PlayerTurn && battle.isPlayGame && !battle.IsDoing && !battle.IsTurnChanging, 64 * 60),
+            "the player's turn did not come");
+        StepSeconds(0.5f);
+        battle.SkillCount[eTurn.PlayerTurn] = battle.GetSkillCost(eTurn.PlayerTurn);
+    }
+
+    /// <summary>
+    /// One frame of the player's punch under way: a punch that waits for a target gets the block at (3, 3), one
+    /// that waits for a match gets the first matching swap (once, as <paramref name="answered"/> records); then the
+    /// host steps. True once the punch's use is counted and the battle is idle again, the match timeline back and
+    /// the board at rest.
+    /// </summary>
+    internal bool StepPunch(int usesBefore, ref bool answered)
+    {
+        var battle = Battle;
+        if (!answered && !battle.IsDoing && battle.isSkillSelect) { TapBlock(3, 3); answered = true; }
+        else if (!answered && !battle.IsDoing && battle.isSkillMove) { PlayOneSwap(); answered = true; }
+        Host.Step(FrameTime);
+        var timeline = Objects.Timeline;
+        return battle.PlayerMegaPunchUseCount > usesBefore && !battle.isSkill && !battle.IsDoing && !timeline.useSkill &&
+               timeline.pd == timeline.pdList[Tessel.Battle.Presentation.Timeline.TimeLineManager.MATCH_DIRECTOR] && Board.IsAtRest;
+    }
+
+    /// <summary>What the punch's flags say, for a punch that did not end.</summary>
+    internal string PunchState() =>
+        $"skill {Battle.isSkill}, doing {Battle.IsDoing}, select {Battle.isSkillSelect}, move {Battle.isSkillMove}";
+
+    /// <summary>The player's tap on the block at (x, y), through the board's input.</summary>
+    internal void TapBlock(int x, int y)
+    {
+        var item = Board.GetMatchItem(x, y)!;
+        item.isUp = false;
+        item.delta = Vector2.Zero;
+        Board.OnClickAction(item);
+    }
+
     /// <summary>The player's records hold every match-result guide done, so none of their one-time overlays shows.</summary>
     internal static void PlayerHasDoneResultGuides()
     {

@@ -211,6 +211,30 @@ public sealed class HudNoticeTests
     }
 
     [Fact]
+    public void Dust_worth_no_point_pops_no_gain_and_a_count_up_with_nothing_to_count_puts_a_popped_gain_away()
+    {
+        using var m = SetUp(out _);
+        var battle = m.Battle;
+        var board = m.Board;
+        battle.turn = eTurn.PlayerTurn;
+        var gain = board._addScoreTweenScaleArray[0]!;
+        battle.particleCount = 0;
+        battle.AddCount(0);
+        m.Step(20);
+        Assert.True(gain.GameObject.LocalScale.X < 0.01f, "a gain of nothing popped up");
+
+        // a gain shown, then nothing left to count (its points went elsewhere): the count-up takes the gain down
+        battle.AddCount(2);
+        m.Step(20);
+        Assert.Equal(1f, gain.GameObject.LocalScale.X, 2);
+        battle.plusPoint[0] = 0;
+        board.PlayAddPointAnimation();
+        Assert.True(m.StepUntil(() => !board.IsCountingUp, 2f));
+        m.Step(20);
+        Assert.True(gain.GameObject.LocalScale.X < 0.01f, $"the gain stays up at scale {gain.GameObject.LocalScale.X}");
+    }
+
+    [Fact]
     public void A_count_up_never_shows_more_than_its_gain_at_a_slow_frame_rate()
     {
         using var m = SetUp(out _);

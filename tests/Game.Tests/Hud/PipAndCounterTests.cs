@@ -170,7 +170,8 @@ public sealed class PipAndCounterTests : HudTest
     {
         var row = Build<MatchingCountUI>(MatchingCountUI.BuildTemplate);
         row.Init(eTurn.PlayerTurn, "SkillBlock_Screwdriver", 3);
-        Assert.Equal(new[] { -25f, -65f, -105f }, row.Icons.Select(i => i.GameObject.LocalEulerAngles.Z).ToArray());
+        // clockwise over the top of the player's gauge, centred
+        Assert.Equal(new[] { 40f, 0f, -40f }, row.Icons.Select(i => i.GameObject.LocalEulerAngles.Z).ToArray());
         Assert.All(row.Icons, i => Assert.Equal(-i.GameObject.LocalEulerAngles.Z, i._iconSprite!.GameObject.LocalEulerAngles.Z));
         Assert.False(row.GameObject.ActiveSelf);
 
@@ -180,6 +181,12 @@ public sealed class PipAndCounterTests : HudTest
 
         var opponent = Build<MatchingCountUI>(MatchingCountUI.BuildTemplate, "opponent");
         opponent.Init(eTurn.OpponentTurn, "SkillBlock_Screwdriver", 2);
-        Assert.Equal(new[] { 25f, 65f }, opponent.Icons.Select(i => i.GameObject.LocalEulerAngles.Z).ToArray());
+        // counter-clockwise up the opponent gauge's outer side
+        Assert.Equal(new[] { -65f, -25f }, opponent.Icons.Select(i => i.GameObject.LocalEulerAngles.Z).ToArray());
+
+        // a long row closes up to stay on its free arc
+        var five = Build<MatchingCountUI>(MatchingCountUI.BuildTemplate, "five");
+        five.Init(eTurn.OpponentTurn, "SkillBlock_PortalGlove", 5);
+        Assert.Equal(new[] { -110f, -77.5f, -45f, -12.5f, 20f }, five.Icons.Select(i => i.GameObject.LocalEulerAngles.Z).ToArray());
     }
 }

@@ -35,7 +35,7 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
     [MemberData(nameof(Modes_))]
     public void Play_fills_the_players_record_and_leads_on_by_the_play_mode(string name, int mode, PlayGameMode play, PopupEnum top, string? request)
     {
-        var loadout = Ready(mode, play);
+        var loadout = Ready(mode, play, trophies: SubSkillUnlock);
         loadout.CheckStartState();
         Step(2);
         Assert.Equal(top, TopValue);
@@ -43,6 +43,28 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
         var record = Link.PlayerData!;
         Assert.Equal((1000, 100, 101, 1), (record.GloveID, record.SubSkillIDList[0], record.SubSkillIDList[1], record.GloveMultiplier));
         _ = name;
+    }
+
+    /// <summary>The trophies at which the loadout opens its sub-skills.</summary>
+    private static int SubSkillUnlock => ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.SubSkill)!.TargetTrophyScore;
+
+    public static TheoryData<string, int, int, int> Unlocks => new()
+    {
+        // case, trophies under (-) or over (+) the unlock, the record's two sub-skills
+        { "below the unlock the loadout shows them locked: the match brings none", -1, -1, -1 },
+        { "from the unlock on the match brings the slots' sub-skills", 0, 100, 101 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unlocks))]
+    public void The_match_brings_the_sub_skills_only_once_the_loadout_shows_them_open(string name, int fromUnlock, int first, int second)
+    {
+        var loadout = Ready(101, PlayGameMode.MainSaga, trophies: SubSkillUnlock + fromUnlock);
+        Assert.Equal(fromUnlock < 0, loadout.SubSkillLockObj!.ActiveSelf);
+        loadout.CheckStartState();
+        Step(2);
+        var record = Link.PlayerData!;
+        Assert.True((first, second) == (record.SubSkillIDList[0], record.SubSkillIDList[1]), name);
     }
 
     [Fact]

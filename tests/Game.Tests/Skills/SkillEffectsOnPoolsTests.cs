@@ -31,7 +31,7 @@ public class SkillEffectsOnPoolsTests
     }
 
     [Fact]
-    public void Every_named_step_plays_a_burst_where_it_is_asked_for_which_ends_by_itself_and_is_taken_again()
+    public void Every_named_step_plays_its_look_where_it_is_asked_for_which_ends_by_itself_and_is_taken_again()
     {
         using var host = new GameHost();
         var go = new GameObject("Effects");
@@ -48,7 +48,7 @@ public class SkillEffectsOnPoolsTests
         Assert.Equal(named.Count, playing.Count);
         Assert.All(playing, e => Assert.Equal(at, e.GameObject.Position));
 
-        host.StepFrames((int)MathF.Ceiling((SkillEffectsOnPools.BURST_LIFE + 0.2f) / BattleHost.Dt), BattleHost.Dt);
+        host.StepFrames((int)MathF.Ceiling((SkillLooks.LongestLife + 0.2f) / BattleHost.Dt), BattleHost.Dt);
         Assert.DoesNotContain(Component.FindObjectsOfType<Effect>(true), e => e.IsPlaying);
 
         // a finished burst goes back to its pool: asking again makes no new one

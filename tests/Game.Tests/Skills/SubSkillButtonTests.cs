@@ -34,7 +34,81 @@ public class SubSkillButtonTests
 
         public void Seconds(float s) => Host.Host.StepFrames((int)MathF.Round(s / BattleHost.Dt), BattleHost.Dt);
 
+        /// <summary>The player's tap on the block at (x, y), through the board's input.</summary>
+        public void TapBlock(int x, int y)
+        {
+            var item = Objects.Board.GetMatchItem(x, y)!;
+            item.isUp = false;
+            item.delta = global::System.Numerics.Vector2.Zero;
+            Objects.Board.OnClickAction(item);
+        }
+
         public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_slot_without_a_sub_skill_shows_no_item_and_takes_no_press()
+    {
+        // the record of a player whose sub-skills are still locked brings none
+        using var b = new Battle(-1, -1);
+        for (int slot = 0; slot < 2; slot++)
+        {
+            var button = b.Button(slot);
+            Assert.Equal(SubSkillType.none, button.mType);
+            Assert.False(button._iconSprite!.Enabled, $"slot {slot} shows an item");
+            button.OnClick();
+            b.Seconds(SubSkillButtonControl.DEFAULT_DELAY + 0.1f);
+            Assert.False(button.isClick || b.System.useSubSkill || b.System.IsDoing, $"slot {slot} took a press");
+            Assert.Equal(1, b.System.subCount[slot]);
+        }
+        var drawn = b.Host.Host.DrawList.Items;
+        Assert.DoesNotContain(drawn, c => c.Sprite is { } s && s.StartsWith("Icon_SubSkill", StringComparison.Ordinal) &&
+                                          c.Rect.Center.X < 360 + 50);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void Each_sub_skill_that_acts_on_the_board_draws_a_picture_there_no_other_one_draws()
+    {
+        // the sub-skill, and the blocks its press picks (none for one that acts by itself)
+        (int Id, (int X, int Y)[] Picks)[] uses =
+        [
+            (100, [(3, 3)]), (102, []), (103, []), (105, [(3, 3)]), (106, [(2, 2), (4, 4)]), (111, [(3, 3)]),
+        ];
+        var pictures = new Dictionary<int, HashSet<string>>();
+        foreach (var (id, picks) in uses)
+        {
+            using var b = new Battle(id, 101);
+            var drawn = pictures[id] = new HashSet<string>(StringComparer.Ordinal);
+            var before = BoardPictures(b).ToHashSet(StringComparer.Ordinal);
+            b.Button(0).OnClick();
+            foreach (var (x, y) in picks)
+            {
+                b.Seconds(0.3f);
+                b.TapBlock(x, y);
+            }
+            for (int frame = 0; frame < (int)(6f / BattleHost.Dt); frame++)
+            {
+                b.Host.Host.Step(BattleHost.Dt);
+                foreach (var picture in BoardPictures(b))
+                    if (!before.Contains(picture)) drawn.Add(picture);
+            }
+            Assert.True(b.System.subCount[0] == 0, $"sub-skill {id} was not used");
+        }
+        foreach (var (id, drawn) in pictures)
+        {
+            var own = drawn.Where(p => pictures.All(o => o.Key == id || !o.Value.Contains(p))).ToList();
+            Assert.True(own.Count > 0, $"sub-skill {id} draws only pictures other sub-skills draw too: {string.Join(", ", drawn.Order())}");
+        }
+    }
+
+    /// <summary>The effects' pictures (and the pictures they carry) drawn over the board this frame.</summary>
+    private static IEnumerable<string> BoardPictures(Battle b)
+    {
+        foreach (var c in b.Host.Host.DrawList.Items)
+            if (c.Sprite is { Length: > 0 } sprite && c.Color.A > 0.05f && c.Atlas is Tessel.Battle.Presentation.Effects.EffectSprites.Atlas or HudSprites.ContentAtlas &&
+                c.Rect.Center.Y is > 280 and < 960)
+                yield return sprite;
     }
 
     [Fact]

@@ -91,9 +91,13 @@ public sealed class BlockModelController : MonoSingleton<BlockModelController>
             InstantiateBlockModel(name, parent, op => Enqueue(op, tileType, specialTypes));
     }
 
-    /// <summary>Pools <paramref name="count"/> more models of a mode block, keeping those already pooled.</summary>
+    /// <summary>
+    /// Pools <paramref name="count"/> more models of a mode block, keeping those already pooled. The kind none has no
+    /// model: the board counts the limit of a rule without a mode kind of its own (the jelly bean's) under it.
+    /// </summary>
     public void InstantiateModeBlockModel(ModeTypes modeType, GameObject? parent, int count)
     {
+        if (modeType == ModeTypes.none) return;
         if (!_modeBlockModelQueue.ContainsKey(modeType)) _modeBlockModelQueue[modeType] = new Queue<BlockModel>(Math.Max(count, 1));
         _requestedModes[modeType] = _requestedModes.GetValueOrDefault(modeType) + Math.Max(count, 0);
         string name = MODE_PREFIX + modeType;

@@ -8,15 +8,21 @@ namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The block-model templates in the asset store, by the names the pool asks for: "{Colour}_{Special}" for
-/// every colour and special kind ("Blue_Normal", "Purple_Thunder"; hearts use the red ones) and
-/// "Special_{Mode}" for every mode block. Each is a model with the shared animator and a figure drawn by the
-/// art under the model's name (a line-vector block: one arrow figure per colour); figures of one material
-/// name share the pool's tint.
+/// every colour and special kind ("Blue_Normal", "Purple_Thunder"; hearts use the red ones), "none_{Special}"
+/// for the glove skill blocks a punch places without a colour, and "Special_{Mode}" for every mode block. Each
+/// is a model with the shared animator and a figure drawn by the art under the model's name (a line-vector
+/// block: one arrow figure per colour); figures of one material name share the pool's tint.
 /// </summary>
 public static class BlockModelTemplates
 {
     /// <summary>The colours whose models exist (a heart borrows the red ones).</summary>
     public static readonly eTileType[] Colours = [eTileType.Blue, eTileType.Green, eTileType.Purple, eTileType.Red, eTileType.Yellow, eTileType.Orange];
+
+    /// <summary>
+    /// The glove skill blocks a punch places without a colour ("none_ThunderBird" and the others): the thunder bird,
+    /// the portal, the alien and the diver.
+    /// </summary>
+    public static readonly SpecialTypes[] ColourlessSkillBlocks = [SpecialTypes.ThunderBird, SpecialTypes.Portal, SpecialTypes.Alien, SpecialTypes.Diver];
 
     /// <summary>The material every block figure starts with (the pool hands out one shared copy).</summary>
     public const string MATERIAL = "BlockModel";
@@ -34,6 +40,12 @@ public static class BlockModelTemplates
                 var kind = special;
                 Add(name, go => Build(go, name, kind));
             }
+        foreach (var special in ColourlessSkillBlocks)
+        {
+            string name = BlockModelController.ModelName(eTileType.none, special);
+            var kind = special;
+            Add(name, go => Build(go, name, kind));
+        }
         foreach (var mode in Enum.GetValues<ModeTypes>())
         {
             if (mode == ModeTypes.none) continue;

@@ -8,7 +8,7 @@ namespace Tessel.Battle.View;
 /// <summary>
 /// A floor tile of the board on screen: while its mode switches it on (a stack zone, an extra tile) its frame
 /// shows round its cell in front of the block, with the tile's label (a stack zone's saved moves) at the frame's
-/// foot. It follows the tile's state each frame; a tile that is off draws nothing.
+/// foot; a double-point or cross-bomb tile shows its mark there instead. It follows the tile's state each frame; a tile that is off draws nothing.
 /// </summary>
 public sealed class ModeTileView : Component
 {
@@ -17,6 +17,9 @@ public sealed class ModeTileView : Component
 
     /// <summary>Size of a tile's frame in board units (a cell is 96 x 91).</summary>
     public const int FrameSize = 100;
+
+    /// <summary>The marks of a double-point and of a cross-bomb tile.</summary>
+    public const string DoublePointMark = "Mode_DoublePtZone", CrossBombMark = "Mode_CrossBombZone";
 
     private static readonly Color LabelInk = new(1f, 0.95f, 0.6f, 1f);
     private static readonly Color LabelOutline = new(0.25f, 0.12f, 0.02f, 0.9f);
@@ -42,6 +45,9 @@ public sealed class ModeTileView : Component
           .Label("Label", string.Empty, 30, y: -FrameSize / 2f + 4, cfg: l => l.Outline(LabelOutline, 3), color: LabelInk).Keep(out view._label);
         view._frame.GameObject.SetActive(false);
         view._label.GameObject.SetActive(false);
+        // the marks a double-point and a cross-bomb tile show while on (the tile switches them)
+        tile.modeGoodLifeObj = Mark(go, "DoublePtMark", DoublePointMark);
+        tile.modeLaurexObj = Mark(go, "CrossBombMark", CrossBombMark);
         return view;
     }
 
@@ -62,6 +68,14 @@ public sealed class ModeTileView : Component
             _label.text = _shownLabel;
         }
         if (_label.GameObject.ActiveSelf != label) _label.GameObject.SetActive(label);
+    }
+
+    private static GameObject Mark(GameObject parent, string name, string sprite)
+    {
+        var mark = new GameObject(name, parent) { Layer = UIRoot.UILayer };
+        mark.Node().Sprite("Picture", Atlas, sprite, FrameSize, FrameSize);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>The frame of a tile kind: "Mode_" and the kind's name (the stack zone's, the extra tile's).</summary>

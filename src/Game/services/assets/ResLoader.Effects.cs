@@ -68,7 +68,7 @@ public sealed partial class ResLoader
         return name.Length > 0 ? EffectKey(name) : "Effect_" + MemberName(type) + "_" + MemberName(subType);
     }
 
-    /// <summary>The glove skill effect's key; empty where the table has none.</summary>
+    /// <summary>The glove skill effect's key; empty where the table has none (the gloves it names no effect for have one look, at step None).</summary>
     public static string SkillEffectTemplateKey(eSkillType type, eSubType subType) => Store(type switch
     {
         eSkillType.OldGlove => "Fx_Oldglove",
@@ -84,8 +84,17 @@ public sealed partial class ResLoader
         eSkillType.PortalGlove => Step(subType, "Fx_unique_3_Bezier", "Fx_unique_3_Sprite_Scale", "Fx_unique_3_Loop"),
         eSkillType.SharqGlove => "Unique_5_Blcok",
         eSkillType.SteamPunkGlove => "Bubble",
+        // the gloves whose punches the table gives no effect of their own: their blow's look, at the step None
+        eSkillType.DragonBreath => OnlyAtNone(subType, "Fx_DragonBreath"),
+        eSkillType.BladeHand => OnlyAtNone(subType, "Fx_BladeHand"),
+        eSkillType.FlowerGlove => OnlyAtNone(subType, "Fx_FlowerGlove"),
+        eSkillType.TaserGun => OnlyAtNone(subType, "Fx_TaserGun"),
+        eSkillType.NinjaDogGlove => OnlyAtNone(subType, "Fx_NinjaDogGlove"),
+        eSkillType.NinjaCatGlove => OnlyAtNone(subType, "Fx_NinjaCatGlove"),
         _ => string.Empty,
     });
+
+    private static string OnlyAtNone(eSubType subType, string name) => subType == eSubType.None ? name : string.Empty;
 
     /// <summary>The skill block effect's key; empty where the table has none.</summary>
     public static string SkillBlockEffectTemplateKey(eSkillBlockType type, eSubType subType) => Store(type switch

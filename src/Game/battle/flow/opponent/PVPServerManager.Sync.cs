@@ -2,6 +2,7 @@ using Engine;
 using Zell.Xml;
 using Tarnwick;
 using Zell.Dummy;
+using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
@@ -47,11 +48,17 @@ public partial class PVPServerManager
         IsWaitForOpponent = true;
     }
 
-    /// <summary>Fills this phone's sync record from the loadout and the player's state, and seeds the shared random source with it.</summary>
+    /// <summary>
+    /// Fills this phone's sync record from the loadout and the player's state, and seeds the shared random source
+    /// with it. While the player's trophies are below the sub-skills' unlock score the loadout shows the sub-skills
+    /// locked, so the record carries none (the battle then shows no sub-skill items).
+    /// </summary>
     public void SetPlayerUserSynchronizationData(int gloveID, int gloveMultiplier, int firstSubSkillID, int secondSubSkillID, bool isFire)
     {
         var profile = UserManager.Instance?.UserData?.ProfileData;
         int character = profile?.MainCharID ?? 0;
+        if (profile is not null && !ContentUnlockDataTable.Instance.IsUnlocked(ContentUnlockType.SubSkill, profile.TrophyScore, missingIsOpen: true))
+            firstSubSkillID = secondSubSkillID = -1;
         var record = new UserSynchronizationData
         {
             RandomSeed = SeedOf(Time.UtcNow),

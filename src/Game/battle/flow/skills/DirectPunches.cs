@@ -237,7 +237,12 @@ public abstract partial class MegaPunch
             _flowers.Sort(s_rightFirst);
             // a glow on each block of the colour: as many as the board holds wait in the pool from the first walk on
             Effects?.KeepReady(eEffectType.BlockGlow, eSubType.None, W * H);
-            foreach (var m in _flowers) Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
+            Effects?.KeepReady(eSkillType.FlowerGlove, eSubType.None, W * H);
+            foreach (var m in _flowers)
+            {
+                Show(SkillEffect.OfBoard(eEffectType.BlockGlow, eSubType.None, m, 0f, HOLD, colour));
+                Show(SkillEffect.OfGlove(eSkillType.FlowerGlove, eSubType.None, m, 0f, HOLD));
+            }
             After(Battle.cellSwipeTime + LEAD, WALK);
         }
 

@@ -49,10 +49,11 @@ public enum eSkillEffectFamily
 
 /// <summary>
 /// One effect: its family, kind and step, the block it plays on (or none), where it starts and where it goes
-/// (world positions; equal for an effect in place), after how long, for how long, and the colour it takes.
+/// (world positions; equal for an effect in place), after how long, for how long, the colour it takes, and a
+/// picture it carries (a sub-skill's icon on the fire it sends), none by default.
 /// </summary>
 public readonly record struct SkillEffect(eSkillEffectFamily Family, int Kind, eSubType Step, MatchItem? Target,
-    Vector3 From, Vector3 To, float Delay, float Duration, eTileType Colour = eTileType.none)
+    Vector3 From, Vector3 To, float Delay, float Duration, eTileType Colour = eTileType.none, string? Picture = null)
 {
     /// <summary>A glove's effect on a block, in place.</summary>
     public static SkillEffect OfGlove(eSkillType glove, eSubType step, MatchItem target, float delay, float duration, eTileType colour = eTileType.none) =>

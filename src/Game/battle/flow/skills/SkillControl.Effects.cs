@@ -143,8 +143,9 @@ public sealed partial class SkillControl
             return;
         }
         var from = subSkillButton?.Position ?? Vector3.Zero;
+        string? picture = subSkillButton?.Picture;
         foreach (var m in matchItems)
-            Show(new SkillEffect(eSkillEffectFamily.Board, (int)eEffectType.Fire, eSubType.First, m, from, SkillEffect.PositionOf(m), 0f, FIRE_FLIGHT));
+            Show(new SkillEffect(eSkillEffectFamily.Board, (int)eEffectType.Fire, eSubType.First, m, from, SkillEffect.PositionOf(m), 0f, FIRE_FLIGHT, Picture: picture));
         After(FIRE_FLIGHT, () =>
         {
             foreach (var m in matchItems)

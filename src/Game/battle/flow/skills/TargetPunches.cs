@@ -46,6 +46,9 @@ public abstract partial class MegaPunch
             if (punches is null) return;
             foreach (var v in punches.VerticalMatchedMatchItems) Bolt(v, horizontal: true);
             foreach (var h in punches.HorizontalMatchedMatchItems) Bolt(h, horizontal: false);
+            // the current crackles over the match the gun fires from
+            foreach (var v in punches.VerticalMatchedMatchItems) Effects?.Play(SkillEffect.OfGlove(eSkillType.TaserGun, eSubType.None, v, 0f, LIGHT_BASE));
+            foreach (var h in punches.HorizontalMatchedMatchItems) Effects?.Play(SkillEffect.OfGlove(eSkillType.TaserGun, eSubType.None, h, 0f, LIGHT_BASE));
             if (_destroyMatchItems.Count == 0) ResolveBoard();
             else DestroyAfter(_destroyMatchItems, DESTROY_DELAY);
         }
@@ -85,7 +88,7 @@ public abstract partial class MegaPunch
             }
             ObtainSkillPointsAtFinish();
             _destroyMatchItems = GetMatchItemBySameLine(target);
-            Effects?.Play(SkillEffect.OfBoard(eEffectType.Fire, eSubType.First, target, 0f, 0.6f));
+            Effects?.Play(SkillEffect.OfGlove(eSkillType.DragonBreath, eSubType.None, target, 0f, 0.6f));
             DestroyAfter(_destroyMatchItems, 0f);
             ClearBoardChoice();
         }
@@ -146,7 +149,13 @@ public abstract partial class MegaPunch
             else if (step == n) After(Math.Max(0f, LIGHTING - STEP * n), n + 1);
             else if (step == n + 1)
             {
-                foreach (var m in list) m.BlockSlice();
+                // a blade's arc over every cut block: as many as the board holds wait in the pool from the first cut on
+                Effects?.KeepReady(eSkillType.BladeHand, eSubType.None, W * H);
+                foreach (var m in list)
+                {
+                    m.BlockSlice();
+                    Effects?.Play(SkillEffect.OfGlove(eSkillType.BladeHand, eSubType.None, m, 0f, CUT));
+                }
                 After(CUT, n + 2);
             }
             else
@@ -349,6 +358,7 @@ public abstract partial class MegaPunch
                 return;
             }
             Effects?.Play(SkillEffect.OfBoard(eEffectType.NinjaDog, eSubType.None, target, 0f, 1f));
+            Effects?.Play(SkillEffect.OfGlove(eSkillType.NinjaDogGlove, eSubType.None, target, 0f, 1f));
             foreach (var m in _destroyMatchItems) m.TotalDelay = TilePoint.Distance(target.TilePoint, m.TilePoint) * DISTANCE_STEP;
             DestroyAfter(_destroyMatchItems, 0f);
             ClearBoardChoice();
@@ -416,6 +426,8 @@ public abstract partial class MegaPunch
                 ClearBoardChoice();
                 return;
             }
+            // the cat's claws across the target as its colour goes
+            if (Target is { } struck) Effects?.Play(SkillEffect.OfGlove(eSkillType.NinjaCatGlove, eSubType.None, struck, 0f, 0.7f));
             DestroyAfter(_destroyMatchItems, 0f);
             ClearBoardChoice();
         }

@@ -4,7 +4,7 @@ using Zell.Tile;
 
 namespace Tessel.Battle.Presentation.Effects;
 
-/// <summary>An effect coloured by a block colour: its particles' start colour and a colour property of its renderers.</summary>
+/// <summary>An effect coloured by a block colour: its particles' start colour, a colour property of its renderers and its sprites' tint.</summary>
 public class ColorEffect : Effect
 {
     /// <summary>The colour of a block colour the effect has no entry for.</summary>
@@ -13,6 +13,9 @@ public class ColorEffect : Effect
     public (eTileType Type, Color Color)[] _colors = Array.Empty<(eTileType, Color)>();
     public ParticleSystem?[] _colorParticles = Array.Empty<ParticleSystem?>();
     public (Renderer? Renderer, string PropertyName)[] _colorRenderer = Array.Empty<(Renderer?, string)>();
+
+    /// <summary>Sprites that take the colour too (their alpha stays their own).</summary>
+    public UISprite?[] _colorSprites = Array.Empty<UISprite?>();
 
     public void SetColor(eTileType type)
     {
@@ -28,6 +31,8 @@ public class ColorEffect : Effect
             if (p is not null) p.main.startColor = colour;
         foreach (var (renderer, property) in _colorRenderer)
             renderer?.material.SetColor(property, colour);
+        foreach (var sprite in _colorSprites)
+            if (sprite is not null) sprite.color = colour with { A = sprite.color.A };
     }
 }
 

@@ -60,6 +60,15 @@ public class Effect : Component, IParticleSystemStoppedHandler
     public AnimatorParameter _animatorParameter;
     public UISprite?[] _sprites = Array.Empty<UISprite?>();
 
+    /// <summary>The flight of the effect's root from where the caller starts it to where it sends it (none: it plays in place).</summary>
+    public TweenPosition? _flight;
+
+    /// <summary>A sprite stretched from where the caller starts the effect to where it sends it (a bolt drawn as one picture).</summary>
+    public UISprite? _span;
+
+    /// <summary>A sprite showing a picture the caller names (a sub-skill's icon riding its fire); hidden without one.</summary>
+    public UISprite? _picture;
+
     public Parameter EventParameter;
 
     private eEventType _effectStopType;

@@ -22,6 +22,12 @@ public sealed class EffectLayers
 
     public required GameObject BlockAndMegaPunchBetween { get; init; }
 
+    /// <summary>
+    /// In front of the mega punch's dim over the whole screen: the punches', skill blocks' and special matchings'
+    /// looks show bright over the dimmed board, as the fighters do.
+    /// </summary>
+    public required GameObject OverSkillBackdrop { get; init; }
+
     /// <summary>The board area: the grid's parent.</summary>
     public required GameObject PuzzleArea { get; init; }
 
@@ -32,6 +38,9 @@ public sealed class EffectLayers
     public const float BLOCK_CLIP_MARGIN = 0.25f;
 
     public const int BackgroundDepth = 2, BlocksDepth = 3, ForegroundDepth = 4, BetweenDepth = 5, FullScreenDepth = 6;
+
+    /// <summary>Depth of the layer over the mega punch's dim.</summary>
+    public const int OverSkillBackdropDepth = Hud.HudTemplates.SkillBackdropDepth + 5;
 
     /// <summary>
     /// Builds the layers under <paramref name="parent"/> for the board, each scaled so a cell of 96 x 91 board
@@ -53,6 +62,7 @@ public sealed class EffectLayers
         var front = Layer("BlockForegroundEffects", ForegroundDepth);
         var between = Layer("BlockAndMegaPunchBetweenEffects", BetweenDepth);
         var full = Layer("BlockForegroundFullScreenEffects", FullScreenDepth);
+        var overBackdrop = Layer("OverSkillBackdropEffects", OverSkillBackdropDepth);
         var clipped = front.GetComponent<UIPanel>()!;
         clipped.clipping = UIPanel.Clipping.SoftClip;
         clipped.baseClipRegion = new Vector4(0f, 0f, board.W * MatchControl.BLOCK_PITCH_X, board.H * MatchControl.BLOCK_PITCH_Y);
@@ -71,6 +81,7 @@ public sealed class EffectLayers
         return new EffectLayers
         {
             BlockBackground = behind, BlockForeground = front, BlockForegroundFullScreen = full, BlockAndMegaPunchBetween = between,
+            OverSkillBackdrop = overBackdrop,
             PuzzleArea = blocks, Clip = clip,
         };
     }

@@ -208,8 +208,12 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     public int FreeCount(eEffectType effectType, eSubType subType) =>
         _effectPool.TryGetValue(effectType, out var bySub) && bySub.TryGetValue(subType, out var q) ? q.Count : 0;
 
-    private GameObject? DefaultParent(bool isClip) =>
-        (isClip ? Layers?.BlockForeground : Layers?.BlockForegroundFullScreen) ?? GameObject;
+    /// <summary>
+    /// Where an effect goes when its caller names no parent: the clipped layer, or the full-screen one; the skills'
+    /// families (gloves, skill blocks, special matchings) over the mega punch's dim.
+    /// </summary>
+    private GameObject? DefaultParent<TKind>(bool isClip) where TKind : struct, Enum =>
+        (isClip ? Layers?.BlockForeground : typeof(TKind) == typeof(eEffectType) ? Layers?.BlockForegroundFullScreen : Layers?.OverSkillBackdrop) ?? GameObject;
 
     /// <summary>
     /// A free effect of the kind, moved under <paramref name="parent"/> (keeping its local placement), or a new
@@ -219,7 +223,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     private Effect? Get<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
         bool isClip, Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
     {
-        parent ??= DefaultParent(isClip);
+        parent ??= DefaultParent<TKind>(isClip);
         if (pool.TryGetValue(kind, out var bySub) && bySub.TryGetValue(subType, out var queue) && queue.Count > 0)
         {
             var effect = queue.Pop();
@@ -233,7 +237,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     private Effect? Instantiate<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, GameObject? parent,
         bool isClip, bool isRequiredQueue, Func<TKind, eSubType, GameObject?, Effect?> load) where TKind : struct, Enum
     {
-        parent ??= DefaultParent(isClip);
+        parent ??= DefaultParent<TKind>(isClip);
         var effect = load(kind, subType, parent);
         if (effect is null) return null;
         MadeCount++;

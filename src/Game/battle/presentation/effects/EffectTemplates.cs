@@ -75,8 +75,10 @@ public static class EffectTemplates
             Battle(eEffectType.ShootingStar, eSubType.None, FxBuilder.Of(b => b.Life(0.8f)
                 .Sprite("Star", EffectSprites.Star, 80, 80, new Color(1f, 0.9f, 0.4f, 1f), 0.45f, new Vector2(0.6f, 0.6f), new Vector2(1.2f, 1.2f), 1f, 0f, turn: 180f)
                 .Particles("Dust", new ParticleLook { Colour = new Color(1f, 0.95f, 0.6f, 1f), Burst = 14, Delay = 0.3f, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 80f, SpeedMax = 200f, SizeMin = 10f, SizeMax = 18f, Shrink = true })));
+            // the fire a sub-skill sends from its button carries the sub-skill's own icon
             Battle(eEffectType.Fire, eSubType.First, FxBuilder.Of<StraightMoveEffect>(b => b
                 .Sprite("Flame", EffectSprites.Flame, 60, 60, new Color(1f, 0.6f, 0.2f, 1f), 0.2f, Vector2.One, Vector2.One, 1f, 1f)
+                .Picture(Hud.HudSprites.ContentAtlas, 52, 52)
                 .Particles("Trail", new ParticleLook { Colour = new Color(1f, 0.5f, 0.15f, 1f), Loop = true, Duration = 1f, Rate = 50f, LifeMin = 0.2f, LifeMax = 0.4f, SpeedMin = 5f, SpeedMax = 30f, SizeMin = 12f, SizeMax = 22f, Radius = 6f, Shrink = true })));
             Battle(eEffectType.Fire, eSubType.Second, FxBuilder.Of(b => b
                 .Particles("Flames", new ParticleLook { Colour = new Color(1f, 0.5f, 0.15f, 1f), Loop = true, Duration = 1f, Rate = 30f, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 20f, SpeedMax = 60f, SizeMin = 14f, SizeMax = 26f, Radius = 30f, Gravity = -4f, Shrink = true, Sprite = EffectSprites.Flame })));
@@ -125,6 +127,12 @@ public static class EffectTemplates
     private static void Default(string key, Action<GameObject> build)
     {
         if (!s_defaults.ContainsKey(key)) s_defaults[key] = new Template(key[(key.LastIndexOf('/') + 1)..], build);
+    }
+
+    /// <summary>The board has a default template under the key.</summary>
+    public static bool HasDefault(string key)
+    {
+        lock (s_lock) return s_defaults.ContainsKey(key);
     }
 
     /// <summary>The content has a template under the key (the resource loader finds it).</summary>

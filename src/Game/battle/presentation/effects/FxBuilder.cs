@@ -126,11 +126,69 @@ public sealed class FxBuilder
         return this;
     }
 
+    /// <summary>
+    /// A sprite that moves from <paramref name="from"/> to <paramref name="to"/> (offsets from the effect's centre)
+    /// over <paramref name="time"/> after <paramref name="delay"/>, fading from <paramref name="alphaFrom"/> to
+    /// <paramref name="alphaTo"/>, turning by <paramref name="turn"/> degrees.
+    /// </summary>
+    public FxBuilder Move(string name, string sprite, int w, int h, Color colour, float time, Vector3 from, Vector3 to, float alphaFrom = 1f,
+        float alphaTo = 1f, float delay = 0f, float turn = 0f, bool additive = false, UITweener.Method method = UITweener.Method.EaseIn, int depth = 11)
+    {
+        Sprite(name, sprite, w, h, colour, time, Vector2.One, Vector2.One, alphaFrom, alphaTo, delay, turn, additive, from, method, depth);
+        var go = _sprites[^1].GameObject;
+        var move = go.AddComponent<TweenPosition>();
+        move.from = from;
+        move.to = to;
+        Setup(move, time, delay, method);
+        return this;
+    }
+
+    /// <summary>
+    /// A sprite stretched from where the caller starts the effect to where it sends it (the effect stands at the
+    /// end): <paramref name="thickness"/> across, fading out over <paramref name="time"/>.
+    /// </summary>
+    public FxBuilder Span(string name, string sprite, int thickness, Color colour, float time)
+    {
+        Sprite(name, sprite, thickness, thickness, colour, time, new Vector2(1f, 0.4f), Vector2.One, 1f, 0f);
+        Effect._span = _sprites[^1];
+        return this;
+    }
+
+    /// <summary>A sprite for the picture the caller names (the atlas the content's pictures are in), hidden until one is named.</summary>
+    public FxBuilder Picture(string atlas, int w, int h, Vector3 at = default, int depth = 12)
+    {
+        var go = new GameObject("Picture", _root) { Layer = UIRoot.UILayer, LocalPosition = at };
+        var s = go.AddComponent<UISprite>();
+        s.atlasName = atlas;
+        s.spriteName = string.Empty;
+        s.SetDimensions(w, h);
+        s.depth = depth;
+        s.Enabled = false;
+        Effect._picture = s;
+        return this;
+    }
+
+    /// <summary>
+    /// The effect (a <see cref="ColorEffect"/>) takes the block colour its caller names: every sprite and particle
+    /// system built so far is tinted with the colour's palette entry.
+    /// </summary>
+    public FxBuilder TakesBlockColour()
+    {
+        if (Effect is not ColorEffect coloured) throw new InvalidOperationException("[FxBuilder.TakesBlockColour] the effect is no colour effect");
+        var colours = new (Zell.Tile.eTileType, Color)[6];
+        for (int i = 0; i < colours.Length; i++) colours[i] = ((Zell.Tile.eTileType)i, BlockPalette.Of((Zell.Tile.eTileType)i));
+        coloured._colors = colours;
+        coloured._colorSprites = _sprites.ToArray();
+        coloured._colorParticles = _particles.GetRange(1, _particles.Count - 1).ToArray();
+        return this;
+    }
+
     /// <summary>The effect's root flies as its first tweener (the caller sets the ends).</summary>
     public FxBuilder Flight(float time, UITweener.Method method = UITweener.Method.EaseIn)
     {
         var flight = _root.AddComponent<TweenPosition>();
         _tweeners.Insert(0, flight);
+        Effect._flight = flight;
         flight.duration = time;
         flight.method = method;
         flight.Enabled = false;

@@ -60,9 +60,10 @@ public sealed partial class HUDManager
         if (IngameUI is { } ui) ui.ScoreBoardUI = board;
     }
 
+    /// <summary>The running gain of an action pops up under the score; a gain of nothing (dust worth no point) shows no "+0".</summary>
     public void SetAddScoreLabel(int addScore)
     {
-        if (ScoreBoardUI is not { } board) return;
+        if (addScore <= 0 || ScoreBoardUI is not { } board) return;
         board.SetAddScoreLabel(addScore);
         board.PlayForwardAddScoreTweenScale();
     }

@@ -119,7 +119,10 @@ public sealed partial class HUDManager
                  {
                      c.myEnum = UIEnum.Turn;
                      c.col_ = [new Color(0.55f, 0.8f, 1f, 1), new Color(1f, 0.62f, 0.58f, 1)];
-                 });
+                 })
+                 // under the wacky columns' arrows while they show
+                 .Bind<GameObject>(l => hud._tweenPositions =
+                     [.. hud._tweenPositions, HudTweens.Slide(l, new Vector3(IngameUI.TurnLabelAt, 0), new Vector3(IngameUI.WackyTurnLabelAt, 0))]);
 
                 p.Button("MegapunchCancel", HudSprites.Atlas, HudSprites.CancelButton, 80, 80, x: IngameUI.PlayerGaugeAt.X + 86, y: IngameUI.PlayerGaugeAt.Y + 86)
                  .AddToLast<MegapunchCancelButton>()

@@ -190,7 +190,12 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
         if (Battle is not { } battle || subSkillBtn is not { } buttons) return;
         for (int k = 0; k < 2; k++)
         {
-            if (buttons[k] is not { } button || battle.SubSkill[k] is not { } sub) continue;
+            if (buttons[k] is not { } button) continue;
+            if (battle.SubSkill[k] is not { } sub)
+            {
+                button.SetEmpty();
+                continue;
+            }
             button.SetButton(ItemTable.Instance[sub.ID]?.SpriteName ?? string.Empty, eTurn.PlayerTurn, k, sub.SkillType);
             button.SetState(false);
         }
@@ -211,7 +216,12 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
         if (subSkillBtn is not { } buttons) return;
         for (int i = 2; i < battle.SubSkill.Length && i < buttons.Length; i++)
         {
-            if (buttons[i] is not { } button || battle.SubSkill[i] is not { } sub) continue;
+            if (buttons[i] is not { } button) continue;
+            if (battle.SubSkill[i] is not { } sub)
+            {
+                button.SetEmpty();
+                continue;
+            }
             button.SetButton(ItemTable.Instance[sub.ID]?.SpriteName ?? string.Empty, eTurn.OpponentTurn, i - 2, sub.SkillType);
             button.SetButtonEnabled(false);
             button.SetState(false);
@@ -233,7 +243,15 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
     public void SetActiveOpponentSubSkillUI(bool isActive) => IngameUI?.OpponentSubSkillUI?.GameObject.SetActive(isActive);
     public void SetActivePlayerProfileUI(bool isActive) => IngameUI?.PlayerProfileObject?.SetActive(isActive);
     public void SetActiveOpponentProfileUI(bool isActive) => IngameUI?.OpponentProfileObject?.SetActive(isActive);
-    public void SetActiveEmoticonUI(bool isActive) => IngameUI?.EmoticonController?.GameObject.SetActive(isActive);
+    /// <summary>
+    /// Shows or hides the emoticon button with the staked gloves' marks beside it: a single-player match hides both,
+    /// so no glove mark stands alone in the corner.
+    /// </summary>
+    public void SetActiveEmoticonUI(bool isActive)
+    {
+        IngameUI?.EmoticonController?.GameObject.SetActive(isActive);
+        IngameUI?.MultiGloveRoot?.SetActive(isActive);
+    }
 
     // ---- labels ----
 

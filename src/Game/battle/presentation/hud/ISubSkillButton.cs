@@ -14,6 +14,9 @@ public interface ISubSkillButton
     /// <summary>The sub-skill of the slot: its picture (the item row's sprite), side, slot within the side and type.</summary>
     void SetButton(string spriteName, eTurn side, int slot, SubSkillType type);
 
+    /// <summary>The slot holds no sub-skill (none brought, or sub-skills still locked): it shows no item and takes no press.</summary>
+    void SetEmpty() { }
+
     /// <summary>Used up (the used picture, no more presses) or free.</summary>
     void SetState(bool isUsed);
 
@@ -34,6 +37,9 @@ public interface ISubSkillButton
 
     /// <summary>The delayed effect of a used move or score bonus.</summary>
     void PlaySubEffect() { }
+
+    /// <summary>The sub-skill's picture (its item icon), which the effects it sends from the button carry.</summary>
+    string Picture => string.Empty;
 
     /// <summary>Where the button stands (world units), where a sub-skill's effects start.</summary>
     System.Numerics.Vector3 Position => System.Numerics.Vector3.Zero;

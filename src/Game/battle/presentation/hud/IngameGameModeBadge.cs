@@ -54,7 +54,15 @@ public sealed class IngameGameModeBadge : GameModeIcon, IGameModeBadge
     protected override void OnUpdate()
     {
         // the card tells the rule while the match gets ready; the first move needs the board clear
-        if (_ruleCard is { ActiveSelf: true } card && GameSystem.instance is { isPlayGame: true }) card.SetActive(false);
+        if (_ruleCard is not { ActiveSelf: true } card) return;
+        if (GameSystem.instance is { isPlayGame: true })
+        {
+            card.SetActive(false);
+            return;
+        }
+        // it keeps its place over the board while the badge's root slides aside (the wacky columns' band)
+        if (GameObject.Parent is { } root)
+            card.LocalPosition = new Vector3(IngameUI.ModeRuleCardAt, 0) - root.LocalPosition;
     }
 
     /// <summary>Registers the badge under the keys the HUD's loader asks for (once a host).</summary>

@@ -46,8 +46,9 @@ public class IngameUI : Component
     /// <summary>The pause panel's two mute switches (0 music, 1 effects), on while muted.</summary>
     public readonly UIToggle?[] MuteToggle = new UIToggle?[2];
 
-    /// <summary>Markers of the glove copies staked on the match.</summary>
+    /// <summary>Markers of the glove copies staked on the match, and the row that holds them beside the emoticon button.</summary>
     public readonly List<GameObject> MultiGloveCount = new();
+    public GameObject? MultiGloveRoot;
 
     /// <summary>0 the give-up button, 1 its stand-in while giving up is not possible.</summary>
     public readonly GameObject?[] GiveupButton = new GameObject?[2];
@@ -78,6 +79,9 @@ public class IngameUI : Component
     /// </summary>
     public const int PauseDepth = 10500;
 
+    /// <summary>Depth and sorting order of the pause button's layer: over the guides' layers, under the pause panel.</summary>
+    public const int PauseButtonDepth = 10450;
+
     public static readonly Vector2 ScoreBoardAt = new(0, 568);
     public const float PipRowY = 486, PipRowX = 330;
     /// <summary>The side-to-move line: in the band between the board's lower edge and the gauges, clear of the fighters.</summary>
@@ -85,6 +89,12 @@ public class IngameUI : Component
 
     /// <summary>The game mode's badge: in the band under the board, at its right end, beside the side-to-move line.</summary>
     public static readonly Vector2 GameModeBadgeAt = new(300, -350);
+
+    /// <summary>
+    /// Where the side-to-move line and the badge slide while the wacky columns' multipliers and arrows fill the band
+    /// under the board: the line just under the arrows, the badge at the screen's edge, clear of the last column.
+    /// </summary>
+    public static readonly Vector2 WackyTurnLabelAt = new(0, -374), WackyGameModeBadgeAt = new(328, -366);
 
     /// <summary>The card of the mode's rule while the match gets ready: over the board's lower half, under the banners.</summary>
     public static readonly Vector2 ModeRuleCardAt = new(0, BattleBoardView.BoardCentreY - 200);
@@ -130,7 +140,11 @@ public class IngameUI : Component
                     x: ScoreBoardAt.X, y: ScoreBoardAt.Y)
              .AddToLast<UIPanel>(panel => panel.depth = Depth + 5)
              .Bind<GameObject>(s => ui.ScoreBoardUIRoot = s)
-             .Child("GameModeIcon", x: GameModeBadgeAt.X, y: GameModeBadgeAt.Y).Bind<GameObject>(g => ui.GameModeIconRoot = g);
+             .Child("GameModeIcon", x: GameModeBadgeAt.X, y: GameModeBadgeAt.Y).Bind<GameObject>(g =>
+             {
+                 ui.GameModeIconRoot = g;
+                 ui.TweenPositions.Add(HudTweens.Slide(g, new Vector3(GameModeBadgeAt, 0), new Vector3(WackyGameModeBadgeAt, 0)));
+             });
 
             p.Child("MoveCount", m => MoveCountUI.BuildTemplate(m.GameObject, PipRowX, PipDepth), y: PipRowY)
              .Bind<GameObject>(m => ui.MoveCountUI = m.GetComponent<MoveCountUI>());
@@ -157,7 +171,7 @@ public class IngameUI : Component
             {
                 for (int i = 0; i < 3; i++)
                     m.Sprite("Glove" + i, HudSprites.ContentAtlas, "Icon_Glove", 34, 34, x: -34 + 34 * i).Bind<GameObject>(g => { ui.MultiGloveCount.Add(g); g.SetActive(false); });
-            }, x: MultiGloveAt.X, y: MultiGloveAt.Y);
+            }, x: MultiGloveAt.X, y: MultiGloveAt.Y).Bind<GameObject>(m => ui.MultiGloveRoot = m);
 
             p.Panel("PlayerSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 0, PlayerSlotSize)).Bind<UIPanel>(s => ui.PlayerSubSkillUI = s)
              .Panel("OpponentSubSkill", SubSkillDepth, s => SubSkillRow(s, ui, 2, OpponentSlotSize)).Bind<UIPanel>(s => ui.OpponentSubSkillUI = s);
@@ -180,11 +194,15 @@ public class IngameUI : Component
             }, y: BoardCentre.Y + 40);
 
             p.Child("Emoticon", e => IngameEmoticonController.BuildTemplate(e.GameObject, EmoticonButtonAt, PlayerBubbleAt, OpponentBubbleAt, Depth + 20))
-             .Bind<GameObject>(e => ui.EmoticonController = e.GetComponent<IngameEmoticonController>())
-             .Button("PauseButton", HudSprites.Atlas, HudSprites.PauseButton, 84, 84, x: PauseButtonAt.X, y: PauseButtonAt.Y)
-             .AddToLast<SettingButton>()
-             .Bind<GameObject>(b => b.GetComponent<UIButton>()!.onClick.Add(b.GetComponent<SettingButton>()!.OnClickPauseButton));
+             .Bind<GameObject>(e => ui.EmoticonController = e.GetComponent<IngameEmoticonController>());
         });
+        // the pause button on a layer of its own over the guides' dims, stories and fingers: it takes a tap from the
+        // moment it shows, whatever a guide of the match is showing
+        root.Panel("PauseButtonPanel", PauseButtonDepth, p => p
+            .Button("PauseButton", HudSprites.Atlas, HudSprites.PauseButton, 84, 84, x: PauseButtonAt.X, y: PauseButtonAt.Y)
+            .AddToLast<SettingButton>()
+            .Bind<GameObject>(b => b.GetComponent<UIButton>()!.onClick.Add(b.GetComponent<SettingButton>()!.OnClickPauseButton)),
+            sortingOrder: PauseButtonDepth);
         BuildPausePanel(root, ui, pauseStatistics);
     }
 

@@ -7,13 +7,25 @@ namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// The fan of icons beside a gauge for gloves whose skill counts special matchings or skill-block matchings:
-/// one icon per use, lit while the use is left; the row is hidden while none is left.
+/// one icon per use, lit while the use is left; the row is hidden while none is left. The icons stand on the
+/// gauge's rim, spread over the arc that the gauge's neighbours leave free: over the top of the player's gauge
+/// (its points bar is below, its sub-skills to the right), and from the top of the opponent's gauge down its
+/// outer side (its sub-skills are to its left). They are at most <see cref="IconStepDegrees"/> apart, closer
+/// when a long row would leave the arc.
 /// </summary>
 public sealed class MatchingCountUI : Component
 {
-    /// <summary>Degrees between two icons of the fan, and of the first icon from the top.</summary>
+    /// <summary>Largest number of degrees between two icons of the fan.</summary>
     public const float IconStepDegrees = 40f;
-    public const float FirstIconDegrees = 25f;
+
+    /// <summary>
+    /// A side's fan: the ring's radius round the gauge's centre, an icon's size, and the free arc (its middle and its
+    /// width, degrees counter-clockwise from the top).
+    /// </summary>
+    public readonly record struct Fan(float Radius, int IconSize, float Middle, float Span);
+
+    public static readonly Fan PlayerFan = new(78f, 28, 0f, 160f);
+    public static readonly Fan OpponentFan = new(60f, 24, -45f, 130f);
 
     private static readonly Template s_icon = new("MatchingCountIcon", MatchingCountIcon.BuildTemplate);
 
@@ -29,19 +41,36 @@ public sealed class MatchingCountUI : Component
         SetCount(0);
     }
 
-    /// <summary>Icons fan out clockwise over the player's gauge and counter-clockwise over the opponent's.</summary>
+    /// <summary>The icons fan out clockwise over the player's gauge and counter-clockwise over the opponent's.</summary>
     public void InstantiateSprite(eTurn side, string? spriteName, int count)
     {
         _countIconList = new List<MatchingCountIcon>(Math.Max(0, count));
         if (_countIconTemplate is null) return;
+        var fan = FanOf(side);
+        // the halo behind the icons reaches just past them
+        _backgroundSprite?.SetDimensions((int)(2 * (fan.Radius + fan.IconSize / 2f + 2)), (int)(2 * (fan.Radius + fan.IconSize / 2f + 2)));
         for (int i = 0; i < count; i++)
         {
             var icon = _countIconTemplate.Instantiate<MatchingCountIcon>(GameObject);
             if (icon is null) continue;
-            float a = IconStepDegrees * i + FirstIconDegrees;
-            icon.Set(spriteName ?? string.Empty, side == eTurn.OpponentTurn ? a : -a);
+            icon.Place(fan.Radius, fan.IconSize);
+            icon.Set(spriteName ?? string.Empty, AngleOf(side, i, count));
             _countIconList.Add(icon);
         }
+    }
+
+    public static Fan FanOf(eTurn side) => side == eTurn.OpponentTurn ? OpponentFan : PlayerFan;
+
+    /// <summary>
+    /// Icon <paramref name="i"/> of <paramref name="count"/>: degrees counter-clockwise from the top, the row centred
+    /// on the side's free arc, clockwise for the player and counter-clockwise for the opponent.
+    /// </summary>
+    public static float AngleOf(eTurn side, int i, int count)
+    {
+        var fan = FanOf(side);
+        float step = count > 1 ? MathF.Min(IconStepDegrees, fan.Span / (count - 1)) : 0f;
+        float offset = (i - (count - 1) / 2f) * step;
+        return side == eTurn.OpponentTurn ? fan.Middle + offset : fan.Middle - offset;
     }
 
     public void SetCount(int count)

@@ -11,8 +11,8 @@ namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>
 /// A side's mega-punch gauge: the equipped glove on its grade, the points gathered toward the glove's mega
-/// punch (a bar and "points / cost" until it is full) and, when the mode has no mega punches, the locked
-/// look. The gauge computes nothing of the game; the match flow tells it what to show.
+/// punch (a bar and "points / cost" until it is full; neither for a glove without a punch of its own) and, when
+/// the mode has no mega punches, the locked look. The gauge computes nothing of the game; the match flow tells it what to show.
 /// </summary>
 public abstract class MegaPunchUI : Component
 {
@@ -60,6 +60,8 @@ public abstract class MegaPunchUI : Component
         if (items[gloveID] is not { } item || items.GetGloveData(gloveID) is not { } glove) return;
         _count = glove.SkillCost - decreaseCount;
         HasPunch = Tessel.MegaPunch.MegaPunchRegistry.HasPunch(glove.SkillType);
+        // a glove without a punch has nothing to fill toward: its points show no bar and no count
+        _progressBar?.GameObject.SetActive(HasPunch);
         _currentScoreStrings = new List<string>(Math.Max(0, _count + 1));
         for (int i = 0; i <= _count; i++)
             _currentScoreStrings.Add(LocalizationManager.Format(countValueStringKey, i.ToString(CultureInfo.InvariantCulture)));
@@ -86,10 +88,17 @@ public abstract class MegaPunchUI : Component
         bool notFull = count < _count;
         if (notFull && count >= 0 && count < _currentScoreStrings.Count)
             LocalizedText.SetPlain(_progressBarCurrentLabel, _currentScoreStrings[count]);
-        _progressBarCurrentLabel?.GameObject.SetActive(notFull);
-        _progressBarMaxLabel?.GameObject.SetActive(notFull);
+        ShowCountLabels(notFull);
         if (_megaPunchSprite is { IsAlive: true } picture) picture.color = notFull || !HasPunch ? NotFullTint : Color.White;
         return !notFull && HasPunch;
+    }
+
+    /// <summary>Shows or hides the "points / cost" texts; a glove without a punch never shows them.</summary>
+    protected void ShowCountLabels(bool shown)
+    {
+        shown &= HasPunch;
+        _progressBarCurrentLabel?.GameObject.SetActive(shown);
+        _progressBarMaxLabel?.GameObject.SetActive(shown);
     }
 
     /// <summary>The gauge at the end of a match: the bar as it stands, the ready look off.</summary>

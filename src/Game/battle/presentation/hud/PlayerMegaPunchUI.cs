@@ -66,16 +66,14 @@ public sealed class PlayerMegaPunchUI : MegaPunchUI
     public void SetObtainableUI()
     {
         _unttainableUI?.SetActive(false);
-        _progressBarCurrentLabel?.GameObject.SetActive(true);
-        _progressBarMaxLabel?.GameObject.SetActive(true);
+        ShowCountLabels(true);
     }
 
     public void SetUnttainableUI()
     {
         if (GameSystem.instance?.turn != eTurn.PlayerTurn) return;
         _unttainableUI?.SetActive(true);
-        _progressBarCurrentLabel?.GameObject.SetActive(false);
-        _progressBarMaxLabel?.GameObject.SetActive(false);
+        ShowCountLabels(false);
     }
 
     public static void BuildTemplate(GameObject go, int size, int depth)
@@ -94,7 +92,8 @@ public sealed class PlayerMegaPunchUI : MegaPunchUI
                 ui._animator = pulse;
                 r.SetActive(false);
             })
-            .Sprite("Unattainable", HudSprites.Atlas, HudSprites.MuteMark, size / 3, size / 3, x: size * 0.34f, y: size * 0.34f)
+            // low on the glove's disc: the rim above is the matching-count icons' place
+            .Sprite("Unattainable", HudSprites.Atlas, HudSprites.MuteMark, size / 3, size / 3, x: size * 0.3f, y: -size * 0.18f)
             .Bind<GameObject>(o => { ui._unttainableUI = o; o.SetActive(false); })
             .Widget("Button", size, size, hit: true).AddToLast<UIButton>(b => b.onClick.Add(ui.OnClickSkillUI)));
     }

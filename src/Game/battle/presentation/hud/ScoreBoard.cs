@@ -154,6 +154,8 @@ public abstract class ScoreBoard : Component
             _banked = battle.point[s];
             if (_gain == 0)
             {
+                // nothing to count: a gain label popped meanwhile goes away with the count-up, not left behind
+                if (_countUpTween is { IsAlive: true } popped) popped.PlayReverse();
                 _addPointSide = eTurn.none;
                 _stage = CountUpStage.Idle;
                 return;

@@ -57,6 +57,9 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
 
     private static GameSystem? Battle => GameSystem.instance;
 
+    /// <summary>The sub-skill's picture as the button shows it free.</summary>
+    public string Picture => _defaultSpriteName;
+
     /// <summary>Where the button stands (world units).</summary>
     public Vector3 Position => GameObject.Position;
 
@@ -73,10 +76,23 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
         ShowIcon();
     }
 
+    /// <summary>An empty slot: no picture, no press.</summary>
+    public void SetEmpty()
+    {
+        mType = SubSkillType.none;
+        mySpriteName = _defaultSpriteName = _offSpriteName = string.Empty;
+        if (_useIconSprite is { IsAlive: true } use) use.spriteName = string.Empty;
+        if (mCollider is { IsAlive: true } area) area.RaycastTarget = false;
+        ShowIcon();
+    }
+
+    /// <summary>The slot holds a sub-skill.</summary>
+    public bool HasSubSkill => mType != SubSkillType.none;
+
     /// <summary>The player's press.</summary>
     public void OnClick()
     {
-        if (Battle is not { } battle || battle.skillControl is not { } skills) return;
+        if (!HasSubSkill || Battle is not { } battle || battle.skillControl is not { } skills) return;
         if (!battle.IsLinkConnected) return;
         battle.Guides?.StopStorytelling();
         GameSystem.Sound?.TapSound(TAP_SOUND);
@@ -147,7 +163,7 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
     {
         isUsed = used;
         ShowIcon();
-        if (mCollider is { IsAlive: true } area) area.RaycastTarget = !used && mState == eTurn.PlayerTurn;
+        if (mCollider is { IsAlive: true } area) area.RaycastTarget = !used && mState == eTurn.PlayerTurn && HasSubSkill;
         if (used) HUDManager.Instance?.StopSubSkillSelect();
     }
 
@@ -157,7 +173,7 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
         isUsed = false;
         isOn = false;
         isClick = false;
-        if (mCollider is { IsAlive: true } area) area.RaycastTarget = mState == eTurn.PlayerTurn;
+        if (mCollider is { IsAlive: true } area) area.RaycastTarget = mState == eTurn.PlayerTurn && HasSubSkill;
         ShowIcon();
     }
 
@@ -210,6 +226,7 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
     private void ShowIcon()
     {
         if (_iconSprite is not { IsAlive: true } icon) return;
+        icon.Enabled = HasSubSkill;
         icon.spriteName = isUsed ? _offSpriteName : _defaultSpriteName;
         icon.color = isUsed ? UsedTint : Color.White;
     }

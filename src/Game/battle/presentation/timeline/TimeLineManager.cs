@@ -509,9 +509,13 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
         }
     }
 
-    /// <summary>The skill clip's activation cue: the glove's mega punch takes effect.</summary>
+    /// <summary>
+    /// The skill clip's activation cue: the glove's mega punch takes effect (or asks for its target), so its pop-up
+    /// has said its word and makes way for the board.
+    /// </summary>
     public void ActiveSkill()
     {
+        Battle?.Hud?.CloseSkillPop();
         var skills = Battle?.Skills;
         skills?.ActiveSkill();
         skills?.DoActiveMegaPunch();

@@ -16,6 +16,9 @@ namespace Tessel.Screens.Lobby.Profile;
 /// </summary>
 public class UserInformationUI : Component
 {
+    /// <summary>Height of the portrait's centre on the card (its frame's ring): the reel of the opponent's card rolls through it.</summary>
+    public const float PortraitY = 80f;
+
     public ProfileUI? _profileUI;
     public BadgeUI? _badgeUI;
     public TrophyUI? _trophyUI;
@@ -94,8 +97,8 @@ public class UserInformationUI : Component
         card._profileUI = profile;
         n
             .Sprite("Plate", MatchEntrySprites.Common, MatchEntrySprites.Card, 290, 420)
-            .Child("Reel", r => card.BuildPortrait(r, profile), y: 80)
-            .Sprite("Frame", MatchEntrySprites.Content, "Frame_None", 176, 176, y: 80).Bind<UISprite>(s => profile._frameSprite = s)
+            .Child("Reel", r => card.BuildPortrait(r, profile), y: PortraitY)
+            .Sprite("Frame", MatchEntrySprites.Content, "Frame_None", 176, 176, y: PortraitY).Bind<UISprite>(s => profile._frameSprite = s)
             .Sprite("Fire", MatchEntrySprites.Content, "Icon_Consume_FireTime", 56, 56, x: 90, y: 150).Bind<GameObject>(g => profile._fireUI = g)
             // the name stays clear of the emblem between the two matching cards: a long name shrinks instead
             .Label("Name", string.Empty, 28, x: 20, y: -40, w: 180, h: 44, color: Color.White, cfg: l =>

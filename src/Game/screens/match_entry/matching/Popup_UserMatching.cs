@@ -94,6 +94,13 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         _opponentInformationUI?.SetActiveTrophyUI(false);
         _opponentInformationUI?.SetActiveFireUI(false);
         _opponentInformationUI?.RotateTexture();
+        // a screen shown again from the cache stands its cards where the search shows them
+        foreach (var t in PlayerObj)
+        {
+            if (t is null) continue;
+            t.Enabled = false;
+            t.ResetToBeginning();
+        }
         isProcessingMatching = false;
         _isRespondedStartMatch = false;
         if (_cancelButton is not null) _cancelButton.isEnabled = true;
@@ -397,7 +404,10 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     private static readonly Vector3 s_playerAt = new(-182, 110, 0);
     private static readonly Vector3 s_opponentAt = new(182, 110, 0);
 
-    /// <summary>Two cards sliding in from the sides, the emblem between them, the caption, the elapsed time and the cancel button.</summary>
+    /// <summary>How far each card steps aside when the opponent is revealed (units).</summary>
+    public static readonly Vector3 RevealStep = new(14, 0, 0);
+
+    /// <summary>Two cards with the emblem between them (they step apart at the reveal), the caption, the elapsed time and the cancel button.</summary>
     public static void BuildTemplate(GameObject go)
     {
         go.Layer = UIRoot.UILayer;
@@ -411,8 +421,9 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
             popup._opponentInformationUI = UserInformationUI.Build<OpponentInformationUI>(p, "Opponent", s_opponentAt.X, s_opponentAt.Y);
             popup._playerInformationUI._profileUI!.FollowsLocalPlayer = true;
             p.Sprite("Versus", MatchEntrySprites.Common, MatchEntrySprites.Versus, 130, 130, y: 110).Keep(out GameObject versus);
-            popup.PlayerObj.Add(Slide(popup._playerInformationUI.GameObject, s_playerAt - new Vector3(420, 0, 0), s_playerAt));
-            popup.PlayerObj.Add(Slide(popup._opponentInformationUI.GameObject, s_opponentAt + new Vector3(420, 0, 0), s_opponentAt));
+            // the cards stand from the screen's first frame; at the reveal they step apart round the emblem
+            popup.PlayerObj.Add(Slide(popup._playerInformationUI.GameObject, s_playerAt, s_playerAt - RevealStep));
+            popup.PlayerObj.Add(Slide(popup._opponentInformationUI.GameObject, s_opponentAt, s_opponentAt + RevealStep));
             var pulse = versus.AddComponent<TweenScale>();
             pulse.from = new Vector3(1.6f, 1.6f, 1);
             pulse.to = Vector3.One;
