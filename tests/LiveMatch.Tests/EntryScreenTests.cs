@@ -4,7 +4,8 @@ namespace LiveMatch.Tests;
 
 /// <summary>
 /// Phones that play through the game's screens meet on the real room service and start their matches on the
-/// real game server (both run in-process): matchmaking with a person and without one, and private rooms.
+/// real game server (both run in-process): matchmaking with a person and without one, private rooms, and a live
+/// match given up whose ends the server pays.
 /// </summary>
 [Trait("Category", "Slow")]
 [Collection(LiveNetworkCollection.Name)]
