@@ -20,8 +20,8 @@ namespace LocalServer.Game;
 /// live end is: when the loser's end came first it must have reported the loss with the same scores; when it
 /// has not come yet (it may come later, or never when that phone dropped out) the win counts pending that
 /// end, and when it comes and disagrees (it claims the win too, or other scores) everything the win paid is
-/// taken back. A winner who claims first and then gives up therefore keeps nothing once the other side claims
-/// the win it was given. A match against the computer (which never gives up), one no seal vouched for, or one
+/// taken back. A side that claims the win and then gives up therefore keeps nothing once the other side claims
+/// the win the give-up handed it. A match against the computer (which never gives up), one no seal vouched for, or one
 /// whose other end was refused, keeps the rule that a win needs more points.
 /// </para>
 /// </summary>
