@@ -4,7 +4,8 @@ namespace LiveMatch.Tests;
 
 /// <summary>
 /// Phones that play through the game's screens meet on the real room service and start their matches on the
-/// real game server (both run in-process): matchmaking with a person and without one, and private rooms.
+/// real game server (both run in-process): matchmaking with a person and without one, private rooms, and a live
+/// match given up whose ends the server pays.
 /// </summary>
 [Trait("Category", "Slow")]
 [Collection(LiveNetworkCollection.Name)]
@@ -82,6 +83,40 @@ public sealed class EntryScreenTests : IAsyncLifetime
         using var tx = _net.Services.Store.Begin();
         Assert.Equal((9, 9), (Count(tx, 801), Count(tx, 802)));
         Assert.Equal((802L, 801L), (tx.GetMatches(801).Single().SealedOpponent, tx.GetMatches(802).Single().SealedOpponent));
+    }
+
+    [Fact]
+    public void A_player_who_gives_up_before_anyone_scored_loses_and_the_other_is_paid_the_win()
+    {
+        var ann = Ready("Ann", 841, trophies: 500);
+        var ben = Ready("Ben", 842, trophies: 520);
+        foreach (var p in new[] { ann, ben })
+        {
+            Assert.True(p.Call<bool>(nameof(ScreenPhone.OpenLoadout), MainSaga));
+            Play(p);
+            Assert.True(_net.StepUntil(() => p.Get<string>(nameof(ScreenPhone.RoomName)).Length > 0));
+        }
+        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben), 64 * 60));
+        foreach (var p in new[] { ann, ben }) p.Call(nameof(ScreenPhone.StartBattle));
+        Assert.True(_net.StepUntil(() => ann.Get<bool>(nameof(ScreenPhone.IsPlaying)) && ben.Get<bool>(nameof(ScreenPhone.IsPlaying))),
+            ann.Call<string>("Diagnostics") + "\n" + ben.Call<string>("Diagnostics"));
+
+        ben.Call(nameof(ScreenPhone.GiveUp));
+        Assert.True(_net.StepUntil(() => Ended(841) && Ended(842)), ann.Call<string>("Diagnostics") + "\n" + ben.Call<string>("Diagnostics"));
+        Assert.Equal((0, 0), (ann.Get<int>(nameof(ScreenPhone.PlayerScore)), ann.Get<int>(nameof(ScreenPhone.OpponentScore))));
+        using var tx = _net.Services.Store.Begin();
+        var (won, lost) = (tx.GetMatches(841).Single(), tx.GetMatches(842).Single());
+        Assert.Equal((842L, 841L), (won.SealedOpponent, lost.SealedOpponent)); // the two met live, in one room
+        Assert.True((won.State, won.IsWin, lost.State, lost.IsWin) == (MatchState.Ended, true, MatchState.Ended, false), $"{won} / {lost}");
+        Assert.True(won.EarnedTrophy > 0 && won.Earned.Gold > 0, won.ToString());
+        Assert.True(tx.GetMember(841)!.Profile.TrophyScore > 500);
+    }
+
+    /// <summary>The member's match has ended on the game server (whatever its verdict).</summary>
+    private bool Ended(long member)
+    {
+        using var tx = _net.Services.Store.Begin();
+        return tx.GetMatches(member) is [{ State: not MatchState.Open }];
     }
 
     private static int Count(StoreTransaction tx, long member) => tx.GetGloves(member).First(g => g.ID == Glove).Count;

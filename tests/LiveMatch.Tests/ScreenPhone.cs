@@ -16,13 +16,15 @@ using Tessel.Screens.Rewards.Events;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Battle.Flow;
+using Tessel.Battle.View;
 
 namespace LiveMatch.Tests;
 
 /// <summary>
 /// A phone that plays through the game's screens on a host of its own: the authored tables, the popup
 /// manager with the match-entry screens, the player's managers signed in to the game server as a development
-/// player, the match link and the room client. Battles are not played: loading the battle scene is recorded.
+/// player, the match link and the room client. Loading the battle scene is recorded; a test that plays the battle
+/// builds it headless (<see cref="StartBattle"/>), and its end is reported to the game server.
 /// </summary>
 public sealed class ScreenPhone : IPhone, IDisposable
 {
@@ -65,6 +67,7 @@ public sealed class ScreenPhone : IPhone, IDisposable
         _controller = kept.AddComponent<PVPController>();
         _controller.ServiceUri = new Uri(roomServiceUri);
         SceneChanger.RegisterScene(SceneEnum.Ingame, _ => BattleLoaded = true);
+        GameServerMatchRequests.InstallOnBattles();
         _root = UIRoot.Create();
         new GameObject("UIManager").AddComponent<UIManager>();
         NetworkController.Instance.Initialize(gameServerUrl);
@@ -138,6 +141,21 @@ public sealed class ScreenPhone : IPhone, IDisposable
     public string RoomName => _controller.Room_CurrentRoomName();
     public int GameModeID => GameModeManager.Instance?.GameModeID ?? 0;
     public int PlayGameMode => (int)(GameModeManager.Instance?.PlayGameMode ?? Zell.Game.PlayGameMode.None);
+
+    // ---- the battle ----
+
+    private GameSystem? _battle;
+
+    /// <summary>The battle scene, built as a window builds it but not drawn.</summary>
+    public void StartBattle() => _battle = BattleScene.Create(withView: false).Battle;
+
+    public bool IsPlaying => _battle is { isPlayGame: true, isResult: false };
+    public bool IsResult => _battle is { isResult: true };
+    public int PlayerScore => _battle?.PlayerTotalPoint ?? 0;
+    public int OpponentScore => _battle?.OpponentTotalPoint ?? 0;
+
+    /// <summary>The pause panel's give-up.</summary>
+    public void GiveUp() => _battle!.GiveUp();
 
     // ---- private rooms ----
 

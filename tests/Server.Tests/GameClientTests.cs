@@ -12,6 +12,8 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
+using Tessel.UI.Popups;
+using Zell.Xml;
 
 namespace Server.Tests;
 
@@ -240,5 +242,37 @@ public sealed class GameClientTests : IAsyncLifetime
         Assert.Equal((MatchState.Ended, false), (match.State, match.IsWin));
         Assert.Equal(1, tx.GetPlayRecord(68, eValueType.MatchPlayed, SubType.MainSaga));
         Assert.Equal(1, c.User.MatchPlayedByMainSaga); // and the client holds the server's answer
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_refused_end_shows_the_servers_reason_in_the_drawn_battle_and_its_button_leads_to_the_lobby()
+    {
+        var c = Client(69);
+        var lines = new List<string>();
+        c.Host.LogReceived += (text, _, _) => lines.Add(text);
+        c.Modes.GameObject.AddComponent<PVPServerManager>();
+        var player = new BattleLoadout { MemberIndex = 69, GloveID = 1000, FirstSubSkillID = 100, SecondSubSkillID = 101 };
+        Assert.True(c.Modes.PrepareComputerMatch(101, PlayGameMode.MainSaga, 5, player, 1001));
+        bool started = false;
+        c.Net.RequestStartMatch(1000, 100, 101, 600001, PlayGameMode.MainSaga, 0, "N", () => started = true);
+        c.Pump(() => started);
+
+        var battle = BattleScene.Create(withView: true).Battle;
+        battle.EndRequests = new GameServerMatchRequests();
+        c.Pump(() => battle.isPlayGame, 64 * 60);
+        // the computer never gives up or leaves: a win claimed at 0-0 by its absence is refused
+        battle.SetResultOpponentOut();
+        c.Pump(() => lines.Exists(l => l.Contains("[MatchEnd] the end of the match could not be reported", StringComparison.Ordinal)), 64 * 120);
+        using (var tx = _server.Services.Store.Begin()) Assert.Equal(MatchState.Refused, Assert.Single(tx.GetMatches(69)).State);
+
+        // the battle stays on the server's reason until the player has read it; its button leads to the lobby
+        PopupBase? open = null;
+        Assert.True(UIManager.Instance?.TryGetPopup(PopupEnum.Common_OneButton, out open) == true && open is Popup_Common { IsAlive: true }, string.Join("\n", lines));
+        var reason = (Popup_Common)open!;
+        Assert.Equal(StringTable.Instance.GetString("ServerError_30100_Desc", LangId.en_US), reason._desc!.text);
+        Assert.False(battle.clickLobby);
+        reason.OnClickButton();
+        Assert.True(battle.clickLobby);
     }
 }

@@ -19,10 +19,10 @@ public sealed class GameServerAttackTests : RequestFixture
     private static string Start(string room, string multiple, string subSkills = "[100,101]") =>
         $$"""{"GLOVE_ID":1000,"ROOM_KEY":"{{room}}","PLAY_GAME_MODE":1,"FIRE_TYPE":0,"USE_FREEGLOVE":"N","CHARACTER_ID":600001,"GLOVE_MULTIPLE_COUNT":{{multiple}},"SUBSKILL_ID_LIST":{{subSkills}}}""";
 
-    private static string End(string isWin, int score, int opponentScore, string room = OpenRoom) =>
+    private static string End(string isWin, int score, int opponentScore, string room = OpenRoom, int moveScore = 300) =>
         "{\"IS_WIN\":" + isWin + ",\"ROOM_KEY\":\"" + room + "\",\"USE_FREEGLOVE\":\"N\",\"MIXPANEL_EVENT_ID\":\"\",\"MATCH_ANALYTICS\":{\"OPPONENT_USER_DATA\":"
         + "{\"GLOVE_ID\":1001,\"TROPHY_SCORE\":0,\"MATCH_SCORE_INFO\":{\"MOVE_SCORE\":0,\"MATCH_SCORE\":" + opponentScore + "}},"
-        + "\"MATCH_SCORE_INFO\":{\"MOVE_SCORE\":300,\"MATCH_SCORE\":" + score + "},\"RESULT_ATTRIBUTE\":{\"GLOVE_ID\":1000}}}";
+        + "\"MATCH_SCORE_INFO\":{\"MOVE_SCORE\":" + moveScore + ",\"MATCH_SCORE\":" + score + "},\"RESULT_ATTRIBUTE\":{\"GLOVE_ID\":1000}}}";
 
     /// <summary>What is done to the gzip bytes of the body before they are sent.</summary>
     public enum Cut { None, BeforeTrailer, InsideTrailer, BytesAfter, SecondMember }
@@ -278,6 +278,74 @@ public sealed class GameServerAttackTests : RequestFixture
         Assert.True((agree ? paid : before) == Grants(Player), $"{name}: {Grants(Player)}");
         if (!agree) Assert.True(rivalBefore == Grants(Rival), $"{name}: the second end was paid {Grants(Rival)}");
         Assert.True(0 == Read(tx => tx.GetMember(Rival)!.Profile.TrophyScore), name);
+    }
+
+    /// <summary>Where the match was played: a room whose seal names both, two accounts under one key with no seal, or alone against the computer.</summary>
+    public enum Room { Sealed, Unsealed, Computer }
+
+    /// <summary>What the other side's end says, and whether it comes before or after the win; none: it never comes (the phone dropped out).</summary>
+    public enum OtherEnd { None, LossBefore, LossAfter, WinBefore, WinAfter, LossBeforeWithOtherScores }
+
+    /// <summary>What becomes of the win: paid, refused as impossible, or disputed (neither side keeps anything).</summary>
+    public enum Outcome { Paid, Refused, Disputed }
+
+    /// <summary>A win with no more points than the opponent (mine, theirs), as a give-up or a dropped-out opponent makes it.</summary>
+    public static TheoryData<string, int, int, Room, OtherEnd, Outcome> WinsWithoutMorePoints => new()
+    {
+        { "level at 0-0, the loser's give-up reported first", 0, 0, Room.Sealed, OtherEnd.LossBefore, Outcome.Paid },
+        { "behind, the loser's give-up reported first", 400, 900, Room.Sealed, OtherEnd.LossBefore, Outcome.Paid },
+        { "level, the loser's give-up reported after the win", 600, 600, Room.Sealed, OtherEnd.LossAfter, Outcome.Paid },
+        { "behind, the loser dropped out and never reports", 400, 900, Room.Sealed, OtherEnd.None, Outcome.Paid },
+        { "level, the other side claims the win after it", 0, 0, Room.Sealed, OtherEnd.WinAfter, Outcome.Disputed },
+        { "level, the other side claimed the win before giving up", 0, 0, Room.Sealed, OtherEnd.WinBefore, Outcome.Disputed },
+        { "level, but the loser reports other scores than the win", 0, 0, Room.Sealed, OtherEnd.LossBeforeWithOtherScores, Outcome.Disputed },
+        { "level, two accounts under one key and no seal", 0, 0, Room.Unsealed, OtherEnd.LossBefore, Outcome.Refused },
+        { "behind against the computer after a whole match", 400, 900, Room.Computer, OtherEnd.None, Outcome.Refused },
+    };
+
+    [Theory]
+    [MemberData(nameof(WinsWithoutMorePoints))]
+    public async Task A_win_without_more_points_stands_only_where_the_other_end_of_a_live_match_lets_it_be_a_give_up(
+        string name, int mine, int theirs, Room room, OtherEnd other, Outcome outcome)
+    {
+        var me = await Server.SignInAsync(Player);
+        var rival = await Server.SignInAsync(Rival);
+        string? seal = room == Room.Sealed ? Seal("live", Player, Rival) : null;
+        Assert.Equal(0, Result(await me.SendAsync(StartPath, Sealed(Start("live", "0"), seal))));
+        if (room != Room.Computer) Assert.Equal(0, Result(await rival.SendAsync(StartPath, Sealed(Start("live", "0"), seal))));
+        // a give-up may come at once; a match with no live other side is given all its time, so only its points can refuse it
+        if (room != Room.Sealed) Server.Clock.Advance(MatchLength);
+        var before = (Mine: Grants(Player), Theirs: Grants(Rival));
+
+        string rivalEnd = other switch
+        {
+            OtherEnd.WinBefore or OtherEnd.WinAfter => End("true", theirs, mine, "live", Math.Min(300, theirs)),
+            OtherEnd.LossBeforeWithOtherScores => End("false", theirs + 25_000, mine, "live", 300),
+            _ => End("false", theirs, mine, "live", Math.Min(300, theirs)),
+        };
+        bool rivalFirst = other is OtherEnd.LossBefore or OtherEnd.WinBefore or OtherEnd.LossBeforeWithOtherScores;
+        if (rivalFirst) Assert.Equal(0, Result(await rival.SendAsync(EndPath, Json(rivalEnd))));
+        int result = Result(await me.SendAsync(EndPath, Json(End("true", mine, theirs, "live", Math.Min(300, mine)))));
+        if (other is OtherEnd.LossAfter or OtherEnd.WinAfter) Assert.Equal(0, Result(await rival.SendAsync(EndPath, Json(rivalEnd))));
+
+        var states = Read(tx => (Mine: tx.GetMatches(Player).Single().State, Theirs: tx.GetMatches(Rival).SingleOrDefault()?.State));
+        var now = (Mine: Grants(Player), Theirs: Grants(Rival));
+        string why = $"{name}: answer {result}, matches {states}, grants {now}";
+        switch (outcome)
+        {
+            case Outcome.Paid:
+                Assert.True(result == 0 && states.Mine == LocalServer.Store.MatchState.Ended, why);
+                Assert.True(now.Mine.Trophies == 30 && now.Mine.Gold > before.Mine.Gold, why);
+                break;
+            case Outcome.Refused:
+                Assert.True(result == (int)ExceptionCodes.SCORE_SYNC_ERROR && states.Mine == LocalServer.Store.MatchState.Refused, why);
+                Assert.True(now.Mine == before.Mine, why);
+                break;
+            case Outcome.Disputed:
+                Assert.True(result == 0 && states == (LocalServer.Store.MatchState.Disputed, LocalServer.Store.MatchState.Disputed), why);
+                Assert.True(now == before, why);
+                break;
+        }
     }
 
     /// <summary>What a league match's end pays a player.</summary>

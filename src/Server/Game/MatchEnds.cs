@@ -13,6 +13,17 @@ namespace LocalServer.Game;
 /// the computer, or one whose start no seal of both players vouched for (a second account that merely starts the
 /// same room key is no opponent), has no other end: its win is refused when it comes sooner than the quickest
 /// two-player mode can be played.
+/// <para>
+/// A match is won without more points only when the other side gave up or left for good; the end request
+/// carries no member that says so, and a flag the winner set alone would prove nothing, so the server lets the
+/// two ends settle it. A win that does not lead on points is taken only from a live match, and judged as every
+/// live end is: when the loser's end came first it must have reported the loss with the same scores; when it
+/// has not come yet (it may come later, or never when that phone dropped out) the win counts pending that
+/// end, and when it comes and disagrees (it claims the win too, or other scores) everything the win paid is
+/// taken back. A side that claims the win and then gives up therefore keeps nothing once the other side claims
+/// the win the give-up handed it. A match against the computer (which never gives up), one no seal vouched for, or one
+/// whose other end was refused, keeps the rule that a win needs more points.
+/// </para>
 /// </summary>
 public static class MatchEnds
 {
@@ -29,11 +40,18 @@ public static class MatchEnds
         return moves * leastThinkSeconds + (2 * moves - 1) * TurnChangeUI.TurnBannerSeconds + (rounds - 1) * RoundChangeUI.RoundBannerSeconds;
     }
 
-    public static Verdict Judge(RequestContext request, GameServerOptions options, MatchRow match, ReportedMatch reported, bool isWin)
+    /// <summary>
+    /// Whether a win without more points may stand for judging: only a live match (one with another end,
+    /// <see cref="StoreTransaction.FindOtherEnd"/>) has a side that can give up or leave, and only an end that can
+    /// be compared with this one, or that never comes (still open, or replaced by that player's next match), is
+    /// left to the comparison of <see cref="Judge"/>; a refused other end proves nothing, so it leaves the rule as it was.
+    /// </summary>
+    public static bool MayBeWonByLeaving(MatchRow? other) => other is not null && other.State != MatchState.Refused;
+
+    /// <summary>Judges an end against <paramref name="other"/>, the match's other end (<see cref="StoreTransaction.FindOtherEnd"/>) or none.</summary>
+    public static Verdict Judge(RequestContext request, GameServerOptions options, MatchRow match, MatchRow? other, ReportedMatch reported, bool isWin)
     {
         if (match.PlayMode is not (PlayGameMode.MainSaga or PlayGameMode.Daily)) return default;
-        var tx = request.Tx;
-        var other = tx.FindOtherEnd(match);
         if (other is null)
         {
             var played = request.Now - match.Started;

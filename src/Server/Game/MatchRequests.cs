@@ -85,8 +85,10 @@ public sealed class MatchRequests(GameServerServices services) : RequestFamily(s
         bool isWin = request.Bool(RequestKeys.Match.IS_WIN);
         var reported = ReportedMatch.Read(request.Member(RequestKeys.Match.MATCH_ANALYTICS));
         if (reported is null) return RequestReply.Fail(ExceptionCodes.INVALID_INPUT_PARAM, "the match statistics do not read");
-        if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true) is { } why) return MatchEntry.RefuseImpossible(request, match, why);
-        var verdict = MatchEnds.Judge(request, Services.Options, match, reported, isWin);
+        var other = request.Tx.FindOtherEnd(match);
+        if (MatchRules.CheckScores(Services.Options, match, reported, isWin, hasOpponent: true, winMayTrail: MatchEnds.MayBeWonByLeaving(other)) is { } why)
+            return MatchEntry.RefuseImpossible(request, match, why);
+        var verdict = MatchEnds.Judge(request, Services.Options, match, other, reported, isWin);
         if (verdict.Refusal is { } tooSoon) return MatchEntry.RefuseImpossible(request, match, tooSoon);
         if (verdict.Disputed) Services.Log($"[Match] the two ends of room {match.RoomKey} disagree; neither keeps its trophies");
 

@@ -60,9 +60,10 @@ public static class MatchRules
 
     /// <summary>
     /// Whether the reported scores fit the match: not above what its moves can score, a best move not above
-    /// one move's ceiling nor the match score, and a win only with more points than the opponent.
+    /// one move's ceiling nor the match score, and a win only with more points than the opponent, unless
+    /// <paramref name="winMayTrail"/> says the other side may have given up or left (<see cref="MatchEnds.MayBeWonByLeaving"/>).
     /// </summary>
-    public static string? CheckScores(GameServerOptions options, MatchRow match, ReportedMatch r, bool isWin, bool hasOpponent)
+    public static string? CheckScores(GameServerOptions options, MatchRow match, ReportedMatch r, bool isWin, bool hasOpponent, bool winMayTrail = false)
     {
         long moves = (long)match.MaxMoves + r.ExtraMoves;
         long ceiling = moves * options.MaxScorePerMove;
@@ -70,7 +71,7 @@ public static class MatchRules
         if (r.MatchScore > ceiling) return "the score is beyond what the match's moves can make";
         if (r.MoveScore > r.MatchScore || r.MoveScore > options.MaxScorePerMove) return "the best move is beyond the match score or one move's ceiling";
         if (hasOpponent && r.OpponentScore > ceiling) return "the opponent's score is beyond what the match's moves can make";
-        if (hasOpponent && isWin && r.MatchScore <= r.OpponentScore) return "a win needs more points than the opponent";
+        if (hasOpponent && isWin && !winMayTrail && r.MatchScore <= r.OpponentScore) return "a win needs more points than the opponent";
         if (r.UseSubSkill1 > 1 || r.UseSubSkill2 > 1 || r.UseSubSkill != r.UseSubSkill1 + r.UseSubSkill2) return "a sub-skill is used once a match";
         if (r.UseMega > moves || r.UseEventMega > r.UseMega) return "more mega punches than moves";
         return null;

@@ -115,6 +115,9 @@ public sealed class Popup_Common : PopupBase
 
     public void SetOnClick(Action? action) => _onClickAction = action;
 
+    /// <summary>What the dismissal (the back key, the close button) runs as the dialog closes.</summary>
+    public void SetOnCancelClick(Action? action) => _onClickCancelAction = action;
+
     public void SetDepth(int depth)
     {
         if (_panel is null) return;

@@ -87,6 +87,7 @@ public abstract class GameController<T> : MonoSingleton<T>, IGameController wher
     {
         base.OnDestroyed();
         ISingleton<IGameController>.Unregister(this);
+        BattlePopups.Release();
     }
 
     /// <summary>Creates the object named "ScoreCalculator" with the score calculation; the last created is current.</summary>

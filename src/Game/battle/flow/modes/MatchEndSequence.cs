@@ -3,6 +3,7 @@ using Engine;
 using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.User;
+using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;
 
@@ -29,14 +30,28 @@ public static class MatchEndSequence
             if (battle.plusPoint[side] != 0) battle.SetPoints((eTurn)side, battle.plusPoint[side]);
     }
 
-    /// <summary>The failure path of a failed end request: the error popup, then the lobby.</summary>
-    public static void FailToLobby(GameSystem battle)
+    /// <summary>
+    /// The failure path of a failed end request, then the lobby. The game server's refusal shows in the popup the
+    /// gateway opened with the server's reason (<see cref="BattlePopups"/> gives the drawn battle a manager for it
+    /// before the request): while it is open its button and its dismissal lead to the lobby; once the player has
+    /// closed it the battle leaves at once. Without a reply (no answer in time) the battle's own popup says the
+    /// server could not be reached.
+    /// </summary>
+    public static void FailToLobby(GameSystem battle, bool reasonShown)
     {
         Debug.LogError("[MatchEnd] the end of the match could not be reported; back to the lobby");
         GameSystem.Ui?.HideLoadingPopup();
-        if (GameSystem.Ui is { } ui &&
-            ui.OpenCommonOneButtonPopup("ServerError_Title", "ServerError_Desc", false, "OKBtn", "WhiteBlue", battle.GotoMenu) is not null)
-            return;
+        if (GameSystem.Ui is { } ui)
+        {
+            if (ui.TryGetPopup(PopupEnum.Common_OneButton, out var open) && open is Popup_Common { IsAlive: true } reason)
+            {
+                reason.SetOnClick(battle.GotoMenu);
+                reason.SetOnCancelClick(battle.GotoMenu);
+                return;
+            }
+            if (!reasonShown && ui.OpenCommonOneButtonPopup("ServerError_Title", "ServerError_Desc", false, "OKBtn", "WhiteBlue", battle.GotoMenu) is not null)
+                return;
+        }
         battle.GotoMenu();
     }
 
@@ -53,6 +68,9 @@ public static class MatchEndSequence
         public bool IsDone { get; private set; }
         public bool Failed { get; private set; }
 
+        /// <summary>The failure came with the gateway's error popup showing the server's reason (an error reply).</summary>
+        public bool ReasonShown { get; private set; }
+
         public readonly Action Done;
         public readonly Action Fail;
 
@@ -61,6 +79,7 @@ public static class MatchEndSequence
             Done = () => IsDone = true;
             Fail = () =>
             {
+                ReasonShown = GameSystem.Ui?.IsCreatedPopup(PopupEnum.Common_OneButton) == true;
                 Failed = true;
                 IsDone = true;
             };

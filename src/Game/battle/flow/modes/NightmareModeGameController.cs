@@ -119,21 +119,6 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
     {
         base.OnDestroyed();
         if (HudManager is { } hud && ReferenceEquals(hud.NightmareState, this)) hud.NightmareState = null;
-        UIManager.BackKeyBlockers.Remove(s_noPopupOpen);
-    }
-
-    /// <summary>The back key does nothing in the run while no popup is open (there is no lobby to quit to from here).</summary>
-    private static readonly Func<bool> s_noPopupOpen = static () => UIManager.Instance is { PopupStack.Count: 0 };
-
-    /// <summary>
-    /// A drawn run opens its revive and result popups itself: the lobby's popup manager went with the lobby, so the
-    /// battle scene gets one of its own.
-    /// </summary>
-    private void EnsurePopupManager(GameSystem battle)
-    {
-        if (GameSystem.Ui is not null || battle.Effects is null) return;
-        new GameObject(nameof(UIManager)).AddComponent<UIManager>();
-        if (!UIManager.BackKeyBlockers.Contains(s_noPopupOpen)) UIManager.BackKeyBlockers.Add(s_noPopupOpen);
     }
 
     // ---- set-up ----
@@ -141,7 +126,8 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
     public override void InitGame()
     {
         var battle = Battle!;
-        EnsurePopupManager(battle);
+        // a drawn run opens its revive and result popups itself
+        BattlePopups.Ensure(battle);
         int hp = (int)ConstantTable.Instance[ConstantsType.NightmareModePlayerBasicHp];
         _playerStaus = new UserStatus(hp, 0);
         _opponentQueue.Clear();

@@ -126,13 +126,15 @@ public class PVEGameController : GameController<PVEGameController>
         bool isAchieve = ISingleton<IGameController>.Instance?.IsWinPlayer() ?? IsWinPlayer();
         var effect = battle.Hud?.ShowScoreBoardEffect(isAchieve) is { } e ? StartRoutine(e) : null;
         var result = battle.timeLineManager is { } timeline ? StartRoutine(timeline.PlayResultPVE(isAchieve)) : null;
+        // a refused end shows the server's reason in the battle
+        BattlePopups.Ensure(battle);
         var request = StartRoutine(RequestEndMatch());
         if (effect is not null) yield return effect;
         if (result is not null) yield return result;
         yield return request;
         if (RequestFailed)
         {
-            MatchEndSequence.FailToLobby(battle);
+            MatchEndSequence.FailToLobby(battle, FailureShown);
             yield break;
         }
         if (battle.timeLineManager is { } tl) tl.ChangeSceneToLobby();
@@ -141,6 +143,9 @@ public class PVEGameController : GameController<PVEGameController>
 
     /// <summary>The end request failed: the match leaves through its failure path.</summary>
     protected bool RequestFailed { get; set; }
+
+    /// <summary>The failure showed the game server's reason (<see cref="MatchEndSequence.Answer.ReasonShown"/>).</summary>
+    protected bool FailureShown { get; set; }
 
     /// <summary>The saga and daily modes send nothing at the end.</summary>
     public virtual IEnumerator RequestEndMatch()
@@ -166,6 +171,7 @@ public class PVEGameController : GameController<PVEGameController>
         requests.RequestLobbyInfo(answered.Done, answered.Fail);
         yield return answered.Wait("lobby information");
         RequestFailed = answered.Failed;
+        FailureShown = answered.ReasonShown;
     }
 }
 
@@ -265,6 +271,7 @@ public sealed class SoloChallengeGameController : PVEGameController
         }, answered.Fail);
         yield return answered.Wait("solo end of match");
         RequestFailed = answered.Failed;
+        FailureShown = answered.ReasonShown;
     }
 }
 

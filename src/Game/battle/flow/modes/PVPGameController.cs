@@ -26,6 +26,9 @@ public class PVPGameController : GameController<PVPGameController>
     /// <summary>The end-of-match request failed: the match leaves through its failure path.</summary>
     protected bool _requestFailed;
 
+    /// <summary>The failure showed the game server's reason (<see cref="MatchEndSequence.Answer.ReasonShown"/>).</summary>
+    protected bool _failureShown;
+
     private bool _isEnding;
     private int _winningStreak;
 
@@ -147,13 +150,15 @@ public class PVPGameController : GameController<PVPGameController>
         if (DataManager.Instance is { } data) data.gameStateResult = isWin ? GameResultState.Win : GameResultState.Lose;
         var timeline = battle.timeLineManager;
         var finish = timeline is null ? null : StartRoutine(timeline.coShowInGameFinishAndResult(isWin));
+        // a refused end shows the server's reason in the battle
+        BattlePopups.Ensure(battle);
         var request = StartRoutine(RequestEndMatch());
         if (finish is not null) yield return finish;
         yield return request;
 
         if (_requestFailed)
         {
-            MatchEndSequence.FailToLobby(battle);
+            MatchEndSequence.FailToLobby(battle, _failureShown);
             yield break;
         }
         var result = _matchResult ??= new MatchResult();
@@ -196,6 +201,7 @@ public class PVPGameController : GameController<PVPGameController>
         else requests.RequestEndMatch(args, onAnswer, answered.Fail);
         yield return answered.Wait("end of match");
         _requestFailed = answered.Failed;
+        _failureShown = answered.ReasonShown;
     }
 
     private void OnEndMatchAnswer(GameSystem battle, bool isWin, bool isPromotion, MatchResult? result, MatchEndSequence.Answer answered)
@@ -280,6 +286,7 @@ public sealed class PrivateGameController : PVPGameController
             requests.RequestLobbyInfo(answered.Done, answered.Fail);
             yield return answered.Wait("lobby information");
             _requestFailed = answered.Failed;
+            _failureShown = answered.ReasonShown;
             if (_requestFailed) yield break;
         }
         battle.timeLineManager?.ShowGameResult(isWin);
