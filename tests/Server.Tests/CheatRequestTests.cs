@@ -106,9 +106,9 @@ public sealed class CheatRequestTests : RequestFixture
             long before = figure(c.User);
             press(popup);
             Assert.True(lobby.IsProcessingCheat, name);
-            c.PumpIdle();
+            // the cheat's answer frees the next cheat; what the client asks after it is answered too
+            c.Pump(() => !lobby.IsProcessingCheat && !c.Client.IsBusy);
             Assert.Equal(before + change, figure(c.User));
-            Assert.False(lobby.IsProcessingCheat, name);
         }
         finally
         {
