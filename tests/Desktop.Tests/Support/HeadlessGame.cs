@@ -10,8 +10,9 @@ namespace Desktop.Tests.Support;
 /// The game as the executable builds it (<see cref="DesktopSession"/>: data folder, settings, scripted input, the
 /// local services or the server named with --server, the first scene), run in the test's own process and stepped
 /// one fixed frame at a time. Takes the executable's command line; the data folder is a fresh temporary one unless
-/// --data names one. The console lines the executable would print are kept in <see cref="Output"/>, the log file
-/// is written to the data folder as the executable writes it.
+/// --data names one. The console lines the executable would print go to a file, as the executable's redirected
+/// output does (so a frame's logging costs here what it costs the executable), and are read back by
+/// <see cref="Output"/>; the log file is written to the data folder as the executable writes it.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -25,16 +26,19 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     public const int ServiceFrames = 30000;
 
-    private readonly StringWriter _console;
+    private readonly StreamWriter _console;
+    private readonly string _consolePath;
+    private string? _finalOutput;
     private readonly LogSink _log;
     private readonly DesktopSession _session;
     private readonly TempFolder _temp;
     private readonly ScriptedInput _input = new();
 
-    private HeadlessGame(DesktopSession session, StringWriter console, LogSink log, TempFolder temp, string dataFolder)
+    private HeadlessGame(DesktopSession session, StreamWriter console, string consolePath, LogSink log, TempFolder temp, string dataFolder)
     {
         _session = session;
         _console = console;
+        _consolePath = consolePath;
         _log = log;
         _temp = temp;
         DataFolder = dataFolder;
@@ -61,17 +65,20 @@ public sealed class HeadlessGame : IDisposable
         var config = DesktopConfig.Resolve(options, name => name == DesktopConfig.GuardKeyVariable ? guardKey : null);
         Directory.CreateDirectory(config.DataFolder);
 
-        var console = new StringWriter();
+        string consolePath = temp.File("console.txt");
+        var console = new StreamWriter(new FileStream(consolePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
         var log = new LogSink(console); // this game's lines, not those of the other tests' games
         log.OpenFile(config.DataFolder);
         var session = DesktopSession.Open(options, config, out int code);
         if (session is null)
         {
             log.Dispose();
+            console.Dispose();
+            string output = File.ReadAllText(consolePath);
             temp.Dispose();
-            throw new InvalidOperationException($"the game did not start (exit code {code}):\n{console}");
+            throw new InvalidOperationException($"the game did not start (exit code {code}):\n{output}");
         }
-        var game = new HeadlessGame(session, console, log, temp, config.DataFolder);
+        var game = new HeadlessGame(session, console, consolePath, log, temp, config.DataFolder);
         try
         {
             // the window runs the blur of what lies behind a panel; the game draws it where the device has it
@@ -97,7 +104,13 @@ public sealed class HeadlessGame : IDisposable
     public string DataFolder { get; }
 
     /// <summary>What the executable would have printed on its console so far.</summary>
-    public string Output => _console.ToString();
+    public string Output => _finalOutput ?? ReadConsole();
+
+    private string ReadConsole()
+    {
+        using var reader = new StreamReader(new FileStream(_consolePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
 
     public int Frame => Host.Clock.FrameCount;
 
@@ -155,6 +168,8 @@ public sealed class HeadlessGame : IDisposable
         finally
         {
             _log.Dispose();
+            _console.Dispose();
+            _finalOutput = File.ReadAllText(_consolePath);
             _temp.Dispose();
         }
     }
