@@ -46,7 +46,7 @@ public sealed class LeagueScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3000, gold: 1200);
         using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), 4000), $"the lobby never settled (running {game.IsRunning}, frame {game.Frame}):\n" + HeadlessGame.Tail(string.Join("\n", game.Output.Split('\n').Where(l => !l.Contains(" INFO ", StringComparison.Ordinal))), HeadlessGame.ServiceFrames));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), 4000), $"the lobby never settled (running {game.IsRunning}, frame {game.Frame}):\n" + HeadlessGame.Tail(string.Join("\n", game.Output.Split('\n').Where(l => !l.Contains(" INFO ", StringComparison.Ordinal)))));
         // the entry queue's own popups (offers, events, the season) are put away, one by one as a player would
         for (int round = 0; round < 40; round++)
         {

@@ -55,7 +55,7 @@ public sealed class LobbyScreenTests
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Idle(game)), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(60);
         var lobby = game.Drawn;
         Assert.Contains("1,200", lobby.TextsIn(new Rect(400, 20, 300, 70)));
@@ -117,7 +117,7 @@ public sealed class LobbyScreenTests
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Idle(game)), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         Tap(game, new Vector2(65, 255));
         Assert.Equal(nameof(Tessel.Core.PopupEnum.EventLock), Top(game));

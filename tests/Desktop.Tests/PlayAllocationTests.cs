@@ -22,7 +22,7 @@ public sealed class PlayAllocationTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => LobbyIdle(game), HeadlessGame.ServiceFrames), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => LobbyIdle(game)), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
         // ten seconds in the lobby: each countdown has shown its time once
         game.StepFrames(FramesPerSecond * 10);
         long total = 0, worst = 0;

@@ -65,7 +65,7 @@ public sealed class SoloEventScreenTests
         }
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => InLobby(game)), "the lobby never came: " + HeadlessGame.Tail(game.Output));
         // whatever the entry queue shows first is closed
         for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
         {
@@ -159,7 +159,7 @@ public sealed class SoloEventScreenTests
         }
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => InLobby(game)), "the lobby never came: " + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
         {
             if (Top(game) is not null) game.Back();

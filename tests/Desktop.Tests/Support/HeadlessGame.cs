@@ -19,13 +19,6 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The frame every step takes: the executable's fixed step.</summary>
     public const float Dt = DesktopSession.FixedDt;
 
-    /// <summary>
-    /// Frames a wait on the services started in the test's process is given (a start into the lobby, a request
-    /// and its answer): they answer on other threads between frames, so a busy machine needs more frames for the
-    /// same answer. The bound only ends a test that would never pass; one that passes takes what it needs.
-    /// </summary>
-    public const int ServiceFrames = 30000;
-
     private readonly StreamWriter _console;
     private readonly string _consolePath;
     private string? _finalOutput;
@@ -133,7 +126,19 @@ public sealed class HeadlessGame : IDisposable
         for (int i = 0; i < frames && Host.IsRunning; i++) Step();
     }
 
-    /// <summary>Steps until the condition holds (true) or <paramref name="maxFrames"/> have passed or the run ended (false).</summary>
+    /// <summary>
+    /// Steps until the condition holds (true), or the run ended or <see cref="Patience.Services"/> passed (false): for
+    /// what the services decide (a start into the lobby, a request and its answer), which answer on other threads
+    /// between frames, so a busy machine takes more frames for the same answer.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition) => Patience.StepUntil(condition, () =>
+    {
+        if (!Host.IsRunning) return false;
+        Step();
+        return true;
+    });
+
+    /// <summary>Steps until the condition holds (true) or <paramref name="maxFrames"/> have passed or the run ended (false): for what the game's own time decides.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
