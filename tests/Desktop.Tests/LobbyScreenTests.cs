@@ -26,7 +26,7 @@ public sealed class LobbyScreenTests
     }
 
     /// <summary>The lobby stands with nothing over it: the entry fade and queue are done.</summary>
-    private static bool Idle(HeadlessGame game)
+    internal static bool Idle(HeadlessGame game)
     {
         using var _ = game.Host.Enter();
         return game.Host.FindObjectOfType<MainLobbyUI>() is not null && UIManager.Instance is { } ui && ui.GetStackCount() == 0

@@ -1,6 +1,4 @@
 using Desktop.Tests.Support;
-using Tessel.Screens.Lobby;
-using Tessel.UI.Popups;
 
 namespace Desktop.Tests;
 
@@ -22,7 +20,7 @@ public sealed class PlayAllocationTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: 1200);
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => LobbyIdle(game)), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => LobbyScreenTests.Idle(game)), "the lobby never settled: " + HeadlessGame.Tail(game.Output));
         // ten seconds in the lobby: each countdown has shown its time once
         game.StepFrames(FramesPerSecond * 10);
         long total = 0, worst = 0;
@@ -35,15 +33,7 @@ public sealed class PlayAllocationTests
             total += used;
             if (used > worst) (worst, worstFrame) = (used, game.Frame);
         }
-        Assert.True(LobbyIdle(game), "the lobby did not stay idle");
+        Assert.True(LobbyScreenTests.Idle(game), "the lobby did not stay idle");
         Assert.True(total == 0, $"two minutes of the lobby allocated {total} bytes, {worst} in frame {worstFrame}");
-    }
-
-    /// <summary>The lobby stands with nothing over it: the entry fade and queue are done.</summary>
-    private static bool LobbyIdle(HeadlessGame game)
-    {
-        using var _ = game.Host.Enter();
-        return game.Host.FindObjectOfType<MainLobbyUI>() is not null && UIManager.Instance is { } ui && ui.GetStackCount() == 0
-            && LobbyScheduler.instance?.IsActive == false;
     }
 }
