@@ -77,7 +77,7 @@ public sealed class EntryScreenTests : IAsyncLifetime
         _net.StepUntil(() => ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0
                              && ben.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0, 64 * 4);
         Assert.Equal(("Ben", "Ann"), (ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)), ben.Get<string>(nameof(ScreenPhone.ShownOpponentName))));
-        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben), 64 * 20));
+        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben)));
         // each start spent a glove on the server, under the room's name as the match's key
         using var tx = _net.Services.Store.Begin();
         Assert.Equal((9, 9), (Count(tx, 801), Count(tx, 802)));
@@ -91,10 +91,10 @@ public sealed class EntryScreenTests : IAsyncLifetime
         var cat = Ready("Cat", 811, trophies: 500);
         Assert.True(cat.Call<bool>(nameof(ScreenPhone.OpenLoadout), MainSaga));
         Play(cat);
-        Assert.True(_net.StepUntil(() => Matching(cat) != "searching", 64 * 20));
+        Assert.True(_net.StepUntil(() => Matching(cat) != "searching"));
         Assert.Equal("computer", Matching(cat));
         Assert.True(_net.StepUntil(() => !cat.Get<bool>(nameof(ScreenPhone.InRoom)))); // the empty room was left
-        Assert.True(_net.StepUntil(() => Battle(cat), 64 * 20));
+        Assert.True(_net.StepUntil(() => Battle(cat)));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class EntryScreenTests : IAsyncLifetime
         Assert.True(host.Get<bool>(nameof(ScreenPhone.IsMaster)));
         // the popups give way to the battle: the guest's loadout goes, and the guest stays in the room
         guest.Call(nameof(ScreenPhone.CloseLoadout));
-        Assert.True(_net.StepUntil(() => Battle(host) && Battle(guest), 64 * 20));
+        Assert.True(_net.StepUntil(() => Battle(host) && Battle(guest)));
         Assert.True(guest.Get<bool>(nameof(ScreenPhone.InRoom)));
         Assert.Equal(host.Get<string>(nameof(ScreenPhone.RoomName)), guest.Get<string>(nameof(ScreenPhone.RoomName)));
     }
