@@ -112,6 +112,9 @@ internal sealed class OnboardingRoad : IDisposable
         for (int i = 0; i < frames; i++) Client.StepAfterTheWire();
     }
 
+    /// <summary>How long the whole road may take (several matches of game time) on a machine loaded by other test runs.</summary>
+    private static readonly TimeSpan RoadPatience = TimeSpan.FromMinutes(10);
+
     /// <summary>Steps with the scripted player until the condition holds; the server's answers decide when, the time limit only fails the test.</summary>
     public void PlayUntil(Func<bool> done)
     {
@@ -119,7 +122,7 @@ internal sealed class OnboardingRoad : IDisposable
         {
             Act();
             Step();
-        });
+        }, RoadPatience);
         Assert.True(done(), $"the road stopped: phase {TutorialManager.Instance?.OnboardingTutorialPhase}, scene {SceneManager.GetActiveScene().Name}, " +
             $"top popup {UIManager.Instance?.PeekStackPopup()?.thisPopupEnum}, story {StorytellingManager.Instance?.StorytellingID}");
     }
