@@ -1,9 +1,14 @@
 using System.Diagnostics.Tracing;
+using Desktop.Hosting;
+using Engine;
+using Tessel.Services.Assets;
+using Tessel.Services.Sound;
 
 namespace Bench;
 
 /// <summary>
 /// What the drawn battle allocates once warm, by type: <c>dotnet run -c Release --project bench/Bench -- alloc-probe [frames]</c>.
+/// The game's sounds play and its log file and console take every line, as in the executable.
 /// The runtime samples an allocation about every 100 KB; the probe prints the bytes a frame, how many frames
 /// allocate at all and the most one frame took, how many mega punches the measured frames held, then the
 /// sampled types: for a new player (who meets each match-result guide's one-time overlay) and for a player who has
@@ -25,6 +30,12 @@ public static class AllocationProbe
     {
         var (host, battle, _) = BenchBattle.Start(guidesDone);
         using var entered = host.Enter();
+        // as in the executable: its sounds play and its log file and console take every line
+        new GameObject("ResLoader").AddComponent<ResLoader>();
+        SoundManager.Build(new GameObject("SoundManager"));
+        var logFolder = Directory.CreateTempSubdirectory("tessel-alloc-probe-");
+        using var log = new LogSink(TextWriter.Null);
+        log.OpenFile(logFolder.FullName);
         for (int i = 0; i < 64 * 120; i++) host.Step(1f / 64);
         int punches = battle.PlayerMegaPunchUseCount + battle.OpponentMegaPunchUseCount;
         using var listener = new Sampler();
@@ -46,6 +57,8 @@ public static class AllocationProbe
         lock (listener.Types)
             foreach (var (type, n) in listener.Types.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");
         host.Dispose();
+        log.Dispose();
+        logFolder.Delete(recursive: true);
     }
 
     private sealed class Sampler : EventListener

@@ -75,15 +75,7 @@ internal static class BenchBattle
         {
             var (battle, board) = Scene;
             if (battle.turn != eTurn.PlayerTurn || battle.IsDoing || !battle.isPlayGame || battle.isResult || battle.isPause) return;
-            var pairs = board.FindAIMove();
-            if (pairs.Count < 2) return;
-            MatchItem picked = pairs[0], target = pairs[1];
-            picked.isUp = false;
-            picked.delta = Vector2.Zero;
-            board.OnClickAction(picked);
-            picked.isUp = true;
-            picked.delta = new Vector2(target.TilePoint.x - picked.TilePoint.x, picked.TilePoint.y - target.TilePoint.y);
-            board.OnClickAction(picked);
+            board.SwipeFirstMatch();
         }
     }
 }

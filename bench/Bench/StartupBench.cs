@@ -28,7 +28,12 @@ public class StartupBench
     private const string PlayableLine = "[Desktop] the board is playable";
 
     // the game's lines that carry the milliseconds since its process started
-    private static readonly Regex s_milestone = new(@"\[Desktop\] (first frame drawn|the battle is ready|the board is laid|the board is playable|the download question is shown|the tables are built) (\d+) ms", RegexOptions.CultureInvariant);
+    private static readonly Regex s_milestone = new(@"\[Desktop\] (first frame drawn|the battle is ready|the board is laid|the board is playable|the download question is shown|the tables are built|the title waits for its tap|the lobby takes taps) (\d+) ms", RegexOptions.CultureInvariant);
+
+    private const string LobbyLine = "[Desktop] the lobby takes taps";
+
+    // a returning player's start: the title's tap as soon as it waits for it
+    private const string ReturningScript = "f0 wait TitleEffect\nf1 tap 360 900\n";
 
     private const string BuiltLine = "[Desktop] the tables are built";
 
@@ -141,6 +146,24 @@ public class StartupBench
                 other.RemoveFolder();
             }
             Console.WriteLine();
+            Console.WriteLine("returning player  first frame  title waits for its tap  lobby takes taps  (ms after the process started)");
+            string returning = bench.PrepareReturningPlayer();
+            string? otherReturning = other?.PrepareReturningPlayer();
+            try
+            {
+                for (int i = 0; i < rounds; i++)
+                {
+                    PrintReturning("returning", bench.RunReturning(returning));
+                    if (other is not null) PrintReturning("returning other", other.RunReturning(otherReturning!));
+                }
+            }
+            finally
+            {
+                foreach (var folder in new[] { returning, otherReturning })
+                    if (folder is not null)
+                        try { Directory.Delete(folder, true); } catch (IOException) { }
+            }
+            Console.WriteLine();
             Console.WriteLine("title, new folder  first frame  download question  tables built  (ms after the process started)  question to tables built");
             for (int i = 0; i < rounds; i++)
             {
@@ -184,6 +207,52 @@ public class StartupBench
         Console.WriteLine($"{what,-17} {At("first frame drawn"),12}  {At("the download question is shown"),17}  {At("the tables are built"),12}  {span,55}");
     }
 
+    private static void PrintReturning(string what, Dictionary<string, long> times)
+    {
+        string At(string line) => times.TryGetValue(line, out long ms) ? ms.ToString(CultureInfo.InvariantCulture) : "-";
+        Console.WriteLine($"{what,-16} {At("first frame drawn"),12}  {At("the title waits for its tap"),23}  {At("the lobby takes taps"),16}");
+    }
+
+    /// <summary>
+    /// A data folder with a returning player: the game's own services on it (as a start of the game runs them) and a
+    /// first start of the title's road into the lobby, the player then out of the onboarding.
+    /// </summary>
+    private string PrepareReturningPlayer()
+    {
+        string data = Path.Join(Path.GetTempPath(), "tessel-bench-returning-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Join(data, Tessel.Core.LocalServicesConfig.FileName),
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["TABLE_KEY"] = Server.Tests.ServerFixture.TableKey }));
+        var services = LocalServer.LocalServices.StartInProcess(data, Path.Join(RepoRoot(), "content"));
+        try
+        {
+            long member;
+            using (var road = Server.Tests.TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
+            {
+                road.Play(() => road.Host.FindObjectOfType<Tessel.Screens.Lobby.LobbyScene>() is not null, "the first start into the lobby");
+                member = Tarnwick.GameService.memberIdx;
+            }
+            using var tx = services.Store.Begin();
+            var row = tx.GetMember(member)!;
+            row.Profile.TutorialID = 0; // in no onboarding group: the lobby opens no onboarding over itself
+            tx.UpdateMember(row);
+            tx.Commit();
+        }
+        finally
+        {
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return data;
+    }
+
+    /// <summary>A start of the title on the returning player's folder, its tap given as soon as it waits, to the lobby taking taps.</summary>
+    private Dictionary<string, long> RunReturning(string data)
+    {
+        string script = Path.Join(Path.GetTempPath(), "tessel-bench-returning.script");
+        File.WriteAllText(script, ReturningScript);
+        return RunIn(data, LobbyLine, "--scene", "title", "--script", script);
+    }
+
     private Dictionary<string, long> FreshTitle()
     {
         NewTitleFolder();
@@ -224,6 +293,8 @@ public class StartupBench
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
+        // the settings store of a returning player's folder is guarded as the title road guarded it
+        psi.Environment["TESSEL_GUARD_KEY"] = Server.Tests.TitleRoad.GuardKey;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         using var game = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         game.ErrorDataReceived += (_, _) => { };

@@ -32,7 +32,7 @@ public sealed class AccountLinkScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 500, gold: Gold);
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => Top(game) is null && LobbyIdle(game), HeadlessGame.ServiceFrames), "the lobby never settled:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Top(game) is null && LobbyIdle(game)), "the lobby never settled:\n" + HeadlessGame.Tail(game.Output));
 
         // the guest is refused and told to link an account
         bool refused = false;
@@ -62,9 +62,9 @@ public sealed class AccountLinkScreenTests
         Assert.True(game.StepUntil(() => Press(game, "gameservice", "signin"), 300), "the game service never asked to sign in:\n" + HeadlessGame.Tail(game.Output));
         using (game.Host.Enter()) Assert.True(((Popup_Option)UIManager.Instance!.dicCreatedPopup[PopupEnum.Option]).IsConnecting || AccountManager.GetCurLoginType() == eLoginType.Google);
         game.Back(); // the options wait for the link's answer
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return AccountManager.GetCurLoginType() == eLoginType.Google; }, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return AccountManager.GetCurLoginType() == eLoginType.Google; }),
             "the link never ended:\n" + HeadlessGame.Tail(game.Output));
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UIManager.Instance!.TryGetPopup(PopupEnum.Option, out var o) && o is Popup_Option { IsConnecting: false }; }, 600));
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UIManager.Instance!.TryGetPopup(PopupEnum.Option, out var o) && o is Popup_Option { IsConnecting: false }; }));
         using (game.Host.Enter())
         {
             var options = (Popup_Option)UIManager.Instance!.dicCreatedPopup[PopupEnum.Option];
@@ -79,7 +79,7 @@ public sealed class AccountLinkScreenTests
         Assert.True(game.StepUntil(() => Top(game) is null, 300), "the options did not close");
         using (game.Host.Enter()) ShopManager.Instance!.PurchaseCash(GoldPack, _ => { }, () => Assert.Fail("the linked player was refused"));
         Assert.True(game.StepUntil(() => Press(game, "purchase", "buy"), 300), "the store never asked to confirm:\n" + HeadlessGame.Tail(game.Output));
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return Tessel.Net.User.UserManager.Instance!.Gold == Gold + GoldPackGold; }, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return Tessel.Net.User.UserManager.Instance!.Gold == Gold + GoldPackGold; }),
             "the purchase was not granted:\n" + HeadlessGame.Tail(game.Output));
     }
 

@@ -19,7 +19,7 @@ public sealed class AttendanceScreenTests
     internal static HeadlessGame OpenAttendance(LocalServer.RunningLocalServices services, string data)
     {
         var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => OnTop(game) == PopupEnum.Attendance || LobbyShown(game), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => OnTop(game) == PopupEnum.Attendance || LobbyShown(game)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 8 && OnTop(game) != PopupEnum.Attendance; i++)
         {
             if (game.StepUntil(() => OnTop(game) == PopupEnum.Attendance, 240)) break;

@@ -36,7 +36,7 @@ public sealed class ClanJoinScreenTests
     /// <summary>A tap at the centre of what the player sees of a widget, half a second after it is seen (once its popup has popped in).</summary>
     private static void TapSeen(HeadlessGame game, Func<Component?> widget, string what)
     {
-        Assert.True(game.StepUntil(() => Seen(game, widget()), 600), what + " is not on the screen:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Seen(game, widget())), what + " is not on the screen:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         Assert.True(Seen(game, widget()), what + " went from the screen");
         game.Tap(AttendanceScreenTests.CentreOf(game, widget()!.GameObject));
@@ -45,7 +45,7 @@ public sealed class ClanJoinScreenTests
     /// <summary>Into the lobby with its entry popups put away, then through the clan tab to the clan search with its list.</summary>
     private static Popup_ClanSearch OpenClanSearch(HeadlessGame game)
     {
-        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal)),
             "the lobby never showed:\n" + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 12 && Top<PopupBase>(game) is not null; i++)
         {
@@ -53,7 +53,7 @@ public sealed class ClanJoinScreenTests
             game.StepFrames(90);
         }
         game.Tap(ClanScreenTests.ClanTab);
-        Assert.True(game.StepUntil(() => Top<Popup_ClanSearch>(game) is { } s && s.ShownRows.Any(), 3000), "the clan search never listed a clan:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Top<Popup_ClanSearch>(game) is { } s && s.ShownRows.Any()), "the clan search never listed a clan:\n" + HeadlessGame.Tail(game.Output));
         return Top<Popup_ClanSearch>(game)!;
     }
 
@@ -103,7 +103,7 @@ public sealed class ClanJoinScreenTests
         Assert.Contains("Trophies needed: 0", listed.TextsIn(new Rect(0, 0, 720, 1280)));
         Assert.True(listed.Items.Single(c => c.Text == "Search").Color is { R: > 0.8f, G: > 0.8f, B: > 0.8f }, "the shut Search button's caption is dark");
         TapSeen(game, () => row._joinButton, "the row's button");
-        Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is not null, 3000), "the clan's page never opened");
+        Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is not null), "the clan's page never opened");
         var page = Top<Popup_ClanDetailView>(game)!;
         game.StepFrames(30);
         // the clan's trophies are the members' together, grouped as every count of the clan screens is
@@ -119,13 +119,13 @@ public sealed class ClanJoinScreenTests
 
         if (autoApproval)
         {
-            Assert.True(game.StepUntil(() => Top<Popup_MyClan>(game) is { _myClanInfo.ClanIdx: clanIdx }, 3000), "joining never opened My Clan:\n" + HeadlessGame.Tail(game.Output));
+            Assert.True(game.StepUntil(() => Top<Popup_MyClan>(game) is { _myClanInfo.ClanIdx: clanIdx }), "joining never opened My Clan:\n" + HeadlessGame.Tail(game.Output));
             using (var tx = services.Store.Begin()) Assert.Equal(clanIdx, tx.GetClanMember(cal)?.ClanIdx);
             var home = Top<Popup_MyClan>(game)!;
-            Assert.True(game.StepUntil(() => home.ShownRows.Any(r => r.Entry is ClanChatMessageInfo { ChatMessage: "Cal joined the clan." }), 600), "the chat never told of the join");
+            Assert.True(game.StepUntil(() => home.ShownRows.Any(r => r.Entry is ClanChatMessageInfo { ChatMessage: "Cal joined the clan." })), "the chat never told of the join");
             // My Clan's clan info lists the player among the members
             TapSeen(game, () => Named<UICustomButton>(game, home, "BtnInfo"), "My Clan's clan info button");
-            Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is { _isMyClanInfo: true }, 3000), "My Clan's clan info never opened");
+            Assert.True(game.StepUntil(() => Top<Popup_ClanDetailView>(game) is { _isMyClanInfo: true }), "My Clan's clan info never opened");
             var mine = Top<Popup_ClanDetailView>(game)!;
             game.StepFrames(30);
             Assert.Contains("Cal", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
@@ -158,7 +158,7 @@ public sealed class ClanJoinScreenTests
 
         var search = OpenClanSearch(game);
         TapSeen(game, () => search._createClanButton, "the search's Found a Clan button");
-        Assert.True(game.StepUntil(() => Top<Popup_CreateClan>(game) is not null, 600), "the form never opened");
+        Assert.True(game.StepUntil(() => Top<Popup_CreateClan>(game) is not null), "the form never opened");
         var form = Top<Popup_CreateClan>(game)!;
 
         // the name: a mistyped letter taken back, then the description, whose tap submits the name
@@ -188,7 +188,7 @@ public sealed class ClanJoinScreenTests
         Assert.True(form._createClanButton!.isEnabled, "the filled form cannot be sent");
         TapSeen(game, () => form._createClanButton, "the Found button");
 
-        Assert.True(game.StepUntil(() => Top<Popup_MyClan>(game) is { _myClanInfo.ClanName: "Steel Jabs" }, 3000), "founding never opened My Clan:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Top<Popup_MyClan>(game) is { _myClanInfo.ClanName: "Steel Jabs" }), "founding never opened My Clan:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         Assert.Contains("Steel Jabs", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
         using (var tx = services.Store.Begin())

@@ -38,12 +38,12 @@ public sealed class ClanMissionScreenTests
             tx.Commit();
         }
         using var game = PlayerRoad.Start(services, data, ClanWindowTests.IntoMyClan.Replace("f120  quit", string.Empty, StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => Top(game) is Popup_ClanMission or Popup_MyClan { _myClanInfo: not null }, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => Top(game) is Popup_ClanMission or Popup_MyClan { _myClanInfo: not null }),
             "My Clan never opened:\n" + HeadlessGame.Tail(game.Output));
         // a claimable step opens the mission by itself; else its summary's tap opens it
         if (!game.StepUntil(() => Top(game) is Popup_ClanMission, 300))
             using (game.Host.Enter()) UIManager.Instance!.OpenPopup(PopupEnum.ClanMission, null);
-        Assert.True(game.StepUntil(() => Top(game) is Popup_ClanMission mission && mission.RewardList.Any(s => s.CurrentState == ClanMissionEventUI.State.Claimable), 600),
+        Assert.True(game.StepUntil(() => Top(game) is Popup_ClanMission mission && mission.RewardList.Any(s => s.CurrentState == ClanMissionEventUI.State.Claimable)),
             "the mission shows no claimable step");
         game.StepFrames(60);
         var popup = (Popup_ClanMission)Top(game)!;
@@ -52,7 +52,7 @@ public sealed class ClanMissionScreenTests
         using (var tx = services.Store.Begin()) gold = tx.GetFinance(ann, Zell.WalletType.Gold);
         game.Tap(AttendanceScreenTests.CentreOf(game, step.Collect_Btn!.GameObject));
 
-        Assert.True(game.StepUntil(() => Top(game) is { thisPopupEnum: not PopupEnum.ClanMission }, 600), "the claim revealed nothing:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Top(game) is { thisPopupEnum: not PopupEnum.ClanMission }), "the claim revealed nothing:\n" + HeadlessGame.Tail(game.Output));
         var reveal = Top(game)!;
         game.StepFrames(60);
         using (game.Host.Enter())

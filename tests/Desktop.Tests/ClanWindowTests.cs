@@ -59,14 +59,14 @@ public sealed class ClanWindowTests(ITestOutputHelper output)
     private static void SendFromOwnGame(RunningLocalServices services, string data, IReadOnlyList<string> lines)
     {
         using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return Engine.GameObject.Find("BtnLeague") is not null; }, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return Engine.GameObject.Find("BtnLeague") is not null; }),
             "Ben's game never reached the lobby:\n" + HeadlessGame.Tail(game.Output));
         foreach (string line in lines)
         {
             bool? sent = null;
             using (game.Host.Enter())
                 Tessel.Net.Client.NetworkManager.Instance!.RequestSendClanMessage(0, line, _ => sent = true, () => sent = false);
-            Assert.True(game.StepUntil(() => sent is not null, HeadlessGame.ServiceFrames), "the chat request never came back");
+            Assert.True(game.StepUntil(() => sent is not null), "the chat request never came back");
             Assert.True(sent, $"the server refused Ben's line \"{line}\":\n" + HeadlessGame.Tail(game.Output));
         }
     }

@@ -22,7 +22,7 @@ public sealed class CoinShopScreenTests
         // the lobby's entry queue may have a popup open: the "+" then closes the popups first, and opens the shop next time
         for (int tap = 0; tap < 6 && !IsShopOnTop(game); tap++)
         {
-            Assert.True(game.StepUntil(() => IsShopOnTop(game) || LobbyShown(game), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+            Assert.True(game.StepUntil(() => IsShopOnTop(game) || LobbyShown(game)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
             if (IsShopOnTop(game)) break;
             game.Tap(new System.Numerics.Vector2(CoinShopWindowTests.GoldPlus.X, CoinShopWindowTests.GoldPlus.Y));
             game.StepUntil(() => IsShopOnTop(game), 240);

@@ -22,7 +22,7 @@ public sealed class DressRoomScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 0, gold: 100);
         using var game = PlayerRoad.Start(services, data, MatchEntryScreenTests.IntoTheLobby.Replace("f30   quit", "f60   tap   216 1215", StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.DressRoom, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.DressRoom),
             "the dress room never opened:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(60);
         Popup_DressRoom room;

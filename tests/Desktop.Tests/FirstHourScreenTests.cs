@@ -16,9 +16,6 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
     /// <summary>Frames a screen is given to open (pops, fades) before it is looked at.</summary>
     private const int Settle = 60;
 
-    /// <summary>Frames any one screen may take to come (the servers answer in their own time).</summary>
-    private const int Patience = 4000;
-
     /// <summary>Frames the matching screen's cards take to fly in and the computer's card to come.</summary>
     private const int MatchingCardsFlight = 240;
 
@@ -51,7 +48,7 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         }
         Look(game, "the camp's map", "BtnPlay", new(630, 160));
         Look(game, "the skip question", "BtnNo", new(495, 790));
-        Assert.True(game.StepUntil(() => Shown(game, "BtnLeague") && !Shown(game, "BtnSkip"), Patience), "the camp never closed:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Shown(game, "BtnLeague") && !Shown(game, "BtnSkip")), "the camp never closed:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(Settle);
         Check(game, "the lobby");
         ClaimTheEntryNotices(game);
@@ -59,7 +56,7 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
         game.StepFrames(2);
         Look(game, "the loadout", "BtnPlay", new(MatchEntryScreenTests.FirstGlove.X, MatchEntryScreenTests.FirstGlove.Y));
         Look(game, "the loadout with a glove", "BtnPlay", new(MatchEntryScreenTests.PlayButton.X, MatchEntryScreenTests.PlayButton.Y));
-        Assert.True(game.StepUntil(() => Shown(game, "Popup_UserMatching"), Patience), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Shown(game, "Popup_UserMatching")), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(MatchingCardsFlight);
         Check(game, "the matching screen");
         PlayTheLeagueMatchToItsEnd(game);
@@ -81,17 +78,17 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
     /// </summary>
     private void PlayTheLeagueMatchToItsEnd(HeadlessGame game)
     {
-        Assert.True(game.StepUntil(() => Shown(game, "PauseButton"), Patience), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Shown(game, "PauseButton")), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(MatchOpening);
         Check(game, "the battle");
         // a new player's first match shows its guides over a dim that holds the HUD (the pause button stands over
         // it); the pause panel is looked at once they have gone
-        Assert.True(game.StepUntil(() => !GuideShown(game), Patience), "the match's guides never closed:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => !GuideShown(game)), "the match's guides never closed:\n" + HeadlessGame.Tail(game.Output));
         game.Tap(PauseButton);
         game.StepFrames(Settle);
         Check(game, "the pause panel");
         game.Tap(GiveUpButton);
-        Assert.True(game.StepUntil(() => game.Drawn.Sprites(Tessel.Battle.Presentation.Result.ResultPanel.RibbonLose).Count > 0, Patience),
+        Assert.True(game.StepUntil(() => game.Drawn.Sprites(Tessel.Battle.Presentation.Result.ResultPanel.RibbonLose).Count > 0),
             "the result never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(Settle * 4);
         Check(game, "the result");
@@ -110,7 +107,7 @@ public sealed class FirstHourScreenTests(ITestOutputHelper output)
     /// <summary>Steps until the object shows, lets the screen settle, checks it and taps <paramref name="tap"/>.</summary>
     private void Look(HeadlessGame game, string screen, string shows, Vector2? tap)
     {
-        Assert.True(game.StepUntil(() => Shown(game, shows), Patience), $"{screen} never came ('{shows}'):\n{HeadlessGame.Tail(game.Output)}");
+        Assert.True(game.StepUntil(() => Shown(game, shows)), $"{screen} never came ('{shows}'):\n{HeadlessGame.Tail(game.Output)}");
         game.StepFrames(Settle);
         Check(game, screen);
         if (tap is not { } at) return;

@@ -47,7 +47,7 @@ public sealed class LeagueScreenTests
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3000, gold: 1200);
         // at a boss's score the lobby offers the promotion bout in the battle button's place: the tab bar shows the lobby
         using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby.Replace("wait  BtnLeague", "wait  TabBar", StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), 4000), $"the lobby never settled (running {game.IsRunning}, frame {game.Frame}):\n" + HeadlessGame.Tail(string.Join("\n", game.Output.Split('\n').Where(l => !l.Contains(" INFO ", StringComparison.Ordinal))), HeadlessGame.ServiceFrames));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal)), $"the lobby never settled (running {game.IsRunning}, frame {game.Frame}):\n" + HeadlessGame.Tail(string.Join("\n", game.Output.Split('\n').Where(l => !l.Contains(" INFO ", StringComparison.Ordinal)))));
         // the entry queue's own popups (offers, events, the season) are put away, one by one as a player would
         for (int round = 0; round < 40; round++)
         {
@@ -85,7 +85,7 @@ public sealed class LeagueScreenTests
     {
         // at a boss's score the battle button gives way to the bout's, so the lobby is met by its tab bar
         var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby.Replace("wait  BtnLeague", "wait  TabBar", StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         for (int round = 0; round < 40; round++)
         {
             game.StepFrames(30);
@@ -204,7 +204,7 @@ public sealed class LeagueScreenTests
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3050, gold: 1200);
         BeatBosses(services, member, 2, 3);
         using var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby.Replace("wait  BtnLeague", "wait  TabBar", StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         for (int round = 0; round < 40; round++)
         {
             game.StepFrames(30);

@@ -49,13 +49,13 @@ public sealed class LobbyGainsScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, Trophies, Gold);
         using var game = PlayerRoad.Start(services, data, Script);
-        Assert.True(game.StepUntil(() => InBattle(game), HeadlessGame.ServiceFrames), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => InBattle(game)), "the battle never came:\n" + HeadlessGame.Tail(game.Output));
         // the result's way back, once the server's answer has put its button on the screen
         GameObject? ok = null;
-        Assert.True(game.StepUntil(() => (ok = ResultOk(game)) is not null, HeadlessGame.ServiceFrames), "the result's button never showed:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => (ok = ResultOk(game)) is not null), "the result's button never showed:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         game.Tap(AttendanceScreenTests.CentreOf(game, ok!));
-        Assert.True(game.StepUntil(() => !InBattle(game) && MainLobbyUI.Current is not null, HeadlessGame.ServiceFrames), "the lobby never came back:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => !InBattle(game) && MainLobbyUI.Current is not null), "the lobby never came back:\n" + HeadlessGame.Tail(game.Output));
 
         var samples = new List<Sample>();
         for (int i = 0; i < Watch; i++)

@@ -26,7 +26,7 @@ public sealed class LobbyScreenTests
     }
 
     /// <summary>The lobby stands with nothing over it: the entry fade and queue are done.</summary>
-    private static bool Idle(HeadlessGame game)
+    internal static bool Idle(HeadlessGame game)
     {
         using var _ = game.Host.Enter();
         return game.Host.FindObjectOfType<MainLobbyUI>() is not null && UIManager.Instance is { } ui && ui.GetStackCount() == 0
@@ -52,7 +52,7 @@ public sealed class LobbyScreenTests
     private static HeadlessGame IntoTheSettledLobby(LocalServer.RunningLocalServices services, string data)
     {
         var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        if (game.StepUntil(() => Idle(game), HeadlessGame.ServiceFrames)) return game;
+        if (game.StepUntil(() => Idle(game))) return game;
         string tail = HeadlessGame.Tail(game.Output);
         game.Dispose();
         throw new Xunit.Sdk.XunitException("the lobby never settled: " + tail);
@@ -184,7 +184,7 @@ public sealed class LobbyScreenTests
             using var _ = game.Host.Enter();
             return game.Host.FindObjectOfType<MainLobbyUI>() is not null && Tessel.Net.User.UserManager.Instance!.IsRewardedAchievement(TrophyAchievement);
         }
-        Assert.True(game.StepUntil(Reported, HeadlessGame.ServiceFrames), "the lobby's entry did not report the trophy achievement: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(Reported), "the lobby's entry did not report the trophy achievement: " + HeadlessGame.Tail(game.Output));
         using (var tx = services.Store.Begin()) Assert.True(tx.HasClaim(member, claim), "the server did not pay the achievement");
     }
 

@@ -81,4 +81,29 @@ public sealed class LogSinkTests
         Assert.Contains("[Log] cannot write the log file", console.ToString());
         Assert.Contains("still here", console.ToString());
     }
+
+    [Fact]
+    public void Lines_written_to_the_file_and_the_console_make_nothing_once_the_sink_is_warm()
+    {
+        using var data = new TempFolder();
+        using var console = new StreamWriter(new FileStream(data.File("console.txt"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
+        using var sink = new LogSink(console);
+        Assert.True(sink.OpenFile(data.Path));
+        const string detail = "[Test] a detail of the move", info = "[Test] the move is made";
+        for (int i = 0; i < 3; i++)
+        {
+            sink.Write(LogLevel.Debug, detail, default);
+            sink.Write(LogLevel.Info, info, default);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            sink.Write(LogLevel.Debug, detail, default);
+            sink.Write(LogLevel.Info, info, default);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var file = File.ReadAllLines(Path.Combine(data.Path, LogSink.FileName));
+        Assert.Equal(103, file.Count(l => l.EndsWith(" DEBUG " + detail, StringComparison.Ordinal)));
+        Assert.Equal(103, file.Count(l => l.EndsWith(" INFO  " + info, StringComparison.Ordinal)));
+    }
 }

@@ -33,7 +33,7 @@ public sealed class LuckySpinScreenTests
     private static HeadlessGame IntoTheLobby(LocalServer.RunningLocalServices services, string data)
     {
         var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\nf0 wait BtnLeague\n");
-        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => game.Output.Contains("'BtnLeague' shows", StringComparison.Ordinal)),
             "the lobby never came: " + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 8 && Top(game) is not null; i++)
         {
@@ -95,7 +95,7 @@ public sealed class LuckySpinScreenTests
         Assert.Contains("300", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
 
         game.Tap(AttendanceScreenTests.CentreOf(game, wheel.base_BuyBtn!.GameObject));
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return wheel.nowBaseSpinCnt == RouletteController.BasicSpinsBought; }, 600),
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return wheel.nowBaseSpinCnt == RouletteController.BasicSpinsBought; }),
             "the bought spins never showed: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(10);
         using (game.Host.Enter())
@@ -177,7 +177,7 @@ public sealed class LuckySpinScreenTests
             using var _ = game.Host.Enter();
             wheel = UIManager.Instance?.PeekStackPopup() as RouletteController;
             return wheel is not null;
-        }, HeadlessGame.ServiceFrames), "the trophy road's reveal never opened the wheel: " + HeadlessGame.Tail(game.Output));
+        }), "the trophy road's reveal never opened the wheel: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         Assert.Equal(Held + spin.RewardValue, wheel!.nowBaseSpinCnt);
         Assert.Equal(Held + spin.RewardValue, HeldSpins(services, member));

@@ -158,7 +158,7 @@ public sealed class MainEventScreenTests
     /// <summary>Closes whatever the lobby queues before it and taps the event's icon until the main event is on top.</summary>
     private static Popup_MainEvent OpenFromTheLobby(HeadlessGame game)
     {
-        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.MainEvent || Icon(game) is not null, HeadlessGame.ServiceFrames), "the lobby never came");
+        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.MainEvent || Icon(game) is not null), "the lobby never came");
         for (int i = 0; i < 8 && AttendanceScreenTests.OnTop(game) != PopupEnum.MainEvent; i++)
         {
             game.StepFrames(120);

@@ -104,7 +104,7 @@ public sealed class MatchEntryScreenTests
             using var _ = game.Host.Enter();
             return Component.FindObjectOfType<Tessel.Screens.MatchEntry.Matching.Popup_UserMatching>() is { IsAlive: true, GameObject.ActiveInHierarchy: true } p ? p : null;
         }
-        Assert.True(game.StepUntil(() => Popup() is not null, 6000), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Popup() is not null), "the matching screen never came:\n" + HeadlessGame.Tail(game.Output));
         var popup = Popup()!;
         game.StepFrames(1);
         // from its first frame: the two cards in their places, the rolling placeholder inside the opponent's ring
@@ -114,7 +114,7 @@ public sealed class MatchEntryScreenTests
         AssertFaceInRing(game, first, popup._opponentInformationUI!, "the searching placeholder");
         AssertFaceInRing(game, first, popup._playerInformationUI!, "the player's face");
 
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return popup._opponentInformationUI!.ShownName.Length > 0; }, 600),
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return popup._opponentInformationUI!.ShownName.Length > 0; }),
             "the opponent was never revealed");
         game.StepFrames(30);
         var revealed = game.Drawn;

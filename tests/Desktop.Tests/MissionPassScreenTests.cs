@@ -19,7 +19,7 @@ public sealed class MissionPassScreenTests
     internal static HeadlessGame OpenMissionPass(LocalServer.RunningLocalServices services, string data)
     {
         var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => LobbyButton(game) is not null, HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => LobbyButton(game) is not null), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 8 && AttendanceScreenTests.OnTop(game) != PopupEnum.MissionPass; i++)
         {
             game.StepFrames(120);
@@ -118,7 +118,7 @@ public sealed class MissionPassScreenTests
         }
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return global::Platform.PlatformServices.Current!.Overlays.Press("purchase", "buy"); }, 300),
             "the store never asked to confirm:\n" + HeadlessGame.Tail(game.Output, 2500));
-        Assert.True(game.StepUntil(() => ServerPass(services, member).Bought, HeadlessGame.ServiceFrames), "the purchase never reached the server");
+        Assert.True(game.StepUntil(() => ServerPass(services, member).Bought), "the purchase never reached the server");
         Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) is not (PopupEnum.MissionPassPurchase or PopupEnum.Loading), 600));
         AttendanceScreenTests.CloseReveals(game, PopupEnum.MissionPass);
         // the pass popup redraws once the refreshed passes have arrived
@@ -129,7 +129,7 @@ public sealed class MissionPassScreenTests
             Assert.True(Row(popup, 2).CanReceivePaidItem);
             Row(popup, 2).OnClickMissionPassListItem();
         }
-        Assert.True(game.StepUntil(() => ServerPass(services, member).Paid == 0b111, HeadlessGame.ServiceFrames), "the paid claim did not reach the server:\n" + HeadlessGame.Tail(game.Output, 2500));
+        Assert.True(game.StepUntil(() => ServerPass(services, member).Paid == 0b111), "the paid claim did not reach the server:\n" + HeadlessGame.Tail(game.Output, 2500));
         game.StepFrames(60);
         AttendanceScreenTests.CloseReveals(game, PopupEnum.MissionPass);
         Assert.Equal((0b111L, 0b111L, true), ServerPass(services, member));

@@ -24,7 +24,7 @@ public sealed class OfferScreenTests
     internal static HeadlessGame IntoTheLobby(LocalServer.RunningLocalServices services, string data)
     {
         var game = PlayerRoad.Start(services, data, CoinShopWindowTests.IntoTheLobby);
-        Assert.True(game.StepUntil(() => LobbyShown(game), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => LobbyShown(game)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(120);
         CloseAll(game);
         return game;

@@ -47,7 +47,7 @@ public sealed class ProfileScreenTests
         string data = temp.File("data");
         PlayerRoad.PrepareReturningPlayer(services, data, trophies: 2000, gold: 1200);
         using var game = PlayerRoad.Start(services, data, MatchEntryScreenTests.IntoTheLobby.Replace("f30   quit", string.Empty, StringComparison.Ordinal));
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => InLobby(game)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
         // the entry queue may still open its popups: let it settle
         game.StepFrames(120);
         CloseAll(game);
@@ -100,7 +100,7 @@ public sealed class ProfileScreenTests
         string wornTop;
         using (var game = PlayerRoad.Start(services, data, script))
         {
-            Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
+            Assert.True(game.StepUntil(() => InLobby(game)), "the lobby never came:\n" + HeadlessGame.Tail(game.Output));
             game.StepFrames(120);
             CloseAll(game);
             Assert.NotEmpty(Portraits(game));
@@ -130,12 +130,12 @@ public sealed class ProfileScreenTests
                 Assert.False(UserManager.Instance.IsHaveCostume(top.ID));
                 ((Popup_Cheat)UIManager.Instance!.PeekStackPopup()!).Cheat_AllCostumeOpen();
             }
-            Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UserManager.Instance!.IsHaveCostume(top.ID); }, HeadlessGame.ServiceFrames), "the costume cheat gave no costume");
+            Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return UserManager.Instance!.IsHaveCostume(top.ID); }), "the costume cheat gave no costume");
             CloseAll(game);
             wornTop = "|TOP=" + top.PartsName;
             bool worn = false;
             using (game.Host.Enter()) NetworkManager.Instance!.RequestEquipItem(UserManager.Instance!.MainCharID, top.ID, () => worn = true);
-            Assert.True(game.StepUntil(() => worn, HeadlessGame.ServiceFrames), "the equip never answered");
+            Assert.True(game.StepUntil(() => worn), "the equip never answered");
 
             // the dress room closes back to the lobby, whose card now wears the top
             Open(game, PopupEnum.DressRoom);
@@ -151,7 +151,7 @@ public sealed class ProfileScreenTests
         // what is worn is the server's: a new start shows it on the lobby card at once
         using (var again = PlayerRoad.Start(services, data, script))
         {
-            Assert.True(again.StepUntil(() => InLobby(again), HeadlessGame.ServiceFrames), "the lobby never came back:\n" + HeadlessGame.Tail(again.Output));
+            Assert.True(again.StepUntil(() => InLobby(again)), "the lobby never came back:\n" + HeadlessGame.Tail(again.Output));
             again.StepFrames(120);
             CloseAll(again);
             Assert.Contains(Portraits(again), n => n.EndsWith(wornTop, StringComparison.Ordinal));

@@ -54,7 +54,7 @@ public sealed class SeasonPassScreenTests
             tx.Commit();
         }
         using var game = PlayerRoad.Start(services, data, IntoTheNightmare);
-        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.Nightmare, HeadlessGame.ServiceFrames), "the nightmare screen never came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.Nightmare), "the nightmare screen never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
         using (game.Host.Enter()) Assert.IsType<Popup_Nightmare>(UIManager.Instance!.PeekStackPopup()).OnClickSeasonPass();
         Assert.True(game.StepUntil(() => AttendanceScreenTests.OnTop(game) == PopupEnum.SeasonPass, 600), "the season pass never opened:\n" + HeadlessGame.Tail(game.Output));
@@ -72,7 +72,7 @@ public sealed class SeasonPassScreenTests
         TextOverlapCheck.AssertReadable(game.Drawn, "the season pass");
 
         using (game.Host.Enter()) Row(popup, 1).OnClickMissionPassListFreeItem(); // gold: every reached free reward
-        Assert.True(game.StepUntil(() => ServerPass(services, member).Free == 0b11, HeadlessGame.ServiceFrames), "the free claim did not reach the server");
+        Assert.True(game.StepUntil(() => ServerPass(services, member).Free == 0b11), "the free claim did not reach the server");
         game.StepFrames(60);
         AttendanceScreenTests.CloseReveals(game, PopupEnum.SeasonPass);
 
@@ -87,7 +87,7 @@ public sealed class SeasonPassScreenTests
         }
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return global::Platform.PlatformServices.Current!.Overlays.Press("purchase", "buy"); }, 300),
             "the store never asked to confirm:\n" + HeadlessGame.Tail(game.Output, 2500));
-        Assert.True(game.StepUntil(() => ServerPass(services, member).Bought, HeadlessGame.ServiceFrames), "the purchase never reached the server");
+        Assert.True(game.StepUntil(() => ServerPass(services, member).Bought), "the purchase never reached the server");
         game.StepFrames(60);
         AttendanceScreenTests.CloseReveals(game, PopupEnum.SeasonPass);
         Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return !popup._purchaseButton!.ActiveSelf; }, 600), "the bought pass still offers its purchase");
@@ -96,7 +96,7 @@ public sealed class SeasonPassScreenTests
             Assert.True(Row(popup, 2).CanReceivePaidItem);
             Row(popup, 2).OnClickMissionPassListItem();
         }
-        Assert.True(game.StepUntil(() => ServerPass(services, member).Paid == 0b11, HeadlessGame.ServiceFrames), "the paid claim did not reach the server");
+        Assert.True(game.StepUntil(() => ServerPass(services, member).Paid == 0b11), "the paid claim did not reach the server");
         game.StepFrames(60);
         AttendanceScreenTests.CloseReveals(game, PopupEnum.SeasonPass);
         using (game.Host.Enter()) Assert.False(Row(popup, 2).CanReceivePaidItem);

@@ -49,7 +49,7 @@ public sealed class SoloEventScreenTests
     private static HeadlessGame IntoTheChallengePanel(LocalServer.RunningLocalServices services, string data)
     {
         var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => InLobby(game), HeadlessGame.ServiceFrames), "the lobby never came: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => InLobby(game)), "the lobby never came: " + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 8 && !(Top(game) is null && InLobby(game)); i++)
         {
             if (Top(game) is not null) game.Back();

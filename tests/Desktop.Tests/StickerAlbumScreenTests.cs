@@ -61,7 +61,7 @@ public sealed class StickerAlbumScreenTests
         long member = Prepare(services, data);
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
-        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true }; }, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return GameObject.Find("BtnLeague") is { ActiveInHierarchy: true }; }),
             "the lobby never came: " + HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 8 && Top(game) is not null; i++)
         {

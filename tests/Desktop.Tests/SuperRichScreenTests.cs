@@ -43,7 +43,7 @@ public sealed class SuperRichScreenTests
         int perPeriod = rules.SuperRichLevels.Where(l => l.UnlockTrophyScoreValue <= 3050).Sum(l => rules.Package(l.GoldRewardValue)[0].RewardValue);
 
         using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\nf0 wait TabBar\n");
-        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal), HeadlessGame.ServiceFrames), HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => game.Output.Contains("'TabBar' shows", StringComparison.Ordinal)), HeadlessGame.Tail(game.Output));
         for (int i = 0; i < 12 && Top(game) is not null; i++)
         {
             game.Back();
@@ -69,7 +69,7 @@ public sealed class SuperRichScreenTests
         GameObject claim;
         using (game.Host.Enter()) claim = strip.GameObject.FindChild("BtnClaim")!;
         game.Tap(AttendanceScreenTests.CentreOf(game, claim));
-        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.Reward), 600), "Collect revealed nothing: " + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => Top(game) == nameof(PopupEnum.Reward)), "Collect revealed nothing: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(60);
         Assert.Contains(perPeriod.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
         using (game.Host.Enter())

@@ -14,7 +14,7 @@ public sealed class TitleScreenTests
     public void A_first_start_shows_the_title_with_its_progress_and_the_download_question()
     {
         using var game = HeadlessGame.Start([]);
-        Assert.True(game.StepUntil(() => PreloadController.Instance is { IsAlive: true } title && title.popPatchDownloadChoice is { IsShown: true }, HeadlessGame.ServiceFrames),
+        Assert.True(game.StepUntil(() => PreloadController.Instance is { IsAlive: true } title && title.popPatchDownloadChoice is { IsShown: true }),
             "the download question never came:\n" + HeadlessGame.Tail(game.Output));
         game.StepFrames(30); // the question's pop
         Assert.Contains("to download", game.Output);
@@ -51,7 +51,7 @@ public sealed class TitleScreenTests
         // each refused try is a real connection attempt answered between frames, so a busy machine needs more frames
         using var game = HeadlessGame.Start(["--server", address]);
         Popup_Common? popup = null;
-        Assert.True(game.StepUntil(() => (popup = OpenDialog(game)) is not null, HeadlessGame.ServiceFrames), "no failure popup came:\n" + HeadlessGame.Tail(game.Output));
+        Assert.True(game.StepUntil(() => (popup = OpenDialog(game)) is not null), "no failure popup came:\n" + HeadlessGame.Tail(game.Output));
         string text = popup!._desc!.text;
         Assert.Contains(address, text);
         Assert.Contains("no answer", text);

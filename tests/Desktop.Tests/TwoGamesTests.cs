@@ -89,9 +89,11 @@ public sealed class TwoGamesTests
         Assert.NotSame(ann.Host, ben.Host);
         var players = new[] { new Player("Ann", ann, annMember), new Player("Ben", ben, benMember) };
 
-        for (int frame = 0; frame < 20_000 && !Array.TrueForAll(players, p => p.IsBackInLobby); frame++)
+        Patience.StepUntil(() => Array.TrueForAll(players, p => p.IsBackInLobby), () =>
+        {
             foreach (var p in players)
                 if (!p.IsBackInLobby) p.Step();
+        });
 
         foreach (var p in players)
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
+using Engine;
 
 namespace LiveMatch.Tests;
 
@@ -110,7 +111,11 @@ internal sealed class ClusterNetwork : IDisposable
         Settle();
     }
 
-    public bool StepUntil(Func<bool> condition, int maxFrames = 64 * 120)
+    /// <summary>Steps until the condition holds (true), bounded by time, not frames: for what the services decide (a sign-in, a search, a reconnection).</summary>
+    public bool StepUntil(Func<bool> condition) => Patience.StepUntil(condition, Step);
+
+    /// <summary>Steps until the condition holds (true) or <paramref name="maxFrames"/> have passed: for what the match's own time decides.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {

@@ -78,7 +78,7 @@ public sealed class EntryScreenTests : IAsyncLifetime
         _net.StepUntil(() => ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0
                              && ben.Get<string>(nameof(ScreenPhone.ShownOpponentName)).Length > 0, 64 * 4);
         Assert.Equal(("Ben", "Ann"), (ann.Get<string>(nameof(ScreenPhone.ShownOpponentName)), ben.Get<string>(nameof(ScreenPhone.ShownOpponentName))));
-        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben), 64 * 20));
+        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben)));
         // each start spent a glove on the server, under the room's name as the match's key, with the room's seal of the two
         using var tx = _net.Services.Store.Begin();
         Assert.Equal((9, 9), (Count(tx, 801), Count(tx, 802)));
@@ -96,7 +96,7 @@ public sealed class EntryScreenTests : IAsyncLifetime
             Play(p);
             Assert.True(_net.StepUntil(() => p.Get<string>(nameof(ScreenPhone.RoomName)).Length > 0));
         }
-        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben), 64 * 60));
+        Assert.True(_net.StepUntil(() => Battle(ann) && Battle(ben)));
         foreach (var p in new[] { ann, ben }) p.Call(nameof(ScreenPhone.StartBattle));
         Assert.True(_net.StepUntil(() => ann.Get<bool>(nameof(ScreenPhone.IsPlaying)) && ben.Get<bool>(nameof(ScreenPhone.IsPlaying))),
             ann.Call<string>("Diagnostics") + "\n" + ben.Call<string>("Diagnostics"));
@@ -127,10 +127,10 @@ public sealed class EntryScreenTests : IAsyncLifetime
         var cat = Ready("Cat", 811, trophies: 500);
         Assert.True(cat.Call<bool>(nameof(ScreenPhone.OpenLoadout), MainSaga));
         Play(cat);
-        Assert.True(_net.StepUntil(() => Matching(cat) != "searching", 64 * 20));
+        Assert.True(_net.StepUntil(() => Matching(cat) != "searching"));
         Assert.Equal("computer", Matching(cat));
         Assert.True(_net.StepUntil(() => !cat.Get<bool>(nameof(ScreenPhone.InRoom)))); // the empty room was left
-        Assert.True(_net.StepUntil(() => Battle(cat), 64 * 20));
+        Assert.True(_net.StepUntil(() => Battle(cat)));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public sealed class EntryScreenTests : IAsyncLifetime
         Assert.True(host.Get<bool>(nameof(ScreenPhone.IsMaster)));
         // the popups give way to the battle: the guest's loadout goes, and the guest stays in the room
         guest.Call(nameof(ScreenPhone.CloseLoadout));
-        Assert.True(_net.StepUntil(() => Battle(host) && Battle(guest), 64 * 20));
+        Assert.True(_net.StepUntil(() => Battle(host) && Battle(guest)));
         Assert.True(guest.Get<bool>(nameof(ScreenPhone.InRoom)));
         Assert.Equal(host.Get<string>(nameof(ScreenPhone.RoomName)), guest.Get<string>(nameof(ScreenPhone.RoomName)));
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine;
 using LocalServer;
 
 namespace LiveMatch.Tests;
@@ -58,7 +59,7 @@ internal sealed class LiveNetwork : IAsyncDisposable
     {
         foreach (var p in _phones) p.Dispose();
         _phones.Clear();
-        Assert.True(StepUntil(() => Services.Rooms.Traffic.Connections == 0, 64 * 10));
+        Assert.True(StepUntil(() => Services.Rooms.Traffic.Connections == 0));
     }
 
     /// <summary>One frame on every phone, then the network settles.</summary>
@@ -78,8 +79,11 @@ internal sealed class LiveNetwork : IAsyncDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds; false when the frame budget ran out first.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 64 * 120)
+    /// <summary>Steps until the condition holds (true), bounded by time, not frames: for what the services decide (a sign-in, a search, a reconnection).</summary>
+    public bool StepUntil(Func<bool> condition) => Patience.StepUntil(condition, Step);
+
+    /// <summary>Steps until the condition holds (true) or <paramref name="maxFrames"/> have passed: for what the match's own time decides.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {

@@ -63,7 +63,7 @@ public sealed class TwoServiceProcessesTests : IDisposable
         Assert.True(_net.StepUntil(() => Matching(ann) != "searching" && Matching(ben) != "searching"));
         Assert.True(Matching(ann) == "live" && Matching(ben) == "live", ann.Call<string>("Diagnostics") + "\n" + ben.Call<string>("Diagnostics"));
         Assert.Equal(ann.Get<string>(nameof(ScreenPhone.RoomName)), ben.Get<string>(nameof(ScreenPhone.RoomName)));
-        Assert.True(_net.StepUntil(() => ann.Get<bool>(nameof(ScreenPhone.BattleLoaded)) && ben.Get<bool>(nameof(ScreenPhone.BattleLoaded)), 64 * 20));
+        Assert.True(_net.StepUntil(() => ann.Get<bool>(nameof(ScreenPhone.BattleLoaded)) && ben.Get<bool>(nameof(ScreenPhone.BattleLoaded))));
 
         // each process started its player's match in the shared store and spent a glove for it
         using var tx = _net.Store!.Begin();

@@ -12,8 +12,8 @@ namespace Server.Tests;
 
 /// <summary>
 /// The game's client side in a fresh host: the authored tables built, the gateway's client pointed at a game
-/// server, and the managers the replies reach. <see cref="Pump"/> steps frames with a fixed time, waiting for
-/// the exchange on the wire before each, so a request takes the same frames on any machine.
+/// server, and the managers the replies reach. <see cref="Pump(Func{bool})"/> steps frames with a fixed time, waiting for
+/// the exchange on the wire before each, until what the test waits for holds (bounded by time, not frames).
 /// </summary>
 public sealed class GameClientHarness : IDisposable
 {
@@ -56,19 +56,26 @@ public sealed class GameClientHarness : IDisposable
         Assert.True(XmlUtil.TableBuildAll(message, false), message.ToString());
     }
 
-    /// <summary>Steps until the condition holds; each frame waits for the reply on the wire first.</summary>
-    public void Pump(Func<bool> done, int maxFrames = 600)
+    /// <summary>Steps until the condition holds, each frame waiting for the reply on the wire first; the server's answers decide when.</summary>
+    public void Pump(Func<bool> done) =>
+        Assert.True(Patience.StepUntil(done, StepAfterTheWire), $"the client did not finish within {Patience.Services.TotalSeconds} s");
+
+    /// <summary>At most <paramref name="frames"/> frames, each waiting for the reply on the wire first: for what the game's own time decides.</summary>
+    public void Pump(Func<bool> done, int frames)
     {
-        for (int i = 0; i < maxFrames && !done(); i++)
-        {
-            Client.InFlight?.Wait(TimeSpan.FromSeconds(30));
-            Host.Step(Dt);
-        }
-        Assert.True(done(), "the client did not finish within the frame budget");
+        for (int i = 0; i < frames && !done(); i++) StepAfterTheWire();
+        Assert.True(done(), $"the client did not finish within {frames} frames");
+    }
+
+    /// <summary>One frame once the exchange on the wire has its answer.</summary>
+    public void StepAfterTheWire()
+    {
+        Client.InFlight?.Wait(Patience.Services);
+        Host.Step(Dt);
     }
 
     /// <summary>Steps until every request sent has been answered.</summary>
-    public void PumpIdle(int maxFrames = 600) => Pump(() => !Client.IsBusy, maxFrames);
+    public void PumpIdle() => Pump(() => !Client.IsBusy);
 
     /// <summary>Signs in as a development player and asks for the whole state.</summary>
     public void SignInAndLoad(long devMember)

@@ -150,7 +150,7 @@ public sealed class LoadoutPurchaseTests : RequestFixture
         loadout.SelectGlove(1000);
         loadout.CheckStartState();
         Assert.Equal(PopupEnum.UserMatching, Top);
-        c.Pump(() => _scenes.Count > 0, maxFrames: 64 * 10);
+        c.Pump(() => _scenes.Count > 0);
         Assert.Equal([SceneEnum.Ingame], _scenes);
         Assert.True(PVPServerManager.Instance!.IsBot);
         Assert.Equal(9, GloveCount(76, 1000)); // the server spent the glove

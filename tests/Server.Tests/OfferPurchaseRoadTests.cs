@@ -256,7 +256,7 @@ public sealed class OfferPurchaseRoadTests : RequestFixture
             var view = popup._views[step];
             c.Pump(() => view.IsTappable && !popup.IsBusy);
             Buy(c, reveals, step + 1, view.OnClickLevelCRMListItem);
-            c.Pump(() => !popup.IsBusy || !popup.GameObject.ActiveSelf, 2000);
+            c.Pump(() => !popup.IsBusy || !popup.GameObject.ActiveSelf);
             c.PumpIdle();
             Assert.Equal([packages[step]], reveals.Shown[step]);
             if (step < 2)

@@ -74,11 +74,12 @@ public sealed class PromotionBoutRoadTests : IAsyncLifetime
 
         manager.OpenPromotionMatchListPopup(bout.ID);
         var list = Assert.IsType<Popup_PromotionMatchList>(manager.PeekStackPopup());
-        c.Pump(() => list.IsPlayRewardEffect, 60);
+        c.Pump(() => list.IsPlayRewardEffect);
         Assert.True(list._bossListUIDatasDictionary[bout.ID].IsCleared);
         // the reward record was taken for the effect's reward popups; the list closes once they and the effect are done
         Assert.Empty(c.Net.RewardBuffer);
-        for (int frame = 0; frame < 2000 && list.GameObject.ActiveSelf; frame++)
+        int frame = 0;
+        Patience.StepUntil(() => !list.GameObject.ActiveSelf, () =>
         {
             // the player collects each reveal as it comes
             if (manager.PeekStackPopup() is { } top && top != list && top.thisPopupEnum != PopupEnum.Invisible && frame % 20 == 19)
@@ -86,8 +87,9 @@ public sealed class PromotionBoutRoadTests : IAsyncLifetime
                 if (top is Tessel.Screens.Rewards.Reveal.Popup_Reward reward) reward.GetRewardCheck();
                 else top.OnClickBackButton();
             }
-            c.Host.Step(GameClientHarness.Dt);
-        }
+            frame++;
+            c.StepAfterTheWire();
+        });
         Assert.False(list.GameObject.ActiveSelf, $"the list is still open over {manager.PeekStackPopup()?.thisPopupEnum}");
         Assert.False(list.IsPlayRewardEffect);
     }

@@ -84,17 +84,8 @@ public sealed class SignInTests : IAsyncLifetime
         _host = null;
     }
 
-    /// <summary>Steps the host until the condition holds; real answers from the server decide when, the deadline only fails the test.</summary>
-    private void Until(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no answer in time");
-            _host!.Step(1f / 64f);
-            Thread.Yield();
-        }
-    }
+    /// <summary>Steps the host until the condition holds; real answers from the server decide when, the time limit only fails the test.</summary>
+    private void Until(Func<bool> condition) => Assert.True(Patience.StepUntil(condition, () => _host!.Step(1f / 64f)), "no answer in time");
 
     /// <summary>The Android road: identity sign-in, custom key, platform sign-in, game login. Answers the member index.</summary>
     private long SignIn(AccountManager account)

@@ -30,9 +30,6 @@ public sealed class TitleRoad : IDisposable
 {
     public const float Dt = 1f / 64f;
 
-    /// <summary>How long a road may take before the test fails: it only bounds a road that never gets there, so it is generous for a loaded machine.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
-
     /// <summary>The key the road's settings store is guarded with (a later start on the data folder needs the same).</summary>
     public const string GuardKey = "title-tests-guard-key";
 
@@ -105,16 +102,10 @@ public sealed class TitleRoad : IDisposable
     /// <summary>The step counter's text now (empty outside the title).</summary>
     public string StepText => Title?._preloadLoadingUI?._preloadStepUI?._label?.text ?? string.Empty;
 
-    /// <summary>Steps until the condition holds; fails with <paramref name="what"/> and the last log lines after <see cref="Patience"/>.</summary>
+    /// <summary>Steps until the condition holds; fails with <paramref name="what"/> and the last log lines once <see cref="Patience.Services"/> has passed.</summary>
     public void Until(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
-            Step();
-            Thread.Yield();
-        }
+        if (!Patience.StepUntil(condition, Step)) Assert.Fail($"{what}: not in time; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
     }
 
     /// <summary>
@@ -182,14 +173,12 @@ public sealed class TitleRoad : IDisposable
     /// </summary>
     public void Play(Func<bool> done, string what, string nickname = "Tester", bool createCharacter = true)
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{what}: not in time at frame {Host.Clock.FrameCount} in scene {ActiveScene}; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
-            Answer(nickname, createCharacter);
-            Step();
-            Thread.Yield();
-        }
+        if (!Patience.StepUntil(done, () =>
+            {
+                Answer(nickname, createCharacter);
+                Step();
+            }))
+            Assert.Fail($"{what}: not in time at frame {Host.Clock.FrameCount} in scene {ActiveScene}; answered {string.Join(", ", Answered)}; last lines: {string.Join(" | ", Logs().TakeLast(8))}");
     }
 
     private void Answer(string nickname, bool createCharacter)

@@ -93,6 +93,9 @@ public static class DesktopApp
     /// <summary>The scenes that show the content notice while they wait: the matches of the default start.</summary>
     internal static bool WaitsWithNotice(LaunchOptions options) => options.Scene is "battle" or "tutorial" or "nightmare";
 
+    /// <summary>The scenes that open at the first frame, before the services are up: those with a notice, and the title (its loading pause runs meanwhile).</summary>
+    internal static bool OpensBeforeServices(LaunchOptions options) => WaitsWithNotice(options) || options.Scene == "title";
+
     /// <summary>
     /// Opens the first scene. The game's title takes the phone's road itself (the platform's chains and server
     /// list, the content download, sign-in, character creation and the lobby); the tools start the content road
@@ -112,7 +115,7 @@ public static class DesktopApp
         {
             // a seed replays one nightmare run (the game's other matches take theirs from the clock or the room)
             Tessel.Battle.Flow.Modes.GameModeManager.FixedNightmareSeed = options.Seed;
-            Tessel.Startup.TitleScene.Open(host);
+            Tessel.Startup.TitleScene.Open(host, entry);
             return;
         }
         switch (options.Scene)
@@ -224,7 +227,7 @@ public static class DesktopApp
             // frames are counted (for --frames) once the first scene is open: until then the services start
             int frames = 0, drawn = 0;
             var timing = new RenderTiming();
-            bool ready = false, laid = false, playable = false, asked = false, built = false;
+            bool ready = false, laid = false, playable = false, asked = false, built = false, tappable = false, inLobby = false;
             bool focused = false, typing = false;
             int? limit = options.FrameLimit;
             while (host.IsRunning && !s_stopRequested)
@@ -257,6 +260,18 @@ public static class DesktopApp
                 {
                     asked = true;
                     Log.Info($"[Desktop] the download question is shown {SinceProcessStart()} ms after the process started (frame {frames})");
+                }
+                // a returning player's start: the title waiting for its tap, then the lobby drawn and taking taps
+                if (!tappable && Tessel.Startup.PreloadController.Instance is { IsAlive: true, IsWaitingForTap: true })
+                {
+                    tappable = true;
+                    Log.Info($"[Desktop] the title waits for its tap {SinceProcessStart()} ms after the process started (frame {frames})");
+                }
+                if (!inLobby && tappable && host.FindObjectOfType<Tessel.Screens.Lobby.MainLobbyUI>() is { IsAlive: true, GameObject.ActiveInHierarchy: true }
+                    && Tessel.UI.Popups.UIManager.Instance is { IsScreenLocked: false })
+                {
+                    inLobby = true;
+                    Log.Info($"[Desktop] the lobby takes taps {SinceProcessStart()} ms after the process started (frame {frames})");
                 }
                 if (!built && Tessel.Tables.Framework.TableManager.Instance is { IsInit: true })
                 {

@@ -60,8 +60,9 @@ internal sealed class GameLaunch
     public bool TryOpen()
     {
         if (_platform is null && _services is not { IsCompleted: false }) StartPlatform();
-        // an offline match opens once the first frame (its notice) is drawn, while the services may still be starting
-        if (!_sceneOpen && (_platform is not null || (DesktopApp.WaitsWithNotice(_options) && _host.Clock.FrameCount > 0))) OpenScene();
+        // an offline match opens once the first frame (its notice) is drawn, while the services may still be starting, and
+        // so does the title, whose steps wait for the platform
+        if (!_sceneOpen && (_platform is not null || (DesktopApp.OpensBeforeServices(_options) && _host.Clock.FrameCount > 0))) OpenScene();
         return IsOpen;
     }
 

@@ -7,14 +7,16 @@ namespace Desktop.Hosting;
 /// <summary>
 /// Writes the engine log to standard output and to a log file in the data folder. Any thread may log;
 /// lines are written whole, one at a time. Debug lines and the stacks of errors go to the file only; the
-/// console shows the stacks of exceptions alone. The previous run's file is kept as tessel.log.1.
+/// console shows the stacks of exceptions alone. The previous run's file is kept as tessel.log.1. A line
+/// reaches it as characters and is written from a reused buffer: logging in play makes no string here.
 /// </summary>
-public sealed class LogSink : IDisposable
+public sealed class LogSink : IDisposable, ILogWriter
 {
     public const string FileName = "tessel.log";
 
     private readonly object _gate = new();
     private readonly TextWriter _console;
+    private readonly bool _wholeProcess;
     private StreamWriter? _file;
     private readonly StringBuilder _line = new(256);
     private bool _disposed;
@@ -26,12 +28,16 @@ public sealed class LogSink : IDisposable
     public LogSink(TextWriter console, bool wholeProcess = false)
     {
         _console = console;
-        if (wholeProcess) Log.MessageReceived += OnMessage;
-        else Log.FlowMessageReceived += OnMessage;
+        _wholeProcess = wholeProcess;
+        if (wholeProcess) Log.AddWriter(this);
+        else Log.AddFlowWriter(this);
     }
 
     /// <summary>Path of the log file once <see cref="OpenFile"/> succeeded.</summary>
     public string? FilePath { get; private set; }
+
+    /// <summary>The file keeps every line.</summary>
+    public LogLevel Level => LogLevel.Debug;
 
     /// <summary>Starts writing to the log file in <paramref name="folder"/>; false (and a warning) when it cannot.</summary>
     public bool OpenFile(string folder)
@@ -45,7 +51,8 @@ public sealed class LogSink : IDisposable
             lock (_gate)
             {
                 _file?.Dispose();
-                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                // flushed once a line, after the line's pieces
+                _file = new StreamWriter(stream, new UTF8Encoding(false));
                 FilePath = path;
             }
             return true;
@@ -57,29 +64,25 @@ public sealed class LogSink : IDisposable
         }
     }
 
-    private void OnMessage(string text, string stack, LogLevel level)
+    public void Write(LogLevel level, ReadOnlySpan<char> text, ReadOnlySpan<char> stack)
     {
         lock (_gate)
         {
             if (_disposed) return;
             var now = DateTime.UtcNow;
+            Span<char> stamp = stackalloc char[StampLength];
+            now.TryFormat(stamp, out int written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
             _line.Clear();
-            _line.Append(now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)).Append(' ')
-                 .Append(LevelName(level)).Append(' ').Append(text);
+            _line.Append(stamp[..written]).Append(' ').Append(LevelName(level)).Append(' ').Append(text);
             // the file keeps the stack of every error; the console only that of exceptions
-            string line = _line.ToString();
-            bool fileStack = level is not (LogLevel.Debug or LogLevel.Info or LogLevel.Warning) && !string.IsNullOrWhiteSpace(stack);
-            string? full = null;
-            if (fileStack)
-            {
-                AppendStack(stack);
-                full = _line.ToString();
-            }
+            int head = _line.Length;
+            bool fileStack = level is not (LogLevel.Debug or LogLevel.Info or LogLevel.Warning) && !stack.IsWhiteSpace();
+            if (fileStack) AppendStack(stack);
             if (level != LogLevel.Debug)
             {
                 try
                 {
-                    _console.WriteLine(level == LogLevel.Exception && full is not null ? full : line);
+                    WriteLine(_console, level == LogLevel.Exception ? _line.Length : head);
                     _console.Flush();
                 }
                 catch (IOException) { /* a closed pipe must not stop the game */ }
@@ -88,18 +91,40 @@ public sealed class LogSink : IDisposable
             {
                 try
                 {
-                    _file.Write(now.ToString("yyyy-MM-dd'T'", CultureInfo.InvariantCulture));
-                    _file.WriteLine(full ?? line);
+                    now.TryFormat(stamp, out written, "yyyy-MM-dd'T'", CultureInfo.InvariantCulture);
+                    _file.Write(stamp[..written]);
+                    WriteLine(_file, _line.Length);
+                    _file.Flush();
                 }
                 catch (IOException) { }
             }
         }
     }
 
-    private void AppendStack(string stack)
+    /// <summary>Room for "21:04:05.123" (the line's time) and "2026-12-28T" (the date before it in the file).</summary>
+    private const int StampLength = 16;
+
+    /// <summary>The first <paramref name="length"/> characters of the line, then a line end.</summary>
+    private void WriteLine(TextWriter writer, int length)
     {
-        foreach (var raw in stack.Split('\n'))
+        foreach (var chunk in _line.GetChunks())
         {
+            if (length <= 0) break;
+            var piece = chunk.Span;
+            if (piece.Length > length) piece = piece[..length];
+            writer.Write(piece);
+            length -= piece.Length;
+        }
+        writer.WriteLine();
+    }
+
+    private void AppendStack(ReadOnlySpan<char> stack)
+    {
+        while (stack.Length > 0)
+        {
+            int end = stack.IndexOf('\n');
+            var raw = end < 0 ? stack : stack[..end];
+            stack = end < 0 ? default : stack[(end + 1)..];
             var l = raw.TrimEnd('\r');
             if (l.Length == 0) continue;
             _line.AppendLine().Append("    ").Append(l.TrimStart());
@@ -118,8 +143,8 @@ public sealed class LogSink : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnMessage;
-        Log.FlowMessageReceived -= OnMessage;
+        if (_wholeProcess) Log.RemoveWriter(this);
+        else Log.RemoveFlowWriter(this);
         lock (_gate)
         {
             _disposed = true;

@@ -121,6 +121,23 @@ public sealed class GameHost : IDisposable
 
     internal bool HasLogSinks => LogReceived is not null;
 
+    private readonly object _logWritersLock = new();
+    private ILogWriter[] _logWriters = [];
+
+    /// <summary>The writers of this host's lines, replaced whole (any thread may read them).</summary>
+    internal ILogWriter[] LogWriters => Volatile.Read(ref _logWriters);
+
+    /// <summary>A writer of the lines written while this host is current, at its level and up (see <see cref="LogReceived"/>).</summary>
+    public void AddLogWriter(ILogWriter writer)
+    {
+        lock (_logWritersLock) Volatile.Write(ref _logWriters, Log.With(_logWriters, writer));
+    }
+
+    public void RemoveLogWriter(ILogWriter writer)
+    {
+        lock (_logWritersLock) Volatile.Write(ref _logWriters, Log.Without(_logWriters, writer));
+    }
+
     internal void DeliverLog(string message, string stackTrace, LogLevel level) => Log.Deliver(LogReceived, message, stackTrace, level);
 
     private Rect? _safeArea;

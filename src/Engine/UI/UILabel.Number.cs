@@ -135,10 +135,14 @@ public partial class UILabel
                 if (!fits) return false;
                 break;
             case Overflow.ShrinkContent when !fits:
-                // a space would let the wrapping layout break the line instead of shrinking it
-                if (_numberPrefix.Contains(' ') || _numberMiddle.Contains(' ') || _numberSuffix.Contains(' ')) return false;
+                // a space lets the wrapping layout break the line instead of shrinking it, at the first size at which
+                // two lines fit the box: the number keeps its one line only while they cannot (a space at either end
+                // would be measured otherwise there, so such a text is laid out as text)
+                bool breakable = _numberPrefix.Contains(' ') || _numberMiddle.Contains(' ') || _numberSuffix.Contains(' ');
+                if (breakable && (_numberPrefix.StartsWith(' ') || _numberSuffix.EndsWith(' '))) return false;
                 while (w > width + 0.01f || TextMetrics.LineHeight(size) > height + 0.01f)
                 {
+                    if (breakable && w > width + 0.01f && TwoLinesFit(size)) return false;
                     if (size <= 1) return false;
                     size--;
                     w = NumberWidth(measure, size, digits, second);
@@ -160,6 +164,10 @@ public partial class UILabel
         if (_numberSuffix.Length > 0) AddNumberRun(_numberSuffix, x, top, size, measure);
         return true;
     }
+
+    /// <summary>Two lines of <paramref name="size"/> fit the box, as the wrapping layout judges them.</summary>
+    private bool TwoLinesFit(int size) =>
+        (_maxLines <= 0 || _maxLines >= 2) && 2 * (TextMetrics.LineHeight(size) + _spacingY) - _spacingY <= height + 0.01f;
 
     private float AddDigitRuns(long number, ReadOnlySpan<byte> digits, float x, float top, int size, TextMetrics.MeasureFn measure)
     {

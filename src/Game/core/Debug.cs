@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine;
 
 namespace Tessel.Core;
 
@@ -8,6 +9,9 @@ namespace Tessel.Core;
 /// only in builds that define one of Qz_DEV, Qz_QA or Qz_LIVE, arguments included.
 /// Never pass a credential, session key or table key to it; as a second guard every line passes through
 /// <see cref="LogRedactor"/> before it reaches the engine log (error lines leave the device).
+/// An interpolated line of <see cref="Log"/>, <see cref="LogDetail"/> or <see cref="LogWarning"/> is formatted only
+/// when a sink keeps its level, into a pooled buffer, and reaches the log's writers as characters when it holds
+/// nothing to mask: such a line written in play makes no string.
 /// </summary>
 public static class Debug
 {
@@ -20,6 +24,13 @@ public static class Debug
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void Log(object? message) => Engine.Log.Info(Clean(message));
+
+    // a text made already (a constant among them) binds here rather than to the line formatted on demand
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void Log(string? message) => Engine.Log.Info(Clean(message));
+
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void Log(ref LogLine<LogLevels.Info> message) => Write(ref message);
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void Log(object? message, Engine.EngineObject? context) => Engine.Log.Info(Clean(message));
@@ -35,7 +46,20 @@ public static class Debug
     public static void LogDetail(object? message) => Engine.Log.Debug(Clean(message));
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void LogDetail(string? message) => Engine.Log.Debug(Clean(message));
+
+    /// <summary>A detail line, formatted only when a sink keeps detail lines.</summary>
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void LogDetail(ref LogLine<LogLevels.Debug> message) => Write(ref message);
+
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void LogWarning(object? message) => Engine.Log.Warning(Clean(message));
+
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void LogWarning(string? message) => Engine.Log.Warning(Clean(message));
+
+    [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
+    public static void LogWarning(ref LogLine<LogLevels.Warning> message) => Write(ref message);
 
     [Conditional("Qz_DEV"), Conditional("Qz_QA"), Conditional("Qz_LIVE")]
     public static void LogWarning(object? message, Engine.EngineObject? context) => Engine.Log.Warning(Clean(message));
@@ -88,4 +112,20 @@ public static class Debug
     public static void ClearDeveloperConsole() => DeveloperConsole.Clear();
 
     private static string Clean(object? message) => LogRedactor.Redact(message?.ToString() ?? "Null");
+
+    /// <summary>A formatted line to the engine log: as its characters, or as a masked string when it holds a secret.</summary>
+    private static void Write<TLevel>(ref LogLine<TLevel> line) where TLevel : LogLevels.ILevel
+    {
+        if (!line.IsEnabled) return;
+        try
+        {
+            var text = line.Text;
+            if (LogRedactor.HoldsSecrets(text)) Engine.Log.Write(LogRedactor.Redact(text.ToString()), TLevel.Level, string.Empty);
+            else Engine.Log.Write(TLevel.Level, text, default);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
 }

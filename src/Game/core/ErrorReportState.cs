@@ -4,9 +4,10 @@ namespace Tessel.Core;
 
 /// <summary>
 /// The error report of one host: whether it is installed and where its reports go. Disposed with the host,
-/// which ends its reports.
+/// which ends its reports. Installed, it writes the host's error lines (error, assert, exception) and no other:
+/// a line below them is never formatted for it.
 /// </summary>
-public sealed class ErrorReportState : IDisposable
+public sealed class ErrorReportState : IDisposable, ILogWriter
 {
     private IAnalyticsEventSink? _sink;
     private string? _sinkFolder;
@@ -26,14 +27,14 @@ public sealed class ErrorReportState : IDisposable
         if (IsInstalled) return;
         IsInstalled = true;
         _host = GameHost.Current;
-        _host.LogReceived += ErrorReport.OnMessage;
+        _host.AddLogWriter(this);
     }
 
     public void Remove()
     {
         if (!IsInstalled) return;
         IsInstalled = false;
-        if (_host is not null) _host.LogReceived -= ErrorReport.OnMessage;
+        _host?.RemoveLogWriter(this);
         _host = null;
     }
 
@@ -51,4 +52,9 @@ public sealed class ErrorReportState : IDisposable
     }
 
     public void Dispose() => Remove();
+
+    LogLevel ILogWriter.Level => LogLevel.Error;
+
+    void ILogWriter.Write(LogLevel level, ReadOnlySpan<char> text, ReadOnlySpan<char> stackTrace) =>
+        ErrorReport.OnMessage(text.ToString(), stackTrace.ToString(), level);
 }

@@ -47,20 +47,95 @@ public static class LogRedactor
         var secrets = GameHost.CurrentOrNull is { } host ? LogSecrets.Of(host).Snapshot : [];
         foreach (var s in secrets)
             if (text.Contains(s, StringComparison.Ordinal)) text = text.Replace(s, MASK, StringComparison.Ordinal);
-        if (!HasMarker(text)) return text;
-        return s_named.Replace(text, static m =>
+        return HasNamedValue(text) ? MaskNamedValues(text) : text;
+    }
+
+    /// <summary>The pattern's pass over the whole text: every credential-named value masked.</summary>
+    internal static string MaskNamedValues(string text) =>
+        s_named.Replace(text, static m =>
         {
             var v = m.Groups["value"].Value;
             if (v == MASK || v == "\"" + MASK + "\"") return m.Value;
             string masked = v.Length > 0 && (v[0] == '"' || v[0] == '\'') ? v[0] + MASK + v[0] : MASK;
             return m.Groups["name"].Value + masked;
         });
+
+    /// <summary>
+    /// Whether <see cref="Redact"/> could change <paramref name="text"/>: it holds a secret of the current host, or a
+    /// credential-named member or parameter followed by its separator. Reads the characters only, so a line with
+    /// nothing to mask goes on as it was formatted.
+    /// </summary>
+    public static bool HoldsSecrets(ReadOnlySpan<char> text)
+    {
+        if (GameHost.CurrentOrNull is { } host)
+            foreach (var s in LogSecrets.Of(host).Snapshot)
+                if (text.Contains(s, StringComparison.Ordinal)) return true;
+        return HasNamedValue(text);
     }
 
-    private static bool HasMarker(string text)
+    /// <summary>
+    /// A credential marker inside a name that a separator follows ("token=", "SESSION_KEY\": "), found as the pattern
+    /// would find it (its letters in either case, the Kelvin sign for K among them); a wider test than the pattern, so
+    /// that only lines it says yes to are handed to the pattern.
+    /// </summary>
+    private static bool HasNamedValue(ReadOnlySpan<char> text)
     {
-        foreach (var m in s_markers)
-            if (text.Contains(m, StringComparison.OrdinalIgnoreCase)) return true;
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (!IsNameCharacter(text[i]))
+            {
+                i++;
+                continue;
+            }
+            // one name: each character is read once for its markers, and the name once for what follows it
+            int end = i;
+            while (end < text.Length && IsNameCharacter(text[end])) end++;
+            if (HoldsMarker(text[i..end]) && SeparatorFollows(text[end..])) return true;
+            i = end;
+        }
         return false;
     }
+
+    // every character the pattern's name takes is a letter, digit, '_' or '-' (its case-blind letters are too)
+    private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || c is '_' or '-';
+
+    private static bool HoldsMarker(ReadOnlySpan<char> name)
+    {
+        for (int i = 0; i < name.Length; i++)
+        {
+            char first = Fold(name[i]);
+            foreach (var marker in s_markers)
+                if (marker[0] == first && StartsWithMarker(name[i..], marker)) return true;
+        }
+        return false;
+    }
+
+    private static bool StartsWithMarker(ReadOnlySpan<char> text, string marker)
+    {
+        if (text.Length < marker.Length) return false;
+        for (int k = 1; k < marker.Length; k++)
+            if (Fold(text[k]) != marker[k]) return false;
+        return true;
+    }
+
+    /// <summary>After a name: an optional closing quote, spaces, then ':' or '='.</summary>
+    private static bool SeparatorFollows(ReadOnlySpan<char> rest)
+    {
+        int j = 0;
+        if (j < rest.Length && rest[j] == '"') j++;
+        while (j < rest.Length && char.IsWhiteSpace(rest[j])) j++;
+        return j < rest.Length && rest[j] is ':' or '=';
+    }
+
+    /// <summary>The marker letter a character matches regardless of case.</summary>
+    private static char Fold(char c) => c switch
+    {
+        >= 'a' and <= 'z' => (char)(c - ('a' - 'A')),
+        KelvinSign => 'K',
+        _ => c,
+    };
+
+    /// <summary>The case-blind pattern takes the Kelvin sign for a K.</summary>
+    private const char KelvinSign = '\u212A';
 }

@@ -111,11 +111,18 @@ public sealed class TimeManager
     /// <summary>The span in its two largest non-zero units ("1 day 5 hours"); empty for zero or less.</summary>
     public string GetTimeString(TimeSpan span)
     {
-        int d = span.Days, h = span.Hours, m = span.Minutes, s = span.Seconds;
-        if (d > 0) return h > 0 ? Two(Unit(DAYS, d), Unit(HOURS, h)) : Unit(DAYS, d);
-        if (h > 0) return m > 0 ? Two(Unit(HOURS, h), Unit(MINUTES, m)) : Unit(HOURS, h);
-        if (m > 0) return s > 0 ? Two(Unit(MINUTES, m), Unit(SECONDS, s)) : Unit(MINUTES, m);
-        return s > 0 ? Unit(SECONDS, s) : string.Empty;
+        var face = CountdownFace.Of(span);
+        return FaceText(face, face.First, face.Second);
+    }
+
+    private static readonly string[] s_unitKeys = [DAYS, HOURS, MINUTES, SECONDS];
+
+    /// <summary>The face's units with <paramref name="first"/> and <paramref name="second"/> in place of their numbers.</summary>
+    internal static string FaceText(in CountdownFace face, object first, object second)
+    {
+        if (face.IsEmpty) return string.Empty;
+        string one = Format(s_unitKeys[face.FirstUnit], first);
+        return face.HasSecond ? Two(one, Format(s_unitKeys[face.SecondUnit], second)) : one;
     }
 
     /// <summary>Age of a clan chat message: under a minute reads as the zero-minute text.</summary>
@@ -144,24 +151,35 @@ public sealed class TimeManager
     /// label shows the remaining time. With <paramref name="stringKey"/> the label is registered to show that
     /// key's text with the time as {0}, so a language change redraws it in the new language; without one it
     /// shows the time alone. When the end is reached it calls back once and ends. The label's object carries
-    /// the label adapter (<see cref="ILocalizedLabel"/>) that templates give every label.
+    /// the label adapter (<see cref="ILocalizedLabel"/>) that templates give every label. A toolkit label shows
+    /// the time's numbers between texts made once (<see cref="CountdownLabel"/>): a countdown allocates nothing
+    /// once each shape of its time has been shown.
     /// </summary>
     public IEnumerator UpdateTimeLabel(Component label, string? stringKey, string? appendString, DateTime endDate, Action? callback)
     {
+        var countdown = new CountdownLabel(label, stringKey, appendString);
+        var clock = _host.Clock;
         while (true)
         {
-            var text = GetRemainTimeString(UTCNow, endDate, appendString);
-            ShowOn(label, stringKey, text);
-            if (endDate <= UTCNow)
+            var now = UTCNow;
+            countdown.Show(this, now, endDate);
+            if (endDate <= now)
             {
                 callback?.Invoke();
                 yield break;
             }
-            yield return new WaitRealSeconds(1f);
+            // every second, and at once when another text or a new language has taken the label's numbers away
+            double next = clock.RealTime + CountdownTick;
+            do yield return null;
+            while (clock.RealTime < next && !countdown.IsDisturbed);
         }
     }
 
-    private static void ShowOn(Component label, string? stringKey, string text)
+    /// <summary>Seconds of real time between a countdown's updates.</summary>
+    private const double CountdownTick = 1.0;
+
+    /// <summary>The remaining time's whole text on the label, as the key's {0} when there is a key.</summary>
+    internal static void ShowOn(Component label, string? stringKey, string text)
     {
         if (!label.IsAlive) return;
         var localize = label.GetComponent<LabelLocalize>();

@@ -34,6 +34,9 @@ public sealed partial class PreloadController
     public IEnumerator DownloadTableAndResource()
     {
         SetLoadingText(RESOURCE_DOWNLOAD_CHECK_START);
+        // the tables an earlier download left start loading now, beside the check, as the matches' content road
+        // loads them: a returning player's check finds nothing new, and the build then takes this load
+        if (TableManager.Instance is { IsAlive: true } tables && File.Exists(TableSync.SummaryFile)) tables.StartLoadAhead();
         if (IsPhoneBuild) yield return MeasureAndDownload();
         yield return BuildTables();
     }
@@ -70,7 +73,16 @@ public sealed partial class PreloadController
         VelkAnalyticsController.Instance?.SendUserEntryFunnelLogs(FUNNEL_DOWNLOAD_STARTED);
         AnalyticsUtil.OnBoarding_AppDownloadConfirm();
 
-        if (tablePatchSize > 0) yield return DownloadTables(tablePatchSize, totalPatchSize);
+        if (tablePatchSize > 0)
+        {
+            // files are about to be replaced: the load ahead ends before they are, and its set is not used
+            if (TableManager.Instance is { IsAlive: true } tables)
+            {
+                while (tables.IsLoadAheadRunning) yield return null;
+                tables.DropLoadAhead();
+            }
+            yield return DownloadTables(tablePatchSize, totalPatchSize);
+        }
         if (resourcePatchSize > 0 && bundles is { IsAlive: true }) yield return DownloadBundles(bundles, tablePatchSize, totalPatchSize);
 
         VelkAnalyticsController.Instance?.SendUserEntryFunnelLogs(FUNNEL_DOWNLOAD_FINISHED);

@@ -27,6 +27,9 @@ public sealed partial class PreloadController
         _preloadLoadingUI?.SetActiveStepLabel(true);
         _preloadLoadingUI?.SetStep(LOGIN_MAX_STEP, 0);
         yield return new WaitSeconds(START_DELAY);
+        // a title opened beside services still starting has shown its pause while they did
+        if (Host.Services.Peek<TitleStartGate>() is { } gate)
+            while (!gate.IsOpen) yield return null;
 
         yield return InitializeVelk();
         InitializeNetworkController();

@@ -58,10 +58,14 @@ public static class TitleScene
         };
     }
 
-    /// <summary>Registers the scenes, makes the kept services and loads the title on the next frame.</summary>
-    public static void Open(GameHost host)
+    /// <summary>
+    /// Registers the scenes, makes the kept services and loads the title on the next frame; with
+    /// <paramref name="platformStarted"/> the title's steps begin once it has completed (its loading pause runs meanwhile).
+    /// </summary>
+    public static void Open(GameHost host, Task? platformStarted = null)
     {
         host.MakeCurrent();
+        if (platformStarted is not null) host.Services.Register(new TitleStartGate(platformStarted));
         Register();
         EnsureKeptServices();
         host.Scenes.LoadScene((int)SceneEnum.Preloader, LoadSceneMode.Single);

@@ -19,6 +19,8 @@ public sealed partial class RoomClient
         else _inbox.Enqueue(Run);
     }
 
+    private static readonly string PongFrame = RoomWire.Frame(RoomWire.Pong);
+
     private sealed class Link(RoomClient client, int generation, IRoomTransport transport)
     {
         private readonly CancellationTokenSource _stop = new();
@@ -125,6 +127,9 @@ public sealed partial class RoomClient
                     if (Interlocked.Read(ref PeerId) == 0) Interlocked.Exchange(ref PeerId, WelcomePeer(text));
                     Interlocked.Increment(ref client._framesReceived);
                     Interlocked.Increment(ref FramesReceived);
+                    // a keep-alive's answer has told all it has to (the connection lives): the owner's thread has
+                    // nothing to do with it, and its frame makes nothing there
+                    if (string.Equals(text, PongFrame, StringComparison.Ordinal)) continue;
                     client.Post(this, () => client.HandleFrame(this, text));
                 }
             }

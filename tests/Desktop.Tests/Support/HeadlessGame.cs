@@ -10,31 +10,28 @@ namespace Desktop.Tests.Support;
 /// The game as the executable builds it (<see cref="DesktopSession"/>: data folder, settings, scripted input, the
 /// local services or the server named with --server, the first scene), run in the test's own process and stepped
 /// one fixed frame at a time. Takes the executable's command line; the data folder is a fresh temporary one unless
-/// --data names one. The console lines the executable would print are kept in <see cref="Output"/>, the log file
-/// is written to the data folder as the executable writes it.
+/// --data names one. The console lines the executable would print go to a file, as the executable's redirected
+/// output does (so a frame's logging costs here what it costs the executable), and are read back by
+/// <see cref="Output"/>; the log file is written to the data folder as the executable writes it.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     /// <summary>The frame every step takes: the executable's fixed step.</summary>
     public const float Dt = DesktopSession.FixedDt;
 
-    /// <summary>
-    /// Frames a wait on the services started in the test's process is given (a start into the lobby, a request
-    /// and its answer): they answer on other threads between frames, so a busy machine needs more frames for the
-    /// same answer. The bound only ends a test that would never pass; one that passes takes what it needs.
-    /// </summary>
-    public const int ServiceFrames = 30000;
-
-    private readonly StringWriter _console;
+    private readonly StreamWriter _console;
+    private readonly string _consolePath;
+    private string? _finalOutput;
     private readonly LogSink _log;
     private readonly DesktopSession _session;
     private readonly TempFolder _temp;
     private readonly ScriptedInput _input = new();
 
-    private HeadlessGame(DesktopSession session, StringWriter console, LogSink log, TempFolder temp, string dataFolder)
+    private HeadlessGame(DesktopSession session, StreamWriter console, string consolePath, LogSink log, TempFolder temp, string dataFolder)
     {
         _session = session;
         _console = console;
+        _consolePath = consolePath;
         _log = log;
         _temp = temp;
         DataFolder = dataFolder;
@@ -61,17 +58,20 @@ public sealed class HeadlessGame : IDisposable
         var config = DesktopConfig.Resolve(options, name => name == DesktopConfig.GuardKeyVariable ? guardKey : null);
         Directory.CreateDirectory(config.DataFolder);
 
-        var console = new StringWriter();
+        string consolePath = temp.File("console.txt");
+        var console = new StreamWriter(new FileStream(consolePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
         var log = new LogSink(console); // this game's lines, not those of the other tests' games
         log.OpenFile(config.DataFolder);
         var session = DesktopSession.Open(options, config, out int code);
         if (session is null)
         {
             log.Dispose();
+            console.Dispose();
+            string output = File.ReadAllText(consolePath);
             temp.Dispose();
-            throw new InvalidOperationException($"the game did not start (exit code {code}):\n{console}");
+            throw new InvalidOperationException($"the game did not start (exit code {code}):\n{output}");
         }
-        var game = new HeadlessGame(session, console, log, temp, config.DataFolder);
+        var game = new HeadlessGame(session, console, consolePath, log, temp, config.DataFolder);
         try
         {
             // the window runs the blur of what lies behind a panel; the game draws it where the device has it
@@ -97,7 +97,13 @@ public sealed class HeadlessGame : IDisposable
     public string DataFolder { get; }
 
     /// <summary>What the executable would have printed on its console so far.</summary>
-    public string Output => _console.ToString();
+    public string Output => _finalOutput ?? ReadConsole();
+
+    private string ReadConsole()
+    {
+        using var reader = new StreamReader(new FileStream(_consolePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
 
     public int Frame => Host.Clock.FrameCount;
 
@@ -126,7 +132,19 @@ public sealed class HeadlessGame : IDisposable
         for (int i = 0; i < frames && Host.IsRunning; i++) Step();
     }
 
-    /// <summary>Steps until the condition holds (true) or <paramref name="maxFrames"/> have passed or the run ended (false).</summary>
+    /// <summary>
+    /// Steps until the condition holds (true), or the run ended or <see cref="Patience.Services"/> passed (false): for
+    /// what the services decide (a start into the lobby, a request and its answer), which answer on other threads
+    /// between frames, so a busy machine takes more frames for the same answer.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition) => Patience.StepUntil(condition, () =>
+    {
+        if (!Host.IsRunning) return false;
+        Step();
+        return true;
+    });
+
+    /// <summary>Steps until the condition holds (true) or <paramref name="maxFrames"/> have passed or the run ended (false): for what the game's own time decides.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -161,6 +179,8 @@ public sealed class HeadlessGame : IDisposable
         finally
         {
             _log.Dispose();
+            _console.Dispose();
+            _finalOutput = File.ReadAllText(_consolePath);
             _temp.Dispose();
         }
     }

@@ -14,7 +14,7 @@ internal static class PopupsScenePage
         var game = HeadlessGame.Start(["--scene", "popups"]);
         try
         {
-            Assert.True(game.StepUntil(() => game.Host.FindObjectOfType<ContentGate>() is { CanPlay: true }, 1200),
+            Assert.True(game.StepUntil(() => game.Host.FindObjectOfType<ContentGate>() is { CanPlay: true }),
                 "the content never came:\n" + HeadlessGame.Tail(game.Output));
             game.StepFrames(2);
             game.Tap(new Vector2(360 + PopupsScene.TabX(page), 640 - PopupsScene.TabY));

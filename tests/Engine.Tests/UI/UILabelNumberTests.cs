@@ -15,6 +15,9 @@ public sealed class UILabelNumberTests : UIFixture
         { "a clamped box it overflows, laid out as text", 123_456_789, "", "", UILabel.Overflow.ClampContent, 60, 40 },
         { "a prefix with markup, laid out as text", 7, "[ff0000]", "[-]", UILabel.Overflow.ShrinkContent, 200, 60 },
         { "a prefix with a space in a box it overflows", 123_456, "Best ", "", UILabel.Overflow.ShrinkContent, 120, 120 },
+        { "a prefix with a space in a box too low for two lines, shrunk on one", 1, "Round ", "/3", UILabel.Overflow.ShrinkContent, 96, 40 },
+        { "a space in a box that takes two lines only once shrunk", 2, "Round ", "/3", UILabel.Overflow.ShrinkContent, 96, 70 },
+        { "a suffix ending in a space, laid out as text", 12, "Best ", " ", UILabel.Overflow.ShrinkContent, 60, 40 },
         { "the smallest number", long.MinValue, "", "", UILabel.Overflow.ResizeFreely, 10, 10 },
     };
 
@@ -81,6 +84,31 @@ public sealed class UILabelNumberTests : UIFixture
         Step();
         Assert.Equal("+13", label.text);
         Assert.Equal(3, label.runs.Count);
+    }
+
+    [Fact]
+    public void A_round_shrunk_into_a_box_too_low_for_two_lines_keeps_its_digit_runs_and_changes_without_allocating()
+    {
+        Root.GameObject.Node().Label("round", "", 24, w: 96, h: 40, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent);
+        var label = Root.GameObject.FindChild("round")!.GetComponent<UILabel>()!;
+        label.SetNumbers(1, 3, "Round ", "/", null);
+        Step();
+        Assert.True(label.finalFontSize < 24 && label.runs.Count > 1, $"laid out at {label.finalFontSize} in {label.runs.Count} runs");
+        // warm: each digit measured once at the sizes the shrinking passes through
+        for (int round = 2; round <= 9; round++)
+        {
+            label.SetNumbers(round, 9, "Round ", "/", null);
+            Step();
+        }
+        label.SetNumbers(1, 9, "Round ", "/", null);
+        Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 2; round <= 9; round++)
+        {
+            label.SetNumbers(round, 9, "Round ", "/", null);
+            Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

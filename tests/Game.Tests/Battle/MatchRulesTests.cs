@@ -11,6 +11,8 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Battle.Board;
+using Tessel.Services.Assets;
+using Tessel.Services.Sound;
 
 namespace Game.Tests.Battle;
 
@@ -195,14 +197,29 @@ public class BattleFrameTests
         Assert.Equal(0, worst);
     }
 
+    /// <summary>Takes every line as the executable's log file does, keeping none: it counts them.</summary>
+    private sealed class LineCounter : ILogWriter
+    {
+        public int Lines;
+
+        public LogLevel Level => LogLevel.Debug;
+
+        public void Write(LogLevel level, ReadOnlySpan<char> text, ReadOnlySpan<char> stackTrace) => Lines++;
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
-    public void A_drawn_match_with_its_HUD_allocates_nothing_through_moves_cascades_effects_count_ups_and_turn_and_round_changes()
+    public void A_drawn_match_with_its_HUD_sounds_and_log_allocates_nothing_through_moves_cascades_effects_count_ups_and_turn_and_round_changes()
     {
         using var h = BattleHost.EndlessLeague();
         // a player who has done the result guides: a guide's one-time overlay is no frame of play
         BattleHost.PlayerHasDoneResultGuides();
         h.Records = false;
+        // the game's sounds play, and its lines reach a writer that takes every level, as in the executable
+        new GameObject("ResLoader").AddComponent<ResLoader>();
+        SoundManager.Build(new GameObject("SoundManager"));
+        var log = new LineCounter();
+        h.Host.AddLogWriter(log);
         h.Start(drawn: true);
         Assert.NotNull(h.Objects.View);
         // two minutes of play first: the pools, the labels' runs and the steps' lists have their sizes
@@ -210,6 +227,7 @@ public class BattleFrameTests
         int rounds = h.Battle.currentRound, turns = 0, counts = 0;
         var side = h.Battle.turn;
         var hud = (HUDManager)h.Battle.Hud!;
+        int lines = log.Lines;
         long worst = 0, total = 0;
         int worstFrame = -1;
         for (int i = 0; i < 64 * 60; i++)
@@ -222,8 +240,8 @@ public class BattleFrameTests
             if (h.Battle.turn != side) { side = h.Battle.turn; turns++; }
             if (hud.ScoreBoardUI is { IsCountingUp: true }) counts++;
         }
-        Assert.True(turns >= 4 && h.Battle.currentRound > rounds && counts > 0,
-            $"the measured minute held {turns} turn changes, {h.Battle.currentRound - rounds} round changes and {counts} frames of count-up");
+        Assert.True(turns >= 4 && h.Battle.currentRound > rounds && counts > 0 && log.Lines > lines,
+            $"the measured minute held {turns} turn changes, {h.Battle.currentRound - rounds} round changes, {counts} frames of count-up and {log.Lines - lines} log lines");
         // a score string, a routine, a delegate or an effect made in play, or a list or pool growing, would each
         // show within the minute
         Assert.True(total == 0, $"the measured minute allocated {total} bytes, {worst} in frame {worstFrame}");

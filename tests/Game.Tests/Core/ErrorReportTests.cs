@@ -35,6 +35,22 @@ public sealed class ErrorReportTests : HostTest
     }
 
     [Fact]
+    public void A_line_the_quick_test_passes_over_is_one_the_pattern_leaves_as_it_is()
+    {
+        // lines of names, separators, quotes and values in every case, the Kelvin sign among the letters
+        string[] pieces = ["token", "ToKeN", "TO\u212AEN", "session", "_KEY", "TABLE_", "key", "custom", "API", "auth", "x", "9", "-", "_",
+            "\"", "'", " ", "  ", ":", "=", ",", ";", "}", "]", "abc", "\\\"", "é", "\t", "[Test]"];
+        var random = new System.Random(59);
+        for (int n = 0; n < 20_000; n++)
+        {
+            var line = new System.Text.StringBuilder();
+            for (int k = random.Next(1, 12); k > 0; k--) line.Append(pieces[random.Next(pieces.Length)]);
+            string text = line.ToString();
+            if (!LogRedactor.HoldsSecrets(text)) Assert.Equal(text, LogRedactor.MaskNamedValues(text));
+        }
+    }
+
+    [Fact]
     public void Registered_secrets_are_masked_anywhere()
     {
         GameService.sessionKey = 987654321;

@@ -148,6 +148,8 @@ public sealed class TimeManagerTests : HostTest
         {
             "Lobby_Remain" => Language == "French" ? "reste {0}" : "{0} left",
             TimeManager.MINUTES => "{0}m",
+            TimeManager.SECONDS => "{0}s",
+            TimeManager.TWO_UNIT => "{0} {1}",
             _ => key,
         };
     }
@@ -172,6 +174,45 @@ public sealed class TimeManagerTests : HostTest
         finally
         {
             LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
+        }
+    }
+
+    [Fact]
+    public void A_countdown_on_a_toolkit_label_reads_as_its_whole_text_makes_nothing_each_second_and_redraws_at_once_in_a_new_language()
+    {
+        var texts = new RemainTexts();
+        LocalizationManager.UiDictionary = texts;
+        var language = Zell.Xml.StringTable.Language;
+        try
+        {
+            var localization = Make<LocalizationManager>("localization");
+            T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 1, 1).Ticks);
+            var end = new DateTime(2026, 1, 1).AddMinutes(10).AddSeconds(3);
+            var label = Make<UILabel>("label");
+            label.overflowMethod = UILabel.Overflow.ResizeFreely;
+            label.GameObject.AddComponent<UILabelText>();
+            Make<Holder>().StartRoutine(T.UpdateTimeLabel(label, "Lobby_Remain", null, end, null));
+            Host.Step(Dt);
+            // the first seventy seconds pass a minute's end twice ("10m 1s", "10m", "9m 59s", ..., "9m", "8m 59s")
+            for (int second = 0; second < 70; second++)
+            {
+                Assert.Equal(LocalizationManager.Format("Lobby_Remain", T.GetRemainTimeString(end, null)), label.text);
+                Host.StepFrames(64, Dt);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.StepFrames(64 * 180, Dt);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("5m 52s left", label.text);
+
+            texts.Language = "French";
+            localization.Refresh();
+            Host.Step(Dt);
+            Assert.Equal("reste 5m 52s", label.text);
+        }
+        finally
+        {
+            LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
+            Zell.Xml.StringTable.Language = language;
         }
     }
 

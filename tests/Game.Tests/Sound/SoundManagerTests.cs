@@ -85,6 +85,33 @@ public sealed class SoundManagerTests : HostTest
     }
 
     [Fact]
+    public void Effects_wait_their_time_go_with_the_managers_routines_and_make_nothing_once_each_clip_was_played()
+    {
+        _sound.ChangeEffects(1, 0.5f);
+        _sound.SelectEffects(2, 3, 0f);
+        Host.Step(Dt);
+        Assert.Equal([3], Playing(_sound.effectSelectSounds));
+        Assert.Equal(0, _sound.SoundClipCnt);
+        Host.StepFrames(40, Dt);
+        Assert.Equal(1, _sound.SoundClipCnt);
+        _sound.ChangeEffects(4, 0.1f);
+        _sound.StopAllRoutines();
+        Host.StepFrames(20, Dt);
+        Assert.Equal(1, _sound.SoundClipCnt);
+
+        for (int i = 0; i < 20; i++) _sound.ChangeEffects(i, 0f);
+        Host.Step(Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            _sound.ChangeEffects(frame % 20, frame % 3 * 0.05f);
+            _sound.SelectEffects(frame % 20, frame % 4, 0f);
+            Host.Step(Dt);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void With_effects_off_the_rotation_source_is_stopped_but_the_rotation_does_not_advance()
     {
         _sound.ChangeEffects(1, 0f);

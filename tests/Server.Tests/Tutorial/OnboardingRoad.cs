@@ -24,15 +24,12 @@ namespace Server.Tests.Tutorial;
 /// A new player's way through the onboarding on the real game server, headless: the game's client in a fresh
 /// host with the lobby and battle scenes, and a scripted player that taps through the stories, presses the
 /// map's play button, starts from the loadout, makes the guided swap and then plays each match to its end.
-/// Every step waits for the exchange on the wire, so it takes the same frames on any machine.
+/// Every step waits for the exchange on the wire, and a wait for the road's next stage is bounded by time, not frames.
 /// </summary>
 internal sealed class OnboardingRoad : IDisposable
 {
     public const long Member = 41;
     public const int Group = 1;
-
-    /// <summary>Frames the whole onboarding may take (a few matches of game time).</summary>
-    public const int RoadFrames = 64 * 60 * 12;
 
     public readonly GameServerFixture Server;
     public readonly GameClientHarness Client;
@@ -112,21 +109,20 @@ internal sealed class OnboardingRoad : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Client.Client.InFlight?.Wait(TimeSpan.FromSeconds(30));
-            Client.Host.Step(GameClientHarness.Dt);
-        }
+        for (int i = 0; i < frames; i++) Client.StepAfterTheWire();
     }
 
-    /// <summary>Steps with the scripted player until the condition holds.</summary>
-    public void PlayUntil(Func<bool> done, int maxFrames = RoadFrames)
+    /// <summary>How long the whole road may take (several matches of game time) on a machine loaded by other test runs.</summary>
+    private static readonly TimeSpan RoadPatience = TimeSpan.FromMinutes(10);
+
+    /// <summary>Steps with the scripted player until the condition holds; the server's answers decide when, the time limit only fails the test.</summary>
+    public void PlayUntil(Func<bool> done)
     {
-        for (int i = 0; i < maxFrames && !done(); i++)
+        Patience.StepUntil(done, () =>
         {
             Act();
             Step();
-        }
+        }, RoadPatience);
         Assert.True(done(), $"the road stopped: phase {TutorialManager.Instance?.OnboardingTutorialPhase}, scene {SceneManager.GetActiveScene().Name}, " +
             $"top popup {UIManager.Instance?.PeekStackPopup()?.thisPopupEnum}, story {StorytellingManager.Instance?.StorytellingID}");
     }

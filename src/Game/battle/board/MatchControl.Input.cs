@@ -74,6 +74,24 @@ public partial class MatchControl
             SwipeSent?.Invoke(new IngameBlockSwipeData { From = p, To = to });
     }
 
+    /// <summary>
+    /// Swipes the first matching swap the board offers, as a finger would through <see cref="OnClickAction"/>: a
+    /// stand-in for the player in benches and tests of whole matches. False when the board offers none.
+    /// </summary>
+    public bool SwipeFirstMatch()
+    {
+        var pairs = FindAIMove();
+        if (pairs.Count < 2) return false;
+        MatchItem picked = pairs[0], target = pairs[1];
+        picked.isUp = false;
+        picked.delta = Vector2.Zero;
+        OnClickAction(picked);
+        picked.isUp = true;
+        picked.delta = new Vector2(target.TilePoint.x - picked.TilePoint.x, picked.TilePoint.y - target.TilePoint.y);
+        OnClickAction(picked);
+        return true;
+    }
+
     private void Deselect(MatchItem item)
     {
         item.SetChoice(false);

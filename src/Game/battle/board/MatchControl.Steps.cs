@@ -1,3 +1,4 @@
+using Engine;
 using Zell.Tile;
 
 namespace Tessel.Battle.Board;

@@ -23,9 +23,8 @@ public partial class GameSystem
             return;
         }
         aiTime = minAITime + (maxAITime - minAITime) * Engine.Random.Value;
-        // drawn after every action: the line is built only when a sink reads it
-        if (Engine.Log.IsReceived) Debug.LogDetail(string.Format(CultureInfo.InvariantCulture,
-            "[AIActionDelay] minAITime : {0}, maxAITime : {1}, aiTime : {2}", minAITime, maxAITime, aiTime));
+        // drawn after every action: the line is formatted only when a sink keeps it, and then makes no string
+        Debug.LogDetail($"[AIActionDelay] minAITime : {minAITime}, maxAITime : {maxAITime}, aiTime : {aiTime}");
     }
 
     /// <summary>Rebuilds the computer's action list and its delay range from its action group and the scores.</summary>
@@ -40,7 +39,7 @@ public partial class GameSystem
         var ids = EnemyDummyDataTable.SelectActionIDList(group, PlayerTotalPoint, OpponentTotalPoint);
         int list = ReferenceEquals(ids, group.BigWinAIActionIDList) ? 1 : ReferenceEquals(ids, group.BigLossAIActionIDList) ? 2 : 0;
         Hud?.SetAIGradeLabel(AIGradeLabel(group.AIActionGroupID, list));
-        if (Engine.Log.IsReceived) Debug.LogDetail("[AIActionGroup] " + AIActionListNames[list]);
+        Debug.LogDetail($"[AIActionGroup] {AIActionListNames[list]}");
         ids.Sort();
         foreach (int id in ids)
             if (table.GetAIActionData(id) is { } action) AIActionDatas.Add(action);
@@ -77,12 +76,12 @@ public partial class GameSystem
             {
                 int emoticon = rule.EmoticonItemList[Engine.Random.Range(0, rule.EmoticonItemList.Count)];
                 Hud?.PlayOpponentAnimationEmoticon(emoticon);
-                if (Engine.Log.IsReceived) Debug.LogDetail("[AIEmotion] shown, type : " + rule.AIActionType);
+                Debug.LogDetail($"[AIEmotion] shown, type : {rule.AIActionType}");
             }
             else
             {
-                // checked at every move's start and end: the line is built only when a sink reads it
-                if (Engine.Log.IsReceived) Debug.Log("[AIEmotion] not shown, type : " + rule.AIActionType);
+                // checked at every move's start and end: the line is formatted only when a sink keeps it
+                Debug.Log($"[AIEmotion] not shown, type : {rule.AIActionType}");
             }
             return;
         }

@@ -202,9 +202,13 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>, IT
 
     public void Deregister(LabelLocalize localize) => _localizeList.Remove(localize);
 
+    /// <summary>How many times the labels were refreshed (a language change ends with a refresh): texts made for one language compare it.</summary>
+    public int Refreshes { get; private set; }
+
     /// <summary>Refreshes every registered label that is still alive, in registration order.</summary>
     public void Refresh()
     {
+        Refreshes++;
         for (int i = 0; i < _localizeList.Count; i++)
         {
             var l = _localizeList[i];

@@ -236,39 +236,77 @@ public sealed class SoundManager : Component
 
     // ---- effects ----
 
-    public Routine ChangeEffects(int clipNum, float time) => StartRoutine(DelayedEffect(clipNum, time));
+    /// <summary>
+    /// Plays the effect on the next effect source <paramref name="time"/> seconds of game time from now (in the next
+    /// frame at the earliest), as a routine waiting that long would; pending effects go with the manager's routines.
+    /// </summary>
+    public void ChangeEffects(int clipNum, float time) => Effects.After(time, new DelayedEffect(clipNum, -1));
 
-    private IEnumerator DelayedEffect(int clipNum, float time)
+    /// <summary>Plays the effect on select source <paramref name="idx"/> after <paramref name="time"/>, as <see cref="ChangeEffects"/> does.</summary>
+    public void SelectEffects(int clipNum, int idx, float time) => Effects.After(time, new DelayedEffect(clipNum, idx));
+
+    /// <summary>An effect waiting for its time: its clip and its select source (-1: the next effect source).</summary>
+    private readonly record struct DelayedEffect(int Clip, int SelectSource);
+
+    /// <summary>How many effects may wait at once before their list grows.</summary>
+    private const int DelayedEffectRoom = 32;
+
+    // one long-lived runner for every delayed effect: a sound played in play makes no routine
+    private TimedSteps<DelayedEffect>? _delayedEffects;
+
+    private TimedSteps<DelayedEffect> Effects => _delayedEffects ??= new TimedSteps<DelayedEffect>(this, PlayDelayed, DelayedEffectRoom);
+
+    private void PlayDelayed(DelayedEffect e)
     {
-        yield return new WaitSeconds(time);
-        if (effectSounds.Length == 0) yield break;
+        if (e.SelectSource < 0) PlayEffect(e.Clip);
+        else PlaySelectEffect(e.Clip, e.SelectSource);
+    }
+
+    private void PlayEffect(int clipNum)
+    {
+        if (effectSounds.Length == 0) return;
         var source = effectSounds[soundClipCnt];
         source.Stop();
-        if (!_isEffectOn) yield break;
+        if (!_isEffectOn) return;
         source.Clip = EffectClip(clipNum);
         source.Play();
         soundClipCnt++;
         if (soundClipCnt >= effectSounds.Length - 1) soundClipCnt = 0;
     }
 
-    public Routine SelectEffects(int clipNum, int idx, float time) => StartRoutine(DelayedSelectEffect(clipNum, idx, time));
-
-    private IEnumerator DelayedSelectEffect(int clipNum, int idx, float time)
+    private void PlaySelectEffect(int clipNum, int idx)
     {
-        yield return new WaitSeconds(time);
-        if (clipNum == 32 && IsResultSkipped?.Invoke() == true) yield break;
-        if (idx < 0 || idx >= effectSelectSounds.Length) yield break;
+        if (clipNum == 32 && IsResultSkipped?.Invoke() == true) return;
+        if (idx < 0 || idx >= effectSelectSounds.Length) return;
         var source = effectSelectSounds[idx];
         source.Stop();
-        if (!_isEffectOn) yield break;
+        if (!_isEffectOn) return;
         source.Clip = EffectClip(clipNum);
         source.Play();
     }
 
     private AudioClip? EffectClip(int clipNum)
     {
-        if (!effect.TryGetValue(clipNum, out var clip)) effect[clipNum] = clip = LoadAudio(eSoundType.Sfx, clipNum);
+        if (effect.TryGetValue(clipNum, out var clip)) return clip;
+        if (!_effectsTaken) TakeEveryEffect();
+        if (!effect.TryGetValue(clipNum, out clip)) effect[clipNum] = clip = LoadAudio(eSoundType.Sfx, clipNum);
         return clip;
+    }
+
+    private bool _effectsTaken;
+
+    /// <summary>
+    /// The first effect played takes every effect clip the sound table names, so that an effect first heard later in
+    /// play (a special's, a round's) finds its clip and makes nothing.
+    /// </summary>
+    private void TakeEveryEffect()
+    {
+        // before the tables are built there is nothing to take yet
+        if (!SoundTable.Items.TryGetValue(eSoundType.Sfx, out var files) || files.Count == 0) return;
+        _effectsTaken = true;
+        effect.EnsureCapacity(files.Count);
+        foreach (var (id, file) in files)
+            if (!string.IsNullOrEmpty(file) && !effect.ContainsKey(id)) effect[id] = LoadAudio(eSoundType.Sfx, id);
     }
 
     public void StopEffectSount(int index)

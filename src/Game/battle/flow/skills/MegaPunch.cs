@@ -1,3 +1,4 @@
+using Engine;
 using Zell.Item;
 using Zell.Tile;
 using Tessel.Battle.Board;

@@ -103,10 +103,7 @@ public sealed class StorytellingManager : KeptSingleton<StorytellingManager>
         _isActionStorytelling = isActionStorytelling;
         _storyCount++;
         var table = StorytellingDataTable.Instance;
-        if (Engine.Log.IsReceived)
-            Debug.LogDetail(string.Format(CultureInfo.InvariantCulture,
-                "[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingDataTable.Instance : {0}, Count : {1}, StoryTellingID : {2}",
-                table.GetType().Name, table.Count, storytellingID));
+        Debug.LogDetail($"[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingDataTable.Instance : {table.GetType().Name}, Count : {table.Count}, StoryTellingID : {storytellingID}");
         _dialogueIDs.Clear();
         if (table.Get(storytellingID) is { } story) _dialogueIDs.AddRange(story.DialogueID_List);
         else Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[StoryTellingManager.PlayStoryTellingDialogue] no story {0}", storytellingID));
@@ -161,8 +158,7 @@ public sealed class StorytellingManager : KeptSingleton<StorytellingManager>
                     _line++;
                     continue;
                 }
-                if (Engine.Log.IsReceived)
-                    Debug.LogDetail(string.Format(CultureInfo.InvariantCulture, "[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingID : {0}, DialogueID : {1}", StorytellingID, id));
+                Debug.LogDetail($"[StoryTellingManager.PlayStoryTellingDialogue] StoryTellingID : {StorytellingID}, DialogueID : {id}");
                 box.SetActiveDialogueRoot(true);
                 box.SetDialogue(id, _isActionStorytelling);
                 // the line's step may have ended this story or begun another

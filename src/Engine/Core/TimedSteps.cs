@@ -1,7 +1,6 @@
 using System.Collections;
-using Engine;
 
-namespace Tessel.Battle.Board;
+namespace Engine;
 
 /// <summary>
 /// Steps that each wait seconds of game time and run in the routine phase of the frame they are due in, in the

@@ -1,0 +1,91 @@
+using Engine;
+using Tessel.Services.Localization;
+using Zell.Xml;
+
+namespace Tessel.Services;
+
+/// <summary>
+/// The label of one countdown of <see cref="TimeManager.UpdateTimeLabel"/>. A toolkit label shows the time's numbers
+/// on its digit runs between the texts around them, which are made once for each shape of the time ("1 day 5
+/// hours", "3 minutes 20 seconds") and language, so a countdown that changes every second makes nothing; the texts
+/// are checked once against the whole text the label would be given, and a label they do not reproduce, or one of
+/// another kind, is given the whole text every second.
+/// </summary>
+internal sealed class CountdownLabel(Component label, string? stringKey, string? appendString)
+{
+    // stand-ins for the numbers while the texts around them are made; never in a string table's text
+    private const string FirstMark = "\uE000", SecondMark = "\uE001";
+
+    private readonly record struct Pieces(string Prefix, string Middle, string Suffix);
+
+    // the texts of each shape (first unit, second unit) in the current language; null: that shape is given whole texts
+    private readonly Dictionary<(int, int), Pieces?> _pieces = new();
+    private readonly UILabel? _toolkitLabel = label.GetComponent<ILocalizedLabel>() is UILabelText ? label.GetComponent<UILabel>() : null;
+    private (LangId Language, int Refreshes)? _language;
+    private CountdownFace _shown;
+    private bool _numbersShown;
+
+    // the texts are made for a language and its refresh: a language change ends with a refresh
+    private static (LangId Language, int Refreshes)? CurrentLanguage =>
+        LocalizationManager.Instance is { IsAlive: true } manager ? (manager.CurrentLanguage, manager.Refreshes) : null;
+
+    /// <summary>The numbers shown were taken away (another text set, the labels refreshed for a language): they are due again at once.</summary>
+    public bool IsDisturbed => _numbersShown && (_toolkitLabel is not { showsNumber: true } || CurrentLanguage != _language);
+
+    public void Show(TimeManager time, DateTime now, DateTime end)
+    {
+        if (!label.IsAlive) return;
+        var face = CountdownFace.Of(end - now);
+        if (_toolkitLabel is { IsAlive: true } toolkit && !face.IsEmpty)
+        {
+            var language = CurrentLanguage;
+            if (language != _language)
+            {
+                _pieces.Clear();
+                _language = language;
+                _numbersShown = false;
+            }
+            if (_numbersShown && face == _shown && toolkit.showsNumber) return;
+            if (PiecesOf(time, face, now, end) is { } p)
+            {
+                if (face.HasSecond) toolkit.SetNumbers(face.First, face.Second, p.Prefix, p.Middle, p.Suffix);
+                else toolkit.SetNumber(face.First, p.Prefix, p.Suffix);
+                (_shown, _numbersShown) = (face, true);
+                return;
+            }
+        }
+        _numbersShown = false;
+        TimeManager.ShowOn(label, stringKey, time.GetRemainTimeString(now, end, appendString));
+    }
+
+    private Pieces? PiecesOf(TimeManager time, in CountdownFace face, DateTime now, DateTime end)
+    {
+        var shape = (face.FirstUnit, face.SecondUnit);
+        if (_pieces.TryGetValue(shape, out var known)) return known;
+        string marked = Whole(TimeManager.FaceText(face, FirstMark, SecondMark) + appendString);
+        string whole = Whole(time.GetRemainTimeString(now, end, appendString));
+        var pieces = Split(marked, face.HasSecond);
+        if (pieces is { } p && !string.Equals(whole, string.Concat(p.Prefix, Digits(face.First), p.Middle, face.HasSecond ? Digits(face.Second) : "", p.Suffix),
+                StringComparison.Ordinal))
+            pieces = null;
+        _pieces[shape] = pieces;
+        // the label's localiser keeps the whole text for a language change, which this countdown then redraws
+        if (pieces is not null) label.GetComponent<LabelLocalize>()?.SetFormatStringKey(string.Empty, [whole]);
+        return pieces;
+    }
+
+    /// <summary>The text the label is given: the key's text with the time as {0}, or the time alone.</summary>
+    private string Whole(string time) => string.IsNullOrEmpty(stringKey) ? time : LocalizationManager.Format(stringKey, time);
+
+    private static Pieces? Split(string marked, bool two)
+    {
+        int a = marked.IndexOf(FirstMark, StringComparison.Ordinal);
+        int b = marked.IndexOf(SecondMark, StringComparison.Ordinal);
+        if (a < 0 || marked.IndexOf(FirstMark, a + 1, StringComparison.Ordinal) >= 0) return null;
+        if (!two) return b < 0 ? new Pieces(marked[..a], string.Empty, marked[(a + 1)..]) : null;
+        if (b < a || marked.IndexOf(SecondMark, b + 1, StringComparison.Ordinal) >= 0) return null;
+        return new Pieces(marked[..a], marked[(a + 1)..b], marked[(b + 1)..]);
+    }
+
+    private static string Digits(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
