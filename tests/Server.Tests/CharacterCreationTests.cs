@@ -37,6 +37,9 @@ public sealed class CharacterCreationTests : TitleRoadTest
         Assert.Equal([false, false, true, false], create._characterItemList.Select(i => i.IsSelected));
 
         create.OnClickNext();
+        // this game's own lines: the double tap must fail once, whatever other games in the process log
+        var failures = 0;
+        road.Host.LogReceived += (text, _, _) => { if (text == "NetworkManager, RequestCreateCharacter Failed") Interlocked.Increment(ref failures); };
         create._nickName = "TheAdmin";
         create.OnClickCreateCharacter();
         create.OnClickCreateCharacter();
@@ -44,7 +47,7 @@ public sealed class CharacterCreationTests : TitleRoadTest
         var dialog = road.OpenDialog()!;
         Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_Title"), dialog._title!.text);
         Assert.Equal(LocalizationManager.Get("CreateChracter_NotAllowed_BannedWord"), dialog._desc!.text);
-        Assert.Equal(1, road.Logs().Count(l => l == "NetworkManager, RequestCreateCharacter Failed"));
+        Assert.Equal(1, Volatile.Read(ref failures));
         road.PressDialog();
 
         create._nickName = "Bruiser";

@@ -97,7 +97,7 @@ public sealed class CheatRequestTests : RequestFixture
             tx.SetFinance(83, Zell.WalletType.Gold, 300_000);
         });
         c.User.RequestGameData();
-        c.PumpIdle();
+        c.Pump(() => c.User.TrophyScore == 500 && c.User.Gold == 300_000 && !c.Client.IsBusy);
         var lobby = new Lobby();
         ISingleton<ILobbyView>.Register(lobby);
         try
@@ -105,7 +105,7 @@ public sealed class CheatRequestTests : RequestFixture
             var popup = new Engine.GameObject("Cheat").AddComponent<Tessel.Screens.Lobby.Settings.Popup_Cheat>();
             long before = figure(c.User);
             press(popup);
-            Assert.True(lobby.IsProcessingCheat, name);
+            Assert.True(lobby.IsProcessingCheat, $"{name}: not sent at {c.User.TrophyScore} trophies");
             // the cheat's answer frees the next cheat; what the client asks after it is answered too
             c.Pump(() => !lobby.IsProcessingCheat && !c.Client.IsBusy);
             Assert.Equal(before + change, figure(c.User));
