@@ -38,10 +38,10 @@ internal sealed class LiveNetwork : IAsyncDisposable
     }
 
     public Phone AddPhone(string name, long memberIdx, int trophyScore, int losingStreak = 0, int faultSeed = 0,
-        double dropRate = 0, double duplicateRate = 0, double maxDelaySeconds = 0)
+        double dropRate = 0, double duplicateRate = 0, double maxDelaySeconds = 0, float? matchingSeconds = null)
     {
         var phone = new Phone(name, new PhoneSetup(Services.RoomServiceUrl.ToString(), memberIdx, name, trophyScore, losingStreak,
-            faultSeed, dropRate, duplicateRate, maxDelaySeconds));
+            faultSeed, dropRate, duplicateRate, maxDelaySeconds, MatchingSeconds: matchingSeconds));
         _phones.Add(phone);
         return phone;
     }

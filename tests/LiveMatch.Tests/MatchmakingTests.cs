@@ -15,9 +15,9 @@ public sealed class MatchmakingTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _net.DisposeAsync();
 
-    private Phone Ready(string name, long member, int trophies, int losingStreak = 0)
+    private Phone Ready(string name, long member, int trophies, int losingStreak = 0, float? matchingSeconds = null)
     {
-        var phone = _net.AddPhone(name, member, trophies, losingStreak);
+        var phone = _net.AddPhone(name, member, trophies, losingStreak, matchingSeconds: matchingSeconds);
         phone.Call(nameof(PhoneDriver.Connect));
         Assert.True(_net.StepUntil(() => phone.Get<bool>(nameof(PhoneDriver.IsInLobby))));
         return phone;
@@ -59,7 +59,8 @@ public sealed class MatchmakingTests : IAsyncLifetime
     [Fact]
     public void Twenty_phones_that_search_in_one_frame_all_meet_another_player_before_the_wait_for_the_computer_ends()
     {
-        var phones = Enumerable.Range(0, 20).Select(i => Ready("P" + i, 7001 + i, trophies: 500 + i)).ToArray();
+        // the wait for the computer outlasts the service's answers, so that only the service decides who meets whom
+        var phones = Enumerable.Range(0, 20).Select(i => Ready("P" + i, 7001 + i, trophies: 500 + i, matchingSeconds: PhoneSetup.UntilTheServiceAnswers)).ToArray();
         foreach (var p in phones) p.Call(nameof(PhoneDriver.ChooseLoadout), League, MainSaga);
         // every search starts in the same frame: nobody finds a room made before its own request
         foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
