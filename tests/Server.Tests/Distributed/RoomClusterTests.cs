@@ -35,9 +35,11 @@ public sealed class RoomClusterTests : IDisposable
         return (_nodes[0], _nodes[1]);
     }
 
-    private RoomTestClient Client(ServerProcess node, string user)
+    private RoomTestClient Client(ServerProcess node, string user) => Client(node.RoomsUrl, user);
+
+    private RoomTestClient Client(Uri rooms, string user)
     {
-        var c = new RoomTestClient(node.RoomsUrl, user);
+        var c = new RoomTestClient(rooms, user);
         _clients.Add(c);
         return c;
     }
@@ -152,6 +154,45 @@ public sealed class RoomClusterTests : IDisposable
         Assert.Equal("player left #1 inactive", guest.Await("player left"));
         Assert.True(guest.Client.IsConnectedAndReady);
         Assert.True(guest.Room.GetPlayer(1)!.IsInactive);
+    }
+
+    [SkippableFact]
+    public async Task A_node_whose_free_port_is_taken_before_it_binds_it_starts_on_another_and_serves()
+    {
+        Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        // another process of this machine takes the port the node picked before the node binds it
+        using var other = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        other.Start();
+        int taken = ((System.Net.IPEndPoint)other.LocalEndpoint).Port;
+        var picked = new List<int>();
+        var cluster = new LocalServer.Cluster.RoomClusterOptions
+        {
+            Redis = _services.Redis!,
+            ClusterId = "test-" + Guid.NewGuid().ToString("N")[..12],
+            PickFreePort = address =>
+            {
+                picked.Add(picked.Count == 0 ? taken : LocalServer.Cluster.RoomCluster.FreePort(address));
+                return picked[^1];
+            },
+        };
+        Directory.CreateDirectory(Path.Join(_root, "content", "tables"));
+        var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var node = await LocalServer.LocalServices.StartAsync(new LocalServer.LocalServicesOptions
+        {
+            ContentFolder = Path.Join(_root, "content"),
+            DataFolder = Path.Join(_root, "node"),
+            TableKey = "room-cluster-tests-table-key:0123456789",
+            Role = LocalServer.NodeRole.Rooms,
+            Cluster = cluster,
+            Log = log.Enqueue,
+        });
+
+        Assert.Equal(2, picked.Count);
+        Assert.NotEqual(taken, picked[1]);
+        Assert.Contains(log, l => l.Contains($"on 127.0.0.1:{picked[1]},", StringComparison.Ordinal));
+        var player = Client(node.RoomServiceUrl, "player");
+        Assert.True(player.Client.CreateRoom(null, Match(7), s_lobby));
+        player.Await("joined");
     }
 
     /// <summary>Rejoins the last room; the room may still be coming back on the surviving node, so it is asked again until it answers.</summary>
