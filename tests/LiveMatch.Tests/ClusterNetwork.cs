@@ -78,9 +78,9 @@ internal sealed class ClusterNetwork : IDisposable
     }
 
     /// <summary>A phone that plays through the game's screens, signed in to the game server of its node.</summary>
-    public Phone AddScreenPhone(string name, Node node, long memberIdx)
+    public Phone AddScreenPhone(string name, Node node, long memberIdx, float? serviceWaits = null)
     {
-        var phone = new Phone(name, typeof(ScreenPhone), [node.RoomsUrl.ToString(), node.Url, memberIdx]);
+        var phone = new Phone(name, typeof(ScreenPhone), [node.RoomsUrl.ToString(), node.Url, memberIdx, serviceWaits]);
         _phones.Add(phone);
         return phone;
     }

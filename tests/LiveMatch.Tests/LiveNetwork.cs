@@ -46,10 +46,13 @@ internal sealed class LiveNetwork : IAsyncDisposable
         return phone;
     }
 
-    /// <summary>A phone that plays through the game's screens, signed in to the game server as a development player.</summary>
-    public Phone AddScreenPhone(string name, long memberIdx)
+    /// <summary>
+    /// A phone that plays through the game's screens, signed in to the game server as a development player; with
+    /// <paramref name="serviceWaits"/>, it waits that long for another player and for its opponent.
+    /// </summary>
+    public Phone AddScreenPhone(string name, long memberIdx, float? serviceWaits = null)
     {
-        var phone = new Phone(name, typeof(ScreenPhone), [Services.RoomServiceUrl.ToString(), Services.GameServerUrl, memberIdx]);
+        var phone = new Phone(name, typeof(ScreenPhone), [Services.RoomServiceUrl.ToString(), Services.GameServerUrl, memberIdx, serviceWaits]);
         _phones.Add(phone);
         return phone;
     }
