@@ -118,7 +118,8 @@ public sealed class CrossNodeMatchTests : IDisposable
         }
         foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
 
-        Assert.True(_net.StepUntil(() => phones.All(p => p.Get<string>(nameof(PhoneDriver.Matching)) != "searching")));
+        Assert.True(_net.StepUntil(() => phones.All(p => p.Get<string>(nameof(PhoneDriver.Matching)) != "searching")),
+            MatchmakingTests.SearchStates(phones) + Why());
         MatchmakingTests.AssertPaired(phones);
     }
 

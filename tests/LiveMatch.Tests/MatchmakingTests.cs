@@ -65,9 +65,13 @@ public sealed class MatchmakingTests : IAsyncLifetime
         // every search starts in the same frame: nobody finds a room made before its own request
         foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
 
-        Assert.True(_net.StepUntil(() => phones.All(p => Matching(p) != "searching")));
+        Assert.True(_net.StepUntil(() => phones.All(p => Matching(p) != "searching")), SearchStates(phones));
         AssertPaired(phones);
     }
+
+    /// <summary>Each phone's search, one a line, for a failing test's message.</summary>
+    internal static string SearchStates(IReadOnlyList<Phone> phones) =>
+        string.Concat(phones.Select(p => $"\n{p.Name}: {p.Call<string>(nameof(PhoneDriver.SearchState))}"));
 
     /// <summary>Every phone plays a live match, two to a room, each against the other phone of its room.</summary>
     internal static void AssertPaired(IReadOnlyList<Phone> phones)

@@ -70,7 +70,7 @@ internal sealed record PhoneSetup(string ServiceUri, long MemberIdx, string Nick
     /// Seconds of a phone's frames that outlast whatever a service takes (a node declared dead, a room moved), at the
     /// fastest the test steps its phones: a wait this long is one only the service ends.
     /// </summary>
-    public const float UntilTheServiceAnswers = 3600f;
+    public const float UntilTheServiceAnswers = 86_400f;
 
     public object?[] ToArgs() => [ServiceUri, MemberIdx, NickName, TrophyScore, LosingStreak, FaultSeed, DropRate, DuplicateRate, MaxDelaySeconds,
         MatchingSeconds, OpponentSeconds, AbsenceSeconds];

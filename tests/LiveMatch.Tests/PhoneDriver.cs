@@ -126,6 +126,16 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
 
     void IMatchingPopup.ToggleCancelButton(bool visible) => CancelToggles++;
 
+    /// <summary>Where the search stands, for a failing test's message.</summary>
+    public string SearchState()
+    {
+        var room = _controller.Client.CurrentRoom;
+        string players = room is null ? "-" : string.Join(",", room.Players.Select(p => p.ToString()));
+        string last;
+        lock (_log) last = string.Join(" | ", _log.TakeLast(4));
+        return $"{Matching} {_controller.Client.State} room '{RoomName}' players {players} matched {_link.IsMatched}: {last}";
+    }
+
     public bool IsMaster => _link.IsMaster;
     public bool IsMatched => _link.IsMatched;
     public string OpponentNickName => _link.OpponentData?.NickName ?? string.Empty;

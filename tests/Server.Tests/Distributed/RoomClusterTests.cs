@@ -96,6 +96,18 @@ public sealed class RoomClusterTests : IDisposable
         Assert.Equal("create failed " + RoomErrorCode.NameTaken, late.Await("create failed"));
     }
 
+    [SkippableFact]
+    public void Players_on_both_nodes_who_search_at_one_moment_all_sit_two_to_a_room_and_each_hears_of_the_other()
+    {
+        var (one, two) = TwoNodes();
+        // every search goes out before any answer comes back: a room's maker may be answered after its room took the next player
+        var players = Enumerable.Range(0, 30).Select(i => Client(i % 2 == 0 ? one : two, "p" + i)).ToArray();
+        foreach (var p in players) Assert.True(p.Client.JoinRandomOrCreateRoom(s_lobby, "C0 = 9", 2, null, Match(9)));
+
+        RoomTestClient.Until(() => players.All(p => p.Client.CurrentRoom is { PlayerCount: 2 }), players);
+        Assert.All(players.GroupBy(p => p.Room.Name), room => Assert.Equal(2, room.Count()));
+    }
+
     /// <summary>A host on the first node makes a room of the mode; a guest on the second joins it through the lobby filter.</summary>
     private (RoomTestClient Host, RoomTestClient Guest) InOneRoom(ServerProcess hostNode, ServerProcess guestNode, int mode)
     {
