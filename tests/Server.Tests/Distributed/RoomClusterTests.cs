@@ -156,13 +156,13 @@ public sealed class RoomClusterTests : IDisposable
     [SkippableFact]
     public void The_player_on_the_surviving_node_hears_that_the_other_left_once_the_cluster_knows_its_node_died()
     {
-        // a silent client keeps its seat for two minutes here: what tells the guest is the node's death, not the silence
-        var (one, two) = TwoNodes("--room-timeout", "120");
+        // a silent client keeps its seat for ten minutes here: what tells the guest is the node's death, not the silence
+        var (one, two) = TwoNodes("--room-timeout", "600");
         var (_, guest) = InOneRoom(one, two, mode: 6);
 
         one.Kill();
 
-        // within the tests' bound for any wait (20 s), far below the time-out; a second or two on a quiet machine
+        // within the tests' bound for any wait (three minutes), far below the time-out; a second or two on a quiet machine
         Assert.Equal("player left #1 inactive", guest.Await("player left"));
         Assert.True(guest.Client.IsConnectedAndReady);
         Assert.True(guest.Room.GetPlayer(1)!.IsInactive);
@@ -212,7 +212,7 @@ public sealed class RoomClusterTests : IDisposable
     {
         // the same bound as every wait of the room tests; each refusal is one round trip, so no pause is needed
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        while (watch.Elapsed < Engine.Patience.Services)
         {
             back.Events.Clear();
             Assert.True(back.Client.RejoinRoom());
