@@ -148,28 +148,45 @@ public static class LocalServices
         // the game server's rules are read from the authored tables on a worker, beside the pack, the store's
         // opening and the web host's start (the longest of the start's steps); the start ends once they are read
         var rulesLoad = serveGame ? Task.Run(() => GameRules.Load(contentFolder, log), cancellationToken) : null;
-        var opened = new Opened();
-        try
+        for (int attempt = 1; ; attempt++)
         {
-            return await StartServingAsync(options, contentFolder, rulesLoad, log, opened, cancellationToken).ConfigureAwait(false);
+            var opened = new Opened();
+            try
+            {
+                return await StartServingAsync(options, contentFolder, rulesLoad, log, opened, cancellationToken).ConfigureAwait(false);
+            }
+            catch (Exception e) when (attempt < NodePortAttempts && options.Cluster is { } cluster && RoomCluster.IsPickedPortTaken(cluster, e))
+            {
+                log("[RoomCluster] the node's free port was taken before it was bound; starting on another");
+                await CloseAsync(opened).ConfigureAwait(false);
+            }
+            catch
+            {
+                // a failed start leaves nothing open: the web host, the store, the pack and the rules' read (whose
+                // failure is this one, or comes after it)
+                await CloseAsync(opened).ConfigureAwait(false);
+                if (rulesLoad is not null)
+                {
+                    await Task.WhenAny(rulesLoad).ConfigureAwait(false);
+                    _ = rulesLoad.Exception;
+                }
+                throw;
+            }
         }
-        catch
+    }
+
+    /// <summary>How many starts a room node makes on freshly picked ports before its failure stands.</summary>
+    private const int NodePortAttempts = 5;
+
+    /// <summary>Closes what a failed start opened: the web host, the store, the pack.</summary>
+    private static async Task CloseAsync(Opened opened)
+    {
+        if (opened.App is not null) await opened.App.DisposeAsync().ConfigureAwait(false);
+        opened.Store?.Dispose();
+        if (opened.Packing is { } packing)
         {
-            // a failed start leaves nothing open: the web host, the store, the pack and the rules' read (whose failure
-            // is this one, or comes after it)
-            if (opened.App is not null) await opened.App.DisposeAsync().ConfigureAwait(false);
-            opened.Store?.Dispose();
-            if (opened.Packing is { } packing)
-            {
-                await Task.WhenAny(packing).ConfigureAwait(false);
-                _ = packing.Exception;
-            }
-            if (rulesLoad is not null)
-            {
-                await Task.WhenAny(rulesLoad).ConfigureAwait(false);
-                _ = rulesLoad.Exception;
-            }
-            throw;
+            await Task.WhenAny(packing).ConfigureAwait(false);
+            _ = packing.Exception;
         }
     }
 

@@ -78,9 +78,9 @@ internal sealed class ClusterNetwork : IDisposable
     }
 
     /// <summary>A phone that plays through the game's screens, signed in to the game server of its node.</summary>
-    public Phone AddScreenPhone(string name, Node node, long memberIdx)
+    public Phone AddScreenPhone(string name, Node node, long memberIdx, float? serviceWaits = null)
     {
-        var phone = new Phone(name, typeof(ScreenPhone), [node.RoomsUrl.ToString(), node.Url, memberIdx]);
+        var phone = new Phone(name, typeof(ScreenPhone), [node.RoomsUrl.ToString(), node.Url, memberIdx, serviceWaits]);
         _phones.Add(phone);
         return phone;
     }
@@ -90,9 +90,11 @@ internal sealed class ClusterNetwork : IDisposable
 
     public Node[] Nodes { get; } = [];
 
-    public Phone AddPhone(string name, Uri service, long memberIdx, int trophyScore)
+    public Phone AddPhone(string name, Uri service, long memberIdx, int trophyScore,
+        float? matchingSeconds = null, float? opponentSeconds = null, float? absenceSeconds = null)
     {
-        var phone = new Phone(name, new PhoneSetup(service.ToString(), memberIdx, name, trophyScore));
+        var phone = new Phone(name, new PhoneSetup(service.ToString(), memberIdx, name, trophyScore,
+            MatchingSeconds: matchingSeconds, OpponentSeconds: opponentSeconds, AbsenceSeconds: absenceSeconds));
         _phones.Add(phone);
         return phone;
     }
@@ -167,11 +169,28 @@ internal sealed class ClusterNetwork : IDisposable
     internal sealed class Node : IDisposable
     {
         private readonly Process _process;
+        private readonly Queue<string> _output = new();
 
-        private Node(Process process, string url)
+        private Node(Process process, string url, IEnumerable<string> seen)
         {
             _process = process;
             Url = url;
+            foreach (var line in seen) Note(line);
+        }
+
+        private void Note(string line)
+        {
+            lock (_output)
+            {
+                _output.Enqueue($"{DateTime.UtcNow:HH:mm:ss.fff} {line}");
+                if (_output.Count > 40) _output.Dequeue();
+            }
+        }
+
+        /// <summary>The process's last output lines, stamped with the wall clock, for a failing test's message.</summary>
+        public string Tail()
+        {
+            lock (_output) return string.Join("\n  ", _output);
         }
 
         public string Url { get; }
@@ -201,8 +220,9 @@ internal sealed class ClusterNetwork : IDisposable
                 seen.Add(line);
                 const string mark = "[LocalServer] serving ";
                 if (!line.StartsWith(mark, StringComparison.Ordinal)) continue;
-                _ = Task.Run(() => { while (process.StandardOutput.ReadLine() is not null) { } });
-                return new Node(process, line[mark.Length..].Split(' ')[0]);
+                var node = new Node(process, line[mark.Length..].Split(' ')[0], seen);
+                _ = Task.Run(() => { while (process.StandardOutput.ReadLine() is { } more) node.Note(more); });
+                return node;
             }
             throw new InvalidOperationException("the room node ended before it served: " + string.Join(" | ", seen));
         }

@@ -3,7 +3,9 @@ namespace LiveMatch.Tests;
 /// <summary>
 /// Whole league matches between phones connected to different room nodes of one cluster, and one in which the
 /// node of the host phone (and of the room) dies in the middle: the host comes back through the other node and
-/// the match ends normally, both boards equal after every action.
+/// the match ends normally, both boards equal after every action. The phones step far faster than a phone's
+/// frames while a node is declared dead and its rooms move in real seconds, so every wait of theirs that a
+/// service ends (for another player, for the opponent, out of the room) is one the service alone ends.
 /// </summary>
 [Trait("Category", "Distributed")]
 [Collection(LiveNetworkCollection.Name)]
@@ -13,10 +15,12 @@ public sealed class CrossNodeMatchTests : IDisposable
 
     public void Dispose() => _net.Dispose();
 
-    private (Phone Host, Phone Guest) Matched(Uri hostService, Uri guestService)
+    private const float UntilTheServiceAnswers = PhoneSetup.UntilTheServiceAnswers;
+
+    private (Phone Host, Phone Guest) Matched(Uri hostService, Uri guestService, float? opponentSeconds = null, float? absenceSeconds = null)
     {
-        var host = _net.AddPhone("Ann", hostService, 3001, 500);
-        var guest = _net.AddPhone("Ben", guestService, 3002, 520);
+        var host = _net.AddPhone("Ann", hostService, 3001, 500, UntilTheServiceAnswers, opponentSeconds, absenceSeconds);
+        var guest = _net.AddPhone("Ben", guestService, 3002, 520, UntilTheServiceAnswers, opponentSeconds, absenceSeconds);
         foreach (var p in new[] { host, guest })
         {
             p.Call(nameof(PhoneDriver.Connect));
@@ -32,7 +36,12 @@ public sealed class CrossNodeMatchTests : IDisposable
 
     private static string[] Boards(Phone p) => p.Call<string[]>(nameof(PhoneDriver.Boards));
 
-    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null, Action? afterMidMatch = null, Func<bool>? midMatchWhen = null)
+    /// <summary>The phones' states and last log lines and the live nodes' last output, for a failing test's message.</summary>
+    private string Why(params Phone[] phones) =>
+        string.Concat(phones.Select(p => "\n" + p.Call<string>(nameof(PhoneDriver.Diagnostics))))
+        + string.Concat(_net.Nodes.Select((n, i) => $"\nnode {i}{(n.IsAlive ? string.Empty : " (dead)")}:\n  {n.Tail()}"));
+
+    private void PlayToTheEnd(Phone host, Phone guest, int actionsBefore = 0, Action? midMatch = null, Func<bool>? midMatchWhen = null)
     {
         host.Call(nameof(PhoneDriver.StartBattle));
         guest.Call(nameof(PhoneDriver.StartBattle));
@@ -48,13 +57,9 @@ public sealed class CrossNodeMatchTests : IDisposable
                 midMatch();
                 midMatch = null;
             }
-            else if (midMatch is null)
-            {
-                afterMidMatch?.Invoke();
-            }
             return host.Get<bool>(nameof(PhoneDriver.IsResult)) && guest.Get<bool>(nameof(PhoneDriver.IsResult));
         }, maxFrames: 64 * 60 * 10);
-        string why = "\n" + host.Call<string>(nameof(PhoneDriver.Diagnostics)) + "\n" + guest.Call<string>(nameof(PhoneDriver.Diagnostics));
+        string why = Why(host, guest);
         Assert.True(ended, "the match did not end" + why);
         Assert.True(midMatch is null, "the match ended before the node died" + why);
         foreach (var p in new[] { host, guest }) Assert.False(p.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), "a side left" + why);
@@ -76,20 +81,22 @@ public sealed class CrossNodeMatchTests : IDisposable
     public void A_match_ends_with_a_win_by_absence_when_the_other_phones_node_dies_and_it_cannot_come_back()
     {
         Skip.If(_net.SkipReason is not null, _net.SkipReason);
-        // the host knows only its own node's address: with that node gone it has nowhere to come back to
-        var (host, guest) = Matched(_net.Nodes[0].RoomsUrl, _net.Nodes[1].RoomsUrl);
+        // the host knows only its own node's address: with that node gone it has nowhere to come back to; the guest
+        // waits for it at a turn change until the room service says it is gone, however fast the frames run
+        var (host, guest) = Matched(_net.Nodes[0].RoomsUrl, _net.Nodes[1].RoomsUrl, opponentSeconds: UntilTheServiceAnswers);
         host.Call(nameof(PhoneDriver.StartBattle));
         guest.Call(nameof(PhoneDriver.StartBattle));
         Assert.True(_net.StepUntil(() => Boards(guest).Length >= 2, maxFrames: 64 * 60 * 3));
 
         _net.Nodes[0].Kill();
 
-        // the guest hears that its opponent left, waits out the opponent's time and wins by its absence
-        Assert.True(_net.StepUntil(() => !guest.Get<bool>(nameof(PhoneDriver.IsOpponentInRoom)), maxFrames: 64 * 60 * 3), guest.Call<string>(nameof(PhoneDriver.Diagnostics)));
-        Assert.True(_net.StepUntil(() => guest.Get<bool>(nameof(PhoneDriver.IsResult)), maxFrames: 64 * 60 * 3), guest.Call<string>(nameof(PhoneDriver.Diagnostics)));
-        string why = guest.Call<string>(nameof(PhoneDriver.Diagnostics));
-        Assert.True(guest.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), why);
-        Assert.True(guest.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)));
+        // the surviving node tells the guest that its opponent is away; the guest waits out the opponent's time
+        // (the tables', in its own frames) and wins by its absence
+        Assert.True(_net.StepUntil(() => !guest.Get<bool>(nameof(PhoneDriver.IsOpponentInRoom))), Why(guest));
+        Assert.True(_net.StepUntil(() => guest.Get<bool>(nameof(PhoneDriver.IsResult)), maxFrames: 64 * 60 * 3), Why(guest));
+        Assert.True(guest.Get<bool>(nameof(PhoneDriver.EndedByLeaving)), Why(guest));
+        Assert.True(guest.Get<bool>(nameof(PhoneDriver.IsPlayerWinner)), Why(guest));
+        Assert.True(guest.Get<bool>(nameof(PhoneDriver.IsNetworkWin)), "the guest did not win by the opponent's time out of the room" + Why(guest));
     }
 
     [SkippableTheory]
@@ -100,7 +107,9 @@ public sealed class CrossNodeMatchTests : IDisposable
     {
         Skip.If(_net.SkipReason is not null, _net.SkipReason);
         // the phones take turns between the nodes: two phones are one on each
-        var phones = Enumerable.Range(0, count).Select(i => _net.AddPhone("P" + i, _net.Nodes[i % 2].RoomsUrl, 7101 + i, 500 + i)).ToArray();
+        // the wait for the computer outlasts the service's answers, so that only the service decides who meets whom
+        var phones = Enumerable.Range(0, count)
+            .Select(i => _net.AddPhone("P" + i, _net.Nodes[i % 2].RoomsUrl, 7101 + i, 500 + i, matchingSeconds: UntilTheServiceAnswers)).ToArray();
         foreach (var p in phones)
         {
             p.Call(nameof(PhoneDriver.Connect));
@@ -109,7 +118,8 @@ public sealed class CrossNodeMatchTests : IDisposable
         }
         foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
 
-        Assert.True(_net.StepUntil(() => phones.All(p => p.Get<string>(nameof(PhoneDriver.Matching)) != "searching")));
+        Assert.True(_net.StepUntil(() => phones.All(p => p.Get<string>(nameof(PhoneDriver.Matching)) != "searching")),
+            MatchmakingTests.SearchStates(phones) + Why());
         MatchmakingTests.AssertPaired(phones);
     }
 
@@ -117,11 +127,13 @@ public sealed class CrossNodeMatchTests : IDisposable
     public void A_match_ends_normally_through_the_other_node_when_the_host_node_dies()
     {
         Skip.If(_net.SkipReason is not null, _net.SkipReason);
-        // the host reaches the nodes through a balancer, so that its reconnection lands on the surviving node
+        // the host reaches the nodes through a balancer, so that its reconnection lands on the surviving node; both
+        // phones wait for each other, in the room or out of it, until the service has brought the host back
         var balancer = _net.Balance();
-        var (host, guest) = Matched(balancer.RoomsUrl, _net.Nodes[1].RoomsUrl);
-        bool hostOnSurvivor = false;
+        var (host, guest) = Matched(balancer.RoomsUrl, _net.Nodes[1].RoomsUrl, UntilTheServiceAnswers, UntilTheServiceAnswers);
         int waitingAtDeath = 0;
+        bool HostOnSurvivor() => host.Call<(long PeerId, long Queued, long Received)?>(nameof(PhoneDriver.LinkTraffic)) is { } link
+            && _net.Nodes[1].Peers().Any(p => p.Peer == link.PeerId);
         void MoveAndDie()
         {
             // the host moves, and its node dies before the move has been acknowledged: the host's resend brings it
@@ -129,15 +141,12 @@ public sealed class CrossNodeMatchTests : IDisposable
             for (int i = 0; i < 64 * 10 && host.Get<int>(nameof(PhoneDriver.MessagesWaiting)) == 0; i++) host.Call(nameof(PhoneDriver.Step));
             waitingAtDeath = host.Get<int>(nameof(PhoneDriver.MessagesWaiting));
             _net.Nodes[0].Kill();
+            Assert.True(_net.StepUntil(() => HostOnSurvivor() && host.Get<int>(nameof(PhoneDriver.MessagesWaiting)) == 0),
+                "the host did not play on through the surviving node" + Why(host, guest));
         }
-        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: MoveAndDie, midMatchWhen: () => host.Get<bool>(nameof(PhoneDriver.IsOwnTurn)), afterMidMatch: () =>
-        {
-            if (hostOnSurvivor || host.Call<(long PeerId, long Queued, long Received)?>(nameof(PhoneDriver.LinkTraffic)) is not { } link) return;
-            hostOnSurvivor = _net.Nodes[1].Peers().Any(p => p.Peer == link.PeerId);
-        });
+        PlayToTheEnd(host, guest, actionsBefore: 6, midMatch: MoveAndDie, midMatchWhen: () => host.Get<bool>(nameof(PhoneDriver.IsOwnTurn)));
 
         Assert.False(_net.Nodes[0].IsAlive);
-        Assert.True(hostOnSurvivor, "the host did not play on through the surviving node");
         Assert.True(waitingAtDeath > 0, "the host had no move on the way when its node died");
     }
 }

@@ -26,10 +26,13 @@ public sealed class EntryScreenTests : IAsyncLifetime
         throw new DirectoryNotFoundException("repository root not found");
     }
 
-    /// <summary>A phone signed in as a development player with these trophies, its state loaded and the room service joined.</summary>
-    private Phone Ready(string name, long member, int trophies)
+    /// <summary>
+    /// A phone signed in as a development player with these trophies, its state loaded and the room service joined;
+    /// one that meets another player waits for it, and for it as its opponent, until the services have answered both.
+    /// </summary>
+    private Phone Ready(string name, long member, int trophies, bool meets = true)
     {
-        var phone = _net.AddScreenPhone(name, member);
+        var phone = _net.AddScreenPhone(name, member, meets ? PhoneSetup.UntilTheServiceAnswers : null);
         phone.Call(nameof(ScreenPhone.SignIn));
         Assert.True(_net.StepUntil(() => phone.Get<bool>(nameof(ScreenPhone.IsSignedIn))));
         using (var tx = _net.Services.Store.Begin())
@@ -124,7 +127,7 @@ public sealed class EntryScreenTests : IAsyncLifetime
     [Fact]
     public void A_search_that_meets_nobody_falls_back_to_the_computer_and_still_loads_the_battle()
     {
-        var cat = Ready("Cat", 811, trophies: 500);
+        var cat = Ready("Cat", 811, trophies: 500, meets: false);
         Assert.True(cat.Call<bool>(nameof(ScreenPhone.OpenLoadout), MainSaga));
         Play(cat);
         Assert.True(_net.StepUntil(() => Matching(cat) != "searching"));

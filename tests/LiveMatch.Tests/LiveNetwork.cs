@@ -38,18 +38,21 @@ internal sealed class LiveNetwork : IAsyncDisposable
     }
 
     public Phone AddPhone(string name, long memberIdx, int trophyScore, int losingStreak = 0, int faultSeed = 0,
-        double dropRate = 0, double duplicateRate = 0, double maxDelaySeconds = 0)
+        double dropRate = 0, double duplicateRate = 0, double maxDelaySeconds = 0, float? matchingSeconds = null)
     {
         var phone = new Phone(name, new PhoneSetup(Services.RoomServiceUrl.ToString(), memberIdx, name, trophyScore, losingStreak,
-            faultSeed, dropRate, duplicateRate, maxDelaySeconds));
+            faultSeed, dropRate, duplicateRate, maxDelaySeconds, MatchingSeconds: matchingSeconds));
         _phones.Add(phone);
         return phone;
     }
 
-    /// <summary>A phone that plays through the game's screens, signed in to the game server as a development player.</summary>
-    public Phone AddScreenPhone(string name, long memberIdx)
+    /// <summary>
+    /// A phone that plays through the game's screens, signed in to the game server as a development player; with
+    /// <paramref name="serviceWaits"/>, it waits that long for another player and for its opponent.
+    /// </summary>
+    public Phone AddScreenPhone(string name, long memberIdx, float? serviceWaits = null)
     {
-        var phone = new Phone(name, typeof(ScreenPhone), [Services.RoomServiceUrl.ToString(), Services.GameServerUrl, memberIdx]);
+        var phone = new Phone(name, typeof(ScreenPhone), [Services.RoomServiceUrl.ToString(), Services.GameServerUrl, memberIdx, serviceWaits]);
         _phones.Add(phone);
         return phone;
     }

@@ -15,9 +15,9 @@ public sealed class MatchmakingTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _net.DisposeAsync();
 
-    private Phone Ready(string name, long member, int trophies, int losingStreak = 0)
+    private Phone Ready(string name, long member, int trophies, int losingStreak = 0, float? matchingSeconds = null)
     {
-        var phone = _net.AddPhone(name, member, trophies, losingStreak);
+        var phone = _net.AddPhone(name, member, trophies, losingStreak, matchingSeconds: matchingSeconds);
         phone.Call(nameof(PhoneDriver.Connect));
         Assert.True(_net.StepUntil(() => phone.Get<bool>(nameof(PhoneDriver.IsInLobby))));
         return phone;
@@ -59,14 +59,19 @@ public sealed class MatchmakingTests : IAsyncLifetime
     [Fact]
     public void Twenty_phones_that_search_in_one_frame_all_meet_another_player_before_the_wait_for_the_computer_ends()
     {
-        var phones = Enumerable.Range(0, 20).Select(i => Ready("P" + i, 7001 + i, trophies: 500 + i)).ToArray();
+        // the wait for the computer outlasts the service's answers, so that only the service decides who meets whom
+        var phones = Enumerable.Range(0, 20).Select(i => Ready("P" + i, 7001 + i, trophies: 500 + i, matchingSeconds: PhoneSetup.UntilTheServiceAnswers)).ToArray();
         foreach (var p in phones) p.Call(nameof(PhoneDriver.ChooseLoadout), League, MainSaga);
         // every search starts in the same frame: nobody finds a room made before its own request
         foreach (var p in phones) p.Call(nameof(PhoneDriver.RequestMatchMaking));
 
-        Assert.True(_net.StepUntil(() => phones.All(p => Matching(p) != "searching")));
+        Assert.True(_net.StepUntil(() => phones.All(p => Matching(p) != "searching")), SearchStates(phones));
         AssertPaired(phones);
     }
+
+    /// <summary>Each phone's search, one a line, for a failing test's message.</summary>
+    internal static string SearchStates(IReadOnlyList<Phone> phones) =>
+        string.Concat(phones.Select(p => $"\n{p.Name}: {p.Call<string>(nameof(PhoneDriver.SearchState))}"));
 
     /// <summary>Every phone plays a live match, two to a room, each against the other phone of its room.</summary>
     internal static void AssertPaired(IReadOnlyList<Phone> phones)

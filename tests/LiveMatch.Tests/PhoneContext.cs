@@ -61,9 +61,17 @@ internal sealed class Phone : IDisposable
     public void Dispose() => Invoke(nameof(IDisposable.Dispose), []);
 }
 
-/// <summary>Who a phone is.</summary>
+/// <summary>Who a phone is, the faults of its link, and the live match's waits it holds other than the tables' (null: the tables').</summary>
 internal sealed record PhoneSetup(string ServiceUri, long MemberIdx, string NickName, int TrophyScore, int LosingStreak = 0,
-    int FaultSeed = 0, double DropRate = 0, double DuplicateRate = 0, double MaxDelaySeconds = 0)
+    int FaultSeed = 0, double DropRate = 0, double DuplicateRate = 0, double MaxDelaySeconds = 0,
+    float? MatchingSeconds = null, float? OpponentSeconds = null, float? AbsenceSeconds = null)
 {
-    public object?[] ToArgs() => [ServiceUri, MemberIdx, NickName, TrophyScore, LosingStreak, FaultSeed, DropRate, DuplicateRate, MaxDelaySeconds];
+    /// <summary>
+    /// Seconds of a phone's frames that outlast whatever a service takes (a node declared dead, a room moved), at the
+    /// fastest the test steps its phones: a wait this long is one only the service ends.
+    /// </summary>
+    public const float UntilTheServiceAnswers = 86_400f;
+
+    public object?[] ToArgs() => [ServiceUri, MemberIdx, NickName, TrophyScore, LosingStreak, FaultSeed, DropRate, DuplicateRate, MaxDelaySeconds,
+        MatchingSeconds, OpponentSeconds, AbsenceSeconds];
 }

@@ -34,10 +34,16 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
     private readonly List<string> _log = new();
 
     public PhoneDriver(string serviceUri, long memberIdx, string nickName, int trophyScore, int losingStreak,
-        int faultSeed, double dropRate, double duplicateRate, double maxDelaySeconds)
+        int faultSeed, double dropRate, double duplicateRate, double maxDelaySeconds,
+        float? matchingSeconds, float? opponentSeconds, float? absenceSeconds)
     {
         _host = new GameHost { ThrowHookExceptions = true };
-        _host.LogReceived += (text, _, _) => { lock (_log) _log.Add(text); };
+        // each line carries the wall clock and the phone's frame time, so a failure shows what the services took and what the game waited
+        _host.LogReceived += (text, _, _) =>
+        {
+            string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:HH:mm:ss.fff} t{_host.Clock.RealTime:0.00} {text}");
+            lock (_log) _log.Add(line);
+        };
         var message = new StringBuilder();
         XmlUtil.DeserializeAll(Path.Join(RepoRoot(), "content", "tables"), UsingFlags.All, message);
         if (!XmlUtil.TableBuildAll(message, false)) throw new InvalidOperationException("tables did not build: " + message);
@@ -62,6 +68,10 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
             };
         }
         _host.GameServices().Get<RoomClientFactory>().Make = () => new RoomClient { Faults = Faults };
+        var waits = _host.GameServices().Get<LiveMatchWaits>();
+        waits.MatchingSeconds = matchingSeconds;
+        waits.OpponentSeconds = opponentSeconds;
+        waits.AbsenceSeconds = absenceSeconds;
         _controller = manager.AddComponent<PVPController>();
         _controller.ServiceUri = new Uri(serviceUri);
         _controller.MatchingPopup = this;
@@ -115,6 +125,16 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
     void IMatchingPopup.SettingMatchingResult() => Matching = _link.IsBot ? "computer" : "live";
 
     void IMatchingPopup.ToggleCancelButton(bool visible) => CancelToggles++;
+
+    /// <summary>Where the search stands, for a failing test's message.</summary>
+    public string SearchState()
+    {
+        var room = _controller.Client.CurrentRoom;
+        string players = room is null ? "-" : string.Join(",", room.Players.Select(p => p.ToString()));
+        string last;
+        lock (_log) last = string.Join(" | ", _log.TakeLast(4));
+        return $"{Matching} {_controller.Client.State} room '{RoomName}' players {players} matched {_link.IsMatched}: {last}";
+    }
 
     public bool IsMaster => _link.IsMaster;
     public bool IsMatched => _link.IsMatched;
@@ -200,6 +220,9 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
     public bool IsPlayerWinner => ISingleton<IGameController>.Instance?.IsWinPlayer() ?? false;
 
     public bool IsOpponentInRoom => _link.IsConnectedOpponent;
+
+    /// <summary>The match ended with this phone the winner because the opponent's time out of the room ran out.</summary>
+    public bool IsNetworkWin => _link.IsNetworkWin;
 
     /// <summary>This phone's messages not yet acknowledged by the other phone.</summary>
     public int MessagesWaiting => _link.SendingCount;
@@ -291,7 +314,7 @@ public sealed class PhoneDriver : IMatchingPopup, IPhone, IDisposable
         string state = b is null ? "no battle" :
             $"turn {b.turn} round {b.currentRound} play {b.isPlayGame} doing {b.IsDoing} acting {b.IsActing} result {b.isResult} time {b.turnTime:0.0} "
             + $"connected {_link.IsConnected}/{_link.IsConnectedOpponent} queued {_link.ProcessingCount} sending {_link.SendingCount} actions {_boards.Count}";
-        lock (_log) return state + "\n  " + string.Join("\n  ", _log.TakeLast(25));
+        lock (_log) return state + "\n  " + string.Join("\n  ", _log.TakeLast(60));
     }
 
     /// <summary>Log lines that contain the text.</summary>

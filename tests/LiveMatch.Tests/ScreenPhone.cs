@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Tarnwick;
+using Tessel;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
@@ -47,7 +48,11 @@ public sealed class ScreenPhone : IPhone, IDisposable
         lock (_log) return $"top {Top} matching {Matching} room '{RoomName}'\n  " + string.Join("\n  ", _log.TakeLast(30));
     }
 
-    public ScreenPhone(string roomServiceUri, string gameServerUrl, long memberIdx)
+    /// <param name="serviceWaits">
+    /// Seconds of this phone's frames it waits for another player and for its opponent (null: the tables'), for a test
+    /// in which a real service's answer decides the wait.
+    /// </param>
+    public ScreenPhone(string roomServiceUri, string gameServerUrl, long memberIdx, float? serviceWaits)
     {
         _member = memberIdx;
         _host = new GameHost { ThrowHookExceptions = true };
@@ -66,6 +71,8 @@ public sealed class ScreenPhone : IPhone, IDisposable
         _link = kept.AddComponent<PVPServerManager>();
         _controller = kept.AddComponent<PVPController>();
         _controller.ServiceUri = new Uri(roomServiceUri);
+        var waits = _host.GameServices().Get<LiveMatchWaits>();
+        waits.MatchingSeconds = waits.OpponentSeconds = serviceWaits;
         SceneChanger.RegisterScene(SceneEnum.Ingame, _ => BattleLoaded = true);
         GameServerMatchRequests.InstallOnBattles();
         _root = UIRoot.Create();

@@ -20,7 +20,8 @@ public sealed class TwoServiceProcessesTests : IDisposable
 
     private Phone Ready(string name, ClusterNetwork.Node node, long member, int trophies)
     {
-        var phone = _net.AddScreenPhone(name, node, member);
+        // the first searcher waits for the second however long the game servers take to answer the second's requests
+        var phone = _net.AddScreenPhone(name, node, member, PhoneSetup.UntilTheServiceAnswers);
         phone.Call(nameof(ScreenPhone.SignIn));
         Assert.True(_net.StepUntil(() => phone.Get<bool>(nameof(ScreenPhone.IsSignedIn))));
         using (var tx = _net.Store!.Begin())

@@ -5,12 +5,20 @@ using Platform.Rooms;
 
 namespace LocalServer.Cluster;
 
-/// <summary>One client connection of a room node; its frames are handled one after the other.</summary>
+/// <summary>
+/// One client connection of a room node; its frames are handled one after the other. While a request that may seat
+/// the connection in a room is on its way, the frames rooms send it wait and follow the request's answer: a room
+/// that seats this connection can seat the next player before this node has the answer (the lobby takes the next
+/// search as soon as it has handed this one's back), and a client that heard of the next player before its own
+/// seat would miss it.
+/// </summary>
 internal sealed class ClusterPeer : IPeerObserver
 {
     private readonly RoomNode _node;
     private readonly object _gate = new();
     private readonly SemaphoreSlim _turn = new(1, 1);
+    private bool _seating;
+    private readonly List<string> _held = new();
     private string? _room;
     private DateTimeOffset _renewed;
     private bool _greeted;
@@ -79,6 +87,7 @@ internal sealed class ClusterPeer : IPeerObserver
                 var e = doc.RootElement;
                 if (e.ValueKind != JsonValueKind.Object) Close(RoomWire.CloseCause.Protocol);
                 else await HandleAsync(e, text).ConfigureAwait(false);
+                EndSeating();
                 Interlocked.Increment(ref _framesHandled);
             }
             catch (Exception ex) when (ex is not OperationCanceledException and not JsonException)
@@ -87,10 +96,12 @@ internal sealed class ClusterPeer : IPeerObserver
                 _node.Log($"[RoomCluster] {this}: a room call failed: {ex.GetType().Name}");
                 if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.GetInt("id") != 0)
                     Send(ClusterFrames.Reply(doc.RootElement, RoomErrorCode.InvalidOperation, "the room is not reachable now"));
+                EndSeating();
                 Interlocked.Increment(ref _framesHandled);
             }
             finally
             {
+                EndSeating();
                 _turn.Release();
             }
         }
@@ -107,7 +118,11 @@ internal sealed class ClusterPeer : IPeerObserver
         }
         var card = _card!;
         string? room;
-        lock (_gate) room = _room;
+        lock (_gate)
+        {
+            room = _room;
+            _seating = room is null && op is RoomWire.Create or RoomWire.Join or RoomWire.JoinRandom or RoomWire.JoinRandomOrCreate;
+        }
         switch (op)
         {
             case RoomWire.Ping:
@@ -306,8 +321,29 @@ internal sealed class ClusterPeer : IPeerObserver
 
     public Task Deliver(string frame)
     {
+        lock (_gate)
+        {
+            if (_seating)
+            {
+                _held.Add(frame);
+                return Task.CompletedTask;
+            }
+        }
         Send(frame);
         return Task.CompletedTask;
+    }
+
+    /// <summary>The request that may have seated this connection is answered: the frames that waited for its answer follow it.</summary>
+    private void EndSeating()
+    {
+        lock (_gate)
+        {
+            if (!_seating) return;
+            _seating = false;
+            // sent in the order the rooms sent them, before any frame that comes after this lock
+            foreach (var f in _held) Send(f);
+            _held.Clear();
+        }
     }
 
     public Task Unseated(string room, string? closeFrame)

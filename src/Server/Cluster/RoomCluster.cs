@@ -23,8 +23,15 @@ public sealed class RoomClusterOptions
     /// <summary>The cluster's name: nodes of one name form one cluster; several clusters may share one Redis.</summary>
     public string ClusterId { get; set; } = "tessel-rooms";
 
-    /// <summary>The port the nodes talk to each other on; 0 takes a free one.</summary>
+    /// <summary>
+    /// The port the nodes talk to each other on; 0 takes a free one (the cluster's member cannot bind port 0 and
+    /// learn its port afterwards, so the start picks one and binds it, and starts again on another should a
+    /// process of this machine take it in between).
+    /// </summary>
     public int NodePort { get; set; }
+
+    /// <summary>How a free port is picked for <see cref="NodePort"/> 0; a test may pick one that is taken.</summary>
+    internal Func<IPAddress, int> PickFreePort { get; set; } = RoomCluster.FreePort;
 
     /// <summary>The address the other nodes reach this one at; loopback by default.</summary>
     public IPAddress NodeAddress { get; set; } = IPAddress.Loopback;
@@ -56,7 +63,7 @@ public static class RoomCluster
         ArgumentNullException.ThrowIfNull(cluster);
         var redis = ConfigurationOptions.Parse(cluster.Redis);
         redis.AbortOnConnectFail = false;
-        int nodePort = cluster.NodePort != 0 ? cluster.NodePort : FreePort(cluster.NodeAddress);
+        int nodePort = cluster.NodePort != 0 ? cluster.NodePort : cluster.PickFreePort(cluster.NodeAddress);
         builder.Services.AddSingleton(rooms);
         builder.Services.AddSingleton(new RoomNodeLog(log));
         builder.Services.AddSingleton<RoomNode>();
@@ -153,7 +160,20 @@ public static class RoomCluster
         }
     }
 
-    private static int FreePort(IPAddress address)
+    /// <summary>
+    /// A start failed because the node's picked port was taken before the member bound it: a start on another free
+    /// port may succeed. A port named by the configuration is never replaced.
+    /// </summary>
+    public static bool IsPickedPortTaken(RoomClusterOptions cluster, Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(cluster);
+        if (cluster.NodePort != 0) return false;
+        for (Exception? x = e; x is not null; x = x.InnerException)
+            if (x is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse }) return true;
+        return false;
+    }
+
+    internal static int FreePort(IPAddress address)
     {
         using var l = new System.Net.Sockets.TcpListener(address, 0);
         l.Start();

@@ -35,9 +35,11 @@ public sealed class RoomClusterTests : IDisposable
         return (_nodes[0], _nodes[1]);
     }
 
-    private RoomTestClient Client(ServerProcess node, string user)
+    private RoomTestClient Client(ServerProcess node, string user) => Client(node.RoomsUrl, user);
+
+    private RoomTestClient Client(Uri rooms, string user)
     {
-        var c = new RoomTestClient(node.RoomsUrl, user);
+        var c = new RoomTestClient(rooms, user);
         _clients.Add(c);
         return c;
     }
@@ -94,6 +96,18 @@ public sealed class RoomClusterTests : IDisposable
         Assert.Equal("create failed " + RoomErrorCode.NameTaken, late.Await("create failed"));
     }
 
+    [SkippableFact]
+    public void Players_on_both_nodes_who_search_at_one_moment_all_sit_two_to_a_room_and_each_hears_of_the_other()
+    {
+        var (one, two) = TwoNodes();
+        // every search goes out before any answer comes back: a room's maker may be answered after its room took the next player
+        var players = Enumerable.Range(0, 30).Select(i => Client(i % 2 == 0 ? one : two, "p" + i)).ToArray();
+        foreach (var p in players) Assert.True(p.Client.JoinRandomOrCreateRoom(s_lobby, "C0 = 9", 2, null, Match(9)));
+
+        RoomTestClient.Until(() => players.All(p => p.Client.CurrentRoom is { PlayerCount: 2 }), players);
+        Assert.All(players.GroupBy(p => p.Room.Name), room => Assert.Equal(2, room.Count()));
+    }
+
     /// <summary>A host on the first node makes a room of the mode; a guest on the second joins it through the lobby filter.</summary>
     private (RoomTestClient Host, RoomTestClient Guest) InOneRoom(ServerProcess hostNode, ServerProcess guestNode, int mode)
     {
@@ -142,16 +156,55 @@ public sealed class RoomClusterTests : IDisposable
     [SkippableFact]
     public void The_player_on_the_surviving_node_hears_that_the_other_left_once_the_cluster_knows_its_node_died()
     {
-        // a silent client keeps its seat for two minutes here: what tells the guest is the node's death, not the silence
-        var (one, two) = TwoNodes("--room-timeout", "120");
+        // a silent client keeps its seat for ten minutes here: what tells the guest is the node's death, not the silence
+        var (one, two) = TwoNodes("--room-timeout", "600");
         var (_, guest) = InOneRoom(one, two, mode: 6);
 
         one.Kill();
 
-        // within the tests' bound for any wait (20 s), far below the time-out; a second or two on a quiet machine
+        // within the tests' bound for any wait (three minutes), far below the time-out; a second or two on a quiet machine
         Assert.Equal("player left #1 inactive", guest.Await("player left"));
         Assert.True(guest.Client.IsConnectedAndReady);
         Assert.True(guest.Room.GetPlayer(1)!.IsInactive);
+    }
+
+    [SkippableFact]
+    public async Task A_node_whose_free_port_is_taken_before_it_binds_it_starts_on_another_and_serves()
+    {
+        Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        // another process of this machine takes the port the node picked before the node binds it
+        using var other = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        other.Start();
+        int taken = ((System.Net.IPEndPoint)other.LocalEndpoint).Port;
+        var picked = new List<int>();
+        var cluster = new LocalServer.Cluster.RoomClusterOptions
+        {
+            Redis = _services.Redis!,
+            ClusterId = "test-" + Guid.NewGuid().ToString("N")[..12],
+            PickFreePort = address =>
+            {
+                picked.Add(picked.Count == 0 ? taken : LocalServer.Cluster.RoomCluster.FreePort(address));
+                return picked[^1];
+            },
+        };
+        Directory.CreateDirectory(Path.Join(_root, "content", "tables"));
+        var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var node = await LocalServer.LocalServices.StartAsync(new LocalServer.LocalServicesOptions
+        {
+            ContentFolder = Path.Join(_root, "content"),
+            DataFolder = Path.Join(_root, "node"),
+            TableKey = "room-cluster-tests-table-key:0123456789",
+            Role = LocalServer.NodeRole.Rooms,
+            Cluster = cluster,
+            Log = log.Enqueue,
+        });
+
+        Assert.Equal(2, picked.Count);
+        Assert.NotEqual(taken, picked[1]);
+        Assert.Contains(log, l => l.Contains($"on 127.0.0.1:{picked[1]},", StringComparison.Ordinal));
+        var player = Client(node.RoomServiceUrl, "player");
+        Assert.True(player.Client.CreateRoom(null, Match(7), s_lobby));
+        player.Await("joined");
     }
 
     /// <summary>Rejoins the last room; the room may still be coming back on the surviving node, so it is asked again until it answers.</summary>
@@ -159,7 +212,7 @@ public sealed class RoomClusterTests : IDisposable
     {
         // the same bound as every wait of the room tests; each refusal is one round trip, so no pause is needed
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        while (watch.Elapsed < Engine.Patience.Services)
         {
             back.Events.Clear();
             Assert.True(back.Client.RejoinRoom());

@@ -43,7 +43,7 @@ internal sealed class RoomTestClient : IRoomCallbacks, IDisposable
         {
             foreach (var c in clients) c.Client.Service();
             if (condition()) return;
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("condition not reached");
+            if (watch.Elapsed > Engine.Patience.Services) Assert.Fail("condition not reached");
             Thread.Yield();
         }
     }

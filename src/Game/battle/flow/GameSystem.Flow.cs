@@ -7,6 +7,7 @@ using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
@@ -590,8 +591,7 @@ public partial class GameSystem
     private IEnumerator WaitForOpponent(string step)
     {
         if (AgainstComputer || Opponent is not { } link) yield break;
-        float limit = (float)ConstantTable.Instance[ConstantsType.NetworkWatingTime];
-        if (limit <= 0f) limit = DEFAULT_OPPONENT_WAIT;
+        float limit = Host.GameServices().Get<LiveMatchWaits>().Opponent(DEFAULT_OPPONENT_WAIT);
         var wait = link.WaitForOpponent();
         float started = (float)Host.Clock.RealTime;
         while (wait.MoveNext())

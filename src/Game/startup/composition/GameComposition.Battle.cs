@@ -24,6 +24,7 @@ public static partial class GameComposition
 
         // the opponent link
         services.RegisterFactory(static _ => new RoomClientFactory());
+        services.RegisterFactory(static _ => new LiveMatchWaits());
 
         // the stage
         services.RegisterFactory(static _ => new StageLighting());

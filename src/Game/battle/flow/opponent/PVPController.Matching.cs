@@ -27,7 +27,7 @@ public partial class PVPController
 
     private static float Now => Time.RealTimeSinceStartup;
 
-    private static float WaitTime => (int)ConstantTable.Instance[ConstantsType.PVPMatchingUserWaitTime];
+    private float WaitTime => _waits.Matching;
 
     /// <summary>The matching popup opened: find an opponent, or give the computer.</summary>
     public void RequestMatchMaking()

@@ -47,6 +47,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
     public readonly LobbyDescriptor sqlLobby = new(LOBBY_NAME, LobbyKind.SqlFilter);
 
     private RoomClient _client = null!;
+    private LiveMatchWaits _waits = null!;
     private PVPServerManager? _link;
     private Routine? _reconnect;
     private Routine? _rejoin;
@@ -80,6 +81,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
     {
         base.OnCreated();
         _client = Host.GameServices().Get<RoomClientFactory>().Make();
+        _waits = Host.GameServices().Get<LiveMatchWaits>();
         SyncContext.Init();
         _client.Dispatcher = SyncContext.RunOnMainThread;
         _client.AddCallbackTarget(this);
@@ -219,6 +221,7 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
 
     public void OnPlayerLeftRoom(RoomPlayer player)
     {
+        Debug.Log(player.IsInactive ? "[PVPController] the other player is away from the room" : "[PVPController] the other player left the room");
         if (Link is { } link) link.IsConnectedOpponent = HasOtherActivePlayer();
     }
 

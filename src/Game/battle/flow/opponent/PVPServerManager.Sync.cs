@@ -44,7 +44,7 @@ public partial class PVPServerManager
         IsNetworkWin = false;
         PlayerDissconectCount = 0;
         OpponentDissconectCount = 0;
-        PlayerRemainingTime = OpponentRemainingTime = (int)ConstantTable.Instance[ConstantsType.NetworkWatingTime];
+        PlayerRemainingTime = OpponentRemainingTime = Host.GameServices().Get<LiveMatchWaits>().Absence;
         IsWaitForOpponent = true;
     }
 
