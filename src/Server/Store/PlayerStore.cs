@@ -65,11 +65,21 @@ public sealed partial class PlayerStore : IDisposable
             Pooling = true,
             // the connection string is never written anywhere; the password must not travel on with the connection
             PersistSecurityInfo = false,
+            // a transaction leaves no session state behind (every one ends in a commit or a rollback, and its
+            // locks are its own), so a connection goes back to the pool without a reset; and the statements a
+            // request runs again and again are prepared once on each connection, not parsed and planned each time
+            NoResetOnClose = true,
+            MaxAutoPrepare = MaxPreparedStatements,
+            AutoPrepareMinUsages = 2,
         };
         var store = new PlayerStore(NpgsqlFactory.Instance, builder.ConnectionString);
         store.EnsureSchema();
+        store._sessionReads = OpenSessionReads(builder);
         return store;
     }
+
+    /// <summary>The most statements a PostgreSQL connection keeps prepared: more than the store has texts.</summary>
+    private const int MaxPreparedStatements = 256;
 
     /// <summary>
     /// Whether the exception says the transaction lost a race with another one (a serialization failure, a
@@ -212,6 +222,7 @@ public sealed partial class PlayerStore : IDisposable
     /// <summary>Closes the connections the store keeps; transactions still open close theirs when they end.</summary>
     public void Dispose()
     {
+        _sessionReads?.Dispose();
         if (_idle is null) return;
         lock (_idle)
         {
@@ -341,7 +352,8 @@ public sealed partial class PlayerStore : IDisposable
 
     /// <summary>
     /// A read of one consistent snapshot that takes no write lock and never waits for a writer; a write through it
-    /// throws <see cref="StoreWriteNeededException"/> before touching anything.
+    /// throws <see cref="StoreWriteNeededException"/> before touching anything. On PostgreSQL the snapshot is
+    /// taken at its first statement, so a read that runs none costs nothing.
     /// </summary>
     public StoreTransaction BeginRead()
     {
@@ -397,6 +409,8 @@ public sealed partial class StoreTransaction : IDisposable
     private bool _keptOpen;
     // a commit or rollback failed part way: the connection is closed rather than lent again
     private bool _inDoubt;
+    // a PostgreSQL read whose snapshot is taken at its first statement (BeginRead): open while true
+    private bool _readDeferred;
 
     internal StoreTransaction(PlayerStore store, StoreConnection lease, StoreKind kind, bool readOnly)
     {
@@ -415,19 +429,18 @@ public sealed partial class StoreTransaction : IDisposable
                 _keptOpen = true;
                 return;
             }
+            if (readOnly && kind == StoreKind.Postgres)
+            {
+                // the snapshot begins with the first statement, sent along with it: a read that runs none (a
+                // keep-alive, whose session was checked apart) costs no round trip at all
+                _readDeferred = true;
+                return;
+            }
             _transaction = (readOnly, connection) switch
             {
                 (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
-                (true, _) => connection.BeginTransaction(IsolationLevel.RepeatableRead),
                 _ => connection.BeginTransaction(IsolationLevel.Serializable),
             };
-            if (readOnly && kind == StoreKind.Postgres)
-            {
-                using var cmd = _connection.CreateCommand();
-                cmd.Transaction = _transaction;
-                cmd.CommandText = "SET TRANSACTION READ ONLY";
-                cmd.ExecuteNonQuery();
-            }
         }
         catch
         {
@@ -440,7 +453,7 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
     public bool IsReadOnly { get; }
 
-    public bool IsOpen => _transaction is not null || _keptOpen;
+    public bool IsOpen => _transaction is not null || _keptOpen || _readDeferred;
 
     public void Commit()
     {
@@ -460,10 +473,11 @@ public sealed partial class StoreTransaction : IDisposable
         _transaction = null;
         bool kept = _keptOpen;
         _keptOpen = false;
+        _readDeferred = false;
         try
         {
             if (kept) Run("COMMIT");
-            else transaction!.Commit();
+            else transaction?.Commit(); // none: a deferred read that ran no statement
             if (IsReadOnly) return false;
             _store.CountCommit();
             return true;
@@ -512,6 +526,7 @@ public sealed partial class StoreTransaction : IDisposable
     public void Rollback()
     {
         if (!IsOpen) return;
+        _readDeferred = false;
         try
         {
             if (_keptOpen)
@@ -522,7 +537,8 @@ public sealed partial class StoreTransaction : IDisposable
                 _inDoubt = false;
                 return;
             }
-            _transaction!.Rollback();
+            if (_transaction is null) return; // a deferred read that never began its snapshot
+            _transaction.Rollback();
             _transaction.Dispose();
             _transaction = null;
         }
@@ -559,6 +575,7 @@ public sealed partial class StoreTransaction : IDisposable
         {
             _transaction = null;
             _keptOpen = false;
+            _readDeferred = false;
             _store.GiveBack(_lease, clean);
             LeaveWriterGate();
         }
@@ -601,6 +618,8 @@ public sealed partial class StoreTransaction : IDisposable
     private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        if (_readDeferred && _transaction is null)
+            _transaction = _connection.BeginTransaction(IsolationLevel.RepeatableRead); // sent with this statement
         return RunOnConnection(sql, parameters, state, run);
     }
 

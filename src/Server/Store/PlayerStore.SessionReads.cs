@@ -1,0 +1,48 @@
+using Npgsql;
+
+namespace LocalServer.Store;
+
+/// <summary>
+/// The session check of a read request on PostgreSQL, apart from the read's snapshot: one statement outside any
+/// transaction, which sees every commit made before it began, so that a session a sign-in on another process has
+/// replaced, or one that has ended, is refused at once. It goes out on connections of their own, shared by the
+/// checks that arrive together: a multiplexing data source writes the waiting checks to the database in one go
+/// and reads their rows back in one go, and no thread waits for the answer meanwhile.
+/// </summary>
+public sealed partial class PlayerStore
+{
+    /// <summary>The most connections the session checks share; they are held only while checks are on the way.</summary>
+    private const int MaxSessionReadConnections = 8;
+
+    private NpgsqlDataSource? _sessionReads;
+
+    private long _sessionChecks;
+
+    /// <summary>Whether <see cref="GetSessionAsync"/> serves (PostgreSQL); on SQLite a read checks its session in its own transaction.</summary>
+    public bool ChecksSessionsApart => _sessionReads is not null;
+
+    /// <summary>Session checks run through <see cref="GetSessionAsync"/>.</summary>
+    public long SessionChecks => Interlocked.Read(ref _sessionChecks);
+
+    private static NpgsqlDataSource OpenSessionReads(NpgsqlConnectionStringBuilder store)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(store.ConnectionString)
+        {
+            Multiplexing = true,
+            MaxPoolSize = MaxSessionReadConnections,
+            MinPoolSize = 0,
+        };
+        return NpgsqlDataSource.Create(builder.ConnectionString);
+    }
+
+    /// <summary>The session as the database holds it now (null when there is none), in one round trip shared with the checks that go out with it.</summary>
+    public async Task<SessionRow?> GetSessionAsync(long sessionKey)
+    {
+        var source = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
+        Interlocked.Increment(ref _sessionChecks);
+        await using var cmd = source.CreateCommand(StoreTransaction.SessionQuery);
+        cmd.Parameters.Add(new NpgsqlParameter("k", sessionKey));
+        await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
+        return await reader.ReadAsync().ConfigureAwait(false) ? StoreTransaction.ReadSession(reader) : null;
+    }
+}
