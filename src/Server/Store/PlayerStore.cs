@@ -467,6 +467,7 @@ public sealed partial class StoreTransaction : IDisposable
     internal bool CommitBeforeSync()
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        SettleDeferredControl();
         // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
         // and the failure itself is what the caller must see
         var transaction = _transaction;
@@ -496,9 +497,23 @@ public sealed partial class StoreTransaction : IDisposable
 
     // ---- savepoints: one request's share of a transaction that carries several (PlayerStore.Write) ----
 
+    // On PostgreSQL a savepoint statement waits for the next statement and goes out with it, in its round trip:
+    // a unit of a batch costs the round trips of its own statements only. Should a statement that carried
+    // savepoint statements fail, the savepoints may not stand as the units think, so the transaction cannot
+    // commit: its batch runs again unit by unit.
+    private string? _deferredControl;
+    private bool _deferredControlFailed;
+
+    private void Defer(string control)
+    {
+        if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        _deferredControl = _deferredControl is null ? control : _deferredControl + "; " + control;
+    }
+
     internal void Save(string name)
     {
         if (_keptOpen) Run("SAVEPOINT " + name);
+        else if (_kind == StoreKind.Postgres) Defer("SAVEPOINT " + name);
         else Current.Save(name);
     }
 
@@ -511,6 +526,11 @@ public sealed partial class StoreTransaction : IDisposable
             Run("RELEASE " + name);
             return;
         }
+        if (_kind == StoreKind.Postgres)
+        {
+            Defer("ROLLBACK TO " + name + "; RELEASE " + name);
+            return;
+        }
         Current.Rollback(name);
         Current.Release(name);
     }
@@ -518,7 +538,21 @@ public sealed partial class StoreTransaction : IDisposable
     internal void Release(string name)
     {
         if (_keptOpen) Run("RELEASE " + name);
+        else if (_kind == StoreKind.Postgres) Defer("RELEASE " + name);
         else Current.Release(name);
+    }
+
+    /// <summary>
+    /// Before a commit: a rollback to a savepoint still waiting goes out now; savepoints made or released and
+    /// not followed by a statement change nothing the commit keeps, and are dropped.
+    /// </summary>
+    private void SettleDeferredControl()
+    {
+        if (_deferredControlFailed) throw new InvalidOperationException("[StoreTransaction] a statement that carried savepoints failed: the transaction cannot commit");
+        string? control = _deferredControl;
+        _deferredControl = null;
+        if (control is not null && control.Contains("ROLLBACK", StringComparison.Ordinal))
+            RunOnConnection(control, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
     }
 
     private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
@@ -527,6 +561,7 @@ public sealed partial class StoreTransaction : IDisposable
     {
         if (!IsOpen) return;
         _readDeferred = false;
+        _deferredControl = null;
         try
         {
             if (_keptOpen)
@@ -625,6 +660,13 @@ public sealed partial class StoreTransaction : IDisposable
 
     private T RunOnConnection<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
+        string? control = _deferredControl;
+        if (control is not null)
+        {
+            // the statement is the last of the text, so a reader or a scalar reads its rows, not the savepoints' (which have none)
+            _deferredControl = null;
+            sql = control + "; " + sql;
+        }
         var cmd = _lease.Take(sql, _transaction, parameters);
         bool succeeded = false;
         try
@@ -635,6 +677,7 @@ public sealed partial class StoreTransaction : IDisposable
         }
         finally
         {
+            if (!succeeded && control is not null) _deferredControlFailed = true;
             _lease.GiveBack(sql, cmd, succeeded);
         }
     }
