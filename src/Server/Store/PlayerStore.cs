@@ -357,7 +357,8 @@ public sealed partial class PlayerStore : IDisposable
     /// </summary>
     public StoreTransaction BeginRead()
     {
-        var tx = new StoreTransaction(this, Rent(), Kind, readOnly: true);
+        // a PostgreSQL read takes its connection from the pool at its first statement, and one that runs none takes none
+        var tx = new StoreTransaction(this, Kind == StoreKind.Postgres ? null : Rent(), Kind, readOnly: true);
         Interlocked.Increment(ref _readTransactions);
         return tx;
     }
@@ -400,8 +401,8 @@ public sealed partial class PlayerStore : IDisposable
 public sealed partial class StoreTransaction : IDisposable
 {
     private readonly PlayerStore _store;
-    private readonly StoreConnection _lease;
-    private readonly DbConnection _connection;
+    // null until the first statement of a PostgreSQL read (BeginRead)
+    private StoreConnection? _lease;
     private readonly StoreKind _kind;
     // the provider's transaction (PostgreSQL, or a SQLite connection that keeps no statements)
     private DbTransaction? _transaction;
@@ -412,13 +413,20 @@ public sealed partial class StoreTransaction : IDisposable
     // a PostgreSQL read whose snapshot is taken at its first statement (BeginRead): open while true
     private bool _readDeferred;
 
-    internal StoreTransaction(PlayerStore store, StoreConnection lease, StoreKind kind, bool readOnly)
+    internal StoreTransaction(PlayerStore store, StoreConnection? lease, StoreKind kind, bool readOnly)
     {
         _store = store;
         _lease = lease;
-        var connection = _connection = lease.Connection;
         _kind = kind;
         IsReadOnly = readOnly;
+        if (lease is null)
+        {
+            // the snapshot begins with the first statement, sent along with it: a read that runs none (a
+            // keep-alive, whose session was checked apart) costs no connection and no round trip at all
+            _readDeferred = true;
+            return;
+        }
+        var connection = lease.Connection;
         try
         {
             if (lease.KeepsStatements)
@@ -427,13 +435,6 @@ public sealed partial class StoreTransaction : IDisposable
                 // a writer takes the lock at once, so that it never fails half way for want of it
                 Run(readOnly ? "BEGIN" : "BEGIN IMMEDIATE");
                 _keptOpen = true;
-                return;
-            }
-            if (readOnly && kind == StoreKind.Postgres)
-            {
-                // the snapshot begins with the first statement, sent along with it: a read that runs none (a
-                // keep-alive, whose session was checked apart) costs no round trip at all
-                _readDeferred = true;
                 return;
             }
             _transaction = (readOnly, connection) switch
@@ -611,7 +612,8 @@ public sealed partial class StoreTransaction : IDisposable
             _transaction = null;
             _keptOpen = false;
             _readDeferred = false;
-            _store.GiveBack(_lease, clean);
+            if (_lease is not null) _store.GiveBack(_lease, clean);
+            _lease = null;
             LeaveWriterGate();
         }
     }
@@ -654,7 +656,10 @@ public sealed partial class StoreTransaction : IDisposable
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
         if (_readDeferred && _transaction is null)
-            _transaction = _connection.BeginTransaction(IsolationLevel.RepeatableRead); // sent with this statement
+        {
+            _lease ??= _store.Rent();
+            _transaction = _lease.Connection.BeginTransaction(IsolationLevel.RepeatableRead); // sent with this statement
+        }
         return RunOnConnection(sql, parameters, state, run);
     }
 
@@ -667,7 +672,8 @@ public sealed partial class StoreTransaction : IDisposable
             _deferredControl = null;
             sql = control + "; " + sql;
         }
-        var cmd = _lease.Take(sql, _transaction, parameters);
+        var lease = _lease ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        var cmd = lease.Take(sql, _transaction, parameters);
         bool succeeded = false;
         try
         {
@@ -678,7 +684,7 @@ public sealed partial class StoreTransaction : IDisposable
         finally
         {
             if (!succeeded && control is not null) _deferredControlFailed = true;
-            _lease.GiveBack(sql, cmd, succeeded);
+            lease.GiveBack(sql, cmd, succeeded);
         }
     }
 
