@@ -19,11 +19,15 @@ namespace Bench;
 /// <c>--server-cpus 0-2/3-5</c> pins the i-th game-server process to the i-th list (taskset), and
 /// <c>--database-cpus 12-14</c> the throw-away PostgreSQL; run the bench itself under <c>taskset</c> on other
 /// cores, so that the load generator does not take the servers' CPU.
-/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C]</code>
+/// <c>--before DLL</c> adds rows of another tree's built Tessel.Server.dll on PostgreSQL, measured in the same run.
+/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL]</code>
 /// </summary>
 public static class ScaleOutBench
 {
     private const string FloorOption = "--serve-floor";
+
+    /// <summary>The game server this tree built, beside the benchmark.</summary>
+    private static string ServerDll => Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll");
     private const string FloorMark = "[Floor] serving ";
 
     public static int Run(string[] args)
@@ -32,7 +36,7 @@ public static class ScaleOutBench
         int seconds = 10, clients = 32, matches = 16;
         int[] processCounts = [1, 2];
         string[] serverCpus = [];
-        string? databaseCpus = null;
+        string? databaseCpus = null, before = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string v = args[i + 1];
@@ -44,10 +48,14 @@ public static class ScaleOutBench
                 case "--processes": processCounts = v.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--server-cpus": serverCpus = v.Split('/'); break;
                 case "--database-cpus": databaseCpus = v; break;
+                case "--before": before = Path.GetFullPath(v); break;
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
         }
         ThreadPool.SetMinThreads(256, 256);
+        // this tree's game server on PostgreSQL, and another tree's built Tessel.Server.dll beside it when given
+        var forms = new List<(string Label, string Dll)> { ("", ServerDll) };
+        if (before is not null) forms.Add((" (before)", before));
         string repo = FindRepo();
         string root = Path.Join(Path.GetTempPath(), "tessel-scale-bench-" + Guid.NewGuid().ToString("N")[..8]);
         string? pg = Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
@@ -79,17 +87,20 @@ public static class ScaleOutBench
             {
                 var floor = MeasureFloor(serverCpus.FirstOrDefault(), path, clients, seconds);
                 // the SQLite form first, one process on its own file: the store's cost without a round trip
-                var sqlite = MeasureRequests(repo, root, null, 1, serverCpus, path, clients, seconds);
+                var sqlite = MeasureRequests(repo, root, ServerDll, null, 1, serverCpus, path, clients, seconds);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"| {path} | 1 (SQLite) | {clients} | {sqlite.Rate:F0} | {sqlite.P50:F2} | {sqlite.P99:F2} | {sqlite.ServerCpu:F0} | | {sqlite.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {sqlite.Rate / floor.Rate:F2} | |"));
-                double one = 0;
-                foreach (int processes in processCounts)
+                foreach (var (label, dll) in forms)
                 {
-                    var m = MeasureRequests(repo, root, NewDatabase(pg!), processes, serverCpus, path, clients, seconds);
-                    if (processes == processCounts[0]) one = m.Rate;
-                    string databaseCpu = s_postmaster is null ? "" : m.DatabaseCpu.ToString("F0", CultureInfo.InvariantCulture);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"| {path} | {processes} | {clients} | {m.Rate:F0} | {m.P50:F2} | {m.P99:F2} | {m.ServerCpu:F0} | {databaseCpu} | {m.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {m.Rate / floor.Rate:F2} | {m.Rate / one:F2} |"));
+                    double one = 0;
+                    foreach (int processes in processCounts)
+                    {
+                        var m = MeasureRequests(repo, root, dll, NewDatabase(pg!), processes, serverCpus, path, clients, seconds);
+                        if (processes == processCounts[0]) one = m.Rate;
+                        string databaseCpu = s_postmaster is null ? "" : m.DatabaseCpu.ToString("F0", CultureInfo.InvariantCulture);
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"| {path} | {processes}{label} | {clients} | {m.Rate:F0} | {m.P50:F2} | {m.P99:F2} | {m.ServerCpu:F0} | {databaseCpu} | {m.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {m.Rate / floor.Rate:F2} | {m.Rate / one:F2} |"));
+                    }
                 }
             }
             Console.WriteLine($"load average at the end: {File.ReadAllText("/proc/loadavg").Trim()}");
@@ -114,12 +125,12 @@ public static class ScaleOutBench
     // ---- game-server requests ----
 
     /// <summary>The requests a second, their median and 99th percentile, the CPU µs a request took in the game servers and in the database, and the load generator's share of its cores.</summary>
-    private static (double Rate, double P50, double P99, double ServerCpu, double DatabaseCpu, double LoadShare) MeasureRequests(string repo, string root, string? database, int processes,
+    private static (double Rate, double P50, double P99, double ServerCpu, double DatabaseCpu, double LoadShare) MeasureRequests(string repo, string root, string serverDll, string? database, int processes,
         string[] cpus, string path, int clients, int seconds)
     {
         string store = database is null ? "sqlite" : "postgres";
         var servers = Enumerable.Range(0, processes)
-            .Select(i => Node.Start(repo, Path.Join(root, $"game-{store}-{processes}-{i}-{path.Replace('/', '-')}"), database, cpus.Length == 0 ? null : cpus[i % cpus.Length],
+            .Select(i => Node.Start(serverDll, repo, Path.Join(root, $"game-{store}-{processes}-{i}-{path.Replace('/', '-')}-{Guid.NewGuid():N}"), database, cpus.Length == 0 ? null : cpus[i % cpus.Length],
                 "--node", "game", "--store", store, "--account-budget", "0")).ToList();
         try
         {
@@ -178,7 +189,10 @@ public static class ScaleOutBench
         Shell("taskset", "-a", "-c", "-p", cpus, s_postmaster!);
     }
 
-    /// <summary>The throw-away PostgreSQL's server process, whose backends' CPU the bench counts; null for a database it did not start.</summary>
+    /// <summary>
+    /// The throw-away PostgreSQL's server process, whose backends' CPU the bench counts; null for a database it did
+    /// not start. Static: set once by <see cref="Run"/>, which is the whole of this process's work.
+    /// </summary>
     private static string? s_postmaster;
 
     /// <summary>The CPU time the throw-away PostgreSQL's backends have used so far, in µs (0 for another database).</summary>
@@ -212,7 +226,7 @@ public static class ScaleOutBench
     {
         string cluster = "bench-" + Guid.NewGuid().ToString("N")[..8];
         var servers = Enumerable.Range(0, nodes)
-            .Select(i => Node.Start(repo, Path.Join(root, $"rooms{nodes}-{i}"), null, null, "--node", "rooms", "--redis", redis, "--cluster", cluster)).ToList();
+            .Select(i => Node.Start(ServerDll, repo, Path.Join(root, $"rooms{nodes}-{i}"), null, null, "--node", "rooms", "--redis", redis, "--cluster", cluster)).ToList();
         try
         {
             int done = 0;
@@ -339,10 +353,10 @@ public static class ScaleOutBench
         public Uri RoomsUri => Platform.Rooms.RoomClientSettings.ServiceUriFor(Url);
 
         /// <summary>A Tessel.Server process, pinned to <paramref name="cpus"/> when given, once it serves.</summary>
-        public static Node Start(string repo, string data, string? database, string? cpus, params string[] args)
+        public static Node Start(string serverDll, string repo, string data, string? database, string? cpus, params string[] args)
         {
             var info = Pinned(cpus);
-            info.ArgumentList.Add(Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll"));
+            info.ArgumentList.Add(serverDll);
             foreach (var a in new[] { "--port", "0", "--content", Path.Join(repo, "content"), "--data", data }.Concat(args)) info.ArgumentList.Add(a);
             if (database is not null) info.Environment[LocalServer.NodeSettings.DatabaseVariable] = database;
             return Launch(info, "[LocalServer] serving ");
