@@ -40,9 +40,16 @@ public sealed partial class PlayerStore
     {
         var source = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
         Interlocked.Increment(ref _sessionChecks);
-        await using var cmd = source.CreateCommand(StoreTransaction.SessionQuery);
-        cmd.Parameters.Add(new NpgsqlParameter("k", sessionKey));
-        await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
-        return await reader.ReadAsync().ConfigureAwait(false) ? StoreTransaction.ReadSession(reader) : null;
+        SessionRow? row;
+        await using (var cmd = source.CreateCommand(StoreTransaction.SessionQuery))
+        {
+            cmd.Parameters.Add(new NpgsqlParameter("k", sessionKey));
+            await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
+            row = await reader.ReadAsync().ConfigureAwait(false) ? StoreTransaction.ReadSession(reader) : null;
+        }
+        // the answer came in on the connection's read loop, which reads the next check's only once this one
+        // returns: the rest of the request goes on on a thread of the pool
+        await Task.Yield();
+        return row;
     }
 }
