@@ -16,13 +16,8 @@ public sealed partial class PlayerStore
 
     private NpgsqlDataSource? _sessionReads;
 
-    private long _sessionChecks;
-
     /// <summary>Whether <see cref="GetSessionAsync"/> serves (PostgreSQL); on SQLite a read checks its session in its own transaction.</summary>
     public bool ChecksSessionsApart => _sessionReads is not null;
-
-    /// <summary>Session checks run through <see cref="GetSessionAsync"/>.</summary>
-    public long SessionChecks => Interlocked.Read(ref _sessionChecks);
 
     private static NpgsqlDataSource OpenSessionReads(NpgsqlConnectionStringBuilder store)
     {
@@ -39,7 +34,6 @@ public sealed partial class PlayerStore
     public async Task<SessionRow?> GetSessionAsync(long sessionKey)
     {
         var source = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
-        Interlocked.Increment(ref _sessionChecks);
         SessionRow? row;
         await using (var cmd = source.CreateCommand(StoreTransaction.SessionQuery))
         {
