@@ -23,8 +23,8 @@ namespace Bench;
 /// </summary>
 public static class RequestLoadBench
 {
-    private const string KeepAlive = "Game/RequestKeepAlive";
-    private const string SetPush = "Auth/SetPushNotification";
+    internal const string KeepAlive = "Game/RequestKeepAlive";
+    internal const string SetPush = "Auth/SetPushNotification";
     private static readonly int[] s_clients = [1, 8, 64];
 
     public static int Run(string[] args)
@@ -57,8 +57,8 @@ public static class RequestLoadBench
                 foreach (int clients in s_clients)
                 {
                     var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, services.GameServerUrl, 100 + i).GetAwaiter().GetResult()).ToArray();
-                    var game = Measure(http, services.GameServerUrl, path, sessions, seconds);
-                    var baseline = Measure(http, floorUrl, path, sessions, seconds);
+                    var game = Measure(http, [services.GameServerUrl], path, sessions, seconds);
+                    var baseline = Measure(http, [floorUrl], path, sessions, seconds);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"| {path} | {clients} | {game.Rate:F0} | {game.P50:F1} | {game.P99:F1} | {baseline.Rate:F0} | {baseline.P50:F1} | {baseline.P99:F1} | {game.Rate / baseline.Rate:F2} |"));
                 }
@@ -74,7 +74,7 @@ public static class RequestLoadBench
     }
 
     /// <summary>The minimal endpoint: reads the body, un-gzips and parses it, and answers its SEQ in a gzip JSON object.</summary>
-    private static WebApplication StartFloor()
+    internal static WebApplication StartFloor()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -97,7 +97,8 @@ public static class RequestLoadBench
         return app;
     }
 
-    private static (double Rate, double P50, double P99) Measure(HttpClient http, string url, string path, Session[] sessions, int seconds)
+    /// <summary>Each session's client posts one request after another for the time given, each to the next of <paramref name="urls"/>: any of them serves any session.</summary>
+    internal static (double Rate, double P50, double P99) Measure(HttpClient http, string[] urls, string path, Session[] sessions, int seconds)
     {
         var until = TimeSpan.FromSeconds(seconds);
         var stop = Stopwatch.StartNew();
@@ -105,8 +106,10 @@ public static class RequestLoadBench
         var clients = sessions.Select((s, c) => Task.Run(async () =>
         {
             var mine = latencies[c] = new List<double>();
+            int turn = c;
             while (stop.Elapsed < until)
             {
+                string url = urls[turn++ % urls.Length];
                 long t0 = Stopwatch.GetTimestamp();
                 s.Seq = await Post(http, url, path, s.Envelope(path == SetPush ? $"\"PUSH_SETTING\":{s.Seq % 4}," : ""));
                 mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -118,14 +121,14 @@ public static class RequestLoadBench
         return (all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
     }
 
-    private sealed class Session(long member, long key)
+    internal sealed class Session(long member, long key)
     {
         public long Seq { get; set; }
 
         public string Envelope(string members) => string.Create(CultureInfo.InvariantCulture, $"{{{members}\"SEQ\":{Seq},\"SESSION_KEY\":{key},\"MEMBER_IDX\":{member}}}");
     }
 
-    private static async Task<Session> SignIn(HttpClient http, string url, long member)
+    internal static async Task<Session> SignIn(HttpClient http, string url, long member)
     {
         using var content = new ByteArrayContent(NetworkUtil.Serialize($"{{\"DEV_MEMBER_IDX\":{member}}}"));
         using var response = await http.PostAsync($"{url}/Dev/SignIn", content);
@@ -143,5 +146,5 @@ public static class RequestLoadBench
         return (long)reply["SEQ"]!;
     }
 
-    private static double Percentile(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+    internal static double Percentile(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 }

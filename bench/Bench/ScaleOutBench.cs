@@ -11,30 +11,51 @@ namespace Bench;
 
 /// <summary>
 /// The services on several processes, measured end to end on this machine: game-server requests a second and
-/// their 99th percentile for one and two game-server processes on one PostgreSQL database, and live matches a
-/// minute on one and two room nodes of a Redis cluster. Each process is the built Tessel.Server, as the README
-/// runs it; PostgreSQL and Redis are the ones TESSEL_TEST_POSTGRES and TESSEL_TEST_REDIS name, or a throw-away
-/// pair started with .ci/services.
-/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--clients N] [--matches N]</code>
+/// their 99th percentile for one and more game-server processes on one PostgreSQL database, beside the minimal
+/// endpoint (<see cref="RequestLoadBench"/>'s, in a process of its own on the first process's cores), for a
+/// keep-alive (a read) and a push setting (a write); and live matches a minute on one and two room nodes of a
+/// Redis cluster. Each process is the built Tessel.Server, as the README runs it; PostgreSQL and Redis are the
+/// ones TESSEL_TEST_POSTGRES and TESSEL_TEST_REDIS name, or a throw-away pair started with .ci/services.
+/// <c>--server-cpus 0-2/3-5</c> pins the i-th game-server process to the i-th list (taskset), and
+/// <c>--database-cpus 12-14</c> the throw-away PostgreSQL; run the bench itself under <c>taskset</c> on other
+/// cores, so that the load generator does not take the servers' CPU.
+/// <c>--before DLL</c> adds rows of another tree's built Tessel.Server.dll on PostgreSQL, measured in the same run.
+/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL]</code>
 /// </summary>
 public static class ScaleOutBench
 {
-    private const string KeepAlive = "Game/RequestKeepAlive";
+    private const string FloorOption = "--serve-floor";
+
+    /// <summary>The game server this tree built, beside the benchmark.</summary>
+    private static string ServerDll => Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll");
+    private const string FloorMark = "[Floor] serving ";
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == FloorOption) return ServeFloor();
         int seconds = 10, clients = 32, matches = 16;
+        int[] processCounts = [1, 2];
+        string[] serverCpus = [];
+        string? databaseCpus = null, before = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            string v = args[i + 1];
             switch (args[i])
             {
-                case "--seconds": seconds = v; break;
-                case "--clients": clients = v; break;
-                case "--matches": matches = v; break;
+                case "--seconds": seconds = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--clients": clients = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--matches": matches = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--processes": processCounts = v.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--server-cpus": serverCpus = v.Split('/'); break;
+                case "--database-cpus": databaseCpus = v; break;
+                case "--before": before = Path.GetFullPath(v); break;
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
         }
+        ThreadPool.SetMinThreads(256, 256);
+        // this tree's game server on PostgreSQL, and another tree's built Tessel.Server.dll beside it when given
+        var forms = new List<(string Label, string Dll)> { ("", ServerDll) };
+        if (before is not null) forms.Add((" (before)", before));
         string repo = FindRepo();
         string root = Path.Join(Path.GetTempPath(), "tessel-scale-bench-" + Guid.NewGuid().ToString("N")[..8]);
         string? pg = Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
@@ -54,16 +75,36 @@ public static class ScaleOutBench
                 Console.Error.WriteLine("PostgreSQL and Redis could not be started: " + output);
                 return 1;
             }
+            s_postmaster = File.ReadLines(Path.Join(ownServices, "pg", "data", "postmaster.pid")).First().Trim();
+            if (databaseCpus is not null) PinDatabase(databaseCpus);
         }
         try
         {
-            Console.WriteLine($"| Game-server processes | Clients | Requests a second | p50 ms | p99 ms |");
-            Console.WriteLine($"| --- | --- | --- | --- | --- |");
-            foreach (int processes in new[] { 1, 2 })
+            Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Trim()}; {Environment.ProcessorCount} cores; game-server cores {(serverCpus.Length == 0 ? "any" : string.Join(" / ", serverCpus))}");
+            Console.WriteLine("| Request | Game-server processes | Clients | Requests a second | p50 ms | p99 ms | Server CPU µs a request | Database CPU µs a request | Load generator's use of its cores | Minimal endpoint req/s | Its CPU µs a request | Load generator's use | Ratio to the endpoint | Ratio to one process |");
+            Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+            foreach (string path in new[] { RequestLoadBench.KeepAlive, RequestLoadBench.SetPush })
             {
-                var (rate, p50, p99) = MeasureRequests(repo, root, NewDatabase(pg!), processes, clients, seconds);
-                Console.WriteLine($"| {processes} | {clients} | {rate:F0} | {p50:F2} | {p99:F2} |");
+                var floor = MeasureFloor(serverCpus.FirstOrDefault(), path, clients, seconds);
+                // the SQLite form first, one process on its own file: the store's cost without a round trip
+                var sqlite = MeasureRequests(repo, root, ServerDll, null, 1, serverCpus, path, clients, seconds);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {path} | 1 (SQLite) | {clients} | {sqlite.Rate:F0} | {sqlite.P50:F2} | {sqlite.P99:F2} | {sqlite.ServerCpu:F0} | | {sqlite.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {sqlite.Rate / floor.Rate:F2} | |"));
+                foreach (var (label, dll) in forms)
+                {
+                    double one = 0;
+                    foreach (int processes in processCounts)
+                    {
+                        var m = MeasureRequests(repo, root, dll, NewDatabase(pg!), processes, serverCpus, path, clients, seconds);
+                        if (processes == processCounts[0]) one = m.Rate;
+                        string databaseCpu = s_postmaster is null ? "" : m.DatabaseCpu.ToString("F0", CultureInfo.InvariantCulture);
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"| {path} | {processes}{label} | {clients} | {m.Rate:F0} | {m.P50:F2} | {m.P99:F2} | {m.ServerCpu:F0} | {databaseCpu} | {m.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {m.Rate / floor.Rate:F2} | {m.Rate / one:F2} |"));
+                    }
+                }
             }
+            Console.WriteLine($"load average at the end: {File.ReadAllText("/proc/loadavg").Trim()}");
+            if (matches <= 0) return 0;
             Console.WriteLine();
             Console.WriteLine($"| Room nodes | Matches at once | Live matches a minute | p99 turn ms |");
             Console.WriteLine($"| --- | --- | --- | --- |");
@@ -83,34 +124,27 @@ public static class ScaleOutBench
 
     // ---- game-server requests ----
 
-    private static (double Rate, double P50, double P99) MeasureRequests(string repo, string root, string database, int processes, int clients, int seconds)
+    /// <summary>The requests a second, their median and 99th percentile, the CPU µs a request took in the game servers and in the database, and the load generator's share of its cores.</summary>
+    private static (double Rate, double P50, double P99, double ServerCpu, double DatabaseCpu, double LoadShare) MeasureRequests(string repo, string root, string serverDll, string? database, int processes,
+        string[] cpus, string path, int clients, int seconds)
     {
+        string store = database is null ? "sqlite" : "postgres";
         var servers = Enumerable.Range(0, processes)
-            .Select(i => Node.Start(repo, Path.Join(root, $"game{processes}-{i}"), database, "--node", "game", "--store", "postgres", "--account-budget", "0")).ToList();
+            .Select(i => Node.Start(serverDll, repo, Path.Join(root, $"game-{store}-{processes}-{i}-{path.Replace('/', '-')}-{Guid.NewGuid():N}"), database, cpus.Length == 0 ? null : cpus[i % cpus.Length],
+                "--node", "game", "--store", store, "--account-budget", "0")).ToList();
         try
         {
-            using var http = new HttpClient();
-            var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, servers[i % processes].Url, 100 + i)).ToArray();
-            var latencies = new List<double>[clients];
-            var stop = Stopwatch.StartNew();
-            var until = TimeSpan.FromSeconds(seconds);
-            Parallel.For(0, clients, new ParallelOptions { MaxDegreeOfParallelism = clients }, c =>
-            {
-                var mine = latencies[c] = new List<double>();
-                var s = sessions[c];
-                int turn = c;
-                while (stop.Elapsed < until)
-                {
-                    // each request goes to the next process: any of them serves any session
-                    string url = servers[turn++ % processes].Url;
-                    long t0 = Stopwatch.GetTimestamp();
-                    s.Seq = Post(http, url, KeepAlive, s.Envelope());
-                    mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                }
-            });
-            double elapsed = stop.Elapsed.TotalSeconds;
-            var all = latencies.SelectMany(l => l).Order().ToArray();
-            return (all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+            using var http = NewClient();
+            var urls = servers.Select(s => s.Url).ToArray();
+            var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, urls[i % processes], 100 + i).GetAwaiter().GetResult()).ToArray();
+            var serverCpu = servers.Sum(s => s.CpuTime.TotalMicroseconds);
+            double databaseCpu = DatabaseCpuMicroseconds();
+            double own = OwnCpuMicroseconds();
+            var (rate, p50, p99) = RequestLoadBench.Measure(http, urls, path, sessions, seconds);
+            double requests = rate * seconds;
+            serverCpu = (servers.Sum(s => s.CpuTime.TotalMicroseconds) - serverCpu) / requests;
+            databaseCpu = (DatabaseCpuMicroseconds() - databaseCpu) / requests;
+            return (rate, p50, p99, serverCpu, databaseCpu, LoadShare(own, seconds));
         }
         finally
         {
@@ -118,30 +152,70 @@ public static class ScaleOutBench
         }
     }
 
-    private sealed class Session(long member, long key)
+    /// <summary>The minimal endpoint's requests a second with the same clients, in a process of its own on <paramref name="cpus"/>.</summary>
+    private static (double Rate, double CpuPerRequest, double LoadShare) MeasureFloor(string? cpus, string path, int clients, int seconds)
     {
-        public long Seq { get; set; }
-
-        public string Envelope() => string.Create(CultureInfo.InvariantCulture, $"{{\"SEQ\":{Seq},\"SESSION_KEY\":{key},\"MEMBER_IDX\":{member}}}");
+        using var floor = Node.StartFloor(cpus);
+        using var http = NewClient();
+        // the endpoint answers any session: the envelope only has to parse
+        var sessions = Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray();
+        double cpu = floor.CpuTime.TotalMicroseconds;
+        double own = OwnCpuMicroseconds();
+        double rate = RequestLoadBench.Measure(http, [floor.Url], path, sessions, seconds).Rate;
+        return (rate, (floor.CpuTime.TotalMicroseconds - cpu) / (rate * seconds), LoadShare(own, seconds));
     }
 
-    private static Session SignIn(HttpClient http, string url, long member)
+    private static double OwnCpuMicroseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;
+
+    /// <summary>The share of its cores the load generator (this process) used since <paramref name="startCpu"/>: near 1, it held the rate back.</summary>
+    private static double LoadShare(double startCpu, int seconds) => (OwnCpuMicroseconds() - startCpu) / (seconds * 1e6 * Environment.ProcessorCount);
+
+    private static HttpClient NewClient() => new(new SocketsHttpHandler { MaxConnectionsPerServer = 256 });
+
+    /// <summary>The floor's child process: serves the minimal endpoint until its standard input closes.</summary>
+    private static int ServeFloor()
     {
-        using var content = new ByteArrayContent(NetworkUtil.Serialize($"{{\"DEV_MEMBER_IDX\":{member}}}"));
-        using var response = http.PostAsync($"{url}/Dev/SignIn", content).GetAwaiter().GetResult();
-        var reply = JsonMapper.ToObject(NetworkUtil.Deserialize(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult()))!;
-        if ((int)reply["RESULT"]! != 0) throw new InvalidOperationException("sign-in refused: " + reply.ToJson());
-        return new Session((long)reply["MEMBER_IDX"]!, (long)reply["SESSION_KEY"]!);
+        var app = RequestLoadBench.StartFloor();
+        Console.WriteLine(FloorMark + app.Urls.First());
+        Console.Out.Flush();
+        Console.In.ReadToEnd();
+        app.StopAsync().GetAwaiter().GetResult();
+        return 0;
     }
 
-    private static long Post(HttpClient http, string url, string path, string body)
+    /// <summary>Moves the throw-away PostgreSQL, the server and the backends it starts from now on, to <paramref name="cpus"/>.</summary>
+    private static void PinDatabase(string cpus)
     {
-        using var content = new ByteArrayContent(NetworkUtil.Serialize(body));
-        using var response = http.PostAsync($"{url}/{path}", content).GetAwaiter().GetResult();
-        var reply = JsonMapper.ToObject(NetworkUtil.Deserialize(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult()))!;
-        if ((int)reply["RESULT"]! != 0) throw new InvalidOperationException("request refused: " + reply.ToJson());
-        return (long)reply["SEQ"]!;
+        Shell("taskset", "-a", "-c", "-p", cpus, s_postmaster!);
     }
+
+    /// <summary>
+    /// The throw-away PostgreSQL's server process, whose backends' CPU the bench counts; null for a database it did
+    /// not start. Static: set once by <see cref="Run"/>, which is the whole of this process's work.
+    /// </summary>
+    private static string? s_postmaster;
+
+    /// <summary>The CPU time the throw-away PostgreSQL's backends have used so far, in µs (0 for another database).</summary>
+    private static double DatabaseCpuMicroseconds()
+    {
+        if (s_postmaster is null) return 0;
+        double ticks = 0;
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            string stat;
+            try { stat = File.ReadAllText(Path.Join(dir, "stat")); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            // the fields after the command's closing parenthesis: state, ppid, ... utime (14th), stime (15th)
+            var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            if (f[1] != s_postmaster) continue;
+            ticks += double.Parse(f[11], CultureInfo.InvariantCulture) + double.Parse(f[12], CultureInfo.InvariantCulture);
+        }
+        return ticks * 1e6 / ClockTicksPerSecond;
+    }
+
+    /// <summary>The kernel's clock tick for /proc CPU times (USER_HZ), 100 on Linux.</summary>
+    private const double ClockTicksPerSecond = 100;
 
     // ---- live matches ----
 
@@ -152,7 +226,7 @@ public static class ScaleOutBench
     {
         string cluster = "bench-" + Guid.NewGuid().ToString("N")[..8];
         var servers = Enumerable.Range(0, nodes)
-            .Select(i => Node.Start(repo, Path.Join(root, $"rooms{nodes}-{i}"), null, "--node", "rooms", "--redis", redis, "--cluster", cluster)).ToList();
+            .Select(i => Node.Start(ServerDll, repo, Path.Join(root, $"rooms{nodes}-{i}"), null, null, "--node", "rooms", "--redis", redis, "--cluster", cluster)).ToList();
         try
         {
             int done = 0;
@@ -266,20 +340,56 @@ public static class ScaleOutBench
 
         public string Url { get; }
 
+        /// <summary>The CPU time the process has used so far.</summary>
+        public TimeSpan CpuTime
+        {
+            get
+            {
+                _process.Refresh();
+                return _process.TotalProcessorTime;
+            }
+        }
+
         public Uri RoomsUri => Platform.Rooms.RoomClientSettings.ServiceUriFor(Url);
 
-        public static Node Start(string repo, string data, string? database, params string[] args)
+        /// <summary>A Tessel.Server process, pinned to <paramref name="cpus"/> when given, once it serves.</summary>
+        public static Node Start(string serverDll, string repo, string data, string? database, string? cpus, params string[] args)
         {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add(Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll"));
+            var info = Pinned(cpus);
+            info.ArgumentList.Add(serverDll);
             foreach (var a in new[] { "--port", "0", "--content", Path.Join(repo, "content"), "--data", data }.Concat(args)) info.ArgumentList.Add(a);
             if (database is not null) info.Environment[LocalServer.NodeSettings.DatabaseVariable] = database;
+            return Launch(info, "[LocalServer] serving ");
+        }
+
+        /// <summary>This benchmark as the minimal endpoint's process (<see cref="ServeFloor"/>).</summary>
+        public static Node StartFloor(string? cpus)
+        {
+            var info = Pinned(cpus);
+            info.RedirectStandardInput = true;
+            info.ArgumentList.Add(Path.Join(AppContext.BaseDirectory, "Bench.dll"));
+            info.ArgumentList.Add("scale-out");
+            info.ArgumentList.Add(FloorOption);
+            return Launch(info, FloorMark);
+        }
+
+        private static ProcessStartInfo Pinned(string? cpus)
+        {
+            var info = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (cpus is null) return info;
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cpus);
+            info.ArgumentList.Add("dotnet");
+            return info;
+        }
+
+        private static Node Launch(ProcessStartInfo info, string mark)
+        {
             var process = Process.Start(info)!;
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
             while (process.StandardOutput.ReadLine() is { } line)
             {
-                const string mark = "[LocalServer] serving ";
                 if (!line.StartsWith(mark, StringComparison.Ordinal)) continue;
                 // the rest of its output is read and dropped, so that the process never waits on a full pipe
                 _ = Task.Run(() =>
@@ -289,7 +399,7 @@ public static class ScaleOutBench
                 });
                 return new Node(process, line[mark.Length..].Split(' ')[0]);
             }
-            throw new InvalidOperationException("the server ended before it served");
+            throw new InvalidOperationException("the process ended before it served");
         }
 
         public void Dispose()

@@ -22,7 +22,7 @@ public sealed class GroupCommitTests : IDisposable
     }
 
     /// <summary>How a unit ends: it writes its member's gold, then keeps it, asks to roll back, throws, or breaks the transaction.</summary>
-    public enum Ending { Keeps, RollsBack, Throws, BreaksTheTransaction }
+    public enum Ending { Keeps, RollsBack, Throws, FailsInTheDatabase, BreaksTheTransaction }
 
     internal static (int Value, bool Keep) Unit(StoreTransaction tx, long member, Ending ending)
     {
@@ -32,6 +32,8 @@ public sealed class GroupCommitTests : IDisposable
             Ending.Keeps => ((int)member, true),
             Ending.RollsBack => ((int)member, false),
             Ending.Throws => throw new InvalidOperationException("unit " + member),
+            // a statement the database refuses: on PostgreSQL the shared transaction is aborted until the unit's savepoint is undone
+            Ending.FailsInTheDatabase => ((int)tx.Scalar<long>("SELECT no_such_column FROM wallet WHERE member_idx = @m", ("m", member)), true),
             // ends the shared transaction under the batch: no savepoint is left to release or undo
             _ => Break(tx, member),
         };
@@ -124,6 +126,7 @@ public sealed class GroupCommitTests : IDisposable
     {
         { "a unit rolled back between two kept", [Ending.Keeps, Ending.RollsBack, Ending.Keeps] },
         { "a unit that throws between two kept", [Ending.Keeps, Ending.Throws, Ending.Keeps] },
+        { "a unit whose statement the database refuses between two kept", [Ending.Keeps, Ending.FailsInTheDatabase, Ending.Keeps, Ending.Keeps] },
         { "the first unit throws", [Ending.Throws, Ending.Keeps, Ending.Keeps] },
         { "a unit breaks the transaction the others share", [Ending.Keeps, Ending.Keeps, Ending.BreaksTheTransaction, Ending.Keeps] },
         { "nothing kept", [Ending.RollsBack, Ending.Throws] },

@@ -204,7 +204,8 @@ public sealed class GameServer
     private (string Text, bool Keep) ServeChange(StoreTransaction tx, string path, Route route, JsonData body, Lazy<string> hash,
         long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
     {
-        string? refusal = CheckSession(tx, sessionKey, memberIdx, now, out var session);
+        var session = sessionKey == 0 ? null : tx.GetSession(sessionKey);
+        string? refusal = CheckSession(session, memberIdx, now);
         if (refusal is not null) return (refusal, false);
         if (SequenceAnswer(session!, path, hash, seq) is { } answer) return (answer, false);
 
@@ -223,21 +224,26 @@ public sealed class GameServer
     /// A request that only reads, in a read transaction: no write lock, no sequence step (the reply carries the
     /// SEQ it came with, so the next request goes out with it again), and the session is written only when its
     /// recorded last use is older than <see cref="SessionTouchStep"/>. A retry of the last request served is
-    /// still answered as before.
+    /// still answered as before. On PostgreSQL the session is checked by a statement of its own just before the
+    /// read's snapshot (<see cref="PlayerStore.GetSessionAsync"/>), so a keep-alive, which reads nothing else,
+    /// costs one round trip that it shares with the checks going out beside it.
     /// </summary>
     private async Task<string> ServeRead(string path, Route route, JsonData body, Lazy<string> hash, long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
     {
         string text;
-        SessionRow session;
+        SessionRow? session = null;
+        // on PostgreSQL the session is read apart, before the read's snapshot: a keep-alive costs that one round trip
+        if (_store.ChecksSessionsApart && sessionKey != 0) session = await _store.GetSessionAsync(sessionKey).ConfigureAwait(false);
         using (var tx = _store.BeginRead())
         {
-            string? refusal = CheckSession(tx, sessionKey, memberIdx, now, out session!);
+            if (!_store.ChecksSessionsApart && sessionKey != 0) session = tx.GetSession(sessionKey);
+            string? refusal = CheckSession(session, memberIdx, now);
             if (refusal is not null) return refusal;
-            if (SequenceAnswer(session, path, hash, seq) is { } answer) return answer;
+            if (SequenceAnswer(session!, path, hash, seq) is { } answer) return answer;
             var reply = Handle(route, new RequestContext(path, body, memberIdx, tx, now, remote, _services));
             text = reply.IsSuccess ? SuccessReply(reply.Body!, seq) : Refused(path, reply, seq);
         }
-        if (now - session.LastUsed >= SessionTouchStep)
+        if (now - session!.LastUsed >= SessionTouchStep)
         {
             await _store.WriteAsync(tx =>
             {
@@ -262,14 +268,14 @@ public sealed class GameServer
         return null;
     }
 
-    private string? CheckSession(StoreTransaction tx, long sessionKey, long memberIdx, DateTime now, out SessionRow? session)
+    /// <summary>The refusal a request of <paramref name="memberIdx"/> gets for the session its key found (null: none), or null when the session is live.</summary>
+    private string? CheckSession(SessionRow? session, long memberIdx, DateTime now)
     {
-        session = sessionKey == 0 ? null : tx.GetSession(sessionKey);
         if (session is null) return ErrorReply(ExceptionCodes.UPDATE_SESSION_INVALID_SESSIONKEY, "no such session", null);
         if (session.MemberIdx != memberIdx) return ErrorReply(ExceptionCodes.SESSION_MISSMATCH, "the session is another member's", null);
         if (session.Closed || now - session.LastUsed > _services.Options.SessionIdleTime)
             return ErrorReply(ExceptionCodes.UPDATE_SESSION_SESSIONKEY_IS_OLD, "the session has ended", null);
-        _services.Sessions.Budget.Confirm(memberIdx, sessionKey);
+        _services.Sessions.Budget.Confirm(memberIdx, session.SessionKey);
         return null;
     }
 

@@ -65,11 +65,21 @@ public sealed partial class PlayerStore : IDisposable
             Pooling = true,
             // the connection string is never written anywhere; the password must not travel on with the connection
             PersistSecurityInfo = false,
+            // a transaction leaves no session state behind (every one ends in a commit or a rollback, and its
+            // locks are its own), so a connection goes back to the pool without a reset; and the statements a
+            // request runs again and again are prepared once on each connection, not parsed and planned each time
+            NoResetOnClose = true,
+            MaxAutoPrepare = MaxPreparedStatements,
+            AutoPrepareMinUsages = 2,
         };
         var store = new PlayerStore(NpgsqlFactory.Instance, builder.ConnectionString);
         store.EnsureSchema();
+        store._sessionReads = OpenSessionReads(builder);
         return store;
     }
+
+    /// <summary>The most statements a PostgreSQL connection keeps prepared: more than the store has texts.</summary>
+    private const int MaxPreparedStatements = 256;
 
     /// <summary>
     /// Whether the exception says the transaction lost a race with another one (a serialization failure, a
@@ -212,6 +222,7 @@ public sealed partial class PlayerStore : IDisposable
     /// <summary>Closes the connections the store keeps; transactions still open close theirs when they end.</summary>
     public void Dispose()
     {
+        _sessionReads?.Dispose();
         if (_idle is null) return;
         lock (_idle)
         {
@@ -341,11 +352,13 @@ public sealed partial class PlayerStore : IDisposable
 
     /// <summary>
     /// A read of one consistent snapshot that takes no write lock and never waits for a writer; a write through it
-    /// throws <see cref="StoreWriteNeededException"/> before touching anything.
+    /// throws <see cref="StoreWriteNeededException"/> before touching anything. On PostgreSQL the snapshot is
+    /// taken at its first statement, so a read that runs none costs nothing.
     /// </summary>
     public StoreTransaction BeginRead()
     {
-        var tx = new StoreTransaction(this, Rent(), Kind, readOnly: true);
+        // a PostgreSQL read takes its connection from the pool at its first statement, and one that runs none takes none
+        var tx = new StoreTransaction(this, Kind == StoreKind.Postgres ? null : Rent(), Kind, readOnly: true);
         Interlocked.Increment(ref _readTransactions);
         return tx;
     }
@@ -388,8 +401,8 @@ public sealed partial class PlayerStore : IDisposable
 public sealed partial class StoreTransaction : IDisposable
 {
     private readonly PlayerStore _store;
-    private readonly StoreConnection _lease;
-    private readonly DbConnection _connection;
+    // null until the first statement of a PostgreSQL read (BeginRead)
+    private StoreConnection? _lease;
     private readonly StoreKind _kind;
     // the provider's transaction (PostgreSQL, or a SQLite connection that keeps no statements)
     private DbTransaction? _transaction;
@@ -397,14 +410,23 @@ public sealed partial class StoreTransaction : IDisposable
     private bool _keptOpen;
     // a commit or rollback failed part way: the connection is closed rather than lent again
     private bool _inDoubt;
+    // a PostgreSQL read whose snapshot is taken at its first statement (BeginRead): open while true
+    private bool _readDeferred;
 
-    internal StoreTransaction(PlayerStore store, StoreConnection lease, StoreKind kind, bool readOnly)
+    internal StoreTransaction(PlayerStore store, StoreConnection? lease, StoreKind kind, bool readOnly)
     {
         _store = store;
         _lease = lease;
-        var connection = _connection = lease.Connection;
         _kind = kind;
         IsReadOnly = readOnly;
+        if (lease is null)
+        {
+            // the snapshot begins with the first statement, sent along with it: a read that runs none (a
+            // keep-alive, whose session was checked apart) costs no connection and no round trip at all
+            _readDeferred = true;
+            return;
+        }
+        var connection = lease.Connection;
         try
         {
             if (lease.KeepsStatements)
@@ -418,16 +440,8 @@ public sealed partial class StoreTransaction : IDisposable
             _transaction = (readOnly, connection) switch
             {
                 (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
-                (true, _) => connection.BeginTransaction(IsolationLevel.RepeatableRead),
                 _ => connection.BeginTransaction(IsolationLevel.Serializable),
             };
-            if (readOnly && kind == StoreKind.Postgres)
-            {
-                using var cmd = _connection.CreateCommand();
-                cmd.Transaction = _transaction;
-                cmd.CommandText = "SET TRANSACTION READ ONLY";
-                cmd.ExecuteNonQuery();
-            }
         }
         catch
         {
@@ -440,7 +454,7 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
     public bool IsReadOnly { get; }
 
-    public bool IsOpen => _transaction is not null || _keptOpen;
+    public bool IsOpen => _transaction is not null || _keptOpen || _readDeferred;
 
     public void Commit()
     {
@@ -454,16 +468,18 @@ public sealed partial class StoreTransaction : IDisposable
     internal bool CommitBeforeSync()
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        SettleDeferredControl();
         // a commit that fails (a lost race) has ended the transaction as well: nothing is left to roll back,
         // and the failure itself is what the caller must see
         var transaction = _transaction;
         _transaction = null;
         bool kept = _keptOpen;
         _keptOpen = false;
+        _readDeferred = false;
         try
         {
             if (kept) Run("COMMIT");
-            else transaction!.Commit();
+            else transaction?.Commit(); // none: a deferred read that ran no statement
             if (IsReadOnly) return false;
             _store.CountCommit();
             return true;
@@ -482,9 +498,23 @@ public sealed partial class StoreTransaction : IDisposable
 
     // ---- savepoints: one request's share of a transaction that carries several (PlayerStore.Write) ----
 
+    // On PostgreSQL a savepoint statement waits for the next statement and goes out with it, in its round trip:
+    // a unit of a batch costs the round trips of its own statements only. Should a statement that carried
+    // savepoint statements fail, the savepoints may not stand as the units think, so the transaction cannot
+    // commit: its batch runs again unit by unit.
+    private string? _deferredControl;
+    private bool _deferredControlFailed;
+
+    private void Defer(string control)
+    {
+        if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        _deferredControl = _deferredControl is null ? control : _deferredControl + "; " + control;
+    }
+
     internal void Save(string name)
     {
         if (_keptOpen) Run("SAVEPOINT " + name);
+        else if (_kind == StoreKind.Postgres) Defer("SAVEPOINT " + name);
         else Current.Save(name);
     }
 
@@ -497,6 +527,11 @@ public sealed partial class StoreTransaction : IDisposable
             Run("RELEASE " + name);
             return;
         }
+        if (_kind == StoreKind.Postgres)
+        {
+            Defer("ROLLBACK TO " + name + "; RELEASE " + name);
+            return;
+        }
         Current.Rollback(name);
         Current.Release(name);
     }
@@ -504,7 +539,21 @@ public sealed partial class StoreTransaction : IDisposable
     internal void Release(string name)
     {
         if (_keptOpen) Run("RELEASE " + name);
+        else if (_kind == StoreKind.Postgres) Defer("RELEASE " + name);
         else Current.Release(name);
+    }
+
+    /// <summary>
+    /// Before a commit: a rollback to a savepoint still waiting goes out now; savepoints made or released and
+    /// not followed by a statement change nothing the commit keeps, and are dropped.
+    /// </summary>
+    private void SettleDeferredControl()
+    {
+        if (_deferredControlFailed) throw new InvalidOperationException("[StoreTransaction] a statement that carried savepoints failed: the transaction cannot commit");
+        string? control = _deferredControl;
+        _deferredControl = null;
+        if (control is not null && control.Contains("ROLLBACK", StringComparison.Ordinal))
+            RunOnConnection(control, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
     }
 
     private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
@@ -512,6 +561,8 @@ public sealed partial class StoreTransaction : IDisposable
     public void Rollback()
     {
         if (!IsOpen) return;
+        _readDeferred = false;
+        _deferredControl = null;
         try
         {
             if (_keptOpen)
@@ -522,7 +573,8 @@ public sealed partial class StoreTransaction : IDisposable
                 _inDoubt = false;
                 return;
             }
-            _transaction!.Rollback();
+            if (_transaction is null) return; // a deferred read that never began its snapshot
+            _transaction.Rollback();
             _transaction.Dispose();
             _transaction = null;
         }
@@ -559,7 +611,9 @@ public sealed partial class StoreTransaction : IDisposable
         {
             _transaction = null;
             _keptOpen = false;
-            _store.GiveBack(_lease, clean);
+            _readDeferred = false;
+            if (_lease is not null) _store.GiveBack(_lease, clean);
+            _lease = null;
             LeaveWriterGate();
         }
     }
@@ -601,12 +655,25 @@ public sealed partial class StoreTransaction : IDisposable
     private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        if (_readDeferred && _transaction is null)
+        {
+            _lease ??= _store.Rent();
+            _transaction = _lease.Connection.BeginTransaction(IsolationLevel.RepeatableRead); // sent with this statement
+        }
         return RunOnConnection(sql, parameters, state, run);
     }
 
     private T RunOnConnection<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
     {
-        var cmd = _lease.Take(sql, _transaction, parameters);
+        string? control = _deferredControl;
+        if (control is not null)
+        {
+            // the statement is the last of the text, so a reader or a scalar reads its rows, not the savepoints' (which have none)
+            _deferredControl = null;
+            sql = control + "; " + sql;
+        }
+        var lease = _lease ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        var cmd = lease.Take(sql, _transaction, parameters);
         bool succeeded = false;
         try
         {
@@ -616,7 +683,8 @@ public sealed partial class StoreTransaction : IDisposable
         }
         finally
         {
-            _lease.GiveBack(sql, cmd, succeeded);
+            if (!succeeded && control is not null) _deferredControlFailed = true;
+            lease.GiveBack(sql, cmd, succeeded);
         }
     }
 

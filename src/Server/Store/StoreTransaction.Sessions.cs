@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace LocalServer.Store;
 
 /// <summary>
@@ -10,11 +12,15 @@ public sealed record SessionRow(long SessionKey, long MemberIdx, DateTime Opened
 
 public sealed partial class StoreTransaction
 {
-    public SessionRow? GetSession(long sessionKey) =>
-        Query("SELECT session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply " +
-              "FROM sessions WHERE session_key = @k",
-            r => new SessionRow(r.Long(0), r.Long(1), r.Date(2), r.Date(3), r.Bool(4), r.Long(5), r.Long(6), r.Text(7), r.Text(8), r.Text(9)),
-            ("k", sessionKey)).FirstOrDefault();
+    /// <summary>The statement that reads a session by its key, the parameter @k (also run apart: <see cref="PlayerStore.GetSessionAsync"/>).</summary>
+    internal const string SessionQuery =
+        "SELECT session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply " +
+        "FROM sessions WHERE session_key = @k";
+
+    internal static SessionRow ReadSession(DbDataReader r) =>
+        new(r.Long(0), r.Long(1), r.Date(2), r.Date(3), r.Bool(4), r.Long(5), r.Long(6), r.Text(7), r.Text(8), r.Text(9));
+
+    public SessionRow? GetSession(long sessionKey) => Query(SessionQuery, ReadSession, ("k", sessionKey)).FirstOrDefault();
 
     /// <summary>A new session of a member; the member's other sessions end with it (one device signed in at a time).</summary>
     public void OpenSession(long sessionKey, long memberIdx, DateTime now)

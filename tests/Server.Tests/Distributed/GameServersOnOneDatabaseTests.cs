@@ -54,6 +54,23 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         Assert.Equal(5, StarScore(store, 31));
     }
 
+    [SkippableFact]
+    public async Task A_session_replaced_by_a_sign_in_on_one_process_is_refused_at_once_by_the_other()
+    {
+        var (a, b, _) = TwoServers();
+        var first = await SignInAsync(a, 35);
+        foreach (var path in new[] { QzServiceAddress.GAME.url_requestKeepAlive, QzServiceAddress.GAME.url_requestGameData, QzServiceAddress.url_requestLobbyInfo })
+            Assert.True(Result(await first.SendAsync(b, path, "{}")) == 0, path);
+
+        var second = await SignInAsync(a, 35);
+        foreach (var path in new[] { QzServiceAddress.GAME.url_requestKeepAlive, QzServiceAddress.url_requestLobbyInfo, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore })
+        {
+            Assert.Equal((int)ExceptionCodes.UPDATE_SESSION_SESSIONKEY_IS_OLD, Result(await first.SendAsync(b, path, """{"GET_SCORE":5}""")));
+            Assert.Equal((int)ExceptionCodes.UPDATE_SESSION_SESSIONKEY_IS_OLD, Result(await first.SendAsync(a, path, """{"GET_SCORE":5}""")));
+        }
+        Assert.Equal(0, Result(await second.SendAsync(b, QzServiceAddress.GAME.url_requestKeepAlive, "{}")));
+    }
+
     /// <summary>Name; the request that is raced (its path, and its body, made with a session of the player); its answer in a later turn.</summary>
     public static TheoryData<string, string, Func<ServerProcess, Session, Task<string>>, ExceptionCodes> Raced => new()
     {

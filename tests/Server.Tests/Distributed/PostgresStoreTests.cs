@@ -121,4 +121,42 @@ public sealed class PostgresStoreTests(DistributedServices services)
         using var check = store.BeginRead();
         Assert.Equal(20, check.GetFinance(5, WalletType.Gold));
     }
+
+    [SkippableFact]
+    public async Task A_session_check_apart_sees_at_once_what_another_process_committed_and_a_read_that_runs_nothing_costs_no_statement()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        string database = services.NewDatabase();
+        using var here = PlayerStore.OpenPostgres(database);
+        using var there = PlayerStore.OpenPostgres(database); // another process's store on the same database
+        var t0 = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        void Open(long key, DateTime now)
+        {
+            using var tx = there.Begin();
+            tx.OpenSession(key, 7, now);
+            tx.Commit();
+        }
+
+        Open(1001, t0);
+        Assert.Equal((7L, false), await CheckAsync(1001));
+        Open(1002, t0.AddMinutes(1)); // a new sign-in of the member ends the first session
+        Assert.Equal((7L, true), await CheckAsync(1001));
+        Assert.Equal((7L, false), await CheckAsync(1002));
+        Assert.Null(await here.GetSessionAsync(1003));
+
+        long made = here.StatementsMade, reads = here.ReadTransactions;
+        using (var read = here.BeginRead()) read.Commit();
+        using (here.BeginRead()) { }
+        Assert.Equal((made, reads + 2), (here.StatementsMade, here.ReadTransactions));
+
+        async Task<(long Member, bool Closed)> CheckAsync(long key)
+        {
+            var row = await here.GetSessionAsync(key);
+            Assert.NotNull(row);
+            // the check reads the row as a transaction of the store would
+            using var tx = there.BeginRead();
+            Assert.Equal(tx.GetSession(key), row);
+            return (row.MemberIdx, row.Closed);
+        }
+    }
 }
