@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using Xunit.Abstractions;
 using Game.Tests.Battle;
 using Game.Tests.Tables;
 using Tessel.Battle.Board;
@@ -21,7 +22,7 @@ namespace Allocation.Tests;
 /// writer. Once a first match has been played, the moves of the next ones make only what their new board and
 /// HUD make on their first use.
 /// </summary>
-public sealed class LeagueMatchesAllocationTests
+public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
 {
     private const float Dt = 1f / 64f;
 
@@ -30,10 +31,12 @@ public sealed class LeagueMatchesAllocationTests
 
     /// <summary>
     /// What the moves of a later match may still allocate, in bytes: the first uses of its new board and HUD (the
-    /// board's move lists growing to their sizes, a number label's first runs and its localiser, the first hint
-    /// search, the first count-up), about 12 KB a match where the drawn frames of one long match hold 0.
+    /// board's move steps growing their lists, a text label's first runs, a score label's localiser, the flow's
+    /// and a turn change's first steps, a pooled sound player), 4 to 7 KB a match where the drawn frames of one long
+    /// match hold 0. The board's searches and its swap's map, and the score board's number labels, are made ready
+    /// with them and take none of it.
     /// </summary>
-    private const long FirstUsesOfABoard = 16 * 1024;
+    private const long FirstUsesOfABoard = 8 * 1024;
 
     /// <summary>How long the player looks at a match's result before confirming it, in seconds.</summary>
     private const int ResultSeconds = 6;
@@ -93,6 +96,7 @@ public sealed class LeagueMatchesAllocationTests
         Assert.All(later, p => Assert.True(p.Turns >= 4 && p.Lines > 0, $"a match held {p.Turns} turn changes and {p.Lines} log lines"));
         string figures = string.Join("; ", later.Select((p, i) =>
             $"match {i + 2}: {p.Bytes} bytes over {p.Frames} frames of play and {p.Turns} turn changes, {p.Worst} in frame {p.WorstFrame}"));
+        output.WriteLine(figures);
         Assert.True(later.All(p => p.Bytes <= FirstUsesOfABoard), figures);
     }
 
