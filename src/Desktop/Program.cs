@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksApart(); // before the window's libraries allocate their first large blocks
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {

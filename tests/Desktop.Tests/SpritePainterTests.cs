@@ -19,6 +19,13 @@ public sealed class SpritePainterTests
     }
 
     [Fact]
+    public void The_windows_list_of_painters_is_every_painter_of_the_program_in_its_order()
+    {
+        var found = SpritePainters.Discover(typeof(DrawListRenderer).Assembly).Select(p => p.GetType()).ToList();
+        Assert.Equal(found, Desktop.Art.ArtPainters.All().Select(p => p.GetType()));
+    }
+
+    [Fact]
     public void Placeholder_colours_are_steady_per_name_and_differ_between_names()
     {
         Assert.Equal(DrawListRenderer.NameColor("block_red"), DrawListRenderer.NameColor("block_red"));

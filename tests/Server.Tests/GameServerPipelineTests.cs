@@ -1,4 +1,5 @@
 using System.Net;
+using System.Reflection;
 using LocalServer.Game;
 using Tarnwick;
 using Zell.Common;
@@ -27,6 +28,11 @@ public sealed class GameServerPipelineTests : IAsyncLifetime
             else Assert.Equal((int)ExceptionCodes.NOT_SERVED_YET, code);
         }
         Assert.Contains(QzServiceAddress.Match.url_requestEndMatch, served);
+        // every handler the assembly holds is in the server's list of families
+        var handlers = typeof(RequestFamily).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(RequestFamily)))
+            .SelectMany(t => t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            .Select(m => m.GetCustomAttribute<RequestAttribute>()?.Path).OfType<string>();
+        Assert.All(handlers, path => Assert.Contains(path, served));
         Assert.Contains(QzServiceAddress.GAME.url_requestGameData, served);
 
         Assert.Equal((int)ExceptionCodes.UNKNOWN_REQUEST_PATH, Result(await session.SendAsync("Game/NoSuchThing")));

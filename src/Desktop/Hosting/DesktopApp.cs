@@ -215,7 +215,7 @@ public static class DesktopApp
             var measure = font;
             TextMetrics.Install((text, size) => measure.Measure(text, size));
 
-            var painters = SpritePainters.Discover(typeof(DesktopApp).Assembly);
+            var painters = Art.ArtPainters.All();
             frame = new WindowFrame(painters, vw, vh, superSample);
             host.Shaders.Register(Tessel.UI.Widgets.UIBlurSimple.BLUR_SHADER, isSupported: true);
             Log.Info($"[Desktop] window open; {painters.Count} sprite painter(s)");

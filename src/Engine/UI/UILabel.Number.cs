@@ -17,6 +17,9 @@ public partial class UILabel
     /// <summary>Digits of the longest 64-bit number.</summary>
     private const int MaxDigits = 20;
 
+    /// <summary>Runs of a number with its sign, ten digits (every 32-bit count), a prefix and a suffix.</summary>
+    private const int ReadyNumberRuns = 1 + 11 + 1;
+
     private bool _isNumber;
     private bool _numberTextStale;
     private bool _processedFromNumber;
@@ -53,6 +56,19 @@ public partial class UILabel
         _numberMiddle = two ? middle : string.Empty;
         _numberSuffix = suffix;
         MarkChanged();
+    }
+
+    /// <summary>
+    /// Makes the runs a number of up to ten digits (two with <paramref name="two"/>) is laid out in, and the room
+    /// to hold them, ahead of its first showing: a label built with its screen then shows its first numbers, and
+    /// grows a digit, without making any.
+    /// </summary>
+    public void ReserveNumberRuns(bool two = false)
+    {
+        int count = two ? 2 * ReadyNumberRuns - 1 : ReadyNumberRuns;
+        if (_runs.Capacity < count) _runs.Capacity = count;
+        if (_runPool.Capacity < count) _runPool.Capacity = count;
+        for (int i = _runs.Count + _runPool.Count; i < count; i++) _runPool.Add(new Run());
     }
 
     private void LeaveNumber()

@@ -66,13 +66,43 @@ public sealed class GameServer
     /// <summary>The paths a handler serves.</summary>
     public IReadOnlyCollection<string> ServedPaths => _routes.Keys;
 
+    /// <summary>
+    /// Every family of handlers the server serves, made with its services. A plain list rather than a search of the
+    /// assembly's types: the search loads every type of this assembly, the room cluster's grains and their codecs
+    /// with the cluster's assemblies included, in a process that serves no cluster.
+    /// </summary>
+    private static RequestFamily[] Families(GameServerServices s) =>
+    [
+        new AchievementRequests(s),
+        new AdvertRequests(s),
+        new AlbumRequests(s),
+        new AttendanceRequests(s),
+        new BillRequests(s),
+        new CheatRequests(s),
+        new ClanRequests(s),
+        new DevRequests(s),
+        new EventRewardRequests(s),
+        new GameRequests(s),
+        new MatchRequests(s),
+        new NightmareRequests(s),
+        new OfferRequests(s),
+        new PassRequests(s),
+        new ProfileRequests(s),
+        new SagaRequests(s),
+        new ShopRequests(s),
+        new SignInRequests(s),
+        new SoloEventRequests(s),
+        new SpinRequests(s),
+        new SuperRichRequests(s),
+        new TutorialRequests(s),
+        new VictoryBoxRequests(s),
+    ];
+
     private void RegisterFamilies()
     {
-        foreach (var type in typeof(GameServer).Assembly.GetTypes())
+        foreach (var family in Families(_services))
         {
-            if (type.IsAbstract || !type.IsSubclassOf(typeof(RequestFamily))) continue;
-            var family = Activator.CreateInstance(type, _services)!;
-            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var method in family.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
                 var attr = method.GetCustomAttribute<RequestAttribute>();
                 if (attr is null) continue;

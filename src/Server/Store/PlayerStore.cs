@@ -46,7 +46,8 @@ public sealed partial class PlayerStore : IDisposable
         _factory = factory;
         _connectionString = connectionString;
         _onOpen = onOpen;
-        Kind = factory is NpgsqlFactory ? StoreKind.Postgres : StoreKind.Sqlite;
+        // tested by the SQLite side, which the embedded form loads anyway: a test of PostgreSQL's type would load its client
+        Kind = factory is SqliteFactory ? StoreKind.Sqlite : StoreKind.Postgres;
     }
 
     /// <summary>Which database the store is on.</summary>

@@ -206,7 +206,9 @@ public partial class MatchControl : MonoSingleton<MatchControl>
 
     /// <summary>
     /// The lists the swap scans fill hold every neighbour swap of the board, and the skills' marked blocks the
-    /// whole board, so a scan that finds more than the ones before grows none.
+    /// whole board, so a scan that finds more than the ones before grows none; the map a swap's match search is
+    /// kept in, and the searches' own buffers, have the board's size from the start, so a new board's first
+    /// swap and first searches grow nothing either.
     /// </summary>
     private void ReserveScanLists(int cells)
     {
@@ -214,6 +216,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         _aiMoves.EnsureCapacity(swaps);
         _autoMatchMoves.EnsureCapacity(swaps);
         endSkillItems.EnsureCapacity(cells);
+        _swipeMatched.Clear(W, H);
+        _matchFinder.Reserve(W, H);
     }
 
     protected override void OnCreated()

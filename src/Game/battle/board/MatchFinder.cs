@@ -56,6 +56,22 @@ public sealed partial class MatchFinder
     }
 
     /// <summary>
+    /// Gives every buffer the size of a board of <paramref name="w"/> × <paramref name="h"/> by running each test
+    /// once over an empty grid of that size, so that the first searches on a new board grow none. The maps read
+    /// empty afterwards, as a new finder's do.
+    /// </summary>
+    public void Reserve(int w, int h)
+    {
+        var empty = new Cell?[w, h];
+        FindHint(empty);
+        CanExtraMove(empty);
+        BeginSwapTests(empty);
+        if (w > 1) SwapMakesMatch(0, 0, 1, 0);
+        EndSwapTests();
+        FindMatch(empty);
+    }
+
+    /// <summary>
     /// Every point in a straight run of three or more blocks of one colour, each once, in the order first
     /// found: the vertical pass column by column, then the horizontal pass row by row. Replaces the run maps.
     /// The map is valid until the next call.

@@ -76,9 +76,11 @@ public sealed class PVPScoreBoard : ScoreBoard
                 })
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._currentScoreLabelArray[s] = l)
+                .Bind<UILabel>(LocalizedText.PrepareNumber)
                 .Label("AddScore", "", 34, x: side == 0 ? 70 : -70, y: -76, w: 120, h: 44, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._addScoreLabelArray[s] = l)
+                .Bind<UILabel>(LocalizedText.PrepareNumber)
                 .Bind<GameObject>(a => board._addScoreTweenScaleArray[s] = HudTweens.Pop(a))
                 .Child("ParticleTarget").Bind<GameObject>(t => board._particleTargetArray[s] = t)
                 .Child("ParticleColliderTarget").Bind<GameObject>(t => board._particleColliderTargetArray[s] = t), x: x);
@@ -87,7 +89,8 @@ public sealed class PVPScoreBoard : ScoreBoard
                 .Sprite("Plate", HudSprites.Atlas, HudSprites.RoundPlate, 104, 58, sp => sp.Sliced())
                 .Label("Label", "", 24, w: 96, h: 40, color: Color.White, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
                 .AddToLast<UILabelText>()
-                .Bind<UILabel>(l => board._roundLabel = l), y: 10)
+                .Bind<UILabel>(l => board._roundLabel = l)
+                .Bind<UILabel>(LocalizedText.PrepareNumbers), y: 10)
             // hidden until a round is set: a mode without rounds never shows the plate
             .Bind<GameObject>(r => { board._roundObjects[0] = r; r.SetActive(false); })
             .Child("Overtime", r => r

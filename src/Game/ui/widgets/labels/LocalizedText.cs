@@ -36,6 +36,23 @@ public static class LocalizedText
         number.Show(l, label, stringKey, value);
     }
 
+    /// <summary>
+    /// Gives a label built with its screen what <see cref="SetNumber"/> makes at its first number (its text adapter,
+    /// the number's parts and the label's runs), so that its first numbers in play make next to nothing; its text
+    /// stays as it is until then (its localiser, which would show its key's text at once, joins at the first number).
+    /// </summary>
+    public static void PrepareNumber(UILabel label) => PrepareNumber(label, two: false);
+
+    /// <summary>As <see cref="PrepareNumber(UILabel)"/>, for a label that shows two numbers (<see cref="SetNumbers"/>).</summary>
+    public static void PrepareNumbers(UILabel label) => PrepareNumber(label, two: true);
+
+    private static void PrepareNumber(UILabel label, bool two)
+    {
+        if (label.GetComponent<UILabelText>() is null) label.GameObject.AddComponent<UILabelText>();
+        if (label.GetComponent<LocalizedNumber>() is null) label.GameObject.AddComponent<LocalizedNumber>();
+        label.ReserveNumberRuns(two);
+    }
+
     /// <summary>As <see cref="SetNumber"/>, for a text that takes two numbers ("Round {0}/{1}").</summary>
     public static void SetNumbers(string stringKey, UILabel? label, long first, long second)
     {
