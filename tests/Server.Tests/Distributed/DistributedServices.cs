@@ -57,6 +57,17 @@ public sealed class DistributedServices : IDisposable
     /// <summary>"host:port" of the Redis server.</summary>
     public string? Redis { get; }
 
+    /// <summary>The PostgreSQL server is this fixture's own, so it may be restarted.</summary>
+    public bool IsOwn => _ownFolder is not null && SkipReason is null;
+
+    /// <summary>Stops this fixture's PostgreSQL server at once, as a crash would, and starts it again on its port.</summary>
+    public void RestartPostgres()
+    {
+        if (!IsOwn) throw new InvalidOperationException("only a PostgreSQL server this fixture started can be restarted");
+        var (code, output) = Run("bash", Path.Join(ServerFixture.RepoRoot(), ".ci", "services"), "restart-postgres", _ownFolder!);
+        if (code != 0) throw new InvalidOperationException("PostgreSQL did not restart: " + output.Trim());
+    }
+
     /// <summary>A new empty database of its own for one test; its connection string.</summary>
     public string NewDatabase()
     {
