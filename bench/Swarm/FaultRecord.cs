@@ -7,6 +7,7 @@ namespace Swarm;
 public sealed class FaultRecord(ScheduledFault fault, double at, string outcome, IReadOnlyList<MatchLedger.Room> affected)
 {
     private readonly Dictionary<string, double> _movedOn = new();
+    private readonly Dictionary<string, double> _stalls = new();
 
     public ScheduledFault Fault { get; } = fault;
     public double At { get; } = at;
@@ -19,8 +20,10 @@ public sealed class FaultRecord(ScheduledFault fault, double at, string outcome,
         foreach (var room in Affected)
         {
             if (_movedOn.ContainsKey(room.Name)) continue;
-            if (room.MovedOnAfter(At)) _movedOn[room.Name] = now;
-            else if (room.IsOver && room.EndedAt is { } ended) _movedOn[room.Name] = Math.Max(ended, At);
+            double? movedOn = room.MovedOnAfter(At) ? now : room.IsOver && room.EndedAt is { } ended ? Math.Max(ended, At) : null;
+            if (movedOn is not { } t) continue;
+            _movedOn[room.Name] = t;
+            _stalls[room.Name] = t - room.LastActionBefore(At);
         }
     }
 
@@ -31,4 +34,7 @@ public sealed class FaultRecord(ScheduledFault fault, double at, string outcome,
     public int Lost => Affected.Count(r => r.EndedByLeaving || !r.IsOver);
 
     public int NotMovedOn => Affected.Count - _movedOn.Count;
+
+    /// <summary>The longest an affected match went without an action across the fault, in seconds (compare a match's own pace).</summary>
+    public double LongestStall => _stalls.Count == 0 ? 0 : _stalls.Values.Max();
 }

@@ -14,6 +14,9 @@ public sealed class MatchLedger
 
     public int Desyncs => _desyncs;
 
+    /// <summary>Milliseconds from one action of a match to the next, on the phone that has it first: a match's own pace.</summary>
+    public LatencyLog ActionGaps { get; } = new();
+
     public IEnumerable<Room> Rooms => _rooms.Values;
 
     public Room Open(string name, double now) => _rooms.GetOrAdd(name, n => new Room(n, now));
@@ -23,6 +26,7 @@ public sealed class MatchLedger
     {
         private readonly object _lock = new();
         private readonly Dictionary<long, List<(int Board, double At)>> _sides = new();
+        private readonly List<double> _firstAt = new();
 
         public string Name { get; } = name;
         public double Opened { get; } = opened;
@@ -48,6 +52,11 @@ public sealed class MatchLedger
                 if (!_sides.TryGetValue(member, out var mine)) _sides[member] = mine = new();
                 mine.Add((board, now));
                 LastAction = now;
+                if (mine.Count > _firstAt.Count)
+                {
+                    if (_firstAt.Count > 0) ledger.ActionGaps.Add((now - _firstAt[^1]) * 1000.0);
+                    _firstAt.Add(now);
+                }
                 foreach (var (other, theirs) in _sides)
                 {
                     if (other == member || theirs.Count < mine.Count) continue;
@@ -63,6 +72,19 @@ public sealed class MatchLedger
         public bool MovedOnAfter(double at)
         {
             lock (_lock) return _sides.Count == 2 && _sides.Values.All(s => s.Count > 0 && s[^1].At > at);
+        }
+
+        /// <summary>The last action either side finished before <paramref name="at"/>, or the match's opening when none had.</summary>
+        public double LastActionBefore(double at)
+        {
+            lock (_lock)
+            {
+                double last = Opened;
+                foreach (var side in _sides.Values)
+                    foreach (var (_, when) in side)
+                        if (when <= at && when > last) last = when;
+                return last;
+            }
         }
 
         public void End(long member, double now)

@@ -70,6 +70,9 @@ public sealed class SwarmMetrics
 
     public void Unanswered(string path, string error) => NoAnswers.AddOrUpdate(path, 1, static (_, n) => n + 1);
 
+    /// <summary>Requests the server answered with its internal error: it could not serve them.</summary>
+    public int InternalErrors => Refusals.Where(r => r.Key.Contains(": " + nameof(global::ExceptionCodes.INTERNAL_ERROR) + " (", StringComparison.Ordinal)).Sum(r => r.Value);
+
     /// <summary>Refusals without a code the catalogue names.</summary>
     public int UnclearRefusals => Refusals.Where(r => r.Key.Contains("unnamed code", StringComparison.Ordinal) || r.Key.Contains("no code", StringComparison.Ordinal)).Sum(r => r.Value);
 }

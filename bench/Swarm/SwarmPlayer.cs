@@ -299,7 +299,8 @@ public sealed class SwarmPlayer : IDisposable
         Enter(Stage.Battle);
     }
 
-    private float NextThink() => 0.5f + (float)_random.NextDouble();
+    /// <summary>A moment's thought before a swap: from a quarter of a second to one second.</summary>
+    private float NextThink() => 0.25f + 0.75f * (float)_random.NextDouble();
 
     private void InBattle()
     {

@@ -20,6 +20,9 @@ public sealed class SwarmReport
     public required long SwarmPeakResident { get; init; }
     public required IReadOnlyList<(string Name, long PeakResident)> ServicePeaks { get; init; }
     public required double SignInSeconds { get; init; }
+
+    /// <summary>What the services processes logged of requests they could not serve.</summary>
+    public required IReadOnlyList<string> ServiceFailures { get; init; }
     public required double PlaySeconds { get; init; }
 
     public int Desyncs => Metrics.Matches.Desyncs;
@@ -62,12 +65,16 @@ public sealed class SwarmReport
         Row(w, "gloves bought with gold", m.Purchases.ToString(CultureInfo.InvariantCulture));
         Row(w, "request p50 / p99", $"{req.P50:0.0} / {req.P99:0.0} ms over {req.Count} requests");
         Row(w, "move trip p50 / p99", $"{trip.P50:0.0} / {trip.P99:0.0} ms over {trip.Count} actions ({m.MoveTrips.ShareAbove(200) * 100:0.00}% over 200 ms)");
+        var gaps = m.Matches.ActionGaps.Whole();
+        Row(w, "a match's pace: action to action p50 / p99", $"{gaps.P50 / 1000:0.0} / {gaps.P99 / 1000:0.0} s");
         foreach (var (what, n) in m.Refusals.OrderByDescending(r => r.Value)) Row(w, "refused " + what, n.ToString(CultureInfo.InvariantCulture));
         foreach (var (path, n) in m.NoAnswers.OrderByDescending(r => r.Value)) Row(w, "no answer (sent again) " + path, n.ToString(CultureInfo.InvariantCulture));
         foreach (var f in Faults)
-            Row(w, $"fault {f.Fault} ({f.Outcome})", $"{f.Affected.Count} live match(es) under way; all moved on after {(f.Recovery is { } s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "never")}; {f.Lost} lost");
+            Row(w, $"fault {f.Fault} ({f.Outcome})", $"{f.Affected.Count} live match(es) under way; all moved on after {(f.Recovery is { } s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "never")}, "
+                + $"the longest without an action across it {f.LongestStall:0.0} s; {f.Lost} lost");
         Row(w, "largest resident set, swarm", Mb(SwarmPeakResident) + (Options.IsEmbedded ? " (services included)" : string.Empty));
         foreach (var (name, peak) in ServicePeaks) Row(w, "largest resident set, " + name, Mb(peak));
+        foreach (var s in ServiceFailures.Take(10)) w.WriteLine("  service: " + s);
         foreach (var s in StoreMismatches.Take(10)) w.WriteLine("  store differs: " + s);
         foreach (var s in m.Failures.Take(10)) w.WriteLine("  failure: " + s);
         var breaches = Breaches();

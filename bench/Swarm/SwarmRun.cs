@@ -141,8 +141,8 @@ public sealed class SwarmRun
             {
                 pending.Dequeue();
                 double at = _metrics.Now;
-                // the live matches under way: opened, not over, with an action in the last few seconds
-                var affected = _metrics.Matches.Rooms.Where(r => !r.IsOver && at - r.LastAction < 10).ToList();
+                // the live matches under way: begun and not over
+                var affected = _metrics.Matches.Rooms.Where(r => !r.IsOver).ToList();
                 string outcome = services.Cause(fault.Kind);
                 _faults.Add(new FaultRecord(fault, at, outcome, affected));
                 Say(_out, $"[{at,6:0.0}s fault] {fault}: {outcome}; {affected.Count} live match(es) under way");
@@ -206,6 +206,7 @@ public sealed class SwarmRun
             SwarmPeakResident = ResidentSet.PeakOf(Environment.ProcessId),
             ServicePeaks = services.Processes.Select(p => (p.Name, p.PeakResident)).ToList(),
             SignInSeconds = signInSeconds,
+            ServiceFailures = services.Processes.SelectMany(p => p.FailedRequests.Select(l => $"{p.Name}: {l}")).ToList(),
             PlaySeconds = playSeconds,
         };
         report.Print(_out);

@@ -45,8 +45,10 @@ public sealed class SwarmServices : IAsyncDisposable
     /// <summary>Why the distributed form cannot run here (no PostgreSQL or Redis); null when it can.</summary>
     public static string? DistributedSkipReason()
     {
-        using var probe = new DistributedServices();
-        return probe.SkipReason;
+        bool postgres = Directory.Exists("/usr/lib/postgresql")
+                        && Directory.EnumerateDirectories("/usr/lib/postgresql").Any(v => File.Exists(Path.Join(v, "bin", "initdb")));
+        bool redis = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':').Any(d => File.Exists(Path.Join(d, "redis-server")));
+        return postgres && redis ? null : "PostgreSQL or redis-server is not installed (apt-get install postgresql redis-server)";
     }
 
     public static async Task<SwarmServices> StartAsync(SwarmOptions options, string root, Action<string> say)
@@ -55,7 +57,7 @@ public sealed class SwarmServices : IAsyncDisposable
         try
         {
             if (options.IsEmbedded) await services.StartEmbeddedAsync();
-            else services.StartDistributed(options.Servers, options.Nodes);
+            else services.StartDistributed(options.Servers, options.Nodes, ownDatabase: options.Faults.Any(f => f.Kind == FaultKind.RestartPostgres));
             return services;
         }
         catch
@@ -79,9 +81,10 @@ public sealed class SwarmServices : IAsyncDisposable
         _say($"services: embedded, one process (SQLite, rooms in memory) at {ContentUrl}");
     }
 
-    private void StartDistributed(int servers, int nodes)
+    /// <param name="ownDatabase">A PostgreSQL server of the swarm's own, which it may restart, whatever the environment names.</param>
+    private void StartDistributed(int servers, int nodes, bool ownDatabase)
     {
-        _databases = new DistributedServices();
+        _databases = ownDatabase ? DistributedServices.Own() : new DistributedServices();
         if (_databases.SkipReason is { } why) throw new InvalidOperationException("the distributed form cannot run here: " + why);
         _database = _databases.NewDatabase();
         _redis = _databases.Redis!;
@@ -151,8 +154,9 @@ public sealed class SwarmServices : IAsyncDisposable
         switch (kind)
         {
             case FaultKind.RestartPostgres:
-                if (_databases is not { IsOwn: true }) return "skipped: the PostgreSQL server is not the swarm's own (TESSEL_TEST_POSTGRES) and is not restarted";
-                _databases.RestartPostgres();
+                _databases!.RestartPostgres();
+                // this process's own connections to the old server are gone with it
+                Npgsql.NpgsqlConnection.ClearAllPools();
                 return "PostgreSQL stopped at once and started again";
             default:
                 var role = kind == FaultKind.KillRoomNode ? ServiceRole.RoomNode : ServiceRole.GameServer;
@@ -199,6 +203,9 @@ public sealed class ServiceProcess(ServiceRole role, string name, ServerProcess 
     public string Name { get; } = name;
     public IPEndPoint EndPoint { get; } = new(IPAddress.Loopback, new Uri(process.Url).Port);
     public bool IsAlive => process.IsAlive;
+
+    /// <summary>The lines in which the process said a request failed (a refusal the server could not explain).</summary>
+    public string[] FailedRequests => process.OutputWith("failed:");
 
     /// <summary>The largest resident set seen, in bytes.</summary>
     public long PeakResident { get; private set; }

@@ -12,10 +12,15 @@ public sealed class DistributedServices : IDisposable
 {
     private readonly string? _ownFolder;
 
-    public DistributedServices()
+    public DistributedServices() : this(own: false) { }
+
+    /// <summary>A throw-away pair of this fixture's own whatever the environment names: one it may restart.</summary>
+    public static DistributedServices Own() => new(own: true);
+
+    private DistributedServices(bool own)
     {
-        string? pg = Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
-        string? redis = Environment.GetEnvironmentVariable("TESSEL_TEST_REDIS");
+        string? pg = own ? null : Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
+        string? redis = own ? null : Environment.GetEnvironmentVariable("TESSEL_TEST_REDIS");
         if (string.IsNullOrEmpty(pg) || string.IsNullOrEmpty(redis))
         {
             string script = Path.Join(ServerFixture.RepoRoot(), ".ci", "services");
