@@ -16,6 +16,12 @@ public sealed class LatencyLog
         }
     }
 
+    /// <summary>Forgets the samples so far: the whole run counts from now (the steady play after the sign-ins).</summary>
+    public void Restart()
+    {
+        lock (_lock) _all.Clear();
+    }
+
     public int Count
     {
         get { lock (_lock) return _all.Count; }

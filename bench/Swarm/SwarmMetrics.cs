@@ -21,6 +21,36 @@ public sealed class SwarmMetrics
     public readonly ConcurrentDictionary<string, int> NoAnswers = new();
     public readonly ConcurrentQueue<string> Failures = new();
 
+    private long _frames, _frameTicks, _battleFrames, _battleFrameTicks;
+
+    /// <summary>A phone's frame: how long its step and script took, in or out of a battle.</summary>
+    public void Frame(long ticks, bool inBattle)
+    {
+        Interlocked.Increment(ref _frames);
+        Interlocked.Add(ref _frameTicks, ticks);
+        if (!inBattle) return;
+        Interlocked.Increment(ref _battleFrames);
+        Interlocked.Add(ref _battleFrameTicks, ticks);
+    }
+
+    public long Frames => Interlocked.Read(ref _frames);
+
+    /// <summary>Milliseconds of a phone's frame on average, all frames and battle frames.</summary>
+    public (double All, double Battle) FrameCost() =>
+        (Frames == 0 ? 0 : Stopwatch.GetElapsedTime(0, _frameTicks).TotalMilliseconds / Frames,
+         _battleFrames == 0 ? 0 : Stopwatch.GetElapsedTime(0, _battleFrameTicks).TotalMilliseconds / _battleFrames);
+
+    /// <summary>Seconds of phone frames so far (the phones' share of the swarm's processor time).</summary>
+    public double FrameSeconds => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _frameTicks)).TotalSeconds;
+
+    /// <summary>The steady play begins: the latencies count from here, the sign-ins' ramp left out.</summary>
+    public void PlayBegins()
+    {
+        Requests.Restart();
+        MoveTrips.Restart();
+        Matches.ActionGaps.Restart();
+    }
+
     private int _signedIn, _matchesStarted, _matchesEnded, _liveStarted, _liveEnded, _endedByLeaving, _neverEnded, _searchesStuck, _purchases;
 
     public int SignedIn => _signedIn;

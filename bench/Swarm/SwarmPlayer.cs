@@ -133,10 +133,12 @@ public sealed class SwarmPlayer : IDisposable
         if (elapsed < FrameSeconds) return false;
         _lastStep = Stopwatch.GetTimestamp();
         using var _ = Host.Enter();
+        long start = Stopwatch.GetTimestamp();
         try
         {
             Host.Step((float)Math.Min(elapsed, LongestFrame));
             Act();
+            _metrics.Frame(Stopwatch.GetTimestamp() - start, _stage == Stage.Battle);
         }
         catch (Exception e)
         {

@@ -21,6 +21,14 @@ public sealed class SwarmReport
     public required IReadOnlyList<(string Name, long PeakResident)> ServicePeaks { get; init; }
     public required double SignInSeconds { get; init; }
 
+    /// <summary>The swarm process's processor seconds during the play (the embedded services' included), and the phones' frames' share of them.</summary>
+    public required double PlayCpuSeconds { get; init; }
+    public required double PlayFrameSeconds { get; init; }
+    public required long PlayFrames { get; init; }
+
+    /// <summary>Each services process's processor seconds over the whole run.</summary>
+    public required IReadOnlyList<(string Name, double Seconds)> ServiceCpu { get; init; }
+
     /// <summary>What the services processes logged of requests they could not serve.</summary>
     public required IReadOnlyList<string> ServiceFailures { get; init; }
     public required double PlaySeconds { get; init; }
@@ -63,8 +71,8 @@ public sealed class SwarmReport
         Row(w, "results recorded / seen by the phones", $"{ResultsRecorded} / {ResultsSeen}");
         Row(w, "players whose store differs from the phone", StoreMismatches.Count.ToString(CultureInfo.InvariantCulture));
         Row(w, "gloves bought with gold", m.Purchases.ToString(CultureInfo.InvariantCulture));
-        Row(w, "request p50 / p99", $"{req.P50:0.0} / {req.P99:0.0} ms over {req.Count} requests");
-        Row(w, "move trip p50 / p99", $"{trip.P50:0.0} / {trip.P99:0.0} ms over {trip.Count} actions ({m.MoveTrips.ShareAbove(200) * 100:0.00}% over 200 ms)");
+        Row(w, "request p50 / p99 (during play)", $"{req.P50:0.0} / {req.P99:0.0} ms over {req.Count} requests");
+        Row(w, "move trip p50 / p99 (during play)", $"{trip.P50:0.0} / {trip.P99:0.0} ms over {trip.Count} actions ({m.MoveTrips.ShareAbove(200) * 100:0.00}% over 200 ms)");
         var gaps = m.Matches.ActionGaps.Whole();
         Row(w, "a match's pace: action to action p50 / p99", $"{gaps.P50 / 1000:0.0} / {gaps.P99 / 1000:0.0} s");
         foreach (var (what, n) in m.Refusals.OrderByDescending(r => r.Value)) Row(w, "refused " + what, n.ToString(CultureInfo.InvariantCulture));
@@ -72,6 +80,10 @@ public sealed class SwarmReport
         foreach (var f in Faults)
             Row(w, $"fault {f.Fault} ({f.Outcome})", $"{f.Affected.Count} live match(es) under way; all moved on after {(f.Recovery is { } s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "never")}, "
                 + $"the longest without an action across it {f.LongestStall:0.0} s; {f.Lost} lost");
+        var cost = m.FrameCost();
+        Row(w, "a phone's frame (step and script), all / in a battle", $"{cost.All:0.00} / {cost.Battle:0.00} ms; during play {PlayFrames / Math.Max(1, PlaySeconds) / Math.Max(1, m.SignedIn):0} frames a second a phone (at most 60)");
+        Row(w, "processor during play, swarm process", $"{PlayCpuSeconds / Math.Max(1, PlaySeconds):0.0} cores ({PlayFrameSeconds / Math.Max(1, PlaySeconds):0.0} in the phones' frames, wall time){(Options.IsEmbedded ? ", services included" : string.Empty)}");
+        foreach (var (name, seconds) in ServiceCpu) Row(w, "processor over the run, " + name, $"{seconds:0.0} s");
         Row(w, "largest resident set, swarm", Mb(SwarmPeakResident) + (Options.IsEmbedded ? " (services included)" : string.Empty));
         foreach (var (name, peak) in ServicePeaks) Row(w, "largest resident set, " + name, Mb(peak));
         foreach (var s in ServiceFailures.Take(10)) w.WriteLine("  service: " + s);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Swarm;
@@ -18,6 +19,9 @@ public sealed class SwarmRun
     private readonly ConcurrentQueue<SwarmPlayer>[] _inboxes;
     private volatile bool _stop;
     private int _signInsFailed;
+    private double _cpuAtPlay, _frameSecondsAtPlay;
+    private long _framesAtPlay, _playFrames;
+    private double _playCpu, _playFrameSeconds;
 
     private SwarmRun(SwarmOptions options, TextWriter output)
     {
@@ -55,9 +59,16 @@ public sealed class SwarmRun
             double signInStart = _metrics.Now;
             SignInAll(services, root);
             double playStart = _metrics.Now;
+            _metrics.PlayBegins();
+            _cpuAtPlay = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            _framesAtPlay = _metrics.Frames;
+            _frameSecondsAtPlay = _metrics.FrameSeconds;
             Say(_out, $"swarm: {_metrics.SignedIn} players signed in in {playStart - signInStart:0} s; playing {_options.Play.TotalSeconds:0} s");
             PlayFor(services, playStart);
             double playSeconds = _metrics.Now - playStart;
+            _playCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - _cpuAtPlay;
+            _playFrames = _metrics.Frames - _framesAtPlay;
+            _playFrameSeconds = _metrics.FrameSeconds - _frameSecondsAtPlay;
             WindDown(services);
             return Account(services, playStart - signInStart, playSeconds);
         }
@@ -206,6 +217,10 @@ public sealed class SwarmRun
             SwarmPeakResident = ResidentSet.PeakOf(Environment.ProcessId),
             ServicePeaks = services.Processes.Select(p => (p.Name, p.PeakResident)).ToList(),
             SignInSeconds = signInSeconds,
+            PlayCpuSeconds = _playCpu,
+            PlayFrameSeconds = _playFrameSeconds,
+            PlayFrames = _playFrames,
+            ServiceCpu = services.Processes.Select(p => (p.Name, p.CpuSeconds)).ToList(),
             ServiceFailures = services.Processes.SelectMany(p => p.FailedRequests.Select(l => $"{p.Name}: {l}")).ToList(),
             PlaySeconds = playSeconds,
         };

@@ -210,11 +210,16 @@ public sealed class ServiceProcess(ServiceRole role, string name, ServerProcess 
     /// <summary>The largest resident set seen, in bytes.</summary>
     public long PeakResident { get; private set; }
 
+    /// <summary>Processor seconds the process used, as last read.</summary>
+    public double CpuSeconds { get; private set; }
+
     public void Sample()
     {
         if (!IsAlive) return;
         long rss = ResidentSet.Of(process.ProcessId);
         if (rss > PeakResident) PeakResident = rss;
+        double cpu = ResidentSet.CpuSecondsOf(process.ProcessId);
+        if (cpu > CpuSeconds) CpuSeconds = cpu;
     }
 
     public void Kill()
