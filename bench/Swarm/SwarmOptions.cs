@@ -42,13 +42,16 @@ public sealed record SwarmOptions
     /// <summary>Roads through the title run side by side while the players sign in.</summary>
     public int SignInsAtOnce { get; init; } = Math.Max(2, Environment.ProcessorCount / 2);
 
+    /// <summary>The phones build their frames' draw lists, as a phone's screen needs; off, they run everything but the drawing.</summary>
+    public bool Draw { get; init; } = true;
+
     /// <summary>Seconds between progress lines.</summary>
     public int ProgressSeconds { get; init; } = 5;
 
     public bool IsEmbedded => Nodes == 0 && Servers == 0;
 
     public const string Usage =
-        "swarm --players N --minutes M [--seconds S] [--nodes K] [--servers S] [--faults kill-room-node@60s,kill-game-server@120s,restart-postgres@180s] [--threads T]";
+        "swarm --players N --minutes M [--seconds S] [--nodes K] [--servers S] [--faults kill-room-node@60s,kill-game-server@120s,restart-postgres@180s] [--threads T] [--no-draw]";
 
     /// <summary>The options of a command line, or null with the reason.</summary>
     public static SwarmOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -58,6 +61,11 @@ public sealed record SwarmOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--no-draw")
+            {
+                o = o with { Draw = false };
+                continue;
+            }
             if (i + 1 >= args.Count)
             {
                 error = $"{name} needs a value";

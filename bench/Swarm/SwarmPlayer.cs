@@ -94,7 +94,8 @@ public sealed class SwarmPlayer : IDisposable
     /// A new account through the title road (download, sign-in, character creation, the onboarding skipped), then
     /// lifted to the live league on the server and its state loaded again. Blocks its thread until it is done.
     /// </summary>
-    public static SwarmPlayer SignIn(int index, SwarmServices services, string folder, SwarmMetrics metrics)
+    /// <param name="draw">The phone builds its draw list every frame after the sign-in (the way in always does).</param>
+    public static SwarmPlayer SignIn(int index, SwarmServices services, string folder, SwarmMetrics metrics, bool draw = true)
     {
         long start = Stopwatch.GetTimestamp();
         var transport = new MeasuringTransport(metrics);
@@ -115,6 +116,7 @@ public sealed class SwarmPlayer : IDisposable
             }, "the lifted state loaded");
             // from here the player's clock is the wall clock, as a phone's is
             road.Host.Clock.Utc = new SystemUtcClock();
+            road.Host.BuildsDrawList = draw;
             metrics.SignedInOne(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             return new SwarmPlayer(index, road, member, metrics);
         }

@@ -60,7 +60,7 @@ public sealed class SwarmReport
         var sign = m.SignIns.Whole();
         w.WriteLine();
         w.WriteLine($"swarm: {Players} players, {(Options.IsEmbedded ? "embedded services" : $"{Options.Servers} game server(s) + {Options.Nodes} room node(s)")}, "
-                    + $"{PlaySeconds:0} s of play after {SignInSeconds:0} s of sign-ins, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
+                    + $"{PlaySeconds:0} s of play after {SignInSeconds:0} s of sign-ins{(Options.Draw ? string.Empty : ", phones not drawing")}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         Row(w, "players signed in (failed)", $"{m.SignedIn} ({SignInsFailed}); sign-in p50 {sign.P50 / 1000:0.0} s, p99 {sign.P99 / 1000:0.0} s");
         Row(w, "players stopped by a failure", PlayersFailed.ToString(CultureInfo.InvariantCulture));
         Row(w, "matches started / ended", $"{m.MatchesStarted} / {m.MatchesEnded} ({m.LiveStarted} / {m.LiveEnded} live; {m.EndedByLeaving} ended by a side leaving)");

@@ -102,7 +102,7 @@ public sealed class SwarmRun
             {
                 try
                 {
-                    var player = SwarmPlayer.SignIn(i, services, Path.Join(root, "phones", i.ToString(CultureInfo.InvariantCulture)), _metrics);
+                    var player = SwarmPlayer.SignIn(i, services, Path.Join(root, "phones", i.ToString(CultureInfo.InvariantCulture)), _metrics, _options.Draw);
                     _players.Add(player);
                     _inboxes[i % _inboxes.Length].Enqueue(player);
                 }
