@@ -9,6 +9,8 @@ public static class Program
         // the services on several processes are measured end to end, not by the benchmark runner
         if (args.Length > 0 && args[0] == "scale-out") return ScaleOutBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "request-load") return RequestLoadBench.Run(args[1..]);
+        // many whole games in this process against the services, with faults
+        if (args.Length > 0 && args[0] == "swarm") return SwarmCommand.Run(args[1..]);
         // the window is measured in a window: under a display, rounds of game frames and plain frames in turn
         if (args.Length > 0 && args[0] == "board-ratio") return BoardRatio.Run();
         if (args.Length > 0 && args[0] == "alloc-probe") return AllocationProbe.Run(args[1..]);

@@ -60,7 +60,8 @@ public sealed class TitleRoad : IDisposable
     public static TitleRoad Start(GameServerFixture server, string dataFolder, Action<PlatformServices>? script = null) =>
         Start(server.Url, dataFolder, server.Clock.UtcNow, script);
 
-    public static TitleRoad Start(string serverUrl, string dataFolder, DateTime utcNow, Action<PlatformServices>? script = null)
+    /// <param name="gameServerUrl">The game server's address when it is not the content's (the game servers and the room nodes apart).</param>
+    public static TitleRoad Start(string serverUrl, string dataFolder, DateTime utcNow, Action<PlatformServices>? script = null, string? gameServerUrl = null)
     {
         Directory.CreateDirectory(dataFolder);
         var host = new GameHost { ThrowHookExceptions = true, DataFolder = dataFolder, Settings = SettingsStore.Open(dataFolder, GuardKey) };
@@ -68,7 +69,7 @@ public sealed class TitleRoad : IDisposable
         // the client's clock is the server's: the custom sign-in key is fresh when the platform reads it
         host.Clock.Utc = new ManualUtcClock(utcNow);
         XmlUtil.ReleaseTables();
-        var entry = new GameServerEntry(VelkGameServerController.LocalEntryName, ServerFixture.TableKey, serverUrl);
+        var entry = new GameServerEntry(VelkGameServerController.LocalEntryName, ServerFixture.TableKey, serverUrl, gameServerUrl ?? string.Empty);
         var platform = PlatformStandIns.Start(host, entry);
         script?.Invoke(platform);
         var road = new TitleRoad(host, platform, dataFolder);

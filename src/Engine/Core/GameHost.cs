@@ -228,6 +228,12 @@ public sealed class GameHost : IDisposable
     /// <summary>When set, an exception in a hook or routine stops the frame (tests); otherwise it is logged.</summary>
     public bool ThrowHookExceptions { get; set; }
 
+    /// <summary>
+    /// Whether each frame builds the draw list (the default). A game nobody looks at (a load client's phone) may leave
+    /// it off: the frame then runs everything but the drawing, and <see cref="DrawList"/> keeps the last list built.
+    /// </summary>
+    public bool BuildsDrawList { get; set; } = true;
+
     /// <summary>Raised at the start of each frame, before input; for engine systems (tweens, UI).</summary>
     public event Action? FrameStarted;
     /// <summary>Raised after the per-frame hooks and routines, before the late hooks.</summary>
@@ -315,7 +321,7 @@ public sealed class GameHost : IDisposable
         RunHooks(_late, static x => x.CallOnLateUpdate());
         Audio.Update(dt);
 
-        BuildDrawList();
+        if (BuildsDrawList) BuildDrawList();
         Routines.Run(Routine.Phase.EndOfFrame);
         ProcessDestroyQueue();
         if (_quitRequested) Quit();

@@ -12,10 +12,15 @@ public sealed class DistributedServices : IDisposable
 {
     private readonly string? _ownFolder;
 
-    public DistributedServices()
+    public DistributedServices() : this(own: false) { }
+
+    /// <summary>A throw-away pair of this fixture's own whatever the environment names: one it may restart.</summary>
+    public static DistributedServices Own() => new(own: true);
+
+    private DistributedServices(bool own)
     {
-        string? pg = Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
-        string? redis = Environment.GetEnvironmentVariable("TESSEL_TEST_REDIS");
+        string? pg = own ? null : Environment.GetEnvironmentVariable("TESSEL_TEST_POSTGRES");
+        string? redis = own ? null : Environment.GetEnvironmentVariable("TESSEL_TEST_REDIS");
         if (string.IsNullOrEmpty(pg) || string.IsNullOrEmpty(redis))
         {
             string script = Path.Join(ServerFixture.RepoRoot(), ".ci", "services");
@@ -56,6 +61,17 @@ public sealed class DistributedServices : IDisposable
 
     /// <summary>"host:port" of the Redis server.</summary>
     public string? Redis { get; }
+
+    /// <summary>The PostgreSQL server is this fixture's own, so it may be restarted.</summary>
+    public bool IsOwn => _ownFolder is not null && SkipReason is null;
+
+    /// <summary>Stops this fixture's PostgreSQL server at once, as a crash would, and starts it again on its port.</summary>
+    public void RestartPostgres()
+    {
+        if (!IsOwn) throw new InvalidOperationException("only a PostgreSQL server this fixture started can be restarted");
+        var (code, output) = Run("bash", Path.Join(ServerFixture.RepoRoot(), ".ci", "services"), "restart-postgres", _ownFolder!);
+        if (code != 0) throw new InvalidOperationException("PostgreSQL did not restart: " + output.Trim());
+    }
 
     /// <summary>A new empty database of its own for one test; its connection string.</summary>
     public string NewDatabase()

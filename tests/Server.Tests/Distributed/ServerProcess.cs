@@ -27,6 +27,11 @@ public sealed class ServerProcess : IDisposable
 
     public string Url { get; }
 
+    /// <summary>The process's id, to read its resident set.</summary>
+    public int ProcessId => _process.Id;
+
+    public bool IsAlive => !_process.HasExited;
+
     public Uri RoomsUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor(Url);
 
     public static ServerProcess Start(string dataFolder, string? database, params string[] args)

@@ -55,12 +55,13 @@ public partial class NetworkController : Component
 
     /// <summary>
     /// Creates the game-server client for the server's base address; the first address stays for the app's
-    /// lifetime. A lost connection returns the game to the title scene.
+    /// lifetime. A lost connection returns the game to the title scene. The requests go through the host's
+    /// <see cref="IHttpTransport"/> when one is registered (a load client measuring its requests), else the shared one.
     /// </summary>
     public void Initialize(string serverUrl)
     {
         if (_client is not null) return;
-        var client = new NetworkClient(this, serverUrl);
+        var client = new NetworkClient(this, serverUrl, Host.Services.Peek<IHttpTransport>());
         if (ConstantTable.Instance.Exists(ConstantsType.NetworkWatingTime) && ConstantTable.Instance[ConstantsType.NetworkWatingTime] is > 0 and var seconds)
             client.Timeout = TimeSpan.FromSeconds(seconds);
         client.OnConnectionLost += ReturnToTitle;
