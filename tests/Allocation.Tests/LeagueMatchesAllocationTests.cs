@@ -1,17 +1,14 @@
-using System.Numerics;
 using System.Text;
 using Engine;
 using Xunit.Abstractions;
 using Game.Tests.Battle;
 using Game.Tests.Tables;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Zell.Game;
-using Zell.Tile;
 using Zell.Xml;
 
 namespace Allocation.Tests;
@@ -144,24 +141,7 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
         protected override void OnUpdate()
         {
             if (GameSystem.instance is not { IsAlive: true } battle || battle.turn != eTurn.PlayerTurn || battle.IsDoing || !battle.isPlayGame || battle.isResult) return;
-            if (battle.matchControl is not { } board) return;
-            var hint = board.FindHint(board.cells);
-            if (hint.Count < 2) return;
-            TilePoint a = default, b = default;
-            int i = 0;
-            foreach (var p in hint.Keys)
-            {
-                if (i == 0) a = p;
-                else if (i == 1) { b = p; break; }
-                i++;
-            }
-            var picked = board.GetMatchItem(a)!;
-            picked.isUp = false;
-            picked.delta = Vector2.Zero;
-            board.OnClickAction(picked);
-            picked.isUp = true;
-            picked.delta = Vector2.Normalize(new Vector2(b.x - a.x, a.y - b.y));
-            board.OnClickAction(picked);
+            if (battle.matchControl is { } board) BattleHost.PlayFirstHint(board, out _, out _);
         }
     }
 }

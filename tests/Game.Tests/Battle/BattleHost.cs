@@ -133,9 +133,15 @@ internal sealed class BattleHost : IDisposable
     /// <summary>The first matching swap the board offers, as the player's press and release.</summary>
     internal void PlayOneSwap()
     {
-        var hint = Board.FindHint(Board.cells);
-        if (hint.Count < 2) return;
-        TilePoint a = default, b = default;
+        if (PlayFirstHint(Board, out var a, out var b) && Records) Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
+    }
+
+    /// <summary>The first matching swap <paramref name="board"/> offers, from <paramref name="a"/> to <paramref name="b"/>, as a player's press and release; false when it offers none.</summary>
+    internal static bool PlayFirstHint(MatchControl board, out TilePoint a, out TilePoint b)
+    {
+        a = b = default;
+        var hint = board.FindHint(board.cells);
+        if (hint.Count < 2) return false;
         int i = 0;
         foreach (var p in hint.Keys)
         {
@@ -143,14 +149,14 @@ internal sealed class BattleHost : IDisposable
             else if (i == 1) { b = p; break; }
             i++;
         }
-        var picked = Board.GetMatchItem(a)!;
+        var picked = board.GetMatchItem(a)!;
         picked.isUp = false;
         picked.delta = Vector2.Zero;
-        Board.OnClickAction(picked);
+        board.OnClickAction(picked);
         picked.isUp = true;
         picked.delta = Vector2.Normalize(new Vector2(b.x - a.x, a.y - b.y));
-        Board.OnClickAction(picked);
-        if (Records) Swaps.Add($"P {a.x},{a.y}>{b.x},{b.y}");
+        board.OnClickAction(picked);
+        return true;
     }
 
     /// <summary>Steps to the player's turn with the board idle, then fills the player's gauge for its punch.</summary>
