@@ -18,10 +18,24 @@ public sealed partial class RoomGrain
             if (!ReferenceEquals(s, except)) SendTo(s, frame);
     }
 
+    /// <summary>
+    /// Sends a frame to a seat's connection. A room brought back from storage knows its holders but not yet how to
+    /// reach them: a holder's frames are kept until its node renews the seat (within a keep-alive interval) rather
+    /// than lost, up to <see cref="MaxKeptFrames"/>.
+    /// </summary>
     private void SendTo(SeatRecord seat, string frame)
     {
-        if (seat.Holder is { } h && _observers.TryGetValue(h, out var o)) _deliveries.Add(o.Deliver(frame));
+        if (seat.Holder is not { } h) return;
+        if (_observers.TryGetValue(h, out var o)) _deliveries.Add(o.Deliver(frame));
+        else if (_heard.ContainsKey(h))
+        {
+            if (!_kept.TryGetValue(h, out var kept)) _kept[h] = kept = new List<string>();
+            if (kept.Count < MaxKeptFrames) kept.Add(frame);
+        }
     }
+
+    /// <summary>How many frames a room keeps for a holder it cannot reach yet; a client resends what goes beyond.</summary>
+    private const int MaxKeptFrames = 64;
 
     /// <summary>How long a call waits for its frames to reach the other players' nodes; a node that died does not hold the room longer.</summary>
     private static readonly TimeSpan DeliveryBound = TimeSpan.FromMilliseconds(500);

@@ -20,7 +20,7 @@ public sealed partial class RoomGrain
     private SeatRecord? Holding(PeerCard peer)
     {
         if (_room?.Seats.Find(s => s.Holder == peer.Connection) is not { } seat) return null;
-        _observers[peer.Connection] = peer.Observer;
+        Observe(peer);
         _heard[peer.Connection] = Now;
         return seat;
     }
@@ -45,15 +45,24 @@ public sealed partial class RoomGrain
     {
         seat.Holder = peer.Connection;
         seat.HolderNode = peer.Node;
-        _observers[peer.Connection] = peer.Observer;
+        Observe(peer);
         _heard[peer.Connection] = Now;
         _room!.EmptySinceTicks = null;
+    }
+
+    /// <summary>The connection's observer, as its latest call brings it; frames kept for it since the room came back follow now.</summary>
+    private void Observe(PeerCard peer)
+    {
+        _observers[peer.Connection] = peer.Observer;
+        if (_kept.Remove(peer.Connection, out var frames))
+            foreach (var f in frames) _deliveries.Add(peer.Observer.Deliver(f));
     }
 
     private void Forget(Guid connection)
     {
         _observers.Remove(connection);
         _heard.Remove(connection);
+        _kept.Remove(connection);
     }
 
     private async Task<RoomAnswer> EnterAsync(PeerCard peer, JsonElement e)
@@ -138,6 +147,7 @@ public sealed partial class RoomGrain
         _room = null;
         _observers.Clear();
         _heard.Clear();
+        _kept.Clear();
         _ = GrainFactory.GetGrain<ILobbyGrain>(lobby).Withdraw(Name);
         _logger.LogInformation("room {Room} removed", Name);
         DeactivateOnIdle();

@@ -30,6 +30,8 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
     private readonly IClusterMembershipService _membership;
     private readonly Dictionary<Guid, IPeerObserver> _observers = new();
     private readonly Dictionary<Guid, DateTimeOffset> _heard = new();
+    // frames for the holders of a room brought back from storage whose connections have not been heard of since
+    private readonly Dictionary<Guid, List<string>> _kept = new();
     private RoomRecord? _room;
     private Dictionary<string, object?> _properties = new(StringComparer.Ordinal);
 
@@ -314,9 +316,8 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
             return false;
         }
         if (Holding(peer) is null) return false;
-        _observers[peer.Connection] = peer.Observer;
-        _heard[peer.Connection] = Now;
         if (Now - _published >= RepublishInterval) await PublishAsync();
+        await DeliveredAsync();
         return true;
     }
 }

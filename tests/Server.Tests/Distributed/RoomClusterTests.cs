@@ -145,12 +145,14 @@ public sealed class RoomClusterTests : IDisposable
         RejoinUntilSeated(host, guest, room);
         var back = host;
 
-        Assert.True(guest.Client.RaiseRpc("Turn", RpcTarget.Others, 2));
-        RoomTestClient.Until(() => back.Calls.Count >= 1, back, guest);
-        Assert.Equal((2, "Turn", "2"), back.Calls[^1]);
-        Assert.True(back.Client.RaiseRpc("Turn", RpcTarget.Others, 3));
+        // the host moves at once: the room, just back from storage, may not have heard from the guest's node yet,
+        // and keeps the move for the guest until it has
+        Assert.True(back.Client.RaiseRpc("Turn", RpcTarget.Others, 2));
         RoomTestClient.Until(() => guest.Calls.Count >= 2, back, guest);
-        Assert.Equal((1, "Turn", "3"), guest.Calls[^1]);
+        Assert.Equal((1, "Turn", "2"), guest.Calls[^1]);
+        Assert.True(guest.Client.RaiseRpc("Turn", RpcTarget.Others, 3));
+        RoomTestClient.Until(() => back.Calls.Count >= 1, back, guest);
+        Assert.Equal((2, "Turn", "3"), back.Calls[^1]);
     }
 
     [SkippableFact]
