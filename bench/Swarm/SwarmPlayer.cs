@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Engine;
 using Server.Tests;
 using Tarnwick;
