@@ -121,6 +121,9 @@ public class StartupBench
     /// </summary>
     public static int Run(string[] args)
     {
+        // --returning: only a returning player's starts (the table the title's steps move)
+        bool returningOnly = args.Contains("--returning");
+        args = args.Where(a => a != "--returning").ToArray();
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var bench = new StartupBench();
         bench.Setup();
@@ -133,7 +136,7 @@ public class StartupBench
                 other.SetupOther(Path.GetFullPath(args[1]));
             }
             Console.WriteLine("start         first frame  ready  laid  playable  (ms after the process started)  first frame to ready");
-            for (int i = 0; i < rounds; i++)
+            for (int i = 0; i < (returningOnly ? 0 : rounds); i++)
             {
                 Print("warm", bench.Run(PlayableLine));
                 if (other is not null) Print("warm other", other.Run(PlayableLine));
@@ -164,6 +167,7 @@ public class StartupBench
                         try { Directory.Delete(folder, true); } catch (IOException) { }
             }
             Console.WriteLine();
+            if (returningOnly) return 0;
             Console.WriteLine("title, new folder  first frame  download question  tables built  (ms after the process started)  question to tables built");
             for (int i = 0; i < rounds; i++)
             {
@@ -302,8 +306,10 @@ public class StartupBench
         try
         {
             string? line;
+            using var log = Environment.GetEnvironmentVariable("TESSEL_BENCH_LOG") is { Length: > 0 } logPath ? File.AppendText(logPath) : null;
             while ((line = game.StandardOutput.ReadLine()) is not null)
             {
+                log?.WriteLine(line);
                 if (s_milestone.Match(line) is { Success: true } m) times[m.Groups[1].Value] = long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
                 if (until is not null && line.Contains(until, StringComparison.Ordinal)) return times;
             }

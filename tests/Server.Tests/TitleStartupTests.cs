@@ -1,3 +1,5 @@
+using Tessel.Services.Localization;
+using Tessel.Startup;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
@@ -88,6 +90,31 @@ public sealed class TitleStartupTests : TitleRoadTest
         second.Until(() => UIManager.Instance!.PeekStackPopup() is Popup_GloveSelect, "the loadout");
         Assert.DoesNotContain("app_download_request", again);
         Assert.DoesNotContain("app_account", again);
+    }
+
+    [Fact]
+    public void A_returning_players_steps_run_beneath_the_titles_loading_pause_which_shows_until_its_end_and_then_where_they_got()
+    {
+        using (var first = Start())
+            first.Play(() => first.Title is { IsWaitingForTap: true }, "a first start to the prompt");
+
+        using var road = Start();
+        road.Step();
+        var title = road.Title!;
+        var loading = title._preloadLoadingUI!;
+        var seen = new HashSet<(string Description, string Counter, bool Prompt)>();
+        while (!title.IsTitlePauseOver)
+        {
+            seen.Add((loading.Description, road.StepText, title.IsWaitingForTap));
+            road.Step();
+        }
+        Assert.Equal([(LocalizationManager.Get(PreloadController.PRELOAD_LOADING), "[ 0 / 17 ]", false)], seen);
+        Assert.Contains("Preload_VELK_SETTING_START", road.ShownKeys); // the first chain began under the pause
+        Assert.Equal(title.ShownTexts[^1].Text, loading.Description);
+
+        road.Play(() => title.IsWaitingForTap, "the prompt");
+        Assert.Equal(WarmStartTexts.TakeWhile(k => k != "LOBBY_ENTERING"), road.ShownKeys);
+        Assert.Equal("[ 15 / 17 ]", road.StepTexts[^1]);
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public sealed partial class PreloadController
             DataManager.FormatBytes(totalPatchSize), DataManager.FormatBytes(tablePatchSize)));
         if (totalPatchSize <= 0) yield break;
 
+        yield return AfterTitlePause();
         AnalyticsUtil.OnBoarding_AppDownloadRequest();
         bool agreed = false;
         popPatchDownloadChoice?.ShowPatchDownloadChoicePopup(totalPatchSize, () => agreed = true);

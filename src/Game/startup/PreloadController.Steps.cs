@@ -16,7 +16,7 @@ namespace Tessel.Startup;
 
 /// <summary>
 /// The start-up routine: a fixed chain of steps, each started after the one before it finished and polled
-/// once a frame. The step counter runs from 0 to <see cref="LOGIN_MAX_STEP"/>.
+/// once a frame, from the title's first frame (beneath its loading pause). The step counter runs from 0 to <see cref="LOGIN_MAX_STEP"/>.
 /// </summary>
 public sealed partial class PreloadController
 {
@@ -26,8 +26,8 @@ public sealed partial class PreloadController
         _preloadLoadingUI?.SetDescriptionLabel(LocalizationManager.Get(PRELOAD_LOADING), false);
         _preloadLoadingUI?.SetActiveStepLabel(true);
         _preloadLoadingUI?.SetStep(LOGIN_MAX_STEP, 0);
-        yield return new WaitSeconds(START_DELAY);
-        // a title opened beside services still starting has shown its pause while they did
+        StartRoutine(TitlePause());
+        // a title opened beside services still starting shows its pause while they do
         if (Host.Services.Peek<TitleStartGate>() is { } gate)
             while (!gate.IsOpen) yield return null;
 
@@ -42,6 +42,7 @@ public sealed partial class PreloadController
         yield return CheckChangeServiceProvider();
         AnalyticsUtil.OnBoarding_TitlePlayed();
         yield return RequestLobbyInfo();
+        yield return AfterTitlePause();
         ISingleton<ITitlePresentation>.Instance?.InstanciateCharacters();
         yield return EnterLobby();
     }
@@ -104,7 +105,11 @@ public sealed partial class PreloadController
                 break;
             default:
                 // a developer id preset in the scene signs in at once, with no login popup left over the title
-                if (EditorID.Length == 0) OpenLoginPopup();
+                if (EditorID.Length == 0)
+                {
+                    yield return AfterTitlePause();
+                    if (EditorID.Length == 0) OpenLoginPopup();
+                }
                 while (EditorID.Length == 0) yield return null;
                 SetLoadingText(LOGIN_SERVER_RESPONSE_WAIT);
                 net.RequestLoginForEditor(EditorID, Done, Failed);
@@ -201,6 +206,7 @@ public sealed partial class PreloadController
         if (!IsNeedServiceProviderChange()) yield break;
         SetLoadingText(SERVICE_PROVIDER_CHANGE_RESPONSE_WAIT);
         yield return ResLoader.Preload<GameObject>(Popup_ServiceProvider.TemplateKey, null);
+        yield return AfterTitlePause();
         var popup = OpenServiceProviderPopup();
         if (popup is not null) popup.DestroyPopupEvent += () => responded = true;
         while (!responded) yield return null;

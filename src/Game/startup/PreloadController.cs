@@ -61,7 +61,7 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
     /// <summary>Description of the error popup of a player-state or lobby request that failed (its button returns to the title).</summary>
     public const string REQUEST_FAILED = "Preload_REQUEST_FAILED";
 
-    /// <summary>Seconds the title shows before the first step starts.</summary>
+    /// <summary>Seconds the title shows its loading pause; the steps run beneath it (PreloadController.Pause.cs).</summary>
     public const float START_DELAY = 1f;
 
     // set when the scene is built
@@ -143,24 +143,22 @@ public sealed partial class PreloadController : MonoSingleton<PreloadController>
     {
         if (string.IsNullOrEmpty(textKey))
         {
-            _preloadLoadingUI?.SetActiveDescriptionLabel(false);
+            ShowDescription(null, false);
             return;
         }
         string text = string.IsNullOrEmpty(argument) ? LocalizationManager.Get(textKey) : LocalizationManager.Format(textKey, argument);
         // a phone shows only texts its string table has; the editor shows the raw key
         if (!IsPhoneBuild || text != textKey)
         {
-            _preloadLoadingUI?.SetDescriptionLabel(text, isActiveLoadingLabel);
+            ShowDescription(text, isActiveLoadingLabel);
             LastTextKey = textKey;
             // the download's percent comes every frame: a repeat is not kept twice
             if (_shownTexts.Count == 0 || _shownTexts[^1] != (textKey, text)) _shownTexts.Add((textKey, text));
         }
-        _preloadLoadingUI?.SetActiveDescriptionLabel(true);
+        else if (IsTitlePauseOver) _preloadLoadingUI?.SetActiveDescriptionLabel(true);
     }
 
     private void SetLoadingText(string textKey) => SetLoadingText(textKey, null, true);
-
-    private void UpdateStepLabel() => _preloadLoadingUI?.UpdateStepLabel();
 
     /// <summary>The step counter's value now.</summary>
     public int CurrentStep => _preloadLoadingUI?._preloadStepUI?.CurrentStep ?? 0;
