@@ -43,9 +43,7 @@ public sealed partial class PlayerStore
     /// <summary>Session checks gathered into one statement each; at most one is on its way at a time.</summary>
     private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
     {
-        private const string BatchQuery =
-            "SELECT session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply " +
-            "FROM sessions WHERE session_key = ANY(@k)";
+        private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY(@k)";
 
         private readonly object _gate = new();
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
