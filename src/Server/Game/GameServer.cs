@@ -349,8 +349,15 @@ public sealed class GameServer
 
     // ---- bytes ----
 
+    /// <summary>
+    /// The reply's gzip stream. A reply of at most <see cref="StoredReplyBytes"/> bytes of UTF-8 (a keep-alive's,
+    /// a refusal's) goes out as one stored block: deflating a few dozen bytes of JSON saves a handful of them,
+    /// and setting up the compressor for it costs more CPU than the rest of the reply's way out.
+    /// </summary>
     public static byte[] Compress(string text)
     {
+        int length = Encoding.UTF8.GetByteCount(text);
+        if (length <= StoredReplyBytes) return Stored(text, length);
         using var ms = new MemoryStream();
         using (var gz = new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true))
         {
@@ -359,6 +366,29 @@ public sealed class GameServer
         }
         return ms.ToArray();
     }
+
+    /// <summary>Replies up to this many bytes are sent stored, not deflated.</summary>
+    internal const int StoredReplyBytes = 256;
+
+    /// <summary>A gzip member holding <paramref name="text"/> as one final stored deflate block.</summary>
+    private static byte[] Stored(string text, int length)
+    {
+        var gzip = new byte[GzipHeaderBytes + StoredBlockHeaderBytes + length + GzipTrailerBytes];
+        ReadOnlySpan<byte> header = [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 0xff]; // deflate, no flags, no time, unknown system
+        header.CopyTo(gzip);
+        var block = gzip.AsSpan(GzipHeaderBytes);
+        block[0] = 1; // the final block, stored
+        BinaryPrimitives.WriteUInt16LittleEndian(block[1..], (ushort)length);
+        BinaryPrimitives.WriteUInt16LittleEndian(block[3..], (ushort)~length);
+        var data = block.Slice(StoredBlockHeaderBytes, length);
+        Encoding.UTF8.GetBytes(text, data);
+        var trailer = block[(StoredBlockHeaderBytes + length)..];
+        BinaryPrimitives.WriteUInt32LittleEndian(trailer, Crc32(data));
+        BinaryPrimitives.WriteUInt32LittleEndian(trailer[4..], (uint)length);
+        return gzip;
+    }
+
+    private const int StoredBlockHeaderBytes = 5;
 
     /// <summary>
     /// Gunzips at most <paramref name="limit"/> bytes of one gzip member; a longer or broken stream is invalid

@@ -5,45 +5,113 @@ namespace LocalServer.Store;
 /// <summary>
 /// The session check of a read request on PostgreSQL, apart from the read's snapshot: one statement outside any
 /// transaction, which sees every commit made before it began, so that a session a sign-in on another process has
-/// replaced, or one that has ended, is refused at once. It goes out on connections of their own, shared by the
-/// checks that arrive together: a multiplexing data source writes the waiting checks to the database in one go
-/// and reads their rows back in one go, and no thread waits for the answer meanwhile.
+/// replaced, or one that has ended, is refused at once. The checks that arrive while one is on its way wait for
+/// the next, and each goes out as one statement for all the keys waiting: a batch starts only after every check
+/// in it arrived, so each still sees every commit made before it was asked, and a keep-alive costs its share of
+/// one statement.
 /// </summary>
 public sealed partial class PlayerStore
 {
-    /// <summary>The most connections the session checks share; they are held only while checks are on the way.</summary>
-    private const int MaxSessionReadConnections = 8;
+    /// <summary>The connections the session checks take turns on: one batch at a time, one spare.</summary>
+    private const int MaxSessionReadConnections = 2;
 
-    private NpgsqlDataSource? _sessionReads;
+    private SessionChecks? _sessionReads;
 
     /// <summary>Whether <see cref="GetSessionAsync"/> serves (PostgreSQL); on SQLite a read checks its session in its own transaction.</summary>
     public bool ChecksSessionsApart => _sessionReads is not null;
 
-    private static NpgsqlDataSource OpenSessionReads(NpgsqlConnectionStringBuilder store)
+    private static SessionChecks OpenSessionReads(NpgsqlConnectionStringBuilder store)
     {
         var builder = new NpgsqlConnectionStringBuilder(store.ConnectionString)
         {
-            Multiplexing = true,
             MaxPoolSize = MaxSessionReadConnections,
             MinPoolSize = 0,
         };
-        return NpgsqlDataSource.Create(builder.ConnectionString);
+        return new SessionChecks(NpgsqlDataSource.Create(builder.ConnectionString));
     }
 
-    /// <summary>The session as the database holds it now (null when there is none), in one round trip shared with the checks that go out with it.</summary>
-    public async Task<SessionRow?> GetSessionAsync(long sessionKey)
+    /// <summary>
+    /// The session as the database holds it now (null when there is none), read by a statement that began after
+    /// this call; it answers on a thread of the pool.
+    /// </summary>
+    public Task<SessionRow?> GetSessionAsync(long sessionKey)
     {
-        var source = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
-        SessionRow? row;
-        await using (var cmd = source.CreateCommand(StoreTransaction.SessionQuery))
+        var checks = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
+        return checks.GetAsync(sessionKey);
+    }
+
+    /// <summary>Session checks gathered into one statement each; at most one is on its way at a time.</summary>
+    private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
+    {
+        private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY(@k)";
+
+        private readonly object _gate = new();
+        private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
+        private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _spare = [];
+        private bool _running;
+
+        public Task<SessionRow?> GetAsync(long key)
         {
-            cmd.Parameters.Add(new NpgsqlParameter("k", sessionKey));
-            await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
-            row = await reader.ReadAsync().ConfigureAwait(false) ? StoreTransaction.ReadSession(reader) : null;
+            // the rest of the request goes on on a thread of the pool, never on the one that read the batch's rows
+            var answer = new TaskCompletionSource<SessionRow?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            bool start;
+            lock (_gate)
+            {
+                _waiting.Add((key, answer));
+                start = !_running;
+                _running = true;
+            }
+            if (start) _ = RunAsync();
+            return answer.Task;
         }
-        // the answer came in on the connection's read loop, which reads the next check's only once this one
-        // returns: the rest of the request goes on on a thread of the pool
-        await Task.Yield();
-        return row;
+
+        /// <summary>Sends what waits, one batch after another, until nothing does.</summary>
+        private async Task RunAsync()
+        {
+            while (true)
+            {
+                List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch;
+                lock (_gate)
+                {
+                    if (_waiting.Count == 0)
+                    {
+                        _running = false;
+                        return;
+                    }
+                    batch = _waiting;
+                    _waiting = _spare;
+                }
+                try
+                {
+                    var rows = await ReadAsync(batch).ConfigureAwait(false);
+                    foreach (var (key, answer) in batch) answer.TrySetResult(rows.GetValueOrDefault(key));
+                }
+                catch (Exception e)
+                {
+                    foreach (var (_, answer) in batch) answer.TrySetException(e);
+                }
+                batch.Clear();
+                lock (_gate) _spare = batch;
+            }
+        }
+
+        private async Task<Dictionary<long, SessionRow>> ReadAsync(List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch)
+        {
+            var keys = new long[batch.Count];
+            for (int i = 0; i < keys.Length; i++) keys[i] = batch[i].Key;
+            var rows = new Dictionary<long, SessionRow>(keys.Length);
+            await using var connection = await source.OpenConnectionAsync().ConfigureAwait(false);
+            await using var cmd = new NpgsqlCommand(BatchQuery, connection);
+            cmd.Parameters.Add(new NpgsqlParameter("k", keys));
+            await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
+            while (await reader.ReadAsync().ConfigureAwait(false))
+            {
+                var row = StoreTransaction.ReadSession(reader);
+                rows[row.SessionKey] = row;
+            }
+            return rows;
+        }
+
+        public void Dispose() => source.Dispose();
     }
 }

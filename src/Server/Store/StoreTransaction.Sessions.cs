@@ -13,9 +13,11 @@ public sealed record SessionRow(long SessionKey, long MemberIdx, DateTime Opened
 public sealed partial class StoreTransaction
 {
     /// <summary>The statement that reads a session by its key, the parameter @k (also run apart: <see cref="PlayerStore.GetSessionAsync"/>).</summary>
-    internal const string SessionQuery =
-        "SELECT session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply " +
-        "FROM sessions WHERE session_key = @k";
+    /// <summary>The columns of a session row, in the order <see cref="ReadSession"/> reads them.</summary>
+    internal const string SessionColumns =
+        "session_key, member_idx, opened_ticks, last_used_ticks, closed, last_seq, issued_seq, last_path, last_body_hash, last_reply";
+
+    internal const string SessionQuery = "SELECT " + SessionColumns + " FROM sessions WHERE session_key = @k";
 
     internal static SessionRow ReadSession(DbDataReader r) =>
         new(r.Long(0), r.Long(1), r.Date(2), r.Date(3), r.Bool(4), r.Long(5), r.Long(6), r.Text(7), r.Text(8), r.Text(9));
