@@ -35,11 +35,18 @@ public sealed partial class PlayerStore
     {
         var source = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
         SessionRow? row;
-        await using (var cmd = source.CreateCommand(StoreTransaction.SessionQuery))
+        try
         {
+            await using var cmd = source.CreateCommand(StoreTransaction.SessionQuery);
             cmd.Parameters.Add(new NpgsqlParameter("k", sessionKey));
             await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
             row = await reader.ReadAsync().ConfigureAwait(false) ? StoreTransaction.ReadSession(reader) : null;
+        }
+        catch (Exception e) when (IsUnavailable(e))
+        {
+            // the connections opened before a restart are closed rather than tried one by one
+            source.Clear();
+            throw;
         }
         // the answer came in on the connection's read loop, which reads the next check's only once this one
         // returns: the rest of the request goes on on a thread of the pool

@@ -257,6 +257,70 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         Assert.All(Enumerable.Range(0, Sessions), i => Assert.Equal(Requests, StarScore(check, 61 + i)));
     }
 
+    /// <summary>
+    /// Sessions stream purchases and score changes while the database stops at once and starts again: the requests
+    /// that reach the game server meanwhile wait for it within their budget and are answered success, each applied
+    /// once (the gold paid and the score equal what the replies said).
+    /// </summary>
+    [SkippableFact]
+    [Trait("Category", "Slow")]
+    public async Task Requests_in_flight_across_a_database_restart_are_all_served_once()
+    {
+        const int Sessions = 8, RequestsAfter = 6;
+        using var own = DistributedServices.Own();
+        Skip.If(own.SkipReason is not null, own.SkipReason);
+        string database = own.NewDatabase();
+        var server = Track(ServerProcess.Start(Path.Join(_root, "r"), database, "--node", "game", "--store", "postgres", "--dev-cheats"));
+        var sessions = new Session[Sessions];
+        for (int i = 0; i < Sessions; i++) sessions[i] = await SignInAsync(server, 71 + i);
+        using (var store = PlayerStore.OpenPostgres(database))
+        using (var tx = store.Begin())
+        {
+            for (int i = 0; i < Sessions; i++) tx.SetFinance(71 + i, WalletType.Gold, StartGold);
+            tx.Commit();
+        }
+
+        long restartStarted = long.MaxValue, restartEnded = long.MaxValue;
+        int sentDuringRestart = 0;
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var streams = sessions.Select(session => Task.Run(async () =>
+        {
+            int purchases = 0, scores = 0, after = 0;
+            for (int r = 0; after < RequestsAfter; r++)
+            {
+                long sent = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (sent >= Volatile.Read(ref restartStarted) && sent < Volatile.Read(ref restartEnded)) Interlocked.Increment(ref sentDuringRestart);
+                bool buys = r % 2 == 0;
+                var reply = buys
+                    ? await session.SendAsync(server, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")
+                    : await session.SendAsync(server, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+                if (Result(reply) != 0) failures.Enqueue($"{session.MemberIdx} #{r} {(buys ? "buy" : "score")}: {reply.ToJson()}");
+                else if (buys) purchases++;
+                else scores++;
+                if (sent >= Volatile.Read(ref restartEnded)) after++;
+            }
+            return (Purchases: purchases, Scores: scores);
+        })).ToArray();
+
+        await Task.Delay(300); // the streams under way
+        Volatile.Write(ref restartStarted, System.Diagnostics.Stopwatch.GetTimestamp());
+        await Task.Run(own.RestartPostgres);
+        Volatile.Write(ref restartEnded, System.Diagnostics.Stopwatch.GetTimestamp());
+        var served = await Task.WhenAll(streams);
+
+        Assert.True(failures.IsEmpty, $"{failures.Count} requests failed: {string.Join(" / ", failures.Take(4))} "
+            + string.Join(" | ", server.OutputWith("[GameServer]").Take(12)));
+        Assert.True(sentDuringRestart > 0, "no request reached the server while the database was down");
+        using var check = PlayerStore.OpenPostgres(database);
+        Assert.All(Enumerable.Range(0, Sessions), i =>
+        {
+            Assert.Equal(StartGold - served[i].Purchases * GlovePrice, Gold(check, 71 + i));
+            Assert.Equal(served[i].Scores, StarScore(check, 71 + i));
+        });
+    }
+
+    private const long StartGold = 1_000_000;
+
     private ServerProcess Track(ServerProcess process)
     {
         _processes.Add(process);
