@@ -321,6 +321,52 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
 
     private const long StartGold = 1_000_000;
 
+    /// <summary>
+    /// The connection of the first commit that writes a session is cut during that COMMIT (a deferred trigger ends its
+    /// own server process), so the game server cannot know whether the commit stands: the request runs again and is
+    /// held by its guard, answered success and applied once.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("a purchase in a session: its SEQ, path and body")]
+    [InlineData("a sign-in: the player's identity")]
+    public async Task A_request_whose_commit_broke_on_its_way_is_served_once(string guard)
+    {
+        Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        string database = _services.NewDatabase();
+        var server = Track(ServerProcess.Start(Path.Join(_root, "c"), database, "--node", "game", "--store", "postgres", "--dev-cheats"));
+        using var store = PlayerStore.OpenPostgres(database);
+        bool purchase = guard.StartsWith("a purchase", StringComparison.Ordinal);
+        var session = purchase ? await SignInAsync(server, 81) : null;
+        using (var tx = store.Begin())
+        {
+            if (purchase) tx.SetFinance(81, WalletType.Gold, StartGold);
+            tx.Execute(CutFirstSessionCommit);
+            tx.Commit();
+        }
+
+        var reply = purchase
+            ? await session!.SendAsync(server, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")
+            : await PostAsync(server, LocalServer.Game.DevRequests.SignInPath, JsonMapper.ToObject("""{"DEV_MEMBER_IDX":82}""")!);
+
+        Assert.True(Result(reply) == 0, reply.ToJson() + " " + string.Join(" | ", server.OutputWith("failed").Take(3)));
+        using var check = store.Begin();
+        Assert.True(check.Scalar<long>("SELECT nextval('cut_once')") >= 3, "no cut commit and no commit after it"); // the trigger fired at both
+        if (purchase) Assert.Equal(StartGold - GlovePrice, Gold(store, 81));
+        else Assert.Equal(1L, check.Scalar<long>("SELECT COUNT(*) FROM members WHERE member_idx = 82"));
+    }
+
+    /// <summary>A deferred trigger on the sessions that ends its own server process at the first commit it sees.</summary>
+    private const string CutFirstSessionCommit = """
+        CREATE SEQUENCE cut_once;
+        CREATE FUNCTION cut_commit() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF nextval('cut_once') = 1 THEN PERFORM pg_terminate_backend(pg_backend_pid()); PERFORM pg_sleep(5); END IF;
+            RETURN NULL;
+        END $$;
+        CREATE CONSTRAINT TRIGGER cut_commit AFTER INSERT OR UPDATE ON sessions DEFERRABLE INITIALLY DEFERRED
+            FOR EACH ROW EXECUTE FUNCTION cut_commit();
+        """;
+
     private ServerProcess Track(ServerProcess process)
     {
         _processes.Add(process);
