@@ -162,9 +162,12 @@ public sealed class GameServer
         var now = _services.Options.Clock.GetUtcNow().UtcDateTime;
         try
         {
-            // a request that lost a race with another process's (or thread's) transaction left nothing behind and runs again
+            // a request that lost a race with another process's (or thread's) transaction, or found the database out of
+            // reach, left nothing behind and runs again; one whose commit broke on its way may stand, and runs again
+            // all the same: a sign-in finds the player by its identity, and a request in a session finds its SEQ,
+            // path and body recorded with its reply, which goes out as for any retry
             if (route.Session == SessionRule.None)
-                return await PlayerStore.RetryOnConflictAsync(() => ServeWithoutSession(path, route, body, remote, now)).ConfigureAwait(false);
+                return await PlayerStore.RetryOnConflictAsync(() => ServeWithoutSession(path, route, body, remote, now), safeWhenCommitStands: true).ConfigureAwait(false);
             // the envelope's numbers are read as strictly as a handler's: one of another type is a bad body, never a 0
             if (!TryReadEnvelope(body, RequestKeys.SESSION_KEY, out long sessionKey) || !TryReadEnvelope(body, RequestKeys.MEMBER_IDX, out long memberIdx)
                 || !TryReadEnvelope(body, RequestKeys.SEQ, out long seq))
@@ -173,7 +176,12 @@ public sealed class GameServer
             if (!_services.Sessions.Budget.TryTake(memberIdx, sessionKey))
                 return ErrorReply(ExceptionCodes.TOO_MANY_REQUESTS, "too many requests of this account; send it again a moment later", null);
             var envelope = new Envelope(sessionKey, memberIdx, seq);
-            return await PlayerStore.RetryOnConflictAsync(() => ServeInSession(path, route, body, text, envelope, remote, now)).ConfigureAwait(false);
+            return await PlayerStore.RetryOnConflictAsync(() => ServeInSession(path, route, body, text, envelope, remote, now), safeWhenCommitStands: true).ConfigureAwait(false);
+        }
+        catch (Exception e) when (PlayerStore.IsUnavailable(e))
+        {
+            _services.Log($"[GameServer] {path} failed: the database stayed out of reach: {e.Message}");
+            return ErrorReply(ExceptionCodes.INTERNAL_ERROR, "the database is out of reach; send the request again a moment later", null);
         }
         catch (Exception e)
         {

@@ -239,13 +239,14 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
             if (body is null) return Results.BadRequest();
             bool loopback = ctx.Connection.RemoteIpAddress is { } ip && System.Net.IPAddress.IsLoopback(ip);
             var now = options.Clock.GetUtcNow().UtcDateTime;
-            var reply = PlayerStore.RetryOnConflict(() =>
+            // a new anonymous account is not found again by a second run: one whose commit broke on its way is refused
+            var reply = await PlayerStore.RetryOnConflictAsync(() =>
             {
                 using var tx = store.Begin();
                 var r = ServeIdentity(tx, operation, body, loopback, now);
                 if (r is not null) tx.Commit();
-                return r;
-            });
+                return Task.FromResult(r);
+            }).ConfigureAwait(false);
             if (reply is null) return Results.StatusCode(StatusCodes.Status403Forbidden);
             return Results.Json(reply);
         });

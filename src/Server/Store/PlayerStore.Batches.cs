@@ -130,7 +130,7 @@ public sealed partial class PlayerStore
         {
             return RunTogether(batch);
         }
-        catch (Exception e) when (batch.Count > 1 && !IsConflict(e))
+        catch (Exception e) when (batch.Count > 1 && !IsConflict(e) && !IsUnavailable(e))
         {
             // the transaction as a whole failed (its commit, or a savepoint that could not be undone): nothing of it
             // was kept, and each unit runs again on its own, so that a failure is only its own unit's
@@ -150,8 +150,9 @@ public sealed partial class PlayerStore
         }
         catch (Exception e)
         {
-            // a lost race (or the one unit's own failure): nothing was kept, and each caller sees the failure, so
-            // that a request runs again after its own pause rather than all of them at once
+            // a lost race, the database out of reach (a commit that broke may even stand: no unit may run again
+            // here unasked), or the one unit's own failure: each caller sees the failure, so that a request runs
+            // again after its own pause rather than all of them at once
             foreach (var unit in batch) unit.Error = e;
             return 0;
         }

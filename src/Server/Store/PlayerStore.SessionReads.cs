@@ -88,6 +88,8 @@ public sealed partial class PlayerStore
                 }
                 catch (Exception e)
                 {
+                    // the connections opened before a restart are closed rather than tried one by one
+                    if (IsUnavailable(e)) source.Clear();
                     foreach (var (_, answer) in batch) answer.TrySetException(e);
                 }
                 batch.Clear();
@@ -111,6 +113,9 @@ public sealed partial class PlayerStore
             }
             return rows;
         }
+
+        /// <summary>Closes the idle connections, so the next batch opens a new one.</summary>
+        public void Clear() => source.Clear();
 
         public void Dispose() => source.Dispose();
     }

@@ -73,11 +73,16 @@ public sealed partial class PlayerStore : IDisposable
             MaxAutoPrepare = MaxPreparedStatements,
             AutoPrepareMinUsages = 2,
         };
+        // a commit returns once it is in the database's log whatever the server's own setting says: a request is
+        // answered only then, so that a database that stops at once and starts again has lost none it answered
+        builder.Options = (builder.Options + " " + SynchronousCommit).Trim();
         var store = new PlayerStore(NpgsqlFactory.Instance, builder.ConnectionString);
         store.EnsureSchema();
         store._sessionReads = OpenSessionReads(builder);
         return store;
     }
+
+    private const string SynchronousCommit = "-c synchronous_commit=on";
 
     /// <summary>The most statements a PostgreSQL connection keeps prepared: more than the store has texts.</summary>
     private const int MaxPreparedStatements = 256;
@@ -98,11 +103,36 @@ public sealed partial class PlayerStore : IDisposable
     };
 
     /// <summary>
-    /// Runs <paramref name="work"/> and runs it again while it ends in a <see cref="IsConflict"/> failure, until
-    /// <see cref="ConflictBudget"/> has passed (and at least <see cref="MinConflictRetries"/> times); each run must open
-    /// its own transactions, so that a lost race left nothing.
+    /// Whether the exception says the database could not be reached or the connection broke (refused, reset, the
+    /// server shutting down or starting up): a transaction it ended before its commit was rolled back whole and the
+    /// work can run again once the database is back; one it ended during the commit is a
+    /// <see cref="StoreUnavailableException"/> whose commit may have been kept.
     /// </summary>
-    public static T RetryOnConflict<T>(Func<T> work)
+    public static bool IsUnavailable(Exception e) => e switch
+    {
+        StoreUnavailableException => true,
+        PostgresException p => p.SqlState.StartsWith("08", StringComparison.Ordinal)
+            || p.SqlState is PostgresErrorCodes.AdminShutdown or PostgresErrorCodes.CrashShutdown or PostgresErrorCodes.CannotConnectNow,
+        // the client's own failures: the connection refused, reset or timed out
+        NpgsqlException => true,
+        _ => e.InnerException is { } inner && IsUnavailable(inner),
+    };
+
+    /// <summary>Whether the connection broke during a commit, so that the work may be in the database already.</summary>
+    private static bool CommitMayStand(Exception e) => e switch
+    {
+        StoreUnavailableException u => u.CommitMayStand,
+        _ => e.InnerException is { } inner && CommitMayStand(inner),
+    };
+
+    /// <summary>
+    /// Runs <paramref name="work"/> and runs it again while it ends in a <see cref="IsConflict"/> or
+    /// <see cref="IsUnavailable"/> failure, until <see cref="ConflictBudget"/> has passed (and at least
+    /// <see cref="MinConflictRetries"/> times); each run must open its own transactions, so that a failed run left
+    /// nothing. A run whose commit's outcome is unknown runs again only when <paramref name="safeWhenCommitStands"/>:
+    /// the work finds its own earlier commit and changes nothing twice.
+    /// </summary>
+    public static T RetryOnConflict<T>(Func<T> work, bool safeWhenCommitStands = false)
     {
         ArgumentNullException.ThrowIfNull(work);
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -112,7 +142,7 @@ public sealed partial class PlayerStore : IDisposable
             {
                 return work();
             }
-            catch (Exception e) when (MayRunAgain(e, attempt, started))
+            catch (Exception e) when (MayRunAgain(e, attempt, started, safeWhenCommitStands))
             {
                 Thread.Sleep(ConflictPause(attempt));
             }
@@ -120,7 +150,7 @@ public sealed partial class PlayerStore : IDisposable
     }
 
     /// <summary>As <see cref="RetryOnConflict{T}"/>, pausing without holding a thread.</summary>
-    public static async Task<T> RetryOnConflictAsync<T>(Func<Task<T>> work)
+    public static async Task<T> RetryOnConflictAsync<T>(Func<Task<T>> work, bool safeWhenCommitStands = false)
     {
         ArgumentNullException.ThrowIfNull(work);
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -130,18 +160,32 @@ public sealed partial class PlayerStore : IDisposable
             {
                 return await work().ConfigureAwait(false);
             }
-            catch (Exception e) when (MayRunAgain(e, attempt, started))
+            catch (Exception e) when (MayRunAgain(e, attempt, started, safeWhenCommitStands))
             {
                 await Task.Delay(ConflictPause(attempt)).ConfigureAwait(false);
             }
         }
     }
 
-    private static bool MayRunAgain(Exception e, int attempt, long started) =>
-        IsConflict(e) && (attempt < MinConflictRetries || System.Diagnostics.Stopwatch.GetElapsedTime(started) < ConflictBudget);
+    private static bool MayRunAgain(Exception e, int attempt, long started, bool safeWhenCommitStands) =>
+        (IsConflict(e) || (IsUnavailable(e) && (safeWhenCommitStands || !CommitMayStand(e))))
+        && (attempt < MinConflictRetries || System.Diagnostics.Stopwatch.GetElapsedTime(started) < ConflictBudget);
 
-    /// <summary>The other transaction is finishing; a random pause, longer with each loss, keeps two losers from meeting again.</summary>
+    /// <summary>
+    /// The other transaction is finishing, or the database coming back; a random pause, longer with each loss, keeps
+    /// two losers from meeting again.
+    /// </summary>
     private static int ConflictPause(int attempt) => Random.Shared.Next(1, Math.Min(MaxConflictPauseMs, 4 << Math.Min(attempt, 6)) + 1);
+
+    /// <summary>
+    /// After a connection broke: the pooled connections opened before it (to a database that has since restarted,
+    /// most likely) are closed rather than lent to the next transactions one by one to fail there.
+    /// </summary>
+    internal void DropBrokenConnections(DbConnection broken)
+    {
+        if (broken is NpgsqlConnection npgsql) NpgsqlConnection.ClearPool(npgsql);
+        _sessionReads?.Clear();
+    }
 
     /// <summary>The SQLite store "players.db" of a data folder, created with its schema when missing.</summary>
     public static PlayerStore OpenSqlite(string dataFolder)
@@ -413,6 +457,8 @@ public sealed partial class StoreTransaction : IDisposable
     private bool _inDoubt;
     // a PostgreSQL read whose snapshot is taken at its first statement (BeginRead): open while true
     private bool _readDeferred;
+    // the connection broke: the database rolled the transaction back, and nothing more goes out on it
+    private StoreUnavailableException? _broken;
 
     internal StoreTransaction(PlayerStore store, StoreConnection? lease, StoreKind kind, bool readOnly)
     {
@@ -479,11 +525,20 @@ public sealed partial class StoreTransaction : IDisposable
         _readDeferred = false;
         try
         {
+            if (_broken is { } broken) throw new StoreUnavailableException(broken.InnerException!, commitMayStand: false);
             if (kept) Run("COMMIT");
             else transaction?.Commit(); // none: a deferred read that ran no statement
             if (IsReadOnly) return false;
             _store.CountCommit();
             return true;
+        }
+        catch (Exception e) when (e is not StoreUnavailableException && _kind == StoreKind.Postgres && transaction is not null
+            && (PlayerStore.IsUnavailable(e) || _lease!.Connection.State != ConnectionState.Open))
+        {
+            // the connection broke with the COMMIT on its way: the database may have kept the work or not
+            _inDoubt = true;
+            _store.DropBrokenConnections(_lease!.Connection);
+            throw new StoreUnavailableException(e, commitMayStand: true);
         }
         catch
         {
@@ -674,6 +729,7 @@ public sealed partial class StoreTransaction : IDisposable
             sql = control + "; " + sql;
         }
         var lease = _lease ?? throw new InvalidOperationException("[StoreTransaction] already ended");
+        if (_broken is { } broken) throw new StoreUnavailableException(broken.InnerException!, commitMayStand: false);
         var cmd = lease.Take(sql, _transaction, parameters);
         bool succeeded = false;
         try
@@ -681,6 +737,14 @@ public sealed partial class StoreTransaction : IDisposable
             var result = run(cmd, state);
             succeeded = true;
             return result;
+        }
+        catch (Exception e) when (_kind == StoreKind.Postgres && (PlayerStore.IsUnavailable(e) || lease.Connection.State != ConnectionState.Open))
+        {
+            // the connection broke (the database restarted, most likely): the transaction is gone with it
+            _broken = new StoreUnavailableException(e, commitMayStand: false);
+            _inDoubt = true;
+            _store.DropBrokenConnections(lease.Connection);
+            throw _broken;
         }
         finally
         {
@@ -720,6 +784,16 @@ public sealed partial class StoreTransaction : IDisposable
     {
         if (Execute(update, parameters) == 0) Execute(insert, parameters);
     }
+}
+
+/// <summary>
+/// The database could not be reached or the connection broke. Before the commit nothing of the transaction was
+/// kept; during it (<see cref="CommitMayStand"/>) the database may have kept all of it.
+/// </summary>
+public sealed class StoreUnavailableException(Exception inner, bool commitMayStand)
+    : Exception("[StoreTransaction] the database is unreachable: " + inner.Message, inner)
+{
+    public bool CommitMayStand { get; } = commitMayStand;
 }
 
 /// <summary>A write asked of a read transaction; nothing was written, and the work must run again in a write transaction.</summary>

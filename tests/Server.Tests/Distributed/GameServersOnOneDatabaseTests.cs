@@ -257,6 +257,116 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         Assert.All(Enumerable.Range(0, Sessions), i => Assert.Equal(Requests, StarScore(check, 61 + i)));
     }
 
+    /// <summary>
+    /// Sessions stream purchases and score changes while the database stops at once and starts again: the requests
+    /// that reach the game server meanwhile wait for it within their budget and are answered success, each applied
+    /// once (the gold paid and the score equal what the replies said).
+    /// </summary>
+    [SkippableFact]
+    [Trait("Category", "Slow")]
+    public async Task Requests_in_flight_across_a_database_restart_are_all_served_once()
+    {
+        const int Sessions = 8, RequestsAfter = 6;
+        using var own = DistributedServices.Own();
+        Skip.If(own.SkipReason is not null, own.SkipReason);
+        string database = own.NewDatabase();
+        var server = Track(ServerProcess.Start(Path.Join(_root, "r"), database, "--node", "game", "--store", "postgres", "--dev-cheats"));
+        var sessions = new Session[Sessions];
+        for (int i = 0; i < Sessions; i++) sessions[i] = await SignInAsync(server, 71 + i);
+        using (var store = PlayerStore.OpenPostgres(database))
+        using (var tx = store.Begin())
+        {
+            for (int i = 0; i < Sessions; i++) tx.SetFinance(71 + i, WalletType.Gold, StartGold);
+            tx.Commit();
+        }
+
+        long restartStarted = long.MaxValue, restartEnded = long.MaxValue;
+        int sentDuringRestart = 0;
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var streams = sessions.Select(session => Task.Run(async () =>
+        {
+            int purchases = 0, scores = 0, after = 0;
+            for (int r = 0; after < RequestsAfter; r++)
+            {
+                long sent = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (sent >= Volatile.Read(ref restartStarted) && sent < Volatile.Read(ref restartEnded)) Interlocked.Increment(ref sentDuringRestart);
+                bool buys = r % 2 == 0;
+                var reply = buys
+                    ? await session.SendAsync(server, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")
+                    : await session.SendAsync(server, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+                if (Result(reply) != 0) failures.Enqueue($"{session.MemberIdx} #{r} {(buys ? "buy" : "score")}: {reply.ToJson()}");
+                else if (buys) purchases++;
+                else scores++;
+                if (sent >= Volatile.Read(ref restartEnded)) after++;
+            }
+            return (Purchases: purchases, Scores: scores);
+        })).ToArray();
+
+        await Task.Delay(300); // the streams under way
+        Volatile.Write(ref restartStarted, System.Diagnostics.Stopwatch.GetTimestamp());
+        await Task.Run(own.RestartPostgres);
+        Volatile.Write(ref restartEnded, System.Diagnostics.Stopwatch.GetTimestamp());
+        var served = await Task.WhenAll(streams);
+
+        Assert.True(failures.IsEmpty, $"{failures.Count} requests failed: {string.Join(" / ", failures.Take(4))} "
+            + string.Join(" | ", server.OutputWith("[GameServer]").Take(12)));
+        Assert.True(sentDuringRestart > 0, "no request reached the server while the database was down");
+        using var check = PlayerStore.OpenPostgres(database);
+        Assert.All(Enumerable.Range(0, Sessions), i =>
+        {
+            Assert.Equal(StartGold - served[i].Purchases * GlovePrice, Gold(check, 71 + i));
+            Assert.Equal(served[i].Scores, StarScore(check, 71 + i));
+        });
+    }
+
+    private const long StartGold = 1_000_000;
+
+    /// <summary>
+    /// The connection of the first commit that writes a session is cut during that COMMIT (a deferred trigger ends its
+    /// own server process), so the game server cannot know whether the commit stands: the request runs again and is
+    /// held by its guard, answered success and applied once.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("a purchase in a session: its SEQ, path and body")]
+    [InlineData("a sign-in: the player's identity")]
+    public async Task A_request_whose_commit_broke_on_its_way_is_served_once(string guard)
+    {
+        Skip.If(_services.SkipReason is not null, _services.SkipReason);
+        string database = _services.NewDatabase();
+        var server = Track(ServerProcess.Start(Path.Join(_root, "c"), database, "--node", "game", "--store", "postgres", "--dev-cheats"));
+        using var store = PlayerStore.OpenPostgres(database);
+        bool purchase = guard.StartsWith("a purchase", StringComparison.Ordinal);
+        var session = purchase ? await SignInAsync(server, 81) : null;
+        using (var tx = store.Begin())
+        {
+            if (purchase) tx.SetFinance(81, WalletType.Gold, StartGold);
+            tx.Execute(CutFirstSessionCommit);
+            tx.Commit();
+        }
+
+        var reply = purchase
+            ? await session!.SendAsync(server, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")
+            : await PostAsync(server, LocalServer.Game.DevRequests.SignInPath, JsonMapper.ToObject("""{"DEV_MEMBER_IDX":82}""")!);
+
+        Assert.True(Result(reply) == 0, reply.ToJson() + " " + string.Join(" | ", server.OutputWith("failed").Take(3)));
+        using var check = store.Begin();
+        Assert.True(check.Scalar<long>("SELECT nextval('cut_once')") >= 3, "no cut commit and no commit after it"); // the trigger fired at both
+        if (purchase) Assert.Equal(StartGold - GlovePrice, Gold(store, 81));
+        else Assert.Equal(1L, check.Scalar<long>("SELECT COUNT(*) FROM members WHERE member_idx = 82"));
+    }
+
+    /// <summary>A deferred trigger on the sessions that ends its own server process at the first commit it sees.</summary>
+    private const string CutFirstSessionCommit = """
+        CREATE SEQUENCE cut_once;
+        CREATE FUNCTION cut_commit() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF nextval('cut_once') = 1 THEN PERFORM pg_terminate_backend(pg_backend_pid()); PERFORM pg_sleep(5); END IF;
+            RETURN NULL;
+        END $$;
+        CREATE CONSTRAINT TRIGGER cut_commit AFTER INSERT OR UPDATE ON sessions DEFERRABLE INITIALLY DEFERRED
+            FOR EACH ROW EXECUTE FUNCTION cut_commit();
+        """;
+
     private ServerProcess Track(ServerProcess process)
     {
         _processes.Add(process);
