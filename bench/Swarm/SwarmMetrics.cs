@@ -51,7 +51,7 @@ public sealed class SwarmMetrics
         Matches.ActionGaps.Restart();
     }
 
-    private int _signedIn, _matchesStarted, _matchesEnded, _liveStarted, _liveEnded, _endedByLeaving, _neverEnded, _searchesStuck, _purchases;
+    private int _signedIn, _matchesStarted, _matchesEnded, _liveStarted, _liveEnded, _endedByLeaving, _neverEnded, _searchesStuck, _purchases, _wheelTurns;
 
     public int SignedIn => _signedIn;
     public int MatchesStarted => _matchesStarted;
@@ -62,6 +62,7 @@ public sealed class SwarmMetrics
     public int NeverEnded => _neverEnded;
     public int SearchesStuck => _searchesStuck;
     public int Purchases => _purchases;
+    public int WheelTurns => _wheelTurns;
 
     public void SignedInOne(double milliseconds)
     {
@@ -91,6 +92,9 @@ public sealed class SwarmMetrics
     public void SearchStuck() => Interlocked.Increment(ref _searchesStuck);
 
     public void Purchased() => Interlocked.Increment(ref _purchases);
+
+    /// <summary>A lucky wheel a lobby reward opened was turned.</summary>
+    public void WheelTurned() => Interlocked.Increment(ref _wheelTurns);
 
     public void Refused(string path, int? code, int status)
     {

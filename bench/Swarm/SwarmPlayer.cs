@@ -186,14 +186,21 @@ public sealed class SwarmPlayer : IDisposable
     }
 
     /// <summary>What the lobby shows after a match or at its entry, answered as a player answers it: reveals collected, the rest closed.</summary>
-    private static bool ClearLobby()
+    private bool ClearLobby()
     {
         var ui = UIManager.Instance;
         if (ui is null) return false;
-        // a spin won in a reward comes as the wheel; the script keeps it for later and closes the wheel
+        // a spin won in a reward comes as the wheel: the script turns it while spins are held (the turn's reveal is
+        // collected below it), then closes it
         if (ui.PeekStackPopup() is Tessel.Screens.Rewards.Collections.RouletteController wheel)
         {
-            if (!wheel.rollSpin && !ui.spinNow) wheel.OnClickClose();
+            if (wheel.rollSpin || ui.spinNow) return false;
+            if (wheel.base_SpinBtn is { isEnabled: true } spin && spin.GameObject.ActiveInHierarchy)
+            {
+                wheel.StartSpin();
+                if (wheel.rollSpin) _metrics.WheelTurned();
+            }
+            else wheel.OnClickClose();
             return false;
         }
         if (!TitleRoad.CollectRewardReveals()) return false;
@@ -408,7 +415,18 @@ public sealed class SwarmPlayer : IDisposable
         using var _ = Host.Enter();
         var ui = UIManager.Instance;
         return $"{_stage} in {Host.ActiveScene.Name}, top {ui?.PeekEnum} of {ui?.GetStackCount()}, locked {ui?.IsScreenLocked}, back blocked {ui?.IsBackKeyBlocked()}, "
-               + $"spinning {ui?.spinNow}, getting a reward {ui?.isGettingReward}";
+               + $"spinning {ui?.spinNow}, getting a reward {ui?.isGettingReward}, stack [{Stack(ui)}]";
+    }
+
+    /// <summary>The popups open, bottom first, and of the wheel whether it turns or waits for its server.</summary>
+    private static string Stack(UIManager? ui)
+    {
+        if (ui is null) return string.Empty;
+        var names = new List<string>();
+        foreach (var p in ui.PopupStack)
+            names.Add(p is Tessel.Screens.Rewards.Collections.RouletteController w ? $"{p.GetType().Name}(rolling {w.rollSpin}, slot {w.selectIdx}, active {w.GameObject.ActiveInHierarchy}, speed {w.rollSpeed:0.00}, reward {w.LastReward?.RewardPackageID})" : p.GetType().Name);
+        names.Reverse();
+        return string.Join(", ", names);
     }
 
     public void Dispose() => _road.Dispose();

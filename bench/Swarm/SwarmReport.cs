@@ -71,6 +71,7 @@ public sealed class SwarmReport
         Row(w, "results recorded / seen by the phones", $"{ResultsRecorded} / {ResultsSeen}");
         Row(w, "players whose store differs from the phone", StoreMismatches.Count.ToString(CultureInfo.InvariantCulture));
         Row(w, "gloves bought with gold", m.Purchases.ToString(CultureInfo.InvariantCulture));
+        Row(w, "lucky wheels turned from a reward", m.WheelTurns.ToString(CultureInfo.InvariantCulture));
         Row(w, "request p50 / p99 (during play)", $"{req.P50:0.0} / {req.P99:0.0} ms over {req.Count} requests");
         Row(w, "move trip p50 / p99 (during play)", $"{trip.P50:0.0} / {trip.P99:0.0} ms over {trip.Count} actions ({m.MoveTrips.ShareAbove(200) * 100:0.00}% over 200 ms)");
         var gaps = m.Matches.ActionGaps.Whole();

@@ -152,24 +152,21 @@ public sealed class LuckySpinScreenTests
         Assert.False(wheel.mega_SpinBtn!.GameObject.ActiveSelf); // no mega spin held: its after-image shows
     }
 
-    [Fact]
-    [Trait("Category", "Slow")]
-    public async Task A_spin_won_on_the_trophy_road_shows_on_the_wheel_its_reveal_opens_with_the_held_ones()
+    /// <summary>
+    /// A returning player whose trophies passed the trophy road's first step that pays a spin, beside the spins
+    /// held: the lobby's trophy bar claims the step on entry, and its reveal collects the gold, then opens the
+    /// wheel on the spin. Returns the wheel on top, the spins it shows, and the step.
+    /// </summary>
+    private static (HeadlessGame Game, RouletteController Wheel, int Spins, int Step) WheelFromTheTrophyRoad(
+        LocalServer.RunningLocalServices services, string data, int held, out long member)
     {
-        using var temp = new TempFolder();
-        await using var services = await PlayerRoad.Services(temp.Path);
-        string data = temp.File("data");
-        long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 30, gold: 0, claimRoad: false);
-        const int Held = 2;
-        GiveSpins(services, member, Held);
-        // the trophy road's first step that pays a spin (beside its gold)
+        member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 30, gold: 0, claimRoad: false);
+        GiveSpins(services, member, held);
         var rules = services.Game.Rules;
         var (step, row) = rules.SagaSteps.Where(s => rules.Package(s.Value.RewardPackageID).Any(r => r.ItemID == 500003)).MinBy(s => s.Value.TrophyScore);
         Assert.True(row.TrophyScore <= 30, "no step the player's trophies reach pays a spin");
         var spin = rules.Package(row.RewardPackageID).Single(r => r.ItemID == 500003);
-        // the lobby's trophy bar claims the step the player's trophies passed on entry: its reveal collects the
-        // gold, then opens the wheel on the spin
-        using var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
+        var game = PlayerRoad.Start(services, data, $"f0 wait TitleEffect\nf20 tap {MatchEntryScreenTests.TitleTap.X} {MatchEntryScreenTests.TitleTap.Y}\n");
         RouletteController? wheel = null;
         Assert.True(game.StepUntil(() =>
         {
@@ -179,9 +176,22 @@ public sealed class LuckySpinScreenTests
             return wheel is not null;
         }), "the trophy road's reveal never opened the wheel: " + HeadlessGame.Tail(game.Output));
         game.StepFrames(30);
-        Assert.Equal(Held + spin.RewardValue, wheel!.nowBaseSpinCnt);
-        Assert.Equal(Held + spin.RewardValue, HeldSpins(services, member));
-        Assert.Contains($"{Held + spin.RewardValue} spins", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
+        return (game, wheel!, held + spin.RewardValue, step);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public async Task A_spin_won_on_the_trophy_road_shows_on_the_wheel_its_reveal_opens_with_the_held_ones()
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        string data = temp.File("data");
+        const int Held = 2;
+        var (game, wheel, spins, step) = WheelFromTheTrophyRoad(services, data, Held, out long member);
+        using var _game = game;
+        Assert.Equal(spins, wheel.nowBaseSpinCnt);
+        Assert.Equal(spins, HeldSpins(services, member));
+        Assert.Contains($"{spins} spins", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280)));
         // the reveal holds the back key; the wheel's close button ends it, and the rest of the grant is collected after it
         game.Tap(AttendanceScreenTests.CentreOf(game, wheel.GameObject.FindChild("Panel/Window/BtnClose")!));
         Assert.True(game.StepUntil(() =>
@@ -190,6 +200,67 @@ public sealed class LuckySpinScreenTests
             return Top(game) is not (nameof(PopupEnum.Reward) or nameof(PopupEnum.Spin));
         }, 600), "the reveal did not end after the wheel's close: " + Top(game));
         using (var tx = services.Store.Begin()) Assert.True(tx.HasClaim(member, LocalServer.Game.ProgressSections.SagaClaim(step)), "the step was not claimed on the server");
+    }
+
+    /// <summary>
+    /// Draws of the server's (the slot of 300 gold, the slot that pays one spin back), and whether another reveal
+    /// takes the turn's reward popup over while it shows (as a second reward pass of the lobby does).
+    /// </summary>
+    public static readonly TheoryData<string, int, int, int, bool> RewardWheelTurns = new()
+    {
+        { "300 gold", 700, 300, -1, false },
+        { "a spin back", 250, 0, 0, false },
+        { "a spin back, its popup shared", 250, 0, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardWheelTurns))]
+    [Trait("Category", "Slow")]
+    public async Task A_turn_of_the_wheel_a_lobby_reward_opened_plays_pays_and_leaves_the_lobby_free_once_the_wheel_closes(string paid, int draw, int gold, int spinsGained, bool shared)
+    {
+        using var temp = new TempFolder();
+        await using var services = await PlayerRoad.Services(temp.Path);
+        services.Game.Services.Options.Random = () => (ulong)draw;
+        string data = temp.File("data");
+        var (game, wheel, spins, _) = WheelFromTheTrophyRoad(services, data, held: 0, out long member);
+        using var _game = game;
+        long goldBefore;
+        using (var tx = services.Store.Begin()) goldBefore = tx.GetFinance(member, Zell.WalletType.Gold);
+        game.Tap(SpinButton);
+        Assert.True(game.StepUntil(() => { using var _ = game.Host.Enter(); return wheel.rollSpin; }, 60), "the tap did not turn the wheel");
+
+        // the turn's reveal comes over the wheel and is collected; the turn then ends with the wheel on top again
+        var revealed = new List<string>();
+        Assert.True(game.StepUntil(() =>
+        {
+            if (Top(game) == nameof(PopupEnum.Reward))
+            {
+                if (shared)
+                    using (game.Host.Enter())
+                        UIManager.Instance!.SettingRewardPopup(wheel.LastReward!, string.Empty, static () => { });
+                game.StepFrames(60);
+                revealed.Add(string.Join(" | ", game.Drawn.TextsIn(new Rect(0, 0, 720, 1280))));
+                game.Tap(CollectButton);
+                game.StepFrames(20);
+            }
+            using var _ = game.Host.Enter();
+            return !wheel.rollSpin && !UIManager.Instance!.spinNow && Top(game) == nameof(PopupEnum.Spin);
+        }, 1500), $"the turn never ended: top {Top(game)}, " + HeadlessGame.Tail(game.Output));
+        Assert.True(revealed.Count == 1, $"the turn's {paid} was not revealed once: " + string.Join("\n", revealed));
+        using (var tx = services.Store.Begin()) Assert.Equal(goldBefore + gold, tx.GetFinance(member, Zell.WalletType.Gold));
+        Assert.Equal(spins + spinsGained, HeldSpins(services, member));
+        using (game.Host.Enter()) Assert.Equal(spins + spinsGained, wheel.nowBaseSpinCnt);
+
+        // the wheel's close button ends the reveal that opened it: the rest of the grant, then the lobby free
+        game.Tap(AttendanceScreenTests.CentreOf(game, wheel.GameObject.FindChild("Panel/Window/BtnClose")!));
+        Assert.True(game.StepUntil(() =>
+        {
+            CollectReward(game);
+            using var _ = game.Host.Enter();
+            var ui = UIManager.Instance!;
+            return ui.GetStackCount() == 0 && !ui.isGettingReward && !ui.spinNow && !ui.IsScreenLocked;
+        }, 600), $"the lobby did not come free: top {Top(game)}, " + HeadlessGame.Tail(game.Output));
+        Assert.DoesNotContain(" ERROR ", game.Output, StringComparison.Ordinal);
     }
 
     [Fact]

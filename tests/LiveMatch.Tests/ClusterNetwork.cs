@@ -258,79 +258,23 @@ internal sealed class ClusterNetwork : IDisposable
         }
     }
 
-    /// <summary>A TCP relay on loopback that hands each new connection to the first node that takes it.</summary>
+    /// <summary>A relay on loopback that hands each new connection to the first live node that takes it.</summary>
     internal sealed class Balancer : IDisposable
     {
-        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private readonly Node[] _nodes;
-        private readonly CancellationTokenSource _stop = new();
+        private readonly Swarm.LoopbackRelay _relay;
 
         public Balancer(Node[] nodes)
         {
             _nodes = nodes;
-            _listener.Start();
-            _ = AcceptLoopAsync();
+            _relay = new Swarm.LoopbackRelay(LiveNodes);
         }
 
-        public Uri RoomsUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}");
+        public Uri RoomsUrl => Platform.Rooms.RoomClientSettings.ServiceUriFor(_relay.Url);
 
-        private async Task AcceptLoopAsync()
-        {
-            try
-            {
-                while (!_stop.IsCancellationRequested)
-                {
-                    var client = await _listener.AcceptTcpClientAsync(_stop.Token);
-                    _ = RelayAsync(client);
-                }
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
-        }
+        private IReadOnlyList<IPEndPoint> LiveNodes() => _nodes.Where(n => n.IsAlive).Select(n => n.EndPoint).ToList();
 
-        private async Task RelayAsync(TcpClient client)
-        {
-            using (client)
-            {
-                TcpClient? upstream = null;
-                foreach (var node in _nodes.Where(n => n.IsAlive))
-                {
-                    var candidate = new TcpClient();
-                    try
-                    {
-                        await candidate.ConnectAsync(node.EndPoint, _stop.Token);
-                        upstream = candidate;
-                        break;
-                    }
-                    catch (SocketException)
-                    {
-                        candidate.Dispose();
-                    }
-                }
-                if (upstream is null) return;
-                using (upstream)
-                {
-                    var a = client.GetStream();
-                    var b = upstream.GetStream();
-                    // either side ending ends both, as a balancer drops a connection whose node went away
-                    await Task.WhenAny(Pump(a, b), Pump(b, a));
-                }
-            }
-        }
-
-        private async Task Pump(NetworkStream from, NetworkStream to)
-        {
-            try
-            {
-                await from.CopyToAsync(to, _stop.Token);
-            }
-            catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException) { }
-        }
-
-        public void Dispose()
-        {
-            _stop.Cancel();
-            _listener.Stop();
-        }
+        public void Dispose() => _relay.Dispose();
     }
 
     private static string RepoRoot()

@@ -420,8 +420,9 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (reward is null || Manager is not { } ui || _grant is null) yield break;
         _grant = null;
         bool closed = false;
-        if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is null) yield break;
-        while (!closed && IsAlive) yield return null;
+        if (ui.SettingRewardPopup(reward, "Spin_", () => closed = true) is not { } popup) yield break;
+        // a popup torn down without its close notice ends the wait too, so the turn always ends
+        while (!closed && IsAlive && popup.IsAlive) yield return null;
     }
 
     /// <summary>How far a roll turns the plate for a slot, frame by frame as the roll does it.</summary>
