@@ -28,12 +28,13 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// What the moves of a later match may still allocate, in bytes: the first uses of its new board and HUD (the
-    /// board's move steps growing their lists, a text label's first runs, a score label's localiser, the flow's
-    /// and a turn change's first steps, a pooled sound player), 4 to 7 KB a match where the drawn frames of one long
-    /// match hold 0. The board's searches and its swap's map, and the score board's number labels, are made ready
-    /// with them and take none of it.
+    /// board's move steps growing their lists, a text label's first runs, a score label's localiser, a pooled sound
+    /// player's first play) and the start of the end-of-match routine, 3 to 4 KB a match where the drawn frames of
+    /// one long match hold 0. The board's searches and its swap's map, the score board's number labels and its
+    /// count-up, the HUD's delayed steps, the turn change's sequence, the statistics' counts and the pooled sound
+    /// players are made with them and take none of it.
     /// </summary>
-    private const long FirstUsesOfABoard = 8 * 1024;
+    private const long FirstUsesOfABoard = 5 * 1024;
 
     /// <summary>How long the player looks at a match's result before confirming it, in seconds.</summary>
     private const int ResultSeconds = 6;

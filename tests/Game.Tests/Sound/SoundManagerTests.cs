@@ -148,11 +148,13 @@ public sealed class SoundManagerTests : HostTest
     [Fact]
     public void Stopped_players_return_to_the_pool_and_are_used_again()
     {
+        int idle = _sound.IdlePlayerCount;
         var first = _sound.PlayAudio(eSoundType.Sfx, 1)!;
-        Assert.True(Host.StepUntil(() => _sound.IdlePlayerCount == 1, 200, Dt));
+        Assert.Equal(idle - 1, _sound.IdlePlayerCount);
+        Assert.True(Host.StepUntil(() => _sound.IdlePlayerCount == idle, 200, Dt));
         Assert.Null(first.Source!.Clip);
         Assert.Same(first, _sound.PlayAudio(eSoundType.Sfx, 2));
-        Assert.Equal(0, _sound.IdlePlayerCount);
+        Assert.Equal(idle - 1, _sound.IdlePlayerCount);
     }
 
     [Fact]
@@ -300,11 +302,12 @@ public sealed class SoundManagerTests : HostTest
         sound._audioClipID = 6;
         sound._onDisableStop = true;
         new GameObject("Loader").AddComponent<AudioLoader>()._audioClipID = 0; // type None: preloads nothing
+        int idle = _sound.IdlePlayerCount;
         fx.SetActive(true);
         var player = sound.Player!;
         Assert.True(player.Source!.IsPlaying);
         fx.SetActive(false);
         Assert.False(player.GameObject.ActiveSelf);
-        Assert.Equal(1, _sound.IdlePlayerCount);
+        Assert.Equal(idle, _sound.IdlePlayerCount);
     }
 }

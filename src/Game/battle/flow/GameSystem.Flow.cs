@@ -155,6 +155,7 @@ public partial class GameSystem
     /// <summary>The opening of play: 2 s, then the first round's start.</summary>
     public IEnumerator StartGame()
     {
+        PrepareChanges();
         yield return new WaitSeconds(OPENING_DELAY);
         yield return StartRoundPlay();
     }

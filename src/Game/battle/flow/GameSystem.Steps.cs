@@ -61,6 +61,13 @@ public partial class GameSystem
         if (_changeRunner is not { IsRunning: true }) _changeRunner = StartRoutine(RunChanges());
     }
 
+    /// <summary>The change sequence and its routine, made with the match so that its first turn change makes neither.</summary>
+    private void PrepareChanges()
+    {
+        _change ??= new ChangeSequence(this);
+        if (_changeRunner is not { IsRunning: true }) _changeRunner = StartRoutine(RunChanges());
+    }
+
     private IEnumerator RunChanges()
     {
         while (true)

@@ -283,7 +283,7 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     // ---- statistics ----
 
     /// <summary>Blocks the player destroyed, per colour.</summary>
-    public readonly Dictionary<eTileType, int> DestroyBlockCounts = new();
+    public readonly Dictionary<eTileType, int> DestroyBlockCounts = new(Enum.GetValues<eTileType>().Length);
 
     public int PlayerMegaPunchUseCount;
     public int OpponentMegaPunchUseCount { get; set; }

@@ -19,6 +19,10 @@ public sealed class SoundManager : Component
     public const string BGM_STATE_KEY = "BGMState_";
     public const string SOUND_FIRST_KEY = "SoundFirst";
     public const int EffectSourceCount = 20;
+
+    /// <summary>Pooled players made with the manager: the sounds of a match's busiest pass play without making one.</summary>
+    public const int PooledPlayerCount = 16;
+
     public const int TapSourceIndex = 19;
     public const int SelectSourceCount = 8;
     public const float FadeOutSeconds = 2.3f;
@@ -48,7 +52,8 @@ public sealed class SoundManager : Component
         [eSoundType.Bgm] = new(), [eSoundType.Sfx] = new(), [eSoundType.Tap] = new(),
     };
     private readonly Dictionary<string, AssetHandle<AudioClip>> _audioClipHandlesByGUID = new(StringComparer.Ordinal);
-    private readonly Queue<AudioPlayer> _audioPlayerQueue = new();
+    /// <summary>Idle pooled players; the one stopped last is handed out first.</summary>
+    private readonly Stack<AudioPlayer> _idlePlayers = new(PooledPlayerCount);
     private readonly Action<AudioPlayer> _onPlayerStopped;
     private AudioMixer? _audioMixer;
     private Template? _audioPlayerTemplate;
@@ -61,7 +66,7 @@ public sealed class SoundManager : Component
     public int SoundClipCnt => soundClipCnt;
     public bool IsEffectOn => _isEffectOn;
     public bool IsMusicOn => _isMusicOn;
-    public int IdlePlayerCount => _audioPlayerQueue.Count;
+    public int IdlePlayerCount => _idlePlayers.Count;
 
     private SettingsStore Store => Host.Settings;
 
@@ -81,7 +86,8 @@ public sealed class SoundManager : Component
 
     /// <summary>
     /// Builds the manager's scene object under <paramref name="root"/>: two looping music sources on "BGM", twenty
-    /// effect sources and the select sources on "FX", the pooled player's template and the title music.
+    /// effect sources and the select sources on "FX", the pooled player's template with its first players and the title
+    /// music.
     /// </summary>
     public static SoundManager Build(GameObject root)
     {
@@ -109,6 +115,7 @@ public sealed class SoundManager : Component
         manager.effectSelectSounds = select;
         manager._audioMixer = mixer;
         manager._audioPlayerTemplate = new Template("AudioPlayer", AudioPlayer.BuildTemplate, active: false);
+        for (int i = 0; i < PooledPlayerCount; i++) manager._idlePlayers.Push(manager.MakePlayer());
         manager.preloadBGM = SoundResources.Ensure(eSoundType.Bgm, SoundResources.PreloadBgmName);
         return manager;
     }
@@ -409,17 +416,12 @@ public sealed class SoundManager : Component
     {
         if (clip is null || !AudioPlayer.IsPlayable(audioPlayerID)) return null;
         AudioPlayer? player = null;
-        while (_audioPlayerQueue.Count > 0 && player is null)
+        while (_idlePlayers.Count > 0 && player is null)
         {
-            var p = _audioPlayerQueue.Dequeue();
+            var p = _idlePlayers.Pop();
             if (p.IsAlive) player = p;
         }
-        if (player is null)
-        {
-            _audioPlayerTemplate ??= new Template("AudioPlayer", AudioPlayer.BuildTemplate, active: false);
-            player = _audioPlayerTemplate.Instantiate<AudioPlayer>(GameObject)!;
-            player.OnDisableEvent += _onPlayerStopped;
-        }
+        player ??= MakePlayer();
         player.SetAudioClip(clip);
         player.Play(audioPlayerID, startTime, isOneThing);
         return player;
@@ -447,9 +449,17 @@ public sealed class SoundManager : Component
     public AudioPlayer? PlayAudio(eSoundType type, int clipId, float startTime, bool isOneThing = false) =>
         PlayAudio(GetAudioClip(type, clipId), 0, startTime, isOneThing);
 
+    private AudioPlayer MakePlayer()
+    {
+        _audioPlayerTemplate ??= new Template("AudioPlayer", AudioPlayer.BuildTemplate, active: false);
+        var player = _audioPlayerTemplate.Instantiate<AudioPlayer>(GameObject)!;
+        player.OnDisableEvent += _onPlayerStopped;
+        return player;
+    }
+
     private void ReturnToPool(AudioPlayer player)
     {
         player.SetAudioPlayerID(0);
-        if (IsAlive && player.IsAlive && !_audioPlayerQueue.Contains(player)) _audioPlayerQueue.Enqueue(player);
+        if (IsAlive && player.IsAlive && !_idlePlayers.Contains(player)) _idlePlayers.Push(player);
     }
 }

@@ -22,7 +22,7 @@ public partial class GameSystem
 
     private Dictionary<eTurn, List<eSpecialMatchingEffectType>>? _specialMatchingEffectTypeLists;
     private Dictionary<eTurn, Dictionary<eSpecialMatchingEffectType, int>>? _specialMatchingEffectCounts;
-    private Dictionary<eTurn, int>? _skillBlockMatchingActionCounts;
+    private readonly Dictionary<eTurn, int> _skillBlockMatchingActionCounts = new(2);
 
     /// <summary>The action in progress costs a move; a skill block's matching clears it until the action ends.</summary>
     public bool IsDecreaseMoveCount { get; set; } = true;
@@ -148,12 +148,11 @@ public partial class GameSystem
     }
 
     public int GetSkillBlockMatchingCount(eTurn side) =>
-        _skillBlockMatchingActionCounts is not null && _skillBlockMatchingActionCounts.TryGetValue(side, out int n) ? n : 0;
+        _skillBlockMatchingActionCounts.TryGetValue(side, out int n) ? n : 0;
 
     /// <summary>Stores a side's skill-block matchings left and shows them on its counter.</summary>
     public void SetSkillBlockMatchingCount(eTurn side, int count)
     {
-        _skillBlockMatchingActionCounts ??= new Dictionary<eTurn, int>(2);
         _skillBlockMatchingActionCounts[side] = count;
         Hud?.SetSkillBlockMatchingCountUI(side, count);
     }

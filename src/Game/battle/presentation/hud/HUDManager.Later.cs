@@ -25,8 +25,9 @@ public sealed partial class HUDManager
 
     private TimedSteps<LaterStep>? _later;
 
-    private void After(float seconds, in LaterStep step) =>
-        (_later ??= new TimedSteps<LaterStep>(this, RunLater, 8, realTime: true)).After(seconds, step);
+    private TimedSteps<LaterStep> Later => _later ??= new TimedSteps<LaterStep>(this, RunLater, 8, realTime: true);
+
+    private void After(float seconds, in LaterStep step) => Later.After(seconds, step);
 
     /// <summary>Plays the tween backwards <paramref name="seconds"/> of real time from now.</summary>
     private void ReverseLater(UITweener? t, float seconds)

@@ -108,6 +108,8 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
         SetMuteButton();
         moveScale = true;
         _cheatBtn?.SetActive(false);
+        // the delayed steps' runner starts with the HUD: a match's first combo or extra-move banner makes none
+        Later.Prepare();
         if (Battle?.matchControl is { } board)
         {
             _swipeSource = board;

@@ -41,6 +41,12 @@ public abstract class ScoreBoard : Component
     public abstract GameObject? ParticleColliderTarget { get; }
     public abstract GameObject? MultipleUI { get; }
 
+    /// <summary>The count-up's routine starts with the board, so that a match's first count-up makes none.</summary>
+    protected override void OnEnabled()
+    {
+        if (_countUpRunner is not { IsRunning: true } && GameObject.ActiveInHierarchy) _countUpRunner = StartRoutine(RunCountUps());
+    }
+
     /// <summary>The count-up is running.</summary>
     public bool IsCountingUp => _stage != CountUpStage.Idle && _countUpRunner is { IsRunning: true };
 
