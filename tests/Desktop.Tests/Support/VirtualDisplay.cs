@@ -91,11 +91,22 @@ internal sealed class VirtualDisplay : IDisposable
         p.Dispose();
     }
 
-    /// <summary>Ends the X server at once, as a crash would: its socket stays behind, with nobody at it.</summary>
+    // the lock file a killed server left, taken over by this process so no other X server takes the number
+    private string? _heldLock;
+
+    /// <summary>
+    /// Ends the X server at once, as a crash would: its socket stays behind, with nobody at it. Its lock file is
+    /// kept with this process's id in it, so a server that another test starts meanwhile picks another number
+    /// instead of answering at the dead one's socket.
+    /// </summary>
     public void Kill()
     {
         _process.Kill();
         _process.WaitForExit(5000);
+        var lockFile = $"/tmp/.X{Display.TrimStart(':')}-lock";
+        File.Delete(lockFile); // the dead server's, read-only
+        File.WriteAllText(lockFile, $"{Environment.ProcessId,10}\n");
+        _heldLock = lockFile;
     }
 
     /// <summary>Stops the X server where it is: it still takes connections, but never answers them.</summary>
@@ -106,5 +117,16 @@ internal sealed class VirtualDisplay : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    public void Dispose() => Stop(_process);
+    public void Dispose()
+    {
+        Stop(_process);
+        if (_heldLock is null) return;
+        try
+        {
+            File.Delete(_heldLock);
+            File.Delete($"/tmp/.X11-unix/X{Display.TrimStart(':')}");
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }
