@@ -25,15 +25,7 @@ public sealed partial class PreloadController
     {
         yield return new WaitSeconds(START_DELAY);
         _isTitlePauseOver = true;
-        if (_hasHeldText)
-        {
-            if (_heldText is null) _preloadLoadingUI?.SetActiveDescriptionLabel(false);
-            else
-            {
-                _preloadLoadingUI?.SetDescriptionLabel(_heldText, _heldDots);
-                _preloadLoadingUI?.SetActiveDescriptionLabel(true);
-            }
-        }
+        if (_hasHeldText) Describe(_heldText, _heldDots);
         for (; _heldSteps > 0; _heldSteps--) _preloadLoadingUI?.UpdateStepLabel();
     }
 
@@ -51,6 +43,12 @@ public sealed partial class PreloadController
             (_hasHeldText, _heldText, _heldDots) = (true, text, isActiveLoadingLabel);
             return;
         }
+        Describe(text, isActiveLoadingLabel);
+    }
+
+    /// <summary>Shows the description (with its running dots or not); none hides the label.</summary>
+    private void Describe(string? text, bool isActiveLoadingLabel)
+    {
         if (text is null)
         {
             _preloadLoadingUI?.SetActiveDescriptionLabel(false);

@@ -283,6 +283,9 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         long restartStarted = long.MaxValue, restartEnded = long.MaxValue;
         int sentDuringRestart = 0;
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        // the streams are under way once as many replies have come as there are streams
+        int replies = 0;
+        var underWay = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var streams = sessions.Select(session => Task.Run(async () =>
         {
             int purchases = 0, scores = 0, after = 0;
@@ -294,6 +297,7 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
                 var reply = buys
                     ? await session.SendAsync(server, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")
                     : await session.SendAsync(server, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+                if (Interlocked.Increment(ref replies) == Sessions) underWay.TrySetResult();
                 if (Result(reply) != 0) failures.Enqueue($"{session.MemberIdx} #{r} {(buys ? "buy" : "score")}: {reply.ToJson()}");
                 else if (buys) purchases++;
                 else scores++;
@@ -302,7 +306,7 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
             return (Purchases: purchases, Scores: scores);
         })).ToArray();
 
-        await Task.Delay(300); // the streams under way
+        await underWay.Task.WaitAsync(Engine.Patience.Services);
         Volatile.Write(ref restartStarted, System.Diagnostics.Stopwatch.GetTimestamp());
         await Task.Run(own.RestartPostgres);
         Volatile.Write(ref restartEnded, System.Diagnostics.Stopwatch.GetTimestamp());

@@ -32,7 +32,7 @@ public sealed class Popup_Reward : PopupBase
     {
         _rewardData = reward;
         // a second opener while it shows is told of the close too: each waits on it
-        if (callback is not null && !ReferenceEquals(callback, callbackFunc)) callbackFunc = callbackFunc is null ? callback : callbackFunc + callback;
+        if (callback is not null && !ReferenceEquals(callback, callbackFunc)) callbackFunc += callback;
         string purchase = LocalizationManager.Get(PURCHASE_TITLE_KEY);
         string title = !string.IsNullOrEmpty(titleText) && titleText == purchase ? titleText : LocalizationManager.Get(REWARD_TITLE_KEY);
         if (TitleLabel is not null) TitleLabel.text = title;

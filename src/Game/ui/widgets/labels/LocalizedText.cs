@@ -32,7 +32,7 @@ public static class LocalizedText
     {
         if (label is null || !label.IsAlive) return;
         var l = Prepare(label);
-        var number = label.GetComponent<LocalizedNumber>() ?? label.GameObject.AddComponent<LocalizedNumber>();
+        var number = NumberOf(label);
         number.Show(l, label, stringKey, value);
     }
 
@@ -48,8 +48,8 @@ public static class LocalizedText
 
     private static void PrepareNumber(UILabel label, bool two)
     {
-        if (label.GetComponent<UILabelText>() is null) label.GameObject.AddComponent<UILabelText>();
-        if (label.GetComponent<LocalizedNumber>() is null) label.GameObject.AddComponent<LocalizedNumber>();
+        EnsureTextAdapter(label);
+        NumberOf(label);
         label.ReserveNumberRuns(two);
     }
 
@@ -58,7 +58,7 @@ public static class LocalizedText
     {
         if (label is null || !label.IsAlive) return;
         var l = Prepare(label);
-        var number = label.GetComponent<LocalizedNumber>() ?? label.GameObject.AddComponent<LocalizedNumber>();
+        var number = NumberOf(label);
         number.Show(l, label, stringKey, first, true, second);
     }
 
@@ -88,9 +88,17 @@ public static class LocalizedText
 
     private static LabelLocalize Prepare(UILabel label)
     {
-        if (label.GetComponent<UILabelText>() is null) label.GameObject.AddComponent<UILabelText>();
+        EnsureTextAdapter(label);
         return label.GetComponent<LabelLocalize>() ?? label.GameObject.AddComponent<LabelLocalize>();
     }
+
+    private static void EnsureTextAdapter(UILabel label)
+    {
+        if (label.GetComponent<UILabelText>() is null) label.GameObject.AddComponent<UILabelText>();
+    }
+
+    private static LocalizedNumber NumberOf(UILabel label) =>
+        label.GetComponent<LocalizedNumber>() ?? label.GameObject.AddComponent<LocalizedNumber>();
 
     /// <summary>The last child's text (a label, or a button's "Label") follows the key in every language.</summary>
     public static UINode Localized(this UINode node, string key)
