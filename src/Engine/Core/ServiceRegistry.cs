@@ -13,22 +13,15 @@ public sealed class ServiceRegistry : IDisposable
     private readonly HashSet<Type> _making = new();
     private bool _disposed;
 
-    // a worker (a table build, a reply taken up off the game thread) may register or look up beside the game
-    // thread: every read and change of the maps holds this lock for its own few steps, never while a factory runs
-    private readonly object _gate = new();
-
     internal ServiceRegistry(GameHost host) => _host = host;
 
     /// <summary>Registers <paramref name="service"/> under <typeparamref name="T"/>, replacing the one before.</summary>
     public T Register<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        lock (_gate)
-        {
-            if (_services.TryGetValue(typeof(T), out var old)) _order.Remove(old);
-            _services[typeof(T)] = service;
-            _order.Add(service);
-        }
+        if (_services.TryGetValue(typeof(T), out var old)) _order.Remove(old);
+        _services[typeof(T)] = service;
+        _order.Add(service);
         return service;
     }
 
@@ -36,53 +29,39 @@ public sealed class ServiceRegistry : IDisposable
     public void RegisterFactory<T>(Func<GameHost, T> factory) where T : class
     {
         ArgumentNullException.ThrowIfNull(factory);
-        lock (_gate) _factories[typeof(T)] = factory;
+        _factories[typeof(T)] = factory;
     }
 
     /// <summary>Removes the registration of <typeparamref name="T"/> only if it is still <paramref name="service"/>.</summary>
     public bool Unregister<T>(T service) where T : class
     {
-        lock (_gate)
-        {
-            if (!_services.TryGetValue(typeof(T), out var current) || !ReferenceEquals(current, service)) return false;
-            _services.Remove(typeof(T));
-            _order.Remove(service);
-            return true;
-        }
+        if (!_services.TryGetValue(typeof(T), out var current) || !ReferenceEquals(current, service)) return false;
+        _services.Remove(typeof(T));
+        _order.Remove(service);
+        return true;
     }
 
     /// <summary>Removes whatever is registered under <typeparamref name="T"/>, factory included.</summary>
     public void Remove<T>() where T : class
     {
-        lock (_gate)
-        {
-            if (_services.Remove(typeof(T), out var old)) _order.Remove(old);
-            _factories.Remove(typeof(T));
-        }
+        if (_services.Remove(typeof(T), out var old)) _order.Remove(old);
+        _factories.Remove(typeof(T));
     }
 
     /// <summary>The service; made by its factory when it has one and is not made yet; null when there is neither.</summary>
     public T? TryGet<T>() where T : class
     {
-        Func<GameHost, object>? make;
-        lock (_gate)
-        {
-            if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-            if (_disposed || !_factories.TryGetValue(typeof(T), out make)) return null;
-            if (!_making.Add(typeof(T))) throw new InvalidOperationException($"[ServiceRegistry] {typeof(T).Name} asks for itself while it is made");
-        }
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        if (_disposed || !_factories.TryGetValue(typeof(T), out var make)) return null;
+        if (!_making.Add(typeof(T))) throw new InvalidOperationException($"[ServiceRegistry] {typeof(T).Name} asks for itself while it is made");
         try
         {
             var made = (T)make(_host);
             // the factory may have registered the service itself (a component registering on creation)
-            lock (_gate)
-                if (_services.TryGetValue(typeof(T), out var registered)) return (T)registered;
+            if (_services.TryGetValue(typeof(T), out var registered)) return (T)registered;
             return Register(made);
         }
-        finally
-        {
-            lock (_gate) _making.Remove(typeof(T));
-        }
+        finally { _making.Remove(typeof(T)); }
     }
 
     /// <summary>The service; throws when none is registered.</summary>
@@ -90,10 +69,7 @@ public sealed class ServiceRegistry : IDisposable
         TryGet<T>() ?? throw new InvalidOperationException($"[ServiceRegistry] no {typeof(T).Name} is registered on this host");
 
     /// <summary>The service only if it is already made: never runs a factory.</summary>
-    public T? Peek<T>() where T : class
-    {
-        lock (_gate) return _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-    }
+    public T? Peek<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Disposes the disposable services, newest first, and forgets every registration.</summary>
     public void Dispose()
