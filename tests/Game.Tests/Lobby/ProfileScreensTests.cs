@@ -301,7 +301,7 @@ public sealed class ProfileScreensTests : MatchEntryTest
         Step(2);
         Top<Popup_Option>().OnClickDeleteAccount();
         Assert.Equal(PopupEnum.Common, TopValue);
-        Popup_Option.ConfirmDeleteAccount(); // no account service in this host: the deletion fails at once
+        Popup_Option.ConfirmDeleteAccount(Manager); // no account service in this host: the deletion fails at once
         Step(2);
         Top<Popup_Common>();
         Assert.Equal(PopupEnum.Common_OneButton, TopValue);

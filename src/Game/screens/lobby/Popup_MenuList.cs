@@ -29,7 +29,7 @@ public sealed class Popup_MenuList : PopupBase
     private static bool Busy(UIManager ui) =>
         ui.isGettingReward || ui.isNavigateShopCoin || ui.IsLockUIManagerByStickerAlbum || ui.spinNow || ui.isGettingCostume;
 
-    private static bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
+    private bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
 
     public override void ShowPopup()
     {

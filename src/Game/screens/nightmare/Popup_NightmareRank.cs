@@ -37,7 +37,7 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
     public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
     public eDirection TooltipDirection { get; set; } = eDirection.Up;
 
-    private static IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
+    private IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
 
     /// <summary>The intent the nightmare screen opens the ranking with: the manager's season, rows and looks.</summary>
     public static Intent MakeIntent(NightmareManager? nightmare)

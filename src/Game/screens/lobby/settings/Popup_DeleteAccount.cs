@@ -19,7 +19,7 @@ public sealed class Popup_DeleteAccount : PopupBase
         if (Manager?.IsServerDownOnTop == true) return;
         SoundManager.instance?.TapSound(0);
         HidePopup();
-        Popup_Option.ConfirmDeleteAccount();
+        Popup_Option.ConfirmDeleteAccount(Manager);
     }
 
     public override void OnClickBackButton()

@@ -171,7 +171,7 @@ public sealed class Popup_Option : PopupBase
 
     public void ShowPrivacyPolicy() => OpenDocument(DataManager.PRIVACY_POLICY_URL);
 
-    private static void OpenDocument(string address)
+    private void OpenDocument(string address)
     {
         if (Manager?.IsServerDownOnTop == true) return;
         MainLobbyUI.OpenURL(address);
@@ -211,17 +211,18 @@ public sealed class Popup_Option : PopupBase
         it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "OptionPopup_Alert_SignOut_Button_Yes");
         it.AddIntentData(Popup_Common.POPUP_BUTTON_NO_DESC, "OptionPopup_Alert_SignOut_Button_No");
         it.AddIntentData(Popup_Common.POPUP_CLOSE_ACTIVE, string.Empty);
-        it.AddIntentData(Popup_Common.POPUP_ON_CLICK, (Action)ConfirmDeleteAccount);
+        it.AddIntentData(Popup_Common.POPUP_ON_CLICK, (Action)(() => ConfirmDeleteAccount(Manager)));
         Manager?.OpenPopup(PopupEnum.Common, it);
     }
 
-    public static void ConfirmDeleteAccount()
+    /// <summary>Deletes the account behind the loading cover of <paramref name="ui"/>, then the dialog that leads to the title.</summary>
+    public static void ConfirmDeleteAccount(UIManager? ui)
     {
-        Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         void Outcome(string title, string desc)
         {
-            Manager?.HideLoadingPopup();
-            Manager?.OpenCommonOneButtonPopup(title, desc, false, "OptionPopup_Alert_SignOut_Button_Okay", "WhiteBlue", static () => DataManager.Instance?.GotoTitleScene());
+            ui?.HideLoadingPopup();
+            ui?.OpenCommonOneButtonPopup(title, desc, false, "OptionPopup_Alert_SignOut_Button_Okay", "WhiteBlue", static () => DataManager.Instance?.GotoTitleScene());
         }
         if (AccountManager.instance is not { } accounts)
         {

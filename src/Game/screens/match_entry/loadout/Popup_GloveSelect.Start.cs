@@ -139,7 +139,7 @@ public partial class Popup_GloveSelect
         {
             Manager?.HideLoadingPopup();
             _isMatching = false;
-            ShowInvalidRoomPopup(HidePopup);
+            ShowInvalidRoomPopup(Manager, HidePopup);
             AnalyticsUtil.TrackAnalyticsByPrivateMode(EVENT_PRIVATE_ENTER_FAIL, null);
         }));
     }
@@ -153,11 +153,11 @@ public partial class Popup_GloveSelect
         Manager?.HideLoadingPopup();
         _isMatching = false;
         rooms.CancelMatchMaking();
-        ShowInvalidRoomPopup(static () => { });
+        ShowInvalidRoomPopup(Manager, static () => { });
         Debug.LogWarning("[Popup_GloveSelect] the room service made no private room in time");
     }
 
     /// <summary>The private room is gone: one button, whose press runs <paramref name="onClick"/>.</summary>
-    public static void ShowInvalidRoomPopup(Action onClick) =>
-        Manager?.OpenCommonOneButtonPopup(INVALID_ROOM_TITLE, INVALID_ROOM_DESC, false, "OKBtn", "WhiteBlue", onClick);
+    public static void ShowInvalidRoomPopup(UIManager? ui, Action onClick) =>
+        ui?.OpenCommonOneButtonPopup(INVALID_ROOM_TITLE, INVALID_ROOM_DESC, false, "OKBtn", "WhiteBlue", onClick);
 }

@@ -121,7 +121,7 @@ public partial class Popup_GloveSelect
         OpenBuySubSkill(subSkillID, _onRefreshSubSkills);
     }
 
-    private static void OpenBuySubSkill(int subSkillID, Action onClosed)
+    private void OpenBuySubSkill(int subSkillID, Action onClosed)
     {
         var it = new Intent();
         it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);

@@ -82,7 +82,7 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
     private static GameModeManager? Modes => GameModeManager.Instance is { IsAlive: true } m ? m : null;
     private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
     private static DataManager? Data => DataManager.Instance is { IsAlive: true } d ? d : null;
-    private static IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
+    private IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
     private static IMatchEntryStage? Stage => ISingleton<IMatchEntryStage>.Instance;
     private static PlayGameMode PlayMode => Modes?.PlayGameMode ?? PlayGameMode.None;
 

@@ -69,7 +69,7 @@ public sealed class Popup_PrivateModeCodeShare : PopupBase
         {
             _isMatched = true;
             Manager?.OpenPopup(PopupEnum.UserMatching, new Intent());
-        }, () => Popup_GloveSelect.ShowInvalidRoomPopup(HidePopup));
+        }, () => Popup_GloveSelect.ShowInvalidRoomPopup(Manager, HidePopup));
     }
 
     public override void OnClickBackButton()
