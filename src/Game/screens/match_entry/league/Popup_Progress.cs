@@ -224,10 +224,7 @@ public sealed class Popup_Progress : PopupBase
         popup.thisPopupEnum = PopupEnum.Progress;
         go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p =>
         {
-            p.Box("Dim", new Color(0.06f, 0.05f, 0.12f, 1), 2000, 2000, hit: true)
-             .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", 620, 90, s => s.Sliced(), y: 585)
-             .Label("Title", string.Empty, 36, y: 590, w: 460, h: 56, cfg: HeaderTitle.Style)
-             .AddToLast<UILabelText>().Localized("Popup_Progress_Title")
+            LeaguePopups.Head(p, new Color(0.06f, 0.05f, 0.12f, 1), 620, "Popup_Progress_Title")
              .Label("SeasonEnd", string.Empty, 24, y: 525, w: 520, h: 34, color: s_text, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(s_outline, 2); })
              .AddToLast<UILabelText>().Bind<UILabel>(l => popup._seasonEndLabel = l)
              .ScrollView("List", 720, ListHeight, UIScrollView.Movement.Vertical, y: -10, content: c =>

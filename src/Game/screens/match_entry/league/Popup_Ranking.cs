@@ -354,10 +354,7 @@ public sealed class Popup_Ranking : PopupBase
         popup.thisPopupEnum = PopupEnum.Ranking;
         go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p =>
         {
-            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 1), 2000, 2000, hit: true)
-             .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", 600, 90, s => s.Sliced(), y: 585)
-             .Label("Title", string.Empty, 36, y: 590, w: 440, h: 56, cfg: HeaderTitle.Style)
-             .AddToLast<UILabelText>().Localized("Popup_LeagueSeasonRanking_Title")
+            LeaguePopups.Head(p, new Color(0.08f, 0.06f, 0.16f, 1), 600, "Popup_LeagueSeasonRanking_Title")
              .Toggle("TabCurrent", "This Season", on: true, group: 52, x: -250, y: 500).Keep(out UIToggle current)
              .Toggle("TabPrevious", "Last Season", on: false, group: 52, x: 60, y: 500).Keep(out UIToggle previous)
              .Child("Current", c =>

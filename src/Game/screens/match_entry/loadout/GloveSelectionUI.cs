@@ -11,7 +11,6 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Services;
 using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
