@@ -172,7 +172,7 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
     public void Buy_and_start_buys_the_missing_gloves_a_failure_lets_the_player_try_again_and_the_purchase_starts_the_match()
     {
         Player(trophies: 2200, gold: 1000, gloves: [(1012, 1)]);
-        Client.AnswerPassRefresh();
+        AnswerPassRefresh();
         Slots(100, 101);
         var loadout = OpenLoadout();
         loadout.SelectGlove(1012);

@@ -27,7 +27,7 @@ public sealed class ShopRequestFailureTests : MatchEntryTest
     public void A_refused_fetch_closes_the_loading_popup_and_frees_the_shop()
     {
         Player(trophies: 1200);
-        Client.AnswerPassRefresh();
+        AnswerPassRefresh();
         bool done = false;
         _shop.StartRoutine(_shop.RequestShopData(true, () => done = true));
         Assert.Equal([QzServiceAddress.SHOP.url_requestMonthlyProductInfo, QzServiceAddress.SHOP.url_requestRotationProductInfo, QzServiceAddress.SHOP.url_requestRotationCrmProductInfo],
