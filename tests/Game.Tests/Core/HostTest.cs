@@ -14,7 +14,14 @@ public abstract class HostTest : IDisposable
     protected HostTest()
     {
         Host = new GameHost { ThrowHookExceptions = true };
+        PutFakes();
     }
+
+    /// <summary>
+    /// Where a test puts its fakes on the host (<see cref="HostFakes"/>) before anything of the game is built:
+    /// called right after the host is made, before the constructors of the test's bases run their bodies.
+    /// </summary>
+    protected virtual void PutFakes() { }
 
     private readonly TestSteps _steps = new();
 
