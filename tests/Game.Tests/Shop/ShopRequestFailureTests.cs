@@ -78,10 +78,15 @@ public sealed class ShopRequestFailureTests : MatchEntryTest
         Does("a lucky draw bought with gold waits under the loading cover, then the wallet is the server's", () =>
         {
             var lucky = shop._luckyItems[0];
+            Client.Hold(QzServiceAddress.SHOP.url_requestItemPurchase);
             lucky.BuyProduct();
+            Step(30);
             lucky.BuyProduct(); // a second tap while it is bought sends nothing
             Assert.Equal("+Loading -Loading +CoinShop +Loading", popups.Log);
             Assert.True(_shop.IsPurchasing);
+            Assert.True(Manager.IsBackKeyBlocked());
+            Assert.Equal(5_000, User.Gold);
+            Client.Release(QzServiceAddress.SHOP.url_requestItemPurchase);
             Step(2);
             var bought = Assert.Single(Client.To(QzServiceAddress.SHOP.url_requestItemPurchase));
             Assert.Equal([QzServiceAddress.SHOP.url_requestItemPurchase, QzServiceAddress.url_requestMissionPassInfo], Client.Urls.Skip(3));

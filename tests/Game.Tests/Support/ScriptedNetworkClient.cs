@@ -64,7 +64,7 @@ public sealed class ScriptedNetworkClient : INetworkClient
         return this;
     }
 
-    /// <summary>Stops holding <paramref name="path"/> and answers its waiting requests with the path's script, in order.</summary>
+    /// <summary>Stops holding <paramref name="path"/> and answers its waiting requests with the path's script at once, in order.</summary>
     public void Release(string path)
     {
         _held.Remove(path);
