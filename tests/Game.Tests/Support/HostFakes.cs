@@ -8,8 +8,9 @@ namespace Game.Tests.Support;
 
 /// <summary>
 /// Puts a test's fakes on its host before the game is built; the game's composition takes a service registered
-/// there in place of the real one. Each throws when the game has already made the real one, so a fake put in too
-/// late fails where it was put in, not later in a screen.
+/// there in place of the real one. The game server and the clock throw when the game has already made the real
+/// one, so a fake put in too late fails where it was put in, not later in a screen; the popup recorder hears every
+/// change from when it is put in.
 /// </summary>
 public static class HostFakes
 {
