@@ -58,6 +58,7 @@ public sealed class SuperRichScreenTests : MatchEntryTest
             _clock!.Advance(TimeSpan.FromSeconds(90));
             Wait(1.1f);
             Assert.Equal("02:01:30", popup.ClockText);
+            Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Text && c.Text == "02:01:30");
         });
         Does("a house of the reached level is chosen and sent as the popup closes", () =>
         {

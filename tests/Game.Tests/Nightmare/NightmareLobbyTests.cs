@@ -115,6 +115,7 @@ public sealed class NightmareLobbyTests : MatchEntryTest
             var p = Top<Popup_Nightmare>();
             Assert.Equal("Chapter 2", Text(p._chapterLabel));
             Assert.Equal("[FFFFFF]3[-] / 5", Text(p._actionPointLabel));
+            Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Text && c.Text == "Best: 0/3 defeated");
             Assert.Equal([false], _lobby.Calls);
             return p;
         });
