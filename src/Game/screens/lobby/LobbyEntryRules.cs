@@ -4,7 +4,6 @@ using Zell.Game;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Events;

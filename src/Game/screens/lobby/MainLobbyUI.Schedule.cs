@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Zell.Game;
 using Zell.Shop;
