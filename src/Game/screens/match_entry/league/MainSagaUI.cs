@@ -151,7 +151,7 @@ public sealed class MainSagaUI : RecyclerItem
         _contentUnlockIcon?.GameObject.SetActive(false);
         var goal = row.Goal;
         bool dim = claimed;
-        if (goal is not null && UnlockStepIcon.Row(goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
+        if (goal is not null && UnlockStepIcon.Row(ContentUnlockDataTable.Instance, goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
         {
             _contentUnlockIcon.GameObject.SetActive(true);
             _contentUnlockIcon.SetUI(unlock);
