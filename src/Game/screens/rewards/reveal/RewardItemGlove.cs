@@ -4,6 +4,7 @@ using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -14,6 +15,10 @@ namespace Tessel.Screens.Rewards.Reveal;
 public sealed class RewardItemGlove : RewardFlipCard
 {
     public const int FlipSound = 131, GradeSound = RewardPopupKit.GradeGlowSound;
+
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<SoundManager> _sound = new();
 
     public GearIcon? _backGearIcon;
     public GearIcon? _frontGearIcon;
@@ -27,7 +32,7 @@ public sealed class RewardItemGlove : RewardFlipCard
     {
         CardBack?.SetActive(false);
         CardFront?.SetActive(false);
-        var glove = ItemTable.Instance.GetGloveData(itemID);
+        var glove = _items.Value.GetGloveData(itemID);
         if (glove is null) return;
         _backGearIcon?.SetUI(glove);
         _frontGearIcon?.SetUI(glove);
@@ -46,7 +51,7 @@ public sealed class RewardItemGlove : RewardFlipCard
         CardTweenScale();
     }
 
-    protected override void OnFlipStarted() => SoundManager.instance?.ChangeEffects(FlipSound, 0);
+    protected override void OnFlipStarted() => _sound.TryService?.ChangeEffects(FlipSound, 0);
 
     protected override void OnTurned()
     {
@@ -55,7 +60,7 @@ public sealed class RewardItemGlove : RewardFlipCard
     }
 
     /// <summary>The glow of the glove's grade; Omega has none.</summary>
-    protected override void ShowFinish() => RewardPopupKit.ShowGradeGlow(_effects, (int)_gloveGrade);
+    protected override void ShowFinish() => RewardPopupKit.ShowGradeGlow(_effects, (int)_gloveGrade, _sound);
 
     public void StopParticle()
     {
