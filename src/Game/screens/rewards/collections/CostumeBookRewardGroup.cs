@@ -26,6 +26,7 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
     // what the card uses, from the host it is made on
     private readonly UsesTable<ItemTable> _items = new();
     private readonly UsesTable<GameCustomDataTable> _custom = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UISprite? CharacterSprite;
 
@@ -84,7 +85,7 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
     public override void SettingFire(RewardData reward, ConsumeType consumeType)
     {
         ShowSprite(FireSprite, _items.Value[reward.ItemID]?.SpriteName);
-        if (consumeType == ConsumeType.FireTime) ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
+        if (consumeType == ConsumeType.FireTime) ShowValue(_clock.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
         else ValueWhenPositive(reward.RewardValue);
     }
 

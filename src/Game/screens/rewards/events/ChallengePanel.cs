@@ -32,6 +32,7 @@ public sealed class Popup_Challenge : PopupBase
     // what the challenge page uses, from the host it is made on
     private readonly Uses<SoloEventManager> _solo = new();
     private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UIScrollView? _scrollView;
     public UIGrid? _grid;
@@ -73,7 +74,7 @@ public sealed class Popup_Challenge : PopupBase
     public void BuildRows()
     {
         if (_grid is null || _scrollView is null || _challengeModeDataList is null || _solo.TryService is not { } solo) return;
-        var kept = KeptEntries(_challengeModeDataList, solo, TimeManager.Instnace.UTCNow);
+        var kept = KeptEntries(_challengeModeDataList, solo, _clock.Service.UTCNow);
         for (int i = 0; i < Math.Max(kept.Count, _rows.Count); i++)
         {
             if (i >= _rows.Count) _rows.Add(ChallengeItemUI.Build(_grid.GameObject.Node(), "Row" + i));

@@ -43,6 +43,7 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
     private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
     private readonly UsesTable<RewardTable> _rewards = new();
     private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public GameObject?[] _stateObjects = [];
     public UISprite? _background;
@@ -144,7 +145,7 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
         }
         _progressBar.value = BarValue(record.lastTrophyScore, full);
         StopRoutine(_countdown);
-        if (_remainTimeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, TIME_LEFT, null, record.eventEndTime, null));
+        if (_remainTimeLabel is not null) _countdown = StartRoutine(_clock.Service.UpdateTimeLabel(_remainTimeLabel, TIME_LEFT, null, record.eventEndTime, null));
         _redDot?.SetNotificationArgs(eIconType.Challenge, [row.Type.ToString()]);
         return true;
     }

@@ -28,6 +28,7 @@ public sealed class MainEventRewardGroup : ItemGroup
     private readonly UsesTable<GameCustomDataTable> _custom = new();
     private readonly UsesTable<ItemTable> _items = new();
     private readonly Uses<AtlasManager> _atlases = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UISprite? FireSprite;
     public UISprite? GoldSprite;
@@ -61,7 +62,7 @@ public sealed class MainEventRewardGroup : ItemGroup
                 {
                     case ConsumeType.FireTime:
                         ShowSprite(FireSprite, sprite);
-                        ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
+                        ShowValue(_clock.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
                         break;
                     case ConsumeType.FireCount:
                         ShowSprite(FireSprite, sprite);

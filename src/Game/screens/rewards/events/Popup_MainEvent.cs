@@ -41,6 +41,7 @@ public sealed class Popup_MainEvent : PopupBase
     private readonly UsesTable<RewardTable> _rewards = new();
     private readonly Uses<SoundManager> _sound = new();
     private readonly Uses<DataManager> _data = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UILabel? progressScoreLabel;
     public UILabel? remainTimeLabel_Info;
@@ -165,8 +166,8 @@ public sealed class Popup_MainEvent : PopupBase
         string left = LocalizationManager.Get(LEFT_TEXT);
         while (true)
         {
-            var now = TimeManager.Instnace.UTCNow;
-            LocalizedText.SetPlain(remainTimeLabel_Info, (end > now ? TimeManager.Instnace.GetRemainTimeString(end, null) + " " : "0s ") + left);
+            var now = _clock.Service.UTCNow;
+            LocalizedText.SetPlain(remainTimeLabel_Info, (end > now ? _clock.Service.GetRemainTimeString(end, null) + " " : "0s ") + left);
             if (end <= now) yield break;
             yield return new WaitRealSeconds(1f);
         }

@@ -57,6 +57,7 @@ public sealed class Popup_SoloEventMode : PopupBase
     private readonly UsesTable<RewardTable> _rewards = new();
     private readonly Uses<VelkAnalyticsController> _analytics = new();
     private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     private static readonly Color s_rankIconLit = new(1, 1, 1, 1), s_rankIconGrey = new(0.5f, 0.5f, 0.5f, 1);
 
@@ -197,7 +198,7 @@ public sealed class Popup_SoloEventMode : PopupBase
 
         StopRoutine(_countdown);
         if (_timeLabel is not null)
-            _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, () => CheckEnded()));
+            _countdown = StartRoutine(_clock.Service.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, () => CheckEnded()));
         ApplyRecordType(_recordType);
         return true;
     }
@@ -235,7 +236,7 @@ public sealed class Popup_SoloEventMode : PopupBase
     /// <summary>True (and the page unlocked) while the event runs; otherwise the ended notice, whose button closes the page.</summary>
     public bool CheckEnded()
     {
-        if (_soloEventPlayData is { } record && record.eventEndTime > TimeManager.Instnace.UTCNow)
+        if (_soloEventPlayData is { } record && record.eventEndTime > _clock.Service.UTCNow)
         {
             _isLock = false;
             return true;

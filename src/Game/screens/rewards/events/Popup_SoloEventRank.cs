@@ -30,6 +30,7 @@ public sealed class Popup_SoloEventRank : PopupBase
     // what the ranking uses, from the host it is made on
     private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
     private readonly Uses<UserManager> _user = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public sealed record RankUIData(SoloEventRankData Rank, int RewardPackageID);
 
@@ -84,7 +85,7 @@ public sealed class Popup_SoloEventRank : PopupBase
         _rows.Clear();
         _rows.AddRange(rows);
         StopRoutine(_countdown);
-        if (_timeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, null));
+        if (_timeLabel is not null) _countdown = StartRoutine(_clock.Service.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, null));
         var set = new PropertySet();
         set["rank"] = _myRow!.Rank.rank;
         set["theme_id"] = (int)record.themeId;

@@ -38,6 +38,7 @@ public sealed class Popup_SeasonPass : PopupBase
     private readonly UsesTable<RewardTable> _rewards = new();
     private readonly UsesTable<ShopTable> _shopTable = new();
     private readonly Uses<NightmareManager> _nightmare = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UILabel? _titleLabel;
     public UILabel? _descLabel;
@@ -91,7 +92,7 @@ public sealed class Popup_SeasonPass : PopupBase
         SetSeasonPassExp(group);
         _purchaseButton?.SetActive(!(_passes.TryService?.IsPurchasedSeasonPass(group) ?? false));
         if (_remainTimeLabel is not null)
-            StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, TIME_TEXT, null, _nightMareScheduleData.end_date, null));
+            StartRoutine(_clock.Service.UpdateTimeLabel(_remainTimeLabel, TIME_TEXT, null, _nightMareScheduleData.end_date, null));
         _recyclerView?.Init(_passGroupDataList?.Count ?? 0, 0, Vector2.Zero, null, SetSeasonPassRewardItem);
     }
 
@@ -149,11 +150,11 @@ public sealed class Popup_SeasonPass : PopupBase
     }
 
     /// <summary>Closes the popup when the season has ended (or its schedule is unknown); true then.</summary>
-    public bool IsCheckSeasonEndAndClose() => SeasonEnded(_nightMareScheduleData, this);
+    public bool IsCheckSeasonEndAndClose() => SeasonEnded(_nightMareScheduleData, this, _clock);
 
-    internal static bool SeasonEnded(NightMareScheduleData? schedule, PopupBase popup)
+    internal static bool SeasonEnded(NightMareScheduleData? schedule, PopupBase popup, Uses<TimeManager> clock)
     {
-        if (schedule is not null && schedule.end_date > TimeManager.Instnace.UTCNow) return false;
+        if (schedule is not null && schedule.end_date > clock.Service.UTCNow) return false;
         popup.HidePopup();
         return true;
     }

@@ -4,6 +4,7 @@ using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Tables.Framework;
+using Tessel.Services;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -22,6 +23,7 @@ public sealed class Popup_SeasonPassPurchase : PassPurchasePopup
     // what the offer uses, from the host it is made on
     private readonly Uses<PassManager> _passes = new();
     private readonly UsesTable<SeasonPassDataTable> _seasonTable = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     private SeasonPassCRMData? _crmData;
     private List<PassGroupData>? _levels;
@@ -51,7 +53,7 @@ public sealed class Popup_SeasonPassPurchase : PassPurchasePopup
         if (_picture is not null && _seasonTable.Value.GetSeasonPassData(offer.TargetPassID) is { } pass) _picture.mainTexture = pass.Img;
     }
 
-    public bool IsCheckSeasonEndAndClose() => Popup_SeasonPass.SeasonEnded(_schedule, this);
+    public bool IsCheckSeasonEndAndClose() => Popup_SeasonPass.SeasonEnded(_schedule, this, _clock);
 
     public void OnClickPurchaseSeasonPass()
     {

@@ -37,6 +37,7 @@ public sealed class Popup_LobbyAD : PopupBase
     private readonly UsesTable<RewardTable> _rewards = new();
     private readonly Uses<SoundManager> _sound = new();
     private readonly Uses<RewardPopupSequence> _reveal = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UILabel? _descriptionLabel;
     public UILabel? _remainTimeLabel;
@@ -63,7 +64,7 @@ public sealed class Popup_LobbyAD : PopupBase
         if (onClosed is not null) it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);
         if (manager.CreatePopup(PopupEnum.LobbyAD) is not Popup_LobbyAD popup) return null;
         popup.InitPopup(it);
-        popup.Init(ContentTypes.LobbyAdReward, TimeManager.Instnace.Midnight);
+        popup.Init(ContentTypes.LobbyAdReward, popup._clock.Service.Midnight);
         popup._sound.TryService?.ChangeEffects(OpenSound, 0);
         return popup;
     }
@@ -118,7 +119,7 @@ public sealed class Popup_LobbyAD : PopupBase
     {
         StopUpdateRemainTimeLabel();
         if (_remainTimeLabel is not null)
-            _updateTimeLabelRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, LEFT_TIME_KEY, null, _endDate, ClosePopup));
+            _updateTimeLabelRoutine = StartRoutine(_clock.Service.UpdateTimeLabel(_remainTimeLabel, LEFT_TIME_KEY, null, _endDate, ClosePopup));
     }
 
     public void StopUpdateRemainTimeLabel() => StopRoutine(_updateTimeLabelRoutine);
@@ -134,7 +135,7 @@ public sealed class Popup_LobbyAD : PopupBase
 
     public void OnClickAD()
     {
-        if (_isClicked || GetRemainLimitCount() <= 0 || _endDate < TimeManager.Instnace.UTCNow || _advertisementData is null) return;
+        if (_isClicked || GetRemainLimitCount() <= 0 || _endDate < _clock.Service.UTCNow || _advertisementData is null) return;
         _isClicked = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         _advert.Play(_advertisementData, _isADBlock, _adId, _parameter, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD, OnRewarded, OnFailed);
