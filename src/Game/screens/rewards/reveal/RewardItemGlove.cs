@@ -4,7 +4,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -15,10 +14,6 @@ namespace Tessel.Screens.Rewards.Reveal;
 public sealed class RewardItemGlove : RewardFlipCard
 {
     public const int FlipSound = 131, GradeSound = RewardPopupKit.GradeGlowSound;
-
-    // what the card uses, from the host it is made on
-    private readonly UsesTable<ItemTable> _items = new();
-    private readonly Uses<SoundManager> _sound = new();
 
     public GearIcon? _backGearIcon;
     public GearIcon? _frontGearIcon;

@@ -20,10 +20,6 @@ public sealed class RewardItemSubSkill : RewardFlipCard
 {
     public const int PulseSound = 1;
 
-    // what the card uses, from the host it is made on
-    private readonly UsesTable<ItemTable> _items = new();
-    private readonly Uses<SoundManager> _sound = new();
-
     public UISprite? SubSkillFront_Sprite;
     public GameObject? SubSkillCntObj;
     public UILabel? SubSkillCntLabel;
