@@ -293,13 +293,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     // ---- pop animation ----
 
     /// <summary>Plays the pop from its start; a given callback joins the tween's finish list.</summary>
-    public void PlayScaleAnimation(Action? callback = null)
-    {
-        if (_tweenScale is null) return;
-        _tweenScale.ResetToBeginning();
-        _tweenScale.PlayForward();
-        if (callback is not null) _tweenScale.AddOnFinished(callback);
-    }
+    public void PlayScaleAnimation(Action? callback = null) => RewardKindCards.PlayPop(_tweenScale, callback);
 
     public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
 

@@ -193,13 +193,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
 
     public void SetAreaWidgetSize(int width, int height) => AreaWidget?.SetDimensions(width, height);
 
-    public void PlayScaleAnimation(Action? callback = null)
-    {
-        if (_tweenScale is null) return;
-        _tweenScale.ResetToBeginning();
-        _tweenScale.PlayForward();
-        if (callback is not null) _tweenScale.AddOnFinished(callback);
-    }
+    public void PlayScaleAnimation(Action? callback = null) => RewardKindCards.PlayPop(_tweenScale, callback);
 
     public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
 

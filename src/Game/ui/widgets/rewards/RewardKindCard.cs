@@ -1,3 +1,4 @@
+using Engine;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
@@ -50,6 +51,15 @@ public static class RewardKindCards
             case eRewardType.TrophyScore: card.SetTrophyScoreRewardUI(row); return true;
             default: return false;
         }
+    }
+
+    /// <summary>Plays a card's pop from its start; a given callback joins the tween's finish list.</summary>
+    public static void PlayPop(TweenScale? pop, Action? callback)
+    {
+        if (pop is null) return;
+        pop.ResetToBeginning();
+        pop.PlayForward();
+        if (callback is not null) pop.AddOnFinished(callback);
     }
 
     /// <summary>A consumable: an on-fire item or a roulette ticket draws its way; a row the tables lack, or another kind, draws nothing.</summary>
