@@ -107,7 +107,7 @@ public abstract class DressRoomUI : Component
             return;
         }
         if (AchievementDataTable.Instance.GetNewAchvData(achievementID) is not { } achievement) return;
-        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement)]);
+        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement, UserManager.Instance)]);
     }
 
     protected static string Text(string key) => LocalizationManager.Get(key);
