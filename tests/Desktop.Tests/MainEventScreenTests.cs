@@ -63,7 +63,7 @@ public sealed class MainEventScreenTests
         game.StepFrames(10);
         using (game.Host.Enter())
         {
-            var expected = MainEventInfo.MissionRows(running.EventModeID);
+            var expected = MainEventInfo.MissionRows(EventModeDataTable.Instance, running.EventModeID);
             Assert.NotEmpty(expected);
             Assert.Equal(expected, popup._missionInfo!.Rows.Select(r => r.Shown));
             foreach (var row in popup._missionInfo.Rows)

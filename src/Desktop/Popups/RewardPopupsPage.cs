@@ -92,7 +92,7 @@ public static class RewardPopupsPage
                 var clock = TimeManager.Instnace;
                 if (clock.UTCNow.Year < 2000) clock.SetUTCNowServerDateTimeTicks(DateTime.UtcNow.Ticks);
                 clock.SetMidnight();
-                return Popup_LobbyAD.OpenFromLobby(() => closed("Advert closed"));
+                return Popup_LobbyAD.OpenFromLobby(manager, () => closed("Advert closed"));
             }
             case PopupEnum.DeepLink:
             {

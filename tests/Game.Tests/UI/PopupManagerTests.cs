@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Support;
 using Tessel;
 using Tessel.Core;
 using Tessel.Services.Assets;
@@ -199,6 +200,21 @@ public sealed class PopupManagerTests : UITest
         // the next pop drops the dead entries
         Manager.PopStackPopup(PopupEnum.none);
         Assert.Equal(0, Manager.GetStackCount());
+    }
+
+    [Fact]
+    public void A_recorder_on_the_host_hears_each_popup_open_and_close_in_order_the_dead_entries_included()
+    {
+        var popups = Host.UseRecordingPopups();
+        Open(PopupEnum.Option);
+        var glove = Open(PopupEnum.GloveSelect);
+        Open(PopupEnum.GloveSelect); // the top opened again is not pushed twice
+        glove.HidePopup();
+        Open(PopupEnum.Ranking);
+        Manager.CloaseAllPopup();
+        Host.Step(Dt);
+        Manager.PopStackPopup(PopupEnum.none);
+        Assert.Equal("+Option +GloveSelect -GloveSelect +Ranking -Ranking -Option", popups.Log);
     }
 
     [Theory]

@@ -204,8 +204,7 @@ public sealed class LobbyScene : Component
             f.Child("Off", off =>
             {
                 var pips = new List<GameObject>();
-                int count = Zell.Xml.ConstantTable.Instance.Exists(Zell.Xml.ConstantsType.OnFireCondition_WinStack)
-                    ? Math.Clamp((int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.OnFireCondition_WinStack], 1, 6) : 3;
+                int count = fire.WinStackCondition is { } wins ? Math.Clamp(wins, 1, 6) : 3;
                 for (int i = 0; i < count; i++)
                 {
                     float x = (i - (count - 1) * 0.5f) * 56;

@@ -102,6 +102,9 @@ public sealed class NightmareRankListItem : RecyclerItem
 /// </summary>
 public sealed class NightmareRankButton : Component
 {
+    // what the button uses, from the host it is made on
+    private readonly Uses<NightmareMode.NightmareManager> _nightmare = new();
+
     private Action? _setUI;
     private NightmareMode.NightmareManager? _subscribed;
 
@@ -110,7 +113,7 @@ public sealed class NightmareRankButton : Component
         SetUI();
         _setUI ??= SetUI;
         if (_subscribed is { } old) old.OnUpdateNightmareRankData -= _setUI;
-        _subscribed = NightmareMode.NightmareManager.Instance is { IsAlive: true } m ? m : null;
+        _subscribed = _nightmare.Live;
         if (_subscribed is not null) _subscribed.OnUpdateNightmareRankData += _setUI;
     }
 
@@ -122,7 +125,7 @@ public sealed class NightmareRankButton : Component
 
     public void SetUI()
     {
-        bool shown = NightmareMode.NightmareManager.Instance is { IsAlive: true } m
+        bool shown = _nightmare.Live is { } m
             && m.NightmareRankerDatas.Count > 2 && m.NightmareRankingDatas.Count > 2;
         GameObject.SetActive(shown);
         if (GameObject.Parent?.GetComponent<UIGrid>() is { } grid) grid.Reposition();

@@ -26,6 +26,9 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
     public const string TITLE_KEY = "Popup_Nightmare_Ranking_Title";
     public const int MINIMUM_COUNT = 3;
 
+    // what the ranking uses, from the host it is made on
+    private readonly Uses<TooltipManager> _tooltips = new();
+
     public NightmareRankUI? _nightmareRankUI;
     public NightMareRankScheduleData? _currentRankScheduleData;
     public List<NightmareRankingData>? _currentRankingDatas;
@@ -95,13 +98,13 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
     /// <summary>Opens the season's rules in a tooltip over the info button, or closes it.</summary>
     public void OnClickTooltipButton()
     {
-        if (TooltipManager.Instance is not { IsAlive: true })
+        if (_tooltips.Value is not { IsAlive: true })
         {
             var kept = new GameObject(nameof(TooltipManager));
             GameObject.DontDestroyOnLoad(kept);
             kept.AddComponent<TooltipManager>();
         }
-        if (!TooltipManager.Instance!.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        if (!_tooltips.Value!.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
         TooltipNode?.Value?.Set(LocalizationManager.Get(INFO_KEY));
     }
 

@@ -17,6 +17,9 @@ public sealed class BadgeCategoryUI : Component
     public const string LEAGUE_TITLE = "Popup_Userinfo_Achievement_LeagueCategory_Title";
     public const string OTHER_TITLE = "Popup_Userinfo_Achievement_OtherCategory_Title";
 
+    // what the category uses, from the host it is made on
+    private readonly Uses<AchievementManager> _achievements = new();
+
     public static readonly Template BadgeTemplate = new("BadgeAchievementUI", BadgeAchievementUI.BuildTemplate);
 
     public UIWidget? _widget;
@@ -40,7 +43,7 @@ public sealed class BadgeCategoryUI : Component
                 BadgeAchivCategory.OhterAchievement => LocalizationManager.Get(OTHER_TITLE),
                 _ => string.Empty,
             };
-        if (AchievementManager.Instance?.BadgeAchvDataCategoryDictionary is not { } categories || !categories.TryGetValue(category, out var rows)) return;
+        if (_achievements.Value?.BadgeAchvDataCategoryDictionary is not { } categories || !categories.TryGetValue(category, out var rows)) return;
         foreach (var row in rows)
         {
             if (_badgeDictionary.ContainsKey(row.typeId)) continue;

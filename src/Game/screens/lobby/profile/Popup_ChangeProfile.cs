@@ -20,6 +20,9 @@ public sealed class Popup_ChangeProfile : PopupBase
     public const int ProfileCount = 6;
     public const string TOGGLE_NAME = "Profile_";
 
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
+
     public UIToggle?[] ToggleProfileList = new UIToggle?[ProfileCount];
     public UISprite?[] _portraitSprites = new UISprite?[ProfileCount];
     public GameObject? ResultObj;
@@ -55,7 +58,7 @@ public sealed class Popup_ChangeProfile : PopupBase
     /// <summary>The result panel pops up from nothing.</summary>
     public void ShowResultObj()
     {
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         ResultObjTw?.ResetToBeginning();
         ResultObj?.SetActive(true);
         ResultObjTw?.PlayForward();

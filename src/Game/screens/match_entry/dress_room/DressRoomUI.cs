@@ -118,7 +118,7 @@ public abstract class DressRoomUI : Component
             return;
         }
         if (_achievements.Value.GetNewAchvData(achievementID) is not { } achievement) return;
-        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement)]);
+        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement, _users.Value)]);
     }
 
     protected static string Text(string key) => LocalizationManager.Get(key);

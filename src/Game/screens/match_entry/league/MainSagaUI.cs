@@ -26,6 +26,7 @@ public sealed class MainSagaUI : RecyclerItem
     // what the row uses, from the host it is made on
     private readonly Uses<UserManager> _users = new();
     private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
 
     public MainSagaTitleUI? _beforeTitleUI;
     public MainSagaTitleUI? _afterTitleUI;
@@ -156,7 +157,7 @@ public sealed class MainSagaUI : RecyclerItem
         _contentUnlockIcon?.GameObject.SetActive(false);
         var goal = row.Goal;
         bool dim = claimed;
-        if (goal is not null && UnlockStepIcon.Row(goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
+        if (goal is not null && UnlockStepIcon.Row(_unlocks.Value, goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
         {
             _contentUnlockIcon.GameObject.SetActive(true);
             _contentUnlockIcon.SetUI(unlock);

@@ -113,7 +113,7 @@ public static class RouletteTemplate
                             var icon = RewardIcon.Build(wh, "Slot" + slot, CardSize);
                             icon.SetDepthOffset(Tessel.Screens.Rewards.Events.SoloEventArtNames.IconDepth);
                             icon.GameObject.LocalPosition = SlotPosition(slot, CardRadius);
-                            icon.UpdateItemSetting(RewardTable.Instance.GetRewardData(def.Packages[slot]));
+                            icon.UpdateItemSetting(popup.SlotReward(def.Packages[slot]));
                             slots[wheel][slot] = icon.GameObject;
                         }
                     });

@@ -33,10 +33,13 @@ public sealed class PrivateModeSelectListItem : RecyclerItem
     {
         var it = new Intent();
         it.AddIntentData(Popup_GloveSelect.IS_PRIVATE_MODE_HOST, null);
-        GameModeManager.Instance?.StartPrivateModeGame(_gameModeId, it);
+        _modes.Value?.StartPrivateModeGame(_gameModeId, it);
     }
 
     public const int RowWidth = 600, RowHeight = 240;
+
+    // what the row uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
 
     public static void BuildTemplate(GameObject go)
     {

@@ -7,6 +7,7 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -49,6 +50,9 @@ public sealed class ShortAttendanceUI : AttendanceUI
     public const string DAY_TEXT = "Popup_Attendance_DayText";
     public const int Width = 136, Height = 176;
 
+    // what the cell uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
+
     public UILabel? _dayLabel;
     public readonly List<RewardIcon> _rewardIcons = new();
     public GameObject? _rewardedObject;
@@ -66,7 +70,7 @@ public sealed class ShortAttendanceUI : AttendanceUI
 
     public void SetRewardIcon(int rewardPackageID)
     {
-        if (RewardTable.Instance.GetRewardDataList(rewardPackageID) is not { } rows)
+        if (_rewards.Value.GetRewardDataList(rewardPackageID) is not { } rows)
         {
             Debug.LogWarning("rewardDataList is null");
             return;

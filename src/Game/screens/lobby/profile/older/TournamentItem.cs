@@ -14,6 +14,9 @@ public sealed class TournamentItem : Component
         public readonly List<UILabel> Labels = new();
     }
 
+    // what the item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+
     public UILabel? TournamentTitle;
     public GameObject? RankedPlayTip;
     public TweenScale? RankedPlayTipTween;
@@ -60,5 +63,5 @@ public sealed class TournamentItem : Component
         if (labels.Count > 1) labels[1].text = thisSubMode_2.ToString();
     }
 
-    public void ClickToPlayBtn() => UIManager.Instance?.ShowSelectGlovePopup(0);
+    public void ClickToPlayBtn() => _ui.TryService?.ShowSelectGlovePopup(0);
 }
