@@ -199,7 +199,7 @@ public sealed partial class LobbyTrophyUI : Component
     {
         StopRoutine(_countdown);
         _countdown = null;
-        int minimum = LeagueConstants.Int(ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
+        int minimum = LeagueConstants.Int(ConstantTable.Instance, ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
         bool show = score >= minimum && label is not null;
         _basicTimeUI?.SetActive(show);
         _rankTimeUI?.SetActive(show);

@@ -7,6 +7,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -32,6 +33,9 @@ public sealed class GloveInformationUI : Component
         public List<ColorData> ColorDatas = new();
     }
 
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+
     public GameObject? _cardObject;
     public UISprite? _gloveIconSprite;
     public UILabel? _gloveGradeLabel;
@@ -48,8 +52,8 @@ public sealed class GloveInformationUI : Component
     /// <summary>Shows a glove that has an item row and a glove row; any other id leaves the card as it is.</summary>
     public void Set(int gloveID)
     {
-        var item = ItemTable.Instance[gloveID];
-        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        var item = _items.Value[gloveID];
+        var glove = _items.Value.GetGloveData(gloveID);
         if (item is null || glove is null) return;
         GloveID = gloveID;
         _cardObject?.SetActive(true);
