@@ -82,6 +82,7 @@ public sealed partial class LobbyTrophyUI : Component
     private readonly Uses<TimeManager> _time = new();
     private readonly UsesTable<MainSagaDataTable> _tiers = new();
     private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
     private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
     private readonly UsesTable<Zell.SuperRich.SuperRichDataTable> _houses = new();
     private readonly TrophyRoadTargets _road = new();
@@ -199,7 +200,7 @@ public sealed partial class LobbyTrophyUI : Component
     {
         StopRoutine(_countdown);
         _countdown = null;
-        int minimum = LeagueConstants.Int(ConstantTable.Instance, ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
+        int minimum = LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
         bool show = score >= minimum && label is not null;
         _basicTimeUI?.SetActive(show);
         _rankTimeUI?.SetActive(show);

@@ -59,7 +59,7 @@ public sealed class Popup_DressRoom : PopupBase
     {
         base.ShowPopup();
         PlaceFighter();
-        MainLobbyUI.Current?.SetActiveLobbyLight(false);
+        MainLobbyUI.Of(Manager)?.SetActiveLobbyLight(false);
         _refreshGold ??= RefreshGoldUI;
         _costumeChangeUI?.Init(_refreshGold);
         _characterChangeUI?.Init(_refreshGold);
@@ -92,7 +92,7 @@ public sealed class Popup_DressRoom : PopupBase
             manager.DressPlayer(CharacterManager.MainCharacterID());
             manager.PlayerCharacter?.CharacterSet.SetCharUseType(eCharUseType.LobbyMain, null);
         }
-        if (MainLobbyUI.Current is { } lobby)
+        if (MainLobbyUI.Of(Manager) is { } lobby)
         {
             lobby.SetLobbyCharacter();
             // the card's portrait wears what was put on here

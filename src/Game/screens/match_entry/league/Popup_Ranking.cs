@@ -103,7 +103,7 @@ public sealed class Popup_Ranking : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        MainLobbyUI.Current?.SetActiveLobbyLight(false);
+        MainLobbyUI.Of(Manager)?.SetActiveLobbyLight(false);
         _previousPanel?.SetActive(false);
         _currentPanel?.SetActive(true);
         _tooltip?.SetActive(false);
@@ -329,7 +329,7 @@ public sealed class Popup_Ranking : PopupBase
         StopRoutine(_countdown);
         if (_isWaiting) Manager?.HideLoadingPopup();
         _isWaiting = false;
-        MainLobbyUI.Current?.SetActiveLobbyLight(true);
+        MainLobbyUI.Of(Manager)?.SetActiveLobbyLight(true);
         _tooltip?.SetActive(false);
         base.HidePopup();
     }
