@@ -11,6 +11,7 @@ using Tessel.Screens.Clan;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Clan;
 
@@ -273,7 +274,7 @@ public sealed class ClanScreenTests : MatchEntryTest
         Assert.True(enabled == row._joinButton!.isEnabled, name);
         Assert.Equal(LocalizationManager.Get(enabled ? ClanInfoItemUI.JOIN_ON : ClanInfoItemUI.JOIN_OFF), row._joinButton._buttonLabelHelper!.text);
 
-        Popup_ClanDetailView.Open(clan, [], null);
+        Popup_ClanDetailView.Open(UIManager.Instance, ClanManager.Instance is { IsAlive: true } clans ? clans : null, clan, [], null);
         Step(3);
         var view = Top<Popup_ClanDetailView>();
         Assert.True(view._clanJoinButton!.GameObject.ActiveSelf, name);
