@@ -21,7 +21,6 @@ public sealed class DailyCRMProductUI : Component
     // what this item uses, from the host it is made on
     private readonly Uses<UIManager> _ui = new();
     private readonly Uses<ShopManager> _shop = new();
-    private readonly Uses<ILobbyView> _lobby = new();
     private readonly UsesTable<ShopTable> _products = new();
     private readonly ShopRewards _shopRewards = new();
 
@@ -81,10 +80,7 @@ public sealed class DailyCRMProductUI : Component
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseCashForRotationProduct(product.ProductID, _productNumber, result =>
         {
-            ui?.HideLoadingPopup();
-            ui?.UpdateCoinShopState(false);
-            _lobby.Value?.SetGoldBar();
-            _shopRewards.Show(_shopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
+            _shopRewards.AfterSale(ui, _shopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
             _afterPurchase?.Invoke();
         }, () =>
         {

@@ -100,6 +100,7 @@ public sealed class ShopCoinItem : Component
         shop.PurchaseProduct(m_productID, null, result =>
         {
             ui?.HideLoadingPopup();
+            // the redraw may give this slot another pack: the reveal reads the slot's rewards after it
             ui?.UpdateCoinShopState(false);
             _lobby.Value?.SetGoldBar();
             _shopRewards.Show(BuyProductList, result, () => shop.IsPurchasing = false);

@@ -22,7 +22,6 @@ public sealed class ShopLuckyItem : Component
     private readonly Uses<UIManager> _ui = new();
     private readonly Uses<ShopManager> _shop = new();
     private readonly Uses<SoundManager> _sound = new();
-    private readonly Uses<ILobbyView> _lobby = new();
     private readonly UsesTable<ShopTable> _products = new();
     private readonly ShopRewards _shopRewards = new();
 
@@ -64,10 +63,7 @@ public sealed class ShopLuckyItem : Component
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseProduct(product.ProductID, VELK_ANALYTICS_DATA.ACTION_NAME.BUY_LUCKY_DRAW, result =>
         {
-            ui?.HideLoadingPopup();
-            ui?.UpdateCoinShopState(false);
-            _lobby.Value?.SetGoldBar();
-            _shopRewards.Show(_shopRewards.OfPackage(product.RewardPackageID), result, () => _isPurchasing = false);
+            _shopRewards.AfterSale(ui, _shopRewards.OfPackage(product.RewardPackageID), result, () => _isPurchasing = false);
         }, () =>
         {
             ui?.HideLoadingPopup();

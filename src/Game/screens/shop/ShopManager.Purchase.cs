@@ -306,10 +306,7 @@ public sealed partial class ShopManager
         Popups?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         PurchaseProduct(productID, null, result =>
         {
-            Popups?.HideLoadingPopup();
-            Popups?.UpdateCoinShopState(false);
-            _lobby.Value?.SetGoldBar();
-            _shopRewards.Show(_shopRewards.OfProduct(productID), result, SetFalseIsPurchasing);
+            _shopRewards.AfterSale(Popups, _shopRewards.OfProduct(productID), result, SetFalseIsPurchasing);
         }, () =>
         {
             IsPurchasing = false;

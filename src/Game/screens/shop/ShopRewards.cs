@@ -14,6 +14,7 @@ public sealed class ShopRewards
 {
     // what the rewards of a purchase use, from the host they are made on
     private readonly Uses<IRewardPopupSequence> _rewardPopups = new();
+    private readonly Uses<ILobbyView> _lobby = new();
     private readonly UsesTable<ShopTable> _products = new();
     private readonly UsesTable<RewardTable> _rewardRows = new();
 
@@ -35,5 +36,17 @@ public sealed class ShopRewards
             return;
         }
         sequence.ShowGetRewardPopupsAtUIManager(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, done);
+    }
+
+    /// <summary>
+    /// The end of a sale of the coin shop: the loading cover of <paramref name="ui"/> goes, the coin shop and the lobby's
+    /// gold bar redraw, then <paramref name="rows"/> are revealed as <see cref="Show"/> does.
+    /// </summary>
+    public void AfterSale(UIManager? ui, List<RewardData> rows, RewardResult? result, Action done)
+    {
+        ui?.HideLoadingPopup();
+        ui?.UpdateCoinShopState(false);
+        _lobby.Value?.SetGoldBar();
+        Show(rows, result, done);
     }
 }
