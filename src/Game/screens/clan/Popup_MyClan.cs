@@ -257,7 +257,8 @@ public sealed partial class Popup_MyClan : PopupBase
         }
         _chatTable.Reposition();
         _chatScrollView?.InvalidateBounds();
-        if (_isForceFocus)
+        // an empty chat has no lines to place the view by: the view waits for the first lines, however they come
+        if (_isForceFocus && entries.Count > 0)
         {
             _isForceFocus = false;
             ScrollToNewest();
