@@ -224,9 +224,9 @@ public sealed class ClanManagerTests : MatchEntryTest
     public void A_banned_word_check_refuses_an_empty_text_outright()
     {
         using var _ = Host.Enter();
-        Assert.True(ClanManager.IsContainBannedWord(string.Empty));
-        Assert.True(ClanManager.IsContainBannedWord(null));
-        Assert.False(ClanManager.IsContainBannedWord("a friendly clan"));
+        Assert.True(_clans.Rules.IsBanned(string.Empty));
+        Assert.True(_clans.Rules.IsBanned(null));
+        Assert.False(_clans.Rules.IsBanned("a friendly clan"));
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public sealed class ClanGloveDonateInfo : ClanChatViewModel
         ClanDonateGloveIndex = gift.ClanGloveDonateIdx;
         ClanDonateGloveID = gift.GloveId;
         IsTakenGloveDonateItem = TakenBefore(gift.IsTake, gift.TakeDate, now);
-        IsCanTakeGloveDonateItem = clans.GloveDonateTakeCount < ClanManager.ConstantInt(Zell.Xml.ConstantsType.MaxDailyGloveDonateGet);
+        IsCanTakeGloveDonateItem = clans.GloveDonateTakeCount < clans.Rules.Constant(Zell.Xml.ConstantsType.MaxDailyGloveDonateGet);
     }
 }
 

@@ -11,6 +11,9 @@ public sealed class Popup_ClanMarkSelect : PopupBase
 {
     public const string CLAN_MARK_CHANGE_CALLBACK = "CLAN_MARK_CHANGE_CALLBACK";
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+
     public UIGrid? _markGrid;
     public UIScrollView? _markScrollView;
     public UICustomButton? _selectButton;
@@ -28,7 +31,7 @@ public sealed class Popup_ClanMarkSelect : PopupBase
     {
         base.ShowPopup();
         var logos = ClanDataTable.ClanLogoDataList;
-        var clans = ClanManager.Instance;
+        var clans = _clans.Value;
         if (_markGrid is not null && _marks.Count == 0)
         {
             foreach (var logo in logos)

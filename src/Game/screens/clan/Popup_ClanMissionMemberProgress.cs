@@ -9,6 +9,9 @@ namespace Tessel.Screens.Clan;
 /// <summary>The members' contributions to the clan mission, ranked by points; the first three wear medals.</summary>
 public sealed class Popup_ClanMissionMemberProgress : PopupBase
 {
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+
     public UIGrid? _memberGrid;
     public UIScrollView? _memberScrollView;
     public bool _isInit;
@@ -18,7 +21,7 @@ public sealed class Popup_ClanMissionMemberProgress : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        _clanEventMemberList = ClanManager.Instance?.MyClanEventStatusList;
+        _clanEventMemberList = _clans.Value?.MyClanEventStatusList;
         Fill();
         AnalyticsUtil.RecordClanEventContributionPopupOpen();
     }

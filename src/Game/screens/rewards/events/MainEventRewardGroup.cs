@@ -79,7 +79,7 @@ public sealed class MainEventRewardGroup : ItemGroup
     }
 
     /// <summary>The text key of a reward's name: the box's for a box, the gold description for gold, the item's otherwise.</summary>
-    public static string NameKey(RewardData reward) => RewardNameKey(reward) ?? string.Empty;
+    public string NameKey(RewardData reward) => RewardNameKey(reward) ?? string.Empty;
 
     public override void ResetAllItemImage()
     {
