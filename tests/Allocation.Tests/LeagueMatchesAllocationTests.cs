@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Scenes;
 using Xunit.Abstractions;
 using Game.Tests.Battle;
 using Game.Tests.Tables;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Battle;
 using Tessel.Battle.Flow;
 using Tessel.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel;
 using LocalServer;

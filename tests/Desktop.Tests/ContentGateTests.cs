@@ -2,6 +2,7 @@ using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using LocalServer;
 using Zell.Xml;
 using ZellService.Core.TableSync;

@@ -1,6 +1,7 @@
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;

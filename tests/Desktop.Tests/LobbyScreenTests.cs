@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Popups;

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.UI;
 using Tarnwick;
 using Tessel;
 using Zell.Game;

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.NightmareMode;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

@@ -1,5 +1,6 @@
 using System.Net;
 using Engine;
+using Engine.UI;
 using LocalServer.Game;
 using Platform;
 using Platform.Identity;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Engine;
 using LocalServer.Game;
 using Platform;
 using Tarnwick.Json;

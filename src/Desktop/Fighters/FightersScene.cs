@@ -1,6 +1,8 @@
 using System.Numerics;
 using Desktop.Art;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Assets;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Services.Assets;
 using Tessel.Core;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Desktop.Rendering;
 using Desktop.Window;
 using Engine;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop.Hosting;

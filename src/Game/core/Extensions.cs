@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 
 namespace Tessel.Core;

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Auth;
 using Tessel.Core;
 using Tessel.Services.Localization;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
 using Zell.Game;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

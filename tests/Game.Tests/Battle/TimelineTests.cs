@@ -119,7 +119,7 @@ public class TimelineTests
         var skills = new SkillsDouble();
         h.Battle.Skills = skills;
         var timeline = h.Objects.Timeline;
-        timeline.SkillDirector = Array.Empty<Engine.PlayableDirector?>();
+        timeline.SkillDirector = Array.Empty<Engine.Animations.PlayableDirector?>();
         timeline.PlaySkillMotion();
         Assert.Contains("DoActiveMegaPunch", skills.Calls);
         Assert.False(timeline.useSkill);

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.MatchEntry;
 using Tarnwick;
 using Tessel;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.MatchEntry;
 using Laurex.UI;

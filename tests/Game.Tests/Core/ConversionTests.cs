@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Item.Common;

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine;
 using Tarnwick.Json;
 using Zell.Event;
 using Zell.Game;

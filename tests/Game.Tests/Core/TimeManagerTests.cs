@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Support;
 using Tarnwick.Json;
 using Tessel;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Tweens;
 using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Board;

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Tarnwick;
 using Zell.Game;
 using Tessel.Battle.Flow;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Game.Tests.Content;
 using Game.Tests.UI;
 using Tarnwick.Json;

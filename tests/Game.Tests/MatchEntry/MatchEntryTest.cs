@@ -44,7 +44,7 @@ public abstract class MatchEntryTest : UITest
         Core.AuthoredTables.Build();
         LoadAuthoredStrings();
         // the real match-entry popups, over the probes the popup tests put under some of their values
-        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
         MatchEntryPopups.RegisterDefaults();
         Client = Host.UseScriptedNetwork();
         var kept = new GameObject("Managers");

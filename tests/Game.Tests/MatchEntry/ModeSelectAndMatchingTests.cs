@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Screens.MatchEntry;

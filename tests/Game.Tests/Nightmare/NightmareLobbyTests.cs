@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.MatchEntry;
 using Game.Tests.UI;

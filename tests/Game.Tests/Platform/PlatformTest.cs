@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Engine.UI;
 using Game.Tests.Core;
 using Platform;
 using Tessel;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.Scenes;
 using Tessel;
 using Tessel.Core;
 using Tessel.Services.Assets;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Scenes;
 using Game.Tests.MatchEntry;
 using Tessel;
 using Zell.Item.Common;

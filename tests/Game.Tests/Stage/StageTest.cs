@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Xml;
 using Tessel.Core;
@@ -112,7 +114,7 @@ public sealed class CustomButtonTests : UITest
             ButtonStyleController.ChangeButtonStyle("WhiteBlue", b);
             if (disabled) b.isEnabled = false;
         });
-        var copy = Engine.Resources.Load<Template>("ui/test/" + name)!.Instantiate(UIRoot.List[0].GameObject);
+        var copy = Engine.Assets.Resources.Load<Template>("ui/test/" + name)!.Instantiate(UIRoot.List[0].GameObject);
         return copy.FindChild("Button")!.GetComponent<UICustomButton>()!;
     }
 

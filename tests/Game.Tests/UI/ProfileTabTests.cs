@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Tarnwick;
 using Zell.Item;
 using Tessel.Services.Localization;

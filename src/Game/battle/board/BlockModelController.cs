@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Animations;
+using Engine.Assets;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;

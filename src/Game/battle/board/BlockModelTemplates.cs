@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 using Zell.Game;
 using Zell.Xml;
 using Zell.Tile;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Item.Common;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zell.Game;
 using Zell.Tile;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Scenes;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Tile;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Zell;
 using Zell.Game;
 using Zell.Shop;

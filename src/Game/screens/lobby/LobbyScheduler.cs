@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
 using Tessel.Startup.Popups;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

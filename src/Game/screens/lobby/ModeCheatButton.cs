@@ -1,5 +1,6 @@
 #if DEBUG
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Screens.Lobby;

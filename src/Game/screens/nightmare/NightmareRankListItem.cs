@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Net.Client;
 using Tessel.Net.User;

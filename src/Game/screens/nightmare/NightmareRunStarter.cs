@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Scenes;
 using Tarnwick.Json;
 using Tessel.NightmareMode;
 using Zell.Nightmare;

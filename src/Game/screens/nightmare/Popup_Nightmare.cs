@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Engine;
+using Engine.UI;
 using Tessel.NightmareMode;
 using Zell.SeasonPass;
 using Zell.UserData;

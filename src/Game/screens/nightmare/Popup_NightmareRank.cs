@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.NightmareMode;
 using Zell.UserData;
 using Tessel.Core;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.NightmareMode;
 using Zell.Nightmare;
 using Tessel.Battle.Flow;

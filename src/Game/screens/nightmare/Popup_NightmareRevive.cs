@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.NightmareMode;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;

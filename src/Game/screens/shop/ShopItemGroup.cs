@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Animations;
+using Engine.Audio;
 using Tessel.Tables.Content;
 
 namespace Tessel.Services.Sound;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 

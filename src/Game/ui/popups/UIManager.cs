@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;

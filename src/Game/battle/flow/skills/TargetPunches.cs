@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;

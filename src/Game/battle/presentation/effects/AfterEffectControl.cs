@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Core;

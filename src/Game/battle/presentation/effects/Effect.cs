@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
@@ -137,7 +141,7 @@ public static class EffectTemplates
 
     /// <summary>The content has a template under the key (the resource loader finds it).</summary>
     public static bool ContentHas(string key) =>
-        Engine.Resources.Contains(key) || (ResLoader.instance is { IsAlive: true, IsInit: true } && AssetStore.Catalog.Contains(key));
+        Engine.Assets.Resources.Contains(key) || (ResLoader.instance is { IsAlive: true, IsInit: true } && AssetStore.Catalog.Contains(key));
 
     /// <summary>A copy of the default template under the key when the content has none; null otherwise (load it through the resource loader).</summary>
     public static GameObject? CopyDefault(string key, GameObject? parent, bool inactive)

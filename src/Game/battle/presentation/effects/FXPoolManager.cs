@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;

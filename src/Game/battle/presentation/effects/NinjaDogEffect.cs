@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Services.Assets;
 using Tessel.Core;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;

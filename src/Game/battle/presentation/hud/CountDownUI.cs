@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.UI.Popups;
 using Tessel.Core;

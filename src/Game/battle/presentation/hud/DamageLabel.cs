@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.UI.Widgets.Labels;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

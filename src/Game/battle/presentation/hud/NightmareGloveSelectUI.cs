@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Icons;

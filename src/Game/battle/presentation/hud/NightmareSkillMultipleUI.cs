@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.NightmareMode.Skill;
 using Zell.Nightmare;
 using Tessel.Battle.Flow.Modes;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Nightmare;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;

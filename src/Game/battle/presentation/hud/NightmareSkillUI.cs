@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Nightmare;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Popups;

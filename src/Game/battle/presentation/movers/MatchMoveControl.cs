@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

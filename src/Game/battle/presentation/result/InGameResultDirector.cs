@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
@@ -108,7 +111,7 @@ public sealed class InGameResultDirector : Component
         foreach (bool win in new[] { true, false })
         {
             string path = win ? WinPath : LosePath;
-            if (!Engine.Resources.Contains(path)) GameResources.RegisterTemplate(path, go => BuildTemplate(go, win));
+            if (!Engine.Assets.Resources.Contains(path)) GameResources.RegisterTemplate(path, go => BuildTemplate(go, win));
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Advertisement;
 using Tessel.Battle.Flow;
 using Tessel.Core;

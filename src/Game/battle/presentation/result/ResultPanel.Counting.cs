@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
 using Tessel.Battle.Flow;
 using Tessel.Core;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Services.Assets;
@@ -65,7 +67,7 @@ public sealed partial class ResultPanel
     public static void RegisterTemplates()
     {
         InGameResultDirector.RegisterTemplates();
-        if (!Engine.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Timeline;

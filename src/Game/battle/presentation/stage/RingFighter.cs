@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;

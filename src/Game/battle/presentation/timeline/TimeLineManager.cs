@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Board;

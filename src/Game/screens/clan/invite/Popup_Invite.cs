@@ -2,6 +2,8 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Core;

@@ -1,5 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Xml;
 using Tessel.Core;

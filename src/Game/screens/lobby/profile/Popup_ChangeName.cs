@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Core;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Xml;
 using Tessel.Core;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
@@ -30,7 +32,7 @@ public static class CreateCharacterScene
     {
         if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
         SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
-        if (!Engine.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
     }
 
     public static void Build(Scene scene)
@@ -83,6 +85,6 @@ public static class CreateCharacterScene
         nickStep.SetActive(false);
 
         screen._createCharacterUIList = [selectStep, nickStep];
-        screen._characterItemPrefab = Engine.Resources.Load<GameObject>(CharacterItemUI.TemplatePath);
+        screen._characterItemPrefab = Engine.Assets.Resources.Load<GameObject>(CharacterItemUI.TemplatePath);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Services.Sound;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Auth;
 using Tessel.Net.Platform;
 using Tessel.Services.Sound;

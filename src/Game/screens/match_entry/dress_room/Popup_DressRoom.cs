@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;

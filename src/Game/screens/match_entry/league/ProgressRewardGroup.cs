@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;

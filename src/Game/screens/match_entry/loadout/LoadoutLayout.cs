@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

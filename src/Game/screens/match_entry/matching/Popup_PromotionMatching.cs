@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item;

@@ -1,6 +1,9 @@
 using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Guides;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Net.User;
 using Tessel.Core;

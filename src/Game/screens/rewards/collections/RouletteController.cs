@@ -3,6 +3,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Item.Common;
 using Tessel.Tables.Content;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.UI.Popups;
 using Zell.Shop;

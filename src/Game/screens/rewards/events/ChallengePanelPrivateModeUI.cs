@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Tessel.Services.Assets;
 using Tessel.Tables.Framework;

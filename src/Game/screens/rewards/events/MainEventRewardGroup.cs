@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;

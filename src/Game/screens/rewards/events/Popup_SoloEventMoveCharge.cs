@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Advertisement;
 using Zell.Game;
 using Tessel.Core;

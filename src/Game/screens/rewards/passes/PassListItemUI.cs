@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;

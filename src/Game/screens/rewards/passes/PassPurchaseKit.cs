@@ -1,5 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Zell.Shop;
 using Tessel.Screens.Shop;

@@ -2,6 +2,8 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Attendance;
 using Zell.Shop;
 using Zell.UserData;

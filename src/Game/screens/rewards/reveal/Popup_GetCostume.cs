@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Zell.Xml;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core;

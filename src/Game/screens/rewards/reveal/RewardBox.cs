@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;

@@ -1,6 +1,7 @@
 using SDataBase;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

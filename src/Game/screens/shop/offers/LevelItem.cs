@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

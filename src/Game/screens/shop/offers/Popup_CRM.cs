@@ -1,5 +1,6 @@
 using SDataBase;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;

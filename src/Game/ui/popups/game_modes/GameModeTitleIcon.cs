@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 

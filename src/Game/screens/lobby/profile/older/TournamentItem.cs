@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
