@@ -5,7 +5,6 @@ using Zell.Game;
 using Zell.Xml;
 using Zell.UserData;
 using Tarnwick.Json;
-using Tessel.Net.User;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

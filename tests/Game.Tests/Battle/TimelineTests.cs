@@ -1,5 +1,4 @@
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Battle.Board;

@@ -8,8 +8,6 @@ using Zell.UserData;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Net.User;
 
 namespace Game.Tests.Board;

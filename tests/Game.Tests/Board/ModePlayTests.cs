@@ -5,7 +5,6 @@ using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Game.Tests.Board;
 

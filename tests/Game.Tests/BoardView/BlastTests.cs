@@ -4,7 +4,6 @@ using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;

@@ -1,6 +1,5 @@
 using Game.Tests.MatchEntry;
 using Tarnwick;
-using Tessel;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Clan;

@@ -4,7 +4,6 @@ using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.MatchEntry;
 using Laurex.UI;
-using Tessel;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Net.Api;

@@ -4,7 +4,6 @@ using Zell.Event;
 using Zell.Game;
 using Zell.UserData.Inventory;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;

@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Zell.Game;
 using Zell.Xml;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;

@@ -4,7 +4,6 @@ using Engine.Tweens;
 using Engine.UI;
 using Tarnwick;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;

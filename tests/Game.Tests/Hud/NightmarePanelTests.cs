@@ -4,7 +4,6 @@ using Zell.Game;
 using Zell.Nightmare;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

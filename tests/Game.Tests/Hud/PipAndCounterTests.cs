@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 

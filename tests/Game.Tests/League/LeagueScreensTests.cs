@@ -10,7 +10,6 @@ using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry.League;
 using Tessel.Services;
 using Tessel.Services.Assets;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.League;
 

@@ -4,7 +4,6 @@ using Game.Tests.MatchEntry;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Screens.Lobby;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.League;
 

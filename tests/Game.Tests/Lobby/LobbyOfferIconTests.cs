@@ -5,7 +5,6 @@ using Game.Tests.Content;
 using Game.Tests.UI;
 using Tarnwick.Json;
 using Tessel;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Zell.Shop.CRM;

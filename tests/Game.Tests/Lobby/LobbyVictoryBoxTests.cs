@@ -1,7 +1,6 @@
 using Engine;
 using Game.Tests.MatchEntry;
 using Tarnwick.Json;
-using Tessel;
 using Tessel.Core;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Rewards.Reveal;

@@ -4,8 +4,6 @@ using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
 using Game.Tests.Board;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.Tables.Content;
 

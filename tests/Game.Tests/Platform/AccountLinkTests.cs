@@ -7,7 +7,6 @@ using Velk;
 using Platform.Identity;
 using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Services;

@@ -3,12 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Core;
 using Platform;
-using Tessel;
 using Velk;
-using Tessel.Core;
-using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 

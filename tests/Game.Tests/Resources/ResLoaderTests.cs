@@ -2,7 +2,6 @@ using Engine;
 using Engine.Assets;
 using Engine.Audio;
 using Tessel.Services.Assets;
-using Tessel.Net.Client;
 using Tessel.Tables.Content;
 using Tessel.Core;
 

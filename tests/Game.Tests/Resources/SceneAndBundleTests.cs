@@ -4,7 +4,6 @@ using Engine.Scenes;
 using Tessel;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Game.Tests.Resources;

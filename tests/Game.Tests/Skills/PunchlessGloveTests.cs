@@ -1,6 +1,5 @@
 using Game.Tests.Battle;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.View;
 using Tessel.Core;

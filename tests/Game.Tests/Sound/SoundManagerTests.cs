@@ -6,7 +6,6 @@ using Game.Tests.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
-using Tessel.Core;
 
 namespace Game.Tests.Sound;
 

@@ -6,7 +6,6 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Assets;
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
 

@@ -1,6 +1,5 @@
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.User;
 
 namespace Game.Tests.Stage;
 

@@ -8,7 +8,6 @@ using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.UI;
 using Laurex.UI;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;

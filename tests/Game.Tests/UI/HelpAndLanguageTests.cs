@@ -5,7 +5,6 @@ using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Net.User;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

@@ -9,7 +9,6 @@ using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

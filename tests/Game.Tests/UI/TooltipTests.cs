@@ -6,7 +6,6 @@ using Zell.Shop;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Game.Tests.UI;
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Tweens;
 using Engine.UI;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.Core;
 
 namespace Game.Tests.UI;
 

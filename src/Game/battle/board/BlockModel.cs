@@ -10,7 +10,7 @@ using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
-namespace Tessel.Block.Model;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The figure of one block kind that a block view borrows from the block-model pool: the kind it shows, its

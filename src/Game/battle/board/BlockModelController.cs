@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Animations;
 using Engine.Assets;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animations;
 using Engine.Assets;
 using Engine.UI;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Core;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.Block.SpecialType;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Tutorial;

@@ -7,6 +7,7 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animations;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;

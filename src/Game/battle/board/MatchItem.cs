@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animations;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;

@@ -3,6 +3,7 @@ using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

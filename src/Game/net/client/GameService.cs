@@ -1,5 +1,6 @@
 using Tessel;
 using Tessel.Net.Client;
+using Tessel.Core;
 
 namespace Tarnwick;
 

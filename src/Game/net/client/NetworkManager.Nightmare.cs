@@ -1,7 +1,7 @@
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;

@@ -10,7 +10,7 @@ using Zell.Event;
 using Zell.Game;
 using Zell.Xml;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The client's picture of the player's clan: the clan record, the player's own membership, the members, the

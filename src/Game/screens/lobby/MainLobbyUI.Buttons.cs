@@ -11,6 +11,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 
 using Tessel.Screens.Shop;
+using Tessel.Screens.Clan;
 
 namespace Tessel.Screens.Lobby;
 

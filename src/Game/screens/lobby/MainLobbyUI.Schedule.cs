@@ -15,6 +15,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Services;
 using Tessel.Screens.Shop.Offers;
+using Tessel.Screens.Clan;
 
 namespace Tessel.Screens.Lobby;
 

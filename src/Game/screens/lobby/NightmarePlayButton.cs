@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;

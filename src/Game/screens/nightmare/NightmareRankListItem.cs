@@ -8,6 +8,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -104,14 +105,14 @@ public sealed class NightmareRankListItem : RecyclerItem
 public sealed class NightmareRankButton : Component
 {
     private Action? _setUI;
-    private NightmareMode.NightmareManager? _subscribed;
+    private NightmareManager? _subscribed;
 
     protected override void OnStart()
     {
         SetUI();
         _setUI ??= SetUI;
         if (_subscribed is { } old) old.OnUpdateNightmareRankData -= _setUI;
-        _subscribed = NightmareMode.NightmareManager.Instance is { IsAlive: true } m ? m : null;
+        _subscribed = NightmareManager.Instance is { IsAlive: true } m ? m : null;
         if (_subscribed is not null) _subscribed.OnUpdateNightmareRankData += _setUI;
     }
 
@@ -123,7 +124,7 @@ public sealed class NightmareRankButton : Component
 
     public void SetUI()
     {
-        bool shown = NightmareMode.NightmareManager.Instance is { IsAlive: true } m
+        bool shown = NightmareManager.Instance is { IsAlive: true } m
             && m.NightmareRankerDatas.Count > 2 && m.NightmareRankingDatas.Count > 2;
         GameObject.SetActive(shown);
         if (GameObject.Parent?.GetComponent<UIGrid>() is { } grid) grid.Reposition();

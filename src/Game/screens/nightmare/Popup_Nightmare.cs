@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.SeasonPass;
 using Zell.UserData;
 using Zell.Xml;

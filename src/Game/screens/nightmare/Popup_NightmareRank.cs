@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Services.Localization;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Tessel.NightmareMode;
-using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
+using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Net.User;

@@ -5,6 +5,7 @@ using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,4 +1,5 @@
 using Tessel;
+using Tessel.Core;
 
 namespace Zell.Common;
 

@@ -9,7 +9,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 
-namespace Tessel.NightmareMode;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// What the client knows of the nightmare mode between screens: the player's nightmare record and the

@@ -2,7 +2,7 @@ using Zell.Nightmare;
 using Zell.UserData;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Client;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Battle.Flow.Modes;
 

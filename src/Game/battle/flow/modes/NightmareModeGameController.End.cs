@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Event;
 using Zell.Tile;
 using Zell.Xml;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Tessel.NightmareMode;
-using Tessel.NightmareMode.Skill;
+using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;

@@ -8,6 +8,7 @@ using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
+using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -8,7 +8,7 @@ using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The punches that do their whole work at their motion's one cue: a pattern of blocks around a random cell, a

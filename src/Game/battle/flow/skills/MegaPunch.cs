@@ -8,7 +8,7 @@ using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Localization;
 using Tessel.Core;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// A glove's mega punch: a plain object the controller makes once per side for the whole match. The skill

@@ -11,7 +11,7 @@ using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 public abstract partial class MegaPunch
 {

@@ -10,7 +10,7 @@ using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// A punch in two stages at its motion's two cues. The skill-block gloves register their block's kind with the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Tessel.NightmareMode.Skill;
+using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;

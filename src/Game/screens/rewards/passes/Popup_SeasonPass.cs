@@ -8,7 +8,7 @@ using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;

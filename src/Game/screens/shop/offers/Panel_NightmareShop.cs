@@ -4,7 +4,7 @@ using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.UserData;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry;
 using Tessel.Core;
 using Tessel.Net.Client;

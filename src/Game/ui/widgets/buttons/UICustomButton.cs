@@ -4,6 +4,7 @@ using Tessel;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Laurex.UI;
 

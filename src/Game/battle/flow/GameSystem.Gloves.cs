@@ -184,7 +184,7 @@ public partial class GameSystem
     /// </summary>
     public bool IsCheckConditionClickSkillButton() =>
         IsLinkConnected && IsCheckCanMegapunch() && UseSubSkillType == SubSkillType.none && isPlayGame && !_isDoing &&
-        !useSubSkill && !isPlayerSkillActive && MegaPunch.MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
+        !useSubSkill && !isPlayerSkillActive && MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
 
     /// <summary>The player's mega-punch button: the punch starts and its points are spent.</summary>
     public void ClickSkillButton()
@@ -230,7 +230,7 @@ public partial class GameSystem
         isSkillSelect = false;
         isSkillMove = false;
         timeline.EndSkill();
-        MegaPunch.MegaPunchController.Instance?.CancelMegaPunch();
+        MegaPunchController.Instance?.CancelMegaPunch();
     }
 
     /// <summary>Cancels a selected sub-skill: its slot gets its use back and its marks go.</summary>
