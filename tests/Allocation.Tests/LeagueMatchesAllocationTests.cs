@@ -9,7 +9,6 @@ using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
-using Zell.Game;
 using Zell.Xml;
 
 namespace Allocation.Tests;

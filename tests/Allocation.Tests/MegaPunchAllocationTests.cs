@@ -1,5 +1,4 @@
 using Game.Tests.Battle;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Zell.Game;
 

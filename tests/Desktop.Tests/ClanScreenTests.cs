@@ -2,8 +2,6 @@ using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.UI;
-using Tessel;
-using Tessel.Core;
 using Tessel.Screens.Clan;
 using Tessel.UI.Popups;
 

@@ -5,7 +5,6 @@ using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 
 namespace Desktop.Tests;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.UI;
@@ -6,7 +5,6 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Tests;
 

@@ -1,4 +1,3 @@
-using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.Shop;

@@ -13,7 +13,6 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
-using Tessel.Screens.MatchEntry;
 
 namespace Server.Tests;
 

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using LocalServer.Game;
 using Platform;
 using Tarnwick.Json;
 using Tessel;

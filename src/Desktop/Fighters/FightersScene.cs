@@ -1,5 +1,4 @@
 using System.Numerics;
-using Desktop.Art;
 using Engine;
 using Engine.Animations;
 using Engine.UI;
@@ -8,7 +7,6 @@ using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Desktop.Fighters;

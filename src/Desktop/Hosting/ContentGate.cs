@@ -1,9 +1,5 @@
 using Engine;
 using Engine.UI;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Desktop.Hosting;

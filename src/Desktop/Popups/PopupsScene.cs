@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;

@@ -1,7 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
-using Zell.Shop;
 
 namespace Tessel.Core;
 

@@ -7,7 +7,6 @@ using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
-using Tessel.Core;
 
 namespace Tessel.Startup;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Tessel.Core;
 
 namespace Tessel.Startup;
 

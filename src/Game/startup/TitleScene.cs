@@ -7,7 +7,6 @@ using Engine.UI;
 using Tessel.Screens.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.View;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Account;
 using Tessel.Net.Client;

@@ -1,10 +1,6 @@
-using System.Globalization;
 using Engine;
 using Game.Tests.Board;
 using Zell.Game;
-using Zell.Xml;
-using Zell.UserData;
-using Tarnwick.Json;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

@@ -4,7 +4,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Engine;
 using Tarnwick.Json;
-using Zell.UserData;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;

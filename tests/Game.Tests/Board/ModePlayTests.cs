@@ -1,8 +1,6 @@
 using Game.Tests.Content;
 using Tessel;
 using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 

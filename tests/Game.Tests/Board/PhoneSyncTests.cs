@@ -1,4 +1,3 @@
-using Zell.Game;
 using Tessel.Battle.Board;
 
 namespace Game.Tests.Board;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Tables.Content;

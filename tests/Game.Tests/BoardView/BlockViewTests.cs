@@ -1,9 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Board;
 using Tessel.Battle.Board;
-using Zell.Game;
-using Zell.Tile;
 
 namespace Game.Tests.BoardView;
 

@@ -1,5 +1,4 @@
 using Game.Tests.MatchEntry;
-using Tarnwick;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Clan;

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.MatchEntry;
-using Laurex.UI;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Net.Api;

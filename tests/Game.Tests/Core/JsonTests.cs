@@ -1,5 +1,4 @@
 using Tarnwick.Json;
-using Zell.Tile;
 using Tessel.Battle.Board;
 
 namespace Game.Tests.Core;

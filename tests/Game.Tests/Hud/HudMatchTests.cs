@@ -1,5 +1,4 @@
 using Engine.Tweens;
-using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

@@ -1,7 +1,5 @@
 using Engine;
 using Engine.UI;
-using Zell.Game;
-using Zell.Nightmare;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Localization;
 

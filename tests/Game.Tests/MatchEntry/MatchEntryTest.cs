@@ -4,7 +4,6 @@ using Game.Tests.Support;
 using Game.Tests.UI;
 using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;

@@ -1,5 +1,4 @@
 using Engine.UI;
-using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Core;
 

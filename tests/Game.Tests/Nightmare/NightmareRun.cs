@@ -7,8 +7,6 @@ using Tarnwick.Json;
 using Tessel;
 using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
-using Zell.Tile;
-using Zell.UserData;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;

@@ -1,7 +1,6 @@
 using Game.Tests.Board;
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Game;
-using Zell.Nightmare;
 using Zell.Tile;
 using Tessel.Core;
 

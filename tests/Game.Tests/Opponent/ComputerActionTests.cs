@@ -2,7 +2,6 @@ using System.Xml.Linq;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item.Common;
-using Zell.Tile;
 using Game.Tests.Board;
 using Tessel.Core;
 using Tessel.Tables.Content;

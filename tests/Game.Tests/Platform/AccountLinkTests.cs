@@ -1,8 +1,5 @@
 using Engine;
 using Game.Tests.Support;
-using Tarnwick;
-using Tarnwick.Json;
-using Tarnwick.Networking;
 using Velk;
 using Platform.Identity;
 using Tessel.Core;

@@ -8,7 +8,6 @@ using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Attendance;
 using Zell.Common;
-using Zell.UserData;
 
 namespace Game.Tests.Rewards;
 

@@ -1,5 +1,3 @@
-using Zell.Game;
-using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Zell.Game;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Services.Assets;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Velk;
 using Zell.Shop;
 using Tessel.Net.Platform;

@@ -1,11 +1,8 @@
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

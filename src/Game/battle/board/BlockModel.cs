@@ -4,10 +4,7 @@ using Engine.Animations;
 using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

@@ -2,11 +2,9 @@ using System.Collections;
 using Engine;
 using Engine.Animations;
 using Engine.Assets;
-using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 
 namespace Tessel.Battle.Board;

@@ -2,10 +2,8 @@ using Engine;
 using Engine.Animations;
 using Engine.Assets;
 using Engine.UI;
-using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

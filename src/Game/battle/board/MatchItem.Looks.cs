@@ -1,13 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Animations;
-using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Tables.Content;
 

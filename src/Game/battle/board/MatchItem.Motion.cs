@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Zell.Game;
-using Zell.Tile;
 
 namespace Tessel.Battle.Board;
 

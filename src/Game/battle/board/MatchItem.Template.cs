@@ -4,9 +4,7 @@ using Engine.Animations;
 using Engine.Assets;
 using Engine.Tweens;
 using Engine.UI;
-using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

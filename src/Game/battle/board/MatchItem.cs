@@ -3,11 +3,9 @@ using Engine;
 using Engine.Animations;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

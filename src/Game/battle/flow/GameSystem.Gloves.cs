@@ -1,7 +1,4 @@
-using Zell.Game;
-using Zell.Item;
 using Zell.Item.Common;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using Tessel.Core;

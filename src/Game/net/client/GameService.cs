@@ -1,4 +1,3 @@
-using Tessel;
 using Tessel.Net.Client;
 using Tessel.Core;
 

@@ -1,7 +1,4 @@
-using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
-using Tessel.Battle.Flow.Modes;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby;

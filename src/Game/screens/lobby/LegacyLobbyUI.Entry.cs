@@ -1,5 +1,4 @@
 using System.Collections;
-using Zell;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Battle.Flow.Modes;
@@ -7,7 +6,6 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.UI.Popups;
 using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;

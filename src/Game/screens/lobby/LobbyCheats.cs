@@ -1,7 +1,6 @@
 #if DEBUG
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.Net.Client;
 using Tessel.Core;
 using Tessel.UI.Popups;

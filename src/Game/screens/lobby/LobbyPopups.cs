@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Assets;
@@ -9,7 +8,6 @@ using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;

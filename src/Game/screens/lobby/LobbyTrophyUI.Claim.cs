@@ -1,7 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using Engine;
-using Zell;
 using Zell.Game;
 using Zell.Shop;
 using Zell.SuperRich;

@@ -1,8 +1,6 @@
 using Engine;
 using Engine.UI;
-using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Rewards;
 

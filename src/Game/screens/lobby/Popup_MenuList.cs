@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Platform;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 

@@ -1,11 +1,8 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Battle.Flow;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -6,7 +6,6 @@ using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Zell.SeasonPass;
 using Zell.UserData;
-using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Services.Localization;

@@ -9,7 +9,6 @@ using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -6,7 +6,6 @@ using Zell.Game;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Services.Sound;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;

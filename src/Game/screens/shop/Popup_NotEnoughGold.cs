@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Tessel.Startup.Popups;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -5,7 +5,6 @@ using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;

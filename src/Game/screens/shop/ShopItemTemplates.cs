@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Tessel.Startup.Popups;
 using Laurex.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

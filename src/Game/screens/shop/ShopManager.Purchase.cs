@@ -1,4 +1,3 @@
-using Zell.Auth;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Account;

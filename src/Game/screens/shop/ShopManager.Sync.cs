@@ -10,7 +10,6 @@ using Tessel.Net.Api;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using static Tessel.UI.Notices.NotificationIconManager;
 using Tessel.Services;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
 using Zell.UserData;

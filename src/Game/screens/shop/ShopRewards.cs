@@ -1,6 +1,5 @@
 using Zell.Shop;
 using Tessel.Net.Client;
-using Tessel.UI.Popups;
 using Tessel.Net.Platform;
 
 namespace Tessel.Screens.Shop;

@@ -3,7 +3,6 @@ using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Engine.Audio;
-using Zell.Game;
 using Tessel.Tables.Content;
 using Tessel.Core;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;

@@ -1,4 +1,3 @@
-using Tessel;
 using Tessel.Core;
 
 namespace Zell.Common;

@@ -1,4 +1,3 @@
-using Tessel;
 using Tessel.Tables.Content;
 using Tessel.Core;
 using Zell.Common;

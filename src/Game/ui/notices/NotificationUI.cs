@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.User;
 
 namespace Tessel.UI.Notices;

@@ -4,7 +4,6 @@ using Zell.Xml;
 using Tessel.Services.Localization;
 using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.UI.Popups;
 

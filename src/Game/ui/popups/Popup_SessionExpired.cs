@@ -1,9 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.Core;
-using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Services.Localization;

@@ -8,7 +8,6 @@ using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
-using Tessel.Net.Platform;
 
 namespace Tessel.UI.Popups;
 

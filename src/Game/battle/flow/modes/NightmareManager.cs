@@ -2,7 +2,6 @@ using Engine;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Client;

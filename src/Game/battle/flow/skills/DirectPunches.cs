@@ -3,7 +3,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;

@@ -2,9 +2,7 @@ using Engine;
 using Zell.Item;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Localization;
 using Tessel.Core;
 

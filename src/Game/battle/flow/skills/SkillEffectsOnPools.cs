@@ -5,7 +5,6 @@ using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 

@@ -1,12 +1,9 @@
-using System.Collections;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;

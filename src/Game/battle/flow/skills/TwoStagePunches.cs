@@ -3,8 +3,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweens;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -6,7 +6,6 @@ using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

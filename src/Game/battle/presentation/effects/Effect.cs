@@ -5,8 +5,6 @@ using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Skills;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;

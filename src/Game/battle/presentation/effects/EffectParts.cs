@@ -10,7 +10,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -8,7 +8,6 @@ using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
 using Tessel.Services.Assets;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

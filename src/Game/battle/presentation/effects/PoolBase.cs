@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animations;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -7,7 +7,6 @@ using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

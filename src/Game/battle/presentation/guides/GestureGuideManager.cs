@@ -2,9 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Scenes;
 using Engine.UI;
-using Zell.Game;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Tweens;
 using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -10,7 +10,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;

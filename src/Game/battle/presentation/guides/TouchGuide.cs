@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -4,7 +4,6 @@ using Engine.Tweens;
 using Engine.UI;
 using Zell.Xml;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -4,7 +4,6 @@ using Engine;
 using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweens;
-using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Presentation.Hud;
 

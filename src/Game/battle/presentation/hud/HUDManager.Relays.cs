@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Tweens;
 using Zell.Game;

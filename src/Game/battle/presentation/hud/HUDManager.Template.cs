@@ -5,7 +5,6 @@ using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

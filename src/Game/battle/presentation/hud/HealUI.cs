@@ -3,7 +3,6 @@ using System.Globalization;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.Battle.Flow.Modes;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Hud;

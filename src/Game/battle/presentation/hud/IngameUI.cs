@@ -6,7 +6,6 @@ using Engine.UI;
 using Tessel.Battle.View;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Assets;
 using Engine.UI;
-using Tessel.Battle.Flow;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

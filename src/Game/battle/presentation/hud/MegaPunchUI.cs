@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Zell.Item;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;

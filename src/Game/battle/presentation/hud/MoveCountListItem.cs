@@ -3,7 +3,6 @@ using Engine.Animations;
 using Engine.Tweens;
 using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

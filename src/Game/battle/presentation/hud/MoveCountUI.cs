@@ -1,9 +1,6 @@
-using System.Collections;
 using Engine;
 using Engine.Assets;
 using Engine.UI;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

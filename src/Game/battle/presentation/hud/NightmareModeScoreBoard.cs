@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 

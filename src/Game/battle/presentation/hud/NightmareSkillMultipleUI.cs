@@ -4,10 +4,8 @@ using Engine.UI;
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

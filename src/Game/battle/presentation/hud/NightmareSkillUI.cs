@@ -3,9 +3,7 @@ using Engine;
 using Engine.Tweens;
 using Engine.UI;
 using Zell.Nightmare;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -9,7 +9,6 @@ using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Engine.Animations;
 using Engine.UI;
-using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 

@@ -6,7 +6,6 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Movers;

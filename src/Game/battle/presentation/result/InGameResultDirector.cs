@@ -5,14 +5,12 @@ using Engine.Animations;
 using Engine.Tweens;
 using Engine.UI;
 using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Engine.Tweens;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 

@@ -9,7 +9,6 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 

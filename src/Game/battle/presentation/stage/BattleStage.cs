@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animations;
 using Engine.UI;
-using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;

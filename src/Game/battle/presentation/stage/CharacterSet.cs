@@ -7,7 +7,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Stage;
 

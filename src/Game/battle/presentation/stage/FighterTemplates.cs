@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animations;
 using Engine.UI;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animations;
 using Engine.UI;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 

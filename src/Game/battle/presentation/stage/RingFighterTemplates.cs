@@ -2,10 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.Battle.Presentation.Effects;
 using Tessel.UI.Widgets.Small;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 

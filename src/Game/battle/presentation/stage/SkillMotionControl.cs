@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Animations;
-using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -9,7 +9,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Timeline;
 

@@ -8,7 +8,6 @@ using Tessel.Battle.Presentation.Hud;
 using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Battle.Flow;
 

@@ -13,10 +13,8 @@ using Tessel.Net.Platform;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Widgets.Tweens;
 
 namespace Tessel.Screens.Clan.Invite;

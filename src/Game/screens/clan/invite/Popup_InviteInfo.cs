@@ -7,7 +7,6 @@ using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

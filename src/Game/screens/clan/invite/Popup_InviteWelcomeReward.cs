@@ -7,7 +7,6 @@ using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

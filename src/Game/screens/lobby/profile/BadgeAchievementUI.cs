@@ -4,7 +4,6 @@ using Engine;
 using Engine.UI;
 using Zell.Achievement;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Localization;

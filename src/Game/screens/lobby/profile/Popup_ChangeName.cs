@@ -7,7 +7,6 @@ using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,12 +1,10 @@
 using Engine;
 using Engine.Scenes;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby.Settings;

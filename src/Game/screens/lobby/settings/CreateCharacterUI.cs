@@ -9,7 +9,6 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.Lobby.Settings;

@@ -7,7 +7,6 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;

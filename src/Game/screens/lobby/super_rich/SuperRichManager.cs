@@ -4,7 +4,6 @@ using Tarnwick.Json;
 using Zell.SuperRich;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;

@@ -4,7 +4,6 @@ using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 

@@ -5,7 +5,6 @@ using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;

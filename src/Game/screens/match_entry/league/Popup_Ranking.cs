@@ -9,7 +9,6 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

@@ -9,7 +9,6 @@ using Zell.Shop;
 using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.League;
 

@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Zell.Item;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -7,7 +7,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

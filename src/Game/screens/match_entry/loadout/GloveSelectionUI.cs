@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,5 +1,4 @@
 using Engine.UI;
-using Laurex.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;

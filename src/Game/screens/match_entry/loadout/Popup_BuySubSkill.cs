@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;

@@ -5,7 +5,6 @@ using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;

@@ -1,7 +1,6 @@
 using Engine;
 using Zell.Game;
 using Zell.Item;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;

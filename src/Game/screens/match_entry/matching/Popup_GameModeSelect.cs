@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;

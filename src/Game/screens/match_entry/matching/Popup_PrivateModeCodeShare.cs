@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;

@@ -10,7 +10,6 @@ using Laurex.UI;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item;
-using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;

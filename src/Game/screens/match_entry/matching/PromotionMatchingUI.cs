@@ -3,7 +3,6 @@ using Engine;
 using Engine.Tweens;
 using Engine.UI;
 using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Tweens;
 using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;

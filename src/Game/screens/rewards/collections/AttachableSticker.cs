@@ -4,11 +4,9 @@ using Engine.Tweens;
 using Engine.UI;
 using Zell.Item;
 using Tessel.Net.User;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Achievement;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

@@ -17,7 +17,6 @@ using Tessel.Screens.Shop;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 using ValueType = Tessel.Net.User.ValueType;
 

@@ -8,7 +8,6 @@ using Zell.Shop;
 using Zell.Stickers.Album;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
-using Tessel.Tables.Content;
 using Tessel.UI.Widgets.Rewards;
 using Color = Engine.Color;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zell.Game;
@@ -8,7 +7,6 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry;
 
 using Tessel.Services;
 using Tessel.UI.Popups;

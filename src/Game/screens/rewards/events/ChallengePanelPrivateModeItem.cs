@@ -7,7 +7,6 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups.GameModes;
 
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -15,7 +15,6 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 
 using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Matching;
 
 namespace Tessel.Screens.Rewards.Events;
 

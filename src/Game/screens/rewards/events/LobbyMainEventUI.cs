@@ -5,12 +5,8 @@ using Engine.Tweens;
 using Engine.UI;
 using Zell.Event;
 using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
 

@@ -5,7 +5,6 @@ using Engine;
 using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

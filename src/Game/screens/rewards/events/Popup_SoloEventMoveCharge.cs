@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Zell.Advertisement;
-using Zell.Game;
 using Tessel.Core;
 using Zell.Xml;
 using Tessel.Net.Analytics;

@@ -7,7 +7,6 @@ using Zell.Shop;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Localization;

@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Zell.Pass;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

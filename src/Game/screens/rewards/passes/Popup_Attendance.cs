@@ -13,7 +13,6 @@ using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
-using Tessel.Tables.Content;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

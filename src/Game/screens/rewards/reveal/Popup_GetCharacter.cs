@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Localization;

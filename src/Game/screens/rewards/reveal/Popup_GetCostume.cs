@@ -11,7 +11,6 @@ using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.Core;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Rewards.Reveal;

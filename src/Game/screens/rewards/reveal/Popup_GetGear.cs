@@ -8,7 +8,6 @@ using Zell.Advertisement;
 using Zell.Item.Box;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

@@ -5,7 +5,6 @@ using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;

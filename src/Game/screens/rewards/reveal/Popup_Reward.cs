@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Shop;
 using Zell;
 using Tessel.Core;

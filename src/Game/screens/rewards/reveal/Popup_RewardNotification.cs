@@ -2,14 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -4,11 +4,9 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.UI.Popups;
 using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
 using Zell.Item;
 using Tessel.Services.Localization;
 

@@ -1,13 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.UI.Popups;
 using Zell.Item;
 using Tessel.Services.Sound;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Rewards.Reveal;

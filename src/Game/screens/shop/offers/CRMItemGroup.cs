@@ -4,7 +4,6 @@ using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;

@@ -1,8 +1,6 @@
 using SDataBase;
 using Engine;
 using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Shop.Offers;
 

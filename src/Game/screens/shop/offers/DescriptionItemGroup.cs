@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

@@ -4,7 +4,6 @@ using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Net.Platform;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

@@ -3,17 +3,13 @@ using Engine;
 using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
-using static Tessel.UI.Notices.NotificationIconManager;
 
 namespace Tessel.Screens.Shop.Offers;
 

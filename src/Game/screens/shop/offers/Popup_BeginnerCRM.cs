@@ -6,7 +6,6 @@ using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;

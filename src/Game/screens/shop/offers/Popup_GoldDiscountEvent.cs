@@ -6,8 +6,6 @@ using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services;
 

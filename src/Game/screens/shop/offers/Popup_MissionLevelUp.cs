@@ -4,7 +4,6 @@ using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

@@ -7,7 +7,6 @@ using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;

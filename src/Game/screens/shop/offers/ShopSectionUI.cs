@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Zell.Shop;
-using Zell.Shop.Common;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

@@ -8,7 +8,6 @@ using Tessel.Services.Sound;
 using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.UI.Notices.Toggles;
 

@@ -4,7 +4,6 @@ using Zell.Shop;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.UI.Notices.Tooltips;
 

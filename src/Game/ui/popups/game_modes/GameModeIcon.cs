@@ -1,5 +1,4 @@
 using Engine.UI;
-using Tessel.Core;
 
 namespace Tessel.UI.Popups.GameModes;
 

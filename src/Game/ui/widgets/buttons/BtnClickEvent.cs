@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Scenes;
 using Engine.UI;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.Net.User;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Tessel;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;

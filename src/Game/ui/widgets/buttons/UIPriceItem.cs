@@ -7,7 +7,6 @@ using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Buttons;
 

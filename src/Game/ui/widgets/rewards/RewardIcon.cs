@@ -15,7 +15,6 @@ using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Popups;
 using Tessel.Services;

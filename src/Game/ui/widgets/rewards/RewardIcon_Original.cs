@@ -7,7 +7,6 @@ using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;

@@ -1,5 +1,4 @@
 using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Rewards;
 

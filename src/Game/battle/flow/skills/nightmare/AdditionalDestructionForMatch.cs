@@ -1,9 +1,6 @@
 using Zell.Game;
-using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills.Nightmare;

@@ -1,6 +1,5 @@
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
 

@@ -1,5 +1,4 @@
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 

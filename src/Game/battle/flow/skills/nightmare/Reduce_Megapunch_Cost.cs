@@ -1,5 +1,3 @@
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>The nightmare run's skills, one class a kind, named as the kinds are.</summary>

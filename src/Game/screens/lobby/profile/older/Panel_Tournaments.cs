@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Laurex.UI;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
