@@ -106,8 +106,8 @@ public sealed class Popup_MarketReview : PopupBase
 {
     public static readonly string[] DescKeys = ["MarketReviewPopupA_DescText", "MarketReviewPopupB_DescText", "MarketReviewPopupC_DescText"];
 
-    /// <summary>The address of the app's page in the store, a setting of the game (none: the button only closes).</summary>
-    public static string StorePageAddress = "https://store.tessel.example/app/tessel";
+    /// <summary>The address of the app's page in the store.</summary>
+    public const string StorePageAddress = "https://store.tessel.example/app/tessel";
 
     public UILabel? _desc;
     public UISprite? _narrator;
