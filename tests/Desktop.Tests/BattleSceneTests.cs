@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
-using Zell.Tile;
 
 using Desktop.Tests.Support;
 using Tessel.Battle.Board;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Tests;

@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using LocalServer.Game;
 using Tessel.Core;
 using Tessel.Screens.Rewards.Events;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Desktop.Art;
-using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

@@ -4,7 +4,6 @@ using Zell.Event;
 using Zell.Game;
 using Zell.Shop;
 using Zell.UserData;
-using Tessel;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Collections;

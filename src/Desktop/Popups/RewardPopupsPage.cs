@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Achievement;
 using Zell.Item.Box;
 using Zell.Shop;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Window;
 using Engine;
+using Engine.Animations;
 using Raylib_cs;
 
 namespace Desktop.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Tweens;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Builds widget trees in code. A node wraps an object; each method adds a named child to it and

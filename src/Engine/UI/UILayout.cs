@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Tweens;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Bounds of widgets relative to an object.</summary>
 public static class UIMath

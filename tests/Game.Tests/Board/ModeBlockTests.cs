@@ -1,9 +1,9 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 

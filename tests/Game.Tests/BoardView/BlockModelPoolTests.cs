@@ -1,8 +1,7 @@
 using Engine;
-using Tessel.Block.Model;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 
 namespace Game.Tests.BoardView;
 

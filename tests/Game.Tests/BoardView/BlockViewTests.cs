@@ -1,11 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Board;
-using Tessel.Block.Model;
-using Zell.Game;
-using Zell.Tile;
+using Engine.UI;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Game.Tests.BoardView;
 

@@ -1,7 +1,4 @@
-using Engine;
 using Game.Tests.MatchEntry;
-using Tarnwick;
-using Tessel;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Clan;

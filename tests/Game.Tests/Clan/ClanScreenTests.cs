@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.MatchEntry;
-using Laurex.UI;
-using Tessel;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Net.Api;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tarnwick.Json;
 using Zell.Common;
@@ -10,7 +11,6 @@ using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.League;
 using Tessel.Services;
 using Tessel.Services.Assets;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.League;
 
@@ -23,7 +23,7 @@ public sealed class LeagueScreensTests : MatchEntryTest
     public LeagueScreensTests()
     {
         foreach (var p in new[] { PopupEnum.Ranking, PopupEnum.LeaguePointInfo, PopupEnum.Progress })
-            Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+            Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
         LeaguePopups.RegisterDefaults();
     }
 

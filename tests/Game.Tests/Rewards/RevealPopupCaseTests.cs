@@ -7,7 +7,6 @@ using Zell.Xml;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.Rewards;
 

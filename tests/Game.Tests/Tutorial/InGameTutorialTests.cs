@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Tests.Board;
 using Zell.Game;
 using Zell.Tile;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using LocalServer.Store;
 using Tarnwick;
 using Zell.UserData;

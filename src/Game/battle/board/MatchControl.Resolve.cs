@@ -1,9 +1,7 @@
 using System.Collections;
 using Engine;
-using Tessel.Block.SpecialType;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

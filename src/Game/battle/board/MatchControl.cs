@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;

@@ -1,8 +1,9 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Net.Analytics;
-using Tessel.Services;
 using Tessel.Services.Localization;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

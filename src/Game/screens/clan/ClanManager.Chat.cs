@@ -1,10 +1,9 @@
 using Tarnwick;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.UI.Notices;
 using Zell.Xml;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The clan chat model: four server lists (chat lines, join requests, daily-reward asks, glove donations) made

@@ -1,9 +1,8 @@
 using Tarnwick.Networking;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The clan requests: each sends one game-server request, stores what the reply carries, recomputes the clan

@@ -7,12 +7,11 @@ using Tessel.Services;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Zell.Event;
-using Zell.Game;
 using Zell.Xml;
-using Tessel.Screens.Clan;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The client's picture of the player's clan: the clan record, the player's own membership, the members, the

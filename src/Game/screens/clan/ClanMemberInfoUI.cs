@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tarnwick;
 using Tessel.Net.Analytics;
@@ -6,6 +7,7 @@ using Tessel.Net.Client;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

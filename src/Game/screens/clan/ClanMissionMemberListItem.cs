@@ -1,7 +1,9 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
@@ -6,6 +7,7 @@ using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Zell.Item;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,12 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using Engine;
-using Zell;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
@@ -15,9 +13,9 @@ using Tessel.Screens.Rewards.Collections;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,4 +1,5 @@
 using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -1,10 +1,9 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Tessel.Startup.Popups;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -1,8 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Sound;
-using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;

@@ -1,12 +1,9 @@
-using Zell.Auth;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Api;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop;

@@ -1,7 +1,6 @@
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
-using Tessel.Net.User;
 
 namespace Tessel.Screens.Shop;
 

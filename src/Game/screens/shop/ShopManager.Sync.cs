@@ -10,9 +10,7 @@ using Tessel.Net.Api;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using static Tessel.UI.Notices.NotificationIconManager;
-using Tessel.Services;
 
 namespace Tessel.Screens.Shop;
 

@@ -10,6 +10,7 @@ using Tessel.Net.Platform;
 using Tessel.UI.Notices;
 using Tessel.Services;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 using Zell.Game;
 
 namespace Tessel.Screens.Shop;

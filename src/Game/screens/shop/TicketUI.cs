@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core;

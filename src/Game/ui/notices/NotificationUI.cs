@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 using Tessel.Net.User;
 
 namespace Tessel.UI.Notices;

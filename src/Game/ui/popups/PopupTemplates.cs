@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices;
@@ -38,9 +41,9 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
         RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
         RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
-        if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
-        if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
-        if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
+        if (!Engine.Assets.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Assets.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
+        if (!Engine.Assets.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
         if (GameServiceLookup.TryService<UIManagerHooks>() is { } hooks)
             foreach (var set in hooks.PopupTemplateSets) set();
     }
@@ -54,7 +57,7 @@ public static class PopupTemplates
     public static bool HasTemplate(PopupEnum popup)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
     }
 
     /// <summary>The dialog: a dim that dismisses, a framed window with a ribbon title, the text and one or two buttons.</summary>

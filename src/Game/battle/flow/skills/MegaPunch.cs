@@ -2,13 +2,11 @@ using Engine;
 using Zell.Item;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Localization;
 using Tessel.Core;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// A glove's mega punch: a plain object the controller makes once per side for the whole match. The skill

@@ -1,18 +1,14 @@
-using System.Collections;
-using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 public abstract partial class MegaPunch
 {
@@ -208,14 +204,14 @@ public abstract partial class MegaPunch
         /// The chain: from the target, a shared-random neighbour (left, right, above, below, present ones only) at a
         /// time, taken when new; at most W × H steps, so a chain that gets stuck ends shorter.
         /// </summary>
-        public static List<MatchItem> GetDestroyMatchItems(int count, MatchItem match)
+        public List<MatchItem> GetDestroyMatchItems(int count, MatchItem match)
         {
             var board = Board;
             var result = board.DequeueMatchItemListPool();
             result.Add(match);
             int remaining = count - 1;
             if (remaining <= 0) return result;
-            var neighbours = s_neighbours;
+            var neighbours = _neighbours;
             var current = match;
             for (int attempt = 0; attempt < W * H && remaining > 0; attempt++)
             {
@@ -235,8 +231,8 @@ public abstract partial class MegaPunch
             return result;
         }
 
-        // the chain's candidates of one step, reused (the game thread alone draws a chain)
-        private static readonly List<MatchItem> s_neighbours = new(4);
+        // the chain's candidates of one step, reused; the punch's own, so hosts side by side never share it
+        private readonly List<MatchItem> _neighbours = new(4);
 
         private static void AddNeighbour(List<MatchItem> list, int x, int y)
         {

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -186,8 +189,8 @@ public sealed class ScreenTouchEffectManager : Component
     public void Initialize()
     {
         if (_effectList.Count > 0 || _EffectRoot is null) return;
-        if (!Engine.Resources.Contains(ScreenTouchEffect.TEMPLATE_PATH)) Engine.Resources.Register(ScreenTouchEffect.TEMPLATE_PATH, ScreenTouchEffect.BuildTemplate);
-        var template = Engine.Resources.Load<Template>(ScreenTouchEffect.TEMPLATE_PATH);
+        if (!Engine.Assets.Resources.Contains(ScreenTouchEffect.TEMPLATE_PATH)) Engine.Assets.Resources.Register(ScreenTouchEffect.TEMPLATE_PATH, ScreenTouchEffect.BuildTemplate);
+        var template = Engine.Assets.Resources.Load<Template>(ScreenTouchEffect.TEMPLATE_PATH);
         if (template is null) return;
         for (int i = 0; i < _effectCountMax; i++)
         {
@@ -197,7 +200,7 @@ public sealed class ScreenTouchEffectManager : Component
             _effectList.Add(effect);
         }
         _effectIndex = 0;
-        Engine.Resources.UnloadUnusedAssets();
+        Engine.Assets.Resources.UnloadUnusedAssets();
     }
 
     public void SyncCallBack()

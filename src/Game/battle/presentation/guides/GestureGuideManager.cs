@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Zell.Game;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Scenes;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Assets;

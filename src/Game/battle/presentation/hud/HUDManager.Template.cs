@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
@@ -25,7 +26,7 @@ public sealed partial class HUDManager
 
     public static void BuildTemplate(GameObject go)
     {
-        go.Layer = Engine.UIRoot.UILayer;
+        go.Layer = Engine.UI.UIRoot.UILayer;
         var hud = go.AddComponent<HUDManager>();
         var node = go.Node();
         node.Child("UI", ui =>

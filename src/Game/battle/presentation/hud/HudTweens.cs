@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;

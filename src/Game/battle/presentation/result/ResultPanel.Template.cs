@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Services.Assets;
@@ -7,7 +9,6 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 
@@ -65,7 +66,7 @@ public sealed partial class ResultPanel
     public static void RegisterTemplates()
     {
         InGameResultDirector.RegisterTemplates();
-        if (!Engine.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
     }
 
     /// <summary>

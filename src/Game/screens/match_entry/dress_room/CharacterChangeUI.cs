@@ -1,12 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
-using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
@@ -14,6 +12,7 @@ using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

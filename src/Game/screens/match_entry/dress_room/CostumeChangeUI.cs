@@ -1,18 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Zell.Achievement;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Services.Sound;
-using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;

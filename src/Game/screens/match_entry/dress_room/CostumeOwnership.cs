@@ -1,6 +1,7 @@
 using Zell.Item;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.Item.Common;
@@ -9,6 +10,7 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
@@ -75,7 +77,7 @@ public sealed class CostumeSelectionUI : RecyclerItem
 
     public static void BuildTemplate(GameObject go)
     {
-        go.Layer = Engine.UIRoot.UILayer;
+        go.Layer = Engine.UI.UIRoot.UILayer;
         var tile = AddTo<CostumeSelectionUI>(go, TileSize + 10, TileSize + 10);
         tile.Widget!.RaycastTarget = true;
         go.AddComponent<UIDragScrollView>();

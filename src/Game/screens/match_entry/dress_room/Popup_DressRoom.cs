@@ -1,19 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
-using Zell.Item.Common;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services.Sound;
 using Tessel.UI.Notices;
-using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

@@ -1,9 +1,10 @@
-using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Tables.Framework;
+using Tessel.Core;
+using Zell.Game;
 
 namespace Tessel.Screens.MatchEntry.League;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Tables.Framework;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;

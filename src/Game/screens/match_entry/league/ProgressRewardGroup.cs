@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
@@ -8,7 +10,6 @@ using Tessel.Tables.Framework;
 using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.League;
 

@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

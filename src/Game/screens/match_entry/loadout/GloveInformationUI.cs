@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
 
@@ -67,7 +68,7 @@ public sealed class GloveInformationUI : Component
         LocalizedText.Register(string.Format(CultureInfo.InvariantCulture, POPUP_GLOVESELECT_GRADE, gloveData.Grade.ToString()), _gloveGradeLabel);
         LocalizedText.Register(itemData.Name ?? string.Empty, _gloveNameLabel);
         // the punch motion plays only for a glove that has a mega punch of its own
-        bool animated = !string.IsNullOrEmpty(gloveData.AnimTrigger) && Tessel.MegaPunch.MegaPunchRegistry.HasPunch(gloveData.SkillType);
+        bool animated = !string.IsNullOrEmpty(gloveData.AnimTrigger) && Tessel.Battle.Flow.Skills.MegaPunchRegistry.HasPunch(gloveData.SkillType);
         if (_animator is not null)
         {
             _animator.LocalScale = animated ? Vector3.One : Vector3.Zero;

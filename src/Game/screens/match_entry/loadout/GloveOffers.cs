@@ -1,6 +1,7 @@
 using Tessel.Net.Client;
 using Tessel.Services;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

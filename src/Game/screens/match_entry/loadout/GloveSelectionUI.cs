@@ -1,10 +1,9 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
@@ -12,6 +11,7 @@ using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;

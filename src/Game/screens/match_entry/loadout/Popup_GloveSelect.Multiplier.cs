@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 

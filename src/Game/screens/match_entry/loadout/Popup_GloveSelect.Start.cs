@@ -1,16 +1,12 @@
 using Engine;
 using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Services.Sound;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
-using Tessel.Net.Client;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

@@ -6,12 +6,10 @@ using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Common;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
@@ -17,9 +18,7 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.Tables.Framework;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Tutorial;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;

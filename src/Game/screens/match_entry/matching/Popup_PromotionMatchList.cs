@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;

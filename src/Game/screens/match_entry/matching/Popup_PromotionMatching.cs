@@ -1,6 +1,7 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Dummy;
-using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
@@ -11,7 +12,6 @@ using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 using Tessel.Tables.Framework;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;

@@ -1,10 +1,11 @@
 using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using Engine;
-using Zell;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
@@ -15,6 +16,7 @@ using Tessel.UI.Widgets.Rewards;
 using Tessel.Services.Localization;
 using Color = Engine.Color;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
@@ -7,6 +9,7 @@ using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

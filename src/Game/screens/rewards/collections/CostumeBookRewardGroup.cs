@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Stickers.Album;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Stickers.Album;
 using Tessel.Core;
 using Tessel.Services.Sound;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Achievement;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

@@ -3,7 +3,6 @@ using Engine;
 using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 
 namespace Tessel.Screens.Rewards.Collections;
 

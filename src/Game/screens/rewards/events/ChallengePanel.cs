@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tutorial;
 using Zell.UserData;
@@ -7,7 +7,6 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry;
 
 using Tessel.Services;
 using Tessel.UI.Popups;

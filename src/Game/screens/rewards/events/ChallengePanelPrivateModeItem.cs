@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
@@ -6,7 +7,6 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups.GameModes;
 
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
@@ -13,7 +15,6 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 
 using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -1,5 +1,6 @@
 using Tessel.Net.Client;
 using Tessel.Net.User;
+using Tessel.Core;
 using Zell.Event;
 using ValueType = Tessel.Net.User.ValueType;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Sound;
@@ -14,7 +14,6 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.Tables.Framework;
-using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.Rewards.Events;
 

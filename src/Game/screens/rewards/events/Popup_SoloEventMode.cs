@@ -2,6 +2,7 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Game;
 using Zell.Shop;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Advertisement;
-using Zell.Game;
 using Tessel.Core;
 using Zell.Xml;
 using Tessel.Net.Analytics;

@@ -1,12 +1,12 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Tarnwick;
 using Zell.Shop;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Localization;

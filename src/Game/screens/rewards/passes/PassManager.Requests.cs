@@ -1,10 +1,8 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Pass;
 using Zell.SeasonPass;
-using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Rewards.Passes;
 

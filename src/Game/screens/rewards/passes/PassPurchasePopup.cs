@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.Shop;
 using Tessel.UI.Popups;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Attendance;
 using Zell.Xml;
 using Tessel.Core;

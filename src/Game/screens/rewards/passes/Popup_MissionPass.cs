@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Pass;
 using Zell.Shop;
 using Tessel.Core;

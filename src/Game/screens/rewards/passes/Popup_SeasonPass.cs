@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.SeasonPass;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;

@@ -1,16 +1,14 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

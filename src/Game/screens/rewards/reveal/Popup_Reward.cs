@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Shop;
 using Zell;
 using Tessel.Core;

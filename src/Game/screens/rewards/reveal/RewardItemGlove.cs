@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Zell.Item;
+using Engine.UI;
 using Zell.Item.Common;
-using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Screens.Rewards.Reveal;

@@ -1,12 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Zell.Item;
-using Tessel.Services.Sound;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
 

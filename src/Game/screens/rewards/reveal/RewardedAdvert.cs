@@ -5,6 +5,7 @@ using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

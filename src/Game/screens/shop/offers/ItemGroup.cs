@@ -1,10 +1,10 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;

@@ -2,6 +2,7 @@ using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Screens.Lobby;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,15 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Zell.Shop.Common;
 using Zell.UserData;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

@@ -1,5 +1,6 @@
 using SDataBase;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
@@ -7,7 +8,6 @@ using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Services;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
@@ -7,10 +8,8 @@ using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Services;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Laurex.UI;
-using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;

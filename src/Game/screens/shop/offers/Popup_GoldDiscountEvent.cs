@@ -1,12 +1,11 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services;
 using Tessel.Tables.Framework;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Tweens;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;

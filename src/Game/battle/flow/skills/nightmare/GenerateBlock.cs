@@ -4,7 +4,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>
 /// The refill makes blocks of the skill's kind, never more than the skill's value on the board at once (the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animations;
 
 public enum TrackKind
 {

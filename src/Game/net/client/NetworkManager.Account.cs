@@ -1,9 +1,7 @@
 using System.Globalization;
 using Engine;
 using Platform;
-using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
 using Zell.Auth;
 using Zell.Common;
 using Zell.Game;

@@ -1,10 +1,9 @@
 using Zell.Item.Common;
-using Tessel.Battle.Presentation.Stage;
 
-namespace Tessel.Core;
+namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>The costume part an intrusion flag of the character's costume changer covers.</summary>
-public static partial class EnumExtensions
+public static class EnumExtensions
 {
     /// <summary>The costume part a single intrusion flag covers; none, combinations and Count give None.</summary>
     public static PartsType ConvertPartsType(this CostumeChanger.eIntrudePartsType type) => type switch

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>Easing functions of the value-tween library.</summary>
 public enum Ease

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>Value tweens on objects and widgets; each tween's target is the object or widget it moves.</summary>
 public static class TweenExtensions

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>A text or binary asset registered under a path (word lists, table files shipped with the app).</summary>
 public sealed class TextAsset

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>
 /// The resources built into the app: templates and plain assets (audio clips, text, font paths, any

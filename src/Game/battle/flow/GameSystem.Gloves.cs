@@ -1,7 +1,4 @@
-using Zell.Game;
-using Zell.Item;
 using Zell.Item.Common;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using Tessel.Core;
@@ -184,7 +181,7 @@ public partial class GameSystem
     /// </summary>
     public bool IsCheckConditionClickSkillButton() =>
         IsLinkConnected && IsCheckCanMegapunch() && UseSubSkillType == SubSkillType.none && isPlayGame && !_isDoing &&
-        !useSubSkill && !isPlayerSkillActive && MegaPunch.MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
+        !useSubSkill && !isPlayerSkillActive && MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
 
     /// <summary>The player's mega-punch button: the punch starts and its points are spent.</summary>
     public void ClickSkillButton()
@@ -230,7 +227,7 @@ public partial class GameSystem
         isSkillSelect = false;
         isSkillMove = false;
         timeline.EndSkill();
-        MegaPunch.MegaPunchController.Instance?.CancelMegaPunch();
+        MegaPunchController.Instance?.CancelMegaPunch();
     }
 
     /// <summary>Cancels a selected sub-skill: its slot gets its use back and its marks go.</summary>

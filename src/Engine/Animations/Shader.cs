@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animations;
 
 /// <summary>
 /// A shader by name, as materials name them, with whether the device can run it. The host keeps the

@@ -1,12 +1,16 @@
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Shop;
+using Zell.Tile;
 using Zell.Xml;
 
-namespace Tessel.Core;
+namespace Tessel.Tables.Content;
 
-/// <summary>The texts of the tables' enumerations: store keys, tier names, advert placements and analytics names.</summary>
-public static partial class EnumExtensions
+/// <summary>
+/// The texts of the tables' enumerations (store keys, tier names, advert placements and analytics names) and the
+/// block enumerations' conversions (a generating rule's mode kind, a colour's sub-kind).
+/// </summary>
+public static class EnumExtensions
 {
     /// <summary>Only the constant the lobby keeps in the guarded store has a text: its own name, the store key.</summary>
     public static string ToStringFast(this ConstantsType type) => type switch
@@ -81,5 +85,30 @@ public static partial class EnumExtensions
         PriceType.Cash => "cash",
         PriceType.Gold => "gold",
         _ => string.Empty,
+    };
+
+    /// <summary>The mode kind a generating rule places; rules without a block of their own give none.</summary>
+    public static ModeTypes ConvertModeTypes(this SpecialBlockGeneratingRule rule) => rule switch
+    {
+        SpecialBlockGeneratingRule.Plus3Pt => ModeTypes.Plus3Pt,
+        SpecialBlockGeneratingRule.Blocked => ModeTypes.Blocked,
+        SpecialBlockGeneratingRule.Rand3Dest => ModeTypes.Rand3Dest,
+        SpecialBlockGeneratingRule.EndLinePlusPt => ModeTypes.EndLinePlusPt,
+        SpecialBlockGeneratingRule.BreakPt => ModeTypes.BreakPt,
+        SpecialBlockGeneratingRule.ModeLineVec => ModeTypes.ModeLineVec,
+        _ => ModeTypes.none,
+    };
+
+    /// <summary>The block colour's sub-kind; Heart shares Red's.</summary>
+    public static eSubType ToSubType(this eTileType type) => type switch
+    {
+        eTileType.Blue => eSubType.First,
+        eTileType.Green => eSubType.Second,
+        eTileType.Purple => eSubType.Third,
+        eTileType.Red => eSubType.Fourth,
+        eTileType.Yellow => eSubType.Fifth,
+        eTileType.Orange => eSubType.Sixth,
+        eTileType.Heart => eSubType.Fourth,
+        _ => eSubType.None,
     };
 }

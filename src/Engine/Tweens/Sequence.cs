@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>
 /// Tweens and callbacks laid out on one time line: appended one after another, joined to the last

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>What a downloaded dependency set reports while it runs.</summary>
 public readonly record struct DownloadStatus(long TotalBytes, long DownloadedBytes)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 public enum AsyncStatus { None, Succeeded, Failed }
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Animations;
 
 /// <summary>
 /// Calls a method by name on the components of an object, as animation events and timeline signals do.

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
+using Engine.Scenes;
 using Platform;
 using Tarnwick;
 using Tessel.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Animations;
 
 /// <summary>
 /// A material: a shader name and named colour, vector, float and texture properties. Copies are
@@ -58,11 +59,11 @@ public sealed class Material
     public bool TryGetVector(string name, out Vector4 v) => _vectors.TryGetValue(name, out v);
 
     // the same properties by id (Shader.PropertyToID)
-    public Vector4 GetVector(int id) => GetVector(Engine.Shader.PropertyName(id));
-    public void SetVector(int id, Vector4 v) => SetVector(Engine.Shader.PropertyName(id), v);
-    public float GetFloat(int id) => GetFloat(Engine.Shader.PropertyName(id));
-    public void SetFloat(int id, float f) => SetFloat(Engine.Shader.PropertyName(id), f);
-    public bool HasProperty(int id) => HasProperty(Engine.Shader.PropertyName(id));
+    public Vector4 GetVector(int id) => GetVector(Engine.Animations.Shader.PropertyName(id));
+    public void SetVector(int id, Vector4 v) => SetVector(Engine.Animations.Shader.PropertyName(id), v);
+    public float GetFloat(int id) => GetFloat(Engine.Animations.Shader.PropertyName(id));
+    public void SetFloat(int id, float f) => SetFloat(Engine.Animations.Shader.PropertyName(id), f);
+    public bool HasProperty(int id) => HasProperty(Engine.Animations.Shader.PropertyName(id));
 
     /// <summary>Name of the vector a material clips its drawing to: world left x, top y, right x, bottom y.</summary>
     public const string AreaProperty = "_Area";

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>
 /// A value tween set up on an object as a component (the tween library's animation component): it

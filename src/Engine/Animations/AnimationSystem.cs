@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animations;
 
 /// <summary>
 /// Steps the animators, timeline directors and particle systems of one host after the per-frame hooks

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>
 /// A template: code that builds an object tree. There are no scene files; every copy is built afresh by

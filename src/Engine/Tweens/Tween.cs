@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 public enum LoopType { Restart, Yoyo, Incremental }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Animations;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>
 /// Base of the toolkit's tween components: a factor runs from 0 to 1 (forward) or back (reverse) over

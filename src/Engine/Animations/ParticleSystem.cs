@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Tweens;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Animations;
 
 /// <summary>One live particle (positions in the system's simulation space).</summary>
 public struct Particle

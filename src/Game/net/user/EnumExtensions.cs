@@ -1,9 +1,7 @@
-using Tessel.Net.User;
-
-namespace Tessel.Core;
+namespace Tessel.Net.User;
 
 /// <summary>The reply keys of the player state's sections.</summary>
-public static partial class EnumExtensions
+public static class EnumExtensions
 {
     /// <summary>The reply key of a single section flag; empty for 0 and for combinations.</summary>
     public static string ToStringFast(this eUSERDATATYPE type) => type switch

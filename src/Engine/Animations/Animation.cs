@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.UI;
+
+namespace Engine.Animations;
 
 /// <summary>How a legacy clip goes on past its end.</summary>
 public enum WrapMode { Once, Loop, PingPong, ClampForever }

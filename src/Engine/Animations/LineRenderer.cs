@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Animations;
 
 /// <summary>
 /// A polyline through points (world space, or the object's space), drawn as line segments whose width
