@@ -16,29 +16,21 @@ public sealed class AudioClip
 
     /// <summary>A clip of interleaved samples in -1..1.</summary>
     public AudioClip(string name, float[] samples, int channels = 1, int frequency = 44100)
-    {
-        ArgumentNullException.ThrowIfNull(samples);
-        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
-        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
-        Name = name ?? string.Empty;
-        _samples = samples;
-        Channels = channels;
-        Frequency = frequency;
-        Length = samples.Length / (float)channels / frequency;
-    }
+        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, channels, frequency) => _samples = samples;
 
     /// <summary>
     /// A clip of <paramref name="sampleCount"/> interleaved samples in -1..1 that <paramref name="makeSamples"/>
     /// makes each time they are read (<see cref="ReadSamples"/>); it must give that many every time.
     /// </summary>
     public AudioClip(string name, int sampleCount, Func<float[]> makeSamples, int channels = 1, int frequency = 44100)
+        : this(name, sampleCount, channels, frequency) => _makeSamples = makeSamples ?? throw new ArgumentNullException(nameof(makeSamples));
+
+    private AudioClip(string name, int sampleCount, int channels, int frequency)
     {
-        ArgumentNullException.ThrowIfNull(makeSamples);
         ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
         Name = name ?? string.Empty;
-        _makeSamples = makeSamples;
         Channels = channels;
         Frequency = frequency;
         Length = sampleCount / (float)channels / frequency;
