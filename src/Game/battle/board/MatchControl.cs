@@ -237,6 +237,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         _specialMatchingDictionaries = new List<Dictionary<int, MatchItem>>(h);
         for (int y = 0; y < h; y++) _specialMatchingDictionaries.Add(new Dictionary<int, MatchItem>(w));
         for (int i = 0; i < 20; i++) _matchDataPool.Enqueue(new MatchData());
+        // the candidates' colour map: the first swap's search for a passed-over extra move makes none
+        _lineColours = new int[w * h];
     }
 
     private void BuildFusionTable()
