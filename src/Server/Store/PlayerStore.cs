@@ -12,7 +12,8 @@ namespace LocalServer.Store;
 /// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
 /// every transaction has a connection of its own (on SQLite one the store keeps open with its statements) and is
 /// either a serializable write transaction (<see cref="Begin"/>), whose commit returns once it is on the disk, a
-/// share of a group commit (<see cref="Write"/>), or a read of one snapshot that takes no write lock
+/// share of a group commit (<see cref="Write"/>; on PostgreSQL the share of work that keeps to one member's rows
+/// holds that member's lock and runs under repeatable read), or a read of one snapshot that takes no write lock
 /// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
 /// changed nothing and may simply run again.
 /// </summary>

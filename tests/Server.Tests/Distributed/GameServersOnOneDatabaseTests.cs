@@ -76,6 +76,9 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
     {
         { "a reached trophy-road tier", QzServiceAddress.SAGAGAME.url_requestSagaReward,
             (_, _) => Task.FromResult("""{"ID":1002}"""), ExceptionCodes.REWARD_ALREADY_GRANTED },
+        // a request that keeps to its player's rows: served under the player's lock, not a serializable batch
+        { "today's attendance reward", QzServiceAddress.GAME.url_requestShortAttendace,
+            (_, _) => Task.FromResult("""{"REWARD_DAY":0}"""), ExceptionCodes.REWARD_ALREADY_GRANTED },
         { "the hand-over of a cash purchase", QzServiceAddress.BILL.url_requestPurchaselabVelk,
             async (server, session) =>
             {
