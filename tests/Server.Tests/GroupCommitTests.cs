@@ -73,13 +73,13 @@ public sealed class GroupCommitTests : IDisposable
         var units = new Task<int>[endings.Length];
         try
         {
-            units[0] = Task.Run(() => store.WriteAsync(owned ? 1 : PlayerStore.NoOwner, tx => Unit(tx, 1, endings[0])));
+            units[0] = Task.Run(() => store.WriteAsync(owned ? 1 : PlayerStore.NoOwner, tx => Unit(tx, 1, endings[0]), ownRowsOnly: owned));
             Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref batchHeld) == 1, TimeSpan.FromSeconds(30)));
             for (int i = 1; i < endings.Length; i++)
             {
                 long member = i + 1;
                 var ending = endings[i];
-                units[i] = Task.Run(() => store.WriteAsync(owned ? member : PlayerStore.NoOwner, tx => Unit(tx, member, ending)));
+                units[i] = Task.Run(() => store.WriteAsync(owned ? member : PlayerStore.NoOwner, tx => Unit(tx, member, ending), ownRowsOnly: owned));
             }
             Assert.True(SpinWait.SpinUntil(() => store.UnitsQueued == endings.Length, TimeSpan.FromSeconds(30)));
             long commits = store.Commits;

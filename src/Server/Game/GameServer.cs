@@ -229,10 +229,10 @@ public sealed class GameServer
             }
         }
         _ = hash.Value; // worked out before the request joins a batch, whose units run one after another
-        // the unit keeps to the member's rows only once its session proved to be the member's: one that is not is
-        // refused before it touches anything
-        long owner = route.OwnRows ? memberIdx : PlayerStore.NoOwner;
-        return await _store.WriteAsync(owner, tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now)).ConfigureAwait(false);
+        // every request of a member holds the member's lock, so that its own requests never run beside each other
+        // whatever their kind; a session that proves to be another member's is refused before the unit touches anything
+        return await _store.WriteAsync(memberIdx, tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now),
+            ownRowsOnly: route.OwnRows).ConfigureAwait(false);
     }
 
     private const string HandlerSavepoint = "handler";
@@ -291,7 +291,7 @@ public sealed class GameServer
             {
                 tx.TouchSession(sessionKey, now);
                 return (0, true);
-            }).ConfigureAwait(false);
+            }, ownRowsOnly: true).ConfigureAwait(false);
         }
         return text;
     }

@@ -394,8 +394,9 @@ public sealed partial class PlayerStore : IDisposable
     /// A PostgreSQL write transaction that first takes the locks of <paramref name="owners"/> (ascending, each once),
     /// held until it ends, so that a transaction holding one of them ends before this one's snapshot is taken. It is
     /// repeatable read when <paramref name="ownRowsOnly"/>: its work writes and bases its writes on the owners' rows
-    /// alone, which every other writer of them locks too or changes in a row this work changes as well (the later of
-    /// the two then fails as a lost race); serializable otherwise.
+    /// alone; every request of an owner holds the owner's lock, and where a writer that holds none (another player's
+    /// request, a sign-in) changes a row this work changes too, the later of the two fails as a lost race and runs
+    /// again. Serializable otherwise.
     /// </summary>
     internal StoreTransaction BeginOwned(long[] owners, bool ownRowsOnly)
     {

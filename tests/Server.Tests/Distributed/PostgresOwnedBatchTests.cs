@@ -6,10 +6,10 @@ using static Server.Tests.GroupCommitTests;
 namespace Server.Tests.Distributed;
 
 /// <summary>
-/// Batches of units that keep to their members' rows, written through two stores on one database as two game-server
-/// processes write them: batches on different members pass side by side, units of one member run one after the
-/// other and see each other's work, a serializable unit beside them loses nothing to them, and a batch lets go of its
-/// members' locks however it ends.
+/// Batches of units that name their members, written through two stores on one database as two game-server processes
+/// write them: batches on different members pass side by side, units of one member (of either kind) run one after
+/// the other and see each other's work, a unit of no member beside them loses nothing to them, and a batch lets go of
+/// its members' locks however it ends.
 /// </summary>
 [Collection(DistributedCollection.Name)]
 [Trait("Category", "Distributed")]
@@ -84,7 +84,7 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
                     var added = AddOne(tx, member);
                     inside?.Invoke();
                     return added;
-                }));
+                }, ownRowsOnly: true));
                 if (i == 0) Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref leaderHeld) == 1, Patience.Services));
             }
             Assert.True(SpinWait.SpinUntil(() => store.UnitsQueued == count, Patience.Services));
@@ -104,13 +104,16 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
         var (first, second) = TwoProcesses();
         const int Clients = 16, Each = 8;
 
-        // clients of both processes, each adding one after another, so that many batches of each meet; and no run
-        // again: a unit that read before another's commit and wrote after it would fail here, not be retried
+        // clients of both processes, each adding one after another, so that many batches of each meet; the first
+        // process's units may read any row (serializable batches, holding the member's lock all the same), the
+        // second's keep to the member's rows; and no run again: a unit that read before another's commit and wrote
+        // after it would fail here, not be retried
         var values = await Task.WhenAll(Enumerable.Range(0, Clients).Select(c => Task.Run(async () =>
         {
-            var store = c % 2 == 0 ? first : second;
+            bool ownRows = c % 2 == 1;
+            var store = ownRows ? second : first;
             var seen = new List<long>();
-            for (int i = 0; i < Each; i++) seen.Add(await store.WriteAsync(7, tx => AddOne(tx, 7)));
+            for (int i = 0; i < Each; i++) seen.Add(await store.WriteAsync(7, tx => AddOne(tx, 7), ownRowsOnly: ownRows));
             return seen;
         })));
 
@@ -124,15 +127,15 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
         var (first, second) = TwoProcesses();
         const int Clients = 16, Each = 8;
 
-        // every third a serializable unit, which takes no lock of the member: where it meets an owned one, the later
-        // loses the race and runs again
+        // every third a unit of no member (another player's request writing this one's row), which takes no lock of
+        // the member: where it meets a locked one, the later loses the race and runs again
         await Task.WhenAll(Enumerable.Range(0, Clients).Select(c => Task.Run(async () =>
         {
             var store = c % 2 == 0 ? first : second;
             for (int i = 0; i < Each; i++)
             {
                 long owner = (c + i) % 3 == 0 ? PlayerStore.NoOwner : 7;
-                await PlayerStore.RetryOnConflictAsync(() => store.WriteAsync(owner, tx => AddOne(tx, 7)));
+                await PlayerStore.RetryOnConflictAsync(() => store.WriteAsync(owner, tx => AddOne(tx, 7), ownRowsOnly: true));
             }
         })));
 
@@ -153,7 +156,7 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
         {
             long m = member;
             foreach (var store in new[] { second, first })
-                Assert.True(store.WriteAsync(m, tx => AddOne(tx, m)).Wait(Patience.Services), $"member {m} is still locked");
+                Assert.True(store.WriteAsync(m, tx => AddOne(tx, m), ownRowsOnly: true).Wait(Patience.Services), $"member {m} is still locked");
         }
     }
 }
