@@ -71,7 +71,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
-        else if (clip.Samples is { Length: > 0 } samples)
+        else if (clip.ReadSamples() is { Length: > 0 } samples)
         {
             fixed (float* data = samples)
             {

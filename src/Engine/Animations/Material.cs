@@ -54,6 +54,9 @@ public sealed class Material
     public void SetVector(string name, Vector4 v) => _vectors[name] = v;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
     public void SetFloat(string name, float f) => _floats[name] = f;
+
+    /// <summary>Room for <paramref name="more"/> float properties beyond those set, so that setting them later makes nothing.</summary>
+    public void ReserveFloats(int more) => _floats.EnsureCapacity(_floats.Count + Math.Max(0, more));
     public string? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
     public void SetTexture(string name, string? texture) => _textures[name] = texture;
     public bool TryGetVector(string name, out Vector4 v) => _vectors.TryGetValue(name, out v);

@@ -131,7 +131,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet)]
+    [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet, OwnRows = true)]
     public RequestReply MainCharacterSet(RequestContext request)
     {
         int characterId = request.Int(RequestKeys.CHARACTER_ID);
@@ -144,7 +144,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestEquipItem)]
+    [Request(QzServiceAddress.CHARACTER.url_requestEquipItem, OwnRows = true)]
     public RequestReply EquipItem(RequestContext request)
     {
         int characterId = request.Int(RequestKeys.CHARACTER_ID), costumeId = request.Int(RequestKeys.Profile.COSTUME_ID);
@@ -172,7 +172,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.CHARACTER_LIST));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestCharacterPurchase)]
+    [Request(QzServiceAddress.CHARACTER.url_requestCharacterPurchase, OwnRows = true)]
     public RequestReply CharacterPurchase(RequestContext request)
     {
         int characterId = request.Int(RequestKeys.CHARACTER_ID);
@@ -183,7 +183,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterPurchase));
     }
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeSet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeSet, OwnRows = true)]
     public RequestReply CostumePurchase(RequestContext request)
     {
         int costumeId = request.Int(RequestKeys.Profile.COSTUME_ID);
@@ -194,7 +194,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CostumeChange));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestUpdateReviewInfo)]
+    [Request(QzServiceAddress.CHARACTER.url_requestUpdateReviewInfo, OwnRows = true)]
     public RequestReply UpdateReviewInfo(RequestContext request)
     {
         var member = Grants.Member(request);
@@ -203,7 +203,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
     }
 
-    [Request(QzServiceAddress.Auth.url_requestSetPushNotification)]
+    [Request(QzServiceAddress.Auth.url_requestSetPushNotification, OwnRows = true)]
     public RequestReply SetPushNotification(RequestContext request)
     {
         int setting = request.Int(RequestKeys.Profile.PUSH_SETTING, -1);

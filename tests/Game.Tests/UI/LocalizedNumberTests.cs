@@ -82,6 +82,28 @@ public sealed class LocalizedNumberTests : WidgetTest
     }
 
     [Fact]
+    public void A_label_prepared_for_its_key_keeps_its_text_and_stays_out_of_the_refresh_list_until_its_first_number()
+    {
+        Strings(("Score_Key", "+{0}"));
+        var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
+        var label = Label();
+        label.text = "0";
+        LocalizedText.PrepareNumber(label, "Score_Key");
+        Step();
+        Step();
+        Assert.Equal("0", label.text);
+        var localiser = label.GetComponent<LabelLocalize>()!;
+        Assert.DoesNotContain(localiser, localization.LocalizeList);
+
+        LocalizedText.SetNumber("Score_Key", label, 41);
+        Step();
+        Assert.True(label.showsNumber);
+        Assert.Contains(localiser, localization.LocalizeList);
+        localization.ChangeLanguage(LangId.en_US);
+        Assert.Equal("+41", label.text);
+    }
+
+    [Fact]
     public void Numbers_changing_every_frame_allocate_nothing()
     {
         Strings(("Score_Key", "+{0}"), ("Round_Key", "Round {0}/{1}"));

@@ -93,7 +93,7 @@ public partial class MatchControl
             _specialListPool.Push(lists);
         }
         _generateSpecialMatchItems.Clear();
-        foreach (var group in _matchDictionary.Values)
+        foreach (var (_, group) in _matchDictionary)
         {
             foreach (var m in group)
             {

@@ -175,7 +175,7 @@ public partial class MatchControl
     /// <summary>The block is in one of the pass's destruction groups.</summary>
     public bool IsDestroyed(MatchItem item)
     {
-        foreach (var group in _matchDictionary.Values)
+        foreach (var (_, group) in _matchDictionary)
             if (group.Contains(item)) return true;
         return false;
     }
@@ -306,7 +306,7 @@ public partial class MatchControl
             BuildGroups(_verticalList, vertical: true, ref specialWait);
             BuildGroups(_horizontalList, vertical: false, ref specialWait);
 
-            foreach (var group in _matchDictionary.Values) RemoveDuplicates(group);
+            foreach (var (_, group) in _matchDictionary) RemoveDuplicates(group);
 
             if (!battle.isExtra)
             {
@@ -342,7 +342,7 @@ public partial class MatchControl
                 source.cell.specialType = _fusionSpecialBlockTypes[source.cell.specialType][swipe.cell.specialType];
                 swipe.cell.specialType = SpecialTypes.Normal;
                 if (specialWait == SPECIAL_WAIT)
-                    foreach (var group in _matchDictionary.Values)
+                    foreach (var (_, group) in _matchDictionary)
                         if (group.Contains(swipe)) foreach (var m in group) m.SelectGlowOff(SPECIAL_WAIT);
                 var fusion = DequeueMatchItemListPool();
                 if (_matchDictionary.Count == 0)
@@ -633,7 +633,7 @@ public partial class MatchControl
         _matchCount = _matchDictionary.Count;
         _delay = 0f;
         ClearSpecialMatchingDictionary();
-        foreach (var group in _matchDictionary.Values)
+        foreach (var (_, group) in _matchDictionary)
         {
             foreach (var m in group)
             {
@@ -649,7 +649,7 @@ public partial class MatchControl
         {
             foreach (var row in _specialMatchingDictionaries)
             {
-                foreach (var m in row.Values)
+                foreach (var (_, m) in row)
                 {
                     var data = GetMatchData(m.TilePoint);
                     controller.AddAdditionalDestroyMatchItem(m, data, ref _matchDictionary);
@@ -663,7 +663,7 @@ public partial class MatchControl
         var mode = Mode;
         if (mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier)
         {
-            foreach (var group in _matchDictionary.Values)
+            foreach (var (_, group) in _matchDictionary)
                 if (group.Count > 0 && group[0].cell.cellType == eTileType.Purple && battle.isModeMatch) AddMultiple(ScoreMultipleValue, side, 1);
             battle.Hud?.SetMultiple();
         }
@@ -761,7 +761,7 @@ public partial class MatchControl
         }
 
         float longest = 0f;
-        foreach (var group in _matchDictionary.Values)
+        foreach (var (_, group) in _matchDictionary)
             foreach (var m in group) longest = Math.Max(longest, m.TotalDelay);
 
         if (isCoach)

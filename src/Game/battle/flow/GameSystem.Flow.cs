@@ -154,6 +154,7 @@ public partial class GameSystem
     public IEnumerator StartGame()
     {
         PrepareChanges();
+        PrepareAIActions();
         yield return new WaitSeconds(OPENING_DELAY);
         yield return StartRoundPlay();
     }

@@ -66,7 +66,7 @@ public sealed class MoveCountUI : Component
     public void SetMaxMoveCount(int moveCount)
     {
         _currentMaxMoveCount = moveCount;
-        foreach (var list in _moveCountListItems.Values)
+        foreach (var (_, list) in _moveCountListItems)
             for (int i = 0; i < list.Count; i++)
                 list[i]?.GameObject.SetActive(i < moveCount);
     }
