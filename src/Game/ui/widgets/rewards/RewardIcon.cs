@@ -25,7 +25,7 @@ namespace Tessel.UI.Widgets.Rewards;
 /// duration under it, a press-and-hold tooltip with the item's name, a pop animation, dimming and a
 /// "received" check mark. Every kind of reward has its own setter.
 /// </summary>
-public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandler, IClickHandler
+public class RewardIcon : RewardCardBase, IPressHandler, IClickHandler
 {
     public const string GOLD_SPRITE_NAME = "Reward_Icon_Gold";
     public const string TROPHY_SPRITE_NAME = "Reward_Icon_Trophy";
@@ -34,67 +34,31 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     /// <summary>The card's picture of each playable character: this prefix and the character's name.</summary>
     public const string CHARACTER_SPRITE_PREFIX = "Sprite_Cha_";
 
-    public TweenScale? _tweenScale;
-    public UILabel? _bottomRewardValueLabel;
     public GearIcon? _gearIcon;
     public UISprite? _iconSprite;
     public UISprite? _subSkillSprite;
     public UISprite? _checkIcon;
     public GameObject? _selectSprite;
     public GameObject?[] _UIArray = [];
-    public UIWidget?[] _widgetArray = [];
     public float _pressSuccessTime = 0.3f;
-    public UIWidget? AreaWidget;
-    public GameObject? _tooltipRoot;
-    public Vector3 _tooltipUpPosition;
-    public Vector3 _tooltipDownPosition;
 
-    private int _depthOffset;
-    private string? _tooltipKey;
-    private bool _isVisibleTooltip = true;
     private Routine? _rewardPressRoutine;
-
-    public event Action? OnClickAction;
-
-    public virtual GameObject? TooltipRoot => _tooltipRoot;
-    public virtual LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
-    public virtual Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
-    public virtual eDirection TooltipDirection { get; set; } = eDirection.Up;
-
-    /// <summary>The localisation key of the tooltip text; none means the card has no tooltip.</summary>
-    public string? TooltipKey => _tooltipKey;
-
-    public int DepthOffset => _depthOffset;
 
     // ---- showing a reward ----
 
-    /// <summary>Resets the card and shows the row; none leaves it blank.</summary>
-    public void UpdateItemSetting(RewardData? rewardData)
+    /// <summary>The kinds only this card draws: profile pictures, shakes, action points, stickers and paid gold.</summary>
+    private protected override void ShowReward(RewardData data)
     {
-        Reset();
-        if (rewardData is null) return;
-        _tooltipKey = null;
-        if (rewardData.Type is not (eRewardType.Gold or eRewardType.Costume or eRewardType.Box or eRewardType.TrophyScore)
-            && ItemTable.Instance[rewardData.ItemID] is { } item)
-            _tooltipKey = item.Name;
-        switch (rewardData.Type)
+        switch (data.Type)
         {
-            case eRewardType.Glove: SetGloveRewardUI(rewardData); break;
-            case eRewardType.Gold: SetGoldRewardUI(rewardData); break;
-            case eRewardType.Costume: SetCostumeRewardUI(rewardData); break;
-            case eRewardType.SubSkill: SetSubSkillRewardUI(rewardData); break;
-            case eRewardType.Consume: SetConsumeRewardUI(rewardData); break;
-            case eRewardType.Character: SetCharacterRewardUI(rewardData); break;
-            case eRewardType.Box: SetBoxRewardUI(rewardData); break;
-            case eRewardType.MissingSticker: SetMissingStickerRewardUI(rewardData); break;
-            case eRewardType.TrophyScore: SetTrophyScoreRewardUI(rewardData); break;
             case eRewardType.ProfileImage:
-            case eRewardType.ProfileFrame: SetProfileRewardUI(rewardData); break;
-            case eRewardType.Shake: SetShakeRewardUI(rewardData); break;
-            case eRewardType.NightmareModeAP: SetNightmareAPRewardUI(rewardData); break;
+            case eRewardType.ProfileFrame: SetProfileRewardUI(data); break;
+            case eRewardType.Shake: SetShakeRewardUI(data); break;
+            case eRewardType.NightmareModeAP: SetNightmareAPRewardUI(data); break;
             // the content grants stickers and real gold too: they show their picture rather than a blank card
-            case eRewardType.Sticker: SetStickerRewardUI(rewardData); break;
-            case eRewardType.RealGold: SetRealGoldRewardUI(rewardData); break;
+            case eRewardType.Sticker: SetStickerRewardUI(data); break;
+            case eRewardType.RealGold: SetRealGoldRewardUI(data); break;
+            default: base.ShowReward(data); break;
         }
     }
 
@@ -102,14 +66,14 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     public void UpdateItemSetting(int rewardDataID) => UpdateItemSetting(RewardTable.Instance.GetRewardData(rewardDataID));
 
     /// <summary>Hides what the last reward showed and drops the card's open tooltip.</summary>
-    protected void Reset()
+    private protected override void Reset()
     {
         foreach (var go in _UIArray) go?.SetActive(false);
         _gearIcon?.GameObject.SetActive(false);
         TooltipNode?.Value?.ImmediateCloseTooltip();
     }
 
-    public virtual void SetGloveRewardUI(RewardData data)
+    public override void SetGloveRewardUI(RewardData data)
     {
         var item = ItemTable.Instance[data.ItemID];
         var glove = ItemTable.Instance.GetGloveData(data.ItemID);
@@ -119,14 +83,14 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         ShowAmount(data.RewardValue, data.RewardValue != 1);
     }
 
-    public virtual void SetGoldRewardUI(RewardData data)
+    public override void SetGoldRewardUI(RewardData data)
     {
-        if (GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00) is null) return;
+        if (!GoldShown) return;
         SetIcon(GOLD_SPRITE_NAME);
         ShowAmount(data.RewardValue, true);
     }
 
-    public void SetCostumeRewardUI(RewardData data)
+    public sealed override void SetCostumeRewardUI(RewardData data)
     {
         var item = ItemTable.Instance[data.ItemID];
         var costume = ItemTable.Instance.GetCostumeData(data.ItemID);
@@ -135,7 +99,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         _gearIcon.GameObject.SetActive(true);
     }
 
-    public virtual void SetSubSkillRewardUI(RewardData data)
+    public override void SetSubSkillRewardUI(RewardData data)
     {
         if (ItemTable.Instance[data.ItemID] is not { } item || _subSkillSprite is null) return;
         _subSkillSprite.spriteName = item.SpriteName;
@@ -143,40 +107,21 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         ShowAmount(data.RewardValue, data.RewardValue > 1);
     }
 
-    public virtual void SetConsumeRewardUI(RewardData data)
-    {
-        var item = ItemTable.Instance[data.ItemID];
-        var consume = ItemTable.Instance.GetConsumeItemData(data.ItemID);
-        if (item is null || consume is null) return;
-        switch (consume.Category)
-        {
-            case ConsumeType.FireTime:
-            case ConsumeType.FireCount: SetFireRewardUI(data, item, consume.Category); break;
-            case ConsumeType.Roulette:
-            case ConsumeType.SuperRoulette: SetRouletteRewardUI(data, item); break;
-        }
-    }
-
     /// <summary>The on-fire items: a count, or a duration (the amount in seconds), always shown.</summary>
-    public virtual void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
+    public override void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
     {
-        if (_bottomRewardValueLabel is not null)
-        {
-            _bottomRewardValueLabel.text = kind == ConsumeType.FireTime
-                ? TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(data.RewardValue))
-                : Digits(data.RewardValue);
-        }
+        if (_bottomRewardValueLabel is not null) _bottomRewardValueLabel.text = FireText(data, kind);
         SetIcon(item.SpriteName);
         _bottomRewardValueLabel?.GameObject.SetActive(true);
     }
 
-    public virtual void SetRouletteRewardUI(RewardData data, ItemData item)
+    public override void SetRouletteRewardUI(RewardData data, ItemData item)
     {
         SetIcon(item.SpriteName);
         ShowAmount(data.RewardValue, data.RewardValue > 1);
     }
 
-    public virtual void SetCharacterRewardUI(RewardData data)
+    public override void SetCharacterRewardUI(RewardData data)
     {
         if (ItemTable.Instance.GetCharacterData(data.ItemID) is not { } character) return;
         var name = CharacterName(character.FixNum);
@@ -189,7 +134,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     /// <summary>A character's name by its number (the member of <see cref="CharacterEnum"/>).</summary>
     public static string CharacterName(int fixNum) => ((CharacterEnum)fixNum).ToString();
 
-    public virtual void SetBoxRewardUI(RewardData data)
+    public override void SetBoxRewardUI(RewardData data)
     {
         if (BoxTable.Instance.GetBoxData(data.ItemID) is not { } box) return;
         _tooltipKey = box.Name;
@@ -197,14 +142,14 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         ShowAmount(data.RewardValue, data.RewardValue > 1);
     }
 
-    public void SetMissingStickerRewardUI(RewardData data)
+    public sealed override void SetMissingStickerRewardUI(RewardData data)
     {
         if (ItemTable.Instance[data.ItemID] is not { } item) return;
         SetIcon(item.SpriteName);
         ShowAmount(data.RewardValue, data.RewardValue > 1);
     }
 
-    public virtual void SetTrophyScoreRewardUI(RewardData data)
+    public override void SetTrophyScoreRewardUI(RewardData data)
     {
         SetIcon(TROPHY_SPRITE_NAME);
         ShowAmount(data.RewardValue, true);
@@ -297,13 +242,6 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         foreach (var w in _widgetArray) if (w is { IsAlive: true }) w.color = color;
     }
 
-    /// <summary>Moves every widget's depth by the new offset in place of the old one (offsets do not add up).</summary>
-    public void SetDepthOffset(int depth)
-    {
-        foreach (var w in _widgetArray) if (w is { IsAlive: true }) w.depth = w.depth - _depthOffset + depth;
-        _depthOffset = depth;
-    }
-
     public virtual void SetActiveRewardedUI(bool on) => _checkIcon?.GameObject.SetActive(on);
 
     public void SetActiveSelectUI(bool on) => _selectSprite?.SetActive(on);
@@ -311,29 +249,14 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     /// <summary>Nothing on this card (the older card shows its backgrounds).</summary>
     public void SetActiveBackgroundUIs(bool on) { }
 
-    public void SetVisibleTooltip(bool visible) => _isVisibleTooltip = visible;
-
-    // ---- pop animation ----
-
-    /// <summary>Plays the pop from its start; a given callback joins the tween's finish list.</summary>
-    public void PlayScaleAnimation(Action? callback = null)
-    {
-        if (_tweenScale is null) return;
-        _tweenScale.ResetToBeginning();
-        _tweenScale.PlayForward();
-        if (callback is not null) _tweenScale.AddOnFinished(callback);
-    }
-
-    public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
-
     // ---- clicks and the tooltip ----
 
     public void SetOnClickFunction(Action action)
     {
-        if (OnClickAction is null) OnClickAction += action;
+        if (!HasClickAction) OnClickAction += action;
     }
 
-    public void OnClickRewardIcon() => OnClickAction?.Invoke();
+    public void OnClickRewardIcon() => RaiseClick();
 
     public void OnClickPressRewardIcon()
     {
@@ -359,19 +282,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         if (_isVisibleTooltip) OnClickTooltipButton();
     }
 
-    public virtual void OnClickTooltipButton()
-    {
-        if (string.IsNullOrEmpty(_tooltipKey)) return;
-        if (TooltipManager.Instance is not { IsAlive: true } manager) return;
-        if (!manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
-        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = _tooltipUpPosition;
-        var tooltip = TooltipNode?.Value;
-        if (tooltip is null) return;
-        tooltip.Set(LocalizationManager.Get(_tooltipKey));
-        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = tooltip.Direction == eDirection.Up ? _tooltipUpPosition : _tooltipDownPosition;
-    }
-
-    public void ImmediateCloseTooltip() => TooltipNode?.Value?.ImmediateCloseTooltip();
+    public virtual void OnClickTooltipButton() => ToggleTooltip(fromAbove: true);
 
     public void OnPress(bool pressed)
     {
@@ -405,15 +316,11 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     private static RewardIcon BuildOn(GameObject go, int size)
     {
         var card = go.AddComponent<RewardIcon>();
-        float k = size / 110f;
+        float k = size / NaturalSize;
         int S(float v) => Math.Max(2, (int)MathF.Round(v * k));
         float P(float v) => MathF.Round(v * k);
         var node = go.Node();
-        // the card's own widget is its area and its hit box: the card takes the presses and taps
-        var area = go.AddComponent<UIWidget>();
-        area.SetDimensions(S(104), S(104));
-        area.RaycastTarget = true;
-        card.AreaWidget = area;
+        AddArea(card, k);
         node.Sprite("Bg", "Kit", CARD_SPRITE, S(104), S(104), s => s.Sliced())
             .Sprite("Select", "Kit", SELECT_SPRITE, S(112), S(112), s => s.Sliced()).Keep(out GameObject select)
             .Sprite("Icon", "Content", string.Empty, S(78), S(78)).Bind<UISprite>(s => card._iconSprite = s)
@@ -432,14 +339,12 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
             .Sprite("Check", "Icon", CHECK_SPRITE, S(40), S(40), x: P(34), y: P(34)).Bind<UISprite>(s => card._checkIcon = s)
             .Child("TooltipRoot").Keep(out GameObject tooltipRoot);
         card._selectSprite = select;
-        card._tooltipRoot = tooltipRoot;
-        card._tooltipUpPosition = new Vector3(0, P(52), 0);
-        card._tooltipDownPosition = new Vector3(0, P(-52), 0);
+        PlaceTooltipRoot(card, tooltipRoot, k);
         select.SetActive(false);
         card._UIArray = [card._iconSprite!.GameObject, card._subSkillSprite!.GameObject, card._bottomRewardValueLabel!.GameObject, card._checkIcon!.GameObject];
         var widgets = new List<UIWidget>();
         go.GetComponentsInChildren(true, widgets);
-        widgets.Remove(area);
+        widgets.Remove(card.AreaWidget!);
         card._widgetArray = widgets.Where(w => w is UISprite or UILabel).Select(w => (UIWidget?)w).ToArray();
         var pop = go.AddComponent<TweenScale>();
         pop.from = new Vector3(1.25f, 1.25f, 1);

@@ -18,10 +18,8 @@ namespace Tessel.UI.Widgets.Rewards;
 /// The older reward card (the lobby's main-event widget): one sprite object per kind of reward, a count at
 /// the top and an amount at the bottom; a click opens its tooltip at once.
 /// </summary>
-public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, IClickHandler
+public class RewardIcon_Original : RewardCardBase, IClickHandler
 {
-    public TweenScale? _tweenScale;
-    public UILabel? _bottomRewardValueLabel;
     public UILabel? _topRewardValueLabel;
     public UISprite? _gloveBackgroundSprite;
     public UISprite? _costumeIconBackground;
@@ -37,52 +35,18 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
     public UISprite? _characterSprite;
     public UISprite? _missingStickerSprite;
     public List<string> _costumeAtlantes = new();
-    public UIWidget?[] _widgetArray = [];
     public UISprite?[] _spriteArray = [];
     public UISprite?[] _backgroundSpriteArray = [];
-    public UIWidget? AreaWidget;
-    public GameObject? _tooltipRoot;
-    public Vector3 _tooltipUpPosition;
-    public Vector3 _tooltipDownPosition;
 
-    private int _depthOffset;
-    private string? _tooltipKey;
-    private bool _isVisibleTooltip = true;
-
-    public event Action? OnClickAction;
-
-    public GameObject? TooltipRoot => _tooltipRoot;
-    public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
-    public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
-    public eDirection TooltipDirection { get; set; } = eDirection.Up;
-
-    public string? TooltipKey => _tooltipKey;
-
-    public void UpdateItemSetting(RewardData? rewardData)
+    /// <summary>Hides every kind's object and shows the count's badge and the frames again.</summary>
+    private protected override void Reset()
     {
         foreach (var w in _widgetArray) w?.GameObject.SetActive(false);
         _topRewardValueBackgroundSprite?.GameObject.SetActive(true);
         foreach (var s in _backgroundSpriteArray) s?.GameObject.SetActive(true);
-        if (rewardData is null) return;
-        _tooltipKey = null;
-        if (rewardData.Type is not (eRewardType.Gold or eRewardType.Costume or eRewardType.Box or eRewardType.TrophyScore)
-            && ItemTable.Instance[rewardData.ItemID] is { } item)
-            _tooltipKey = item.Name;
-        switch (rewardData.Type)
-        {
-            case eRewardType.Glove: SetGloveRewardUI(rewardData); break;
-            case eRewardType.Gold: SetGoldRewardUI(rewardData); break;
-            case eRewardType.Costume: SetCostumeRewardUI(rewardData); break;
-            case eRewardType.SubSkill: SetSubSkillRewardUI(rewardData); break;
-            case eRewardType.Consume: SetConsumeRewardUI(rewardData); break;
-            case eRewardType.Character: SetCharacterRewardUI(rewardData); break;
-            case eRewardType.Box: SetBoxRewardUI(rewardData); break;
-            case eRewardType.MissingSticker: SetMissingStickerRewardUI(rewardData); break;
-            case eRewardType.TrophyScore: SetTrophyScoreRewardUI(rewardData); break;
-        }
     }
 
-    public virtual void SetGloveRewardUI(RewardData data)
+    public override void SetGloveRewardUI(RewardData data)
     {
         var item = ItemTable.Instance[data.ItemID];
         var glove = ItemTable.Instance.GetGloveData(data.ItemID);
@@ -92,14 +56,14 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Top(data.RewardValue);
     }
 
-    public virtual void SetGoldRewardUI(RewardData data)
+    public override void SetGoldRewardUI(RewardData data)
     {
-        if (GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00) is null) return;
+        if (!GoldShown) return;
         Show(_goldSprite, null);
         Bottom(RewardIcon.Digits(data.RewardValue));
     }
 
-    private void SetCostumeRewardUI(RewardData data)
+    public sealed override void SetCostumeRewardUI(RewardData data)
     {
         var item = ItemTable.Instance[data.ItemID];
         var costume = ItemTable.Instance.GetCostumeData(data.ItemID);
@@ -111,35 +75,26 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Show(_costumeSprite, item.SpriteName);
     }
 
-    public virtual void SetSubSkillRewardUI(RewardData data)
+    public override void SetSubSkillRewardUI(RewardData data)
     {
         if (ItemTable.Instance[data.ItemID] is not { } item) return;
         Show(_subSkillSprite, item.SpriteName);
         Top(data.RewardValue);
     }
 
-    public virtual void SetConsumeRewardUI(RewardData data)
-    {
-        var item = ItemTable.Instance[data.ItemID];
-        var consume = ItemTable.Instance.GetConsumeItemData(data.ItemID);
-        if (item is null || consume is null) return;
-        if (consume.Category is ConsumeType.FireTime or ConsumeType.FireCount) SetFireRewardUI(data, item, consume.Category);
-        else if (consume.Category is ConsumeType.Roulette or ConsumeType.SuperRoulette) SetRouletteRewardUI(data, item);
-    }
-
-    public virtual void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
+    public override void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
     {
         Show(_fireSprite, item.SpriteName);
-        Bottom(kind == ConsumeType.FireTime ? TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(data.RewardValue)) : RewardIcon.Digits(data.RewardValue));
+        Bottom(FireText(data, kind));
     }
 
-    public virtual void SetRouletteRewardUI(RewardData data, ItemData item)
+    public override void SetRouletteRewardUI(RewardData data, ItemData item)
     {
         Show(_rouletteSprite, item.SpriteName);
         if (data.RewardValue > 1) Bottom(RewardIcon.Digits(data.RewardValue));
     }
 
-    public virtual void SetCharacterRewardUI(RewardData data)
+    public override void SetCharacterRewardUI(RewardData data)
     {
         if (ItemTable.Instance.GetCharacterData(data.ItemID) is not { } character) return;
         var name = RewardIcon.CharacterName(character.FixNum);
@@ -147,7 +102,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Bottom(name);
     }
 
-    public virtual void SetBoxRewardUI(RewardData data)
+    public override void SetBoxRewardUI(RewardData data)
     {
         if (BoxTable.Instance.GetBoxData(data.ItemID) is not { } box) return;
         _tooltipKey = box.Name;
@@ -155,14 +110,14 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Top(data.RewardValue);
     }
 
-    private void SetMissingStickerRewardUI(RewardData data)
+    public sealed override void SetMissingStickerRewardUI(RewardData data)
     {
         if (ItemTable.Instance[data.ItemID] is not { } item) return;
         Show(_missingStickerSprite, item.SpriteName);
         Top(data.RewardValue);
     }
 
-    public virtual void SetTrophyScoreRewardUI(RewardData data)
+    public override void SetTrophyScoreRewardUI(RewardData data)
     {
         Show(_trophySprite, null);
         Bottom(RewardIcon.Digits(data.RewardValue));
@@ -197,14 +152,6 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         foreach (var s in _spriteArray) if (s is { IsAlive: true }) s.color = c;
     }
 
-    public void SetDepthOffset(int depth)
-    {
-        foreach (var w in _widgetArray) if (w is { IsAlive: true }) w.depth = w.depth - _depthOffset + depth;
-        _depthOffset = depth;
-    }
-
-    public void SetVisibleTooltip(bool visible) => _isVisibleTooltip = visible;
-
     public void SetActiveBackgroundUIs(bool on)
     {
         foreach (var s in _backgroundSpriteArray) s?.GameObject.SetActive(on);
@@ -214,35 +161,14 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
 
     public void SetAreaWidgetSize(int width, int height) => AreaWidget?.SetDimensions(width, height);
 
-    public void PlayScaleAnimation(Action? callback = null)
-    {
-        if (_tweenScale is null) return;
-        _tweenScale.ResetToBeginning();
-        _tweenScale.PlayForward();
-        if (callback is not null) _tweenScale.AddOnFinished(callback);
-    }
-
-    public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
-
     /// <summary>Bound to the card's click: the tooltip at once (no hold), then the click event.</summary>
     public void OnClick()
     {
         if (_isVisibleTooltip) OnClickTooltipButton();
-        OnClickAction?.Invoke();
+        RaiseClick();
     }
 
-    public void OnClickTooltipButton()
-    {
-        if (string.IsNullOrEmpty(_tooltipKey)) return;
-        if (TooltipManager.Instance is not { IsAlive: true } manager) return;
-        if (!manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
-        var tooltip = TooltipNode?.Value;
-        if (tooltip is null) return;
-        tooltip.Set(LocalizationManager.Get(_tooltipKey));
-        if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = tooltip.Direction == eDirection.Up ? _tooltipUpPosition : _tooltipDownPosition;
-    }
-
-    public void ImmediateCloseTooltip() => TooltipNode?.Value?.ImmediateCloseTooltip();
+    public void OnClickTooltipButton() => ToggleTooltip(fromAbove: false);
 
     // ---- the template ----
 
@@ -251,13 +177,10 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
     {
         parent.Child(name).Keep(out GameObject go);
         var card = go.AddComponent<T>();
-        float k = size / 110f;
+        float k = size / NaturalSize;
         int S(float v) => Math.Max(2, (int)MathF.Round(v * k));
         float P(float v) => MathF.Round(v * k);
-        var area = go.AddComponent<UIWidget>();
-        area.SetDimensions(S(104), S(104));
-        area.RaycastTarget = true;
-        card.AreaWidget = area;
+        AddArea(card, k);
         var node = go.Node();
         UISprite Kind(string n, string atlas, string sprite, int px) { node.Sprite(n, atlas, sprite, S(px), S(px)).Keep(out UISprite s); return s; }
         node.Sprite("Bg", "Kit", RewardIcon.CARD_SPRITE, S(104), S(104), s => s.Sliced()).Keep(out UISprite bg);
@@ -280,9 +203,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         node.Label("Bottom", string.Empty, S(22), y: P(-38), color: Color.White, cfg: l => l.Outline(new Color(0.1f, 0.05f, 0.15f, 0.9f), 2)).Keep(out UILabel bottom);
         card._bottomRewardValueLabel = bottom;
         node.Child("TooltipRoot").Keep(out GameObject tooltipRoot);
-        card._tooltipRoot = tooltipRoot;
-        card._tooltipUpPosition = new System.Numerics.Vector3(0, P(52), 0);
-        card._tooltipDownPosition = new System.Numerics.Vector3(0, P(-52), 0);
+        PlaceTooltipRoot(card, tooltipRoot, k);
         card._widgetArray = [card._goldSprite, card._trophySprite, card._gloveSprite, card._costumeSprite, card._subSkillSprite, card._boxSprite,
             card._rouletteSprite, card._fireSprite, card._characterSprite, card._missingStickerSprite, top, bottom, topBg];
         card._spriteArray = [bg, card._goldSprite, card._trophySprite, card._gloveSprite, card._costumeSprite, card._subSkillSprite, card._boxSprite,
