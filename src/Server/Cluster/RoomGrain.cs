@@ -82,7 +82,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         int max = e.GetInt("max");
         if (max is < 1 or > RoomWire.MaxPlayers || !ClusterFrames.TryLobby(e, out var lobby)
             || !e.TryGetProperty("props", out var propsElement) || !RoomWire.TryReadProperties(propsElement, out var props)
-            || !TryReadLobbyProperties(e, out var listed))
+            || !RoomWire.TryReadLobbyProperties(e, out var listed))
             return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room options"));
         if (_room is not null) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NameTaken, "a room of that name exists"));
         _room = new RoomRecord
@@ -127,7 +127,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         var mine = _room.Seats.Find(a => a.UserId == peer.UserId);
         if (e.GetBool("rejoin"))
         {
-            if (mine is null || !SameToken(mine.Token, e.GetString("token")) || mine.Holder == peer.Connection)
+            if (mine is null || !SeatToken.Matches(mine.Token, e.GetString("token")) || mine.Holder == peer.Connection)
                 return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NotRejoinable, "no seat to rejoin"));
             var frames = new List<string>();
             if (mine.Holder is { } former)
@@ -231,28 +231,8 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         if (Holding(peer) is not { } from) return Task.FromResult(new RoomAnswer([], false, 0)); // a call that raced a leave
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
-        string? method = e.GetString("m");
-        if (!RoomWire.IsValidName(method, RoomWire.MaxMethodLength)) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
-        var args = new List<object?>();
-        if (e.TryGetProperty("a", out var a))
-        {
-            if (a.ValueKind != JsonValueKind.Array) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
-            foreach (var x in a.EnumerateArray())
-            {
-                if (args.Count >= RoomWire.MaxRpcArgs || !RoomWire.TryReadValue(x, out var value))
-                    return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
-                args.Add(value);
-            }
-        }
-        // the sender's number is the room's, never the client's word
-        string frame = RoomWire.Frame(RoomWire.Rpc, w =>
-        {
-            w.WriteNumber("from", from.Number);
-            w.WriteString("m", method);
-            w.WriteStartArray("a");
-            foreach (var v in args) RoomWire.WriteValue(w, v);
-            w.WriteEndArray();
-        });
+        if (!RoomWire.TryReadCall(e, out var method, out var args)) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
+        string frame = RoomWire.CallFrame(from.Number, method, args);
         string[] mine = [];
         switch (e.GetString("to"))
         {

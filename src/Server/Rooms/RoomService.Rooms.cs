@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Platform.Rooms;
 
@@ -33,7 +31,7 @@ public sealed partial class RoomService
         int max = e.GetInt("max");
         if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength) || max is < 1 or > RoomWire.MaxPlayers || !TryLobby(e, out var lobby)
             || !e.TryGetProperty("props", out var propsElement) || !RoomWire.TryReadProperties(propsElement, out var props)
-            || !TryReadLobbyProperties(e, out var listed))
+            || !RoomWire.TryReadLobbyProperties(e, out var listed))
         {
             Reply(peer, e, RoomErrorCode.BadRequest, "bad room options");
             return;
@@ -59,19 +57,6 @@ public sealed partial class RoomService
             w.WriteBoolean("created", true);
             room.Write(w, actor, SealOf(room));
         });
-    }
-
-    private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
-    {
-        keys = new List<string>();
-        if (!e.TryGetProperty("lobbyProps", out var lp)) return true;
-        if (lp.ValueKind != JsonValueKind.Array) return false;
-        foreach (var k in lp.EnumerateArray())
-        {
-            if (k.ValueKind != JsonValueKind.String || !RoomWire.IsValidKey(k.GetString()!) || keys.Count >= RoomWire.MaxProperties) return false;
-            keys.Add(k.GetString()!);
-        }
-        return true;
     }
 
     private int ClampTtl(int ms) => Math.Clamp(ms, 0, _options.MaxTtl);
@@ -104,7 +89,7 @@ public sealed partial class RoomService
         var mine = room.Actors.Find(a => a.UserId == peer.UserId);
         if (rejoin)
         {
-            if (mine is null || mine.IsActive || !SameToken(mine.Token, e.GetString("token")))
+            if (mine is null || mine.IsActive || !SeatToken.Matches(mine.Token, e.GetString("token")))
             {
                 Reply(peer, e, RoomErrorCode.NotRejoinable, "no seat to rejoin");
                 return;
@@ -125,9 +110,6 @@ public sealed partial class RoomService
 
     private static RoomErrorCode Refusal(HostedRoom room) =>
         !room.IsOpen ? RoomErrorCode.RoomClosed : room.Actors.Count >= room.MaxPlayers ? RoomErrorCode.RoomFull : RoomErrorCode.Ok;
-
-    private static bool SameToken(string expected, string? given) =>
-        given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 
     private void JoinRandom(RoomPeer peer, JsonElement e)
     {
@@ -331,27 +313,8 @@ public sealed partial class RoomService
     private void Rpc(RoomPeer peer, JsonElement e)
     {
         if (peer.Room is not { } room || peer.Actor is not { } from) return; // a call that raced a leave
-        string? method = e.GetString("m");
-        if (!RoomWire.IsValidName(method, RoomWire.MaxMethodLength)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
-        var args = new List<object?>();
-        if (e.TryGetProperty("a", out var a))
-        {
-            if (a.ValueKind != JsonValueKind.Array) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
-            foreach (var x in a.EnumerateArray())
-            {
-                if (args.Count >= RoomWire.MaxRpcArgs || !RoomWire.TryReadValue(x, out var value)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
-                args.Add(value);
-            }
-        }
-        // the sender's number is the service's, never the client's word
-        string frame = RoomWire.Frame(RoomWire.Rpc, w =>
-        {
-            w.WriteNumber("from", from.Number);
-            w.WriteString("m", method);
-            w.WriteStartArray("a");
-            foreach (var v in args) RoomWire.WriteValue(w, v);
-            w.WriteEndArray();
-        });
+        if (!RoomWire.TryReadCall(e, out var method, out var args)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
+        string frame = RoomWire.CallFrame(from.Number, method, args);
         switch (e.GetString("to"))
         {
             case RoomWire.ToAll: Broadcast(room, frame); break;
