@@ -189,36 +189,15 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         var e = doc.RootElement;
         if (Holding(peer) is null) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room"));
         var room = _room!;
-        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
-        if (e.TryGetProperty("props", out var p) && !RoomWire.TryReadProperties(p, out changes))
-            return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad properties"));
-        var keys = new HashSet<string>(_properties.Keys, StringComparer.Ordinal);
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) keys.Remove(k); else keys.Add(k);
-        }
-        if (keys.Count > RoomWire.MaxProperties) return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "too many properties"));
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) _properties.Remove(k); else _properties[k] = v;
-        }
-        bool? open = e.TryGetProperty("open", out var o) && o.ValueKind is JsonValueKind.True or JsonValueKind.False ? o.GetBoolean() : null;
-        bool? visible = e.TryGetProperty("visible", out var v2) && v2.ValueKind is JsonValueKind.True or JsonValueKind.False ? v2.GetBoolean() : null;
-        int? playerTtl = e.Has("playerTtl") ? ClampTtl(e.GetInt("playerTtl")) : null;
-        int? emptyTtl = e.Has("emptyTtl") ? ClampTtl(e.GetInt("emptyTtl")) : null;
-        if (open is bool op) room.IsOpen = op;
-        if (visible is bool vi) room.IsVisible = vi;
-        if (playerTtl is int pt) room.PlayerTtl = pt;
-        if (emptyTtl is int et) room.EmptyRoomTtl = et;
+        if (RoomChange.Read(e, _properties, ClampTtl, out var refusal) is not { } change)
+            return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, refusal));
+        change.ApplyTo(_properties);
+        if (change.Open is bool op) room.IsOpen = op;
+        if (change.Visible is bool vi) room.IsVisible = vi;
+        if (change.PlayerTtl is int pt) room.PlayerTtl = pt;
+        if (change.EmptyTtl is int et) room.EmptyRoomTtl = et;
         await SaveAsync();
-        string changed = RoomWire.Frame(RoomWire.Changed, w =>
-        {
-            RoomWire.WriteProperties(w, "props", changes);
-            if (open is bool a) w.WriteBoolean("open", a);
-            if (visible is bool b) w.WriteBoolean("visible", b);
-            if (playerTtl is int c) w.WriteNumber("playerTtl", c);
-            if (emptyTtl is int d) w.WriteNumber("emptyTtl", d);
-        });
+        string changed = change.Frame();
         var me = Holding(peer)!;
         Broadcast(changed, except: me);
         return new RoomAnswer([ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty), changed], true, 0);

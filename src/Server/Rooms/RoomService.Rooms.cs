@@ -275,39 +275,18 @@ public sealed partial class RoomService
     private void SetProperties(RoomPeer peer, JsonElement e)
     {
         if (peer.Room is not { } room) { Reply(peer, e, RoomErrorCode.InvalidOperation, "in no room"); return; }
-        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
-        if (e.TryGetProperty("props", out var p) && !RoomWire.TryReadProperties(p, out changes))
+        if (RoomChange.Read(e, room.Properties, ClampTtl, out var refusal) is not { } change)
         {
-            Reply(peer, e, RoomErrorCode.BadRequest, "bad properties");
+            Reply(peer, e, RoomErrorCode.BadRequest, refusal);
             return;
         }
-        var keys = new HashSet<string>(room.Properties.Keys, StringComparer.Ordinal);
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) keys.Remove(k); else keys.Add(k);
-        }
-        if (keys.Count > RoomWire.MaxProperties) { Reply(peer, e, RoomErrorCode.BadRequest, "too many properties"); return; }
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) room.Properties.Remove(k); else room.Properties[k] = v;
-        }
-        bool? open = e.TryGetProperty("open", out var o) && o.ValueKind is JsonValueKind.True or JsonValueKind.False ? o.GetBoolean() : null;
-        bool? visible = e.TryGetProperty("visible", out var v2) && v2.ValueKind is JsonValueKind.True or JsonValueKind.False ? v2.GetBoolean() : null;
-        int? playerTtl = e.Has("playerTtl") ? ClampTtl(e.GetInt("playerTtl")) : null;
-        int? emptyTtl = e.Has("emptyTtl") ? ClampTtl(e.GetInt("emptyTtl")) : null;
-        if (open is bool op) room.IsOpen = op;
-        if (visible is bool vi) room.IsVisible = vi;
-        if (playerTtl is int pt) room.PlayerTtl = pt;
-        if (emptyTtl is int et) room.EmptyRoomTtl = et;
+        change.ApplyTo(room.Properties);
+        if (change.Open is bool op) room.IsOpen = op;
+        if (change.Visible is bool vi) room.IsVisible = vi;
+        if (change.PlayerTtl is int pt) room.PlayerTtl = pt;
+        if (change.EmptyTtl is int et) room.EmptyRoomTtl = et;
         ReplyOk(peer, e);
-        Broadcast(room, RoomWire.Frame(RoomWire.Changed, w =>
-        {
-            RoomWire.WriteProperties(w, "props", changes);
-            if (open is bool a) w.WriteBoolean("open", a);
-            if (visible is bool b) w.WriteBoolean("visible", b);
-            if (playerTtl is int c) w.WriteNumber("playerTtl", c);
-            if (emptyTtl is int d) w.WriteNumber("emptyTtl", d);
-        }));
+        Broadcast(room, change.Frame());
     }
 
     private void Rpc(RoomPeer peer, JsonElement e)
