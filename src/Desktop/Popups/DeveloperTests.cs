@@ -40,11 +40,7 @@ public static class DeveloperTests
                 move.to = from + new Vector3(MoveBy, 0, 0);
                 move.duration = TweenSeconds;
                 move.Enabled = false;
-                var grow = box.AddComponent<TweenScale>();
-                grow.from = Vector3.One;
-                grow.to = new Vector3(GrowTo, GrowTo, 1);
-                grow.duration = TweenSeconds;
-                grow.Enabled = false;
+                var grow = TweenScale.Add(box, Vector3.One, new Vector3(GrowTo, GrowTo, 1), TweenSeconds);
                 (moves[i], grows[i]) = (move, grow);
             }
             p.Button("btn_play", "Common", "Btn_Green", 160, 80, () => test?.Onclick(), text: "Play", fontSize: 30, x: -180, y: -240)

@@ -230,6 +230,23 @@ public class TweenScale : UITweener
 
     protected override void OnApply(float f, bool isFinished) => value = from + (to - from) * f;
 
+    /// <summary>
+    /// Adds a scale tween from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds,
+    /// eased by <paramref name="method"/> and, with <paramref name="ignoreTimeScale"/>, on real time; it waits
+    /// disabled until it is played.
+    /// </summary>
+    public static TweenScale Add(GameObject go, Vector3 from, Vector3 to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
+    {
+        var t = go.AddComponent<TweenScale>();
+        t.from = from;
+        t.to = to;
+        t.duration = duration;
+        t.method = method;
+        t.ignoreTimeScale = ignoreTimeScale;
+        t.Enabled = false;
+        return t;
+    }
+
     public static TweenScale Begin(GameObject go, float duration, Vector3 scale)
     {
         var t = Begin<TweenScale>(go, duration);

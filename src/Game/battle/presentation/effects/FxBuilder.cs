@@ -252,11 +252,7 @@ public sealed class FxBuilder
         s.SetDimensions(w, h);
         s.color = colour;
         s.depth = 12;
-        var scale = go.AddComponent<TweenScale>();
-        scale.from = new Vector3(0.6f, 0.6f, 1f);
-        scale.to = Vector3.One;
-        scale.duration = time;
-        scale.Enabled = false;
+        var scale = TweenScale.Add(go, new Vector3(0.6f, 0.6f, 1f), Vector3.One, time);
         var move = go.AddComponent<TweenPosition>();
         move.from = Vector3.Zero;
         move.to = rise;

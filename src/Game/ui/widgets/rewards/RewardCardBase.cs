@@ -4,7 +4,6 @@ using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
@@ -11,12 +10,10 @@ using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
-using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Popups;
-using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 
@@ -346,12 +343,7 @@ public class RewardIcon : RewardCardBase, IPressHandler, IClickHandler
         go.GetComponentsInChildren(true, widgets);
         widgets.Remove(card.AreaWidget!);
         card._widgetArray = widgets.Where(w => w is UISprite or UILabel).Select(w => (UIWidget?)w).ToArray();
-        var pop = go.AddComponent<TweenScale>();
-        pop.from = new Vector3(1.25f, 1.25f, 1);
-        pop.to = Vector3.One;
-        pop.duration = 0.2f;
-        pop.method = UITweener.Method.EaseOut;
-        pop.Enabled = false;
+        var pop = TweenScale.Add(go, new Vector3(1.25f, 1.25f, 1), Vector3.One, 0.2f, UITweener.Method.EaseOut);
         card._tweenScale = pop;
         foreach (var o in card._UIArray) o?.SetActive(false);
         card._gearIcon!.GameObject.SetActive(false);

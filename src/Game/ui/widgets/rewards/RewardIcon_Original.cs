@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
@@ -10,7 +9,6 @@ using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 using Tessel.Net.User;
-using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 
