@@ -35,11 +35,7 @@ public static class DeveloperTests
             {
                 var from = new Vector3(-120, 140 - i * 120, 0);
                 p.Box("Box" + i, s_boxes[i], 80, 80, 12, x: from.X, y: from.Y).Keep(out GameObject box);
-                var move = box.AddComponent<TweenPosition>();
-                move.from = from;
-                move.to = from + new Vector3(MoveBy, 0, 0);
-                move.duration = TweenSeconds;
-                move.Enabled = false;
+                var move = TweenPosition.Add(box, from, from + new Vector3(MoveBy, 0, 0), TweenSeconds);
                 var grow = TweenScale.Add(box, Vector3.One, new Vector3(GrowTo, GrowTo, 1), TweenSeconds);
                 (moves[i], grows[i]) = (move, grow);
             }

@@ -180,6 +180,17 @@ public abstract class UITweener : Component
         return t;
     }
 
+    /// <summary>A tween added to the object with its length, easing and clock, waiting disabled until it is played.</summary>
+    protected static T AddWaiting<T>(GameObject go, float duration, Method method, bool ignoreTimeScale) where T : UITweener, new()
+    {
+        var t = go.AddComponent<T>();
+        t.duration = duration;
+        t.method = method;
+        t.ignoreTimeScale = ignoreTimeScale;
+        t.Enabled = false;
+        return t;
+    }
+
     /// <summary>Plays every tween of an object (and optionally its children) in a group.</summary>
     public static void PlayGroup(GameObject go, bool forward, int group = 0, bool includeChildren = true, bool reset = false)
     {
@@ -217,6 +228,15 @@ public class TweenPosition : UITweener
         return t;
     }
 
+    /// <summary>Adds a move from <paramref name="from"/> to <paramref name="to"/>, waiting disabled until it is played (see <see cref="TweenScale.Add"/>).</summary>
+    public static TweenPosition Add(GameObject go, Vector3 from, Vector3 to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
+    {
+        var t = AddWaiting<TweenPosition>(go, duration, method, ignoreTimeScale);
+        t.from = from;
+        t.to = to;
+        return t;
+    }
+
     public void SetStartToCurrentValue() => from = value;
     public void SetEndToCurrentValue() => to = value;
 }
@@ -237,13 +257,9 @@ public class TweenScale : UITweener
     /// </summary>
     public static TweenScale Add(GameObject go, Vector3 from, Vector3 to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
     {
-        var t = go.AddComponent<TweenScale>();
+        var t = AddWaiting<TweenScale>(go, duration, method, ignoreTimeScale);
         t.from = from;
         t.to = to;
-        t.duration = duration;
-        t.method = method;
-        t.ignoreTimeScale = ignoreTimeScale;
-        t.Enabled = false;
         return t;
     }
 
@@ -294,6 +310,15 @@ public class TweenAlpha : UITweener
     }
 
     protected override void OnApply(float f, bool isFinished) => value = from + (to - from) * f;
+
+    /// <summary>Adds a fade from <paramref name="from"/> to <paramref name="to"/>, waiting disabled until it is played (see <see cref="TweenScale.Add"/>).</summary>
+    public static TweenAlpha Add(GameObject go, float from, float to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
+    {
+        var t = AddWaiting<TweenAlpha>(go, duration, method, ignoreTimeScale);
+        t.from = from;
+        t.to = to;
+        return t;
+    }
 
     public static TweenAlpha Begin(GameObject go, float duration, float alpha, float delay = 0f)
     {

@@ -253,12 +253,7 @@ public sealed class FxBuilder
         s.color = colour;
         s.depth = 12;
         var scale = TweenScale.Add(go, new Vector3(0.6f, 0.6f, 1f), Vector3.One, time);
-        var move = go.AddComponent<TweenPosition>();
-        move.from = Vector3.Zero;
-        move.to = rise;
-        move.duration = time;
-        move.method = UITweener.Method.EaseOut;
-        move.Enabled = false;
+        var move = TweenPosition.Add(go, Vector3.Zero, rise, time, UITweener.Method.EaseOut);
         go.SetActive(false);
         var ani = _root.AddComponent<FxAniControl>();
         ani.fxObj = go;

@@ -32,12 +32,6 @@ public static class HudTweens
     public static TweenPosition Slide(GameObject go, Vector3 from, Vector3 to, float seconds = 0.3f)
     {
         go.LocalPosition = from;
-        var t = go.AddComponent<TweenPosition>();
-        t.from = from;
-        t.to = to;
-        t.duration = seconds;
-        t.method = UITweener.Method.EaseOut;
-        t.Enabled = false;
-        return t;
+        return TweenPosition.Add(go, from, to, seconds, UITweener.Method.EaseOut);
     }
 }

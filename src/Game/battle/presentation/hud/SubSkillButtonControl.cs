@@ -265,11 +265,7 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
                 button._useIconSprite = u.GetComponent<UISprite>();
                 var grow = TweenScale.Add(u, Vector3.One, new Vector3(1.6f, 1.6f, 1f), 0.5f);
                 button.mTween = grow;
-                var fade = u.AddComponent<TweenAlpha>();
-                fade.from = 1f;
-                fade.to = 0f;
-                fade.duration = 0.5f;
-                fade.Enabled = false;
+                var fade = TweenAlpha.Add(u, 1f, 0f, 0.5f);
                 button.mAlpha = fade;
                 u.SetActive(false);
             })
