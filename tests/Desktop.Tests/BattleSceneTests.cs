@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Zell.Game;
 
 using Desktop.Tests.Support;

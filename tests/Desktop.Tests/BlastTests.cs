@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
-using Engine.UI;
 using static Desktop.Tests.Support.BoardOnScreen;
 
 namespace Desktop.Tests;

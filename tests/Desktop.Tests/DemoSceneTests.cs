@@ -1,7 +1,6 @@
 using System.Numerics;
 using Desktop.Demo;
 using Engine;
-using Engine.UI;
 
 namespace Desktop.Tests;
 

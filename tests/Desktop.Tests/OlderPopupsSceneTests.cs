@@ -3,7 +3,6 @@ using Desktop.Art;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
-using Engine.UI;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

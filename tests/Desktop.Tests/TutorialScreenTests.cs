@@ -2,7 +2,6 @@ using System.Numerics;
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
-using Engine.UI;
 using Tessel.Battle.Presentation.Guides;
 using static Desktop.Tests.Support.BoardOnScreen;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Desktop.Window;
 using Engine;
-using Engine.Animations;
 using Raylib_cs;
 
 namespace Desktop.Rendering;

@@ -182,6 +182,17 @@ public abstract class UITweener : Component
         return t;
     }
 
+    /// <summary>A tween added to the object with its length, easing and clock, waiting disabled until it is played.</summary>
+    protected static T AddWaiting<T>(GameObject go, float duration, Method method, bool ignoreTimeScale) where T : UITweener, new()
+    {
+        var t = go.AddComponent<T>();
+        t.duration = duration;
+        t.method = method;
+        t.ignoreTimeScale = ignoreTimeScale;
+        t.Enabled = false;
+        return t;
+    }
+
     /// <summary>Plays every tween of an object (and optionally its children) in a group.</summary>
     public static void PlayGroup(GameObject go, bool forward, int group = 0, bool includeChildren = true, bool reset = false)
     {
@@ -219,6 +230,15 @@ public class TweenPosition : UITweener
         return t;
     }
 
+    /// <summary>Adds a move from <paramref name="from"/> to <paramref name="to"/>, waiting disabled until it is played (see <see cref="TweenScale.Add"/>).</summary>
+    public static TweenPosition Add(GameObject go, Vector3 from, Vector3 to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
+    {
+        var t = AddWaiting<TweenPosition>(go, duration, method, ignoreTimeScale);
+        t.from = from;
+        t.to = to;
+        return t;
+    }
+
     public void SetStartToCurrentValue() => from = value;
     public void SetEndToCurrentValue() => to = value;
 }
@@ -231,6 +251,19 @@ public class TweenScale : UITweener
     public Vector3 value { get => GameObject.LocalScale; set => GameObject.LocalScale = value; }
 
     protected override void OnApply(float f, bool isFinished) => value = from + (to - from) * f;
+
+    /// <summary>
+    /// Adds a scale tween from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds,
+    /// eased by <paramref name="method"/> and, with <paramref name="ignoreTimeScale"/>, on real time; it waits
+    /// disabled until it is played.
+    /// </summary>
+    public static TweenScale Add(GameObject go, Vector3 from, Vector3 to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
+    {
+        var t = AddWaiting<TweenScale>(go, duration, method, ignoreTimeScale);
+        t.from = from;
+        t.to = to;
+        return t;
+    }
 
     public static TweenScale Begin(GameObject go, float duration, Vector3 scale)
     {
@@ -279,6 +312,15 @@ public class TweenAlpha : UITweener
     }
 
     protected override void OnApply(float f, bool isFinished) => value = from + (to - from) * f;
+
+    /// <summary>Adds a fade from <paramref name="from"/> to <paramref name="to"/>, waiting disabled until it is played (see <see cref="TweenScale.Add"/>).</summary>
+    public static TweenAlpha Add(GameObject go, float from, float to, float duration, Method method = Method.Linear, bool ignoreTimeScale = false)
+    {
+        var t = AddWaiting<TweenAlpha>(go, duration, method, ignoreTimeScale);
+        t.from = from;
+        t.to = to;
+        return t;
+    }
 
     public static TweenAlpha Begin(GameObject go, float duration, float alpha, float delay = 0f)
     {

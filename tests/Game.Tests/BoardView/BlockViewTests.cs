@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Tessel.Battle.Board;
 
 namespace Game.Tests.BoardView;

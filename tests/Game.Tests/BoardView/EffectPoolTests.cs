@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Tessel;
 using Tessel.Battle.Board;
 using Zell.Game;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Engine;
 using Engine.UI;
-using Engine.Assets;
 using Tessel;
 using Zell.Xml;
 using Tessel.Services.Assets;

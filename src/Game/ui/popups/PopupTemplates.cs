@@ -132,17 +132,8 @@ public static class PopupTemplates
     }
 
     /// <summary>The dialogs' pop: the window grows from 0.8 to full size with a little overshoot.</summary>
-    public static TweenScale AddPopTween(GameObject window)
-    {
-        var t = window.AddComponent<TweenScale>();
-        t.from = new Vector3(0.8f, 0.8f, 1);
-        t.to = Vector3.One;
-        t.duration = 0.18f;
-        t.method = UITweener.Method.EaseOut;
-        t.ignoreTimeScale = true;
-        t.Enabled = false;
-        return t;
-    }
+    public static TweenScale AddPopTween(GameObject window) =>
+        TweenScale.Add(window, new Vector3(0.8f, 0.8f, 1), Vector3.One, 0.18f, UITweener.Method.EaseOut, ignoreTimeScale: true);
 }
 
 /// <summary>Small builder helpers of the game's templates.</summary>

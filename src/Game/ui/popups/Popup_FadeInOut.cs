@@ -129,12 +129,6 @@ public sealed class Popup_FadeInOut : PopupBase
 
     private static TweenAlpha MakeFade(GameObject cover, float from, float to)
     {
-        var t = cover.AddComponent<TweenAlpha>();
-        t.from = from;
-        t.to = to;
-        t.duration = FadeSeconds;
-        t.ignoreTimeScale = true;
-        t.Enabled = false;
-        return t;
+        return TweenAlpha.Add(cover, from, to, FadeSeconds, ignoreTimeScale: true);
     }
 }

@@ -8,6 +8,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Net.Analytics;
+using Engine;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -77,11 +77,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            if (Target is not { } target)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryTarget(out var target)) return;
             ObtainSkillPointsAtFinish();
             _destroyMatchItems = GetMatchItemBySameLine(target);
             Effects?.Play(SkillEffect.OfGlove(eSkillType.DragonBreath, eSubType.None, target, 0f, 0.6f));
@@ -99,11 +95,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            if (Target is not { } target)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryTarget(out var target)) return;
             ObtainSkillPointsAtFinish();
             _colour = target.cell.cellType;
             _destroyMatchItems = Board.GetMatchItems(_ofColour);
@@ -176,11 +168,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            if (Target is not { } target)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryTarget(out var target)) return;
             ObtainSkillPointsAtFinish();
             _destroyMatchItems = GetDestroyMatchItems(COUNT, target);
             // the effects go off in a local order; the blocks hit are the list above, in its order, on both phones

@@ -119,11 +119,7 @@ public sealed class ScreenTouchEffect : Component
         pulse.style = UITweener.Style.PingPong;
         var release = new GameObject("Release", go) { Layer = UIRoot.UILayer };
         release.Node().Sprite("Burst", EffectSprites.Atlas, EffectSprites.Flash, 96, 96, s => { s.blend = BlendMode.Additive; s.color = new Color(1f, 0.95f, 0.7f, 1f); });
-        var grow = release.AddComponent<TweenScale>();
-        grow.from = new Vector3(0.4f, 0.4f, 1f);
-        grow.to = new Vector3(1.3f, 1.3f, 1f);
-        grow.duration = RELEASE_EVENT_LIFE_TIME;
-        grow.Enabled = false;
+        var grow = TweenScale.Add(release, new Vector3(0.4f, 0.4f, 1f), new Vector3(1.3f, 1.3f, 1f), RELEASE_EVENT_LIFE_TIME);
         var fade = release.GetComponentInChildren<UISprite>(true)!.GameObject.AddComponent<TweenAlpha>();
         fade.from = 1f;
         fade.to = 0f;

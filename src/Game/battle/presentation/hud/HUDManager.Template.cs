@@ -37,11 +37,7 @@ public sealed partial class HUDManager
                 .Box("Backdrop", Color.Black, 2000, 2000, hit: true).Bind<UIWidget>(b => hud.skillBGSpr = b)
                 .Bind<GameObject>(b =>
                 {
-                    var fade = b.AddComponent<TweenAlpha>();
-                    fade.from = 0f;
-                    fade.to = 1f;
-                    fade.duration = 0.3f;
-                    fade.Enabled = false;
+                    var fade = TweenAlpha.Add(b, 0f, 1f, 0.3f);
                     hud.skillBG_TA = fade;
                 }))
               .Bind<GameObject>(p => { hud.skill_bg = p; p.SetActive(false); })
