@@ -38,6 +38,12 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
     /// </summary>
     private const long FirstUsesOfABoard = 1_056;
 
+    /// <summary>
+    /// Frames of play between two garbage collections made outside the counted bytes, as a busy process has them: what
+    /// the runtime holds only weakly (an enum's names) is then dropped in every match, not only on a loaded machine.
+    /// </summary>
+    private const int FramesBetweenCollections = 256;
+
     /// <summary>How long the player looks at a match's result before confirming it, in seconds.</summary>
     private const int ResultSeconds = 6;
 
@@ -76,6 +82,7 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
             for (int frame = 0; frame < MatchFrames && battle.IsAlive && !battle.isResult; frame++)
             {
                 var side = battle.turn;
+                if (frame % FramesBetweenCollections == FramesBetweenCollections - 1) GC.Collect();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step(Dt);
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;

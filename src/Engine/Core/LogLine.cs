@@ -29,7 +29,12 @@ public ref struct LogLine<TLevel> where TLevel : LogLevels.ILevel
 
     public void AppendLiteral(string value) => _text.AppendLiteral(value);
 
-    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+    // an enum's name comes from a table of names held here, not from the runtime's weakly held one (EnumNames)
+    public void AppendFormatted<T>(T value)
+    {
+        if (typeof(T).IsEnum && EnumNames<T>.TryGet(value, out string name)) _text.AppendLiteral(name);
+        else _text.AppendFormatted(value);
+    }
 
     // numbers are formatted here through their own interface, so that no code of any tier boxes them
     public void AppendFormatted(int value) => AppendNumber(value);

@@ -117,4 +117,24 @@ public sealed class LogLineTests : HostTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(writer.Characters - characters > 100 * 50, "the lines did not reach the writer");
     }
+
+    [Fact]
+    public void A_line_naming_an_enum_value_allocates_nothing_after_a_collection()
+    {
+        var writer = new CountingWriter();
+        Host.AddLogWriter(writer);
+        var kind = DayOfWeek.Friday;
+        Tessel.Core.Debug.LogDetail($"[AIEmotion] not shown, type : {kind}");
+        long characters = writer.Characters;
+        Assert.Equal("[AIEmotion] not shown, type : Friday".Length, characters);
+        for (int i = 0; i < 3; i++)
+        {
+            // the runtime holds its own table of an enum's names weakly: a collection drops it
+            GC.Collect();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tessel.Core.Debug.LogDetail($"[AIEmotion] not shown, type : {kind}");
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(4 * characters, writer.Characters);
+    }
 }
