@@ -87,20 +87,20 @@ public partial class MatchControl
     private readonly List<MatchItem> _horizontalList = new(64);
 
     // The action record of the pass being grouped and resolved.
-    private MatchItem? _sourceCell, _swipeCell;
+    internal MatchItem? _sourceCell, _swipeCell;
     private bool _actionIsSkill;
 
     internal readonly Dictionary<SpecialTypes, BlockSpecialType> _blockSpecialType = new();
     internal Dictionary<ModeTypes, BlockSpecialType> _blockModeType = new();
 
     /// <summary>The acting side, the player when no battle is installed.</summary>
-    private eTurn ActingSide => Flow?.turn ?? eTurn.PlayerTurn;
+    internal eTurn ActingSide => Flow?.turn ?? eTurn.PlayerTurn;
 
     /// <summary>The match's shared draw in [min, max).</summary>
     public int SharedRandom(int min, int max) => Link.GetRandom(min, max);
 
 
-    private static void Notify(eEventType type, MatchItem? item = null) =>
+    internal static void Notify(eEventType type, MatchItem? item = null) =>
         EventManager.Instance?.NotificationEvent(type, new EventManager.Parameter(item));
 
     /// <summary>A routine that waits seconds of game time, then calls back once.</summary>
@@ -646,7 +646,7 @@ public partial class MatchControl
         }
 
         if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell))
-            PlaySpecialMatchings(_sourceCell, _swipeCell);
+            SkillBlocks.PlaySpecialMatchings(_sourceCell, _swipeCell);
         if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell) && Controller is { } controller)
         {
             foreach (var row in _specialMatchingDictionaries)
@@ -731,7 +731,7 @@ public partial class MatchControl
                 if (m.cell.SkillBlockType != eSkillBlockType.None)
                 {
                     // a skill block acts first; its matching may take blocks out of the group
-                    if (OnMatchingSkillBlock(m, group)) continue;
+                    if (SkillBlocks.OnMatchingSkillBlock(m, group)) continue;
                     int at = group.IndexOf(m);
                     if (at < 0) break;
                     i = at;

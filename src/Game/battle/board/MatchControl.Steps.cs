@@ -53,14 +53,14 @@ public partial class MatchControl
     }
 
     /// <summary>Runs <paramref name="step"/> once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, Action step) => Schedule(seconds, new TimedStep { Step = step });
+    internal void After(float seconds, Action step) => Schedule(seconds, new TimedStep { Step = step });
 
     /// <summary>Runs <paramref name="step"/> with the board and two blocks once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, Action<MatchControl, MatchItem, MatchItem> step, MatchItem a, MatchItem b) =>
+    internal void After(float seconds, Action<MatchControl, MatchItem, MatchItem> step, MatchItem a, MatchItem b) =>
         Schedule(seconds, new TimedStep { PairStep = step, A = a, B = b });
 
     /// <summary>Runs <paramref name="step"/> with a block and a colour once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, Action<MatchItem, eTileType> step, MatchItem block, eTileType colour) =>
+    internal void After(float seconds, Action<MatchItem, eTileType> step, MatchItem block, eTileType colour) =>
         Schedule(seconds, new TimedStep { ColourStep = step, A = block, Colour = colour });
 
     private void Schedule(float seconds, TimedStep step) =>
