@@ -21,8 +21,9 @@ public partial class MatchControl
     private TimedSteps<TimedStep>? _timedSteps;
 
     // The steps of the move cycle, made with the board: the first extra move, fall or shuffle of a battle makes none.
-    private readonly Action _resolveMatches, _resetCoachCount, _endBattleAction, _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall,
-        _finishMatching, _moveToShufflePoints, _fileAtShufflePoints, _showExtraMovePips, _showShuffleBanner, _playDelayedFx;
+    internal readonly Action _resetCoachCount, _endBattleAction;
+    private readonly Action _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall, _finishMatching, _moveToShufflePoints,
+        _fileAtShufflePoints, _showShuffleBanner, _playDelayedFx;
 
     private void ResetCoachCount() => coachCount = 0;
 

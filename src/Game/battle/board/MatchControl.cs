@@ -194,16 +194,15 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         cells = new Cell[W, H];
         Setup = new BoardSetup(this);
         SkillBlocks = new SkillBlocks(this);
-        _resolveMatches = ResolveMatches;
+        Resolver = new BoardResolver(this);
         _resetCoachCount = ResetCoachCount;
         _endBattleAction = EndBattleAction;
         _destroyMarkedBlocks = DestroyMarkedBlocks;
         _fallAfterDestroy = FallAfterDestroy;
         _recheckAfterFall = RecheckAfterFall;
-        _finishMatching = FinishMatching;
+        _finishMatching = Resolver.FinishMatching;
         _moveToShufflePoints = MoveToShufflePoints;
         _fileAtShufflePoints = FileAtShufflePoints;
-        _showExtraMovePips = ShowExtraMovePips;
         _showShuffleBanner = ShowShuffleBanner;
         _playDelayedFx = PlayDueFx;
     }
