@@ -19,11 +19,11 @@ public partial class NetworkManager
 {
     private static UserManager? Users => UserManager.Instance;
 
-    private static void Merge(JsonData reply, eUSERDATATYPE sections, string? actionName = null, string? changeReason = null) =>
+    internal static void Merge(JsonData reply, eUSERDATATYPE sections, string? actionName = null, string? changeReason = null) =>
         Users?.UpdateUserData(reply, sections, actionName, changeReason);
 
     /// <summary>The reward record under <paramref name="key"/>; none when the key is missing or does not map.</summary>
-    private static RewardResult? Record(JsonData reply, string key) =>
+    internal static RewardResult? Record(JsonData reply, string key) =>
         reply.ContainsKey(key) ? ReadRecord<RewardResult>(reply[key], key) : null;
 
     private static bool IsEmpty(RewardResult r) => r.RewardPackageIDList.Count == 0 && r.DuplicateRewardPackageIDList.Count == 0;

@@ -23,10 +23,9 @@ namespace Tessel.Net.Client;
 public partial class NetworkManager : MonoSingleton<NetworkManager>
 {
     private FireItemData? _fireItemData;
-    private LastPlayRecord? _lastPlayRecord;
 
     /// <summary>Key of the current match, sent as "ROOM_KEY" at its start and end.</summary>
-    public string MatchRoomKey { get; private set; } = string.Empty;
+    public string MatchRoomKey { get; internal set; } = string.Empty;
 
     /// <summary>Reward records of reward-granting replies, waiting for the screen that asked to show them.</summary>
     public Queue<RewardResult> RewardBuffer { get; } = new();
@@ -35,7 +34,25 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     public Queue<LoginRewardInfo> LoginRewardInfoBuffer { get; } = new();
 
     /// <summary>The loadout of the match in play; made at its start, completed by its end reply.</summary>
-    public LastPlayRecord? LastPlayRecord => _lastPlayRecord;
+    public LastPlayRecord? LastPlayRecord => Match.LastPlayRecord;
+
+    // ---- the request families, each a type of its own; the manager's calls of a family forward to it ----
+
+    /// <summary>The clan requests.</summary>
+    public ClanClient Clan { get; }
+
+    /// <summary>The nightmare mode's requests.</summary>
+    public NightmareClient Nightmare { get; }
+
+    /// <summary>The start and end requests of a match.</summary>
+    public MatchClient Match { get; }
+
+    public NetworkManager()
+    {
+        Clan = new ClanClient(this);
+        Nightmare = new NightmareClient(this);
+        Match = new MatchClient(this);
+    }
 
     protected override void OnCreated()
     {
@@ -149,7 +166,7 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     /// <summary>A list or record as the request body's JSON value (written by the mapper and read back).</summary>
     internal static JsonData ToJsonValue(object? value) => JsonMapper.ToObject(JsonMapper.ToJson(value)) ?? new JsonData();
 
-    private static NetworkController Gateway => NetworkController.Instance;
+    internal static NetworkController Gateway => NetworkController.Instance;
 
     internal static JsonData NewBody()
     {
