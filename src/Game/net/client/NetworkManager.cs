@@ -7,6 +7,7 @@ using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Tessel.Core;
+using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.Net.Api;
 using Tessel.Services;
@@ -47,11 +48,31 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     /// <summary>The start and end requests of a match.</summary>
     public MatchClient Match { get; }
 
+    /// <summary>The profile, character and gold-purchase requests.</summary>
+    public ProfileClient Profile { get; }
+
+    /// <summary>The offer requests.</summary>
+    public OfferClient Offer { get; }
+
+    /// <summary>The pass requests.</summary>
+    public PassClient Pass { get; }
+
+    /// <summary>The store-purchase requests.</summary>
+    public BillClient Bill { get; }
+
+    /// <summary>The progression and reward requests.</summary>
+    public ProgressClient Progress { get; }
+
     public NetworkManager()
     {
         Clan = new ClanClient(this);
         Nightmare = new NightmareClient(this);
         Match = new MatchClient(this);
+        Profile = new ProfileClient(this);
+        Offer = new OfferClient(this);
+        Pass = new PassClient(this);
+        Bill = new BillClient(this);
+        Progress = new ProgressClient(this);
     }
 
     protected override void OnCreated()
@@ -167,6 +188,33 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     internal static JsonData ToJsonValue(object? value) => JsonMapper.ToObject(JsonMapper.ToJson(value)) ?? new JsonData();
 
     internal static NetworkController Gateway => NetworkController.Instance;
+
+    internal static IShopState? Shop => ISingleton<IShopState>.Instance;
+
+    internal static UserManager? Users => UserManager.Instance;
+
+    internal static void Merge(JsonData reply, eUSERDATATYPE sections, string? actionName = null, string? changeReason = null) =>
+        Users?.UpdateUserData(reply, sections, actionName, changeReason);
+
+    /// <summary>The reward record under <paramref name="key"/>; none when the key is missing or does not map.</summary>
+    internal static RewardResult? Record(JsonData reply, string key) =>
+        reply.ContainsKey(key) ? ReadRecord<RewardResult>(reply[key], key) : null;
+
+    /// <summary>A body of 32-bit members in the given order.</summary>
+    internal static JsonData Body(params (string Key, int Value)[] members)
+    {
+        var body = NewBody();
+        foreach (var (key, value) in members) body[key] = value;
+        return body;
+    }
+
+    /// <summary>A request whose whole answer is merging its sections and calling back.</summary>
+    internal static void SendMerging(string path, JsonData? body, eUSERDATATYPE sections, string failureLog, Action? callback, Action? failureCallback = null) =>
+        NetworkController.Instance.Request(path, body, Handler(failureLog, reply =>
+        {
+            Merge(reply, sections);
+            callback?.Invoke();
+        }, failureCallback));
 
     internal static JsonData NewBody()
     {
