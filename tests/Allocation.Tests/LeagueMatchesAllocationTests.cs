@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Scenes;
 using Xunit.Abstractions;
 using Game.Tests.Battle;
 using Game.Tests.Tables;
@@ -8,7 +9,6 @@ using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
-using Zell.Game;
 using Zell.Xml;
 
 namespace Allocation.Tests;
@@ -27,14 +27,16 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
     private const int MatchFrames = 64 * 700;
 
     /// <summary>
-    /// What the moves of a later match may still allocate, in bytes: the first uses of its new board and HUD (the
-    /// board's move steps growing their lists, a text label's first runs, a score label's localiser, a pooled sound
-    /// player's first play) and the start of the end-of-match routine, 3 to 4 KB a match where the drawn frames of
-    /// one long match hold 0. The board's searches and its swap's map, the score board's number labels and its
-    /// count-up, the HUD's delayed steps, the turn change's sequence, the statistics' counts and the pooled sound
-    /// players are made with them and take none of it.
+    /// What the moves of a later match still allocate, in bytes, as measured (Debug and Release alike): in the second
+    /// match, whose board meets them where the third's does not, a thunder's first destruction on the new board (408)
+    /// and the grouping stage of one swap's pass (648); the third match takes 0. Everything else a new board and HUD
+    /// use in play is made with them: the board's searches, swap map, candidate records and colour map, the score
+    /// board's number labels with their localisers, texts' parts and count-up, the banners' shows and texts, a label's
+    /// first run, the HUD's delayed steps, the turn change's sequence, the computer's action list, a fighter's bruise,
+    /// the effects' stop lists, the statistics' counts, the pooled sound players and the end-of-match routine with its
+    /// banking and waits.
     /// </summary>
-    private const long FirstUsesOfABoard = 5 * 1024;
+    private const long FirstUsesOfABoard = 1_056;
 
     /// <summary>How long the player looks at a match's result before confirming it, in seconds.</summary>
     private const int ResultSeconds = 6;

@@ -40,5 +40,21 @@ public sealed class PixelReadbackTests
     public void The_box_of_visible_pixels_is_found_top_down_from_rows_read_bottom_up(string name, byte[] rgba, (int X, int Y, int Width, int Height) expected)
     {
         Assert.True(expected == PixelReadback.OpaqueBox(rgba, 6, 4, 0), name);
+        // a region read in bands of rows finds the same box whichever band height it takes
+        for (int bandRows = 1; bandRows <= 4; bandRows++)
+            Assert.True(expected == PixelReadback.OpaqueBox(rgba, 6, 4, 0, bandRows), $"{name}, bands of {bandRows} row(s)");
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(64, 4096, 1024)]
+    [InlineData(2048, 4096, 32)]
+    [InlineData(1400, 1400, 46)]
+    [InlineData(100_000, 10, 1)]
+    [InlineData(16, 8, 8)]
+    public void A_read_takes_as_many_whole_rows_as_fit_its_band_and_at_least_one(int width, int height, int expectedRows)
+    {
+        Assert.Equal(expectedRows, PixelReadback.BandRows(width, height));
+        Assert.True(expectedRows == 1 || expectedRows * width * 4 <= PixelReadback.BandBytes);
     }
 }

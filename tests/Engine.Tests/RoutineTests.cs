@@ -186,6 +186,34 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_handle_made_ahead_runs_a_body_made_ahead_without_allocating_and_runs_again_once_stopped()
+    {
+        var r = NewRunner();
+        // the host's list of running routines has its room from an earlier routine
+        r.StartRoutine(After(null, () => { }));
+        _host.StepFrames(2, Dt);
+        var handle = r.PrepareRoutine();
+        var first = After(new WaitSeconds(0.25f), () => r.Done++);
+        Assert.False(handle.IsRunning);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var started = r.StartRoutine(handle, first);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.Same(handle, started);
+        Assert.True(handle.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => r.StartRoutine(handle, After(null, () => { })));
+        Assert.Throws<ArgumentException>(() => NewRunner("other").StartRoutine(handle, After(null, () => { })));
+        _host.StepFrames(4, Dt);
+        Assert.Equal(1, r.Done);
+        Assert.True(handle.IsDone);
+
+        r.StartRoutine(handle, After(null, () => r.Done++));
+        _host.StepFrames(2, Dt);
+        Assert.Equal(2, r.Done);
+    }
+
+    [Fact]
     public void Time_view_reads_the_host_clock()
     {
         _host.Clock.Utc = new ManualUtcClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));

@@ -55,8 +55,9 @@ public sealed class GroupCommitTests : IDisposable
     /// Starts one unit per ending while the first leader is held before it takes the queue, so that all of them
     /// are in its batch; on SQLite the sync of that batch is held as well, to see that no unit returns before it
     /// (<paramref name="whileSyncHeld"/> gets the commits made so far). PostgreSQL's commit returns once it is on the disk.
+    /// With <paramref name="owned"/> each unit names its member as the one whose rows it keeps to.
     /// </summary>
-    internal static async Task<Task<int>[]> RunHeldBatch(PlayerStore store, Ending[] endings, Action<long>? whileSyncHeld)
+    internal static async Task<Task<int>[]> RunHeldBatch(PlayerStore store, Ending[] endings, Action<long>? whileSyncHeld, bool owned = false)
     {
         using var batchGate = new ManualResetEventSlim(false);
         using var syncGate = new ManualResetEventSlim(false);
@@ -72,13 +73,13 @@ public sealed class GroupCommitTests : IDisposable
         var units = new Task<int>[endings.Length];
         try
         {
-            units[0] = Task.Run(() => store.Write(tx => Unit(tx, 1, endings[0])));
+            units[0] = Task.Run(() => store.WriteAsync(owned ? 1 : PlayerStore.NoOwner, tx => Unit(tx, 1, endings[0]), ownRowsOnly: owned));
             Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref batchHeld) == 1, TimeSpan.FromSeconds(30)));
             for (int i = 1; i < endings.Length; i++)
             {
                 long member = i + 1;
                 var ending = endings[i];
-                units[i] = Task.Run(() => store.Write(tx => Unit(tx, member, ending)));
+                units[i] = Task.Run(() => store.WriteAsync(owned ? member : PlayerStore.NoOwner, tx => Unit(tx, member, ending), ownRowsOnly: owned));
             }
             Assert.True(SpinWait.SpinUntil(() => store.UnitsQueued == endings.Length, TimeSpan.FromSeconds(30)));
             long commits = store.Commits;

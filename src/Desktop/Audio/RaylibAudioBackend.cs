@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Raylib_cs;
 
 namespace Desktop.Audio;
@@ -70,7 +71,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
-        else if (clip.Samples is { Length: > 0 } samples)
+        else if (clip.ReadSamples() is { Length: > 0 } samples)
         {
             fixed (float* data = samples)
             {

@@ -83,6 +83,15 @@ public abstract class Component : EngineObject
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 
+    /// <summary>
+    /// A stopped handle of this component's, to start a routine on later (<see cref="StartRoutine(Routine, IEnumerator)"/>):
+    /// a routine made ready ahead of a moment that must not allocate.
+    /// </summary>
+    public Routine PrepareRoutine() => new(this);
+
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="handle"/>, one of this component's stopped handles, as <see cref="StartRoutine(IEnumerator)"/> does.</summary>
+    public Routine StartRoutine(Routine handle, IEnumerator routine) => Host.Routines.Start(this, handle, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Host.Routines.Stop(routine);

@@ -57,7 +57,8 @@ public interface IAsyncOperation
 /// <summary>Handle of a running routine.</summary>
 public sealed class Routine : IAsyncOperation
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // room for a body and the routines it nests, made with the handle (a handle made ahead starts without making any)
+    internal readonly Stack<IEnumerator> Stack = new(4);
     internal object? Waiting;
     internal double ResumeAt;
     internal int YieldFrame;
@@ -87,10 +88,14 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Start(owner, new Routine(owner), body);
+
+    /// <summary>Starts <paramref name="body"/> on a stopped handle of <paramref name="owner"/> made ahead (<see cref="Component.PrepareRoutine"/>).</summary>
+    internal Routine Start(Component owner, Routine r, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine(owner);
+        if (r.Owner != owner) throw new ArgumentException("the routine's handle belongs to another component", nameof(r));
+        if (r.IsRunning) throw new InvalidOperationException("the routine's handle still runs a routine");
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"[RoutineRunner.Start] {owner.GetType().Name} on {owner.Name}: object is inactive, routine not started");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Text in a widget's box. Inline markup (when <see cref="supportEncoding"/> is on): "[RRGGBB]" or
@@ -39,8 +39,10 @@ public partial class UILabel : UIWidget
     private int _finalFontSize = 24;
     private Vector2 _printedSize;
     private string _processedText = string.Empty;
-    private readonly List<Run> _runs = new();
-    private readonly List<Run> _runPool = new();
+    // a label has room for one run from its making, and the run itself: its first one-line text, shown in play
+    // (a banner's, a gauge's count), and every later change of it lay out without making any
+    private readonly List<Run> _runs = new(1);
+    private readonly List<Run> _runPool = new(1) { new Run() };
 
     public string text
     {

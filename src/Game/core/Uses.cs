@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// A service an object uses, taken from the host the object is made on. A class names its uses together at its

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Engine;
 using Tessel.Services.Localization;
+using Tessel.Core;
 
 namespace Tessel.Services;
 

@@ -1,5 +1,4 @@
 using LocalServer.Store;
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Common;
 using Zell.Xml;
@@ -20,7 +19,7 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
     /// <summary>At most this many achievements are taken from one report.</summary>
     public const int MaxReported = 64;
 
-    [Request(QzServiceAddress.url_requestNewAchievementUpdate)]
+    [Request(QzServiceAddress.url_requestNewAchievementUpdate, OwnRows = true)]
     public RequestReply NewAchievementUpdate(RequestContext request)
     {
         if (request.Member(RequestKeys.Achievement.NEW_ACHIEVEMENT_LIST) is not { IsArray: true } list || list.Count > MaxReported)
@@ -47,7 +46,7 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
         return Grants.Ok(request, UserDataSections.AchievementReward, RequestKeys.REWARD_RESULT, reward);
     }
 
-    [Request(QzServiceAddress.url_requestBadgeAchievementListGet, Reads = true)]
+    [Request(QzServiceAddress.url_requestBadgeAchievementListGet, Reads = true, OwnRows = true)]
     public RequestReply BadgeAchievementListGet(RequestContext request)
     {
         var member = Grants.Member(request);
@@ -64,10 +63,10 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_ACHV_BADGE_LIST));
     }
 
-    [Request(QzServiceAddress.url_requestBadgeUpdate)]
+    [Request(QzServiceAddress.url_requestBadgeUpdate, OwnRows = true)]
     public RequestReply BadgeUpdate(RequestContext request) => SelectIcon(request, request.Int(RequestKeys.Achievement.BADGE_ID, -1));
 
-    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementIconSet)]
+    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementIconSet, OwnRows = true)]
     public RequestReply AchievementIconSet(RequestContext request) => SelectIcon(request, request.Int(RequestKeys.Achievement.ACHV_ID, -1));
 
     /// <summary>The profile shows a badge the player holds, or the basic one.</summary>
@@ -82,13 +81,13 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
     }
 
-    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementListGets)]
+    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementListGets, OwnRows = true)]
     public RequestReply AchievementListGet(RequestContext request) => SetOlderAchievement(request);
 
-    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementSet)]
+    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementSet, OwnRows = true)]
     public RequestReply AchievementSet(RequestContext request) => SetOlderAchievement(request);
 
-    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementUpdate)]
+    [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementUpdate, OwnRows = true)]
     public RequestReply AchievementUpdate(RequestContext request) => SetOlderAchievement(request);
 
     /// <summary>Keeps the state the client reports for an older achievement (they pay nothing) and answers the list.</summary>

@@ -14,7 +14,7 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AlbumRequests(GameServerServices services) : RequestFamily(services)
 {
-    [Request(QzServiceAddress.INVENTORY.url_requestAttachSticker)]
+    [Request(QzServiceAddress.INVENTORY.url_requestAttachSticker, OwnRows = true)]
     public RequestReply AttachSticker(RequestContext request)
     {
         int albumId = request.Int(RequestKeys.Album.ALBUM_ID), pageId = request.Int(RequestKeys.Album.PAGE_ID), stickerId = request.Int(RequestKeys.Album.STICKER_ID);
@@ -51,7 +51,7 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
     }
 
     /// <summary>Pays what a complete page or album of the album has not been paid yet (pages pay when their last sticker is attached).</summary>
-    [Request(QzServiceAddress.ALBUM.url_requestAlbumReward)]
+    [Request(QzServiceAddress.ALBUM.url_requestAlbumReward, OwnRows = true)]
     public RequestReply AlbumReward(RequestContext request)
     {
         int albumId = request.Int(RequestKeys.Album.ALBUM_ID);
@@ -71,9 +71,9 @@ public sealed class AlbumRequests(GameServerServices services) : RequestFamily(s
         return Grants.Ok(request, UserDataSections.StickerAttach, RequestKeys.REWARD_RESULT, Grants.Grant(request, member, packages.ToArray()));
     }
 
-    [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet, Reads = true)]
+    [Request(QzServiceAddress.ALBUM.url_requestAlbumInfoGet, Reads = true, OwnRows = true)]
     public RequestReply AlbumInfoGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ALBUM_LIST));
 
-    [Request(QzServiceAddress.ALBUM.url_requestStickerInfoGet, Reads = true)]
+    [Request(QzServiceAddress.ALBUM.url_requestStickerInfoGet, Reads = true, OwnRows = true)]
     public RequestReply StickerInfoGet(RequestContext request) => RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.STICKER_LIST));
 }

@@ -18,14 +18,14 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class AttendanceRequests(GameServerServices services) : RequestFamily(services)
 {
-    [Request(QzServiceAddress.GAME.url_requestAttandenceInfo, Reads = true)]
+    [Request(QzServiceAddress.GAME.url_requestAttandenceInfo, Reads = true, OwnRows = true)]
     public RequestReply AttendanceInfo(RequestContext request)
     {
         Tick(request.Tx, Rules, Grants.Member(request), request.Now);
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ATTENDANCE_DATA));
     }
 
-    [Request(QzServiceAddress.GAME.url_requestShortAttendace)]
+    [Request(QzServiceAddress.GAME.url_requestShortAttendace, OwnRows = true)]
     public RequestReply ShortAttReward(RequestContext request)
     {
         var member = Grants.Member(request);
@@ -40,7 +40,7 @@ public sealed class AttendanceRequests(GameServerServices services) : RequestFam
         return Grants.Ok(request, UserDataSections.AttendanceReward, RequestKeys.REWARD_RESULT, reward);
     }
 
-    [Request(QzServiceAddress.GAME.url_requestLongAttendace)]
+    [Request(QzServiceAddress.GAME.url_requestLongAttendace, OwnRows = true)]
     public RequestReply LongAttReward(RequestContext request)
     {
         var member = Grants.Member(request);

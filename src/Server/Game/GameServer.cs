@@ -39,7 +39,7 @@ public sealed class GameServer
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _catalogue = new(QzServiceAddress.AllPaths, StringComparer.Ordinal);
 
-    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session, bool Reads);
+    private sealed record Route(Func<RequestContext, RequestReply> Handle, SessionRule Session, bool Reads, bool OwnRows);
 
     /// <summary>
     /// How stale a session's recorded last use may grow before a read renews it in the store: a read writes
@@ -107,7 +107,7 @@ public sealed class GameServer
                 var attr = method.GetCustomAttribute<RequestAttribute>();
                 if (attr is null) continue;
                 var handle = method.CreateDelegate<Func<RequestContext, RequestReply>>(family);
-                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session, attr.Reads)))
+                if (!_routes.TryAdd(attr.Path, new Route(handle, attr.Session, attr.Reads, attr.OwnRows)))
                     throw new InvalidOperationException($"[GameServer] two handlers for {attr.Path}");
             }
         }
@@ -229,7 +229,10 @@ public sealed class GameServer
             }
         }
         _ = hash.Value; // worked out before the request joins a batch, whose units run one after another
-        return await _store.WriteAsync(tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now)).ConfigureAwait(false);
+        // every request of a member holds the member's lock, so that its own requests never run beside each other
+        // whatever their kind; a session that proves to be another member's is refused before the unit touches anything
+        return await _store.WriteAsync(memberIdx, tx => ServeChange(tx, path, route, body, hash, sessionKey, memberIdx, seq, remote, now),
+            ownRowsOnly: route.OwnRows).ConfigureAwait(false);
     }
 
     private const string HandlerSavepoint = "handler";
@@ -283,11 +286,12 @@ public sealed class GameServer
         }
         if (now - session!.LastUsed >= SessionTouchStep)
         {
-            await _store.WriteAsync(tx =>
+            // the session checked above is the member's: the unit writes that row alone
+            await _store.WriteAsync(memberIdx, tx =>
             {
                 tx.TouchSession(sessionKey, now);
                 return (0, true);
-            }).ConfigureAwait(false);
+            }, ownRowsOnly: true).ConfigureAwait(false);
         }
         return text;
     }

@@ -2,9 +2,7 @@ using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.Pass;
-using Zell.SeasonPass;
 using Zell.UserData;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;
@@ -24,7 +22,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
     /// <summary>The highest level a pass's reward masks can hold: level L is bit L - 1 of a 64-bit mask.</summary>
     private const int MaxLevel = 64;
 
-    [Request(QzServiceAddress.url_requestMissionPassInfo, Reads = true)]
+    [Request(QzServiceAddress.url_requestMissionPassInfo, Reads = true, OwnRows = true)]
     public RequestReply MissionPassInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -32,11 +30,11 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.url_requestMissionPassRewardInfo)]
+    [Request(QzServiceAddress.url_requestMissionPassRewardInfo, OwnRows = true)]
     public RequestReply MissionPassReward(RequestContext request) =>
         ClaimMission(request, request.Int(RequestKeys.Pass.PASS_TAB_ID), request.Int(RequestKeys.Pass.GROUP_ID), request.Int(RequestKeys.Pass.LEVEL, -1), request.Bool(RequestKeys.Pass.IS_FREE), all: false);
 
-    [Request(QzServiceAddress.url_requestMissionPassRewardAllInfo)]
+    [Request(QzServiceAddress.url_requestMissionPassRewardAllInfo, OwnRows = true)]
     public RequestReply MissionPassRewardAll(RequestContext request) =>
         ClaimMission(request, request.Int(RequestKeys.Pass.PASS_TAB_ID), request.Int(RequestKeys.Pass.GROUP_ID), 0, isFree: true, all: true);
 
@@ -50,7 +48,7 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
         return Claim(request, row, ladder, pass.level, level, isFree, all, reply => reply[RequestKeys.Pass.MISSION_PASS_LIST] = PlayerSections.ToJson(MissionPasses(request)));
     }
 
-    [Request(QzServiceAddress.url_requestSeasonPassInfo, Reads = true)]
+    [Request(QzServiceAddress.url_requestSeasonPassInfo, Reads = true, OwnRows = true)]
     public RequestReply SeasonPassInfo(RequestContext request)
     {
         var reply = RequestReply.NewObject();
@@ -58,11 +56,11 @@ public sealed class PassRequests(GameServerServices services) : RequestFamily(se
         return RequestReply.Ok(reply);
     }
 
-    [Request(QzServiceAddress.url_requestSeasonPassRewardInfo)]
+    [Request(QzServiceAddress.url_requestSeasonPassRewardInfo, OwnRows = true)]
     public RequestReply SeasonPassReward(RequestContext request) =>
         ClaimSeason(request, request.Int(RequestKeys.Pass.WEB_ID), request.Int(RequestKeys.Pass.GROUP_ID), request.Int(RequestKeys.Pass.LEVEL, -1), request.Bool(RequestKeys.Pass.IS_FREE), all: false);
 
-    [Request(QzServiceAddress.url_requestSeasonPassRewardAllInfo)]
+    [Request(QzServiceAddress.url_requestSeasonPassRewardAllInfo, OwnRows = true)]
     public RequestReply SeasonPassRewardAll(RequestContext request) =>
         ClaimSeason(request, request.Int(RequestKeys.Pass.WEB_ID), request.Int(RequestKeys.Pass.GROUP_ID), 0, isFree: true, all: true);
 

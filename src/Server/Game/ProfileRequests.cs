@@ -2,12 +2,9 @@ using System.Globalization;
 using LocalServer.Store;
 using Zell.Common;
 using Zell.Item.Common;
-using Zell.UserData;
 using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;
@@ -134,7 +131,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet)]
+    [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet, OwnRows = true)]
     public RequestReply MainCharacterSet(RequestContext request)
     {
         int characterId = request.Int(RequestKeys.CHARACTER_ID);
@@ -147,7 +144,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestEquipItem)]
+    [Request(QzServiceAddress.CHARACTER.url_requestEquipItem, OwnRows = true)]
     public RequestReply EquipItem(RequestContext request)
     {
         int characterId = request.Int(RequestKeys.CHARACTER_ID), costumeId = request.Int(RequestKeys.Profile.COSTUME_ID);
@@ -175,7 +172,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.CHARACTER_LIST));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestCharacterPurchase)]
+    [Request(QzServiceAddress.CHARACTER.url_requestCharacterPurchase, OwnRows = true)]
     public RequestReply CharacterPurchase(RequestContext request)
     {
         int characterId = request.Int(RequestKeys.CHARACTER_ID);
@@ -186,7 +183,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterPurchase));
     }
 
-    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeSet)]
+    [Request(QzServiceAddress.INVENTORY.url_requestInvCostumeSet, OwnRows = true)]
     public RequestReply CostumePurchase(RequestContext request)
     {
         int costumeId = request.Int(RequestKeys.Profile.COSTUME_ID);
@@ -197,7 +194,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, UserDataSections.CostumeChange));
     }
 
-    [Request(QzServiceAddress.CHARACTER.url_requestUpdateReviewInfo)]
+    [Request(QzServiceAddress.CHARACTER.url_requestUpdateReviewInfo, OwnRows = true)]
     public RequestReply UpdateReviewInfo(RequestContext request)
     {
         var member = Grants.Member(request);
@@ -206,7 +203,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
     }
 
-    [Request(QzServiceAddress.Auth.url_requestSetPushNotification)]
+    [Request(QzServiceAddress.Auth.url_requestSetPushNotification, OwnRows = true)]
     public RequestReply SetPushNotification(RequestContext request)
     {
         int setting = request.Int(RequestKeys.Profile.PUSH_SETTING, -1);

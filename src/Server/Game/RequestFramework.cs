@@ -28,6 +28,15 @@ public sealed class RequestAttribute(string path) : Attribute
     /// state-changing one.
     /// </summary>
     public bool Reads { get; init; }
+
+    /// <summary>
+    /// The handler writes only rows of the request's own member, and decides what to write from those rows alone
+    /// (what it reads of other players' only goes into its reply): on PostgreSQL its write holds the member's lock
+    /// and shares a repeatable-read batch with others of its kind, which another process's batch does not race.
+    /// A handler that reads another player's rows, a clan's, a match's other end, a name's owner or anything shared
+    /// to decide leaves this off and is served in a serializable batch.
+    /// </summary>
+    public bool OwnRows { get; init; }
 }
 
 /// <summary>

@@ -1,9 +1,6 @@
 using LocalServer.Store;
 using Zell.Common;
-using Zell.UserData;
 using Tessel.Net.Api;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 
 namespace LocalServer.Game;
@@ -18,7 +15,7 @@ public sealed class SpinRequests(GameServerServices services) : RequestFamily(se
     /// <summary>The star level that picks the wheels; the game sets no other.</summary>
     public const int StarLevel = 0;
 
-    [Request(QzServiceAddress.GAME.url_requestLuckySpin)]
+    [Request(QzServiceAddress.GAME.url_requestLuckySpin, OwnRows = true)]
     public RequestReply LuckySpin(RequestContext request)
     {
         int kind = request.Int(RequestKeys.Spin.SPIN_KIND, -1);

@@ -5,7 +5,6 @@ using Zell.Xml;
 using Zell.SuperRich;
 using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;
@@ -20,7 +19,7 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class SuperRichRequests(GameServerServices services) : RequestFamily(services)
 {
-    [Request(QzServiceAddress.url_requestSuperRichNormalReward)]
+    [Request(QzServiceAddress.url_requestSuperRichNormalReward, OwnRows = true)]
     public RequestReply NormalReward(RequestContext request)
     {
         var member = Grants.Member(request);
@@ -46,7 +45,7 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
         return shortest <= 0 ? TimeSpan.Zero : TimeSpan.FromSeconds((long)accrued.TotalSeconds % shortest);
     }
 
-    [Request(QzServiceAddress.url_requestSuperRichQuickReward)]
+    [Request(QzServiceAddress.url_requestSuperRichQuickReward, OwnRows = true)]
     public RequestReply QuickReward(RequestContext request)
     {
         var member = Grants.Member(request);
@@ -57,7 +56,7 @@ public sealed class SuperRichRequests(GameServerServices services) : RequestFami
 
     private static TimeSpan QuickTime(GameRules rules) => TimeSpan.FromSeconds(rules.ConstantInt(ConstantsType.SuperRich_QuickEarnning_RewardTimeValue, 7200));
 
-    [Request(QzServiceAddress.url_requestChangeSuperRichBackGround)]
+    [Request(QzServiceAddress.url_requestChangeSuperRichBackGround, OwnRows = true)]
     public RequestReply ChangeBackGround(RequestContext request)
     {
         var member = Grants.Member(request);

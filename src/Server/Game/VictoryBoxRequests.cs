@@ -1,8 +1,6 @@
 using LocalServer.Store;
 using Zell.Common;
 using Zell.Xml;
-using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;
@@ -15,7 +13,7 @@ public sealed class VictoryBoxRequests(GameServerServices services) : RequestFam
 {
     public static string OpenClaimPrefix(int day) => $"victory:{GameServer.Text(day)}:";
 
-    [Request(QzServiceAddress.GAME.url_requestVictoryBoxReward)]
+    [Request(QzServiceAddress.GAME.url_requestVictoryBoxReward, OwnRows = true)]
     public RequestReply VictoryBoxReward(RequestContext request)
     {
         var member = Grants.Member(request);

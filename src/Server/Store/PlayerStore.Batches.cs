@@ -10,6 +10,12 @@ namespace LocalServer.Store;
 /// then waits for the sync that covers the commit before it lets any caller of its batch return. So no request
 /// is answered before its work is on the disk, the next batch runs while this one syncs, and the commits that
 /// gather during a sync share the next one.
+/// On PostgreSQL, where other processes write batches of their own at the same time, a unit may name the member it
+/// serves (<see cref="WriteAsync{T}(long, Func{StoreTransaction, ValueTuple{T, bool}}, bool)"/>). A batch takes its
+/// members' locks, in key order, before its snapshot, so that two batches with a member in common run one after the
+/// other and a batch reads every commit of that member made before it. Only a batch whose every unit keeps to its
+/// member's rows runs under repeatable read, which two processes' batches on different members pass side by side;
+/// the rest stay serializable, where batches over the same tables' pages lose races to each other and run again.
 /// </summary>
 public sealed partial class PlayerStore
 {
@@ -39,17 +45,28 @@ public sealed partial class PlayerStore
     /// alone when it returns false or throws (the exception reaches this caller). A unit may run more than once
     /// (when the whole transaction failed it runs again on its own): its effects belong in the transaction.
     /// </summary>
-    public T Write<T>(Func<StoreTransaction, (T Value, bool Keep)> work) => WriteAsync(work).GetAwaiter().GetResult();
+    public T Write<T>(Func<StoreTransaction, (T Value, bool Keep)> work) => WriteAsync(NoOwner, work).GetAwaiter().GetResult();
+
+    /// <summary>The owner of a unit that serves no one member: it takes no member's lock, and its batch is serializable.</summary>
+    public const long NoOwner = 0;
+
+    /// <summary>As <see cref="WriteAsync{T}(long, Func{StoreTransaction, ValueTuple{T, bool}}, bool)"/> for work that serves no one member.</summary>
+    public Task<T> WriteAsync<T>(Func<StoreTransaction, (T Value, bool Keep)> work) => WriteAsync(NoOwner, work);
 
     /// <summary>
     /// As <see cref="Write{T}"/>; a caller whose work another caller's batch carries waits without holding a thread,
     /// so that hundreds of requests waiting for one commit cost no more than the one that leads it.
+    /// <paramref name="owner"/>, when not <see cref="NoOwner"/>, is the member the work serves: it holds that
+    /// member's lock, so it runs after the other units naming the member that committed before, and sees their work.
+    /// <paramref name="ownRowsOnly"/> says that the work writes only that member's rows (its session included) and
+    /// bases its writes on them alone (what it reads of others' only goes into its reply), so its batch may run under
+    /// repeatable read.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<StoreTransaction, (T Value, bool Keep)> work)
+    public async Task<T> WriteAsync<T>(long owner, Func<StoreTransaction, (T Value, bool Keep)> work, bool ownRowsOnly = false)
     {
         ArgumentNullException.ThrowIfNull(work);
         T value = default!;
-        var unit = new WriteUnit(tx =>
+        var unit = new WriteUnit(owner, ownRowsOnly && owner != NoOwner, tx =>
         {
             (value, bool keep) = work(tx);
             return keep;
@@ -160,7 +177,7 @@ public sealed partial class PlayerStore
 
     private int RunTogether(List<WriteUnit> batch)
     {
-        using var tx = Begin();
+        using var tx = Kind == StoreKind.Postgres ? BeginOwned(OwnersOf(batch, out bool owned), owned) : Begin();
         int kept = 0;
         foreach (var unit in batch)
         {
@@ -192,8 +209,25 @@ public sealed partial class PlayerStore
         return batch.Count;
     }
 
-    private sealed class WriteUnit(Func<StoreTransaction, bool> work)
+    /// <summary>The members the batch's units name, once each and in ascending order; whether every unit keeps to its member's rows.</summary>
+    private static long[] OwnersOf(List<WriteUnit> batch, out bool ownRowsOnly)
     {
+        var owners = new SortedSet<long>();
+        ownRowsOnly = true;
+        foreach (var unit in batch)
+        {
+            ownRowsOnly &= unit.OwnRowsOnly;
+            if (unit.Owner != NoOwner) owners.Add(unit.Owner);
+        }
+        return [.. owners];
+    }
+
+    private sealed class WriteUnit(long owner, bool ownRowsOnly, Func<StoreTransaction, bool> work)
+    {
+        public long Owner { get; } = owner;
+
+        public bool OwnRowsOnly { get; } = ownRowsOnly;
+
         public Func<StoreTransaction, bool> Work { get; } = work;
 
         public Exception? Error { get; set; }

@@ -12,7 +12,8 @@ namespace LocalServer.Store;
 /// carries its version; a database written by a newer server is refused rather than misread. Thread-safe:
 /// every transaction has a connection of its own (on SQLite one the store keeps open with its statements) and is
 /// either a serializable write transaction (<see cref="Begin"/>), whose commit returns once it is on the disk, a
-/// share of a group commit (<see cref="Write"/>), or a read of one snapshot that takes no write lock
+/// share of a group commit (<see cref="Write"/>; on PostgreSQL the share of work that keeps to one member's rows
+/// holds that member's lock and runs under repeatable read), or a read of one snapshot that takes no write lock
 /// (<see cref="BeginRead"/>); a transaction that lost a race with another one (<see cref="IsConflict"/>)
 /// changed nothing and may simply run again.
 /// </summary>
@@ -389,6 +390,22 @@ public sealed partial class PlayerStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// A PostgreSQL write transaction that first takes the locks of <paramref name="owners"/> (ascending, each once),
+    /// held until it ends, so that a transaction holding one of them ends before this one's snapshot is taken. It is
+    /// repeatable read when <paramref name="ownRowsOnly"/>: its work writes and bases its writes on the owners' rows
+    /// alone; every request of an owner holds the owner's lock, and where a writer that holds none (another player's
+    /// request, a sign-in) changes a row this work changes too, the later of the two fails as a lost race and runs
+    /// again. Serializable otherwise.
+    /// </summary>
+    internal StoreTransaction BeginOwned(long[] owners, bool ownRowsOnly)
+    {
+        if (Kind != StoreKind.Postgres) throw new InvalidOperationException("[PlayerStore] a SQLite store has one writer at a time and takes no owners' locks");
+        var tx = new StoreTransaction(this, Rent(), Kind, readOnly: false, owners, ownRowsOnly ? IsolationLevel.RepeatableRead : IsolationLevel.Serializable);
+        Interlocked.Increment(ref _writeTransactions);
+        return tx;
+    }
+
     private static readonly TimeSpan WriterGateWait = TimeSpan.FromSeconds(10);
 
     private SemaphoreSlim? _writerGate;
@@ -460,7 +477,11 @@ public sealed partial class StoreTransaction : IDisposable
     // the connection broke: the database rolled the transaction back, and nothing more goes out on it
     private StoreUnavailableException? _broken;
 
-    internal StoreTransaction(PlayerStore store, StoreConnection? lease, StoreKind kind, bool readOnly)
+    // the owners' locks this transaction holds on its connection (BeginOwned), taken before it began and let go after it ended
+    private bool _holdsOwnerLocks;
+
+    internal StoreTransaction(PlayerStore store, StoreConnection? lease, StoreKind kind, bool readOnly, long[]? owners = null,
+        IsolationLevel isolation = IsolationLevel.Serializable)
     {
         _store = store;
         _lease = lease;
@@ -484,18 +505,57 @@ public sealed partial class StoreTransaction : IDisposable
                 _keptOpen = true;
                 return;
             }
+            if (owners is { Length: > 0 })
+            {
+                // outside the transaction, so that its snapshot is taken only once every lock is held; in ascending
+                // order, as every batch takes them, so that two batches never wait for each other
+                _holdsOwnerLocks = true;
+                RunOnConnection(TakeOwnerLocks, [("k", owners)], 0, static (cmd, _) => cmd.ExecuteNonQuery());
+            }
             _transaction = (readOnly, connection) switch
             {
                 (true, SqliteConnection sqlite) => sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true),
-                _ => connection.BeginTransaction(IsolationLevel.Serializable),
+                _ => connection.BeginTransaction(isolation),
             };
         }
         catch
         {
             _transaction?.Dispose();
+            _transaction = null;
+            ReleaseOwnerLocks();
             store.GiveBack(lease, clean: false);
             throw;
         }
+    }
+
+    // one row of the array at a time, in its order, each lock waited for before the next is asked
+    private const string TakeOwnerLocks = "SELECT pg_advisory_lock(k) FROM unnest(@k) AS k";
+    private const string LetGoOfOwnerLocks = "SELECT pg_advisory_unlock_all()";
+
+    /// <summary>
+    /// Lets go of the owners' locks once the transaction has ended. Should that fail, the connection may still hold
+    /// them: it is closed, never lent again (a broken connection's locks went with it).
+    /// </summary>
+    private void ReleaseOwnerLocks()
+    {
+        if (!_holdsOwnerLocks) return;
+        _holdsOwnerLocks = false;
+        var lease = _lease!;
+        try
+        {
+            if (_broken is null && lease.Connection.State == ConnectionState.Open)
+            {
+                _deferredControl = null;
+                RunOnConnection(LetGoOfOwnerLocks, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
+                return;
+            }
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or StoreUnavailableException)
+        {
+            // closed below
+        }
+        _inDoubt = true;
+        _store.DropBrokenConnections(lease.Connection);
     }
 
     /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
@@ -548,6 +608,7 @@ public sealed partial class StoreTransaction : IDisposable
         finally
         {
             transaction?.Dispose();
+            ReleaseOwnerLocks();
             LeaveWriterGate();
         }
     }
@@ -636,6 +697,7 @@ public sealed partial class StoreTransaction : IDisposable
         }
         finally
         {
+            ReleaseOwnerLocks();
             LeaveWriterGate();
         }
     }
@@ -668,6 +730,11 @@ public sealed partial class StoreTransaction : IDisposable
             _transaction = null;
             _keptOpen = false;
             _readDeferred = false;
+            if (_lease is not null && _holdsOwnerLocks)
+            {
+                ReleaseOwnerLocks();
+                clean &= !_inDoubt;
+            }
             if (_lease is not null) _store.GiveBack(_lease, clean);
             _lease = null;
             LeaveWriterGate();

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.MatchEntry;
-using Laurex.UI;
-using Tessel;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Net.Api;
@@ -11,6 +10,7 @@ using Tessel.Screens.Clan;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Clan;
 
@@ -65,6 +65,9 @@ public sealed class ClanScreenTests : MatchEntryTest
     private static string[] Lines(Popup_MyClan home) =>
         home.ShownRows.Select(r => r.Entry).OfType<ClanChatMessageInfo>().Select(m => (m.IsMyMessage ? "I" : m.NickName) + ": " + m.ChatMessage).ToArray();
 
+    /// <summary>Whether the last frame drew that text (a line clipped away by its panel is not drawn).</summary>
+    private bool Drawn(string text) => Host.DrawList.Items.Any(c => c.Kind == DrawKind.Text && c.Text == text);
+
     [Fact]
     public void On_the_scripted_server_my_clan_opens_with_its_chat_takes_a_line_and_closes_on_back()
     {
@@ -85,10 +88,11 @@ public sealed class ClanScreenTests : MatchEntryTest
             Assert.Equal(PopupEnum.MyClan, TopValue);
             return p;
         });
-        Does("shows the members' chat the poll brought", () =>
+        Does("shows the members' chat the poll brought, drawn in the chat's view though the chat was empty at the opening", () =>
         {
             Step(2);
             Assert.Equal(["Lee: who is up for a match"], Lines(popup));
+            Assert.True(Drawn("who is up for a match"), "the first line the poll brought lies outside the chat's view");
         });
         Does("sends a line and shows the chat the server answers with", () =>
         {
@@ -98,6 +102,7 @@ public sealed class ClanScreenTests : MatchEntryTest
             var sent = Assert.Single(Client.To(QzServiceAddress.CLAN.url_requestSendClanChat));
             Assert.Equal("count me in", (string)sent.Body[RequestKeys.Clan.CHAT_MESSAGE]!);
             Assert.Equal(["Lee: who is up for a match", "I: count me in"], Lines(popup));
+            Assert.True(Drawn("who is up for a match") && Drawn("count me in"), "a line of the chat is not drawn");
             Assert.Equal(string.Empty, popup._messageInput.value);
         });
         Does("closes on the back key", () =>
@@ -273,7 +278,7 @@ public sealed class ClanScreenTests : MatchEntryTest
         Assert.True(enabled == row._joinButton!.isEnabled, name);
         Assert.Equal(LocalizationManager.Get(enabled ? ClanInfoItemUI.JOIN_ON : ClanInfoItemUI.JOIN_OFF), row._joinButton._buttonLabelHelper!.text);
 
-        Popup_ClanDetailView.Open(clan, [], null);
+        Popup_ClanDetailView.Open(UIManager.Instance, ClanManager.Instance is { IsAlive: true } clans ? clans : null, clan, [], null);
         Step(3);
         var view = Top<Popup_ClanDetailView>();
         Assert.True(view._clanJoinButton!.GameObject.ActiveSelf, name);

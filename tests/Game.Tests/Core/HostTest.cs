@@ -1,6 +1,5 @@
 using Engine;
 using Game.Tests.Support;
-using Tarnwick;
 
 namespace Game.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Game.Tests.Support;
 using Tarnwick;
-using Tarnwick.Json;
 using Zell.Game;
 using Tessel.Net.Client;
 

@@ -113,6 +113,7 @@ public sealed class NetworkClientTests : HostTest
         _client.CurSequence = 7;
         _transport.Replies.Enqueue(reply);
         Send();
+        Assert.Empty(_answers); // an answer already there when the send returns still waits for the next frame
         Host.Step(Dt);
         var (result, _) = Assert.Single(_answers);
         Assert.True((success, level, tag, code) == (result.isSuccess, result.errorLevel, result.errorTag, result.errorCode), name);
@@ -129,7 +130,7 @@ public sealed class NetworkClientTests : HostTest
         var first = JsonMapper.ToObject("""{"GLOVE_ID":3,"SEQ":99,"ROOM_KEY":"r"}""")!;
         _client.SendPacket("Match/StartMatch", first, (_, _, _) => throw new InvalidOperationException("a careless callback"));
         Send();
-        Host.Step(Dt);
+        Host.StepFrames(2, Dt); // one frame for each answer
         Assert.Equal(
         [
             ("http://server//Match/StartMatch", """{"GLOVE_ID":3,"SEQ":0,"ROOM_KEY":"r","SESSION_KEY":9001,"MEMBER_IDX":42}"""),
@@ -188,7 +189,7 @@ public sealed class NetworkClientTests : HostTest
         for (int i = 0; i < lost; i++) _transport.Replies.Enqueue(HttpExchange.Failed("connection reset"));
         if (answered) _transport.Replies.Enqueue(ScriptedTransport.Reply("""{"RESULT":0,"SEQ":8}"""));
         _client.SendPacket("Shop/RequestItemPurchase", JsonMapper.ToObject("""{"PRODUCT_ID":3}"""), Record);
-        Host.StepFrames(3, Dt);
+        Host.StepFrames(NetworkClient.MaxResends + 1, Dt); // one frame for each answer, lost or not
 
         Assert.Equal(Math.Min(lost + 1, NetworkClient.MaxResends + 1), _transport.Posts.Count);
         Assert.All(_transport.Posts, p => Assert.Equal(("http://server//Shop/RequestItemPurchase", """{"PRODUCT_ID":3,"SEQ":7,"SESSION_KEY":9001,"MEMBER_IDX":42}"""), p));

@@ -3,7 +3,6 @@ using Game.Tests.Support;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services;
 

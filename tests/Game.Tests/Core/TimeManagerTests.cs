@@ -1,8 +1,8 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Support;
 using Tarnwick.Json;
 using Tessel;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Services;

@@ -1,9 +1,9 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Screens.Lobby;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.League;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.UI;
 using Tarnwick;
-using Tessel;
 using Tessel.Core;
 using Tessel.Screens.Lobby;
 using Tessel.Net.User;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tarnwick.Json;
 using Zell.Game;
@@ -32,7 +33,7 @@ public sealed class ProfileScreensTests : MatchEntryTest
     {
         foreach (var p in new[] { PopupEnum.UserInfo, PopupEnum.ProfileEdit, PopupEnum.ChangeName, PopupEnum.ChangeCountry, PopupEnum.CountryList, PopupEnum.SuperRich,
                      PopupEnum.SuperRichQuickGet, PopupEnum.Option, PopupEnum.Cheat, PopupEnum.DressRoom })
-            Engine.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(p));
+            Engine.Assets.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(p));
         Tessel.Services.TimeManager.Instnace.SetUTCNowServerDateTimeTicks(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc).Ticks);
         ProfilePopups.RegisterDefaults();
         SuperRichPopups.RegisterDefaults();

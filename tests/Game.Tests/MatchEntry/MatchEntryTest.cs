@@ -4,7 +4,6 @@ using Game.Tests.Support;
 using Game.Tests.UI;
 using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
@@ -44,7 +43,7 @@ public abstract class MatchEntryTest : UITest
         Core.AuthoredTables.Build();
         LoadAuthoredStrings();
         // the real match-entry popups, over the probes the popup tests put under some of their values
-        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
         MatchEntryPopups.RegisterDefaults();
         Client = Host.UseScriptedNetwork();
         var kept = new GameObject("Managers");

@@ -1,10 +1,10 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Achievement;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Screens.Nightmare;
 using Tessel.Services;
 

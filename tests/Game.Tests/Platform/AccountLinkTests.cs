@@ -1,13 +1,9 @@
 using Engine;
 using Game.Tests.Support;
-using Tarnwick;
-using Tarnwick.Json;
-using Tarnwick.Networking;
 using Velk;
 using Platform.Identity;
 using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Services;

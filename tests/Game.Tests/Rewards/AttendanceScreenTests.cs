@@ -6,10 +6,8 @@ using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
-using Tessel.UI.Popups;
 using Zell.Attendance;
 using Zell.Common;
-using Zell.UserData;
 
 namespace Game.Tests.Rewards;
 

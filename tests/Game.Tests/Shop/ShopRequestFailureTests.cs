@@ -5,7 +5,6 @@ using Zell.Common;
 using Tessel.Screens.Shop;
 using Tessel.Net.Analytics;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.Shop;
 

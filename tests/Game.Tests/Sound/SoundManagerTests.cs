@@ -1,10 +1,11 @@
 using System.Text;
 using Engine;
+using Engine.Animations;
+using Engine.Audio;
 using Game.Tests.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
-using Tessel.Core;
 
 namespace Game.Tests.Sound;
 
@@ -178,8 +179,9 @@ public sealed class SoundManagerTests : HostTest
         Assert.Equal(Path.Join(_soundFolder, "sfx", "t_sfx_30.wav"), file.FilePath);
         var tone = SoundManager.LoadAudio(eSoundType.Sfx, 31)!;
         Assert.Null(tone.FilePath);
-        Assert.True(tone.Samples!.Length > 0 && tone.Length is > 0.05f and < 0.5f);
-        Assert.Contains(tone.Samples, s => s != 0f);
+        var samples = tone.ReadSamples()!;
+        Assert.True(samples.Length > 0 && tone.Length is > 0.05f and < 0.5f);
+        Assert.Contains(samples, s => s != 0f);
         var music = SoundManager.LoadAudio(eSoundType.Bgm, 1)!;
         Assert.True(music.Length >= 1f);
     }
@@ -195,15 +197,22 @@ public sealed class SoundManagerTests : HostTest
         for (int i = 0; i < 40; i++)
         {
             string name = "t_sfx_" + i;
-            var registered = Engine.Resources.Load<AudioClip>(ResLoader.AudioPath(eSoundType.Sfx, name));
+            var registered = Engine.Assets.Resources.Load<AudioClip>(ResLoader.AudioPath(eSoundType.Sfx, name));
             Assert.NotNull(registered);
             Assert.Same(registered, SoundManager.LoadAudio(eSoundType.Sfx, i));
             if (i == 7) Assert.Equal(Path.Join(_soundFolder, "sfx", name + ".wav"), registered.FilePath);
-            else Assert.Equal(SoundResources.Tone(eSoundType.Sfx, name), registered.Samples);
+            else AssertTone(SoundResources.Tone(eSoundType.Sfx, name), registered);
         }
-        Assert.Equal(SoundResources.Tone(eSoundType.Bgm, "t_bgm_1"), SoundManager.LoadAudio(eSoundType.Bgm, 1)!.Samples);
-        Assert.Equal(SoundResources.Tone(eSoundType.Tap, "t_tap_0"), SoundManager.LoadAudio(eSoundType.Tap, 0)!.Samples);
+        AssertTone(SoundResources.Tone(eSoundType.Bgm, "t_bgm_1"), SoundManager.LoadAudio(eSoundType.Bgm, 1)!);
+        AssertTone(SoundResources.Tone(eSoundType.Tap, "t_tap_0"), SoundManager.LoadAudio(eSoundType.Tap, 0)!);
         Assert.Empty(_errors);
+    }
+
+    /// <summary>A generated clip reads as its tone, and says the tone's length before any read made it.</summary>
+    private static void AssertTone(float[] tone, AudioClip clip)
+    {
+        Assert.Equal(tone.Length / (float)SoundResources.SampleRate, clip.Length);
+        Assert.Equal(tone, clip.ReadSamples());
     }
 
     [Fact]

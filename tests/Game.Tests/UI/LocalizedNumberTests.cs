@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
@@ -78,6 +79,28 @@ public sealed class LocalizedNumberTests : WidgetTest
         LocalizedText.SetNumber("Score_Key", label, 42);
         Assert.True(label.showsNumber);
         Assert.Equal("+42", label.text);
+    }
+
+    [Fact]
+    public void A_label_prepared_for_its_key_keeps_its_text_and_stays_out_of_the_refresh_list_until_its_first_number()
+    {
+        Strings(("Score_Key", "+{0}"));
+        var localization = new GameObject("Localization").AddComponent<LocalizationManager>();
+        var label = Label();
+        label.text = "0";
+        LocalizedText.PrepareNumber(label, "Score_Key");
+        Step();
+        Step();
+        Assert.Equal("0", label.text);
+        var localiser = label.GetComponent<LabelLocalize>()!;
+        Assert.DoesNotContain(localiser, localization.LocalizeList);
+
+        LocalizedText.SetNumber("Score_Key", label, 41);
+        Step();
+        Assert.True(label.showsNumber);
+        Assert.Contains(localiser, localization.LocalizeList);
+        localization.ChangeLanguage(LangId.en_US);
+        Assert.Equal("+41", label.text);
     }
 
     [Fact]

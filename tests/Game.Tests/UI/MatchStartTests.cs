@@ -1,7 +1,4 @@
 using Game.Tests.Support;
-using Tarnwick;
-using Tarnwick.Json;
-using Tarnwick.Networking;
 using Tessel;
 using Zell.Game;
 using Zell.UserData;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Game.Tests.Support;
 using Tessel;
 using Tessel.Core;
@@ -130,7 +132,7 @@ public sealed class PopupManagerTests : UITest
     [Fact]
     public void The_back_key_on_an_empty_stack_opens_the_exit_popup_or_nothing_without_one()
     {
-        Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(PopupEnum.Exit));
+        Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(PopupEnum.Exit));
         Back();
         Assert.Equal(0, Manager.GetStackCount());
 
@@ -296,7 +298,7 @@ public sealed class PopupManagerTests : UITest
     [Fact]
     public void A_scene_load_forgets_the_stack_and_cache_and_the_lobby_entry_listeners()
     {
-        Engine.SceneLoader.Register("UITestScene", _ => { });
+        Engine.Scenes.SceneLoader.Register("UITestScene", _ => { });
         GameObject.DontDestroyOnLoad(Manager.GameObject);
         int entries = 0;
         Manager.OnEnterLobby += () => entries++;

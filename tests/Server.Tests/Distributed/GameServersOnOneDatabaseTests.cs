@@ -76,6 +76,9 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
     {
         { "a reached trophy-road tier", QzServiceAddress.SAGAGAME.url_requestSagaReward,
             (_, _) => Task.FromResult("""{"ID":1002}"""), ExceptionCodes.REWARD_ALREADY_GRANTED },
+        // a request that keeps to its player's rows: served under the player's lock, not a serializable batch
+        { "today's attendance reward", QzServiceAddress.GAME.url_requestShortAttendace,
+            (_, _) => Task.FromResult("""{"REWARD_DAY":0}"""), ExceptionCodes.REWARD_ALREADY_GRANTED },
         { "the hand-over of a cash purchase", QzServiceAddress.BILL.url_requestPurchaselabVelk,
             async (server, session) =>
             {
@@ -281,7 +284,8 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
         }
 
         long restartStarted = long.MaxValue, restartEnded = long.MaxValue;
-        int sentDuringRestart = 0;
+        // requests that met the database down: sent while it restarted, or on their way through the whole restart
+        int metTheRestart = 0;
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
         // the streams are under way once as many replies have come as there are streams
         int replies = 0;
@@ -292,11 +296,13 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
             for (int r = 0; after < RequestsAfter; r++)
             {
                 long sent = System.Diagnostics.Stopwatch.GetTimestamp();
-                if (sent >= Volatile.Read(ref restartStarted) && sent < Volatile.Read(ref restartEnded)) Interlocked.Increment(ref sentDuringRestart);
+                bool sentDuring = sent >= Volatile.Read(ref restartStarted) && sent < Volatile.Read(ref restartEnded);
                 bool buys = r % 2 == 0;
                 var reply = buys
                     ? await session.SendAsync(server, QzServiceAddress.SHOP.url_requestPurchaseGloveByGold, """{"ID":1000,"COUNT":5}""")
                     : await session.SendAsync(server, QzServiceAddress.CHEAT.url_requestCheatUpdateStarScore, """{"GET_SCORE":1}""");
+                bool acrossAll = sent < Volatile.Read(ref restartStarted) && System.Diagnostics.Stopwatch.GetTimestamp() > Volatile.Read(ref restartEnded);
+                if (sentDuring || acrossAll) Interlocked.Increment(ref metTheRestart);
                 if (Interlocked.Increment(ref replies) == Sessions) underWay.TrySetResult();
                 if (Result(reply) != 0) failures.Enqueue($"{session.MemberIdx} #{r} {(buys ? "buy" : "score")}: {reply.ToJson()}");
                 else if (buys) purchases++;
@@ -314,7 +320,7 @@ public sealed class GameServersOnOneDatabaseTests : IDisposable
 
         Assert.True(failures.IsEmpty, $"{failures.Count} requests failed: {string.Join(" / ", failures.Take(4))} "
             + string.Join(" | ", server.OutputWith("[GameServer]").Take(12)));
-        Assert.True(sentDuringRestart > 0, "no request reached the server while the database was down");
+        Assert.True(metTheRestart > 0, "no request reached the server while the database was down");
         using var check = PlayerStore.OpenPostgres(database);
         Assert.All(Enumerable.Range(0, Sessions), i =>
         {

@@ -1,14 +1,11 @@
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
-namespace Tessel.Block.SpecialType;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// What a special or mode block takes with it when it is destroyed. <see cref="GetReady"/> registers the
@@ -478,6 +475,7 @@ public static class BlockSpecialTypeRegistry
         [nameof(BlockSpecialType.NinjaCat)] = () => new BlockSpecialType.NinjaCat(),
     };
 
+    // the text the behaviour classes are known by; not the namespace of this file
     public const string NAMESPACE = "Tessel.Block.SpecialType.";
 
     /// <summary>The behaviour for "Tessel.Block.SpecialType." + member name, or none.</summary>

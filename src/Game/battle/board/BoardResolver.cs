@@ -1,9 +1,7 @@
 using System.Collections;
 using Engine;
-using Tessel.Block.SpecialType;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
@@ -178,7 +176,7 @@ public sealed class BoardResolver
             BuildGroups(_verticalList, vertical: true, ref specialWait);
             BuildGroups(_horizontalList, vertical: false, ref specialWait);
 
-            foreach (var group in _board._matchDictionary.Values) RemoveDuplicates(group);
+            foreach (var (_, group) in _board._matchDictionary) RemoveDuplicates(group);
 
             if (!battle.isExtra)
             {
@@ -214,7 +212,7 @@ public sealed class BoardResolver
                 source.cell.specialType = _board._fusionSpecialBlockTypes[source.cell.specialType][swipe.cell.specialType];
                 swipe.cell.specialType = SpecialTypes.Normal;
                 if (specialWait == SPECIAL_WAIT)
-                    foreach (var group in _board._matchDictionary.Values)
+                    foreach (var (_, group) in _board._matchDictionary)
                         if (group.Contains(swipe)) foreach (var m in group) m.SelectGlowOff(SPECIAL_WAIT);
                 var fusion = _board.DequeueMatchItemListPool();
                 if (_board._matchDictionary.Count == 0)
@@ -472,7 +470,7 @@ public sealed class BoardResolver
         _board._matchCount = _board._matchDictionary.Count;
         _board._delay = 0f;
         ClearSpecialMatchingDictionary();
-        foreach (var group in _board._matchDictionary.Values)
+        foreach (var (_, group) in _board._matchDictionary)
         {
             foreach (var m in group)
             {
@@ -488,7 +486,7 @@ public sealed class BoardResolver
         {
             foreach (var row in _board._specialMatchingDictionaries)
             {
-                foreach (var m in row.Values)
+                foreach (var (_, m) in row)
                 {
                     var data = _board.GetMatchData(m.TilePoint);
                     controller.AddAdditionalDestroyMatchItem(m, data, ref _board._matchDictionary);
@@ -502,7 +500,7 @@ public sealed class BoardResolver
         var mode = _board.Mode;
         if (mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier)
         {
-            foreach (var group in _board._matchDictionary.Values)
+            foreach (var (_, group) in _board._matchDictionary)
                 if (group.Count > 0 && group[0].cell.cellType == eTileType.Purple && battle.isModeMatch) AddMultiple(_board.ScoreMultipleValue, side, 1);
             battle.Hud?.SetMultiple();
         }
@@ -600,7 +598,7 @@ public sealed class BoardResolver
         }
 
         float longest = 0f;
-        foreach (var group in _board._matchDictionary.Values)
+        foreach (var (_, group) in _board._matchDictionary)
             foreach (var m in group) longest = Math.Max(longest, m.TotalDelay);
 
         if (_board.isCoach)

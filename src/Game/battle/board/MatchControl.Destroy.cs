@@ -1,12 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 
@@ -95,7 +93,7 @@ public partial class MatchControl
             _specialListPool.Push(lists);
         }
         _generateSpecialMatchItems.Clear();
-        foreach (var group in _matchDictionary.Values)
+        foreach (var (_, group) in _matchDictionary)
         {
             foreach (var m in group)
             {

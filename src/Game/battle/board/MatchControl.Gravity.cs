@@ -3,7 +3,6 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

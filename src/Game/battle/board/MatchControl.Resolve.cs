@@ -1,9 +1,7 @@
 using System.Collections;
 using Engine;
-using Tessel.Block.SpecialType;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
@@ -170,7 +168,7 @@ public partial class MatchControl
     /// <summary>The block is in one of the pass's destruction groups.</summary>
     public bool IsDestroyed(MatchItem item)
     {
-        foreach (var group in _matchDictionary.Values)
+        foreach (var (_, group) in _matchDictionary)
             if (group.Contains(item)) return true;
         return false;
     }

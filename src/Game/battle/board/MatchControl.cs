@@ -274,6 +274,11 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         _specialMatchingDictionaries = new List<Dictionary<int, MatchItem>>(h);
         for (int y = 0; y < h; y++) _specialMatchingDictionaries.Add(new Dictionary<int, MatchItem>(w));
         for (int i = 0; i < 20; i++) _matchDataPool.Enqueue(new MatchData());
+        // the candidates' colour map, and room in their list and the records' pool for every swap their walk
+        // measures: the first swap's search for a passed-over extra move, and a board rich in swaps, make none
+        _lineColours = new int[w * h];
+        _matchDataList.EnsureCapacity(2 * DIRECTION_COUNT * w * h);
+        _matchDataPool.EnsureCapacity(2 * DIRECTION_COUNT * w * h);
     }
 
     private void BuildFusionTable()

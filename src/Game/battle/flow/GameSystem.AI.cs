@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Zell.Dummy;
 using Zell.Game;
@@ -31,10 +32,7 @@ public partial class GameSystem
     public void SetAIAction()
     {
         AIActionDatas.Clear();
-        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !AgainstComputer) return;
-        var table = EnemyDummyDataTable.Instance;
-        if (!table.TryGetEnemyDummyData((int)Loadouts[1].MemberIndex, out var bot) || bot is null) return;
-        if (table.GetAIActionGroupData(bot.AIActionGroupID) is not { } group) return;
+        if (!TryGetAIActionGroup(out var table, out var group)) return;
 
         var ids = EnemyDummyDataTable.SelectActionIDList(group, PlayerTotalPoint, OpponentTotalPoint);
         int list = ReferenceEquals(ids, group.BigWinAIActionIDList) ? 1 : ReferenceEquals(ids, group.BigLossAIActionIDList) ? 2 : 0;
@@ -45,6 +43,28 @@ public partial class GameSystem
             if (table.GetAIActionData(id) is { } action) AIActionDatas.Add(action);
         minAITime = group.ActionDelay_Min;
         maxAITime = group.ActionDelay_Max;
+    }
+
+    /// <summary>The action group of the computer this match plays against, in a league match.</summary>
+    private bool TryGetAIActionGroup(out EnemyDummyDataTable table, [NotNullWhen(true)] out AIActionGroupData? group)
+    {
+        table = EnemyDummyDataTable.Instance;
+        group = null;
+        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !AgainstComputer) return false;
+        if (!table.TryGetEnemyDummyData((int)Loadouts[1].MemberIndex, out var bot) || bot is null) return false;
+        group = table.GetAIActionGroupData(bot.AIActionGroupID);
+        return group is not null;
+    }
+
+    /// <summary>
+    /// Room for the computer's longest action list and its group's grade labels, made with the match's opening: the
+    /// turn changes that choose its actions make neither.
+    /// </summary>
+    private void PrepareAIActions()
+    {
+        if (!TryGetAIActionGroup(out _, out var group)) return;
+        AIActionDatas.EnsureCapacity(Math.Max(group.DefaultAIActionIDList.Count, Math.Max(group.BigWinAIActionIDList.Count, group.BigLossAIActionIDList.Count)));
+        for (int list = 0; list < AIActionListNames.Length; list++) AIGradeLabel(group.AIActionGroupID, list);
     }
 
     private static readonly string[] AIActionListNames = ["Default", "BigWin", "BigLoss"];

@@ -1,4 +1,3 @@
-using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;

@@ -4,7 +4,6 @@ using Engine;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Debug = Tessel.Core.Debug;
-using Tessel;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Api;
@@ -155,7 +154,10 @@ public partial class NetworkClient : INetworkClient
                 // the very same bytes go out again, so the server knows the request and answers it as before
                 var timeout = new CancellationTokenSource(Timeout, TimeProvider);
                 var exchange = _inFlight = _transport.PostAsync(request.destination, bytes, timeout.Token);
-                while (!exchange.IsCompleted) yield return null;
+                // the answer is taken up on a later frame even when it is already there: a caller that sends from a
+                // click or a frame never hears back before its send returns, however fast the worker was
+                do yield return null;
+                while (!exchange.IsCompleted);
                 _inFlight = null;
                 timeout.Dispose();
                 result = exchange.IsCompletedSuccessfully ? exchange.Result : HttpExchange.Failed(exchange.Exception?.GetBaseException().Message ?? "failed");

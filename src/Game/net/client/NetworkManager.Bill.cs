@@ -3,7 +3,6 @@ using Tarnwick;
 using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Net.Api;

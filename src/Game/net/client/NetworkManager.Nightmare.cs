@@ -1,7 +1,4 @@
-using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
-using Tessel.NightmareMode;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;

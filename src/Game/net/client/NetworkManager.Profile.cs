@@ -1,6 +1,4 @@
-using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Core;
 using Tessel.Net.User;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;

@@ -1,6 +1,4 @@
-using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;

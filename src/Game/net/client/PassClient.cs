@@ -1,7 +1,6 @@
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

@@ -243,7 +243,9 @@ public sealed class VelkGameServerController : VelkController<VelkGameServerCont
     public IEnumerator WebRequest(string url, Action<string>? callback, Action<string>? failureCallback)
     {
         var task = WebGet.GetAsync(url);
-        while (!task.IsCompleted) yield return null;
+        // first polled on the next frame, so the caller never hears back before its start returns
+        do yield return null;
+        while (!task.IsCompleted);
         var (ok, text) = task.IsCompletedSuccessfully ? task.Result : (false, "ConnectionError");
         if (!ok)
         {

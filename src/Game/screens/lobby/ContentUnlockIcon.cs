@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Assets;
 using Tessel.Services.Localization;
@@ -8,6 +10,7 @@ using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,7 +1,8 @@
 using Engine;
+using Engine.UI;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

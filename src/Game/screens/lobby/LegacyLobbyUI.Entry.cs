@@ -1,14 +1,8 @@
 using System.Collections;
-using Engine;
-using Zell;
 using Zell.Game;
-using Zell.Shop;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.UI.Popups;
 using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;

@@ -2,18 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
-using Zell;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.User;
 using Tessel.Battle.Flow.Modes;
-using Zell.Xml;
-using Tessel.Screens.Nightmare;
 using Tessel.Screens.Lobby.Profile.Older;
 using Tessel.Net.Analytics;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
@@ -21,6 +17,7 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,6 +1,6 @@
 #if DEBUG
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.Net.Client;
 using Tessel.Core;
 using Tessel.UI.Popups;

@@ -8,6 +8,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Events;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

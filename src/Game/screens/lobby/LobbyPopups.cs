@@ -1,5 +1,6 @@
 using Engine;
-using Laurex.UI;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Assets;
@@ -7,7 +8,6 @@ using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
@@ -109,8 +109,8 @@ public sealed class Popup_MarketReview : PopupBase
 {
     public static readonly string[] DescKeys = ["MarketReviewPopupA_DescText", "MarketReviewPopupB_DescText", "MarketReviewPopupC_DescText"];
 
-    /// <summary>The address of the app's page in the store, a setting of the game (none: the button only closes).</summary>
-    public static string StorePageAddress = "https://store.tessel.example/app/tessel";
+    /// <summary>The address of the app's page in the store.</summary>
+    public const string StorePageAddress = "https://store.tessel.example/app/tessel";
 
     public UILabel? _desc;
     public UISprite? _narrator;

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Screens.Nightmare;
-using Tessel.Startup.Popups;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby;

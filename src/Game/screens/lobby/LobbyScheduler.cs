@@ -1,11 +1,8 @@
 using System.Collections;
-using Engine;
 using Tessel.Tables.Framework;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.Lobby;
 

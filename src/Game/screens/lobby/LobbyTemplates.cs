@@ -1,8 +1,8 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
-using Tessel.Startup.Popups;
-using Tessel.Services.Assets;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -1,14 +1,9 @@
-using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using Engine;
-using Zell;
 using Zell.Game;
-using Zell.Shop;
-using Zell.SuperRich;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;
 

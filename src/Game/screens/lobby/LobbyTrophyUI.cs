@@ -1,12 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using Engine;
-using Zell;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
@@ -15,9 +13,9 @@ using Tessel.Screens.Rewards.Collections;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -82,6 +80,7 @@ public sealed partial class LobbyTrophyUI : Component
     private readonly Uses<TimeManager> _time = new();
     private readonly UsesTable<MainSagaDataTable> _tiers = new();
     private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
     private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
     private readonly UsesTable<Zell.SuperRich.SuperRichDataTable> _houses = new();
     private readonly TrophyRoadTargets _road = new();
@@ -199,7 +198,7 @@ public sealed partial class LobbyTrophyUI : Component
     {
         StopRoutine(_countdown);
         _countdown = null;
-        int minimum = LeagueConstants.Int(ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
+        int minimum = LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
         bool show = score >= minimum && label is not null;
         _basicTimeUI?.SetActive(show);
         _rankTimeUI?.SetActive(show);

@@ -1,16 +1,14 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Game;
 using Tessel.Core;
-using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 
 using Tessel.Screens.Shop;
+using Tessel.Screens.Clan;
 
 namespace Tessel.Screens.Lobby;
 
@@ -150,7 +148,7 @@ public sealed partial class MainLobbyUI
     private void PlayMenuTweens(bool forward)
     {
         if (_menuListObject is null) return;
-        _menuListTweenerList ??= [.. _menuListObject.GetComponentsInChildren<Engine.UITweener>(includeInactive: true)];
+        _menuListTweenerList ??= [.. _menuListObject.GetComponentsInChildren<Engine.Tweens.UITweener>(includeInactive: true)];
         if (forward) _menuListObject.SetActive(true);
         if (_menuListTweenerList.Count == 0)
         {
@@ -166,7 +164,7 @@ public sealed partial class MainLobbyUI
 
     /// <summary>Whether the side menu is out.</summary>
     public bool IsMenuOpen => _menuListObject is { ActiveSelf: true } menu
-        && (_menuListTweenerList is not { Count: > 0 } tweens || tweens.TrueForAll(static t => t.direction == Engine.UITweener.Direction.Forward));
+        && (_menuListTweenerList is not { Count: > 0 } tweens || tweens.TrueForAll(static t => t.direction == Engine.Tweens.UITweener.Direction.Forward));
 
     public void OnClickAttendance()
     {

@@ -1,19 +1,13 @@
-using Engine;
 using Zell.Game;
-using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.Services;
 using Tessel.Screens.Shop.Offers;
+using Tessel.Screens.Clan;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Tessel.NightmareMode;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
@@ -9,6 +10,7 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

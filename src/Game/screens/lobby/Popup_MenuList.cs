@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Platform;

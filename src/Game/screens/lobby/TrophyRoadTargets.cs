@@ -2,6 +2,7 @@ using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

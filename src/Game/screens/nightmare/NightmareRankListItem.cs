@@ -1,12 +1,13 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -103,10 +104,10 @@ public sealed class NightmareRankListItem : RecyclerItem
 public sealed class NightmareRankButton : Component
 {
     // what the button uses, from the host it is made on
-    private readonly Uses<NightmareMode.NightmareManager> _nightmare = new();
+    private readonly Uses<NightmareManager> _nightmare = new();
 
     private Action? _setUI;
-    private NightmareMode.NightmareManager? _subscribed;
+    private NightmareManager? _subscribed;
 
     protected override void OnStart()
     {

@@ -1,17 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
@@ -19,6 +18,7 @@ using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;
 using Tessel.Services;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -1,9 +1,9 @@
 using Engine;
+using Engine.Scenes;
 using Tarnwick.Json;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
 using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Core;

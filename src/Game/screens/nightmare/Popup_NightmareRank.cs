@@ -1,5 +1,6 @@
 using Engine;
-using Tessel.NightmareMode;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Services.Localization;
@@ -8,7 +9,6 @@ using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Tessel.NightmareMode;
+using Engine.Scenes;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
 using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using Tessel.NightmareMode;
-using Zell.Xml;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
+using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Net.User;

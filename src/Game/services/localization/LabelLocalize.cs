@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Tessel.Services.Localization;
 
@@ -8,6 +9,7 @@ namespace Tessel.Services.Localization;
 public sealed class LabelLocalize : Component
 {
     private ILocalizedLabel? _label;
+    private bool _held, _started;
 
     public string stringKey { get; private set; } = string.Empty;
 
@@ -17,9 +19,24 @@ public sealed class LabelLocalize : Component
     public ILocalizedLabel? Label => _label ??= GetComponent<ILocalizedLabel>()
         ?? (GetComponent<UILabel>() is not null ? GameObject.AddComponent<UILabelText>() : null);
 
+    /// <summary>
+    /// Keeps a localiser made ahead of its label's first key (a label built with its screen that shows its first
+    /// text or number in play) out of sight until then: it neither shows a text at its start nor joins the
+    /// manager's refresh list before it is given a key or arguments, as if it were made at that moment.
+    /// </summary>
+    public void HoldUntilKeyed() => _held = true;
+
+    private void Release()
+    {
+        if (!_held) return;
+        _held = false;
+        if (_started) Register();
+    }
+
     /// <summary>Stores the key and clears the arguments, without refreshing.</summary>
     public void SetStringKey(string key)
     {
+        Release();
         stringKey = key ?? string.Empty;
         args = null;
     }
@@ -27,6 +44,7 @@ public sealed class LabelLocalize : Component
     /// <summary>Stores the arguments and refreshes at once.</summary>
     public void SetArgs(object?[]? newArgs)
     {
+        Release();
         args = newArgs;
         Refresh();
     }
@@ -34,6 +52,7 @@ public sealed class LabelLocalize : Component
     /// <summary>Stores key and arguments, without refreshing.</summary>
     public void SetFormatStringKey(string key, object?[]? newArgs)
     {
+        Release();
         stringKey = key ?? string.Empty;
         args = newArgs;
     }
@@ -58,6 +77,8 @@ public sealed class LabelLocalize : Component
 
     protected override void OnStart()
     {
+        _started = true;
+        if (_held) return;
         Refresh();
         Register();
     }

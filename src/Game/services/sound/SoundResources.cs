@@ -1,6 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
+using Tessel.Core;
 
 namespace Tessel.Services.Sound;
 
@@ -96,10 +98,26 @@ public static class SoundResources
     internal static AudioClip Create(eSoundType type, string fileName, string key, string? folder)
     {
         var file = FindFile(folder, type, fileName);
-        return file is not null ? AudioClip.FromFile(key, file) : new AudioClip(key, Tone(type, fileName), 1, SampleRate);
+        // a tone is made when a backend loads it, not kept beside the backend's copy (nor made at all without a device)
+        return file is not null ? AudioClip.FromFile(key, file) : new AudioClip(key, ToneSampleCount(type), () => Tone(type, fileName), 1, SampleRate);
     }
 
     // ---- generated tones ----
+
+    /// <summary>Seconds of a tap's click, of an effect's blip and of each of the music phrase's notes.</summary>
+    private const float TapSeconds = 0.045f, EffectSeconds = 0.14f, NoteSeconds = 0.25f;
+
+    private const int PhraseNotes = 8;
+
+    /// <summary>The length in samples of a type's tone (<see cref="Tone"/>), known without making it.</summary>
+    public static int ToneSampleCount(eSoundType type) => type switch
+    {
+        eSoundType.Bgm => PhraseNotes * SamplesOf(NoteSeconds),
+        eSoundType.Tap => SamplesOf(TapSeconds),
+        _ => SamplesOf(EffectSeconds),
+    };
+
+    private static int SamplesOf(float seconds) => (int)(seconds * SampleRate);
 
     /// <summary>A tone for a name: music a short looping phrase, effects a blip, taps a click; pitch chosen by the name.</summary>
     public static float[] Tone(eSoundType type, string name)
@@ -109,14 +127,14 @@ public static class SoundResources
         return type switch
         {
             eSoundType.Bgm => Phrase(h),
-            eSoundType.Tap => Blip(1400f + h % 600, 0.045f, 0.35f),
-            _ => Blip(330f * MathF.Pow(2f, (h % 24) / 12f), 0.14f, 0.45f),
+            eSoundType.Tap => Blip(1400f + h % 600, TapSeconds, 0.35f),
+            _ => Blip(330f * MathF.Pow(2f, (h % 24) / 12f), EffectSeconds, 0.45f),
         };
     }
 
     private static float[] Blip(float frequency, float seconds, float gain)
     {
-        int n = (int)(seconds * SampleRate);
+        int n = SamplesOf(seconds);
         var s = new float[n];
         for (int i = 0; i < n; i++)
         {
@@ -132,10 +150,9 @@ public static class SoundResources
     {
         float[] scale = [0f, 2f, 4f, 7f, 9f, 12f, 14f, 16f];
         float root = 196f * MathF.Pow(2f, (seed % 7) / 12f);
-        const float noteSeconds = 0.25f;
-        int per = (int)(noteSeconds * SampleRate);
-        var s = new float[per * 8];
-        for (int k = 0; k < 8; k++)
+        int per = SamplesOf(NoteSeconds);
+        var s = new float[per * PhraseNotes];
+        for (int k = 0; k < PhraseNotes; k++)
         {
             uint step = (seed >> (k * 3)) % 8;
             float f = root * MathF.Pow(2f, scale[step] / 12f);

@@ -1,5 +1,6 @@
 using Engine;
 using Zell.Xml;
+using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

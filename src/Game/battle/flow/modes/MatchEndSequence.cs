@@ -20,14 +20,83 @@ public static class MatchEndSequence
     /// Banks the points still pending through the HUD's add-point animation (or at once without a HUD),
     /// after the fighters are back in an idle loop.
     /// </summary>
-    public static IEnumerator BankAndWait(GameSystem battle)
+    public static IEnumerator BankAndWait(GameSystem battle) => new Banking(battle);
+
+    /// <summary>
+    /// <see cref="BankAndWait"/> as a routine body whose parts are made when it is: the score board's count-up, a
+    /// handle on the battle to run it on and the wait for the match's timeline. Made with the match's opening, the
+    /// end of the match starts it without allocating. It starts when first advanced, as the routine would.
+    /// </summary>
+    public sealed class Banking : IEnumerator
     {
-        var animation = battle.Hud?.PlayAddPointAnimationRoutine() is { } a ? battle.StartRoutine(a) : null;
-        if (battle.timeLineManager is { } timeline) yield return timeline.WaitForTimeline();
-        if (animation is not null) yield return animation;
-        // whatever the HUD did not bank is banked here: scored points are never dropped
-        for (int side = 0; side < 2; side++)
-            if (battle.plusPoint[side] != 0) battle.SetPoints((eTurn)side, battle.plusPoint[side]);
+        private readonly GameSystem _battle;
+        private readonly Routine _countUpHandle;
+        // what the parts were made for: one of them changed by the start is taken as it is then
+        private object? _hud, _timeline;
+        private IEnumerator? _countUp, _timelineWait;
+        private Routine? _animation;
+        private int _state;
+
+        public Banking(GameSystem battle)
+        {
+            _battle = battle;
+            _countUpHandle = battle.PrepareRoutine();
+            MakeParts();
+        }
+
+        public object? Current { get; private set; }
+
+        private void MakeParts()
+        {
+            var battle = _battle;
+            if (!ReferenceEquals(_hud, battle.Hud))
+            {
+                _hud = battle.Hud;
+                _countUp = battle.Hud?.PlayAddPointAnimationRoutine();
+            }
+            if (!ReferenceEquals(_timeline, battle.timeLineManager))
+            {
+                _timeline = battle.timeLineManager;
+                _timelineWait = battle.timeLineManager?.WaitForTimeline();
+            }
+        }
+
+        public bool MoveNext()
+        {
+            var battle = _battle;
+            switch (_state)
+            {
+                case 0:
+                    MakeParts();
+                    _animation = _countUp is not null ? battle.StartRoutine(_countUpHandle, _countUp) : null;
+                    _state = 1;
+                    if (_timelineWait is not null)
+                    {
+                        Current = _timelineWait;
+                        return true;
+                    }
+                    goto case 1;
+                case 1:
+                    _state = 2;
+                    if (_animation is not null)
+                    {
+                        Current = _animation;
+                        return true;
+                    }
+                    goto case 2;
+                case 2:
+                    _state = 3;
+                    Current = null;
+                    // whatever the HUD did not bank is banked here: scored points are never dropped
+                    for (int side = 0; side < 2; side++)
+                        if (battle.plusPoint[side] != 0) battle.SetPoints((eTurn)side, battle.plusPoint[side]);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>

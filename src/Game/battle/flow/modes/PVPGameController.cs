@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Zell.Event;
 using Zell.Game;
 using Zell.Tile;
@@ -9,6 +8,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Net.Analytics;
+using Engine;
 
 namespace Tessel.Battle.Flow.Modes;
 
@@ -31,6 +31,12 @@ public class PVPGameController : GameController<PVPGameController>
 
     private bool _isEnding;
     private int _winningStreak;
+
+    // the end-of-match routine's handle, body and points' banking, made with the match's opening: the last action
+    // of the match starts them without allocating
+    private Routine? _endRunner;
+    private IEnumerator? _endGame;
+    private MatchEndSequence.Banking? _banking;
 
     protected override void OnCreated()
     {
@@ -71,6 +77,9 @@ public class PVPGameController : GameController<PVPGameController>
         battle.InitOpponentMoveCount();
         battle.Hud?.SetTopRound(1);
         battle.StartRoutine(battle.StartGame());
+        _endRunner ??= PrepareRoutine();
+        _endGame = EndGame();
+        _banking = new MatchEndSequence.Banking(battle);
     }
 
     public override void OnEndAction()
@@ -134,7 +143,8 @@ public class PVPGameController : GameController<PVPGameController>
     {
         if (_isEnding) return;
         _isEnding = true;
-        StartRoutine(EndGame());
+        if (_endRunner is { IsRunning: false } runner && _endGame is { } body) StartRoutine(runner, body);
+        else StartRoutine(EndGame());
     }
 
     private IEnumerator EndGame()
@@ -143,7 +153,9 @@ public class PVPGameController : GameController<PVPGameController>
         battle.Opponent?.SetUnmatched();
         Engine.Time.TimeScale = 1f;
         battle.SetResult();
-        yield return MatchEndSequence.BankAndWait(battle);
+        var banking = _banking ?? MatchEndSequence.BankAndWait(battle);
+        _banking = null;
+        yield return banking;
 
         bool isWin = IsWinPlayer();
         battle.Hud?.SetResultObject(isWin);

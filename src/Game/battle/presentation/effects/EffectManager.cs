@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
@@ -274,7 +275,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     public void StopEffects()
     {
-        foreach (var bySub in _stopEffectLists.Values) StopLists(bySub);
+        foreach (var (_, bySub) in _stopEffectLists) StopLists(bySub);
     }
 
     public void StopEffects(eEventType effectStopType) => StopLists(_stopEffectLists[effectStopType]);
@@ -291,7 +292,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     {
         bool outer = _isStopFlag;
         _isStopFlag = true;
-        foreach (var list in bySub.Values) StopList(list);
+        foreach (var (_, list) in bySub) StopList(list);
         _isStopFlag = outer;
     }
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
+using Engine.Tweens;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
@@ -72,10 +72,8 @@ public sealed partial class HUDManager
 
     public void PlayAddPointAnimation() => ScoreBoardUI?.PlayAddPointAnimation();
 
-    public IEnumerator PlayAddPointAnimationRoutine()
-    {
-        if (ScoreBoardUI is { } board) yield return board.PlayAddPointAnimationRoutine();
-    }
+    /// <summary>The score board's count-up as a routine body, made now and started when first advanced; none to run without a board.</summary>
+    public IEnumerator PlayAddPointAnimationRoutine() => ScoreBoardUI?.PlayAddPointAnimationRoutine() ?? NoSign.Instance;
 
     public IEnumerator ShowScoreBoardEffect(bool isAchieve)
     {

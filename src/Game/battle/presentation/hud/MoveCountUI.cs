@@ -1,7 +1,6 @@
-using System.Collections;
 using Engine;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Core;
 
@@ -67,7 +66,7 @@ public sealed class MoveCountUI : Component
     public void SetMaxMoveCount(int moveCount)
     {
         _currentMaxMoveCount = moveCount;
-        foreach (var list in _moveCountListItems.Values)
+        foreach (var (_, list) in _moveCountListItems)
             for (int i = 0; i < list.Count; i++)
                 list[i]?.GameObject.SetActive(i < moveCount);
     }

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.UI.Widgets.Labels;
@@ -76,11 +78,11 @@ public sealed class PVPScoreBoard : ScoreBoard
                 })
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._currentScoreLabelArray[s] = l)
-                .Bind<UILabel>(LocalizedText.PrepareNumber)
+                .Bind<UILabel>(l => LocalizedText.PrepareNumber(l, s == 0 ? IN_GAME_PLAYER_CORE_VALUE : IN_GAME_OPPONENT_CORE_VALUE))
                 .Label("AddScore", "", 34, x: side == 0 ? 70 : -70, y: -76, w: 120, h: 44, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
                 .AddToLast<UILabelText>()
                 .Bind<UILabel>(l => board._addScoreLabelArray[s] = l)
-                .Bind<UILabel>(LocalizedText.PrepareNumber)
+                .Bind<UILabel>(l => LocalizedText.PrepareNumber(l, IN_GAME_ADD_SCORE_VALUE))
                 .Bind<GameObject>(a => board._addScoreTweenScaleArray[s] = HudTweens.Pop(a))
                 .Child("ParticleTarget").Bind<GameObject>(t => board._particleTargetArray[s] = t)
                 .Child("ParticleColliderTarget").Bind<GameObject>(t => board._particleColliderTargetArray[s] = t), x: x);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
-using Tessel.Battle.Flow;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
@@ -40,21 +41,24 @@ public class TurnChangeUI : Component
 
     /// <summary>
     /// Shows the banner for its clip, then runs <paramref name="callback"/> and hides it, as a routine body that
-    /// starts when first advanced. The banner's one show is reused, so a turn's banner allocates nothing; a show
-    /// asked for while the last still plays gets one of its own.
+    /// starts when first advanced. The banner's one show is made with the banner and reused, so a turn's banner,
+    /// the first included, allocates nothing; a show asked for while the last still plays gets one of its own.
     /// </summary>
     public IEnumerator PlayTweenersByRoutine(Action? callback)
     {
-        var show = _show is { IsPlaying: true } ? new BannerShow(this) : _show ??= new BannerShow(this);
+        var show = _show is { IsPlaying: true } ? new BannerShow(this, null) : _show ??= new BannerShow(this, null);
         return show.Begin(callback);
     }
 
-    /// <summary>One show of the banner: shown and triggered, waited for its clip's length, then hidden.</summary>
-    private sealed class BannerShow(TurnChangeUI banner) : IEnumerator
+    /// <summary>
+    /// One show of the banner: shown and triggered, waited for its clip's length, then hidden. <paramref name="wait"/>
+    /// is the wait of the clip's expected length, made ahead.
+    /// </summary>
+    private sealed class BannerShow(TurnChangeUI banner, WaitSeconds? wait) : IEnumerator
     {
         private int _state;
         private Action? _callback;
-        private WaitSeconds? _wait;
+        private WaitSeconds? _wait = wait;
 
         public bool IsPlaying => _state == 1 || _state == 2;
 
@@ -119,9 +123,12 @@ public class TurnChangeUI : Component
                  l.Outline(new Color(0.15f, 0.08f, 0.3f, 1), 3);
              })
              .AddToLast<UILabelText>()
-             .Bind<UILabel>(l => ui._turnLabel = l);
+             .Bind<UILabel>(l => ui._turnLabel = l)
+             // its side's text comes at its first show
+             .Bind<UILabel>(LocalizedText.PrepareText);
         }).Keep(out GameObject content);
         ui._animator = HudBannerMotion.Attach(node.GameObject, content, name, seconds);
+        ui._show = new BannerShow(ui, new WaitSeconds(seconds));
         node.GameObject.SetActive(false);
     }
 }

@@ -1,5 +1,5 @@
 using Engine;
-using Zell.Game;
+using Engine.Animations;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
@@ -44,8 +44,8 @@ public sealed class SkillMotionControl : Component
 
     public void SetDecalAlpha(float alpha) => myFaceSkin?.material.SetFloat(DECAL_ALPHA, alpha);
 
-    /// <summary>Gives the face its own material now, as its first bruise would: a hit in play then makes nothing.</summary>
-    public void PrepareFace() => _ = myFaceSkin?.material;
+    /// <summary>Gives the face its own material now, with room for its bruise, as its first bruise would: a hit in play then makes nothing.</summary>
+    public void PrepareFace() => myFaceSkin?.material.ReserveFloats(1);
 
     /// <summary>A healed face: swelling and bruise off, then every blend shape at 0.</summary>
     public void InitBlendShapeWeightAndDecalAlpha()

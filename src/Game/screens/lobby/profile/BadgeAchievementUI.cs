@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Localization;
@@ -11,6 +11,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;

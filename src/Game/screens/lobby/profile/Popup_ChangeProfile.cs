@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Core;
 using Tessel.Services.Sound;

@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Common;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;

@@ -1,13 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Achievement;
-using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;

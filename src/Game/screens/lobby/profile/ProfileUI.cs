@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

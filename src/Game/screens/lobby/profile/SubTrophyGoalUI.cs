@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Screens.Lobby;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;

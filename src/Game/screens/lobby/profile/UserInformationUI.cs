@@ -1,8 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;

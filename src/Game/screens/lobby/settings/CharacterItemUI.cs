@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Settings;

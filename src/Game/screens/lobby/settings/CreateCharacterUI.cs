@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Services.Sound;
@@ -8,9 +9,9 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 

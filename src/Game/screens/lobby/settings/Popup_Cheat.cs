@@ -1,6 +1,7 @@
 #if DEBUG
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Client;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Account;

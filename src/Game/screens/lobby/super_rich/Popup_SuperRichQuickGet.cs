@@ -1,12 +1,12 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.SuperRich;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;

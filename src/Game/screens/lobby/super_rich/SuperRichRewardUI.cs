@@ -1,5 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.Tweens;
 using Zell.Shop;
 using Zell.SuperRich;
 using Tessel.Core;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.Services.Localization;
 
 namespace Tessel.UI.Widgets.Labels;
@@ -65,6 +66,17 @@ public sealed class LocalizedNumber : Component
                 localiser.Refresh();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Makes what the first show of <paramref name="key"/>'s text makes, ahead of it (a label built with its screen):
+    /// the key of its singular row, and the parts of its text in the current language.
+    /// </summary>
+    internal void Prepare(string key, bool two)
+    {
+        _singularOf = key;
+        _singularKey = PluralForms.OneKey(key);
+        Split(LocalizationManager.Get(key), two);
     }
 
     /// <summary>The key's singular row for a count of one where the table has it (its key made once per key), else the key's text.</summary>

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Tessel.Services.Localization;
 
 namespace Tessel.UI.Widgets.Labels;
@@ -38,19 +38,43 @@ public static class LocalizedText
 
     /// <summary>
     /// Gives a label built with its screen what <see cref="SetNumber"/> makes at its first number (its text adapter,
-    /// the number's parts and the label's runs), so that its first numbers in play make next to nothing; its text
-    /// stays as it is until then (its localiser, which would show its key's text at once, joins at the first number).
+    /// its localiser, the number's parts and the label's runs), so that its first numbers in play make nothing; its
+    /// text stays as it is until then (the localiser, which would show its key's text at once, is held until the
+    /// first number gives it its key).
     /// </summary>
     public static void PrepareNumber(UILabel label) => PrepareNumber(label, two: false);
+
+    /// <summary>
+    /// As <see cref="PrepareNumber(UILabel)"/>, for a label whose numbers show in <paramref name="stringKey"/>'s text: the
+    /// text's parts in the current language and the key of its singular row are made now too.
+    /// </summary>
+    public static void PrepareNumber(UILabel label, string stringKey)
+    {
+        PrepareNumber(label, two: false);
+        NumberOf(label).Prepare(stringKey, two: false);
+    }
 
     /// <summary>As <see cref="PrepareNumber(UILabel)"/>, for a label that shows two numbers (<see cref="SetNumbers"/>).</summary>
     public static void PrepareNumbers(UILabel label) => PrepareNumber(label, two: true);
 
     private static void PrepareNumber(UILabel label, bool two)
     {
-        EnsureTextAdapter(label);
+        PrepareLocaliser(label);
         NumberOf(label);
         label.ReserveNumberRuns(two);
+    }
+
+    /// <summary>
+    /// Gives a label built with its screen, whose first text is a key's given in play (a banner's), its text adapter
+    /// and its localiser ahead, the localiser held until that key comes (<see cref="Register"/>), so that the first
+    /// text makes nothing but its layout.
+    /// </summary>
+    public static void PrepareText(UILabel label) => PrepareLocaliser(label);
+
+    private static void PrepareLocaliser(UILabel label)
+    {
+        EnsureTextAdapter(label);
+        if (label.GetComponent<LabelLocalize>() is null) label.GameObject.AddComponent<LabelLocalize>().HoldUntilKeyed();
     }
 
     /// <summary>As <see cref="SetNumber"/>, for a text that takes two numbers ("Round {0}/{1}").</summary>

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 using Tessel.UI.Popups;
+using Tessel.Core;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
 namespace Tessel.Screens.Lobby.Profile.Older;
