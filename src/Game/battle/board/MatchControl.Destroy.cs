@@ -54,7 +54,7 @@ public partial class MatchControl
     private int SpecialGroupRoom => W * H / 3 + 1;
 
     /// <summary>The groups flying into the specials of a kind made this pass, in the order the kinds were first made.</summary>
-    private List<List<MatchItem>> SpecialListsOf(SpecialTypes type)
+    internal List<List<MatchItem>> SpecialListsOf(SpecialTypes type)
     {
         foreach (var (kind, lists) in _generateSpecialMatchItems)
             if (kind == type) return lists;

@@ -64,7 +64,7 @@ public partial class MatchControl
                 {
                     v.ChangeBlock(colour, special, mode);
                 }
-                else if (skillBlock != eSkillBlockType.None && IsCreatableSkillBlock(battle.turn, skillBlock, x, row, i, ref special))
+                else if (skillBlock != eSkillBlockType.None && SkillBlocks.IsCreatableSkillBlock(battle.turn, skillBlock, x, row, i, ref special))
                 {
                     v.ChangeSkillBlockImmediate(eTileType.none, skillBlock, special);
                 }

@@ -14,10 +14,49 @@ namespace Tessel.Battle.Board;
 /// portal, the alien and the steam-punk glove's divers) with what they do when matched, the alien beam, and
 /// the special matchings that follow the owner's matches (drag-down, the screws, the portal's two stages and
 /// the shark). Every board-changing choice is drawn from the shared source; the engine's own draws only
-/// stagger the effects, and every model change lands before the board is checked again.
+/// stagger the effects, and every model change lands before the board is checked again. The board owns one
+/// and forwards the calls the battle makes on it.
 /// </summary>
-public partial class MatchControl
+public sealed class SkillBlocks
 {
+    private readonly MatchControl _board;
+
+    internal SkillBlocks(MatchControl board) => _board = board;
+
+    // ---- the list of skill blocks ----
+
+    // The skill blocks on the board, in the order they became skill blocks: a block view joins the list when it
+    // is made a skill block (MatchItem.ChangeSkillBlock) and leaves it when it is a colour block
+    // again. Turning every listed block back at once leaves the list alone until it is emptied.
+    private readonly List<MatchItem> _skillBlockList = new();
+    private bool _isChangingSkillBlockToColorBlock;
+
+    public List<MatchItem> SkillBlockList => _skillBlockList;
+
+    public int SkillBlockCount => _skillBlockList.Count;
+
+    /// <summary>Takes a block off the list, unless every listed block is being turned back at once.</summary>
+    public void RemoveSkillBlock(MatchItem block)
+    {
+        if (_isChangingSkillBlockToColorBlock) return;
+        _skillBlockList.Remove(block);
+    }
+
+    /// <summary>Turns every listed skill block back into a plain colour block and empties the list.</summary>
+    public void ChangeSkillBlockToColorBlock()
+    {
+        _isChangingSkillBlockToColorBlock = true;
+        try
+        {
+            foreach (var block in _skillBlockList) block.ChangeSkillBlockToColorBlock();
+            _skillBlockList.Clear();
+        }
+        finally
+        {
+            _isChangingSkillBlockToColorBlock = false;
+        }
+    }
+
     // Seconds from an effect's start to the destruction of the blocks it hits (its block-destroy delay).
     public const float THUNDER_BIRD_DELAY = 0.6f, STEAM_PUNK_DELAY = 0.5f, DRAG_DOWN_DELAY = 0.5f, SCREW_DELAY = 0.5f,
         PORTAL_FIRST_DELAY = 0.6f, SHARK_DELAY = 0.6f;
@@ -40,9 +79,7 @@ public partial class MatchControl
     private List<MatchItem>? _sharkTaken;
     private Func<MatchItem, bool>? _sharkFree;
 
-    private IBattleSkills? Skills => Flow?.Skills;
-
-    private void ShowSkillEffect(in SkillEffect effect) => Skills?.SkillEffects?.Play(effect);
+    private void ShowSkillEffect(in SkillEffect effect) => _board.Skills?.SkillEffects?.Play(effect);
 
     // ---- skill blocks by kind and place ----
 
@@ -56,14 +93,14 @@ public partial class MatchControl
 
     /// <summary>The block at (x, y) becomes a skill block of the kind; a listed block of that kind is used again instead.</summary>
     public MatchItem? ChangeSkillBlock(eTileType colour, eSkillBlockType kind, SpecialTypes special, int x, int y) =>
-        GetSkillBlock(kind) ?? MakeSkillBlock(GetMatchItem(x, y), colour, kind, special);
+        GetSkillBlock(kind) ?? MakeSkillBlock(_board.GetMatchItem(x, y), colour, kind, special);
 
     public MatchItem? ChangeSkillBlock(eTileType colour, eSkillBlockType kind, SpecialTypes special, TilePoint point) =>
         ChangeSkillBlock(colour, kind, special, point.x, point.y);
 
     /// <summary>A random present block of columns [x1, x2) and rows [y1, y2) becomes the skill block, unless one of that kind is listed.</summary>
     public MatchItem? ChangeSkillBlock(eTileType colour, eSkillBlockType kind, SpecialTypes special, int x1, int y1, int x2, int y2) =>
-        GetSkillBlock(kind) ?? MakeSkillBlock(GetRandomMatchItem(x1, x2, y1, y2), colour, kind, special);
+        GetSkillBlock(kind) ?? MakeSkillBlock(_board.GetRandomMatchItem(x1, x2, y1, y2), colour, kind, special);
 
     public MatchItem? ChangeSkillBlock(eTileType colour, eSkillBlockType kind, SpecialTypes special, TilePoint from, TilePoint to) =>
         ChangeSkillBlock(colour, kind, special, from.x, from.y, to.x, to.y);
@@ -87,7 +124,7 @@ public partial class MatchControl
             return false;
         }
         specialType = SpecialTypes.Diver;
-        return count == 0 && x % 2 == 0 && SkillBlockCount < (Skills?.GetSkillBlockMatchingCount(turn) ?? 0);
+        return count == 0 && x % 2 == 0 && SkillBlockCount < (_board.Skills?.GetSkillBlockMatchingCount(turn) ?? 0);
     }
 
     // ---- destroy lists ----
@@ -98,14 +135,14 @@ public partial class MatchControl
     /// </summary>
     public List<MatchItem> GetDestroyBlockList(TilePoint position, eSpecialMatchingEffectType type)
     {
-        var result = DequeueMatchItemListPool();
+        var result = _board.DequeueMatchItemListPool();
         switch (type)
         {
             case eSpecialMatchingEffectType.DragDown:
-                for (int y = Math.Max(0, position.y); y < H; y++) AddDestroyCell(result, position.x, y);
+                for (int y = Math.Max(0, position.y); y < _board.H; y++) AddDestroyCell(result, position.x, y);
                 break;
             case eSpecialMatchingEffectType.ScrewUp:
-                for (int y = Math.Min(position.y, H - 1); y >= 0; y--) AddDestroyCell(result, position.x, y);
+                for (int y = Math.Min(position.y, _board.H - 1); y >= 0; y--) AddDestroyCell(result, position.x, y);
                 break;
         }
         return result;
@@ -113,8 +150,8 @@ public partial class MatchControl
 
     private void AddDestroyCell(List<MatchItem> result, int x, int y)
     {
-        var v = GetMatchItem(x, y);
-        if (v is null || v.cell.cellType == eTileType.none || IsDestroyed(v)) return;
+        var v = _board.GetMatchItem(x, y);
+        if (v is null || v.cell.cellType == eTileType.none || _board.IsDestroyed(v)) return;
         foreach (var r in result)
             if (r.TilePoint == v.TilePoint) return;
         result.Add(v);
@@ -127,7 +164,7 @@ public partial class MatchControl
     public List<MatchItem> GetDestroyBlockList(MatchItem skillMatchItem, MatchItem? swipedMatchItem, eSkillBlockType kind)
     {
         _ = swipedMatchItem;
-        var result = DequeueMatchItemListPool();
+        var result = _board.DequeueMatchItemListPool();
         switch (kind)
         {
             case eSkillBlockType.Diver:
@@ -135,24 +172,24 @@ public partial class MatchControl
                 var p = skillMatchItem.TilePoint;
                 for (int y = 0; y < p.y; y++)
                 {
-                    var v = GetMatchItem(p.x, y);
+                    var v = _board.GetMatchItem(p.x, y);
                     if (!MatchItem.IsNoneOrEmpty(v)) result.Add(v!);
                 }
                 break;
             }
             case eSkillBlockType.Alien:
             {
-                int a = W / 2, c = H / 2;
+                int a = _board.W / 2, c = _board.H / 2;
                 AddAlienCell(result, a, c);
                 for (int j = 0; j < c; j++)
                 {
                     AddAlienCell(result, a - j, j);
                     if (j != 0) AddAlienCell(result, a + j, j);
                 }
-                for (int j = 0; c + j < H; j++)
+                for (int j = 0; c + j < _board.H; j++)
                 {
                     AddAlienCell(result, j, c + j);
-                    if (j != W - 1 - j) AddAlienCell(result, W - 1 - j, c + j);
+                    if (j != _board.W - 1 - j) AddAlienCell(result, _board.W - 1 - j, c + j);
                 }
                 break;
             }
@@ -162,7 +199,7 @@ public partial class MatchControl
 
     private void AddAlienCell(List<MatchItem> result, int x, int y)
     {
-        var v = GetMatchItem(x, y);
+        var v = _board.GetMatchItem(x, y);
         if (MatchItem.IsNoneOrEmpty(v) || v!.cell.modeType != ModeTypes.none || result.Contains(v)) return;
         result.Add(v);
     }
@@ -170,8 +207,8 @@ public partial class MatchControl
     /// <summary>A list becomes the next destruction group of the pass.</summary>
     private void AddDestructionGroup(List<MatchItem> group)
     {
-        _matchDictionary[_matchDictionary.Count] = group;
-        _matchCount++;
+        _board._matchDictionary[_board._matchDictionary.Count] = group;
+        _board._matchCount++;
     }
 
     // ---- skill blocks matched ----
@@ -180,18 +217,18 @@ public partial class MatchControl
     /// A block of a resolved group is a skill block: its kind's matching runs. True when nothing more is done for
     /// the block (the alien's group destroys nothing).
     /// </summary>
-    private bool OnMatchingSkillBlock(MatchItem m, List<MatchItem> group)
+    internal bool OnMatchingSkillBlock(MatchItem m, List<MatchItem> group)
     {
         switch (m.cell.SkillBlockType)
         {
             case eSkillBlockType.Diver:
-                OnMatchingSteamPunkGloveSkillBlock(_sourceCell, _swipeCell, group);
+                OnMatchingSteamPunkGloveSkillBlock(_board._sourceCell, _board._swipeCell, group);
                 return false;
             case eSkillBlockType.Alien:
-                OnMatchingAlienGloveSkillBlock(_sourceCell, _swipeCell, group);
+                OnMatchingAlienGloveSkillBlock(_board._sourceCell, _board._swipeCell, group);
                 return true;
             case eSkillBlockType.ThunderBird:
-                OnMatchingFlashGloveSkillBlock(_sourceCell, _swipeCell, group);
+                OnMatchingFlashGloveSkillBlock(_board._sourceCell, _board._swipeCell, group);
                 return false;
             default:
                 return false;
@@ -213,22 +250,22 @@ public partial class MatchControl
     /// </summary>
     public void OnMatchingFlashGloveSkillBlock(MatchItem? skillMatchItem, MatchItem? swipedMatchItem, List<MatchItem> matchList)
     {
-        var skills = Skills;
+        var skills = _board.Skills;
         skills?.SetObtainSkillPointType(eObtainSkillPointType.FinishMatching);
         bool uncounted = TakeUncounted(ref skillMatchItem, ref swipedMatchItem, matchList);
         if (skillMatchItem is null || swipedMatchItem is null) return;
         matchList.Remove(swipedMatchItem);
         var colour = swipedMatchItem.cell.cellType;
-        var targets = DequeueMatchItemListPool();
-        for (int x = 0; x < W; x++)
-            for (int y = 0; y < H; y++)
-                if (GetMatchItem(x, y) is { } v && !MatchItem.IsNoneOrEmpty(v) && v.cell.cellType == colour && !IsDestroyed(v)) targets.Add(v);
+        var targets = _board.DequeueMatchItemListPool();
+        for (int x = 0; x < _board.W; x++)
+            for (int y = 0; y < _board.H; y++)
+                if (_board.GetMatchItem(x, y) is { } v && !MatchItem.IsNoneOrEmpty(v) && v.cell.cellType == colour && !_board.IsDestroyed(v)) targets.Add(v);
         foreach (var t in targets)
         {
             ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.ThunderBird, eSubType.Second, skillMatchItem, t, 0f, THUNDER_BIRD_DELAY));
             t.TotalDelay = THUNDER_BIRD_DELAY + skillMatchItem.TotalDelay;
         }
-        var side = ActingSide;
+        var side = _board.ActingSide;
         int n = skills?.GetSkillBlockMatchingCount(side) ?? 0;
         if (!uncounted)
         {
@@ -236,7 +273,7 @@ public partial class MatchControl
             n -= 1;
             skills?.SetSkillBlockMatchingCount(side, n);
         }
-        if (n > 0) OnFinishMatching = _flashFollowUp ??= FlashFollowUp;
+        if (n > 0) _board.OnFinishMatching = _flashFollowUp ??= FlashFollowUp;
         AddDestructionGroup(targets);
         RemoveSkillBlock(skillMatchItem);
     }
@@ -245,8 +282,8 @@ public partial class MatchControl
 
     private static void FlashFollowUp(MatchControl board)
     {
-        var bird = board.ChangeSkillBlock(eTileType.none, eSkillBlockType.ThunderBird, SpecialTypes.ThunderBird, 0, 0, board.W, board.H);
-        if (bird is not null) board.ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.ThunderBird, eSubType.Third, bird, bird, 0f, THUNDER_BIRD_DELAY));
+        var bird = board.SkillBlocks.ChangeSkillBlock(eTileType.none, eSkillBlockType.ThunderBird, SpecialTypes.ThunderBird, 0, 0, board.W, board.H);
+        if (bird is not null) board.SkillBlocks.ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.ThunderBird, eSubType.Third, bird, bird, 0f, THUNDER_BIRD_DELAY));
         board.InitOnFinishMatching();
         board.CheckTesselTileOnly(0f, false);
     }
@@ -257,9 +294,9 @@ public partial class MatchControl
         bool uncounted = TakeUncounted(ref skillMatchItem, ref swipedMatchItem, matchList);
         matchList.Clear();
         if (skillMatchItem is null || swipedMatchItem is null) return;
-        DoAlienSkill(swipedMatchItem, ref _delay);
-        var skills = Skills;
-        var side = ActingSide;
+        DoAlienSkill(swipedMatchItem, ref _board._delay);
+        var skills = _board.Skills;
+        var side = _board.ActingSide;
         int n = skills?.GetSkillBlockMatchingCount(side) ?? 0;
         if (!uncounted)
         {
@@ -281,12 +318,12 @@ public partial class MatchControl
         AddDestructionGroup(targets);
         ShowSkillEffect(SkillEffect.OfGlove(Zell.Item.Common.eSkillType.SteamPunkGlove, eSubType.None, skillMatchItem, 0f, STEAM_PUNK_DELAY));
         foreach (var t in targets) t.TotalDelay = STEAM_PUNK_DELAY;
-        var skills = Skills;
+        var skills = _board.Skills;
         skills?.SetObtainSkillPointType(eObtainSkillPointType.FinishMatching);
         skills?.SetActionCostsNoMove();
         if (!uncounted)
         {
-            var side = ActingSide;
+            var side = _board.ActingSide;
             skills?.SetSkillBlockMatchingCount(side, (skills?.GetSkillBlockMatchingCount(side) ?? 0) - 1);
         }
         RemoveSkillBlock(skillMatchItem);
@@ -310,9 +347,9 @@ public partial class MatchControl
         {
             float start = Engine.Random.Value * ALIEN_BEAM_SPREAD;
             ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.Alien, eSubType.Second, matchItem, t, start, ALIEN_BEAM_LENGTH, colour));
-            After(start + ALIEN_BEAM_LENGTH, s_alienBeamLands, t, colour);
+            _board.After(start + ALIEN_BEAM_LENGTH, s_alienBeamLands, t, colour);
         }
-        Skills?.SetActionCostsNoMove();
+        _board.Skills?.SetActionCostsNoMove();
     }
 
     // ---- special matchings ----
@@ -321,22 +358,22 @@ public partial class MatchControl
     /// The acting side's special matchings after a swap's groups are formed (not a skill-block matching): each
     /// type of its list that is possible now, in list order.
     /// </summary>
-    private void PlaySpecialMatchings(MatchItem picked, MatchItem swiped)
+    internal void PlaySpecialMatchings(MatchItem picked, MatchItem swiped)
     {
-        var skills = Skills;
-        if (skills is null || !skills.TryGetSpecialMatchingEffectTypeList(ActingSide, out var types) || types is null) return;
+        var skills = _board.Skills;
+        if (skills is null || !skills.TryGetSpecialMatchingEffectTypeList(_board.ActingSide, out var types) || types is null) return;
         foreach (var type in types)
-            if (skills.IsPossibleSpecialMatching(ActingSide, type)) OnSpecialMatching(type, picked, swiped);
+            if (skills.IsPossibleSpecialMatching(_board.ActingSide, type)) OnSpecialMatching(type, picked, swiped);
     }
 
     public void OnSpecialMatching(eSpecialMatchingEffectType type, MatchItem pickedMatchItem, MatchItem swipedMatchItem)
     {
-        var skills = Skills;
-        var side = ActingSide;
+        var skills = _board.Skills;
+        var side = _board.ActingSide;
         switch (type)
         {
             case eSpecialMatchingEffectType.DragDown:
-                for (int x = 0; x < W; x++)
+                for (int x = 0; x < _board.W; x++)
                 {
                     if (MatchedInColumn(x, topmost: true) is not { } top) continue;
                     var list = GetDestroyBlockList(top.TilePoint, eSpecialMatchingEffectType.DragDown);
@@ -349,7 +386,7 @@ public partial class MatchControl
             case eSpecialMatchingEffectType.ScrewUp:
             case eSpecialMatchingEffectType.MiniScrewUp:
                 if (type == eSpecialMatchingEffectType.MiniScrewUp) skills?.OnMiniScrewMatched();
-                for (int x = 0; x < W; x++)
+                for (int x = 0; x < _board.W; x++)
                 {
                     if (MatchedInColumn(x, topmost: false) is not { } low) continue;
                     ShowSkillEffect(SkillEffect.OfSpecialMatching(eSpecialMatchingEffectType.ScrewUp, eSubType.None, low, low, 0f, SCREW_DELAY));
@@ -364,7 +401,7 @@ public partial class MatchControl
                 skills?.SubtractSpecialMatchingEffectCount(side, type);
                 break;
             case eSpecialMatchingEffectType.SharqUp:
-                SetOnFinishMatchingBySharqUpSpecialMatching(pickedMatchItem.TilePoint, SharedRandom(0, TilePoint.TILE_POINTS.Length));
+                SetOnFinishMatchingBySharqUpSpecialMatching(pickedMatchItem.TilePoint, _board.SharedRandom(0, TilePoint.TILE_POINTS.Length));
                 skills?.SubtractSpecialMatchingEffectCount(side, type);
                 break;
         }
@@ -374,11 +411,11 @@ public partial class MatchControl
     /// <summary>The topmost (or lowest) block of the pass's matched blocks in a column, or none.</summary>
     private MatchItem? MatchedInColumn(int x, bool topmost)
     {
-        int rows = _specialMatchingDictionaries.Count;
+        int rows = _board._specialMatchingDictionaries.Count;
         for (int i = 0; i < rows; i++)
         {
             int y = topmost ? i : rows - 1 - i;
-            if (_specialMatchingDictionaries[y].TryGetValue(x, out var m)) return m;
+            if (_board._specialMatchingDictionaries[y].TryGetValue(x, out var m)) return m;
         }
         return null;
     }
@@ -389,28 +426,28 @@ public partial class MatchControl
     public void AddDestroyBlockByPortal(List<MatchItem> destroyBlockList, MatchItem matchItem)
     {
         var colour = matchItem.cell.cellType;
-        for (int x = 0; x < W; x++)
-            for (int y = 0; y < H; y++)
-                if (GetMatchItem(x, y) is { } v && v.cell.cellType == colour && v.cell.specialType == SpecialTypes.Normal &&
+        for (int x = 0; x < _board.W; x++)
+            for (int y = 0; y < _board.H; y++)
+                if (_board.GetMatchItem(x, y) is { } v && v.cell.cellType == colour && v.cell.specialType == SpecialTypes.Normal &&
                     v.cell.modeType == ModeTypes.none)
                     destroyBlockList.Add(v);
     }
 
     private Action<MatchControl>? _portalFirst, _portalSecond, _sharkRun;
 
-    public void SetOnFinishMatchingByPortalSpecialMatching() => OnFinishMatching = _portalFirst ??= static b => b.PortalFirstStage();
+    public void SetOnFinishMatchingByPortalSpecialMatching() => _board.OnFinishMatching = _portalFirst ??= static b => b.SkillBlocks.PortalFirstStage();
 
-    public void SetOnFinishMatchingByPortal() => OnFinishMatching = _portalSecond ??= static b => b.PortalSecondStage();
+    public void SetOnFinishMatchingByPortal() => _board.OnFinishMatching = _portalSecond ??= static b => b.SkillBlocks.PortalSecondStage();
 
     /// <summary>The side's own skill colour on this phone: the portal never pulls it.</summary>
-    private eTileType ActingSkillColour => ActingSide == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
+    private eTileType ActingSkillColour => _board.ActingSide == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
 
     /// <summary>Portal stage 1: every plain block of a random colour (never the side's own) is pulled into the portal and destroyed.</summary>
     private void PortalFirstStage()
     {
         var portal = GetSkillBlock(eSkillBlockType.Portal);
-        var list = DequeueMatchItemListPool();
-        if (GetRandomMatchItem(0, W, 0, H, ActingSkillColour) is { } from) AddDestroyBlockByPortal(list, from);
+        var list = _board.DequeueMatchItemListPool();
+        if (_board.GetRandomMatchItem(0, _board.W, 0, _board.H, ActingSkillColour) is { } from) AddDestroyBlockByPortal(list, from);
         float firstDelay = 0f;
         foreach (var m in list)
         {
@@ -426,7 +463,7 @@ public partial class MatchControl
         if (portal is not null)
             ShowSkillEffect(SkillEffect.OfSkillBlock(eSkillBlockType.Portal, eSubType.Second, portal, portal, firstDelay, PORTAL_FLIGHT));
         SetOnFinishMatchingByPortal();
-        DestroyMatchItems(list, firstDelay, true);
+        _board.DestroyMatchItems(list, firstDelay, true);
     }
 
     // Line bombs the portal's second stage is still flying to.
@@ -440,28 +477,28 @@ public partial class MatchControl
     private void PortalSecondStage()
     {
         var portal = GetSkillBlock(eSkillBlockType.Portal);
-        var candidates = GetMatchItems();
+        var candidates = _board.GetMatchItems();
         _portalPending = 0;
         for (int i = 0; i < 2; i++)
         {
-            if (!TryGetRandomMatchItem(candidates, static m => m.cell.cellType is not (eTileType.Blue or eTileType.Red), out var block) ||
+            if (!_board.TryGetRandomMatchItem(candidates, static m => m.cell.cellType is not (eTileType.Blue or eTileType.Red), out var block) ||
                 block is null)
                 continue;
-            var special = SharedRandom(0, 2) == 1 ? SpecialTypes.LineBombVer : SpecialTypes.LineBombHor;
+            var special = _board.SharedRandom(0, 2) == 1 ? SpecialTypes.LineBombVer : SpecialTypes.LineBombHor;
             ShowSkillEffect(SkillEffect.OfSpecialMatching(eSpecialMatchingEffectType.Portal, eSubType.First, portal ?? block, block, 0f,
                 PORTAL_FLIGHT, block.cell.cellType));
             _portalPending++;
-            After(PORTAL_FLIGHT, special == SpecialTypes.LineBombVer ? s_landPortalBombVer : s_landPortalBombHor, block, block);
+            _board.After(PORTAL_FLIGHT, special == SpecialTypes.LineBombVer ? s_landPortalBombVer : s_landPortalBombHor, block, block);
         }
-        if (portal is not null && (Skills?.GetSpecialMatchingEffectCount(ActingSide, eSpecialMatchingEffectType.Portal) ?? 0) < 1)
+        if (portal is not null && (_board.Skills?.GetSpecialMatchingEffectCount(_board.ActingSide, eSpecialMatchingEffectType.Portal) ?? 0) < 1)
             portal.ChangeSkillBlockToColorBlock();
         if (_portalPending == 0) EndPortal();
     }
 
     // the landing of a portal's line bomb of each direction, made once
     private static readonly Action<MatchControl, MatchItem, MatchItem> s_landPortalBombVer =
-            static (board, block, _) => board.LandPortalBomb(block, SpecialTypes.LineBombVer),
-        s_landPortalBombHor = static (board, block, _) => board.LandPortalBomb(block, SpecialTypes.LineBombHor);
+            static (board, block, _) => board.SkillBlocks.LandPortalBomb(block, SpecialTypes.LineBombVer),
+        s_landPortalBombHor = static (board, block, _) => board.SkillBlocks.LandPortalBomb(block, SpecialTypes.LineBombHor);
 
     private void LandPortalBomb(MatchItem block, SpecialTypes special)
     {
@@ -473,8 +510,8 @@ public partial class MatchControl
 
     private void EndPortal()
     {
-        InitOnFinishMatching();
-        CheckTesselTileOnly(0f, false);
+        _board.InitOnFinishMatching();
+        _board.CheckTesselTileOnly(0f, false);
     }
 
     // ---- the shark ----
@@ -485,13 +522,13 @@ public partial class MatchControl
         var delta = TilePoint.TILE_POINTS[direction];
         var start = direction switch
         {
-            0 => new TilePoint(target.x - W, target.y),
-            1 => new TilePoint(target.x + W, target.y),
-            2 => new TilePoint(target.x, target.y - H),
-            _ => new TilePoint(target.x, target.y + H),
+            0 => new TilePoint(target.x - _board.W, target.y),
+            1 => new TilePoint(target.x + _board.W, target.y),
+            2 => new TilePoint(target.x, target.y - _board.H),
+            _ => new TilePoint(target.x, target.y + _board.H),
         };
         var end = target - delta;
-        if (end.x < 0 || end.y < 0 || end.x >= W || end.y >= H) end = start;
+        if (end.x < 0 || end.y < 0 || end.x >= _board.W || end.y >= _board.H) end = start;
         _sharkUpTarget = target;
         _sharkUpDelta = delta;
         _sharkUpStart = start;
@@ -504,15 +541,15 @@ public partial class MatchControl
     /// </summary>
     public void ActivateSharkUp()
     {
-        var list = DequeueMatchItemListPool();
-        var target = GetMatchItem(_sharkUpTarget);
+        var list = _board.DequeueMatchItemListPool();
+        var target = _board.GetMatchItem(_sharkUpTarget);
         if (target is not null)
             ShowSkillEffect(SkillEffect.OfGlove(Zell.Item.Common.eSkillType.SharqGlove, eSubType.None, target, 0f, SHARK_DELAY));
         int step = 1;
-        for (var p = _sharkUpStart; p != _sharkUpEnd && step <= 2 * (W + H); p += _sharkUpDelta, step++)
+        for (var p = _sharkUpStart; p != _sharkUpEnd && step <= 2 * (_board.W + _board.H); p += _sharkUpDelta, step++)
         {
-            var v = GetMatchItem(p);
-            if (p.x < 0 || p.y < 0 || p.x >= W || p.y >= H || MatchItem.IsNoneOrEmpty(v)) continue;
+            var v = _board.GetMatchItem(p);
+            if (p.x < 0 || p.y < 0 || p.x >= _board.W || p.y >= _board.H || MatchItem.IsNoneOrEmpty(v)) continue;
             v!.TotalDelay = step * SHARK_STEP;
             list.Add(v);
         }
@@ -520,14 +557,14 @@ public partial class MatchControl
         {
             for (int y = _sharkUpTarget.y - 1; y <= _sharkUpTarget.y + 1; y++)
             {
-                var v = x < 0 || y < 0 || x >= W || y >= H ? null : GetMatchItem(x, y);
+                var v = x < 0 || y < 0 || x >= _board.W || y >= _board.H ? null : _board.GetMatchItem(x, y);
                 if (MatchItem.IsNoneOrEmpty(v) || list.Contains(v!)) continue;
                 v!.TotalDelay = SHARK_DELAY;
                 list.Add(v);
             }
         }
         _sharkTaken = list;
-        var picked = GetMatchItems(1, _sharkFree ??= m => !MatchItem.IsNoneOrEmpty(m) && !_sharkTaken!.Contains(m));
+        var picked = _board.GetMatchItems(1, _sharkFree ??= m => !MatchItem.IsNoneOrEmpty(m) && !_sharkTaken!.Contains(m));
         _sharkTaken = null;
         if (picked.Count > 0)
         {
@@ -539,9 +576,9 @@ public partial class MatchControl
                     PORTAL_FLIGHT, bomb.cell.cellType));
             list.Add(bomb);
         }
-        InitOnFinishMatching();
-        InitOnDestroyBlock();
-        DestroyMatchItems(list, 0f, true);
+        _board.InitOnFinishMatching();
+        _board.InitOnDestroyBlock();
+        _board.DestroyMatchItems(list, 0f, true);
     }
 
     /// <summary>
@@ -550,31 +587,31 @@ public partial class MatchControl
     /// </summary>
     public void ActivateSharkUpFinish()
     {
-        var present = DequeueMatchItemListPool();
-        for (int x = 0; x < W; x++)
+        var present = _board.DequeueMatchItemListPool();
+        for (int x = 0; x < _board.W; x++)
         {
-            for (int y = 0; y < H; y++)
+            for (int y = 0; y < _board.H; y++)
             {
-                var v = GetMatchItem(x, y);
+                var v = _board.GetMatchItem(x, y);
                 if (!MatchItem.IsNoneOrEmpty(v)) present.Add(v!);
             }
         }
-        var bitten = DequeueMatchItemListPool();
+        var bitten = _board.DequeueMatchItemListPool();
         for (int k = 0; k < SHARK_FINISH_BITES && present.Count > 0; k++)
         {
-            int i = SharedRandom(0, present.Count);
+            int i = _board.SharedRandom(0, present.Count);
             bitten.Add(present[i]);
             present.RemoveAt(i);
         }
         foreach (var v in bitten)
             ShowSkillEffect(SkillEffect.OfGlove(Zell.Item.Common.eSkillType.SharqGlove, eSubType.None, v, 0f, SHARK_DELAY));
-        After(SHARK_DELAY, () =>
+        _board.After(SHARK_DELAY, () =>
         {
-            Notify(Tessel.Battle.Board.eEventType.OnDestroyBlockEnd);
-            InitOnFinishMatching();
-            InitOnDestroyBlock();
-            if (bitten.Count > 0) DestroyMatchItems(bitten, 0f, true);
-            else CheckTesselTileOnly(0f, false);
+            MatchControl.Notify(Tessel.Battle.Board.eEventType.OnDestroyBlockEnd);
+            _board.InitOnFinishMatching();
+            _board.InitOnDestroyBlock();
+            if (bitten.Count > 0) _board.DestroyMatchItems(bitten, 0f, true);
+            else _board.CheckTesselTileOnly(0f, false);
         });
     }
 
@@ -585,6 +622,6 @@ public partial class MatchControl
     public void SetOnFinishMatchingBySharqUpSpecialMatching(TilePoint target, int direction)
     {
         SetSharkUp(target, direction);
-        OnFinishMatching = _sharkRun ??= static b => b.ActivateSharkUp();
+        _board.OnFinishMatching = _sharkRun ??= static b => b.SkillBlocks.ActivateSharkUp();
     }
 }

@@ -11,23 +11,36 @@ using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 
-public partial class MatchControl
+/// <summary>
+/// The set-up of a battle's board: the mode-block and mode-tile limits, the creation of the block views, the
+/// starting board (the mode's preset or a generated one), the laying of the views, and the colour a refilled
+/// cell draws. The board owns one and forwards the set-up calls of the battle to it.
+/// </summary>
+public sealed class BoardSetup
 {
     /// <summary>Most scatter passes of a generated start board before the last one is taken as it stands.</summary>
     public const int MAX_START_SHUFFLE_PASSES = 10000;
 
-    // the game mode and the link of this board's host, kept once found: every refilled block draws from the link
-    private GameModeManager? _mode;
-    private PVPServerManager? _link;
+    /// <summary>Seconds from the laid board's opening drop to the opening of play.</summary>
+    public const float PLAY_OPENS_DELAY = 1f;
 
-    private GameModeManager Mode => _mode is { IsAlive: true } ? _mode
-        : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
+    private readonly MatchControl _board;
 
-    private PVPServerManager Link => _link is { IsAlive: true } ? _link
-        : _link = PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
+    /// <summary>Block-view and block-model creations still running.</summary>
+    private int _initCount;
 
-    // read from the rows themselves: the table's indexer boxes its key where the code is not optimised
-    private static int ConstantInt(ConstantsType type) => ConstantTable.Items.TryGetValue(type, out double v) ? (int)v : 0;
+    private Action? _modelsReady;
+
+    internal BoardSetup(MatchControl board) => _board = board;
+
+    /// <summary>The set-up could not lay a complete board; the battle must not start on it.</summary>
+    public bool IsFailed { get; private set; }
+
+    /// <summary>Raised once when the set-up fails, with the reason.</summary>
+    public event Action<string>? Failed;
+
+    /// <summary>Raised when the views are laid on the board.</summary>
+    public event Action? TileGridDisplayed;
 
     /// <summary>
     /// Prepares the board for a battle: the mode-block and mode-tile limits, then the creation of the 2·W·H
@@ -36,22 +49,20 @@ public partial class MatchControl
     public void Init()
     {
         SetModeType();
-        CreateBehaviours();
-        ReserveMatchItemLists();
+        _board.CreateBehaviours();
+        _board.ReserveMatchItemLists();
         // every block view may show its model animating at once, beside a board of effects: the host's
         // stepped animators have room for them all from the battle's start
-        Host.ReserveAnimators(3 * W * H);
+        _board.Host.ReserveAnimators(3 * _board.W * _board.H);
         if (BlockModelController.Instance is { IsAlive: true } models)
         {
             // the block models of the match are made before the board is laid
             _initCount++;
-            StartRoutine(models.Init(W * H, _modelsReady ??= () => _initCount--));
+            _board.StartRoutine(models.Init(_board.W * _board.H, _modelsReady ??= () => _initCount--));
         }
-        int count = 2 * W * H;
-        for (int i = 0; i < count; i++) StartRoutine(InstantiateMatchItem());
+        int count = 2 * _board.W * _board.H;
+        for (int i = 0; i < count; i++) _board.StartRoutine(InstantiateMatchItem());
     }
-
-    private Action? _modelsReady;
 
     private IEnumerator InstantiateMatchItem()
     {
@@ -59,7 +70,7 @@ public partial class MatchControl
         MatchItemRequest? request = null;
         try
         {
-            request = ViewLoader.Instantiate(MATCH_ITEM_PATH, gridObject!);
+            request = _board.ViewLoader.Instantiate(MatchControl.MATCH_ITEM_PATH, _board.gridObject!);
         }
         catch (Exception e)
         {
@@ -69,9 +80,9 @@ public partial class MatchControl
         var go = request?.Result;
         if (go is not null && go.IsAlive && go.TryGetComponent<MatchItem>(out var view))
         {
-            view.target = this;
+            view.target = _board;
             view.ReserveModelRoots();
-            tiles.Add(view);
+            _board.tiles.Add(view);
             go.SetActive(false);
         }
         _initCount--;
@@ -80,31 +91,31 @@ public partial class MatchControl
     /// <summary>Sets the mode-block and mode-tile limits from the game mode's rules.</summary>
     public void SetModeType()
     {
-        var rule = Mode.SpecialBlockGeneratingRule;
+        var rule = _board.Mode.SpecialBlockGeneratingRule;
         int limit = rule switch
         {
-            SpecialBlockGeneratingRule.Plus3Pt => ConstantInt(ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue),
-            SpecialBlockGeneratingRule.Blocked => ConstantInt(ConstantsType.ModeType_Blocked_MaxBlockCountValue),
-            SpecialBlockGeneratingRule.Rand3Dest => ConstantInt(ConstantsType.ModeType_Rand3Des_MaxBlockCountValue),
-            SpecialBlockGeneratingRule.EndLinePlusPt => ConstantInt(ConstantsType.ModeType_EndlinePlusPt_MaxBlockCountValue),
-            SpecialBlockGeneratingRule.JellyBean => ConstantInt(ConstantsType.ModeType_JellyBean_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.Plus3Pt => MatchControl.ConstantInt(ConstantsType.ModeType_Plus3Pt_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.Blocked => MatchControl.ConstantInt(ConstantsType.ModeType_Blocked_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.Rand3Dest => MatchControl.ConstantInt(ConstantsType.ModeType_Rand3Des_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.EndLinePlusPt => MatchControl.ConstantInt(ConstantsType.ModeType_EndlinePlusPt_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.JellyBean => MatchControl.ConstantInt(ConstantsType.ModeType_JellyBean_MaxBlockCountValue),
             SpecialBlockGeneratingRule.BreakPt => 1,
-            SpecialBlockGeneratingRule.ModeLineVec => ConstantInt(ConstantsType.ModeType_ModeLineVec_MaxBlockCountValue),
+            SpecialBlockGeneratingRule.ModeLineVec => MatchControl.ConstantInt(ConstantsType.ModeType_ModeLineVec_MaxBlockCountValue),
             _ => 0,
         };
         var kind = rule.ConvertModeTypes();
-        ModeTypeList.TryGetValue(kind, out int n);
-        ModeTypeList[kind] = n + limit;
-        SpecialBlockMaxCount = limit;
+        _board.ModeTypeList.TryGetValue(kind, out int n);
+        _board.ModeTypeList[kind] = n + limit;
+        _board.SpecialBlockMaxCount = limit;
 
-        ModeTileMaxCount = Mode.TileRule switch
+        _board.ModeTileMaxCount = _board.Mode.TileRule switch
         {
-            TileRule.DoublePtZone => ConstantInt(ConstantsType.TileRule_DoublePtZone_MaxCountValue),
-            TileRule.CrossBombZone => ConstantInt(ConstantsType.TileRule_CrossBombZone_MaxCountValue),
-            TileRule.Extra => ConstantInt(ConstantsType.TileRule_Extra_MaxCountValue),
+            TileRule.DoublePtZone => MatchControl.ConstantInt(ConstantsType.TileRule_DoublePtZone_MaxCountValue),
+            TileRule.CrossBombZone => MatchControl.ConstantInt(ConstantsType.TileRule_CrossBombZone_MaxCountValue),
+            TileRule.Extra => MatchControl.ConstantInt(ConstantsType.TileRule_Extra_MaxCountValue),
             _ => 0,
         };
-        ModeTileCurCount = 0;
+        _board.ModeTileCurCount = 0;
     }
 
     /// <summary>
@@ -113,12 +124,12 @@ public partial class MatchControl
     /// </summary>
     public void SetTileData()
     {
-        int w = cells.GetLength(0), h = cells.GetLength(1);
+        int w = _board.cells.GetLength(0), h = _board.cells.GetLength(1);
         for (int x = 0; x < w; x++)
             for (int y = 0; y < h; y++)
-                cells[x, y] = new Cell();
+                _board.cells[x, y] = new Cell();
 
-        if (Mode.IsNeedStartingPuzzleBoardSetting)
+        if (_board.Mode.IsNeedStartingPuzzleBoardSetting)
         {
             SetStartingBoard();
             return;
@@ -128,15 +139,15 @@ public partial class MatchControl
 
         // The scatter draws from the general generator, which goes on from the match state on both phones;
         // loading it here keeps that true even when the generation needed no shared draw.
-        Link.ResumeMatchSequence();
+        _board.Link.ResumeMatchSequence();
         for (int pass = 1; ; pass++)
         {
-            ShuffleCellDataOnly(cells);
-            if (FindMatch(cells).Count == 0 && !CanExtraMove(cells) && FindHint(cells).Count > 0) break;
+            ShuffleCellDataOnly(_board.cells);
+            if (_board.FindMatch(_board.cells).Count == 0 && !_board.CanExtraMove(_board.cells) && _board.FindHint(_board.cells).Count > 0) break;
             if (pass >= MAX_START_SHUFFLE_PASSES)
             {
                 // The same on both phones: the passes are drawn alike, so both give up on the same board.
-                Debug.LogError($"[MatchControl.SetTileData] no valid start board after {pass} passes, game mode {Mode.PlayGameModeID}");
+                Debug.LogError($"[MatchControl.SetTileData] no valid start board after {pass} passes, game mode {_board.Mode.PlayGameModeID}");
                 break;
             }
         }
@@ -145,12 +156,12 @@ public partial class MatchControl
     /// <summary>Lays the game mode's preset starting board: entry y·W + x of each list is cell (x, y).</summary>
     public void SetStartingBoard()
     {
-        cellCount = new Dictionary<eTileType, int>();
-        int w = cells.GetLength(0), h = cells.GetLength(1), size = w * h;
-        var data = GameModeTable.GetStartingPuzzleBoardSettingData(Mode.StartingPuzzleBoardSettingID);
+        _board.cellCount = new Dictionary<eTileType, int>();
+        int w = _board.cells.GetLength(0), h = _board.cells.GetLength(1), size = w * h;
+        var data = GameModeTable.GetStartingPuzzleBoardSettingData(_board.Mode.StartingPuzzleBoardSettingID);
         if (data is null)
         {
-            FailSetup($"[MatchControl.SetStartingBoard] no starting board {Mode.StartingPuzzleBoardSettingID}");
+            FailSetup($"[MatchControl.SetStartingBoard] no starting board {_board.Mode.StartingPuzzleBoardSettingID}");
             return;
         }
         if (data.ColorBlockTypeList.Count < size || data.SpecialBlockTypeList.Count < size ||
@@ -165,7 +176,7 @@ public partial class MatchControl
             for (int x = 0; x < w; x++)
             {
                 int i = y * w + x;
-                var cell = cells[x, y];
+                var cell = _board.cells[x, y];
                 var colour = (eTileType)data.ColorBlockTypeList[i];
                 var special = (SpecialTypes)data.SpecialBlockTypeList[i];
                 var mode = (ModeTypes)data.ModeBlockTypeList[i];
@@ -177,26 +188,26 @@ public partial class MatchControl
                 {
                     // a special that is also a mode block is shown as its mode block and not counted
                     if (mode != ModeTypes.none) continue;
-                    if (!SpecialTypeList.TryGetValue(colour, out var kinds))
-                        SpecialTypeList[colour] = kinds = new Dictionary<SpecialTypes, int>();
+                    if (!_board.SpecialTypeList.TryGetValue(colour, out var kinds))
+                        _board.SpecialTypeList[colour] = kinds = new Dictionary<SpecialTypes, int>();
                     kinds.TryGetValue(special, out int k);
                     kinds[special] = k + 1;
                 }
                 else if (mode != ModeTypes.none)
                 {
-                    ModeTypeList.TryGetValue(mode, out int m);
-                    ModeTypeList[mode] = m + 1;
+                    _board.ModeTypeList.TryGetValue(mode, out int m);
+                    _board.ModeTypeList[mode] = m + 1;
                 }
 
-                SetCellCount(colour, true);
-                var tile = modeControl?.GetModeTile(x, y);
+                _board.SetCellCount(colour, true);
+                var tile = _board.modeControl?.GetModeTile(x, y);
                 if (tile is null) continue;
                 tile.SetModeTile((TileRule)data.TileTypeList[i], true);
-                if (tile.mType != TileRule.Default) ModeTileCurCount++;
+                if (tile.mType != TileRule.Default) _board.ModeTileCurCount++;
             }
         }
         // the model pool began its fill before the board was laid: it gets the preset's kinds too
-        if (BlockModelController.Instance is { IsAlive: true } models) models.EnsureBlockModels(SpecialTypeList, ModeTypeList);
+        if (BlockModelController.Instance is { IsAlive: true } models) models.EnsureBlockModels(_board.SpecialTypeList, _board.ModeTypeList);
     }
 
     /// <summary>
@@ -206,13 +217,13 @@ public partial class MatchControl
     public IEnumerator InitMatchItem()
     {
         while (_initCount > 0 || BlockModelController.Instance is { IsAlive: true, PendingCount: > 0 }) yield return null;
-        int needed = 2 * W * H;
-        if (tiles.Count < needed)
+        int needed = 2 * _board.W * _board.H;
+        if (_board.tiles.Count < needed)
         {
-            FailSetup($"[MatchControl.InitMatchItem] only {tiles.Count} of {needed} block views were created");
+            FailSetup($"[MatchControl.InitMatchItem] only {_board.tiles.Count} of {needed} block views were created");
             yield break;
         }
-        if (IsSetupFailed) yield break;
+        if (IsFailed) yield break;
         DisplayTileGrid();
     }
 
@@ -222,31 +233,31 @@ public partial class MatchControl
     /// </summary>
     public void DisplayTileGrid()
     {
-        int w = W, h = H;
-        if (tiles.Count < 2 * w * h)
+        int w = _board.W, h = _board.H;
+        if (_board.tiles.Count < 2 * w * h)
         {
-            FailSetup($"[MatchControl.DisplayTileGrid] {tiles.Count} block views for a board of {w} x {h}");
+            FailSetup($"[MatchControl.DisplayTileGrid] {_board.tiles.Count} block views for a board of {w} x {h}");
             return;
         }
 
-        Flow?.Hud?.BottomUIActive(Flow.turn == eTurn.OpponentTurn, 0.5f);
-        MatchItems = new List<List<MatchItem>>(w);
-        bool preset = Mode.IsNeedStartingPuzzleBoardSetting;
+        _board.Flow?.Hud?.BottomUIActive(_board.Flow.turn == eTurn.OpponentTurn, 0.5f);
+        _board.MatchItems = new List<List<MatchItem>>(w);
+        bool preset = _board.Mode.IsNeedStartingPuzzleBoardSetting;
         for (int x = 0; x < w; x++)
         {
             var column = new List<MatchItem>(w);
-            MatchItems.Add(column);
+            _board.MatchItems.Add(column);
             for (int y = 0; y < h; y++)
             {
-                var view = tiles[x * h + y];
+                var view = _board.tiles[x * h + y];
                 var go = view.GameObject;
-                go.SetParent(gridObject);
+                go.SetParent(_board.gridObject);
                 go.LocalScale = Vector3.One;
-                var rest = GetTilePosition(x, y);
-                go.LocalPosition = new Vector3(rest.X, ((h - 1) / 2f - y + h + 1) * BLOCK_PITCH_Y, 0f);
+                var rest = _board.GetTilePosition(x, y);
+                go.LocalPosition = new Vector3(rest.X, ((h - 1) / 2f - y + h + 1) * MatchControl.BLOCK_PITCH_Y, 0f);
                 go.SetActive(true);
-                view.SetBlockIcon(cells[x, y].cellType, SpecialTypes.Normal);
-                view.cell = cells[x, y];
+                view.SetBlockIcon(_board.cells[x, y].cellType, SpecialTypes.Normal);
+                view.cell = _board.cells[x, y];
                 // a preset mode block is shown, and counted, as its mode kind; a preset basic special as its special
                 if (preset && view.cell.modeType != ModeTypes.none)
                     view.ChangeModeItem(view.cell.modeType, true, view.cell.specialType, eTileType.none);
@@ -257,9 +268,9 @@ public partial class MatchControl
             }
         }
 
-        for (int i = w * h; i < tiles.Count; i++)
+        for (int i = w * h; i < _board.tiles.Count; i++)
         {
-            var view = tiles[i];
+            var view = _board.tiles[i];
             var go = view.GameObject;
             go.LocalScale = Vector3.One;
             go.LocalPosition = MatchItem.ParkedPosition;
@@ -270,30 +281,27 @@ public partial class MatchControl
             go.SetActive(false);
         }
 
-        destroyList = new List<MatchItem>(64);
-        if (!Mode.IsNeedStartingPuzzleBoardSetting && modeControl is not null)
+        _board.destroyList = new List<MatchItem>(64);
+        if (!_board.Mode.IsNeedStartingPuzzleBoardSetting && _board.modeControl is not null)
         {
-            if (Mode.SpecialBlockGeneratingRule is SpecialBlockGeneratingRule.Plus3Pt or SpecialBlockGeneratingRule.Blocked
+            if (_board.Mode.SpecialBlockGeneratingRule is SpecialBlockGeneratingRule.Plus3Pt or SpecialBlockGeneratingRule.Blocked
                 or SpecialBlockGeneratingRule.EndLinePlusPt or SpecialBlockGeneratingRule.JellyBean
                 or SpecialBlockGeneratingRule.ModeLineVec or SpecialBlockGeneratingRule.Mushrooms)
-                modeControl.StartSetModeItems();
+                _board.modeControl.StartSetModeItems();
             else
-                modeControl.ChargeModeItems(true);
+                _board.modeControl.ChargeModeItems(true);
         }
-        PlayOpeningDrop();
-        After(PLAY_OPENS_DELAY, OnEndBlockSetting);
+        _board.PlayOpeningDrop();
+        _board.After(PLAY_OPENS_DELAY, OnEndBlockSetting);
         GameSystem.Sound?.ChangeEffects(23, 0f);
         TileGridDisplayed?.Invoke();
     }
 
-    /// <summary>Seconds from the laid board's opening drop to the opening of play.</summary>
-    public const float PLAY_OPENS_DELAY = 1f;
-
     /// <summary>The end of the set-up: play opens and the pending in-match tutorials start.</summary>
     private void OnEndBlockSetting()
     {
-        if (Flow is { } flow) flow.isPlayGame = true;
-        OnTriggerIngameTutorial();
+        if (_board.Flow is { } flow) flow.isPlayGame = true;
+        _board.OnTriggerIngameTutorial();
     }
 
     // ---- generation ----
@@ -304,10 +312,10 @@ public partial class MatchControl
     /// </summary>
     public void InitTileGrid()
     {
-        cellCount = new Dictionary<eTileType, int>();
-        var link = Link;
-        var rule = Mode.BlockGeneratingRule;
-        if (rule.Count == 0) throw new InvalidOperationException($"[MatchControl.InitTileGrid] game mode {Mode.PlayGameModeID} has no block colours");
+        _board.cellCount = new Dictionary<eTileType, int>();
+        var link = _board.Link;
+        var rule = _board.Mode.BlockGeneratingRule;
+        if (rule.Count == 0) throw new InvalidOperationException($"[MatchControl.InitTileGrid] game mode {_board.Mode.PlayGameModeID} has no block colours");
 
         var own = link.IsMaster ? eTileType.Blue : eTileType.Red;
         var other = link.IsMaster ? eTileType.Red : eTileType.Blue;
@@ -316,18 +324,18 @@ public partial class MatchControl
         // two phones different blocks in the first cells.
         bool ownAllowed = RuleContains(rule, Mirror(own, link)), otherAllowed = RuleContains(rule, Mirror(other, link));
         bool hasPlainColour = HasPlainColour(rule);
-        int cap = ConstantInt(ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue);
-        int w = cells.GetLength(0), h = cells.GetLength(1);
+        int cap = MatchControl.ConstantInt(ConstantsType.FirstBlockGenerating_BlueRedBlock_MaxCountValue);
+        int w = _board.cells.GetLength(0), h = _board.cells.GetLength(1);
 
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
             {
                 var cell = new Cell();
-                cells[x, y] = cell;
+                _board.cells[x, y] = cell;
                 eTileType colour;
-                if (GetCellCount(own) < cap && ownAllowed) colour = own;
-                else if (GetCellCount(other) < cap && otherAllowed) colour = other;
+                if (_board.GetCellCount(own) < cap && ownAllowed) colour = own;
+                else if (_board.GetCellCount(other) < cap && otherAllowed) colour = other;
                 else if (hasPlainColour)
                 {
                     do colour = (eTileType)rule[link.GetRandom(0, rule.Count)];
@@ -339,7 +347,7 @@ public partial class MatchControl
                     colour = Mirror((eTileType)rule[link.GetRandom(0, rule.Count)], link);
                 }
                 cell.SetTileData(colour);
-                SetCellCount(colour, true);
+                _board.SetCellCount(colour, true);
             }
         }
     }
@@ -351,17 +359,17 @@ public partial class MatchControl
     public void SetCellType(Cell cell, TilePoint point)
     {
         _ = point;
-        var link = Link;
-        var rule = Mode.BlockGeneratingRule;
+        var link = _board.Link;
+        var rule = _board.Mode.BlockGeneratingRule;
         eTileType colour;
-        if (Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.BreakPt && GetCellCount(eTileType.Purple) < 2)
+        if (_board.Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.BreakPt && _board.GetCellCount(eTileType.Purple) < 2)
         {
             colour = eTileType.Purple;
         }
         else
         {
-            if (rule.Count == 0) throw new InvalidOperationException($"[MatchControl.SetCellType] game mode {Mode.PlayGameModeID} has no block colours");
-            int cap = ConstantInt(ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue);
+            if (rule.Count == 0) throw new InvalidOperationException($"[MatchControl.SetCellType] game mode {_board.Mode.PlayGameModeID} has no block colours");
+            int cap = MatchControl.ConstantInt(ConstantsType.AfterMatching_BlockGenerating_BlueRedBlock_MaxCountValue);
             if (CanAcceptRefillColour(rule, link, cap))
             {
                 while (true)
@@ -369,7 +377,7 @@ public partial class MatchControl
                     colour = (eTileType)rule[link.GetRandom(0, rule.Count)];
                     if (colour != eTileType.Blue && colour != eTileType.Red) break;
                     colour = Mirror(colour, link);
-                    if (GetCellCount(colour) < cap) break;
+                    if (_board.GetCellCount(colour) < cap) break;
                 }
             }
             else
@@ -380,24 +388,24 @@ public partial class MatchControl
         }
         cell.cellType = colour;
         cell.specialType = SpecialTypes.Normal;
-        SetCellCount(colour, true);
+        _board.SetCellCount(colour, true);
     }
 
     /// <summary>Lets the blocks of every column fall past its empty cells; the empty cells end on top.</summary>
     public void FillEmpty()
     {
-        int w = cells.GetLength(0), h = cells.GetLength(1);
+        int w = _board.cells.GetLength(0), h = _board.cells.GetLength(1);
         for (int x = 0; x < w; x++)
         {
             for (int y = 1; y < h; y++)
             {
-                if (!cells[x, y].IsEmpty) continue;
+                if (!_board.cells[x, y].IsEmpty) continue;
                 for (int r = y; r > 0; r--)
                 {
-                    var a = GetMatchItem(x, r);
-                    var b = GetMatchItem(x, r - 1);
-                    if (a is not null && b is not null) DoSwapTile(a, b);
-                    else (cells[x, r], cells[x, r - 1]) = (cells[x, r - 1], cells[x, r]);
+                    var a = _board.GetMatchItem(x, r);
+                    var b = _board.GetMatchItem(x, r - 1);
+                    if (a is not null && b is not null) _board.DoSwapTile(a, b);
+                    else (_board.cells[x, r], _board.cells[x, r - 1]) = (_board.cells[x, r - 1], _board.cells[x, r]);
                 }
             }
         }
@@ -439,7 +447,7 @@ public partial class MatchControl
         {
             var colour = (eTileType)c;
             if (colour != eTileType.Blue && colour != eTileType.Red) return true;
-            if (GetCellCount(Mirror(colour, link)) < cap) return true;
+            if (_board.GetCellCount(Mirror(colour, link)) < cap) return true;
         }
         return false;
     }
@@ -454,5 +462,13 @@ public partial class MatchControl
             eTileType.Red => eTileType.Blue,
             _ => colour,
         };
+    }
+
+    private void FailSetup(string reason)
+    {
+        if (IsFailed) return;
+        IsFailed = true;
+        Debug.LogError(reason);
+        Failed?.Invoke(reason);
     }
 }
