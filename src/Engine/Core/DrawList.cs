@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Animations;
-using Engine.Tweens;
 
 namespace Engine;
 

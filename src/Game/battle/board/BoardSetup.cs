@@ -4,7 +4,6 @@ using Zell.Game;
 using Zell.Xml;
 using Zell.Tile;
 using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Tables.Content;

@@ -6,7 +6,6 @@ using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

@@ -1,11 +1,5 @@
 using Tarnwick.Json;
-using Tarnwick;
-using Tarnwick.Networking;
-using Zell.Common;
-using Tessel.Core;
-using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
-using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 

@@ -1,8 +1,4 @@
-using Tarnwick.Json;
 using Tarnwick.Networking;
-using Zell.Common;
-using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 

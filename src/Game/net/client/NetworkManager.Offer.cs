@@ -1,7 +1,3 @@
-using Zell.Common;
-using Tessel.Net.User;
-using Tessel.Net.Api;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The manager's offer calls, forwarded to its <see cref="OfferClient"/>.</summary>

@@ -1,7 +1,4 @@
-using Tarnwick.Json;
-using Zell.Common;
 using Zell.UserData;
-using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;
 
