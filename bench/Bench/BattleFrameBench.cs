@@ -1,15 +1,8 @@
-using System.Numerics;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Zell.Game;
 using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Battle.View;
-using Tessel.Core;
 
 namespace Bench;
 

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Board;
 
 namespace Bench;

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Engine;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Bench;

@@ -5,7 +5,6 @@ using LocalServer;
 using Tarnwick;
 using Tarnwick.Json;
 using Tessel.Net.Client;
-using Tessel.Net.Platform;
 using Tessel.Core;
 
 namespace Bench;

@@ -4,8 +4,6 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using Npgsql;
-using Tarnwick;
-using Tarnwick.Json;
 
 namespace Bench;
 

@@ -13,9 +13,7 @@ using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
-using Tessel.Startup.Popups;
 using Tessel.Core;
 
 namespace LocalServer;

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Net.Platform;
 using Tessel.Core;
 
 namespace LocalServer;

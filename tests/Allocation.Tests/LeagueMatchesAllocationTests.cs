@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Scenes;
 using Xunit.Abstractions;
 using Game.Tests.Battle;
 using Game.Tests.Tables;
@@ -8,7 +9,6 @@ using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
-using Zell.Game;
 using Zell.Xml;
 
 namespace Allocation.Tests;

@@ -1,6 +1,4 @@
-using Engine;
 using Game.Tests.Battle;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Zell.Game;
 

@@ -3,6 +3,7 @@ using System.Xml;
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;

@@ -1,6 +1,5 @@
 using Engine;
 using Zell.Game;
-using Zell.Tile;
 
 using Desktop.Tests.Support;
 using Tessel.Battle.Board;

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
-using Tessel;
 using LocalServer;
 using LocalServer.Store;
-using Tessel.Core;
 using Tessel.Screens.Clan;
 using Tessel.UI.Popups;
 

@@ -1,5 +1,5 @@
 using Desktop.Tests.Support;
-using Engine;
+using Engine.UI;
 using LocalServer.Game;
 using Tessel.Core;
 using Tessel.Screens.Clan;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
-using Tessel;
-using Tessel.Core;
+using Engine.UI;
 using Tessel.Screens.Clan;
 using Tessel.UI.Popups;
 

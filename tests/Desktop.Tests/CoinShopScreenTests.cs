@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Screens.Shop;
 using Tessel.Core;
 using Tessel.UI.Popups;

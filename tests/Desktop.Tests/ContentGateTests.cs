@@ -2,14 +2,11 @@ using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using LocalServer;
-using Zell.Xml;
 using ZellService.Core.TableSync;
 using Tessel.Battle.View;
-using Tessel.Services.Assets;
 using Tessel.Net.Platform;
-using Tessel.Screens.MatchEntry;
-using Tessel.Startup;
 using Tessel.Net.Content;
 using Tessel.Core;
 

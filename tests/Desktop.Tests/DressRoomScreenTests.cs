@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.DressRoom;
 using Tessel.UI.Popups;

@@ -1,10 +1,10 @@
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 
 namespace Desktop.Tests;
 

@@ -2,6 +2,7 @@ using Desktop.Hosting;
 using Desktop.Tests.Support;
 using Desktop.Window;
 using Engine;
+using Engine.UI;
 
 namespace Desktop.Tests;
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;

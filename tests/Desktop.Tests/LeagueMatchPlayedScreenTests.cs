@@ -1,6 +1,5 @@
 using System.Numerics;
 using Desktop.Tests.Support;
-using Engine;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Result;

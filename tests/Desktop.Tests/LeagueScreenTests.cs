@@ -1,6 +1,7 @@
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.League;
 using Tessel.Screens.MatchEntry.Matching;

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Tests;
 

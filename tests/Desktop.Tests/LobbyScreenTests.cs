@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Screens.Lobby;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Popups;
 
 namespace Desktop.Tests;

@@ -4,8 +4,6 @@ using Desktop.Tests.Support;
 using Engine;
 using LocalServer.Store;
 using Tessel.Core;
-using Tessel.Net.Client;
-using Zell.Shop;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.UI.Popups;
 

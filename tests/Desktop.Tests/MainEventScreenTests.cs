@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using LocalServer.Game;
 using Tessel.Core;
 using Tessel.Screens.Rewards.Events;
@@ -63,7 +64,7 @@ public sealed class MainEventScreenTests
         game.StepFrames(10);
         using (game.Host.Enter())
         {
-            var expected = MainEventInfo.MissionRows(running.EventModeID);
+            var expected = MainEventInfo.MissionRows(EventModeDataTable.Instance, running.EventModeID);
             Assert.NotEmpty(expected);
             Assert.Equal(expected, popup._missionInfo!.Rows.Select(r => r.Shown));
             foreach (var row in popup._missionInfo.Rows)

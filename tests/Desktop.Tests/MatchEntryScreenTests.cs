@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using LocalServer;
 using Server.Tests;
 using Tessel.Screens.Lobby.Settings;

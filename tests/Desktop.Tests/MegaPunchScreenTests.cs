@@ -1,7 +1,6 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
-using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using static Desktop.Tests.Support.BoardOnScreen;

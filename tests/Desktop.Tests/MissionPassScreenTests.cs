@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
 using Tessel.Core;

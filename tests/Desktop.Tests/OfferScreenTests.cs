@@ -1,13 +1,10 @@
-using System.Numerics;
 using Desktop.Art;
 using Desktop.Tests.Support;
 using Engine;
 using Zell.Shop;
-using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Shop;
-using Tessel.Screens.Shop.Offers;
 using Tessel.UI.Popups;
 
 namespace Desktop.Tests;

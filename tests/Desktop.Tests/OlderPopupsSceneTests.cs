@@ -1,6 +1,5 @@
 using System.Numerics;
 using Desktop.Art;
-using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;

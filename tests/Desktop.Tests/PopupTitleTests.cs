@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Desktop.Hosting;
 using Desktop.Popups;
 using Desktop.Tests.Support;
 using Engine;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Xunit.Abstractions;
 

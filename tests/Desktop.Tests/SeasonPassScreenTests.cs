@@ -1,6 +1,5 @@
 using System.Globalization;
 using Desktop.Tests.Support;
-using Engine;
 using LocalServer.Game;
 using Tessel.Core;
 using Tessel.Screens.Nightmare;

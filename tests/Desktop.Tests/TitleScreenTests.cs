@@ -1,6 +1,5 @@
 using System.Numerics;
 using Desktop.Tests.Support;
-using Engine;
 using Tessel.Services.Localization;
 using Tessel.Startup;
 using Tessel.UI.Popups;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
+using Engine.UI;
 using LocalServer.Store;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Result;

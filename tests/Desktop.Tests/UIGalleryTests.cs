@@ -1,6 +1,9 @@
 using System.Numerics;
 using Desktop.Art;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using Engine.Animations;
+
 namespace Engine.Tests;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Engine.Animations;
+
 namespace Engine.Tests;
 
 /// <summary>How a frame steps animators and particle systems when one of them switches objects off mid-walk.</summary>

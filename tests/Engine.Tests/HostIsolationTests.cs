@@ -1,4 +1,9 @@
 using System.Numerics;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine.Tests;
 

@@ -1,3 +1,7 @@
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Scenes;
+
 namespace Engine.Tests;
 
 public sealed class ResourceTests : IDisposable

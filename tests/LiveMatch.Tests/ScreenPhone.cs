@@ -1,7 +1,7 @@
 using System.Text;
 using Engine;
+using Engine.UI;
 using Tarnwick;
-using Tessel;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;

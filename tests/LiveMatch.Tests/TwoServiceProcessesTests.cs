@@ -1,5 +1,3 @@
-using LocalServer.Store;
-
 namespace LiveMatch.Tests;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using LocalServer.Game;
 using Zell.Common;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Client;
 
 namespace Server.Tests;

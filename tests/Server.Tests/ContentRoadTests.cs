@@ -1,12 +1,9 @@
 using Engine;
-using Tessel;
 using LocalServer;
 using Zell.Xml;
 using ZellService.Core.TableSync;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using Tessel.Core;
-using Tessel.Startup;
 using Tessel.Net.Content;
 using Tessel.Tables.Framework;
 

@@ -3,7 +3,6 @@ using Engine;
 using Tarnwick;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;

@@ -1,7 +1,6 @@
 using Engine;
 using LocalServer.Store;
 using Tarnwick;
-using Zell;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
@@ -10,7 +9,6 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.UI.Popups;
 using Zell.Xml;

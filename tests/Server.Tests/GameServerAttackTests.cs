@@ -2,7 +2,6 @@ using Tarnwick;
 using Tarnwick.Json;
 using Zell.Common;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Net.Api;
 using static Server.Tests.GameServerFixture;
 
 namespace Server.Tests;

@@ -1,5 +1,4 @@
 using Tessel.Net.Client;
-using Zell.UserData;
 
 namespace Server.Tests;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Zell.Game;
+using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 using Tessel.Services.Assets;

@@ -2,8 +2,6 @@ using LocalServer.Game;
 using LocalServer.Store;
 using Zell;
 using Zell.Shop;
-using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Collections;
 

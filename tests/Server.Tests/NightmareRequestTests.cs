@@ -1,4 +1,3 @@
-using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.Shop;
@@ -239,7 +238,7 @@ public sealed class NightmareRequestTests : RequestFixture
 
         await Player(48);
         var game = Client(48);
-        var nightmare = Tessel.NightmareMode.NightmareManager.GetOrCreate();
+        var nightmare = Tessel.Battle.Flow.Modes.NightmareManager.GetOrCreate();
         answered = false;
         game.Net.RequestNightMareLobbyInfo(() => answered = true);
         game.Pump(() => answered);

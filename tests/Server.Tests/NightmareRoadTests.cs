@@ -1,7 +1,5 @@
-using Engine;
-using Tessel.NightmareMode;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow;
 using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,5 +1,4 @@
 using Engine;
-using LocalServer.Store;
 using Platform;
 using Tarnwick.Json;
 using Tessel;

@@ -1,4 +1,3 @@
-using LocalServer.Store;
 using Zell.Common;
 using static Server.Tests.GameServerFixture;
 

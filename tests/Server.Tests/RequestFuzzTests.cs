@@ -1,6 +1,4 @@
 using System.Net;
-using System.Text;
-using LocalServer.Game;
 using Tarnwick;
 using Tarnwick.Json;
 using Zell.Common;

@@ -1,5 +1,6 @@
 using System.Net;
 using Engine;
+using Engine.UI;
 using LocalServer.Game;
 using Platform;
 using Platform.Identity;
@@ -12,7 +13,6 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
-using Tessel.Screens.MatchEntry;
 
 namespace Server.Tests;
 

@@ -4,7 +4,6 @@ using Zell.Event;
 using Zell.Game;
 using Zell.Shop;
 using Zell.UserData;
-using Tessel;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Collections;
@@ -113,7 +112,7 @@ public sealed class SoloEventRoadTests : RequestFixture
     public void A_turn_of_the_lucky_spin_spends_one_held_spin_and_pays_the_slot_of_the_servers_draw_once()
     {
         var c = Player(82, bestTrophies: 100, spins: 1);
-        Assert.Equal(1, RouletteController.HeldSpins(mega: false));
+        Assert.Equal(1, RouletteController.HeldSpins(c.User, Zell.Item.ItemTable.Instance, mega: false));
         long gold = c.User.Gold;
         (int Draw, int Slot, RewardResult Grant)? turn = null;
         bool refused = false;
@@ -127,7 +126,7 @@ public sealed class SoloEventRoadTests : RequestFixture
 
         var reward = RewardTable.Instance.GetRewardData(wheel.Packages[slot])!;
         int spinsLeft = reward.Type == eRewardType.Consume && reward.ItemID == Spins ? reward.RewardValue : 0;
-        Assert.Equal(spinsLeft, RouletteController.HeldSpins(mega: false));
+        Assert.Equal(spinsLeft, RouletteController.HeldSpins(c.User, Zell.Item.ItemTable.Instance, mega: false));
         if (reward.Type == eRewardType.Gold) Assert.Equal(gold + reward.RewardValue, c.User.Gold);
 
         // nothing held: refused, nothing paid

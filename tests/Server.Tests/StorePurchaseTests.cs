@@ -1,6 +1,3 @@
-using System.Text.Json.Nodes;
-using Engine;
-using LocalServer.Game;
 using Platform;
 using Tarnwick.Json;
 using Tessel;

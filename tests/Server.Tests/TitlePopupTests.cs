@@ -1,4 +1,3 @@
-using Platform;
 using Velk;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Tutorial;

@@ -50,7 +50,7 @@ public sealed partial class ProceduralArt
     /// </summary>
     public static int RegisterContentSprites(IEnumerable<string?> names)
     {
-        var atlas = Engine.UIAtlas.GetOrCreate(ContentAtlas);
+        var atlas = Engine.UI.UIAtlas.GetOrCreate(ContentAtlas);
         int added = 0;
         foreach (var n in names)
         {

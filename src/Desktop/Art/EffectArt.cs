@@ -1,7 +1,6 @@
 using System.Numerics;
 using Desktop.Rendering;
 using static Desktop.Art.Paint;
-using EColor = Engine.Color;
 using ERect = Engine.Rect;
 
 namespace Desktop.Art;

@@ -56,7 +56,7 @@ public sealed class KitArt : ISpritePainter
     /// <summary>Registers the "Kit" atlas of the fixed names and the grade frames.</summary>
     public static void RegisterAtlas()
     {
-        var atlas = Engine.UIAtlas.GetOrCreate(Atlas);
+        var atlas = Engine.UI.UIAtlas.GetOrCreate(Atlas);
         foreach (var (n, w, h, b) in s_fixed) atlas.Add(n, w, h, b);
         foreach (var n in s_aliases.Keys) if (!atlas.HasSprite(n)) atlas.Add(n, 128, 128, 24);
     }
@@ -80,7 +80,7 @@ public sealed class KitArt : ISpritePainter
         ProceduralArt.RegisterContentSprites(names);
         var atlases = AtlasManager.Instance is { IsAlive: true } m ? m : new Engine.GameObject("AtlasManager").AddComponent<AtlasManager>();
         foreach (var name in new[] { ProceduralArt.ContentAtlas, KitArt.Atlas, "Icon", "Common", "Frame" })
-            if (Engine.UIAtlas.Find(name) is { } atlas && !atlases.Atlases.Contains(atlas)) atlases.Atlases.Add(atlas);
+            if (Engine.UI.UIAtlas.Find(name) is { } atlas && !atlases.Atlases.Contains(atlas)) atlases.Atlases.Add(atlas);
         atlases.Init();
     }
 

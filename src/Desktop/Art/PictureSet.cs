@@ -6,9 +6,10 @@ namespace Desktop.Art;
 
 /// <summary>
 /// Pictures by sprite name, each painted into the command's rectangle with its tint and turned by its rotation
-/// about the rectangle's centre: the body of a painter that draws a fixed family of names.
+/// about the rectangle's centre: the body of a painter that draws a fixed family of names. A set made with
+/// <c>turned: false</c> paints upright whatever the command's rotation (the ring's scenery and its fighters).
 /// </summary>
-internal sealed class PictureSet(Dictionary<string, Action<ERect>> pictures)
+internal sealed class PictureSet(Dictionary<string, Action<ERect>> pictures, bool turned = true)
 {
     public IEnumerable<string> Names => pictures.Keys;
 
@@ -17,7 +18,7 @@ internal sealed class PictureSet(Dictionary<string, Action<ERect>> pictures)
         if (command.Sprite is not { } name || !pictures.TryGetValue(name, out var picture)) return false;
         var r = command.Rect;
         if (TooSmallToSee(r)) return true;
-        using (new CommandPaint(command))
+        using (new CommandPaint(command, turn: turned))
             picture(r);
         return true;
     }
@@ -31,10 +32,10 @@ internal readonly ref struct CommandPaint
 {
     private readonly bool _transformed;
 
-    public CommandPaint(in Engine.DrawCommand command, bool flip = false)
+    public CommandPaint(in Engine.DrawCommand command, bool flip = false, bool turn = true)
     {
         Tint = command.Color;
-        bool turn = MathF.Abs(command.Rotation) > 0.01f;
+        turn &= MathF.Abs(command.Rotation) > 0.01f;
         flip &= (command.Flip & Engine.SpriteFlip.Horizontally) != 0;
         _transformed = turn || flip;
         if (!_transformed) return;

@@ -799,13 +799,13 @@ public sealed partial class ProceduralArt : ISpritePainter
     /// </summary>
     public static void RegisterAtlases()
     {
-        var block = Engine.UIAtlas.GetOrCreate("Block");
+        var block = Engine.UI.UIAtlas.GetOrCreate("Block");
         foreach (var n in s_pictures.Keys.Where(k => k.StartsWith("Block_", StringComparison.Ordinal) || k.StartsWith("Mark_", StringComparison.Ordinal))) block.Add(n, 96, 96);
-        var frame = Engine.UIAtlas.GetOrCreate("Frame");
+        var frame = Engine.UI.UIAtlas.GetOrCreate("Frame");
         foreach (var n in FrameNames) frame.Add(n, 128, 128, 24);
-        var icon = Engine.UIAtlas.GetOrCreate("Icon");
+        var icon = Engine.UI.UIAtlas.GetOrCreate("Icon");
         foreach (var n in s_pictures.Keys.Where(k => k.StartsWith("Icon_", StringComparison.OrdinalIgnoreCase) || k.StartsWith("Sprite_Icon", StringComparison.Ordinal))) icon.Add(n, 64, 64);
-        var common = Engine.UIAtlas.GetOrCreate("Common");
+        var common = Engine.UI.UIAtlas.GetOrCreate("Common");
         foreach (var n in s_pictures.Keys.Where(k => k.StartsWith("Btn", StringComparison.Ordinal))) common.Add(n, 240, 96, 32);
         common.Add("Btn_Close", 72, 72).Add("Btn_Round", 96, 96);
         foreach (var n in new[] { "Panel_Dark", "Panel_Light", "Panel_Item", "Popup_Bg" }) common.Add(n, 256, 256, 40);
@@ -813,11 +813,11 @@ public sealed partial class ProceduralArt : ISpritePainter
               .Add("Badge", 48, 40, 18).Add("Toggle_Bg", 56, 56).Add("Toggle_Check", 56, 56).Add("Input_Bg", 400, 72, 24)
               .Add("Bar_Bg", 300, 28, 14).Add("Bar_Fill", 300, 28, 14).Add("Bar_Fill_Green", 300, 28, 14).Add("Bar_Fill_Red", 300, 28, 14)
               .Add("Slider_Thumb", 56, 56).Add("Dim", 32, 32).Add("Glow", 256, 256).Add("Divider", 300, 8).Add("Shadow", 128, 32).Add("White", 8, 8);
-        var backdrop = Engine.UIAtlas.GetOrCreate("Backdrop");
+        var backdrop = Engine.UI.UIAtlas.GetOrCreate("Backdrop");
         foreach (var n in new[] { "Backdrop_Lobby", "Backdrop_Battle", "Backdrop_Title" }) backdrop.Add(n, 720, 1280);
         // content sprite names join this atlas once the tables are read (RegisterContentSprites)
-        Engine.UIAtlas.GetOrCreate(ContentAtlas);
-        var particle = Engine.UIAtlas.GetOrCreate("Particle");
+        Engine.UI.UIAtlas.GetOrCreate(ContentAtlas);
+        var particle = Engine.UI.UIAtlas.GetOrCreate("Particle");
         foreach (var n in new[] { "Particle_Dot", "Particle_Star", "Particle_Spark" }) particle.Add(n, 32, 32);
     }
 }

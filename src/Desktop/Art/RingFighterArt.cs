@@ -12,19 +12,17 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class RingFighterArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
     private enum Pose { Idle, Attack, Damage }
 
     private static readonly EColor s_ink = Hex(0x1E1428);
 
-    private static readonly Dictionary<string, Picture> s_pictures = Build();
+    private static readonly PictureSet s_pictures = new(Build(), turned: false);
 
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    private static Dictionary<string, Picture> Build()
+    private static Dictionary<string, Action<ERect>> Build()
     {
-        var d = new Dictionary<string, Picture>(StringComparer.Ordinal);
+        var d = new Dictionary<string, Action<ERect>>(StringComparer.Ordinal);
         foreach (var pose in Enum.GetValues<Pose>())
         {
             var p = pose;
@@ -36,21 +34,7 @@ public sealed class RingFighterArt : ISpritePainter
         return d;
     }
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        if (TooSmallToSee(command.Rect)) return true;
-        Tint = command.Color;
-        try
-        {
-            pic(command.Rect);
-        }
-        finally
-        {
-            Tint = EColor.White;
-        }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     /// <summary>A chunky boxer: legs apart, body, head with a brow band, a big glove that jabs when attacking; hurt, it leans away and winces.</summary>
     private static void Fighter(ERect r, Pose pose, EColor kit, EColor skin, bool facingRight)

@@ -13,36 +13,20 @@ namespace Desktop.Art;
 /// </summary>
 public sealed class StageArt : ISpritePainter
 {
-    private delegate void Picture(ERect r);
-
-    private static readonly Dictionary<string, Picture> s_pictures = new(StringComparer.Ordinal)
+    private static readonly PictureSet s_pictures = new(new Dictionary<string, Action<ERect>>(StringComparer.Ordinal)
     {
         [Tessel.Battle.Presentation.Stage.BattleStage.CrowdSprite] = Crowd,
         [Tessel.Battle.Presentation.Stage.BattleStage.LightsSprite] = Lights,
         [Tessel.Battle.Presentation.Stage.BattleStage.RingBackSprite] = RingBack,
         [Tessel.Battle.Presentation.Stage.BattleStage.RingFloorSprite] = RingFloor,
         [Tessel.Battle.Presentation.Stage.BattleStage.RingFrontSprite] = RingFront,
-    };
+    }, turned: false);
 
     private static readonly EColor[] s_ropes = [Hex(0xE53935), Hex(0xF4F4F4), Hex(0x2F6FE0)];
 
-    public static IEnumerable<string> SpriteNames => s_pictures.Keys;
+    public static IEnumerable<string> SpriteNames => s_pictures.Names;
 
-    public bool TryPaint(in Engine.DrawCommand command)
-    {
-        if (command.Sprite is not { } name || !s_pictures.TryGetValue(name, out var pic)) return false;
-        if (TooSmallToSee(command.Rect)) return true;
-        Tint = command.Color;
-        try
-        {
-            pic(command.Rect);
-        }
-        finally
-        {
-            Tint = EColor.White;
-        }
-        return true;
-    }
+    public bool TryPaint(in Engine.DrawCommand command) => s_pictures.TryPaint(command);
 
     /// <summary>Rows of heads and shoulders in the dark, a few flashes among them.</summary>
     private static void Crowd(ERect r)

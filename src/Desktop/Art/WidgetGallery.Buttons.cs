@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Shop;
@@ -9,7 +10,6 @@ using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Desktop.Art;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Icons;

@@ -1,8 +1,7 @@
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Tables.Framework;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Toggles;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.UI.Widgets;

@@ -1,16 +1,15 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
-using Zell.Item;
 using Zell.Shop;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
-using Tessel.Core;
 
 namespace Desktop.Art;
 

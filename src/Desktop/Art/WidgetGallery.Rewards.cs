@@ -1,9 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 
 namespace Desktop.Art;

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Desktop.Art;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Desktop.Fighters;

@@ -1,8 +1,5 @@
 using Engine;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Startup;
+using Engine.UI;
 using Tessel.Net.Content;
 
 namespace Desktop.Hosting;

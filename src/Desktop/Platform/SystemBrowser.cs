@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Widgets.Labels;
 
 namespace Desktop.Platform;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Sound;
 
@@ -35,16 +38,8 @@ public static class DeveloperTests
             {
                 var from = new Vector3(-120, 140 - i * 120, 0);
                 p.Box("Box" + i, s_boxes[i], 80, 80, 12, x: from.X, y: from.Y).Keep(out GameObject box);
-                var move = box.AddComponent<TweenPosition>();
-                move.from = from;
-                move.to = from + new Vector3(MoveBy, 0, 0);
-                move.duration = TweenSeconds;
-                move.Enabled = false;
-                var grow = box.AddComponent<TweenScale>();
-                grow.from = Vector3.One;
-                grow.to = new Vector3(GrowTo, GrowTo, 1);
-                grow.duration = TweenSeconds;
-                grow.Enabled = false;
+                var move = TweenPosition.Add(box, from, from + new Vector3(MoveBy, 0, 0), TweenSeconds);
+                var grow = TweenScale.Add(box, Vector3.One, new Vector3(GrowTo, GrowTo, 1), TweenSeconds);
                 (moves[i], grows[i]) = (move, grow);
             }
             p.Button("btn_play", "Common", "Btn_Green", 160, 80, () => test?.Onclick(), text: "Play", fontSize: 30, x: -180, y: -240)

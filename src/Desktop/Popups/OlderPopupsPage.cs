@@ -1,15 +1,12 @@
-using System.Numerics;
 using Engine;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Screens.Clan.Invite;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
-using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 
 namespace Desktop.Popups;

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Battle.Flow.Opponent;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;

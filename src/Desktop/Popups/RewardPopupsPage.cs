@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Achievement;
 using Zell.Item.Box;
 using Zell.Shop;
@@ -92,7 +91,7 @@ public static class RewardPopupsPage
                 var clock = TimeManager.Instnace;
                 if (clock.UTCNow.Year < 2000) clock.SetUTCNowServerDateTimeTicks(DateTime.UtcNow.Ticks);
                 clock.SetMidnight();
-                return Popup_LobbyAD.OpenFromLobby(() => closed("Advert closed"));
+                return Popup_LobbyAD.OpenFromLobby(manager, () => closed("Advert closed"));
             }
             case PopupEnum.DeepLink:
             {

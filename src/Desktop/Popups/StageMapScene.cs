@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Services;

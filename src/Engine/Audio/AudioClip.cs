@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// A sound: a name (its path), a length in seconds and, when generated in code, its samples. A clip

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>A bus of the mixer; its volume in dB applies to itself and everything routed below it.</summary>
 public sealed class AudioMixerGroup

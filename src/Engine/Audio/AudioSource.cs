@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays a clip through the host's audio backend. Switching the component or its object off stops it;

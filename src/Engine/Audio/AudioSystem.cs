@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// The audio of one host: the backend, the mixer and the live sources. Sources follow mixer changes

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// What makes the sound. The host drives it from the main thread: one voice per audio source (and one

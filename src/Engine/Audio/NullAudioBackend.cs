@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// A backend that makes no sound but keeps time: a playing voice advances by the frame's real seconds

@@ -1,5 +1,11 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine;
 
@@ -86,7 +92,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The shaders the device runs (materials find theirs here by name) and the global shader values.</summary>
     public ShaderRegistry Shaders { get; } = new();
 
-    /// <summary>The resources built into the app (<see cref="Engine.Resources"/> reaches them): templates and assets by path.</summary>
+    /// <summary>The resources built into the app (<see cref="Engine.Assets.Resources"/> reaches them): templates and assets by path.</summary>
     public AssetCatalog ResourceCatalog { get; } = new();
 
     /// <summary>The engine's general random generator for this host (<see cref="Engine.Random"/> reaches it).</summary>

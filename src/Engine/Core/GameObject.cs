@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Assets;
+using Engine.UI;
 
 namespace Engine;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Engine;
+namespace Engine.Scenes;
 
 public enum LoadSceneMode
 {

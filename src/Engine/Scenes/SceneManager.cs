@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>Static view of the current host's scenes, for game code.</summary>
 public static class SceneManager

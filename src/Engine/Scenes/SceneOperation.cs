@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>A scene load or unload running over frames.</summary>
 public sealed class SceneOperation : IAsyncOperation

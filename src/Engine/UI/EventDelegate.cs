@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An ordered list of callbacks, as the toolkit's click and finished lists: add (optionally one-shot),

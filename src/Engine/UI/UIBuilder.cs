@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Tweens;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Builds widget trees in code. A node wraps an object; each method adds a named child to it and
@@ -163,11 +164,7 @@ public sealed class UINode
         g.maxPerLine = maxPerLine;
         g.arrangement = arrangement;
         g.pivot = pivot;
-        cfg?.Invoke(g);
-        cells?.Invoke(Sub(go, false));
-        g.Reposition();
-        Last = go;
-        return this;
+        return Laid(go, g, cfg, cells);
     }
 
     public UINode Table(string name, int columns, Action<UINode>? cells = null, float x = 0, float y = 0, Vector2 padding = default, Action<UITable>? cfg = null)
@@ -176,9 +173,15 @@ public sealed class UINode
         var t = go.AddComponent<UITable>();
         t.columns = columns;
         t.padding = padding;
-        cfg?.Invoke(t);
+        return Laid(go, t, cfg, cells);
+    }
+
+    /// <summary>Configures a new layout, builds its children and lays them out once before the node moves on.</summary>
+    private UINode Laid<T>(GameObject go, T layout, Action<T>? cfg, Action<UINode>? cells) where T : UILayoutGroup
+    {
+        cfg?.Invoke(layout);
         cells?.Invoke(Sub(go, false));
-        t.Reposition();
+        layout.Reposition();
         Last = go;
         return this;
     }

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Tweens;
+
+namespace Engine.UI;
 
 /// <summary>
 /// A clickable widget: its click list runs on a click (with <see cref="current"/> set), its tween target

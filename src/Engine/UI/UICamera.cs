@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An orthographic camera for one or more layers: converts between world positions and virtual screen

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An object the player can drag and drop. While dragged it follows the pointer and its own hit areas

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 // Pointer events reach every live component of the hit object that implements the matching interface,
 // whether the component is enabled or not (a disabled component decides itself what a click means).

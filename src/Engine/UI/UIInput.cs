@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A one-line (or multi-line) text field: focus by a press on it, typed characters from the keyboard

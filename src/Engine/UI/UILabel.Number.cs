@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A number (or two) shown without making its text: the label lays out a prefix, one run a digit (from

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Text in a widget's box. Inline markup (when <see cref="supportEncoding"/> is on): "[RRGGBB]" or

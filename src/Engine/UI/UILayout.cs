@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Tweens;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Bounds of widgets relative to an object.</summary>
 public static class UIMath
@@ -52,13 +53,12 @@ public static class UIMath
 /// moves the whole block so that the pivot point of the block is at the origin. Subclasses may place
 /// children their own way in <see cref="ResetPosition"/>.
 /// </summary>
-public class UIGrid : Component
+public class UIGrid : UILayoutGroup
 {
     public enum Arrangement { Horizontal = 0, Vertical = 1, CellSnap = 2 }
     public enum Sorting { None, Alphabetic, Horizontal, Vertical, Custom }
 
     public Arrangement arrangement { get; set; } = Arrangement.Horizontal;
-    public Sorting sorting { get; set; } = Sorting.None;
     public UIPivot pivot { get; set; } = UIPivot.TopLeft;
     /// <summary>Cells per line; 0 for one endless line.</summary>
     public int maxPerLine { get; set; }
@@ -68,54 +68,13 @@ public class UIGrid : Component
     public bool animateSmoothly { get; set; }
     /// <summary>With smooth animation, children fading in from 0 are placed at once.</summary>
     public bool animateFadeIn { get; set; }
-    public bool hideInactive { get; set; } = true;
-    public bool keepWithinPanel { get; set; }
     /// <summary>Children of a last, incomplete line are moved half a cell per missing cell, centring that line.</summary>
     public bool centerLastLine { get; set; }
-    public Comparison<GameObject>? onCustomSort { get; set; }
 
-    /// <summary>Runs after each reposition.</summary>
-    public Action? onReposition;
-
-    private bool _repositionNow;
-
-    /// <summary>Set to lay out on the next frame.</summary>
-    public bool repositionNow { get => _repositionNow; set { _repositionNow = value; if (value) Enabled = true; } }
-
-    protected override void OnStart() => Reposition();
-
-    protected override void OnUpdate()
+    protected sealed override bool Place(List<GameObject> children)
     {
-        if (_repositionNow) Reposition();
-    }
-
-    /// <summary>The children that take a cell, in placing order.</summary>
-    public List<GameObject> GetChildList() => ChildList(GameObject, hideInactive, sorting, onCustomSort);
-
-    /// <summary>The children of a layout that take part, in the order the sorting gives (grids and tables).</summary>
-    internal static List<GameObject> ChildList(GameObject parent, bool hideInactive, Sorting sorting, Comparison<GameObject>? custom)
-    {
-        var list = new List<GameObject>();
-        foreach (var c in parent.Children)
-            if (!hideInactive || c.ActiveSelf) list.Add(c);
-        switch (sorting)
-        {
-            case Sorting.Alphabetic: list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name)); break;
-            case Sorting.Horizontal: list.Sort(static (a, b) => a.LocalPosition.X.CompareTo(b.LocalPosition.X)); break;
-            case Sorting.Vertical: list.Sort(static (a, b) => b.LocalPosition.Y.CompareTo(a.LocalPosition.Y)); break;
-            case Sorting.Custom when custom is not null: list.Sort(custom); break;
-        }
-        return list;
-    }
-
-    /// <summary>Lays the children out now.</summary>
-    public void Reposition()
-    {
-        _repositionNow = false;
-        var list = GetChildList();
-        ResetPosition(list);
-        if (keepWithinPanel) ConstrainWithinPanel();
-        onReposition?.Invoke();
+        ResetPosition(children);
+        return true;
     }
 
     /// <summary>Places the children (the grid's default placing).</summary>
@@ -197,49 +156,24 @@ public class UIGrid : Component
         }
     }
 
-    private void ConstrainWithinPanel()
-    {
-        var sv = GameObject.GetComponentInParent<UIScrollView>();
-        sv?.RestrictWithinBounds(true);
-    }
 }
 
 /// <summary>
 /// Lays its children out in rows and columns by their widget bounds (each column as wide as its widest
 /// child, each row as tall as its tallest), going down (or up) from the origin.
 /// </summary>
-public sealed class UITable : Component
+public sealed class UITable : UILayoutGroup
 {
     public enum Direction { Down, Up }
 
     public int columns { get; set; }
     public Direction direction { get; set; } = Direction.Down;
     public Vector2 padding { get; set; }
-    public bool hideInactive { get; set; } = true;
-    public bool keepWithinPanel { get; set; }
-    public UIGrid.Sorting sorting { get; set; }
-    public Action? onReposition;
 
-    private bool _repositionNow;
-    public bool repositionNow { get => _repositionNow; set { _repositionNow = value; if (value) Enabled = true; } }
-
-    protected override void OnStart() => Reposition();
-
-    protected override void OnUpdate()
+    protected override bool Place(List<GameObject> children)
     {
-        if (_repositionNow) Reposition();
-    }
-
-    public Comparison<GameObject>? onCustomSort { get; set; }
-
-    public List<GameObject> GetChildList() => UIGrid.ChildList(GameObject, hideInactive, sorting, onCustomSort);
-
-    public void Reposition()
-    {
-        _repositionNow = false;
-        var children = GetChildList();
         int n = children.Count;
-        if (n == 0) { onReposition?.Invoke(); return; }
+        if (n == 0) return false;
         int cols = columns > 0 ? columns : n;
         int rows = (n + cols - 1) / cols;
         var bounds = new UIBounds[n];
@@ -269,7 +203,6 @@ public sealed class UITable : Component
             }
             y += direction == Direction.Down ? -(rowH[r] + padding.Y * 2) : rowH[r] + padding.Y * 2;
         }
-        if (keepWithinPanel) GameObject.GetComponentInParent<UIScrollView>()?.RestrictWithinBounds(true);
-        onReposition?.Invoke();
+        return true;
     }
 }

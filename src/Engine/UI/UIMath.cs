@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Reference point of a widget or a layout: the numbering 0..8 runs left to right, top to bottom.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Groups the widgets below it: their draw layer (sorting order, then depth), a shared alpha and an

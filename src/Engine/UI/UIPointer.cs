@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// The pointer of one host's UI (the mouse or one finger): what is hovered, pressed, selected and dragged,

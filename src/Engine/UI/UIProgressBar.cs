@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A value 0..1 shown by a foreground widget: a filled sprite takes the value as its fill amount, any

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Base of widgets and panels: an alpha that multiplies down the hierarchy, and anchors that tie each

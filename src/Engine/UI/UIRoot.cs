@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Top of a UI hierarchy. UI coordinates: one unit is one virtual screen pixel at the root's virtual

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Scrolls the widgets under a clipped panel (on the same object): dragging moves the panel's object and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Direction a sorter lines widgets up in; the sign says which way the cursor moves.</summary>
 public enum UISortDirection { Left = -3, Down = -1, Up = 1, Right = 3 }

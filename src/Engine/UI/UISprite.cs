@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Animations;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>What an atlas knows of one sprite: its pixel size and nine-slice border.</summary>
 public sealed record UISpriteData(string Name, int Width, int Height, int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0)

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Tweens;
+
+namespace Engine.UI;
 
 /// <summary>
 /// The widget toolkit's state of one host: the cameras, hit-testable widgets, roots, scroll views and

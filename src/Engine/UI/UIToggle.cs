@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An on/off switch. Toggles of the same non-zero <see cref="group"/> form a radio group: switching one

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// What a player sees of an object, as a script waits for it: the object is active, a widget of it (or, for an

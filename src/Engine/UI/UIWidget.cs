@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>What a widget's draw step works with: where it lands on screen and how it is layered.</summary>
 public readonly struct UIDrawContext

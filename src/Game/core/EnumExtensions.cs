@@ -4,7 +4,7 @@ namespace Tessel.Core;
 /// Fixed enumeration-to-text and enumeration-to-enumeration conversions. A text conversion gives the empty
 /// string for a value it does not list; none of them allocates.
 /// </summary>
-public static partial class EnumExtensions
+public static class EnumExtensions
 {
     /// <summary>The other side's turn; anything but the player's turn gives the player's turn.</summary>
     public static eTurn Reverse(this eTurn turn) => turn == eTurn.PlayerTurn ? eTurn.OpponentTurn : eTurn.PlayerTurn;

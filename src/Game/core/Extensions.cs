@@ -1,6 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
-using Zell.Shop;
+using Engine.UI;
 
 namespace Tessel.Core;
 

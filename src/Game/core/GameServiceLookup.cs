@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessel;
+namespace Tessel.Core;
 
 /// <summary>
 /// How every layer of the game reaches a game's services on its host. The names game code reads

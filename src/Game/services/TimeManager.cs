@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Engine;
 using Tessel.Services.Localization;
+using Tessel.Core;
 
 namespace Tessel.Services;
 
@@ -31,14 +32,26 @@ public sealed class TimeManager
     public static TimeManager Instnace => GameServiceLookup.Service<TimeManager>();
 
     private readonly GameHost _host;
+    private readonly IUtcClock? _clock;
 
     private long _serverDateTimeTicks;
     private double _uptime;
+    private long _clockTicksAtSync;
     private DateTime _midnight = DateTime.MaxValue;
     private double _lastSessionTime;
     private readonly StringBuilder _stringBuilder = new();
 
-    public TimeManager(GameHost host) => _host = host;
+    /// <summary>
+    /// The host's server clock. Without <paramref name="clock"/> the time since the last synchronisation is the
+    /// host's real time. With one (a test's fixed clock) the server time runs as that clock does: before any
+    /// synchronisation it is the clock's time, after one the server's time plus what the clock moved since; the
+    /// login session still runs on the host's real time.
+    /// </summary>
+    public TimeManager(GameHost host, IUtcClock? clock = null)
+    {
+        _host = host;
+        _clock = clock;
+    }
 
     public DateTime FireEndDate { get; set; }
 
@@ -51,19 +64,23 @@ public sealed class TimeManager
     {
         _serverDateTimeTicks = serverDateTimeTicks;
         _uptime = RealNow;
+        if (_clock is not null) _clockTicksAtSync = _clock.UtcNow.Ticks;
     }
 
-    /// <summary>The server's time now; a date in year 1 before the first synchronisation.</summary>
+    /// <summary>The server's time now; before the first synchronisation a date in year 1, or the fixed clock's time.</summary>
     public DateTime UTCNow
     {
         get
         {
+            if (_clock is not null) return FromTicks(_serverDateTimeTicks + (_clock.UtcNow.Ticks - _clockTicksAtSync));
             var baseTime = new DateTime(Math.Clamp(_serverDateTimeTicks, 0L, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
             double elapsed = RealNow - _uptime;
             long ticks = baseTime.Ticks + (long)(elapsed * TimeSpan.TicksPerSecond);
-            return new DateTime(Math.Clamp(ticks, 0L, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+            return FromTicks(ticks);
         }
     }
+
+    private static DateTime FromTicks(long ticks) => new(Math.Clamp(ticks, 0L, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
 
     /// <summary>
     /// Sets the next daily reset to the coming UTC midnight. An earlier reset is kept while it lies ahead;

@@ -2,6 +2,8 @@ using Platform;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

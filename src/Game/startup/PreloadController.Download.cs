@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Engine;
 using ZellService.Core.TableSync;
 using Tessel.Core;
 using Tessel.Services.Assets;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 
 namespace Tessel.Startup;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 
 namespace Tessel.Startup;
 

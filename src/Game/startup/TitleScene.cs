@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Screens.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.View;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Account;
 using Tessel.Net.Client;

@@ -1,5 +1,6 @@
 using Tessel.Services.Localization;
 using Tessel.Net.Platform;
+using Tessel.Core;
 
 namespace Tessel.Startup;
 

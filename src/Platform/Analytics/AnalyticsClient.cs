@@ -65,10 +65,7 @@ public sealed class AnalyticsClient
             w.WriteString("insert_id", insertId);
             w.WriteString("distinct_id", DistinctId);
             w.WriteString("time", FormatTime(Now));
-            w.WriteStartObject("properties");
-            if (properties is not null)
-                foreach (var (k, v) in properties) { w.WritePropertyName(k); WriteValue(w, v); }
-            w.WriteEndObject();
+            WriteProperties(w, properties);
             w.WriteStartObject("defaults");
             w.WriteString("$os", _device.OSVersion);
             w.WriteString("$app_version", _appVersion);
@@ -109,10 +106,7 @@ public sealed class AnalyticsClient
             w.WriteString("op", operation);
             w.WriteString("distinct_id", DistinctId);
             w.WriteString("time", FormatTime(Now));
-            w.WriteStartObject("properties");
-            if (properties is not null)
-                foreach (var (k, v) in properties) { w.WritePropertyName(k); WriteValue(w, v); }
-            w.WriteEndObject();
+            WriteProperties(w, properties);
         });
         lock (_lock) _queue.Add(line);
     }
@@ -156,6 +150,15 @@ public sealed class AnalyticsClient
     private static DateTime Now => GameHost.HasCurrent ? GameHost.Current.Clock.Utc.UtcNow : DateTime.UtcNow;
 
     private string NextId() => string.Create(CultureInfo.InvariantCulture, $"{Guid.NewGuid():N}-{Interlocked.Increment(ref _sequence)}");
+
+    /// <summary>The "properties" object: each pair as a member; empty without properties.</summary>
+    private static void WriteProperties(Utf8JsonWriter w, IEnumerable<KeyValuePair<string, object?>>? properties)
+    {
+        w.WriteStartObject("properties");
+        if (properties is not null)
+            foreach (var (k, v) in properties) { w.WritePropertyName(k); WriteValue(w, v); }
+        w.WriteEndObject();
+    }
 
     private static string FormatTime(DateTime t) => t.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
@@ -176,6 +177,46 @@ public static class RoomWire
         w.WriteEndObject();
     }
 
+    /// <summary>
+    /// Reads the method and the arguments of a client's remote call; false when the method's name, the argument
+    /// list or one of its values is out of bounds. A call without an argument list has none.
+    /// </summary>
+    public static bool TryReadCall(JsonElement e, [NotNullWhen(true)] out string? method, out List<object?> args)
+    {
+        method = e.GetString("m");
+        args = new List<object?>();
+        if (!IsValidName(method, MaxMethodLength)) return false;
+        if (!e.TryGetProperty("a", out var a)) return true;
+        if (a.ValueKind != JsonValueKind.Array) return false;
+        foreach (var x in a.EnumerateArray())
+        {
+            if (args.Count >= MaxRpcArgs || !TryReadValue(x, out var value)) return false;
+            args.Add(value);
+        }
+        return true;
+    }
+
+    /// <summary>The remote call a room passes on: the sender's number (the room's, never the client's word), the method and the arguments.</summary>
+    public static string CallFrame(int from, string method, List<object?> args) => Frame(Rpc, w =>
+    {
+        w.WriteNumber("from", from);
+        w.WriteString("m", method);
+        w.WriteStartArray("a");
+        foreach (var v in args) WriteValue(w, v);
+        w.WriteEndArray();
+    });
+
+    /// <summary>One seat of a room as the room's players see it: number, user id, nickname and whether it is held.</summary>
+    public static void WriteSeat(Utf8JsonWriter w, int number, string userId, string nickName, bool active)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("nr", number);
+        w.WriteString("user", userId);
+        w.WriteString("nick", nickName);
+        w.WriteBoolean("active", active);
+        w.WriteEndObject();
+    }
+
     /// <summary>Reads a property object; false when it is not an object, too big, or holds a key or value out of bounds.</summary>
     public static bool TryReadProperties(JsonElement e, out Dictionary<string, object?> props)
     {
@@ -189,6 +230,20 @@ public static class RoomWire
         return true;
     }
 
+    /// <summary>The property keys a new room lists in its lobby; false when the list is not one of at most <see cref="MaxProperties"/> valid keys. None listed is an empty list.</summary>
+    public static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
+    {
+        keys = new List<string>();
+        if (!e.TryGetProperty("lobbyProps", out var lp)) return true;
+        if (lp.ValueKind != JsonValueKind.Array) return false;
+        foreach (var k in lp.EnumerateArray())
+        {
+            if (k.ValueKind != JsonValueKind.String || !IsValidKey(k.GetString()!) || keys.Count >= MaxProperties) return false;
+            keys.Add(k.GetString()!);
+        }
+        return true;
+    }
+
     /// <summary>A property key: 1 to <see cref="MaxKeyLength"/> letters, digits or underscores, not starting with a digit.</summary>
     public static bool IsValidKey(string key)
     {
@@ -198,7 +253,7 @@ public static class RoomWire
     }
 
     /// <summary>Room names, user ids and nicknames: printable text of bounded length, no control characters.</summary>
-    public static bool IsValidName(string? text, int maxLength)
+    public static bool IsValidName([NotNullWhen(true)] string? text, int maxLength)
     {
         if (string.IsNullOrWhiteSpace(text) || text.Length > maxLength) return false;
         foreach (char c in text) if (char.IsControl(c)) return false;

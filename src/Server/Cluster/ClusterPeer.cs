@@ -1,6 +1,5 @@
 using System.Text.Json;
 using LocalServer.Rooms;
-using Orleans;
 using Platform.Rooms;
 
 namespace LocalServer.Cluster;

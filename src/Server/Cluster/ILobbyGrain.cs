@@ -1,5 +1,3 @@
-using Orleans;
-
 namespace LocalServer.Cluster;
 
 /// <summary>One lobby of the cluster, keyed by its kind and name: the rooms a random join may take.</summary>

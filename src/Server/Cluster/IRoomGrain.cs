@@ -1,5 +1,3 @@
-using Orleans;
-
 namespace LocalServer.Cluster;
 
 /// <summary>One room of the cluster, keyed by its name; its state is kept in the cluster's storage.</summary>

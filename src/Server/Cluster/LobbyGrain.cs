@@ -1,5 +1,4 @@
 using LocalServer.Rooms;
-using Orleans;
 using Platform.Rooms;
 
 namespace LocalServer.Cluster;

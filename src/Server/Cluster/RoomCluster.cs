@@ -1,14 +1,11 @@
 using System.Net;
 using System.Net.WebSockets;
-using System.Text;
 using LocalServer.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
-using Orleans;
 using Orleans.Configuration;
-using Orleans.Hosting;
 using Platform.Rooms;
 using StackExchange.Redis;
 
@@ -125,32 +122,13 @@ public static class RoomCluster
         var connection = new WebSocketPeerConnection(socket);
         var peer = node.Attach(connection, address);
         var writing = connection.WriteLoopAsync();
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, connection.Aborted);
-        var buffer = new byte[4096];
-        var frame = new MemoryStream();
         try
         {
-            while (true)
+            await connection.ReadLoopAsync(async frame =>
             {
-                frame.SetLength(0);
-                WebSocketReceiveResult r;
-                do
-                {
-                    r = await socket.ReceiveAsync(buffer, stop.Token).ConfigureAwait(false);
-                    if (r.MessageType == WebSocketMessageType.Close) return;
-                    if (r.MessageType != WebSocketMessageType.Text || !WebSocketPeerConnection.FitsFrame(frame.Length + r.Count))
-                    {
-                        peer.Close(RoomWire.CloseCause.Protocol);
-                        return;
-                    }
-                    frame.Write(buffer, 0, r.Count);
-                } while (!r.EndOfMessage);
-                await peer.ReceiveAsync(Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length)).ConfigureAwait(false);
-                if (peer.Detached) return;
-            }
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
-        {
+                await peer.ReceiveAsync(frame).ConfigureAwait(false);
+                return !peer.Detached;
+            }, () => peer.Close(RoomWire.CloseCause.Protocol), aborted).ConfigureAwait(false);
         }
         finally
         {

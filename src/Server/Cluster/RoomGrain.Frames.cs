@@ -1,10 +1,5 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using LocalServer.Rooms;
-using Microsoft.Extensions.Logging;
-using Orleans;
-using Orleans.Runtime;
 using Platform.Rooms;
 
 namespace LocalServer.Cluster;

@@ -1,10 +1,4 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
-using LocalServer.Rooms;
-using Microsoft.Extensions.Logging;
-using Orleans;
-using Orleans.Runtime;
 using Platform.Rooms;
 
 namespace LocalServer.Cluster;
@@ -48,20 +42,4 @@ public sealed partial class RoomGrain
     }
 
     private int ClampTtl(int ms) => Math.Clamp(ms, 0, _options.MaxTtl);
-
-    private static bool SameToken(string expected, string? given) =>
-        given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
-
-    private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
-    {
-        keys = new List<string>();
-        if (!e.TryGetProperty("lobbyProps", out var lp)) return true;
-        if (lp.ValueKind != JsonValueKind.Array) return false;
-        foreach (var k in lp.EnumerateArray())
-        {
-            if (k.ValueKind != JsonValueKind.String || !RoomWire.IsValidKey(k.GetString()!) || keys.Count >= RoomWire.MaxProperties) return false;
-            keys.Add(k.GetString()!);
-        }
-        return true;
-    }
 }

@@ -1,10 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using LocalServer.Rooms;
 using Microsoft.Extensions.Logging;
-using Orleans;
-using Orleans.Runtime;
 using Platform.Rooms;
 
 namespace LocalServer.Cluster;
@@ -82,7 +79,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         int max = e.GetInt("max");
         if (max is < 1 or > RoomWire.MaxPlayers || !ClusterFrames.TryLobby(e, out var lobby)
             || !e.TryGetProperty("props", out var propsElement) || !RoomWire.TryReadProperties(propsElement, out var props)
-            || !TryReadLobbyProperties(e, out var listed))
+            || !RoomWire.TryReadLobbyProperties(e, out var listed))
             return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad room options"));
         if (_room is not null) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NameTaken, "a room of that name exists"));
         _room = new RoomRecord
@@ -127,7 +124,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         var mine = _room.Seats.Find(a => a.UserId == peer.UserId);
         if (e.GetBool("rejoin"))
         {
-            if (mine is null || !SameToken(mine.Token, e.GetString("token")) || mine.Holder == peer.Connection)
+            if (mine is null || !SeatToken.Matches(mine.Token, e.GetString("token")) || mine.Holder == peer.Connection)
                 return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.NotRejoinable, "no seat to rejoin"));
             var frames = new List<string>();
             if (mine.Holder is { } former)
@@ -189,36 +186,15 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         var e = doc.RootElement;
         if (Holding(peer) is null) return Answer(false, ClusterFrames.Reply(e, RoomErrorCode.InvalidOperation, "in no room"));
         var room = _room!;
-        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
-        if (e.TryGetProperty("props", out var p) && !RoomWire.TryReadProperties(p, out changes))
-            return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "bad properties"));
-        var keys = new HashSet<string>(_properties.Keys, StringComparer.Ordinal);
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) keys.Remove(k); else keys.Add(k);
-        }
-        if (keys.Count > RoomWire.MaxProperties) return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, "too many properties"));
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) _properties.Remove(k); else _properties[k] = v;
-        }
-        bool? open = e.TryGetProperty("open", out var o) && o.ValueKind is JsonValueKind.True or JsonValueKind.False ? o.GetBoolean() : null;
-        bool? visible = e.TryGetProperty("visible", out var v2) && v2.ValueKind is JsonValueKind.True or JsonValueKind.False ? v2.GetBoolean() : null;
-        int? playerTtl = e.Has("playerTtl") ? ClampTtl(e.GetInt("playerTtl")) : null;
-        int? emptyTtl = e.Has("emptyTtl") ? ClampTtl(e.GetInt("emptyTtl")) : null;
-        if (open is bool op) room.IsOpen = op;
-        if (visible is bool vi) room.IsVisible = vi;
-        if (playerTtl is int pt) room.PlayerTtl = pt;
-        if (emptyTtl is int et) room.EmptyRoomTtl = et;
+        if (RoomChange.Read(e, _properties, ClampTtl, out var refusal) is not { } change)
+            return Answer(true, ClusterFrames.Reply(e, RoomErrorCode.BadRequest, refusal));
+        change.ApplyTo(_properties);
+        if (change.Open is bool op) room.IsOpen = op;
+        if (change.Visible is bool vi) room.IsVisible = vi;
+        if (change.PlayerTtl is int pt) room.PlayerTtl = pt;
+        if (change.EmptyTtl is int et) room.EmptyRoomTtl = et;
         await SaveAsync();
-        string changed = RoomWire.Frame(RoomWire.Changed, w =>
-        {
-            RoomWire.WriteProperties(w, "props", changes);
-            if (open is bool a) w.WriteBoolean("open", a);
-            if (visible is bool b) w.WriteBoolean("visible", b);
-            if (playerTtl is int c) w.WriteNumber("playerTtl", c);
-            if (emptyTtl is int d) w.WriteNumber("emptyTtl", d);
-        });
+        string changed = change.Frame();
         var me = Holding(peer)!;
         Broadcast(changed, except: me);
         return new RoomAnswer([ClusterFrames.Reply(e, RoomErrorCode.Ok, string.Empty), changed], true, 0);
@@ -231,28 +207,8 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         if (Holding(peer) is not { } from) return Task.FromResult(new RoomAnswer([], false, 0)); // a call that raced a leave
         using var doc = JsonDocument.Parse(request);
         var e = doc.RootElement;
-        string? method = e.GetString("m");
-        if (!RoomWire.IsValidName(method, RoomWire.MaxMethodLength)) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
-        var args = new List<object?>();
-        if (e.TryGetProperty("a", out var a))
-        {
-            if (a.ValueKind != JsonValueKind.Array) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
-            foreach (var x in a.EnumerateArray())
-            {
-                if (args.Count >= RoomWire.MaxRpcArgs || !RoomWire.TryReadValue(x, out var value))
-                    return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
-                args.Add(value);
-            }
-        }
-        // the sender's number is the room's, never the client's word
-        string frame = RoomWire.Frame(RoomWire.Rpc, w =>
-        {
-            w.WriteNumber("from", from.Number);
-            w.WriteString("m", method);
-            w.WriteStartArray("a");
-            foreach (var v in args) RoomWire.WriteValue(w, v);
-            w.WriteEndArray();
-        });
+        if (!RoomWire.TryReadCall(e, out var method, out var args)) return Task.FromResult(new RoomAnswer([], true, ClusterFrames.ProtocolFault));
+        string frame = RoomWire.CallFrame(from.Number, method, args);
         string[] mine = [];
         switch (e.GetString("to"))
         {

@@ -1,6 +1,4 @@
-using System.Text.Json;
 using LocalServer.Rooms;
-using Orleans;
 using Platform.Rooms;
 
 namespace LocalServer.Cluster;

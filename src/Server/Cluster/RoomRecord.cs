@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orleans;
+using Platform.Rooms;
 
 namespace LocalServer.Cluster;
 
@@ -43,13 +44,5 @@ internal sealed class SeatRecord
 
     public bool IsActive => Holder is not null;
 
-    public void Write(Utf8JsonWriter w)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("nr", Number);
-        w.WriteString("user", UserId);
-        w.WriteString("nick", NickName);
-        w.WriteBoolean("active", IsActive);
-        w.WriteEndObject();
-    }
+    public void Write(Utf8JsonWriter w) => RoomWire.WriteSeat(w, Number, UserId, NickName, IsActive);
 }

@@ -1,5 +1,4 @@
 using LocalServer.Store;
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Common;
 using Zell.Xml;

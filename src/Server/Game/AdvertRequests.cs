@@ -3,10 +3,7 @@ using Zell.Advertisement;
 using Zell.Common;
 using Zell.Xml;
 using Zell.Game;
-using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

@@ -1,16 +1,11 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Store;
 using Platform;
-using Tarnwick.Json;
 using Zell.Common;
 using Zell.Shop;
 using Zell.Shop.CRM;
-using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

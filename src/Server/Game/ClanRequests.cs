@@ -5,9 +5,7 @@ using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tarnwick.Json;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

@@ -1,11 +1,8 @@
 using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
-using Zell.Event;
-using Zell.Game;
 using Zell.UserData;
 using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

@@ -6,7 +6,6 @@ using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

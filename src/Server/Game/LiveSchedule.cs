@@ -1,6 +1,5 @@
 using Zell.Event;
 using Zell.Game;
-using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
 

@@ -5,7 +5,6 @@ using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.Client;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

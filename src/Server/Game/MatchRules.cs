@@ -1,7 +1,6 @@
 using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Event;
-using Zell.Game;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.Xml;

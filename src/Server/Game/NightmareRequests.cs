@@ -6,7 +6,6 @@ using Zell.SeasonPass;
 using Zell.Shop;
 using Zell.UserData;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

@@ -1,6 +1,5 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell;
 using Zell.Common;
 using Zell.Game;
 using Zell.Shop.CRM;

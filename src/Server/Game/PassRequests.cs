@@ -2,9 +2,7 @@ using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.Pass;
-using Zell.SeasonPass;
 using Zell.UserData;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

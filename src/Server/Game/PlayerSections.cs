@@ -1,7 +1,5 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.UserData;
-using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Core;

@@ -2,12 +2,9 @@ using System.Globalization;
 using LocalServer.Store;
 using Zell.Common;
 using Zell.Item.Common;
-using Zell.UserData;
 using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

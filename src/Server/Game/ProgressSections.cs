@@ -4,7 +4,6 @@ using Zell.Achievement;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.User;
-using Tessel.Startup.Popups;
 
 namespace LocalServer.Game;
 

@@ -1,5 +1,4 @@
 using Zell.Common;
-using Zell.Game;
 using Zell.UserData;
 using Tessel.Net.User;
 using Tessel.Net.Api;

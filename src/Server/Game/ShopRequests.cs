@@ -1,12 +1,10 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell;
 using Zell.Common;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
-using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.User;
 using Tessel.Net.Api;

@@ -2,11 +2,7 @@ using LocalServer.Store;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Zell.Xml;
 using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Screens.MatchEntry;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

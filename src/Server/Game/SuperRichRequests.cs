@@ -5,7 +5,6 @@ using Zell.Xml;
 using Zell.SuperRich;
 using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

@@ -3,7 +3,6 @@ using Zell.Xml;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

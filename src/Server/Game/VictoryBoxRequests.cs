@@ -1,8 +1,6 @@
 using LocalServer.Store;
 using Zell.Common;
 using Zell.Xml;
-using Tessel.Net.User;
-using Tessel.Startup.Popups;
 using Tessel.Net.Api;
 
 namespace LocalServer.Game;

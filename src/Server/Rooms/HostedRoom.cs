@@ -17,15 +17,7 @@ internal sealed class RoomActor(int number, string userId, string nickName, stri
     public DateTimeOffset InactiveSince { get; set; }
     public bool IsActive => Peer is not null;
 
-    public void Write(Utf8JsonWriter w)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("nr", Number);
-        w.WriteString("user", UserId);
-        w.WriteString("nick", NickName);
-        w.WriteBoolean("active", IsActive);
-        w.WriteEndObject();
-    }
+    public void Write(Utf8JsonWriter w) => RoomWire.WriteSeat(w, Number, UserId, NickName, IsActive);
 }
 
 /// <summary>One room of the service; guarded by the service's lock.</summary>

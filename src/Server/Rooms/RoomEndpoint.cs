@@ -1,5 +1,4 @@
 using System.Net.WebSockets;
-using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -52,31 +51,13 @@ public static class RoomEndpoint
         var connection = new WebSocketPeerConnection(socket);
         var peer = service.Attach(connection, address);
         var writing = connection.WriteLoopAsync();
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, connection.Aborted);
-        var buffer = new byte[4096];
-        var frame = new MemoryStream();
         try
         {
-            while (true)
+            await connection.ReadLoopAsync(frame =>
             {
-                frame.SetLength(0);
-                WebSocketReceiveResult r;
-                do
-                {
-                    r = await socket.ReceiveAsync(buffer, stop.Token).ConfigureAwait(false);
-                    if (r.MessageType == WebSocketMessageType.Close) return;
-                    if (r.MessageType != WebSocketMessageType.Text || !WebSocketPeerConnection.FitsFrame(frame.Length + r.Count))
-                    {
-                        service.Refuse(peer);
-                        return;
-                    }
-                    frame.Write(buffer, 0, r.Count);
-                } while (!r.EndOfMessage);
-                service.Receive(peer, Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length));
-            }
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
-        {
+                service.Receive(peer, frame);
+                return ValueTask.FromResult(true);
+            }, () => service.Refuse(peer), aborted).ConfigureAwait(false);
         }
         finally
         {

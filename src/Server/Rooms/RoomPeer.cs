@@ -112,4 +112,39 @@ internal sealed class WebSocketPeerConnection : IPeerConnection
 
     /// <summary>Whether the frame size is within the protocol's bound.</summary>
     public static bool FitsFrame(long bytes) => bytes <= RoomWire.MaxFrameBytes;
+
+    /// <summary>
+    /// Reads whole text frames and hands each to <paramref name="onFrame"/> until the client closes, the connection
+    /// is aborted or <paramref name="onFrame"/> answers false. A binary or oversized frame calls
+    /// <paramref name="onBadFrame"/> and ends the reading; a broken or cancelled socket ends it quietly.
+    /// </summary>
+    public async Task ReadLoopAsync(Func<string, ValueTask<bool>> onFrame, Action onBadFrame, CancellationToken aborted)
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(aborted, Aborted);
+        var buffer = new byte[4096];
+        var frame = new MemoryStream();
+        try
+        {
+            while (true)
+            {
+                frame.SetLength(0);
+                System.Net.WebSockets.WebSocketReceiveResult r;
+                do
+                {
+                    r = await _socket.ReceiveAsync(buffer, stop.Token).ConfigureAwait(false);
+                    if (r.MessageType == System.Net.WebSockets.WebSocketMessageType.Close) return;
+                    if (r.MessageType != System.Net.WebSockets.WebSocketMessageType.Text || !FitsFrame(frame.Length + r.Count))
+                    {
+                        onBadFrame();
+                        return;
+                    }
+                    frame.Write(buffer, 0, r.Count);
+                } while (!r.EndOfMessage);
+                if (!await onFrame(System.Text.Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length)).ConfigureAwait(false)) return;
+            }
+        }
+        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
+        {
+        }
+    }
 }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Platform.Rooms;
 
@@ -33,7 +31,7 @@ public sealed partial class RoomService
         int max = e.GetInt("max");
         if (!RoomWire.IsValidName(name, RoomWire.MaxRoomNameLength) || max is < 1 or > RoomWire.MaxPlayers || !TryLobby(e, out var lobby)
             || !e.TryGetProperty("props", out var propsElement) || !RoomWire.TryReadProperties(propsElement, out var props)
-            || !TryReadLobbyProperties(e, out var listed))
+            || !RoomWire.TryReadLobbyProperties(e, out var listed))
         {
             Reply(peer, e, RoomErrorCode.BadRequest, "bad room options");
             return;
@@ -59,19 +57,6 @@ public sealed partial class RoomService
             w.WriteBoolean("created", true);
             room.Write(w, actor, SealOf(room));
         });
-    }
-
-    private static bool TryReadLobbyProperties(JsonElement e, out List<string> keys)
-    {
-        keys = new List<string>();
-        if (!e.TryGetProperty("lobbyProps", out var lp)) return true;
-        if (lp.ValueKind != JsonValueKind.Array) return false;
-        foreach (var k in lp.EnumerateArray())
-        {
-            if (k.ValueKind != JsonValueKind.String || !RoomWire.IsValidKey(k.GetString()!) || keys.Count >= RoomWire.MaxProperties) return false;
-            keys.Add(k.GetString()!);
-        }
-        return true;
     }
 
     private int ClampTtl(int ms) => Math.Clamp(ms, 0, _options.MaxTtl);
@@ -104,7 +89,7 @@ public sealed partial class RoomService
         var mine = room.Actors.Find(a => a.UserId == peer.UserId);
         if (rejoin)
         {
-            if (mine is null || mine.IsActive || !SameToken(mine.Token, e.GetString("token")))
+            if (mine is null || mine.IsActive || !SeatToken.Matches(mine.Token, e.GetString("token")))
             {
                 Reply(peer, e, RoomErrorCode.NotRejoinable, "no seat to rejoin");
                 return;
@@ -125,9 +110,6 @@ public sealed partial class RoomService
 
     private static RoomErrorCode Refusal(HostedRoom room) =>
         !room.IsOpen ? RoomErrorCode.RoomClosed : room.Actors.Count >= room.MaxPlayers ? RoomErrorCode.RoomFull : RoomErrorCode.Ok;
-
-    private static bool SameToken(string expected, string? given) =>
-        given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 
     private void JoinRandom(RoomPeer peer, JsonElement e)
     {
@@ -293,65 +275,25 @@ public sealed partial class RoomService
     private void SetProperties(RoomPeer peer, JsonElement e)
     {
         if (peer.Room is not { } room) { Reply(peer, e, RoomErrorCode.InvalidOperation, "in no room"); return; }
-        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
-        if (e.TryGetProperty("props", out var p) && !RoomWire.TryReadProperties(p, out changes))
+        if (RoomChange.Read(e, room.Properties, ClampTtl, out var refusal) is not { } change)
         {
-            Reply(peer, e, RoomErrorCode.BadRequest, "bad properties");
+            Reply(peer, e, RoomErrorCode.BadRequest, refusal);
             return;
         }
-        var keys = new HashSet<string>(room.Properties.Keys, StringComparer.Ordinal);
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) keys.Remove(k); else keys.Add(k);
-        }
-        if (keys.Count > RoomWire.MaxProperties) { Reply(peer, e, RoomErrorCode.BadRequest, "too many properties"); return; }
-        foreach (var (k, v) in changes)
-        {
-            if (v is null) room.Properties.Remove(k); else room.Properties[k] = v;
-        }
-        bool? open = e.TryGetProperty("open", out var o) && o.ValueKind is JsonValueKind.True or JsonValueKind.False ? o.GetBoolean() : null;
-        bool? visible = e.TryGetProperty("visible", out var v2) && v2.ValueKind is JsonValueKind.True or JsonValueKind.False ? v2.GetBoolean() : null;
-        int? playerTtl = e.Has("playerTtl") ? ClampTtl(e.GetInt("playerTtl")) : null;
-        int? emptyTtl = e.Has("emptyTtl") ? ClampTtl(e.GetInt("emptyTtl")) : null;
-        if (open is bool op) room.IsOpen = op;
-        if (visible is bool vi) room.IsVisible = vi;
-        if (playerTtl is int pt) room.PlayerTtl = pt;
-        if (emptyTtl is int et) room.EmptyRoomTtl = et;
+        change.ApplyTo(room.Properties);
+        if (change.Open is bool op) room.IsOpen = op;
+        if (change.Visible is bool vi) room.IsVisible = vi;
+        if (change.PlayerTtl is int pt) room.PlayerTtl = pt;
+        if (change.EmptyTtl is int et) room.EmptyRoomTtl = et;
         ReplyOk(peer, e);
-        Broadcast(room, RoomWire.Frame(RoomWire.Changed, w =>
-        {
-            RoomWire.WriteProperties(w, "props", changes);
-            if (open is bool a) w.WriteBoolean("open", a);
-            if (visible is bool b) w.WriteBoolean("visible", b);
-            if (playerTtl is int c) w.WriteNumber("playerTtl", c);
-            if (emptyTtl is int d) w.WriteNumber("emptyTtl", d);
-        }));
+        Broadcast(room, change.Frame());
     }
 
     private void Rpc(RoomPeer peer, JsonElement e)
     {
         if (peer.Room is not { } room || peer.Actor is not { } from) return; // a call that raced a leave
-        string? method = e.GetString("m");
-        if (!RoomWire.IsValidName(method, RoomWire.MaxMethodLength)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
-        var args = new List<object?>();
-        if (e.TryGetProperty("a", out var a))
-        {
-            if (a.ValueKind != JsonValueKind.Array) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
-            foreach (var x in a.EnumerateArray())
-            {
-                if (args.Count >= RoomWire.MaxRpcArgs || !RoomWire.TryReadValue(x, out var value)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
-                args.Add(value);
-            }
-        }
-        // the sender's number is the service's, never the client's word
-        string frame = RoomWire.Frame(RoomWire.Rpc, w =>
-        {
-            w.WriteNumber("from", from.Number);
-            w.WriteString("m", method);
-            w.WriteStartArray("a");
-            foreach (var v in args) RoomWire.WriteValue(w, v);
-            w.WriteEndArray();
-        });
+        if (!RoomWire.TryReadCall(e, out var method, out var args)) { CloseLocked(peer, RoomWire.CloseCause.Protocol); return; }
+        string frame = RoomWire.CallFrame(from.Number, method, args);
         switch (e.GetString("to"))
         {
             case RoomWire.ToAll: Broadcast(room, frame); break;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Desktop.Hosting;
 using Engine;
-using Server.Tests;
-using Zell.Xml;
 
 namespace Desktop.Tests.Support;
 

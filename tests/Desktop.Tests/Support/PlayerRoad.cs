@@ -2,11 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer;
 using Server.Tests;
-using Xunit;
 using Xunit.Abstractions;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Net.Platform;
 using Tessel.Core;
 
 namespace Desktop.Tests.Support;

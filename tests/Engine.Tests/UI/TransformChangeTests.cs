@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Animations;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 

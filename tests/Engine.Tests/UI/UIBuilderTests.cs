@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Tests.UI;
 
 public sealed class UIBuilderTests : UIFixture

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Tests.UI;
 
 /// <summary>Each host has its own toolkit state: a second live host must not reach the first one's widgets.</summary>

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Tests.UI;
 
 /// <summary>A label showing a number lays it out as the same text would, and changing the number allocates nothing.</summary>

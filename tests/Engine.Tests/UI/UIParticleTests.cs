@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animations;
 
 namespace Engine.Tests.UI;
 

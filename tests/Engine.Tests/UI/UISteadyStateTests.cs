@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
 using Zell.Game;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Tables.Content;
 

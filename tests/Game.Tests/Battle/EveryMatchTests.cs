@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Xml.Linq;
 using Engine;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;

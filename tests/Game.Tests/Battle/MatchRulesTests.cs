@@ -1,11 +1,6 @@
-using System.Globalization;
 using Engine;
 using Game.Tests.Board;
 using Zell.Game;
-using Zell.Xml;
-using Zell.UserData;
-using Tarnwick.Json;
-using Tessel.Net.User;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

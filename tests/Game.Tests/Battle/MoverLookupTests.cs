@@ -1,8 +1,6 @@
-using Engine;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Core;
 

@@ -1,7 +1,6 @@
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Game.Tests.Battle;

@@ -1,5 +1,4 @@
 using Tessel.Battle.Presentation.Guides;
-using Zell.Game;
 using Zell.UserData;
 
 namespace Game.Tests.Battle;

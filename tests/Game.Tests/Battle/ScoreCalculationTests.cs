@@ -2,11 +2,9 @@ using Engine;
 using Game.Tests.Board;
 using Tessel;
 using Zell.Game;
-using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Game.Tests.Battle;
 

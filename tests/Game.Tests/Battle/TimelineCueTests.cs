@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 

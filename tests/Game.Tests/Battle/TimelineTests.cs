@@ -1,5 +1,4 @@
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Battle.Board;
@@ -119,7 +118,7 @@ public class TimelineTests
         var skills = new SkillsDouble();
         h.Battle.Skills = skills;
         var timeline = h.Objects.Timeline;
-        timeline.SkillDirector = Array.Empty<Engine.PlayableDirector?>();
+        timeline.SkillDirector = Array.Empty<Engine.Animations.PlayableDirector?>();
         timeline.PlaySkillMotion();
         Assert.Contains("DoActiveMegaPunch", skills.Calls);
         Assert.False(timeline.useSkill);

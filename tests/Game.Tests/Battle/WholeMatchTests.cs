@@ -1,6 +1,5 @@
 using Zell.Game;
 using Zell.Xml;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Net.Client;

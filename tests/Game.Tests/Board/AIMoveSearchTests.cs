@@ -4,7 +4,6 @@ using Zell.Item.Common;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.Tables.Content;
 

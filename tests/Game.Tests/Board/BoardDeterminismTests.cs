@@ -1,7 +1,6 @@
 using Game.Tests.Content;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Xml;
 using Tessel.Battle.Board;
 
 namespace Game.Tests.Board;

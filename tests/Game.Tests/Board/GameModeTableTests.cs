@@ -4,12 +4,9 @@ using Zell.Item;
 using Zell.Item.Common;
 using Engine;
 using Tarnwick.Json;
-using Zell.UserData;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Net.User;
 
 namespace Game.Tests.Board;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Game.Tests.Board;

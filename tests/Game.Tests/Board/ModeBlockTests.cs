@@ -3,7 +3,6 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 

@@ -1,11 +1,8 @@
 using Game.Tests.Content;
 using Tessel;
 using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Game.Tests.Board;
 

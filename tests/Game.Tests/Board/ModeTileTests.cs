@@ -1,5 +1,4 @@
 using Zell.Game;
-using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Board;
 

@@ -1,6 +1,4 @@
-using Zell.Game;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Game.Tests.Board;
 

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Engine;
 using Tessel;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

@@ -3,7 +3,6 @@ using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Game.Tests.Board;
 

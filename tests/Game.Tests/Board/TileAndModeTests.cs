@@ -1,9 +1,7 @@
 using Tessel;
 using Zell.Game;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Game.Tests.Board;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Game.Tests.Board;

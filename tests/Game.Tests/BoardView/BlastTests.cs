@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
 using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;

@@ -1,8 +1,6 @@
-using Engine;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;

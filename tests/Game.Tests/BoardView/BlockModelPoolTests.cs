@@ -1,8 +1,6 @@
 using Engine;
-using Tessel.Block.Model;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 
 namespace Game.Tests.BoardView;
 

@@ -1,11 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Board;
-using Tessel.Block.Model;
-using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Game.Tests.BoardView;
 

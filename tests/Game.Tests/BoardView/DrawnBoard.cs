@@ -1,15 +1,14 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Tests.Board;
 using Tessel;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.View;
-using Tessel.Core;
 
 namespace Game.Tests.BoardView;
 

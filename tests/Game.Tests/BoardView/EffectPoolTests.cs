@@ -1,16 +1,12 @@
-using System.Numerics;
 using Engine;
 using Tessel;
-using Tessel.Block.Model;
+using Tessel.Battle.Board;
 using Zell.Game;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
 namespace Game.Tests.BoardView;
@@ -148,7 +144,7 @@ public sealed class EffectPoolTests
         }
         Assert.False(b.Flow.IsDoing);
         // every thunder struck its blocks with bolts from the queue at once, and none was made in play
-        Assert.True(fewest <= bolts - 4 * Tessel.Block.SpecialType.BlockSpecialType.Thunder.COUNT, $"{bolts - fewest} bolts were out at once");
+        Assert.True(fewest <= bolts - 4 * Tessel.Battle.Board.BlockSpecialType.Thunder.COUNT, $"{bolts - fewest} bolts were out at once");
         Assert.Equal(bolts, manager.FreeCount(eEffectType.Thunder, eSubType.First));
         Assert.Equal(hits, manager.FreeCount(eEffectType.Thunder, eSubType.Second));
     }

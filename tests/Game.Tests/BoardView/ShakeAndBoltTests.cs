@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Presentation.Effects;
 
 namespace Game.Tests.BoardView;

@@ -1,7 +1,4 @@
-using Engine;
 using Game.Tests.MatchEntry;
-using Tarnwick;
-using Tessel;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Clan;
@@ -224,9 +221,9 @@ public sealed class ClanManagerTests : MatchEntryTest
     public void A_banned_word_check_refuses_an_empty_text_outright()
     {
         using var _ = Host.Enter();
-        Assert.True(ClanManager.IsContainBannedWord(string.Empty));
-        Assert.True(ClanManager.IsContainBannedWord(null));
-        Assert.False(ClanManager.IsContainBannedWord("a friendly clan"));
+        Assert.True(_clans.Rules.IsBanned(string.Empty));
+        Assert.True(_clans.Rules.IsBanned(null));
+        Assert.False(_clans.Rules.IsBanned("a friendly clan"));
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
+using Game.Tests.Support;
 using Game.Tests.MatchEntry;
-using Laurex.UI;
-using Tessel;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Net.Api;
@@ -10,6 +10,7 @@ using Tessel.Screens.Clan;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
+using Tessel.UI.Popups;
 
 namespace Game.Tests.Clan;
 
@@ -27,9 +28,11 @@ public sealed class ClanScreenTests : MatchEntryTest
          "CLAN_CHAT_LIST":[],"CLAN_JOIN_REQUEST_LIST":[],"CLAN_DAILY_REWARD_LIST":[],"CLAN_GLOVE_DONATE_LIST":[]}
         """;
 
+    private static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+
     public ClanScreenTests()
     {
-        TimeManager.Instnace.SetUTCNowServerDateTimeTicks(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc).Ticks);
+        TimeManager.Instnace.SetUTCNowServerDateTimeTicks(Now.Ticks);
         Player(trophies: Trophies, gold: 2000);
         Data.GameObject.AddComponent<NotificationIconManager>();
         ClanPopups.RegisterDefaults();
@@ -51,6 +54,64 @@ public sealed class ClanScreenTests : MatchEntryTest
         Client.AnswerLast(MyClanReply);
         Step(2);
         return popup;
+    }
+
+    private static string ChatReply(params (long Member, string Nickname, string Line, int MinutesAgo)[] lines) =>
+        "{\"RESULT\":0,\"CLAN_CHAT_LIST\":[" + string.Join(",", lines.Select(l => string.Create(CultureInfo.InvariantCulture,
+            $"{{\"MEMBER_IDX\":{l.Member},\"CHAT_TYPE\":0,\"CHAT_MESSAGE\":\"{l.Line}\",\"NICKNAME\":\"{l.Nickname}\",\"CREATE_DATE\":\"{Now.AddMinutes(-l.MinutesAgo):s}\"}}")))
+        + "],\"CLAN_JOIN_REQUEST_LIST\":[],\"CLAN_DAILY_REWARD_LIST\":[],\"CLAN_GLOVE_DONATE_LIST\":[]}";
+
+    /// <summary>The chat lines the home shows, as "who: line", the player's own as "I: line".</summary>
+    private static string[] Lines(Popup_MyClan home) =>
+        home.ShownRows.Select(r => r.Entry).OfType<ClanChatMessageInfo>().Select(m => (m.IsMyMessage ? "I" : m.NickName) + ": " + m.ChatMessage).ToArray();
+
+    /// <summary>Whether the last frame drew that text (a line clipped away by its panel is not drawn).</summary>
+    private bool Drawn(string text) => Host.DrawList.Items.Any(c => c.Kind == DrawKind.Text && c.Text == text);
+
+    [Fact]
+    public void On_the_scripted_server_my_clan_opens_with_its_chat_takes_a_line_and_closes_on_back()
+    {
+        using var _ = Host.Enter();
+        var popups = Host.UseRecordingPopups();
+        AnswerPassRefresh();
+        Client.Reply(QzServiceAddress.CLAN.url_requestMyClanInfo, MyClanReply)
+            .Reply(QzServiceAddress.CLAN.url_requestClanChat, ChatReply((8, "Lee", "who is up for a match", 5)))
+            .Reply(QzServiceAddress.CLAN.url_requestSendClanChat, ChatReply((8, "Lee", "who is up for a match", 5), (7, "Kim", "count me in", 0)));
+
+        var popup = Does("opens my clan over the loading cover until the server's reply", () =>
+        {
+            var p = Assert.IsType<Popup_MyClan>(Manager.OpenPopup(PopupEnum.MyClan, null));
+            Assert.Equal("+MyClan +Loading", popups.Log);
+            Step(3);
+            Assert.Equal("+MyClan +Loading -Loading", popups.Log);
+            Assert.Equal("Iron Fists", p._myClanInfo!.ClanName);
+            Assert.Equal(PopupEnum.MyClan, TopValue);
+            return p;
+        });
+        Does("shows the members' chat the poll brought, drawn in the chat's view though the chat was empty at the opening", () =>
+        {
+            Step(2);
+            Assert.Equal(["Lee: who is up for a match"], Lines(popup));
+            Assert.True(Drawn("who is up for a match"), "the first line the poll brought lies outside the chat's view");
+        });
+        Does("sends a line and shows the chat the server answers with", () =>
+        {
+            popup._messageInput!.value = "count me in";
+            popup.OnSummitClanChat();
+            Step(2);
+            var sent = Assert.Single(Client.To(QzServiceAddress.CLAN.url_requestSendClanChat));
+            Assert.Equal("count me in", (string)sent.Body[RequestKeys.Clan.CHAT_MESSAGE]!);
+            Assert.Equal(["Lee: who is up for a match", "I: count me in"], Lines(popup));
+            Assert.True(Drawn("who is up for a match") && Drawn("count me in"), "a line of the chat is not drawn");
+            Assert.Equal(string.Empty, popup._messageInput.value);
+        });
+        Does("closes on the back key", () =>
+        {
+            Back();
+            Assert.Equal("+MyClan +Loading -Loading -MyClan", popups.Log);
+            Assert.False(popup.IsAlive);
+            Assert.Empty(Client.Waiting);
+        });
     }
 
     [Fact]
@@ -217,7 +278,7 @@ public sealed class ClanScreenTests : MatchEntryTest
         Assert.True(enabled == row._joinButton!.isEnabled, name);
         Assert.Equal(LocalizationManager.Get(enabled ? ClanInfoItemUI.JOIN_ON : ClanInfoItemUI.JOIN_OFF), row._joinButton._buttonLabelHelper!.text);
 
-        Popup_ClanDetailView.Open(clan, [], null);
+        Popup_ClanDetailView.Open(UIManager.Instance, ClanManager.Instance is { IsAlive: true } clans ? clans : null, clan, [], null);
         Step(3);
         var view = Top<Popup_ClanDetailView>();
         Assert.True(view._clanJoinButton!.GameObject.ActiveSelf, name);

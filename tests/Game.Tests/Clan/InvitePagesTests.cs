@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tessel.Screens.Clan.Invite;
 

@@ -1,5 +1,4 @@
 using Zell.Game;
-using Zell.Xml;
 
 namespace Game.Tests.Content;
 

@@ -3,8 +3,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Zell.Xml;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Tables.Content;
 using Tessel.Core;
 

@@ -1,6 +1,7 @@
 #if DEBUG
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Core.TextFilter;
 
 namespace Game.Tests.Core;

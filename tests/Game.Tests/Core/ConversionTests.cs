@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Item.Common;
@@ -7,6 +8,7 @@ using Zell.Xml;
 using Intrude = Tessel.Battle.Presentation.Stage.CostumeChanger.eIntrudePartsType;
 using Tessel.Core;
 using Tessel.Tables.Content;
+using Tessel.Battle.Presentation.Stage;
 
 namespace Game.Tests.Core;
 

@@ -2,7 +2,6 @@ using Engine;
 using Tarnwick;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Core;
-using Tessel.Screens.MatchEntry;
 using Tessel.Net.User;
 
 namespace Game.Tests.Core;

@@ -1,5 +1,4 @@
 using Engine;
-using Tessel.Core;
 using Tessel.Battle.Board;
 
 namespace Game.Tests.Core;

@@ -1,7 +1,5 @@
 using Engine;
 using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Net.User;
 using Tessel.Core;
 using Tessel.Tables.Content;

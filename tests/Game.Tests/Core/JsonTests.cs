@@ -1,7 +1,5 @@
 using Tarnwick.Json;
-using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Opponent;
 
 namespace Game.Tests.Core;
 

@@ -1,11 +1,9 @@
 using System.Text;
-using Engine;
 using Tarnwick.Json;
 using Zell.Event;
 using Zell.Game;
 using Zell.UserData.Inventory;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;

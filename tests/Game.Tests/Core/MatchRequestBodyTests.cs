@@ -1,5 +1,5 @@
+using Game.Tests.Support;
 using Tarnwick;
-using Tarnwick.Json;
 using Zell.Game;
 using Tessel.Net.Client;
 
@@ -8,21 +8,12 @@ namespace Game.Tests.Core;
 /// <summary>The bodies of the match requests as they reach the client, in the order the server reads them.</summary>
 public sealed class MatchRequestBodyTests : HostTest
 {
-    private sealed class RecordingClient : INetworkClient
-    {
-        public readonly List<(string Url, JsonData Body)> Sent = new();
-
-        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) => Sent.Add((url, inputData!));
-
-        public void RestartSequence() { }
-    }
-
-    private readonly RecordingClient _client = new();
+    private readonly ScriptedNetworkClient _client;
     private readonly NetworkManager _net;
 
     public MatchRequestBodyTests()
     {
-        NetworkController.Instance.Initialize(_client);
+        _client = Host.UseScriptedNetwork();
         _net = Make<NetworkManager>("NetworkManager");
         GameService.memberIdx = 77;
     }
@@ -78,7 +69,7 @@ public sealed class MatchRequestBodyTests : HostTest
         string path, string[] keys, string members)
     {
         start(_net);
-        var (url, body) = Assert.Single(_client.Sent);
+        var (url, body, _) = Assert.Single(_client.Sent);
         Assert.Equal(path, url);
         Assert.True(keys.SequenceEqual(body.Keys), name);
         string roomKey = (string)body["ROOM_KEY"]!;

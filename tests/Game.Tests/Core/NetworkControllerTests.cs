@@ -1,8 +1,8 @@
 using Engine;
+using Game.Tests.Support;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services;
 
@@ -10,20 +10,7 @@ namespace Game.Tests.Core;
 
 public sealed class NetworkControllerTests : HostTest
 {
-    /// <summary>Holds every request handed to it until the test replies.</summary>
-    private sealed class RecordingClient : INetworkClient
-    {
-        public readonly List<(string Url, JsonData? Body, NetworkClient.ResultEventDelegate? Listener)> Sent = new();
-
-        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) =>
-            Sent.Add((url, inputData, listener));
-
-        public void RestartSequence() { }
-
-        public void Reply(int index, ResponseData result) => Sent[index].Listener?.Invoke(result, Sent[index].Body!, result.data);
-    }
-
-    private readonly RecordingClient _client = new();
+    private readonly ScriptedNetworkClient _client = new();
     private readonly NetworkController _gateway;
     private readonly List<string> _answered = new();
 
@@ -66,7 +53,7 @@ public sealed class NetworkControllerTests : HostTest
         Assert.Same(body, _client.Sent[0].Body);
 
         StepTo(1000);
-        _client.Reply(0, ResponseData.CreateSuccess());
+        _client.Deliver(0, ResponseData.CreateSuccess());
         Assert.Equal(1900.0, TimeManager.Instnace.ExpiredDate, 3);
         Assert.Equal(["end:True"], _answered);
     }
@@ -76,7 +63,7 @@ public sealed class NetworkControllerTests : HostTest
     {
         _gateway.Request("Shop/RequestCRMEventInfo", null, Answer("crm"));
         StepTo(500);
-        _client.Reply(0, ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, 500, "{}"));
+        _client.Deliver(0, ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, 500, "{}"));
         Assert.Equal(1400.0, TimeManager.Instnace.ExpiredDate, 3);
         Assert.Equal(["crm:False"], _answered);
     }
@@ -96,7 +83,7 @@ public sealed class NetworkControllerTests : HostTest
     [Fact]
     public void The_first_client_stays_and_the_gateway_is_one_kept_object()
     {
-        var other = new RecordingClient();
+        var other = new ScriptedNetworkClient();
         _gateway.Initialize(other);
         _gateway.Request("Game/RequestLobbyInfo", null, null);
         Assert.Single(_client.Sent);
@@ -105,6 +92,22 @@ public sealed class NetworkControllerTests : HostTest
         Assert.Same(_gateway, NetworkController.Instance);
         Assert.Equal("NetworkController", _gateway.GameObject.Name);
         Assert.Same(Host.KeptScene, _gateway.GameObject.Scene);
+    }
+
+    [Fact]
+    public void A_client_put_on_the_host_before_the_gateway_is_made_carries_the_requests_and_start_up_keeps_it()
+    {
+        EngineObject.DestroyImmediate(_gateway.GameObject);
+        var scripted = Host.UseScriptedNetwork().Reply("Game/RequestLobbyInfo", """{"RESULT":0}""");
+        var fresh = NetworkController.Instance;
+        fresh.Initialize("http://127.0.0.1:9"); // start-up's server address
+        Assert.Same(scripted, fresh.Client);
+        fresh.Request("Game/RequestLobbyInfo", null, Answer("lobby"));
+        Assert.Empty(_answered); // called back on the next frame, as the real client does
+        Host.Step(Dt);
+        Assert.Equal(["lobby:True"], _answered);
+        Assert.Equal(["Game/RequestLobbyInfo"], scripted.Urls);
+        Assert.Empty(_client.Sent);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Tarnwick;
 using Tarnwick.Json;
 using Zell.Xml;
-using static Tessel.UI.Notices.NotificationIconManager;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 

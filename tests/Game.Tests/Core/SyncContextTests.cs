@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Core;
 
 namespace Game.Tests.Core;

@@ -1,7 +1,8 @@
 using Engine;
+using Engine.UI;
+using Game.Tests.Support;
 using Tarnwick.Json;
 using Tessel;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Services;
@@ -72,6 +73,22 @@ public sealed class TimeManagerTests : HostTest
         T.SetUTCNowServerDateTimeTicks(server.Ticks);
         StepTo(70);
         Assert.Equal(server.AddSeconds(60), T.UTCNow);
+    }
+
+    [Fact]
+    public void On_a_fixed_clock_the_server_time_stands_while_frames_pass_and_a_sync_moves_on_with_the_clock()
+    {
+        var start = new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+        var clock = Host.UseFixedClock(start);
+        StepTo(10);
+        Assert.Equal(start, T.UTCNow);
+        Assert.Equal(start, Time.UtcNow);
+
+        var server = new DateTime(2026, 12, 27, 23, 50, 0, DateTimeKind.Utc);
+        T.SetUTCNowServerDateTimeTicks(server.Ticks);
+        clock.Advance(TimeSpan.FromSeconds(90));
+        StepTo(70);
+        Assert.Equal(server.AddSeconds(90), T.UTCNow);
     }
 
     [Fact]

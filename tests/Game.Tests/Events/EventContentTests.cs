@@ -9,7 +9,6 @@ using Zell.Stickers.Album;
 using Zell.UserData;
 using Zell.Xml;
 using static Game.Tests.Content.ContentCrossReference;
-using Tessel.Net.User;
 using Tessel.Tables.Content;
 using Tessel.Tables.Framework;
 

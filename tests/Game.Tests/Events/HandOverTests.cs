@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Engine;
 using Game.Tests.Core;
 using Tarnwick;
 using Tarnwick.Json;

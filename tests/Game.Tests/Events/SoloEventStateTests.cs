@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Core;
 using Zell.Event;
 using Zell.UserData;

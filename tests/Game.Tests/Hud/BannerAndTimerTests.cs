@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Xml;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Opponent;
 
 namespace Game.Tests.Hud;

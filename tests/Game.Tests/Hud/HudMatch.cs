@@ -1,5 +1,5 @@
 using System.Text;
-using Engine;
+using Engine.UI;
 using Game.Tests.Battle;
 using Game.Tests.Tables;
 using Zell.Game;

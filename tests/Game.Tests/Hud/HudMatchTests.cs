@@ -1,5 +1,4 @@
-using Engine;
-using Zell.Game;
+using Engine.Tweens;
 using Zell.Item;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

@@ -1,7 +1,9 @@
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Tarnwick;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Game.Tests.Core;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;

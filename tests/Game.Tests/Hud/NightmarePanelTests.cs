@@ -1,9 +1,7 @@
 using Engine;
-using Zell.Game;
-using Zell.Nightmare;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Game.Tests.Hud;
 

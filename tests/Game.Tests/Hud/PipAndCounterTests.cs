@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 

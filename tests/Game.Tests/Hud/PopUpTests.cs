@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;

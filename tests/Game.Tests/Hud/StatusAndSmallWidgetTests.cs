@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 
 namespace Game.Tests.Hud;

@@ -1,15 +1,16 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Client;
+using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.League;
 using Tessel.Services;
 using Tessel.Services.Assets;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.League;
 
@@ -22,7 +23,7 @@ public sealed class LeagueScreensTests : MatchEntryTest
     public LeagueScreensTests()
     {
         foreach (var p in new[] { PopupEnum.Ranking, PopupEnum.LeaguePointInfo, PopupEnum.Progress })
-            Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+            Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
         LeaguePopups.RegisterDefaults();
     }
 
@@ -61,7 +62,7 @@ public sealed class LeagueScreensTests : MatchEntryTest
         Player(trophies: 3000);
         Net.SeasonData = Season();
         Net.RankingDatas = Board(entries);
-        Assert.Equal(shown, Popup_Ranking.IsVisibleRanking());
+        Assert.Equal(shown, new LeagueSeason().IsVisibleRanking);
 
         var popup = Assert.IsType<Popup_Ranking>(Manager.OpenPopup(PopupEnum.Ranking, null));
         Step();
@@ -218,7 +219,7 @@ public sealed class LeagueScreensTests : MatchEntryTest
         Claimed(claimed);
         var road = new TrophyRoad(-1);
         Assert.Equal((focus, false), road.Focus(score));
-        Assert.Equal(claimable, TrophyRoad.GetCurrentRewardMainSagaID(score));
+        Assert.Equal(claimable, TrophyRoad.GetCurrentRewardMainSagaID(UserManager.Instance, MainSagaDataTable.Instance, score));
     }
 
     public static TheoryData<string, int, float> BarSlots => new()
@@ -295,8 +296,9 @@ public sealed class LeagueScreensTests : MatchEntryTest
     {
         _ = name;
         Player(trophies: score);
-        Assert.Equal(cleared, TrophyRoad.IsClearedPromotion(PromoMatchDataTable.Instance.GetPromoMatchData(4)!));
-        var row = new TrophyRoad(-1).Rows.Single(r => r.PromoMatchTableData?.ID == 4);
+        var road = new TrophyRoad(-1);
+        Assert.Equal(cleared, road.IsClearedPromotion(PromoMatchDataTable.Instance.GetPromoMatchData(4)!));
+        var row = road.Rows.Single(r => r.PromoMatchTableData?.ID == 4);
         Assert.Equal(cleared, row.IsClearedPromotionMatch);
     }
 

@@ -1,9 +1,9 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tessel.Core;
 using Zell.Common;
 using Tessel.Screens.Lobby;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.League;
 
@@ -46,7 +46,7 @@ public sealed class LobbyTrophyWidgetTests : MatchEntryTest
         _ = name;
         Player(trophies: score);
         Claimed(claimed);
-        Assert.True(LobbyTrophyUI.TryGetTargetData(score, out var found));
+        Assert.True(new TrophyRoadTargets().TryGetTargetData(score, out var found));
         Assert.Equal((id, target, previous, reached), (found.SagaID, found.TargetScore, found.PreviousTargetScore, found.IsRewardable));
     }
 
@@ -164,7 +164,7 @@ public sealed class LobbyTrophyWidgetTests : MatchEntryTest
         var table = Zell.Game.MainSagaDataTable.Instance;
         Claimed(Zell.Game.MainSagaDataTable.MainSagaDataList.Select(t => t.ID)
             .Concat(Zell.Game.MainSagaDataTable.MainSagaDataList.SelectMany(t => table.GetSubTrophyGoalDataList(t.LeagueTierType) ?? []).Select(s => s.SubTrophyID)).ToArray());
-        Assert.False(LobbyTrophyUI.TryGetTargetData(5000, out _));
+        Assert.False(new TrophyRoadTargets().TryGetTargetData(5000, out _));
         _widget.SetUI(5000);
         Assert.False(_widget.GameObject.ActiveSelf);
     }

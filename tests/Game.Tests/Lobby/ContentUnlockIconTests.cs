@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Game.Tests.UI;
 using Zell.Game;
 using Tessel.Screens.Lobby;

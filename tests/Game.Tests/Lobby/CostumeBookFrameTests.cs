@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.UI;
 using Tessel.Core;
 using Tessel.Screens.Rewards.Collections;

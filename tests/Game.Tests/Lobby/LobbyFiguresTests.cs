@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.UI;
 using Tarnwick;
-using Tessel;
 using Tessel.Core;
 using Tessel.Screens.Lobby;
 using Tessel.Net.User;
@@ -74,6 +74,7 @@ public sealed class LobbyFiguresTests : UITest
         Host.Services.Register<ILeagueSeason>(new LeagueSeasonDouble { CurrentSeasonId = 13 });
         var data = new GameObject("Data").AddComponent<DataManager>();
         var scheduler = GameServiceLookup.Service<LobbyScheduler>();
+        var rules = new LobbyEntryRules();
         scheduler.IsActive = true;
 
         GameService.memberIdx = 1;
@@ -82,15 +83,15 @@ public sealed class LobbyFiguresTests : UITest
         data.SetData(MainLobbyUI.LEAGUE_SEASON, "13", true);
 
         GameService.memberIdx = 1;
-        Assert.True(MainLobbyUI.CheckLeagueSeason(scheduler));
+        Assert.True(rules.CheckLeagueSeason(scheduler));
         Assert.Equal([eLobbySchedulerType.LeagueSeasonPopupOpen], scheduler.Queue);
         Assert.Equal("13", data.GetData(MainLobbyUI.LEAGUE_SEASON, true));
-        Assert.False(MainLobbyUI.CheckLeagueSeason(scheduler)); // the next entry: nothing new
+        Assert.False(rules.CheckLeagueSeason(scheduler)); // the next entry: nothing new
 
         scheduler.IsActive = false;
         scheduler.IsActive = true;
         GameService.memberIdx = 2; // the other account saw season 13 already
-        Assert.False(MainLobbyUI.CheckLeagueSeason(scheduler));
+        Assert.False(rules.CheckLeagueSeason(scheduler));
         Assert.Empty(scheduler.Queue);
         Assert.False(data.HasKey(MainLobbyUI.LEAGUE_SEASON, false), "the season was written for the whole device");
     }

@@ -1,10 +1,10 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Game.Tests.Content;
 using Game.Tests.UI;
 using Tarnwick.Json;
 using Tessel;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Zell.Shop.CRM;

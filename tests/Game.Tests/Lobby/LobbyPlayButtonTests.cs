@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.Lobby;

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Tests.MatchEntry;
 using Tarnwick.Json;
-using Tessel;
 using Tessel.Core;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Rewards.Reveal;
@@ -17,7 +16,7 @@ public sealed class LobbyVictoryBoxTests : MatchEntryTest
     [Fact]
     public void Closing_the_victory_boxs_reveal_frees_the_shops_purchase_flag()
     {
-        Engine.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(PopupEnum.GetVictoryBoxReward));
+        Engine.Assets.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(PopupEnum.GetVictoryBoxReward));
         RewardPopups.RegisterDefaults();
         Tessel.Services.TimeManager.Instnace.UpdateExpireTime();
         Player(trophies: 100);

@@ -12,7 +12,7 @@ public sealed class OlderAccountPopupsTests : MatchEntryTest
     public OlderAccountPopupsTests()
     {
         foreach (var p in new[] { PopupEnum.ChangeProfile, PopupEnum.AccountLinkCheck, PopupEnum.DeleteAccount, PopupEnum.DeleteNotice })
-            Engine.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(p));
+            Engine.Assets.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(p));
         SettingsPopups.RegisterDefaults();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Tarnwick.Json;
 using Zell.Game;
@@ -32,7 +33,7 @@ public sealed class ProfileScreensTests : MatchEntryTest
     {
         foreach (var p in new[] { PopupEnum.UserInfo, PopupEnum.ProfileEdit, PopupEnum.ChangeName, PopupEnum.ChangeCountry, PopupEnum.CountryList, PopupEnum.SuperRich,
                      PopupEnum.SuperRichQuickGet, PopupEnum.Option, PopupEnum.Cheat, PopupEnum.DressRoom })
-            Engine.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(p));
+            Engine.Assets.Resources.Unregister(Tessel.Services.Assets.ResLoader.GetUIPopupFilePath(p));
         Tessel.Services.TimeManager.Instnace.SetUTCNowServerDateTimeTicks(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc).Ticks);
         ProfilePopups.RegisterDefaults();
         SuperRichPopups.RegisterDefaults();
@@ -240,11 +241,12 @@ public sealed class ProfileScreensTests : MatchEntryTest
     public void The_accrued_strip_merges_all_gold_into_one_entry_and_pays_nothing_for_a_period_of_zero()
     {
         var rows = Zell.SuperRich.SuperRichDataTable.SuperRichDatas!;
-        int goldPerPeriod = rows.Where(r => r.Level <= 2).Sum(r => SuperRichIncome.Amount(r.GoldRewardValue));
+        var income = new SuperRichIncome();
+        int goldPerPeriod = rows.Where(r => r.Level <= 2).Sum(r => income.Amount(r.GoldRewardValue));
         var counts = new int[SuperRichIncome.KindCount];
         Assert.True(SuperRichIncome.UpdateCounts(TimeSpan.FromHours(3), [3600, 0, 0, 0], counts));
         Assert.Equal([3, 0, 0, 0], counts);
-        var shown = SuperRichIncome.DisplayRewards(rows, 2, counts);
+        var shown = income.DisplayRewards(rows, 2, counts);
         var gold = Assert.Single(shown);
         Assert.Equal(Zell.Shop.eRewardType.Gold, gold.Type);
         Assert.Equal(3 * goldPerPeriod, gold.RewardValue);
@@ -301,7 +303,7 @@ public sealed class ProfileScreensTests : MatchEntryTest
         Step(2);
         Top<Popup_Option>().OnClickDeleteAccount();
         Assert.Equal(PopupEnum.Common, TopValue);
-        Popup_Option.ConfirmDeleteAccount(); // no account service in this host: the deletion fails at once
+        new AccountDeletion().Confirm(Manager); // no account service in this host: the deletion fails at once
         Step(2);
         Top<Popup_Common>();
         Assert.Equal(PopupEnum.Common_OneButton, TopValue);

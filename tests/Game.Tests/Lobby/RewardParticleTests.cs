@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Core;
 using Game.Tests.UI;
 using Tessel.UI.Widgets.Rewards;

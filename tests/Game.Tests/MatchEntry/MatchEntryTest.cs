@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
+using Game.Tests.Support;
 using Game.Tests.UI;
 using Tarnwick;
 using Tarnwick.Json;
-using Tarnwick.Networking;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
@@ -22,57 +22,14 @@ namespace Game.Tests.MatchEntry;
 
 /// <summary>
 /// A host with the authored tables, the popup manager with the match-entry popups, the managers the screens
-/// read, a player state written as a reply of the game server, and a held game-server client whose requests
-/// the test answers (or fails) one by one.
+/// read, a player state written as a reply of the game server, and a scripted game server whose unscripted
+/// requests the test answers (or fails) one by one.
 /// </summary>
 public abstract class MatchEntryTest : UITest
 {
-    /// <summary>A game-server client that keeps every request until the test answers it.</summary>
-    protected sealed class HeldClient : INetworkClient
-    {
-        public readonly List<(string Url, JsonData Body, NetworkClient.ResultEventDelegate? Listener)> Sent = new();
-
-        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) => Sent.Add((url, inputData!, listener));
-
-        public void RestartSequence() { }
-
-        public IEnumerable<string> Urls => Sent.Select(s => s.Url);
-
-        public void Answer(int i, string reply)
-        {
-            var r = ResponseData.CreateSuccess();
-            r.data = JsonMapper.ToObject(reply);
-            Sent[i].Listener?.Invoke(r, Sent[i].Body, r.data);
-        }
-
-        public void AnswerLast(string reply) => Answer(Sent.Count - 1, reply);
-
-        /// <summary>The server refuses the request with a result code.</summary>
-        public void Fail(int i, int code)
-        {
-            var r = ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, code, null);
-            r.data = JsonMapper.ToObject(string.Create(CultureInfo.InvariantCulture, $"{{\"RESULT\":{code},\"EXCEPT_TYPE\":{code}}}"));
-            Sent[i].Listener?.Invoke(r, Sent[i].Body, r.data);
-        }
-
-        public void FailLast(int code) => Fail(Sent.Count - 1, code);
-
-        /// <summary>
-        /// Answers the mission-pass refresh that a state update of a player past the pass's unlock sends (with no
-        /// passes) and forgets it, so what remains is what the screen under test sent.
-        /// </summary>
-        public void AnswerPassRefresh()
-        {
-            int i = Sent.FindIndex(static s => s.Url == Zell.Common.QzServiceAddress.url_requestMissionPassInfo);
-            if (i < 0) return;
-            Answer(i, """{"RESULT":0,"MISSION_PASS_LIST":[]}""");
-            Sent.RemoveAt(i);
-        }
-    }
-
     public const int NotEnoughGold = 50006;
 
-    protected readonly HeldClient Client = new();
+    protected readonly ScriptedNetworkClient Client;
     protected readonly GameModeManager Modes;
     protected readonly UserManager User;
     protected readonly DataManager Data;
@@ -86,9 +43,9 @@ public abstract class MatchEntryTest : UITest
         Core.AuthoredTables.Build();
         LoadAuthoredStrings();
         // the real match-entry popups, over the probes the popup tests put under some of their values
-        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
+        foreach (var p in new[] { PopupEnum.GloveSelect }) Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(p));
         MatchEntryPopups.RegisterDefaults();
-        NetworkController.Instance.Initialize(Client);
+        Client = Host.UseScriptedNetwork();
         var kept = new GameObject("Managers");
         GameObject.DontDestroyOnLoad(kept);
         Modes = kept.AddComponent<GameModeManager>();
@@ -142,6 +99,18 @@ public abstract class MatchEntryTest : UITest
         var popup = Assert.IsType<Popup_GloveSelect>(Manager.PeekStackPopup());
         Step(2);
         return popup;
+    }
+
+    /// <summary>
+    /// Answers the mission-pass refresh that a state update of a player past the pass's unlock sends (with no
+    /// passes) and forgets it, so what remains is what the screen under test sent.
+    /// </summary>
+    protected void AnswerPassRefresh()
+    {
+        int i = Client.Sent.FindIndex(static s => s.Url == Zell.Common.QzServiceAddress.url_requestMissionPassInfo);
+        if (i < 0) return;
+        Client.Answer(i, """{"RESULT":0,"MISSION_PASS_LIST":[]}""");
+        Client.Sent.RemoveAt(i);
     }
 
     protected T Top<T>() where T : PopupBase => Assert.IsType<T>(Manager.PeekStackPopup());

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Support;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
@@ -104,6 +105,40 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
     }
 
     [Fact]
+    public void On_the_scripted_server_a_league_start_goes_from_the_loadout_through_the_matching_screen_to_the_battle()
+    {
+        var popups = Host.UseRecordingPopups();
+        Client.Reply("Match/StartMatch", """{"RESULT":0}""");
+        var loadout = Does("opens the loadout of the league entry with the glove and the stored slots", () =>
+        {
+            var l = Ready(101, PlayGameMode.MainSaga, trophies: 150);
+            Assert.Equal("+GloveSelect", popups.Log);
+            Assert.Equal((1000, 100, 101), (Data.CurrentGloveID, Data.CurrentFirstSubSkillID, Data.CurrentSecondSubSkillID));
+            return l;
+        });
+        var matching = Does("play opens the matching screen over it and asks the server to start the match", () =>
+        {
+            loadout.CheckStartState();
+            Step(2);
+            Assert.Equal("+GloveSelect +UserMatching", popups.Log);
+            var m = Top<Popup_UserMatching>();
+            var start = Assert.Single(Client.To("Match/StartMatch"));
+            Assert.Equal((1000, (int)PlayGameMode.MainSaga), (IntOf(start.Body, "GLOVE_ID"), IntOf(start.Body, "PLAY_GAME_MODE")));
+            Assert.Equal("[100,101]", start.Body["SUBSKILL_ID_LIST"]!.ToJson());
+            Assert.True(start.Answered);
+            return m;
+        });
+        Does("the battle loads once the computer is revealed", () =>
+        {
+            Wait(Popup_UserMatching.RevealDelay + matching.wideDelayTime + matching.fxDelayTime);
+            Assert.Empty(Scenes);
+            Assert.Equal(Link.OpponentData!.NickName, matching._opponentInformationUI!.ShownName);
+            Wait(matching.changeSceneDelayTime + 0.1f);
+            Assert.Equal([SceneEnum.Ingame], Scenes);
+        });
+    }
+
+    [Fact]
     public void Below_the_forced_score_the_computer_is_revealed_at_once_and_the_battle_loads_only_after_the_reveal_and_the_answer()
     {
         var loadout = Ready(101, PlayGameMode.MainSaga, trophies: 150);
@@ -172,7 +207,7 @@ public sealed class MatchStartFromLoadoutTests : MatchEntryTest
     public void Buy_and_start_buys_the_missing_gloves_a_failure_lets_the_player_try_again_and_the_purchase_starts_the_match()
     {
         Player(trophies: 2200, gold: 1000, gloves: [(1012, 1)]);
-        Client.AnswerPassRefresh();
+        AnswerPassRefresh();
         Slots(100, 101);
         var loadout = OpenLoadout();
         loadout.SelectGlove(1012);

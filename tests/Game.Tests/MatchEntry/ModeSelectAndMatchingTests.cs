@@ -1,5 +1,4 @@
-using Engine;
-using Zell.Game;
+using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;

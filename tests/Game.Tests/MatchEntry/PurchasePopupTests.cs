@@ -1,5 +1,3 @@
-using Engine;
-using Zell.Game;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Core;
 

@@ -1,19 +1,22 @@
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Tests.Support;
 using Game.Tests.MatchEntry;
 using Game.Tests.UI;
 using Tarnwick.Json;
 using Tessel;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Screens.Nightmare;
 using Tessel.Screens.Lobby;
-using Tessel.UI.Notices;
 using Tessel.Services;
 using Tessel.Net.Client;
+using Tessel.Net.Api;
+using Zell.Common;
 
 namespace Game.Tests.Nightmare;
 
@@ -74,6 +77,60 @@ public sealed class NightmareLobbyTests : MatchEntryTest
     }
 
     private static string Text(UILabel? label) => label!.text;
+
+    /// <summary>The nightmare lobby's reply: a season of three more days and the player's record.</summary>
+    private static string LobbyReply(int bestChapter, int bestKill, int actionPoints) =>
+        $$"""{"RESULT":0,"NIGHTMARE_SCHEDULE_DATA":{{JsonMapper.ToJson(new NightMareScheduleData { idx = 202503, mode_id = 1, end_date = Start.AddDays(3) })}},"USER_NIGHTMARE_DATA":{{JsonMapper.ToJson(new UserInfoNightMareData
+            { web_idx = 202503, action_point_daily = actionPoints, action_point_reset_date = Start, best_chapter = bestChapter, best_kill = bestKill })}}}""";
+
+    [Fact]
+    public void On_the_scripted_server_the_lobby_button_brings_the_record_opens_the_screen_and_play_starts_the_run()
+    {
+        ISingleton<INightmareRequests>.Unregister(_requests); // the game's own requests, to the scripted server
+        var popups = Host.UseRecordingPopups();
+        Player(trophies: 2400);
+        AnswerPassRefresh();
+        Client.Reply(QzServiceAddress.url_requestNightMareLobbyInfo, LobbyReply(bestChapter: 1, bestKill: 3, actionPoints: 3))
+            .Reply(QzServiceAddress.SHOP.url_requestNightMareCrmInfo, """{"RESULT":0,"NIGHTMARE_CRM_LIST":[]}""")
+            .Reply(QzServiceAddress.url_requestNightMareRanking, """{"RESULT":0}""")
+            .Reply(QzServiceAddress.url_requestNightMareStartMatch, """{"RESULT":0}""");
+
+        var button = Does("the lobby button asks for the record and shows the chapter to play", () =>
+        {
+            var b = NightmarePlayButton.Build(Root.GameObject.Node(), 0, 0);
+            Step(3);
+            Assert.Equal([QzServiceAddress.url_requestNightMareLobbyInfo], Client.Urls);
+            Assert.True(b.GameObject.ActiveSelf);
+            Assert.Equal("Chapter 2", b._chapterLabel!.text);
+            return b;
+        });
+        var screen = Does("the button opens the screen once the record, the offers and the ranking are in", () =>
+        {
+            button.OnClickButton();
+            Step(6);
+            Assert.Equal([QzServiceAddress.url_requestNightMareLobbyInfo, QzServiceAddress.url_requestNightMareLobbyInfo,
+                QzServiceAddress.SHOP.url_requestNightMareCrmInfo, QzServiceAddress.url_requestNightMareRanking], Client.Urls);
+            Assert.Equal(PopupEnum.Nightmare, TopValue);
+            Assert.Contains(PopupEnum.Nightmare, popups.Opened);
+            var p = Top<Popup_Nightmare>();
+            Assert.Equal("Chapter 2", Text(p._chapterLabel));
+            Assert.Equal("[FFFFFF]3[-] / 5", Text(p._actionPointLabel));
+            Assert.Contains(Host.DrawList.Items, c => c.Kind == DrawKind.Text && c.Text == "Best: 0/3 defeated");
+            Assert.Equal([false], _lobby.Calls);
+            return p;
+        });
+        Does("play starts a run of the target chapter and releases the change to the battle", () =>
+        {
+            screen.OnClickPlayButton();
+            Step(2);
+            var start = Assert.Single(Client.To(QzServiceAddress.url_requestNightMareStartMatch));
+            Assert.Equal(202503, IntOf(start.Body, RequestKeys.Nightmare.NIGHTMARE_WEB_INDEX));
+            Assert.Equal((int)PlayGameMode.Nightmare, IntOf(start.Body, RequestKeys.Match.PLAY_GAME_MODE));
+            Assert.Equal((2, PlayGameMode.Nightmare), (_nightmare.Chapter, Modes.PlayGameMode));
+            Assert.True(SceneChanger.Instance!.IsReadyChangeScene);
+            Assert.Empty(Client.Waiting);
+        });
+    }
 
     public static TheoryData<string, int, int, string, string?, string?> Records => new()
     {

@@ -1,10 +1,10 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Achievement;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Screens.Nightmare;
 using Tessel.Services;
 
@@ -70,7 +70,7 @@ public sealed class NightmareRankTests : MatchEntryTest
     {
         var popup = Open(Season(), Rows(120, playerRank), Looks(600001, 600002, 600003));
         var view = popup._nightmareRankUI!;
-        Assert.Equal(NightmareRankUI.MaxListCount, view.RankDatas.Count);
+        Assert.Equal(view.MaxListCount, view.RankDatas.Count);
         Assert.Equal(Enumerable.Range(1, 100), view.RankDatas.Select(r => r.RankingData.rank));
         Assert.Equal(ranked, view._playerRankUI!.ActiveSelf);
         Assert.Equal(!ranked, view._playerUnrankUI!.ActiveSelf);

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Zell.Nightmare;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;

@@ -1,9 +1,7 @@
 using Game.Tests.Board;
-using Tessel.NightmareMode.Skill;
+using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Game;
-using Zell.Nightmare;
 using Zell.Tile;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Game.Tests.Nightmare;

@@ -2,10 +2,7 @@ using System.Xml.Linq;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item.Common;
-using Zell.Tile;
 using Game.Tests.Board;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.Tables.Content;
 

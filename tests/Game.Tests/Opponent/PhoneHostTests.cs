@@ -1,7 +1,7 @@
 using Engine;
 using Platform.Rooms;
-using Tessel;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Core;
 
 namespace Game.Tests.Opponent;
 

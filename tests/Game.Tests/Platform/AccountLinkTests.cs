@@ -1,12 +1,9 @@
 using Engine;
-using Tarnwick;
-using Tarnwick.Json;
-using Tarnwick.Networking;
+using Game.Tests.Support;
 using Velk;
 using Platform.Identity;
 using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.Services;
@@ -15,30 +12,11 @@ namespace Game.Tests.Platform;
 
 public sealed class AccountLinkTests : PlatformTest
 {
-    /// <summary>The game server as the account's requests see it: answers by path.</summary>
-    private sealed class Server : INetworkClient
-    {
-        public readonly List<(string path, JsonData body)> Sent = new();
-        public Func<string, JsonData?, (bool ok, string reply)> Answer = (_, _) => (true, "{}");
-
-        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener)
-        {
-            Sent.Add((url, inputData ?? new JsonData()));
-            var (ok, reply) = Answer(url, inputData);
-            var result = ok ? ResponseData.CreateSuccess() : ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, 100, url);
-            var output = JsonMapper.ToObject(reply);
-            result.data = output;
-            listener?.Invoke(result, inputData ?? new JsonData(), output);
-        }
-
-        public void RestartSequence() { }
-    }
-
-    private readonly Server _server = new();
+    private readonly ScriptedNetworkClient _server;
 
     public AccountLinkTests()
     {
-        NetworkController.Instance.Initialize(_server);
+        _server = Host.UseScriptedNetwork().Reply(ScriptedNetworkClient.AnyPath, "{}");
         TimeManager.Instnace.UpdateExpireTime();
         InstallWrappers();
         VelkConfigurationController.Instance!.Init(null);
@@ -50,7 +28,7 @@ public sealed class AccountLinkTests : PlatformTest
         {
             ["sub"] = "u-1", ["iat"] = new DateTimeOffset(Host.Clock.Utc.UtcNow).ToUnixTimeSeconds(),
         });
-        _server.Answer = (_, _) => (true, $$"""{"CUESTOM_AUTH_KEY":"{{key}}"}""");
+        _server.Reply(ScriptedNetworkClient.AnyPath, $$"""{"CUESTOM_AUTH_KEY":"{{key}}"}""");
         PlayerInfo? info = null;
         VelkAuthController.Instance.CustomLogin("u-1", "token-1", p => info = p, null);
         StepUntil(() => info is not null);
@@ -69,7 +47,7 @@ public sealed class AccountLinkTests : PlatformTest
     [Fact]
     public void The_sign_in_wrapper_knows_the_player_and_the_custom_key_request_carries_the_identity_proof()
     {
-        var (path, body) = _server.Sent.Single();
+        var (path, body, _) = _server.Sent.Single();
         Assert.Equal("Auth/CreateVelkCustomAuthKey", path);
         Assert.Equal("u-1", (string)body["IDP_USER_ID"]!);
         Assert.Equal("token-1", (string)body["IDP_TOKEN"]!);
@@ -112,12 +90,12 @@ public sealed class AccountLinkTests : PlatformTest
     [Fact]
     public void A_provider_of_another_player_opens_the_conflict_view_and_switching_leads_back_to_the_title()
     {
-        _server.Answer = (path, _) => path == "Auth/GetPlatformLinkInfo" ? (true, """{"MEMBER_IDX":100777,"NICKNAME":"Ann","TROPHY_SCORE":420}""") : (true, "{}");
+        _server.Reply(ScriptedNetworkClient.AnyPath, "{}").Reply("Auth/GetPlatformLinkInfo", """{"MEMBER_IDX":100777,"NICKNAME":"Ann","TROPHY_SCORE":420}""");
         Script.Answer("AuthV4.connect", "100999");
         var google = Button(ProviderType.GOOGLE);
         google.OnClicked();
         StepUntil(() => Services.Overlays.Open.Any(o => o.Kind == "conflict"));
-        Assert.Equal("Auth/GetPlatformLinkInfo", _server.Sent[^1].path);
+        Assert.Equal("Auth/GetPlatformLinkInfo", _server.Sent[^1].Url);
         Assert.True(Services.Overlays.Press("conflict", "switch"));
         StepUntil(() => !google.IsConnecting);
         var popup = (Popup_Common)Ui.dicCreatedPopup[PopupEnum.Common_OneButton];
@@ -127,7 +105,7 @@ public sealed class AccountLinkTests : PlatformTest
     [Fact]
     public void A_conflict_whose_look_up_fails_still_opens_the_default_view_and_keeping_the_player_refreshes_it()
     {
-        _server.Answer = (_, _) => (false, "{}");
+        _server.Refuse(ScriptedNetworkClient.AnyPath, 100);
         Script.Answer("AuthV4.connect", "100999");
         Script.Answer("AuthV4.showConflict", "keep");
         PlayerInfo? resolved = null;
@@ -243,7 +221,7 @@ public sealed class AccountLinkTests : PlatformTest
         StepUntil(() => !button.IsConnecting);
         Assert.Equal(eLoginType.Google, AccountManager.GetCurLoginType());
         Assert.False(button.GameObject.ActiveSelf);
-        var (path, body) = _server.Sent[^1];
+        var (path, body, _) = _server.Sent[^1];
         Assert.Equal("Auth/SetPlatformLink", path);
         Assert.Equal(1, (int)body["PLATFORM_INFO"]!["PlatformType"]!);
         Assert.Equal("g-1", (string)body["PLATFORM_INFO"]!["PlatformId"]!);
@@ -275,19 +253,19 @@ public sealed class AccountLinkTests : PlatformTest
     public void The_inviting_friend_is_looked_up_and_a_reply_without_a_nickname_sets_nothing()
     {
         var invites = new GameObject("Invites").AddComponent<InviteManager>();
-        _server.Answer = (_, _) => (true, """{"MEMBER_IDX":100555,"TROPHY_SCORE":10}""");
+        _server.Reply(ScriptedNetworkClient.AnyPath, """{"MEMBER_IDX":100555,"TROPHY_SCORE":10}""");
         bool failed = false;
         invites.Init("100999", Zell.Auth.PlatformType.Velk, () => Assert.Fail("a reply without a nickname"), () => failed = true);
-        Assert.True(failed);
+        StepUntil(() => failed);
         Assert.Equal(0, invites.InviteFriendMemverIndex);
 
-        _server.Answer = (_, _) => (true, """{"MEMBER_IDX":100555,"NICKNAME":"Bo","TROPHY_SCORE":10}""");
+        _server.Reply(ScriptedNetworkClient.AnyPath, """{"MEMBER_IDX":100555,"NICKNAME":"Bo","TROPHY_SCORE":10}""");
         bool ok = false;
         invites.Init("100999", Zell.Auth.PlatformType.Velk, () => ok = true, null);
-        Assert.True(ok);
+        StepUntil(() => ok);
         Assert.Equal((100555L, "Bo"), (invites.InviteFriendMemverIndex, invites.FriendNickname));
         var profile = Lines().Last(l => l.GetProperty("kind").GetString() == "profile");
         Assert.Equal(100555, profile.GetProperty("properties").GetProperty("who_invited_idx").GetInt64());
-        Assert.Equal("100999", (string)_server.Sent[^1].body["PLATFORM_INFO"]!["PlatformId"]!);
+        Assert.Equal("100999", (string)_server.Sent[^1].Body["PLATFORM_INFO"]!["PlatformId"]!);
     }
 }

@@ -79,7 +79,7 @@ public sealed class AccountTextTests : PlatformTest
     [Fact]
     public void The_help_desk_opens_on_the_hosts_page_and_without_an_app_names_the_older_version_text()
     {
-        Tessel.GameServiceLookup.Service<HelpDeskSettings>().Address = "https://help.example/ask?game=t";
+        Tessel.Core.GameServiceLookup.Service<HelpDeskSettings>().Address = "https://help.example/ask?game=t";
         var opened = new List<string>();
         WebServerManager.OpenUrl = opened.Add;
         var manager = new GameObject("WebServerManager").AddComponent<WebServerManager>();

@@ -1,5 +1,4 @@
 using Tessel;
-using Velk;
 using Zell.Advertisement;
 using Zell.Game;
 using Tessel.Net.Client;

@@ -4,7 +4,6 @@ using Tessel;
 using Velk;
 using Zell.Game;
 using Zell.Item.Common;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;

@@ -1,13 +1,9 @@
 using System.Text.Json;
 using Engine;
+using Engine.UI;
 using Game.Tests.Core;
 using Platform;
-using Tessel;
 using Velk;
-using Tessel.Core;
-using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 

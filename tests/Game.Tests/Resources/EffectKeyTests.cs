@@ -1,7 +1,6 @@
 using Engine;
 using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Board;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 

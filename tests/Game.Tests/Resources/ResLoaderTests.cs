@@ -1,6 +1,7 @@
 using Engine;
+using Engine.Assets;
+using Engine.Audio;
 using Tessel.Services.Assets;
-using Tessel.Net.Client;
 using Tessel.Tables.Content;
 using Tessel.Core;
 
@@ -106,8 +107,8 @@ public sealed class ResLoaderTests : ResourceTest
     public void Fixed_templates_give_their_component_and_log_by_operation()
     {
         // the game's own story box and finger guide, which earlier tests may have registered, are not there for this one
-        Engine.Resources.Unregister(ResLoader.StorytellingDialoguePath(Zell.Game.eDialogueType.OutGame));
-        Engine.Resources.Unregister(ResLoader.GestureGuidePath(eGestureType.Drag));
+        Engine.Assets.Resources.Unregister(ResLoader.StorytellingDialoguePath(Zell.Game.eDialogueType.OutGame));
+        Engine.Assets.Resources.Unregister(ResLoader.GestureGuidePath(eGestureType.Drag));
         BuiltIn("ui/common/ToastMessage", go => go.AddComponent<Marker>());
         Assert.NotNull(ResLoader.GetToastMessageTemplate<Marker>());
         Assert.Null(ResLoader.GetGameModeUI<Marker>(Zell.Game.eGameModeNameType.BasicMode));
@@ -118,7 +119,7 @@ public sealed class ResLoaderTests : ResourceTest
 
         BuiltIn("ui/common/DragGuide", go => go.AddComponent<Marker>());
         Assert.NotNull(ResLoader.GetGestureGuideTemplate<Marker>(eGestureType.Drag));
-        Assert.False(Engine.Resources.Load<Template>("ui/common/DragGuide")!.CopiesStartActive);
+        Assert.False(Engine.Assets.Resources.Load<Template>("ui/common/DragGuide")!.CopiesStartActive);
     }
 
     [Fact]
@@ -169,7 +170,7 @@ public sealed class ResLoaderTests : ResourceTest
             GameResources.RegisterPopup(PopupEnum.Option, go => go.AddComponent<Marker>().Source = "option");
             GameResources.RegisterPopup(PopupEnum.ClanLock, go => go.AddComponent<Marker>().Source = "clan");
             GameResources.RegisterPopup(PopupEnum.LevelCRM, go => go.AddComponent<Marker>().Source = "level");
-            Assert.True(Engine.Resources.Contains("ui/popup/Popup_Option"));
+            Assert.True(Engine.Assets.Resources.Contains("ui/popup/Popup_Option"));
             Assert.NotNull(AssetStore.Catalog.Get("Popup_Clan"));
             Assert.NotNull(AssetStore.Catalog.Get("ui/popup/Popup_CRM_LevelType.tpl"));
 
@@ -182,7 +183,7 @@ public sealed class ResLoaderTests : ResourceTest
         }
         finally
         {
-            Engine.Resources.Unregister("ui/popup/Popup_Option");
+            Engine.Assets.Resources.Unregister("ui/popup/Popup_Option");
             AssetStore.Unregister("Popup_Clan");
             AssetStore.Unregister("ui/popup/Popup_CRM_LevelType.tpl");
         }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Game.Tests.Core;
 using Tessel.Services.Assets;
 
@@ -28,7 +29,7 @@ public abstract class ResourceTest : HostTest
     protected Template BuiltIn(string path, Action<GameObject>? build = null, bool active = true)
     {
         _builtIn.Add(path);
-        return Engine.Resources.Register(path, build ?? (_ => { }), active);
+        return Engine.Assets.Resources.Register(path, build ?? (_ => { }), active);
     }
 
     protected Template Store(string key, Action<GameObject>? build = null, bool active = true)
@@ -46,7 +47,7 @@ public abstract class ResourceTest : HostTest
     protected void BuiltInAsset(string path, object asset)
     {
         _builtIn.Add(path);
-        Engine.Resources.Register(path, asset);
+        Engine.Assets.Resources.Register(path, asset);
     }
 
     protected static ResLoader NewLoader() => new GameObject("ResLoader").AddComponent<ResLoader>();
@@ -65,7 +66,7 @@ public abstract class ResourceTest : HostTest
     public override void Dispose()
     {
         Log.FlowMessageReceived -= OnLog;
-        foreach (var p in _builtIn) Engine.Resources.Unregister(p);
+        foreach (var p in _builtIn) Engine.Assets.Resources.Unregister(p);
         foreach (var k in _store) AssetStore.Unregister(k);
         base.Dispose();
     }

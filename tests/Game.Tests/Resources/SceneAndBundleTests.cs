@@ -1,8 +1,9 @@
 using Engine;
+using Engine.Assets;
+using Engine.Scenes;
 using Tessel;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Startup;
 using Tessel.Net.Content;
 
 namespace Game.Tests.Resources;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.UI;
 using Zell.Achievement;
 using Tessel.Screens.Rewards.Collections;

@@ -39,6 +39,6 @@ public sealed class MainEventInfoTests : ContentTestBase
     {
         _ = name;
         Assert.True(BuildOk<EventModeDataContainer>(EventModeDataTable.Instance, Table));
-        Assert.Equal(rows, MainEventInfo.MissionRows(eventId).Select(r => $"{r.MissionSprite}|{r.DescKey}|{r.PointSprite}|{r.Points}"));
+        Assert.Equal(rows, MainEventInfo.MissionRows(EventModeDataTable.Instance, eventId).Select(r => $"{r.MissionSprite}|{r.DescKey}|{r.PointSprite}|{r.Points}"));
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Content;
 using Tessel.Screens.Rewards.Events;
 using Zell.Shop;

@@ -7,7 +7,6 @@ using Zell.Xml;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.Rewards;
 
@@ -51,8 +50,8 @@ public sealed class RevealPopupCaseTests : UITest
     {
         var rows = boxes.Select(Box).ToList();
         Assert.True(RewardPopupSequence.GetBoxCount(rows) == boxes.Length, name);
-        Assert.True(RewardPopupSequence.GetBoxData(BoxType.GloveBox, rows)?.ID == gloveBox, name);
-        Assert.True(RewardPopupSequence.GetBoxData(BoxType.SubSkillBox, rows)?.ID == subSkillBox, name);
+        Assert.True(Reveal.GetBoxData(BoxType.GloveBox, rows)?.ID == gloveBox, name);
+        Assert.True(Reveal.GetBoxData(BoxType.SubSkillBox, rows)?.ID == subSkillBox, name);
     }
 
     public static TheoryData<string, int[], int?> GearBoxCases => new()

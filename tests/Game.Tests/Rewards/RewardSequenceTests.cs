@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Game.Tests.UI;
 using Zell.Shop;
 using Zell.Xml;
@@ -93,7 +93,7 @@ public sealed class RewardSequenceTests : UITest
     public void A_stage_whose_popup_cannot_be_made_is_skipped_and_the_sequence_goes_on()
     {
         // a template with no popup on it: the sticker stage cannot open
-        Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(PopupEnum.GetCostume));
+        Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(PopupEnum.GetCostume));
         BuiltIn(ResLoader.GetUIPopupFilePath(PopupEnum.GetCostume), go => go.Node().Panel("Panel", 10));
 
         Run([1], []);

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Tests.Content;
 using Tarnwick.Json;
-using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Api;

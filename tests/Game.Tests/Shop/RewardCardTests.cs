@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Content;
 using Zell.Item.Common;
 using Zell.Shop;

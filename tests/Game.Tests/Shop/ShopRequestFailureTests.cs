@@ -1,17 +1,17 @@
 using Engine;
+using Game.Tests.Support;
 using Game.Tests.MatchEntry;
 using Zell.Common;
 using Tessel.Screens.Shop;
 using Tessel.Net.Analytics;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Game.Tests.Shop;
 
 /// <summary>
 /// The shop's requests answered or refused one by one: a refused fetch or gold purchase ends with the loading
 /// popup gone and the busy flags clear, so the back key and the shop's buttons work again; a player below every
-/// unlock fetches nothing.
+/// unlock fetches nothing. And the coin shop's whole round on a server scripted by path: fetch, gold purchase, close.
 /// </summary>
 public sealed class ShopRequestFailureTests : MatchEntryTest
 {
@@ -27,7 +27,7 @@ public sealed class ShopRequestFailureTests : MatchEntryTest
     public void A_refused_fetch_closes_the_loading_popup_and_frees_the_shop()
     {
         Player(trophies: 1200);
-        Client.AnswerPassRefresh();
+        AnswerPassRefresh();
         bool done = false;
         _shop.StartRoutine(_shop.RequestShopData(true, () => done = true));
         Assert.Equal([QzServiceAddress.SHOP.url_requestMonthlyProductInfo, QzServiceAddress.SHOP.url_requestRotationProductInfo, QzServiceAddress.SHOP.url_requestRotationCrmProductInfo],
@@ -43,6 +43,64 @@ public sealed class ShopRequestFailureTests : MatchEntryTest
         Assert.False(_shop.IsRequesting);
         Assert.NotEqual(PopupEnum.Loading, Manager.PeekEnum);
         Assert.False(Manager.IsCreatedPopup(PopupEnum.Loading) && Manager.GetPopup(PopupEnum.Loading)!.GameObject.ActiveSelf, "the loading popup is still shown");
+    }
+
+    [Fact]
+    public void On_the_scripted_server_the_coin_shop_fetches_its_sections_and_a_lucky_draw_bought_with_gold_pays_and_frees_the_shop()
+    {
+        var popups = Host.UseRecordingPopups();
+        Player(trophies: 1200, gold: 5_000);
+        AnswerPassRefresh();
+        // the lucky draws on sale, as the lobby's reply names them
+        _shop.RefreshData(Tarnwick.Json.JsonMapper.ToObject("""{"SHOP_LUCKYDRAW_PRODUCT_LIST":[{"product_id":12001}]}"""));
+        foreach (var section in new[] { QzServiceAddress.SHOP.url_requestMonthlyProductInfo, QzServiceAddress.SHOP.url_requestRotationProductInfo, QzServiceAddress.SHOP.url_requestRotationCrmProductInfo })
+            Client.Reply(section, """{"RESULT":0}""");
+        // the wallet's change has the mission pass refreshed
+        Client.Reply(QzServiceAddress.url_requestMissionPassInfo, """{"RESULT":0,"MISSION_PASS_LIST":[]}""");
+        Client.Reply(QzServiceAddress.SHOP.url_requestItemPurchase, """
+            {"RESULT":0,"WALLET_DATA":{"walletList":[{"FTYPE":0,"FVALUE":4000}]},
+             "REWARD_PACKAGE_LIST":{"REWARD_PACKAGE_ID_LIST":[20001],"DUPLICATE_REWARD_PACKAGE_ID_LIST":[]}}
+            """);
+
+        var shop = Does("opens the coin shop once its sections are fetched under the loading cover", () =>
+        {
+            Manager.ShowCoinShop();
+            Step(5);
+            var panel = Top<Panel_CoinShop>();
+            Assert.Equal([QzServiceAddress.SHOP.url_requestMonthlyProductInfo, QzServiceAddress.SHOP.url_requestRotationProductInfo, QzServiceAddress.SHOP.url_requestRotationCrmProductInfo],
+                Client.Urls);
+            Assert.Equal("+Loading -Loading +CoinShop", popups.Log);
+            Assert.False(_shop.IsRequesting);
+            Assert.Equal(12001, Assert.Single(panel._luckyItems).Product!.ProductID);
+            return panel;
+        });
+        Does("a lucky draw bought with gold waits under the loading cover, then the wallet is the server's", () =>
+        {
+            var lucky = shop._luckyItems[0];
+            Client.Hold(QzServiceAddress.SHOP.url_requestItemPurchase);
+            lucky.BuyProduct();
+            Step(30);
+            lucky.BuyProduct(); // a second tap while it is bought sends nothing
+            Assert.Equal("+Loading -Loading +CoinShop +Loading", popups.Log);
+            Assert.True(_shop.IsPurchasing);
+            Assert.True(Manager.IsBackKeyBlocked());
+            Assert.Equal(5_000, User.Gold);
+            Client.Release(QzServiceAddress.SHOP.url_requestItemPurchase);
+            Step(2);
+            var bought = Assert.Single(Client.To(QzServiceAddress.SHOP.url_requestItemPurchase));
+            Assert.Equal([QzServiceAddress.SHOP.url_requestItemPurchase, QzServiceAddress.url_requestMissionPassInfo], Client.Urls.Skip(3));
+            Assert.Equal(12001, (int)bought.Body["PRODUCT_ID"]!);
+            Assert.Equal("+Loading -Loading +CoinShop +Loading -Loading", popups.Log);
+            Assert.Equal(4000, User.Gold);
+            Assert.False(_shop.IsPurchasing);
+            Assert.False(Manager.IsBackKeyBlocked());
+        });
+        Does("the back key closes the shop", () =>
+        {
+            Back();
+            Assert.Equal("+Loading -Loading +CoinShop +Loading -Loading -CoinShop", popups.Log);
+            Assert.Empty(Client.Waiting);
+        });
     }
 
     [Fact]

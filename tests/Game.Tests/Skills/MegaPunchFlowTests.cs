@@ -1,8 +1,6 @@
 using Game.Tests.Battle;
 using Zell.Dummy;
 using Zell.Game;
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 

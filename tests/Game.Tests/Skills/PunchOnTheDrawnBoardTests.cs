@@ -1,7 +1,6 @@
 using Engine;
 using Game.Tests.Battle;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
 using Zell.Game;

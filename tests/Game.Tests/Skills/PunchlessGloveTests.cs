@@ -1,6 +1,5 @@
 using Game.Tests.Battle;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.View;
 using Tessel.Core;
@@ -90,7 +89,7 @@ public class PunchlessGloveTests
         using var host = new Engine.GameHost { ThrowHookExceptions = true };
         using var entered = host.Enter();
         Content.AuthoredTableSet.Shared.UseOn(host);
-        var card = Tessel.Screens.MatchEntry.Loadout.GloveInformationUI.Build(Engine.UIBuild.Node(new Engine.GameObject("Loadout")), 600, 360);
+        var card = Tessel.Screens.MatchEntry.Loadout.GloveInformationUI.Build(Engine.UI.UIBuild.Node(new Engine.GameObject("Loadout")), 600, 360);
         card.Set(glove);
         Assert.Equal(glove, card.GloveID);
         // the glove's model shows and plays its motion, or stays hidden

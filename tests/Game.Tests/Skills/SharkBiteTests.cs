@@ -1,5 +1,4 @@
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Game.Tests.Skills;

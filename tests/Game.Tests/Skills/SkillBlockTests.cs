@@ -1,6 +1,4 @@
-using Zell.Game;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 using Tessel.Tables.Content;
 

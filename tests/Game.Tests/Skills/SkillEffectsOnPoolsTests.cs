@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Battle;
 using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Services.Assets;

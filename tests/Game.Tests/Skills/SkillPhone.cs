@@ -4,8 +4,6 @@ using Game.Tests.Board;
 using Game.Tests.Opponent;
 using Tarnwick.Json;
 using Zell.Game;
-using Zell.Item.Common;
-using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;

@@ -1,7 +1,4 @@
-using Zell.Game;
-using Zell.Item.Common;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Game.Tests.Skills;

@@ -1,10 +1,11 @@
 using System.Text;
 using Engine;
+using Engine.Animations;
+using Engine.Audio;
 using Game.Tests.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
-using Tessel.Core;
 
 namespace Game.Tests.Sound;
 
@@ -196,7 +197,7 @@ public sealed class SoundManagerTests : HostTest
         for (int i = 0; i < 40; i++)
         {
             string name = "t_sfx_" + i;
-            var registered = Engine.Resources.Load<AudioClip>(ResLoader.AudioPath(eSoundType.Sfx, name));
+            var registered = Engine.Assets.Resources.Load<AudioClip>(ResLoader.AudioPath(eSoundType.Sfx, name));
             Assert.NotNull(registered);
             Assert.Same(registered, SoundManager.LoadAudio(eSoundType.Sfx, i));
             if (i == 7) Assert.Equal(Path.Join(_soundFolder, "sfx", name + ".wav"), registered.FilePath);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Item.Costume;

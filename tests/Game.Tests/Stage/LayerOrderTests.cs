@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Game.Tests.Stage;

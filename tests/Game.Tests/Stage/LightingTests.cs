@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Stage;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Scenes;
 using Game.Tests.MatchEntry;
 using Tessel;
 using Zell.Item.Common;
@@ -6,7 +6,6 @@ using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Assets;
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Battle;
 using Zell.Advertisement;
 using Zell.Game;

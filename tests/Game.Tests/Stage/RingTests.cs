@@ -2,7 +2,6 @@ using Engine;
 using Game.Tests.Battle;
 using Zell.Game;
 using Zell.Item.Common;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Game.Tests.Stage;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Sound;
 

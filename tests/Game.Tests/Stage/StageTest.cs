@@ -1,7 +1,5 @@
-using Engine;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.User;
 
 namespace Game.Tests.Stage;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Platform;
 using Tessel.Startup;
 

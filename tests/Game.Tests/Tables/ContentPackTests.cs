@@ -1,6 +1,5 @@
 using System.Text;
 using Zell.Xml;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Platform;
 using Tessel.Core;
 using Tessel.Tables.Framework;

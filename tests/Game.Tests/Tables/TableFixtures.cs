@@ -7,8 +7,8 @@ using Engine;
 using Zell.Xml;
 using Tessel.Services.Localization;
 using Tessel.Net.Platform;
-using Tessel;
 using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Game.Tests.Tables;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using CorvalaCryptography;
 using Engine;
-using Tessel;
 using Tessel.Tables.Framework;
 using Zell.Common;
 using Zell.Item;

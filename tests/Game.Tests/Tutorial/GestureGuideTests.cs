@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Zell.Game;
+using Engine.UI;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Services.Assets;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Tests.Board;
 using Tarnwick.Json;
 using Zell.Game;

@@ -1,8 +1,6 @@
-using Engine;
 using Tessel;
 using Zell.Game;
 using Zell.Xml;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Tutorial;

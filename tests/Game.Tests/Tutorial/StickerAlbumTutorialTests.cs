@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Tarnwick.Json;
 using Zell.UserData;
 using Tessel;

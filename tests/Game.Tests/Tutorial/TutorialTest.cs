@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Tests.UI;
 using Tarnwick.Json;
 using Zell.Game;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 

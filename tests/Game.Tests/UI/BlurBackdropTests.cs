@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.UI.Widgets;
 
 namespace Game.Tests.UI;

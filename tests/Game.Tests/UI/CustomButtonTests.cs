@@ -1,7 +1,8 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
@@ -112,7 +113,7 @@ public sealed class CustomButtonTests : UITest
             ButtonStyleController.ChangeButtonStyle("WhiteBlue", b);
             if (disabled) b.isEnabled = false;
         });
-        var copy = Engine.Resources.Load<Template>("ui/test/" + name)!.Instantiate(UIRoot.List[0].GameObject);
+        var copy = Engine.Assets.Resources.Load<Template>("ui/test/" + name)!.Instantiate(UIRoot.List[0].GameObject);
         return copy.FindChild("Button")!.GetComponent<UICustomButton>()!;
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.MatchEntry;
 using Zell.Shop;
 using Zell.Shop.CRM;

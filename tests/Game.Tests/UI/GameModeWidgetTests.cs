@@ -1,8 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 
 namespace Game.Tests.UI;

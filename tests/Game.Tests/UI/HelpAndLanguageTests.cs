@@ -1,9 +1,10 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Net.User;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

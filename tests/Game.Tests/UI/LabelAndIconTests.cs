@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Achievement;
 using Zell.Game;

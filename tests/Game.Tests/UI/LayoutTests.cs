@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Services.Localization;

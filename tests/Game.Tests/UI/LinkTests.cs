@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel;
 using Tessel.Core;
 using Tessel.UI.Popups;

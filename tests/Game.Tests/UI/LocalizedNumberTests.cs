@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;

@@ -1,6 +1,4 @@
-using Tarnwick;
-using Tarnwick.Json;
-using Tarnwick.Networking;
+using Game.Tests.Support;
 using Tessel;
 using Zell.Game;
 using Zell.UserData;
@@ -16,22 +14,6 @@ namespace Game.Tests.UI;
 /// <summary>The match entries of the game-mode manager and the start requests of the popup manager, with doubles for the link and the room.</summary>
 public sealed class MatchStartTests : UITest
 {
-    private sealed class HeldClient : INetworkClient
-    {
-        public readonly List<(string Url, JsonData Body, NetworkClient.ResultEventDelegate? Listener)> Sent = new();
-
-        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) => Sent.Add((url, inputData!, listener));
-
-        public void RestartSequence() { }
-
-        public void Answer(int i, string reply)
-        {
-            var r = ResponseData.CreateSuccess();
-            r.data = JsonMapper.ToObject(reply);
-            Sent[i].Listener?.Invoke(r, Sent[i].Body, r.data);
-        }
-    }
-
     private sealed class Link : IMatchEntryLink, ICurrentMatchRoom
     {
         public bool Bot;
@@ -46,7 +28,7 @@ public sealed class MatchStartTests : UITest
         public void CallIngameScene() => Scenes++;
     }
 
-    private readonly HeldClient _client = new();
+    private readonly ScriptedNetworkClient _client;
     private readonly Link _link = new();
     private readonly GameModeManager _modes;
     private readonly NetworkManager _net;
@@ -54,7 +36,7 @@ public sealed class MatchStartTests : UITest
     public MatchStartTests()
     {
         Core.AuthoredTables.Build();
-        NetworkController.Instance.Initialize(_client);
+        _client = Host.UseScriptedNetwork();
         _modes = Make<GameModeManager>("GameModeManager");
         _net = Make<NetworkManager>("NetworkManager");
         Make<DataManager>("DataManager");

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tarnwick;
 using static Tessel.UI.Notices.NotificationIconManager;
 using Tessel.UI.Notices;

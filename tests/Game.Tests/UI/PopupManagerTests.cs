@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Tests.Support;
 using Tessel;
 using Tessel.Core;
 using Tessel.Services.Assets;
@@ -129,7 +132,7 @@ public sealed class PopupManagerTests : UITest
     [Fact]
     public void The_back_key_on_an_empty_stack_opens_the_exit_popup_or_nothing_without_one()
     {
-        Engine.Resources.Unregister(ResLoader.GetUIPopupFilePath(PopupEnum.Exit));
+        Engine.Assets.Resources.Unregister(ResLoader.GetUIPopupFilePath(PopupEnum.Exit));
         Back();
         Assert.Equal(0, Manager.GetStackCount());
 
@@ -199,6 +202,21 @@ public sealed class PopupManagerTests : UITest
         // the next pop drops the dead entries
         Manager.PopStackPopup(PopupEnum.none);
         Assert.Equal(0, Manager.GetStackCount());
+    }
+
+    [Fact]
+    public void A_recorder_on_the_host_hears_each_popup_open_and_close_in_order_the_dead_entries_included()
+    {
+        var popups = Host.UseRecordingPopups();
+        Open(PopupEnum.Option);
+        var glove = Open(PopupEnum.GloveSelect);
+        Open(PopupEnum.GloveSelect); // the top opened again is not pushed twice
+        glove.HidePopup();
+        Open(PopupEnum.Ranking);
+        Manager.CloaseAllPopup();
+        Host.Step(Dt);
+        Manager.PopStackPopup(PopupEnum.none);
+        Assert.Equal("+Option +GloveSelect -GloveSelect +Ranking -Ranking -Option", popups.Log);
     }
 
     [Theory]
@@ -280,7 +298,7 @@ public sealed class PopupManagerTests : UITest
     [Fact]
     public void A_scene_load_forgets_the_stack_and_cache_and_the_lobby_entry_listeners()
     {
-        Engine.SceneLoader.Register("UITestScene", _ => { });
+        Engine.Scenes.SceneLoader.Register("UITestScene", _ => { });
         GameObject.DontDestroyOnLoad(Manager.GameObject);
         int entries = 0;
         Manager.OnEnterLobby += () => entries++;

@@ -1,10 +1,8 @@
-using Engine;
+using Engine.UI;
 using Laurex.UI;
-using Tessel;
 using Zell.Shop;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 
 namespace Game.Tests.UI;

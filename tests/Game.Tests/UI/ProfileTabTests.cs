@@ -1,12 +1,13 @@
-using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Tarnwick;
 using Zell.Item;
 using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Widgets.Labels;
 
 namespace Game.Tests.UI;
 

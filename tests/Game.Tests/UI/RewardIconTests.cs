@@ -1,9 +1,9 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Shop;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
@@ -9,16 +10,6 @@ namespace Game.Tests.UI;
 
 public sealed class ServerErrorPopupTests : UITest
 {
-    private sealed class OneShotClient : INetworkClient
-    {
-        public ResponseData? Next;
-
-        public void SendPacket(string url, JsonData? inputData, NetworkClient.ResultEventDelegate? listener) =>
-            listener?.Invoke(Next!, inputData ?? new JsonData(), Next!.data);
-
-        public void RestartSequence() { }
-    }
-
     private static ResponseData ServerError(string reply)
     {
         var r = ResponseData.CreateError(ResponseData.ErrorLevel.ERROR, ResponseData.ErrorTag.SERVER, 200, reply);
@@ -41,11 +32,10 @@ public sealed class ServerErrorPopupTests : UITest
     [MemberData(nameof(Failures))]
     public void A_failed_request_shows_the_error_popup_when_the_player_should_hear_of_it_and_always_reaches_its_caller(string name, Func<ResponseData> failure, string? description)
     {
-        var client = new OneShotClient { Next = failure() };
-        var gateway = NetworkController.Instance;
-        gateway.Initialize(client);
+        var client = Host.UseScriptedNetwork();
         bool called = false;
-        gateway.Request("Clan/RequestClanInfo", null, (r, _, _) => called = !r.isSuccess);
+        NetworkController.Instance.Request("Clan/RequestClanInfo", null, (r, _, _) => called = !r.isSuccess);
+        client.Deliver(0, failure());
         Assert.True(called, name);
         bool shown = Manager.TryGetPopup(PopupEnum.Common_OneButton, out var popup) && popup is { IsAlive: true } && popup.GameObject.ActiveSelf;
         Assert.True(shown == description is not null, name);

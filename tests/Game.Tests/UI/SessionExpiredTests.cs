@@ -1,6 +1,5 @@
 using Engine;
 using Tessel.Core;
-using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 
 namespace Game.Tests.UI;

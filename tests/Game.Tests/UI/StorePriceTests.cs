@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Velk;
 using Zell.Shop;
 using Tessel.Net.Platform;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Game.Tests.UI;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.Core;
 
 namespace Game.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using Engine.UI;
 using Tessel;
 using Zell.Xml;
 using Tessel.Services.Assets;

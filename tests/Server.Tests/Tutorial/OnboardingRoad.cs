@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using LocalServer.Store;
 using Tarnwick;
 using Zell.UserData;
@@ -147,7 +149,7 @@ internal sealed class OnboardingRoad : IDisposable
         {
             // the finger points at the first glove the player may take, then at play
             _quietFrames = 0;
-            int glove = Zell.Item.ItemTable.GloveDataDictionary.Keys.First(Popup_GloveSelect.IsSelectableGlove);
+            int glove = Zell.Item.ItemTable.GloveDataDictionary.Keys.First(loadout.IsSelectableGlove);
             loadout.SelectGlove(glove);
             loadout.CheckStartState();
             return;

@@ -1,6 +1,5 @@
 using Zell.Game;
 using Zell.Xml;
-using Tessel.Net.User;
 using Tessel.UI.Popups;
 
 namespace Server.Tests.Tutorial;

@@ -1,14 +1,11 @@
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
-namespace Tessel.Block.SpecialType;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// What a special or mode block takes with it when it is destroyed. <see cref="GetReady"/> registers the
@@ -203,20 +200,24 @@ public abstract partial class BlockSpecialType
 
     public sealed class Bomb() : BombBehaviour(2);
 
-    public sealed class Thunder : BlockSpecialType
+    /// <summary>Lightning: <c>count</c> random blocks struck from the block, each at its bolt's arrival.</summary>
+    public abstract class ThunderBehaviour(int count) : BlockSpecialType
     {
-        public const int COUNT = 11;
-
         public override List<MatchItem>? GetReady(MatchItem m)
         {
             base.GetReady(m);
-            var l = GetDestroyMatchItemsByThunder(COUNT, m, null);
+            var l = GetDestroyMatchItemsByThunder(count, m, null);
             SetDelay(l, ThunderDelay(m));
             Strike(l, m);
             return l;
         }
 
         public override void OnDestroy(MatchItem m) { base.OnDestroy(m); MatchControl.PlayBlockSound(THUNDER_SOUND); }
+    }
+
+    public sealed class Thunder() : ThunderBehaviour(COUNT)
+    {
+        public const int COUNT = 11;
     }
 
     public sealed class Rand3Dest : BlockSpecialType
@@ -275,7 +276,7 @@ public abstract partial class BlockSpecialType
     /// <summary>A line bomb fused with thunder: the block's column or row, then random blocks struck.</summary>
     public abstract class LineAndThunderBehaviour(bool vertical, SpecialTypes kind) : BlockSpecialType
     {
-        public const int COUNT = 11;
+        public const int COUNT = Thunder.COUNT;
 
         public override List<MatchItem>? GetReady(MatchItem m)
         {
@@ -305,7 +306,7 @@ public abstract partial class BlockSpecialType
 
     public sealed class BombThunder : BlockSpecialType
     {
-        public const int COUNT = 11;
+        public const int COUNT = Thunder.COUNT;
 
         public override List<MatchItem>? GetReady(MatchItem m)
         {
@@ -326,20 +327,9 @@ public abstract partial class BlockSpecialType
         }
     }
 
-    public sealed class DoubleThunder : BlockSpecialType
+    public sealed class DoubleThunder() : ThunderBehaviour(COUNT)
     {
         public const int COUNT = 22;
-
-        public override List<MatchItem>? GetReady(MatchItem m)
-        {
-            base.GetReady(m);
-            var l = GetDestroyMatchItemsByThunder(COUNT, m, null);
-            SetDelay(l, ThunderDelay(m));
-            Strike(l, m);
-            return l;
-        }
-
-        public override void OnDestroy(MatchItem m) { base.OnDestroy(m); MatchControl.PlayBlockSound(THUNDER_SOUND); }
     }
 
     /// <summary>The ninja dog: its column and its row, going off outwards from the dog.</summary>
@@ -485,6 +475,7 @@ public static class BlockSpecialTypeRegistry
         [nameof(BlockSpecialType.NinjaCat)] = () => new BlockSpecialType.NinjaCat(),
     };
 
+    // the text the behaviour classes are known by; not the namespace of this file
     public const string NAMESPACE = "Tessel.Block.SpecialType.";
 
     /// <summary>The behaviour for "Tessel.Block.SpecialType." + member name, or none.</summary>

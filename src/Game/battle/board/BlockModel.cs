@@ -1,14 +1,13 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
-namespace Tessel.Block.Model;
+namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The figure of one block kind that a block view borrows from the block-model pool: the kind it shows, its

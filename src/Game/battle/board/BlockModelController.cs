@@ -1,10 +1,10 @@
 using System.Collections;
 using Engine;
-using Tessel.Block.Model;
+using Engine.Animations;
+using Engine.Assets;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
 
 namespace Tessel.Battle.Board;

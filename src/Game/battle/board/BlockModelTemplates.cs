@@ -1,8 +1,9 @@
 using Engine;
-using Tessel.Block.Model;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

@@ -1,5 +1,3 @@
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>In-match events announced by the board engine and the battle system.</summary>

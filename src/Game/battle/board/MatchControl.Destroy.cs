@@ -1,12 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 
@@ -56,7 +54,7 @@ public partial class MatchControl
     private int SpecialGroupRoom => W * H / 3 + 1;
 
     /// <summary>The groups flying into the specials of a kind made this pass, in the order the kinds were first made.</summary>
-    private List<List<MatchItem>> SpecialListsOf(SpecialTypes type)
+    internal List<List<MatchItem>> SpecialListsOf(SpecialTypes type)
     {
         foreach (var (kind, lists) in _generateSpecialMatchItems)
             if (kind == type) return lists;

@@ -3,7 +3,6 @@ using Engine;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
@@ -65,7 +64,7 @@ public partial class MatchControl
                 {
                     v.ChangeBlock(colour, special, mode);
                 }
-                else if (skillBlock != eSkillBlockType.None && IsCreatableSkillBlock(battle.turn, skillBlock, x, row, i, ref special))
+                else if (skillBlock != eSkillBlockType.None && SkillBlocks.IsCreatableSkillBlock(battle.turn, skillBlock, x, row, i, ref special))
                 {
                     v.ChangeSkillBlockImmediate(eTileType.none, skillBlock, special);
                 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Tessel.Battle.Board;

@@ -1,22 +1,20 @@
 using System.Collections;
 using Engine;
-using Tessel.Block.SpecialType;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 
 /// <summary>
-/// The move cycle: a swap or a skill's blocks become match groups, the groups make their specials and are
-/// scored, the blast of every destroyed special joins the pass, the blocks are destroyed, the board falls and
-/// refills, and a new match starts the next pass until the board stands still.
+/// The board's side of the move cycle: the battle it reports to, the cycle's hooks and events, the working
+/// state of a pass that the resolution, the destruction and the skill blocks share, the block behaviours and
+/// the questions on a swap. The cycle itself is the board's <see cref="BoardResolver"/>; the calls below
+/// forward to it.
 /// </summary>
 public partial class MatchControl
 {
@@ -28,10 +26,10 @@ public partial class MatchControl
 
     public BoardTimings Timings => Flow?.Timings ?? (_ownTimings ??= new BoardTimings());
 
-    private IBoardFlow Battle => Flow ?? throw new InvalidOperationException("[MatchControl] no battle flow is installed");
+    internal IBoardFlow Battle => Flow ?? throw new InvalidOperationException("[MatchControl] no battle flow is installed");
 
-    private static IGameController? Controller => ISingleton<IGameController>.Instance;
-    private static IScoreCalculator? ScoreCalculator => ISingleton<IScoreCalculator>.Instance;
+    internal static IGameController? Controller => ISingleton<IGameController>.Instance;
+    internal static IScoreCalculator? ScoreCalculator => ISingleton<IScoreCalculator>.Instance;
 
     // ---- hooks ----
 
@@ -52,8 +50,13 @@ public partial class MatchControl
     /// <summary>The swap a waiting mega punch asked for made a match: the skill plays it (the picked and the swiped block).</summary>
     public Action<MatchItem, MatchItem>? SkillMoveMatched;
 
+
     /// <summary>The end-line bonus blocks of a pass pay out (each block's <see cref="MatchItem.Score"/> holds its skill points).</summary>
-    public event Action<List<MatchItem>>? CoachPlayed;
+    public event Action<List<MatchItem>>? CoachPlayed
+    {
+        add => Resolver.CoachPlayed += value;
+        remove => Resolver.CoachPlayed -= value;
+    }
 
     /// <summary>A line bomb's beam at a block (presentation listens).</summary>
     public event Action<TilePoint, SpecialTypes>? BombEffectPlayed;
@@ -74,33 +77,20 @@ public partial class MatchControl
     public bool isCoach;
     public int coachCount;
 
-    /// <summary>Wait before the resolution of a pass with a special block or a fusion, in seconds.</summary>
-    public const float SPECIAL_WAIT = 0.2f;
-
-    /// <summary>Wait before the resolution of a pass that earned an extra move, in seconds.</summary>
-    public const float EXTRA_MOVE_WAIT = 0.5f;
-
-    /// <summary>Below this trophy score the extra-move flight and the pips show new players what an extra move is.</summary>
-    public const int EXTRA_MOVE_GUIDE_TROPHY = 200;
-
-    private readonly List<MatchItem> _verticalList = new(64);
-    private readonly List<MatchItem> _horizontalList = new(64);
-
     // The action record of the pass being grouped and resolved.
-    private MatchItem? _sourceCell, _swipeCell;
-    private bool _actionIsSkill;
+    internal MatchItem? _sourceCell, _swipeCell;
 
     internal readonly Dictionary<SpecialTypes, BlockSpecialType> _blockSpecialType = new();
     internal Dictionary<ModeTypes, BlockSpecialType> _blockModeType = new();
 
     /// <summary>The acting side, the player when no battle is installed.</summary>
-    private eTurn ActingSide => Flow?.turn ?? eTurn.PlayerTurn;
+    internal eTurn ActingSide => Flow?.turn ?? eTurn.PlayerTurn;
 
     /// <summary>The match's shared draw in [min, max).</summary>
     public int SharedRandom(int min, int max) => Link.GetRandom(min, max);
 
 
-    private static void Notify(eEventType type, MatchItem? item = null) =>
+    internal static void Notify(eEventType type, MatchItem? item = null) =>
         EventManager.Instance?.NotificationEvent(type, new EventManager.Parameter(item));
 
     /// <summary>A routine that waits seconds of game time, then calls back once.</summary>
@@ -182,412 +172,25 @@ public partial class MatchControl
         return false;
     }
 
-    // ---- entry ----
+    // ---- the move cycle, run by the board's BoardResolver ----
 
-    /// <summary>Entry after a swap: <paramref name="stack"/> is the match search on the swapped board.</summary>
-    public void CheckTesselTile(PointMap<eTileType> stack, MatchItem a, MatchItem b)
-    {
-        var battle = Battle;
-        isFirstMatch = true;
-        if (!battle.isSkillMove)
-        {
-            if (!IsCheckFusionMatching(a, b) && stack.Count == 0 && !IsSkillBlockMatching(a, b))
-            {
-                battle.IsActing = false;
-                ReturnMatch(a, b);
-                return;
-            }
-            battle.isPointing = true;
-            var mode = Mode;
-            if (battle.isFriendlyEnemies)
-            {
-                battle.isModeMatch = true;
-                battle.isFriendly = true;
-            }
-            else if (mode.TileRule == TileRule.Extra || mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier ||
-                     mode.BlockMatchRule == BlockMatchRule.DragDown)
-            {
-                battle.isModeMatch = true;
-            }
-            CheckMove(a, b);
-            return;
-        }
-        // A mega punch waits for this swap: a match of three or more is its to play, anything less goes back.
-        if (stack.Count > 2 && SkillMoveMatched is { } takeOver)
-        {
-            battle.isPointing = true;
-            takeOver(a, b);
-            return;
-        }
-        battle.IsActing = false;
-        ReturnMatch(a, b);
-        if (battle.turn == eTurn.PlayerTurn) battle.Hud?.SetActiveMegaPunchCancelButton(true);
-    }
+    /// <summary>The move cycle of the board; the calls below forward to it.</summary>
+    public BoardResolver Resolver { get; }
 
-    /// <summary>Starts the first pass of a swap and does the swap's bookkeeping.</summary>
-    public void CheckMove(MatchItem a, MatchItem b)
-    {
-        var battle = Battle;
-        CheckTessel(a, b, 0f, false);
-        battle.IsCheckAIEmotionConditionAndPlayEmoticon(Zell.Dummy.eAIEmotionTimingType.MatchingStart);
-        if (Controller is ISwipeCounter counter) counter.SwipedCount++;
-        TurnOrdinal++;
-        IsSwiped = true;
-        if (ScoreCalculator is { } calculator && calculator.OnStartAction() is > 0 and var startPoints) battle.AddBankedScore(startPoints);
-        battle.Guides?.StopGestureGuides();
-        if (Mode.MultipleScoreRule == MultipleScoreRule.TurnCount)
-        {
-            AddMultiple(CurrentRoundScoreMultipleValue, ActingSide, 1);
-            battle.Hud?.SetMultiple();
-        }
-        if (!IsSkillBlockMatching(a, b))
-            battle.Hud?.SetActiveSprite(battle.turn, battle.GetMoveCount() + (battle.isSkillMove ? 1 : 0) - 1);
-    }
+    public void CheckTesselTile(PointMap<eTileType> stack, MatchItem a, MatchItem b) => Resolver.CheckTesselTile(stack, a, b);
+    public void CheckMove(MatchItem a, MatchItem b) => Resolver.CheckMove(a, b);
+    public void DestroyMatchItems(List<MatchItem> destroyMatchItems, float firstDelay, bool isSkill) => Resolver.DestroyMatchItems(destroyMatchItems, firstDelay, isSkill);
+    public void CheckTessel(MatchItem? sourceCell, MatchItem? swipeCell, float firstDelay, bool isSkill) => Resolver.CheckTessel(sourceCell, swipeCell, firstDelay, isSkill);
+    public bool CanMakeBomb(List<MatchItem> matchList, ref eMatchingGuideType matchingType) => Resolver.CanMakeBomb(matchList, ref matchingType);
+    public void SetUpMatchList(List<MatchItem> matchItems) => Resolver.SetUpMatchList(matchItems);
+    public void ClearSpecialMatchingDictionary() => Resolver.ClearSpecialMatchingDictionary();
+    public List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile) => Resolver.FindBomb(match, modeTile);
+    public void CheckTesselTileOnly(float firstDelay, bool isSkill) => Resolver.CheckTesselTileOnly(firstDelay, isSkill);
+    public void FinishMatching() => Resolver.FinishMatching();
+    public void DelayResetExtraMoveLabel() => Resolver.DelayResetExtraMoveLabel();
+    public void ReturnMatch(MatchItem a, MatchItem b) => Resolver.ReturnMatch(a, b);
 
-    /// <summary>
-    /// Destroys a list of blocks as one pass (a skill's blocks: no special is made). The list itself becomes the
-    /// pass's first group and belongs to the board until the end of the action.
-    /// </summary>
-    public void DestroyMatchItems(List<MatchItem> destroyMatchItems, float firstDelay, bool isSkill)
-    {
-        _matchDictionary[_matchDictionary.Count] = destroyMatchItems;
-        CheckTessel(null, null, firstDelay, isSkill);
-    }
-
-    /// <summary>The grouping stage of a pass; schedules the resolution.</summary>
-    public void CheckTessel(MatchItem? sourceCell, MatchItem? swipeCell, float firstDelay, bool isSkill)
-    {
-        var battle = Battle;
-        _sourceCell = sourceCell;
-        _swipeCell = swipeCell;
-        _actionIsSkill = isSkill;
-        battle.Guides?.StopMatchingGuide();
-        battle.Guides?.ResetTime();
-        battle.Hud?.SetLabelSelect(false, "Select Block");
-        battle.IsDoing = true;
-        battle.isPointing = true;
-        float wait = 0f;
-        bool skipToSchedule = isSkill;
-
-        if (!isSkill && IsSkillBlockMatching(sourceCell, swipeCell))
-        {
-            if (battle.UseSubSkillType != Zell.Item.Common.SubSkillType.none) battle.Skills?.SubSkillReset();
-            if (swipeCell!.cell.SkillBlockType != eSkillBlockType.None) (_sourceCell, _swipeCell) = (swipeCell, sourceCell);
-            var pair = DequeueMatchItemListPool();
-            pair.Add(_sourceCell!);
-            pair.Add(_swipeCell!);
-            _matchDictionary[_matchDictionary.Count] = pair;
-            if (_sourceCell!.cell.SkillBlockType == eSkillBlockType.Alien) skipToSchedule = true;
-        }
-
-        if (!skipToSchedule)
-        {
-
-            _verticalList.Clear();
-            _horizontalList.Clear();
-            foreach (var p in yStack.Keys) { var v = GetMatchItem(p); if (v is not null) _verticalList.Add(v); }
-            foreach (var p in xStack.Keys) { var v = GetMatchItem(p); if (v is not null) _horizontalList.Add(v); }
-
-            if (IsFusionMatching && _swipeCell is not null)
-            {
-                RemoveSwipeLine(_verticalList, _swipeCell, vertical: true);
-                RemoveSwipeLine(_horizontalList, _swipeCell, vertical: false);
-            }
-
-            // A mega punch waiting for this swap takes the matched lines and resolves them itself.
-            if (battle.isSkillMove)
-            {
-                if (battle.Skills is { } skills) skills.HandOffSkillMove(_horizontalList, _verticalList);
-                else Debug.LogError("[MatchControl.CheckTessel] a skill move without skills");
-                return;
-            }
-
-            float specialWait = 0f;
-            _jellyVertical = _jellyHorizontal = eTileType.none;
-            _lastVerticalGroup = null;
-            BuildGroups(_verticalList, vertical: true, ref specialWait);
-            BuildGroups(_horizontalList, vertical: false, ref specialWait);
-
-            foreach (var (_, group) in _matchDictionary) RemoveDuplicates(group);
-
-            if (!battle.isExtra)
-            {
-                for (int key = 0; key < _matchDictionary.Count; key++)
-                {
-                    var group = _matchDictionary[key];
-                    var flags = eMatchingGuideType.None;
-                    if (!CanMakeBomb(group, ref flags)) continue;
-                    battle.IsMistake = false;
-                    if (battle.isPlayerSkillActive || battle.isOpponentSkillActive)
-                        if (!battle.IsCanSkillExtra) continue;
-                    foreach (var m in group) m.ExtraMoveGlow(m.cell.cellType);
-                    if (battle.Effects is { } effects && battle.turn == eTurn.PlayerTurn && group.Count > 0 &&
-                        (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
-                    {
-                        // presentation only: the engine's own draw, not the shared source
-                        var at = group[Engine.Random.Range(0, group.Count)].TilePoint;
-                        effects.PlayFxExtraMove(at.x, at.y, battle.GetMoveCount());
-                    }
-                    DelayResetExtraMoveLabel();
-                    battle.Hud?.TweenExtraMove();
-                    if (isFirstMatch || battle.useSubSkill) battle.AddExtraMoveCount(battle.turn);
-                    battle.isExtra = true;
-                    Controller?.OnExtraMatch();
-                    specialWait = EXTRA_MOVE_WAIT;
-                }
-            }
-
-            if (IsCheckFusionMatching(_sourceCell, _swipeCell))
-            {
-                var source = _sourceCell!;
-                var swipe = _swipeCell!;
-                source.cell.specialType = _fusionSpecialBlockTypes[source.cell.specialType][swipe.cell.specialType];
-                swipe.cell.specialType = SpecialTypes.Normal;
-                if (specialWait == SPECIAL_WAIT)
-                    foreach (var (_, group) in _matchDictionary)
-                        if (group.Contains(swipe)) foreach (var m in group) m.SelectGlowOff(SPECIAL_WAIT);
-                var fusion = DequeueMatchItemListPool();
-                if (_matchDictionary.Count == 0)
-                {
-                    fusion.Add(source);
-                    fusion.Add(swipe);
-                    _matchDictionary[0] = fusion;
-                }
-                else
-                {
-                    int at = -1;
-                    for (int key = 0; key < _matchDictionary.Count; key++)
-                        if (_matchDictionary[key].Contains(swipe)) { at = key; break; }
-                    if (at >= 0)
-                    {
-                        fusion.Add(source);
-                        fusion.Add(swipe);
-                        _matchDictionary[at] = fusion;
-                    }
-                    else
-                    {
-                        fusion.Add(swipe);
-                        _matchDictionary[_matchDictionary.Count] = fusion;
-                    }
-                }
-                wait = SPECIAL_WAIT;
-            }
-            else
-            {
-                wait = specialWait;
-            }
-
-            if (battle.isSuperExplosion && endModeItems.Count > 0)
-            {
-                foreach (var m in endModeItems) battle.Effects?.PlaySuperExplosion(m);
-                var copy = DequeueMatchItemListPool();
-                copy.AddRange(endModeItems);
-                _matchDictionary[_matchDictionary.Count] = copy;
-                endModeItems.Clear();
-            }
-
-            if (Mode.PlayGameMode != PlayGameMode.Nightmare && battle.Guides is { } guides && guides.PlayMatchingResultGuide())
-                wait += Math.Max(guides.ExposeTimeValue, (float)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
-        }
-
-        After(Math.Max(firstDelay, wait), _resolveMatches);
-    }
-
-    /// <summary>When the list holds the swiped block, removes every block of its colour in its column (or row).</summary>
-    private static void RemoveSwipeLine(List<MatchItem> list, MatchItem swiped, bool vertical)
-    {
-        if (!list.Contains(swiped)) return;
-        var p = swiped.TilePoint;
-        var colour = swiped.cell.cellType;
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var v = list[i];
-            if ((vertical ? v.TilePoint.x == p.x : v.TilePoint.y == p.y) && v.cell.cellType == colour) continue;
-            list[kept++] = v;
-        }
-        list.RemoveRange(kept, list.Count - kept);
-    }
-
-    private static bool SameColour(Cell first, Cell other) =>
-        first.cellType == other.cellType || first.cellType == other.subType || first.subType == other.cellType;
-
-    private void BuildGroups(List<MatchItem> list, bool vertical, ref float specialWait)
-    {
-        int start = 0;
-        while (start < list.Count)
-        {
-            var group = DequeueMatchItemListPool();
-            var first = list[start];
-            group.Add(first);
-            int i = start + 1;
-            for (; i < list.Count; i++)
-            {
-                var v = list[i];
-                var last = group[^1];
-                bool joins = vertical
-                    ? v.TilePoint.x == first.TilePoint.x && v.TilePoint.y == last.TilePoint.y + 1 && SameColour(first.cell, v.cell)
-                    : v.TilePoint.y == first.TilePoint.y && SameColour(first.cell, v.cell);
-                if (!joins) break;
-                group.Add(v);
-            }
-            start = i;
-
-            foreach (var m in group)
-            {
-                bool special = (m.cell.specialType >= SpecialTypes.LineBombVer && m.cell.modeType != ModeTypes.Blocked) ||
-                               (m.cell.specialType == SpecialTypes.Normal && m.cell.modeType == ModeTypes.Rand3Dest);
-                if (special) { specialWait = SPECIAL_WAIT; break; }
-            }
-            if (specialWait == SPECIAL_WAIT && !IsFusionMatching)
-                foreach (var m in group) m.ActiveSelectGlow(true, 0f);
-
-            if (IsJellyRule) ApplyJellyColours(group, vertical);
-            if (vertical) _lastVerticalGroup = group;
-            if (vertical || !MergeCrossing(group)) _matchDictionary[_matchDictionary.Count] = group;
-        }
-    }
-
-    /// <summary>Pours a new horizontal group into the groups it crosses; true when it crossed any.</summary>
-    private bool MergeCrossing(List<MatchItem> group)
-    {
-        List<MatchItem>? target = null;
-        for (int key = 0; key < _matchDictionary.Count; key++)
-        {
-            var existing = _matchDictionary[key];
-            if (existing.Count > 0 && existing[0].cell.SkillBlockType != eSkillBlockType.None) continue;
-            for (int i = 0; i < group.Count; i++)
-            {
-                var k = group[i];
-                if (!existing.Contains(k)) continue;
-                if (IsJellyRule && k.cell.modeType == ModeTypes.JellyBean && _jellyVertical != _jellyHorizontal)
-                {
-                    ResolveJellyCrossing(k, existing, group);
-                    break;
-                }
-                if (target is null)
-                {
-                    target = existing;
-                    foreach (var m in group) if (m != k) target.Add(m);
-                }
-                else if (existing != target)
-                {
-                    foreach (var m in existing) if (!target.Contains(m)) target.Add(m);
-                    existing.Clear();
-                }
-                break;
-            }
-        }
-        return target is not null;
-    }
-
-    // Colours of the vertical and the horizontal lines of two-coloured blocks in the stage being grouped.
-    private eTileType _jellyVertical = eTileType.none, _jellyHorizontal = eTileType.none;
-    private List<MatchItem>? _lastVerticalGroup;
-
-    private bool IsJellyRule => Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.JellyBean;
-
-    private eTileType ActingColour => ActingSide == eTurn.OpponentTurn ? eTileType.Red : eTileType.Blue;
-
-    private static void TakeColour(MatchItem m, eTileType colour)
-    {
-        if (m.cell.modeType != ModeTypes.JellyBean || colour == eTileType.none || m.cell.cellType == colour) return;
-        m.cell.subType = m.cell.cellType;
-        m.cell.cellType = colour;
-    }
-
-    /// <summary>
-    /// Two-coloured blocks of a line take the line's colour (its first one-coloured block's); a horizontal line
-    /// of only two-coloured blocks takes the vertical colour, else the acting side's.
-    /// </summary>
-    private void ApplyJellyColours(List<MatchItem> group, bool vertical)
-    {
-        bool hasJelly = false;
-        var colour = eTileType.none;
-        foreach (var m in group)
-        {
-            if (m.cell.modeType == ModeTypes.JellyBean) hasJelly = true;
-            else if (colour == eTileType.none) colour = m.cell.cellType;
-        }
-        bool ownColour = colour != eTileType.none;
-        if (!vertical && ownColour && _jellyVertical == eTileType.none && _lastVerticalGroup is { } last)
-        {
-            bool lastHasJelly = false;
-            foreach (var m in last) if (m.cell.modeType == ModeTypes.JellyBean) { lastHasJelly = true; break; }
-            if (lastHasJelly)
-            {
-                foreach (var m in last) TakeColour(m, colour);
-                _jellyVertical = colour;
-            }
-        }
-        if (!hasJelly) return;
-        if (!ownColour)
-        {
-            if (vertical) return;
-            colour = _jellyVertical != eTileType.none ? _jellyVertical : ActingColour;
-        }
-        if (vertical) _jellyVertical = colour;
-        else _jellyHorizontal = colour;
-        foreach (var m in group) TakeColour(m, colour);
-    }
-
-    /// <summary>A two-coloured block where lines of different colours cross: the longer line keeps it.</summary>
-    private void ResolveJellyCrossing(MatchItem k, List<MatchItem> verticalLine, List<MatchItem> horizontalLine)
-    {
-        bool v4 = verticalLine.Count >= 4, h4 = horizontalLine.Count >= 4;
-        if (v4 && h4)
-        {
-            var acting = ActingColour;
-            k.cell.cellType = acting;
-            k.cell.subType = acting == eTileType.Blue ? eTileType.Red : eTileType.Blue;
-            if (_jellyHorizontal == acting) verticalLine.Remove(k);
-            else horizontalLine.Remove(k);
-        }
-        else if (v4)
-        {
-            k.cell.cellType = _jellyVertical;
-            k.cell.subType = _jellyHorizontal;
-            horizontalLine.Remove(k);
-        }
-        else if (h4)
-        {
-            k.cell.cellType = _jellyHorizontal;
-            k.cell.subType = _jellyVertical;
-            verticalLine.Remove(k);
-        }
-    }
-
-    private static void RemoveDuplicates(List<MatchItem> group)
-    {
-        for (int i = group.Count - 1; i > 0; i--)
-        {
-            var v = group[i];
-            for (int j = 0; j < i; j++)
-                if (group[j] == v) { group.RemoveAt(i); break; }
-        }
-    }
-
-    // ---- resolution ----
-
-    /// <summary>Whether a group earns a special block; <paramref name="matchingType"/> gets the union of its members' match kinds.</summary>
-    public bool CanMakeBomb(List<MatchItem> matchList, ref eMatchingGuideType matchingType)
-    {
-        matchingType = eMatchingGuideType.None;
-        if (matchList.Count > 0 && matchList[0].cell.SkillBlockType != eSkillBlockType.None) return false;
-        foreach (var m in matchList)
-        {
-            var data = GetMatchData(m.TilePoint);
-            matchingType |= data.MatchingType;
-            EnqueueMatchData(data);
-            if (modeControl?.GetModeTile(m.TilePoint) is { mType: TileRule.Extra }) return true;
-        }
-        return (matchingType & eMatchingGuideType.ExtraMoveMatch) != 0;
-    }
-
-    public void SetUpMatchList(List<MatchItem> matchItems)
-    {
-        foreach (var m in matchItems) m.isMakeSpecial = true;
-    }
+    // ---- match records ----
 
     /// <summary>Measures the runs through one cell and classifies them; the record comes from the pool.</summary>
     public MatchData GetMatchData(TilePoint p)
@@ -620,340 +223,5 @@ public partial class MatchControl
         if (data.VerticalMatchItems.Count <= 2) data.VerticalMatchItems.Clear();
         ApplyMatchingTypeTests(data);
         return data;
-    }
-
-    public void ClearSpecialMatchingDictionary()
-    {
-        foreach (var row in _specialMatchingDictionaries) row.Clear();
-    }
-
-    /// <summary>The resolution stage of a pass: specials placed, blocks marked, blasts chained, groups scored.</summary>
-    private void ResolveMatches()
-    {
-        var battle = Battle;
-        Notify(eEventType.OnMatchStart);
-        _matchCount = _matchDictionary.Count;
-        _delay = 0f;
-        ClearSpecialMatchingDictionary();
-        foreach (var (_, group) in _matchDictionary)
-        {
-            foreach (var m in group)
-            {
-                if (IsFusionMatching && m == _swipeCell) continue;
-                var p = m.TilePoint;
-                if (p.y >= 0 && p.y < _specialMatchingDictionaries.Count) _specialMatchingDictionaries[p.y][p.x] = m;
-            }
-        }
-
-        if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell))
-            PlaySpecialMatchings(_sourceCell, _swipeCell);
-        if (_sourceCell is not null && _swipeCell is not null && !IsSkillBlockMatching(_sourceCell, _swipeCell) && Controller is { } controller)
-        {
-            foreach (var row in _specialMatchingDictionaries)
-            {
-                foreach (var (_, m) in row)
-                {
-                    var data = GetMatchData(m.TilePoint);
-                    controller.AddAdditionalDestroyMatchItem(m, data, ref _matchDictionary);
-                    EnqueueMatchData(data);
-                }
-            }
-        }
-        _matchCount = _matchDictionary.Count;
-
-        var side = ActingSide;
-        var mode = Mode;
-        if (mode.MultipleScoreRule == MultipleScoreRule.MultiPurplier)
-        {
-            foreach (var (_, group) in _matchDictionary)
-                if (group.Count > 0 && group[0].cell.cellType == eTileType.Purple && battle.isModeMatch) AddMultiple(ScoreMultipleValue, side, 1);
-            battle.Hud?.SetMultiple();
-        }
-
-        for (int key = 0; _matchCount > 0 && key < _matchDictionary.Count; key++)
-        {
-            var group = _matchDictionary[key];
-            foreach (var m in group) m.isFrog = false;
-
-            var type = SpecialTypes.Normal;
-            if (!_actionIsSkill)
-            {
-                var flags = eMatchingGuideType.None;
-                if (CanMakeBomb(group, ref flags))
-                {
-                    if (mode.BlockMatchRule == BlockMatchRule.LightningShock || (flags & eMatchingGuideType.LightningBomb_5Match) != 0) type = SpecialTypes.Thunder;
-                    else if ((flags & eMatchingGuideType.CrossBomb_5Match) != 0) type = SpecialTypes.Bomb;
-                    else if ((flags & eMatchingGuideType.Horizontal_4Match) != 0) type = SpecialTypes.LineBombHor;
-                    else type = SpecialTypes.LineBombVer;
-                }
-                var forced = Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
-                if (forced >= SpecialTypes.LineBombVer && forced <= SpecialTypes.Thunder) type = forced;
-            }
-
-            if (type != SpecialTypes.Normal && group.Count > 0)
-            {
-                if (type == SpecialTypes.Bomb && _sourceCell is null) _sourceCell = CrossingCell(group);
-                _sourceCell ??= group[group.Count / 2];
-                _sourceCell = UnblockedIfBlocked(group, _sourceCell);
-                if (_swipeCell is not null) _swipeCell = UnblockedIfBlocked(group, _swipeCell);
-                SetUpMatchList(group);
-                SpecialBlockGeneratedCount++;
-                battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.MakeTargetSpecialBlock, (int)type);
-                battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.DestroyTargetColorBlock, (int)group[0].cell.cellType);
-                battle.AddDestroyBlockCount(group[0].cell.cellType);
-                Notify(eEventType.OnDestroyBlock, _sourceCell);
-            }
-
-            if (mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.Blocked)
-                group.Sort(static (a, b) => a.cell.modeType.CompareTo(b.cell.modeType));
-
-            for (int i = 0; i < group.Count; i++)
-            {
-                var m = group[i];
-                bool specialCell = (m == _sourceCell || m == _swipeCell) && type >= SpecialTypes.LineBombVer &&
-                                   m.cell.SkillBlockType == eSkillBlockType.None && m.cell.cellType <= eTileType.Heart &&
-                                   m.cell.cellType != eTileType.none;
-                if (specialCell)
-                {
-                    AddChainGroup(m);
-                    if (m.cell.modeType == ModeTypes.Blocked && m.cell.specialType is SpecialTypes.Bomb or SpecialTypes.Thunder)
-                        type = m.cell.specialType;
-                    if (type <= SpecialTypes.Thunder && battle.isSuperExplosion) endModeItems.Add(m);
-                    group.RemoveAt(i);
-                    group.Insert(0, m);
-                    var flying = DequeueMatchItemListPool();
-                    foreach (var o in group) if (o == m || o.cell.modeType != ModeTypes.Blocked) flying.Add(o);
-                    SpecialListsOf(type).Add(flying);
-                    Notify(eEventType.OnDestroyBlock, m);
-                    type = SpecialTypes.Normal;
-                    continue;
-                }
-                if (m.cell.SkillBlockType != eSkillBlockType.None)
-                {
-                    // a skill block acts first; its matching may take blocks out of the group
-                    if (OnMatchingSkillBlock(m, group)) continue;
-                    int at = group.IndexOf(m);
-                    if (at < 0) break;
-                    i = at;
-                }
-                if (m.cell.modeType != ModeTypes.Blocked) AddChainGroup(m);
-                if (m.cell.modeType == ModeTypes.EndLinePlusPt) isCoach = true;
-                if (m.cell.cellType == eTileType.Empty) continue;
-                if (!_destroyMatchItems.Contains(m)) _destroyMatchItems.Add(m);
-                Notify(eEventType.OnDestroyBlock, m);
-            }
-
-            if (mode.MultipleScoreRule == MultipleScoreRule.ExtraMove && battle.isExtra)
-            {
-                AddMultiple(ScoreMultipleValue, side, 1);
-                battle.Hud?.SetMultiple();
-            }
-
-            if (ScoreCalculator is { } calculator)
-            {
-                int multiple = (ScoreMultipleValue.TryGetValue(side, out int s) ? s : 1) +
-                               (CurrentRoundScoreMultipleValue.TryGetValue(side, out int r) ? r : 0) +
-                               (CurrentActionScoreMultipleValue.TryGetValue(side, out int c) ? c : 0);
-                battle.SetScore(calculator.CalculateScore(group, multiple));
-            }
-
-            _sourceCell = null;
-            _swipeCell = null;
-            _matchCount--;
-        }
-
-        float longest = 0f;
-        foreach (var (_, group) in _matchDictionary)
-            foreach (var m in group) longest = Math.Max(longest, m.TotalDelay);
-
-        if (isCoach)
-        {
-            int min = ConstantInt(Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Min);
-            int max = ConstantInt(Zell.Xml.ConstantsType.ModeType_EndlinePlusPt_SkillPointValue_Max);
-            // one shared draw per waiting end-line block: the skill points its bonus pays
-            foreach (var item in endModeItems)
-                if (item is not null) item.Score = SharedRandom(min, max + 1);
-            CoachPlayed?.Invoke(endModeItems);
-            endModeItems.Clear();
-            isCoach = false;
-            After(Timings.modeCoachDelayTime, _resetCoachCount);
-            longest += Timings.modeCoachDelayTime + 2.0f;
-        }
-
-        OnDestroyBlock?.Invoke(this, longest + _delay);
-    }
-
-    private static void AddMultiple(Dictionary<eTurn, int> map, eTurn side, int n)
-    {
-        map.TryGetValue(side, out int v);
-        map[side] = v + n;
-    }
-
-    /// <summary>The cell where the group's lines cross, walking pairs of neighbours in the group.</summary>
-    private MatchItem? CrossingCell(List<MatchItem> group)
-    {
-        if (group.Count < 2) return null;
-        int x = -1, y = -1;
-        for (int i = 1; i < group.Count; i++)
-        {
-            var a = group[i - 1].TilePoint;
-            var b = group[i].TilePoint;
-            if (a.x == b.x) x = b.x;
-            if (a.y == b.y) y = b.y;
-        }
-        return x < 0 || y < 0 ? null : GetMatchItem(x, y);
-    }
-
-    private static MatchItem UnblockedIfBlocked(List<MatchItem> group, MatchItem cell)
-    {
-        if (!group.Contains(cell) || cell.cell.modeType != ModeTypes.Blocked) return cell;
-        foreach (var m in group)
-            if (m.cell.modeType != ModeTypes.Blocked) return m;
-        return group[^1];
-    }
-
-    private void AddChainGroup(MatchItem m)
-    {
-        var blast = FindBomb(m, modeControl?.GetModeTile(m.TilePoint), out bool plain);
-        if (blast.Count == 0)
-        {
-            // a plain block's empty list goes straight back: a long cascade would otherwise hold a list for
-            // every block it destroys until the action ends
-            if (plain) _matchItemListPool.Enqueue(blast);
-            return;
-        }
-        _matchDictionary[_matchDictionary.Count] = blast;
-        _matchCount++;
-    }
-
-    /// <summary>The blocks the destruction of <paramref name="match"/> takes with it, given the tile under it.</summary>
-    public List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile) => FindBomb(match, modeTile, out _);
-
-    /// <param name="plain">No behaviour gave the list: it is a fresh one of the pool that nothing else holds.</param>
-    private List<MatchItem> FindBomb(MatchItem match, ModeTile? modeTile, out bool plain)
-    {
-        List<MatchItem>? blast = null;
-        if (match.cell.modeType != ModeTypes.Blocked && _blockSpecialType.TryGetValue(match.cell.specialType, out var special))
-            blast = special.GetReady(match);
-        if (_blockModeType.TryGetValue(match.cell.modeType, out var modeBehaviour))
-            blast = modeBehaviour.GetReady(match);
-        plain = blast is null;
-        blast ??= DequeueMatchItemListPool();
-
-        switch (modeTile?.mType)
-        {
-            case TileRule.DoublePtZone:
-                scoreDouble = true;
-                break;
-            case TileRule.Extra:
-                Battle.isExtra = true;
-                break;
-            case TileRule.CrossBombZone:
-            {
-                var p = match.TilePoint;
-                for (int x = Math.Max(0, p.x - 2); x <= Math.Min(W - 1, p.x + 2); x++) AddCrossCandidate(blast, x, p.y);
-                for (int y = Math.Max(0, p.y - 2); y <= Math.Min(H - 1, p.y + 2); y++) AddCrossCandidate(blast, p.x, y);
-                foreach (var v in blast) v.TotalDelay += Timings.modeLaurexDelayTime;
-                break;
-            }
-        }
-        return blast;
-    }
-
-    private void AddCrossCandidate(List<MatchItem> list, int x, int y)
-    {
-        var v = GetMatchItem(x, y);
-        if (MatchItem.IsNoneOrEmpty(v) || IsDestroyed(v!)) return;
-        list.Add(v!);
-    }
-
-    // ---- re-check and end ----
-
-    /// <summary>The re-check after a fall: a new match starts the next pass, else the action ends.</summary>
-    public void CheckTesselTileOnly(float firstDelay, bool isSkill)
-    {
-        if (Battle.isResult) return;
-        var found = FindMatch(cells);
-        isFirstMatch = false;
-        if (found.Count > 0)
-        {
-            CheckTessel(null, null, firstDelay, isSkill);
-            return;
-        }
-        if (endModeItems.Count > 0)
-        {
-            // the waiting blocks go as one pass; the coach or the super explosion empties the list
-            if (Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.EndLinePlusPt) coachCount = endModeItems.Count;
-            DestroyMatchItems(endModeItems, 0f, false);
-            return;
-        }
-        OnFinishMatching?.Invoke(this);
-    }
-
-    /// <summary>Ends the action: shuffles a board without moves, else uses up the move and hands over to the mode's rules.</summary>
-    public void FinishMatching()
-    {
-        var battle = Battle;
-        Notify(eEventType.OnFinishMatchingStart);
-        battle.isModeMatch = false;
-        battle.isFriendly = false;
-        if (battle.Skills is { } skills) skills.isSkillActivate = false;
-        IsSwiped = false;
-        var controller = Controller;
-        bool over = controller is not null && controller.IsEndRound() && controller.IsEndGame();
-        if (!over && FindHint(cells).Count == 0)
-        {
-            NoMoreMatchShuffle();
-            return;
-        }
-        ResetDestroyBlockListPool();
-        battle.SetMoveCount(battle.isExtra);
-        battle.isExtra = false;
-        if (battle.turn == eTurn.OpponentTurn && Link.IsBot) AIBattle?.SetAITime(0f);
-        Notify(eEventType.OnFinishMatchingEnd);
-        controller?.OnEndAction();
-    }
-
-    /// <summary>
-    /// The extra-move label and the move pips: a sub-skill's extra move adds the move at once; half a second
-    /// later the pips play for the side that earned it.
-    /// </summary>
-    public void DelayResetExtraMoveLabel()
-    {
-        var battle = Battle;
-        var hud = battle.Hud;
-        if (battle.useSubSkill)
-        {
-            if (battle.GetMoveCount() == Mode.Turn) { if (hud is not null) hud.moveScale = false; }
-            else battle.AddMoveCount(1);
-        }
-        if (hud is null) return;
-        _extraMoveSide = battle.turn;
-        After(EXTRA_MOVE_WAIT, _showExtraMovePips);
-    }
-
-    // The side whose extra move the pips show half a second after it was earned.
-    private eTurn _extraMoveSide;
-
-    private void ShowExtraMovePips()
-    {
-        var battle = Battle;
-        if (battle.Hud is not { } hud) return;
-        var side = _extraMoveSide;
-        if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
-        {
-            hud.PlayMoveCountTween(battle.turn, battle.GetMoveCount() - 1);
-            hud.SetActiveSprite(side, battle.GetMoveCount());
-        }
-        hud.moveScale = false;
-    }
-
-    /// <summary>Puts back a swap that made no match; it costs no move.</summary>
-    public void ReturnMatch(MatchItem a, MatchItem b)
-    {
-        DoSwapTile(a, b);
-        PlaySwipeTweenPosition(a, b, 0f);
-        endModeItems.Clear();
-        After(0.3f, _endBattleAction);
     }
 }

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;

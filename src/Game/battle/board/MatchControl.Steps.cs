@@ -21,8 +21,9 @@ public partial class MatchControl
     private TimedSteps<TimedStep>? _timedSteps;
 
     // The steps of the move cycle, made with the board: the first extra move, fall or shuffle of a battle makes none.
-    private readonly Action _resolveMatches, _resetCoachCount, _endBattleAction, _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall,
-        _finishMatching, _moveToShufflePoints, _fileAtShufflePoints, _showExtraMovePips, _showShuffleBanner, _playDelayedFx;
+    internal readonly Action _resetCoachCount, _endBattleAction;
+    private readonly Action _destroyMarkedBlocks, _fallAfterDestroy, _recheckAfterFall, _finishMatching, _moveToShufflePoints,
+        _fileAtShufflePoints, _showShuffleBanner, _playDelayedFx;
 
     private void ResetCoachCount() => coachCount = 0;
 
@@ -53,14 +54,14 @@ public partial class MatchControl
     }
 
     /// <summary>Runs <paramref name="step"/> once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, Action step) => Schedule(seconds, new TimedStep { Step = step });
+    internal void After(float seconds, Action step) => Schedule(seconds, new TimedStep { Step = step });
 
     /// <summary>Runs <paramref name="step"/> with the board and two blocks once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, Action<MatchControl, MatchItem, MatchItem> step, MatchItem a, MatchItem b) =>
+    internal void After(float seconds, Action<MatchControl, MatchItem, MatchItem> step, MatchItem a, MatchItem b) =>
         Schedule(seconds, new TimedStep { PairStep = step, A = a, B = b });
 
     /// <summary>Runs <paramref name="step"/> with a block and a colour once, <paramref name="seconds"/> of game time from now.</summary>
-    private void After(float seconds, Action<MatchItem, eTileType> step, MatchItem block, eTileType colour) =>
+    internal void After(float seconds, Action<MatchItem, eTileType> step, MatchItem block, eTileType colour) =>
         Schedule(seconds, new TimedStep { ColourStep = step, A = block, Colour = colour });
 
     private void Schedule(float seconds, TimedStep step) =>

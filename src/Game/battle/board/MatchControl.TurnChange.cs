@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
 namespace Tessel.Battle.Board;

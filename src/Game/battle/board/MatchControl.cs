@@ -2,17 +2,21 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Zell.Game;
+using Zell.Xml;
 using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
+using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 
 /// <summary>
 /// The board engine of a battle: the cell grid, the block views, the colour, special and mode bookkeeping,
-/// the score multipliers, the fusion table, the pools of a move and the set-up of the starting board.
+/// the score multipliers, the fusion table and the pools of a move; the set-up of the starting board is its
+/// <see cref="BoardSetup"/>.
 /// The board size is read from the game mode when the component is constructed, so the mode must be set
 /// before the battle scene is built.
 /// </summary>
@@ -124,8 +128,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
 
     // ---- set-up ----
 
-    /// <summary>Block-view and block-model creations still running.</summary>
-    internal int _initCount;
+    /// <summary>The set-up of the board for a battle; the set-up calls below forward to it.</summary>
+    public BoardSetup Setup { get; }
 
     /// <summary>The board's grid object: parent of every block view.</summary>
     public GameObject? gridObject;
@@ -145,27 +149,60 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     public IMatchItemLoader ViewLoader { get; set; } = new MatchItemTemplateLoader();
 
     /// <summary>The set-up could not lay a complete board; the battle must not start on it.</summary>
-    public bool IsSetupFailed { get; private set; }
+    public bool IsSetupFailed => Setup.IsFailed;
 
     /// <summary>Raised once when the set-up fails, with the reason.</summary>
-    public event Action<string>? SetupFailed;
+    public event Action<string>? SetupFailed
+    {
+        add => Setup.Failed += value;
+        remove => Setup.Failed -= value;
+    }
 
     /// <summary>Raised when the views are laid on the board.</summary>
-    public event Action? TileGridDisplayed;
+    public event Action? TileGridDisplayed
+    {
+        add => Setup.TileGridDisplayed += value;
+        remove => Setup.TileGridDisplayed -= value;
+    }
+
+    public void Init() => Setup.Init();
+    public void SetModeType() => Setup.SetModeType();
+    public void SetTileData() => Setup.SetTileData();
+    public void SetStartingBoard() => Setup.SetStartingBoard();
+    public IEnumerator InitMatchItem() => Setup.InitMatchItem();
+    public void DisplayTileGrid() => Setup.DisplayTileGrid();
+    public void InitTileGrid() => Setup.InitTileGrid();
+    public void SetCellType(Cell cell, TilePoint point) => Setup.SetCellType(cell, point);
+    public void FillEmpty() => Setup.FillEmpty();
+    public void ShuffleCellDataOnly(Cell[,] grid) => Setup.ShuffleCellDataOnly(grid);
+
+    // the game mode and the link of this board's host, kept once found: every refilled block draws from the link
+    private GameModeManager? _mode;
+    private PVPServerManager? _link;
+
+    internal GameModeManager Mode => _mode is { IsAlive: true } ? _mode
+        : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
+
+    internal PVPServerManager Link => _link is { IsAlive: true } ? _link
+        : _link = PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
+
+    // read from the rows themselves: the table's indexer boxes its key where the code is not optimised
+    internal static int ConstantInt(ConstantsType type) => ConstantTable.Items.TryGetValue(type, out double v) ? (int)v : 0;
 
     public MatchControl()
     {
         cells = new Cell[W, H];
-        _resolveMatches = ResolveMatches;
+        Setup = new BoardSetup(this);
+        SkillBlocks = new SkillBlocks(this);
+        Resolver = new BoardResolver(this);
         _resetCoachCount = ResetCoachCount;
         _endBattleAction = EndBattleAction;
         _destroyMarkedBlocks = DestroyMarkedBlocks;
         _fallAfterDestroy = FallAfterDestroy;
         _recheckAfterFall = RecheckAfterFall;
-        _finishMatching = FinishMatching;
+        _finishMatching = Resolver.FinishMatching;
         _moveToShufflePoints = MoveToShufflePoints;
         _fileAtShufflePoints = FileAtShufflePoints;
-        _showExtraMovePips = ShowExtraMovePips;
         _showShuffleBanner = ShowShuffleBanner;
         _playDelayedFx = PlayDueFx;
     }
@@ -183,7 +220,7 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     /// A list for every cell, each with room for the whole board: enough for a busy action, so the pool grows
     /// (doubling) only past that. Made with the board and topped up when the battle sets the board's size.
     /// </summary>
-    private void ReserveMatchItemLists()
+    internal void ReserveMatchItemLists()
     {
         int cells = Math.Max(1, W * H);
         // lists handed out keep their blocks; only their room grows
@@ -281,6 +318,37 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     public Vector3 GetTilePosition(int x, int y) =>
         new((x - (W - 1) / 2f) * BLOCK_PITCH_X, ((H - 1) / 2f - y) * BLOCK_PITCH_Y, 0f);
 
+    // ---- skill blocks, kept by the board's SkillBlocks ----
+
+    /// <summary>The skill blocks on the board and the special matchings; the skill-block calls below forward to it.</summary>
+    public SkillBlocks SkillBlocks { get; }
+
+    internal IBattleSkills? Skills => Flow?.Skills;
+
+    public const float THUNDER_BIRD_DELAY = SkillBlocks.THUNDER_BIRD_DELAY, SCREW_DELAY = SkillBlocks.SCREW_DELAY,
+        PORTAL_FIRST_DELAY = SkillBlocks.PORTAL_FIRST_DELAY, PORTAL_FLIGHT = SkillBlocks.PORTAL_FLIGHT, PORTAL_STAGGER = SkillBlocks.PORTAL_STAGGER;
+
+    public const int SHARK_FINISH_BITES = SkillBlocks.SHARK_FINISH_BITES;
+
+    public List<MatchItem> SkillBlockList => SkillBlocks.SkillBlockList;
+    public int SkillBlockCount => SkillBlocks.SkillBlockCount;
+    public void RemoveSkillBlock(MatchItem block) => SkillBlocks.RemoveSkillBlock(block);
+    public void ChangeSkillBlockToColorBlock() => SkillBlocks.ChangeSkillBlockToColorBlock();
+    public MatchItem? GetSkillBlock(eSkillBlockType type) => SkillBlocks.GetSkillBlock(type);
+
+    public MatchItem? ChangeSkillBlock(eTileType colour, eSkillBlockType kind, SpecialTypes special, int x, int y) =>
+        SkillBlocks.ChangeSkillBlock(colour, kind, special, x, y);
+
+    public MatchItem? ChangeSkillBlock(eTileType colour, eSkillBlockType kind, SpecialTypes special, int x1, int y1, int x2, int y2) =>
+        SkillBlocks.ChangeSkillBlock(colour, kind, special, x1, y1, x2, y2);
+
+    public void DoAlienSkill(MatchItem matchItem, ref float delay) => SkillBlocks.DoAlienSkill(matchItem, ref delay);
+    public void AddDestroyBlockByPortal(List<MatchItem> destroyBlockList, MatchItem matchItem) => SkillBlocks.AddDestroyBlockByPortal(destroyBlockList, matchItem);
+    public void SetOnFinishMatchingByPortal() => SkillBlocks.SetOnFinishMatchingByPortal();
+    public void SetSharkUp(TilePoint target, int direction) => SkillBlocks.SetSharkUp(target, direction);
+    public void ActivateSharkUp() => SkillBlocks.ActivateSharkUp();
+    public void ActivateSharkUpFinish() => SkillBlocks.ActivateSharkUpFinish();
+
     // ---- lookups ----
 
     public MatchItem? GetMatchItem(int x, int y)
@@ -346,15 +414,5 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         (cells[pa.x, pa.y], cells[pb.x, pb.y]) = (cells[pb.x, pb.y], cells[pa.x, pa.y]);
         a.TilePoint = pb;
         b.TilePoint = pa;
-    }
-
-    // ---- set-up failure ----
-
-    private void FailSetup(string reason)
-    {
-        if (IsSetupFailed) return;
-        IsSetupFailed = true;
-        Debug.LogError(reason);
-        SetupFailed?.Invoke(reason);
     }
 }

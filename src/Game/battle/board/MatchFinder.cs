@@ -1,5 +1,4 @@
 using Zell.Tile;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Engine;
-using Tessel.Block.Model;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Tables.Content;
 

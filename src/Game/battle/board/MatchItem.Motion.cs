@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zell.Game;
-using Zell.Tile;
 
 namespace Tessel.Battle.Board;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
-using Zell.Tile;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 
@@ -39,7 +41,7 @@ public partial class MatchItem
     {
         lock (s_lock)
         {
-            if (!Engine.Resources.Contains(TEMPLATE_PATH)) Engine.Resources.Register(TEMPLATE_PATH, BuildTemplate);
+            if (!Engine.Assets.Resources.Contains(TEMPLATE_PATH)) Engine.Assets.Resources.Register(TEMPLATE_PATH, BuildTemplate);
         }
     }
 
@@ -141,7 +143,7 @@ public sealed class MatchItemTemplateLoader : IMatchItemLoader
         if (_drawn)
         {
             MatchItem.RegisterTemplate();
-            go = Engine.Resources.Load<Template>(path)?.Instantiate(parent) ?? Bare(parent);
+            go = Engine.Assets.Resources.Load<Template>(path)?.Instantiate(parent) ?? Bare(parent);
         }
         else go = Bare(parent);
         request.Complete(go);

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
-using Tessel.Block.Model;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

@@ -2,7 +2,7 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
+using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,4 +1,5 @@
 using Zell.Game;
+using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

@@ -1,10 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
+using Engine.Scenes;
 using Zell.Dummy;
 using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;

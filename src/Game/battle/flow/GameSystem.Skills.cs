@@ -45,7 +45,7 @@ public partial class GameSystem
 
     /// <summary>The side's glove has a mega punch of its own; the gloves from the baseball bat on have none.</summary>
     public bool HasMegaPunch(eTurn side) =>
-        Skill.TryGetValue(side, out var glove) && Tessel.MegaPunch.MegaPunchRegistry.HasPunch(glove.SkillType);
+        Skill.TryGetValue(side, out var glove) && Tessel.Battle.Flow.Skills.MegaPunchRegistry.HasPunch(glove.SkillType);
 
     // ---- what the computer's decision asks of the skills ----
 

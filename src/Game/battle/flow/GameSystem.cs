@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Dummy;
 using Zell.Item;
 using Zell.Item.Common;

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Zell.Game;
 using Zell.Item;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using Tessel.Core;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

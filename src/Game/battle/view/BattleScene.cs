@@ -1,5 +1,5 @@
 using Engine;
-using Zell.Game;
+using Engine.Scenes;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
@@ -11,7 +11,6 @@ using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Result;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Analytics;
 

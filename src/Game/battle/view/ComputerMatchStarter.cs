@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Scenes;
 using Zell.Dummy;
 using Zell.Game;
 using Tessel.Battle.Flow;

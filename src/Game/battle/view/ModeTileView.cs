@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Board;
 

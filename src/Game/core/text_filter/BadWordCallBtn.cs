@@ -1,5 +1,6 @@
 #if DEBUG
 using Engine;
+using Engine.UI;
 
 namespace Tessel.Core.TextFilter;
 

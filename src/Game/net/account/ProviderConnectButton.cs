@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Velk;
 using Tessel.Core;
 using Tessel.Net.Platform;

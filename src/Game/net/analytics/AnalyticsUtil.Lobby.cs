@@ -1,5 +1,6 @@
 using Zell.Game;
 using Tessel.Net.Client;
+using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

@@ -1,6 +1,5 @@
 using Tarnwick;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 
 namespace Tessel.Net.Analytics;

@@ -1,3 +1,5 @@
+using Tessel.Core;
+
 namespace Tessel.Net.Analytics;
 
 /// <summary>

@@ -1,5 +1,5 @@
-using Tessel;
 using Tessel.Net.Client;
+using Tessel.Core;
 
 namespace Tarnwick;
 

@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The lobby's queue of popups shown on entering it; the lobby registers it, until then the player state skips the step.</summary>

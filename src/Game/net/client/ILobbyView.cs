@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Tessel.Net.Client;
 
 /// <summary>What the replies refresh on the lobby screen; the lobby registers itself, until then the handlers skip the step.</summary>

@@ -1,5 +1,4 @@
 using Tarnwick.Json;
-using Tarnwick.Networking;
 
 namespace Tarnwick;
 

@@ -1,4 +1,3 @@
-using Zell.Nightmare;
 using Zell.UserData;
 
 namespace Tessel.Net.Client;

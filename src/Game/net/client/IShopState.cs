@@ -1,7 +1,6 @@
 using System.Collections;
 using Tarnwick.Json;
 using Zell.Shop.CRM;
-using Tessel.Core;
 
 namespace Tessel.Net.Client;
 

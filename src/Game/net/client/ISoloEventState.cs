@@ -1,5 +1,4 @@
 using Zell.UserData;
-using Tessel.Core;
 
 namespace Tessel.Net.Client;
 

@@ -1,5 +1,4 @@
 using Tarnwick.Json;
-using Tessel.Core;
 
 namespace Tessel.Net.Client;
 

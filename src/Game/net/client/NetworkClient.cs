@@ -4,7 +4,6 @@ using Engine;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Debug = Tessel.Core.Debug;
-using Tessel;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Api;

@@ -44,10 +44,16 @@ public partial class NetworkController : Component
     /// <summary>Renews the login session; called when a packet is sent and when its reply arrives.</summary>
     public static void RenewSession() => TimeManager.Instnace.UpdateExpireTime();
 
+    /// <summary>
+    /// Registers the gateway on its host. A client already registered on the host as its
+    /// <see cref="INetworkClient"/> (a test's scripted game server, put there before the game was built) is the
+    /// one that carries the requests; start-up's <see cref="Initialize(string)"/> then keeps it.
+    /// </summary>
     protected override void OnCreated()
     {
         Host.Services.Register(this);
         GameObject.DontDestroyOnLoad(GameObject);
+        _client = Host.Services.Peek<INetworkClient>();
     }
 
     // a destroyed gateway leaves its host without one, and the next ask makes a new one

@@ -1,4 +1,3 @@
-using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
@@ -45,7 +44,7 @@ public partial class NetworkManager
     }
 
     /// <summary>The reply's "RESULT" as a number; a failure without one (no reply, a lost connection) counts as 1.</summary>
-    private static int ResultCode(ResponseData result, JsonData? reply)
+    internal static int ResultCode(ResponseData result, JsonData? reply)
     {
         if (reply is not null && reply.ContainsKey(RequestKeys.RESULT) && reply[RequestKeys.RESULT] is { } code && (code.IsInt || code.IsLong))
             return (int)(long)code;

@@ -2,7 +2,6 @@ using Tarnwick.Json;
 using Zell.UserData;
 using Zell.Event;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Api;
 using Tessel.Services;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;

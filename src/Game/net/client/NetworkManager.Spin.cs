@@ -1,6 +1,4 @@
-using Tarnwick.Json;
 using Zell.Common;
-using Zell.Shop;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

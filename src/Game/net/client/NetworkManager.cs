@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Tarnwick;
 using Tarnwick.Json;
 using Tarnwick.Networking;
@@ -7,6 +6,7 @@ using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Tessel.Core;
+using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.Net.Api;
 using Tessel.Services;
@@ -23,10 +23,9 @@ namespace Tessel.Net.Client;
 public partial class NetworkManager : MonoSingleton<NetworkManager>
 {
     private FireItemData? _fireItemData;
-    private LastPlayRecord? _lastPlayRecord;
 
     /// <summary>Key of the current match, sent as "ROOM_KEY" at its start and end.</summary>
-    public string MatchRoomKey { get; private set; } = string.Empty;
+    public string MatchRoomKey { get; internal set; } = string.Empty;
 
     /// <summary>Reward records of reward-granting replies, waiting for the screen that asked to show them.</summary>
     public Queue<RewardResult> RewardBuffer { get; } = new();
@@ -35,7 +34,45 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     public Queue<LoginRewardInfo> LoginRewardInfoBuffer { get; } = new();
 
     /// <summary>The loadout of the match in play; made at its start, completed by its end reply.</summary>
-    public LastPlayRecord? LastPlayRecord => _lastPlayRecord;
+    public LastPlayRecord? LastPlayRecord => Match.LastPlayRecord;
+
+    // ---- the request families, each a type of its own; the manager's calls of a family forward to it ----
+
+    /// <summary>The clan requests.</summary>
+    public ClanClient Clan { get; }
+
+    /// <summary>The nightmare mode's requests.</summary>
+    public NightmareClient Nightmare { get; }
+
+    /// <summary>The start and end requests of a match.</summary>
+    public MatchClient Match { get; }
+
+    /// <summary>The profile, character and gold-purchase requests.</summary>
+    public ProfileClient Profile { get; }
+
+    /// <summary>The offer requests.</summary>
+    public OfferClient Offer { get; }
+
+    /// <summary>The pass requests.</summary>
+    public PassClient Pass { get; }
+
+    /// <summary>The store-purchase requests.</summary>
+    public BillClient Bill { get; }
+
+    /// <summary>The progression and reward requests.</summary>
+    public ProgressClient Progress { get; }
+
+    public NetworkManager()
+    {
+        Clan = new ClanClient(this);
+        Nightmare = new NightmareClient(this);
+        Match = new MatchClient(this);
+        Profile = new ProfileClient(this);
+        Offer = new OfferClient(this);
+        Pass = new PassClient(this);
+        Bill = new BillClient(this);
+        Progress = new ProgressClient(this);
+    }
 
     protected override void OnCreated()
     {
@@ -149,7 +186,34 @@ public partial class NetworkManager : MonoSingleton<NetworkManager>
     /// <summary>A list or record as the request body's JSON value (written by the mapper and read back).</summary>
     internal static JsonData ToJsonValue(object? value) => JsonMapper.ToObject(JsonMapper.ToJson(value)) ?? new JsonData();
 
-    private static NetworkController Gateway => NetworkController.Instance;
+    internal static NetworkController Gateway => NetworkController.Instance;
+
+    internal static IShopState? Shop => ISingleton<IShopState>.Instance;
+
+    internal static UserManager? Users => UserManager.Instance;
+
+    internal static void Merge(JsonData reply, eUSERDATATYPE sections, string? actionName = null, string? changeReason = null) =>
+        Users?.UpdateUserData(reply, sections, actionName, changeReason);
+
+    /// <summary>The reward record under <paramref name="key"/>; none when the key is missing or does not map.</summary>
+    internal static RewardResult? Record(JsonData reply, string key) =>
+        reply.ContainsKey(key) ? ReadRecord<RewardResult>(reply[key], key) : null;
+
+    /// <summary>A body of 32-bit members in the given order.</summary>
+    internal static JsonData Body(params (string Key, int Value)[] members)
+    {
+        var body = NewBody();
+        foreach (var (key, value) in members) body[key] = value;
+        return body;
+    }
+
+    /// <summary>A request whose whole answer is merging its sections and calling back.</summary>
+    internal static void SendMerging(string path, JsonData? body, eUSERDATATYPE sections, string failureLog, Action? callback, Action? failureCallback = null) =>
+        NetworkController.Instance.Request(path, body, Handler(failureLog, reply =>
+        {
+            Merge(reply, sections);
+            callback?.Invoke();
+        }, failureCallback));
 
     internal static JsonData NewBody()
     {

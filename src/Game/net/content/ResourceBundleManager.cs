@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Assets;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services.Assets;

@@ -1,4 +1,5 @@
 using Zell.Auth;
+using Tessel.Core;
 
 namespace Tessel.Net.Platform;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tessel.Core;
-using Tessel;
 using Tessel.Net.Account;
 
 namespace SDataBase;

@@ -8,7 +8,6 @@ using Zell.UserData.Inventory;
 using Zell.Xml;
 using Tessel.Core.TextFilter;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Core;
 
 namespace Tessel.Net.User;

@@ -6,7 +6,6 @@ using Zell.Item.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using static Tessel.Net.User.NotificationKeys;
-using Tessel.Core;
 using Tessel.Services;
 
 namespace Tessel.Net.User;

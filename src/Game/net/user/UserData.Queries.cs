@@ -5,7 +5,6 @@ using Zell.Item;
 using Zell.Item.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
-using Zell.Xml;
 using Tessel.Net.Client;
 
 namespace Tessel.Net.User;

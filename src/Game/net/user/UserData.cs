@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Tarnwick;
 using Tarnwick.Json;
 using Zell;

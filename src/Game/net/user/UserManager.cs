@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarnwick.Json;
 using Tarnwick.Networking;
-using Zell;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Core;

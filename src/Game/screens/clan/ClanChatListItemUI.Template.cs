@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using System.Numerics;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

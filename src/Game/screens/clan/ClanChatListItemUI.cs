@@ -1,8 +1,9 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Net.Analytics;
-using Tessel.Services;
 using Tessel.Services.Localization;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 
@@ -22,6 +23,10 @@ public sealed partial class ClanChatListItemUI : Component
 
     /// <summary>Element 0 of each two-sided array is the player's own side, element 1 the others'.</summary>
     public const int Mine = 0, Others = 1;
+
+    // what this row uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly ClanKit _kit = new();
 
     public ClanMemberProfileUI? _profileUI;
     public GameObject? _meLabel, _meClanMaster;
@@ -55,7 +60,7 @@ public sealed partial class ClanChatListItemUI : Component
                 _systemMessageObject?.SetActive(true);
                 _approvalObject?.SetActive(false);
                 ClanLayout.SetText(_systemMessageLabel, "{0}", line.ChatMessage ?? string.Empty);
-                SetElapsed(_systemMessageTime, line.CreateTime);
+                _kit.SetElapsed(_systemMessageTime, line.CreateTime);
                 break;
             case ClanChatMessageInfo line when line.ChatType == ClanManager.eClanChatType.Emoji:
                 Sender(line);
@@ -112,7 +117,7 @@ public sealed partial class ClanChatListItemUI : Component
 
     private void Sender(ClanChatViewModel entry)
     {
-        var clans = ClanManager.Instance;
+        var clans = _clans.Value;
         if (entry.IsMyMessage)
         {
             _meLabel?.SetActive(true);
@@ -132,10 +137,10 @@ public sealed partial class ClanChatListItemUI : Component
         _systemMessageObject?.SetActive(true);
         _approvalObject?.SetActive(true);
         ClanLayout.SetText(_systemMessageLabel, SYSTEM_JOIN_REQUEST_MESSAGE, request.NickName ?? string.Empty);
-        SetElapsed(_systemMessageTime, request.CreateTime);
+        _kit.SetElapsed(_systemMessageTime, request.CreateTime);
         _userProfileUI?.SetProfile(request.NickName, request.UserCountry, request.ProfileImage, request.ProfileFrame);
         ClanLayout.SetText(_requestUserTrophyScore, JOIN_TROPHY, request.UserTrophyScore);
-        var clans = ClanManager.Instance;
+        var clans = _clans.Value;
         bool master = clans is { IsAlive: true } && clans.IsMyClanMaster(clans.UserClanInfo);
         if (_approvalButton is not null) _approvalButton.isEnabled = master && !clans!.IsClanMemberFull();
         if (_approvalRejectButton is not null) _approvalRejectButton.isEnabled = master;
@@ -143,14 +148,14 @@ public sealed partial class ClanChatListItemUI : Component
 
     public void OnClickApproval()
     {
-        if (_chatViewModel is not ClanJoinRequestInfo request || ClanManager.Instance is not { IsAlive: true } clans) return;
+        if (_chatViewModel is not ClanJoinRequestInfo request || _clans.Live is not { } clans) return;
         clans.RequestClanJoinApproval(request.ChatUserMemberIndex, _onClickApproval);
         AnalyticsUtil.RecordClanJoinApproval();
     }
 
     public void OnClickApprovalReject()
     {
-        if (_chatViewModel is not ClanJoinRequestInfo request || ClanManager.Instance is not { IsAlive: true } clans) return;
+        if (_chatViewModel is not ClanJoinRequestInfo request || _clans.Live is not { } clans) return;
         clans.RequestClanJoinReject(request.ChatUserMemberIndex, _onClickApproval);
         AnalyticsUtil.RecordClanJoinDeny();
     }
@@ -167,13 +172,5 @@ public sealed partial class ClanChatListItemUI : Component
             _boxCollider.GameObject.LocalPosition = p with { Y = size.ColliderYCenter };
             return;
         }
-    }
-
-    /// <summary>How long ago a server time was, as the chat writes it.</summary>
-    public static void SetElapsed(LabelLocalize? label, DateTime created)
-    {
-        if (label is null) return;
-        var time = TimeManager.Instnace;
-        ClanLayout.SetText(label, "{0}", time.GetChatTimeString(time.UTCNow - created));
     }
 }

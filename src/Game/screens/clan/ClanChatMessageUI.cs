@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
@@ -7,6 +8,7 @@ using Tessel.UI.Widgets.Rewards;
 using Zell.Item;
 using Zell.Shop;
 using Zell.Xml;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -16,11 +18,14 @@ public sealed class ClanChatMessageUI : Component
     public const string CHAT_MESSAGE_DESC_ME = "ClanPopup_Main_Chat_Message_Desc";
     public const string CHAT_MESSAGE_DESC_OTHER = "ClanPopup_Main_Chat_Message_Desc_Other";
 
+    // what this bubble uses, from the host it is made on
+    private readonly ClanKit _kit = new();
+
     public LabelLocalize? _chatTime, _messageLabel;
 
     public void SetClanChatMessage(string? message, DateTime created, bool isMyMessage)
     {
-        ClanChatListItemUI.SetElapsed(_chatTime, created);
+        _kit.SetElapsed(_chatTime, created);
         ClanLayout.SetText(_messageLabel, isMyMessage ? CHAT_MESSAGE_DESC_ME : CHAT_MESSAGE_DESC_OTHER, message ?? string.Empty);
     }
 }
@@ -28,15 +33,19 @@ public sealed class ClanChatMessageUI : Component
 /// <summary>An emoticon bubble.</summary>
 public sealed class ClanChatEmoticonUI : Component
 {
+    // what this bubble uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly ClanKit _kit = new();
+
     public UISprite? _emojiSprite;
     public LabelLocalize? _chatTime;
 
     public void SetClanEmoji(ClanChatMessageInfo entry)
     {
         if (int.TryParse(entry.ChatMessage, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id) && id > 0
-            && ItemTable.Instance.TryGetEmoticonItemData(id, out var row) && row?.Img is { Length: > 0 } img && _emojiSprite is not null)
+            && _items.Value.TryGetEmoticonItemData(id, out var row) && row?.Img is { Length: > 0 } img && _emojiSprite is not null)
             _emojiSprite.spriteName = img;
-        ClanChatListItemUI.SetElapsed(_chatTime, entry.CreateTime);
+        _kit.SetElapsed(_chatTime, entry.CreateTime);
     }
 }
 
@@ -44,6 +53,10 @@ public sealed class ClanChatEmoticonUI : Component
 public sealed class ClanChatDailyRequestUI : Component
 {
     public const string HELP_COUNT = "ClanPopup_Main_Chat_DailyReward_HelpCount";
+
+    // what this card uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly ClanRules _rules = new();
 
     public RewardIcon? _rewardIcon;
     public UIProgressBar? _progressBar;
@@ -56,8 +69,8 @@ public sealed class ClanChatDailyRequestUI : Component
     public void SetClanDailyReward(ClanDailyRewardInfo entry, Action<long>? onHelp, Action<long>? onGet)
     {
         _chatViewModel = entry;
-        if (RewardTable.Instance.GetRewardData(entry.ClanDailyRewardIndex) is { } reward) _rewardIcon?.UpdateItemSetting(reward);
-        int max = ClanManager.ConstantInt(ConstantsType.ClanDailyRewardHelpMaxCount);
+        if (_rewardRows.Value.GetRewardData(entry.ClanDailyRewardIndex) is { } reward) _rewardIcon?.UpdateItemSetting(reward);
+        int max = _rules.Constant(ConstantsType.ClanDailyRewardHelpMaxCount);
         if (_helpButton is not null && _getButton is not null)
         {
             bool mine = entry.IsMyMessage;
@@ -94,6 +107,9 @@ public sealed class ClanChatDonateUI : Component
     public const string OTHER_DONATE_DESC = "ClanPopup_Main_Chat_Message_Donate_Desc_Other";
     public const string TOAST_DONATE_ITEM_GET_UNAVAILABLE = "Toast_ClanPopup_DonateGet_Unavailable";
 
+    // what this card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+
     public GearIcon? _gearIcon;
     public LabelLocalize? _donateGloveName, _donateDescLabel;
     public UICustomButton? _gloveGetButton;
@@ -106,7 +122,7 @@ public sealed class ClanChatDonateUI : Component
         _viewModel = entry;
         _gloveDonateIndex = entry.ClanDonateGloveIndex;
         _gearIcon?.SetUI(entry.ClanDonateGloveID);
-        if (ItemTable.Instance.Get(entry.ClanDonateGloveID) is not { } item) return;
+        if (_items.Value.Get(entry.ClanDonateGloveID) is not { } item) return;
         ClanLayout.SetText(_donateGloveName, "{0}", LocalizationManager.Get(item.Name));
         if (entry.IsMyMessage) ClanLayout.SetText(_donateDescLabel, MY_DONATE_DESC, entry.NickName ?? string.Empty);
         else ClanLayout.SetText(_donateDescLabel, OTHER_DONATE_DESC, entry.NickName ?? string.Empty);

@@ -2,7 +2,7 @@ using Tarnwick;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>One entry of the clan chat as the chat rows draw it: a line, an ask, a donation or a join request.</summary>
 public class ClanChatViewModel
@@ -107,7 +107,7 @@ public sealed class ClanGloveDonateInfo : ClanChatViewModel
         ClanDonateGloveIndex = gift.ClanGloveDonateIdx;
         ClanDonateGloveID = gift.GloveId;
         IsTakenGloveDonateItem = TakenBefore(gift.IsTake, gift.TakeDate, now);
-        IsCanTakeGloveDonateItem = clans.GloveDonateTakeCount < ClanManager.ConstantInt(Zell.Xml.ConstantsType.MaxDailyGloveDonateGet);
+        IsCanTakeGloveDonateItem = clans.GloveDonateTakeCount < clans.Rules.Constant(Zell.Xml.ConstantsType.MaxDailyGloveDonateGet);
     }
 }
 

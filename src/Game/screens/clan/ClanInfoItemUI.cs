@@ -1,10 +1,12 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
+using Tessel.Core;
 using Zell.Xml;
 
 namespace Tessel.Screens.Clan;
@@ -21,6 +23,13 @@ public sealed class ClanInfoItemUI : Component
     public const string TOAST_APPROVAL_COMPLETE = "Toast_ClanPopup_ApprovalComplete";
     public const string MEMBER_COUNT = "ClanPopup_Join_ClanList_MemberCount", REQUIRE_SCORE = "ClanPopup_Join_ClanList_RequireScore";
 
+    // what this row uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly ClanRules _rules = new();
+    private readonly ClanKit _kit = new();
+
     public UISprite? _clanMark, _countryFlag;
     public LabelLocalize? _clanName, _clanMemberCount, _clanRequireScore;
     public UICustomButton? _joinButton;
@@ -34,14 +43,14 @@ public sealed class ClanInfoItemUI : Component
         if (info is null) return;
         _clanInfo = info;
         _onClickJoin = onClickJoin;
-        if (_clanMark is not null && ClanLayout.MarkSprite(info.ClanLogo) is { } mark) _clanMark.spriteName = mark;
-        if (_countryFlag is not null && ClanLayout.FlagSprite(info.ClanLocation) is { } flag) _countryFlag.spriteName = flag;
+        if (_clanMark is not null && _kit.MarkSprite(info.ClanLogo) is { } mark) _clanMark.spriteName = mark;
+        if (_countryFlag is not null && _kit.FlagSprite(info.ClanLocation) is { } flag) _countryFlag.spriteName = flag;
         ClanLayout.SetText(_clanName, "{0}", info.ClanName ?? string.Empty);
-        ClanLayout.SetText(_clanMemberCount, MEMBER_COUNT, info.ClanMemberCount, ClanManager.ConstantInt(ConstantsType.ClanMemberMaxCount));
+        ClanLayout.SetText(_clanMemberCount, MEMBER_COUNT, info.ClanMemberCount, _rules.Constant(ConstantsType.ClanMemberMaxCount));
         ClanLayout.SetText(_clanRequireScore, REQUIRE_SCORE, ClanLayout.Figure(info.ClanJoinTrophy));
         if (_joinButton is null) return;
-        bool waitPassed = ClanManager.Instance?.CanJoinClan() ?? true;
-        bool enabled = (UserManager.Instance?.TrophyScore ?? 0) >= info.ClanJoinTrophy && waitPassed;
+        bool waitPassed = _clans.Value?.CanJoinClan() ?? true;
+        bool enabled = (_user.Value?.TrophyScore ?? 0) >= info.ClanJoinTrophy && waitPassed;
         _joinButton.isEnabled = enabled;
         _joinButton.SetDisableToastStringID(waitPassed ? TOAST_LESS_TROPHY : TOAST_REJOIN_TIME);
         ClanLayout.SetCaption(_joinButton, enabled ? JOIN_ON : JOIN_OFF);
@@ -58,20 +67,20 @@ public sealed class ClanInfoItemUI : Component
     /// <summary>The join button: the clan's full record and members, then its detail view.</summary>
     public void OnClickClanInfoUI()
     {
-        if (_clanInfo is not { } info || ClanManager.Instance is not { IsAlive: true } clans) return;
+        if (_clanInfo is not { } info || _clans.Live is not { } clans) return;
         AnalyticsUtil.RecordClickClanJoinButton("open_popup");
         clans.RequestClanInfo(info.ClanIdx, (full, members) =>
         {
             if (!IsAlive || full is null) return;
-            Popup_ClanDetailView.Open(full, members, OnClickJoin);
+            Popup_ClanDetailView.Open(_ui.TryService, _clans.Live, full, members, OnClickJoin);
         });
     }
 
     public void OnClickDisableJoinButton()
     {
         if (_clanInfo is not { } info) return;
-        if (ClanManager.Instance is { IsAlive: true } clans && !clans.CanJoinClan()) AnalyticsUtil.RecordClickClanJoinButton("deny_ask_join_clan_time");
-        else if ((UserManager.Instance?.TrophyScore ?? 0) < info.ClanJoinTrophy) AnalyticsUtil.RecordClickClanJoinButton("deny_ask_join_clan_trophy");
+        if (_clans.Live is { } clans && !clans.CanJoinClan()) AnalyticsUtil.RecordClickClanJoinButton("deny_ask_join_clan_time");
+        else if ((_user.Value?.TrophyScore ?? 0) < info.ClanJoinTrophy) AnalyticsUtil.RecordClickClanJoinButton("deny_ask_join_clan_trophy");
     }
 
     /// <summary>The detail view's join callback: true when the player joined, false when a request was sent.</summary>

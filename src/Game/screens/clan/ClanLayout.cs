@@ -1,16 +1,15 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Small;
 
 namespace Tessel.Screens.Clan;
 
-/// <summary>The clan screens' shared look and template pieces: colours, the framed window, texts, inputs, and the toast and dialog helpers.</summary>
+/// <summary>The clan screens' shared look and template pieces: colours, the framed window, texts and inputs (the toast, the dialog and the sprites of a clan's mark and flag are <see cref="ClanKit"/>'s).</summary>
 public static class ClanLayout
 {
     public const int Depth = 130;
@@ -133,38 +132,12 @@ public static class ClanLayout
         LocalizedText.Register(key, button._buttonLabelHelper);
     }
 
-    public static void Toast(string key) => ToastMessageManager.Instance?.ShowToastMessage(key, eToastMessageType.Default);
-
     public static void SetText(LabelLocalize? label, string key, params object?[] args)
     {
         if (label is null) return;
         label.SetFormatStringKey(key, args);
         label.Refresh();
     }
-
-    /// <summary>The common two-button dialog with the clan screens' keys.</summary>
-    public static PopupBase? Confirm(string title, string desc, string[] descArgs, string yes, string no, Action onYes, Action? onOpen, Action? onCancel)
-    {
-        var it = new Intent();
-        it.AddIntentData(CommonPopupKeys.POPUP_TITLE, title);
-        it.AddIntentData(CommonPopupKeys.POPUP_DESC, desc);
-        it.AddIntentData(CommonPopupKeys.POPUP_DESC_ARGS, descArgs);
-        it.AddIntentData(CommonPopupKeys.POPUP_CLOSE_ACTIVE, true);
-        it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_DESC, yes);
-        it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_NO_DESC, no);
-        it.AddIntentData(CommonPopupKeys.POPUP_ON_CLICK, onYes);
-        if (onOpen is not null) it.AddIntentData(CommonPopupKeys.POPUP_ON_OPEN, onOpen);
-        if (onCancel is not null) it.AddIntentData(CommonPopupKeys.POPUP_ON_CANCEL_CLICK, onCancel);
-        it.AddIntentData(CommonPopupKeys.COMMON_POPUP_DEPTH, DialogDepth);
-        return UIManager.Instance?.OpenPopup(PopupEnum.Common, it);
-    }
-
-    /// <summary>A clan mark's sprite name; the fallback when the table has no such mark.</summary>
-    public static string? MarkSprite(int logo) => Zell.Game.ClanDataTable.Instance.GetClanLogoData(logo)?.Img;
-
-    /// <summary>A country's flag sprite name; none when the table has no such country.</summary>
-    public static string? FlagSprite(string? code) =>
-        code is not null && Zell.Game.CountryTable.Instance.TryGetCountryData(code, out var row) ? row?.FlagImg : null;
 
     /// <summary>Depth added to a widget kit's own card (built with its own depth count) so it draws over the card it sits on.</summary>
     public const int LiftDepth = 200;

@@ -1,10 +1,9 @@
 using Tarnwick;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.UI.Notices;
 using Zell.Xml;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The clan chat model: four server lists (chat lines, join requests, daily-reward asks, glove donations) made
@@ -64,7 +63,7 @@ public sealed partial class ClanManager
     {
         if (requests is null) return;
         var list = KindList(eClanChatType.ClanJoinMessage);
-        NotificationIconManager.Instance?.SetKey(IsMyClanMaster(UserClanInfo) && requests.Count > 0, eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_MESSAGE_EXIST]);
+        _marks.Value?.SetKey(IsMyClanMaster(UserClanInfo) && requests.Count > 0, eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_MESSAGE_EXIST]);
         foreach (var request in requests)
         {
             if (request is null) continue;
@@ -93,7 +92,7 @@ public sealed partial class ClanManager
         if (asks is null) return;
         var list = KindList(eClanChatType.DailyReward);
         var now = Now;
-        int helpMax = ConstantInt(ConstantsType.ClanDailyRewardHelpMaxCount);
+        int helpMax = _rules.Constant(ConstantsType.ClanDailyRewardHelpMaxCount);
         foreach (var ask in asks)
         {
             if (ask is null) continue;
@@ -102,7 +101,7 @@ public sealed partial class ClanManager
             entry.SetClanChatViewModel(this, ask, helped, now);
             list.Add(entry);
             if (ask.MemberIdx == GameService.memberIdx && ask.HelpCount >= helpMax && !ask.IsTake)
-                NotificationIconManager.Instance?.SetKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_DAILY_REWARD_CAN_TAKE]);
+                _marks.Value?.SetKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_DAILY_REWARD_CAN_TAKE]);
         }
     }
 

@@ -1,9 +1,8 @@
 using Tarnwick.Networking;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.UI.Notices;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The clan requests: each sends one game-server request, stores what the reply carries, recomputes the clan
@@ -13,7 +12,7 @@ namespace Tessel;
 /// </summary>
 public sealed partial class ClanManager
 {
-    private static NetworkManager? Net => NetworkManager.Instance is { IsAlive: true } n ? n : null;
+    private NetworkManager? Net => _net.Live;
 
     /// <summary>The full refresh of the player's clan state, strictly in the order the chat model needs.</summary>
     public void RefreshClanData(Action<ClanProfile?, List<ClanMemberInfo>?, List<ClanChat>?, List<ClanJoinRequest>?, string>? callback, Action? failure = null)
@@ -246,6 +245,6 @@ public sealed partial class ClanManager
     public void RequestResetKickIndex(Action? callback) => Net?.RequestResetKickClanIndex(callback);
 
     /// <summary>Clears the daily-reward red dot after the player took the reward.</summary>
-    public static void ClearDailyRewardMark() =>
-        NotificationIconManager.Instance?.RemoveKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_DAILY_REWARD_CAN_TAKE]);
+    public void ClearDailyRewardMark() =>
+        _marks.Value?.RemoveKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_DAILY_REWARD_CAN_TAKE]);
 }

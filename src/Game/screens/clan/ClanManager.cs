@@ -7,10 +7,11 @@ using Tessel.Services;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Zell.Event;
-using Zell.Game;
 using Zell.Xml;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
-namespace Tessel;
+namespace Tessel.Screens.Clan;
 
 /// <summary>
 /// The client's picture of the player's clan: the clan record, the player's own membership, the members, the
@@ -21,6 +22,13 @@ namespace Tessel;
 /// </summary>
 public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState, IClanEventSchedule
 {
+    // what the clan manager uses, from the host it is made on
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<EventModeDataTable> _events = new();
+    private readonly ClanRules _rules = new();
+
     private ClanProfile? _userClanInfo;
     private List<ClanMemberInfo>? _clanMemberList = new();
 
@@ -31,7 +39,7 @@ public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState
         set
         {
             _userClanInfo = value;
-            var marks = NotificationIconManager.Instance;
+            var marks = _marks.Value;
             if (value is not null) marks?.SetKeyOnce(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT]);
             else marks?.RemoveKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT]);
             AnalyticsUtil.SetClanUserProperty(value?.ClanIdx, value?.ClanName, value?.ClanMasterMemberIdx ?? 0);
@@ -97,10 +105,10 @@ public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState
 
     private static long MyMemberIdx => GameService.memberIdx;
 
-    private static DateTime Now => TimeManager.Instnace.UTCNow;
+    private DateTime Now => _time.Service.UTCNow;
 
-    /// <summary>An integer constant of the constant table; 0 when the table lacks it.</summary>
-    public static int ConstantInt(ConstantsType type) => ConstantTable.Instance.Exists(type) ? (int)ConstantTable.Instance[type] : 0;
+    /// <summary>The clan's limits and words from the content tables.</summary>
+    public ClanRules Rules => _rules;
 
     /// <summary>The clan's total event score: every member's score together.</summary>
     public int MyClanEventScore
@@ -119,7 +127,7 @@ public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState
         get
         {
             if (MyClanMemberInfo is not { } me) return DateTime.MinValue;
-            var wait = TimeSpan.FromSeconds(ConstantInt(ConstantsType.ClanRejoinWaitTime));
+            var wait = TimeSpan.FromSeconds(_rules.Constant(ConstantsType.ClanRejoinWaitTime));
             return me.WithdrawDate > DateTime.MaxValue - wait ? DateTime.MaxValue : me.WithdrawDate + wait;
         }
     }
@@ -145,7 +153,7 @@ public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState
 
     public bool CanJoinClan() => ClanReJoinTime < Now;
 
-    public bool IsClanMemberFull() => _clanMemberList is { } list && list.Count >= ConstantInt(ConstantsType.ClanMemberMaxCount);
+    public bool IsClanMemberFull() => _clanMemberList is { } list && list.Count >= _rules.Constant(ConstantsType.ClanMemberMaxCount);
 
     public ClanMemberEventStatus? GetClanMemberEventStatus(long memberIdx)
     {
@@ -164,7 +172,7 @@ public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState
 
     /// <summary>The steps of the running clan event, in table order; empty without an event.</summary>
     public List<ClanEventModeProgressData> MissionSteps() =>
-        MyClanEventSchedule is { } s ? EventModeDataTable.Instance.GetClanEventModeProgressDataList(s.EventModeID) : [];
+        MyClanEventSchedule is { } s ? _events.Value.GetClanEventModeProgressDataList(s.EventModeID) : [];
 
     /// <summary>Whether a step the clan has reached is still open to the player.</summary>
     public bool CanTakeClanMissionReward()
@@ -183,11 +191,8 @@ public sealed partial class ClanManager : MonoSingleton<ClanManager>, IClanState
     /// <summary>True when the text is too long: more UTF-16 code units than <paramref name="maxCount"/>.</summary>
     public static bool CheckMessageLimit(string? message, int maxCount) => (message?.Length ?? 0) > maxCount;
 
-    /// <summary>True for a missing or empty text, else when it holds a banned word.</summary>
-    public static bool IsContainBannedWord(string? message) => string.IsNullOrEmpty(message) || BannedWordTable.Instance.IsBannedWord(message);
-
     private void SortEventStatuses() => _eventStatusList?.Sort(static (a, b) => b.Score.CompareTo(a.Score));
 
     private void UpdateMissionMark() =>
-        NotificationIconManager.Instance?.SetKey(CanTakeClanMissionReward(), eIconType.Clan, [NotificationKeys.FORMAT_CLAN_MISSION_REWARD_CAN_TAKE]);
+        _marks.Value?.SetKey(CanTakeClanMissionReward(), eIconType.Clan, [NotificationKeys.FORMAT_CLAN_MISSION_REWARD_CAN_TAKE]);
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tarnwick;
 using Tessel.Net.Analytics;
@@ -6,6 +7,7 @@ using Tessel.Net.Client;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 
@@ -19,6 +21,11 @@ public sealed class ClanMemberInfoUI : Component
     public const string KICK_YES = "ClanMemberKIckPopup_Button_YES", KICK_NO = "ClanMemberKIckPopup_Button_NO";
     public const string LAST_LOGIN = "ClanPopup_ClanInfo_Member_LastLogin";
 
+    // what this row uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly ClanKit _kit = new();
+
     public ClanMemberProfileUI? _profile;
     public GameObject? _clanMasterMark, _clanMemberOptionObject;
     public LabelLocalize? _userLastLogin, _userTrophyScore;
@@ -29,7 +36,7 @@ public sealed class ClanMemberInfoUI : Component
 
     public ClanMemberInfo? Member => _clanMemberInfo;
 
-    private static bool PlayerIsMaster => ClanManager.Instance is { IsAlive: true } clans && clans.IsMyClanMaster(GameService.memberIdx);
+    private bool PlayerIsMaster => _clans.Live is { } clans && clans.IsMyClanMaster(GameService.memberIdx);
 
     public void SetClanMemberInfo(ClanMemberInfo? info, bool isThisClanMaster, Action<ClanProfile?, List<ClanMemberInfo>?>? onClickKick)
     {
@@ -39,7 +46,7 @@ public sealed class ClanMemberInfoUI : Component
         _onClickKick = onClickKick;
         _profile?.SetProfile(info.Nickname, info.Nation, info.ProfileImage, info.ProfileFrame);
         _profile?.SetClanMasterSprite(false);
-        ClanLayout.SetText(_userLastLogin, LAST_LOGIN, TimeManager.Instnace.GetTimeString(TimeManager.Instnace.UTCNow - info.UpdateDate));
+        ClanLayout.SetText(_userLastLogin, LAST_LOGIN, _time.Service.GetTimeString(_time.Service.UTCNow - info.UpdateDate));
         ClanLayout.SetText(_userTrophyScore, "{0}", ClanLayout.Figure(info.TrophyScore));
         _clanMasterMark?.SetActive(info.ClanRole == (int)ClanRoleType.Master);
         _clanMemberOptionObject?.SetActive(false);
@@ -59,7 +66,7 @@ public sealed class ClanMemberInfoUI : Component
     public void OnClickKickButton()
     {
         if (_clanMemberInfo is not { } member) return;
-        ClanLayout.Confirm(KICK_TITLE, KICK_DESC, [member.Nickname ?? string.Empty], KICK_YES, KICK_NO, OnClickKick,
+        _kit.Confirm(KICK_TITLE, KICK_DESC, [member.Nickname ?? string.Empty], KICK_YES, KICK_NO, OnClickKick,
             AnalyticsUtil.RecordClanMemberKickReconfirmOpen, AnalyticsUtil.RecordClanMemberKickReconfirmCancel);
         AnalyticsUtil.RecordClanMemberKickClick();
     }
@@ -67,7 +74,7 @@ public sealed class ClanMemberInfoUI : Component
     public void OnClickKick()
     {
         OnDisableClanMemberInfo();
-        if (_clanMemberInfo is not { } member || ClanManager.Instance is not { IsAlive: true } clans) return;
+        if (_clanMemberInfo is not { } member || _clans.Live is not { } clans) return;
         clans.RequestClanMemberKick(member.MemberIdx, _onClickKick);
         AnalyticsUtil.RecordClanMemberKickConfirm();
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

@@ -1,5 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -11,6 +12,7 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Zell.Event;
 using Zell.Shop;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -22,6 +24,15 @@ public sealed class ClanMissionEventUI : Component
 {
     public static readonly Color OutOfReachColor = new(184 / 255f, 194 / 255f, 204 / 255f, 1);
     public static readonly Color REWARDED_COLOR = new(128 / 255f, 128 / 255f, 128 / 255f, 1);
+
+    // what this row uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly ClanKit _kit = new();
 
     public GameObject? Object_On, Object_Off, _completeTween;
     public UILabel? Score_Label;
@@ -37,7 +48,7 @@ public sealed class ClanMissionEventUI : Component
 
     public State CurrentState { get; private set; }
 
-    private static ClanManager? Clans => ClanManager.Instance is { IsAlive: true } c ? c : null;
+    private ClanManager? Clans => _clans.Live;
 
     public void InitUI(int index, bool isClickedOpen)
     {
@@ -46,7 +57,7 @@ public sealed class ClanMissionEventUI : Component
         if (index < 0 || index >= sRewardTableData.Count) return;
         var step = sRewardTableData[index];
         thisSectionPoint = step.TargetScore;
-        if (RewardTable.Instance.GetRewardData(step.RewardPackageID) is { } reward) _rewardIcon?.UpdateItemSetting(reward);
+        if (_rewardRows.Value.GetRewardData(step.RewardPackageID) is { } reward) _rewardIcon?.UpdateItemSetting(reward);
         CheckRewardUIState();
     }
 
@@ -56,7 +67,7 @@ public sealed class ClanMissionEventUI : Component
     {
         if (Clans is not { } clans || thisSectionPoint < 0) return;
         int t = thisSectionPoint;
-        int shownScore = DataManager.Instance is { IsAlive: true } data ? data.BeforeClanMissionScore : 0;
+        int shownScore = _data.Live is { } data ? data.BeforeClanMissionScore : 0;
         if (Score_Label is not null) LocalizedText.SetPlain(Score_Label, t.ToString(System.Globalization.CultureInfo.InvariantCulture));
         bool previousClaimed = thisItemNo == 0 || clans.IsRewardedClanMissionReward(sRewardTableData[thisItemNo - 1].TargetScore);
         if (clans.IsRewardedClanMissionReward(t)) Show(State.Claimed, Color.White, REWARDED_COLOR);
@@ -86,30 +97,30 @@ public sealed class ClanMissionEventUI : Component
         if (Clans is not { } clans || thisSectionPoint < 0) return;
         if (!clans.IsAnyClanMissionContribute())
         {
-            ClanLayout.Toast(Popup_ClanMission.TOAST_REWARD_UNAVAILABLE);
+            _kit.Toast(Popup_ClanMission.TOAST_REWARD_UNAVAILABLE);
             return;
         }
-        if (DataManager.Instance is { IsAlive: true } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.ClanMissionEvent)) return;
-        if (UIManager.Instance?.PeekStackPopup() is { thisPopupEnum: PopupEnum.ServerDown }) return;
+        if (_data.Live is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.ClanMissionEvent)) return;
+        if (_ui.TryService?.PeekStackPopup() is { thisPopupEnum: PopupEnum.ServerDown }) return;
         if (Collect_Btn is not null) Collect_Btn.isEnabled = false;
         if (clans.MyClanEventSchedule is null) return;
         int score = thisSectionPoint;
         AnalyticsUtil.RecordClickClanEventClaimReward(score);
-        if (UIManager.Instance is { } ui) ui.isGettingReward = true;
+        if (_ui.TryService is { } ui) ui.isGettingReward = true;
         clans.RequestClanEventReward(score, () => OnClaimed(score), () =>
         {
-            if (UIManager.Instance is { } manager) manager.isGettingReward = false;
+            if (_ui.TryService is { } manager) manager.isGettingReward = false;
         });
     }
 
     private void OnClaimed(int score)
     {
         var step = sRewardTableData.Find(s => s.TargetScore == score);
-        var rewards = step is null ? null : RewardTable.Instance.GetRewardDataList(step.RewardPackageID);
-        var ui = UIManager.Instance;
+        var rewards = step is null ? null : _rewardRows.Value.GetRewardDataList(step.RewardPackageID);
+        var ui = _ui.TryService;
         ui?.InvokeChangeFucn(eUIChangeType.ChangeClanInfo);
         RewardResult? result = null;
-        NetworkManager.Instance?.RewardBuffer.TryDequeue(out result);
+        _net.Value?.RewardBuffer.TryDequeue(out result);
         if (ui is null)
         {
             AfterGetReward();
@@ -127,7 +138,7 @@ public sealed class ClanMissionEventUI : Component
         if (!IsAlive) return;
         _owner?.UpdateMoveProgress(Popup_ClanMission.AfterRewardDelay);
         CheckRewardUIState();
-        if (thisItemNo is >= 0 and <= 9) VelkAnalyticsController.Instance?.SendLog((eAnalyticsEventType)(100000 + thisItemNo));
+        if (thisItemNo is >= 0 and <= 9) _analytics.Value?.SendLog((eAnalyticsEventType)(100000 + thisItemNo));
     }
 
     public static void BuildTemplate(GameObject go)

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
@@ -8,6 +9,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;
 using Zell.Event;
 using Zell.Shop;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -19,6 +21,13 @@ namespace Tessel.Screens.Clan;
 public sealed class ClanMissionInfoUI : Component
 {
     public const string MISSION_COUNT = "ClanPopup_Main_ClanMission_Count";
+
+    // what this row uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly UsesTable<EventModeDataTable> _events = new();
 
     public UIProgressBar? _clanMissionProgressBar;
     public GameObject? _canTakeRewardFlow;
@@ -32,14 +41,14 @@ public sealed class ClanMissionInfoUI : Component
     public void SetClanMissionInfoUI(ClanEventSchedule? schedule, ClanMemberEventStatus? memberStatus)
     {
         _ = memberStatus;
-        if (schedule is null || ClanManager.Instance is not { IsAlive: true } clans) return;
-        var steps = EventModeDataTable.Instance.GetClanEventModeProgressDataList(schedule.EventModeID);
+        if (schedule is null || _clans.Live is not { } clans) return;
+        var steps = _events.Value.GetClanEventModeProgressDataList(schedule.EventModeID);
         if (steps.Count == 0) return;
         if (_clanMissionCount is not null)
         {
             StopRoutine(_clanMissionResetTimer);
             if (_clanMissionRemainResetTime is not null)
-                _clanMissionResetTimer = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_clanMissionRemainResetTime, null, null, schedule.EndDate, null));
+                _clanMissionResetTimer = StartRoutine(_time.Service.UpdateTimeLabel(_clanMissionRemainResetTime, null, null, schedule.EndDate, null));
         }
         int score = clans.MyClanEventScore;
         var summary = steps[^1];
@@ -52,7 +61,7 @@ public sealed class ClanMissionInfoUI : Component
             break;
         }
         _canTakeReward = !allClaimed && score >= summary.TargetScore;
-        if (RewardTable.Instance.GetRewardData(summary.RewardPackageID) is { } reward) _clanMissionRewardIcon?.UpdateItemSetting(reward);
+        if (_rewardRows.Value.GetRewardData(summary.RewardPackageID) is { } reward) _clanMissionRewardIcon?.UpdateItemSetting(reward);
         _clanMissionRewardEffect?.SetActive(_canTakeReward);
         _canTakeRewardFlow?.SetActive(_canTakeReward);
         if (_clanMissionProgressBar is not null)
@@ -68,10 +77,10 @@ public sealed class ClanMissionInfoUI : Component
         if (_canTakeReward) Open(clicked: false);
     }
 
-    private static void Open(bool clicked)
+    private void Open(bool clicked)
     {
         AnalyticsUtil.RecordMyClanEventPopupOpen(clicked);
-        UIManager.Instance?.OpenPopup(PopupEnum.ClanMission, null);
+        _ui.TryService?.OpenPopup(PopupEnum.ClanMission, null);
     }
 
     protected override void OnDestroyed() => StopRoutine(_clanMissionResetTimer);

@@ -1,13 +1,18 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 
 /// <summary>One member's contribution: profile, points and, for the first three, the ranking medal. A member who left keeps an empty row.</summary>
 public sealed class ClanMissionMemberListItem : Component
 {
+    // what this row uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+
     public ClanMemberProfileUI? _memberProfile;
     public UISprite? _progressRankingSprite;
     public LabelLocalize? _memberMissionProgressLabel;
@@ -18,7 +23,7 @@ public sealed class ClanMissionMemberListItem : Component
     public void SetClanMissionMemeber(ClanMemberEventStatus status, int ranking)
     {
         Status = status;
-        if (ClanManager.Instance?.GetClanMemberInfoWithEventStatus(status) is not { } member)
+        if (_clans.Value?.GetClanMemberInfoWithEventStatus(status) is not { } member)
         {
             _content?.SetActive(false);
             return;

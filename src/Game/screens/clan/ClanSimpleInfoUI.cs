@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
@@ -10,13 +11,16 @@ public sealed class ClanSimpleInfoUI : Component
 {
     public const string TOTAL_TROPHY = "ClanPopup_ClanInfo_TotalTrophy";
 
+    // what this row uses, from the host it is made on
+    private readonly ClanKit _kit = new();
+
     public UISprite? _clanMark;
     public LabelLocalize? _clanName, _clanTotalTrophyScore;
 
     public void SetClanInfo(ClanProfile? info)
     {
         if (info is null) return;
-        if (_clanMark is not null && ClanLayout.MarkSprite(info.ClanLogo) is { } mark) _clanMark.spriteName = mark;
+        if (_clanMark is not null && _kit.MarkSprite(info.ClanLogo) is { } mark) _clanMark.spriteName = mark;
         ClanLayout.SetText(_clanName, "{0}", info.ClanName ?? string.Empty);
         ClanLayout.SetText(_clanTotalTrophyScore, TOTAL_TROPHY, ClanLayout.Figure(info.ClanMemberThrophy));
     }

@@ -1,16 +1,23 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Zell.Item;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 
 /// <summary>A glove tile of the donation picker: the glove, the player's count, a select mark, and a dim when the player owns none.</summary>
 public sealed class GearIconUI : Component
 {
+    // what this row uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<ItemTable> _items = new();
+
     public GearIcon? _gearIcon;
     public UILabel? _gearCount;
     public GameObject? _selectObject, _dimObject;
@@ -36,14 +43,14 @@ public sealed class GearIconUI : Component
     public void SetGearIconUI(int gearID, bool isSelected, Action<GearIconUI>? onClick)
     {
         _gearID = gearID;
-        if (ItemTable.Instance.GetGloveData(gearID) is { } glove) SetGearIconUI(glove, isSelected, onClick);
+        if (_items.Value.GetGloveData(gearID) is { } glove) SetGearIconUI(glove, isSelected, onClick);
     }
 
     public void SetGearIconUI(GloveData? glove, bool isSelected, Action<GearIconUI>? onClick)
     {
         if (glove is null) return;
         _gearIcon?.SetUI(glove);
-        int count = UserManager.Instance?.GetGloveCount(_gearID) ?? 0;
+        int count = _user.Value?.GetGloveCount(_gearID) ?? 0;
         _isDimed = count <= 0;
         if (_gearCount is not null)
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -10,6 +11,7 @@ using Tessel.UI.Widgets.Rewards;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Shop;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -22,6 +24,16 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
 {
     public const int Slot1Index = 1, Slot2Index = 2;
     public const string ON_SELECT_REWARD = "ON_SELECT_REWARD", LIMIT_COUNT = "ClanPopup_DailyReward_RerollCount";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<VelkPlumoController> _ads = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly UsesTable<ClanDataTable> _clanRows = new();
+    private readonly UsesTable<MainSagaDataTable> _tiers = new();
+    private readonly UsesTable<AdvertisementTable> _adRows = new();
 
     public RewardIcon? _slot1Icon, _slot2Icon;
     public UICustomButton? _rerollButton;
@@ -46,8 +58,8 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        _isAdBlock = UserManager.Instance?.IsAdBlock ?? false;
-        _adData = AdvertisementTable.Instance.GetAdData(DataManager.CLAN_DAILY_REWARD_REROLL_AD_ID);
+        _isAdBlock = _user.Value?.IsAdBlock ?? false;
+        _adData = _adRows.Value.GetAdData(DataManager.CLAN_DAILY_REWARD_REROLL_AD_ID);
         Draw();
         AnalyticsUtil.RecordClanSelectDailyRewardPopupOpen();
     }
@@ -55,14 +67,14 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
     /// <summary>Draws both slots on the device for the player's tier, then the redraw counter.</summary>
     public void Draw()
     {
-        if (MainSagaDataTable.Instance.GetLeagueTierData(UserManager.Instance?.TrophyScore ?? 0) is not { } tier) return;
-        var slot1 = ClanDataTable.Instance.PickClanDailyRewardDataByRate(tier.ID, Slot1Index);
-        var slot2 = ClanDataTable.Instance.PickClanDailyRewardDataByRate(tier.ID, Slot2Index);
+        if (_tiers.Value.GetLeagueTierData(_user.Value?.TrophyScore ?? 0) is not { } tier) return;
+        var slot1 = _clanRows.Value.PickClanDailyRewardDataByRate(tier.ID, Slot1Index);
+        var slot2 = _clanRows.Value.PickClanDailyRewardDataByRate(tier.ID, Slot2Index);
         if (slot1 is null || slot2 is null) return;
         _slot1RewardData = slot1;
         _slot2RewardData = slot2;
-        if (RewardTable.Instance.GetRewardData(slot1.RewardID) is { } r1) _slot1Icon?.UpdateItemSetting(r1);
-        if (RewardTable.Instance.GetRewardData(slot2.RewardID) is { } r2) _slot2Icon?.UpdateItemSetting(r2);
+        if (_rewardRows.Value.GetRewardData(slot1.RewardID) is { } r1) _slot1Icon?.UpdateItemSetting(r1);
+        if (_rewardRows.Value.GetRewardData(slot2.RewardID) is { } r2) _slot2Icon?.UpdateItemSetting(r2);
         SetRerollCount();
     }
 
@@ -71,7 +83,7 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
     public void SetRerollCount()
     {
         if (_adData is null) return;
-        _currentRerollCount = ClanManager.Instance?.DailyRewardRerollCount ?? 0;
+        _currentRerollCount = _clans.Value?.DailyRewardRerollCount ?? 0;
         ClanLayout.SetText(_limitCount, LIMIT_COUNT, Math.Max(0, RerollsLeft), _adData.RewardCountLimit);
         if (_rerollButton is not null) _rerollButton.isEnabled = RerollsLeft > 0;
     }
@@ -81,7 +93,7 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
         if (_adData is not { } ad || RerollsLeft <= 0) return;
         if (_rerollButton is not null) _rerollButton.isEnabled = false;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (VelkPlumoController.Instance is not { } ads)
+        if (_ads.Value is not { } ads)
         {
             OnAdvertFailed();
             return;
@@ -123,8 +135,8 @@ public sealed class Popup_ClanDailyRewardRequest : PopupBase
         int package = slotID == Slot1Index ? _slot1RewardData.RewardID : slotID == Slot2Index ? _slot2RewardData.RewardID : 0;
         _onSelectReward?.Invoke(package);
         Close();
-        AnalyticsUtil.RecordClanSelectDailyRewardSelectItem(RewardTable.Instance.GetRewardData(package)?.ItemID ?? -1);
-        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.clan_daily_reward_request);
+        AnalyticsUtil.RecordClanSelectDailyRewardSelectItem(_rewardRows.Value.GetRewardData(package)?.ItemID ?? -1);
+        _analytics.Value?.SendLog(eAnalyticsEventType.clan_daily_reward_request);
     }
 
     public override void OnClickBackButton()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -25,6 +26,13 @@ public sealed class Popup_ClanDetailView : PopupBase
     public const string LOCATION = "ClanPopup_ClanInfo_Location", JOIN_SCORE = "ClanPopup_ClanInfo_JoinScore", DONATION = "ClanPopup_ClanInfo_DonationCount",
         MEMBER_COUNT = "ClanPopup_ClanInfo_MemberCount";
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly ClanRules _rules = new();
+    private readonly ClanKit _kit = new();
+
     public ClanSimpleInfoUI? _clanInfoUI;
     public LabelLocalize? _clanIntro, _clanLocation, _clanJoinScore, _clanDonationCount, _clanMemberCount;
     public UISprite? _clanLocationSprite;
@@ -39,14 +47,13 @@ public sealed class Popup_ClanDetailView : PopupBase
     public bool _isClanBelong, _isMyClanInfo, _isClanMasterPlayer;
     private Action<bool>? _onJoinRequestSuccess;
 
-    private static ClanManager? Clans => ClanManager.Instance is { IsAlive: true } c ? c : null;
+    private ClanManager? Clans => _clans.Live;
 
-    private static int MaxMembers => ClanManager.ConstantInt(ConstantsType.ClanMemberMaxCount);
+    private int MaxMembers => _rules.Constant(ConstantsType.ClanMemberMaxCount);
 
-    /// <summary>Opens the view of a fetched clan, with the player's relation to it.</summary>
-    public static void Open(ClanProfile info, List<ClanMemberInfo>? members, Action<bool>? onJoin)
+    /// <summary>Opens the view of a fetched clan on the popup manager given, with the player's relation to it as the clan manager given knows it.</summary>
+    public static void Open(UIManager? ui, ClanManager? clans, ClanProfile info, List<ClanMemberInfo>? members, Action<bool>? onJoin)
     {
-        var clans = Clans;
         var it = new Intent();
         it.AddIntentData(CLAN_INFO, info);
         it.AddIntentData(CLAN_MEMBER_LIST, members);
@@ -54,7 +61,7 @@ public sealed class Popup_ClanDetailView : PopupBase
         it.AddIntentData(IS_MY_CLAN, clans?.IsMyClan(info) ?? false);
         it.AddIntentData(IS_CLAN_MASTER, clans?.IsMyClanMaster(info) ?? false);
         if (onJoin is not null) it.AddIntentData(JOIN_SUCCESS_CALLBACK, onJoin);
-        UIManager.Instance?.OpenPopup(PopupEnum.ClanInfo, it);
+        ui?.OpenPopup(PopupEnum.ClanInfo, it);
     }
 
     public override void InitPopup(Intent? it)
@@ -87,7 +94,7 @@ public sealed class Popup_ClanDetailView : PopupBase
     {
         if (info is null) return;
         _clanInfoUI?.SetClanInfo(info);
-        if (_clanLocationSprite is not null && ClanLayout.FlagSprite(info.ClanLocation) is { } flag) _clanLocationSprite.spriteName = flag;
+        if (_clanLocationSprite is not null && _kit.FlagSprite(info.ClanLocation) is { } flag) _clanLocationSprite.spriteName = flag;
         ClanLayout.SetText(_clanLocation, LOCATION, info.ClanLocation ?? string.Empty);
         ClanLayout.SetText(_clanIntro, "{0}", info.ClanIntroduction ?? string.Empty);
         ClanLayout.SetText(_clanJoinScore, JOIN_SCORE, ClanLayout.Figure(info.ClanJoinTrophy));
@@ -110,7 +117,7 @@ public sealed class Popup_ClanDetailView : PopupBase
         _clanJoinButton.GameObject.SetActive(true);
         if (Clans?.CanJoinClan() ?? true)
         {
-            _clanJoinButton.isEnabled = (UserManager.Instance?.TrophyScore ?? 0) >= info.ClanJoinTrophy;
+            _clanJoinButton.isEnabled = (_user.Value?.TrophyScore ?? 0) >= info.ClanJoinTrophy;
             _clanJoinButton.SetDisableToastStringID(TOAST_NOT_ENOUGH_TROPHY);
         }
         else
@@ -152,7 +159,7 @@ public sealed class Popup_ClanDetailView : PopupBase
     {
         if (_clanInfo is not { } info) return;
         bool auto = info.AutoApproval;
-        ClanLayout.Confirm("ClanJoinPopup_Title", "ClanJoinPopup_Desc", [info.ClanName ?? string.Empty], "ClanJoinPopup_Button_YES", "ClanJoinPopup_Button_NO",
+        _kit.Confirm("ClanJoinPopup_Title", "ClanJoinPopup_Desc", [info.ClanName ?? string.Empty], "ClanJoinPopup_Button_YES", "ClanJoinPopup_Button_NO",
             auto ? JoinAtOnce : RequestJoin, AnalyticsUtil.RecordAskClanJoinReconfirmPopupOpen, AnalyticsUtil.RecordAskClanJoinReconfirmPopupClose);
         if (!_isMyClanInfo) AnalyticsUtil.RecordAskClanJoinButton();
     }
@@ -163,9 +170,9 @@ public sealed class Popup_ClanDetailView : PopupBase
         clans.RequestClanApprovalJoin(info.ClanIdx, () =>
         {
             _onJoinRequestSuccess?.Invoke(true);
-            NotificationIconManager.Instance?.RemoveBoolKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT]);
+            _marks.Value?.RemoveBoolKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT]);
             if (IsAlive) Close();
-            UIManager.Instance?.OpenPopup(PopupEnum.MyClan, null);
+            Manager?.OpenPopup(PopupEnum.MyClan, null);
         });
         AnalyticsUtil.RecordAskClanJoinReconfirmButton();
     }
@@ -178,7 +185,7 @@ public sealed class Popup_ClanDetailView : PopupBase
             if (!result.isSuccess) return;
             _onJoinRequestSuccess?.Invoke(false);
             if (IsAlive && _clanJoinButton is not null) _clanJoinButton.isEnabled = false;
-            ClanLayout.Toast(TOAST_APPROVAL_WAIT);
+            _kit.Toast(TOAST_APPROVAL_WAIT);
         });
         AnalyticsUtil.RecordAskClanJoinReconfirmButton();
     }
@@ -186,15 +193,15 @@ public sealed class Popup_ClanDetailView : PopupBase
     public void OnClicLeave()
     {
         if (_clanInfo is not { } info || !_isMyClanInfo) return;
-        ClanLayout.Confirm("ClanLeavePopup_Title", "ClanLeavePopup_Desc", [info.ClanName ?? string.Empty], "ClanJoinPopup_Button_YES", "ClanJoinPopup_Button_NO",
+        _kit.Confirm("ClanLeavePopup_Title", "ClanLeavePopup_Desc", [info.ClanName ?? string.Empty], "ClanJoinPopup_Button_YES", "ClanJoinPopup_Button_NO",
             Leave, AnalyticsUtil.RecordMyClanLeaveConfirmPopupOpen, AnalyticsUtil.RecordMyClanLeaveConfirmPopupClose);
         AnalyticsUtil.RecordMyClanLeaveButton();
     }
 
-    private static void Leave()
+    private void Leave()
     {
         AnalyticsUtil.RecordMyClanLeaveConfirm();
-        Clans?.RequestClanLeave(() => UIManager.Instance?.CloaseAllPopup());
+        Clans?.RequestClanLeave(() => Manager?.CloaseAllPopup());
     }
 
     public void OnClickClanMemberKick(ClanProfile? info, List<ClanMemberInfo>? members)

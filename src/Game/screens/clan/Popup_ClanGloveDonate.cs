@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -16,6 +17,12 @@ namespace Tessel.Screens.Clan;
 public sealed class Popup_ClanGloveDonate : PopupBase
 {
     public const string ON_DONATE_GLOVE = "ON_DONATE_GLOVE", LIMIT = "ClanPopup_GloveDonate_Limit", TOAST_SELECT = "Please Select Donate Gear";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly ClanRules _rules = new();
+    private readonly ClanKit _kit = new();
 
     public UIGrid? _gloveGrid;
     public UIScrollView? _gloveScrollView;
@@ -35,17 +42,17 @@ public sealed class Popup_ClanGloveDonate : PopupBase
     {
         base.ShowPopup();
         BuildList();
-        int max = ClanManager.ConstantInt(ConstantsType.MaxDailyGloveDonate);
-        int done = ClanManager.Instance?.ClanGloveDonateCount ?? 0;
+        int max = _rules.Constant(ConstantsType.MaxDailyGloveDonate);
+        int done = _clans.Value?.ClanGloveDonateCount ?? 0;
         if (_donateButton is not null) _donateButton.isEnabled = done < max;
         ClanLayout.SetText(_donateLimitLabel, LIMIT, max - done);
         AnalyticsUtil.RecordClanDonationGlovePopupOpen();
     }
 
     /// <summary>The gloves of the item table, in its order, whose grade is below the donation limit.</summary>
-    public static List<int> DonatableGloves()
+    public List<int> DonatableGloves()
     {
-        int limit = ClanManager.ConstantInt(ConstantsType.ClanDonationGlvoeLimitOver);
+        int limit = _rules.Constant(ConstantsType.ClanDonationGlvoeLimitOver);
         var ids = new List<int>();
         foreach (var (id, rows) in ItemTable.GloveDataDictionary)
             if (rows.Count > 0 && (int)rows[0].Grade < limit) ids.Add(id);
@@ -78,10 +85,10 @@ public sealed class Popup_ClanGloveDonate : PopupBase
 
     public void OnClickDonate()
     {
-        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.clan_glove_donation_button_clicked);
+        _analytics.Value?.SendLog(eAnalyticsEventType.clan_glove_donation_button_clicked);
         if (_selectedIcon is null)
         {
-            ClanLayout.Toast(TOAST_SELECT);
+            _kit.Toast(TOAST_SELECT);
             AnalyticsUtil.RecordClanDonationGloveClickGloveDonate(false, -1);
             return;
         }

@@ -1,10 +1,12 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Zell.Game;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -13,12 +15,15 @@ public sealed class Popup_ClanLock : PopupBase
 {
     public const string OPEN_SCORE = "Popup_Clan_Lock_OpenScore";
 
+    // what this popup uses, from the host it is made on
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+
     public UILabel? _trophyLabel;
 
     public override void Open()
     {
         base.Open();
-        if (ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.Clan) is { } row && _trophyLabel is not null)
+        if (_unlocks.Value.GetContentUnlockData(ContentUnlockType.Clan) is { } row && _trophyLabel is not null)
             LocalizedText.SetPlain(_trophyLabel, LocalizationManager.Format(OPEN_SCORE, row.TargetTrophyScore.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         AnalyticsUtil.RecordClickClanLockPopupOpen();
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.UI.Popups;
@@ -10,6 +11,9 @@ namespace Tessel.Screens.Clan;
 public sealed class Popup_ClanMarkSelect : PopupBase
 {
     public const string CLAN_MARK_CHANGE_CALLBACK = "CLAN_MARK_CHANGE_CALLBACK";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
 
     public UIGrid? _markGrid;
     public UIScrollView? _markScrollView;
@@ -28,7 +32,7 @@ public sealed class Popup_ClanMarkSelect : PopupBase
     {
         base.ShowPopup();
         var logos = ClanDataTable.ClanLogoDataList;
-        var clans = ClanManager.Instance;
+        var clans = _clans.Value;
         if (_markGrid is not null && _marks.Count == 0)
         {
             foreach (var logo in logos)

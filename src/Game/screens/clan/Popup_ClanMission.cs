@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using System.Collections;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -9,6 +10,7 @@ using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Zell.Event;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -27,6 +29,14 @@ public sealed class Popup_ClanMission : PopupBase
     /// <summary>Seconds of one bar move, and the wait after a claimed reward's reveal.</summary>
     public const float m_During = 1.0f, AfterRewardDelay = 0.5f;
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<EventModeDataTable> _events = new();
+    private readonly ClanKit _kit = new();
+
     public UIScrollView? mainScrollViewObj;
     public UIProgressBar? ProgressBar;
     public UILabel? progressScoreLabel, remainTimeLabel_Info;
@@ -39,19 +49,19 @@ public sealed class Popup_ClanMission : PopupBase
     public bool isProgressing;
     public long diff;
 
-    private static ClanManager? Clans => ClanManager.Instance is { IsAlive: true } c ? c : null;
+    private ClanManager? Clans => _clans.Live;
 
-    private static int ShownScore
+    private int ShownScore
     {
-        get => DataManager.Instance is { IsAlive: true } d ? d.BeforeClanMissionScore : 0;
-        set { if (DataManager.Instance is { IsAlive: true } d) d.BeforeClanMissionScore = value; }
+        get => _data.Live is { } d ? d.BeforeClanMissionScore : 0;
+        set { if (_data.Live is { } d) d.BeforeClanMissionScore = value; }
     }
 
     public override void ShowPopup()
     {
         base.ShowPopup();
         if (Clans?.MyClanEventSchedule is not { } schedule || _rewardIconRoot is null) return;
-        var steps = EventModeDataTable.Instance.GetClanEventModeProgressDataList(schedule.EventModeID);
+        var steps = _events.Value.GetClanEventModeProgressDataList(schedule.EventModeID);
         totalProgressValueList.Clear();
         SectionList.Clear();
         foreach (var step in steps)
@@ -138,7 +148,7 @@ public sealed class Popup_ClanMission : PopupBase
     private IEnumerator Move(int value)
     {
         isProgressing = true;
-        SoundManager.instance?.SelectEffects(6, 0, 0);
+        _sound.TryService?.SelectEffects(6, 0, 0);
         int from = ShownScore;
         float fromBar = ProgressBar?.value ?? 0, toBar = Position(value, SectionList, totalProgressValueList);
         float elapsed = 0;
@@ -153,7 +163,7 @@ public sealed class Popup_ClanMission : PopupBase
         if (ProgressBar is not null) ProgressBar.value = toBar;
         if (progressScoreLabel is not null) LocalizedText.SetPlain(progressScoreLabel, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         isProgressing = false;
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
     }
 
     protected override void OnUpdate()
@@ -161,7 +171,7 @@ public sealed class Popup_ClanMission : PopupBase
         if (isProgressing && mainScrollViewObj is not null && ProgressBar is not null && mainScrollViewObj.shouldMoveVertically)
             mainScrollViewObj.SetDragAmount(0, 1 - ProgressBar.value, false);
         if (Clans?.MyClanEventSchedule is not { } schedule || remainTimeLabel_Info is null) return;
-        var time = TimeManager.Instnace;
+        var time = _time.Service;
         var now = time.UTCNow;
         diff = (schedule.EndDate - now).Ticks;
         string left = LocalizationManager.Get(TIME_LEFT);
@@ -171,10 +181,10 @@ public sealed class Popup_ClanMission : PopupBase
 
     public void OnClickUI()
     {
-        if (Clans?.MyClanEventSchedule is not { } schedule || EventModeDataTable.Instance.GetClanEventModeData(schedule.EventModeID) is not { } row) return;
-        var missions = EventModeDataTable.Instance.GetEventModeMissionDataList(row.EventModeMissionGroupID);
+        if (Clans?.MyClanEventSchedule is not { } schedule || _events.Value.GetClanEventModeData(schedule.EventModeID) is not { } row) return;
+        var missions = _events.Value.GetEventModeMissionDataList(row.EventModeMissionGroupID);
         if (missions.Count == 0) return;
-        ClanLayout.Toast(missions[0].Title ?? string.Empty);
+        _kit.Toast(missions[0].Title ?? string.Empty);
     }
 
     public void OnClickClanMissionProgressMemberList()
@@ -183,12 +193,12 @@ public sealed class Popup_ClanMission : PopupBase
         Manager?.OpenPopup(PopupEnum.ClanContributeMember, null);
     }
 
-    private static bool ClaimRunning => UIManager.Instance is { isGettingReward: true };
+    private bool ClaimRunning => Manager is { isGettingReward: true };
 
     public override void OnClickBackButton()
     {
         if (ClaimRunning) return;
-        if (DataManager.Instance is { IsAlive: true } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.ClanMissionEvent)) return;
+        if (_data.Live is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.ClanMissionEvent)) return;
         base.OnClickBackButton();
         HidePopup();
     }
@@ -196,7 +206,7 @@ public sealed class Popup_ClanMission : PopupBase
     public override void HidePopup()
     {
         base.HidePopup();
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
         AnalyticsUtil.RecordClickClanEventPopupClose();
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
@@ -9,6 +10,9 @@ namespace Tessel.Screens.Clan;
 /// <summary>The members' contributions to the clan mission, ranked by points; the first three wear medals.</summary>
 public sealed class Popup_ClanMissionMemberProgress : PopupBase
 {
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ClanManager> _clans = new();
+
     public UIGrid? _memberGrid;
     public UIScrollView? _memberScrollView;
     public bool _isInit;
@@ -18,7 +22,7 @@ public sealed class Popup_ClanMissionMemberProgress : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        _clanEventMemberList = ClanManager.Instance?.MyClanEventStatusList;
+        _clanEventMemberList = _clans.Value?.MyClanEventStatusList;
         Fill();
         AnalyticsUtil.RecordClanEventContributionPopupOpen();
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using System.Collections;
 using Tessel.Core;
@@ -25,6 +26,9 @@ public sealed class Popup_ClanSearch : PopupBase
     public const string TOAST_NOT_ENTER = "Toast_ClanPopup_ClanSearch_NotEnter", TOAST_NOT_FOUND = "Toast_ClanPopup_ClanSearch_NotFound";
     public const string TOAST_APPROVAL_WAIT = "ClanPopup_Join_ClanList_ApprovalWait";
     public const string CLAN_KICKED = "Clan_Kicked";
+
+    // what this popup uses, from the host it is made on
+    private readonly ClanKit _kit = new();
 
     public UIInputCustom? _searchClanInput;
     public LabelLocalize? _clanSearchName;
@@ -93,7 +97,7 @@ public sealed class Popup_ClanSearch : PopupBase
         SetClanSearch(list);
     }
 
-    private static void ShowKickNotice(string clanName)
+    private void ShowKickNotice(string clanName)
     {
         var it = new Intent();
         it.AddIntentData(CommonPopupKeys.POPUP_TITLE, "ClanKickNoticePopup_Title");
@@ -103,7 +107,7 @@ public sealed class Popup_ClanSearch : PopupBase
         it.AddIntentData(CommonPopupKeys.POPUP_BUTTON_STYLE, "WhiteBlue");
         it.AddIntentData(CommonPopupKeys.POPUP_CLOSE_ACTIVE, true);
         it.AddIntentData(CommonPopupKeys.COMMON_POPUP_DEPTH, ClanLayout.DialogDepth);
-        UIManager.Instance?.OpenPopup(PopupEnum.Common_OneButton, it);
+        Manager?.OpenPopup(PopupEnum.Common_OneButton, it);
     }
 
     public void SetClanSearch(List<ClanProfile>? clanInfoList)
@@ -137,7 +141,7 @@ public sealed class Popup_ClanSearch : PopupBase
         Clans.RequestClanSearch(_searchClanInput.value, list =>
         {
             if (!IsAlive) return;
-            if (list is null || list.Count == 0) ClanLayout.Toast(TOAST_NOT_FOUND);
+            if (list is null || list.Count == 0) _kit.Toast(TOAST_NOT_FOUND);
             else SetClanSearch(list);
         });
     }
@@ -200,7 +204,7 @@ public sealed class Popup_ClanSearch : PopupBase
     public void OnSuccessCreateClan()
     {
         if (IsAlive) Close();
-        UIManager.Instance?.OpenPopup(PopupEnum.MyClan, null);
+        Manager?.OpenPopup(PopupEnum.MyClan, null);
     }
 
     public void OnClickClanJoinButton(bool isAutoApproval, ClanInfoItemUI item)
@@ -211,7 +215,7 @@ public sealed class Popup_ClanSearch : PopupBase
             return;
         }
         item.SetApplied(true);
-        ClanLayout.Toast(TOAST_APPROVAL_WAIT);
+        _kit.Toast(TOAST_APPROVAL_WAIT);
     }
 
     public override void OnClickBackButton()

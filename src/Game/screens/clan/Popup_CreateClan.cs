@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -9,6 +9,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
 using Zell.Game;
 using Zell.Xml;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -29,6 +30,14 @@ public sealed partial class Popup_CreateClan : PopupBase
 
     /// <summary>A name passes at 4 to 25 bytes of UTF-16: 2 to 12 code units.</summary>
     public const int MinNameBytes = 4, MaxNameBytes = 25;
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly UsesTable<CountryTable> _countries = new();
+    private readonly UsesTable<ClanDataTable> _clanRows = new();
+    private readonly ClanRules _rules = new();
+    private readonly ClanKit _kit = new();
 
     public LabelLocalize? _popupTitle, _locationLabel, _createClanCost;
     public UISprite? _clanMark, _locationImage;
@@ -79,7 +88,7 @@ public sealed partial class Popup_CreateClan : PopupBase
         ClanLayout.SetText(_popupTitle, CREATE_TITLE);
         if (ClanDataTable.ClanLogoDataList.Count > 0) OnChangeSelectedClanMark(ClanDataTable.ClanLogoDataList[0]);
         if (_requireScoreInput is not null) _requireScoreInput.value = "0";
-        SetCountry(UserManager.Instance?.SelectedNation ?? CountryTable.UnknownCountry);
+        SetCountry(_user.Value?.SelectedNation ?? CountryTable.UnknownCountry);
     }
 
     private void FillModify()
@@ -89,7 +98,7 @@ public sealed partial class Popup_CreateClan : PopupBase
         if (_clanNameInput is not null) _clanNameInput.value = clan.ClanName ?? string.Empty;
         _isSetClanName = true;
         if (_clanDescInput is not null) _clanDescInput.value = clan.ClanIntroduction ?? string.Empty;
-        if (ClanDataTable.Instance.GetClanLogoData(clan.ClanLogo) is { } logo) OnChangeSelectedClanMark(logo);
+        if (_clanRows.Value.GetClanLogoData(clan.ClanLogo) is { } logo) OnChangeSelectedClanMark(logo);
         if (_requireScoreInput is not null) _requireScoreInput.value = clan.ClanJoinTrophy.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_approvalToggle is not null) _approvalToggle.value = clan.AutoApproval;
         SetCountry(clan.ClanLocation);
@@ -105,14 +114,14 @@ public sealed partial class Popup_CreateClan : PopupBase
         if (!_isChangeNoticeState && _createClanButton is not null) _createClanButton.isEnabled = false;
     }
 
-    private int GoldNeeded => ClanManager.ConstantInt(_isChangeNoticeState ? ConstantsType.ClanInfoEditCost : ConstantsType.ClanCreateCost);
+    private int GoldNeeded => _rules.Constant(_isChangeNoticeState ? ConstantsType.ClanInfoEditCost : ConstantsType.ClanCreateCost);
 
-    private bool HasGold => (UserManager.Instance?.Gold ?? 0) >= GoldNeeded;
+    private bool HasGold => (_user.Value?.Gold ?? 0) >= GoldNeeded;
 
     /// <summary>Chooses a country by its code; a code the table does not know shows the unknown country, which never counts as chosen.</summary>
     public void SetCountry(string? code)
     {
-        if (!string.IsNullOrEmpty(code) && CountryTable.Instance.GetCountryData(code) is { } row)
+        if (!string.IsNullOrEmpty(code) && _countries.Value.GetCountryData(code) is { } row)
         {
             ShowCountry(row, LocalizationManager.Get(row.StringID));
             _isSetNation = !row.Country!.Contains(CountryTable.UnknownCountry, StringComparison.Ordinal);
@@ -120,7 +129,7 @@ public sealed partial class Popup_CreateClan : PopupBase
         }
         _selectedCountryCode = CountryTable.UnknownCountry;
         _isSetNation = false;
-        if (CountryTable.Instance.GetCountryData(CountryTable.UnknownCountry) is { } unknown) ShowCountry(unknown, LocalizationManager.Get(unknown.StringID));
+        if (_countries.Value.GetCountryData(CountryTable.UnknownCountry) is { } unknown) ShowCountry(unknown, LocalizationManager.Get(unknown.StringID));
     }
 
     private void ShowCountry(CountryData row, string name)
@@ -167,10 +176,10 @@ public sealed partial class Popup_CreateClan : PopupBase
     {
         if (_clanNameInput is null) return;
         string name = _clanNameInput.value;
-        string? toast = !IsNameLengthValid(name) ? TOAST_BAD_NAME : ClanManager.IsContainBannedWord(name) ? TOAST_BANNED : null;
+        string? toast = !IsNameLengthValid(name) ? TOAST_BAD_NAME : _rules.IsBanned(name) ? TOAST_BANNED : null;
         if (toast is not null)
         {
-            ClanLayout.Toast(toast);
+            _kit.Toast(toast);
             _clanNameInput.value = string.Empty;
             _isSetClanName = false;
         }
@@ -181,9 +190,9 @@ public sealed partial class Popup_CreateClan : PopupBase
     public void OnSubmitClanDesc()
     {
         if (_clanDescInput is null) return;
-        if (ClanManager.IsContainBannedWord(_clanDescInput.value))
+        if (_rules.IsBanned(_clanDescInput.value))
         {
-            ClanLayout.Toast(TOAST_BANNED);
+            _kit.Toast(TOAST_BANNED);
             _clanDescInput.value = string.Empty;
         }
         UpdateSubmitButton();
@@ -194,7 +203,7 @@ public sealed partial class Popup_CreateClan : PopupBase
         if (_requireScoreInput is null) return;
         if (!IsRequiredScoreValid(_requireScoreInput.value))
         {
-            ClanLayout.Toast(TOAST_BAD_SCORE);
+            _kit.Toast(TOAST_BAD_SCORE);
             _requireScoreInput.value = "0";
         }
         UpdateSubmitButton();
@@ -221,7 +230,7 @@ public sealed partial class Popup_CreateClan : PopupBase
 
     public void OnChangeCountry(CountryChoice? choice)
     {
-        if (choice?.Data.Country is not { } code || code == _selectedCountryCode || CountryTable.Instance.GetCountryData(code) is null) return;
+        if (choice?.Data.Country is not { } code || code == _selectedCountryCode || _countries.Value.GetCountryData(code) is null) return;
         ShowCountry(choice.Data, choice.ShownName);
         _isSetNation = code != CountryTable.UnknownCountry;
         UpdateSubmitButton();
@@ -247,11 +256,11 @@ public sealed partial class Popup_CreateClan : PopupBase
 
     private void OnSuccess()
     {
-        if (!_isChangeNoticeState) NotificationIconManager.Instance?.RemoveBoolKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT]);
+        if (!_isChangeNoticeState) _marks.Value?.RemoveBoolKey(eIconType.Clan, [NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT]);
         if (IsAlive) Close();
         RecordSubmit();
         _onSuccessClan?.Invoke();
-        if (_isChangeNoticeState) UIManager.Instance?.InvokeChangeFucn(eUIChangeType.ChangeClanInfo);
+        if (_isChangeNoticeState) Manager?.InvokeChangeFucn(eUIChangeType.ChangeClanInfo);
     }
 
     public void OnClickDisableCreateButton() => RecordSubmit();

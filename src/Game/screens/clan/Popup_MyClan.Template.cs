@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using System.Numerics;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;

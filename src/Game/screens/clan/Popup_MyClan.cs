@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using System.Collections;
 using Tarnwick;
@@ -13,6 +14,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
 using Zell.Item;
 using Zell.Xml;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 
@@ -44,6 +46,15 @@ public sealed partial class Popup_MyClan : PopupBase
     public const string DONATE_TIME_OFF = "ClanPopup_Main_Button_Donate_Time_Off";
     public const string ON_SELECT_REWARD = "ON_SELECT_REWARD", ON_DONATE_GLOVE = "ON_DONATE_GLOVE";
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ClanManager> _clans = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly ClanRules _rules = new();
+    private readonly ClanKit _kit = new();
+
     public ClanSimpleInfoUI? _clanSimpleInfoUI;
     public ClanMissionInfoUI? _clanMissionInfoUI;
     public UILabel? _clanNotice;
@@ -69,7 +80,7 @@ public sealed partial class Popup_MyClan : PopupBase
     private Routine? _chatPoll, _requestCountdown, _donateCountdown;
     private Action? _onClanChanged;
 
-    private static ClanManager? Clans => ClanManager.Instance is { IsAlive: true } c ? c : null;
+    private ClanManager? Clans => _clans.Live;
 
     /// <summary>The rows shown now, in display order.</summary>
     public IEnumerable<ClanChatListItemUI> ShownRows => _clanChatUIList.Where(static r => r.GameObject.ActiveSelf);
@@ -119,7 +130,7 @@ public sealed partial class Popup_MyClan : PopupBase
             return;
         }
         _clanSimpleInfoUI?.SetClanInfo(_myClanInfo);
-        if (_playerImage is not null && UserManager.Instance is { } user && ItemTable.Instance.TryGetProfileItemData(user.SelectedProfileImageID, out var image) && image?.Img is { Length: > 0 } img)
+        if (_playerImage is not null && _user.Value is { } user && _items.Value.TryGetProfileItemData(user.SelectedProfileImageID, out var image) && image?.Img is { Length: > 0 } img)
             _playerImage.spriteName = img;
         _isForceFocus = true;
         _clanMissionInfoUI?.SetClanMissionInfoUI(_clanEventSchedule, clans.GetClanMemberEventStatus(GameService.memberIdx));
@@ -149,7 +160,7 @@ public sealed partial class Popup_MyClan : PopupBase
         if (_noticeInput is null) return;
         _noticeInput.value = _myClanInfo?.ClanNotice ?? string.Empty;
         if (IsMaster) return;
-        ClanLayout.Toast(CLAN_NOTICE_PERMISSION_DENIED);
+        _kit.Toast(CLAN_NOTICE_PERMISSION_DENIED);
         _noticeInput.isFocused = false;
     }
 
@@ -162,16 +173,16 @@ public sealed partial class Popup_MyClan : PopupBase
             ResetClanNoticeInput(text);
             return;
         }
-        if (ClanManager.CheckMessageLimit(text, ClanManager.ConstantInt(ConstantsType.ClanNoticeMessageMax)))
+        if (ClanManager.CheckMessageLimit(text, _rules.Constant(ConstantsType.ClanNoticeMessageMax)))
         {
             ResetClanNoticeInput(text);
-            ClanLayout.Toast(TOAST_NOTICE_MESSAGE_TEXT_MAX);
+            _kit.Toast(TOAST_NOTICE_MESSAGE_TEXT_MAX);
             return;
         }
-        if (ClanManager.IsContainBannedWord(text))
+        if (_rules.IsBanned(text))
         {
             ResetClanNoticeInput(text);
-            ClanLayout.Toast(TOAST_MESSAGE_CONTAIN_BANNED_WORD);
+            _kit.Toast(TOAST_MESSAGE_CONTAIN_BANNED_WORD);
             return;
         }
         Clans?.RequestClanNotice(text, () =>
@@ -247,7 +258,8 @@ public sealed partial class Popup_MyClan : PopupBase
         }
         _chatTable.Reposition();
         _chatScrollView?.InvalidateBounds();
-        if (_isForceFocus)
+        // an empty chat has no lines to place the view by: the view waits for the first lines, however they come
+        if (_isForceFocus && entries.Count > 0)
         {
             _isForceFocus = false;
             ScrollToNewest();
@@ -303,11 +315,11 @@ public sealed partial class Popup_MyClan : PopupBase
         if (_messageInput is null) return;
         string text = _messageInput.value;
         if (text.Length == 0) return;
-        bool tooLong = ClanManager.CheckMessageLimit(text, ClanManager.ConstantInt(ConstantsType.ClanChatMessageMax));
-        if (tooLong || ClanManager.IsContainBannedWord(text))
+        bool tooLong = ClanManager.CheckMessageLimit(text, _rules.Constant(ConstantsType.ClanChatMessageMax));
+        if (tooLong || _rules.IsBanned(text))
         {
             ClearMessageInput();
-            ClanLayout.Toast(tooLong ? TOAST_CHAT_MESSAGE_TEXT_MAX : TOAST_MESSAGE_CONTAIN_BANNED_WORD);
+            _kit.Toast(tooLong ? TOAST_CHAT_MESSAGE_TEXT_MAX : TOAST_MESSAGE_CONTAIN_BANNED_WORD);
             return;
         }
         Clans?.RequestSendClanChat((int)ClanManager.eClanChatType.Message, text, (_, _, _, _) =>
@@ -361,7 +373,7 @@ public sealed partial class Popup_MyClan : PopupBase
         bool canAsk = clans.ClanDailyRewardAskCount <= 0;
         SetDayButton(_requestRewardButton, canAsk, CLAN_DAILY_REWARD_BUTTON_ON, CLAN_DAILY_REWARD_BUTTON_OFF, TOAST_DAILY_REWARD_UNAVAILABLE,
             _requestResetTime, DAILY_REWARD_TIME_OFF, clans.ClanDailyRewardAskResetTime, ref _requestCountdown);
-        bool canDonate = clans.ClanGloveDonateCount < ClanManager.ConstantInt(ConstantsType.MaxDailyGloveDonate);
+        bool canDonate = clans.ClanGloveDonateCount < _rules.Constant(ConstantsType.MaxDailyGloveDonate);
         SetDayButton(_donateButton, canDonate, CLAN_DONATE_BUTTON_ON, CLAN_DONATE_BUTTON_OFF, TOAST_DONATE_UNAVAILABLE,
             _donateResetTime, DONATE_TIME_OFF, clans.ClanGloveDonateResetTime, ref _donateCountdown);
     }
@@ -379,7 +391,7 @@ public sealed partial class Popup_MyClan : PopupBase
         if (resetLabel is null) return;
         resetLabel.GameObject.SetActive(!enabled);
         // when the day's count resets the home refreshes itself
-        if (!enabled) countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(resetLabel, timeKey, null, reset, ShowPopupAgain));
+        if (!enabled) countdown = StartRoutine(_time.Service.UpdateTimeLabel(resetLabel, timeKey, null, reset, ShowPopupAgain));
     }
 
     private void ShowPopupAgain()
@@ -423,7 +435,7 @@ public sealed partial class Popup_MyClan : PopupBase
             _isForceFocus = true;
             SetClanMessage();
             SetButtons();
-            VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.clan_glove_donation_completed);
+            _analytics.Value?.SendLog(eAnalyticsEventType.clan_glove_donation_completed);
         });
 
     public void OnClickDailyRewardHelp(long dailyRewardIndex) =>
@@ -438,14 +450,17 @@ public sealed partial class Popup_MyClan : PopupBase
             AnalyticsUtil.RecordMyClanDailyHelp("succeed");
         });
 
-    public void OnDailyRequestRewardGet(long dailyRewardIndex) =>
-        Clans?.RequestClanDailyRewardTake(dailyRewardIndex, result =>
+    public void OnDailyRequestRewardGet(long dailyRewardIndex)
+    {
+        if (Clans is not { } clans) return;
+        clans.RequestClanDailyRewardTake(dailyRewardIndex, result =>
         {
             if (!result.isSuccess) return;
             if (IsAlive) SetClanMessage();
-            ClanManager.ClearDailyRewardMark();
+            clans.ClearDailyRewardMark();
             AnalyticsUtil.RecordMyClanDailyRewardGet();
         });
+    }
 
     public void OnGloveDonateGet(long gloveIndex) =>
         Clans?.RequestClanGloveDonateTake(gloveIndex, result =>
@@ -466,7 +481,7 @@ public sealed partial class Popup_MyClan : PopupBase
         {
             if (full is null) return;
             AnalyticsUtil.RecordMyClanInfoButtonClick();
-            Popup_ClanDetailView.Open(full, members, null);
+            Popup_ClanDetailView.Open(Manager, Clans, full, members, null);
         });
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Assets;
 using Tessel.Services.Localization;
@@ -8,6 +10,7 @@ using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -29,6 +32,11 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
     public Vector3 _tooltipUpPosition;
     public Vector3 _tooltipDownPosition;
     private static readonly Action s_noCompletion = static () => { };
+
+    // what the icon uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<TooltipManager> _tooltips = new();
+    private readonly Uses<AtlasManager> _atlases = new();
 
     public GameObject? TooltipRoot => _tooltipRoot;
     public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
@@ -67,7 +75,7 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
         if (contentUnlockData is null) return;
         GameObject.LocalPosition = Vector3.Zero;
         UIAtlas? atlas = null;
-        bool found = contentUnlockData.IconName is { Length: > 0 } icon && AtlasManager.Instance is { IsAlive: true } atlases && atlases.TryGetAtlas(icon, out atlas);
+        bool found = contentUnlockData.IconName is { Length: > 0 } icon && _atlases.Value is { IsAlive: true } atlases && atlases.TryGetAtlas(icon, out atlas);
         if (found && _iconSprite is not null)
         {
             _iconSprite.atlas = atlas;
@@ -82,7 +90,7 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
     /// <summary>Shows or hides the icon; hiding closes its tooltip at once.</summary>
     public void SetActive(bool isActive)
     {
-        if (!isActive && TooltipNode?.Value is { IsAlive: true } tooltip) TooltipManager.Instance?.CloseTooltip(tooltip);
+        if (!isActive && TooltipNode?.Value is { IsAlive: true } tooltip) _tooltips.Value?.CloseTooltip(tooltip);
         GameObject.SetActive(isActive);
     }
 
@@ -91,7 +99,7 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
     /// <summary>The title's tooltip: opened, or closed when it is open; above the icon when the tooltip opens upwards.</summary>
     public void OnClickUI()
     {
-        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        if (_tooltips.Value is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
         if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = _tooltipDownPosition;
         if (TooltipNode?.Value is not { } tooltip) return;
         tooltip.Set(LocalizationManager.Get(_contentUnlockTitle ?? string.Empty));
@@ -104,7 +112,7 @@ public sealed class ContentUnlockIcon : Component, ITooltipUsable<CommonTooltip>
     /// </summary>
     public bool GetIsPlayAndSetContentUnlock()
     {
-        if (UIManager.Instance is not { IsAlive: true } ui || !ui.TryGetContentUnlockIconTarget(_contentUnlockType, out var target) || target is null) return false;
+        if (_ui.Live is not { } ui || !ui.TryGetContentUnlockIconTarget(_contentUnlockType, out var target) || target is null) return false;
         _target = target;
         if (_contentUnlockType == ContentUnlockType.GameRule) target.GameObject.SetActive(false);
         if (_tweenAnimation is not null)

@@ -1,7 +1,8 @@
 using Engine;
+using Engine.UI;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -19,6 +20,9 @@ public sealed class DailyGamePlayButton : GamePlayButton
     public GameObject? _trophyScorelockUI;
     public GameObject? _checkLockUI;
     private Routine? _countdown;
+
+    // what the daily button uses besides the battle button's, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
 
     /// <summary>The base rule, then the title of the mode shown (left as it was when the mode has no visual row).</summary>
     public override void Set(int gameModeID)
@@ -47,7 +51,7 @@ public sealed class DailyGamePlayButton : GamePlayButton
         if (_countdown is not null) StopRoutine(_countdown);
         _countdown = null;
         if (_timeLabel is null) return;
-        _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, null, null, endDate, OnTimeOver));
+        _countdown = StartRoutine(_time.Service.UpdateTimeLabel(_timeLabel, null, null, endDate, OnTimeOver));
     }
 
     private void OnTimeOver()

@@ -1,6 +1,4 @@
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Client;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,14 +1,8 @@
 using System.Collections;
-using Engine;
-using Zell;
 using Zell.Game;
-using Zell.Shop;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.UI.Popups;
 using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
@@ -26,7 +20,7 @@ public sealed partial class LegacyLobbyUI
     {
         CreateLeftIcons();
         ackCRMEventInfo = false;
-        if (NetworkManager.Instance is { IsAlive: true } net)
+        if (_net.Value is { IsAlive: true } net)
             net.RequestCRMEventInfo(() => ackCRMEventInfo = true, () => ackCRMEventInfo = true);
         else ackCRMEventInfo = true;
         RefreshLeftIcon();
@@ -35,9 +29,9 @@ public sealed partial class LegacyLobbyUI
         SetLeagueReward();
 
         bool tutorialDone = TutorialManager.GetOrCreate().IsCompleteLobbyTutorial;
-        var scheduler = LobbyScheduler.instance;
+        var scheduler = _scheduler.TryService;
         if (scheduler is not null && tutorialDone) scheduler.IsActive = true;
-        StartRoutine(CoRollTrophy(UserManager.Instance?.TrophyScore ?? 0));
+        StartRoutine(CoRollTrophy(_user.Value?.TrophyScore ?? 0));
         while (_rollingTrophy || Manager?.GetStackCount() > 0) yield return null;
         while (!ackCRMEventInfo) yield return null;
         if (tutorialDone) yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
@@ -50,18 +44,18 @@ public sealed partial class LegacyLobbyUI
         scheduler.Start();
         while (scheduler.IsActive) yield return null;
         // the market review comes once the queue is done, once per player
-        if (MainLobbyUI.IsMarketReviewDue()) Manager?.OpenPopup(PopupEnum.MarketReview, null);
+        if (_rules.IsMarketReviewDue()) Manager?.OpenPopup(PopupEnum.MarketReview, null);
     }
 
     /// <summary>
     /// What the older lobby queues: the follow-up of a won promotion bout or of a solo event, then a new league
     /// season's ranking, else on the nag counter's turn an offer kind drawn from no candidates at all, so nothing.
     /// </summary>
-    private static void QueueEntries(LobbyScheduler scheduler)
+    private void QueueEntries(LobbyScheduler scheduler)
     {
-        switch (GameModeManager.Instance?.PlayGameMode)
+        switch (_modes.Value?.PlayGameMode)
         {
-            case PlayGameMode.Promo when UserManager.Instance?.UserData?.m_LastPlayRecord?.playedGameResult == 1:
+            case PlayGameMode.Promo when _user.Value?.UserData?.m_LastPlayRecord?.playedGameResult == 1:
                 scheduler.Add(eLobbySchedulerType.PlayAfterPromotionMatch);
                 break;
             case PlayGameMode.SoloEvent:
@@ -69,7 +63,7 @@ public sealed partial class LegacyLobbyUI
                 break;
         }
         // the counter still counts the entry, though the older lobby had no offer kinds to draw from
-        if (!MainLobbyUI.CheckLeagueSeason(scheduler)) _ = MainLobbyUI.IsCheckAndSetOpenSpam();
+        if (!_rules.CheckLeagueSeason(scheduler)) _ = _rules.IsCheckAndSetOpenSpam();
     }
 
     // ---- the icon rows ----
@@ -104,7 +98,7 @@ public sealed partial class LegacyLobbyUI
     /// <summary>The profile widget: the selected picture and frame.</summary>
     public void SetProfile()
     {
-        if (profileUI is null || UserManager.Instance is not { UserData: not null } user) return;
+        if (profileUI is null || _user.Value is not { UserData: not null } user) return;
         profileUI.SetProfileImage(user.SelectedProfileImageID);
         profileUI.SetProfileFrame(user.SelectedProfileFrameID);
     }
@@ -112,13 +106,13 @@ public sealed partial class LegacyLobbyUI
     /// <summary>The next trophy-road step's first reward, lit while some reached step waits to be claimed; this lobby claims nothing.</summary>
     public void SetLeagueReward()
     {
-        int score = UserManager.Instance?.TrophyScore ?? 0;
-        bool found = LobbyTrophyUI.TryGetTargetData(score, out var target);
+        int score = _user.Value?.TrophyScore ?? 0;
+        bool found = _road.TryGetTargetData(score, out var target);
         possibleGetReward = found && target.IsRewardable;
         LeagueRewardItem?.SetActive(found);
         if (LeagueRewardIcon is not null) LeagueRewardIcon.spriteName = possibleGetReward ? LeagueRewardOnSprite : LeagueRewardOffSprite;
         if (!found || LeagueRewardItemGroup is null || target.SagaData is not { } step) return;
-        if (RewardTable.Instance.GetRewardDataList(step.RewardPackageID) is { Count: > 0 } rewards) LeagueRewardItemGroup.UpdateItemSetting(rewards[0]);
+        if (_rewards.Value.GetRewardDataList(step.RewardPackageID) is { Count: > 0 } rewards) LeagueRewardItemGroup.UpdateItemSetting(rewards[0]);
     }
 
     // ---- the older operations, kept and doing nothing ----

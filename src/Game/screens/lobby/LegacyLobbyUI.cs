@@ -2,24 +2,22 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
-using Zell;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.User;
 using Tessel.Battle.Flow.Modes;
-using Zell.Xml;
-using Tessel.Screens.Nightmare;
 using Tessel.Screens.Lobby.Profile.Older;
 using Tessel.Net.Analytics;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -90,7 +88,21 @@ public sealed partial class LegacyLobbyUI : Component
     public bool isInitLobby, ackCRMEventInfo, moveCoinShop, isActiveLight = true;
     private bool _rollingTrophy;
 
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
+    // what the older lobby uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<Tessel.Net.Client.NetworkManager> _net = new();
+    private readonly Uses<LobbyScheduler> _scheduler = new();
+    private readonly Uses<Tessel.Battle.Flow.Opponent.PVPController> _rooms = new();
+    private readonly UsesTable<MainSagaDataTable> _tiers = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<Zell.Shop.RewardTable> _rewards = new();
+    private readonly LobbyEntryRules _rules = new();
+    private readonly TrophyRoadTargets _road = new();
+
+    private UIManager? Manager => _ui.Live;
 
     /// <summary>The screen shown now (kept by the popup manager, as the older lobby did).</summary>
     public int NowPanel => Manager?.nowPanelNum ?? 2;
@@ -99,13 +111,13 @@ public sealed partial class LegacyLobbyUI : Component
     {
         for (int i = 0; i < PanelCount; i++) PanelPosList[i] = -i * PanelWidth;
         ChangeNowPanelPos(2, force: true);
-        cheatButton?.SetActive(DataManager.Instance?.CHEAT == true);
+        cheatButton?.SetActive(_data.Value?.CHEAT == true);
         // the room service's master link and the achievements, as the lobby starts
-        if (Tessel.Battle.Flow.Opponent.PVPController.Instance is { IsAlive: true } rooms) rooms.ConnectToMater();
+        if (_rooms.Value is { IsAlive: true } rooms) rooms.ConnectToMater();
         Tessel.Screens.Rewards.Collections.AchievementManager.GetOrCreate().Init();
         SetProfile();
         SetGold();
-        if (MainSagaDataTable.Instance.GetLeagueTierData(UserManager.Instance?.TrophyScore ?? 0) is { } tier) playButton?.Set(tier.GameModeID);
+        if (_tiers.Value.GetLeagueTierData(_user.Value?.TrophyScore ?? 0) is { } tier) playButton?.Set(tier.GameModeID);
         StartRoutine(Co_LobbyAllInit());
     }
 
@@ -117,12 +129,12 @@ public sealed partial class LegacyLobbyUI : Component
     {
         if (dailyPlayButton is null) return;
         int id = -1;
-        bool open = GameModeManager.Instance is { IsAlive: true } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id);
+        bool open = _modes.Value is { IsAlive: true } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id);
         if (open) dailyPlayButton.Set(id);
         dailyPlayButton.SetActiveDailyMode(open);
         if (open) return;
-        var unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.DailyMode);
-        dailyPlayButton.SetActiveLockDescriptionUI(unlock is null || (UserManager.Instance?.BestTrophyScore ?? 0) < unlock.TargetTrophyScore);
+        var unlock = _unlocks.Value.GetContentUnlockData(ContentUnlockType.DailyMode);
+        dailyPlayButton.SetActiveLockDescriptionUI(unlock is null || (_user.Value?.BestTrophyScore ?? 0) < unlock.TargetTrophyScore);
     }
 
     /// <summary>Scrolls to screen <paramref name="n"/>: the tabs' looks and places, the marker, the top bar, the screen's own opening.</summary>
@@ -157,7 +169,7 @@ public sealed partial class LegacyLobbyUI : Component
 
     public void SetGold()
     {
-        if (GoldLabel is not null) GoldLabel.text = (UserManager.Instance?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture);
+        if (GoldLabel is not null) GoldLabel.text = (_user.Value?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The trophy gauge "{0} / {1}" rolled from the score before to the score now, tier by tier, half a second between tiers.</summary>
@@ -211,7 +223,7 @@ public sealed partial class LegacyLobbyUI : Component
     /// </summary>
     private void ShowEmblem(int score)
     {
-        int tier = (int)MainSagaDataTable.Instance.GetUserLeagueTier(score);
+        int tier = (int)_tiers.Value.GetUserLeagueTier(score);
         bool master = tier > LastSpriteTier;
         TutorialTrophy?.SetActive(tier == 0);
         TierMaskObjParent?.SetActive(tier is > 0 and <= LastSpriteTier);
@@ -444,6 +456,13 @@ public sealed partial class LegacyLobbyUI : Component
 /// </summary>
 public sealed class BottomItem : Component
 {
+    // what the tab uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<Shop.ShopManager> _shop = new();
+    private readonly Uses<SoundManager> _sound = new();
+
     public GameObject? noneSelectItem;
     public GameObject? selectItem;
     public Vector3 destPos;
@@ -487,7 +506,7 @@ public sealed class BottomItem : Component
     public void CheckNewIcon()
     {
         if (NewIcon is null) return;
-        bool isNew = bottomNum == LegacyLobbyUI.BookPanel && UserManager.Instance is { } user
+        bool isNew = bottomNum == LegacyLobbyUI.BookPanel && _user.Value is { } user
             && user.GetHaveStickerCount() > user.GetAttachedStickerCount();
         NewIcon.SetActive(isNew);
     }
@@ -499,15 +518,15 @@ public sealed class BottomItem : Component
     /// </summary>
     public void OnClickBottomItem()
     {
-        if (DataManager.Instance?.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.LobbyUI) == false) return;
-        if (UIManager.Instance is { IsAlive: true } ui)
+        if (_data.Value?.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.LobbyUI) == false) return;
+        if (_ui.Live is { } ui)
         {
             bool rewardOutsideTutorial = ui.isGettingReward && TutorialManager.GetOrCreate().IsCompleteOnboardingTutorial;
             if (rewardOutsideTutorial || ui.isNavigateShopCoin || ui.isGettingCostume || ui.IsLockUIManagerByStickerAlbum) return;
-            if (Shop.ShopManager.Instance is { IsAlive: true, IsPurchasing: true }) return;
+            if (_shop.Value is { IsAlive: true, IsPurchasing: true }) return;
             if (ui.nowPanelNum != bottomNum && ui.GetStackCount() > 0) ui.PeekPopupHide();
         }
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         lobby?.ChangeNowPanelPos(bottomNum);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Presentation.Stage;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -28,10 +30,13 @@ public class LobbyBackground : DefaultLobbyBackground
     public GameObject? OpponentCharacterPosition;
     public string OpponentCharacterAnimationTriggerName = string.Empty;
 
+    // what the stage uses, from the host it is made on
+    private readonly Uses<Tessel.UI.Popups.UIManager> _ui = new();
+
     protected override void OnStart()
     {
         GameObject.LocalPosition = Offset;
-        if (MainLobbyUI.Current is { } lobby && !lobby._lobbyBackground.ContainsValue(this)) lobby.RegisterLobbyBackground(GameObject.Name, this);
+        if (MainLobbyUI.Of(_ui.Live) is { } lobby && !lobby._lobbyBackground.ContainsValue(this)) lobby.RegisterLobbyBackground(GameObject.Name, this);
     }
 
     /// <summary>Registers with <paramref name="lobby"/> at once (the template's own stages, before the lobby's first frame).</summary>
@@ -43,7 +48,7 @@ public class LobbyBackground : DefaultLobbyBackground
 
     protected override void OnDestroyed()
     {
-        if (MainLobbyUI.Current is { } lobby && lobby._lobbyBackground.TryGetValue(GameObject.Name, out var mine) && ReferenceEquals(mine, this))
+        if (MainLobbyUI.Of(_ui.Live) is { } lobby && lobby._lobbyBackground.TryGetValue(GameObject.Name, out var mine) && ReferenceEquals(mine, this))
             lobby.DeregisterLobbyBackground(GameObject.Name);
     }
 
@@ -60,6 +65,9 @@ public class TimelineLobbyBackground : LobbyBackground
     public const string CHARACTER_HEAD_ANIMATOR = "CharacterHeadAnimator";
     public const string CHARACTER_BEARD_ANIMATOR = "CharacterBeardAnimator";
 
+    // what the stage uses besides its base's, from the host it is made on
+    private readonly Uses<CharacterManager> _characters = new();
+
     public GameObject? _obj;
     public PlayableDirector? _timelinePlayer;
 
@@ -74,7 +82,7 @@ public class TimelineLobbyBackground : LobbyBackground
     /// <summary>The fighter moves to the stage's spot and its parts are bound to the tracks that name them.</summary>
     public void BindCharacters()
     {
-        if (CharacterManager.Instance?.PlayerCharacter is not { IsAlive: true } character) return;
+        if (_characters.Value?.PlayerCharacter is not { IsAlive: true } character) return;
         if (PlayerCharacterPosition is { } spot)
         {
             character.GameObject.Position = spot.Position;

@@ -1,6 +1,6 @@
 #if DEBUG
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.Net.Client;
 using Tessel.Core;
 using Tessel.UI.Popups;
@@ -22,10 +22,13 @@ public sealed class LobbyCheats : Component
     /// <summary>Height of the button (UI units from the screen's centre): over the stage, between the lobby's two icon columns.</summary>
     public const float RowY = 330, RowX = -50;
 
-    public void OnClickTrophies() =>
-        NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(TrophyStep, static () => Changed(eUIChangeType.ChangeTrophy), static () => { });
+    // what the cheat uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
 
-    private static void Changed(eUIChangeType type) => UIManager.Instance?.InvokeChangeFucn(type);
+    public void OnClickTrophies() =>
+        NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(TrophyStep, () => Changed(eUIChangeType.ChangeTrophy), static () => { });
+
+    private void Changed(eUIChangeType type) => _ui.TryService?.InvokeChangeFucn(type);
 
     /// <summary>The button under the lobby's entries.</summary>
     public static void Build(UINode lobby)

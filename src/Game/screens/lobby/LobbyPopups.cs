@@ -1,5 +1,6 @@
 using Engine;
-using Laurex.UI;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Assets;
@@ -7,7 +8,6 @@ using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
-using Tessel.Startup.Popups;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
@@ -64,6 +64,9 @@ public static class LobbyPopups
 /// <summary>The notice of a feature still locked: its title, what opens it and its icon.</summary>
 public sealed class Popup_EventLock : PopupBase
 {
+    // what the notice uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
+
     public UILabel? _title;
     public UILabel? _desc;
     public UISprite? _picture;
@@ -78,7 +81,7 @@ public sealed class Popup_EventLock : PopupBase
 
     public void ClickClose()
     {
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         HidePopup();
     }
 
@@ -106,19 +109,24 @@ public sealed class Popup_MarketReview : PopupBase
 {
     public static readonly string[] DescKeys = ["MarketReviewPopupA_DescText", "MarketReviewPopupB_DescText", "MarketReviewPopupC_DescText"];
 
-    /// <summary>The address of the app's page in the store, a setting of the game (none: the button only closes).</summary>
-    public static string StorePageAddress = "https://store.tessel.example/app/tessel";
+    /// <summary>The address of the app's page in the store.</summary>
+    public const string StorePageAddress = "https://store.tessel.example/app/tessel";
 
     public UILabel? _desc;
     public UISprite? _narrator;
     public TweenScale? _scaleTween;
     public int currentState;
 
+    // what the request uses, from the host it is made on
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<VelkAuthController> _auth = new();
+    private readonly LobbyWebLinks _links = new();
+
     public override void ShowPopup()
     {
         currentState = 0;
         SetState();
-        DataManager.Instance?.SetData(MainLobbyUI.MARKET_REVIEW, string.Empty, true);
+        _data.Value?.SetData(LobbyEntryRules.MARKET_REVIEW, string.Empty, true);
         AnalyticsUtil.MarketReview("popup_suggest_review_open");
         base.ShowPopup();
     }
@@ -144,12 +152,12 @@ public sealed class Popup_MarketReview : PopupBase
                 AnalyticsUtil.MarketReview("popup_suggest_review_positive");
                 break;
             case 1:
-                MainLobbyUI.OpenURL(StorePageAddress);
+                _links.Open(StorePageAddress);
                 HidePopup();
                 AnalyticsUtil.MarketReview("popup_suggest_review_positive_allow");
                 break;
             default:
-                VelkAuthController.Instance?.ShowInquiry();
+                _auth.Value?.ShowInquiry();
                 HidePopup();
                 AnalyticsUtil.MarketReview("popup_suggest_review_negative_allow");
                 break;

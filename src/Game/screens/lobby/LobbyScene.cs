@@ -1,16 +1,14 @@
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Screens.Nightmare;
-using Tessel.Startup.Popups;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby;
@@ -204,8 +202,7 @@ public sealed class LobbyScene : Component
             f.Child("Off", off =>
             {
                 var pips = new List<GameObject>();
-                int count = Zell.Xml.ConstantTable.Instance.Exists(Zell.Xml.ConstantsType.OnFireCondition_WinStack)
-                    ? Math.Clamp((int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.OnFireCondition_WinStack], 1, 6) : 3;
+                int count = fire.WinStackCondition is { } wins ? Math.Clamp(wins, 1, 6) : 3;
                 for (int i = 0; i < count; i++)
                 {
                     float x = (i - (count - 1) * 0.5f) * 56;

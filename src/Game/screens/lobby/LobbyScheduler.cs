@@ -1,10 +1,8 @@
 using System.Collections;
-using Engine;
+using Tessel.Tables.Framework;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.Lobby;
 
@@ -44,6 +42,16 @@ public sealed class LobbyScheduler : ILobbyScheduler
     private bool _isActive;
     private bool _isOpeningSchedulePopup;
     private Action? _clearOpening;
+
+    // what the queue uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<Net.User.UserManager> _user = new();
+    private readonly Uses<Net.User.DataManager> _data = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<ISoloEventState> _soloEvents = new();
+    private readonly Uses<Rewards.Reveal.RewardPopupSequence> _rewardPopups = new();
+    private readonly UsesTable<Zell.Game.ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<Zell.Event.EventModeDataTable> _events = new();
 
     /// <summary>The host's scheduler (made with the host), or none outside a game.</summary>
     public static LobbyScheduler? instance => GameServiceLookup.TryService<LobbyScheduler>();
@@ -94,16 +102,16 @@ public sealed class LobbyScheduler : ILobbyScheduler
     /// <summary>Queues the victory box when it can be opened.</summary>
     public void CheckVictoryRewardLobbyScheduler()
     {
-        if (Net.User.UserManager.Instance?.CanOpenVictoryBox == true) Add(eLobbySchedulerType.VictoryBoxOpen);
+        if (_user.Value?.CanOpenVictoryBox == true) Add(eLobbySchedulerType.VictoryBoxOpen);
     }
 
     /// <summary>Queues the main event popup when its first claimable step is reached and the event is open.</summary>
     public void CheckMainEventLobbyScheduler()
     {
-        if (NetworkManager.Instance?.MainEventModeData is not { } main || Net.User.UserManager.Instance is not { } user) return;
-        var gate = Zell.Game.ContentUnlockDataTable.Instance.GetContentUnlockData(Zell.Game.ContentUnlockType.EventMode);
+        if (_net.Value?.MainEventModeData is not { } main || _user.Value is not { } user) return;
+        var gate = _unlocks.Value.GetContentUnlockData(Zell.Game.ContentUnlockType.EventMode);
         if (gate is not null && user.BestTrophyScore < gate.TargetTrophyScore) return;
-        foreach (var step in Zell.Event.EventModeDataTable.Instance.GetEventModeProgressDataList(main.EventModeID) ?? [])
+        foreach (var step in _events.Value.GetEventModeProgressDataList(main.EventModeID) ?? [])
         {
             if (step is null || step.TargetScore > user.EventScore || user.IsRewardedMainEvent(step.TargetScore)) continue;
             Add(eLobbySchedulerType.MainEventPopupOpen);
@@ -117,7 +125,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
     /// </summary>
     public void CheckLoginRewardLobbyScheduler()
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (_net.Value is not { IsAlive: true } net) return;
         foreach (var info in net.LoginRewardInfoBuffer)
         {
             if (info.LoginRewardType == LoginRewardInfo.eLoginRewardType.Login) Add(eLobbySchedulerType.LoginRewardNotification);
@@ -128,7 +136,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
     /// <summary>A promotion bout is due: its notice is queued and the lobby turns to the promotion stage (even while inactive).</summary>
     public void CheckPromotionLobbyScheduler()
     {
-        if (UIManager.Instance?.lobbyScript is not MainLobbyUI lobby || !lobby.IsNeedSetForcePromotionMatchUI()) return;
+        if (_ui.TryService?.lobbyScript is not MainLobbyUI lobby || !lobby.IsNeedSetForcePromotionMatchUI()) return;
         Add(eLobbySchedulerType.PromotionMatchNotification);
         lobby.SetForcePromotionMatchUI();
     }
@@ -136,7 +144,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
     /// <summary>Starts the queue on the popup manager; without one nothing runs and the scheduler goes inactive.</summary>
     public void Start()
     {
-        if (UIManager.Instance is { IsAlive: true } manager) manager.StartRoutine(coLobbyScheduleProcess());
+        if (_ui.Live is { } manager) manager.StartRoutine(coLobbyScheduleProcess());
         else IsActive = false;
     }
 
@@ -148,7 +156,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
             IsActive = false;
             yield break;
         }
-        var manager = UIManager.Instance;
+        var manager = _ui.TryService;
         while (manager is { IsAlive: true } && manager.GetStackCount() > 0) yield return null;
         if (manager is not { IsAlive: true })
         {
@@ -180,7 +188,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
         if (type is eLobbySchedulerType.None or eLobbySchedulerType.Max) yield break;
         _OpenPopup(type);
         _isOpeningSchedulePopup = true;
-        var manager = UIManager.Instance;
+        var manager = _ui.TryService;
         if (manager is not { IsAlive: true } || manager.GetStackCount() == 0)
         {
             _isOpeningSchedulePopup = false;
@@ -192,17 +200,17 @@ public sealed class LobbyScheduler : ILobbyScheduler
     /// <summary>What each entry opens.</summary>
     public void _OpenPopup(eLobbySchedulerType type)
     {
-        if (UIManager.Instance is not { IsAlive: true } ui) return;
+        if (_ui.Live is not { } ui) return;
         var lobby = ui.lobbyScript as MainLobbyUI;
         switch (type)
         {
             case eLobbySchedulerType.PlayAfterSoloEvent:
                 // the page of the event just played, which shows the game's result first
-                if (ISingleton<ISoloEventState>.Instance?.LastPlayedSoloEventPlayData is { } played) ui.ShowSoloEventModePopup(played);
+                if (_soloEvents.Value?.LastPlayedSoloEventPlayData is { } played) ui.ShowSoloEventModePopup(played);
                 else ui.ShowRandomSoloEventModePopup();
                 break;
             case eLobbySchedulerType.PlayAfterPromotionMatch:
-                ui.OpenPromotionMatchListPopup(DataManager.Instance?.LastPlayPromoMatchData?.ID ?? 0);
+                ui.OpenPromotionMatchListPopup(_data.Value?.LastPlayPromoMatchData?.ID ?? 0);
                 break;
             case eLobbySchedulerType.PlayAfterPrivateMode:
                 ui.OpenChallengePanel(navigateToPrivateMode: true);
@@ -224,7 +232,7 @@ public sealed class LobbyScheduler : ILobbyScheduler
                 break;
             case eLobbySchedulerType.LoginRewardNotification:
             case eLobbySchedulerType.DirectRewardNotificationPopupOpen:
-                RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
+                _rewardPopups.TryService?.ShowRewardNotificationPopup();
                 break;
             case eLobbySchedulerType.AttendancePopupOpen:
                 ui.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtLobbyScheduler();

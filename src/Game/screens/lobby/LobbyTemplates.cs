@@ -1,8 +1,8 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
-using Tessel.Startup.Popups;
-using Tessel.Services.Assets;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
@@ -30,6 +30,9 @@ public sealed class FeatureButton : Component
 {
     public const string SOON_KEY = "Lobby_Feature_Soon";
 
+    // what the button uses, from the host it is made on
+    private readonly Uses<Tessel.UI.Notices.ToastMessageManager> _toasts = new();
+
     public PopupEnum _popup;
     public Action? _onClick;
     public GameObject? _soonTag;
@@ -56,7 +59,7 @@ public sealed class FeatureButton : Component
         Refresh();
         if (IsComing)
         {
-            Tessel.UI.Notices.ToastMessageManager.Instance?.ShowToastMessage(SOON_KEY, Tessel.UI.Notices.eToastMessageType.Default, []);
+            _toasts.TryService?.ShowToastMessage(SOON_KEY, Tessel.UI.Notices.eToastMessageType.Default, []);
             return;
         }
         _onClick?.Invoke();
@@ -111,7 +114,7 @@ public static class LobbyIconTemplates
           // while the event is locked its tap tells what opens it (the icon's own button is off then)
           .Child("Locked", l => l
               .Widget("Cover", 116, 126, hit: true)
-              .AddToLast<UIButton>(b => b.onClick.Add(static () => MainLobbyUI.Current?.OnClickEventLock()))
+              .AddToLast<UIButton>(b => b.onClick.Add(icon.OnClickLocked))
               .Sprite("Lock", "Icon", "Icon_Lock", 40, 40, x: 38, y: 44))
           .Bind<GameObject>(g => icon._lockObject = g);
         return icon;

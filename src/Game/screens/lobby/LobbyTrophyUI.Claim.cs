@@ -1,14 +1,9 @@
-using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using Engine;
-using Zell;
 using Zell.Game;
-using Zell.Shop;
-using Zell.SuperRich;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;
 
@@ -33,7 +28,7 @@ public sealed partial class LobbyTrophyUI
     public void PlayAnimationAndRequestSagaReward()
     {
         int score = User?.TrophyScore ?? 0;
-        int before = DataManager.Instance?.BeforeTrophyScore ?? score;
+        int before = _data.Value?.BeforeTrophyScore ?? score;
         StartRoutine(CoClaimAndAnimate(score, before));
     }
 
@@ -54,10 +49,10 @@ public sealed partial class LobbyTrophyUI
         }
         while (true)
         {
-            bool hasTarget = TryGetTargetData(score, out var target);
+            bool hasTarget = _road.TryGetTargetData(score, out var target);
             if (target.IsRewardable) Claim(target);
             int animateTo = hasTarget ? Math.Min(target.TargetScore, score) : score;
-            var unlock = target.IsRewardable && target.SagaData is { } step ? UnlockStepIcon.Row(step.ContentUnlockID) : null;
+            var unlock = target.IsRewardable && target.SagaData is { } step ? UnlockStepIcon.Row(_unlocks.Value, step.ContentUnlockID) : null;
             var segment = PlayAnimationProgress(animateTo, before, target.TargetScore, target.PreviousTargetScore, duration, target.SagaData, target.IsRewardable);
             if (unlock is not null)
             {
@@ -67,7 +62,7 @@ public sealed partial class LobbyTrophyUI
             else yield return segment;
             before = animateTo;
             duration = ANIMATION_DURATION;
-            if (DataManager.Instance is { } data) data.BeforeTrophyScore = animateTo;
+            if (_data.Value is { } data) data.BeforeTrophyScore = animateTo;
             if (!target.IsRewardable) break;
             while (_isRequesting) yield return null;
             if (_claimFailed) break;
@@ -85,7 +80,7 @@ public sealed partial class LobbyTrophyUI
         _claimFailed = false;
         _sagaData = target.SagaData;
         _rewardResult = null;
-        var network = NetworkManager.Instance;
+        var network = _net.Value;
         if (network is null)
         {
             ClaimFailed();
@@ -153,25 +148,25 @@ public sealed partial class LobbyTrophyUI
         yield return new WaitSeconds(0.5f);
     }
 
-    private static void MoveToSuperRich(ContentUnlockData row, Action close)
+    private void MoveToSuperRich(ContentUnlockData row, Action close)
     {
         if (Manager?.TryGetPopup(PopupEnum.HighlightContentUnlock, out var popup) == true) popup?.GameObject.SetActive(false);
-        if (!SuperRichDataTable.Instance.TryGetSuperRichDataByTrophyScore(row.TargetTrophyScore, out var house) || house is null)
+        if (!_houses.Value.TryGetSuperRichDataByTrophyScore(row.TargetTrophyScore, out var house) || house is null)
         {
             close();
             return;
         }
-        NetworkManager.Instance?.RequestChangeSuperRichBackGround(house.ID, null, null);
-        if (MainLobbyUI.Current is { } lobby) lobby.ChangeBackground(house.ID, close);
+        _net.Value?.RequestChangeSuperRichBackGround(house.ID, null, null);
+        if (MainLobbyUI.Of(Manager) is { } lobby) lobby.ChangeBackground(house.ID, close);
         else close();
     }
 
     /// <summary>The reward popups of the claimed step, when its reply carried a reward record.</summary>
     private IEnumerator ShowRewardUI()
     {
-        if (_sagaData is not { RewardPackageID: not 0 } step || _rewardResult is not { } result || RewardPopupSequence.Instance is not { } reveal) yield break;
+        if (_sagaData is not { RewardPackageID: not 0 } step || _rewardResult is not { } result || _rewardPopups.TryService is not { } reveal) yield break;
         bool done = false;
-        yield return reveal.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(step.RewardPackageID), result, () => done = true, this);
+        yield return reveal.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(step.RewardPackageID), result, () => done = true, this);
         while (!done) yield return null;
         yield return new WaitSeconds(SEGMENT_REST);
     }
@@ -179,13 +174,13 @@ public sealed partial class LobbyTrophyUI
     /// <summary>The analytics of a claim: the platform log, then the tier's, the sub-goal's or the event road's event.</summary>
     public void RecordEvent(SagaData sagaData, int sagaID)
     {
-        VelkAnalyticsController.Instance?.SendSagaRewardLog(sagaData.TrophyScore);
+        _analytics.Value?.SendSagaRewardLog(sagaData.TrophyScore);
         if (sagaData is EventSagaSubTrophyData step)
         {
             AnalyticsUtil.GetRewardEventSaga(step.EventSagaGroupID, step.TrophyScore);
             return;
         }
-        var table = MainSagaDataTable.Instance;
+        var table = _tiers.Value;
         int count = MainSagaDataTable.MainSagaDataList.Count;
         for (int t = 0; t < count; t++)
         {
@@ -193,7 +188,7 @@ public sealed partial class LobbyTrophyUI
             if (tier.ID == sagaID)
             {
                 AnalyticsUtil.GetRewardMainSaga((int)tier.LeagueTierType);
-                if (PlatformEvent(tier.LeagueTierType) is { } e) VelkAnalyticsController.Instance?.SendLog(e);
+                if (PlatformEvent(tier.LeagueTierType) is { } e) _analytics.Value?.SendLog(e);
             }
             var subs = table.GetSubTrophyGoalDataList(tier.LeagueTierType);
             for (int k = 0; subs is not null && k < subs.Count; k++)
@@ -201,7 +196,7 @@ public sealed partial class LobbyTrophyUI
                 if (subs[k].SubTrophyID != sagaID) continue;
                 AnalyticsUtil.GetRewardSubTrophyGoal((int)tier.LeagueTierType, k + 1);
                 if (tier.LeagueTierType == LeagueTierType.BackYardRumble && k < 2)
-                    VelkAnalyticsController.Instance?.SendLog(k == 0 ? eAnalyticsEventType.saga_00_subgoal_1 : eAnalyticsEventType.saga_00_subgoal_2);
+                    _analytics.Value?.SendLog(k == 0 ? eAnalyticsEventType.saga_00_subgoal_1 : eAnalyticsEventType.saga_00_subgoal_2);
             }
         }
     }

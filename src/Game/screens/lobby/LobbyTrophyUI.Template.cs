@@ -1,7 +1,6 @@
 using Engine;
-using Tessel.Screens.Lobby.Profile;
+using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Rewards;
 

@@ -1,12 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using Engine;
-using Zell;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
@@ -15,8 +13,9 @@ using Tessel.Screens.Rewards.Collections;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -70,60 +69,29 @@ public sealed partial class LobbyTrophyUI : Component
     /// <summary>The claim-and-animate routine runs (the lobby is covered meanwhile).</summary>
     public bool IsPlaying => _isPlaying;
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
+    // what the widget uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<AchievementManager> _achievementManager = new();
+    private readonly Uses<Rewards.Reveal.RewardPopupSequence> _rewardPopups = new();
+    private readonly Uses<Tessel.Net.Analytics.VelkAnalyticsController> _analytics = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<MainSagaDataTable> _tiers = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<Zell.SuperRich.SuperRichDataTable> _houses = new();
+    private readonly TrophyRoadTargets _road = new();
+
+    private UserManager? User => _user.Live;
+    private UIManager? Manager => _ui.Live;
 
     /// <summary>The next unclaimed step of the trophy road for a score, and what the widget shows of it.</summary>
     public readonly record struct Target(int SagaID, SagaData? SagaData, int TargetScore, int PreviousTargetScore, bool IsRewardable);
 
     // ---- next step ----
-
-    /// <summary>
-    /// The first unclaimed step, walking the tiers' own steps and sub-goals in tier order (the first tier's own
-    /// step never counts), then the running season's event road. False when every step is claimed.
-    /// </summary>
-    public static bool TryGetTargetData(int trophyScore, out Target target)
-    {
-        var user = User;
-        var table = MainSagaDataTable.Instance;
-        int previous = 0;
-        int count = MainSagaDataTable.MainSagaDataList.Count;
-        for (int t = 0; t < count; t++)
-        {
-            if (table.GetMainSagaData((LeagueTierType)t) is not { } tier) continue;
-            if (tier.LeagueTierType != LeagueTierType.BackYardRumble && user?.IsRewardedMainSagaReward(tier.ID) != true)
-                return Found(tier.ID, tier, trophyScore, previous, out target);
-            previous = tier.TrophyScore;
-            foreach (var sub in table.GetSubTrophyGoalDataList(tier.LeagueTierType) ?? [])
-            {
-                if (user?.IsRewardedMainSagaReward(sub.SubTrophyID) != true) return Found(sub.SubTrophyID, sub, trophyScore, previous, out target);
-                previous = sub.TrophyScore;
-            }
-        }
-        int group = NetworkManager.Instance?.SeasonData?.eventMainSagaID ?? -1;
-        if (table.TryGetEventSagaDatas(group, out var steps) && steps is not null)
-        {
-            foreach (var step in steps)
-            {
-                if (user?.IsRewardedEventSagaReward(step.TrophyScore) != true) return Found(-1, step, trophyScore, previous, out target);
-                previous = step.TrophyScore;
-                if (!table.TryGetEventSagaSubTrophyDatas(group, step.LeagueTierType, out var subs) || subs is null) continue;
-                foreach (var sub in subs)
-                {
-                    if (user?.IsRewardedEventSagaReward(sub.TrophyScore) != true) return Found(-1, sub, trophyScore, previous, out target);
-                    previous = sub.TrophyScore;
-                }
-            }
-        }
-        target = new Target(-1, null, 0, previous, false);
-        return false;
-    }
-
-    private static bool Found(int sagaID, SagaData step, int score, int previous, out Target target)
-    {
-        target = new Target(sagaID, step, step.TrophyScore, previous, score >= step.TrophyScore);
-        return true;
-    }
 
     /// <summary>
     /// The bar's fill between the previous step and the target; a target at the previous step's score (two steps
@@ -142,9 +110,9 @@ public sealed partial class LobbyTrophyUI : Component
     public void InitUI()
     {
         int score = User?.TrophyScore ?? 0;
-        var data = DataManager.Instance;
+        var data = _data.Value;
         int before = data?.BeforeTrophyScore ?? score;
-        int shown = TryGetTargetData(score, out var target) && target.TargetScore < before ? target.TargetScore : before;
+        int shown = _road.TryGetTargetData(score, out var target) && target.TargetScore < before ? target.TargetScore : before;
         if (data is not null) data.BeforeTrophyScore = shown;
         SetUI(shown);
     }
@@ -152,8 +120,8 @@ public sealed partial class LobbyTrophyUI : Component
     /// <summary>Shows a score: the progress view while a step is left, else the season's rank view (hidden outside a season).</summary>
     public void SetUI(int trophyScore)
     {
-        bool hasTarget = TryGetTargetData(trophyScore, out var target);
-        var season = NetworkManager.Instance?.SeasonData;
+        bool hasTarget = _road.TryGetTargetData(trophyScore, out var target);
+        var season = _net.Value?.SeasonData;
         (_root ??= GameObject).SetActive(true);
         if (season is not null)
         {
@@ -198,9 +166,9 @@ public sealed partial class LobbyTrophyUI : Component
     /// The badge of the season's kind for a ranking: the kind's first icon, and from rank 1 on the last row in
     /// list order whose target is at least the ranking; none when the kind has no rows.
     /// </summary>
-    public static string? BadgeIcon(BadgeAchivType kind, float ranking)
+    public string? BadgeIcon(BadgeAchivType kind, float ranking)
     {
-        if (AchievementManager.Instance?.BadgeAchvDataTypeDictionary?.GetValueOrDefault(kind) is not { Count: > 0 } rows) return null;
+        if (_achievementManager.Value?.BadgeAchvDataTypeDictionary?.GetValueOrDefault(kind) is not { Count: > 0 } rows) return null;
         string? icon = rows[0].badgeIcon;
         if (ranking >= 1)
             foreach (var row in rows)
@@ -212,14 +180,14 @@ public sealed partial class LobbyTrophyUI : Component
     private void SetStepIcon(SagaData? step)
     {
         if (step is null) return;
-        if (UnlockStepIcon.Row(step.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
+        if (UnlockStepIcon.Row(_unlocks.Value, step.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
         {
             _contentUnlockIcon.SetUI(unlock, true);
             _rewardIcon?.GameObject.SetActive(false);
             return;
         }
         _contentUnlockIcon?.SetActive(false);
-        if (RewardTable.Instance.GetRewardDataList(step.RewardPackageID) is { Count: > 0 } rewards && _rewardIcon is not null)
+        if (_rewards.Value.GetRewardDataList(step.RewardPackageID) is { Count: > 0 } rewards && _rewardIcon is not null)
         {
             _rewardIcon.GameObject.SetActive(true);
             _rewardIcon.UpdateItemSetting(rewards[0]);
@@ -230,12 +198,12 @@ public sealed partial class LobbyTrophyUI : Component
     {
         StopRoutine(_countdown);
         _countdown = null;
-        int minimum = LeagueConstants.Int(ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
+        int minimum = LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, int.MaxValue);
         bool show = score >= minimum && label is not null;
         _basicTimeUI?.SetActive(show);
         _rankTimeUI?.SetActive(show);
         if (!show) return;
-        _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(label!, SEASON_TIME_LEFT, null, season.end_date, HideTimeLines));
+        _countdown = StartRoutine(_time.Service.UpdateTimeLabel(label!, SEASON_TIME_LEFT, null, season.end_date, HideTimeLines));
     }
 
     private void HideTimeLines()

@@ -1,22 +1,24 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop.CRM;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 using Tessel.Battle.Flow;
 using Tessel.Services;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -49,6 +51,12 @@ public sealed class EventModeIconUI : ProgressBarIconUI
 {
     public const string TIME_VALUE_STRING_KEY = "LobbyScene_AlarmIcon_TimeValue";
     public const string LOCK_STATE_STRING_KEY = "AlarmIcon_MainEvent_Lock_State";
+
+    // what the icon uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<TimeManager> _time = new();
 
     public Laurex.UI.UICustomButton? _button;
     public UILabel? _eventName;
@@ -89,7 +97,7 @@ public sealed class EventModeIconUI : ProgressBarIconUI
     public void StartUpdateTimeLabel(DateTime endDate)
     {
         if (_remainTime is null) return;
-        _countdown = Restart(_countdown, TimeManager.Instnace.UpdateTimeLabel(_remainTime, TIME_VALUE_STRING_KEY, null, endDate, () => OnEndDateAction?.Invoke()));
+        _countdown = Restart(_countdown, _time.Service.UpdateTimeLabel(_remainTime, TIME_VALUE_STRING_KEY, null, endDate, () => OnEndDateAction?.Invoke()));
     }
 
     public void StopUpdateTimeLabel()
@@ -101,7 +109,7 @@ public sealed class EventModeIconUI : ProgressBarIconUI
     /// <summary>The bar between the previous and the next reward step around the event score; full after the last.</summary>
     public void SetProgressBar(eEventModeType type)
     {
-        if (type != eEventModeType.MainEvent || UserManager.Instance is not { } user) return;
+        if (type != eEventModeType.MainEvent || _user.Value is not { } user) return;
         int prev = 0, next = 0;
         user.GetMainEventNextRewardPoint(ref prev, ref next);
         if (prev == 0 && next == 0) SetProgressBar(1, 1);
@@ -116,9 +124,12 @@ public sealed class EventModeIconUI : ProgressBarIconUI
 
     public void OnClickEventModeIcon()
     {
-        SoundManager.instance?.ChangeEffects(149, 0);
+        _sound.TryService?.ChangeEffects(149, 0);
         if (_viewModel is not null) _onClickEventIcon?.Invoke(_viewModel);
     }
+
+    /// <summary>The locked event's tap: the lobby's notice of what opens it.</summary>
+    public void OnClickLocked() => MainLobbyUI.Of(_ui.Live)?.OnClickEventLock();
 
     protected override void OnDisabled() => _countdown = null;
 
@@ -131,6 +142,11 @@ public sealed class OfferAlarmIcon : Component
 {
     public const string TIME_VALUE_STRING_KEY = "LobbyScene_AlarmIcon_TimeValue";
     public const string POINT_TIME_VALUE_STRING_KEY = "Lobby_AlarmIcon_MissionCRM_TimeLeft";
+
+    // what the icon uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<TimeManager> _time = new();
 
     public UISprite? _iconSprite;
     public UISprite? _iconBackGroundSprite;
@@ -179,7 +195,7 @@ public sealed class OfferAlarmIcon : Component
                 break;
             case CRMType.MissionCRM:
                 SetText(_pointTitleLabel, sub);
-                SetText(_pointLabel, (UserManager.Instance?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+                SetText(_pointLabel, (_user.Value?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
                 _dualTitle?.SetActive(false);
                 _dualPoint?.SetActive(true);
                 _titleTwoLineLabel?.GameObject.SetActive(false);
@@ -200,7 +216,7 @@ public sealed class OfferAlarmIcon : Component
         _endDate = endDate;
         OnClickIconAction = null;
         OnClickIconAction += onClick;
-        bool visible = TimeManager.Instnace.UTCNow <= endDate;
+        bool visible = _time.Service.UTCNow <= endDate;
         GameObject.SetActive(visible);
         if (visible && _currentTimeLabel is not null && endDate != DateTime.MaxValue) StartUpdateTimeLabel(endDate);
         else StopUpdateTimeLabel();
@@ -216,7 +232,7 @@ public sealed class OfferAlarmIcon : Component
     {
         StopUpdateTimeLabel();
         if (_currentTimeLabel is null || !GameObject.ActiveInHierarchy) return;
-        _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_currentTimeLabel, _timeLabelKey, null, endDate, () => OnEndDateAction?.Invoke()));
+        _countdown = StartRoutine(_time.Service.UpdateTimeLabel(_currentTimeLabel, _timeLabelKey, null, endDate, () => OnEndDateAction?.Invoke()));
     }
 
     public void StopUpdateTimeLabel()
@@ -227,7 +243,7 @@ public sealed class OfferAlarmIcon : Component
 
     public void OnClick()
     {
-        SoundManager.instance?.ChangeEffects(149, 0);
+        _sound.TryService?.ChangeEffects(149, 0);
         OnClickIconAction?.Invoke(this, _endDate);
     }
 
@@ -264,6 +280,13 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
     public const string VICTORY_PACKAGE_STRING_KEY = "Lobby_AlarmIcon_VictoryPackage_TargetValue";
     public const string VICTORY_PACKAGE_TIME_LEFT = "Lobby_AlarmIcon_VictoryPackage_TimeLeft";
 
+    // what the gauge uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<TooltipManager> _tooltips = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     public GameObject? _activeLabel;
     public UILabel? _iconDescLabel;
     public UILabel? _iconInActiveLabel;
@@ -289,9 +312,9 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
     public bool HoldingGain { get; set; }
 
     /// <summary>The points the gauge shows: those it showed last while it holds, else the player's.</summary>
-    public int ShownPoints => HoldingGain ? DataManager.Instance?.BeforeVictoryPoint ?? CurrentPoints : CurrentPoints;
+    public int ShownPoints => HoldingGain ? _data.Value?.BeforeVictoryPoint ?? CurrentPoints : CurrentPoints;
 
-    private static int CurrentPoints => UserManager.Instance?.VictoryPoint ?? 0;
+    private int CurrentPoints => _user.Value?.VictoryPoint ?? 0;
 
     public GameObject? TooltipRoot => _tooltipRoot;
     public LinkedListNode<CommonTooltip>? TooltipNode { get; set; }
@@ -301,26 +324,26 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
     /// <summary>The gauge's tooltip: what fills the box and when the day (by the server's clock) turns.</summary>
     public void OnClickTooltipButton()
     {
-        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
-        TooltipNode?.Value.Set(LocalizationManager.Format(VICOTRY_PACKAGE_TOOLTIP, TimeManager.Instnace.GetRemainTimeString(NextMidnightUtc(), null)));
+        if (_tooltips.Value is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        TooltipNode?.Value.Set(LocalizationManager.Format(VICOTRY_PACKAGE_TOOLTIP, _time.Service.GetRemainTimeString(NextMidnightUtc(), null)));
         if (_tooltipRoot is not null) _tooltipRoot.LocalPosition = _tooltipUpPosition;
     }
 
     public void SetVictoryBoxUI()
     {
         int target = Target;
-        var user = UserManager.Instance;
+        var user = _user.Value;
         _canOpen = user?.CanOpenVictoryBox == true;
         bool countOver = user?.IsCountOverVictoryReward() == true;
         _dimedObject?.SetActive(countOver && !_canOpen);
         int points = ShownPoints;
         SetProgressBar(points, target);
         SetLabel(countOver, target, points);
-        if (!HoldingGain && DataManager.Instance is { } data) data.BeforeVictoryPoint = points;
+        if (!HoldingGain && _data.Value is { } data) data.BeforeVictoryPoint = points;
     }
 
-    private static int Target => ConstantTable.Instance.Exists(ConstantsType.TargetVictoryPointForClaimVictoryBoxReward)
-        ? (int)ConstantTable.Instance[ConstantsType.TargetVictoryPointForClaimVictoryBoxReward] : 0;
+    private int Target => _constants.Value.Exists(ConstantsType.TargetVictoryPointForClaimVictoryBoxReward)
+        ? (int)_constants.Value[ConstantsType.TargetVictoryPointForClaimVictoryBoxReward] : 0;
 
     /// <summary>
     /// The match's stars have reached the box: the gauge fills from the points it showed to the player's points
@@ -361,7 +384,7 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
     /// The next midnight by the server-synchronised clock: the countdown ends when the server's day turns,
     /// whatever the device's clock says.
     /// </summary>
-    public static DateTime NextMidnightUtc() => TimeManager.Instnace.UTCNow.Date.AddDays(1);
+    public DateTime NextMidnightUtc() => _time.Service.UTCNow.Date.AddDays(1);
 
     public void SetLabel(bool isCountOverVictoryReward, int target) => SetLabel(isCountOverVictoryReward, target, ShownPoints);
 
@@ -371,7 +394,7 @@ public sealed class VictoryBoxUI : ProgressBarIconUI, ITooltipUsable<CommonToolt
         _iconInActiveLabel?.GameObject.SetActive(isCountOverVictoryReward);
         if (_iconDescLabel is null || _iconInActiveLabel is null) return;
         if (isCountOverVictoryReward)
-            _countdown = Restart(_countdown, TimeManager.Instnace.UpdateTimeLabel(_iconInActiveLabel, VICTORY_PACKAGE_TIME_LEFT, null, NextMidnightUtc(), SetVictoryBoxUI));
+            _countdown = Restart(_countdown, _time.Service.UpdateTimeLabel(_iconInActiveLabel, VICTORY_PACKAGE_TIME_LEFT, null, NextMidnightUtc(), SetVictoryBoxUI));
         else
         {
             if (_countdown is not null) StopRoutine(_countdown);
@@ -401,6 +424,14 @@ public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
     public const string LOBBY_SCENE_HOME_PANEL_TIME_ON_FIRE_DESC = "LobbyScene_HomePanel_TimeOnFire_Desc";
     public const string LOBBY_FIRE_TOOLTIP_TEXT = "Lobby_Fire_Tooltip_Text";
 
+    // what the widget uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<TooltipManager> _tooltips = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     public GameObject? _disabledFireUIRoot;
     public GameObject? _enabledFireUIRoot;
     public GameObject[] _fireStackList = [];
@@ -415,8 +446,8 @@ public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
 
     public void SetFireUIAndPlayOnFireAnimation()
     {
-        var fire = NetworkManager.Instance?.FireItemData;
-        var type = DataManager.Instance?.GetCurrentFireType() ?? eFireType.None;
+        var fire = _net.Value?.FireItemData;
+        var type = _data.Value?.GetCurrentFireType() ?? eFireType.None;
         bool on = type != eFireType.None;
         _disabledFireUIRoot?.SetActive(!on);
         _enabledFireUIRoot?.SetActive(on);
@@ -429,8 +460,8 @@ public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
             case eFireType.FireTime:
                 StopUpdateRemainFireTime();
                 if (_descriptionLabel is not null)
-                    _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_descriptionLabel, LOBBY_SCENE_HOME_PANEL_TIME_ON_FIRE_DESC, null,
-                        TimeManager.Instnace.FireEndDate, static () => UIManager.Instance?.RequestLobbyInfoFromUIManager()));
+                    _countdown = StartRoutine(_time.Service.UpdateTimeLabel(_descriptionLabel, LOBBY_SCENE_HOME_PANEL_TIME_ON_FIRE_DESC, null,
+                        _time.Service.FireEndDate, () => _ui.TryService?.RequestLobbyInfoFromUIManager()));
                 break;
             case eFireType.WinningStreak:
                 StopUpdateRemainFireTime();
@@ -438,13 +469,16 @@ public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
                 break;
             default:
                 int wins = fire?.value ?? 0;
-                int n = ConstantTable.Instance.Exists(ConstantsType.OnFireCondition_WinStack) ? (int)ConstantTable.Instance[ConstantsType.OnFireCondition_WinStack] : 0;
+                int n = WinStackCondition ?? 0;
                 if (n > 0)
                     for (int i = 0; i < Math.Min(_fireStackList.Length, n); i++)
                         _fireStackList[i]?.SetActive(i < wins);
                 break;
         }
     }
+
+    /// <summary>The wins in a row that set the boost on, as the tables give it; none without the constant.</summary>
+    public int? WinStackCondition => _constants.Value.Exists(ConstantsType.OnFireCondition_WinStack) ? (int)_constants.Value[ConstantsType.OnFireCondition_WinStack] : null;
 
     public void StopUpdateRemainFireTime()
     {
@@ -455,7 +489,7 @@ public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
     /// <summary>The tooltip of the boost: opened, or closed when it is open.</summary>
     public void OnClickUI()
     {
-        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        if (_tooltips.Value is not { IsAlive: true } manager || !manager.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
         TooltipNode?.Value.Set(LocalizationManager.Get(LOBBY_FIRE_TOOLTIP_TEXT));
     }
 }
@@ -463,17 +497,22 @@ public sealed class LobbyFireUI : Component, ITooltipUsable<CommonTooltip>
 /// <summary>A feature icon that shows once the trophy score has unlocked its feature.</summary>
 public sealed class SubContentsIcon
 {
+    // what the icon uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ILeagueSeason> _season = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+
     public ContentUnlockType _subContentUnlockType;
     public GameObject? _IconObject;
 
     public bool IsActive =>
-        ContentUnlockDataTable.Instance.GetContentUnlockData(_subContentUnlockType) is { } row
-        && (UserManager.Instance?.BestTrophyScore ?? 0) >= row.TargetTrophyScore
+        _unlocks.Value.GetContentUnlockData(_subContentUnlockType) is { } row
+        && (_user.Value?.BestTrophyScore ?? 0) >= row.TargetTrophyScore
         && IsIconActive(_subContentUnlockType);
 
     /// <summary>The league ranking's icon also needs more than two entries in the ranking list.</summary>
-    public static bool IsIconActive(ContentUnlockType type) =>
-        type != ContentUnlockType.LeagueRankingPopup || ISingleton<ILeagueSeason>.Instance?.RankingCount > 2;
+    public bool IsIconActive(ContentUnlockType type) =>
+        type != ContentUnlockType.LeagueRankingPopup || _season.Value?.RankingCount > 2;
 
     public void SetActive(bool on) => _IconObject?.SetActive(on);
 }
@@ -485,6 +524,12 @@ public sealed class SubContentsIcon
 public class GamePlayButton : Component, IDailyModeButton
 {
     public const string INVISIBLE_MODE_NAME = "BasicMode";
+
+    // what the button uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<SoundManager> _sound = new();
 
     public GameObject? _normalPlayButton;
     public GameObject? _modePlayButton;
@@ -501,11 +546,11 @@ public class GamePlayButton : Component, IDailyModeButton
         if (GameModeTable.TryGetGameModeData(gameModeID, out var mode) && mode is not null && mode.GameModeName != INVISIBLE_MODE_NAME
             && GameModeTable.TryGetGameModeVisualData(mode.GameModeName, out var visual) && visual is not null)
         {
-            DataManager.Instance?.SetData("SelectedDailyModeId", gameModeID.ToString(CultureInfo.InvariantCulture), true);
+            _data.Value?.SetData("SelectedDailyModeId", gameModeID.ToString(CultureInfo.InvariantCulture), true);
             _gameModeVisualData = visual;
             if (_gameModeIconSprite is not null) _gameModeIconSprite.spriteName = visual.GameModeResource;
             SetActiveGameModeIconUI(true);
-            _modeSelectButton?.SetActive(GameModeManager.Instance?.IsSelectableGameMode() == true);
+            _modeSelectButton?.SetActive(_modes.Value?.IsSelectableGameMode() == true);
         }
         else
         {
@@ -524,28 +569,31 @@ public class GamePlayButton : Component, IDailyModeButton
     public void OnClickPlayButton()
     {
         MatchEntryServices.Ensure();
-        if (GameModeManager.Instance is { IsAlive: true } modes) modes.StartMainSagaGame(_gameModeId, null);
+        if (_modes.Value is { IsAlive: true } modes) modes.StartMainSagaGame(_gameModeId, null);
     }
 
     public void OnClickPromotionMatch()
     {
-        UIManager.Instance?.OpenPromotionMatchListPopup();
-        SoundManager.instance?.ChangeEffects(149, 0);
+        _ui.TryService?.OpenPromotionMatchListPopup();
+        _sound.TryService?.ChangeEffects(149, 0);
     }
 
-    public void OnClickModeSelectButton() => UIManager.Instance?.OpenGameModeSelect(this);
+    public void OnClickModeSelectButton() => _ui.TryService?.OpenGameModeSelect(this);
 }
 
 /// <summary>The lobby button a feature's unlock animation flies to: registered with the popup manager by its feature while it exists.</summary>
 public sealed class ContentUnlockIconTarget : Component
 {
+    // what the target uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+
     public ContentUnlockType _contentUnlockType;
 
-    protected override void OnStart() => UIManager.Instance?.RegisterContentUnlockIconTarget(_contentUnlockType, this);
+    protected override void OnStart() => _ui.TryService?.RegisterContentUnlockIconTarget(_contentUnlockType, this);
 
     protected override void OnDestroyed()
     {
-        if (UIManager.Instance is { IsAlive: true } ui && ui.TryGetContentUnlockIconTarget(_contentUnlockType, out var mine) && ReferenceEquals(mine, this))
+        if (_ui.Live is { } ui && ui.TryGetContentUnlockIconTarget(_contentUnlockType, out var mine) && ReferenceEquals(mine, this))
             ui.DeregisterContentUnlockIconTarget(_contentUnlockType);
     }
 }

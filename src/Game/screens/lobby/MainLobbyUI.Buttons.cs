@@ -1,41 +1,39 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Game;
 using Tessel.Core;
-using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 
 using Tessel.Screens.Shop;
+using Tessel.Screens.Clan;
 
 namespace Tessel.Screens.Lobby;
 
 /// <summary>The lobby's button handlers: each opens its feature's popup through the popup manager.</summary>
 public sealed partial class MainLobbyUI
 {
-    private static void Tap(int clip) => SoundManager.instance?.TapSound(clip);
+    private void Tap(int clip) => _sound.TryService?.TapSound(clip);
 
-    private static void Effect(int clip) => SoundManager.instance?.ChangeEffects(clip, 0);
+    private void Effect(int clip) => _sound.TryService?.ChangeEffects(clip, 0);
 
-    private static bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
+    private bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
 
     /// <summary>A button's feature: its popup, or (its screen still to come) the notice that it opens in a coming update.</summary>
-    public static bool OpenOrSoon(PopupEnum popup, Intent? it)
+    public bool OpenOrSoon(PopupEnum popup, Intent? it)
     {
         if (UIManager.IsFeatureBuilt(popup)) return Manager?.OpenFeature(popup, it) == true;
-        ToastMessageManager.Instance?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
+        _toasts.TryService?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
         return false;
     }
 
     /// <summary>True, with the coming-update notice shown, while the game has no screen for the popup.</summary>
-    private static bool Soon(PopupEnum popup)
+    private bool Soon(PopupEnum popup)
     {
         if (UIManager.IsFeatureBuilt(popup)) return false;
-        ToastMessageManager.Instance?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
+        _toasts.TryService?.ShowToastMessage(FeatureButton.SOON_KEY, eToastMessageType.Default, []);
         return true;
     }
 
@@ -68,7 +66,7 @@ public sealed partial class MainLobbyUI
         Tap(0);
         AnalyticsUtil.UITrack_ClanLobbyBtn();
         if (!UIManager.IsFeatureBuilt(PopupEnum.MyClan) && !UIManager.IsFeatureBuilt(PopupEnum.SearchClan) && Soon(PopupEnum.ClanLock)) return;
-        if (NetworkManager.Instance is null)
+        if (_net.Value is null)
         {
             OpenClanPage(null, string.Empty);
             return;
@@ -82,11 +80,11 @@ public sealed partial class MainLobbyUI
         }, () => Manager?.HideLoadingPopup());
     }
 
-    private static void OpenClanPage(ClanProfile? clan, string kickedBy)
+    private void OpenClanPage(ClanProfile? clan, string kickedBy)
     {
         if (Manager is not { } ui) return;
         if (clan is not null) OpenOrSoon(PopupEnum.MyClan, null);
-        else if (IsUnlocked(ContentUnlockType.Clan))
+        else if (_rules.IsUnlocked(ContentUnlockType.Clan))
         {
             var it = new Intent();
             it.AddIntentData(CLAN_KICKED, kickedBy ?? string.Empty);
@@ -150,7 +148,7 @@ public sealed partial class MainLobbyUI
     private void PlayMenuTweens(bool forward)
     {
         if (_menuListObject is null) return;
-        _menuListTweenerList ??= [.. _menuListObject.GetComponentsInChildren<Engine.UITweener>(includeInactive: true)];
+        _menuListTweenerList ??= [.. _menuListObject.GetComponentsInChildren<Engine.Tweens.UITweener>(includeInactive: true)];
         if (forward) _menuListObject.SetActive(true);
         if (_menuListTweenerList.Count == 0)
         {
@@ -166,7 +164,7 @@ public sealed partial class MainLobbyUI
 
     /// <summary>Whether the side menu is out.</summary>
     public bool IsMenuOpen => _menuListObject is { ActiveSelf: true } menu
-        && (_menuListTweenerList is not { Count: > 0 } tweens || tweens.TrueForAll(static t => t.direction == Engine.UITweener.Direction.Forward));
+        && (_menuListTweenerList is not { Count: > 0 } tweens || tweens.TrueForAll(static t => t.direction == Engine.Tweens.UITweener.Direction.Forward));
 
     public void OnClickAttendance()
     {
@@ -203,34 +201,20 @@ public sealed partial class MainLobbyUI
         AnalyticsUtil.ClickInviteFriendsButton();
     }
 
-    public void OnClickNotice() => VelkPromotionController.Instance?.ShowPromotion(Velk.PromotionType.NEWS, null);
+    public void OnClickNotice() => _promotions.Value?.ShowPromotion(Velk.PromotionType.NEWS, null);
 
     // the community links: the game's page on the Kinbo network, its Streamo video channel and its Parlo chat
 
-    public void OnClickKinboPage() => OpenURL(GameCustomDataType.SubMenu2_Link_Kinbo);
+    public void OnClickKinboPage() => _links.Open(GameCustomDataType.SubMenu2_Link_Kinbo);
 
-    public void OnClickStreamo() => OpenURL(GameCustomDataType.SubMenu2_Link_Streamo);
+    public void OnClickStreamo() => _links.Open(GameCustomDataType.SubMenu2_Link_Streamo);
 
-    public void OnClickParlo() => OpenURL(GameCustomDataType.SubMenu2_Link_Parlo);
-
-    /// <summary>The address of a community link row in the system browser; nothing without the row or over the maintenance notice.</summary>
-    public static void OpenURL(GameCustomDataType type)
-    {
-        if (GameCustomDataTable.Instance.GetGameCustomData(type)?.Value is { Length: > 0 } address) OpenURL(address);
-    }
-
-    public static void OpenURL(string address)
-    {
-        if (ServerDownOnTop) return;
-        // only web addresses leave the game: a table value never starts a program or opens a file
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)) return;
-        ISingleton<IExternalBrowser>.Instance?.OpenURL(uri.AbsoluteUri);
-    }
+    public void OnClickParlo() => _links.Open(GameCustomDataType.SubMenu2_Link_Parlo);
 
     public void OnClickHelpCenter()
     {
         if (ServerDownOnTop) return;
-        VelkAuthController.Instance?.ShowInquiry();
+        _auth.Value?.ShowInquiry();
     }
 
     public void OnClickSettings()
@@ -253,7 +237,7 @@ public sealed partial class MainLobbyUI
         Tap(0);
         if (ServerDownOnTop) return;
         OpenOrSoon(PopupEnum.UserInfo, null);
-        AnalyticsUtil.UITrack_Profile(NotificationIconManager.Instance?.HasKey(eIconType.Badge, null) == true);
+        AnalyticsUtil.UITrack_Profile(_marks.Value?.HasKey(eIconType.Badge, null) == true);
     }
 
     public void OnClickMissionPass() => OpenOrSoon(PopupEnum.MissionPass, null);

@@ -1,36 +1,25 @@
-using System.Globalization;
-using Engine;
 using Zell.Game;
-using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.Services;
 using Tessel.Screens.Shop.Offers;
+using Tessel.Screens.Clan;
 
 namespace Tessel.Screens.Lobby;
 
 /// <summary>What the lobby queues on entry, and its event and offer icon rows.</summary>
 public sealed partial class MainLobbyUI
 {
-    public const string NAG_COUNT_KEY = nameof(ConstantsType.LobbyScene_Mute_InducePurchasePopup_Count);
-
-    private static int ConstantInt(ConstantsType type) => ConstantTable.Instance.Exists(type) ? (int)ConstantTable.Instance[type] : 0;
-
-    private static LobbyScheduler? Scheduler => LobbyScheduler.instance;
+    public const string NAG_COUNT_KEY = LobbyEntryRules.NAG_COUNT_KEY;
 
     /// <summary>The entry rules, once per lobby entry after the fade: what the queue shows, then the queue.</summary>
     public void ProcessLobbySchedule()
     {
-        if (Scheduler is not { } scheduler) return;
+        if (_scheduler.TryService is not { } scheduler) return;
         scheduler.IsActive = TutorialManager.GetOrCreate().IsCompleteLobbyTutorial;
         scheduler.CheckMainSagaLobbyScheduler();
         scheduler.CheckVictoryRewardLobbyScheduler();
@@ -39,7 +28,7 @@ public sealed partial class MainLobbyUI
         if (!scheduler.IsActive) return;
         scheduler.CheckLoginRewardLobbyScheduler();
 
-        switch (GameModeManager.Instance?.PlayGameMode)
+        switch (_modes.Value?.PlayGameMode)
         {
             case PlayGameMode.Private:
                 scheduler.Add(eLobbySchedulerType.PlayAfterPrivateMode);
@@ -52,93 +41,24 @@ public sealed partial class MainLobbyUI
                 break;
         }
 
-        if (!CheckLeagueSeason(scheduler) && IsCheckAndSetOpenSpam()) scheduler.Add(GetSpamType());
+        if (!_rules.CheckLeagueSeason(scheduler) && _rules.IsCheckAndSetOpenSpam()) scheduler.Add(_rules.GetSpamType());
 
-        if (IsMarketReviewDue()) scheduler.Add(eLobbySchedulerType.MarketReview);
+        if (_rules.IsMarketReviewDue()) scheduler.Add(eLobbySchedulerType.MarketReview);
 
-        if (IsUnlocked(ContentUnlockType.Clan))
+        if (_rules.IsUnlocked(ContentUnlockType.Clan))
         {
-            NotificationIconManager.Instance?.SetKeyOnce(eIconType.Clan, [CLAN_FIRST_CLICK]);
+            _marks.Value?.SetKeyOnce(eIconType.Clan, [CLAN_FIRST_CLICK]);
             // the clan's red dots (join asks, a reward to take, a mission step) come with the clan's state
-            if (NetworkManager.Instance is not null) ClanManager.GetOrCreate().RefreshClanData((_, _, _, _, _) => NotificationIconManager.Instance?.RefreshAllIcon());
+            if (_net.Value is not null) ClanManager.GetOrCreate().RefreshClanData((_, _, _, _, _) => _marks.Value?.RefreshAllIcon());
         }
 
         scheduler.Start();
     }
 
-    /// <summary>
-    /// The market review is asked for once per player: the trophy score at that feature's unlock and the winning
-    /// streak at the constant's count, with the review not shown before.
-    /// </summary>
-    public static bool IsMarketReviewDue() =>
-        User is { } user && user.TrophyScore >= (ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.MarketReviewPopup)?.TargetTrophyScore ?? 0)
-        && user.WinningStreakCount >= ConstantInt(ConstantsType.MarketReviewPopup_WinCountValue)
-        && DataManager.Instance?.HasKey(MARKET_REVIEW, true) == false;
-
-    /// <summary>
-    /// A new league season since the one last announced to this player queues the season ranking. The season
-    /// announced is kept per player (under the member's prefix), so another account on the device gets its own.
-    /// </summary>
-    internal static bool CheckLeagueSeason(LobbyScheduler scheduler)
-    {
-        if (ISingleton<ILeagueSeason>.Instance is not { IsVisibleRanking: true } season || DataManager.Instance is not { } data) return false;
-        if (!int.TryParse(data.GetData(LEAGUE_SEASON, true), NumberStyles.Integer, CultureInfo.InvariantCulture, out int stored)) return false;
-        if (stored == season.CurrentSeasonId) return false;
-        data.SetData(LEAGUE_SEASON, season.CurrentSeasonId.ToString(CultureInfo.InvariantCulture), true);
-        scheduler.Add(eLobbySchedulerType.LeagueSeasonPopupOpen);
-        return true;
-    }
-
-    /// <summary>The nag counter: a pick on the first eligible entry, then on every (N + 1)-th.</summary>
-    public static bool IsCheckAndSetOpenSpam()
-    {
-        var settings = GameHost.Current.Settings;
-        int count = settings.GetGuardedInt(NAG_COUNT_KEY);
-        if (count > 0)
-        {
-            settings.SetGuardedInt(NAG_COUNT_KEY, count - 1);
-            return false;
-        }
-        settings.SetGuardedInt(NAG_COUNT_KEY, ConstantInt(ConstantsType.LobbyScene_Mute_InducePurchasePopup_Count));
-        return true;
-    }
-
-    /// <summary>One of the nag kinds that has something to show, drawn at random; none when no kind has.</summary>
-    public static eLobbySchedulerType GetSpamType()
-    {
-        var candidates = new List<eLobbySchedulerType>(4);
-        if (HasNagOffer()) candidates.Add(eLobbySchedulerType.CRMPopupOpen);
-        if (ISingleton<ILeagueSeason>.Instance is { IsVisibleRanking: true } && RewardableSoloEventCount() <= 2) candidates.Add(eLobbySchedulerType.LeagueSeasonPopupOpen);
-        if (IsUnlocked(ContentUnlockType.InviteFriends)) candidates.Add(eLobbySchedulerType.InviteFriend);
-        if (User?.CheckIsChallengeModeDataPlayYet() is not null) candidates.Add(eLobbySchedulerType.Challenge);
-        return candidates.Count == 0 ? eLobbySchedulerType.None : candidates[Engine.Random.Range(0, candidates.Count)];
-    }
-
-    private static int RewardableSoloEventCount() => Tessel.Screens.Rewards.Events.SoloEventManager.Instance?.GetIsRewardableSoloEventPlayDataCount() ?? 0;
-
-    private static bool HasNagOffer()
-    {
-        if (ISingleton<IShopState>.Instance?.CRMGroupInfoList is not { } groups) return false;
-        var shop = ISingleton<IShopState>.Instance!;
-        var offers = ISingleton<ILobbyOffers>.Instance;
-        foreach (var group in groups)
-        {
-            if (group is null || ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is not { } product) continue;
-            switch (product.CRMType)
-            {
-                case CRMType.SingleCRMGlove: continue;
-                case CRMType.BeginnerCRM when offers?.IsPurchasedBeginnerCRM(product.GroupCRMID) != true: continue;
-                case CRMType.GoldSaleEvent when !shop.IsPossibleCRMBuyCount(product.ProductID, product.LimitNumberPurchases): continue;
-                default: return true;
-            }
-        }
-        return false;
-    }
-
     // ---- the icon rows ----
 
     /// <summary>The number of offer icons at the bottom (from the tables).</summary>
-    public static int MaxAlarmIconAmount => Math.Max(0, ConstantInt(ConstantsType.LobbyScene_MaxAlarmIconAmount));
+    public int MaxAlarmIconAmount => Math.Max(0, _rules.ConstantInt(ConstantsType.LobbyScene_MaxAlarmIconAmount));
 
     /// <summary>Creates the icons of both rows, once per lobby.</summary>
     public void InitIcons()
@@ -169,7 +89,7 @@ public sealed partial class MainLobbyUI
         foreach (var icon in _topAlarmIconList ?? []) icon.DisableSelf();
         _eventModeList ??= new List<EventModeViewModel>();
         _eventModeList.Clear();
-        if (NetworkManager.Instance?.EventModeViewModelDictionary is { } models)
+        if (_net.Value?.EventModeViewModelDictionary is { } models)
             foreach (var type in Enum.GetValues<eEventModeType>())
                 if (models.TryGetValue(type, out var list))
                     foreach (var model in list)
@@ -194,7 +114,7 @@ public sealed partial class MainLobbyUI
 
     public void OnClickTopIcon(EventModeViewModel viewModel)
     {
-        if (viewModel.EventModeType != eEventModeType.MainEvent || NetworkManager.Instance?.MainEventModeData is null) return;
+        if (viewModel.EventModeType != eEventModeType.MainEvent || _net.Value?.MainEventModeData is null) return;
         if (!Soon(PopupEnum.MainEvent)) Manager?.OnClickShowMainEventPopup();
     }
 
@@ -206,9 +126,9 @@ public sealed partial class MainLobbyUI
     {
         if (_bottomAlarmIconList is not { Count: > 0 } icons) return;
         foreach (var icon in icons) icon.DisableSelf();
-        var shop = ISingleton<IShopState>.Instance;
+        var shop = _shop.Value;
         if (shop?.CRMGroupInfoList is not { Count: > 0 } groups) return;
-        var offers = ISingleton<ILobbyOffers>.Instance;
+        var offers = _offers.Value;
         _crmGroupInfoListForAlarmIcon.Clear();
         int index = 0;
 
@@ -222,22 +142,22 @@ public sealed partial class MainLobbyUI
         foreach (var group in groups)
         {
             if (index >= icons.Count) break;
-            if (group is null || offers is null || ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is not { CRMType: CRMType.BeginnerCRM } product) continue;
+            if (group is null || offers is null || _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is not { CRMType: CRMType.BeginnerCRM } product) continue;
             if (offers.IsCompletedBeginnerCRM(group.group_id)) continue;
             Fill(product, null, DateTime.MaxValue, group.group_id);
             _crmGroupInfoListForAlarmIcon.Add(group);
         }
 
         if (offers?.MissionCrmGroupId is int missionId && index < icons.Count
-            && ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(missionId) is { CRMType: CRMType.MissionCRM } mission
+            && _products.Value.GetGroupCRMProductDataFromGroupCRMID(missionId) is { CRMType: CRMType.MissionCRM } mission
             && FindGroup(groups, missionId) is { } missionGroup)
             Fill(mission, missionGroup, offers.GetCRMExpiryTime(missionId), missionId);
 
-        var now = TimeManager.Instnace.UTCNow;
+        var now = _time.Service.UTCNow;
         foreach (var group in groups)
         {
             if (index >= icons.Count) break;
-            if (group is null || ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is not { } product) continue;
+            if (group is null || _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is not { } product) continue;
             var type = product.CRMType;
             if (type is CRMType.BeginnerCRM or CRMType.MissionCRM or CRMType.SingleCRMGlove || group.expiry_date <= now) continue;
             if (type == CRMType.SelectableCRM_1 && offers?.IsPossibleSelectableCRM(group) != true) continue;
@@ -288,12 +208,12 @@ public sealed partial class MainLobbyUI
                 if (crmGroupInfo is not null) ui.ShowSelectableCRMPopup(crmGroupInfo, isClicked);
                 return;
             case CRMType.BeginnerCRM:
-                it.AddIntentData("GropupCRMProductDatas", ShopTable.Instance.GetGroupCRMProductDataListByGroupCRMID(groupID));
+                it.AddIntentData("GropupCRMProductDatas", _products.Value.GetGroupCRMProductDataListByGroupCRMID(groupID));
                 ui.OpenFeature(PopupEnum.BeginnerCRM, it);
                 return;
             case CRMType.MissionCRM:
                 it.AddIntentData("MissionCRMGroupID", crmGroupInfo?.group_id ?? groupID);
-                it.AddIntentData("MissionCRMInfo", ISingleton<ILobbyOffers>.Instance?.MissionCRMInfo);
+                it.AddIntentData("MissionCRMInfo", _offers.Value?.MissionCRMInfo);
                 ui.OpenFeature(PopupEnum.MissionCRM, it);
                 return;
             default:
@@ -314,9 +234,9 @@ public sealed partial class MainLobbyUI
             if (k == 0) return;
             int r = Engine.Random.Range(0, k);
             var group = copy[r];
-            var product = group is null ? null : ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
+            var product = group is null ? null : _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
             if (group is not null && product is not null
-                && !(product.CRMType == CRMType.MissionCRM && ISingleton<ILobbyOffers>.Instance?.IsMissionCRMComplete(group.group_id) != false))
+                && !(product.CRMType == CRMType.MissionCRM && _offers.Value?.IsMissionCRMComplete(group.group_id) != false))
             {
                 OpenCRMPopup(product, group, false, group.group_id);
                 return;
@@ -329,7 +249,7 @@ public sealed partial class MainLobbyUI
     public void CheckBeginnerCRMAndOpen()
     {
         foreach (var group in _crmGroupInfoListForAlarmIcon)
-            if (group is not null && ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is { CRMType: CRMType.BeginnerCRM } product)
+            if (group is not null && _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id) is { CRMType: CRMType.BeginnerCRM } product)
             {
                 OpenCRMPopup(product, group, false, group.group_id);
                 return;

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
@@ -9,20 +11,20 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Flow;
 using Tessel.Services;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Rewards.Collections;
+using Tessel.Tables.Framework;
+using Tessel.Net.Platform;
+using Tessel.Services.Sound;
+using Tessel.UI.Notices;
 
 namespace Tessel.Screens.Lobby;
 
@@ -41,10 +43,41 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public const string DEFAULT_BACKGROUND = "Lobby_Default";
     public const string PROMOTION_BACKGROUND = "Promotion";
     public const string NIGHTMARE_BACKGROUND = "ZZZ";
-    public const string LEAGUE_SEASON = "LeagueSeason";
-    public const string MARKET_REVIEW = "MarketReviewPopup";
+    public const string LEAGUE_SEASON = LobbyEntryRules.LEAGUE_SEASON;
+    public const string MARKET_REVIEW = LobbyEntryRules.MARKET_REVIEW;
     public const string CLAN_KICKED = "Clan_Kicked";
     public const string CLAN_FIRST_CLICK = "Clan_The_First_Click";
+
+    // what the lobby uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<LobbyScheduler> _scheduler = new();
+    private readonly Uses<ILobbyHouse> _house = new();
+    private readonly Uses<ILobbyOffers> _offers = new();
+    private readonly Uses<IShopState> _shop = new();
+    private readonly Uses<InviteManager> _invites = new();
+    private readonly Uses<RewardPopupSequence> _rewardPopups = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<VelkPromotionController> _promotions = new();
+    private readonly Uses<VelkAuthController> _auth = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<MainSagaDataTable> _tiers = new();
+    private readonly UsesTable<Zell.Item.ItemTable> _items = new();
+    private readonly UsesTable<Zell.SuperRich.SuperRichDataTable> _houses = new();
+    private readonly UsesTable<PromoMatchDataTable> _bouts = new();
+    private readonly UsesTable<Zell.Achievement.AchievementDataTable> _achievements = new();
+    private readonly UsesTable<Zell.Shop.ShopTable> _products = new();
+    private readonly LobbyEntryRules _rules = new();
+    private readonly LobbyWebLinks _links = new();
+
+    private UIManager? Manager => _ui.Live;
+    private UserManager? User => _user.Live;
 
     // ---- template references ----
     public UILabel? _goldBarLabel;
@@ -89,11 +122,11 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     private Action? _onProfile, _onTrophy, _onGold, _onVictoryBox;
     private bool _subscribed;
 
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
-
     /// <summary>The lobby of the current host, while it stands.</summary>
-    public static MainLobbyUI? Current => Manager?.lobbyScript as MainLobbyUI;
+    public static MainLobbyUI? Current => Of(UIManager.Instance is { IsAlive: true } m ? m : null);
+
+    /// <summary>The lobby that stands with the popup manager given.</summary>
+    public static MainLobbyUI? Of(UIManager? ui) => ui?.lobbyScript as MainLobbyUI;
 
     bool ILobbyView.IsProcessingCheat { get => isProcessingCheat; set => isProcessingCheat = value; }
 
@@ -148,7 +181,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         Manager?.StartRoutine(SessionCheck(this));
         if (User?.AttendanceData is not { } attendance)
         {
-            Debug.LogWarning("UserManager.Instance.AttendanceData is null");
+            Debug.LogWarning("the player's attendance data is null");
             return;
         }
         AnalyticsUtil.SetAttendanceTrackData(attendance.shortterm_att, attendance.shortterm_reward, attendance.longterm_att);
@@ -177,7 +210,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         var fade = Manager?.OpenPopup(PopupEnum.FadeInOut, fadeIntent) as Popup_FadeInOut;
         Action uncover = () =>
         {
-            if (GameModeManager.Instance is { IsAlive: true, PlayGameMode: PlayGameMode.Nightmare } && Manager is { } ui) ui.OpenNightmarePopup(() => fade?.Play());
+            if (_modes.Value is { IsAlive: true, PlayGameMode: PlayGameMode.Nightmare } && Manager is { } ui) ui.OpenNightmarePopup(() => fade?.Play());
             else if (fade is { IsAlive: true }) fade.Play();
             else OnEntryUncovered(achievements);
         };
@@ -198,7 +231,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         _lobbyForcePromotionCamera?.SetActive(false);
         MatchEntryServices.Ensure();
         // the start-up's lobby reply came before there was a mode manager to take today's daily group: ask again
-        if (GameModeManager.Instance is { IsAlive: true, DailyModeId: 0 })
+        if (_modes.Value is { IsAlive: true, DailyModeId: 0 })
             Manager?.RequestLobbyInfoFromUIManager(() =>
             {
                 if (!IsAlive) return;
@@ -206,7 +239,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
                 UpdateTopSchedulue();
             });
         InitIcons();
-        NetworkManager.Instance?.RequestCRMEventInfo(UpdateBottomSchedule, null);
+        _net.Value?.RequestCRMEventInfo(UpdateBottomSchedule, null);
         UpdateTopSchedulue();
         SetPlayerProfile();
         InitTrophyScore();
@@ -214,7 +247,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         SetSubContentsIcon();
         SetVictoryBox();
         _fireUI?.SetFireUIAndPlayOnFireAnimation();
-        _cheatButton?.SetActive(DataManager.Instance?.CHEAT == true);
+        _cheatButton?.SetActive(_data.Value?.CHEAT == true);
     }
 
     /// <summary>A screen over the whole lobby hides the lobby's own view while it is open.</summary>
@@ -248,10 +281,10 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         if (User is { UserData: not null } user)
         {
             SetText(_nicknameLabel, user.Nickname);
-            var tier = MainSagaDataTable.Instance.GetMainSagaData(user.LeagueTierType);
+            var tier = _tiers.Value.GetMainSagaData(user.LeagueTierType);
             SetText(_leagueLabel, tier?.LeagueTierTitleText is { Length: > 0 } key ? LocalizationManager.Get(key) : user.LeagueTierType.ToString());
-            if (_profileImage is not null && Zell.Item.ItemTable.Instance[user.SelectedProfileImageID]?.SpriteName is { Length: > 0 } image) _profileImage.spriteName = user.DressedPortrait(image);
-            if (_characterSprite is not null && Zell.Item.ItemTable.Instance[user.MainCharID]?.SpriteName is { Length: > 0 } sprite && _characterSprite.spriteName != sprite)
+            if (_profileImage is not null && _items.Value[user.SelectedProfileImageID]?.SpriteName is { Length: > 0 } image) _profileImage.spriteName = user.DressedPortrait(image);
+            if (_characterSprite is not null && _items.Value[user.MainCharID]?.SpriteName is { Length: > 0 } sprite && _characterSprite.spriteName != sprite)
                 _characterSprite.spriteName = sprite;
         }
         SetGoldBar();
@@ -289,7 +322,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public void SetGoldBar()
     {
         if (_goldBarLabel is null) return;
-        long start = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
+        long start = _data.Value?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
         WriteGold(start);
         if (_holdingGold)
         {
@@ -320,16 +353,16 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     private void StartEntryQueue()
     {
         ProcessLobbySchedule();
-        if (LobbyScheduler.instance is { IsActive: true }) return;
+        if (_scheduler.TryService is { IsActive: true }) return;
         // nothing changed since the lobby last showed: nothing to play, and nothing holds the player's taps
         if (Manager is not { } ui || !HasEntryGains()) EndEntryGains();
         else ui.StartRoutine(ui.PlayParticleAtLobbyEnter(ui.PlayAnimationLobbyTrophy));
     }
 
     /// <summary>Something rose or fell since the lobby last showed it: the stars, the event points, a wallet, the trophies.</summary>
-    private static bool HasEntryGains()
+    private bool HasEntryGains()
     {
-        if (DataManager.Instance is not { } data || User is not { } user) return false;
+        if (_data.Value is not { } data || User is not { } user) return false;
         if (data.BeforeStar < user.StarScore || data.changeEventPoint > 0 || data.BeforeTrophyScore != user.TrophyScore) return true;
         foreach (var wallet in UIManager.GainWallets)
             if (data.GetBeforeFinanceValue(wallet) < user.GetFinanceValue(wallet)) return true;
@@ -340,7 +373,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     private void HoldEntryGains(bool hold)
     {
         _holdingGold = hold;
-        if (hold) _heldGold = DataManager.Instance?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
+        if (hold) _heldGold = _data.Value?.GetBeforeFinanceValue(WalletType.Gold) ?? User?.Gold ?? 0;
         if (_victoryBoxUI is not null) _victoryBoxUI.HoldingGain = hold;
     }
 
@@ -403,7 +436,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     public void SetVictoryBox() => _victoryBoxUI?.SetVictoryBoxUI();
 
-    public void SetMissionPassIcon() => _missionPassIconUI?.SetActive(IsUnlocked(ContentUnlockType.MissionPass));
+    public void SetMissionPassIcon() => _missionPassIconUI?.SetActive(_rules.IsUnlocked(ContentUnlockType.MissionPass));
 
     public void SetSubContentsIcon()
     {
@@ -429,11 +462,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
 
     // ---- unlocks ----
 
-    /// <summary>A feature is unlocked when its row exists and the best trophy score reaches its target.</summary>
-    public static bool IsUnlocked(ContentUnlockType type) =>
-        ContentUnlockDataTable.Instance.GetContentUnlockData(type) is { } row && (User?.BestTrophyScore ?? 0) >= row.TargetTrophyScore;
-
-    public int Get_ContentUnlock_TrophyScoreValue(ContentUnlockType type) => ContentUnlockDataTable.Instance.GetContentUnlockData(type)?.TargetTrophyScore ?? 0;
+    public int Get_ContentUnlock_TrophyScoreValue(ContentUnlockType type) => _unlocks.Value.GetContentUnlockData(type)?.TargetTrophyScore ?? 0;
 
     /// <summary>The notice of a feature still locked: its title, its description with the unlock score, its icon.</summary>
     public void ShowContentLockPopup(ContentUnlockType type) => ShowContentLockPopup(type, null);
@@ -441,7 +470,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     /// <summary>The locked-feature notice under the title key given (a feature's own name), else the feature row's title.</summary>
     public void ShowContentLockPopup(ContentUnlockType type, string? titleKey)
     {
-        if (ContentUnlockDataTable.Instance.GetContentUnlockData(type) is not { } row) return;
+        if (_unlocks.Value.GetContentUnlockData(type) is not { } row) return;
         string title = LocalizationManager.Get(titleKey is { Length: > 0 } ? titleKey : row.TitleString);
         string desc = LocalizationManager.Format(row.DescString, row.TargetTrophyScore.ToString(CultureInfo.InvariantCulture));
         AnalyticsUtil.OnClickContentLockButton(type);
@@ -456,7 +485,9 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     /// </summary>
     internal static IEnumerator SessionCheck(Component owner)
     {
-        var time = TimeManager.Instnace;
+        // the check uses what its owner's host has
+        var ui = new Uses<UIManager>(owner.Host);
+        var time = new Uses<TimeManager>(owner.Host).Service;
         var second = new WaitRealSeconds(1f);
         yield return second;
         while (true)
@@ -469,7 +500,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
             }
             var it = new Intent();
             it.AddIntentData(Popup_SessionExpired.EXPIRE_TIME, time.ExpiredDate);
-            var popup = Manager?.OpenPopup(PopupEnum.SessionExpired, it);
+            var popup = ui.Live?.OpenPopup(PopupEnum.SessionExpired, it);
             while (popup is { IsAlive: true } && popup.GameObject.ActiveSelf) yield return null;
             yield return second;
         }
@@ -512,15 +543,15 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         var ui = Manager;
         if (ui is null) yield break;
         // a player who came through a friend's invitation is greeted once with the welcome rewards
-        if (Tessel.Net.Platform.InviteManager.Instance is { IsAlive: true } invite && invite.InviteWelcomeReward is not null)
+        if (_invites.Value is { IsAlive: true } invite && invite.InviteWelcomeReward is not null)
         {
             yield return invite.ShowInviteWelcomeReward();
             invite.InviteWelcomeReward = null;
         }
         yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
-        while (NetworkManager.Instance?.LoginRewardInfoBuffer.Count > 0 && ui.IsAlive)
+        while (_net.Value?.LoginRewardInfoBuffer.Count > 0 && ui.IsAlive)
         {
-            RewardPopupSequence.Instance?.ShowRewardNotificationPopup();
+            _rewardPopups.TryService?.ShowRewardNotificationPopup();
             while (ui.IsAlive && ui.GetStackCount() > 0) yield return null;
             if (!UIManager.IsFeatureBuilt(PopupEnum.RewardNotification)) break;
         }
@@ -545,7 +576,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     public void InitLobbyBackground(Action callback, Action failureCallback)
     {
         if (!IsNeedSetForcePromotionMatchUI())
-            SetBackground(ISingleton<ILobbyHouse>.Instance?.SelectedID ?? 0, callback, failureCallback);
+            SetBackground(_house.Value?.SelectedID ?? 0, callback, failureCallback);
         else
         {
             SetBackground(PROMOTION_BACKGROUND, callback, failureCallback);
@@ -559,7 +590,7 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     /// </summary>
     public void SetBackground(int superRichID, Action? callback, Action? failureCallback)
     {
-        string name = Zell.SuperRich.SuperRichDataTable.Instance.GetSuperRichData(superRichID)?.LobbyBackgroundTemplateName is { Length: > 0 } n && _lobbyBackground.ContainsKey(n)
+        string name = _houses.Value.GetSuperRichData(superRichID)?.LobbyBackgroundTemplateName is { Length: > 0 } n && _lobbyBackground.ContainsKey(n)
             ? n
             : DEFAULT_BACKGROUND;
         SetBackground(name, callback, failureCallback);
@@ -657,8 +688,8 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
     /// <summary>A promotion bout is due: a row targets the current trophy score and its badge is not held.</summary>
     public bool IsNeedSetForcePromotionMatchUI()
     {
-        if (User is not { } user || !PromoMatchDataTable.Instance.TryGetPromoMatchDataByTargetTrophyScore(user.TrophyScore, out var row) || row is null) return false;
-        int badge = Zell.Achievement.AchievementDataTable.Instance.GetBadgeAchvPromoData(row.ID);
+        if (User is not { } user || !_bouts.Value.TryGetPromoMatchDataByTargetTrophyScore(user.TrophyScore, out var row) || row is null) return false;
+        int badge = _achievements.Value.GetBadgeAchvPromoData(row.ID);
         if (badge == 0)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Not found BadgeAchievementData, TargetValue : {0}", row.ID));
@@ -686,9 +717,9 @@ public sealed partial class MainLobbyUI : Component, ILobbyView, IMatchEntryLobb
         {
             int id = -1;
             // today's daily group is known once a lobby reply reached the mode manager (0 until then)
-            if (GameModeManager.Instance is { IsAlive: true, DailyModeId: not 0 } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id))
+            if (_modes.Value is { IsAlive: true, DailyModeId: not 0 } modes && modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref id))
                 _playMode.Set(id);
-            else if (MainSagaDataTable.Instance.GetLeagueTierData(User?.TrophyScore ?? 0) is { } tier)
+            else if (_tiers.Value.GetLeagueTierData(User?.TrophyScore ?? 0) is { } tier)
                 _playMode.Set(tier.GameModeID);
         }
         if (IsNeedSetForcePromotionMatchUI())

@@ -1,6 +1,8 @@
 #if DEBUG
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -13,6 +15,9 @@ public sealed class ModeCheatButton : Component
     /// <summary>The enemy id the forced mode is set with: none of the table's enemies.</summary>
     public const int NoEnemy = int.MinValue;
 
+    // what the button uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+
     public int _gameModeID;
     public UILabel? _label;
     public GameObject? _ui;
@@ -20,7 +25,7 @@ public sealed class ModeCheatButton : Component
 
     public void SetGameMode()
     {
-        if (GameModeManager.Instance is not { IsAlive: true } modes) return;
+        if (_modes.Value is not { IsAlive: true } modes) return;
         modes.SetGameMode(_gameModeID, modes.PlayGameMode, NoEnemy);
         if (_label is not null) _label.text = modes.GameModeName;
         _ui?.SetActive(false);

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Tessel.NightmareMode;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
@@ -9,6 +10,7 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 
@@ -24,13 +26,17 @@ public sealed class NightmarePlayButton : Component
     /// <summary>The chapter caption's text key; its {0} is the chapter number.</summary>
     public const string CHAPTER = "Lobby_Button_NightmareMode_ChapterNumber";
 
+    // what the button uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<NightmareManager> _nightmare = new();
+
     public UILabel? _chapterLabel;
 
     private NightmareManager? _manager;
     private Action? _onUpdate;
     private bool _askedForRecord;
 
-    protected override void OnCreated() => Subscribe(NightmareManager.Instance);
+    protected override void OnCreated() => Subscribe(_nightmare.Value);
 
     protected override void OnStart()
     {
@@ -85,7 +91,7 @@ public sealed class NightmarePlayButton : Component
         manager.RequestNightMareLobbyInfo(UpdateUI);
     }
 
-    public void OnClickButton() => UIManager.Instance?.RequestNightmareLobbyInfoAndOpenNightmarePopup();
+    public void OnClickButton() => _ui.TryService?.RequestNightmareLobbyInfoAndOpenNightmarePopup();
 
     /// <summary>The button at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="node"/>, as large as the match entries.</summary>
     public static NightmarePlayButton Build(UINode node, float x, float y)

@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Platform;
@@ -21,6 +21,12 @@ public sealed class Popup_MenuList : PopupBase
     public const int BackgroundOffset = 60, CellHeight = 100;
     public const int ShowSound = 148, ButtonSound = 149;
 
+    // what the menu uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<VelkAuthController> _auth = new();
+    private readonly LobbyEntryRules _rules = new();
+    private readonly LobbyWebLinks _links = new();
+
     public UIGrid? _grid;
     public UISprite? _background;
     public GameObject? _attendanceButton;
@@ -29,15 +35,15 @@ public sealed class Popup_MenuList : PopupBase
     private static bool Busy(UIManager ui) =>
         ui.isGettingReward || ui.isNavigateShopCoin || ui.IsLockUIManagerByStickerAlbum || ui.spinNow || ui.isGettingCostume;
 
-    private static bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
+    private bool ServerDownOnTop => Manager?.IsServerDownOnTop == true;
 
     public override void ShowPopup()
     {
         if (Manager is { } ui && (ui.IsServerDownOnTop || Busy(ui))) return;
         _hidden = false;
-        _attendanceButton?.SetActive(MainLobbyUI.IsUnlocked(ContentUnlockType.AttendancePopup));
+        _attendanceButton?.SetActive(_rules.IsUnlocked(ContentUnlockType.AttendancePopup));
         FitBackground();
-        SoundManager.instance?.ChangeEffects(ShowSound, 0);
+        _sound.TryService?.ChangeEffects(ShowSound, 0);
         base.ShowPopup();
     }
 
@@ -78,13 +84,13 @@ public sealed class Popup_MenuList : PopupBase
     public void OnClickHelpDesk()
     {
         if (ServerDownOnTop) return;
-        VelkAuthController.Instance?.ShowInquiry();
+        _auth.Value?.ShowInquiry();
     }
 
     public void OnClickCommunity()
     {
         if (ServerDownOnTop) return;
-        MainLobbyUI.OpenURL(GameCustomDataType.SubMenu2_Link_Kinbo);
+        _links.Open(GameCustomDataType.SubMenu2_Link_Kinbo);
     }
 
     public void OnClickOption()
@@ -95,14 +101,14 @@ public sealed class Popup_MenuList : PopupBase
 
     public void OnClickAttendance()
     {
-        SoundManager.instance?.ChangeEffects(ButtonSound, 0);
+        _sound.TryService?.ChangeEffects(ButtonSound, 0);
         HidePopup();
         Manager?.OpenAttendancePopupAfterWaitForRequestAttendanceInfoAtMenuList();
     }
 
     public void OnClickPromotionMatch()
     {
-        SoundManager.instance?.ChangeEffects(ButtonSound, 0);
+        _sound.TryService?.ChangeEffects(ButtonSound, 0);
         HidePopup();
         Manager?.OpenPromotionMatchListPopup();
     }

@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 

@@ -1,4 +1,5 @@
 using Tessel.Battle.Flow.Modes;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry;
 
@@ -18,7 +19,10 @@ public interface IDailyModeButton
 /// <summary>The daily choice without a lobby button: remembered for the player, preferred while it is in today's group.</summary>
 public sealed class SelectedDailyMode : IDailyModeButton
 {
-    public bool IsAlive => GameModeManager.Instance is { IsAlive: true };
+    // what the choice uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
 
-    public void Set(int gameModeId) => GameModeManager.Instance?.SetSelectedDailyModeId(gameModeId);
+    public bool IsAlive => _modes.Live is not null;
+
+    public void Set(int gameModeId) => _modes.Value?.SetSelectedDailyModeId(gameModeId);
 }

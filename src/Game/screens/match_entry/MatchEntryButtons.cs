@@ -1,10 +1,9 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Battle.Flow;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry;
 
@@ -20,10 +19,12 @@ public static class MatchEntryButtons
     /// <summary>Builds the buttons under <paramref name="node"/>; the group they stand in is returned.</summary>
     public static GameObject Build(UINode node, float y)
     {
+        // what the buttons use, from the host they are built on
+        var ui = new Uses<UIManager>();
         var n = node.Open("MatchEntry", out var group, y: y);
-        Entry(n, "BtnLeague", "Btn_Green", "MatchEntry_Button_League", -165, 0, static () => UIManager.Instance?.OpenLoadout(PlayGameMode.MainSaga));
-        Entry(n, "BtnDaily", "Btn_Blue", "MatchEntry_Button_Daily", 165, 0, static () => UIManager.Instance?.OpenLoadout(PlayGameMode.Daily));
-        Entry(n, "BtnModes", "Btn_Purple", "Popup_SelectGameMode_Title", 165, -115, static () => UIManager.Instance?.OpenGameModeSelect());
+        Entry(n, "BtnLeague", "Btn_Green", "MatchEntry_Button_League", -165, 0, () => ui.TryService?.OpenLoadout(PlayGameMode.MainSaga));
+        Entry(n, "BtnDaily", "Btn_Blue", "MatchEntry_Button_Daily", 165, 0, () => ui.TryService?.OpenLoadout(PlayGameMode.Daily));
+        Entry(n, "BtnModes", "Btn_Purple", "Popup_SelectGameMode_Title", 165, -115, () => ui.TryService?.OpenGameModeSelect());
         return group;
     }
 

@@ -1,19 +1,17 @@
 using Engine;
-using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Popups;
-using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>
 /// The match-entry screens' templates, registered with the popup manager's defaults, and the popups of other
 /// subsystems these screens open by value (reward cards, the promotion intro): opened only when the game has a
-/// template for them, so a flow that waits on such a popup's close goes on when there is none.
+/// template for them, so a flow that waits on such a popup's close goes on when there is none (see
+/// <see cref="RewardCards"/>).
 /// </summary>
 public static class MatchEntryPopups
 {
@@ -42,38 +40,7 @@ public static class MatchEntryPopups
     /// <summary>Whether the game has a template for the popup.</summary>
     public static bool HasTemplate(PopupEnum popup) => PopupTemplates.HasTemplate(popup);
 
-    /// <summary>Opens the popup when the game has it; false (and nothing opened) otherwise.</summary>
-    public static bool TryOpen(PopupEnum popup, Intent? it) =>
-        HasTemplate(popup) && UIManager.Instance is { IsAlive: true } manager && manager.OpenPopup(popup, it) is not null;
-
-    /// <summary>
-    /// A reward card popup with the rewards (a grant with the server's record goes through the reward sequence);
-    /// <paramref name="onClosed"/> runs when it closes, or at once when the game has no such popup.
-    /// </summary>
-    public static void ShowRewards(PopupEnum popup, List<RewardData> rewards, RewardResult? result, Action onClosed)
-    {
-        if (RewardPopupSequence.Instance is { IsAlive: true } reveal)
-        {
-            // a grant the server named is revealed kind by kind by the reward sequence
-            if (result is not null)
-            {
-                reveal.ShowGetRewardPopupsAtUIManager(rewards, result, onClosed);
-                return;
-            }
-            if (popup == PopupEnum.Reward && rewards.Count > 0)
-            {
-                if (reveal.SettingRewardPopup(rewards[0], string.Empty, onClosed) is null) onClosed();
-                return;
-            }
-        }
-        var it = new Intent();
-        it.AddIntentData(REWARD_DATA_LIST, rewards);
-        if (result is not null)
-        {
-            it.AddIntentData(REWARD_PACKAGE_ID_LIST, result.RewardPackageIDList);
-            it.AddIntentData(DUPLICATE_REWARD_PACKAGE_ID_LIST, result.DuplicateRewardPackageIDList);
-        }
-        it.AddIntentData(PopupBase.POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);
-        if (!TryOpen(popup, it)) onClosed();
-    }
+    /// <summary>Opens the popup through <paramref name="manager"/> when the game has it; false (and nothing opened) otherwise.</summary>
+    public static bool TryOpen(UIManager? manager, PopupEnum popup, Intent? it) =>
+        HasTemplate(popup) && manager is { IsAlive: true } && manager.OpenPopup(popup, it) is not null;
 }

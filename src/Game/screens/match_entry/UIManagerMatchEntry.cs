@@ -5,10 +5,14 @@ using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Popups;
 using Tessel.Battle.Flow;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry;
 
-/// <summary>The popup manager's entries into the match screens, for the lobby's buttons and the loadout's links.</summary>
+/// <summary>
+/// The popup manager's entries into the match screens, for the lobby's buttons and the loadout's links. Each
+/// entry uses the managers and tables of the popup manager's own host.
+/// </summary>
 public static class UIManagerMatchEntry
 {
     public const string NAVIGATE_GOLD = "Navigate_Gold";
@@ -22,12 +26,12 @@ public static class UIManagerMatchEntry
     public static bool OpenLoadout(this UIManager ui, PlayGameMode playGameMode)
     {
         MatchEntryServices.Ensure();
-        if (GameModeManager.Instance is not { IsAlive: true } modes) return false;
+        if (new Uses<GameModeManager>(ui.Host).Live is not { } modes) return false;
         switch (playGameMode)
         {
             case PlayGameMode.MainSaga:
-                var tier = UserManager.Instance?.LeagueTierType ?? LeagueTierType.BackYardRumble;
-                if (MainSagaDataTable.Instance.GetMainSagaData(tier) is not { } saga) return false;
+                var tier = new Uses<UserManager>(ui.Host).Value?.LeagueTierType ?? LeagueTierType.BackYardRumble;
+                if (new UsesTable<MainSagaDataTable>(ui.Host).Value.GetMainSagaData(tier) is not { } saga) return false;
                 modes.StartMainSagaGame(saga.GameModeID, null);
                 return true;
             case PlayGameMode.Daily:
@@ -47,7 +51,7 @@ public static class UIManagerMatchEntry
     public static bool OpenGameModeSelect(this UIManager ui, IDailyModeButton? button = null)
     {
         MatchEntryServices.Ensure();
-        if (GameModeManager.Instance is not { IsAlive: true } modes || !modes.IsSelectableGameMode()) return false;
+        if (new Uses<GameModeManager>(ui.Host).Live is not { } modes || !modes.IsSelectableGameMode()) return false;
         int current = -1;
         modes.IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref current);
         var it = new Intent();
@@ -77,6 +81,6 @@ public static class UIManagerMatchEntry
         }
         var it = new Intent();
         it.AddIntentData(NAVIGATE_GOLD, true);
-        if (!MatchEntryPopups.TryOpen(PopupEnum.CoinShop, it)) UIManager.RequestShopGoldNavigation();
+        if (!MatchEntryPopups.TryOpen(ui, PopupEnum.CoinShop, it)) UIManager.RequestShopGoldNavigation();
     }
 }

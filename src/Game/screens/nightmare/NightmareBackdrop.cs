@@ -1,5 +1,8 @@
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.Services.Assets;
+using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -24,21 +27,22 @@ public static class NightmareBackdrop
 
     /// <summary>
     /// Puts the night under the lobby's popups: <paramref name="onReady"/> at once when it is there, else once its
-    /// scene was added; <paramref name="onFailed"/> when it cannot be (no scene changer, a failed load).
+    /// scene was added, through the <paramref name="scenes"/> changer; <paramref name="onFailed"/> when it cannot be
+    /// (no scene changer, a failed load).
     /// </summary>
-    public static void ShowLobbyBackground(Action onReady, Action onFailed)
+    public static void ShowLobbyBackground(Uses<SceneChanger> scenes, Action onReady, Action onFailed)
     {
         if (SceneManager.GetSceneByName(LOBBY_BACKGROUND) is { IsLoaded: true })
         {
             onReady();
             return;
         }
-        if (SceneChanger.Instance is not { IsAlive: true } scenes)
+        if (scenes.Value is not { IsAlive: true } changer)
         {
             onFailed();
             return;
         }
-        scenes.AddScene(LOBBY_BACKGROUND, onReady, onFailed);
+        changer.AddScene(LOBBY_BACKGROUND, onReady, onFailed);
     }
 
     /// <summary>Takes the night away again (when it is there).</summary>

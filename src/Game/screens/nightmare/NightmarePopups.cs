@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services.Assets;
 using Tessel.Core;
@@ -21,7 +22,7 @@ public static class NightmarePopups
     private static void RegisterOnce(PopupEnum popup, Action<GameObject> build)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
         if (!taken) GameResources.RegisterPopup(popup, build);
     }
 }

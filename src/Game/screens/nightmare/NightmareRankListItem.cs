@@ -1,12 +1,13 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -102,15 +103,18 @@ public sealed class NightmareRankListItem : RecyclerItem
 /// </summary>
 public sealed class NightmareRankButton : Component
 {
+    // what the button uses, from the host it is made on
+    private readonly Uses<NightmareManager> _nightmare = new();
+
     private Action? _setUI;
-    private NightmareMode.NightmareManager? _subscribed;
+    private NightmareManager? _subscribed;
 
     protected override void OnStart()
     {
         SetUI();
         _setUI ??= SetUI;
         if (_subscribed is { } old) old.OnUpdateNightmareRankData -= _setUI;
-        _subscribed = NightmareMode.NightmareManager.Instance is { IsAlive: true } m ? m : null;
+        _subscribed = _nightmare.Live;
         if (_subscribed is not null) _subscribed.OnUpdateNightmareRankData += _setUI;
     }
 
@@ -122,7 +126,7 @@ public sealed class NightmareRankButton : Component
 
     public void SetUI()
     {
-        bool shown = NightmareMode.NightmareManager.Instance is { IsAlive: true } m
+        bool shown = _nightmare.Live is { } m
             && m.NightmareRankerDatas.Count > 2 && m.NightmareRankingDatas.Count > 2;
         GameObject.SetActive(shown);
         if (GameObject.Parent?.GetComponent<UIGrid>() is { } grid) grid.Reposition();

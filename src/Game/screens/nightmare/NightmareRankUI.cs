@@ -1,23 +1,24 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;
 using Tessel.Services;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -41,6 +42,12 @@ public sealed class NightmareRankUI : Component
     public static readonly string[] CHARACTER_HEAD_ANIMATOR = ["1st_CharacterHeadAnimator", "2nd_CharacterHeadAnimator", "3rd_CharacterHeadAnimator"];
     public static readonly string[] CHARACTER_BEARD_ANIMATOR = ["1st_CharacterBeardAnimator", "2nd_CharacterBeardAnimator", "3rd_CharacterBeardAnimator"];
     public static readonly string[] RANKER_NAMES = ["Popup_Nightmare_Ranking_Nickname_Top1", "Popup_Nightmare_Ranking_Nickname_Top2", "Popup_Nightmare_Ranking_Nickname_Top3"];
+
+    // what the ranking uses, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<NightmareModeDataTable> _nightmareRows = new();
+    private readonly UsesTable<ItemTable> _items = new();
 
     /// <summary>One prepared row of the list: the server's row and its texts.</summary>
     public sealed class RankData : IComparable<RankData>
@@ -108,7 +115,7 @@ public sealed class NightmareRankUI : Component
     public RankData? PlayerRankData => _playerRankData;
 
     /// <summary>The most rows the list shows.</summary>
-    public static int MaxListCount => (int)ConstantTable.Instance[ConstantsType.Nightmare_Ranking_MaxListCount];
+    public int MaxListCount => (int)_constants.Value[ConstantsType.Nightmare_Ranking_MaxListCount];
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -151,18 +158,18 @@ public sealed class NightmareRankUI : Component
     }
 
     /// <summary>A character with a nightmare skin row wears that skin and glove; the figure shows the character and its glove.</summary>
-    public static void Dress(StageCharacter stage, CharacterData look)
+    public void Dress(StageCharacter stage, CharacterData look)
     {
-        if (NightmareModeDataTable.Instance.TryGetCharacterSkinData(look.CharacterID, out var skin) && skin is not null)
+        if (_nightmareRows.Value.TryGetCharacterSkinData(look.CharacterID, out var skin) && skin is not null)
         {
             look.Skin = skin.SkinID;
             look.CostumeGlove = skin.GloveID;
         }
         stage.Look = look;
-        if (stage.Character is { } figure && ItemTable.Instance[look.CharacterID]?.SpriteName is { Length: > 0 } sprite) figure.spriteName = sprite;
+        if (stage.Character is { } figure && _items.Value[look.CharacterID]?.SpriteName is { Length: > 0 } sprite) figure.spriteName = sprite;
         if (stage.Glove is { } glove)
         {
-            var name = ItemTable.Instance[look.CostumeGlove]?.SpriteName;
+            var name = _items.Value[look.CostumeGlove]?.SpriteName;
             glove.GameObject.SetActive(name is { Length: > 0 });
             if (name is { Length: > 0 }) glove.spriteName = name;
         }
@@ -192,12 +199,12 @@ public sealed class NightmareRankUI : Component
 
     private IEnumerator<object?> TimeLabel(DateTime end)
     {
-        while (TimeManager.Instnace.UTCNow < end)
+        while (_time.Service.UTCNow < end)
         {
-            LocalizedText.SetPlain(_timeLabel, LocalizationManager.Format(TIME_KEY, TimeManager.Instnace.GetRemainTimeString(end, null)));
+            LocalizedText.SetPlain(_timeLabel, LocalizationManager.Format(TIME_KEY, _time.Service.GetRemainTimeString(end, null)));
             yield return new WaitRealSeconds(1f);
         }
-        LocalizedText.SetPlain(_timeLabel, LocalizationManager.Format(TIME_KEY, TimeManager.Instnace.GetRemainTimeString(end, null)));
+        LocalizedText.SetPlain(_timeLabel, LocalizationManager.Format(TIME_KEY, _time.Service.GetRemainTimeString(end, null)));
     }
 
     // ---- template ----

@@ -1,9 +1,9 @@
 using Engine;
+using Engine.Scenes;
 using Tarnwick.Json;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
 using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
 using Tessel.Core;
@@ -13,6 +13,7 @@ using Tessel.Net.Client;
 using Tessel.Net.Content;
 using Tessel.Net.User;
 using Zell.Item;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -26,6 +27,13 @@ public sealed class NightmareRunStarter : Component
 {
     /// <summary>The nightmare mode the runs are played in.</summary>
     public const int NIGHTMARE_MODE_ID = 1;
+
+    // what the runs use, from the host they are made on
+    private readonly Uses<SceneChanger> _scenes = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<PVPServerManager> _server = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<NightmareModeDataTable> _nightmareRows = new();
 
     private int _seed;
     private int _chapter;
@@ -41,9 +49,11 @@ public sealed class NightmareRunStarter : Component
     {
         var go = new GameObject("NightmareRuns");
         GameObject.DontDestroyOnLoad(go);
-        if (SceneChanger.Instance is not { IsAlive: true }) go.AddComponent<SceneChanger>();
-        if (GameModeManager.Instance is not { IsAlive: true }) go.AddComponent<GameModeManager>();
-        if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
+        // the managers a run needs, on the host the runs start on when it has none of its own
+        var host = GameHost.Current;
+        if (new Uses<SceneChanger>(host).Live is null) go.AddComponent<SceneChanger>();
+        if (new Uses<GameModeManager>(host).Live is null) go.AddComponent<GameModeManager>();
+        if (new Uses<PVPServerManager>(host).Live is null) go.AddComponent<PVPServerManager>();
         var starter = go.AddComponent<NightmareRunStarter>();
         starter._seed = seed;
         starter._chapter = Math.Max(1, chapter);
@@ -59,21 +69,21 @@ public sealed class NightmareRunStarter : Component
     {
         if (_started || FindObjectOfType<ContentStartup>(includeInactive: true) is not { HasPlayableTables: true }) return;
         _started = true;
-        if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+        if (PrepareNext()) _scenes.Value?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
     /// <summary>Prepares the next run of the chapter: its gloves and opponents, and a new seed.</summary>
     public bool PrepareNext()
     {
-        if (GameModeManager.Instance is not { } modes
-            || !NightmareModeDataTable.Instance.TryGetNightmareModeData(NIGHTMARE_MODE_ID, _chapter, out var chapter) || chapter is null)
+        if (_modes.Value is not { } modes
+            || !_nightmareRows.Value.TryGetNightmareModeData(NIGHTMARE_MODE_ID, _chapter, out var chapter) || chapter is null)
             return false;
         var nightmare = NightmareManager.GetOrCreate();
         nightmare.SelectRun(chapter);
         FightAsOtherThanTheOpponents(chapter);
         modes.PrepareNightmareMatch(chapter.GameModeID);
         int seed = _seed + _runs++;
-        PVPServerManager.Instance!.InitRandomSeed(seed);
+        _server.Value!.InitRandomSeed(seed);
         Debug.Log($"[NightmareRunStarter] run {_runs} of chapter {_chapter} with seed {seed}");
         return true;
     }
@@ -87,10 +97,10 @@ public sealed class NightmareRunStarter : Component
     {
         var worn = new List<int>();
         foreach (int id in chapter.EnemyIdList)
-            if (NightmareModeDataTable.Instance.TryGetNightmareEnemyData(id, out var enemy) && enemy is not null) worn.Add(enemy.Character);
+            if (_nightmareRows.Value.TryGetNightmareEnemyData(id, out var enemy) && enemy is not null) worn.Add(enemy.Character);
         int main = PickPlayerCharacter(worn);
         if (main < 0) return;
-        if (UserManager.Instance is not { IsAlive: true } user)
+        if (_users.Live is not { } user)
         {
             if (_user is { IsAlive: true }) user = _user;
             else user = _user = GameObject.AddComponent<UserManager>();
@@ -118,6 +128,9 @@ public sealed class NightmareRunStarter : Component
     /// <summary>The game server's side of a run, answered at once.</summary>
     private sealed class OfflineRequests : INightmareRequests
     {
+        // what the answers use, from the host they are made on
+        private readonly Uses<TimeManager> _time = new();
+
         public void RequestNightMareLobbyInfo(Action callBack) => callBack();
 
         public void RequestNightMareCRMInfo(Action<JsonData?> callBack) => callBack(null);
@@ -130,7 +143,7 @@ public sealed class NightmareRunStarter : Component
         {
             NightmareManager.GetOrCreate().UpdateUserInfoNightMareData(new UserInfoNightMareData
             {
-                best_chapter = chapter, best_kill = killCount, best_turn = turn, best_time = time, action_point_reset_date = TimeManager.Instnace.UTCNow,
+                best_chapter = chapter, best_kill = killCount, best_turn = turn, best_time = time, action_point_reset_date = _time.Service.UTCNow,
             });
             callback();
         }

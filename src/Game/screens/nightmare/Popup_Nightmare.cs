@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Engine;
-using Tessel.NightmareMode;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Zell.SeasonPass;
 using Zell.UserData;
-using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Services.Localization;
@@ -13,6 +13,7 @@ using Tessel.Net.Client;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -49,6 +50,13 @@ public sealed class Popup_Nightmare : PopupBase
     /// <summary>Real seconds between two refill requests while the server keeps a refill due (a failed one).</summary>
     public const float REFILL_RETRY_SECONDS = 5f;
 
+    // what the screen uses, from the host it is made on
+    private readonly Uses<NightmareManager> _nightmare = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<Tessel.Services.Assets.SceneChanger> _scenes = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<SeasonPassDataTable> _passes = new();
+
     public UILabel? _seasonRemainTimeLabel;
     public UILabel? _chapterLabel;
     public UILabel? _bestRecordPlayingLabel;
@@ -72,9 +80,9 @@ public sealed class Popup_Nightmare : PopupBase
     /// <summary>An action is under way (or the screen is closing): the buttons are ignored.</summary>
     public bool IsBusy => _isClicked;
 
-    private static NightmareManager? Nightmare => NightmareManager.Instance is { IsAlive: true } m ? m : null;
+    private NightmareManager? Nightmare => _nightmare.Live;
 
-    private static DateTime Now => TimeManager.Instnace.UTCNow;
+    private DateTime Now => _time.Service.UTCNow;
 
     private double RealNow => Host.Clock.RealTime;
 
@@ -94,7 +102,7 @@ public sealed class Popup_Nightmare : PopupBase
         _nightMareScheduleData = Nightmare?.NightMareScheduleData;
         UpdateAPUI();
         _view?.SetActive(false);
-        NightmareBackdrop.ShowLobbyBackground(OnBackgroundReady, () => _onOpened?.Invoke());
+        NightmareBackdrop.ShowLobbyBackground(_scenes, OnBackgroundReady, () => _onOpened?.Invoke());
     }
 
     private void OnBackgroundReady()
@@ -210,10 +218,10 @@ public sealed class Popup_Nightmare : PopupBase
     {
         while (Now < end)
         {
-            LocalizedText.SetPlain(_seasonRemainTimeLabel, TimeManager.Instnace.GetRemainTimeString(end, null));
+            LocalizedText.SetPlain(_seasonRemainTimeLabel, _time.Service.GetRemainTimeString(end, null));
             yield return new WaitRealSeconds(1f);
         }
-        LocalizedText.SetPlain(_seasonRemainTimeLabel, TimeManager.Instnace.GetRemainTimeString(end, null));
+        LocalizedText.SetPlain(_seasonRemainTimeLabel, _time.Service.GetRemainTimeString(end, null));
     }
 
     /// <summary>Every button's first check: with no season, or once it has ended, the screen closes (true). Busy: false, nothing done.</summary>
@@ -292,10 +300,10 @@ public sealed class Popup_Nightmare : PopupBase
             Manager?.HideLoadingPopup();
             _isClicked = false;
             var it = new Intent();
-            it.AddIntentData("SEASON_PASS_DATA", SeasonPassDataTable.Instance.GetSeasonPassDataWithType(SeasonPassType.NightMare));
+            it.AddIntentData("SEASON_PASS_DATA", _passes.Value.GetSeasonPassDataWithType(SeasonPassType.NightMare));
             Manager?.OpenPopup(PopupEnum.SeasonPass, it);
         }
-        if (NetworkManager.Instance is { IsAlive: true } network) network.RequestSeasonPassInfo((int)SeasonPassType.NightMare, Answer);
+        if (_net.Value is { IsAlive: true } network) network.RequestSeasonPassInfo((int)SeasonPassType.NightMare, Answer);
         else Answer(null);
     }
 

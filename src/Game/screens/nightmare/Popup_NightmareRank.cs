@@ -1,5 +1,6 @@
 using Engine;
-using Tessel.NightmareMode;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Services.Localization;
@@ -8,7 +9,6 @@ using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -26,6 +26,9 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
     public const string TITLE_KEY = "Popup_Nightmare_Ranking_Title";
     public const int MINIMUM_COUNT = 3;
 
+    // what the ranking uses, from the host it is made on
+    private readonly Uses<TooltipManager> _tooltips = new();
+
     public NightmareRankUI? _nightmareRankUI;
     public NightMareRankScheduleData? _currentRankScheduleData;
     public List<NightmareRankingData>? _currentRankingDatas;
@@ -37,7 +40,7 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
     public Action<ITooltipUsable<CommonTooltip>>? OnDisableAction { get; set; }
     public eDirection TooltipDirection { get; set; } = eDirection.Up;
 
-    private static IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
+    private IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
 
     /// <summary>The intent the nightmare screen opens the ranking with: the manager's season, rows and looks.</summary>
     public static Intent MakeIntent(NightmareManager? nightmare)
@@ -95,13 +98,13 @@ public sealed class Popup_NightmareRank : PopupBase, ITooltipUsable<CommonToolti
     /// <summary>Opens the season's rules in a tooltip over the info button, or closes it.</summary>
     public void OnClickTooltipButton()
     {
-        if (TooltipManager.Instance is not { IsAlive: true })
+        if (_tooltips.Value is not { IsAlive: true })
         {
             var kept = new GameObject(nameof(TooltipManager));
             GameObject.DontDestroyOnLoad(kept);
             kept.AddComponent<TooltipManager>();
         }
-        if (!TooltipManager.Instance!.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
+        if (!_tooltips.Value!.OpenOrCloseCommonTooltipAndGetIsNeedSet(this)) return;
         TooltipNode?.Value?.Set(LocalizationManager.Get(INFO_KEY));
     }
 

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Tessel.NightmareMode;
+using Engine.Scenes;
+using Engine.UI;
+using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
 using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
@@ -30,6 +31,12 @@ public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
     /// <summary>The music of the result.</summary>
     public const int RESULT_MUSIC = 7;
 
+    // what the result uses, from the host it is made on
+    private readonly Uses<NightmareModeGameController> _run = new();
+    private readonly Uses<NightmareManager> _nightmare = new();
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<SceneChanger> _scenes = new();
+
     public UILabel? _chapterLabel;
     public GameObject? _clearUI;
     public GameObject? _failedUI;
@@ -41,13 +48,13 @@ public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
     /// <summary>The lobby change has been asked for.</summary>
     public bool IsLeaving => _isClicked;
 
-    private static NightmareModeGameController? Run => NightmareModeGameController.Instance is { IsAlive: true } r ? r : null;
+    private NightmareModeGameController? Run => _run.Live;
 
     public override void ShowPopup()
     {
         base.ShowPopup();
         var run = Run;
-        int chapter = NightmareManager.Instance?.Chapter ?? 0;
+        int chapter = _nightmare.Value?.Chapter ?? 0;
         LocalizedText.RegisterFormat(CHAPTER_NUMBER, _chapterLabel, [chapter.ToString(CultureInfo.InvariantCulture)]);
         bool isClear = run?.IsWinPlayer() == true;
         _clearUI?.SetActive(isClear);
@@ -56,9 +63,9 @@ public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
             [(run?.DefeatedOpponentCount ?? 0).ToString(CultureInfo.InvariantCulture), (run?.OpponentCount ?? 0).ToString(CultureInfo.InvariantCulture)]);
         LocalizedText.RegisterFormat(TURNS_USED, _turnLabel, [(run?.SwipedCount ?? 0).ToString(CultureInfo.InvariantCulture)]);
         _timeUI?.UpdateTime(run?.ElapsedTime ?? TimeSpan.Zero, TIME_SPENT);
-        GameSystem.instance?.Analytics?.DisplayResult();
+        _battle.Live?.Analytics?.DisplayResult();
         GameSystem.Sound?.ChangeBGM(RESULT_MUSIC);
-        SceneChanger.Instance?.PreloadSceneForChangeSceneWithFadeIn(SceneEnum.Lobby, LoadSceneMode.Single);
+        _scenes.Value?.PreloadSceneForChangeSceneWithFadeIn(SceneEnum.Lobby, LoadSceneMode.Single);
     }
 
     /// <summary>Back to the lobby: at once when the server has answered the run's end, else as soon as it has.</summary>
@@ -66,7 +73,7 @@ public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
     {
         if (_isClicked) return;
         _isClicked = true;
-        GameSystem.instance?.Analytics?.ClickResultConfirm();
+        _battle.Live?.Analytics?.ClickResultConfirm();
         if (Run?.IsRespondedEndMatch != false) ChangeToLobby();
         else StartRoutine(WaitForEndMatch());
     }
@@ -77,9 +84,9 @@ public sealed class Popup_NightmareResult : PopupBase, INightmareResultPopup
         ChangeToLobby();
     }
 
-    private static void ChangeToLobby()
+    private void ChangeToLobby()
     {
-        if (SceneChanger.Instance is not { } scenes) return;
+        if (_scenes.Value is not { } scenes) return;
         scenes.ChangeSceneWithFadeIn();
         scenes.IsReadyChangeScene = true;
     }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using Tessel.NightmareMode;
-using Zell.Xml;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
+using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 using Tessel.Net.User;
@@ -10,6 +10,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 
@@ -26,6 +27,11 @@ public sealed class Popup_NightmareRevive : PopupBase
     public const string TITLE_KEY = "Ingame_NightmareMode_Revive_Title";
     public const string GIVE_UP_KEY = "Ingame_NightmareMode_Revive_Button_GiveUp";
 
+    // what the offer uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     public UILabel? _priceLabel;
     public UILabel? _recoveryHPLabel;
     public GoldUI? _goldUI;
@@ -41,9 +47,9 @@ public sealed class Popup_NightmareRevive : PopupBase
     /// <summary>A purchase is waiting for the server.</summary>
     public bool IsPurchasing => _isPurchasing;
 
-    public static int PriceOf(int continueCount) =>
-        (int)ConstantTable.Instance[ConstantsType.NightmareReviveBaseGoldPrice]
-        + continueCount * (int)ConstantTable.Instance[ConstantsType.NightmareReviveAddGoldPrice];
+    public int PriceOf(int continueCount) =>
+        (int)_constants.Value[ConstantsType.NightmareReviveBaseGoldPrice]
+        + continueCount * (int)_constants.Value[ConstantsType.NightmareReviveAddGoldPrice];
 
     public override void InitPopup(Intent? it)
     {
@@ -62,7 +68,7 @@ public sealed class Popup_NightmareRevive : PopupBase
         base.ShowPopup();
         _isPurchasing = false;
         LocalizedText.RegisterFormat(CONTINUE_PRICE, _priceLabel, [Price.ToString(CultureInfo.InvariantCulture)]);
-        int rate = (int)ConstantTable.Instance[ConstantsType.NightmareModeReviveHpRecoveryRate];
+        int rate = (int)_constants.Value[ConstantsType.NightmareModeReviveHpRecoveryRate];
         LocalizedText.RegisterFormat(ITEM_DESC, _recoveryHPLabel, [rate.ToString(CultureInfo.InvariantCulture)]);
         _goldUI?.SetGoldValueImmidiate();
     }
@@ -71,9 +77,9 @@ public sealed class Popup_NightmareRevive : PopupBase
     {
         if (_isPurchasing) return;
         int price = Price;
-        if ((UserManager.Instance?.Gold ?? 0) < price)
+        if ((_user.Value?.Gold ?? 0) < price)
         {
-            ToastMessageManager.Instance?.ShowToastMessage(NOT_ENOUGH_GOLD, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(NOT_ENOUGH_GOLD, eToastMessageType.Default);
             return;
         }
         if (NightmareManager.Requests is not { } requests)
@@ -108,7 +114,7 @@ public sealed class Popup_NightmareRevive : PopupBase
 
     public override void HidePopup()
     {
-        ToastMessageManager.Instance?.HideImmediateToastMessage();
+        _toasts.TryService?.HideImmediateToastMessage();
         base.HidePopup();
     }
 

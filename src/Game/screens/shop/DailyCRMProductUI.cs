@@ -1,12 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 
@@ -16,6 +17,12 @@ public sealed class DailyCRMProductUI : Component
     public const int REWARD_MAX_COUNT = 3;
     public const int RewardIconSize = 100;
     public const string COUNT_KEY = "Shop_DailyCRM_LeftCount";
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UISprite? _background;
     public UILabel? _countLabel;
@@ -34,17 +41,17 @@ public sealed class DailyCRMProductUI : Component
 
     public void SetDailyCRMProduct(int productID, int productNumber, Action? callBack)
     {
-        if (ShopTable.Instance.GetProductData(productID) is not { } product) return;
+        if (_products.Value.GetProductData(productID) is not { } product) return;
         _product = product;
         _productNumber = productNumber;
-        if (!ShopTable.Instance.TryGetRotationCrmShopDataAtDictionary(productID, out var row) || row is null) return;
+        if (!_products.Value.TryGetRotationCrmShopDataAtDictionary(productID, out var row) || row is null) return;
         if (_background is not null && !string.IsNullOrEmpty(row.BackgroundSprite)) _background.spriteName = row.BackgroundSprite;
-        int left = ShopManager.Instance?.GetRotationCRMPurchasableCount(productID) ?? 0;
+        int left = _shop.Value?.GetRotationCRMPurchasableCount(productID) ?? 0;
         _args[0] = left.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(COUNT_KEY, _countLabel, _args);
         _discount?.SetUI(row.discountValue);
         _priceItem?.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
-        var rewards = ShopRewards.OfPackage(product.RewardPackageID);
+        var rewards = _shopRewards.OfPackage(product.RewardPackageID);
         if (_rewardGrid is not null && rewards.Count > 0)
         {
             for (int i = 0; i < REWARD_MAX_COUNT; i++)
@@ -67,16 +74,13 @@ public sealed class DailyCRMProductUI : Component
     /// <summary>The buy button: always real money; after the reveal the coin shop hides the offers that sold out.</summary>
     public void OnClickPurchase()
     {
-        if (_product is not { } product || ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
+        if (_product is not { } product || _shop.Live is not { } shop || shop.IsPurchasing) return;
         shop.IsPurchasing = true;
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseCashForRotationProduct(product.ProductID, _productNumber, result =>
         {
-            ui?.HideLoadingPopup();
-            ui?.UpdateCoinShopState(false);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(ShopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
+            _shopRewards.AfterSale(ui, _shopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
             _afterPurchase?.Invoke();
         }, () =>
         {

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Startup.Popups;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -1,11 +1,12 @@
+using Tessel.Tables.Framework;
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.Services.Sound;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
@@ -44,6 +45,14 @@ public sealed partial class Panel_CoinShop : PopupBase
     /// <summary>Seconds the gold counter takes to count to the new amount.</summary>
     public const float GoldCountSeconds = 1f;
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+
     public UIScrollView? _scrollView;
     public UITable? _table;
     public UILabel? _goldLabel;
@@ -61,7 +70,7 @@ public sealed partial class Panel_CoinShop : PopupBase
     private Routine? _rotationTime, _dailyTime, _goldCount;
     private readonly object?[] _goldArgs = new object?[1];
 
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } s ? s : null;
+    private ShopManager? Shop => _shop.Live;
 
     public override void InitPopup(Intent? it)
     {
@@ -73,7 +82,7 @@ public sealed partial class Panel_CoinShop : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        ShowGold(UserManager.Instance?.Gold ?? 0);
+        ShowGold(_user.Value?.Gold ?? 0);
         BuildSections();
         UpdateAllItems(true);
         if (Manager is { isNavigateShopCoin: true }) NavigateCoinItem();
@@ -95,7 +104,7 @@ public sealed partial class Panel_CoinShop : PopupBase
     {
         ClearViews();
         var shop = Shop;
-        long best = UserManager.Instance?.UserData is not null ? UserManager.Instance.BestTrophyScore : 0;
+        long best = _user.Value?.UserData is not null ? _user.Value.BestTrophyScore : 0;
         if (_luckyGrid is not null)
         {
             foreach (var p in shop?.LuckyDrawProductList ?? [])
@@ -133,7 +142,7 @@ public sealed partial class Panel_CoinShop : PopupBase
     private void BuildTickets(long best)
     {
         if (_ticketGrid is null || _ticketSection is null) return;
-        if (!ShopManager.IsUnlocked(ContentUnlockType.MonthlyTicketShop, best))
+        if (!ShopManager.IsUnlocked(_unlocks.Value, ContentUnlockType.MonthlyTicketShop, best))
         {
             _ticketSection.SetActive(false);
             return;
@@ -154,7 +163,7 @@ public sealed partial class Panel_CoinShop : PopupBase
     {
         if (_rotationGrid is null || _rotationSection is null) return;
         StopRoutine(_rotationTime);
-        if (!ShopManager.IsUnlocked(ContentUnlockType.RotaionShop, best) || shop?.RotationShopProductList is not { Count: > 0 })
+        if (!ShopManager.IsUnlocked(_unlocks.Value, ContentUnlockType.RotaionShop, best) || shop?.RotationShopProductList is not { Count: > 0 })
         {
             _rotationSection.SetActive(false);
             return;
@@ -170,14 +179,14 @@ public sealed partial class Panel_CoinShop : PopupBase
         _rotationGrid.Reposition();
         UpdateRotationUI();
         if (_rotationTimeLabel is not null)
-            _rotationTime = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_rotationTimeLabel, ROTATION_TIME_LEFT, null, TimeManager.Instnace.Midnight, null));
+            _rotationTime = StartRoutine(_time.Service.UpdateTimeLabel(_rotationTimeLabel, ROTATION_TIME_LEFT, null, _time.Service.Midnight, null));
     }
 
     private void BuildDaily(long best, ShopManager? shop)
     {
         if (_dailyGrid is null || _dailySection is null) return;
         StopRoutine(_dailyTime);
-        if (!ShopManager.IsUnlocked(ContentUnlockType.RotaionCRMShop, best) || shop?.RotationCRMProductList is null)
+        if (!ShopManager.IsUnlocked(_unlocks.Value, ContentUnlockType.RotaionCRMShop, best) || shop?.RotationCRMProductList is null)
         {
             _dailySection.SetActive(false);
             return;
@@ -187,7 +196,7 @@ public sealed partial class Panel_CoinShop : PopupBase
             if (Instantiate(DAILY_TEMPLATE, _dailyGrid.GameObject)?.GetComponent<DailyCRMProductUI>() is { } offer) _dailyOffers.Add(offer);
         UpdataDailyCRMProduct();
         if (_dailyTimeLabel is not null)
-            _dailyTime = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_dailyTimeLabel, DAILY_TIME_LEFT, null, TimeManager.Instnace.Midnight, null));
+            _dailyTime = StartRoutine(_time.Service.UpdateTimeLabel(_dailyTimeLabel, DAILY_TIME_LEFT, null, _time.Service.Midnight, null));
     }
 
     private static GameObject? Instantiate(string path, GameObject parent)
@@ -229,9 +238,9 @@ public sealed partial class Panel_CoinShop : PopupBase
     {
         if (_goldLabel is not null)
         {
-            long before = DataManager.Instance is { IsAlive: true } data ? data.GetBeforeFinanceValue(Zell.WalletType.Gold) : 0;
+            long before = _data.Live is { } data ? data.GetBeforeFinanceValue(Zell.WalletType.Gold) : 0;
             StopRoutine(_goldCount);
-            _goldCount = StartRoutine(CountGold(before, UserManager.Instance?.Gold ?? 0));
+            _goldCount = StartRoutine(CountGold(before, _user.Value?.Gold ?? 0));
         }
         var shop = Shop;
         var lucky = shop?.LuckyDrawProductList ?? [];
@@ -330,13 +339,13 @@ public sealed partial class Panel_CoinShop : PopupBase
 
     public override void HidePopup()
     {
-        if (ShopManager.IsBusy) return;
+        if (_shop.Live is { Busy: true }) return;
         base.HidePopup();
     }
 
     public override void OnClickBackButton()
     {
-        if (ShopManager.IsBusy) return;
+        if (_shop.Live is { Busy: true }) return;
         base.OnClickBackButton();
         HidePopup();
     }
@@ -354,7 +363,7 @@ public sealed partial class Panel_CoinShop : PopupBase
     /// <summary>Purchases the store still holds are offered for redemption; the purchase flag holds until that ends.</summary>
     private void RestorePurchases()
     {
-        if (VelkBillingController.Instance is not { IsAlive: true } billing || Shop is not { } shop) return;
+        if (_billing.Live is not { } billing || Shop is not { } shop) return;
         billing.Restore(resume =>
         {
             shop.IsPurchasing = true;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Tessel.Startup.Popups;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
@@ -17,6 +17,9 @@ public sealed class Popup_NotEnoughGold : PopupBase
     public const int DialogDepth = PopupTemplates.CommonDepth + 30;
 
     public const string DIFF_VALUE = "Shop_NotEnoughGold_Value";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<DataManager> _data = new();
 
     public UILabel? _diffLabel;
     private long _diffCoin;
@@ -39,15 +42,15 @@ public sealed class Popup_NotEnoughGold : PopupBase
         base.ShowPopup();
     }
 
-    private static bool ClickAllowed() =>
-        DataManager.Instance is not { IsAlive: true } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.NotEnough);
+    private bool ClickAllowed() =>
+        _data.Live is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.NotEnough);
 
     public void OnClickNavigate()
     {
         if (_isHidden || !ClickAllowed()) return;
         _isHidden = true;
         HidePopup();
-        UIManager.Instance?.OpenShopAndNavigateGold();
+        Manager?.OpenShopAndNavigateGold();
     }
 
     public override void OnClickBackButton()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Localization;
@@ -12,6 +13,7 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using static Tessel.UI.Notices.NotificationIconManager;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 
@@ -31,6 +33,18 @@ public sealed class RotationShopUI : Component
     public const string SOLD_OUT = "Toast_Prodcut_Soldout";
 
     private static readonly Color s_adText = new(0, 240 / 255f, 1, 1);
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ShopManager> _shopManager = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<VelkPlumoController> _ads = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UISprite? _background;
     public RewardIcon? _rewardIcon;
@@ -67,9 +81,9 @@ public sealed class RotationShopUI : Component
     {
         OnClickEvent = null;
         _data = data;
-        var shop = ShopTable.Instance;
+        var shop = _products.Value;
         if (shop.GetProductData(data.ProductID) is not { } product) return;
-        _rewards = ShopRewards.OfPackage(product.RewardPackageID);
+        _rewards = _shopRewards.OfPackage(product.RewardPackageID);
         if (_rewards.Count > 0) _rewardIcon?.UpdateItemSetting(_rewards[0]);
         int percent = 0, limit = 0;
         if (shop.TryGetRotationShopDataAtDictionary(data.ProductID, out var row) && row is not null)
@@ -89,10 +103,10 @@ public sealed class RotationShopUI : Component
 
     private void AdvertLook(ProductData product, bool soldOut)
     {
-        var ad = ShopTable.Instance.GetShopAdvertisementData(product.ProductID);
-        if (ad is null || ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(product.ProductID) ?? 0) <= 0) soldOut = true;
+        var ad = _products.Value.GetShopAdvertisementData(product.ProductID);
+        if (ad is null || ad.RewardCountLimit - (_user.Value?.GetAdvertisementRewardCount(product.ProductID) ?? 0) <= 0) soldOut = true;
         _discountObject?.SetActive(false);
-        _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
+        _isADBlock = _user.Value?.IsAdBlock ?? false;
         ShowPriceIcon(AD_ICON, _adIconColor);
         if (_priceLabel is not null)
         {
@@ -105,9 +119,9 @@ public sealed class RotationShopUI : Component
 
     private void CashLook(ProductData product, int percent, bool soldOut)
     {
-        if (ShopTable.Instance.GetCashPriceData(product.ProductID) is not { } cash) return;
+        if (_products.Value.GetCashPriceData(product.ProductID) is not { } cash) return;
         ShowDiscount(percent);
-        if (VelkBillingController.Instance is { IsAlive: true } billing && billing.TryGetDisplayPrice(cash, out var price)) LocalizedText.SetPlain(_priceLabel, price);
+        if (_billing.Live is { } billing && billing.TryGetDisplayPrice(cash, out var price)) LocalizedText.SetPlain(_priceLabel, price);
         _priceIcon?.GameObject.SetActive(false);
         SetBackgrounds(free: false);
         Finish(soldOut, BuyWithCash);
@@ -115,7 +129,7 @@ public sealed class RotationShopUI : Component
 
     private void GoldOrFreeLook(ProductData product, int percent, bool soldOut)
     {
-        if (ShopTable.Instance.GetGoldPriceData(product.ProductID) is not { } gold) return;
+        if (_products.Value.GetGoldPriceData(product.ProductID) is not { } gold) return;
         if (gold.OriginalGoldPrice <= 0)
         {
             _discountObject?.SetActive(false);
@@ -162,11 +176,11 @@ public sealed class RotationShopUI : Component
         OnClickEvent = soldOut ? ShowSoldOut : buy;
     }
 
-    private static void ShowSoldOut() => ToastMessageManager.Instance?.ShowToastMessage(SOLD_OUT, eToastMessageType.Default);
+    private void ShowSoldOut() => _toasts.TryService?.ShowToastMessage(SOLD_OUT, eToastMessageType.Default);
 
     public void OnClick()
     {
-        if (ShopManager.IsBusy) return;
+        if (_shopManager.Live is { Busy: true }) return;
         OnClickEvent?.Invoke();
     }
 
@@ -180,12 +194,12 @@ public sealed class RotationShopUI : Component
 
     private void BuyWithAdvert()
     {
-        if (ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
-        if (ShopTable.Instance.GetShopAdvertisementData(_data.ProductID) is not { } ad) return;
+        if (_shopManager.Live is not { } shop || shop.IsPurchasing) return;
+        if (_products.Value.GetShopAdvertisementData(_data.ProductID) is not { } ad) return;
         int productID = _data.ProductID, number = _data.Number;
         AnalyticsUtil.TryItemPurchase(productID, false, "ad");
         shop.IsPurchasing = true;
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         void Failed()
         {
@@ -195,28 +209,28 @@ public sealed class RotationShopUI : Component
         void Watched()
         {
             AnalyticsUtil.CompleteItemPurchase(productID, false, "ad");
-            if (NetworkManager.Instance is not { IsAlive: true } net) { Failed(); return; }
+            if (_net.Live is not { } net) { Failed(); return; }
             net.RequestRotationPurchase(productID, number, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD, VELK_ANALYTICS_DATA.CHANGE_REASON.AD,
                 result => Bought(shop, result), Failed);
         }
-        if (VelkPlumoController.Instance is { IsAlive: true } plumo) plumo.ShowAd(ad, _isADBlock, Watched, Failed);
+        if (_ads.Live is { } plumo) plumo.ShowAd(ad, _isADBlock, Watched, Failed);
         else if (_isADBlock) Watched();
         else Failed();
     }
 
     private void BuyWithGold()
     {
-        if (ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
+        if (_shopManager.Live is not { } shop || shop.IsPurchasing) return;
         int productID = _data.ProductID, number = _data.Number;
         AnalyticsUtil.TryItemPurchase(productID, false, "gold");
-        int price = ShopTable.Instance.GetGoldPriceData(productID)?.OriginalGoldPrice ?? 0;
-        var ui = UIManager.Instance;
-        if ((UserManager.Instance?.Gold ?? 0) < price)
+        int price = _products.Value.GetGoldPriceData(productID)?.OriginalGoldPrice ?? 0;
+        var ui = _ui.TryService;
+        if ((_user.Value?.Gold ?? 0) < price)
         {
             ui?.ShowNotEnoughGoldPopup();
             return;
         }
-        if (NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (_net.Live is not { } net) return;
         shop.IsPurchasing = true;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         net.RequestRotationPurchase(productID, number, VELK_ANALYTICS_DATA.ACTION_NAME.BUY_ROTATION_PRODUCT, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, result =>
@@ -233,9 +247,9 @@ public sealed class RotationShopUI : Component
 
     private void BuyWithCash()
     {
-        if (ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
+        if (_shopManager.Live is not { } shop || shop.IsPurchasing) return;
         shop.IsPurchasing = true;
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseCashForRotationProduct(_data.ProductID, _data.Number, result => Bought(shop, result), () =>
         {
@@ -247,11 +261,11 @@ public sealed class RotationShopUI : Component
     /// <summary>After any purchase: the slots, the shop and the gold bar redraw, then the slot's rewards are revealed.</summary>
     private void Bought(ShopManager shop, RewardResult result)
     {
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.HideLoadingPopup();
         _shop?.UpdateRotationUI();
         ui?.UpdateCoinShopState(false);
-        ISingleton<ILobbyView>.Instance?.SetGoldBar();
-        ShopRewards.Show(_rewards, result, () => shop.IsPurchasing = false);
+        _lobby.Value?.SetGoldBar();
+        _shopRewards.Show(_rewards, result, () => shop.IsPurchasing = false);
     }
 }

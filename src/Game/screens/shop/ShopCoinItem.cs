@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
@@ -7,6 +8,7 @@ using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 
@@ -19,6 +21,15 @@ public sealed class ShopCoinItem : Component
     public const string DEFAULT_PICTURE = "Shop_Gold00";
     public const string AD_ICON = "Sprite_Icon_AD";
     public const string AD_ICON_DELETED = "Sprite_Icon_AD_Delete";
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public GameObject? _buyButton;
     public UILabel? _priceLabel;
@@ -41,14 +52,14 @@ public sealed class ShopCoinItem : Component
     public void InitSetting(int productID)
     {
         m_productID = productID;
-        if (ShopTable.Instance.GetProductData(productID) is not { ProductType: ProductType.RegularShop } product) return;
-        BuyProductList = ShopRewards.OfPackage(product.RewardPackageID);
+        if (_products.Value.GetProductData(productID) is not { ProductType: ProductType.RegularShop } product) return;
+        BuyProductList = _shopRewards.OfPackage(product.RewardPackageID);
         if (BuyProductList.Count > 0) goldCnt = BuyProductList[0].RewardValue;
         if (product.PriceType != PriceType.Cash) return;
         _discountRoot?.SetActive(m_isDiscount);
         LocalizedText.SetPlain(_nameLabel, goldCnt.ToString("N0", CultureInfo.InvariantCulture));
         if (_productSprite is not null) _productSprite.spriteName = PictureOf(m_isDiscount ? goldCnt / 2 : goldCnt);
-        _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
+        _isADBlock = _user.Value?.IsAdBlock ?? false;
         _adIconObject?.SetActive(m_isAdvertisement);
         if (m_isAdvertisement && _adIconSprite is not null) _adIconSprite.spriteName = _isADBlock ? AD_ICON_DELETED : AD_ICON;
         SetTappable(true);
@@ -57,7 +68,7 @@ public sealed class ShopCoinItem : Component
             LocalizedText.SetPlain(_priceLabel, m_adCount <= 0 ? "Limit\nreached" : string.Create(CultureInfo.InvariantCulture, $"Free\n{m_adCount} left"));
             SetTappable(m_adCount > 0);
         }
-        else if (VelkBillingController.Instance is { IsAlive: true } billing && billing.TryGetDisplayPrice(productID, out var price))
+        else if (_billing.Live is { } billing && billing.TryGetDisplayPrice(productID, out var price))
             LocalizedText.SetPlain(_priceLabel, price);
     }
 
@@ -83,16 +94,17 @@ public sealed class ShopCoinItem : Component
     /// <summary>The pack's button: the store purchase, then the coin shop and gold bar redraw and the reveal; the flag clears at its end.</summary>
     public void BuyCoinProcess()
     {
-        if (ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing || shop.IsRequesting) return;
-        var ui = UIManager.Instance;
+        if (_shop.Live is not { } shop || shop.IsPurchasing || shop.IsRequesting) return;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.IsPurchasing = true;
         shop.PurchaseProduct(m_productID, null, result =>
         {
             ui?.HideLoadingPopup();
+            // the redraw may give this slot another pack: the reveal reads the slot's rewards after it
             ui?.UpdateCoinShopState(false);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(BuyProductList, result, () => shop.IsPurchasing = false);
+            _lobby.Value?.SetGoldBar();
+            _shopRewards.Show(BuyProductList, result, () => shop.IsPurchasing = false);
         }, () =>
         {
             shop.IsPurchasing = false;

@@ -1,12 +1,15 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 
@@ -21,6 +24,11 @@ public sealed class ShopItemGroup : ItemGroup
 
     /// <summary>Seconds the description box stays open after its opening tween.</summary>
     public const float DescriptionSeconds = 2f;
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<DataManager> _data = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<BoxTable> _boxes = new();
 
     public UIToggle? nowValue;
     public GameObject? DescBoxObj;
@@ -43,22 +51,22 @@ public sealed class ShopItemGroup : ItemGroup
     public override void UpdateItemSetting(RewardData reward)
     {
         ResetAllItemImage();
-        if (reward.Type == eRewardType.Consume && ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category is ConsumeType.Roulette or ConsumeType.SuperRoulette)
+        if (reward.Type == eRewardType.Consume && _items.Value.GetConsumeItemData(reward.ItemID)?.Category is ConsumeType.Roulette or ConsumeType.SuperRoulette)
         {
             if (RouletteSprite is not null)
             {
-                RouletteSprite.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+                RouletteSprite.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
                 RouletteSprite.GameObject.SetActive(true);
             }
-            bool three = DataManager.Instance is { IsAlive: true } data && data.ReturnInt(Tessel.Net.User.ValueType.GetAttendReward) != 0;
+            bool three = _data.Live is { } data && data.ReturnInt(Tessel.Net.User.ValueType.GetAttendReward) != 0;
             LocalizedText.SetPlain(ItemNameLabel, three ? "3 Daily Spin" : "1 Daily Spin");
             return;
         }
         if (reward.Type == eRewardType.Box)
         {
-            if (BoxTable.Instance.GetBoxData(reward.ItemID)?.Name is { } boxName) LocalizedText.Register(boxName, ItemNameLabel);
+            if (_boxes.Value.GetBoxData(reward.ItemID)?.Name is { } boxName) LocalizedText.Register(boxName, ItemNameLabel);
         }
-        else if (ItemTable.Instance[reward.ItemID]?.Name is { } name) LocalizedText.Register(name, ItemNameLabel);
+        else if (_items.Value[reward.ItemID]?.Name is { } name) LocalizedText.Register(name, ItemNameLabel);
         switch (reward.Type)
         {
             case eRewardType.Glove: GloveSetting(reward); break;
@@ -70,9 +78,9 @@ public sealed class ShopItemGroup : ItemGroup
 
     public override void GloveSetting(RewardData reward)
     {
-        string frame = CheckSkillGrade(ItemTable.Instance.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common, false);
+        string frame = CheckSkillGrade(_items.Value.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common, false);
         int shown = HolderIndex(reward.RewardValue);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        string sprite = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         for (int i = 0; i < ShopFixGlove.Count; i++)
         {
             var holder = ShopFixGlove[i];
@@ -100,7 +108,7 @@ public sealed class ShopItemGroup : ItemGroup
         }
     }
 
-    public override string CheckCostumeGrade(RewardData reward) => ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+    public override string CheckCostumeGrade(RewardData reward) => _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
 
     /// <summary>The toggle's handler does nothing: the card's own tap opens the box.</summary>
     public void CheckItemState() { }

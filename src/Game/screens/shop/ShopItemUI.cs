@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Zell.Shop.Common;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Laurex.UI;

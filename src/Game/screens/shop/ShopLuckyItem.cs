@@ -1,13 +1,14 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Sound;
-using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 
@@ -16,6 +17,13 @@ public sealed class ShopLuckyItem : Component
 {
     /// <summary>The effect clip of a lucky-draw purchase.</summary>
     public const int BuyEffectClip = 130;
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _nameLabel;
     public UIPriceItem? _priceItem;
@@ -29,13 +37,13 @@ public sealed class ShopLuckyItem : Component
 
     public void UpdateItem(int productID)
     {
-        if (ShopTable.Instance.GetProductData(productID) is not { } product) return;
+        if (_products.Value.GetProductData(productID) is not { } product) return;
         _productData = product;
         if (product.ProductType != ProductType.RegularShop) return;
-        BuyProductList = ShopRewards.OfPackage(product.RewardPackageID);
+        BuyProductList = _shopRewards.OfPackage(product.RewardPackageID);
         if (BuyProductList.Count > 0) _rewardIcon?.UpdateItemSetting(BuyProductList[0]);
         if (!string.IsNullOrEmpty(product.ProductName)) LocalizedText.Register(product.ProductName, _nameLabel);
-        if (ShopTable.Instance.GetGoldPriceData(productID) is not null) _priceItem?.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
+        if (_products.Value.GetGoldPriceData(productID) is not null) _priceItem?.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
     }
 
     /// <summary>The reward icon drags the scroll view it sits in (the relay is added once).</summary>
@@ -48,17 +56,14 @@ public sealed class ShopLuckyItem : Component
 
     public void BuyProduct()
     {
-        if (_isPurchasing || _productData is not { } product || ShopManager.Instance is not { IsAlive: true } shop) return;
+        if (_isPurchasing || _productData is not { } product || _shop.Live is not { } shop) return;
         _isPurchasing = true;
-        SoundManager.instance?.ChangeEffects(BuyEffectClip, 0);
-        var ui = UIManager.Instance;
+        _sound.TryService?.ChangeEffects(BuyEffectClip, 0);
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseProduct(product.ProductID, VELK_ANALYTICS_DATA.ACTION_NAME.BUY_LUCKY_DRAW, result =>
         {
-            ui?.HideLoadingPopup();
-            ui?.UpdateCoinShopState(false);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(ShopRewards.OfPackage(product.RewardPackageID), result, () => _isPurchasing = false);
+            _shopRewards.AfterSale(ui, _shopRewards.OfPackage(product.RewardPackageID), result, () => _isPurchasing = false);
         }, () =>
         {
             ui?.HideLoadingPopup();

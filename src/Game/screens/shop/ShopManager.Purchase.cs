@@ -1,12 +1,9 @@
-using Zell.Auth;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Api;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop;
@@ -23,7 +20,7 @@ public sealed partial class ShopManager
     /// <summary>The title of the guest's refusal, so the dialog's header says what it is about.</summary>
     public const string GUEST_BUY_TITLE = "Shop_GuestBuy_Title";
 
-    private static NetworkManager? Net => NetworkManager.Instance is { IsAlive: true } n ? n : null;
+    private NetworkManager? Net => _net.Live;
 
     void IShopState.PurchaseProduct(int productID, string? actionName, Action<RewardResult?> onDone, Action onFailure) =>
         PurchaseProduct(productID, actionName, r => onDone(r), onFailure);
@@ -64,7 +61,7 @@ public sealed partial class ShopManager
             failureCallback?.Invoke();
             return;
         }
-        if (ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(productID) ?? 0) <= 0)
+        if (ad.RewardCountLimit - (_user.Value?.GetAdvertisementRewardCount(productID) ?? 0) <= 0)
         {
             Debug.LogError($"[Shop] {name} Failed, remainCount is 0, productID : {productID}");
             failureCallback?.Invoke();
@@ -89,10 +86,10 @@ public sealed partial class ShopManager
     }
 
     /// <summary>Plays the advert of the row; an ad-free player is granted at once.</summary>
-    private static void ShowAdvert(ShopAdvertisementDataData ad, Action watched, Action failed)
+    private void ShowAdvert(ShopAdvertisementDataData ad, Action watched, Action failed)
     {
-        if (VelkPlumoController.Instance is { IsAlive: true } plumo) plumo.ShowAd(ad, UserManager.Instance?.IsAdBlock ?? false, watched, failed);
-        else if (UserManager.Instance?.IsAdBlock ?? false) watched();
+        if (_ads.Live is { } plumo) plumo.ShowAd(ad, _user.Value?.IsAdBlock ?? false, watched, failed);
+        else if (_user.Value?.IsAdBlock ?? false) watched();
         else failed();
     }
 
@@ -110,7 +107,7 @@ public sealed partial class ShopManager
             failureCallback?.Invoke();
             return;
         }
-        if ((UserManager.Instance?.Gold ?? 0) < price.OriginalGoldPrice)
+        if ((_user.Value?.Gold ?? 0) < price.OriginalGoldPrice)
         {
             Popups?.ShowNotEnoughGoldPopup();
             failureCallback?.Invoke();
@@ -150,7 +147,7 @@ public sealed partial class ShopManager
     }
 
     /// <summary>The refusals every road shares: no product, or a product whose package grants nothing (each logged).</summary>
-    private static bool Refused(string name, string source, int productID, out ProductData? product, out List<RewardData>? rewards)
+    private bool Refused(string name, string source, int productID, out ProductData? product, out List<RewardData>? rewards)
     {
         rewards = null;
         product = Table.GetProductData(productID);
@@ -159,7 +156,7 @@ public sealed partial class ShopManager
             Debug.LogError($"{source} {name} Failed, productData is null, productID : {productID}");
             return true;
         }
-        rewards = RewardTable.Instance.GetRewardDataList(product.RewardPackageID);
+        rewards = _rewardRows.Value.GetRewardDataList(product.RewardPackageID);
         if (rewards is not { Count: > 0 })
         {
             Debug.LogError($"{source} {name} Failed, rewardDatas.count is 0, RewardPackageID : {product.RewardPackageID}");
@@ -192,7 +189,7 @@ public sealed partial class ShopManager
             failureCallback?.Invoke();
             return;
         }
-        if (VelkBillingController.Instance is not { IsAlive: true } billing)
+        if (_billing.Live is not { } billing)
         {
             failureCallback?.Invoke();
             return;
@@ -226,7 +223,7 @@ public sealed partial class ShopManager
     {
         if (goldData is null) return;
         AnalyticsUtil.TryItemPurchase(productData.ProductID, false, "gold");
-        if ((UserManager.Instance?.Gold ?? 0) < goldData.OriginalGoldPrice)
+        if ((_user.Value?.Gold ?? 0) < goldData.OriginalGoldPrice)
         {
             Popups?.HideLoadingPopup();
             Popups?.ShowNotEnoughGoldPopup();
@@ -306,10 +303,7 @@ public sealed partial class ShopManager
         Popups?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         PurchaseProduct(productID, null, result =>
         {
-            Popups?.HideLoadingPopup();
-            Popups?.UpdateCoinShopState(false);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(ShopRewards.OfProduct(productID), result, SetFalseIsPurchasing);
+            _shopRewards.AfterSale(Popups, _shopRewards.OfProduct(productID), result, SetFalseIsPurchasing);
         }, () =>
         {
             IsPurchasing = false;

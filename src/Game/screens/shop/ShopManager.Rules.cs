@@ -1,7 +1,6 @@
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
-using Tessel.Net.User;
 
 namespace Tessel.Screens.Shop;
 
@@ -13,7 +12,7 @@ namespace Tessel.Screens.Shop;
 /// </summary>
 public sealed partial class ShopManager
 {
-    private static ShopTable Table => ShopTable.Instance;
+    private ShopTable Table => _products.Value;
 
     private bool HasHistory => CRMTransactionList is { Count: > 0 };
 
@@ -95,7 +94,7 @@ public sealed partial class ShopManager
         GetNextLevelCRMData(levelCRMGroupID) is { } next && Table.GetProductData(next.ProductID) is { PriceType: PriceType.Cash };
 
     public List<RewardData>? GetLevelCRMRewardList(int productID, PriceType priceType) =>
-        Table.GetProductData(productID) is { } product ? RewardTable.Instance.GetRewardDataList(product.RewardPackageID) : null;
+        Table.GetProductData(productID) is { } product ? _rewardRows.Value.GetRewardDataList(product.RewardPackageID) : null;
 
     // ---- beginner offer ----
 
@@ -185,7 +184,7 @@ public sealed partial class ShopManager
         if (GetNightMareUserCrmData(productID) is not { } record || Table.GetProductData(productID) is not { } product) return 0;
         if (product.PriceType != PriceType.Advertisement) return record.buy_count;
         if (Table.GetShopAdvertisementData(productID) is not { } ad) return 0;
-        return Math.Min(record.buy_count, ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(productID) ?? 0));
+        return Math.Min(record.buy_count, ad.RewardCountLimit - (_user.Value?.GetAdvertisementRewardCount(productID) ?? 0));
     }
 
     public bool CanPurchaseNightMareProduct(int productID) => GetCanPurchaseNightMareProductCount(productID) > 0;
@@ -199,7 +198,7 @@ public sealed partial class ShopManager
         for (int i = 0; i < packs.Count; i++)
         {
             if (Table.GetProductData(packs[i].product_id) is not { } product) continue;
-            if (RewardTable.Instance.GetRewardData(product.RewardPackageID) is { } first && first.RewardValue >= diffGold) return i;
+            if (_rewardRows.Value.GetRewardData(product.RewardPackageID) is { } first && first.RewardValue >= diffGold) return i;
         }
         return -1;
     }

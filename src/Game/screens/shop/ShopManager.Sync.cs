@@ -10,9 +10,7 @@ using Tessel.Net.Api;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using static Tessel.UI.Notices.NotificationIconManager;
-using Tessel.Services;
 
 namespace Tessel.Screens.Shop;
 
@@ -23,9 +21,9 @@ namespace Tessel.Screens.Shop;
 /// </summary>
 public sealed partial class ShopManager
 {
-    private static NotificationIconManager? Dots => NotificationIconManager.Instance is { IsAlive: true } n ? n : null;
+    private NotificationIconManager? Dots => _marks.Live;
 
-    private static DateTime Now => TimeManager.Instnace.UTCNow;
+    private DateTime Now => _time.Service.UTCNow;
 
     private static T? Read<T>(JsonData? reply, string key) where T : class =>
         reply is not null && reply.ContainsKey(key) ? NetworkManager.ReadRecord<T>(reply[key], key) : null;
@@ -88,14 +86,14 @@ public sealed partial class ShopManager
         RotationCRMProductList = ReadRotation(json, RequestKeys.Shop.ROTATION_CRM_INFO, RotationCRMProductList, daily: true, out _);
 
     /// <summary>The slots whose product has a rotation row, in slot order; the list empties even without the key.</summary>
-    private static List<RotationProductShopData> ReadRotation(JsonData? reply, string key, List<RotationProductShopData>? list, bool daily, out bool read)
+    private List<RotationProductShopData> ReadRotation(JsonData? reply, string key, List<RotationProductShopData>? list, bool daily, out bool read)
     {
         list ??= new();
         list.Clear();
         var data = Read<RotationProductData>(reply, key);
         read = data is not null;
         if (data is null) return list;
-        var shop = ShopTable.Instance;
+        var shop = _products.Value;
         for (int n = 1; n <= RotationProductData.SlotCount; n++)
         {
             var (productId, buyCount) = data.GetSlot(n);
@@ -113,16 +111,16 @@ public sealed partial class ShopManager
             SetDot(IsFreeSlotTakeable(list[i]), eIconType.Shop, FORMAT_SHOP_ROTATION_AD_FREE, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static bool IsFreeSlotTakeable(RotationProductShopData entry)
+    private bool IsFreeSlotTakeable(RotationProductShopData entry)
     {
-        var shop = ShopTable.Instance;
+        var shop = _products.Value;
         if (!shop.TryGetRotationShopDataAtDictionary(entry.ProductID, out var row) || row is null) return false;
         if (row.limitNumberPurchases - entry.BuyCount < 1) return false;
         switch (shop.GetProductData(entry.ProductID)?.PriceType)
         {
             case PriceType.Advertisement:
                 return shop.GetShopAdvertisementData(entry.ProductID) is { } ad
-                    && ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(entry.ProductID) ?? 0) >= 1;
+                    && ad.RewardCountLimit - (_user.Value?.GetAdvertisementRewardCount(entry.ProductID) ?? 0) >= 1;
             case PriceType.Gold:
                 return shop.GetGoldPriceData(entry.ProductID) is { OriginalGoldPrice: <= 0 };
             default:
@@ -155,7 +153,7 @@ public sealed partial class ShopManager
         foreach (var group in LevelCRMGroupInfoList)
         {
             if (group is null) continue;
-            var rows = ShopTable.Instance.GetGroupCRMProductDataListByGroupCRMID(group.group_id);
+            var rows = _products.Value.GetGroupCRMProductDataListByGroupCRMID(group.group_id);
             if (rows.Count == 0) continue;
             LevelCRMProductDictionary[group.group_id] = rows.OrderBy(static r => r.ActiveConditionProductID).ToList();
             SetDot(!IsNextLevelCRMProductCash(group.group_id), eIconType.AlarmIcon, Text(group.group_id));
@@ -189,18 +187,18 @@ public sealed partial class ShopManager
         foreach (var record in list)
         {
             if (record.product_type != NightMareCrmType.DailyCrm) continue;
-            if (ShopTable.Instance.GetProductData(record.product_id) is not { PriceType: PriceType.Advertisement }) continue;
+            if (_products.Value.GetProductData(record.product_id) is not { PriceType: PriceType.Advertisement }) continue;
             dots?.RemoveKey(eIconType.NightMareShop, [Text(record.product_id)]);
             if (GetCanPurchaseNightMareProductCount(record.product_id) > 0) dots?.SetKey(eIconType.NightMareShop, [Text(record.product_id)]);
         }
     }
 
-    private static void RedrawLobbyOffers() => ISingleton<ILobbyView>.Instance?.UpdateBottomSchedule();
+    private void RedrawLobbyOffers() => _lobby.Value?.UpdateBottomSchedule();
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Sets the red dot of the arguments when <paramref name="on"/>, else removes it (lowering its parents' counts).</summary>
-    private static void SetDot(bool on, eIconType type, params string?[] args)
+    private void SetDot(bool on, eIconType type, params string?[] args)
     {
         if (Dots is not { } dots) return;
         if (on) dots.SetKey(type, args);
@@ -217,14 +215,14 @@ public sealed partial class ShopManager
     public IEnumerator RequestShopData(bool isShowLoading, Action? callback)
     {
         IsRequesting = true;
-        long best = UserManager.Instance?.UserData is not null ? UserManager.Instance.BestTrophyScore : 0;
-        bool monthly = IsUnlocked(ContentUnlockType.MonthlyTicketShop, best);
-        bool rotation = IsUnlocked(ContentUnlockType.RotaionShop, best);
-        bool daily = IsUnlocked(ContentUnlockType.RotaionCRMShop, best);
+        long best = _user.Value?.UserData is not null ? _user.Value.BestTrophyScore : 0;
+        bool monthly = IsUnlocked(_unlocks.Value, ContentUnlockType.MonthlyTicketShop, best);
+        bool rotation = IsUnlocked(_unlocks.Value, ContentUnlockType.RotaionShop, best);
+        bool daily = IsUnlocked(_unlocks.Value, ContentUnlockType.RotaionCRMShop, best);
         bool loading = isShowLoading && (monthly || rotation || daily) && Popups is not null;
         if (loading) Popups!.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         bool monthlyDone = !monthly, rotationDone = !rotation, dailyDone = !daily;
-        if (NetworkManager.Instance is { IsAlive: true } net)
+        if (_net.Live is { } net)
         {
             if (monthly) net.RequestMonthlyProductInfo(() => monthlyDone = true, () => monthlyDone = true);
             if (rotation) net.RequestRotationProductInfo(() => rotationDone = true, () => rotationDone = true);
@@ -239,14 +237,14 @@ public sealed partial class ShopManager
 
     IEnumerator IShopState.RequestShopData(bool isShowLoading, Action callback) => RequestShopData(isShowLoading, callback);
 
-    /// <summary>Whether the content-unlock row exists and the best trophy score reaches it.</summary>
-    public static bool IsUnlocked(ContentUnlockType type, long bestTrophyScore) =>
-        ContentUnlockDataTable.Instance.GetContentUnlockData(type) is { } row && bestTrophyScore >= row.TargetTrophyScore;
+    /// <summary>Whether the content-unlock row exists in <paramref name="unlocks"/> and the best trophy score reaches it.</summary>
+    public static bool IsUnlocked(ContentUnlockDataTable unlocks, ContentUnlockType type, long bestTrophyScore) =>
+        unlocks.GetContentUnlockData(type) is { } row && bestTrophyScore >= row.TargetTrophyScore;
 
     /// <summary>Fetches the nightmare offers; the callback tells whether an answer came.</summary>
     public void RequestNigthMareCRMData(Action<bool>? callBack)
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net)
+        if (_net.Live is not { } net)
         {
             callBack?.Invoke(false);
             return;

@@ -5,6 +5,13 @@ using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
+using Tessel.Net.User;
+using Tessel.Net.Platform;
+using Tessel.UI.Notices;
+using Tessel.Services;
+using Tessel.Tables.Framework;
+using Tessel.Core;
+using Zell.Game;
 
 namespace Tessel.Screens.Shop;
 
@@ -19,6 +26,20 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
 {
     /// <summary>The beginner offer pays on reward days 1, 2 and 3.</summary>
     public const int BEGINNER_CRM_LAST_REWARDED_DAY = 3;
+
+    // what the shop manager uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<VelkPlumoController> _ads = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<UIManager> _ui = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public List<MonthlyTicketViewModel>? MothlyTicketViewModelList { get; set; }
     public List<RotationProductShopData>? RotationShopProductList { get; set; }
@@ -59,7 +80,10 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
     }
 
     /// <summary>Whether the current host's shop is busy with a purchase or a request (false without a shop).</summary>
-    public static bool IsBusy => Instance is { IsAlive: true } shop && (shop.IsPurchasing || shop.IsRequesting);
+    public static bool IsBusy => Instance is { IsAlive: true } shop && shop.Busy;
+
+    /// <summary>This shop is busy with a purchase or a request.</summary>
+    public bool Busy => IsPurchasing || IsRequesting;
 
     /// <summary>Clears the purchase flag of the current host's shop; handed to screens as a callback.</summary>
     public static void SetFalseIsPurchasing()
@@ -78,10 +102,10 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
         var hooks = Host.GameServices().Get<UIManagerHooks>();
         hooks.BackKeyBlockers.Add(_backKeyBlocker);
         // the not-enough-gold dialog's button: the shop of this host answers it
-        _onGoldNavigation = static () => UIManager.Instance?.AnswerShopGoldNavigation();
+        _onGoldNavigation = () => _ui.TryService?.AnswerShopGoldNavigation();
         hooks.ShopGoldNavigationRequested += _onGoldNavigation;
         // a gold counter's "+"
-        _onCoinShop = static () => UIManager.Instance?.ShowCoinShop();
+        _onCoinShop = () => _ui.TryService?.ShowCoinShop();
         hooks.CoinShopRequested += _onCoinShop;
         // the feature shortcut's walk to the shop: the pack that covers the gold the player lacks
         _onNavigated = diff => NavigateIndex = GetProductIDByDiffGold(diff);
@@ -100,5 +124,5 @@ public sealed partial class ShopManager : MonoSingleton<ShopManager>, IShopState
     }
 
     /// <summary>The popup manager of this host, when it lives.</summary>
-    private static UIManager? Popups => UIManager.Instance is { IsAlive: true } m ? m : null;
+    private UIManager? Popups => _ui.Live;
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Tessel.Services.Assets;
 using Tessel.Core;
 
@@ -27,12 +28,12 @@ public static class ShopPopups
     private static void Popup(PopupEnum popup, Action<GameObject> build)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
         if (!taken) GameResources.RegisterPopup(popup, build);
     }
 
     private static void Item(string name, Action<GameObject> build)
     {
-        if (!Engine.Resources.Contains(Folder + name)) GameResources.RegisterTemplate(Folder + name, build);
+        if (!Engine.Assets.Resources.Contains(Folder + name)) GameResources.RegisterTemplate(Folder + name, build);
     }
 }

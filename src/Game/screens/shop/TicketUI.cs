@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core;
@@ -12,6 +12,7 @@ using Tessel.UI.Widgets.Labels;
 using static Tessel.UI.Notices.NotificationIconManager;
 using Tessel.Net.User;
 using Tessel.Services;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 
@@ -27,6 +28,17 @@ public sealed class TicketUI : Component
 
     /// <summary>Days of daily rewards a ticket pays.</summary>
     public const int DailyRewardDays = 30;
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ShopManager> _shopManager = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly ShopRewards _shopRewards = new();
+    private readonly Uses<DataManager> _dataManager = new();
 
     public TicketRewardUI? _purchaseReward, _dailyReward, _totalReward, _adFreeReward;
     public DiscountUI? _discount;
@@ -50,8 +62,8 @@ public sealed class TicketUI : Component
     {
         _shop = shop;
         _data = data;
-        _cashPrice = ShopTable.Instance.GetCashPriceData(data.productID);
-        _product = ShopTable.Instance.GetProductData(data.productID);
+        _cashPrice = _products.Value.GetCashPriceData(data.productID);
+        _product = _products.Value.GetProductData(data.productID);
         _adFreeReward?.GameObject.SetActive(data.monthlyTicketType == MonthlyTicketType.GoldTicket);
         _discount?.SetUI(data.DiscountValue);
     }
@@ -59,7 +71,7 @@ public sealed class TicketUI : Component
     public void UpdateUI(MonthlyTicketViewModel? viewModel)
     {
         if (viewModel is null) return;
-        var now = TimeManager.Instnace.UTCNow;
+        var now = _time.Service.UTCNow;
         UpdateUI(viewModel.IsPurchased(now), viewModel.IsRewardable(now), viewModel.IsRewardedToday(now), viewModel.Expired_date_time);
         _redDot?.SetNotificationArgs(eIconType.Shop, [FORMAT_SHOP_MONTHLY_TICKET_CAN_GET, viewModel.MonthlyTicketType.ToString()]);
     }
@@ -83,30 +95,30 @@ public sealed class TicketUI : Component
         }
         StopRoutine(_timeRoutine);
         if (!isPurchased) _priceItem?.SetPrice(_product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
-        else if (_timeLabel is not null) _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_LEFT, null, endDate, null));
+        else if (_timeLabel is not null) _timeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(_timeLabel, TIME_LEFT, null, endDate, null));
     }
 
-    private static int FirstValue(int packageID) => RewardTable.Instance.GetRewardData(packageID)?.RewardValue ?? 0;
+    private int FirstValue(int packageID) => _rewardRows.Value.GetRewardData(packageID)?.RewardValue ?? 0;
 
     public void OnClick() { }
 
     /// <summary>The price button: the ticket bought with real money, then the shop redraws and the ticket's gold is revealed.</summary>
     public void OnClickPurchaseButton()
     {
-        if (_data is null || ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
+        if (_data is null || _shopManager.Live is not { } shop || shop.IsPurchasing) return;
         shop.IsPurchasing = true;
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         int productID = _data.productID;
         shop.PurchaseProduct(productID, null, result =>
         {
             ui?.HideLoadingPopup();
             ui?.UpdateCoinShopState(false);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            _lobby.Value?.SetGoldBar();
             _shop?.UpdateMonthlyTicketUI();
             _shop?.UpdateRotationUI();
             _shop?.UpdateAllItems(false);
-            ShopRewards.Show(ShopRewards.OfProduct(productID), result, ShopManager.SetFalseIsPurchasing);
+            _shopRewards.Show(_shopRewards.OfProduct(productID), result, ShopManager.SetFalseIsPurchasing);
         }, () =>
         {
             ui?.HideLoadingPopup();
@@ -120,21 +132,21 @@ public sealed class TicketUI : Component
     /// </summary>
     public void OnClickClaim()
     {
-        if (_data is null || ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing || shop.IsRequesting) return;
-        if (DataManager.Instance is { IsAlive: true } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.ShopBuyProduct)) return;
-        if (!_isPurchased || !_isRewardable || NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (_data is null || _shopManager.Live is not { } shop || shop.IsPurchasing || shop.IsRequesting) return;
+        if (_dataManager.Live is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.ShopBuyProduct)) return;
+        if (!_isPurchased || !_isRewardable || _net.Live is not { } net) return;
         shop.IsRequesting = true;
         var type = _data.monthlyTicketType;
         int dailyPackage = _data.dailyRewardPackageID;
         net.RequestMonthlyRewardInfo((int)type, () =>
         {
             _shop?.UpdateMonthlyTicketUI();
-            UIManager.Instance?.UpdateCoinShopState(false);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            _ui.TryService?.UpdateCoinShopState(false);
+            _lobby.Value?.SetGoldBar();
             if (net.RewardBuffer.TryDequeue(out var result))
             {
                 AnalyticsUtil.ClaimMonthlyTicketDailyReward(type);
-                ShopRewards.Show(ShopRewards.OfPackage(dailyPackage), result, () => shop.IsRequesting = false);
+                _shopRewards.Show(_shopRewards.OfPackage(dailyPackage), result, () => shop.IsRequesting = false);
             }
             else shop.IsRequesting = false;
         }, () => shop.IsRequesting = false);

@@ -12,9 +12,11 @@ public static class UIManagerShop
 
     private static IEnumerator Co_ShowCoinShop(UIManager ui, bool navigateGold)
     {
+        // the shop of the popup manager's own host
+        var shops = new Uses<ShopManager>(ui.Host);
         yield return null;
         if (ui.PeekEnum == PopupEnum.ServerDown) yield break;
-        if (ShopManager.Instance is { IsAlive: true } shop) yield return ui.StartRoutine(shop.RequestShopData(true, null));
+        if (shops.Live is { } shop) yield return ui.StartRoutine(shop.RequestShopData(true, null));
         var it = new Intent();
         if (navigateGold) it.AddIntentData(Panel_CoinShop.NAVIGATE_GOLD, true);
         ui.OpenPopup(PopupEnum.CoinShop, it);

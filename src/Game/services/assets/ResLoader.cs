@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Zell.Game;
+using Engine.Assets;
+using Engine.Audio;
 using Tessel.Tables.Content;
 using Tessel.Core;
 

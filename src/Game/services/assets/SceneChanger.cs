@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Assets;
+using Engine.Scenes;
 using Tessel.Core;
 
 namespace Tessel.Services.Assets;

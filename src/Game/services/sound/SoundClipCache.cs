@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Audio;
 using Tessel.Tables.Content;
 
 namespace Tessel.Services.Sound;

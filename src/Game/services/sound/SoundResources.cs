@@ -1,6 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
+using Tessel.Core;
 
 namespace Tessel.Services.Sound;
 

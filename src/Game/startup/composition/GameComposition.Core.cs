@@ -16,8 +16,8 @@ public static partial class GameComposition
     /// </summary>
     static partial void InstallCore(ServiceRegistry services)
     {
-        // clock
-        services.RegisterFactory(static h => new TimeManager(h));
+        // clock: on the host's wall clock when a test registered a fixed one before the game was built
+        services.RegisterFactory(static h => new TimeManager(h, h.Services.Peek<IUtcClock>()));
 
         // logging: secrets to mask (reached from any thread), error reports, developer aids
         services.RegisterFactory(static h => LogSecrets.Of(h));

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Tessel.Core;
 
 namespace Tessel.Startup.Composition;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Account;

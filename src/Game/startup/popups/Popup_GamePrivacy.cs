@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.Battle.Flow.Opponent;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;

@@ -1,6 +1,5 @@
 using Engine;
 using Tessel.Net.User;
-using Tessel.Core;
 
 namespace Tessel.Startup.Popups;
 

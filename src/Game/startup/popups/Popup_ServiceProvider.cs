@@ -1,7 +1,6 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
-using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.Net.Client;

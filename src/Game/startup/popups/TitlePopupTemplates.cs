@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.Services.Assets;
 using Tessel.Core;
 using Tessel.UI.Popups;
@@ -43,7 +45,7 @@ public static class TitlePopupTemplates
     /// </summary>
     private static void RegisterOnce(string path, Action<GameObject> build)
     {
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
         if (!taken) GameResources.RegisterTemplate(path, build, active: false);
     }
 

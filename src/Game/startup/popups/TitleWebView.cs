@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Startup.Popups;
 

@@ -1,4 +1,4 @@
-using Tessel;
+using Tessel.Core;
 
 namespace Zell.Common;
 

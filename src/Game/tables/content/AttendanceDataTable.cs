@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Engine;
-using Tessel;
 using Zell.Xml;
 using Tessel.Tables.Content;
 

@@ -8,20 +8,7 @@ public sealed class OnboardingTutorialTable : BaseTable<int, List<OnboardingTuto
 {
     protected override bool Build(StringBuilder message, OnboardingTutorialContainer container, bool checkValidity)
     {
-        if (container.Items is { } rows)
-        {
-            foreach (var row in rows)
-            {
-                try
-                {
-                    items.GetOrAddNew(row.OnboardingTutorial_GroupID).Add(row);
-                }
-                catch (Exception e)
-                {
-                    return BuildFailed(message, e.Message);
-                }
-            }
-        }
+        if (!GroupRows(message, container.Items, items, static r => r.OnboardingTutorial_GroupID)) return false;
         return BuildSuccess(message);
     }
 

@@ -1,5 +1,5 @@
-using Tessel;
 using Tessel.Tables.Content;
+using Tessel.Core;
 using Zell.Common;
 
 namespace Zell.Item.Box;

@@ -26,20 +26,7 @@ public sealed class SoundTable : BaseTable<eSoundType, Dictionary<int, string>, 
             // A second build without a release meets its own types.
             return BuildFailed(message, e.Message);
         }
-        if (rows is null) return true;
-        foreach (var row in rows)
-        {
-            try
-            {
-                if (map.ContainsKey(row.Key)) return BuildDuplicate(message, row.Key);
-                map.Add(row.Key, row.FileName ?? string.Empty);
-            }
-            catch (Exception e)
-            {
-                return BuildFailed(message, e.Message);
-            }
-        }
-        return true;
+        return AddRows(message, rows, map, static r => r.Key, static r => r.FileName ?? string.Empty);
     }
 
     protected override void ReleaseRows()

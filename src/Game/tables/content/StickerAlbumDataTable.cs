@@ -1,6 +1,5 @@
 using System.Text;
 using Engine;
-using Tessel;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Xml;

@@ -13,21 +13,7 @@ public sealed class StorytellingDataTable : BaseTable<int, StorytellingData, Sto
     protected override bool Build(StringBuilder message, StorytellingDataContainer container, bool checkValidity)
     {
         if (!AddRows(message, container.StoryTellingItems, static r => r.StorytellingID, static r => r)) return false;
-        if (container.DialogueScriptItems is { } lines)
-        {
-            foreach (var line in lines)
-            {
-                try
-                {
-                    if (_dialogueItems.ContainsKey(line.DialogueScriptID)) return BuildDuplicate(message, line.DialogueScriptID);
-                    _dialogueItems.Add(line.DialogueScriptID, line);
-                }
-                catch (Exception e)
-                {
-                    return BuildFailed(message, e.Message);
-                }
-            }
-        }
+        if (!AddRows(message, container.DialogueScriptItems, _dialogueItems, static l => l.DialogueScriptID, static l => l)) return false;
         return BuildSuccess(message);
     }
 

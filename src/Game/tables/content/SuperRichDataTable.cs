@@ -17,19 +17,7 @@ public sealed class SuperRichDataTable : BaseTable<int, SuperRichData, SuperRich
         _superRichDatas = new List<SuperRichData>(rows);
         // a fresh registry, so a build never meets the rows of an earlier one
         items = new OrderedDictionary<int, SuperRichData>(rows.Count);
-        foreach (var row in rows)
-        {
-            try
-            {
-                if (items.ContainsKey(row.ID)) return BuildDuplicate(message, row.ID);
-                items.Add(row.ID, row);
-            }
-            catch (Exception e)
-            {
-                return BuildFailed(message, e.Message);
-            }
-        }
-        return BuildSuccess(message);
+        return BuildRows(message, rows, static r => r.ID, static r => r);
     }
 
     protected override void ReleaseRows()

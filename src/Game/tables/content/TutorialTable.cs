@@ -27,35 +27,8 @@ public sealed class TutorialTable : BaseTable<eMatchingGuideType, IngameMatching
             guides.AddRange(ordered);
             if (!AddRows(message, guides, static g => g.MatchingType, static g => g)) return false;
         }
-        if (container.IngameMatchingResultGuideDatas is { } results)
-        {
-            foreach (var row in results)
-            {
-                try
-                {
-                    if (_ingameMatchingResultGuideDatas.ContainsKey(row.MatchingType)) return BuildDuplicate(message, row.MatchingType);
-                    _ingameMatchingResultGuideDatas.Add(row.MatchingType, row);
-                }
-                catch (Exception e)
-                {
-                    return BuildFailed(message, e.Message);
-                }
-            }
-        }
-        if (container.InGameTutorialDataItems is { } steps)
-        {
-            foreach (var row in steps)
-            {
-                try
-                {
-                    _inGameTutorialDatas.GetOrAddNew(row.GameModeID).Add(row);
-                }
-                catch (Exception e)
-                {
-                    return BuildFailed(message, e.Message);
-                }
-            }
-        }
+        if (!AddRows(message, container.IngameMatchingResultGuideDatas, _ingameMatchingResultGuideDatas, static r => r.MatchingType, static r => r)) return false;
+        if (!GroupRows(message, container.InGameTutorialDataItems, _inGameTutorialDatas, static r => r.GameModeID)) return false;
         return BuildSuccess(message);
     }
 

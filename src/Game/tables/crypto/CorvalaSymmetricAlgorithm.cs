@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text;
 using Tessel.Tables.Crypto;
 
 namespace CorvalaCryptography;

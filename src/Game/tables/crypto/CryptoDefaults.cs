@@ -1,4 +1,5 @@
 using CorvalaCryptography;
+using Tessel.Core;
 
 namespace Tessel.Tables.Crypto;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using CorvalaCryptography;
 using Tessel.Tables.Framework;

@@ -160,18 +160,45 @@ public abstract class BaseTable<T_KEY, T_VALUE, T_CONTAINER, T_TABLE> : IDataTab
 
     /// <summary>Adds each row under its key, failing with the build lines on a duplicate or a failed add.</summary>
     protected bool AddRows<TRow>(StringBuilder message, IReadOnlyList<TRow>? rows, Func<TRow, T_KEY> keyOf,
-        Func<TRow, T_VALUE> valueOf)
+        Func<TRow, T_VALUE> valueOf) => AddRows(message, rows, items, keyOf, valueOf);
+
+    /// <summary>
+    /// Adds each row under its key to <paramref name="into"/> (the registry or an index of the table's own), failing
+    /// with the build lines on a duplicate or a failed add; the rows before stay. An absent sheet adds nothing.
+    /// </summary>
+    protected bool AddRows<TRow, TKey, TValue>(StringBuilder message, IReadOnlyList<TRow>? rows, IDictionary<TKey, TValue> into,
+        Func<TRow, TKey> keyOf, Func<TRow, TValue> valueOf)
     {
         if (rows is null) return true;
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            T_KEY key;
+            TKey key;
             try
             {
                 key = keyOf(row);
-                if (key is not null && items.ContainsKey(key)) return BuildDuplicate(message, key);
-                items.Add(key!, valueOf(row));
+                if (key is not null && into.ContainsKey(key)) return BuildDuplicate(message, key);
+                into.Add(key!, valueOf(row));
+            }
+            catch (Exception e)
+            {
+                return BuildFailed(message, e.Message);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Adds each row to the group of its key in <paramref name="into"/>, in row order, failing with the build lines on a failed add.</summary>
+    protected bool GroupRows<TRow, TKey>(StringBuilder message, IReadOnlyList<TRow>? rows, IDictionary<TKey, List<TRow>> into,
+        Func<TRow, TKey> keyOf) where TKey : notnull
+    {
+        if (rows is null) return true;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            try
+            {
+                into.GetOrAddNew(keyOf(row)).Add(row);
             }
             catch (Exception e)
             {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using Engine;
 using Zell.Xml;
+using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

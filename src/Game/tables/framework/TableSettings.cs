@@ -1,4 +1,5 @@
 using Zell.Xml;
+using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text;
 using Engine;
-using Tessel;
 using Tessel.Core;
 
 namespace ZellService.Core.TableSync;

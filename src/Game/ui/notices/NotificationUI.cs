@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 using Tessel.Net.User;
 
 namespace Tessel.UI.Notices;
@@ -143,20 +143,26 @@ public class NotificationUI : Component
             if (string.IsNullOrEmpty(path)) continue;
             if (resetType == eResetType.Click)
             {
-                if (entry.HasResetType(eResetType.Click)) manager.RemoveKeyAndReduceParentNodeCount(path);
+                if (entry.HasResetType(eResetType.Click)) ClearKey(manager, path);
             }
             else if (resetType == eResetType.Show)
             {
-                manager.RemoveShownNotificationKey(path);
+                ForgetShown(manager, path);
                 if (_isShown)
                 {
-                    manager.RemoveKeyAndReduceParentNodeCount(path);
+                    ClearKey(manager, path);
                     _isShown = false;
                 }
             }
         }
         manager.RefreshAllIcon();
     }
+
+    /// <summary>Takes the badge's path off: the key and its count in the parents.</summary>
+    protected virtual void ClearKey(NotificationIconManager manager, string path) => manager.RemoveKeyAndReduceParentNodeCount(path);
+
+    /// <summary>A reset on showing first forgets that the path was shown.</summary>
+    protected virtual void ForgetShown(NotificationIconManager manager, string path) => manager.RemoveShownNotificationKey(path);
 
     public void OnClick() => ResetKey(eResetType.Click);
 
@@ -187,26 +193,11 @@ public class NotificationUI : Component
 /// <summary>A badge over once leaves: lit only while its path holds a value other than 0.</summary>
 public sealed class NotificationOnceUI : NotificationUI
 {
-    public override void ResetKey(eResetType resetType)
-    {
-        var manager = Manager;
-        if (manager is null) return;
-        foreach (var entry in _notificationTypeList)
-        {
-            var path = entry.NotificationKey;
-            if (string.IsNullOrEmpty(path)) continue;
-            if (resetType == eResetType.Click)
-            {
-                if (entry.HasResetType(eResetType.Click)) manager.RemoveBoolKey(path);
-            }
-            else if (resetType == eResetType.Show && _isShown)
-            {
-                manager.RemoveBoolKey(path);
-                _isShown = false;
-            }
-        }
-        manager.RefreshAllIcon();
-    }
+    /// <summary>The once key is a flag: clearing it removes the flag.</summary>
+    protected override void ClearKey(NotificationIconManager manager, string path) => manager.RemoveBoolKey(path);
+
+    /// <summary>A once badge keeps no record of being shown.</summary>
+    protected override void ForgetShown(NotificationIconManager manager, string path) { }
 
     public override void SetNotificationUI() => base.SetNotificationUI();
 

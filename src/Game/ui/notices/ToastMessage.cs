@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Services.Assets;

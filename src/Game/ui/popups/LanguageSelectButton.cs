@@ -1,9 +1,9 @@
 using Engine;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Services.Localization;
 using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.UI.Popups;
 

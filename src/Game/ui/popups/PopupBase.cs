@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Core;
 
 namespace Tessel.UI.Popups;
@@ -28,7 +30,10 @@ public class PopupBase : Component
     /// <summary>The sorting order and depth the popup manager added to this popup's panels to draw it over the popups under it.</summary>
     public (int Sorting, int Depth) StackLift { get; internal set; }
 
-    protected static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
+    private readonly Uses<UIManager> _ui = new();
+
+    /// <summary>The popup manager of the popup's host while it is alive.</summary>
+    protected UIManager? Manager => _ui.Live;
 
     /// <summary>The close callback now set (from this or an earlier opening).</summary>
     public Action? CloseCallback => _onCloseCallBack;

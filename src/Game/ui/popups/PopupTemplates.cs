@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices;
@@ -38,9 +41,9 @@ public static class PopupTemplates
         RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
         RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
         RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
-        if (!Engine.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
-        if (!Engine.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
-        if (!Engine.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
+        if (!Engine.Assets.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Assets.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
+        if (!Engine.Assets.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
         if (GameServiceLookup.TryService<UIManagerHooks>() is { } hooks)
             foreach (var set in hooks.PopupTemplateSets) set();
     }
@@ -54,7 +57,7 @@ public static class PopupTemplates
     public static bool HasTemplate(PopupEnum popup)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
     }
 
     /// <summary>The dialog: a dim that dismisses, a framed window with a ribbon title, the text and one or two buttons.</summary>
@@ -129,17 +132,8 @@ public static class PopupTemplates
     }
 
     /// <summary>The dialogs' pop: the window grows from 0.8 to full size with a little overshoot.</summary>
-    public static TweenScale AddPopTween(GameObject window)
-    {
-        var t = window.AddComponent<TweenScale>();
-        t.from = new Vector3(0.8f, 0.8f, 1);
-        t.to = Vector3.One;
-        t.duration = 0.18f;
-        t.method = UITweener.Method.EaseOut;
-        t.ignoreTimeScale = true;
-        t.Enabled = false;
-        return t;
-    }
+    public static TweenScale AddPopTween(GameObject window) =>
+        TweenScale.Add(window, new Vector3(0.8f, 0.8f, 1), Vector3.One, 0.18f, UITweener.Method.EaseOut, ignoreTimeScale: true);
 }
 
 /// <summary>Small builder helpers of the game's templates.</summary>

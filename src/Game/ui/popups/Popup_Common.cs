@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.UI.Widgets.Labels;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Core;
 
 namespace Tessel.UI.Popups;
@@ -127,12 +129,6 @@ public sealed class Popup_FadeInOut : PopupBase
 
     private static TweenAlpha MakeFade(GameObject cover, float from, float to)
     {
-        var t = cover.AddComponent<TweenAlpha>();
-        t.from = from;
-        t.to = to;
-        t.duration = FadeSeconds;
-        t.ignoreTimeScale = true;
-        t.Enabled = false;
-        return t;
+        return TweenAlpha.Add(cover, from, to, FadeSeconds, ignoreTimeScale: true);
     }
 }

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 

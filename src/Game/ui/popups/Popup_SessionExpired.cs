@@ -1,8 +1,7 @@
 using System.Globalization;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.Core;
-using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Services.Localization;

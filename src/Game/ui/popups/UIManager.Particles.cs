@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell;
 using Zell.Game;
 using Tessel.UI.Widgets.Rewards;

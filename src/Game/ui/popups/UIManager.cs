@@ -2,11 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
-using Tessel.Net.Platform;
 
 namespace Tessel.UI.Popups;
 
@@ -44,6 +45,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
     private UICamera? _uiCamera;
     private Routine? _allPeekRoutine;
     private UIManagerHooks? _hooks;
+    private readonly Uses<IPopupStackWatcher> _watcher = new();
 
     /// <summary>The lobby's main view, stored there by the lobby; none outside it.</summary>
     public Component? lobbyScript;
@@ -178,6 +180,7 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
         PopupStack.Push(popup);
         PeekEnum = popup.thisPopupEnum;
         UpdateLobbyCover();
+        _watcher.Value?.Pushed(popup);
     }
 
     /// <summary>Called by a closing popup with its own value: drops it and the dead entries above the next live one.</summary>
@@ -185,7 +188,10 @@ public sealed partial class UIManager : Component, IPopupOpener, INetworkPopups
     {
         if (PopupStack.Count == 0) return;
         while (PopupStack.TryPeek(out var top) && (!top.IsAlive || !dicCreatedPopup.ContainsKey(top.thisPopupEnum) || top.thisPopupEnum == type))
+        {
             PopupStack.Pop();
+            _watcher.Value?.Popped(top);
+        }
         UpdateLobbyCover();
         if (PopupStack.TryPeek(out var next))
         {

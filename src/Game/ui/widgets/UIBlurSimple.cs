@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Animations;
+using Engine.UI;
+using Tessel.Core;
 
 namespace Tessel.UI.Widgets;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.UI;
 
 namespace Tessel.UI.Widgets;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Rewards;
@@ -22,7 +23,7 @@ public static class WidgetTemplates
 
     private static void Once(string key, Action<GameObject> build)
     {
-        bool taken = GameResources.IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Engine.Resources.Contains(key);
+        bool taken = GameResources.IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Engine.Assets.Resources.Contains(key);
         if (!taken) GameResources.RegisterTemplate(key, build);
     }
 }

@@ -1,10 +1,8 @@
 using Engine;
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
-using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -2,14 +2,13 @@ using Engine;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 
-namespace Tessel.NightmareMode;
+namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
 /// What the client knows of the nightmare mode between screens: the player's nightmare record and the

@@ -1,8 +1,6 @@
-using Zell.Nightmare;
 using Zell.UserData;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Client;
-using Tessel.NightmareMode;
 
 namespace Tessel.Battle.Flow.Modes;
 

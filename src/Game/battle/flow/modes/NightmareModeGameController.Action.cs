@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Tessel.NightmareMode.Skill;
+using Tessel.Battle.Flow.Skills.Nightmare;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Tessel.NightmareMode;
 using Zell.Event;
 using Zell.Tile;
 using Zell.Xml;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.NightmareMode.Skill;
+using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Game;
 using Zell.Nightmare;
 using Zell.Tile;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Zell.Event;
 using Zell.Game;
 using Zell.Tile;

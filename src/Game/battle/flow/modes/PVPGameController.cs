@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Zell.Event;
 using Zell.Game;
 using Zell.Tile;
@@ -9,6 +8,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Net.Analytics;
+using Engine;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -89,5 +89,5 @@ public sealed class BattleOpponent(GameSystem battle) : IOpponentBattle
 
     public bool clickLobby => battle.clickLobby;
 
-    public void LoadLobby() => SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, Engine.LoadSceneMode.Single);
+    public void LoadLobby() => SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, Engine.Scenes.LoadSceneMode.Single);
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Zell.Xml;
 using Platform.Rooms;
-using Tarnwick;
 using Zell.Game;
 using Zell.UserData;
 using Tessel.Battle.Flow.Modes;

@@ -341,5 +341,5 @@ public partial class PVPController : MonoSingleton<PVPController>, IRoomCallback
     }
 
     /// <summary>Loads the battle scene.</summary>
-    public void CallIngameScene() => SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, Engine.LoadSceneMode.Single);
+    public void CallIngameScene() => SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, Engine.Scenes.LoadSceneMode.Single);
 }

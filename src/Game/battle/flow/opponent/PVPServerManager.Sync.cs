@@ -1,13 +1,11 @@
 using Engine;
-using Zell.Xml;
 using Tarnwick;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item;
-using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
+using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Opponent;
 

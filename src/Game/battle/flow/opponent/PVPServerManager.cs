@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow.Modes;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Opponent;

@@ -1,15 +1,14 @@
-using Engine;
+using System.Diagnostics.CodeAnalysis;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The punches that do their whole work at their motion's one cue: a pattern of blocks around a random cell, a
@@ -37,8 +36,17 @@ public abstract class DirectMegaPunch : MegaPunch
         if (v is not null && v.cell.cellType != eTileType.none && !_destroyMatchItems.Contains(v)) _destroyMatchItems.Add(v);
     }
 
-    /// <summary>A random cell off the border, as the plus and the diamond take it; none on a board without one.</summary>
-    protected static MatchItem? RandomInnerCentre() => Board.GetRandomMatchItem(1, W - 1, 1, H - 1);
+    /// <summary>
+    /// A random cell off the border, as the plus and the diamond take it; on a board without one the board resolves
+    /// as it stands and the glove does nothing more.
+    /// </summary>
+    protected static bool TryInnerCentre([NotNullWhen(true)] out MatchItem? centre)
+    {
+        centre = Board.GetRandomMatchItem(1, W - 1, 1, H - 1);
+        if (centre is not null) return true;
+        ResolveBoard();
+        return false;
+    }
 
     /// <summary>Hands the list to the destruction step after the delay; an empty one only ends the action.</summary>
     protected void DestroyOrResolve(float delay)
@@ -60,11 +68,7 @@ public abstract partial class MegaPunch
 
         protected override void Punch()
         {
-            if (RandomInnerCentre() is not { } centre)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryInnerCentre(out var centre)) return;
             var c = centre.TilePoint;
             _destroyMatchItems.Add(centre);
             foreach (var d in TilePoint.TILE_POINTS) TakeColoured(c.x + d.x, c.y + d.y);
@@ -82,11 +86,7 @@ public abstract partial class MegaPunch
 
         protected override void Punch()
         {
-            if (RandomInnerCentre() is not { } centre)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryInnerCentre(out var centre)) return;
             var c = centre.TilePoint;
             _destroyMatchItems.Add(centre);
             foreach (var d in TilePoint.TILE_POINTS)

@@ -1,14 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Zell.Item;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Localization;
 using Tessel.Core;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// A glove's mega punch: a plain object the controller makes once per side for the whole match. The skill
@@ -202,6 +201,15 @@ public abstract class SelectMegaPunch : MultiStepMegaPunch
 
     /// <summary>The picked target; none until the pick.</summary>
     protected static MatchItem? Target => MegaPunchController.Instance?.SelectedMatchItem;
+
+    /// <summary>The picked target; with none the board resolves as it stands and the glove does nothing more.</summary>
+    protected static bool TryTarget([NotNullWhen(true)] out MatchItem? target)
+    {
+        target = Target;
+        if (target is not null) return true;
+        ResolveBoard();
+        return false;
+    }
 
     /// <summary>The glove's work on the picked target; overrides run this first.</summary>
     public virtual void OnSelectMatchItem()

@@ -1,10 +1,9 @@
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Core;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// The battle's holder of the two sides' mega punches: one punch object per side with a glove whose skill has
@@ -89,6 +88,7 @@ public sealed class MegaPunchController : MonoSingleton<MegaPunchController>
 /// </summary>
 public static class MegaPunchRegistry
 {
+    // the text the punch classes are known by; not the namespace of this file
     public const string NAMESPACE = "Tessel.MegaPunch.";
 
     private static readonly Dictionary<string, Func<MegaPunch>> Factories = new()

@@ -7,7 +7,6 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;

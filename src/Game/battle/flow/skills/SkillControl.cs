@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Tessel.MegaPunch;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Opponent;

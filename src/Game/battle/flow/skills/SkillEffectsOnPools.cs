@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 
@@ -114,7 +114,7 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         {
             SkillLooks.Register(static (key, build) =>
             {
-                if (!Engine.Resources.Contains(key)) Engine.Resources.Register(key, build);
+                if (!Engine.Assets.Resources.Contains(key)) Engine.Assets.Resources.Register(key, build);
             });
             // the battle effects the skills play (a teleport's steps among them) where no template of the board's own stands
             foreach (eEffectType kind in Enum.GetValues(typeof(eEffectType)))
@@ -151,8 +151,8 @@ public sealed class SkillEffectsOnPools : ISkillEffects
     /// <summary>A burst under the pools' key for the kind, unless the key is empty or has a look already (a skill's, or a sub-skill's own).</summary>
     private static void Register(string key, Color colour)
     {
-        if (key.Length == 0 || Engine.Resources.Contains(key) || IsSubSkillLook(key)) return;
-        Engine.Resources.Register(key, FxBuilder.Of(b => b.Life(BURST_LIFE)
+        if (key.Length == 0 || Engine.Assets.Resources.Contains(key) || IsSubSkillLook(key)) return;
+        Engine.Assets.Resources.Register(key, FxBuilder.Of(b => b.Life(BURST_LIFE)
             .Sprite("Flash", EffectSprites.Flash, 140, 140, colour, 0.35f, new Vector2(0.4f, 0.4f), new Vector2(1.6f, 1.6f))
             .Sprite("Ring", EffectSprites.Ring, 120, 120, colour, 0.5f, new Vector2(0.3f, 0.3f), new Vector2(1.8f, 1.8f), 1f, 0f)
             .Particles("Sparks", new ParticleLook

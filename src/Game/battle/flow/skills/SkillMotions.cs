@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Animations;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;

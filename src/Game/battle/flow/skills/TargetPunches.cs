@@ -1,18 +1,14 @@
-using System.Collections;
-using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 public abstract partial class MegaPunch
 {
@@ -81,11 +77,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            if (Target is not { } target)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryTarget(out var target)) return;
             ObtainSkillPointsAtFinish();
             _destroyMatchItems = GetMatchItemBySameLine(target);
             Effects?.Play(SkillEffect.OfGlove(eSkillType.DragonBreath, eSubType.None, target, 0f, 0.6f));
@@ -103,11 +95,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            if (Target is not { } target)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryTarget(out var target)) return;
             ObtainSkillPointsAtFinish();
             _colour = target.cell.cellType;
             _destroyMatchItems = Board.GetMatchItems(_ofColour);
@@ -180,11 +168,7 @@ public abstract partial class MegaPunch
         public override void OnSelectMatchItem()
         {
             base.OnSelectMatchItem();
-            if (Target is not { } target)
-            {
-                ResolveBoard();
-                return;
-            }
+            if (!TryTarget(out var target)) return;
             ObtainSkillPointsAtFinish();
             _destroyMatchItems = GetDestroyMatchItems(COUNT, target);
             // the effects go off in a local order; the blocks hit are the list above, in its order, on both phones
@@ -208,14 +192,14 @@ public abstract partial class MegaPunch
         /// The chain: from the target, a shared-random neighbour (left, right, above, below, present ones only) at a
         /// time, taken when new; at most W × H steps, so a chain that gets stuck ends shorter.
         /// </summary>
-        public static List<MatchItem> GetDestroyMatchItems(int count, MatchItem match)
+        public List<MatchItem> GetDestroyMatchItems(int count, MatchItem match)
         {
             var board = Board;
             var result = board.DequeueMatchItemListPool();
             result.Add(match);
             int remaining = count - 1;
             if (remaining <= 0) return result;
-            var neighbours = s_neighbours;
+            var neighbours = _neighbours;
             var current = match;
             for (int attempt = 0; attempt < W * H && remaining > 0; attempt++)
             {
@@ -235,8 +219,8 @@ public abstract partial class MegaPunch
             return result;
         }
 
-        // the chain's candidates of one step, reused (the game thread alone draws a chain)
-        private static readonly List<MatchItem> s_neighbours = new(4);
+        // the chain's candidates of one step, reused; the punch's own, so hosts side by side never share it
+        private readonly List<MatchItem> _neighbours = new(4);
 
         private static void AddNeighbour(List<MatchItem> list, int x, int y)
         {

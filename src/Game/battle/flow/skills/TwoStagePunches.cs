@@ -1,17 +1,14 @@
-using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 using Tessel.Core;
 using Tessel.Tables.Content;
 
-namespace Tessel.MegaPunch;
+namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
 /// A punch in two stages at its motion's two cues. The skill-block gloves register their block's kind with the

@@ -1,7 +1,7 @@
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Effects;

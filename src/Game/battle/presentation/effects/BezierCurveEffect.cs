@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tessel.Core;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -16,7 +18,7 @@ public class BlockEffect : Effect
     public override void Init()
     {
         MatchItem.RegisterTemplate();
-        var template = Engine.Resources.Load<Template>(MatchItem.TEMPLATE_PATH);
+        var template = Engine.Assets.Resources.Load<Template>(MatchItem.TEMPLATE_PATH);
         for (int i = 0; i < _count && template is not null; i++)
         {
             var copy = template.Instantiate(GameObject);

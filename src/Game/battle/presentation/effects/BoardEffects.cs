@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
-using Zell.Tile;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 using BoardEffect = Zell.Game.eEffectType;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Item.Common;
 using Zell.Tile;
 

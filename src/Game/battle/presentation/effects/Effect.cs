@@ -1,9 +1,10 @@
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Skills;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -1,14 +1,15 @@
 using Engine;
-using Tessel.Block.Model;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

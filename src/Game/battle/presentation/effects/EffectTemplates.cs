@@ -1,10 +1,13 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;
 using Tessel.Services.Assets;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
@@ -137,7 +140,7 @@ public static class EffectTemplates
 
     /// <summary>The content has a template under the key (the resource loader finds it).</summary>
     public static bool ContentHas(string key) =>
-        Engine.Resources.Contains(key) || (ResLoader.instance is { IsAlive: true, IsInit: true } && AssetStore.Catalog.Contains(key));
+        Engine.Assets.Resources.Contains(key) || (ResLoader.instance is { IsAlive: true, IsInit: true } && AssetStore.Catalog.Contains(key));
 
     /// <summary>A copy of the default template under the key when the content has none; null otherwise (load it through the resource loader).</summary>
     public static GameObject? CopyDefault(string key, GameObject? parent, bool inactive)

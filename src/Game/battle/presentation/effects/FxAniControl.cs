@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweens;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -252,17 +255,8 @@ public sealed class FxBuilder
         s.SetDimensions(w, h);
         s.color = colour;
         s.depth = 12;
-        var scale = go.AddComponent<TweenScale>();
-        scale.from = new Vector3(0.6f, 0.6f, 1f);
-        scale.to = Vector3.One;
-        scale.duration = time;
-        scale.Enabled = false;
-        var move = go.AddComponent<TweenPosition>();
-        move.from = Vector3.Zero;
-        move.to = rise;
-        move.duration = time;
-        move.method = UITweener.Method.EaseOut;
-        move.Enabled = false;
+        var scale = TweenScale.Add(go, new Vector3(0.6f, 0.6f, 1f), Vector3.One, time);
+        var move = TweenPosition.Add(go, Vector3.Zero, rise, time, UITweener.Method.EaseOut);
         go.SetActive(false);
         var ani = _root.AddComponent<FxAniControl>();
         ani.fxObj = go;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -1,9 +1,8 @@
 using Engine;
-using Tessel.Block.Model;
+using Engine.Assets;
+using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

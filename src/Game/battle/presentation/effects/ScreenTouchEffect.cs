@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -116,11 +119,7 @@ public sealed class ScreenTouchEffect : Component
         pulse.style = UITweener.Style.PingPong;
         var release = new GameObject("Release", go) { Layer = UIRoot.UILayer };
         release.Node().Sprite("Burst", EffectSprites.Atlas, EffectSprites.Flash, 96, 96, s => { s.blend = BlendMode.Additive; s.color = new Color(1f, 0.95f, 0.7f, 1f); });
-        var grow = release.AddComponent<TweenScale>();
-        grow.from = new Vector3(0.4f, 0.4f, 1f);
-        grow.to = new Vector3(1.3f, 1.3f, 1f);
-        grow.duration = RELEASE_EVENT_LIFE_TIME;
-        grow.Enabled = false;
+        var grow = TweenScale.Add(release, new Vector3(0.4f, 0.4f, 1f), new Vector3(1.3f, 1.3f, 1f), RELEASE_EVENT_LIFE_TIME);
         var fade = release.GetComponentInChildren<UISprite>(true)!.GameObject.AddComponent<TweenAlpha>();
         fade.from = 1f;
         fade.to = 0f;
@@ -186,8 +185,8 @@ public sealed class ScreenTouchEffectManager : Component
     public void Initialize()
     {
         if (_effectList.Count > 0 || _EffectRoot is null) return;
-        if (!Engine.Resources.Contains(ScreenTouchEffect.TEMPLATE_PATH)) Engine.Resources.Register(ScreenTouchEffect.TEMPLATE_PATH, ScreenTouchEffect.BuildTemplate);
-        var template = Engine.Resources.Load<Template>(ScreenTouchEffect.TEMPLATE_PATH);
+        if (!Engine.Assets.Resources.Contains(ScreenTouchEffect.TEMPLATE_PATH)) Engine.Assets.Resources.Register(ScreenTouchEffect.TEMPLATE_PATH, ScreenTouchEffect.BuildTemplate);
+        var template = Engine.Assets.Resources.Load<Template>(ScreenTouchEffect.TEMPLATE_PATH);
         if (template is null) return;
         for (int i = 0; i < _effectCountMax; i++)
         {
@@ -197,7 +196,7 @@ public sealed class ScreenTouchEffectManager : Component
             _effectList.Add(effect);
         }
         _effectIndex = 0;
-        Engine.Resources.UnloadUnusedAssets();
+        Engine.Assets.Resources.UnloadUnusedAssets();
     }
 
     public void SyncCallBack()

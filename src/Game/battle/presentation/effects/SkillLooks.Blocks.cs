@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
 using Zell.Item.Common;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;

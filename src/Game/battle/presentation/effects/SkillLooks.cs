@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zell.Item.Common;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;

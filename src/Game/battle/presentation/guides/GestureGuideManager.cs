@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Zell.Game;
+using Engine.UI;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 
@@ -12,31 +11,17 @@ namespace Tessel.Battle.Presentation.Guides;
 /// guide of a kind first ends the one of that kind that is showing (its callback runs). The manager lives
 /// on a kept object for the whole run; the guides park under it, hidden, between uses.
 /// </summary>
-public sealed class GestureGuideManager : KeptSingleton<GestureGuideManager>
+public sealed class GestureGuideManager : SceneGuideManager<GestureGuideManager>
 {
     private readonly Dictionary<eGestureType, GestureGuide> _gestureGuides = new();
     private GameObject? _screenLockPanel;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        GuideTemplates.Register();
-        SceneManager.SceneLoaded += OnSceneLoaded;
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        SceneManager.SceneLoaded -= OnSceneLoaded;
-    }
 
     /// <summary>
     /// A guide belongs to its scene: when another scene replaces it, the guides that live on are parked and
     /// their callers' callbacks dropped (what they would call back into is gone with the scene).
     /// </summary>
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    protected override void OnSceneReplaced()
     {
-        if (mode != LoadSceneMode.Single) return;
         foreach (var guide in _gestureGuides.Values)
         {
             if (!guide.IsAlive) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
 

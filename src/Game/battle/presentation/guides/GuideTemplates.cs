@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Zell.Game;
 using Tessel.Battle.Presentation.Tutorial;
 using Tessel.Services.Assets;
@@ -37,7 +38,7 @@ public static class GuideTemplates
 
     private static void Once(string key, Action<GameObject> build)
     {
-        bool taken = GameResources.IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Engine.Resources.Contains(key);
+        bool taken = GameResources.IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Engine.Assets.Resources.Contains(key);
         if (!taken) GameResources.RegisterTemplate(key, build);
     }
 }

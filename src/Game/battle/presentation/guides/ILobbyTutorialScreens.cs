@@ -1,4 +1,3 @@
-using Tessel.Core;
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;
@@ -69,13 +69,7 @@ public sealed class InGameStorytellingDialogue : StorytellingDialogue
             .Sprite("Actor", HudSprites.ContentAtlas, "", 170, 170, x: -250, y: BoxY + 20)
             .Bind<UISprite>(s => dialogue._actorSprite = s))
             .Bind<UILabel>(l => dialogue._dialogueLabel = l)), sortingOrder: Depth);
-        var pop = go.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.9f, 0.9f, 1);
-        pop.to = Vector3.One;
-        pop.duration = 0.18f;
-        pop.method = UITweener.Method.EaseOut;
-        pop.ignoreTimeScale = true;
-        pop.Enabled = false;
+        var pop = TweenScale.Add(go, new Vector3(0.9f, 0.9f, 1), Vector3.One, 0.18f, UITweener.Method.EaseOut, ignoreTimeScale: true);
         dialogue._animator = pop;
     }
 }

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 
@@ -86,11 +87,7 @@ public sealed class MatchingGuide : Component
                 slide.method = UITweener.Method.EaseInOut;
                 slide.Enabled = false;
                 guide._tweenPosition = slide;
-                var fade = hand.AddComponent<TweenAlpha>();
-                fade.from = 0f;
-                fade.to = 1f;
-                fade.duration = 0.2f;
-                fade.Enabled = false;
+                var fade = TweenAlpha.Add(hand, 0f, 1f, 0.2f);
                 guide._tweeners.Add(fade);
                 guide._tweeners.Add(slide);
             }));

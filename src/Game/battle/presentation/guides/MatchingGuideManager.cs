@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zell.Game;
 using Zell.Tile;
 using Zell.UserData;

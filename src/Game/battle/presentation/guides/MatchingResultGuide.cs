@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Zell.UserData;
@@ -9,7 +10,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;

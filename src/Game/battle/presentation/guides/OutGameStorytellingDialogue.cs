@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;

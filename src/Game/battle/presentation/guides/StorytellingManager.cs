@@ -15,7 +15,7 @@ namespace Tessel.Battle.Presentation.Guides;
 /// battle's guides will tell), wait hidden under it. A story plays on one runner of the manager that steps from
 /// frame to frame, so playing one makes nothing.
 /// </summary>
-public sealed class StorytellingManager : KeptSingleton<StorytellingManager>
+public sealed class StorytellingManager : SceneGuideManager<StorytellingManager>
 {
     private readonly Dictionary<eDialogueType, StorytellingDialogue> _storytellingDialogue = new();
     private readonly List<int> _dialogueIDs = new();
@@ -59,26 +59,13 @@ public sealed class StorytellingManager : KeptSingleton<StorytellingManager>
         remove => _onEndStorytellingEvent -= value;
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        GuideTemplates.Register();
-        SceneManager.SceneLoaded += OnSceneLoaded;
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        SceneManager.SceneLoaded -= OnSceneLoaded;
-    }
-
     /// <summary>
     /// A story belongs to its scene: when another scene replaces it, a running story is dropped without its
     /// callback (whatever it would call back into is gone with the scene).
     /// </summary>
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    protected override void OnSceneReplaced()
     {
-        if (mode != LoadSceneMode.Single || _stage == Stage.Idle) return;
+        if (_stage == Stage.Idle) return;
         _stage = Stage.Idle;
         _currentCallback = null;
         OnEndStorytelling();

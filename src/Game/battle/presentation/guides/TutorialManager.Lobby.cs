@@ -1,4 +1,3 @@
-using Engine;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Net.User;

@@ -6,9 +6,7 @@ using Zell.Tutorial;
 using Zell.UserData;
 using Zell.Xml;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Guides;

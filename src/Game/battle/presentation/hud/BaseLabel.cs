@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 

@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

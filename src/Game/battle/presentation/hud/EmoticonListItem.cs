@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tessel.Battle.Board;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
+using Engine.Tweens;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;

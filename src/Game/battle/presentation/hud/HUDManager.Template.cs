@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
@@ -25,7 +26,7 @@ public sealed partial class HUDManager
 
     public static void BuildTemplate(GameObject go)
     {
-        go.Layer = Engine.UIRoot.UILayer;
+        go.Layer = Engine.UI.UIRoot.UILayer;
         var hud = go.AddComponent<HUDManager>();
         var node = go.Node();
         node.Child("UI", ui =>
@@ -36,11 +37,7 @@ public sealed partial class HUDManager
                 .Box("Backdrop", Color.Black, 2000, 2000, hit: true).Bind<UIWidget>(b => hud.skillBGSpr = b)
                 .Bind<GameObject>(b =>
                 {
-                    var fade = b.AddComponent<TweenAlpha>();
-                    fade.from = 0f;
-                    fade.to = 1f;
-                    fade.duration = 0.3f;
-                    fade.Enabled = false;
+                    var fade = TweenAlpha.Add(b, 0f, 1f, 0.3f);
                     hud.skillBG_TA = fade;
                 }))
               .Bind<GameObject>(p => { hud.skill_bg = p; p.SetActive(false); })

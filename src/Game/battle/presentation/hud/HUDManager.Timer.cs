@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
 using Tessel.Core;

@@ -1,12 +1,12 @@
-using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Battle.Presentation.Result;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;
 using Tessel.Net.User;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Hud;
 

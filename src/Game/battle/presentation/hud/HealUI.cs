@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Tessel.Battle.Flow.Modes;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Hud;
 
@@ -48,13 +51,7 @@ public sealed class HudBannerMotion : Component
         var motion = banner.AddComponent<HudBannerMotion>();
         // an invisible widget carries the fade down to every picture of the content
         if (content.GetComponent<UIRect>() is null) content.AddComponent<UIWidget>();
-        var scale = content.AddComponent<TweenScale>();
-        scale.from = new Vector3(0.6f, 0.6f, 1);
-        scale.to = Vector3.One;
-        scale.duration = PopSeconds;
-        scale.method = UITweener.Method.EaseOut;
-        scale.ignoreTimeScale = true;
-        scale.Enabled = false;
+        var scale = TweenScale.Add(content, new Vector3(0.6f, 0.6f, 1), Vector3.One, PopSeconds, UITweener.Method.EaseOut, ignoreTimeScale: true);
         var alpha = content.AddComponent<TweenAlpha>();
         alpha.duration = PopSeconds;
         alpha.ignoreTimeScale = true;

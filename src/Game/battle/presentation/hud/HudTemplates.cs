@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Zell.Game;
 using Tessel.Services.Assets;
 
@@ -46,12 +47,12 @@ public static class HudTemplates
 
     private static void Once(string key, Action<GameObject> build)
     {
-        bool taken = GameResources.IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Engine.Resources.Contains(key);
+        bool taken = GameResources.IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Engine.Assets.Resources.Contains(key);
         if (!taken) GameResources.RegisterTemplate(key, build);
     }
 
     private static void BuiltIn(string key, Action<GameObject> build)
     {
-        if (!Engine.Resources.Contains(key) && !AssetStore.Catalog.Contains(key)) Engine.Resources.Register(key, build);
+        if (!Engine.Assets.Resources.Contains(key) && !AssetStore.Catalog.Contains(key)) Engine.Assets.Resources.Register(key, build);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Hud;
 
@@ -13,14 +14,7 @@ public static class HudTweens
     public static TweenScale Pop(GameObject go, float seconds = 0.2f, bool realTime = false)
     {
         go.LocalScale = Hidden;
-        var t = go.AddComponent<TweenScale>();
-        t.from = Hidden;
-        t.to = Vector3.One;
-        t.duration = seconds;
-        t.method = UITweener.Method.EaseOut;
-        t.ignoreTimeScale = realTime;
-        t.Enabled = false;
-        return t;
+        return TweenScale.Add(go, Hidden, Vector3.One, seconds, UITweener.Method.EaseOut, ignoreTimeScale: realTime);
     }
 
     /// <summary>A pulse that grows the object by a quarter and back.</summary>
@@ -39,12 +33,6 @@ public static class HudTweens
     public static TweenPosition Slide(GameObject go, Vector3 from, Vector3 to, float seconds = 0.3f)
     {
         go.LocalPosition = from;
-        var t = go.AddComponent<TweenPosition>();
-        t.from = from;
-        t.to = to;
-        t.duration = seconds;
-        t.method = UITweener.Method.EaseOut;
-        t.Enabled = false;
-        return t;
+        return TweenPosition.Add(go, from, to, seconds, UITweener.Method.EaseOut);
     }
 }

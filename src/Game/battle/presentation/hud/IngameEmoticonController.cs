@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;

@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

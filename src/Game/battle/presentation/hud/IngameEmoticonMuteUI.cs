@@ -1,5 +1,4 @@
 using Engine;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

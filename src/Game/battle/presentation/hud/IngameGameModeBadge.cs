@@ -1,11 +1,10 @@
 using System.Numerics;
 using Engine;
-using Zell.Game;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Localization;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;

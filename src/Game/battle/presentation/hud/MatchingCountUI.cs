@@ -1,5 +1,6 @@
 using Engine;
-using Tessel.Battle.Flow;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

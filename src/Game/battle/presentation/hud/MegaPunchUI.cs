@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Item;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
@@ -59,7 +59,7 @@ public abstract class MegaPunchUI : Component
         var items = ItemTable.Instance;
         if (items[gloveID] is not { } item || items.GetGloveData(gloveID) is not { } glove) return;
         _count = glove.SkillCost - decreaseCount;
-        HasPunch = Tessel.MegaPunch.MegaPunchRegistry.HasPunch(glove.SkillType);
+        HasPunch = Tessel.Battle.Flow.Skills.MegaPunchRegistry.HasPunch(glove.SkillType);
         // a glove without a punch has nothing to fill toward: its points show no bar and no count
         _progressBar?.GameObject.SetActive(HasPunch);
         _currentScoreStrings = new List<string>(Math.Max(0, _count + 1));

@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

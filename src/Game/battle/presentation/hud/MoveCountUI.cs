@@ -1,7 +1,6 @@
-using System.Collections;
 using Engine;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Core;
 

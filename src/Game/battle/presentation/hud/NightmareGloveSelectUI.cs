@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Zell.Item;
 

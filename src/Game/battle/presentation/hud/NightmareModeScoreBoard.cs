@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.UI.Widgets.Labels;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 
@@ -11,7 +11,7 @@ namespace Tessel.Battle.Presentation.Hud;
 /// middle counts the damage the player has dealt in the fight, hit by hit; an action's points are not a score
 /// of their own here (they become the damage).
 /// </summary>
-public sealed class NightmareModeScoreBoard : ScoreBoard
+public sealed class NightmareModeScoreBoard : SingleScoreBoard
 {
     /// <summary>Width of each side's plate; the plates leave the ring's middle free for the fighters' heads.</summary>
     public const int SidePlateWidth = 290, SidePlateHeight = 104;
@@ -29,11 +29,6 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
 
     public UIProgressBar? _playerProgressBar;
     public UIProgressBar? _opponentProgressBar;
-    public UILabel? _currentScoreLabel;
-    public TweenScale? _addScoreTweenScale;
-    public GameObject? _particleTarget;
-    public GameObject? _particleColliderTarget;
-    public GameObject? _multipleUI;
     public UILabel? _playerHealLabel;
     public UILabel? _playerDamageLabel;
     public StatusUI? _playerStatusUI;
@@ -46,13 +41,7 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
     /// <summary>The damage the player has dealt in this fight so far (what the score in the middle shows).</summary>
     public int DealtDamage => _dealtDamage;
 
-    public override UILabel? CurrentScoreLabel => _currentScoreLabel;
     public override string CurrentScoreLabelStringKey => INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE;
-    public override UILabel? AddScoreLabel => null;
-    public override TweenScale? AddScoreTweenScale => _addScoreTweenScale;
-    public override GameObject? ParticleTarget => _particleTarget;
-    public override GameObject? ParticleColliderTarget => _particleColliderTarget;
-    public override GameObject? MultipleUI => _multipleUI;
 
     /// <summary>Seconds the player's bar takes to fill with a heal.</summary>
     public float PlayerHealDuration => _playerStatusUI?.HealDuration ?? 0f;
@@ -88,8 +77,8 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
     public static void BuildTemplate(GameObject go)
     {
         var board = go.AddComponent<NightmareModeScoreBoard>();
-        go.Node()
-          .Sprite("PlayerPlate", "Common", "Panel_Dark", SidePlateWidth, SidePlateHeight, s => s.Sliced(), x: -SidePlateX)
+        var node = go.Node();
+        node.Sprite("PlayerPlate", "Common", "Panel_Dark", SidePlateWidth, SidePlateHeight, s => s.Sliced(), x: -SidePlateX)
           .Sprite("OpponentPlate", "Common", "Panel_Dark", SidePlateWidth, SidePlateHeight, s => s.Sliced(), x: SidePlateX)
           .Sprite("ScorePlate", "Common", "Panel_Dark", ScorePlateWidth, ScorePlateHeight, s => s.Sliced(), y: ScorePlateY)
           .Label("Score", "0", 40, y: ScorePlateY, w: ScorePlateWidth - 16, h: ScorePlateHeight - 8, color: Color.White, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
@@ -98,9 +87,7 @@ public sealed class NightmareModeScoreBoard : ScoreBoard
           .Child("PlayerStatus", c => StatusUI.BuildTemplate(c.GameObject, BarWidth, isPlayer: true), x: -SidePlateX)
           .Bind<GameObject>(c => board._playerStatusUI = c.GetComponent<StatusUI>())
           .Child("OpponentStatus", c => StatusUI.BuildTemplate(c.GameObject, BarWidth, isPlayer: false), x: SidePlateX)
-          .Bind<GameObject>(c => board._opponentStatusUI = c.GetComponent<StatusUI>())
-          .Child("ParticleTarget", x: SidePlateX).Bind<GameObject>(t => board._particleTarget = t)
-          .Child("ParticleColliderTarget", x: SidePlateX).Bind<GameObject>(t => board._particleColliderTarget = t)
-          .Child("Multiple").Bind<GameObject>(m => board._multipleUI = m);
+          .Bind<GameObject>(c => board._opponentStatusUI = c.GetComponent<StatusUI>());
+        Targets(node, board, x: SidePlateX);
     }
 }

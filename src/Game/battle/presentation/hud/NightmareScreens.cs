@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zell.Item;
 using Tessel.UI.Widgets.Icons;
 
@@ -26,17 +27,8 @@ public static class NightmareScreens
     public const string CardSprite = "Panel_Item";
 
     /// <summary>A window's pop from 0.8 to full size, played whenever it shows.</summary>
-    public static TweenScale PopIn(GameObject window)
-    {
-        var t = window.AddComponent<TweenScale>();
-        t.from = new Vector3(0.8f, 0.8f, 1);
-        t.to = Vector3.One;
-        t.duration = 0.2f;
-        t.method = UITweener.Method.EaseOut;
-        t.ignoreTimeScale = true;
-        t.Enabled = false;
-        return t;
-    }
+    public static TweenScale PopIn(GameObject window) =>
+        TweenScale.Add(window, new Vector3(0.8f, 0.8f, 1), Vector3.One, 0.2f, UITweener.Method.EaseOut, ignoreTimeScale: true);
 
     /// <summary>Plays a pop from its beginning (a panel shown again pops again).</summary>
     public static void Replay(UITweener? tween)

@@ -1,12 +1,11 @@
 using System.Globalization;
 using Engine;
-using Tessel.NightmareMode.Skill;
+using Engine.UI;
+using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

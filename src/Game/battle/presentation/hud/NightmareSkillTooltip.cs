@@ -1,9 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Nightmare;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;

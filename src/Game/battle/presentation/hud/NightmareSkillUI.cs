@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Nightmare;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 
@@ -99,12 +99,7 @@ public sealed class NightmareSkillListItem : Component
         go.Node()
           .Sprite("Back", "Common", "Panel_Dark", 70, 70, s => s.Sliced())
           .Sprite("Icon", HudSprites.ContentAtlas, string.Empty, 62, 62).Bind<UISprite>(s => item._skillIconSprite = s);
-        var pop = go.AddComponent<TweenScale>();
-        pop.from = new Vector3(1.5f, 1.5f, 1);
-        pop.to = Vector3.One;
-        pop.duration = 0.3f;
-        pop.method = UITweener.Method.EaseOut;
-        pop.Enabled = false;
+        var pop = TweenScale.Add(go, new Vector3(1.5f, 1.5f, 1), Vector3.One, 0.3f, UITweener.Method.EaseOut);
         item._tween = pop;
     }
 }

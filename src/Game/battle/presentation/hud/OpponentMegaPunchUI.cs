@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

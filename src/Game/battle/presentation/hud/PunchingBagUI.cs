@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Core;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -2,12 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Event;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 
@@ -16,7 +17,7 @@ namespace Tessel.Battle.Presentation.Hud;
 /// score passes the target the board plays its reach effect, moves to the next step and counts the score up
 /// again; several steps reached in one action play one after another.
 /// </summary>
-public sealed class SoloEventModeScoreBoard : ScoreBoard
+public sealed class SoloEventModeScoreBoard : SingleScoreBoard
 {
     public const string INGAMESCENE_SOLOEVENTMODE_TARGETSCORE = "IngameScene_SoloEventMode_TargetScore";
     public const string INGAMESCENE_SOLOEVENTMODE_CURRENTSCORE = "IngameScene_SoloEventMode_CurrentScore";
@@ -26,14 +27,8 @@ public sealed class SoloEventModeScoreBoard : ScoreBoard
     /// <summary>Seconds the score counts up again after a step is reached.</summary>
     public const float RecountSeconds = 1f;
 
-    public UILabel? _currentScoreLabel;
     public UILabel? _targetScoreLabel;
     public UILabel? _descriptionLabel;
-    public TweenScale? _addScoreTweenScale;
-    public UILabel? _addScoreLabel;
-    public GameObject? _particleTarget;
-    public GameObject? _particleColliderTarget;
-    public GameObject? _multipleUI;
     public SoloEventModeTargetIcon? _targetIconUI;
     public IReadOnlyList<GameGoalValueData>? _gameGoalValueDatas;
     public int _targetScore = -1;
@@ -41,13 +36,7 @@ public sealed class SoloEventModeScoreBoard : ScoreBoard
     public bool _isPlayingAnimation;
     public bool _isPlayingLabelTween;
 
-    public override UILabel? CurrentScoreLabel => _currentScoreLabel;
     public override string CurrentScoreLabelStringKey => INGAMESCENE_SOLOEVENTMODE_CURRENTSCORE;
-    public override UILabel? AddScoreLabel => _addScoreLabel;
-    public override TweenScale? AddScoreTweenScale => _addScoreTweenScale;
-    public override GameObject? ParticleTarget => _particleTarget;
-    public override GameObject? ParticleColliderTarget => _particleColliderTarget;
-    public override GameObject? MultipleUI => _multipleUI;
 
     public int TargetScore => _targetScore;
 
@@ -176,8 +165,8 @@ public sealed class SoloEventModeScoreBoard : ScoreBoard
     public static void BuildTemplate(GameObject go)
     {
         var board = go.AddComponent<SoloEventModeScoreBoard>();
-        go.Node()
-          .Sprite("Plate", "Common", "Panel_Dark", 640, 150, s => s.Sliced())
+        var node = go.Node();
+        node.Sprite("Plate", "Common", "Panel_Dark", 640, 150, s => s.Sliced())
           .Label("Score", "0", 60, x: 250, y: 14, w: 300, h: 80, color: Color.White, cfg: l => { l.pivot = UIPivot.Right; l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(new Color(0, 0, 0, 0.7f), 3); })
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => { board._currentScoreLabel = l; HudTweens.Pulse(l.GameObject); })
@@ -193,12 +182,8 @@ public sealed class SoloEventModeScoreBoard : ScoreBoard
           }), x: -270, y: 20)
           .Label("Tip", "", 24, y: -44, w: 600, h: 40, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>()
-          .Bind<UILabel>(l => board._descriptionLabel = l)
-          .Label("AddScore", "", 34, x: 180, y: -96, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
-          .AddToLast<UILabelText>()
-          .Bind<UILabel>(l => { board._addScoreLabel = l; board._addScoreTweenScale = HudTweens.Pop(l.GameObject); })
-          .Child("ParticleTarget", x: 180).Bind<GameObject>(t => board._particleTarget = t)
-          .Child("ParticleColliderTarget", x: 180).Bind<GameObject>(t => board._particleColliderTarget = t)
-          .Child("Multiple").Bind<GameObject>(m => board._multipleUI = m);
+          .Bind<UILabel>(l => board._descriptionLabel = l);
+        AddScore(node, board, x: 180, y: -96);
+        Targets(node, board, x: 180);
     }
 }

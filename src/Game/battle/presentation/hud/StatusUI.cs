@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

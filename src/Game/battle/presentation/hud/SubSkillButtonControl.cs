@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
@@ -263,17 +265,9 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
             {
                 button.useObject = u;
                 button._useIconSprite = u.GetComponent<UISprite>();
-                var grow = u.AddComponent<TweenScale>();
-                grow.from = Vector3.One;
-                grow.to = new Vector3(1.6f, 1.6f, 1f);
-                grow.duration = 0.5f;
-                grow.Enabled = false;
+                var grow = TweenScale.Add(u, Vector3.One, new Vector3(1.6f, 1.6f, 1f), 0.5f);
                 button.mTween = grow;
-                var fade = u.AddComponent<TweenAlpha>();
-                fade.from = 1f;
-                fade.to = 0f;
-                fade.duration = 0.5f;
-                fade.Enabled = false;
+                var fade = TweenAlpha.Add(u, 1f, 0f, 0.5f);
                 button.mAlpha = fade;
                 u.SetActive(false);
             })
@@ -295,12 +289,7 @@ public sealed class SubSkillButtonControl : Component, ISubSkillButton
 
     private static GameObject BonusEffect(GameObject fx)
     {
-        var pop = fx.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.4f, 0.4f, 1f);
-        pop.to = Vector3.One;
-        pop.duration = 0.4f;
-        pop.method = UITweener.Method.BounceOut;
-        pop.Enabled = false;
+        var pop = TweenScale.Add(fx, new Vector3(0.4f, 0.4f, 1f), Vector3.One, 0.4f, UITweener.Method.BounceOut);
         fx.SetActive(false);
         return fx;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;
@@ -66,12 +68,7 @@ public sealed class TimeUI : Component
           .Bind<UIProgressBar>(b => ui._timeFXProgressBar = b)
           .Child("CountDown", c => CountDownUI.BuildTemplate(c.GameObject), x: isPlayer ? width * 0.5f - 30 : -width * 0.5f + 30, y: 58)
           .Bind<GameObject>(c => { c.LocalScale = new Vector3(0.5f, 0.5f, 1); ui._countDownUI = c.GetComponent<CountDownUI>(); });
-        var slide = go.AddComponent<TweenPosition>();
-        slide.from = new Vector3(parkedX, 0, 0);
-        slide.to = Vector3.Zero;
-        slide.duration = 0.3f;
-        slide.method = UITweener.Method.EaseOut;
-        slide.Enabled = false;
+        var slide = TweenPosition.Add(go, new Vector3(parkedX, 0, 0), Vector3.Zero, 0.3f, UITweener.Method.EaseOut);
         ui._tweenPosition = slide;
     }
 }

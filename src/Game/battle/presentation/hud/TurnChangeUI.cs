@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
-using Tessel.Battle.Flow;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Core;

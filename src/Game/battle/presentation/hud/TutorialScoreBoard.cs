@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
@@ -12,31 +13,19 @@ using Tessel.UI.Popups;
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The board of an onboarding match: the stage's title, the score, the target and the task.</summary>
-public sealed class TutorialScoreBoard : ScoreBoard
+public sealed class TutorialScoreBoard : SingleScoreBoard
 {
     public const string INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_TARGETSCORE = "IngameScene_PVE_Tutorial_ScoreBoard_TargetScore";
     public const string INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE = "IngameScene_PVE_Tutorial_ScoreBoard_CurrentScore";
     public const string PLAY_TIP_SCORE = "IngameScene_PVE_Tutorial_PlayTip";
     public const string PLAY_TIP_TURN = "IngameScene_PVE_Tutorial_PlayTip_TypeTurn";
 
-    public UILabel? _currentScoreLabel;
     public UILabel? _targetScoreLabel;
     public UILabel? _descriptionLabel;
     public UILabel? _titleLabel;
-    public TweenScale? _addScoreTweenScale;
-    public UILabel? _addScoreLabel;
-    public GameObject? _particleTarget;
-    public GameObject? _particleColliderTarget;
-    public GameObject? _multipleUI;
     public bool _isPlayingLabelTween;
 
-    public override UILabel? CurrentScoreLabel => _currentScoreLabel;
     public override string CurrentScoreLabelStringKey => INGAMESCENE_PVE_TUTORIAL_SCOREBOARD_CURRENTSCORE;
-    public override UILabel? AddScoreLabel => _addScoreLabel;
-    public override TweenScale? AddScoreTweenScale => _addScoreTweenScale;
-    public override GameObject? ParticleTarget => _particleTarget;
-    public override GameObject? ParticleColliderTarget => _particleColliderTarget;
-    public override GameObject? MultipleUI => _multipleUI;
 
     private static int TargetScoreOfMatch => GameModeManager.Instance is { IsAlive: true } m ? m.TargetScore : 0;
 
@@ -90,8 +79,8 @@ public sealed class TutorialScoreBoard : ScoreBoard
     public static void BuildTemplate(GameObject go)
     {
         var board = go.AddComponent<TutorialScoreBoard>();
-        go.Node()
-          .Sprite("Plate", "Common", "Panel_Dark", 640, PlateHeight, s => s.Sliced())
+        var node = go.Node();
+        node.Sprite("Plate", "Common", "Panel_Dark", 640, PlateHeight, s => s.Sliced())
           .Label("Title", "", 22, y: 38, w: 580, h: 28, color: new Color(1f, 0.86f, 0.4f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>()
           .Bind<UILabel>(l => board._titleLabel = l)
@@ -103,12 +92,8 @@ public sealed class TutorialScoreBoard : ScoreBoard
           .Bind<UILabel>(l => board._targetScoreLabel = l)
           .Label("Tip", "", 22, y: -36, w: 600, h: 30, color: new Color(0.85f, 0.9f, 1f, 1), cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent)
           .AddToLast<UILabelText>()
-          .Bind<UILabel>(l => board._descriptionLabel = l)
-          .Label("AddScore", "", 34, x: 140, y: -84, color: new Color(1f, 0.9f, 0.35f, 1), cfg: l => l.Outline(new Color(0.3f, 0.12f, 0, 1), 2))
-          .AddToLast<UILabelText>()
-          .Bind<UILabel>(l => { board._addScoreLabel = l; board._addScoreTweenScale = HudTweens.Pop(l.GameObject); })
-          .Child("ParticleTarget", x: 140).Bind<GameObject>(t => board._particleTarget = t)
-          .Child("ParticleColliderTarget", x: 140).Bind<GameObject>(t => board._particleColliderTarget = t)
-          .Child("Multiple").Bind<GameObject>(m => board._multipleUI = m);
+          .Bind<UILabel>(l => board._descriptionLabel = l);
+        AddScore(node, board, x: 140, y: -84);
+        Targets(node, board, x: 140);
     }
 }

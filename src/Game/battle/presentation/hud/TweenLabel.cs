@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Tweens;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Core;

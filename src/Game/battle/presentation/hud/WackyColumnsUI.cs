@@ -1,6 +1,5 @@
-using System.Numerics;
 using Engine;
-using Tessel.UI.Widgets.Labels;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 

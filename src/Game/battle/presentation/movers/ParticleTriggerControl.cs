@@ -1,8 +1,8 @@
 using Engine;
+using Engine.Animations;
 using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Movers;

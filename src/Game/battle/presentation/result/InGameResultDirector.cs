@@ -1,15 +1,16 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 
@@ -108,7 +109,7 @@ public sealed class InGameResultDirector : Component
         foreach (bool win in new[] { true, false })
         {
             string path = win ? WinPath : LosePath;
-            if (!Engine.Resources.Contains(path)) GameResources.RegisterTemplate(path, go => BuildTemplate(go, win));
+            if (!Engine.Assets.Resources.Contains(path)) GameResources.RegisterTemplate(path, go => BuildTemplate(go, win));
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 

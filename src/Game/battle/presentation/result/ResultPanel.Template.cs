@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Services.Assets;
@@ -7,7 +9,6 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Result;
 
@@ -65,7 +66,7 @@ public sealed partial class ResultPanel
     public static void RegisterTemplates()
     {
         InGameResultDirector.RegisterTemplates();
-        if (!Engine.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
     }
 
     /// <summary>
@@ -202,30 +203,13 @@ public sealed partial class ResultPanel
     private static ResultStar Star(GameObject go)
     {
         var star = go.AddComponent<ResultStar>();
-        var scale = go.AddComponent<TweenScale>();
-        scale.from = new Vector3(2.2f, 2.2f, 1f);
-        scale.to = Vector3.One;
-        scale.duration = 0.3f;
-        scale.method = UITweener.Method.EaseIn;
-        scale.Enabled = false;
-        var alpha = go.AddComponent<TweenAlpha>();
-        alpha.from = 0f;
-        alpha.to = 1f;
-        alpha.duration = 0.2f;
-        alpha.Enabled = false;
+        var scale = TweenScale.Add(go, new Vector3(2.2f, 2.2f, 1f), Vector3.One, 0.3f, UITweener.Method.EaseIn);
+        var alpha = TweenAlpha.Add(go, 0f, 1f, 0.2f);
         star.Scale = scale;
         star.Alpha = alpha;
         var sparkle = go.Node().Sprite("Sparkle", Atlas, SparkleSprite, 150, 150).Last!;
-        var grow = sparkle.AddComponent<TweenScale>();
-        grow.from = new Vector3(0.3f, 0.3f, 1f);
-        grow.to = new Vector3(1.3f, 1.3f, 1f);
-        grow.duration = 0.45f;
-        grow.Enabled = false;
-        var fade = sparkle.AddComponent<TweenAlpha>();
-        fade.from = 1f;
-        fade.to = 0f;
-        fade.duration = 0.45f;
-        fade.Enabled = false;
+        var grow = TweenScale.Add(sparkle, new Vector3(0.3f, 0.3f, 1f), new Vector3(1.3f, 1.3f, 1f), 0.45f);
+        var fade = TweenAlpha.Add(sparkle, 1f, 0f, 0.45f);
         sparkle.SetActive(false);
         star.Sparkle = sparkle;
         go.SetActive(false);

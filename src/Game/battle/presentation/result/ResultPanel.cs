@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Shop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Battle.Presentation.Result;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Zell.Game;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
@@ -90,7 +91,7 @@ public sealed class BattleStage : Component, IBattleStage, INightmareFighters
         Picture(root, RingFloorSprite, 380, 34, FloorY - 6, RingFloorDepth);
         Picture(root, RingFrontSprite, 380, 70, FloorY + 24, RingFrontDepth);
 
-        var look = ResLoader.ResLoad<Material>(GameModeManager.Instance?.BackgroundSceneName is { Length: > 0 } bg && Engine.Resources.Contains(bg) ? bg : StageLooks.DefaultSky);
+        var look = ResLoader.ResLoad<Material>(GameModeManager.Instance?.BackgroundSceneName is { Length: > 0 } bg && Engine.Assets.Resources.Contains(bg) ? bg : StageLooks.DefaultSky);
         var lights = new GameObject("Lights", root);
         var ambient = lights.AddComponent<AmbientColorController>();
         ambient.Color = look?.GetColor(StageLooks.AmbientColor) ?? AmbientColorController.DEFAULT_LOBBY_AMBIENT_COLOR;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
-using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
 using Tessel.Core;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Core;
 using Tessel.Services.Assets;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Stage;
 

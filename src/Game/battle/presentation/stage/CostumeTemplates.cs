@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Zell.Item.Common;
 using Zell.Item.Costume;
 using Tessel.Services.Assets;
@@ -116,7 +118,7 @@ public static class CostumeTemplates
     /// <summary>Registers one template unless its name is taken.</summary>
     public static bool Register(string file, IReadOnlyList<PieceLayout> pieces, IReadOnlyList<PieceLayout> effects, bool isFace)
     {
-        if (Engine.Resources.Contains(file)) return false;
+        if (Engine.Assets.Resources.Contains(file)) return false;
         string leaf = Leaf(file);
         GameResources.RegisterTemplate(file, go => Build(go, leaf, pieces, effects, isFace));
         return true;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Animations;
 using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
@@ -42,9 +42,9 @@ public static class FighterAnimators
         lock (s_lock)
         {
             foreach (var (path, rest) in Controllers)
-                if (!Engine.Resources.Contains(path)) Engine.Resources.Register(path, BuildBody(path, rest));
-            if (!Engine.Resources.Contains(FaceController)) Engine.Resources.Register(FaceController, BuildFace());
-            if (!Engine.Resources.Contains(SandbagController)) Engine.Resources.Register(SandbagController, BuildSandbag());
+                if (!Engine.Assets.Resources.Contains(path)) Engine.Assets.Resources.Register(path, BuildBody(path, rest));
+            if (!Engine.Assets.Resources.Contains(FaceController)) Engine.Assets.Resources.Register(FaceController, BuildFace());
+            if (!Engine.Assets.Resources.Contains(SandbagController)) Engine.Assets.Resources.Register(SandbagController, BuildSandbag());
         }
     }
 

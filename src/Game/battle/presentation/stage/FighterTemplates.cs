@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 
@@ -25,12 +26,12 @@ public static class FighterTemplates
         FighterAnimators.RegisterDefaults();
         lock (s_lock)
         {
-            if (!Engine.Resources.Contains(ResLoader.CharacterTemplatePath)) Engine.Resources.Register(ResLoader.CharacterTemplatePath, BuildCharacter);
+            if (!Engine.Assets.Resources.Contains(ResLoader.CharacterTemplatePath)) Engine.Assets.Resources.Register(ResLoader.CharacterTemplatePath, BuildCharacter);
             // the loader asks the built-in resources first, so the bags load before the asset store is ready
             foreach (var name in Sandbags)
             {
                 string key = ResLoader.MovedKey("character/template/" + name);
-                if (!Engine.Resources.Contains(key)) Engine.Resources.Register(key, go => BuildSandbag(go, name));
+                if (!Engine.Assets.Resources.Contains(key)) Engine.Assets.Resources.Register(key, go => BuildSandbag(go, name));
             }
         }
         CostumeTemplates.RegisterAll();

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Animations;
 using Tessel.Battle.Presentation.Timeline;
 
 namespace Tessel.Battle.Presentation.Stage;

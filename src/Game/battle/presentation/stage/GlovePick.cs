@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Tessel.Core;
 using Tessel.Net.User;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
 using Tessel.Services.Assets;

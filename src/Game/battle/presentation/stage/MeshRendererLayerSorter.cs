@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Stage;
 

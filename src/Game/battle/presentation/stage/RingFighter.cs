@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Tessel.Core;
+using Engine.Animations;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Stage;
 

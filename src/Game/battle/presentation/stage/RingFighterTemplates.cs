@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
-using Tessel.Battle.Presentation.Effects;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Widgets.Small;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 
@@ -24,8 +24,8 @@ public static class RingFighterTemplates
 
     public static void RegisterEffects()
     {
-        if (!Engine.Resources.Contains(SlashEffect)) Engine.Resources.Register(SlashEffect, go => Effect(go, SlashEffect, 150, 150));
-        if (!Engine.Resources.Contains(BloodEffect)) Engine.Resources.Register(BloodEffect, go => Effect(go, BloodEffect, 90, 90));
+        if (!Engine.Assets.Resources.Contains(SlashEffect)) Engine.Assets.Resources.Register(SlashEffect, go => Effect(go, SlashEffect, 150, 150));
+        if (!Engine.Assets.Resources.Contains(BloodEffect)) Engine.Assets.Resources.Register(BloodEffect, go => Effect(go, BloodEffect, 90, 90));
     }
 
     private static void Effect(GameObject go, string sprite, int w, int h)
@@ -58,8 +58,8 @@ public static class RingFighterTemplates
             .Sprite("Attack", Atlas, Sprite(isPlayer, "Attack"), 170, 170).Bind<UISprite>(s => { fighter.attackSprite = s; s.GameObject.SetActive(false); })
             .Sprite("Damage", Atlas, Sprite(isPlayer, "Damage"), 150, 170).Bind<UISprite>(s => { fighter.damageSprite = s; s.GameObject.SetActive(false); })
             .ProgressBar("Health", 150, 18, 1f, y: 108, fgSprite: isPlayer ? "Bar_Fill_Green" : "Bar_Fill_Red", cfg: b => fighter.hpBar = b);
-        fighter.slashEffect = Engine.Resources.Load<GameObject>(SlashEffect);
-        fighter.bloodEffect = Engine.Resources.Load<GameObject>(BloodEffect);
+        fighter.slashEffect = Engine.Assets.Resources.Load<GameObject>(SlashEffect);
+        fighter.bloodEffect = Engine.Assets.Resources.Load<GameObject>(BloodEffect);
         return fighter;
     }
 }

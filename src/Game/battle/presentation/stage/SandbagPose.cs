@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Zell.Game;
+using Engine.Animations;
 using Zell.Item.Common;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;

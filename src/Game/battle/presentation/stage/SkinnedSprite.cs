@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Stage;
 

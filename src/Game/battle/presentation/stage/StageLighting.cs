@@ -1,4 +1,5 @@
 using Engine;
+using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 
 namespace Tessel.Battle.Presentation.Stage;
 
@@ -28,7 +29,7 @@ public static class StageLooks
     {
         lock (s_lock)
             foreach (var look in s_looks)
-                if (!Engine.Resources.Contains(look.Name)) Engine.Resources.Register(look.Name, Make(look));
+                if (!Engine.Assets.Resources.Contains(look.Name)) Engine.Assets.Resources.Register(look.Name, Make(look));
     }
 
     private static Material Make((string Name, uint Top, uint Bottom, uint Glow, uint Ambient, uint Rim) look)

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Animations;
 
 namespace Tessel.Battle.Presentation.Timeline;
 

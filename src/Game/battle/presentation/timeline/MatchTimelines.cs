@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Animations;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Battle.Presentation.Timeline;

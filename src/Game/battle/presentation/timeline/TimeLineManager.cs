@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Animations;
 using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
@@ -8,7 +9,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Timeline;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animations;
 using Tessel.Battle.Flow;
 
 namespace Tessel.Battle.Presentation.Timeline;

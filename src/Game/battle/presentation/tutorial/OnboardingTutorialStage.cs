@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
@@ -7,7 +8,6 @@ using Tessel.Battle.Presentation.Hud;
 using Tessel.Net.Analytics;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Battle.Flow;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

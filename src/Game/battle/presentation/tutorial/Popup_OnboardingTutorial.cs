@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Game;
 using Zell.Shop;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Scenes;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Battle.Flow;

@@ -2,6 +2,8 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Core;
@@ -11,11 +13,10 @@ using Tessel.Net.Platform;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Tessel.UI.Widgets.Tweens;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan.Invite;
 
@@ -33,6 +34,14 @@ public sealed class Popup_Invite : PopupBase
 
     /// <summary>Seconds a claim waits before its reveal, the row's completion playing meanwhile.</summary>
     public const float ClaimPause = 1.5f;
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<VelkPromotionController> _promotions = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly UsesTable<InviteFriendsDataTable> _inviteRows = new();
 
     public readonly List<InviteRewardListItem> _rows = new();
     public GameObject? _rowRoot;
@@ -54,8 +63,8 @@ public sealed class Popup_Invite : PopupBase
     {
         base.InitPopup(it);
         _isClicked = it is not null && it.Contains(IS_CLICKED);
-        int tier = (int)(UserManager.Instance?.LeagueTierType ?? 0);
-        _inviteFriendsDatas = InviteFriendsDataTable.Instance.TryGetInviteFriendsDataList(tier, out var rows) ? rows : null;
+        int tier = (int)(_user.Value?.LeagueTierType ?? 0);
+        _inviteFriendsDatas = _inviteRows.Value.TryGetInviteFriendsDataList(tier, out var rows) ? rows : null;
     }
 
     public override void ShowPopup()
@@ -67,7 +76,7 @@ public sealed class Popup_Invite : PopupBase
             return;
         }
         AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_OPEN, new PropertySet { ["open_state"] = _isClicked ? "Initiated" : "Forced" }, isCheckTutorial: false);
-        _countArgs[0] = (UserManager.Instance?.GetInviteCount() ?? 0).ToString(CultureInfo.InvariantCulture);
+        _countArgs[0] = (_user.Value?.GetInviteCount() ?? 0).ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(COUNT_TEXT, _countLabel, _countArgs);
     }
 
@@ -87,7 +96,7 @@ public sealed class Popup_Invite : PopupBase
 
     private IEnumerator ClaimReached(List<InviteFriendsData> levels)
     {
-        var user = UserManager.Instance;
+        var user = _user.Value;
         foreach (var row in levels)
         {
             if (user is null || !InviteLevels.IsReached(row.RewardLevel, user.GetInviteCount()) || user.IsRewardedFriendInviteReward(row.RewardLevel)) continue;
@@ -98,7 +107,7 @@ public sealed class Popup_Invite : PopupBase
             {
                 ["target_league_tier_min"] = row.TargetLeagueTierMin, ["target_league_tier_max"] = row.TargetLeagueTierMax, ["reward_level"] = row.RewardLevel,
             }, isCheckTutorial: false);
-            if (NetworkManager.Instance is { IsAlive: true } network)
+            if (_net.Live is { } network)
                 network.RequestInviteFriendRewardInfo(row.RewardLevel, result => { _rewardResult = result; _isRequesting = false; }, () => _isRequesting = false);
             else _isRequesting = false;
             yield return new WaitSeconds(ClaimPause);
@@ -108,12 +117,12 @@ public sealed class Popup_Invite : PopupBase
                 widget?.SetActiveCompleteUI(false); // refused: the level stays claimable for the next opening
                 continue;
             }
-            if (InviteLevels.PlatformEvent(row.RewardLevel) is { } platformEvent) VelkAnalyticsController.Instance?.SendLog(platformEvent);
+            if (InviteLevels.PlatformEvent(row.RewardLevel) is { } platformEvent) _analytics.Value?.SendLog(platformEvent);
             RevealedLevels.Add(row.RewardLevel);
             if (Manager is { } ui)
             {
                 bool done = false;
-                yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(row.RewardPackageID), answer.RewardPackageIDList,
+                yield return ui.ShowGetRewardPopups(_rewardRows.Value.GetRewardDataList(row.RewardPackageID), answer.RewardPackageIDList,
                     answer.DuplicateRewardPackageIDList, () => done = true, this);
                 while (!done) yield return null;
             }
@@ -124,7 +133,7 @@ public sealed class Popup_Invite : PopupBase
     {
         if (_isRequesting) return;
         AnalyticsUtil.TrackAnalytics(AnalyticsEvent.Name.POPUP_INVITE_FRIENDS_ON_CLICK_INVITE, null, isCheckTutorial: false);
-        VelkPromotionController.Instance?.ShowUAShare(null, null);
+        _promotions.Value?.ShowUAShare(null, null);
     }
 
     public void OnClickInfoButton()
@@ -165,6 +174,10 @@ public sealed class InviteRewardListItem : Component
     /// <summary>How much larger the complete mark starts as it pops in, and the seconds it takes.</summary>
     public const float CompletePop = 1.8f, CompleteSeconds = 0.3f;
 
+    // what this row uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+
     public UILabel? _titleLabel;
     public GameObject? _completeUI;
     public TweenGroupController? _tweenController;
@@ -177,10 +190,10 @@ public sealed class InviteRewardListItem : Component
     {
         _args[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(TITLE_TEXT, _titleLabel, _args);
-        bool claimed = UserManager.Instance?.IsRewardedFriendInviteReward(level) ?? false;
+        bool claimed = _user.Value?.IsRewardedFriendInviteReward(level) ?? false;
         if (!claimed)
         {
-            var rewards = RewardTable.Instance.GetRewardDataList(rewardPackageID);
+            var rewards = _rewardRows.Value.GetRewardDataList(rewardPackageID);
             for (int j = 0; j < _rewardUIList.Count; j++)
             {
                 bool shown = rewards is not null && j < rewards.Count;

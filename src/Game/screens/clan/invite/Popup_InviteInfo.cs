@@ -1,14 +1,17 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Tweens;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan.Invite;
 
@@ -28,6 +31,9 @@ public sealed class Popup_InviteInfo : PopupBase
     public const float StepSeconds = 0.35f;
 
     public static readonly Template PageTemplate = new("Popup_InviteInfo", BuildTemplate);
+
+    // what this popup uses, from the host it is made on
+    private readonly UsesTable<HelpPopupTable> _helpRows = new();
 
     public InfoTooltips? _infoTooltips;
     public TweenGroupController? _stepTweens;
@@ -62,7 +68,7 @@ public sealed class Popup_InviteInfo : PopupBase
     /// <summary>The invitation help's steps: text i and picture i on step i, a step the help lacks hidden.</summary>
     private void FillSteps()
     {
-        var row = HelpPopupTable.Instance.GetHelpPopupData(eHelpPopupType.InviteInfo);
+        var row = _helpRows.Value.GetHelpPopupData(eHelpPopupType.InviteInfo);
         for (int i = 0; i < _stepLabels.Count; i++)
         {
             string? text = row is not null && i < row.DescList.Count ? row.DescList[i] : null;

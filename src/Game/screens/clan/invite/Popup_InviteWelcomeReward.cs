@@ -1,15 +1,16 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan.Invite;
 
@@ -24,6 +25,10 @@ public sealed class Popup_InviteWelcomeReward : PopupBase
     public const string CLAIM_TEXT = "Popup_InviteFriends_WelcomeReward_Claim";
     public const string KEY_REWARD_RESULT = "RewardResult";
     public const string KEY_FRIEND_NICKNAME = "FriendNickname";
+
+    // what this popup uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
 
     public UILabel? _nicknameLabel;
     public readonly List<RewardIcon> _rewardIconList = new();
@@ -52,8 +57,8 @@ public sealed class Popup_InviteWelcomeReward : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        int package = (int)ConstantTable.Instance[ConstantsType.WelcomeFriendsRewardPackageID];
-        _rewardDataList = RewardTable.Instance.GetRewardDataList(package);
+        int package = (int)_constants.Value[ConstantsType.WelcomeFriendsRewardPackageID];
+        _rewardDataList = _rewardRows.Value.GetRewardDataList(package);
         if (_rewardResult is null || _rewardDataList is not { Count: > 0 } || string.IsNullOrEmpty(_friendNickname))
         {
             HidePopup();

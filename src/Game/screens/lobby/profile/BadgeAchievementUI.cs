@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Localization;
@@ -11,6 +11,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -24,6 +25,12 @@ public sealed class BadgeAchievementUI : BadgeUI, ITooltipUsable<AchievementTool
     public const string PROGRESS_KEY = "Tooltip_BadgeAchievement_Progressbar_Text";
     /// <summary>The suffix of a badge level's red-dot key.</summary>
     public const string RED_DOT_SUFFIX = "B";
+
+    // what the badge uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<AchievementManager> _achievements = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly Uses<TooltipManager> _tooltips = new();
 
     public GameObject? _tooltipRoot;
     public Vector3 _tooltipUpPosition = new(0, 90, 0);
@@ -43,15 +50,15 @@ public sealed class BadgeAchievementUI : BadgeUI, ITooltipUsable<AchievementTool
 
     public void Init(BadgeAchivType achievementType, Action<BadgeAchievementData?> callback)
     {
-        if (AchievementManager.Instance?.BadgeAchvDataTypeDictionary is not { } kinds || !kinds.TryGetValue(achievementType, out var levels)) return;
-        var user = UserManager.Instance;
+        if (_achievements.Value?.BadgeAchvDataTypeDictionary is not { } kinds || !kinds.TryGetValue(achievementType, out var levels)) return;
+        var user = _user.Value;
         foreach (var level in levels)
         {
             if (user?.IsAchieveBadge(level.ID) == true)
             {
                 _currentAchievementData = level;
                 _isAchieve = true;
-                NotificationIconManager.Instance?.RemoveKey(eIconType.Badge, [level.ID.ToString(CultureInfo.InvariantCulture) + RED_DOT_SUFFIX]);
+                _marks.Value?.RemoveKey(eIconType.Badge, [level.ID.ToString(CultureInfo.InvariantCulture) + RED_DOT_SUFFIX]);
                 continue;
             }
             _nextAchievementData = level;
@@ -91,7 +98,7 @@ public sealed class BadgeAchievementUI : BadgeUI, ITooltipUsable<AchievementTool
     /// <summary>The tooltip: opened and filled, or closed when it is open.</summary>
     public void OnClick()
     {
-        if (TooltipManager.Instance is not { IsAlive: true } manager || !manager.OpenOrCloseAchievementTooltipAndGetIsNeedSet(this)) return;
+        if (_tooltips.Value is not { IsAlive: true } manager || !manager.OpenOrCloseAchievementTooltipAndGetIsNeedSet(this)) return;
         if (TooltipNode?.Value is not { } tooltip) return;
         var level = _isAchieve ? _currentAchievementData : _nextAchievementData;
         if (level is null) return;
@@ -113,9 +120,9 @@ public sealed class BadgeAchievementUI : BadgeUI, ITooltipUsable<AchievementTool
     }
 
     /// <summary>The player's count for a badge kind; −1 for kinds without one.</summary>
-    public static int CurrentValue(BadgeAchivType kind)
+    public int CurrentValue(BadgeAchivType kind)
     {
-        var user = UserManager.Instance;
+        var user = _user.Value;
         if (user is null) return -1;
         long value = kind switch
         {

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Achievement;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -16,6 +19,9 @@ public sealed class BadgeCategoryUI : Component
     public const int BADGE_WIDTH = 210, BADGE_HEIGHT = 210, BADGE_PADDING_X = 5, BADGE_PADDING_Y = 5;
     public const string LEAGUE_TITLE = "Popup_Userinfo_Achievement_LeagueCategory_Title";
     public const string OTHER_TITLE = "Popup_Userinfo_Achievement_OtherCategory_Title";
+
+    // what the category uses, from the host it is made on
+    private readonly Uses<AchievementManager> _achievements = new();
 
     public static readonly Template BadgeTemplate = new("BadgeAchievementUI", BadgeAchievementUI.BuildTemplate);
 
@@ -40,7 +46,7 @@ public sealed class BadgeCategoryUI : Component
                 BadgeAchivCategory.OhterAchievement => LocalizationManager.Get(OTHER_TITLE),
                 _ => string.Empty,
             };
-        if (AchievementManager.Instance?.BadgeAchvDataCategoryDictionary is not { } categories || !categories.TryGetValue(category, out var rows)) return;
+        if (_achievements.Value?.BadgeAchvDataCategoryDictionary is not { } categories || !categories.TryGetValue(category, out var rows)) return;
         foreach (var row in rows)
         {
             if (_badgeDictionary.ContainsKey(row.typeId)) continue;

@@ -1,7 +1,8 @@
-using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -10,6 +11,9 @@ public class DefaultProfileUI : SimpleProfileUI
 {
     /// <summary>What a name label shows before its text arrives.</summary>
     public const string Pending = "...";
+
+    // what the profile uses besides its base's, from the host it is made on
+    private readonly UsesTable<CountryTable> _countries = new();
 
     public UISprite? _countrySprite;
     public UILabel? _nicknameLabel;
@@ -35,7 +39,7 @@ public class DefaultProfileUI : SimpleProfileUI
     public void SetCountrySpriteByCoutry(string? country)
     {
         string code = string.IsNullOrEmpty(country) ? CountryTable.UnknownCountry : country;
-        if (CountryTable.Instance.TryGetCountryData(code, out var row) && row!.FlagImg is { } flag) SetCountrySprite(flag);
+        if (_countries.Value.TryGetCountryData(code, out var row) && row!.FlagImg is { } flag) SetCountrySprite(flag);
     }
 
     public void SetCountrySprite(string spriteName)

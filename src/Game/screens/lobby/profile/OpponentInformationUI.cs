@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Analytics;
@@ -6,6 +7,7 @@ using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -15,6 +17,10 @@ namespace Tessel.Screens.Lobby.Profile;
 /// </summary>
 public sealed class Popup_ChangeCountry : PopupBase
 {
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<CountryTable> _countries = new();
+
     public UISprite? _countrySprite;
     public UILabel? _countryNameLabel;
     public string _countryCode = CountryTable.UnknownCountry;
@@ -29,7 +35,7 @@ public sealed class Popup_ChangeCountry : PopupBase
         _countryCode = code;
         _onClick = onClick;
         LocalizedText.SetPlain(_countryNameLabel, DefaultProfileUI.Pending);
-        var table = CountryTable.Instance;
+        var table = _countries.Value;
         if ((table.GetCountryData(code) ?? table.GetCountryData(CountryTable.UnknownCountry)) is { } row)
         {
             if (_countrySprite is not null && row.FlagImg is { } flag) _countrySprite.spriteName = flag;
@@ -44,13 +50,13 @@ public sealed class Popup_ChangeCountry : PopupBase
     {
         _onChange ??= OnChangeCountry;
         Manager?.GetPopup<Popup_CountryList>(PopupEnum.CountryList)?.Init(_countryDatas, _countryCode, _onChange);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     public void OnChangeCountry(Popup_CountryList.CountryUIData data)
     {
         string? code = data.CountryTableData.Country;
-        if (code is null || code == _countryCode || !CountryTable.Instance.TryGetCountryData(code, out var row)) return;
+        if (code is null || code == _countryCode || !_countries.Value.TryGetCountryData(code, out var row)) return;
         _countryCode = code;
         if (_countrySprite is not null && row!.FlagImg is { } flag) _countrySprite.spriteName = flag;
         LocalizedText.SetPlain(_countryNameLabel, data.CountryName);

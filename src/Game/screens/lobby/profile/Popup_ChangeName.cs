@@ -1,15 +1,16 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -31,7 +32,13 @@ public sealed class Popup_ChangeName : PopupBase
     public bool _isActiveButton;
     private bool _isRequesting;
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    // what the popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
+    private UserManager? User => _user.Live;
 
     public void Init()
     {
@@ -42,7 +49,7 @@ public sealed class Popup_ChangeName : PopupBase
         _buttonIcon?.SetActive(changedBefore);
         if (changedBefore)
         {
-            int price = ConstantTable.Instance.Exists(ConstantsType.ChangeNickNamePrice) ? (int)ConstantTable.Instance[ConstantsType.ChangeNickNamePrice] : 0;
+            int price = _constants.Value.Exists(ConstantsType.ChangeNickNamePrice) ? (int)_constants.Value[ConstantsType.ChangeNickNamePrice] : 0;
             LocalizedText.SetPlain(_buttonLabel, price.ToString(CultureInfo.InvariantCulture));
         }
         else LocalizedText.Register("Popup_ChangeName_Button_Free", _buttonLabel);
@@ -61,7 +68,7 @@ public sealed class Popup_ChangeName : PopupBase
 
     public void OnClickButton()
     {
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         if (!_isActiveButton || _isRequesting) return;
         _isRequesting = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
@@ -87,7 +94,7 @@ public sealed class Popup_ChangeName : PopupBase
             AnalyticsUtil.ChangeNickname(false, before, after);
             return;
         }
-        ISingleton<ILobbyView>.Instance?.SetGoldBar();
+        _lobby.Value?.SetGoldBar();
         HidePopup();
         AnalyticsUtil.ChangeNickname(true, before, after);
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Core;
 using Tessel.Services.Sound;
@@ -19,6 +21,9 @@ public sealed class Popup_ChangeProfile : PopupBase
     /// <summary>How many portraits the row holds; a toggle's name ends in its number after the "_".</summary>
     public const int ProfileCount = 6;
     public const string TOGGLE_NAME = "Profile_";
+
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
 
     public UIToggle?[] ToggleProfileList = new UIToggle?[ProfileCount];
     public UISprite?[] _portraitSprites = new UISprite?[ProfileCount];
@@ -55,7 +60,7 @@ public sealed class Popup_ChangeProfile : PopupBase
     /// <summary>The result panel pops up from nothing.</summary>
     public void ShowResultObj()
     {
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         ResultObjTw?.ResetToBeginning();
         ResultObj?.SetActive(true);
         ResultObjTw?.PlayForward();

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Services.Localization;
@@ -28,6 +31,9 @@ public sealed class Popup_CountryList : PopupBase, IToggleManager<CountryListTog
     public const int RowWidth = 560, RowHeight = 84;
     /// <summary>How far a highlighted row slides to the right (units).</summary>
     public const float SlideDistance = 36f;
+
+    // what the list uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
 
     public RecyclerView? _recyclerView;
     public int _focusIndex;
@@ -90,7 +96,7 @@ public sealed class Popup_CountryList : PopupBase, IToggleManager<CountryListTog
     /// <summary>A first tap highlights the row; a second tap on the highlighted row confirms it.</summary>
     public void OnClickToggleButton(ToggleButton<CountryListToggleUI> button)
     {
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         if (button.Object is not { _countryData: { } row } cell) return;
         if (CurrentToggleButton == button)
         {

@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Common;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
@@ -15,6 +15,7 @@ using Laurex.UI;
 using Zell.Xml;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -52,9 +53,17 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
     private Action<ProfileEditToggleUI.ProfileData, eProfileType>? _onPick;
     private Action<eProfileType, int>? _equip, _buy;
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    // what the popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<CountryTable> _countries = new();
+    private readonly UsesTable<ItemTable> _items = new();
 
-    private static int Constant(ConstantsType type) => ConstantTable.Instance.Exists(type) ? (int)ConstantTable.Instance[type] : 0;
+    private UserManager? User => _user.Live;
+
+    private int Constant(ConstantsType type) => _constants.Value.Exists(type) ? (int)_constants.Value[type] : 0;
 
     /// <summary>The tab now shown.</summary>
     public ProfileEditToggleUI? CurrentTab => CurrentToggleButton?.Object;
@@ -102,7 +111,7 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
 
     public void SetNation(string countryCode)
     {
-        if (!CountryTable.Instance.TryGetCountryData(countryCode, out var row)) return;
+        if (!_countries.Value.TryGetCountryData(countryCode, out var row)) return;
         _selectedCountryCode = countryCode;
         if (_countrySprite is not null && row!.FlagImg is { } flag) _countrySprite.spriteName = flag;
         LocalizedText.SetPlain(_countryLabel, LocalizationManager.Get(row!.StringID ?? string.Empty));
@@ -124,7 +133,7 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
         SetButton(entry, type);
         _selectedProfileIDs[type] = entry.ProfileItemData.ID;
         CurrentTab?.SetSelectedID(entry.ProfileItemData.ID);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     /// <summary>Equip (owned, not worn), buy (not owned, on sale) or nothing (worn, or not for sale).</summary>
@@ -160,7 +169,7 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
     {
         Manager?.InvokeChangeFucn(eUIChangeType.ChangeProfile);
         _onClickButton?.Invoke(_profileType, _profileID);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     public void EquipProfileItem(eProfileType type, int ID)
@@ -193,7 +202,7 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
     /// <summary>Tested against the gold first (nothing sent without it); the waiting cover goes on either answer.</summary>
     public void PurchaseProfileItem(eProfileType type, int ID)
     {
-        if (!ItemTable.Instance.TryGetProfileItemData(ID, out var item)) return;
+        if (!_items.Value.TryGetProfileItemData(ID, out var item)) return;
         bool isImage = type == eProfileType.Image;
         if ((User?.Gold ?? 0) < item!.PriceValue)
         {
@@ -212,7 +221,7 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
                 if (tab.TryGetProfileData(picked, out var entry)) SetButton(entry!, _profileType);
                 tab.Refresh();
             }
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            _lobby.Value?.SetGoldBar();
             Manager?.HideLoadingPopup();
             AnalyticsUtil.PurchaseProfileItem(isImage, true, ID);
         }, () => Manager?.HideLoadingPopup());
@@ -221,22 +230,22 @@ public sealed class Popup_ProfileEdit : PopupBase, IToggleManager<ProfileEditTog
     public void OnClickChangeNameButton()
     {
         Manager?.GetPopup<Popup_ChangeName>(PopupEnum.ChangeName)?.Init();
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         AnalyticsUtil.TrackAnalytics("popup_profile_edit_change_nickname_click", false);
     }
 
     public void OnClickChangeCountryButton()
     {
         Manager?.GetPopup<Popup_ChangeCountry>(PopupEnum.ChangeCountry)?.Init(_selectedCountryCode, OnChangeCountryCode);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         AnalyticsUtil.TrackAnalytics("popup_profile_edit_click_change_country", false);
     }
 
     /// <summary>The country popup's confirm: a new known code is sent; the flag follows the picked code on either answer.</summary>
     public void OnChangeCountryCode(string code)
     {
-        SoundManager.instance?.TapSound(0);
-        if (code == _selectedCountryCode || !CountryTable.Instance.TryGetCountryData(code, out _)) return;
+        _sound.TryService?.TapSound(0);
+        if (code == _selectedCountryCode || !_countries.Value.TryGetCountryData(code, out _)) return;
         string before = _selectedCountryCode;
         _selectedCountryCode = code;
         NetworkManager.GetOrCreate().RequestChangeCountry(code, result =>

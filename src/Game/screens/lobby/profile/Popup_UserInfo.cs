@@ -1,13 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Achievement;
-using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;
@@ -37,14 +37,20 @@ public sealed class Popup_UserInfo : PopupBase, IToggleManager<UserInfoToggleUI>
     public ToggleButton<UserInfoToggleUI>? CurrentToggleButton { get; set; }
     public List<ToggleButton<UserInfoToggleUI>> ToggleButtons { get; set; } = new();
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    // what the popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<SoundManager> _sound = new();
+
+    private UserManager? User => _user.Live;
 
     public override void ShowPopup()
     {
         base.ShowPopup();
         foreach (var tab in ToggleButtons) tab.Init(this);
         var user = User;
-        bool isFire = (DataManager.Instance?.GetCurrentFireType() ?? eFireType.None) != eFireType.None;
+        bool isFire = (_data.Value?.GetCurrentFireType() ?? eFireType.None) != eFireType.None;
         _userInformationUI?.SetProfileUI(user?.SelectedProfileImageID ?? 0, user?.SelectedProfileFrameID ?? 0, user?.Nickname, user?.SelectedNation, isFire);
         _selectedAchvIconID = user?.SelectedAchvIconID ?? 0;
         _userInformationUI?.SetBadge(_selectedAchvIconID);
@@ -111,7 +117,7 @@ public sealed class Popup_UserInfo : PopupBase, IToggleManager<UserInfoToggleUI>
     public override void HidePopup()
     {
         base.HidePopup();
-        if (User is { } user && user.SelectedAchvIconID != _selectedAchvIconID) NetworkManager.Instance?.RequestBadgeUpdate(user.SelectedAchvIconID);
+        if (User is { } user && user.SelectedAchvIconID != _selectedAchvIconID) _net.Value?.RequestBadgeUpdate(user.SelectedAchvIconID);
     }
 
     public override void OnClickBackButton()
@@ -125,7 +131,7 @@ public sealed class Popup_UserInfo : PopupBase, IToggleManager<UserInfoToggleUI>
     public void OnClickToggleButton(ToggleButton<UserInfoToggleUI> button)
     {
         this.ChangeCurrentToggleButton(button);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     /// <summary>A tab's page shows; the badge blocks are laid out again now that they are shown (hidden ones take no room).</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Core;
@@ -9,6 +10,7 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -37,7 +39,13 @@ public sealed class ProfileListUI : RecyclerItem, IProfileListRow
 
     public event Action<ProfileEditToggleUI.ProfileData, eProfileType>? OnClickEvent;
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    // what the row uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly UsesTable<GameCustomDataTable> _customData = new();
+
+    private UserManager? User => _user.Live;
 
     public void SetProfileData(ProfileEditToggleUI.ProfileData profileData) => _profileData = profileData;
 
@@ -52,7 +60,7 @@ public sealed class ProfileListUI : RecyclerItem, IProfileListRow
     {
         bool none = string.IsNullOrEmpty(spriteName);
         string name = spriteName ?? string.Empty;
-        if (none && GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.ProfileEditPopup_NoneUseProfileFrame_Image)?.Value is { } custom) name = custom;
+        if (none && _customData.Value.GetGameCustomData(GameCustomDataType.ProfileEditPopup_NoneUseProfileFrame_Image)?.Value is { } custom) name = custom;
         _profileUI?.SetProfileFrame(name);
         _noneBackgroundUI?.SetActive(none);
         SizeSelected(FrameSelectSize);
@@ -90,7 +98,7 @@ public sealed class ProfileListUI : RecyclerItem, IProfileListRow
     }
 
     /// <summary>The red dot of a newly arrived item: Profile / kind / id.</summary>
-    public void SetNoti() => _notificationUI?.SetActive(NotificationIconManager.Instance?.HasKey(eIconType.Profile, NotificationArgs) == true);
+    public void SetNoti() => _notificationUI?.SetActive(_marks.Value?.HasKey(eIconType.Profile, NotificationArgs) == true);
 
     private string?[] NotificationArgs => [(_profileData?.ProfileItemData.Type ?? ProfileType.Image).ToString(), _ID.ToString(CultureInfo.InvariantCulture)];
 
@@ -105,9 +113,9 @@ public sealed class ProfileListUI : RecyclerItem, IProfileListRow
     {
         if (_profileData is null) return;
         OnClickEvent?.Invoke(_profileData, _profileType);
-        if (NotificationIconManager.Instance is { } dots && dots.HasKey(eIconType.Profile, NotificationArgs)) dots.RemoveKey(eIconType.Profile, NotificationArgs);
+        if (_marks.Value is { } dots && dots.HasKey(eIconType.Profile, NotificationArgs)) dots.RemoveKey(eIconType.Profile, NotificationArgs);
         _notificationUI?.SetActive(false);
-        UIManager.Instance?.InvokeChangeFucn(eUIChangeType.ChangeNotification);
+        _ui.TryService?.InvokeChangeFucn(eUIChangeType.ChangeNotification);
     }
 
     public static void BuildTemplate(GameObject go)

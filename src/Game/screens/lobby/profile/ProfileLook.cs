@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

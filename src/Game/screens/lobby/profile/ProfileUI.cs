@@ -1,6 +1,7 @@
 using Engine;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Layout;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -16,6 +17,9 @@ public class ProfileUI : DefaultProfileUI
 
     /// <summary>Set by the cards of the local player; another player's card never takes the local player's changes.</summary>
     public bool FollowsLocalPlayer;
+
+    // what the card uses besides its bases', from the host it is made on
+    private readonly Uses<UserManager> _user = new();
 
     private UserManager? _followed;
     private Action<int>? _onImage, _onFrame;
@@ -35,7 +39,7 @@ public class ProfileUI : DefaultProfileUI
 
     protected override void OnStart()
     {
-        if (!FollowsLocalPlayer || UserManager.Instance is not { IsAlive: true } user) return;
+        if (!FollowsLocalPlayer || _user.Live is not { } user) return;
         _followed = user;
         _onImage = SetProfileImage;
         _onFrame = SetProfileFrame;

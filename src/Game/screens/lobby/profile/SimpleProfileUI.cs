@@ -1,6 +1,9 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Net.User;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -11,15 +14,19 @@ namespace Tessel.Screens.Lobby.Profile;
 /// </summary>
 public class SimpleProfileUI : Component
 {
+    // what the profile uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<ItemTable> _items = new();
+
     public UISprite? _profileSprite;
     public UISprite? _frameSprite;
 
     public void SetProfileImage(int profileID)
     {
-        if (!ItemTable.Instance.TryGetProfileItemData(profileID, out var row)) return;
+        if (!_items.Value.TryGetProfileItemData(profileID, out var row)) return;
         string image = row!.Img ?? string.Empty;
         // the local player's own picture wears the outfit the fighter wears
-        SetProfileImage(ShowsLocalPlayer && UserManager.Instance is { IsAlive: true } user ? user.DressedPortrait(image) : image);
+        SetProfileImage(ShowsLocalPlayer && _user.Live is { } user ? user.DressedPortrait(image) : image);
     }
 
     /// <summary>Whether the widget shows the local player, whose portrait is dressed as the fighter.</summary>
@@ -32,7 +39,7 @@ public class SimpleProfileUI : Component
 
     public void SetProfileFrame(int profileID)
     {
-        if (ItemTable.Instance.TryGetProfileItemData(profileID, out var row)) SetProfileFrame(row!.Img ?? string.Empty);
+        if (_items.Value.TryGetProfileItemData(profileID, out var row)) SetProfileFrame(row!.Img ?? string.Empty);
     }
 
     /// <summary>An empty name is the no-frame look: the frame's object hides.</summary>

@@ -1,8 +1,9 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Screens.Lobby;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -16,6 +17,10 @@ public sealed class SubTrophyGoalUI : Component
 
     /// <summary>The marker's plate, and where its cards stand right of the trophy target at its left.</summary>
     public const int Width = 500, Height = 120, CardsX = 50;
+
+    // what the goal uses, from the host it is made on
+    private readonly UsesTable<Zell.Game.ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
 
     public UISprite? _onCheckMarkSprite;
     public UILabel? _trophyScoreLabel;
@@ -43,7 +48,7 @@ public sealed class SubTrophyGoalUI : Component
         GameObject.SetActive(!isRewarded);
         SetActiveOnCheckMark(isRewarded);
         if (isRewarded) return;
-        if (UnlockStepIcon.Row(contentUnlockID) is { } unlock && _contentIcon is not null)
+        if (UnlockStepIcon.Row(_unlocks.Value, contentUnlockID) is { } unlock && _contentIcon is not null)
         {
             _contentIcon.GameObject.SetActive(true);
             _contentIcon.SetUI(unlock);
@@ -52,7 +57,7 @@ public sealed class SubTrophyGoalUI : Component
         }
         _contentIcon?.GameObject.SetActive(false);
         _rewardIconGrid?.GameObject.SetActive(true);
-        var rewards = RewardTable.Instance.GetRewardDataList(rewardPackageID);
+        var rewards = _rewards.Value.GetRewardDataList(rewardPackageID);
         for (int i = 0; i < _rewardIconList.Count; i++)
         {
             bool shown = rewards is not null && i < rewards.Count;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby.Profile;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
@@ -15,9 +16,9 @@ public sealed class UnlockStepIcon : Component
     public UISprite? _iconSprite;
     public UILabel? _titleLabel;
 
-    /// <summary>The content-unlock row of an id, when the id names one (0 or less names none).</summary>
-    public static ContentUnlockData? Row(int contentUnlockID) =>
-        contentUnlockID > 0 && ContentUnlockDataTable.Instance.TryGetContentUnlockData(contentUnlockID, out var row) ? row : null;
+    /// <summary>The content-unlock row of an id in the table given, when the id names one (0 or less names none).</summary>
+    public static ContentUnlockData? Row(ContentUnlockDataTable unlocks, int contentUnlockID) =>
+        contentUnlockID > 0 && unlocks.TryGetContentUnlockData(contentUnlockID, out var row) ? row : null;
 
     public void SetUI(ContentUnlockData row)
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;

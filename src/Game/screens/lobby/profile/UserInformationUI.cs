@@ -1,11 +1,12 @@
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 
@@ -18,6 +19,10 @@ public class UserInformationUI : Component
 {
     /// <summary>Height of the portrait's centre on the card (its frame's ring): the reel of the opponent's card rolls through it.</summary>
     public const float PortraitY = 80f;
+
+    // what the information uses, from the host it is made on
+    private readonly UsesTable<AchievementDataTable> _badges = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
 
     public ProfileUI? _profileUI;
     public BadgeUI? _badgeUI;
@@ -66,10 +71,10 @@ public class UserInformationUI : Component
     }
 
     /// <summary>The picture of a badge row, or of the basic badge when the id names none.</summary>
-    public static string? BadgeSprite(int badgeAchievementID)
+    public string? BadgeSprite(int badgeAchievementID)
     {
-        var table = AchievementDataTable.Instance;
-        var badge = table.GetBadgeAchvData(badgeAchievementID) ?? table.GetBadgeAchvData((int)ConstantTable.Instance[ConstantsType.BasicSelectedAchievementID]);
+        var table = _badges.Value;
+        var badge = table.GetBadgeAchvData(badgeAchievementID) ?? table.GetBadgeAchvData((int)_constants.Value[ConstantsType.BasicSelectedAchievementID]);
         return badge?.badgeIcon is { Length: > 0 } sprite ? sprite : null;
     }
 

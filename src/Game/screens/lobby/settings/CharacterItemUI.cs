@@ -1,7 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Settings;
 
@@ -10,6 +11,9 @@ public sealed class CharacterItemUI : Component
 {
     public const string TemplatePath = "ui/createcharacter/CharacterItem";
     public const int Size = 150;
+
+    // what the item uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
 
     private static readonly Color s_mark = new(1f, 0.82f, 0.2f, 1);
 
@@ -30,7 +34,7 @@ public sealed class CharacterItemUI : Component
         _data = data;
         _onClick = onClick;
         _selected?.SetActive(selected);
-        if (ItemTable.Instance[data.ID] is not { } row) return false;
+        if (_items.Value[data.ID] is not { } row) return false;
         if (_characterImage is not null && row.SpriteName is { Length: > 0 } sprite) _characterImage.spriteName = sprite;
         return true;
     }

@@ -1,10 +1,10 @@
 using Engine;
-using Laurex.UI;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby.Settings;
@@ -30,7 +30,7 @@ public static class CreateCharacterScene
     {
         if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
         SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
-        if (!Engine.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
+        if (!Engine.Assets.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
     }
 
     public static void Build(Scene scene)
@@ -83,6 +83,6 @@ public static class CreateCharacterScene
         nickStep.SetActive(false);
 
         screen._createCharacterUIList = [selectStep, nickStep];
-        screen._characterItemPrefab = Engine.Resources.Load<GameObject>(CharacterItemUI.TemplatePath);
+        screen._characterItemPrefab = Engine.Assets.Resources.Load<GameObject>(CharacterItemUI.TemplatePath);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Services.Sound;
@@ -8,8 +9,9 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Battle.Presentation.Stage;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 
@@ -31,6 +33,14 @@ public sealed class CreateCharacterUI : Component
     public const int MUSIC_CLIP = 7;
     public const int TAP_SOUND = 0, BACK_SOUND = 2, PICK_SOUND = 148, REFUSED_SOUND = 149;
     public const string NICKNAME_FAILED_TOAST = "Fail To Create NickName";
+
+    // what character creation uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<WebServerManager> _web = new();
+    private readonly Uses<ICreateCharacterStage> _stage = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<ItemTable> _items = new();
 
     public GameObject[] _createCharacterUIList = [];
     public eCreateCharaterState _currentState = eCreateCharaterState.SelectCharacter;
@@ -58,7 +68,7 @@ public sealed class CreateCharacterUI : Component
     {
         _currentState = eCreateCharaterState.SelectCharacter;
         _isInit = false;
-        SoundManager.instance?.ChangeBGM(MUSIC_CLIP);
+        _sound.TryService?.ChangeBGM(MUSIC_CLIP);
         if (_textField is not null)
         {
             _textField.defaultText = string.Empty;
@@ -126,15 +136,15 @@ public sealed class CreateCharacterUI : Component
             if (!_characterItemList[i].Set(data, data.ID == _selectedCharacterID, _onItem)) break;
         }
         _characterGrid?.Reposition();
-        var chosen = ItemTable.Instance[_selectedCharacterID];
+        var chosen = _items.Value[_selectedCharacterID];
         if (chosen is not null)
         {
             LocalizedText.Register(chosen.Name ?? string.Empty, _characterNameLabel);
             LocalizedText.Register(chosen.Desc ?? string.Empty, _characterDescLabel);
             if (_characterModel is not null && chosen.SpriteName is { Length: > 0 } sprite) _characterModel.spriteName = sprite;
         }
-        if (ItemTable.Instance.GetCharacterData(_selectedCharacterID) is { } character)
-            ISingleton<ICreateCharacterStage>.Instance?.ShowCharacter(character, GameObject, _characterModel);
+        if (_items.Value.GetCharacterData(_selectedCharacterID) is { } character)
+            _stage.Value?.ShowCharacter(character, GameObject, _characterModel);
     }
 
     public void OnClickCharacterItem(int id)
@@ -186,7 +196,7 @@ public sealed class CreateCharacterUI : Component
         var name = suggestion?.Replace("\"", string.Empty, StringComparison.Ordinal) ?? string.Empty;
         if (name.Length == 0)
         {
-            ToastMessageManager.Instance?.ShowToastMessage(NICKNAME_FAILED_TOAST, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(NICKNAME_FAILED_TOAST, eToastMessageType.Default);
             return;
         }
         SetNickName(name);
@@ -238,12 +248,12 @@ public sealed class CreateCharacterUI : Component
         if (code <= 0)
         {
             AnalyticsUtil.scene_create_character_step2_click_next_button(name);
-            WebServerManager.Instance?.CallLobbyAndEvent();
+            _web.Value?.CallLobbyAndEvent();
             return;
         }
         if (!IsAlive) return;
         PlayEffect(REFUSED_SOUND);
-        UIManager.Instance?.OpenCommonOneButtonPopup("CreateChracter_NotAllowed_Title", RefusalText(code), false,
+        _ui.TryService?.OpenCommonOneButtonPopup("CreateChracter_NotAllowed_Title", RefusalText(code), false,
             "CreateChracter_NotAllowed_Btn", "WhiteBlue", null);
         _creatingCharater = false;
     }
@@ -256,5 +266,5 @@ public sealed class CreateCharacterUI : Component
         _ => string.Empty,
     };
 
-    private static void PlayEffect(int clip) => SoundManager.instance?.ChangeEffects(clip, 0f);
+    private void PlayEffect(int clip) => _sound.TryService?.ChangeEffects(clip, 0f);
 }

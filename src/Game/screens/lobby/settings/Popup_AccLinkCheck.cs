@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;

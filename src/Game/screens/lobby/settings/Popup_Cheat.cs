@@ -1,6 +1,7 @@
 #if DEBUG
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.Client;
@@ -9,6 +10,7 @@ using Tessel.Screens.Rewards.Collections;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Settings;
 
@@ -22,16 +24,25 @@ public sealed class Popup_Cheat : PopupBase
     public int _trophyScore;
     public UILabel? _trophyScoreLabel;
 
-    private static ILobbyView? Lobby => ISingleton<ILobbyView>.Instance;
+    // what the cheats use, from the host they are made on
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly Uses<ILobbyTrophyAnimation> _trophyAnimation = new();
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<AchievementManager> _achievements = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
 
-    private static bool Busy => Lobby?.IsProcessingCheat == true;
+    private ILobbyView? Lobby => _lobby.Value;
 
-    private static void SetBusy(bool busy)
+    private bool Busy => Lobby?.IsProcessingCheat == true;
+
+    private void SetBusy(bool busy)
     {
         if (Lobby is { } lobby) lobby.IsProcessingCheat = busy;
     }
 
-    private static void Clear() => SetBusy(false);
+    private void Clear() => SetBusy(false);
 
     private void ShowTrophy() => LocalizedText.SetPlain(_trophyScoreLabel, _trophyScore.ToString(CultureInfo.InvariantCulture));
 
@@ -76,9 +87,9 @@ public sealed class Popup_Cheat : PopupBase
         SetBusy(true);
         NetworkManager.GetOrCreate().RequestCheatUpdateTrophyScore(amount, () =>
         {
-            if (AchievementManager.Instance is { IsAlive: true } achievements && IsAlive) StartRoutine(achievements.CheckAndRequestAchievement());
-            ISingleton<ILobbyTrophyAnimation>.Instance?.PlayAnimationAndRequestSagaReward();
-            UIManager.Instance?.InvokeChangeFucn(eUIChangeType.ChangeTrophy);
+            if (_achievements.Value is { IsAlive: true } achievements && IsAlive) StartRoutine(achievements.CheckAndRequestAchievement());
+            _trophyAnimation.Value?.PlayAnimationAndRequestSagaReward();
+            _ui.TryService?.InvokeChangeFucn(eUIChangeType.ChangeTrophy);
             Clear();
         }, Clear);
     }
@@ -93,8 +104,8 @@ public sealed class Popup_Cheat : PopupBase
     /// <summary>Nothing at all below the event mode's unlock score.</summary>
     public void SendEventScore(int amount)
     {
-        int unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.EventMode)?.TargetTrophyScore ?? 0;
-        if ((UserManager.Instance?.TrophyScore ?? 0) < unlock || Busy) return;
+        int unlock = _unlocks.Value.GetContentUnlockData(ContentUnlockType.EventMode)?.TargetTrophyScore ?? 0;
+        if ((_user.Value?.TrophyScore ?? 0) < unlock || Busy) return;
         SetBusy(true);
         NetworkManager.GetOrCreate().RequestCheatUpdateEventScore(amount);
     }
@@ -117,7 +128,7 @@ public sealed class Popup_Cheat : PopupBase
     /// <summary>The local on-fire count, never below 0.</summary>
     public void ChangeBurn(int amount)
     {
-        if (Busy || DataManager.Instance is not { IsAlive: true } data) return;
+        if (Busy || _data.Value is not { IsAlive: true } data) return;
         SetBusy(true);
         data.SetData(Tessel.Net.User.ValueType.OnFireCount, Math.Max(0, data.ReturnInt(Tessel.Net.User.ValueType.OnFireCount) + amount));
         Clear();

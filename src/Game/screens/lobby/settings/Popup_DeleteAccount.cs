@@ -14,12 +14,16 @@ namespace Tessel.Screens.Lobby.Settings;
 /// </summary>
 public sealed class Popup_DeleteAccount : PopupBase
 {
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly AccountDeletion _deletion = new();
+
     public void OnClickOK()
     {
         if (Manager?.IsServerDownOnTop == true) return;
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         HidePopup();
-        Popup_Option.ConfirmDeleteAccount();
+        _deletion.Confirm(Manager);
     }
 
     public override void OnClickBackButton()

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Account;
@@ -24,6 +26,16 @@ public sealed class Popup_Option : PopupBase
 {
     public const string LANGUAGE_KEY_PREFIX = LanguageSelectButton.LABEL_KEY_PREFIX;
     public const string MUTED = "Popup_Option_Muted", PLAYING = "Popup_Option_Playing";
+
+    // what the options use, from the host they are made on
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<LocalizationManager> _localization = new();
+    private readonly Uses<VelkPlumoController> _ads = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly LobbyWebLinks _links = new();
+    private readonly AccountDeletion _deletion = new();
 
     public static readonly Template LanguageButtonTemplate = new("LanguageSelectButton", BuildLanguageButton);
 
@@ -76,10 +88,10 @@ public sealed class Popup_Option : PopupBase
         LanguagePopup?.SetActive(false);
         ShowCurrentLanguage();
         BuildLanguageButtons();
-        var sound = SoundManager.instance;
+        var sound = _sound.TryService;
         SetMuted(0, sound is not null && !sound.BGMSoundState);
         SetMuted(1, sound is not null && !sound.FXSoundState);
-        _GDPRButton?.SetActive(VelkPlumoController.Instance?.IsPrivacyOptionsRequired() == true);
+        _GDPRButton?.SetActive(_ads.Value?.IsPrivacyOptionsRequired() == true);
         _pushNotificationUI?.SetUI();
         LayOut();
     }
@@ -104,7 +116,7 @@ public sealed class Popup_Option : PopupBase
 
     private void ShowCurrentLanguage()
     {
-        var current = LocalizationManager.Instance?.CurrentLanguage ?? LangId.en_US;
+        var current = _localization.Value?.CurrentLanguage ?? LangId.en_US;
         LocalizedText.Register(LANGUAGE_KEY_PREFIX + LocalizationManager.ConvertLangIDToSystemLanguageString(current), nowLangLabel);
     }
 
@@ -112,7 +124,7 @@ public sealed class Popup_Option : PopupBase
     {
         foreach (var button in _languageSelectButtonDict.Values) EngineObject.Destroy(button.GameObject);
         _languageSelectButtonDict.Clear();
-        var current = LocalizationManager.Instance?.CurrentLanguage ?? LangId.en_US;
+        var current = _localization.Value?.CurrentLanguage ?? LangId.en_US;
         _onLanguage ??= OnClickLanguageSelectButton;
         foreach (var language in SupportedLanguages())
         {
@@ -127,7 +139,7 @@ public sealed class Popup_Option : PopupBase
     {
         LanguagePopup?.SetActive(true);
         _languageScrollView?.ResetPosition();
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     public void HideChangeLangPopup() => LanguagePopup?.SetActive(false);
@@ -142,16 +154,16 @@ public sealed class Popup_Option : PopupBase
 
     public void ClickBGMBtn(bool isMute)
     {
-        SoundManager.instance?.toggleBGM(!isMute);
+        _sound.TryService?.toggleBGM(!isMute);
         SetMuted(0, isMute);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     public void ClickFxBtn(bool isMute)
     {
-        SoundManager.instance?.toggleFXSound(!isMute);
+        _sound.TryService?.toggleFXSound(!isMute);
         SetMuted(1, isMute);
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     private void SetMuted(int which, bool muted)
@@ -163,7 +175,7 @@ public sealed class Popup_Option : PopupBase
     public void OnClickGDPRButton()
     {
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (VelkPlumoController.Instance is { } ads) ads.ShowPrivacyOptionsForm(() => Manager?.HideLoadingPopup());
+        if (_ads.Value is { } ads) ads.ShowPrivacyOptionsForm(() => Manager?.HideLoadingPopup());
         else Manager?.HideLoadingPopup();
     }
 
@@ -171,11 +183,11 @@ public sealed class Popup_Option : PopupBase
 
     public void ShowPrivacyPolicy() => OpenDocument(DataManager.PRIVACY_POLICY_URL);
 
-    private static void OpenDocument(string address)
+    private void OpenDocument(string address)
     {
         if (Manager?.IsServerDownOnTop == true) return;
-        MainLobbyUI.OpenURL(address);
-        SoundManager.instance?.TapSound(0);
+        _links.Open(address);
+        _sound.TryService?.TapSound(0);
     }
 
     /// <summary>
@@ -184,10 +196,10 @@ public sealed class Popup_Option : PopupBase
     /// </summary>
     public void ClickRestorePurchase()
     {
-        SoundManager.instance?.TapSound(0);
-        if (VelkBillingController.Instance is not { IsAlive: true } billing)
+        _sound.TryService?.TapSound(0);
+        if (_billing.Value is not { IsAlive: true } billing)
         {
-            ToastMessageManager.Instance?.ShowToastMessage(NOTHING_TO_RESTORE, eToastMessageType.Default, []);
+            _toasts.TryService?.ShowToastMessage(NOTHING_TO_RESTORE, eToastMessageType.Default, []);
             return;
         }
         bool found = false;
@@ -197,8 +209,8 @@ public sealed class Popup_Option : PopupBase
             Manager?.OpenCommonOneButtonPopup(Tessel.Screens.Shop.Panel_CoinShop.RESTORE_TITLE, Tessel.Screens.Shop.Panel_CoinShop.RESTORE_DESC, false, "OKBtn", "WhiteBlue", resume);
         }, () =>
         {
-            if (!found) ToastMessageManager.Instance?.ShowToastMessage(NOTHING_TO_RESTORE, eToastMessageType.Default, []);
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            if (!found) _toasts.TryService?.ShowToastMessage(NOTHING_TO_RESTORE, eToastMessageType.Default, []);
+            _lobby.Value?.SetGoldBar();
         });
     }
 
@@ -211,31 +223,14 @@ public sealed class Popup_Option : PopupBase
         it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "OptionPopup_Alert_SignOut_Button_Yes");
         it.AddIntentData(Popup_Common.POPUP_BUTTON_NO_DESC, "OptionPopup_Alert_SignOut_Button_No");
         it.AddIntentData(Popup_Common.POPUP_CLOSE_ACTIVE, string.Empty);
-        it.AddIntentData(Popup_Common.POPUP_ON_CLICK, (Action)ConfirmDeleteAccount);
+        it.AddIntentData(Popup_Common.POPUP_ON_CLICK, (Action)(() => _deletion.Confirm(Manager)));
         Manager?.OpenPopup(PopupEnum.Common, it);
-    }
-
-    public static void ConfirmDeleteAccount()
-    {
-        Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        void Outcome(string title, string desc)
-        {
-            Manager?.HideLoadingPopup();
-            Manager?.OpenCommonOneButtonPopup(title, desc, false, "OptionPopup_Alert_SignOut_Button_Okay", "WhiteBlue", static () => DataManager.Instance?.GotoTitleScene());
-        }
-        if (AccountManager.instance is not { } accounts)
-        {
-            Outcome("OptionPopup_Alert_SignOut_Deny", "OptionPopup_Alert_SignOut_Deny_Desc");
-            return;
-        }
-        accounts.WithdrawalAccount(() => Outcome("OptionPopup_Alert_SignOut_Done", "OptionPopup_Alert_SignOut_Done_Desc"),
-            () => Outcome("OptionPopup_Alert_SignOut_Deny", "OptionPopup_Alert_SignOut_Deny_Desc"));
     }
 
     public override void HidePopup()
     {
         base.HidePopup();
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
     }
 
     /// <summary>Nothing while an account link is connecting; the open language list closes first.</summary>

@@ -1,8 +1,10 @@
 using Engine;
+using Engine.UI;
 using Zell.Auth;
 using Tessel.Net.Platform;
 using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 
@@ -14,6 +16,11 @@ public sealed class PushNotificationUI : Component
 {
     public const string ON = "Popup_Option_On", OFF = "Popup_Option_Off";
 
+    // what the consents use, from the host they are made on
+    private readonly Uses<VelkNotificationController> _push = new();
+    private readonly Uses<VelkGameServerController> _gameServer = new();
+    private readonly Uses<SoundManager> _sound = new();
+
     public UILabel? _pushLabel, _nightLabel;
     public GameObject? _nightRow;
 
@@ -24,9 +31,9 @@ public sealed class PushNotificationUI : Component
 
     public void SetUI()
     {
-        var push = VelkNotificationController.Instance;
+        var push = _push.Value;
         Show(push?.IsAgreeNotice == true, push?.IsAgreeNight == true);
-        _nightRow?.SetActive(VELK_DATA.OS_TYPE == OSType.Other || VelkGameServerController.Instance?.IsDomestic == true);
+        _nightRow?.SetActive(VELK_DATA.OS_TYPE == OSType.Other || _gameServer.Value?.IsDomestic == true);
     }
 
     private void Show(bool notice, bool night)
@@ -39,16 +46,16 @@ public sealed class PushNotificationUI : Component
 
     public void OnClickPush()
     {
-        SoundManager.instance?.TapSound(0);
-        if (VelkNotificationController.Instance is not { } push) return;
+        _sound.TryService?.TapSound(0);
+        if (_push.Value is not { } push) return;
         bool on = !push.IsAgreeNotice;
         push.SetRemotePushSetting(on, on && push.IsAgreeNight, SetUI, null);
     }
 
     public void OnClickNightPush()
     {
-        SoundManager.instance?.TapSound(0);
-        if (VelkNotificationController.Instance is not { } push) return;
+        _sound.TryService?.TapSound(0);
+        if (_push.Value is not { } push) return;
         push.SetRemotePushSetting(true, !push.IsAgreeNight, SetUI, null);
     }
 }

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.SuperRich;
 using Tessel.Core;
 using Tessel.Net.Client;
@@ -34,6 +37,12 @@ public sealed class Popup_SuperRich : PopupBase
     /// <summary>Depth added to the strip's reward cards, which a builder of their own numbers from nothing, so they draw over the strip.</summary>
     public const int StripCardDepth = 100;
 
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SuperRichManager> _superRich = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly SuperRichIncome _income = new();
+
     public static readonly Template RowTemplate = new("SuperRichListItem", SuperRichListItem.BuildTemplate);
 
     public UILabel? _titleLabel, _countLabel, _clockLabel;
@@ -58,8 +67,8 @@ public sealed class Popup_SuperRich : PopupBase
     public override void InitPopup(Intent? it)
     {
         base.InitPopup(it);
-        _level = SuperRichManager.Instance?.Level ?? -1;
-        _selectedSuperRichID = SuperRichManager.Instance?.SelectedID ?? -1;
+        _level = _superRich.Value?.Level ?? -1;
+        _selectedSuperRichID = _superRich.Value?.SelectedID ?? -1;
     }
 
     public override void ShowPopup()
@@ -71,7 +80,7 @@ public sealed class Popup_SuperRich : PopupBase
             return;
         }
         LocalizedText.RegisterFormat(TITLE_KEY, _titleLabel, [_level]);
-        var totals = SuperRichIncome.Totals(Rows, _level);
+        var totals = _income.Totals(Rows, _level);
         for (int k = 0; k < SuperRichIncome.KindCount; k++)
             LocalizedText.SetPlain(_totalLabels[k], totals[k] == 0 ? "-" : LocalizationManager.Format(TOTAL_KEY, totals[k].ToString(CultureInfo.InvariantCulture)));
         int reached = 0;
@@ -101,7 +110,7 @@ public sealed class Popup_SuperRich : PopupBase
     /// <summary>The clock: the full text first, then a tick now and once every real second.</summary>
     private void StartClock()
     {
-        var max = SuperRichManager.Instance?.GetMaxRewardTime() ?? TimeSpan.Zero;
+        var max = _superRich.Value?.GetMaxRewardTime() ?? TimeSpan.Zero;
         // the maximum's whole hours: a maximum of a day or more keeps them all
         _fullText = LocalizationManager.Format(FULL_KEY, ((long)max.TotalHours).ToString(CultureInfo.InvariantCulture));
         _clockStarted = true;
@@ -121,7 +130,7 @@ public sealed class Popup_SuperRich : PopupBase
     /// <summary>One step: when the accrued time moved, the strip and the clock follow it.</summary>
     public void Tick()
     {
-        if (SuperRichManager.Instance is not { } manager) return;
+        if (_superRich.Value is not { } manager) return;
         var accrued = manager.GetCurrentRewardTime();
         if (accrued == _shownTime && _clockLabel?.text is { Length: > 0 }) return;
         _shownTime = accrued;
@@ -133,15 +142,15 @@ public sealed class Popup_SuperRich : PopupBase
     public void OnClickHouse(SuperRichData row)
     {
         if (row.ID == _selectedSuperRichID) return;
-        var toasts = ToastMessageManager.Instance;
+        var toasts = _toasts.TryService;
         toasts?.HideImmediateToastMessage();
         if (row.Level > _level)
         {
-            SoundManager.instance?.ChangeEffects(189, 0);
+            _sound.TryService?.ChangeEffects(189, 0);
             toasts?.ShowToastMessage(DENY_TOAST, eToastMessageType.Default);
             return;
         }
-        SoundManager.instance?.ChangeEffects(187, 0);
+        _sound.TryService?.ChangeEffects(187, 0);
         _selectedSuperRichID = row.ID;
         _recyclerView?.Refresh();
         toasts?.ShowToastMessage(SELECTED_TOAST, eToastMessageType.Blue, [LocalizationManager.Get(row.Name ?? string.Empty)]);
@@ -150,9 +159,9 @@ public sealed class Popup_SuperRich : PopupBase
     /// <summary>A changed choice: the lobby changes its stage first, the popup closes when it is done, and the choice is sent.</summary>
     public override void HidePopup()
     {
-        ToastMessageManager.Instance?.HideImmediateToastMessage();
+        _toasts.TryService?.HideImmediateToastMessage();
         if (_isRequesting) return;
-        if (_level <= 0 || SuperRichManager.Instance is not { } manager || _selectedSuperRichID == manager.SelectedID)
+        if (_level <= 0 || _superRich.Value is not { } manager || _selectedSuperRichID == manager.SelectedID)
         {
             base.HidePopup();
             return;
@@ -160,7 +169,7 @@ public sealed class Popup_SuperRich : PopupBase
         _isRequesting = true;
         GameObject.FindChild("Panel")?.SetActive(false);
         int chosen = _selectedSuperRichID;
-        if (MainLobbyUI.Current is { } lobby) lobby.ChangeBackground(chosen, base.HidePopup);
+        if (MainLobbyUI.Of(Manager) is { } lobby) lobby.ChangeBackground(chosen, base.HidePopup);
         else base.HidePopup();
         NetworkManager.GetOrCreate().RequestChangeSuperRichBackGround(chosen, null, null);
     }

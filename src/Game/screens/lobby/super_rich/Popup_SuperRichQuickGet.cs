@@ -1,16 +1,17 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 
@@ -22,6 +23,10 @@ public sealed class Popup_SuperRichQuickGet : PopupBase
 {
     public const string LEVEL = "LEVEL";
     public const string LIMIT_KEY = "Popup_SuperRich_QuickEarning_Button_Ad_Reward_LimitCountValue";
+
+    // what the popup uses, from the host it is made on
+    private readonly Uses<VelkPlumoController> _ads = new();
+    private readonly UsesTable<AdvertisementTable> _adRows = new();
 
     public UILabel? _titleLabel;
     public SuperRichAdvertisementUI? _advertisementUI;
@@ -47,7 +52,7 @@ public sealed class Popup_SuperRichQuickGet : PopupBase
             HidePopup();
             return;
         }
-        if (AdvertisementTable.Instance.GetAdData(SuperRichManager.AD_CONTENT_TYPE) is not { } ad)
+        if (_adRows.Value.GetAdData(SuperRichManager.AD_CONTENT_TYPE) is not { } ad)
         {
             Debug.LogError($"[Popup_SuperRichQuickGet] adData is null, ContentTypes : {SuperRichManager.AD_CONTENT_TYPE}");
             HidePopup();
@@ -60,7 +65,7 @@ public sealed class Popup_SuperRichQuickGet : PopupBase
     /// <summary>The advert, then the advert reward; its packages are revealed before the next tap counts.</summary>
     public void OnClickAdvertisement()
     {
-        if (_isRequesting || AdvertisementTable.Instance.GetAdData(SuperRichManager.AD_CONTENT_TYPE) is not { } ad) return;
+        if (_isRequesting || _adRows.Value.GetAdData(SuperRichManager.AD_CONTENT_TYPE) is not { } ad) return;
         _isRequesting = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         void Failed()
@@ -68,7 +73,7 @@ public sealed class Popup_SuperRichQuickGet : PopupBase
             Manager?.HideLoadingPopup();
             _isRequesting = false;
         }
-        if (VelkPlumoController.Instance is not { } ads)
+        if (_ads.Value is not { } ads)
         {
             Failed();
             return;
@@ -116,10 +121,14 @@ public sealed class Popup_SuperRichQuickGet : PopupBase
 /// <summary>The quick earning's advert button: the uses are the larger of today's advert rewards and the record's quick earnings.</summary>
 public sealed class SuperRichAdvertisementUI : AdvertisementUI
 {
+    // what the button uses besides its base's, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<SuperRichManager> _superRich = new();
+
     public override void UpdateUI(AdvertisementData row)
     {
-        int rewarded = UserManager.Instance is { IsAlive: true } user ? user.GetAdvertisementRewardCount(row.ID) : 0;
-        int quick = SuperRichManager.Instance?.QuickGetCount ?? int.MaxValue;
+        int rewarded = _user.Live is { } user ? user.GetAdvertisementRewardCount(row.ID) : 0;
+        int quick = _superRich.Value?.QuickGetCount ?? int.MaxValue;
         UpdateUI(row.RewardCountLimit, Math.Max(rewarded, quick));
     }
 }

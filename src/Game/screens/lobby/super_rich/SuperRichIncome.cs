@@ -3,6 +3,7 @@ using Zell.Item.Box;
 using Zell.Shop;
 using Zell.SuperRich;
 using Zell.Xml;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 
@@ -11,7 +12,7 @@ namespace Tessel.Screens.Lobby.SuperRich;
 /// accrued time, and the accrued rewards of every reached house gathered into one entry per box picture,
 /// one for all gold, and one per other package.
 /// </summary>
-public static class SuperRichIncome
+public sealed class SuperRichIncome
 {
     /// <summary>The income kinds, in the order the strip walks them.</summary>
     public enum eSuperRichRewardType { Gold = 0, Glove = 1, Sticker = 2, SubSkill = 3 }
@@ -26,6 +27,11 @@ public static class SuperRichIncome
         ConstantsType.SuperRich_AutoIncome_StickerBoxTimerSec, ConstantsType.SuperRich_AutoIncome_SubSkillBoxTimerSec,
     ];
 
+    // what the preview reads, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<BoxTable> _boxes = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     /// <summary>A house's package of a kind (0: none).</summary>
     public static int Package(SuperRichData row, eSuperRichRewardType kind) => kind switch
     {
@@ -36,10 +42,10 @@ public static class SuperRichIncome
     };
 
     /// <summary>The periods of the four kinds, whole seconds, from the constants.</summary>
-    public static int[] Periods()
+    public int[] Periods()
     {
         var periods = new int[KindCount];
-        for (int i = 0; i < KindCount; i++) periods[i] = SuperRichManager.ConstantSeconds(CONSTANTS_TYPES[i]);
+        for (int i = 0; i < KindCount; i++) periods[i] = _constants.Value.Exists(CONSTANTS_TYPES[i]) ? (int)_constants.Value[CONSTANTS_TYPES[i]] : 0;
         return periods;
     }
 
@@ -58,10 +64,10 @@ public static class SuperRichIncome
     }
 
     /// <summary>The amount of a package's first reward, or 0 for none or a package the reward table lacks.</summary>
-    public static int Amount(int package) => package == 0 ? 0 : RewardTable.Instance.GetRewardData(package)?.RewardValue ?? 0;
+    public int Amount(int package) => package == 0 ? 0 : _rewards.Value.GetRewardData(package)?.RewardValue ?? 0;
 
     /// <summary>The four totals per period of the houses reached at the level.</summary>
-    public static int[] Totals(IEnumerable<SuperRichData> rows, int level)
+    public int[] Totals(IEnumerable<SuperRichData> rows, int level)
     {
         var totals = new int[KindCount];
         foreach (var row in rows)
@@ -76,7 +82,7 @@ public static class SuperRichIncome
     /// The accrued rewards of the houses reached at the level, by kind counts: grouped by box picture, all
     /// gold together, other packages by id; each group shows its first entry's item with the summed amount.
     /// </summary>
-    public static List<RewardData> DisplayRewards(IEnumerable<SuperRichData> rows, int level, int[] counts)
+    public List<RewardData> DisplayRewards(IEnumerable<SuperRichData> rows, int level, int[] counts)
     {
         var order = new List<string>();
         var groups = new Dictionary<string, List<RewardData>>(StringComparer.Ordinal);
@@ -86,11 +92,11 @@ public static class SuperRichIncome
             for (int k = 0; k < KindCount; k++)
             {
                 int package = Package(row, (eSuperRichRewardType)k);
-                if (package == 0 || counts[k] <= 0 || RewardTable.Instance.GetRewardData(package) is not { } reward) continue;
+                if (package == 0 || counts[k] <= 0 || _rewards.Value.GetRewardData(package) is not { } reward) continue;
                 string key;
                 if (reward.Type == eRewardType.Box)
                 {
-                    if (BoxTable.Instance.GetBoxData(reward.ItemID) is not { } box) continue;
+                    if (_boxes.Value.GetBoxData(reward.ItemID) is not { } box) continue;
                     key = box.SpriteName ?? string.Empty;
                 }
                 else key = reward.Type == eRewardType.Gold ? GOLD_GROUP : package.ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.SuperRich;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
@@ -16,6 +17,9 @@ public sealed class SuperRichListItem : RecyclerItem
     public const string INCOME_KEY = "Popup_SuperRich_AssetList_AutoPassiveIncome_IncomeInfo";
     public const int RowWidth = 620, RowHeight = 170;
     public static readonly Color SelectedColor = new(1f, 0.82f, 0.2f, 1), DefaultColor = new(0.95f, 0.93f, 1f, 1);
+
+    // what the row uses, from the host it is made on
+    private readonly SuperRichIncome _income = new();
 
     public UILabel? _levelLabel, _nameLabel, _descLabel, _unlockLabel;
     public UISprite? _picture;
@@ -35,7 +39,7 @@ public sealed class SuperRichListItem : RecyclerItem
         bool chosen = row.ID == chosenID;
         for (int k = 0; k < SuperRichIncome.KindCount; k++)
         {
-            int amount = SuperRichIncome.Amount(SuperRichIncome.Package(row, (SuperRichIncome.eSuperRichRewardType)k));
+            int amount = _income.Amount(SuperRichIncome.Package(row, (SuperRichIncome.eSuperRichRewardType)k));
             if (_incomeLabels[k] is not { } label) continue;
             LocalizedText.SetPlain(label, amount == 0 ? "-" : LocalizationManager.Format(INCOME_KEY, amount.ToString(CultureInfo.InvariantCulture)));
             label.color = chosen ? SelectedColor : DefaultColor;

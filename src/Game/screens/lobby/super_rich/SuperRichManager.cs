@@ -4,12 +4,13 @@ using Tarnwick.Json;
 using Zell.SuperRich;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 
@@ -27,6 +28,13 @@ public sealed class SuperRichManager : MonoSingleton<SuperRichManager>, ISuperRi
     private UserSuperRichData? _data;
     private UIManager? _hooked;
     private Action? _onEnterLobby;
+
+    // what the manager uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<SuperRichDataTable> _houses = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
 
     /// <summary>The live manager of the current host, else one made on a kept object.</summary>
     public static SuperRichManager GetOrCreate()
@@ -46,7 +54,7 @@ public sealed class SuperRichManager : MonoSingleton<SuperRichManager>, ISuperRi
     {
         get
         {
-            var table = SuperRichDataTable.Instance;
+            var table = _houses.Value;
             if (table.TryGetSuperRichData(_data?.back_ground ?? -1, out var chosen)) return chosen!.ID;
             return table.TryGetSuperRichDataByLevel(1, out var first) ? first!.ID : -1;
         }
@@ -71,7 +79,7 @@ public sealed class SuperRichManager : MonoSingleton<SuperRichManager>, ISuperRi
 
     private void Hook()
     {
-        if (UIManager.Instance is not { IsAlive: true } ui || ui == _hooked) return;
+        if (_ui.Live is not { } ui || ui == _hooked) return;
         _onEnterLobby ??= CheckAndRegisterNotification;
         ui.OnEnterLobby += _onEnterLobby;
         _hooked = ui;
@@ -98,7 +106,7 @@ public sealed class SuperRichManager : MonoSingleton<SuperRichManager>, ISuperRi
     public TimeSpan GetCurrentRewardTime()
     {
         if (_data is null) return TimeSpan.Zero;
-        var accrued = TimeManager.Instnace.UTCNow - _data.reward_date;
+        var accrued = _time.Service.UTCNow - _data.reward_date;
         var max = GetMaxRewardTime();
         return accrued > max ? max : accrued;
     }
@@ -107,12 +115,12 @@ public sealed class SuperRichManager : MonoSingleton<SuperRichManager>, ISuperRi
 
     public TimeSpan GetMinimumClaimRewardTime() => TimeSpan.FromSeconds(ConstantSeconds(ConstantsType.SuperRich_ClaimReward_MinimumTimeValue));
 
-    internal static int ConstantSeconds(ConstantsType type) => ConstantTable.Instance.Exists(type) ? (int)ConstantTable.Instance[type] : 0;
+    private int ConstantSeconds(ConstantsType type) => _constants.Value.Exists(type) ? (int)_constants.Value[type] : 0;
 
     /// <summary>The red dot of a full accrual: set at the maximum, removed below it.</summary>
     public void CheckAndRegisterNotification()
     {
-        if (NotificationIconManager.Instance is not { IsAlive: true } dots) return;
+        if (_marks.Value is not { IsAlive: true } dots) return;
         if (GetMaxRewardTime() <= GetCurrentRewardTime()) dots.SetKey(eIconType.SuperRich, [REWARD_MAX_KEY]);
         else if (dots.HasKey(eIconType.SuperRich, [REWARD_MAX_KEY])) dots.RemoveKey(eIconType.SuperRich, [REWARD_MAX_KEY]);
     }

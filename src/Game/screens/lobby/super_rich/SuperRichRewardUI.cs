@@ -1,5 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Engine;
+using Engine.Tweens;
 using Zell.Shop;
 using Zell.SuperRich;
 using Tessel.Core;
@@ -17,12 +18,21 @@ namespace Tessel.Screens.Lobby.SuperRich;
 /// </summary>
 public sealed class SuperRichRewardUI : Component
 {
-    public readonly int[] _rewardTimer = SuperRichIncome.Periods();
+    // what the strip uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<SuperRichManager> _superRich = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly SuperRichIncome _income = new();
+
+    public readonly int[] _rewardTimer;
     public readonly int[] _rewardCount = new int[SuperRichIncome.KindCount];
     public RewardIcon[] _rewardIcons = [];
     public GameObject? _emptyUI;
     public readonly List<RewardData> _uiRewardDatas = new();
     public bool _isRequesting;
+
+    public SuperRichRewardUI() => _rewardTimer = _income.Periods();
 
     protected override void OnCreated()
     {
@@ -34,9 +44,9 @@ public sealed class SuperRichRewardUI : Component
     public void SetRewardTime(TimeSpan accrued)
     {
         if (!SuperRichIncome.UpdateCounts(accrued, _rewardTimer, _rewardCount)) return;
-        int level = SuperRichManager.Instance?.Level ?? -1;
+        int level = _superRich.Value?.Level ?? -1;
         _uiRewardDatas.Clear();
-        _uiRewardDatas.AddRange(SuperRichIncome.DisplayRewards(SuperRichDataTable.SuperRichDatas ?? [], level, _rewardCount));
+        _uiRewardDatas.AddRange(_income.DisplayRewards(SuperRichDataTable.SuperRichDatas ?? [], level, _rewardCount));
         for (int i = 0; i < _rewardIcons.Length; i++)
         {
             bool shown = i < _uiRewardDatas.Count;
@@ -49,8 +59,8 @@ public sealed class SuperRichRewardUI : Component
     /// <summary>The normal claim: too early only shakes the strip; otherwise one request, its rewards revealed before the next.</summary>
     public void OnClickClaim()
     {
-        SoundManager.instance?.ChangeEffects(148, 0);
-        if (SuperRichManager.Instance is not { } manager || manager.GetCurrentRewardTime() < manager.GetMinimumClaimRewardTime())
+        _sound.TryService?.ChangeEffects(148, 0);
+        if (_superRich.Value is not { } manager || manager.GetCurrentRewardTime() < manager.GetMinimumClaimRewardTime())
         {
             Shake();
             return;
@@ -59,7 +69,7 @@ public sealed class SuperRichRewardUI : Component
         _isRequesting = true;
         NetworkManager.GetOrCreate().RequestSuperRichNormalReward(result =>
         {
-            if (UIManager.Instance is { } ui) ui.ShowGetRewardPopupsAtUIManager(null, result, Done);
+            if (_ui.TryService is { } ui) ui.ShowGetRewardPopupsAtUIManager(null, result, Done);
             else Done();
         }, Done);
     }
@@ -69,12 +79,12 @@ public sealed class SuperRichRewardUI : Component
     /// <summary>Opens the quick earning with the ad-free flag and the level.</summary>
     public void OnClickQuick()
     {
-        SoundManager.instance?.ChangeEffects(148, 0);
+        _sound.TryService?.ChangeEffects(148, 0);
         if (_isRequesting) return;
         var it = new Intent();
-        if (UserManager.Instance?.IsAdBlock == true) it.AddIntentData(PopupBase.IS_AD_BLOCKED, null);
-        it.AddIntentData(Popup_SuperRichQuickGet.LEVEL, (SuperRichManager.Instance?.Level ?? -1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        UIManager.Instance?.OpenFeature(PopupEnum.SuperRichQuickGet, it);
+        if (_user.Value?.IsAdBlock == true) it.AddIntentData(PopupBase.IS_AD_BLOCKED, null);
+        it.AddIntentData(Popup_SuperRichQuickGet.LEVEL, (_superRich.Value?.Level ?? -1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _ui.TryService?.OpenFeature(PopupEnum.SuperRichQuickGet, it);
     }
 
     private void Shake()

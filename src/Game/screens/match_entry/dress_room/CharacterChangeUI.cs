@@ -1,17 +1,18 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
-using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Net.User;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
@@ -36,12 +37,12 @@ public sealed class CharacterChangeUI : DressRoomUI
     {
         base.Init(onBuy);
         ShowLabels(User?.MainCharID ?? 0);
-        _characterDataList = DressRoomLists.Characters();
+        _characterDataList = DressRoomLists.Characters(User);
     }
 
     private void ShowLabels(int characterID)
     {
-        var item = ItemTable.Instance[characterID];
+        var item = _items.Value[characterID];
         LocalizedText.SetPlain(_characterNameLabel, LocalizationManager.Get(item?.Name ?? string.Empty));
         LocalizedText.SetPlain(_characterDescriptionLabel, LocalizationManager.Get(item?.Desc ?? string.Empty));
     }
@@ -84,28 +85,28 @@ public sealed class CharacterChangeUI : DressRoomUI
 
     public void SetButton(int id)
     {
-        var row = ItemTable.Instance.GetCharacterData(id);
+        var row = _items.Value.GetCharacterData(id);
         bool owned = User?.HasCharacter(id) == true;
         ShowButtons(row is not null, owned, owned && id == User?.MainCharID, row?.GoldPrice ?? -1);
     }
 
     public void OnClickUI(int id)
     {
-        if (id == _selectID || ItemTable.Instance[id] is null || ItemTable.Instance.GetCharacterData(id) is not { } row) return;
+        if (id == _selectID || _items.Value[id] is null || _items.Value.GetCharacterData(id) is not { } row) return;
         _selectID = id;
         Model?.CharacterSet.PlayAnimationByCharacterChange(id);
         ShowLabels(id);
-        SoundManager.instance?.ChangeEffects(148, 0);
-        ToastMessageManager.Instance?.HideImmediateToastMessage();
-        CharacterManager.Instance?.DressPlayer(id);
+        _sound.TryService?.ChangeEffects(148, 0);
+        _toasts.TryService?.HideImmediateToastMessage();
+        _characters.Value?.DressPlayer(id);
         if (User?.HasCharacter(id) != true && !string.IsNullOrEmpty(row.UnlockConditionDesc))
-            ToastMessageManager.Instance?.ShowToastMessage(row.UnlockConditionDesc, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(row.UnlockConditionDesc, eToastMessageType.Default);
         RefreshUI();
     }
 
     public override void OnClickBuyButton()
     {
-        if (ItemTable.Instance.GetCharacterData(_selectID) is not { GoldPrice: not -1 } row || User?.HasCharacter(_selectID) == true) return;
+        if (_items.Value.GetCharacterData(_selectID) is not { GoldPrice: not -1 } row || User?.HasCharacter(_selectID) == true) return;
         if (!CanPay(row.GoldPrice)) return;
         CoverRequest();
         int id = _selectID;
@@ -114,25 +115,25 @@ public sealed class CharacterChangeUI : DressRoomUI
             if (IsAlive)
             {
                 SetButton(id);
-                _characterDataList = DressRoomLists.Characters();
+                _characterDataList = DressRoomLists.Characters(User);
                 _recyclerView?.SetCount(_characterDataList.Count);
                 _recyclerView?.ImmediateFocusIndex(Math.Max(0, _characterDataList.FindIndex(c => c.ID == id)));
                 _recyclerView?.Refresh();
                 _onBuy?.Invoke();
             }
-            UIManager.Instance?.HideLoadingPopup();
-        }, () => UIManager.Instance?.HideLoadingPopup());
+            _ui.TryService?.HideLoadingPopup();
+        }, () => _ui.TryService?.HideLoadingPopup());
     }
 
     public override void OnClickUseButton()
     {
-        if (ItemTable.Instance.GetCharacterData(_selectID) is null || User?.HasCharacter(_selectID) != true) return;
+        if (_items.Value.GetCharacterData(_selectID) is null || User?.HasCharacter(_selectID) != true) return;
         CoverRequest();
         NetworkManager.GetOrCreate().RequestMainCharacterSet(_selectID, () =>
         {
             if (IsAlive) RefreshUI();
-            UIManager.Instance?.HideLoadingPopup();
-        }, () => UIManager.Instance?.HideLoadingPopup());
+            _ui.TryService?.HideLoadingPopup();
+        }, () => _ui.TryService?.HideLoadingPopup());
     }
 }
 
@@ -141,6 +142,11 @@ public sealed class CharacterSelectionUI : RecyclerItem
 {
     public const string NOTIFICATION_KEY_CHARACTER = "Character";
     public const int TileSize = 140;
+
+    // what the tile uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
 
     public CharacterIcon? _characterIcon;
     public int _itemID;
@@ -155,9 +161,9 @@ public sealed class CharacterSelectionUI : RecyclerItem
 
     public void Set(int itemID)
     {
-        if (ItemTable.Instance.GetCharacterData(itemID) is not { } row || _characterIcon is null) return;
+        if (_items.Value.GetCharacterData(itemID) is not { } row || _characterIcon is null) return;
         _itemID = itemID;
-        var user = Tessel.Net.User.UserManager.Instance;
+        var user = _users.Value;
         var types = CharacterIcon.eUITypes.Default;
         if (user?.HasCharacter(itemID) != true)
         {
@@ -166,7 +172,7 @@ public sealed class CharacterSelectionUI : RecyclerItem
         }
         if (user?.MainCharID == itemID) types |= CharacterIcon.eUITypes.Equip;
         if (_isSelectFunc?.Invoke(itemID) == true) types |= CharacterIcon.eUITypes.Select;
-        if (ConstantTable.Instance.Exists(ConstantsType.PrivateCharacter_CharacterID) && (int)ConstantTable.Instance[ConstantsType.PrivateCharacter_CharacterID] == itemID)
+        if (_constants.Value.Exists(ConstantsType.PrivateCharacter_CharacterID) && (int)_constants.Value[ConstantsType.PrivateCharacter_CharacterID] == itemID)
             types |= CharacterIcon.eUITypes.Update;
         _characterIcon.SetUI(types, itemID);
     }

@@ -1,18 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Zell.Achievement;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Services.Sound;
-using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
@@ -25,6 +20,9 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
 {
     public const string COUNT_KEY = "DressRoom_Costume_HaveAmount";
     public const string CAMERA_COSTUME_TRIGGER = "Costume";
+
+    // what the tab uses beside its base's, from the host it is made on
+    private readonly CostumeOwnership _owned = new();
 
     public UILabel? _partsTypeLabel, _countLabel, _filterGradeLabel;
     public GameObject? _filterListUI;
@@ -97,7 +95,7 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
 
     public void OnClickToggleButton(ToggleButton<DressRoomToggleUI> button)
     {
-        if (CurrentToggleButton is not null) SoundManager.instance?.ChangeEffects(148, 0);
+        if (CurrentToggleButton is not null) _sound.TryService?.ChangeEffects(148, 0);
         this.ChangeCurrentToggleButton(button);
     }
 
@@ -119,9 +117,9 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
     }
 
     /// <summary>The model wears the main character's own look again, in the dress room's idle.</summary>
-    public static void ResetCostume()
+    public void ResetCostume()
     {
-        if (CharacterManager.Instance is not { } manager) return;
+        if (_characters.Value is not { } manager) return;
         manager.DressPlayer(CharacterManager.MainCharacterID());
         manager.PlayerCharacter?.CharacterSet.PlayAnimationByDressRoomIdle();
     }
@@ -140,7 +138,7 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
         int owned = 0, equipped = -1;
         for (int i = 0; i < list.Count; i++)
         {
-            if (DressRoomLists.Owns(list[i].ID)) owned++;
+            if (_owned.Owns(list[i].ID)) owned++;
             if (equipped < 0 && User?.IsEquippedCostume(list[i].ID) == true) equipped = i;
         }
         LocalizedText.RegisterFormat(COUNT_KEY, _countLabel, [owned.ToString(CultureInfo.InvariantCulture), list.Count.ToString(CultureInfo.InvariantCulture)]);
@@ -174,16 +172,16 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
     /// <summary>A costume tried on; a locked one shows its unlock hint.</summary>
     public void OnClickUI(int id)
     {
-        if (id == _selectID || ItemTable.Instance.GetCostumeData(id) is not { } row) return;
+        if (id == _selectID || _items.Value.GetCostumeData(id) is not { } row) return;
         _selectID = id;
         if (Model is { } model)
         {
             model.CharacterSet.PlayAnimationByCostumeChange(row.PartsType);
             model.CostumeChanger.ChangeCostume(id, true);
         }
-        SoundManager.instance?.ChangeEffects(129, 0);
-        ToastMessageManager.Instance?.HideImmediateToastMessage();
-        if (!DressRoomLists.Owns(id)) ToastUnlockHint(row.UnlockConditionDesc, row.UnlockAchievementID);
+        _sound.TryService?.ChangeEffects(129, 0);
+        _toasts.TryService?.HideImmediateToastMessage();
+        if (!_owned.Owns(id)) ToastUnlockHint(row.UnlockConditionDesc, row.UnlockAchievementID);
         RefreshUI();
     }
 
@@ -195,14 +193,14 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
 
     public void SetButton(int id)
     {
-        var row = ItemTable.Instance.GetCostumeData(id);
-        bool owned = DressRoomLists.Owns(id);
+        var row = _items.Value.GetCostumeData(id);
+        bool owned = _owned.Owns(id);
         ShowButtons(row is not null, owned, owned && User?.IsEquippedCostume(id) == true, row?.GoldPrice ?? -1);
     }
 
     public override void OnClickBuyButton()
     {
-        if (ItemTable.Instance.GetCostumeData(_selectID) is not { GoldPrice: not -1 } row || DressRoomLists.Owns(_selectID)) return;
+        if (_items.Value.GetCostumeData(_selectID) is not { GoldPrice: not -1 } row || _owned.Owns(_selectID)) return;
         if (!CanPay(row.GoldPrice)) return;
         CoverRequest();
         int id = _selectID;
@@ -219,18 +217,18 @@ public sealed class CostumeChangeUI : DressRoomUI, IToggleManager<DressRoomToggl
                 _recyclerView?.Refresh();
                 _onBuy?.Invoke();
             }
-            UIManager.Instance?.HideLoadingPopup();
-        }, () => UIManager.Instance?.HideLoadingPopup());
+            _ui.TryService?.HideLoadingPopup();
+        }, () => _ui.TryService?.HideLoadingPopup());
     }
 
     public override void OnClickUseButton()
     {
-        if (ItemTable.Instance.GetCostumeData(_selectID) is null || !DressRoomLists.Owns(_selectID)) return;
+        if (_items.Value.GetCostumeData(_selectID) is null || !_owned.Owns(_selectID)) return;
         CoverRequest();
         NetworkManager.GetOrCreate().RequestEquipItem(User!.MainCharID, _selectID, () =>
         {
             if (IsAlive) RefreshUI();
-            UIManager.Instance?.HideLoadingPopup();
-        }, () => UIManager.Instance?.HideLoadingPopup());
+            _ui.TryService?.HideLoadingPopup();
+        }, () => _ui.TryService?.HideLoadingPopup());
     }
 }

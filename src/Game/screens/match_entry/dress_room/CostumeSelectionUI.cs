@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.Item.Common;
@@ -8,6 +9,8 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.Screens.MatchEntry.Loadout;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
@@ -15,6 +18,13 @@ namespace Tessel.Screens.MatchEntry.DressRoom;
 public sealed class CostumeSelectionUI : RecyclerItem
 {
     public const int TileSize = 140;
+
+    // what the tile uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<AchievementDataTable> _achievements = new();
+    private readonly CostumeOwnership _owned = new();
 
     public OverlayGearIcon? _gearIcon;
     public int _itemID;
@@ -29,13 +39,13 @@ public sealed class CostumeSelectionUI : RecyclerItem
     }
 
     /// <summary>The tile's marks for a costume (in the bit order of the gear icon's overlays).</summary>
-    public static OverlayGearIcon.eUITypes StateOf(CostumeData row, bool owned, bool equipped, bool selected, out string? lockLabel)
+    public OverlayGearIcon.eUITypes StateOf(CostumeData row, bool owned, bool equipped, bool selected, out string? lockLabel)
     {
         lockLabel = null;
         var types = OverlayGearIcon.eUITypes.Default;
         if (!owned)
         {
-            if (row.UnlockAchievementID > 0 && AchievementDataTable.Instance.GetNewAchvData(row.UnlockAchievementID) is { AchievementType: eNewAchievementType.TrophyScore } trophy)
+            if (row.UnlockAchievementID > 0 && _achievements.Value.GetNewAchvData(row.UnlockAchievementID) is { AchievementType: eNewAchievementType.TrophyScore } trophy)
             {
                 types |= OverlayGearIcon.eUITypes.Lock;
                 lockLabel = trophy.Value.ToString(CultureInfo.InvariantCulture);
@@ -50,10 +60,10 @@ public sealed class CostumeSelectionUI : RecyclerItem
 
     public void Set(int id, PartsType part)
     {
-        if (ItemTable.Instance.GetCostumeData(id) is not { } row || _gearIcon is null) return;
+        if (_items.Value.GetCostumeData(id) is not { } row || _gearIcon is null) return;
         _itemID = id;
-        var user = UserManager.Instance;
-        var types = StateOf(row, DressRoomLists.Owns(id), user?.IsEquippedCostume(id) == true, _isSelectFunc?.Invoke(id) == true, out var lockLabel);
+        var user = _users.Value;
+        var types = StateOf(row, _owned.Owns(id), user?.IsEquippedCostume(id) == true, _isSelectFunc?.Invoke(id) == true, out var lockLabel);
         _gearIcon.SetUI(types, id);
         if (lockLabel is not null) _gearIcon.SetLockLabel(lockLabel);
         _dotArgs = [part.ToString(), id.ToString(CultureInfo.InvariantCulture)];
@@ -62,12 +72,12 @@ public sealed class CostumeSelectionUI : RecyclerItem
     public void OnClickUI()
     {
         _onClickAction?.Invoke(_itemID);
-        if (_dotArgs is not null && NotificationIconManager.Instance is { } dots && dots.HasKey(eIconType.Costume, _dotArgs)) dots.RemoveKey(eIconType.Costume, _dotArgs);
+        if (_dotArgs is not null && _marks.Value is { } dots && dots.HasKey(eIconType.Costume, _dotArgs)) dots.RemoveKey(eIconType.Costume, _dotArgs);
     }
 
     public static void BuildTemplate(GameObject go)
     {
-        go.Layer = Engine.UIRoot.UILayer;
+        go.Layer = Engine.UI.UIRoot.UILayer;
         var tile = AddTo<CostumeSelectionUI>(go, TileSize + 10, TileSize + 10);
         tile.Widget!.RaycastTarget = true;
         go.AddComponent<UIDragScrollView>();

@@ -14,7 +14,8 @@ public sealed class DressRoomLists
     public readonly Dictionary<PartsType, List<CostumeData>> ByPart = new();
     public readonly Dictionary<CostumeGrade, Dictionary<PartsType, List<CostumeData>>> ByGrade = new();
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    // what the order uses, from the host the lists are made on
+    private readonly CostumeOwnership _owned = new();
 
     public static DressRoomLists ForCharacter(int characterID)
     {
@@ -29,9 +30,9 @@ public sealed class DressRoomLists
                 partList.Add(row);
                 gradeList.Add(row);
             }
-        foreach (var list in lists.ByPart.Values) list.Sort(CompareCostumes);
+        foreach (var list in lists.ByPart.Values) list.Sort(lists.CompareCostumes);
         foreach (var grade in lists.ByGrade.Values)
-            foreach (var list in grade.Values) list.Sort(CompareCostumes);
+            foreach (var list in grade.Values) list.Sort(lists.CompareCostumes);
         return lists;
     }
 
@@ -42,28 +43,16 @@ public sealed class DressRoomLists
         return ByPart.GetValueOrDefault(part);
     }
 
-    public static int CompareCostumes(CostumeData a, CostumeData b) => Compare(Owns(a.ID), a.OrderValue, a.ID, Owns(b.ID), b.OrderValue, b.ID);
+    private int CompareCostumes(CostumeData a, CostumeData b) => Compare(_owned.Owns(a.ID), a.OrderValue, a.ID, _owned.Owns(b.ID), b.OrderValue, b.ID);
 
-    /// <summary>
-    /// Whether the player has a costume: bought or granted, or one of the main character's own default pieces
-    /// (which it always wears freely, though no inventory lists them).
-    /// </summary>
-    public static bool Owns(int costumeID)
-    {
-        if (User is not { } user) return false;
-        if (user.IsHaveCostume(costumeID)) return true;
-        return ItemTable.Instance.GetCharacterData(user.MainCharID)?.DefaultCostumes?.Values.Contains(costumeID) == true;
-    }
-
-    /// <summary>Every listed character, owned first, then by order value and id.</summary>
-    public static List<CharacterItemData> Characters()
+    /// <summary>Every listed character, owned first (by <paramref name="user"/>), then by order value and id.</summary>
+    public static List<CharacterItemData> Characters(UserManager? user)
     {
         var list = new List<CharacterItemData>();
         var seen = new HashSet<int>();
         foreach (var rows in ItemTable.CharacterDataDictionary.Values)
             foreach (var row in rows)
                 if (row.ShowState && seen.Add(row.ID)) list.Add(row);
-        var user = User;
         list.Sort((a, b) => Compare(user?.HasCharacter(a.ID) == true, a.OrderValue, a.ID, user?.HasCharacter(b.ID) == true, b.OrderValue, b.ID));
         return list;
     }

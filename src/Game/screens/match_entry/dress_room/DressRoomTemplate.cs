@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Item.Common;
 using Tessel.Core;

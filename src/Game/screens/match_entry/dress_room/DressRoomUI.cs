@@ -1,6 +1,8 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Achievement;
+using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Core;
 using Tessel.Net.User;
@@ -9,6 +11,7 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
@@ -26,41 +29,50 @@ public abstract class DressRoomUI : Component
     public Action? _onBuy;
     public int _selectID;
 
-    protected static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
-
-    protected static CharacterRoot? Model => CharacterManager.Instance?.PlayerCharacter;
-
-    public int SelectID => _selectID;
-
     /// <summary>The sound of the buy and use buttons.</summary>
     public const int RequestSound = 2;
 
+    // what the tabs use, from the host they are made on
+    private readonly Uses<UserManager> _users = new();
+    protected readonly Uses<CharacterManager> _characters = new();
+    protected readonly Uses<UIManager> _ui = new();
+    protected readonly Uses<SoundManager> _sound = new();
+    protected readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly UsesTable<AchievementDataTable> _achievements = new();
+    protected readonly UsesTable<ItemTable> _items = new();
+
+    protected UserManager? User => _users.Live;
+
+    protected CharacterRoot? Model => _characters.Value?.PlayerCharacter;
+
+    public int SelectID => _selectID;
+
     /// <summary>Whether the player holds the gold price; if not, the not-enough-gold popup says so.</summary>
-    protected static bool CanPay(int goldPrice)
+    protected bool CanPay(int goldPrice)
     {
         if ((User?.Gold ?? 0) >= goldPrice) return true;
-        UIManager.Instance?.ShowNotEnoughGoldPopup();
+        _ui.TryService?.ShowNotEnoughGoldPopup();
         return false;
     }
 
     /// <summary>The loading cover over a buy or use request, with the button's sound.</summary>
-    protected static void CoverRequest()
+    protected void CoverRequest()
     {
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        SoundManager.instance?.ChangeEffects(RequestSound, 0);
+        _ui.TryService?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        _sound.TryService?.ChangeEffects(RequestSound, 0);
     }
 
     public virtual void Init(Action? onBuy) => _onBuy = onBuy;
 
     public virtual void ActiveUI()
     {
-        CharacterManager.Instance?.SetDefaultRotation();
+        _characters.Value?.SetDefaultRotation();
         GameObject.SetActive(true);
     }
 
     public virtual void DeactiveUI() => GameObject.SetActive(false);
 
-    public virtual void OnClickEquippedButton() => ToastMessageManager.Instance?.ShowToastMessage(EQUIPPED_TOAST, eToastMessageType.Default);
+    public virtual void OnClickEquippedButton() => _toasts.TryService?.ShowToastMessage(EQUIPPED_TOAST, eToastMessageType.Default);
 
     public abstract void OnClickBuyButton();
 
@@ -97,17 +109,17 @@ public abstract class DressRoomUI : Component
     public bool EquippedShown => _equipButton?.ActiveSelf == true;
 
     /// <summary>The unlock hint of a locked entry, with its target and the player's count when it has an achievement.</summary>
-    protected static void ToastUnlockHint(string? desc, int achievementID)
+    protected void ToastUnlockHint(string? desc, int achievementID)
     {
-        var toasts = ToastMessageManager.Instance;
+        var toasts = _toasts.TryService;
         if (toasts is null || string.IsNullOrEmpty(desc)) return;
         if (achievementID <= 0)
         {
             toasts.ShowToastMessage(desc, eToastMessageType.Default);
             return;
         }
-        if (AchievementDataTable.Instance.GetNewAchvData(achievementID) is not { } achievement) return;
-        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement)]);
+        if (_achievements.Value.GetNewAchvData(achievementID) is not { } achievement) return;
+        toasts.ShowToastMessage(desc, eToastMessageType.Default, [achievement.Value, Tessel.Screens.Rewards.Collections.AchievementManager.GetRequireAchievementValue(achievement, _users.Value)]);
     }
 
     protected static string Text(string key) => LocalizationManager.Get(key);

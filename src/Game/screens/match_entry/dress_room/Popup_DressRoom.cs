@@ -1,19 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
-using Zell.Item.Common;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services.Sound;
 using Tessel.UI.Notices;
-using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
@@ -35,6 +33,13 @@ public sealed class Popup_DressRoom : PopupBase
     /// <summary>The button between the tabs: it names the tab it leads to (the characters, or back to the costumes).</summary>
     public const string CHARACTERS_BUTTON = "DressRoom_Button_Character", COSTUMES_BUTTON = "DressRoom_Button_Costume";
 
+    // what the dress room uses, from the host it is made on
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<CharacterManager> _characters = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<SoundManager> _sound = new();
+
     public UILabel? _characterButtonLabel;
     public CostumeChangeUI? _costumeChangeUI;
     public CharacterChangeUI? _characterChangeUI;
@@ -43,8 +48,8 @@ public sealed class Popup_DressRoom : PopupBase
     public DressRoomUI? _currentUI;
     private Action? _refreshGold;
 
-    private static bool ClickAllowed() =>
-        DataManager.Instance is not { IsAlive: true } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.CostumeChange);
+    private bool ClickAllowed() =>
+        _data.Live is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.CostumeChange);
 
     public DressRoomUI? CurrentUI => _currentUI;
 
@@ -52,7 +57,7 @@ public sealed class Popup_DressRoom : PopupBase
     {
         base.ShowPopup();
         PlaceFighter();
-        MainLobbyUI.Current?.SetActiveLobbyLight(false);
+        MainLobbyUI.Of(Manager)?.SetActiveLobbyLight(false);
         _refreshGold ??= RefreshGoldUI;
         _costumeChangeUI?.Init(_refreshGold);
         _characterChangeUI?.Init(_refreshGold);
@@ -74,18 +79,18 @@ public sealed class Popup_DressRoom : PopupBase
         manager.Panel.depth = Depth + 1;
     }
 
-    public void RefreshGoldUI() => LocalizedText.SetPlain(_goldLabel, (UserManager.Instance?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+    public void RefreshGoldUI() => LocalizedText.SetPlain(_goldLabel, (_users.Value?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture));
 
     public override void HidePopup()
     {
         base.HidePopup();
-        ToastMessageManager.Instance?.HideImmediateToastMessage();
-        if (CharacterManager.Instance is { } manager)
+        _toasts.TryService?.HideImmediateToastMessage();
+        if (_characters.Value is { } manager)
         {
             manager.DressPlayer(CharacterManager.MainCharacterID());
             manager.PlayerCharacter?.CharacterSet.SetCharUseType(eCharUseType.LobbyMain, null);
         }
-        if (MainLobbyUI.Current is { } lobby)
+        if (MainLobbyUI.Of(Manager) is { } lobby)
         {
             lobby.SetLobbyCharacter();
             // the card's portrait wears what was put on here
@@ -115,7 +120,7 @@ public sealed class Popup_DressRoom : PopupBase
     public void OnClickCharacterChangeButton()
     {
         if (!ClickAllowed()) return;
-        SoundManager.instance?.TapSound(0);
+        _sound.TryService?.TapSound(0);
         ChangeUI(_currentUI == _characterChangeUI ? _costumeChangeUI : _characterChangeUI);
     }
 
@@ -124,7 +129,7 @@ public sealed class Popup_DressRoom : PopupBase
     public void OnClickBuyButton()
     {
         if (!ClickAllowed()) return;
-        SoundManager.instance?.ChangeEffects(130, 0);
+        _sound.TryService?.ChangeEffects(130, 0);
         _currentUI?.OnClickBuyButton();
     }
 

@@ -1,7 +1,11 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Services.Localization;
+using Tessel.UI.Widgets.Labels;
+using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;
 
@@ -20,6 +24,16 @@ public static class LeaguePopups
         Once(PopupEnum.PromotionMatchNotification, Popup_PromotionMatchNotification.BuildTemplate);
         Once(PopupEnum.PromotionMatching, Popup_PromotionMatching.BuildTemplate);
     }
+
+    /// <summary>
+    /// A full league screen's head on its panel: the backdrop of <paramref name="backdrop"/> over the whole screen
+    /// (it takes the taps), the header plate <paramref name="width"/> wide and the title of <paramref name="titleKey"/> on it.
+    /// </summary>
+    public static UINode Head(UINode panel, Color backdrop, int width, string titleKey) =>
+        panel.Box("Dim", backdrop, 2000, 2000, hit: true)
+         .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", width, 90, s => s.Sliced(), y: 585)
+         .Label("Title", string.Empty, 36, y: 590, w: width - 160, h: 56, cfg: HeaderTitle.Style)
+         .AddToLast<UILabelText>().Localized(titleKey);
 
     private static void Once(PopupEnum popup, Action<GameObject> build)
     {

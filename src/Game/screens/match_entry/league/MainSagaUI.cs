@@ -1,6 +1,9 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
+using Tessel.Tables.Framework;
 using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
@@ -21,6 +24,11 @@ public sealed class MainSagaUI : RecyclerItem
 {
     public const float GoalY = TrophyRoad.SlotHeight * 0.5f;
     public const int CardSize = 96;
+
+    // what the row uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
 
     public MainSagaTitleUI? _beforeTitleUI;
     public MainSagaTitleUI? _afterTitleUI;
@@ -63,7 +71,7 @@ public sealed class MainSagaUI : RecyclerItem
     /// <summary>The goal keys this row shows now (claim ids, or trophy scores on an event row), as the road maps them.</summary>
     public readonly List<int> Keys = new();
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    private UserManager? User => _users.Live;
 
     /// <summary>Makes the cards and markers for the road's largest counts, once per pooled row.</summary>
     public void Init(int maxMainSagaRewardCount, int maxSubTrophyGoalCount, int maxSubTrophyGoalRewardCount)
@@ -151,13 +159,13 @@ public sealed class MainSagaUI : RecyclerItem
         _contentUnlockIcon?.GameObject.SetActive(false);
         var goal = row.Goal;
         bool dim = claimed;
-        if (goal is not null && UnlockStepIcon.Row(goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
+        if (goal is not null && UnlockStepIcon.Row(_unlocks.Value, goal.ContentUnlockID) is { } unlock && _contentUnlockIcon is not null)
         {
             _contentUnlockIcon.GameObject.SetActive(true);
             _contentUnlockIcon.SetUI(unlock);
             dim = false;
         }
-        else if (goal is not null && RewardTable.Instance.GetRewardDataList(goal.RewardPackageID) is { } rewards)
+        else if (goal is not null && _rewards.Value.GetRewardDataList(goal.RewardPackageID) is { } rewards)
         {
             for (int k = 0; k < _rewardIcons.Count && k < rewards.Count; k++)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Core;
 using Tessel.Net.User;
@@ -19,6 +20,9 @@ public sealed class Popup_LeaguePointInfo : PopupBase
 {
     public const float ITEM_HEGIHT_LENGTH = 88.0f;
     public const int ListHeight = 760;
+
+    // what the table uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
 
     public UIScrollView? _scrollView;
     public UIGrid? _grid;
@@ -41,7 +45,7 @@ public sealed class Popup_LeaguePointInfo : PopupBase
     public void SetLeaguePointInfoList(List<GameResultGainLossData> list)
     {
         if (_isInitList || _grid is null) return;
-        int score = UserManager.Instance?.TrophyScore ?? 0;
+        int score = _users.Value?.TrophyScore ?? 0;
         int current = 0;
         GameResultGainLossData? higher = null;
         var node = _grid.GameObject.Node();

@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
+using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;
@@ -33,6 +35,13 @@ public sealed class Popup_Progress : PopupBase
     private const int ThumbWidth = 124, ThumbHeight = 44;
     private const int BarDepth = 1000;
 
+    // what the road screen uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<MainSagaDataTable> _sagas = new();
+
     public GameObject? _lockPanel;
     public UILabel? _seasonEndLabel;
     public RecyclerView? _recyclerView;
@@ -53,16 +62,16 @@ public sealed class Popup_Progress : PopupBase
 
     public TrophyRoad? Road => _road;
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    private UserManager? User => _users.Live;
 
     public override void ShowPopup()
     {
         base.ShowPopup();
         _eventSagaGroupID = -1;
         StopRoutine(_countdown);
-        if (NetworkManager.Instance?.SeasonData is { } season)
+        if (_net.Value?.SeasonData is { } season)
         {
-            var time = TimeManager.Instnace;
+            var time = _time.Service;
             if (time.UTCNow < season.end_date && _seasonEndLabel is not null)
             {
                 _seasonEndLabel.GameObject.SetActive(true);
@@ -168,7 +177,7 @@ public sealed class Popup_Progress : PopupBase
     }
 
     /// <summary>The first claimable goal of the main road (for the entry queue's analytics); -1 when none.</summary>
-    public int GetCurrentRewardMainSagaID() => TrophyRoad.GetCurrentRewardMainSagaID(User?.TrophyScore ?? 0);
+    public int GetCurrentRewardMainSagaID() => TrophyRoad.GetCurrentRewardMainSagaID(User, _sagas.Value, User?.TrophyScore ?? 0);
 
     public void OnClickTooltipButton()
     {
@@ -181,7 +190,7 @@ public sealed class Popup_Progress : PopupBase
     /// <summary>The lock panel: shown once the device has seen it; the first time it only remembers that.</summary>
     public void ShowLockPanel()
     {
-        var data = DataManager.Instance;
+        var data = _data.Value;
         if (data is null) return;
         if (data.GetData(SHOW_PROGRESS_LOCK, false) == "1") _lockPanel?.SetActive(true);
         else data.SetData(SHOW_PROGRESS_LOCK, "1", false);
@@ -215,10 +224,7 @@ public sealed class Popup_Progress : PopupBase
         popup.thisPopupEnum = PopupEnum.Progress;
         go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p =>
         {
-            p.Box("Dim", new Color(0.06f, 0.05f, 0.12f, 1), 2000, 2000, hit: true)
-             .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", 620, 90, s => s.Sliced(), y: 585)
-             .Label("Title", string.Empty, 36, y: 590, w: 460, h: 56, cfg: HeaderTitle.Style)
-             .AddToLast<UILabelText>().Localized("Popup_Progress_Title")
+            LeaguePopups.Head(p, new Color(0.06f, 0.05f, 0.12f, 1), 620, "Popup_Progress_Title")
              .Label("SeasonEnd", string.Empty, 24, y: 525, w: 520, h: 34, color: s_text, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(s_outline, 2); })
              .AddToLast<UILabelText>().Bind<UILabel>(l => popup._seasonEndLabel = l)
              .ScrollView("List", 720, ListHeight, UIScrollView.Movement.Vertical, y: -10, content: c =>

@@ -1,20 +1,20 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
-using Zell.Game;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 using Color = Engine.Color;
 using CharacterData = Zell.UserData.CharacterData;
 
@@ -37,6 +37,15 @@ public sealed class Popup_Ranking : PopupBase
     public const string LEAGUE_SEASON_END_DATE = "Popup_MainSaga_LeagueSeasonEndDate";
     public const int TabSound = 148;
     public const int ListHeight = 560;
+
+    // what the ranking uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<Tessel.Screens.Rewards.Collections.AchievementManager> _achievements = new();
+    private readonly UsesTable<Zell.Item.ItemTable> _items = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
 
     /// <summary>A list entry: the board entry and its three texts.</summary>
     public sealed record RankingStringData(RankingData RankingData, int Rank, string Nickname, string RankString, string NicknameString, string TrophyString)
@@ -88,22 +97,12 @@ public sealed class Popup_Ranking : PopupBase
     public IReadOnlyList<RankingStringData> PreviousEntries => _prevRankingStringDatas;
     public RankingData? CurrentPlayerEntry => _currPlayerRankingData;
 
-    private static int MinimumScore => LeagueConstants.Int(ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, 0);
-
-    /// <summary>The ranking may be offered: it is unlocked, a season runs and its board holds three entries or more.</summary>
-    public static bool IsVisibleRanking()
-    {
-        if (ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.LeagueRankingPopup) is not { } gate
-            || (UserManager.Instance?.BestTrophyScore ?? 0) < gate.TargetTrophyScore) return false;
-        var network = NetworkManager.Instance;
-        if (network?.SeasonData is not { } season || season.end_date <= TimeManager.Instnace.UTCNow) return false;
-        return network.RankingDatas is { Count: > 2 };
-    }
+    private int MinimumScore => LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonRank_MinimumTrophyScoreValue, 0);
 
     public override void ShowPopup()
     {
         base.ShowPopup();
-        MainLobbyUI.Current?.SetActiveLobbyLight(false);
+        MainLobbyUI.Of(Manager)?.SetActiveLobbyLight(false);
         _previousPanel?.SetActive(false);
         _currentPanel?.SetActive(true);
         _tooltip?.SetActive(false);
@@ -113,7 +112,7 @@ public sealed class Popup_Ranking : PopupBase
         _topRankArea?.SetActive(false);
         _currentPlayerRow?.GameObject.SetActive(false);
         _timeArea?.SetActive(false);
-        if (NetworkManager.Instance is not { } network)
+        if (_net.Value is not { } network)
         {
             ShowCalculating();
             return;
@@ -150,7 +149,7 @@ public sealed class Popup_Ranking : PopupBase
             return;
         }
         _seasonData = season;
-        int max = LeagueConstants.Int(ConstantsType.LeagueSeasonPopup_MaxListCount, 100);
+        int max = LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonPopup_MaxListCount, 100);
         if (now is { Count: > 2 })
         {
             _currRankingDatas = now;
@@ -188,7 +187,7 @@ public sealed class Popup_Ranking : PopupBase
     private void StartCountdown(SeasonScheduleData season)
     {
         StopRoutine(_countdown);
-        if (_timeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, LEAGUE_SEASON_END_DATE, null, season.reward_date, HidePopup));
+        if (_timeLabel is not null) _countdown = StartRoutine(_time.Service.UpdateTimeLabel(_timeLabel, LEAGUE_SEASON_END_DATE, null, season.reward_date, HidePopup));
         _timeArea?.SetActive(true);
     }
 
@@ -215,9 +214,9 @@ public sealed class Popup_Ranking : PopupBase
     private static string Format(string key, int value) => LocalizationManager.Format(key, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The badge of a rank: the last row of the kind, in table order, whose target is at least the rank; none without one.</summary>
-    public static string? BadgeIcon(BadgeAchivType kind, int rank)
+    public string? BadgeIcon(BadgeAchivType kind, int rank)
     {
-        if (Tessel.Screens.Rewards.Collections.AchievementManager.Instance?.BadgeAchvDataTypeDictionary?.GetValueOrDefault(kind) is not { } rows) return null;
+        if (_achievements.Value?.BadgeAchvDataTypeDictionary?.GetValueOrDefault(kind) is not { } rows) return null;
         string? icon = null;
         foreach (var row in rows)
             if (row.targetValue >= rank) icon = row.badgeIcon;
@@ -232,8 +231,8 @@ public sealed class Popup_Ranking : PopupBase
     }
 
     /// <summary>The look of the player's own main character, as the lobby's fighter wears it.</summary>
-    private static CharacterData? OwnLook() =>
-        UserManager.Instance?.UserData is { } data ? data.GetCharacterData(data.MainCharID) : null;
+    private CharacterData? OwnLook() =>
+        _users.Value?.UserData is { } data ? data.GetCharacterData(data.MainCharID) : null;
 
     /// <summary>The look of a ranked player the board came with (the current season's), or none.</summary>
     private CharacterData? LookOf(RankingData? entry) =>
@@ -247,7 +246,7 @@ public sealed class Popup_Ranking : PopupBase
             bool shown = looks is not null && i < looks.Count;
             figure.Root?.SetActive(shown);
             if (!shown) continue;
-            if (figure.Character is not null && Zell.Item.ItemTable.Instance[looks![i].CharacterID]?.SpriteName is { Length: > 0 } sprite) figure.Character.spriteName = sprite;
+            if (figure.Character is not null && _items.Value[looks![i].CharacterID]?.SpriteName is { Length: > 0 } sprite) figure.Character.spriteName = sprite;
             if (i < entries.Count && figure.NameLabel?.GetComponent<ILocalizedLabel>() is { } name)
                 name.Text = UILabel.EscapeMarkup(LocalizationManager.Format(NICKNAME_TOP[i], entries[i].Nickname));
         }
@@ -261,7 +260,7 @@ public sealed class Popup_Ranking : PopupBase
         var row = isCurrentRanking ? _currentPlayerRow : _previousPlayerRow;
         if (row is null) return;
         row.GameObject.SetActive(true);
-        string nickname = UserManager.Instance?.Nickname ?? string.Empty;
+        string nickname = _users.Value?.Nickname ?? string.Empty;
         if (!unranked)
         {
             _noRecord?.SetActive(false);
@@ -277,7 +276,7 @@ public sealed class Popup_Ranking : PopupBase
 
     public void OnClickCurrentRankingButton(UIToggle toggle)
     {
-        SoundManager.instance?.ChangeEffects(TabSound, 0);
+        _sound.TryService?.ChangeEffects(TabSound, 0);
         if (!toggle.value || _seasonData is null) return;
         _selectedRankingStringDatas = _currRankingStringDatas;
         _isPrevious = false;
@@ -295,7 +294,7 @@ public sealed class Popup_Ranking : PopupBase
 
     public void OnClickPreviousRankingButton(UIToggle toggle)
     {
-        SoundManager.instance?.ChangeEffects(TabSound, 0);
+        _sound.TryService?.ChangeEffects(TabSound, 0);
         if (!toggle.value || _seasonData is null) return;
         _selectedRankingStringDatas = _prevRankingStringDatas;
         _isPrevious = true;
@@ -304,7 +303,7 @@ public sealed class Popup_Ranking : PopupBase
         _currentPanel?.SetActive(false);
         if (!_isPreviousBound && _prevRankingDatas is not null)
         {
-            int max = LeagueConstants.Int(ConstantsType.LeagueSeasonPopup_MaxListCount, 100);
+            int max = LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonPopup_MaxListCount, 100);
             _previousList?.Init(Math.Min(_prevRankingDatas.Count, max), 0, Vector2.Zero, null, SetRankingUI);
             _isPreviousBound = true;
         }
@@ -329,7 +328,7 @@ public sealed class Popup_Ranking : PopupBase
         StopRoutine(_countdown);
         if (_isWaiting) Manager?.HideLoadingPopup();
         _isWaiting = false;
-        MainLobbyUI.Current?.SetActiveLobbyLight(true);
+        MainLobbyUI.Of(Manager)?.SetActiveLobbyLight(true);
         _tooltip?.SetActive(false);
         base.HidePopup();
     }
@@ -354,10 +353,7 @@ public sealed class Popup_Ranking : PopupBase
         popup.thisPopupEnum = PopupEnum.Ranking;
         go.Node().Panel("Panel", Tessel.Screens.MatchEntry.League.LeaguePopups.ScreenDepth, p =>
         {
-            p.Box("Dim", new Color(0.08f, 0.06f, 0.16f, 1), 2000, 2000, hit: true)
-             .Sprite("Header", MatchEntrySprites.Common, "Popup_Header", 600, 90, s => s.Sliced(), y: 585)
-             .Label("Title", string.Empty, 36, y: 590, w: 440, h: 56, cfg: HeaderTitle.Style)
-             .AddToLast<UILabelText>().Localized("Popup_LeagueSeasonRanking_Title")
+            LeaguePopups.Head(p, new Color(0.08f, 0.06f, 0.16f, 1), 600, "Popup_LeagueSeasonRanking_Title")
              .Toggle("TabCurrent", "This Season", on: true, group: 52, x: -250, y: 500).Keep(out UIToggle current)
              .Toggle("TabPrevious", "Last Season", on: false, group: 52, x: 60, y: 500).Keep(out UIToggle previous)
              .Child("Current", c =>

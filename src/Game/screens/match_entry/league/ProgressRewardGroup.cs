@@ -1,13 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
+using Tessel.Tables.Framework;
 using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.League;
 
@@ -18,6 +20,10 @@ namespace Tessel.Screens.MatchEntry.League;
 public sealed class ProgressRewardGroup : ItemGroup
 {
     public const string LEGENDARY_MARK = LegendaryGemMark, EPIC_MARK = EpicGemMark;
+
+    // what the card uses, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ItemTable> _items = new();
 
     public TweenScale? ScaleTween;
     public UISprite? FireSprite;
@@ -58,18 +64,18 @@ public sealed class ProgressRewardGroup : ItemGroup
     {
         if (FireSprite is not null)
         {
-            FireSprite.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? FireSprite.spriteName;
+            FireSprite.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? FireSprite.spriteName;
             FireSprite.GameObject.SetActive(true);
         }
         Value(consumeType == ConsumeType.FireCount ? reward.RewardValue.ToString(CultureInfo.InvariantCulture)
-            : TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
+            : _time.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
     }
 
     public override void SettingRoulette(RewardData reward)
     {
         if (RouletteSprite is not null)
         {
-            RouletteSprite.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? RouletteSprite.spriteName;
+            RouletteSprite.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? RouletteSprite.spriteName;
             RouletteSprite.GameObject.SetActive(true);
         }
         if (reward.RewardValue > 1) Value(reward.RewardValue.ToString(CultureInfo.InvariantCulture));
@@ -78,7 +84,7 @@ public sealed class ProgressRewardGroup : ItemGroup
 
     public override void SettingCharacter(RewardData reward)
     {
-        if (ItemTable.Instance.GetCharacterData(reward.ItemID) is not { } character) return;
+        if (_items.Value.GetCharacterData(reward.ItemID) is not { } character) return;
         string name = ((CharacterEnum)character.FixNum).ToString();
         if (CharacterSprite is not null)
         {

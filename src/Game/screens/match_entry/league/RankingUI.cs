@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
+using Tessel.Tables.Framework;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Zell.UserData;
@@ -13,6 +16,10 @@ namespace Tessel.Screens.MatchEntry.League;
 public sealed class RankingUI : RecyclerItem
 {
     public const int RowWidth = 600, RowHeight = 84;
+
+    // what the row uses, from the host it is made on
+    private readonly UsesTable<Zell.Game.CountryTable> _countries = new();
+
     public GameObject? _rankingPart;
     public GameObject? _lockedPart;
     public UILabel? _rankLabel;
@@ -40,7 +47,7 @@ public sealed class RankingUI : RecyclerItem
     public void SetProfile(RankingData data, CharacterData? look = null)
     {
         if (_profileImage is not null && UserManager.PortraitOf(data.ProfileImage, look) is { Length: > 0 } image) _profileImage.spriteName = image;
-        if (_flag is not null && Zell.Game.CountryTable.Instance.GetCountryData(data.Nation ?? string.Empty)?.FlagImg is { Length: > 0 } flag) _flag.spriteName = flag;
+        if (_flag is not null && _countries.Value.GetCountryData(data.Nation ?? string.Empty)?.FlagImg is { Length: > 0 } flag) _flag.spriteName = flag;
     }
 
     public void SetLockState(int minimumTrophyScore)

@@ -5,6 +5,8 @@ using Zell.Xml;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.League;
 
@@ -33,12 +35,19 @@ public sealed class TrophyRoad
     /// <summary>The season's event road, -1 without a season.</summary>
     public int EventSagaGroupID { get; }
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    // what the road reads, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<MainSagaDataTable> _sagas = new();
+    private readonly UsesTable<PromoMatchDataTable> _bouts = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
+    private UserManager? User => _users.Live;
 
     public TrophyRoad(int eventSagaGroupID)
     {
         EventSagaGroupID = eventSagaGroupID;
-        var table = MainSagaDataTable.Instance;
+        var table = _sagas.Value;
         TrophyGoalCount = MainSagaDataTable.MainSagaDataList.Count + table.GetTotalSubTrophyGoalCount();
         int counter = 0;
         foreach (var tier in MainSagaDataTable.MainSagaDataList)
@@ -46,7 +55,7 @@ public sealed class TrophyRoad
             var subs = table.GetSubTrophyGoalDataList(tier.LeagueTierType);
             int n = subs?.Count ?? 0, slots = Math.Max(n, 2);
             TrophyRoadRow row;
-            if (PromoMatchDataTable.Instance.TryGetPromoMatchData(tier.PromoMatchID, out var bout) && bout is not null)
+            if (_bouts.Value.TryGetPromoMatchData(tier.PromoMatchID, out var bout) && bout is not null)
                 row = new TrophyRoadRow(Rows.Count, counter, IsClearedPromotion(bout), LocalizationManager.Get(bout.CharacterName),
                     Text(bout.TargetTrophyScoreValue), false, tier, subs, bout, null, null);
             else row = new TrophyRoadRow(Rows.Count, counter, true, string.Empty, string.Empty, false, tier, subs, null, null, null);
@@ -57,7 +66,7 @@ public sealed class TrophyRoad
             counter += slots + 1;
             Measure(tier, slots, row.SubTrophyGoalDatas);
         }
-        int threshold = LeagueConstants.Int(ConstantsType.LeagueSeasonRank_EventSagaTrophyScoreValue, int.MaxValue);
+        int threshold = LeagueConstants.Int(_constants.Value, ConstantsType.LeagueSeasonRank_EventSagaTrophyScoreValue, int.MaxValue);
         var user = User;
         if (((user?.BestTrophyScore ?? 0) >= threshold || (user?.TrophyScore ?? 0) >= threshold)
             && table.TryGetEventSagaDatas(eventSagaGroupID, out var steps) && steps is not null)
@@ -81,7 +90,7 @@ public sealed class TrophyRoad
     /// A bout counts as won when the achievement table has no win badge for it, when the player's score is above
     /// its target, or when the player holds its badge.
     /// </summary>
-    public static bool IsClearedPromotion(PromoMatchData bout)
+    public bool IsClearedPromotion(PromoMatchData bout)
     {
         if (!AchievementManager.TryGetBadgeAchievementData(BadgeAchivType.WinPromoMatch, bout.ID, out var badge) || badge is null) return true;
         if (bout.TargetTrophyScoreValue < (User?.TrophyScore ?? 0)) return true;
@@ -95,7 +104,7 @@ public sealed class TrophyRoad
         foreach (var sub in subs) MaxSubTrophyGoalRewardCount = Math.Max(MaxSubTrophyGoalRewardCount, RewardCount(sub.RewardPackageID));
     }
 
-    private static int RewardCount(int package) => RewardTable.Instance.GetRewardDataList(package)?.Count ?? 0;
+    private int RewardCount(int package) => _rewards.Value.GetRewardDataList(package)?.Count ?? 0;
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -128,7 +137,7 @@ public sealed class TrophyRoad
     {
         float interval = TrophyGoalCount > 0 ? 1f / TrophyGoalCount : 0;
         float value = 0;
-        var table = MainSagaDataTable.Instance;
+        var table = _sagas.Value;
         table.TryGetEventSagaDatas(EventSagaGroupID, out var events);
         bool hasEvents = events is { Count: > 0 };
         for (int t = 0; table.GetMainSagaData((LeagueTierType)t) is { } tier; t++)
@@ -136,7 +145,7 @@ public sealed class TrophyRoad
             var subs = table.GetSubTrophyGoalDataList((LeagueTierType)t) ?? [];
             int end = table.GetMainSagaData((LeagueTierType)(t + 1)) is { } next ? next.TrophyScore
                 : hasEvents ? events![0].TrophyScore
-                : (subs.Count > 0 ? subs[^1].TrophyScore : tier.TrophyScore) + LeagueConstants.Int(ConstantsType.LastLeagueTierScoreValue, MainSagaDataTable.DefaultLastLeagueTierScore);
+                : (subs.Count > 0 ? subs[^1].TrophyScore : tier.TrophyScore) + LeagueConstants.Int(_constants.Value, ConstantsType.LastLeagueTierScoreValue, MainSagaDataTable.DefaultLastLeagueTierScore);
             value += Segments(target, tier.TrophyScore, subs, end, interval);
         }
         if (!hasEvents) return value;
@@ -146,7 +155,7 @@ public sealed class TrophyRoad
             table.TryGetEventSagaSubTrophyDatas(step.EventSagaGroupID, step.LeagueTierType, out var esubs);
             var subs = esubs ?? [];
             int end = i + 1 < events.Count ? events[i + 1].TrophyScore
-                : (subs.Count > 0 ? subs[^1].TrophyScore : step.TrophyScore) + LeagueConstants.Int(ConstantsType.LastEvetSagaScoreValue, MainSagaDataTable.DefaultLastEventSagaScore);
+                : (subs.Count > 0 ? subs[^1].TrophyScore : step.TrophyScore) + LeagueConstants.Int(_constants.Value, ConstantsType.LastEvetSagaScoreValue, MainSagaDataTable.DefaultLastEventSagaScore);
             value += Segments(target, step.TrophyScore, subs, end, interval);
         }
         return value;
@@ -184,7 +193,7 @@ public sealed class TrophyRoad
     {
         var user = User;
         int focus = -1;
-        var table = MainSagaDataTable.Instance;
+        var table = _sagas.Value;
         foreach (var tier in MainSagaDataTable.MainSagaDataList)
         {
             if (score < tier.TrophyScore) return (focus, false);
@@ -224,11 +233,9 @@ public sealed class TrophyRoad
     public TrophyRoadRow? FocusRow((int Key, bool IsEvent) focus) =>
         (focus.IsEvent ? EventSagaRows : MainSagaRows).GetValueOrDefault(focus.Key) ?? (Rows.Count > 0 ? Rows[0] : null);
 
-    /// <summary>The first reached, unclaimed goal of the main road (never an event goal); -1 when none.</summary>
-    public static int GetCurrentRewardMainSagaID(int score)
+    /// <summary>The first reached, unclaimed goal of the main road of <paramref name="table"/> (never an event goal) by <paramref name="user"/>'s claims; -1 when none.</summary>
+    public static int GetCurrentRewardMainSagaID(UserManager? user, MainSagaDataTable table, int score)
     {
-        var user = User;
-        var table = MainSagaDataTable.Instance;
         foreach (var tier in MainSagaDataTable.MainSagaDataList)
         {
             if (score < tier.TrophyScore) return -1;

@@ -1,7 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.UI.Popups;
-using Tessel.Core;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -10,6 +11,9 @@ public sealed class EquippedSubSkillUI : Component
 {
     public const int DEFAULT_DEPTH = 0;
     public const int HIGHLIGHT_DEPTH = 21;
+
+    // what the slot uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
 
     public UISprite? _iconSprite;
     public GameObject? _selectUI;
@@ -35,7 +39,7 @@ public sealed class EquippedSubSkillUI : Component
             _iconSprite.depth = _baseDepth + (edited ? HIGHLIGHT_DEPTH : DEFAULT_DEPTH);
             if (edited) _selectUI?.SetActive(true);
         }
-        if (ItemTable.Instance[subSkillID] is { } item && _iconSprite is not null) _iconSprite.spriteName = item.SpriteName ?? string.Empty;
+        if (_items.Value[subSkillID] is { } item && _iconSprite is not null) _iconSprite.spriteName = item.SpriteName ?? string.Empty;
     }
 
     // the icon's depth as the template made it: the highlight steps come on top of it

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -32,6 +34,9 @@ public sealed class GloveInformationUI : Component
         public List<ColorData> ColorDatas = new();
     }
 
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+
     public GameObject? _cardObject;
     public UISprite? _gloveIconSprite;
     public UILabel? _gloveGradeLabel;
@@ -48,8 +53,8 @@ public sealed class GloveInformationUI : Component
     /// <summary>Shows a glove that has an item row and a glove row; any other id leaves the card as it is.</summary>
     public void Set(int gloveID)
     {
-        var item = ItemTable.Instance[gloveID];
-        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        var item = _items.Value[gloveID];
+        var glove = _items.Value.GetGloveData(gloveID);
         if (item is null || glove is null) return;
         GloveID = gloveID;
         _cardObject?.SetActive(true);
@@ -63,7 +68,7 @@ public sealed class GloveInformationUI : Component
         LocalizedText.Register(string.Format(CultureInfo.InvariantCulture, POPUP_GLOVESELECT_GRADE, gloveData.Grade.ToString()), _gloveGradeLabel);
         LocalizedText.Register(itemData.Name ?? string.Empty, _gloveNameLabel);
         // the punch motion plays only for a glove that has a mega punch of its own
-        bool animated = !string.IsNullOrEmpty(gloveData.AnimTrigger) && Tessel.MegaPunch.MegaPunchRegistry.HasPunch(gloveData.SkillType);
+        bool animated = !string.IsNullOrEmpty(gloveData.AnimTrigger) && Tessel.Battle.Flow.Skills.MegaPunchRegistry.HasPunch(gloveData.SkillType);
         if (_animator is not null)
         {
             _animator.LocalScale = animated ? Vector3.One : Vector3.Zero;

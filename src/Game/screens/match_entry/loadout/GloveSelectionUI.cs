@@ -1,17 +1,17 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Localization;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Services;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -39,6 +39,14 @@ public sealed class GloveSelectionUI : RecyclerItem
 
     public const int TileSize = 136;
 
+    // what the tile uses, from the host it is made on
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly GloveOffers _offers = new();
+
     public OverlayGearIcon? _gearIcon;
     private Action<int>? _onSelectAction;
     private Action<int>? _onClickBuyAction;
@@ -62,16 +70,16 @@ public sealed class GloveSelectionUI : RecyclerItem
         _gearIcon.OnClickPlusButtonEvent += _onPlus;
     }
 
-    public static bool IsSelected(int gloveID) => DataManager.Instance is { } data && data.CurrentGloveID == gloveID;
+    public bool IsSelected(int gloveID) => _data.Value is { } data && data.CurrentGloveID == gloveID;
 
     /// <summary>Shows a glove; the first state that applies wins. A glove without a glove row changes nothing but the id.</summary>
     public void Set(int gloveID)
     {
         _gloveID = gloveID;
-        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        var glove = _items.Value.GetGloveData(gloveID);
         if (glove is null || _gearIcon is null) return;
-        var modes = GameModeManager.Instance;
-        var user = UserManager.Instance;
+        var modes = _modes.Value;
+        var user = _users.Value;
         bool selected = IsSelected(gloveID);
         if (modes?.IsBannedGlove(gloveID) == true)
         {
@@ -90,7 +98,7 @@ public sealed class GloveSelectionUI : RecyclerItem
         }
         else if ((user?.BestTrophyScore ?? 0) < glove.UnlockConditionTrophyScore)
         {
-            if (IsRunningGloveOffer(gloveID))
+            if (_offers.IsRunning(gloveID))
             {
                 Show(eState.CRM, OverlayGearIcon.eUITypes.CRM);
             }
@@ -114,23 +122,6 @@ public sealed class GloveSelectionUI : RecyclerItem
 
     private static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// Whether a single-glove offer for the glove runs now: an offer group of the shop whose product row is a
-    /// single glove offer of this glove, not expired, and still buyable.
-    /// </summary>
-    public static bool IsRunningGloveOffer(int gloveID)
-    {
-        if (ISingleton<IShopState>.Instance is not { CRMGroupInfoList: { } groups } shop) return false;
-        var now = TimeManager.Instnace.UTCNow;
-        foreach (var group in groups)
-        {
-            var product = Zell.Shop.ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
-            if (product is null || product.CRMType != Zell.Shop.CRM.CRMType.SingleCRMGlove || product.ProductID != gloveID) continue;
-            if (group.expiry_date > now && shop.IsPossibleCRMBuyCount(product.ProductID, product.LimitNumberPurchases)) return true;
-        }
-        return false;
-    }
-
     /// <summary>The tile's tap: select a usable glove, explain a banned or locked one, offer a buyable or offered one.</summary>
     public void OnClickUI()
     {
@@ -142,10 +133,10 @@ public sealed class GloveSelectionUI : RecyclerItem
                 _onSelectAction?.Invoke(_gloveID);
                 break;
             case eState.Ban:
-                ToastMessageManager.Instance?.ShowToastMessage(TOAST_CANNOT_SELECT, eToastMessageType.Default);
+                _toasts.TryService?.ShowToastMessage(TOAST_CANNOT_SELECT, eToastMessageType.Default);
                 break;
             case eState.Lock:
-                ToastMessageManager.Instance?.ShowToastMessage(TOAST_NOT_ENOUGH_TROPHY, eToastMessageType.Default);
+                _toasts.TryService?.ShowToastMessage(TOAST_NOT_ENOUGH_TROPHY, eToastMessageType.Default);
                 break;
             case eState.Buy:
                 if (Guard()) _onClickBuyAction?.Invoke(_gloveID);
@@ -156,7 +147,7 @@ public sealed class GloveSelectionUI : RecyclerItem
         }
     }
 
-    private static bool Guard() => DataManager.Instance is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveSelect);
+    private bool Guard() => _data.Value is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveSelect);
 
     /// <summary>The plus button of the chosen owned glove: the recharge popup, without the double-tap guard.</summary>
     public void OnClickBuyButton() => _onClickBuyAction?.Invoke(_gloveID);

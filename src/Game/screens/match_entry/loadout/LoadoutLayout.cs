@@ -1,5 +1,4 @@
-using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Item;
 using Zell.Shop;
@@ -15,6 +16,7 @@ using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
 using Tessel.Services;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -30,6 +32,18 @@ public sealed class Popup_BuyGlove : PopupBase
     public const string TIME_LEFT_VALUE = "PopupBuyGlove_TimeLeft_Value";
     public const string GUEST_BUY = "Shop_GuestBuy";
     public const string TEXTURE_PREFIX = "Texture_Glove_CRM_";
+
+    // what the purchase uses, from the host it is made on
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<IShopState> _shop = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly RewardCards _rewardCards = new();
 
     public GearIcon?[] _gearIcons = [];
     public UICustomButton? buyGloveBtn;
@@ -65,6 +79,10 @@ public sealed class Popup_BuyGlove : PopupBase
     public bool IsBuyProgressing => isBuyProgressing;
     public GroupCRMProductData? OfferProduct => _CRMProductData;
 
+    /// <summary>False for a second tap too soon after the last one (the data manager's double-tap guard).</summary>
+    private bool ClickAllowed() =>
+        _data.Value is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveBuy);
+
     public override void InitPopup(Intent? it)
     {
         if (it is null) return;
@@ -86,7 +104,7 @@ public sealed class Popup_BuyGlove : PopupBase
             return;
         }
         isBuyProgressing = false;
-        if (PopupBg is not null && ItemTable.Instance.GetGloveData(_gloveID) is { } glove) PopupBg.spriteName = TEXTURE_PREFIX + glove.SkillType;
+        if (PopupBg is not null && _items.Value.GetGloveData(_gloveID) is { } glove) PopupBg.spriteName = TEXTURE_PREFIX + glove.SkillType;
         for (int i = 0; i < _gearIcons.Length && i < ITEM_COUNT; i++) _gearIcons[i]?.SetUI(_gloveID);
     }
 
@@ -109,18 +127,18 @@ public sealed class Popup_BuyGlove : PopupBase
         _CRMTimeUI?.SetActive(true);
         _CRMBuyButtonUI?.SetActive(true);
         _defaultBuyButtonUI?.SetActive(false);
-        if (ISingleton<IShopState>.Instance is not { CRMGroupInfoList: { } groups }) return;
+        if (_shop.Value is not { CRMGroupInfoList: { } groups }) return;
         foreach (var group in groups)
         {
-            var product = ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
+            var product = _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
             if (product is null || product.CRMType != CRMType.SingleCRMGlove || product.ProductID != _gloveID) continue;
-            if (ShopTable.Instance.GetCashPriceData(product.ProductID) is not { } cash) continue;
+            if (_products.Value.GetCashPriceData(product.ProductID) is not { } cash) continue;
             _CRMGroupInfo = group;
             _CRMProductData = product;
             _cashPriceData = cash;
-            if (VelkBillingController.Instance is { } billing && billing.TryGetDisplayPrice(cash, out var price)) LocalizedText.SetPlain(_CRMPriceLabel, price);
+            if (_billing.Value is { } billing && billing.TryGetDisplayPrice(cash, out var price)) LocalizedText.SetPlain(_CRMPriceLabel, price);
             if (_CRMTimeLabel is not null)
-                _timeLabel = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_CRMTimeLabel, TIME_LEFT_VALUE, null, group.expiry_date, () => _CRMTimeUI?.SetActive(false)));
+                _timeLabel = StartRoutine(_time.Service.UpdateTimeLabel(_CRMTimeLabel, TIME_LEFT_VALUE, null, group.expiry_date, () => _CRMTimeUI?.SetActive(false)));
             AnalyticsUtil.ShowPopupCRM(isClicked, product.GroupCRMID, product.ProductID, group.order);
             return;
         }
@@ -129,7 +147,7 @@ public sealed class Popup_BuyGlove : PopupBase
     /// <summary>The offer's buy button: a store purchase (not for guests); a failure leaves the popup for another try.</summary>
     public void BuyCRMGlove()
     {
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveBuy)) return;
+        if (!ClickAllowed()) return;
         if (isBuyProgressing) return;
         if (AccountManager.GetCurLoginType() == eLoginType.Guest)
         {
@@ -138,8 +156,8 @@ public sealed class Popup_BuyGlove : PopupBase
             Manager?.OpenPopup(PopupEnum.Common_OneButton, it);
             return;
         }
-        if (_cashPriceData is null || _CRMProductData is null || ShopTable.Instance.GetProductData(_cashPriceData.ProductID) is not { } product) return;
-        if (ISingleton<IShopState>.Instance is not { } shop) return;
+        if (_cashPriceData is null || _CRMProductData is null || _products.Value.GetProductData(_cashPriceData.ProductID) is not { } product) return;
+        if (_shop.Value is not { } shop) return;
         isBuyProgressing = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.PurchaseProduct(product.ProductID, null, result =>
@@ -147,10 +165,10 @@ public sealed class Popup_BuyGlove : PopupBase
             Manager?.HideLoadingPopup();
             AnalyticsUtil.RecordCRMProductPurchaseResult(_isClicked, _CRMProductData.GroupCRMID, _CRMProductData.ProductID, true, _CRMGroupInfo?.order ?? 0);
             AnalyticsUtil.PurchaseResult(product.ProductID);
-            if (DataManager.Instance is { } d) d.CurrentGloveID = _gloveID;
+            if (_data.Value is { } d) d.CurrentGloveID = _gloveID;
             HidePopup();
-            var rewards = RewardTable.Instance.GetRewardDataList(product.RewardPackageID) ?? new List<RewardData>();
-            MatchEntryPopups.ShowRewards(PopupEnum.GetGear, rewards, result, () => isBuyProgressing = false);
+            var rewards = _rewards.Value.GetRewardDataList(product.RewardPackageID) ?? new List<RewardData>();
+            _rewardCards.Show(PopupEnum.GetGear, rewards, result, () => isBuyProgressing = false);
         }, () =>
         {
             Manager?.HideLoadingPopup();
@@ -161,7 +179,7 @@ public sealed class Popup_BuyGlove : PopupBase
     /// <summary>The gold layout: five of the glove at its gold price.</summary>
     private void SettingGloveNum()
     {
-        if (ItemTable.Instance.GetGloveData(_gloveID) is { } glove)
+        if (_items.Value.GetGloveData(_gloveID) is { } glove)
         {
             itemPrice = glove.Gold * ITEM_COUNT;
             LocalizedText.SetPlain(buyGlovePriceLabel, itemPrice.ToString(CultureInfo.InvariantCulture));
@@ -177,25 +195,25 @@ public sealed class Popup_BuyGlove : PopupBase
     /// <summary>The gold buy button; a failed request gives the buttons back.</summary>
     public void BuyGloveItemByGold()
     {
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveBuy)) return;
-        if ((UserManager.Instance?.Gold ?? 0) < itemPrice)
+        if (!ClickAllowed()) return;
+        if ((_users.Value?.Gold ?? 0) < itemPrice)
         {
             Manager?.ShowNotEnoughGoldPopup();
             AnalyticsUtil.PurchaseGloveGold(_gloveID, ITEM_COUNT, false);
             return;
         }
-        if (isBuyProgressing || NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (isBuyProgressing || _net.Live is not { } net) return;
         isBuyProgressing = true;
         SetButtonsBusy(true);
         callBackFunc = () =>
         {
-            MatchEntryPopups.ShowRewards(PopupEnum.GetGear, [new RewardData(eRewardType.Glove, _gloveID, ITEM_COUNT)], null, static () => { });
+            _rewardCards.Show(PopupEnum.GetGear, [new RewardData(eRewardType.Glove, _gloveID, ITEM_COUNT)], null, static () => { });
             SetButtonsBusy(false);
         };
         net.RequestPurchaseGloveByGold(_gloveID, ITEM_COUNT, () =>
         {
             isBuyProgressing = false;
-            if (DataManager.Instance is { } d) d.CurrentGloveID = _gloveID;
+            if (_data.Value is { } d) d.CurrentGloveID = _gloveID;
             HidePopup();
         }, () =>
         {
@@ -218,7 +236,7 @@ public sealed class Popup_BuyGlove : PopupBase
 
     public override void OnClickBackButton()
     {
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveBuy)) return;
+        if (!ClickAllowed()) return;
         if (isBuyProgressing) return;
         UIManager.PlayTap(UIManager.BackKeyTapSound);
         HidePopup();

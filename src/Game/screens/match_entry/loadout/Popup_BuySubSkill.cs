@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
@@ -11,6 +11,7 @@ using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -28,6 +29,13 @@ public sealed class Popup_BuySubSkill : PopupBase
     public const string SMALL_PRICE = "Pupup_BuySubskill_SmallAmount_Price";
     public const string LARGE_PRICE = "Pupup_BuySubskill_LargeAmount_Price";
 
+    // what the purchase uses, from the host it is made on
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly RewardCards _rewardCards = new();
+
     public UISprite?[] _icons = [];
     public UILabel? LeftDesc;
     public UILabel? LeftPriceLabel;
@@ -42,8 +50,8 @@ public sealed class Popup_BuySubSkill : PopupBase
     public int SubSkillID => _subSkillID;
     public bool IsRequesting => endGetReward;
 
-    private static int SmallCount => (int)ConstantTable.Instance[ConstantsType.SmallAmountSubskillsProduct_CountValue];
-    private static int LargeCount => (int)ConstantTable.Instance[ConstantsType.LargeAmountSubskillsProduct_CountValue];
+    private int SmallCount => (int)_constants.Value[ConstantsType.SmallAmountSubskillsProduct_CountValue];
+    private int LargeCount => (int)_constants.Value[ConstantsType.LargeAmountSubskillsProduct_CountValue];
 
     public override void InitPopup(Intent? it)
     {
@@ -57,8 +65,8 @@ public sealed class Popup_BuySubSkill : PopupBase
     {
         base.ShowPopup();
         endGetReward = false;
-        var item = ItemTable.Instance[_subSkillID];
-        var row = ItemTable.Instance.GetSubSkillData(_subSkillID);
+        var item = _items.Value[_subSkillID];
+        var row = _items.Value.GetSubSkillData(_subSkillID);
         if (item is null || row is null) return;
         foreach (var icon in _icons)
             if (icon is not null) icon.spriteName = item.SpriteName ?? string.Empty;
@@ -76,29 +84,29 @@ public sealed class Popup_BuySubSkill : PopupBase
 
     public void BuyLeftItem()
     {
-        if (ItemTable.Instance.GetSubSkillData(_subSkillID) is { } row) Buy(SmallCount, row.SmallAmountPrice);
+        if (_items.Value.GetSubSkillData(_subSkillID) is { } row) Buy(SmallCount, row.SmallAmountPrice);
     }
 
     public void BuyRightItem()
     {
-        if (ItemTable.Instance.GetSubSkillData(_subSkillID) is { } row) Buy(LargeCount, row.LargeAmountPrice);
+        if (_items.Value.GetSubSkillData(_subSkillID) is { } row) Buy(LargeCount, row.LargeAmountPrice);
     }
 
     private void Buy(int count, long price)
     {
-        if ((UserManager.Instance?.Gold ?? 0) < price)
+        if ((_users.Value?.Gold ?? 0) < price)
         {
             Manager?.ShowNotEnoughGoldPopup();
             endGetReward = false;
             AnalyticsUtil.PurchaseSubskillGold(_subSkillID, false, count);
             return;
         }
-        if (endGetReward || count <= 0 || NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (endGetReward || count <= 0 || _net.Live is not { } net) return;
         endGetReward = true;
         net.RequestPurchaseSubskillByGold(_subSkillID, count, () =>
         {
             var reward = new RewardData(eRewardType.SubSkill, _subSkillID, count);
-            MatchEntryPopups.ShowRewards(PopupEnum.Reward, [reward], null, () => { if (IsAlive) HidePopup(); });
+            _rewardCards.Show(PopupEnum.Reward, [reward], null, () => { if (IsAlive) HidePopup(); });
         }, () => endGetReward = false);
         AnalyticsUtil.PurchaseSubskillGold(_subSkillID, true, count);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Item;
@@ -14,6 +15,7 @@ using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -35,6 +37,16 @@ public sealed class Popup_GloveCharge : PopupBase
         [1002] = ContentTypes.FreeGlove2,
         [1003] = ContentTypes.FreeGlove3,
     };
+
+    // what the recharge uses, from the host it is made on
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<VelkPlumoController> _adPlayer = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<AdvertisementTable> _adverts = new();
+    private readonly RewardCards _rewardCards = new();
 
     public UILabel? BuyPrice_Label;
     public UILabel? FreeAd_Label;
@@ -58,6 +70,10 @@ public sealed class Popup_GloveCharge : PopupBase
     public int AdCount => adCnt;
     public bool IsPurchasing => _isPurchasing;
 
+    /// <summary>False for a second tap too soon after the last one (the data manager's double-tap guard).</summary>
+    private bool ClickAllowed() =>
+        _data.Value is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveCharge);
+
     protected override void OnCreated()
     {
         // the back key hides this popup directly; while a purchase runs it must not
@@ -76,26 +92,26 @@ public sealed class Popup_GloveCharge : PopupBase
         base.InitPopup(it);
         int id = 0;
         if (it is not null && it.TryGetValue(GLOVE_ID, ref id)) _gloveID = id;
-        _gloveData = ItemTable.Instance.GetGloveData(_gloveID);
+        _gloveData = _items.Value.GetGloveData(_gloveID);
     }
 
     public override void ShowPopup()
     {
         base.ShowPopup();
-        if (_gloveData is null || ItemTable.Instance[_gloveID] is not { } item)
+        if (_gloveData is null || _items.Value[_gloveID] is not { } item)
         {
             HidePopup();
             return;
         }
-        _count = (int)ConstantTable.Instance[ConstantsType.PopupGloveSelcet_BuyGlove_ItemAmount];
+        _count = (int)_constants.Value[ConstantsType.PopupGloveSelcet_BuyGlove_ItemAmount];
         bool hasAdvert = AD_COTENT_TYPE.TryGetValue(_gloveID, out var content);
         adCnt = 0;
-        if (hasAdvert && AdvertisementTable.Instance.GetAdData(content) is { } ad)
+        if (hasAdvert && _adverts.Value.GetAdData(content) is { } ad)
         {
             _adData = ad;
-            adCnt = ad.GetRemainingCount(UserManager.Instance?.GetAdvertisementRewardCount(ad.ID) ?? 0);
+            adCnt = ad.GetRemainingCount(_users.Value?.GetAdvertisementRewardCount(ad.ID) ?? 0);
         }
-        _isADBlock = UserManager.Instance?.IsAdBlock == true;
+        _isADBlock = _users.Value?.IsAdBlock == true;
         if (_ADIconSprite is not null) _ADIconSprite.spriteName = _isADBlock ? "icon_no_AD" : "icon_AD";
         if (_button is not null) _button.isEnabled = adCnt > 0;
         _adButtonRoot?.SetActive(hasAdvert);
@@ -114,14 +130,14 @@ public sealed class Popup_GloveCharge : PopupBase
     {
         if (_isPurchasing || _gloveData is null) return;
         long price = (long)_gloveData.Gold * _count;
-        if ((UserManager.Instance?.Gold ?? 0) >= price && NetworkManager.Instance is { IsAlive: true } net && _count > 0)
+        if ((_users.Value?.Gold ?? 0) >= price && _net.Live is { } net && _count > 0)
         {
             _isPurchasing = true;
             net.RequestPurchaseGloveByGold(_gloveID, _count, OnSuccessPurchase, OnFailure);
             AnalyticsUtil.PurchaseGloveGold(_gloveID, _count, true);
             return;
         }
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveCharge)) return;
+        if (!ClickAllowed()) return;
         Manager?.ShowNotEnoughGoldPopup();
         AnalyticsUtil.PurchaseGloveGold(_gloveID, _count, false);
     }
@@ -130,8 +146,8 @@ public sealed class Popup_GloveCharge : PopupBase
     public void ShowAdBtn()
     {
         if (_isPurchasing || adCnt <= 0 || _adData is null || !AD_COTENT_TYPE.ContainsKey(_gloveID)) return;
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveCharge)) return;
-        if (VelkPlumoController.Instance is not { } adverts || NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (!ClickAllowed()) return;
+        if (_adPlayer.Value is not { } adverts || _net.Live is not { } net) return;
         _isPurchasing = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         adverts.ShowAd(_adData, _isADBlock,
@@ -154,10 +170,10 @@ public sealed class Popup_GloveCharge : PopupBase
     {
         Manager?.HideLoadingPopup();
         var reward = new RewardData(eRewardType.Glove, _gloveID, _count);
-        MatchEntryPopups.ShowRewards(PopupEnum.GetGear, [reward], null, () =>
+        _rewardCards.Show(PopupEnum.GetGear, [reward], null, () =>
         {
             _isPurchasing = false;
-            if (DataManager.Instance is { } data) data.CurrentGloveID = _gloveID;
+            if (_data.Value is { } data) data.CurrentGloveID = _gloveID;
             if (IsAlive) HidePopup();
         });
     }
@@ -165,7 +181,7 @@ public sealed class Popup_GloveCharge : PopupBase
     public override void OnClickBackButton()
     {
         if (_isPurchasing) return;
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveCharge)) return;
+        if (!ClickAllowed()) return;
         UIManager.PlayTap(UIManager.BackKeyTapSound);
         HidePopup();
     }

@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 
@@ -38,7 +37,7 @@ public partial class Popup_GloveSelect
     public int RequireChargeGloveGold => _requireChargeGloveGold;
 
     /// <summary>The highest multiplier; a table without the constant (or with 0) allows only 1.</summary>
-    public static int MaxGloveMultiple => Math.Max(1, (int)ConstantTable.Instance[ConstantsType.GloveMultiple_MaxValue]);
+    public int MaxGloveMultiple => Math.Max(1, (int)_constants.Value[ConstantsType.GloveMultiple_MaxValue]);
 
     /// <summary>Outside league matches the multiplier controls stay hidden and the plain play button shows.</summary>
     private void SetUpMultiplierButtons()
@@ -74,17 +73,17 @@ public partial class Popup_GloveSelect
     private static string Digits(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether the multiplier is offered for the glove: unlocked by the current trophy score and allowed for its grade.</summary>
-    public static bool IsGloveMultipleActive(GloveData glove)
+    public bool IsGloveMultipleActive(GloveData glove)
     {
-        var unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.GloveMultiple);
+        var unlock = _unlocks.Value.GetContentUnlockData(ContentUnlockType.GloveMultiple);
         if (unlock is null || (User?.TrophyScore ?? 0) < unlock.TargetTrophyScore) return false;
-        return GameCustomDataTable.Instance.IsGloveMultipleGrade(glove.Grade);
+        return _customData.Value.IsGloveMultipleGrade(glove.Grade);
     }
 
     /// <summary>The multiplier buttons for a glove: with enough gloves the count-play button, else buy-and-start with the cost.</summary>
     public void SetButton(int gloveID)
     {
-        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        var glove = _items.Value.GetGloveData(gloveID);
         if (glove is null) return;
         bool active = IsGloveMultipleActive(glove);
         if (Data is { } data) data.IsMutiGloveConsumeCheck = active;
@@ -116,7 +115,7 @@ public partial class Popup_GloveSelect
     public void OnClickBuyGloveAndStartGame()
     {
         int gloveID = Data?.CurrentGloveID ?? 0;
-        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        var glove = _items.Value.GetGloveData(gloveID);
         if (glove is null || _isBuyingGloves) return;
         int missing = _consumeGloveCount - (User?.GetGloveCount(gloveID) ?? 0);
         if (missing <= 0)
@@ -131,7 +130,7 @@ public partial class Popup_GloveSelect
             if (Data is not { } data || data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.GloveCharge)) Manager?.ShowNotEnoughGoldPopup();
             return;
         }
-        if (NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (_net.Live is not { } net) return;
         _isBuyingGloves = true;
         net.RequestPurchaseGloveByGold(gloveID, missing, () =>
         {

@@ -1,16 +1,12 @@
 using Engine;
 using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
-using Tessel.Services.Sound;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.Net.User;
-using Tessel.Net.Client;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
@@ -33,7 +29,7 @@ public partial class Popup_GloveSelect
 
     private Routine? _createRoom, _createRoomWatch;
 
-    private static IMatchEntryLink? Link => ISingleton<IMatchEntryLink>.Instance;
+    private IMatchEntryLink? Link => _link.Value;
 
     /// <summary>
     /// The play buttons: a selectable glove and two different selectable sub-skills start the match; anything
@@ -51,7 +47,7 @@ public partial class Popup_GloveSelect
     {
         if (_isMatching || Modes is not { } modes) return;
         UIManager.PlayTap(1);
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
         HideToast();
         bool isFire = (Data?.GetCurrentFireType() ?? eFireType.None) != eFireType.None;
         switch (modes.GameModeType)
@@ -62,9 +58,9 @@ public partial class Popup_GloveSelect
             case GameModeType.PVE:
                 if (modes.PlayGameMode == PlayGameMode.SoloEvent)
                 {
-                    ISingleton<IMatchEntryStage>.Instance?.ResetGloveEffect();
+                    _stage.Value?.ResetGloveEffect();
                     // the computer opponent stands as the sandbag of the event's theme
-                    CharacterManager.GetOrCreate().SetSandbagName(ISingleton<ISoloEventState>.Instance?.LastPlayedSoloEventPlayData);
+                    CharacterManager.GetOrCreate().SetSandbagName(_soloEvents.Value?.LastPlayedSoloEventPlayData);
                 }
                 modes.FirstTurn = eTurn.PlayerTurn;
                 // a single-player match is against the computer, whatever the last match was
@@ -78,7 +74,7 @@ public partial class Popup_GloveSelect
                 User?.TutorialGroupID ?? 0, tutorial.TutorialStage), false);
     }
 
-    private static ITutorialState? TutorialState => ISingleton<ITutorialState>.Instance;
+    private ITutorialState? TutorialState => _tutorial.Value;
 
     private void StartTwoPlayerMatch(GameModeManager modes, int gloveID, int first, int second, bool isFire)
     {
@@ -88,10 +84,10 @@ public partial class Popup_GloveSelect
             link.Init();
             link.SetPlayerUserSynchronizationData(gloveID, multiplier, first, second, isFire);
         }
-        var grade = ItemTable.Instance.GetGloveData(gloveID)?.Grade ?? Zell.Item.Common.GloveGrade.Common;
+        var grade = _items.Value.GetGloveData(gloveID)?.Grade ?? Zell.Item.Common.GloveGrade.Common;
         AnalyticsUtil.SetFirstGameTrackData(gloveID, grade, [first, second], 0, modes.IsFreeGlove(gloveID));
         AnalyticsUtil.SelectGlove();
-        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.pvp_play_button_clicked);
+        _analytics.Value?.SendLog(eAnalyticsEventType.pvp_play_button_clicked);
         switch (modes.PlayGameMode)
         {
             case PlayGameMode.None:
@@ -102,7 +98,7 @@ public partial class Popup_GloveSelect
                 break;
             case PlayGameMode.Promo:
                 _isStarted = true;
-                if (!MatchEntryPopups.TryOpen(PopupEnum.PromotionMatching, null))
+                if (!MatchEntryPopups.TryOpen(Manager, PopupEnum.PromotionMatching, null))
                     Debug.LogWarning("[Popup_GloveSelect] the game has no promotion intro yet");
                 break;
             case PlayGameMode.Private:
@@ -113,7 +109,7 @@ public partial class Popup_GloveSelect
 
     private void StartPrivateMatch()
     {
-        if (PVPController.Instance is not { IsAlive: true } rooms) return;
+        if (_rooms.Live is not { } rooms) return;
         _isMatching = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         if (_isHost)
@@ -139,7 +135,7 @@ public partial class Popup_GloveSelect
         {
             Manager?.HideLoadingPopup();
             _isMatching = false;
-            ShowInvalidRoomPopup(HidePopup);
+            ShowInvalidRoomPopup(Manager, HidePopup);
             AnalyticsUtil.TrackAnalyticsByPrivateMode(EVENT_PRIVATE_ENTER_FAIL, null);
         }));
     }
@@ -153,11 +149,11 @@ public partial class Popup_GloveSelect
         Manager?.HideLoadingPopup();
         _isMatching = false;
         rooms.CancelMatchMaking();
-        ShowInvalidRoomPopup(static () => { });
+        ShowInvalidRoomPopup(Manager, static () => { });
         Debug.LogWarning("[Popup_GloveSelect] the room service made no private room in time");
     }
 
     /// <summary>The private room is gone: one button, whose press runs <paramref name="onClick"/>.</summary>
-    public static void ShowInvalidRoomPopup(Action onClick) =>
-        Manager?.OpenCommonOneButtonPopup(INVALID_ROOM_TITLE, INVALID_ROOM_DESC, false, "OKBtn", "WhiteBlue", onClick);
+    public static void ShowInvalidRoomPopup(UIManager? ui, Action onClick) =>
+        ui?.OpenCommonOneButtonPopup(INVALID_ROOM_TITLE, INVALID_ROOM_DESC, false, "OKBtn", "WhiteBlue", onClick);
 }

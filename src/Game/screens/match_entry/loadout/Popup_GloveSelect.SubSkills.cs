@@ -6,12 +6,10 @@ using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -23,11 +21,11 @@ public partial class Popup_GloveSelect
 
     private Routine? _buyLoop;
 
-    private static int FirstSlot => DataManager.Instance?.CurrentFirstSubSkillID ?? 0;
-    private static int SecondSlot => DataManager.Instance?.CurrentSecondSubSkillID ?? 0;
+    private int FirstSlot => _data.Value?.CurrentFirstSubSkillID ?? 0;
+    private int SecondSlot => _data.Value?.CurrentSecondSubSkillID ?? 0;
 
     /// <summary>Owned and not banned in the mode.</summary>
-    public static bool IsSelectableSubSkill(int subSkillID) =>
+    public bool IsSelectableSubSkill(int subSkillID) =>
         User?.HasSubSkill(subSkillID) == true && Modes?.IsBannedSubSkill(subSkillID) != true;
 
     /// <summary>
@@ -51,10 +49,10 @@ public partial class Popup_GloveSelect
     }
 
     /// <summary>The free sub-skill against the current slots.</summary>
-    public static bool TryGetFreeSubSkillID(out int subSkillID) => TryGetFreeSubSkillID(FirstSlot, SecondSlot, out subSkillID);
+    public bool TryGetFreeSubSkillID(out int subSkillID) => TryGetFreeSubSkillID(FirstSlot, SecondSlot, out subSkillID);
 
-    private static int SubSkillUnlockScore() =>
-        ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.SubSkill)?.TargetTrophyScore ?? 0;
+    private int SubSkillUnlockScore() =>
+        _unlocks.Value.GetContentUnlockData(ContentUnlockType.SubSkill)?.TargetTrophyScore ?? 0;
 
     /// <summary>While showing: the lock, the closed panel, a banned slot sub-skill replaced by a free one, the guide.</summary>
     private void SetUpSubSkillPanel()
@@ -121,7 +119,7 @@ public partial class Popup_GloveSelect
         OpenBuySubSkill(subSkillID, _onRefreshSubSkills);
     }
 
-    private static void OpenBuySubSkill(int subSkillID, Action onClosed)
+    private void OpenBuySubSkill(int subSkillID, Action onClosed)
     {
         var it = new Intent();
         it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);
@@ -218,7 +216,7 @@ public partial class Popup_GloveSelect
     private void CheckConditionAndShowSubSkillTouchGuide()
     {
         if (Stage is not { } stage || User is not { } user) return;
-        static bool IsFree(int id) => ItemTable.Instance.GetSubSkillData(id) is not { Gold: > 0 };
+        bool IsFree(int id) => _items.Value.GetSubSkillData(id) is not { Gold: > 0 };
         int paid = 0;
         foreach (var (id, _) in ItemTable.SubSkillDataDictionary)
             if (!IsFree(id) && user.HasSubSkill(id)) paid++;
@@ -237,10 +235,10 @@ public partial class Popup_GloveSelect
     public void CheckSubSkillPopup()
     {
         if (!showSubSkill || isBuyProgressing) return;
-        int product = (int)ConstantTable.Instance[ConstantsType.SubSkillShopProductID];
-        var price = ShopTable.Instance.GetGoldPriceData(product);
-        var productRow = ShopTable.Instance.GetProductData(product);
-        if (price is null || productRow is null || NetworkManager.Instance is not { IsAlive: true } net) return;
+        int product = (int)_constants.Value[ConstantsType.SubSkillShopProductID];
+        var price = _products.Value.GetGoldPriceData(product);
+        var productRow = _products.Value.GetProductData(product);
+        if (price is null || productRow is null || _net.Live is not { } net) return;
         AnalyticsUtil.ClickPurchaseButtonSubskillGoldProduct(product);
         if ((User?.Gold ?? 0) < price.OriginalGoldPrice)
         {
@@ -253,8 +251,8 @@ public partial class Popup_GloveSelect
         net.RequestItemPurchase(product, VELK_ANALYTICS_DATA.ACTION_NAME.BUY_SUBSKILL_BOX, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, result =>
         {
             RefreshSubSkillUI();
-            var rewards = RewardTable.Instance.GetRewardDataList(productRow.RewardPackageID) ?? new List<RewardData>();
-            MatchEntryPopups.ShowRewards(PopupEnum.GetGear, rewards, result, () =>
+            var rewards = _rewards.Value.GetRewardDataList(productRow.RewardPackageID) ?? new List<RewardData>();
+            _rewardCards.Show(PopupEnum.GetGear, rewards, result, () =>
             {
                 isBuyProgressing = false;
                 RefreshSubSkillUI();

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.UI.Notices.Recycler;

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Game;
 using Zell.Item;
-using Zell.Item.Common;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
@@ -15,10 +16,9 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
+using Tessel.Tables.Framework;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Tutorial;
 
@@ -40,6 +40,29 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
 
     /// <summary>The voice of each glove skill type 0..11; other types have none.</summary>
     public static readonly int[] SkillTypeClips = { 35, 36, 38, 39, 41, 43, 44, 46, 47, 48, 49, 51 };
+
+    // what the loadout uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<PVPController> _rooms = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<IMatchEntryStage> _stage = new();
+    private readonly Uses<IMatchEntryLink> _link = new();
+    private readonly Uses<IShopState> _shop = new();
+    private readonly Uses<ISoloEventState> _soloEvents = new();
+    private readonly Uses<ITutorialState> _tutorial = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<Zell.Xml.ConstantTable> _constants = new();
+    private readonly UsesTable<Zell.Shop.ShopTable> _products = new();
+    private readonly UsesTable<Zell.Shop.RewardTable> _rewards = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<GameCustomDataTable> _customData = new();
+    private readonly GloveOffers _offers = new();
+    private readonly RewardCards _rewardCards = new();
 
     public RecyclerView? _gloveListView;
     public GloveInformationUI? _gloveInformationUI;
@@ -79,12 +102,12 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
     public bool IsHost => _isHost;
     public bool IsMatching => _isMatching;
 
-    private static GameModeManager? Modes => GameModeManager.Instance is { IsAlive: true } m ? m : null;
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
-    private static DataManager? Data => DataManager.Instance is { IsAlive: true } d ? d : null;
-    private static IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
-    private static IMatchEntryStage? Stage => ISingleton<IMatchEntryStage>.Instance;
-    private static PlayGameMode PlayMode => Modes?.PlayGameMode ?? PlayGameMode.None;
+    private GameModeManager? Modes => _modes.Live;
+    private UserManager? User => _users.Live;
+    private DataManager? Data => _data.Live;
+    private IMatchEntryLobby? Lobby => Manager?.lobbyScript as IMatchEntryLobby;
+    private IMatchEntryStage? Stage => _stage.Value;
+    private PlayGameMode PlayMode => Modes?.PlayGameMode ?? PlayGameMode.None;
 
     public override void InitPopup(Intent? it)
     {
@@ -204,7 +227,7 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
     // ---- gloves ----
 
     /// <summary>Owned or free in the mode, and neither banned nor hidden.</summary>
-    public static bool IsSelectableGlove(int gloveID)
+    public bool IsSelectableGlove(int gloveID)
     {
         var modes = Modes;
         if (modes is null || gloveID == 0) return false;
@@ -218,16 +241,16 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
         data.CurrentGloveID = gloveID;
         data.SetData(ValueType.UserSelectGlove, gloveID);
         _lastSelectedGloveID = gloveID;
-        var glove = ItemTable.Instance.GetGloveData(gloveID);
+        var glove = _items.Value.GetGloveData(gloveID);
         if (glove is not null) Stage?.PutOnGlove(glove.CostumeItemID);
         PlaySelectSounds(glove);
         RefreshGloveUI();
         if (PlayMode == PlayGameMode.MainSaga) SetButton(data.CurrentGloveID);
     }
 
-    private static void PlaySelectSounds(GloveData? glove)
+    private void PlaySelectSounds(GloveData? glove)
     {
-        if (SoundManager.instance is not { } sound) return;
+        if (_sound.TryService is not { } sound) return;
         sound.ChangeEffects(GloveSelectedClip, 0);
         sound.StopEffectS();
         int type = glove is null ? -1 : (int)glove.SkillType;
@@ -277,7 +300,7 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
 
     public void OnClickBuyGloveUI(int gloveID)
     {
-        if (!_isClickable || ItemTable.Instance.GetGloveData(gloveID) is null) return;
+        if (!_isClickable || _items.Value.GetGloveData(gloveID) is null) return;
         HideToast();
         OpenGlovePopup(PopupEnum.GloveCharge, gloveID, isClicked: false, isCRM: false);
     }
@@ -307,7 +330,7 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
         Manager?.OpenShopAndNavigateGold();
     }
 
-    private static void HideToast() => ToastMessageManager.Instance?.HideImmediateToastMessage();
+    private void HideToast() => _toasts.TryService?.HideImmediateToastMessage();
 
     /// <summary>
     /// The forced glove offer, once both slot sub-skills are owned: at most the constant's number of times a run,
@@ -316,18 +339,18 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
     /// </summary>
     private void OpenSingleGloveCRM()
     {
-        if (Data is not { } data || ISingleton<IShopState>.Instance is not { CRMGroupInfoList: { } groups }) return;
-        if (data.SingleGloveCRMShowCount >= (int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.PopupGloveSelcet_GloveCRM_ForcedOpen_CountValue]) return;
+        if (Data is not { } data || _shop.Value is not { CRMGroupInfoList: { } groups }) return;
+        if (data.SingleGloveCRMShowCount >= (int)_constants.Value[Zell.Xml.ConstantsType.PopupGloveSelcet_GloveCRM_ForcedOpen_CountValue]) return;
         int best = 0;
         long trophies = User?.BestTrophyScore ?? 0;
         foreach (var group in groups)
         {
-            var product = Zell.Shop.ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
+            var product = _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id);
             if (product is null || product.CRMType != Zell.Shop.CRM.CRMType.SingleCRMGlove) continue;
-            var glove = ItemTable.Instance.GetGloveData(product.ProductID);
+            var glove = _items.Value.GetGloveData(product.ProductID);
             if (glove is null || trophies >= glove.UnlockConditionTrophyScore) continue;
             if (Modes?.IsBannedGlove(glove.ID) == true || Modes?.IsHideGlove(glove.ID) == true) continue;
-            if (!GloveSelectionUI.IsRunningGloveOffer(glove.ID)) continue;
+            if (!_offers.IsRunning(glove.ID)) continue;
             best = Math.Max(best, glove.ID);
         }
         if (best == 0) return;
@@ -354,14 +377,14 @@ public partial class Popup_GloveSelect : PopupBase, IOnboardingLoadout
     public override void HidePopup()
     {
         Stage?.PutBackOwnGlove();
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
         Lobby?.SetLobbyCharacter();
         Lobby?.SetActiveLobbyLight(true);
         HideToast();
         // a guest that leaves the loadout before its match leaves the host's room; once the match has begun
         // (the popup stack is cleared for the battle) it stays
         if (PlayMode == PlayGameMode.Private && Modes?.GameModeType == GameModeType.PVP && !_isHost && !_isStarted)
-            PVPController.Instance?.CancelMatchMaking();
+            _rooms.Value?.CancelMatchMaking();
         base.HidePopup();
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -18,6 +21,10 @@ public sealed class SubSkillListUI : Component
 
     /// <summary>Items a line of the panel.</summary>
     public const int PerLine = 4;
+
+    // what the list uses, from the host it is made on
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<ShopTable> _products = new();
 
     public UILabel? _priceLabel;
     public GameObject? _subSkillSelectionUIRoot;
@@ -35,7 +42,7 @@ public sealed class SubSkillListUI : Component
     /// <summary>Builds the items, once per opening of the loadout.</summary>
     public void Init()
     {
-        var price = ShopTable.Instance.GetGoldPriceData((int)ConstantTable.Instance[ConstantsType.SubSkillShopProductID]);
+        var price = _products.Value.GetGoldPriceData((int)_constants.Value[ConstantsType.SubSkillShopProductID]);
         if (price is not null) LocalizedText.RegisterFormat(RANDOM_BOX_PRICE, _priceLabel, [price.OriginalGoldPrice.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         if (_template is null || _subSkillSelectionUIRoot is null) return;
         _select ??= SelectSubSkill;

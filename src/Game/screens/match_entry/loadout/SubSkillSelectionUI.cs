@@ -1,13 +1,15 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 
@@ -24,6 +26,13 @@ public sealed class SubSkillSelectionUI : Component
 
     public const string EACH_SUB_SKILL_COUNT_VALUE = "Popup_SubSkillsList_EachSubSkill_CountValue";
     public const string TOAST_CANNOT_SELECT = "ToastCannotSelectThisSubSkill";
+
+    // what the tile uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly UsesTable<ItemTable> _items = new();
 
     public UISprite? _iconSprite;
     public GameObject? _countUI;
@@ -52,19 +61,19 @@ public sealed class SubSkillSelectionUI : Component
 
     private IEnumerable<GameObject?> Marks() => [_countUI, _freeUI, _equipUI, _banUI, _buyUI, _plusUI];
 
-    public static bool IsEquippedSubSkill(int subSkillID) =>
-        DataManager.Instance is { } data && (data.CurrentFirstSubSkillID == subSkillID || data.CurrentSecondSubSkillID == subSkillID);
+    public bool IsEquippedSubSkill(int subSkillID) =>
+        _data.Value is { } data && (data.CurrentFirstSubSkillID == subSkillID || data.CurrentSecondSubSkillID == subSkillID);
 
     /// <summary>The first state that applies wins; the equip mark shows on the two slot sub-skills in every state.</summary>
     public void RefreshUI()
     {
         Init();
-        var item = ItemTable.Instance[_subSkillID];
-        var row = ItemTable.Instance.GetSubSkillData(_subSkillID);
+        var item = _items.Value[_subSkillID];
+        var row = _items.Value.GetSubSkillData(_subSkillID);
         if (item is null || row is null) return;
         if (_iconSprite is not null) _iconSprite.spriteName = item.SpriteName ?? string.Empty;
-        var user = UserManager.Instance;
-        if (GameModeManager.Instance?.IsBannedSubSkill(_subSkillID) == true)
+        var user = _users.Value;
+        if (_modes.Value?.IsBannedSubSkill(_subSkillID) == true)
         {
             _state = eState.Ban;
             _banUI?.SetActive(true);
@@ -95,7 +104,7 @@ public sealed class SubSkillSelectionUI : Component
         switch (_state)
         {
             case eState.Ban:
-                ToastMessageManager.Instance?.ShowToastMessage(TOAST_CANNOT_SELECT, eToastMessageType.Default);
+                _toasts.TryService?.ShowToastMessage(TOAST_CANNOT_SELECT, eToastMessageType.Default);
                 break;
             case eState.Buy:
                 OnClickBuyAction?.Invoke(_subSkillID);

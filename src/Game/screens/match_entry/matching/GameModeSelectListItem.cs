@@ -1,10 +1,9 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;

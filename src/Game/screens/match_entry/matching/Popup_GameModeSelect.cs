@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
@@ -28,6 +28,11 @@ public sealed class Popup_GameModeSelect : PopupBase
     /// <summary>Rows of the template.</summary>
     public const int Rows = 8;
 
+    // what the mode select uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<TimeManager> _time = new();
+
     public List<GameModeSelectListItem?> _gameModeSelectListItemList = new();
     public UILabel? _timeLabel;
     private IDailyModeButton? _gamePlayButton;
@@ -49,7 +54,7 @@ public sealed class Popup_GameModeSelect : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        if (_gamePlayButton is null || _gameModeGroupData is null || GameModeManager.Instance?.IsSelectableGameMode() != true)
+        if (_gamePlayButton is null || _gameModeGroupData is null || _modes.Value?.IsSelectableGameMode() != true)
         {
             HidePopup();
             return;
@@ -61,11 +66,11 @@ public sealed class Popup_GameModeSelect : PopupBase
             int id = i < ids.Count ? ids[i] : 0;
             _gameModeSelectListItemList[i]?.Set(id, id == _currentGameModeId, _onChoose);
         }
-        var time = TimeManager.Instnace;
+        var time = _time.Service;
         time.SetMidnight();
         StopRoutine(_countdown);
         if (_timeLabel is not null) _countdown = StartRoutine(time.UpdateTimeLabel(_timeLabel, POPUP_SELECT_GAME_MODE_REFRESH_TIME_LEFT, null, time.Midnight, null));
-        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.game_mode_select);
+        _analytics.Value?.SendLog(eAnalyticsEventType.game_mode_select);
         AnalyticsUtil.TrackAnalytics(EVENT_OPEN, false);
     }
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
@@ -25,6 +25,12 @@ public sealed class Popup_PrivateModeCodeShare : PopupBase
     public const string EVENT_WAITING = "popup_private_mode_waiting";
     public const string EVENT_WAITING_CANCEL = "popup_private_mode_waiting_cancel";
     public const int OpenSound = 149;
+
+    // what the room code uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<PVPController> _rooms = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<SoundManager> _sound = new();
 
     public UILabel? _privateModeRoomNameLabel;
     private bool _isMatched;
@@ -53,23 +59,23 @@ public sealed class Popup_PrivateModeCodeShare : PopupBase
         LocalizedText.SetPlain(_privateModeRoomNameLabel, _roomName);
         StopRoutine(_routine);
         _routine = StartRoutine(Wait());
-        SoundManager.instance?.PlayAudio(eSoundType.Sfx, OpenSound, true);
-        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.friends_match_room);
+        _sound.TryService?.PlayAudio(eSoundType.Sfx, OpenSound, true);
+        _analytics.Value?.SendLog(eAnalyticsEventType.friends_match_room);
         AnalyticsUtil.SetPrivateModeTrackData(_roomName);
         var property = new PropertySet();
-        property[AnalyticsEvent.PropertyName.GAME_MODE_ID] = GameModeManager.Instance?.GameModeID ?? 0;
+        property[AnalyticsEvent.PropertyName.GAME_MODE_ID] = _modes.Value?.GameModeID ?? 0;
         AnalyticsUtil.TrackAnalyticsByPrivateMode(EVENT_WAITING, property);
     }
 
     private IEnumerator Wait()
     {
         _isMatched = false;
-        if (PVPController.Instance is not { IsAlive: true } rooms) yield break;
+        if (_rooms.Live is not { } rooms) yield break;
         yield return rooms.WaitForOpponentWithPrivateRoom(() =>
         {
             _isMatched = true;
             Manager?.OpenPopup(PopupEnum.UserMatching, new Intent());
-        }, () => Popup_GloveSelect.ShowInvalidRoomPopup(HidePopup));
+        }, () => Popup_GloveSelect.ShowInvalidRoomPopup(Manager, HidePopup));
     }
 
     public override void OnClickBackButton()
@@ -86,7 +92,7 @@ public sealed class Popup_PrivateModeCodeShare : PopupBase
         base.HidePopup();
         StopRoutine(_routine);
         _routine = null;
-        if (!_isMatched) PVPController.Instance?.CancelMatchMaking();
+        if (!_isMatched) _rooms.Value?.CancelMatchMaking();
     }
 
     public static void BuildTemplate(GameObject go)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
@@ -30,6 +31,13 @@ public sealed class Popup_PromotionMatchList : PopupBase
 
     public const string STAGE_INFO = "Popup_PromotionMatchList_StageInfo_Label";
     public const float CloseDelay = 0.5f;
+
+    // what the bout list uses, from the host it is made on
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<GestureGuideManager> _gestures = new();
+    private readonly Uses<StorytellingManager> _stories = new();
 
     public RecyclerView? _recyclerView;
     public int _currentIndex;
@@ -64,12 +72,12 @@ public sealed class Popup_PromotionMatchList : PopupBase
         _bossListUIDatas.Clear();
         _bossListUIDatasDictionary.Clear();
         _promotionMatchListUIDictionary.Clear();
-        int score = UserManager.Instance?.TrophyScore ?? 0;
+        int score = _users.Value?.TrophyScore ?? 0;
         foreach (var row in PromoMatchDataTable.Items.Values)
         {
             if (!AchievementManager.TryGetBadgeAchievementData(BadgeAchivType.WinPromoMatch, row.ID, out var badge) || badge is null) continue;
             int index = _bossListUIDatas.Count;
-            var data = new BossListUIData(row, index, score < row.TargetTrophyScoreValue, UserManager.Instance?.IsAchieveBadge(badge.ID) == true,
+            var data = new BossListUIData(row, index, score < row.TargetTrophyScoreValue, _users.Value?.IsAchieveBadge(badge.ID) == true,
                 LocalizationManager.Get(row.CharacterName), row.TargetTrophyScoreValue.ToString(CultureInfo.InvariantCulture),
                 LocalizationManager.Format(STAGE_INFO, (index + 1).ToString(CultureInfo.InvariantCulture)));
             _bossListUIDatas.Add(data);
@@ -100,15 +108,15 @@ public sealed class Popup_PromotionMatchList : PopupBase
     private void OnClickPlay(PromotionMatchListUI row)
     {
         if (row.Data is not { } data || IsPlayRewardEffect) return;
-        if ((UserManager.Instance?.TrophyScore ?? 0) < data.PromoMatchTableData.TargetTrophyScoreValue) return;
+        if ((_users.Value?.TrophyScore ?? 0) < data.PromoMatchTableData.TargetTrophyScoreValue) return;
         var bout = data.PromoMatchTableData;
-        StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(bout.StoryTellingID, true, () => GameModeManager.Instance?.StartPromoModeGame(bout, null));
+        StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(bout.StoryTellingID, true, () => _modes.Value?.StartPromoModeGame(bout, null));
     }
 
     private IEnumerator PlayRewardEffect()
     {
         IsPlayRewardEffect = true;
-        var buffer = NetworkManager.Instance?.RewardBuffer;
+        var buffer = _net.Value?.RewardBuffer;
         var result = buffer is { Count: > 0 } ? buffer.Dequeue() : null;
         yield return null;
         if (!_promotionMatchListUIDictionary.TryGetValue(_rewardedIndex, out var row) || !row.IsAlive)
@@ -124,14 +132,14 @@ public sealed class Popup_PromotionMatchList : PopupBase
 
     public override void OnClickBackButton()
     {
-        if (IsPlayRewardEffect || StorytellingManager.Instance?.IsPlayingStorytelling == true) return;
+        if (IsPlayRewardEffect || _stories.Live?.IsPlayingStorytelling == true) return;
         base.OnClickBackButton();
         HidePopup();
     }
 
     public override void HidePopup()
     {
-        GestureGuideManager.Instance?.StopGestureGuides();
+        _gestures.Live?.StopGestureGuides();
         base.HidePopup();
     }
 

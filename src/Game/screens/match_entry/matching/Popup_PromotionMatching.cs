@@ -1,6 +1,7 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Dummy;
-using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
@@ -11,8 +12,8 @@ using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 
@@ -24,6 +25,15 @@ namespace Tessel.Screens.MatchEntry.Matching;
 /// </summary>
 public sealed class Popup_PromotionMatching : PopupBase
 {
+    // what the promotion intro uses, from the host it is made on
+    private readonly Uses<PVPServerManager> _server = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<IMatchEntryStage> _stage = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<EnemyDummyDataTable> _dummies = new();
+
     public PromotionMatchingUI? _promotionMatchingUI;
     public GameObject? _character;
     public GameObject? _closeButton;
@@ -37,7 +47,7 @@ public sealed class Popup_PromotionMatching : PopupBase
     /// <summary>The server refused the start: the intro may be closed.</summary>
     public bool IsRefused => _isRefused;
 
-    private static PVPServerManager? Link => PVPServerManager.Instance is { IsAlive: true } l ? l : null;
+    private PVPServerManager? Link => _server.Live;
 
     public void Init(bool isTest)
     {
@@ -62,16 +72,16 @@ public sealed class Popup_PromotionMatching : PopupBase
 
     private void Begin()
     {
-        var row = DataManager.Instance?.LastPlayPromoMatchData;
+        var row = _data.Value?.LastPlayPromoMatchData;
         EnemyDummyData? boss = null;
-        if (row is not null && EnemyDummyDataTable.Instance.TryGetEnemyDummyData(row.EnemyDummyID, out var bot)) boss = bot;
+        if (row is not null && _dummies.Value.TryGetEnemyDummyData(row.EnemyDummyID, out var bot)) boss = bot;
         if (boss is not null)
         {
             Link?.SetOpponentUserSynchronizationData(boss);
-            if (Link?.OpponentData is { } o) ISingleton<IMatchEntryStage>.Instance?.SetMatchingStage(GameObject, o.CharacterID, o.CostumeIDList);
+            if (Link?.OpponentData is { } o) _stage.Value?.SetMatchingStage(GameObject, o.CharacterID, o.CostumeIDList);
         }
         _promotionMatchingUI?.Set(boss?.NAME, LocalizationManager.Get(row?.IntroSceneStageDesc), row?.IntroSceneImage);
-        int score = UserManager.Instance?.TrophyScore ?? 0;
+        int score = _users.Value?.TrophyScore ?? 0;
         if (!IsTest)
         {
             if (Link is { } link)
@@ -82,7 +92,7 @@ public sealed class Popup_PromotionMatching : PopupBase
             Manager?.RequestPromoMatchFromUIManager(OnStartRefused);
             var player = Link?.PlayerData;
             AnalyticsUtil.SetSecondGameTrackData(boss?.Index, boss?.LEAGUE, score, player?.GloveID,
-                player is null ? null : ItemTable.Instance.GetGloveData(player.GloveID)?.Grade, player?.SubSkillIDList, NetworkManager.Instance?.MatchRoomKey, true,
+                player is null ? null : _items.Value.GetGloveData(player.GloveID)?.Grade, player?.SubSkillIDList, _net.Value?.MatchRoomKey, true,
                 boss?.AIActionGroupID ?? -1);
             AnalyticsUtil.CompleteMatching();
         }

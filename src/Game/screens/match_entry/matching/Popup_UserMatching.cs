@@ -2,11 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animations;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Dummy;
 using Zell.Game;
 using Zell.Item;
-using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Core;
@@ -21,6 +24,7 @@ using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Presentation.Stage;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 
@@ -43,6 +47,21 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
 
     /// <summary>Seconds after the opponent is known before its card is revealed.</summary>
     public const float RevealDelay = 1f;
+
+    // what the search uses, from the host it is made on
+    private readonly Uses<PVPServerManager> _server = new();
+    private readonly Uses<PVPController> _rooms = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<SceneChanger> _scenes = new();
+    private readonly Uses<LocalizationManager> _localization = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<IMatchEntryStage> _stage = new();
+    private readonly Uses<ITutorialState> _tutorial = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<MainSagaDataTable> _sagas = new();
+    private readonly UsesTable<EnemyDummyDataTable> _dummies = new();
 
     public float wideDelayTime = 0.6f;
     public float fxDelayTime = 0.5f;
@@ -74,9 +93,9 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     public bool IsRespondedStartMatch => _isRespondedStartMatch;
     public bool IsCancelEnabled => _cancelButton?.isEnabled ?? true;
 
-    private static PVPServerManager? Link => PVPServerManager.Instance is { IsAlive: true } l ? l : null;
-    private static PVPController? Rooms => PVPController.Instance is { IsAlive: true } r ? r : null;
-    private static IMatchEntryStage? Stage => ISingleton<IMatchEntryStage>.Instance;
+    private PVPServerManager? Link => _server.Live;
+    private PVPController? Rooms => _rooms.Live;
+    private IMatchEntryStage? Stage => _stage.Value;
 
     public override void InitPopup(Intent? it)
     {
@@ -108,10 +127,10 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         FillPlayerCard();
         LocalizedText.Register(FINDING, FindingText);
         FindingLabel?.SetActive(true);
-        SoundManager.instance?.ChangeBGM(SearchMusic);
-        SoundManager.instance?.SelectEffects(SearchEffect, 0, 0);
+        _sound.TryService?.ChangeBGM(SearchMusic);
+        _sound.TryService?.SelectEffects(SearchEffect, 0, 0);
         if (Rooms is { } rooms) rooms.MatchingPopup = this;
-        if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.Private)
+        if (_modes.Value?.PlayGameMode == PlayGameMode.Private)
         {
             TimeLabelGroup?.SetActive(false);
             OnMatchedPrivateMode();
@@ -120,7 +139,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         TimeLabelGroup?.SetActive(true);
         StopRoutine(_elapsed);
         _elapsed = StartRoutine(ElapsedTime());
-        if (ISingleton<ITutorialState>.Instance is { IsCompleteOnboardingTutorial: false } && _cancelButton is not null) _cancelButton.isEnabled = false;
+        if (_tutorial.Value is { IsCompleteOnboardingTutorial: false } && _cancelButton is not null) _cancelButton.isEnabled = false;
         if (Rooms is { } search) search.RequestMatchMaking();
         else
         {
@@ -209,13 +228,13 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         AnalyticsUtil.CompleteMatching();
     }
 
-    private static void SetSecondTrackData(PVPServerManager link, bool bot)
+    private void SetSecondTrackData(PVPServerManager link, bool bot)
     {
         var o = link.OpponentData;
         int group = -1;
-        if (bot && o is not null && EnemyDummyDataTable.Instance.TryGetEnemyDummyData((int)o.MemberIndex, out var row) && row is not null) group = row.AIActionGroupID;
-        AnalyticsUtil.SetSecondGameTrackData(o?.MemberIndex, o is null ? null : (int)MainSagaDataTable.Instance.GetUserLeagueTier(o.TrophyScore), o?.TrophyScore,
-            o?.GloveID, o is null ? null : ItemTable.Instance.GetGloveData(o.GloveID)?.Grade, o?.SubSkillIDList, NetworkManager.Instance?.MatchRoomKey, bot, group);
+        if (bot && o is not null && _dummies.Value.TryGetEnemyDummyData((int)o.MemberIndex, out var row) && row is not null) group = row.AIActionGroupID;
+        AnalyticsUtil.SetSecondGameTrackData(o?.MemberIndex, o is null ? null : (int)_sagas.Value.GetUserLeagueTier(o.TrophyScore), o?.TrophyScore,
+            o?.GloveID, o is null ? null : _items.Value.GetGloveData(o.GloveID)?.Grade, o?.SubSkillIDList, _net.Value?.MatchRoomKey, bot, group);
     }
 
     /// <summary>
@@ -241,10 +260,10 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     /// The computer opponent: the fixed enemy of a tutorial stage (or the custom-matching switch), else one of the
     /// bots of the player's league tier (the defeat-care ones on a losing streak), drawn evenly.
     /// </summary>
-    public static EnemyDummyData? FindOpponentData()
+    public EnemyDummyData? FindOpponentData()
     {
-        var modes = GameModeManager.Instance;
-        var table = EnemyDummyDataTable.Instance;
+        var modes = _modes.Value;
+        var table = _dummies.Value;
         EnemyDummyData? bot;
         if (modes is not null && (modes.EnemyID != int.MinValue || modes.IsCustomMatching))
         {
@@ -253,8 +272,8 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
         }
         else
         {
-            var user = UserManager.Instance;
-            var tier = MainSagaDataTable.Instance.GetLeagueTierData(user?.TrophyScore ?? 0)?.LeagueTierType ?? LeagueTierType.BackYardRumble;
+            var user = _users.Value;
+            var tier = _sagas.Value.GetLeagueTierData(user?.TrophyScore ?? 0)?.LeagueTierType ?? LeagueTierType.BackYardRumble;
             bot = PickBotOtherThan(table, tier, (int)(user?.LosingStreakCount ?? 0), Tessel.Battle.Presentation.Stage.CharacterManager.MainCharacterID());
         }
         if (bot is not null) Link?.SetOpponentUserSynchronizationData(bot);
@@ -291,17 +310,17 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
             t.PlayForward();
         }
         FillOpponentCard();
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
         yield return new WaitSeconds(wideDelayTime);
         if (Link?.OpponentData is { } o) Stage?.SetMatchingStage(GameObject, o.CharacterID, o.CostumeIDList);
         yield return new WaitSeconds(fxDelayTime);
         Fx_Matching?.Play();
         foreach (var t in _tweeners) t?.PlayForward();
-        SoundManager.instance?.ChangeEffects(MatchedEffect, 0);
+        _sound.TryService?.ChangeEffects(MatchedEffect, 0);
         yield return new WaitSeconds(changeSceneDelayTime);
         while (!_isRespondedStartMatch) yield return null;
         if (Rooms is { } rooms) rooms.CallIngameScene();
-        else SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+        else _scenes.Value?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
     // ---- the cards ----
@@ -309,7 +328,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     private void FillPlayerCard()
     {
         if (_playerInformationUI is not { } card) return;
-        var user = UserManager.Instance;
+        var user = _users.Value;
         card.SetProfileUI(user?.SelectedProfileImageID ?? 0, user?.SelectedProfileFrameID ?? 0, user?.Nickname, user?.SelectedNation,
             Link?.PlayerData?.IsFire == true);
         card.SetBadge(user?.SelectedAchvIconID ?? 0);
@@ -344,15 +363,15 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     {
         if (!IsCancelEnabled || _findOpponentEnd || isEnd) return;
         isEnd = true;
-        SoundManager.instance?.ChangeBGM(LobbyMusic);
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.ChangeBGM(LobbyMusic);
+        _sound.TryService?.StopEffectS();
         base.HidePopup();
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (PVPController.Instance is { } rooms && ReferenceEquals(rooms.MatchingPopup, this)) rooms.MatchingPopup = null;
+        if (_rooms.Value is { } rooms && ReferenceEquals(rooms.MatchingPopup, this)) rooms.MatchingPopup = null;
     }
 
     /// <summary>Seconds the time-out notice stays before it fades.</summary>
@@ -362,7 +381,7 @@ public sealed class Popup_UserMatching : PopupBase, IUserMatchingPopup, IMatchin
     public void ShowTimeOutObj()
     {
         TimeOutObj?.SetActive(true);
-        bool spanish = LocalizationManager.Instance?.GetCurrentLangIDToSystemLanguageString() == "Spanish";
+        bool spanish = _localization.Value?.GetCurrentLangIDToSystemLanguageString() == "Spanish";
         if (TimeOutLabels.Length > 1)
         {
             TimeOutLabels[0]?.SetActive(!spanish);

@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
@@ -22,6 +24,9 @@ public sealed class Popup_VantorSaga : PopupBase
 {
     public const string PATH = "ui/popup/Popup_VantorSaga";
     public const int MaxItems = 8;
+
+    // what the road uses, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
 
     public readonly List<SagaItem> SagaItemList = new();
     public UIScrollView? ScrollViewObj;
@@ -80,7 +85,7 @@ public sealed class Popup_VantorSaga : PopupBase
 
     protected override void OnUpdate()
     {
-        var time = TimeManager.Instnace;
+        var time = _time.Service;
         if (RemainTimeText?.GetComponent<ILocalizedLabel>() is { } remain) remain.Text = time.GetRemainTimeString(endTime, null);
         if (endTime - time.UTCNow <= TimeSpan.Zero) isPlaying = false;
         for (int i = 0; i < itemCnt; i++) SagaItemList[i].Layout(i, itemCnt);
@@ -91,7 +96,7 @@ public sealed class Popup_VantorSaga : PopupBase
     {
         _ = item;
         if (Manager is not { } ui || ui.IsServerDownOnTop || !isPlaying) return;
-        if (endTime <= TimeManager.Instnace.UTCNow)
+        if (endTime <= _time.Service.UTCNow)
         {
             ui.PeekPopupHide();
             return;

@@ -1,10 +1,11 @@
 using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using Engine;
-using Zell;
+using Engine.Assets;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
@@ -14,6 +15,8 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Services.Localization;
 using Color = Engine.Color;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 
@@ -27,6 +30,12 @@ public sealed class PromotionMatchListUI : RecyclerItem
     public const string DEFAULT_CHARACTER = "Bossbattle_List_Boss_Image_00";
     public const int RewardCount = 3;
     public const int Height = 300;
+
+    // what the bout row uses, from the host it is made on
+    private readonly Uses<RewardPopupSequence> _reveal = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<GestureGuideManager> _gestures = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
 
     public UISprite? _backgroundSprite;
     public UILabel? _stageLabel;
@@ -66,7 +75,7 @@ public sealed class PromotionMatchListUI : RecyclerItem
         _characterNameLabel?.GameObject.SetActive(!dimName);
         SetText(dimName ? _dimmedCharacterNameLabel : _characterNameLabel, data.BossName);
         _rewardPackageID = row.RewardpackageID;
-        var rewards = RewardTable.Instance.GetRewardDataList(row.RewardpackageID);
+        var rewards = _rewards.Value.GetRewardDataList(row.RewardpackageID);
         for (int i = 0; i < _rewardUIs.Count; i++)
         {
             bool shown = rewards is not null && i < rewards.Count;
@@ -74,10 +83,10 @@ public sealed class PromotionMatchListUI : RecyclerItem
             if (shown) _rewardUIs[i].UpdateItemSetting(rewards![i]);
         }
         SetClearLook(data.IsCleared);
-        if (_isGuiding) GestureGuideManager.Instance?.StopGestureGuides();
+        if (_isGuiding) _gestures.Live?.StopGestureGuides();
         _isGuiding = false;
-        var user = UserManager.Instance;
-        if (user is not null && user.TrophyScore == row.TargetTrophyScoreValue && !data.IsCleared && _playButton is not null && GestureGuideManager.Instance is { } guides)
+        var user = _users.Value;
+        if (user is not null && user.TrophyScore == row.TargetTrophyScoreValue && !data.IsCleared && _playButton is not null && _gestures.Live is { } guides)
         {
             guides.ShowTouchGuide(_playButton, System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, false, true, null, null);
             _isGuiding = true;
@@ -106,10 +115,10 @@ public sealed class PromotionMatchListUI : RecyclerItem
                 pop.PlayForward();
             }
         while (_rewardUIs.Any(c => c._tweenScale is { IsAlive: true, Enabled: true })) yield return null;
-        if (result is not null && RewardPopupSequence.Instance is { IsAlive: true } reveal)
+        if (result is not null && _reveal.TryService is { IsAlive: true } reveal)
         {
             bool done = false;
-            yield return reveal.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(rewardPackageID), result, () => done = true, this);
+            yield return reveal.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(rewardPackageID), result, () => done = true, this);
             while (!done) yield return null;
         }
         SetClearLook(true);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;

@@ -1,11 +1,15 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 
@@ -17,6 +21,10 @@ namespace Tessel.Screens.MatchEntry.Matching;
 public sealed class SagaRewardGroup : ItemGroup
 {
     public const float DescriptionStay = 2f;
+
+    // what the card uses, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ItemTable> _items = new();
 
     public UISprite? CardSprite;
     public UILabel? CostumeLabel;
@@ -40,7 +48,7 @@ public sealed class SagaRewardGroup : ItemGroup
     public override void UpdateItemSetting(RewardData reward)
     {
         ResetAllItemImage();
-        var item = ItemTable.Instance[reward.ItemID];
+        var item = _items.Value[reward.ItemID];
         if (ItemNameLabel?.GetComponent<ILocalizedLabel>() is { } name) name.Text = LocalizationManager.Get(item?.Name);
         switch (reward.Type)
         {
@@ -58,11 +66,11 @@ public sealed class SagaRewardGroup : ItemGroup
                 Show(CardSprite, item?.SpriteName);
                 break;
             case eRewardType.Consume:
-                var kind = ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category;
+                var kind = _items.Value.GetConsumeItemData(reward.ItemID)?.Category;
                 if (kind is ConsumeType.FireTime or ConsumeType.FireCount)
                 {
                     FireSprite?.GameObject.SetActive(true);
-                    Show(FireLabel, kind == ConsumeType.FireTime ? TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)) : Count(reward.RewardValue));
+                    Show(FireLabel, kind == ConsumeType.FireTime ? _time.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)) : Count(reward.RewardValue));
                 }
                 else if (kind is ConsumeType.Roulette or ConsumeType.SuperRoulette)
                 {

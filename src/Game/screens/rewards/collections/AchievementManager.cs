@@ -9,6 +9,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Collections;
 
@@ -20,6 +21,14 @@ namespace Tessel.Screens.Rewards.Collections;
 /// </summary>
 public sealed class AchievementManager : MonoSingleton<AchievementManager>
 {
+    // what the achievements use, from the host they are made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<AchievementDataTable> _achievements = new();
+
     private Dictionary<BadgeAchivCategory, List<BadgeAchievementData>>? _badgeAchvDataCategoryDictionary;
     private Dictionary<BadgeAchivType, List<BadgeAchievementData>>? _badgeAchvDataTypeDictionary;
     private bool _isInit;
@@ -58,9 +67,9 @@ public sealed class AchievementManager : MonoSingleton<AchievementManager>
     }
 
     /// <summary>Whether the player has reached a trophy achievement by the best or the current trophy score.</summary>
-    public static bool IsReached(NewAchievementData row)
+    public bool IsReached(NewAchievementData row)
     {
-        if (row.AchievementType != eNewAchievementType.TrophyScore || UserManager.Instance is not { } user) return false;
+        if (row.AchievementType != eNewAchievementType.TrophyScore || _user.Value is not { } user) return false;
         return Math.Max(user.BestTrophyScore, user.TrophyScore) >= row.Value;
     }
 
@@ -70,19 +79,19 @@ public sealed class AchievementManager : MonoSingleton<AchievementManager>
         var rows = AchievementDataTable.NewAchvDataList;
         if (rows is null) yield break;
         var list = new List<NewAchv>();
-        var user = UserManager.Instance;
+        var user = _user.Value;
         foreach (var row in rows)
             if (row is not null && user?.IsRewardedAchievement(row.ID) != true && IsReached(row))
                 list.Add(new NewAchv { achv_id = row.ID, reward_package_id = row.RewardPackageID });
         RequestAchievement(list);
         while (_isRequesting) yield return null;
-        UIManager.Instance?.HideLoadingPopup();
+        _ui.TryService?.HideLoadingPopup();
     }
 
     /// <summary>Waits until no report is pending (under the lobby's loading cover while one is), then the callback.</summary>
     public IEnumerator CheckRequestRespond(Action? callback)
     {
-        if (_isRequesting) UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Lobby);
+        if (_isRequesting) _ui.TryService?.ShowLoadingPopup(eLoadingType.Popup_Loading_Lobby);
         while (_isRequesting) yield return null;
         callback?.Invoke();
     }
@@ -90,7 +99,7 @@ public sealed class AchievementManager : MonoSingleton<AchievementManager>
     public void RequestAchievement(List<NewAchv> achievementIDList)
     {
         // the request layer drops a request of an ended session without calling back: then nothing waits on it
-        if (NetworkManager.Instance is not { IsAlive: true } net || !NetworkController.IsSessionAlive())
+        if (_net.Live is not { } net || !NetworkController.IsSessionAlive())
         {
             _isRequesting = false;
             return;
@@ -117,13 +126,13 @@ public sealed class AchievementManager : MonoSingleton<AchievementManager>
     /// <summary>Red dots on the characters whose unlock achievement the best trophy score has reached.</summary>
     public void CheckCharacterUnlockAchievement()
     {
-        var icons = NotificationIconManager.Instance;
-        var user = UserManager.Instance;
+        var icons = _marks.Value;
+        var user = _user.Value;
         if (ItemTable.CharacterDataDictionary is { } characters)
             foreach (var id in characters.Keys)
             {
-                if (ItemTable.Instance.GetCharacterData(id) is not { } character) continue;
-                if (AchievementDataTable.Instance.GetNewAchvData(character.UnlockAchievementID) is not { } achievement) continue;
+                if (_items.Value.GetCharacterData(id) is not { } character) continue;
+                if (_achievements.Value.GetNewAchvData(character.UnlockAchievementID) is not { } achievement) continue;
                 if (achievement.AchievementType != eNewAchievementType.TrophyScore || (user?.BestTrophyScore ?? 0) < achievement.Value) continue;
                 icons?.SetKeyOnce(eIconType.Costume, ["Character", id.ToString(CultureInfo.InvariantCulture)]);
             }
@@ -131,9 +140,9 @@ public sealed class AchievementManager : MonoSingleton<AchievementManager>
     }
 
     /// <summary>The player's current value for an achievement row; 0 for none and for the kinds without one.</summary>
-    public static int GetRequireAchievementValue(NewAchievementData? data)
+    public static int GetRequireAchievementValue(NewAchievementData? data, UserManager? player)
     {
-        if (data is null || UserManager.Instance is not { } user) return 0;
+        if (data is null || player is not { } user) return 0;
         long value = data.AchievementType switch
         {
             eNewAchievementType.PlayCount_League => user.GetPlayRecordData(eValueType.MatchPlayed, SubType.MainSaga),

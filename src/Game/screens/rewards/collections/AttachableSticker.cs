@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Tessel.Net.User;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
-using Tessel.UI.Notices;
 using Tessel.UI.Popups;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Collections;
 
@@ -19,6 +21,13 @@ public sealed class AttachableSticker : UIDragDropItem
 {
     public const float FlySeconds = 0.25f;
 
+    // what the sticker uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<INotificationMarks> _notices = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<UIManager> _ui = new();
+
     public UISprite? _stickerSprite;
     public TweenScale? _tweenScale;
     public StickerSlot? _sticker;
@@ -28,8 +37,6 @@ public sealed class AttachableSticker : UIDragDropItem
 
     public Action<AttachableSticker, StickerSlot>? OnAttachStickerStartOnceEvent, OnAttachStickerEndOnceEvent, OnAttachStickerEndEvent;
     public Action<bool, int>? OnDragDropEvent;
-
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
 
     /// <summary>Offers the queue's head: its picture at the sticker's home place, ready to drag.</summary>
     public void UpdateSticker(StickerAlbum.StickerData entry)
@@ -44,7 +51,7 @@ public sealed class AttachableSticker : UIDragDropItem
         GameObject.LocalScale = Vector3.One;
         if (_stickerSprite is not null)
         {
-            _stickerSprite.spriteName = ItemTable.Instance.Get(entry.StickerID)?.SpriteName ?? string.Empty;
+            _stickerSprite.spriteName = _items.Value.Get(entry.StickerID)?.SpriteName ?? string.Empty;
             _stickerSprite.Enabled = true;
             _stickerSprite.GameObject.SetActive(true);
             _stickerSprite.RaycastTarget = true;
@@ -56,7 +63,7 @@ public sealed class AttachableSticker : UIDragDropItem
 
     protected override void OnDragDropStart()
     {
-        if (Manager is { } ui) ui.IsDraggingSticker = true;
+        if (_ui.Live is { } ui) ui.IsDraggingSticker = true;
         OnDragDropEvent?.Invoke(true, _stickerID);
     }
 
@@ -64,7 +71,7 @@ public sealed class AttachableSticker : UIDragDropItem
     {
         OnDragDropEvent?.Invoke(false, _stickerID);
         var slot = surface?.GetComponentInParent<StickerSlot>();
-        if (slot is null || slot._stickerID != _stickerID || NetworkManager.Instance is not { } net)
+        if (slot is null || slot._stickerID != _stickerID || _net.Value is not { } net)
         {
             Restore();
             return;
@@ -72,7 +79,7 @@ public sealed class AttachableSticker : UIDragDropItem
         _sticker = slot;
         interactable = false;
         if (_stickerSprite is not null) _stickerSprite.RaycastTarget = false;
-        ISingleton<INotificationMarks>.Instance?.RemoveKey(eIconType.StickerBook, [_stickerID.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        _notices.Value?.RemoveKey(eIconType.StickerBook, [_stickerID.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         net.RequestAttachSticker(_albumID, _pageID, _stickerID, OnAttached, Restore);
         var start = OnAttachStickerStartOnceEvent;
         OnAttachStickerStartOnceEvent = null;
@@ -85,13 +92,13 @@ public sealed class AttachableSticker : UIDragDropItem
         GameObject.LocalPosition = _origin;
         interactable = true;
         if (_stickerSprite is not null) _stickerSprite.RaycastTarget = true;
-        if (Manager is { } ui) ui.IsDraggingSticker = false;
+        if (_ui.Live is { } ui) ui.IsDraggingSticker = false;
     }
 
     private void OnAttached()
     {
         if (!IsAlive || _sticker is not { } slot) return;
-        SoundManager.instance?.PlayAudio(eSoundType.Sfx, StickerAlbum.AttachSound);
+        _sound.TryService?.PlayAudio(eSoundType.Sfx, StickerAlbum.AttachSound);
         GameObject.Position = slot.GameObject.Position;
         StartRoutine(Fly(slot));
     }
@@ -108,6 +115,6 @@ public sealed class AttachableSticker : UIDragDropItem
         var end = OnAttachStickerEndOnceEvent;
         OnAttachStickerEndOnceEvent = null;
         end?.Invoke(this, slot);
-        if (Manager is { } ui) ui.IsDraggingSticker = false;
+        if (_ui.Live is { } ui) ui.IsDraggingSticker = false;
     }
 }

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
@@ -8,6 +8,7 @@ using Tessel.Net.User;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Collections;
 
@@ -21,6 +22,11 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
     /// <summary>The seventh character's sprites and labels go by this name rather than by its number's member name.</summary>
     public const int SeventhCharacter = 6;
     public const string SeventhCharacterName = "Tank";
+
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<GameCustomDataTable> _custom = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UISprite? CharacterSprite;
 
@@ -53,9 +59,9 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
     {
         _costumeIconRoot?.SetActive(true);
         _rewardValueLabel?.GameObject.SetActive(false);
-        if (ItemTable.Instance.GetCostumeData(reward.ItemID) is not { } costume) return;
+        if (_items.Value.GetCostumeData(reward.ItemID) is not { } costume) return;
         if (_costumeIconBackground is not null) _costumeIconBackground.spriteName = DataManager.GetBackgroundSpriteName(costume.Grade);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        string sprite = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         foreach (var icon in _costumeIconSprites)
         {
             bool has = icon.atlas?.HasSprite(sprite) ?? false;
@@ -72,26 +78,26 @@ public sealed class CostumeBookRewardGroup : DescriptionItemGroup
 
     public override void SettingRoulette(RewardData reward)
     {
-        ShowSprite(RouletteSprite, ItemTable.Instance[reward.ItemID]?.SpriteName);
+        ShowSprite(RouletteSprite, _items.Value[reward.ItemID]?.SpriteName);
         ValueWhenPositive(reward.RewardValue);
     }
 
     public override void SettingFire(RewardData reward, ConsumeType consumeType)
     {
-        ShowSprite(FireSprite, ItemTable.Instance[reward.ItemID]?.SpriteName);
-        if (consumeType == ConsumeType.FireTime) ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
+        ShowSprite(FireSprite, _items.Value[reward.ItemID]?.SpriteName);
+        if (consumeType == ConsumeType.FireTime) ShowValue(_clock.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
         else ValueWhenPositive(reward.RewardValue);
     }
 
     public override void SettingGold(RewardData reward)
     {
-        ShowSprite(GoldSprite, GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_SpriteName00)?.Value);
+        ShowSprite(GoldSprite, _custom.Value.GetGameCustomData(GameCustomDataType.GoldType_SpriteName00)?.Value);
         ValueWhenPositive(reward.RewardValue);
     }
 
     public override void SettingCharacter(RewardData reward)
     {
-        if (ItemTable.Instance.GetCharacterData(reward.ItemID) is not { } character) return;
+        if (_items.Value.GetCharacterData(reward.ItemID) is not { } character) return;
         string name = CharacterName(character.FixNum);
         ShowSprite(CharacterSprite, RewardIcon.CHARACTER_SPRITE_PREFIX + name);
         ShowValue(name);

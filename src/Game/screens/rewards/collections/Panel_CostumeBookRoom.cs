@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Stickers.Album;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
@@ -10,6 +11,7 @@ using Tessel.Screens.Lobby;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;
@@ -37,6 +39,11 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
     /// <summary>Scrolling turns on past this many shelf places.</summary>
     public const int ScrollFrom = 6;
 
+    // what the book room uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<StickerAlbumDataTable> _albums = new();
+    private readonly Uses<DataManager> _data = new();
+
     public UIScrollView? scrollView;
     public UIGrid? grid;
     public GameObject? _backButton;
@@ -61,12 +68,12 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
     /// The album's stickers that are held and not attached yet. (The server uses up the copy it attaches, so a
     /// count of held kinds less attached ones would run below zero once a sticker's only copy is attached.)
     /// </summary>
-    public static int WaitingStickers(StickerAlbumData? album)
+    public int WaitingStickers(StickerAlbumData? album)
     {
-        if (album?.PageID_List is not { } pages || UserManager.Instance is not { } user) return 0;
+        if (album?.PageID_List is not { } pages || _user.Value is not { } user) return 0;
         int waiting = 0;
         foreach (int pageId in pages)
-            foreach (int sticker in StickerAlbumDataTable.Instance.GetPageData(pageId)?.Sticker_List ?? [])
+            foreach (int sticker in _albums.Value.GetPageData(pageId)?.Sticker_List ?? [])
                 if (user.IsHaveSticker(sticker) && !user.IsSticked(sticker)) waiting++;
         return waiting;
     }
@@ -75,7 +82,7 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
 
     public void UpdateBookItemState()
     {
-        if (grid is null || scrollView is null || DataManager.Instance is not { } data) return;
+        if (grid is null || scrollView is null || _data.Value is not { } data) return;
         foreach (var item in _items) if (item.IsAlive) EngineObject.DestroyImmediate(item.GameObject);
         _items.Clear();
         if (data.SortedStickerAlbumState is null) data.UpdateCostumeBookState();
@@ -83,7 +90,7 @@ public sealed class Panel_CostumeBookRoom : PopupBase, ICostumeBookGuides
         for (int i = 0; i < list.Count; i++)
         {
             var entry = list[i];
-            var row = StickerAlbumDataTable.Instance.GetStickerAlbumData(entry.StickerAlbumID);
+            var row = _albums.Value.GetStickerAlbumData(entry.StickerAlbumID);
             AddBook(entry.StickerAlbumID, isLock: false, isTrophyLock: !entry.IsActive, firstGet: entry.IsNew && i < FirstSeenEffectBooks,
                 row?.AlbumSpriteName, ShelfOf(i), WaitingStickers(row));
         }
@@ -162,6 +169,12 @@ public sealed class CostumeBookItem : Component
 {
     public const string COMING_SOON = "CostumeBook_ComingSoon";
     public const string LOCKED = "CostumeBook_Locked", TROPHY_LOCK_DESC = "Panel_StickerAlbumList_TrophyLock_Desc", TROPHY_LOCK_VALUE = "Panel_StickerAlbumList_TrophyLock_Value";
+
+    // what the book uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<StickerAlbumDataTable> _albums = new();
+    private readonly Uses<UIManager> _ui = new();
+
     public static readonly Color LockedTint = new(50 / 255f, 50 / 255f, 50 / 255f, 1);
 
     public GameObject? LockObj, UnLockObj, CompleteObj, CollectingObj, NewIcon, firstParticle, _trophyLockRoot;
@@ -214,10 +227,10 @@ public sealed class CostumeBookItem : Component
         if (_stickerAlbumID == -1) return;
         if (_hitArea is not null) _hitArea.RaycastTarget = true;
         UnLockObj?.SetActive(true);
-        bool done = UserManager.Instance?.IsRewardedStickerAlbumReward(_stickerAlbumID) == true;
+        bool done = _user.Value?.IsRewardedStickerAlbumReward(_stickerAlbumID) == true;
         CollectingObj?.SetActive(!done);
         CompleteObj?.SetActive(done);
-        var row = StickerAlbumDataTable.Instance.GetStickerAlbumData(_stickerAlbumID);
+        var row = _albums.Value.GetStickerAlbumData(_stickerAlbumID);
         if (_isTrophyLock)
         {
             SetText(CostumeBookProgressLabel, LocalizationManager.Get(LOCKED));
@@ -229,7 +242,7 @@ public sealed class CostumeBookItem : Component
         }
         if (!done)
         {
-            var (attached, total) = StickerAlbum.Progress(row?.PageID_List ?? []);
+            var (attached, total) = StickerAlbum.Progress(_user.Value, _albums.Value, row?.PageID_List ?? []);
             SetText(CostumeBookProgressLabel, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", attached, total));
         }
         if (_stickerAlbumCoverSprite is not null) _stickerAlbumCoverSprite.color = Color.White;
@@ -249,7 +262,7 @@ public sealed class CostumeBookItem : Component
 
     public void OnClick()
     {
-        if (_stickerAlbumID == -1 || _isTrophyLock || UIManager.Instance is not { } ui || ui.IsServerDownOnTop) return;
+        if (_stickerAlbumID == -1 || _isTrophyLock || _ui.TryService is not { } ui || ui.IsServerDownOnTop) return;
         UIManager.PlayTap(0);
         ui.ShowCostumeBook(_stickerAlbumID);
     }

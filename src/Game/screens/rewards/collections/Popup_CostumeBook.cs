@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Stickers.Album;
 using Tessel.Core;
 using Tessel.Services.Sound;
@@ -8,6 +9,8 @@ using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
+using Tessel.Battle.Presentation.Guides;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;
@@ -21,13 +24,18 @@ public sealed class Popup_CostumeBook : PopupBase, Tessel.Screens.Lobby.ICostume
     public const string ALBUM_ID = "StickerAlbumID";
     public const int PagePool = 3;
 
+    // what the book uses, from the host it is made on
+    private readonly Uses<TutorialManager> _tutorial = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<StickerAlbumDataTable> _albums = new();
+
     public StickerAlbum? _stickerAlbum;
     private bool _closing;
 
     public const int ShowSound = 127;
 
     /// <summary>A guided step of a tutorial is waiting: the close is ignored meanwhile.</summary>
-    public static bool IsTutorialPlaying => StickerAlbum.IsTutorialPlaying;
+    public bool IsTutorialPlaying => _tutorial.Live?.IsPlayingTutorial == true;
 
     public override void InitPopup(Intent? it)
     {
@@ -40,9 +48,9 @@ public sealed class Popup_CostumeBook : PopupBase, Tessel.Screens.Lobby.ICostume
     public void ShowBook(int albumId)
     {
         ShowPopup();
-        SoundManager.instance?.ChangeEffects(ShowSound, 0);
+        _sound.TryService?.ChangeEffects(ShowSound, 0);
         _closing = false;
-        if (StickerAlbumDataTable.Instance.GetStickerAlbumData(albumId) is { } row) _stickerAlbum?.InitStickerAlbum(row);
+        if (_albums.Value.GetStickerAlbumData(albumId) is { } row) _stickerAlbum?.InitStickerAlbum(row);
     }
 
     public override void OnClickBackButton()

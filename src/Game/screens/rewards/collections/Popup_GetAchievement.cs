@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Achievement;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
@@ -21,6 +22,9 @@ public sealed class Popup_GetAchievement : PopupBase
 
     /// <summary>Seconds after the sparkle before the Get button shows.</summary>
     public const float GetButtonDelay = 0.5f;
+
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
 
     public TweenScale? CenterTween;
     public GameObject? GetBtn;
@@ -89,7 +93,7 @@ public sealed class Popup_GetAchievement : PopupBase
 
     private void StartCenter()
     {
-        SoundManager.instance?.ChangeEffects(RevealSound, 0);
+        _sound.TryService?.ChangeEffects(RevealSound, 0);
         if (CenterTween is not { } t)
         {
             PlayFx();

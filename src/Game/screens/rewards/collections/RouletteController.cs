@@ -3,6 +3,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Item.Common;
 using Tessel.Tables.Content;
@@ -15,7 +17,7 @@ using Tessel.Screens.Shop;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 using Color = Engine.Color;
 using ValueType = Tessel.Net.User.ValueType;
 
@@ -47,6 +49,15 @@ public sealed class RouletteController : PopupBase, IRouletteController
     public const int BasicSpinsBought = 3, MegaSpinsBought = 1;
 
     public const string BuyAction = "lucky_spin_buy";
+
+    // what the wheel uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly UsesTable<ShopTable> _shopTable = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
 
     public GameObject? mBaseSpinPlateTrans, mMegaSpinPlateTrans;
     public float rollSpeed = ResetRollSpeed, rollFriction = RollFriction;
@@ -140,21 +151,24 @@ public sealed class RouletteController : PopupBase, IRouletteController
     // ---- the stored counts ----
 
     /// <summary>The spins of a kind the player holds, as the game server last said.</summary>
-    public static int HeldSpins(bool mega)
+    public static int HeldSpins(UserManager? user, ItemTable items, bool mega)
     {
         var want = mega ? ConsumeType.SuperRoulette : ConsumeType.Roulette;
         int held = 0;
-        if (UserManager.Instance?.UserData?.m_ConsumeDataList is { } list)
+        if (user?.UserData?.m_ConsumeDataList is { } list)
             foreach (var c in list)
-                if (c is not null && ItemTable.Instance.GetConsumeItemData(c.ID)?.Category == want) held += c.Count;
+                if (c is not null && items.GetConsumeItemData(c.ID)?.Category == want) held += c.Count;
         return held;
     }
 
+    /// <summary>The reward row a slot of a wheel shows: its package's first row.</summary>
+    internal RewardData? SlotReward(int package) => _rewards.Value.GetRewardData(package);
+
     private void ReadCounts()
     {
-        nowBaseSpinCnt = HeldSpins(false);
-        nowMegaSpinCnt = HeldSpins(true);
-        if (DataManager.Instance is { } data)
+        nowBaseSpinCnt = HeldSpins(_user.Value, _items.Value, false);
+        nowMegaSpinCnt = HeldSpins(_user.Value, _items.Value, true);
+        if (_data.Value is { } data)
         {
             data.SetData(ValueType.Spin, nowBaseSpinCnt);
             data.SetData(ValueType.SuperSpin, nowMegaSpinCnt);
@@ -190,10 +204,10 @@ public sealed class RouletteController : PopupBase, IRouletteController
     }
 
     /// <summary>A buy button's price: the product's gold price in the shop table.</summary>
-    private static void SetPrice(UILabel? label, int product)
+    private void SetPrice(UILabel? label, int product)
     {
         if (label is null) return;
-        label.text = ShopTable.Instance.GetGoldPriceData(product) is { } price ? price.OriginalGoldPrice.ToString("N0", CultureInfo.InvariantCulture) : string.Empty;
+        label.text = _shopTable.Value.GetGoldPriceData(product) is { } price ? price.OriginalGoldPrice.ToString("N0", CultureInfo.InvariantCulture) : string.Empty;
     }
 
     private static void ShowOnly(GameObject?[] list, int index, bool layoutShown)
@@ -266,7 +280,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
         if (pid is not (BasicSpinProduct or MegaSpinProduct)) return;
         Manager?.HideLoadingPopup();
         bool mega = pid == MegaSpinProduct;
-        if (DataManager.Instance is { } data)
+        if (_data.Value is { } data)
         {
             var kind = mega ? ValueType.SuperSpin : ValueType.Spin;
             data.SetData(kind, Math.Max(0, data.ReturnInt(kind)) + (mega ? MegaSpinsBought : BasicSpinsBought));
@@ -279,7 +293,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
     private void Spin(bool mega)
     {
         if (Manager is not { } ui || ui.IsServerDownOnTop || rollSpin || ui.spinNow || _waitingForServer) return;
-        if ((mega ? nowMegaSpinCnt : nowBaseSpinCnt) <= 0 || NetworkManager.Instance is not { } net) return;
+        if ((mega ? nowMegaSpinCnt : nowBaseSpinCnt) <= 0 || _net.Value is not { } net) return;
         ResetRoulette();
         rollSpin = true;
         ui.spinNow = true;
@@ -296,7 +310,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
             _grant = grant;
             rollSpeed = ResetRollSpeed + slot;
             StartRoutine(mega ? Co_StartAction_Mega() : Co_StartAction());
-            SoundManager.instance?.PlayAudio(eSoundType.Sfx, SpinEffectSound);
+            _sound.TryService?.PlayAudio(eSoundType.Sfx, SpinEffectSound);
         }, () =>
         {
             // refused: nothing was spent; the wheel is free again
@@ -362,7 +376,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
             yield return null;
         }
         yield return null;
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
     }
 
     private IEnumerator Co_EndAction(GameObject?[] lights, bool mega)
@@ -397,7 +411,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
         }
         SpinPlateSetting();
         SetCenterButton(mega ? mega_SpinBtn : base_SpinBtn, on: true);
-        if (DataManager.Instance is { } data) data.SetData(ValueType.SpinCount, data.ReturnInt(ValueType.SpinCount) + 1);
+        if (_data.Value is { } data) data.SetData(ValueType.SpinCount, data.ReturnInt(ValueType.SpinCount) + 1);
     }
 
     /// <summary>After a second the slot's reward is revealed: what the server granted for it, the first reward of its package, in the reward sequence.</summary>
@@ -406,7 +420,7 @@ public sealed class RouletteController : PopupBase, IRouletteController
         yield return new WaitSeconds(RewardDelay);
         var wheel = SpinWheels.Of(mega, nowStarLevel);
         if (selectIdx < 0 || selectIdx >= wheel.Packages.Length) yield break;
-        LastReward = RewardTable.Instance.GetRewardData(wheel.Packages[selectIdx]);
+        LastReward = _rewards.Value.GetRewardData(wheel.Packages[selectIdx]);
         yield return GetReward(LastReward);
     }
 

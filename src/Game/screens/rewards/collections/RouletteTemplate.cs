@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
-using Zell.Shop;
 using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
@@ -113,7 +114,7 @@ public static class RouletteTemplate
                             var icon = RewardIcon.Build(wh, "Slot" + slot, CardSize);
                             icon.SetDepthOffset(Tessel.Screens.Rewards.Events.SoloEventArtNames.IconDepth);
                             icon.GameObject.LocalPosition = SlotPosition(slot, CardRadius);
-                            icon.UpdateItemSetting(RewardTable.Instance.GetRewardData(def.Packages[slot]));
+                            icon.UpdateItemSetting(popup.SlotReward(def.Packages[slot]));
                             slots[wheel][slot] = icon.GameObject;
                         }
                     });

@@ -3,7 +3,6 @@ using Engine;
 using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 
 namespace Tessel.Screens.Rewards.Collections;
 
@@ -20,16 +19,14 @@ public sealed partial class StickerAlbum
     /// <summary>The book's close button, where the tutorial's last finger points.</summary>
     public GameObject? _backButton;
 
-    private static TutorialManager? Tutorial => TutorialManager.Instance is { IsAlive: true } t ? t : null;
-
     /// <summary>A guided step of a tutorial is waiting: the next-page button and the close are ignored meanwhile.</summary>
-    public static bool IsTutorialPlaying => Tutorial?.IsPlayingTutorial == true;
+    public bool IsTutorialPlaying => _tutorial.Live?.IsPlayingTutorial == true;
 
     private void HookTutorial()
     {
         OnEndPageMoveOnceAction = null;
-        if (Tutorial is { } tutorial && !tutorial.IsCheckTutorialComplete(SubType.Sticker_Album))
-            OnEndPageMoveOnceAction = static () => Tutorial?.PlayTutorialStickerDrag();
+        if (_tutorial.Live is { } tutorial && !tutorial.IsCheckTutorialComplete(SubType.Sticker_Album))
+            OnEndPageMoveOnceAction = () => _tutorial.Live?.PlayTutorialStickerDrag();
     }
 
     /// <summary>
@@ -41,7 +38,7 @@ public sealed partial class StickerAlbum
     {
         if (_stickerDataQueue.Count == 0 || _attachableSticker is not { } sticker)
         {
-            if (Tutorial is { } t) t.IsPlayingTutorial = false;
+            if (_tutorial.Live is { } t) t.IsPlayingTutorial = false;
             return;
         }
         if (_stickerDataQueue.Count > 1)
@@ -54,7 +51,7 @@ public sealed partial class StickerAlbum
             sticker.OnAttachStickerStartOnceEvent = static (_, _) => AnalyticsUtil.TrackAnalytics(EVENT_LAST_ATTACHED, false);
             sticker.OnAttachStickerEndOnceEvent = (_, _) =>
             {
-                Tutorial?.RequestTutorialFinish(SubType.Sticker_Album, true, InviteManager.Instance?.InviteFriendMemverIndex ?? 0);
+                _tutorial.Live?.RequestTutorialFinish(SubType.Sticker_Album, true, _invites.Value?.InviteFriendMemverIndex ?? 0);
                 OnEndDragStickerOnceAction = FinishTutorialWalk;
             };
         }
@@ -70,7 +67,7 @@ public sealed partial class StickerAlbum
     /// <summary>After the walk's last attach and its rewards: the play-button guide waits for the lobby, and a finger points at the close button.</summary>
     private void FinishTutorialWalk()
     {
-        Tutorial?.FinishTutorialStickerAlbum();
+        _tutorial.Live?.FinishTutorialStickerAlbum();
         if (_backButton is not { IsAlive: true } back)
         {
             ShowHomeGuide();
@@ -79,5 +76,5 @@ public sealed partial class StickerAlbum
         GestureGuideManager.GetOrCreate().ShowTouchGuide(back, new Vector3(60, 0, 0), new Vector3(0, 180, 180), false, true, null, ShowHomeGuide);
     }
 
-    private static void ShowHomeGuide() => ISingleton<ILobbyTutorialScreens>.Instance?.ShowTouchGuideHome();
+    private void ShowHomeGuide() => _tutorialScreens.Value?.ShowTouchGuideHome();
 }

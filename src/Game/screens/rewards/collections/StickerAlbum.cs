@@ -2,16 +2,19 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Stickers.Album;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
+using Tessel.Battle.Presentation.Guides;
+using Tessel.Net.Platform;
+using Tessel.Core;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;
@@ -35,6 +38,17 @@ public sealed partial class StickerAlbum : Component
 
     public const int CURRENT_PAGE_DEPTH = 2, PREVIOUS_PAGE_DEPTH = 3;
     public const int NextPageSound = 8, AttachSound = 128;
+
+    // what the album uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly UsesTable<StickerAlbumDataTable> _albums = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TutorialManager> _tutorial = new();
+    private readonly Uses<InviteManager> _invites = new();
+    private readonly Uses<ILobbyTutorialScreens> _tutorialScreens = new();
 
     public StickerAlbumData? _stickerAlbumData;
     public int _stickerAlbumID;
@@ -61,13 +75,11 @@ public sealed partial class StickerAlbum : Component
     public float Direction { get; private set; }
     public string LastTrigger { get; private set; } = string.Empty;
 
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } m ? m : null;
-
     public bool IsTurningPage => _isTurningNextPage || _isTurningPreviousPage;
 
-    public bool IsMoveable => !IsTurningPage && Manager?.IsShowingStickerAlbumReward != true;
+    public bool IsMoveable => !IsTurningPage && _ui.Live?.IsShowingStickerAlbumReward != true;
 
-    public bool IsClickable => Manager?.IsLockUIManagerByStickerAlbum != true;
+    public bool IsClickable => _ui.Live?.IsLockUIManagerByStickerAlbum != true;
 
     public int QueuedCount => _stickerDataQueue.Count;
 
@@ -87,7 +99,7 @@ public sealed partial class StickerAlbum : Component
         HookTutorial();
 
         int slots = 0;
-        foreach (int pageId in _pageIDList) slots = Math.Max(slots, StickerAlbumDataTable.Instance.GetPageData(pageId)?.Sticker_List?.Count ?? 0);
+        foreach (int pageId in _pageIDList) slots = Math.Max(slots, _albums.Value.GetPageData(pageId)?.Sticker_List?.Count ?? 0);
         foreach (var page in _stickerAlbumPageList)
         {
             page.Init(this, _stickerAlbumID, slots, stickerAlbumData.AlbumNameText);
@@ -107,9 +119,9 @@ public sealed partial class StickerAlbum : Component
         SetAlbumRewardIcons(stickerAlbumData.AlbumCompleteRewardID);
 
         _stickerDataQueue.Clear();
-        var user = UserManager.Instance;
+        var user = _user.Value;
         for (int p = 0; p < _pageIDList.Count; p++)
-            foreach (int sticker in StickerAlbumDataTable.Instance.GetPageData(_pageIDList[p])?.Sticker_List ?? [])
+            foreach (int sticker in _albums.Value.GetPageData(_pageIDList[p])?.Sticker_List ?? [])
                 if (user?.IsHaveSticker(sticker) == true && !user.IsSticked(sticker)) _stickerDataQueue.Enqueue(new StickerData(sticker, _stickerAlbumID, _pageIDList[p], p));
         UpdateStickerAlbum();
         StartRoutine(_stickerDataQueue.Count == 0 ? MovePage(0) : SetAttachableStickerPage());
@@ -126,17 +138,17 @@ public sealed partial class StickerAlbum : Component
 
     private void ShowAlbumRewardState()
     {
-        bool done = UserManager.Instance?.IsRewardedStickerAlbumReward(_stickerAlbumID) == true;
+        bool done = _user.Value?.IsRewardedStickerAlbumReward(_stickerAlbumID) == true;
         _progressUIRoot?.SetActive(!done);
         _completeUIRoot?.SetActive(done);
     }
 
     /// <summary>One icon per reward of the album's package, in package order; only the first costume of the package is shown.</summary>
-    public static List<RewardData> AlbumRewardRows(int packageId)
+    public List<RewardData> AlbumRewardRows(int packageId)
     {
         var rows = new List<RewardData>();
         bool costume = false;
-        foreach (var r in RewardTable.Instance.GetRewardDataList(packageId) ?? [])
+        foreach (var r in _rewards.Value.GetRewardDataList(packageId) ?? [])
         {
             if (r.Type == eRewardType.Costume)
             {
@@ -167,17 +179,17 @@ public sealed partial class StickerAlbum : Component
         _stickerUIRoot?.SetActive(queued);
         _rewardUIRoot?.SetActive(!queued);
         _currentStickerAlbumPage?.UpdateStickerAlbumPage();
-        var (attached, total) = Progress(_pageIDList);
+        var (attached, total) = Progress(_user.Value, _albums.Value, _pageIDList);
         if (_progressLabel is not null) _progressLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", attached, total);
         if (_progressBar is not null) _progressBar.value = total == 0 ? 0 : (float)attached / total;
     }
 
-    public static (int Attached, int Total) Progress(IEnumerable<int> pageIds)
+    /// <summary>Stickers attached over all slots of the pages.</summary>
+    public static (int Attached, int Total) Progress(UserManager? user, StickerAlbumDataTable albums, IEnumerable<int> pageIds)
     {
         int attached = 0, total = 0;
-        var user = UserManager.Instance;
         foreach (int pageId in pageIds)
-            foreach (int sticker in StickerAlbumDataTable.Instance.GetPageData(pageId)?.Sticker_List ?? [])
+            foreach (int sticker in albums.GetPageData(pageId)?.Sticker_List ?? [])
             {
                 total++;
                 if (user?.IsSticked(sticker) == true) attached++;
@@ -228,7 +240,7 @@ public sealed partial class StickerAlbum : Component
     {
         if (isNext) _isTurningNextPage = true;
         else _isTurningPreviousPage = true;
-        if (Manager is { } ui) ui.IsTurningStickerAlbumPage = true;
+        if (_ui.Live is { } ui) ui.IsTurningStickerAlbumPage = true;
         var leaving = _currentStickerAlbumPage;
         if (isNext) SetNextPageIndex();
         else SetPreviousPageIndex();
@@ -262,7 +274,7 @@ public sealed partial class StickerAlbum : Component
         if (!_isTurningNextPage) return;
         _isTurningNextPage = false;
         if (_previousStickerAlbumPage is { } left && left != _currentStickerAlbumPage) left.GameObject.SetActive(false);
-        if (Manager is { } ui) ui.IsTurningStickerAlbumPage = _isTurningPreviousPage;
+        if (_ui.Live is { } ui) ui.IsTurningStickerAlbumPage = _isTurningPreviousPage;
     }
 
     public void SetTurnEndPreviousPage()
@@ -270,17 +282,17 @@ public sealed partial class StickerAlbum : Component
         if (!_isTurningPreviousPage) return;
         if (_previousStickerAlbumPage is { } left && left != _currentStickerAlbumPage) left.GameObject.SetActive(false);
         _isTurningPreviousPage = false;
-        if (Manager is { } ui) ui.IsTurningStickerAlbumPage = _isTurningNextPage;
+        if (_ui.Live is { } ui) ui.IsTurningStickerAlbumPage = _isTurningNextPage;
     }
 
     public void PlayNextSound()
     {
-        if (_isTurningNextPage) SoundManager.instance?.PlayAudio(eSoundType.Sfx, NextPageSound);
+        if (_isTurningNextPage) _sound.TryService?.PlayAudio(eSoundType.Sfx, NextPageSound);
     }
 
     public void PlayPreviousSound()
     {
-        if (_isTurningPreviousPage) SoundManager.instance?.PlayAudio(eSoundType.Sfx, NextPageSound);
+        if (_isTurningPreviousPage) _sound.TryService?.PlayAudio(eSoundType.Sfx, NextPageSound);
     }
 
     public void OnClickNextPage()
@@ -341,17 +353,17 @@ public sealed partial class StickerAlbum : Component
 
     private IEnumerator RewardRoutine()
     {
-        var ui = Manager;
+        var ui = _ui.Live;
         if (ui is not null) ui.IsShowingStickerAlbumReward = true;
         UpdateStickerAlbum();
-        var net = NetworkManager.Instance;
+        var net = _net.Value;
         int pageId = _currentPage >= 0 && _currentPage < _pageIDList.Count ? _pageIDList[_currentPage] : 0;
         if (net is { RewardBuffer.Count: > 0 } && ui is not null)
         {
             _attachableSticker?.DisableSprite();
             yield return new WaitSeconds(INTERVAL);
             var page = net.RewardBuffer.Dequeue();
-            yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(StickerAlbumDataTable.Instance.GetPageData(pageId)?.PageCompleteRewardID ?? 0), page, null, this);
+            yield return ui.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(_albums.Value.GetPageData(pageId)?.PageCompleteRewardID ?? 0), page, null, this);
         }
         if (_stickerDataQueue.Count > 0) StartRoutine(SetAttachableStickerPage());
         ShowAlbumRewardState();
@@ -359,7 +371,7 @@ public sealed partial class StickerAlbum : Component
         if (net is { RewardBuffer.Count: > 0 } && ui is not null && _stickerAlbumData is { } album)
         {
             var result = net.RewardBuffer.Dequeue();
-            yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(album.AlbumCompleteRewardID), result, null, this);
+            yield return ui.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(album.AlbumCompleteRewardID), result, null, this);
             yield return new WaitSeconds(INTERVAL);
         }
         if (ui is not null) ui.IsShowingStickerAlbumReward = false;

@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.UI.Popups;
 using Zell.Shop;
 using Zell.Stickers.Album;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
-using Tessel.Tables.Content;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;
@@ -16,6 +18,11 @@ namespace Tessel.Screens.Rewards.Collections;
 /// <summary>One page view of the sticker album: its title and number, its turn buttons, its slots and its completion reward mark.</summary>
 public sealed class StickerAlbumPage : Component
 {
+    // what the page uses, from the host it is made on
+    private readonly UsesTable<StickerAlbumDataTable> _albums = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<UserManager> _user = new();
+
     public UIPanel? _panel;
     public UILabel? _titleLabel, _currentPageLabel;
     public GameObject? _previousPageButton, _nextPageButton, _highlightBackground, _stickerRoot;
@@ -37,9 +44,9 @@ public sealed class StickerAlbumPage : Component
         _pageID = pageId;
         if (_currentPageLabel is not null) _currentPageLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", pageNumber + 1, pageCount);
         SetDepth(depth);
-        var page = StickerAlbumDataTable.Instance.GetPageData(pageId);
-        _stickerAlbumPageReward?.SetRewardIcon(RewardTable.Instance.GetRewardData(page?.PageCompleteRewardID ?? 0));
-        _stickerAlbumPageReward?.SetObject(UserManager.Instance?.IsRewardedStickerAlbumPageReward(_stickerAlbumID, pageId) == true);
+        var page = _albums.Value.GetPageData(pageId);
+        _stickerAlbumPageReward?.SetRewardIcon(_rewards.Value.GetRewardData(page?.PageCompleteRewardID ?? 0));
+        _stickerAlbumPageReward?.SetObject(_user.Value?.IsRewardedStickerAlbumPageReward(_stickerAlbumID, pageId) == true);
         _previousPageButton?.SetActive(hasPrevious);
         _nextPageButton?.SetActive(hasNext);
         var stickers = page?.Sticker_List ?? [];
@@ -70,7 +77,7 @@ public sealed class StickerAlbumPage : Component
 
     public void UpdateStickerAlbumPage()
     {
-        _stickerAlbumPageReward?.SetObject(UserManager.Instance?.IsRewardedStickerAlbumPageReward(_stickerAlbumID, _pageID) == true);
+        _stickerAlbumPageReward?.SetObject(_user.Value?.IsRewardedStickerAlbumPageReward(_stickerAlbumID, _pageID) == true);
         foreach (var s in _stickers)
             if (s.GameObject.ActiveSelf) s.UpdateSticker();
     }
@@ -170,6 +177,10 @@ public sealed class StickerSlot : Component
     public const int FACE_DEPTH = 40;
     public const int Size = 150;
 
+    // what the slot uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<UserManager> _user = new();
+
     public GameObject? _spriteUIRoot, LockObj, UnlockObj;
     public UIWidget? _hitArea;
     public UILabel? _numberLabel;
@@ -181,8 +192,8 @@ public sealed class StickerSlot : Component
     {
         _stickerID = stickerId;
         if (_numberLabel is not null) _numberLabel.text = string.Format(CultureInfo.InvariantCulture, "#{0}", number);
-        var item = ItemTable.Instance.Get(stickerId);
-        var data = ItemTable.Instance.GetStickerData(stickerId);
+        var item = _items.Value.Get(stickerId);
+        var data = _items.Value.GetStickerData(stickerId);
         if (_stickerSprite is not null) _stickerSprite.spriteName = item?.SpriteName ?? string.Empty;
         if (_stickerBackgroundSprite is not null) _stickerBackgroundSprite.spriteName = data?.BackgroundStickerSpriteName ?? string.Empty;
         var position = Vec(data?.StickerPositionData);
@@ -197,7 +208,7 @@ public sealed class StickerSlot : Component
 
     public void UpdateSticker()
     {
-        bool attached = UserManager.Instance?.IsSticked(_stickerID) == true;
+        bool attached = _user.Value?.IsSticked(_stickerID) == true;
         UnlockObj?.SetActive(attached);
         LockObj?.SetActive(!attached);
         // the offered sticker's place is lit over its neighbours until the sticker is on it; then its back lies under the sticker again

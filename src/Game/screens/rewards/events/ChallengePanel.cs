@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Tutorial;
 using Zell.UserData;
@@ -7,7 +7,6 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
-using Tessel.Screens.MatchEntry;
 
 using Tessel.Services;
 using Tessel.UI.Popups;
@@ -28,6 +27,11 @@ public sealed class Popup_Challenge : PopupBase
     public const string CHALLENGE_MODE_DATA_LIST = UIManager.CHALLENGE_MODE_DATA_LIST;
     public const string NAVIGATE_TO_PRIVATE_MODE = UIManager.NAVIGATE_TO_PRIVATE_MODE;
     public const int RowSpacing = ChallengeItemUI.Height + 16;
+
+    // what the challenge page uses, from the host it is made on
+    private readonly Uses<SoloEventManager> _solo = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UIScrollView? _scrollView;
     public UIGrid? _grid;
@@ -68,8 +72,8 @@ public sealed class Popup_Challenge : PopupBase
     /// <summary>The running events' rows, in the server's order, then the modes to come; surplus rows are hidden.</summary>
     public void BuildRows()
     {
-        if (_grid is null || _scrollView is null || _challengeModeDataList is null || SoloEventManager.Instance is not { } solo) return;
-        var kept = KeptEntries(_challengeModeDataList, solo, TimeManager.Instnace.UTCNow);
+        if (_grid is null || _scrollView is null || _challengeModeDataList is null || _solo.TryService is not { } solo) return;
+        var kept = KeptEntries(_challengeModeDataList, solo, _clock.Service.UTCNow);
         for (int i = 0; i < Math.Max(kept.Count, _rows.Count); i++)
         {
             if (i >= _rows.Count) _rows.Add(ChallengeItemUI.Build(_grid.GameObject.Node(), "Row" + i));
@@ -99,11 +103,11 @@ public sealed class Popup_Challenge : PopupBase
     /// <summary>An event's page said the event has ended: the lobby state is asked again and the rows rebuilt.</summary>
     public void OnRemainTimeOut()
     {
-        if (NetworkManager.Instance is not { } net) return;
+        if (_net.Value is not { } net) return;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         net.RequestLobbyInfo(() =>
         {
-            if (NetworkManager.Instance?.ChallengeModeDataList is { } fresh) _challengeModeDataList = fresh;
+            if (_net.Value?.ChallengeModeDataList is { } fresh) _challengeModeDataList = fresh;
             if (IsAlive) BuildRows();
             Manager?.HideLoadingPopup();
         }, () => Manager?.HideLoadingPopup());

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Game;
 using Zell.Shop;
@@ -12,6 +13,7 @@ using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Events;
@@ -36,6 +38,14 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
     public const string TIME_LEFT = "Popup_EventMode_SoloEvent_TimeLeft";
     public const int Width = 640, Height = 210, BarLength = 440;
 
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ChallengeModeDataTable> _challengeTable = new();
+    private readonly Uses<SoloEventManager> _solo = new();
+    private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<TimeManager> _clock = new();
+
     public GameObject?[] _stateObjects = [];
     public UISprite? _background;
     public UILabel? _modeTypeLabel, _titleLabel, _remainTimeLabel, _unlockScoreLabel, _updateTypeLabel, _updateTitleLabel;
@@ -54,18 +64,18 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
 
     public void SetChallengeUI(ChallengeMode? challengeMode, Action onTimeOut)
     {
-        _challengeModeData = challengeMode is null ? null : ChallengeModeDataTable.Instance.GetChallengeModeData(challengeMode.ID);
+        _challengeModeData = challengeMode is null ? null : _challengeTable.Value.GetChallengeModeData(challengeMode.ID);
         _onTimeOut = onTimeOut;
         State = StateOf(_challengeModeData);
         ShowState(State);
     }
 
-    public static eUIState StateOf(ChallengeModeData? row)
+    public eUIState StateOf(ChallengeModeData? row)
     {
         if (row is null) return eUIState.Size;
         if (row.Type == ChallengeModeType.Update) return eUIState.Preparing;
         int theme = SoloEventManager.GetThemeIDByChallengeModeType(row.Type);
-        return SoloEventManager.Instance?.IsUnlockSoloEvent(theme) == true ? eUIState.Progressing : eUIState.Lock;
+        return _solo.TryService?.IsUnlockSoloEvent(theme) == true ? eUIState.Progressing : eUIState.Lock;
     }
 
     private void ShowState(eUIState state)
@@ -85,7 +95,7 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
                 SetText(_updateTitleLabel, LocalizationManager.Get(row.Title));
                 break;
             case eUIState.Lock:
-                SetText(_unlockScoreLabel, (SoloEventManager.Instance?.GetRequireUnlockSoloEventScore(theme) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+                SetText(_unlockScoreLabel, (_solo.TryService?.GetRequireUnlockSoloEventScore(theme) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
                 break;
             case eUIState.Progressing:
                 SetText(_modeTypeLabel, LocalizationManager.Get(TYPE_SOLO_EVENT));
@@ -97,7 +107,7 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
 
     private bool ShowProgress(int theme, ChallengeModeData row)
     {
-        var solo = SoloEventManager.Instance;
+        var solo = _solo.TryService;
         if (solo is null)
         {
             Debug.LogError("[ChallengeItemUI] no solo-event manager or table");
@@ -109,12 +119,12 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
             return false;
         }
         _gameModeID = record.soloModeId;
-        if (!SoloEventModeDataTable.Instance.TryGetSoloEventModeData(_gameModeID, out var mode) || mode is null)
+        if (!_soloTable.Value.TryGetSoloEventModeData(_gameModeID, out var mode) || mode is null)
         {
             Debug.LogError($"[ChallengeItemUI] no solo event mode {_gameModeID}");
             return false;
         }
-        if (!SoloEventModeDataTable.Instance.TryGetGameGoalValueDataList(mode.GameGoalValueListID, out var goals) || goals is not { Count: > 0 })
+        if (!_soloTable.Value.TryGetGameGoalValueDataList(mode.GameGoalValueListID, out var goals) || goals is not { Count: > 0 })
         {
             Debug.LogError($"[ChallengeItemUI] no goal list {mode.GameGoalValueListID}");
             return false;
@@ -132,11 +142,11 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
             marker.GameObject.SetActive(i < goals.Count);
             if (i >= goals.Count) continue;
             marker.GameObject.LocalPosition = new Vector3(MarkerX(BarLength, goals[i].TargetValue, full), 0, 0);
-            marker.SetProgressRewardUI(RewardTable.Instance.GetRewardDataList(goals[i].RewardPackageID), i < record.isRewarded);
+            marker.SetProgressRewardUI(_rewards.Value.GetRewardDataList(goals[i].RewardPackageID), i < record.isRewarded);
         }
         _progressBar.value = BarValue(record.lastTrophyScore, full);
         StopRoutine(_countdown);
-        if (_remainTimeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, TIME_LEFT, null, record.eventEndTime, null));
+        if (_remainTimeLabel is not null) _countdown = StartRoutine(_clock.Service.UpdateTimeLabel(_remainTimeLabel, TIME_LEFT, null, record.eventEndTime, null));
         _redDot?.SetNotificationArgs(eIconType.Challenge, [row.Type.ToString()]);
         return true;
     }
@@ -155,15 +165,15 @@ public sealed class ChallengeItemUI : Component, IChallengeCard
     public void OnClickChallengeItem()
     {
         if (_challengeModeData is not { } row || row.Type == ChallengeModeType.Update || State != eUIState.Progressing) return;
-        if (SoloEventManager.Instance?.TryGetSoloEventPlayData(_gameModeID, out var record) != true || record is null) return;
-        if (!SoloEventModeDataTable.Instance.TryGetSoloEventModeData(_gameModeID, out var mode) || mode is null) return;
+        if (_solo.TryService?.TryGetSoloEventPlayData(_gameModeID, out var record) != true || record is null) return;
+        if (!_soloTable.Value.TryGetSoloEventModeData(_gameModeID, out var mode) || mode is null) return;
         var it = new Intent();
         it.AddIntentData(Popup_SoloEventMode.SOLO_EVENT_PLAY_DATA, record);
         it.AddIntentData(Popup_SoloEventMode.SOLO_EVENT_MODE_DATA, mode);
         it.AddIntentData(Popup_SoloEventMode.ANALYTICS_RECORD_TYPE, nameof(eSoloEventModeRecordType.choiced));
         if (_onTimeOut is not null) it.AddIntentData(Popup_SoloEventMode.ON_TIME_OUT_CALLBACK, _onTimeOut);
         UIManager.PlayTap(0);
-        UIManager.Instance?.OpenFeature(PopupEnum.SoloEventMode, it);
+        _ui.TryService?.OpenFeature(PopupEnum.SoloEventMode, it);
     }
 
     private static readonly Color s_plate = new(0.12f, 0.1f, 0.22f, 0.78f);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Core;
@@ -6,7 +7,6 @@ using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups.GameModes;
 
-using Tessel.Screens.MatchEntry;
 using Tessel.Screens.MatchEntry.Matching;
 
 namespace Tessel.Screens.Rewards.Events;
@@ -33,10 +33,13 @@ public sealed class PrivateModeSelectListItem : RecyclerItem
     {
         var it = new Intent();
         it.AddIntentData(Popup_GloveSelect.IS_PRIVATE_MODE_HOST, null);
-        GameModeManager.Instance?.StartPrivateModeGame(_gameModeId, it);
+        _modes.Value?.StartPrivateModeGame(_gameModeId, it);
     }
 
     public const int RowWidth = 600, RowHeight = 240;
+
+    // what the row uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
 
     public static void BuildTemplate(GameObject go)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
@@ -13,7 +15,7 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 
 using Tessel.Screens.MatchEntry;
-using Tessel.Screens.MatchEntry.Matching;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -34,6 +36,15 @@ public sealed class PrivateModeUI : Component
 
     /// <summary>The code is five digits; the field takes no more.</summary>
     public const int CodeLength = 5;
+
+    // what the private mode uses, from the host it is made on
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<PVPController> _pvp = new();
+    private readonly Uses<PVPServerManager> _pvpServer = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
 
     public GameObject? _tapUI;
     public RecyclerView? _recyclerView;
@@ -56,9 +67,9 @@ public sealed class PrivateModeUI : Component
         return it;
     }
 
-    public static bool IsUnlocked() =>
-        ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.PrivateMode) is { } row
-        && (UserManager.Instance?.BestTrophyScore ?? 0) >= row.TargetTrophyScore;
+    public bool IsUnlocked() =>
+        _unlocks.Value.GetContentUnlockData(ContentUnlockType.PrivateMode) is { } row
+        && (_user.Value?.BestTrophyScore ?? 0) >= row.TargetTrophyScore;
 
     public void InitUI(Intent? it, Action<bool>? onTryJoin)
     {
@@ -88,7 +99,7 @@ public sealed class PrivateModeUI : Component
     /// <summary>The join button: the code's room is joined; its mode opens the loadout as guest, a failure shows the toast.</summary>
     public void OnClickJoin()
     {
-        if (_isJoining || PVPController.Instance is not { IsAlive: true } rooms || PVPServerManager.Instance is not { IsAlive: true } link) return;
+        if (_isJoining || _pvp.Live is not { } rooms || _pvpServer.Live is not { } link) return;
         OnChangeInputField();
         _isJoining = true;
         _onTryJoin?.Invoke(true);
@@ -99,14 +110,14 @@ public sealed class PrivateModeUI : Component
         StartRoutine(rooms.TryJoinPrivateRoom(_roomName, mode =>
         {
             _isJoining = false;
-            GameModeManager.Instance?.StartPrivateModeGame(mode, null);
+            _modes.Value?.StartPrivateModeGame(mode, null);
             _onTryJoin?.Invoke(false);
-            VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.friends_match_join);
+            _analytics.Value?.SendLog(eAnalyticsEventType.friends_match_join);
         }, () =>
         {
             _isJoining = false;
             link.StopCallRPCAndWaitRespond();
-            ToastMessageManager.Instance?.ShowToastMessage(TOAST_PRIVATE_MODE_ENTER_GAME_CODE_ERROR, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(TOAST_PRIVATE_MODE_ENTER_GAME_CODE_ERROR, eToastMessageType.Default);
             _onTryJoin?.Invoke(false);
             AnalyticsUtil.TrackAnalyticsByPrivateMode(EVENT_ENTER_CODE_FAIL, null);
         }));

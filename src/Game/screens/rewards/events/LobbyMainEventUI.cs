@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Event;
 using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.Rewards.Events;
@@ -27,6 +27,13 @@ public sealed class LobbyMainEventUI : Component
     /// <summary>Seconds the bar takes to move.</summary>
     public const float m_During = 1f;
 
+    // what the lobby widget uses, from the host it is made on
+    private readonly MainEventProgress _event = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<EventModeDataTable> _eventTable = new();
+    private readonly Uses<DataManager> _data = new();
+
     public UIProgressBar? ProgressBar;
     public UILabel? ProgressLabel;
     public GameObject? CollectObj;
@@ -39,17 +46,14 @@ public sealed class LobbyMainEventUI : Component
     public bool IsCollectable => CollectObj?.ActiveSelf ?? false;
     public int NextIndex => nowIdx;
 
-    private static int Score => UserManager.Instance?.EventScore ?? 0;
-    private static bool IsClaimed(int target) => UserManager.Instance?.IsRewardedMainEvent(target) ?? false;
-
     public void SettingEventUI()
     {
-        var unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.EventMode);
-        if (unlock is not null && (UserManager.Instance?.TrophyScore ?? 0) < unlock.TargetTrophyScore) return;
+        var unlock = _unlocks.Value.GetContentUnlockData(ContentUnlockType.EventMode);
+        if (unlock is not null && (_user.Value?.TrophyScore ?? 0) < unlock.TargetTrophyScore) return;
         CollectObj?.SetActive(false);
-        if (Popup_MainEvent.Running is not { } running) return;
+        if (_event.Running is not { } running) return;
         EventList.Clear();
-        foreach (var row in EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID)) EventList.Add(row.TargetScore);
+        foreach (var row in _eventTable.Value.GetEventModeProgressDataList(running.EventModeID)) EventList.Add(row.TargetScore);
         if (_setting is not null) StopRoutine(_setting);
         _setting = GameObject.ActiveInHierarchy ? StartRoutine(Setting()) : null;
     }
@@ -57,11 +61,11 @@ public sealed class LobbyMainEventUI : Component
     private IEnumerator Setting()
     {
         nowIdx = -1;
-        if (DataManager.Instance is { } data && data.ReturnInt(ValueType.MainEventProgressPoint) is var kept and > 0)
-            Popup_MainEvent.RememberedPoint = Math.Min(kept, Score);
+        if (_data.Value is { } data && data.ReturnInt(ValueType.MainEventProgressPoint) is var kept and > 0)
+            _event.RememberedPoint = Math.Min(kept, _event.Score);
         int target = int.MaxValue;
         for (int i = 0; i < EventList.Count; i++)
-            if (!IsClaimed(EventList[i]))
+            if (!_event.IsClaimed(EventList[i]))
             {
                 target = EventList[i];
                 nowIdx = i;
@@ -79,7 +83,7 @@ public sealed class LobbyMainEventUI : Component
             if (ProgressBar is not null) ProgressBar.value = 1f;
             yield break;
         }
-        int end = Math.Min(Score, target), start = Math.Min(Popup_MainEvent.RememberedPoint, end);
+        int end = Math.Min(_event.Score, target), start = Math.Min(_event.RememberedPoint, end);
         if (ProgressBar is not null) ProgressBar.value = start / (float)target;
         for (float t = 0; t < m_During && start < end; t += Time.DeltaTime)
         {
@@ -88,7 +92,7 @@ public sealed class LobbyMainEventUI : Component
             yield return null;
         }
         Show(end, target);
-        Popup_MainEvent.StoreRememberedPoint(end);
+        _event.StoreRememberedPoint(end);
     }
 
     private void Show(int value, int target)
@@ -110,8 +114,8 @@ public sealed class LobbyMainEventUI : Component
     public void CheckReward()
     {
         ProgressObj?.SetActive(true);
-        int score = Score;
-        bool collectable = EventList.Exists(t => !IsClaimed(t) && t <= score);
+        int score = _event.Score;
+        bool collectable = EventList.Exists(t => !_event.IsClaimed(t) && t <= score);
         CollectObj?.SetActive(collectable);
         if (!collectable || _pulse is null) return;
         _pulse.ResetToBeginning();

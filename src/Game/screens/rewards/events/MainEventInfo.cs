@@ -1,11 +1,12 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Tessel.Services.Assets;
 using Tessel.Tables.Framework;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -22,12 +23,12 @@ public sealed class MainEventInfo : Component
     public readonly List<MainEventMissionInfo> Rows = new();
 
     /// <summary>The rows of an event's missions, in table order; none for an unknown event.</summary>
-    public static List<MainEventMissionRow> MissionRows(int eventModeID)
+    public static List<MainEventMissionRow> MissionRows(EventModeDataTable events, int eventModeID)
     {
         var rows = new List<MainEventMissionRow>();
-        if (EventModeDataTable.Instance.GetEventModeData(eventModeID) is not { } data) return rows;
+        if (events.GetEventModeData(eventModeID) is not { } data) return rows;
         string point = TableManager.GetEventModeSpriteName(eventModeID);
-        foreach (var m in EventModeDataTable.Instance.GetEventModeMissionDataList(data.EventModeMissionGroupID))
+        foreach (var m in events.GetEventModeMissionDataList(data.EventModeMissionGroupID))
             rows.Add(new MainEventMissionRow(m.EventModeMissionSpriteName ?? string.Empty, m.Desc ?? string.Empty, point, m.RewardEventScoreValue));
         return rows;
     }
@@ -35,8 +36,8 @@ public sealed class MainEventInfo : Component
     /// <summary>Builds one row per mission of the running event, once.</summary>
     public void Fill()
     {
-        if (Rows.Count > 0 || _missionGrid is null || Popup_MainEvent.Running is not { } running) return;
-        var missions = MissionRows(running.EventModeID);
+        if (Rows.Count > 0 || _missionGrid is null || _event.Running is not { } running) return;
+        var missions = MissionRows(_eventTable.Value, running.EventModeID);
         for (int i = 0; i < missions.Count; i++)
         {
             var row = MainEventMissionInfo.Build(_missionGrid.GameObject.Node(), "Mission" + i);
@@ -47,6 +48,10 @@ public sealed class MainEventInfo : Component
     }
 
     public const int Width = 560, RowHeight = 84;
+
+    // what the mission list uses, from the host it is made on
+    private readonly MainEventProgress _event = new();
+    private readonly UsesTable<EventModeDataTable> _eventTable = new();
 
     /// <summary>The list under <paramref name="parent"/>: a grid of rows, the first row's centre at <paramref name="top"/>.</summary>
     public static MainEventInfo Build(UINode parent, string name, float top)
@@ -70,21 +75,24 @@ public sealed class MainEventMissionInfo : Component
     /// <summary>The atlas of the content's sprite names.</summary>
     public const string ContentAtlas = "Content";
 
+    // what the row uses, from the host it is made on
+    private readonly Uses<AtlasManager> _atlases = new();
+
     public MainEventMissionRow Shown { get; private set; }
 
     public void Set(MainEventMissionRow row)
     {
         Shown = row;
-        foreach (var s in _missionIcons) ShowSprite(s, row.MissionSprite);
+        foreach (var s in _missionIcons) ShowSprite(_atlases, s, row.MissionSprite);
         LocalizedText.Register(row.DescKey, _descLabel);
-        foreach (var s in _pointIcons) ShowSprite(s, row.PointSprite);
+        foreach (var s in _pointIcons) ShowSprite(_atlases, s, row.PointSprite);
         LocalizedText.SetPlain(_pointLabel, row.Points.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The sprite shows the name when an atlas holds it; it is hidden otherwise.</summary>
-    internal static void ShowSprite(UISprite sprite, string name)
+    internal static void ShowSprite(Uses<AtlasManager> atlasManager, UISprite sprite, string name)
     {
-        bool held = AtlasManager.Instance is { IsAlive: true } atlases && atlases.TrySetSprite(sprite, name);
+        bool held = atlasManager.Value is { IsAlive: true } atlases && atlases.TrySetSprite(sprite, name);
         if (!held && UISprite.AtlasHasSprite(sprite.atlasName, name))
         {
             sprite.spriteName = name;

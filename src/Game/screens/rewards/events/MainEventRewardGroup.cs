@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
@@ -9,6 +11,9 @@ using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
+using Tessel.Services.Assets;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -21,6 +26,12 @@ public sealed class MainEventRewardGroup : ItemGroup
 {
     /// <summary>Seconds the description box stays open.</summary>
     public const float DescShownSeconds = 2f;
+
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<GameCustomDataTable> _custom = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<AtlasManager> _atlases = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UISprite? FireSprite;
     public UISprite? GoldSprite;
@@ -43,18 +54,18 @@ public sealed class MainEventRewardGroup : ItemGroup
         {
             case eRewardType.Glove: GloveSetting(reward); break;
             case eRewardType.Gold:
-                ShowSprite(GoldSprite, GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_SpriteName00)?.Value);
+                ShowSprite(GoldSprite, _custom.Value.GetGameCustomData(GameCustomDataType.GoldType_SpriteName00)?.Value);
                 if (reward.RewardValue > 0) ShowValue(Number(reward.RewardValue));
                 break;
             case eRewardType.Costume: SettingCostume(reward); break;
             case eRewardType.SubSkill: SettingSubSkill(reward); break;
             case eRewardType.Consume:
-                string? sprite = ItemTable.Instance[reward.ItemID]?.SpriteName;
-                switch (ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category)
+                string? sprite = _items.Value[reward.ItemID]?.SpriteName;
+                switch (_items.Value.GetConsumeItemData(reward.ItemID)?.Category)
                 {
                     case ConsumeType.FireTime:
                         ShowSprite(FireSprite, sprite);
-                        ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
+                        ShowValue(_clock.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
                         break;
                     case ConsumeType.FireCount:
                         ShowSprite(FireSprite, sprite);
@@ -71,7 +82,7 @@ public sealed class MainEventRewardGroup : ItemGroup
     }
 
     /// <summary>The text key of a reward's name: the box's for a box, the gold description for gold, the item's otherwise.</summary>
-    public static string NameKey(RewardData reward) => RewardNameKey(reward) ?? string.Empty;
+    public string NameKey(RewardData reward) => RewardNameKey(reward) ?? string.Empty;
 
     public override void ResetAllItemImage()
     {
@@ -91,12 +102,12 @@ public sealed class MainEventRewardGroup : ItemGroup
     {
         _costumeIconRoot?.SetActive(true);
         _rewardValueLabel?.GameObject.SetActive(false);
-        if (_costumeIconBackground is not null && ItemTable.Instance.GetCostumeData(reward.ItemID) is { } costume)
+        if (_costumeIconBackground is not null && _items.Value.GetCostumeData(reward.ItemID) is { } costume)
             _costumeIconBackground.spriteName = DataManager.GetBackgroundSpriteName(costume.Grade);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        string sprite = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         foreach (var icon in _costumeIconSprites)
         {
-            MainEventMissionInfo.ShowSprite(icon, sprite);
+            MainEventMissionInfo.ShowSprite(_atlases, icon, sprite);
             if (icon.GameObject.ActiveSelf) icon.MakePixelPerfect();
         }
     }

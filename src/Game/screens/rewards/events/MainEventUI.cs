@@ -2,9 +2,9 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
@@ -13,6 +13,8 @@ using Tessel.UI.Popups;
 using Laurex.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -23,6 +25,14 @@ namespace Tessel.Screens.Rewards.Events;
 /// </summary>
 public sealed class MainEventUI : Component
 {
+    // what the row uses, from the host it is made on
+    private readonly MainEventProgress _event = new();
+    private readonly UsesTable<EventModeDataTable> _eventTable = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<NetworkManager> _net = new();
+
     public static readonly Color REWARDED_COLOR = new(128 / 255f, 128 / 255f, 128 / 255f, 1);
     public static readonly Color NotReachedColor = new(184 / 255f, 194 / 255f, 204 / 255f, 1);
 
@@ -44,15 +54,13 @@ public sealed class MainEventUI : Component
     /// <summary>Runs once a claim's reveal has ended.</summary>
     public Action? OnClaimed;
 
-    private static bool IsClaimed(int target) => UserManager.Instance?.IsRewardedMainEvent(target) ?? false;
-
     public void InitUI(int index, bool isClickedOpen)
     {
         thisItemNo = index;
-        if (Popup_MainEvent.Running is not { } running) return;
+        if (_event.Running is not { } running) return;
         _isClickedOpen = isClickedOpen;
-        _rows = EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID);
-        if ((uint)index < (uint)_rows.Count) _rewardIcon?.UpdateItemSetting(RewardTable.Instance.GetRewardData(_rows[index].RewardPackageID));
+        _rows = _eventTable.Value.GetEventModeProgressDataList(running.EventModeID);
+        if ((uint)index < (uint)_rows.Count) _rewardIcon?.UpdateItemSetting(_rewards.Value.GetRewardData(_rows[index].RewardPackageID));
         CheckRewardUIState();
     }
 
@@ -63,10 +71,10 @@ public sealed class MainEventUI : Component
         if ((uint)thisItemNo >= (uint)_rows.Count) return;
         thisSectionPoint = _rows[thisItemNo].TargetScore;
         LocalizedText.SetPlain(Score_Label, thisSectionPoint.ToString(CultureInfo.InvariantCulture));
-        if (Popup_MainEvent.Running is null) return;
-        int score = UserManager.Instance?.EventScore ?? 0;
-        if (IsClaimed(thisSectionPoint)) Current = State.Complete;
-        else if (Popup_MainEvent.RememberedPoint >= thisSectionPoint && score >= thisSectionPoint && (thisItemNo == 0 || IsClaimed(_rows[thisItemNo - 1].TargetScore)))
+        if (_event.Running is null) return;
+        int score = _event.Score;
+        if (_event.IsClaimed(thisSectionPoint)) Current = State.Complete;
+        else if (_event.RememberedPoint >= thisSectionPoint && score >= thisSectionPoint && (thisItemNo == 0 || _event.IsClaimed(_rows[thisItemNo - 1].TargetScore)))
             Current = State.Ready;
         else Current = State.NotReady;
         Object_On?.SetActive(Current != State.NotReady);
@@ -81,18 +89,18 @@ public sealed class MainEventUI : Component
     /// <summary>The collect button: one claim at a time, through the server, revealed, then the bar moves on.</summary>
     public void GetReward()
     {
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.MainEvent)) return;
-        if (UIManager.Instance is not { IsAlive: true } ui || ui.IsServerDownOnTop || NetworkManager.Instance is not { IsAlive: true } network) return;
+        if (_data.Value is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.MainEvent)) return;
+        if (_ui.TryService is not { IsAlive: true } ui || ui.IsServerDownOnTop || _net.Live is not { } network) return;
         if (Current != State.Ready) return;
         if (Collect_Btn is not null) Collect_Btn.isEnabled = false;
-        if (Popup_MainEvent.Running is { } running)
-            AnalyticsUtil.GetRewardMainEvent(running.EventModeID, running.StartDate, UserManager.Instance?.EventScore ?? 0, thisSectionPoint, _isClickedOpen);
+        if (_event.Running is { } running)
+            AnalyticsUtil.GetRewardMainEvent(running.EventModeID, running.StartDate, _event.Score, thisSectionPoint, _isClickedOpen);
         ui.isGettingReward = true;
         int package = _rows[thisItemNo].RewardPackageID;
         network.RequestEventReward(thisSectionPoint, () =>
         {
             var result = network.RewardBuffer.Count > 0 ? network.RewardBuffer.Dequeue() : null;
-            StartRoutine(ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(package), result, () =>
+            StartRoutine(ui.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(package), result, () =>
             {
                 CheckRewardUIState();
                 OnClaimed?.Invoke();

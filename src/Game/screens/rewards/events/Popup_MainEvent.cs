@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Sound;
@@ -13,7 +13,7 @@ using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Rewards.Passes;
-using ValueType = Tessel.Net.User.ValueType;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -34,6 +34,14 @@ public sealed class Popup_MainEvent : PopupBase
     /// <summary>Seconds after a claim's reveal before the bar moves on.</summary>
     public const float AfterClaimDelay = 0.5f;
 
+    // what the event screen uses, from the host it is made on
+    private readonly MainEventProgress _event = new();
+    private readonly UsesTable<EventModeDataTable> _eventTable = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<TimeManager> _clock = new();
+
     public UILabel? progressScoreLabel;
     public UILabel? remainTimeLabel_Info;
     public UIProgressBar? ProgressBar;
@@ -53,26 +61,6 @@ public sealed class Popup_MainEvent : PopupBase
     public bool IsProgressing => _isProgressing;
     public bool IsClicked => _isClicked;
 
-    internal static MainEventModaData? Running => NetworkManager.Instance?.MainEventModeData;
-    private static int Score => UserManager.Instance?.EventScore ?? 0;
-    private static bool IsClaimed(int target) => UserManager.Instance?.IsRewardedMainEvent(target) ?? false;
-
-    /// <summary>The score the bar last settled on (kept across openings).</summary>
-    internal static int RememberedPoint
-    {
-        get => DataManager.Instance?.beforeEventPoint ?? 0;
-        set
-        {
-            if (DataManager.Instance is { } data) data.beforeEventPoint = value;
-        }
-    }
-
-    internal static void StoreRememberedPoint(int value)
-    {
-        RememberedPoint = value;
-        DataManager.Instance?.SetData(ValueType.MainEventProgressPoint, value);
-    }
-
     public override void InitPopup(Intent? it)
     {
         base.InitPopup(it);
@@ -83,14 +71,14 @@ public sealed class Popup_MainEvent : PopupBase
     {
         base.ShowPopup();
         _tooltip?.SetActive(false); // each opening starts on the ladder
-        if (Running is not { } running) return;
+        if (_event.Running is not { } running) return;
         // the popup carries the running event's own name, the one its lobby icon shows
-        if (EventModeDataTable.Instance.GetEventModeData(running.EventModeID)?.TitleString is { Length: > 0 } name)
+        if (_eventTable.Value.GetEventModeData(running.EventModeID)?.TitleString is { Length: > 0 } name)
             LocalizedText.Register(name, GameObject.FindChild("Panel/Window/Title")?.GetComponent<UILabel>());
-        _sRewardTableData = EventModeDataTable.Instance.GetEventModeProgressDataList(running.EventModeID);
+        _sRewardTableData = _eventTable.Value.GetEventModeProgressDataList(running.EventModeID);
         InitEventUI();
         _missionInfo?.Fill();
-        if (_sRewardTableData.Count > 0 && RewardTable.Instance.GetRewardData(_sRewardTableData[^1].RewardPackageID) is { } prize)
+        if (_sRewardTableData.Count > 0 && _rewards.Value.GetRewardData(_sRewardTableData[^1].RewardPackageID) is { } prize)
             _topPrize?.UpdateItemSetting(prize);
         StartRoutine(TimeLabel(running.EndDate));
     }
@@ -136,10 +124,10 @@ public sealed class Popup_MainEvent : PopupBase
     /// <summary>Settles the start point and moves the bar to the current target after <paramref name="delayTime"/> seconds.</summary>
     public void UpdateMoveProgress(float delayTime)
     {
-        int current = MainEventLadder.CurrentTarget(SectionList, Score, IsClaimed);
-        if (RememberedPoint <= 0) RememberedPoint = Math.Min(current, Score);
-        else if (RememberedPoint > current) StoreRememberedPoint(current);
-        ShowPoint(RememberedPoint, BarValue(RememberedPoint));
+        int current = MainEventLadder.CurrentTarget(SectionList, _event.Score, _event.IsClaimed);
+        if (_event.RememberedPoint <= 0) _event.RememberedPoint = Math.Min(current, _event.Score);
+        else if (_event.RememberedPoint > current) _event.StoreRememberedPoint(current);
+        ShowPoint(_event.RememberedPoint, BarValue(_event.RememberedPoint));
         if (_move is not null) StopRoutine(_move);
         _move = StartRoutine(Move(delayTime));
     }
@@ -153,11 +141,11 @@ public sealed class Popup_MainEvent : PopupBase
     private IEnumerator Move(float delay)
     {
         if (delay > 0) yield return new WaitSeconds(delay);
-        int target = MainEventLadder.CurrentTarget(SectionList, Score, IsClaimed);
-        int start = RememberedPoint;
+        int target = MainEventLadder.CurrentTarget(SectionList, _event.Score, _event.IsClaimed);
+        int start = _event.RememberedPoint;
         float from = ProgressBar?.value ?? 0, to = BarValue(target);
         _isProgressing = true;
-        SoundManager.instance?.SelectEffects(6, 0, 0);
+        _sound.TryService?.SelectEffects(6, 0, 0);
         for (float t = 0; t < m_During; t += Time.DeltaTime)
         {
             float f = t / m_During;
@@ -167,8 +155,8 @@ public sealed class Popup_MainEvent : PopupBase
         }
         ShowPoint(target, to);
         _isProgressing = false;
-        SoundManager.instance?.StopEffectS();
-        RememberedPoint = target;
+        _sound.TryService?.StopEffectS();
+        _event.RememberedPoint = target;
         foreach (var row in RewardList) row.CheckRewardUIState();
     }
 
@@ -177,8 +165,8 @@ public sealed class Popup_MainEvent : PopupBase
         string left = LocalizationManager.Get(LEFT_TEXT);
         while (true)
         {
-            var now = TimeManager.Instnace.UTCNow;
-            LocalizedText.SetPlain(remainTimeLabel_Info, (end > now ? TimeManager.Instnace.GetRemainTimeString(end, null) + " " : "0s ") + left);
+            var now = _clock.Service.UTCNow;
+            LocalizedText.SetPlain(remainTimeLabel_Info, (end > now ? _clock.Service.GetRemainTimeString(end, null) + " " : "0s ") + left);
             if (end <= now) yield break;
             yield return new WaitRealSeconds(1f);
         }
@@ -192,8 +180,8 @@ public sealed class Popup_MainEvent : PopupBase
     /// <summary>The info button: opens or closes the running event's missions and its top prize.</summary>
     public void OnClickUI()
     {
-        if (Running is not { } running || EventModeDataTable.Instance.GetEventModeData(running.EventModeID) is not { } data) return;
-        if (EventModeDataTable.Instance.GetEventModeMissionDataList(data.EventModeMissionGroupID).Count == 0 || _tooltip is null) return;
+        if (_event.Running is not { } running || _eventTable.Value.GetEventModeData(running.EventModeID) is not { } data) return;
+        if (_eventTable.Value.GetEventModeMissionDataList(data.EventModeMissionGroupID).Count == 0 || _tooltip is null) return;
         bool open = !_tooltip.ActiveSelf;
         if (!open) _topPrize?.DisableItem();
         _tooltip.SetActive(open);
@@ -202,13 +190,13 @@ public sealed class Popup_MainEvent : PopupBase
     public override void HidePopup()
     {
         base.HidePopup();
-        SoundManager.instance?.StopEffectS();
+        _sound.TryService?.StopEffectS();
     }
 
     public override void OnClickBackButton()
     {
         if (Manager is { isGettingReward: true }) return;
-        if (DataManager.Instance is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.MainEvent)) return;
+        if (_data.Value is { } data && !data.CheckAndUpdateBtnClickTime(eBtnDuplicateClickCheckType.MainEvent)) return;
         base.OnClickBackButton();
         HidePopup();
     }

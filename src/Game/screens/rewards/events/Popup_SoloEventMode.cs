@@ -2,6 +2,7 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Game;
 using Zell.Shop;
@@ -15,6 +16,7 @@ using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -49,6 +51,15 @@ public sealed class Popup_SoloEventMode : PopupBase
     public const string ENDED_CONFIRM = "Popup_SoloEventMode_Event_Has_Ended_Confirm";
     public const string TOOLTIP_INFO = "Tooltip_SoloEventMode_Info";
 
+    // what the solo event screen uses, from the host it is made on
+    private readonly Uses<SoloEventManager> _solo = new();
+    private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<TimeManager> _clock = new();
+
     private static readonly Color s_rankIconLit = new(1, 1, 1, 1), s_rankIconGrey = new(0.5f, 0.5f, 0.5f, 1);
 
     public SoloEventPlayData? _soloEventPlayData;
@@ -73,7 +84,6 @@ public sealed class Popup_SoloEventMode : PopupBase
     public GameObject? _characterSpot;
     public readonly List<SoloEventMission> _missions = new();
 
-    private static SoloEventManager? Solo => SoloEventManager.Instance;
 
     public override void InitPopup(Intent? it)
     {
@@ -87,7 +97,7 @@ public sealed class Popup_SoloEventMode : PopupBase
         if (it.Contains(SOLO_EVENT_MODE_DATA)) _soloEventModeData = it[SOLO_EVENT_MODE_DATA] as SoloEventModeData;
         if (it.Contains(ANALYTICS_RECORD_TYPE) && it[ANALYTICS_RECORD_TYPE] is string type) _recordType = type;
         // the lobby queue opens the page of the game just played without naming why
-        else if (Solo?.IsLastPlayedSoloEventPlayData(_soloEventPlayData) == true) _recordType = nameof(eSoloEventModeRecordType.after_game_result);
+        else if (_solo.TryService?.IsLastPlayedSoloEventPlayData(_soloEventPlayData) == true) _recordType = nameof(eSoloEventModeRecordType.after_game_result);
         if (it.Contains(ON_TIME_OUT_CALLBACK)) _onTimeOutCallback = it[ON_TIME_OUT_CALLBACK] as Action;
     }
 
@@ -95,10 +105,10 @@ public sealed class Popup_SoloEventMode : PopupBase
     {
         base.ShowPopup();
         // the page shows the record as the last reply left it (a game may have raised its best score)
-        if (_soloEventPlayData is { } shown && Solo?.TryGetSoloEventPlayData(shown.soloWebIndex, shown.soloModeId, (int)shown.themeId, out var fresh) == true)
+        if (_soloEventPlayData is { } shown && _solo.TryService?.TryGetSoloEventPlayData(shown.soloWebIndex, shown.soloModeId, (int)shown.themeId, out var fresh) == true)
             _soloEventPlayData = fresh;
         if (_soloEventPlayData is { } record && _soloEventModeData is null)
-            SoloEventModeDataTable.Instance.TryGetSoloEventModeData(record.soloModeId, out _soloEventModeData);
+            _soloTable.Value.TryGetSoloEventModeData(record.soloModeId, out _soloEventModeData);
         if (!Build())
         {
             HidePopup();
@@ -142,11 +152,11 @@ public sealed class Popup_SoloEventMode : PopupBase
     private bool Build()
     {
         if (_soloEventPlayData is not { } record || _soloEventModeData is not { } mode || string.IsNullOrEmpty(_recordType)) return false;
-        if (!SoloEventModeDataTable.Instance.TryGetGameGoalValueDataList(mode.GameGoalValueListID, out _gameGoalValueDataList) || _gameGoalValueDataList is null) return false;
-        if (!SoloEventModeDataTable.Instance.TryGetSoloEventModeThemeData(mode.SoloEventModeThemeID, out var theme) || theme is null) return false;
+        if (!_soloTable.Value.TryGetGameGoalValueDataList(mode.GameGoalValueListID, out _gameGoalValueDataList) || _gameGoalValueDataList is null) return false;
+        if (!_soloTable.Value.TryGetSoloEventModeThemeData(mode.SoloEventModeThemeID, out var theme) || theme is null) return false;
 
         List<SoloEventRankData>? ranks = null;
-        if (Solo is { } solo && solo.TryGetSoloEventRankerCharacterData((int)record.themeId, out var ranker) && ranker is not null
+        if (_solo.TryService is { } solo && solo.TryGetSoloEventRankerCharacterData((int)record.themeId, out var ranker) && ranker is not null
             && solo.TryGetSoloEventRankDatas((int)record.themeId, out var list) && list is { Count: > 0 })
             ranks = list;
 
@@ -189,13 +199,13 @@ public sealed class Popup_SoloEventMode : PopupBase
 
         StopRoutine(_countdown);
         if (_timeLabel is not null)
-            _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, () => CheckEnded()));
+            _countdown = StartRoutine(_clock.Service.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, () => CheckEnded()));
         ApplyRecordType(_recordType);
         return true;
     }
 
-    private static CharacterData? RankerCharacter(SoloEventPlayData record) =>
-        Solo is { } solo && solo.TryGetSoloEventRankerCharacterData((int)record.themeId, out var ranker) ? ranker : null;
+    private CharacterData? RankerCharacter(SoloEventPlayData record) =>
+        _solo.TryService is { } solo && solo.TryGetSoloEventRankerCharacterData((int)record.themeId, out var ranker) ? ranker : null;
 
     /// <summary>The top ranker's fighter (or, without a ranking, the player's own) on the theme's stage, in its place and motion.</summary>
     private void ShowFighter(PopupThemeType themeType, CharacterData? ranker)
@@ -227,7 +237,7 @@ public sealed class Popup_SoloEventMode : PopupBase
     /// <summary>True (and the page unlocked) while the event runs; otherwise the ended notice, whose button closes the page.</summary>
     public bool CheckEnded()
     {
-        if (_soloEventPlayData is { } record && record.eventEndTime > TimeManager.Instnace.UTCNow)
+        if (_soloEventPlayData is { } record && record.eventEndTime > _clock.Service.UTCNow)
         {
             _isLock = false;
             return true;
@@ -246,7 +256,7 @@ public sealed class Popup_SoloEventMode : PopupBase
     private IEnumerator FirstFrame()
     {
         yield return null;
-        if (Solo is { } solo && solo.IsLastPlayedSoloEventPlayData(_soloEventPlayData))
+        if (_solo.TryService is { } solo && solo.IsLastPlayedSoloEventPlayData(_soloEventPlayData))
         {
             _isLock = true;
             if (!CheckEnded()) yield break;
@@ -299,7 +309,7 @@ public sealed class Popup_SoloEventMode : PopupBase
         _claimFailed = false;
         _isRequesting = true;
         _isPlayingRewardIconEffect = widget is not null;
-        NetworkManager.Instance?.RequestSoloReward(PlayGameMode.SoloEvent, record.soloWebIndex, record.soloModeId, (int)record.themeId, goal.RewardPackageID,
+        _net.Value?.RequestSoloReward(PlayGameMode.SoloEvent, record.soloWebIndex, record.soloModeId, (int)record.themeId, goal.RewardPackageID,
             () => OnClaimAnswered(record, rewardedBefore), () =>
             {
                 _claimFailed = true;
@@ -312,10 +322,10 @@ public sealed class Popup_SoloEventMode : PopupBase
             yield return null;
         }
         if (_claimFailed) yield break;
-        if (NetworkManager.Instance is { } net && net.RewardBuffer.Count > 0 && Manager is { } ui)
+        if (_net.Value is { } net && net.RewardBuffer.Count > 0 && Manager is { } ui)
         {
             var result = net.RewardBuffer.Dequeue();
-            yield return ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(goal.RewardPackageID), result, null, this);
+            yield return ui.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(goal.RewardPackageID), result, null, this);
         }
         widget?.ActivateCompleteUI();
     }
@@ -323,16 +333,16 @@ public sealed class Popup_SoloEventMode : PopupBase
     private void OnClaimAnswered(SoloEventPlayData claimed, int rewardedBefore)
     {
         _isRequesting = false;
-        _soloEventPlayData = Solo is { } solo && solo.TryGetSoloEventPlayData(claimed.soloWebIndex, claimed.soloModeId, (int)claimed.themeId, out var fresh) ? fresh : null;
-        if (_soloEventModeData is not null && SoloEventModeDataTable.Instance.TryGetSoloEventModeThemeData(_soloEventModeData.SoloEventModeThemeID, out var theme)
+        _soloEventPlayData = _solo.TryService is { } solo && solo.TryGetSoloEventPlayData(claimed.soloWebIndex, claimed.soloModeId, (int)claimed.themeId, out var fresh) ? fresh : null;
+        if (_soloEventModeData is not null && _soloTable.Value.TryGetSoloEventModeThemeData(_soloEventModeData.SoloEventModeThemeID, out var theme)
             && theme is not null && SoloEventPlatformLogs.ForClaim(theme.PopupThemeType, rewardedBefore) is { } log)
-            VelkAnalyticsController.Instance?.SendLog(log);
+            _analytics.Value?.SendLog(log);
     }
 
     private void CheckRankReward()
     {
         if (!CheckEnded()) return;
-        if (Solo?.TryGetSoloEventRankRewardDatas((int)_soloEventPlayData!.themeId, out _) != true)
+        if (_solo.TryService?.TryGetSoloEventRankRewardDatas((int)_soloEventPlayData!.themeId, out _) != true)
         {
             _isLock = false;
             return;
@@ -348,7 +358,7 @@ public sealed class Popup_SoloEventMode : PopupBase
 
     public void OnClickRankingButton()
     {
-        if (_isLock || !CheckEnded() || _soloEventPlayData is not { } record || Solo is not { } solo) return;
+        if (_isLock || !CheckEnded() || _soloEventPlayData is not { } record || _solo.TryService is not { } solo) return;
         if (!solo.TryGetSoloEventRankerCharacterData((int)record.themeId, out var ranker) || ranker is null
             || !solo.TryGetSoloEventRankDatas((int)record.themeId, out var ranks) || ranks is not { Count: > 0 })
             return;
@@ -364,7 +374,7 @@ public sealed class Popup_SoloEventMode : PopupBase
     public void OnClickPlayButton()
     {
         if (_isLock || !CheckEnded() || _soloEventPlayData is not { } record || _soloEventModeData is not { } mode || _gameGoalValueDataList is null) return;
-        if (GameModeManager.Instance is not { } modes) return;
+        if (_modes.Value is not { } modes) return;
         _isLock = true;
         _themeBackground?.GameObject.SetActive(false);
         var it = new Intent();

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Advertisement;
-using Zell.Game;
 using Tessel.Core;
 using Zell.Xml;
 using Tessel.Net.Analytics;
@@ -12,6 +12,7 @@ using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -31,6 +32,15 @@ public sealed class Popup_SoloEventMoveCharge : PopupBase
     public const string EVENT_SUGGEST = "popup_soloevent_suggest_add_turn";
     public const string EVENT_GOLD_RESULT = "popup_soloevent_suggest_add_turn_purchase_gold_result";
     public const string RESULT_GOLD = "purchase_gold", RESULT_CLOSE = "close_popup";
+
+    // what the move charge uses, from the host it is made on
+    private readonly UsesTable<AdvertisementTable> _adverts = new();
+    private readonly Uses<SoloEventManager> _solo = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<VelkPlumoController> _advertPlayer = new();
 
     private Action? _onSuccess, _onFailure;
     public AdvertisementData? _adData;
@@ -55,26 +65,26 @@ public sealed class Popup_SoloEventMoveCharge : PopupBase
         _done = false;
         _isPurchasing = false;
         _result = string.Empty;
-        _adData = AdvertisementTable.Instance.GetAdData(SoloEventManager.EXTRA_TURN_AD_CONTENT_TYPE);
+        _adData = _adverts.Value.GetAdData(SoloEventManager.EXTRA_TURN_AD_CONTENT_TYPE);
         if (_adData is null)
         {
             Finish(success: false);
             return;
         }
-        var solo = SoloEventManager.Instance;
-        int moves = ConstantTable.Instance.Exists(ConstantsType.SoloEventMode_Add_Turn_Value) ? (int)ConstantTable.Instance[ConstantsType.SoloEventMode_Add_Turn_Value] : 0;
+        var solo = _solo.TryService;
+        int moves = _constants.Value.Exists(ConstantsType.SoloEventMode_Add_Turn_Value) ? (int)_constants.Value[ConstantsType.SoloEventMode_Add_Turn_Value] : 0;
         SetText(_addTurnLabel, LocalizationManager.Format(ADD_TURN_VALUE, moves));
         bool ad = solo?.IsVisibleADByExtraTurn() == true;
         _adButton?.SetActive(ad);
         _adCountLabel?.GameObject.SetActive(ad);
         if (ad) SetText(_adCountLabel, LocalizationManager.Format(WATCH_AD_COUNT, solo!.GetVisibleAdCountByExtraTurn()));
-        _goldPrice = SoloEventManager.ExtraTurnGoldPrice;
+        _goldPrice = SoloEventManager.ExtraTurnGoldPrice(_constants.Value);
         SetText(_goldPriceLabel, LocalizationManager.Format(GOLD_VALUE, _goldPrice.ToString("N0", CultureInfo.InvariantCulture)));
         _isEnoughGold = solo?.IsPurchasableExtraTurn() == true;
-        _isAdBlock = UserManager.Instance?.IsAdBlock == true;
+        _isAdBlock = _user.Value?.IsAdBlock == true;
         _adIcon?.SetActive(!_isAdBlock);
         _adFreeIcon?.SetActive(_isAdBlock);
-        SetText(_goldLabel, (UserManager.Instance?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        SetText(_goldLabel, (_user.Value?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture));
     }
 
     private static void SetText(UILabel? label, string text)
@@ -87,11 +97,11 @@ public sealed class Popup_SoloEventMoveCharge : PopupBase
         if (_isPurchasing || _done) return;
         if (!_isEnoughGold)
         {
-            ToastMessageManager.Instance?.ShowToastMessage(TOAST_NOT_ENOUGH_GOLD, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(TOAST_NOT_ENOUGH_GOLD, eToastMessageType.Default);
             GoldResult(false);
             return;
         }
-        if (NetworkManager.Instance is not { } net) return;
+        if (_net.Value is not { } net) return;
         _isPurchasing = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         _result = RESULT_GOLD;
@@ -107,12 +117,12 @@ public sealed class Popup_SoloEventMoveCharge : PopupBase
         if (_isPurchasing || _done || _adData is not { } ad) return;
         _isPurchasing = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (VelkPlumoController.Instance is not { } plumo)
+        if (_advertPlayer.Value is not { } plumo)
         {
             Restore();
             return;
         }
-        plumo.ShowAd(ad, _isAdBlock, () => NetworkManager.Instance?.RequestAdReward(ad.ID, 0, null, VELK_ANALYTICS_DATA.CHANGE_REASON.AD,
+        plumo.ShowAd(ad, _isAdBlock, () => _net.Value?.RequestAdReward(ad.ID, 0, null, VELK_ANALYTICS_DATA.CHANGE_REASON.AD,
             () => Finish(success: true), Restore), Restore);
     }
 

@@ -1,18 +1,19 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Tarnwick;
 using Zell.Shop;
 using Zell.UserData;
 using Tessel.Core;
 using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -25,6 +26,11 @@ public sealed class Popup_SoloEventRank : PopupBase
     public const string RANK_DATAS = "RankDatas";
     public const string TIME_VALUE = "Popup_SoloEventModeRanking_TimeValue";
     public const int RowHeight = 104;
+
+    // what the ranking uses, from the host it is made on
+    private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public sealed record RankUIData(SoloEventRankData Rank, int RewardPackageID);
 
@@ -47,14 +53,14 @@ public sealed class Popup_SoloEventRank : PopupBase
     }
 
     /// <summary>The rows of a ranking with their rewards, and the player's own row (made up when the player is not ranked).</summary>
-    public static (List<RankUIData> Rows, RankUIData Mine) MakeRows(IReadOnlyList<SoloEventRankData> ranks, int rewardGroupId, long memberIdx, Func<SoloEventRankData> unranked)
+    public (List<RankUIData> Rows, RankUIData Mine) MakeRows(IReadOnlyList<SoloEventRankData> ranks, int rewardGroupId, long memberIdx, Func<SoloEventRankData> unranked)
     {
         var rows = new List<RankUIData>(ranks.Count);
         RankUIData? mine = null;
         foreach (var r in ranks)
         {
             if (r is null) continue;
-            int package = SoloEventModeDataTable.Instance.TryGetSoloEventModeRankRewardData(rewardGroupId, r.rank, out var reward) && reward is not null ? reward.RewardPackageID : -1;
+            int package = _soloTable.Value.TryGetSoloEventModeRankRewardData(rewardGroupId, r.rank, out var reward) && reward is not null ? reward.RewardPackageID : -1;
             var row = new RankUIData(r, package);
             rows.Add(row);
             if (r.member_idx == memberIdx) mine ??= row;
@@ -70,7 +76,7 @@ public sealed class Popup_SoloEventRank : PopupBase
             HidePopup();
             return;
         }
-        var user = UserManager.Instance;
+        var user = _user.Value;
         (var rows, _myRow) = MakeRows(ranks, record.rewardGroupId, GameService.memberIdx, () => new SoloEventRankData
         {
             rank = 0, nickname = user?.Nickname, ProfileImage = user?.SelectedProfileImageID ?? 0, ProfileFrame = user?.SelectedProfileFrameID ?? 0,
@@ -79,7 +85,7 @@ public sealed class Popup_SoloEventRank : PopupBase
         _rows.Clear();
         _rows.AddRange(rows);
         StopRoutine(_countdown);
-        if (_timeLabel is not null) _countdown = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, null));
+        if (_timeLabel is not null) _countdown = StartRoutine(_clock.Service.UpdateTimeLabel(_timeLabel, TIME_VALUE, null, record.eventEndTime, null));
         var set = new PropertySet();
         set["rank"] = _myRow!.Rank.rank;
         set["theme_id"] = (int)record.themeId;
@@ -142,6 +148,9 @@ public sealed class SoloEventRankingUI : Component
 {
     public const int RewardIcons = 2;
 
+    // what the ranking row uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
+
     public UISprite? _rankIcon;
     public UILabel? _rankLabel, _nameLabel, _scoreLabel;
     public readonly List<RewardIcon> _rewardIcons = new();
@@ -167,7 +176,7 @@ public sealed class SoloEventRankingUI : Component
         if (_rankLabel is not null) _rankLabel.text = RankText(r.rank);
         if (_nameLabel is not null) _nameLabel.text = r.nickname ?? string.Empty;
         if (_scoreLabel is not null) _scoreLabel.text = r.trophy_score.ToString("N0", CultureInfo.InvariantCulture);
-        var rewards = data.RewardPackageID < 0 ? null : RewardTable.Instance.GetRewardDataList(data.RewardPackageID);
+        var rewards = data.RewardPackageID < 0 ? null : _rewards.Value.GetRewardDataList(data.RewardPackageID);
         for (int i = 0; i < _rewardIcons.Count; i++)
         {
             bool shown = rewards is not null && i < rewards.Count;

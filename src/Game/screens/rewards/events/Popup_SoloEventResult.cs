@@ -1,11 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -21,6 +23,11 @@ public sealed class Popup_SoloEventResult : PopupBase
 
     /// <summary>Seconds the popup stays before the back key may close it.</summary>
     public const float BackKeyDelay = 1f;
+
+    // what the result uses, from the host it is made on
+    private readonly Uses<SoloEventManager> _solo = new();
+    private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
 
     public sealed record Data(int ThemeID, int ModeID, int Score, int TargetScore);
 
@@ -45,11 +52,11 @@ public sealed class Popup_SoloEventResult : PopupBase
         }
         if (_scoreLabel is not null) _scoreLabel.text = LocalizationManager.Format(SCORE_VALUE, data.Score.ToString("N0", CultureInfo.InvariantCulture));
         if (_tipLabel is not null) _tipLabel.text = LocalizationManager.Format(TIP, data.TargetScore.ToString("N0", CultureInfo.InvariantCulture));
-        SoloEventManager.Instance?.InitLastPlayedSoloEventScore();
+        _solo.TryService?.InitLastPlayedSoloEventScore();
         AnalyticsUtil.TrackAnalytics("popup_soloevent_result", false);
-        if (SoloEventModeDataTable.Instance.TryGetSoloEventModeThemeData(data.ThemeID, out var theme) && theme is not null
+        if (_soloTable.Value.TryGetSoloEventModeThemeData(data.ThemeID, out var theme) && theme is not null
             && SoloEventPlatformLogs.ForPlay(theme.PopupThemeType) is { } log)
-            VelkAnalyticsController.Instance?.SendLog(log);
+            _analytics.Value?.SendLog(log);
     }
 
     protected override void OnUpdate() => _elpasedTime += Time.DeltaTime;

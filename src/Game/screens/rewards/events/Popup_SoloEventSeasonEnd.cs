@@ -1,6 +1,7 @@
 using Tessel.Screens.Rewards.Reveal;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
 using Zell.UserData;
@@ -11,6 +12,7 @@ using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -23,6 +25,13 @@ public sealed class Popup_SoloEventSeasonEnd : PopupBase
 {
     public const string RANK_VALUE = "Popup_SoloEventModeRanking_Result_RankValue";
     public const string SCORE_VALUE = "Popup_SoloEventModeRanking_Result_Score_Value";
+
+    // what the season end uses, from the host it is made on
+    private readonly Uses<SoloEventManager> _solo = new();
+    private readonly UsesTable<SoloEventModeDataTable> _soloTable = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<NetworkManager> _net = new();
+
     public const int RewardIcons = 3;
 
     public SoloEventPlayData? _record;
@@ -51,19 +60,19 @@ public sealed class Popup_SoloEventSeasonEnd : PopupBase
         _isClaiming = false;
         while (true)
         {
-            if (_record is null || SoloEventManager.Instance?.TryGetSoloEventRankRewardDatas((int)_record.themeId, out var list) != true || list is null)
+            if (_record is null || _solo.TryService?.TryGetSoloEventRankRewardDatas((int)_record.themeId, out var list) != true || list is null)
             {
                 HidePopup();
                 return;
             }
             var entry = list[0];
-            if (!SoloEventModeDataTable.Instance.TryGetSoloEventModeRankRewardData(entry.reward_group_id, entry.rank, out var row) || row is null)
+            if (!_soloTable.Value.TryGetSoloEventModeRankRewardData(entry.reward_group_id, entry.rank, out var row) || row is null)
             {
                 list.RemoveAt(0);
                 continue;
             }
             _entry = entry;
-            _rewardList = RewardTable.Instance.GetRewardDataList(row.RewardPackageID);
+            _rewardList = _rewards.Value.GetRewardDataList(row.RewardPackageID);
             _window?.SetActive(true);
             if (_rankLabel is not null) _rankLabel.text = LocalizationManager.Format(RANK_VALUE, entry.rank.ToString(CultureInfo.InvariantCulture));
             if (_scoreLabel is not null) _scoreLabel.text = LocalizationManager.Format(SCORE_VALUE, entry.trophyScore.ToString("N0", CultureInfo.InvariantCulture));
@@ -84,7 +93,7 @@ public sealed class Popup_SoloEventSeasonEnd : PopupBase
 
     public void OnClickClaim()
     {
-        if (_isClaiming || _entry is not { } entry || NetworkManager.Instance is not { } net || Manager is not { } ui) return;
+        if (_isClaiming || _entry is not { } entry || _net.Value is not { } net || Manager is not { } ui) return;
         _isClaiming = true;
         ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         net.RequestSoloRankingRewardInfo(entry, result =>

@@ -10,6 +10,7 @@ using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Popups;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -24,6 +25,13 @@ public sealed class SoloEventManager : ISoloEventState, ISoloEventRecords, ISolo
     public const int GOAL_STEP_COUNT = 3;
 
     public const ContentTypes EXTRA_TURN_AD_CONTENT_TYPE = ContentTypes.SoloEventMode_Add_Turn;
+
+    // what the solo events use, from the host they are made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<AdvertisementTable> _adverts = new();
+    private readonly Uses<UIManager> _ui = new();
 
     private List<SoloEventPlayData>? _soloEventPlayDataList;
     private List<SoloEventPlayData>? _rewardableSoloEventPlayDataList;
@@ -160,14 +168,14 @@ public sealed class SoloEventManager : ISoloEventState, ISoloEventRecords, ISolo
 
     public bool IsUnlockSoloEvent(int themeID) => IsUnlockSoloEvent((SoloModeType)themeID);
 
-    public bool IsUnlockSoloEvent(SoloModeType modeType) => (UserManager.Instance?.BestTrophyScore ?? 0) >= GetRequireUnlockSoloEventScore(modeType);
+    public bool IsUnlockSoloEvent(SoloModeType modeType) => (_user.Value?.BestTrophyScore ?? 0) >= GetRequireUnlockSoloEventScore(modeType);
 
     public int GetRequireUnlockSoloEventScore(int themeID) => GetRequireUnlockSoloEventScore((SoloModeType)themeID);
 
     public int GetRequireUnlockSoloEventScore(SoloModeType modeType)
     {
         var type = UnlockTypeOf(modeType);
-        return type != ContentUnlockType.None && ContentUnlockDataTable.Instance.GetContentUnlockData(type) is { } row ? row.TargetTrophyScore : 0;
+        return type != ContentUnlockType.None && _unlocks.Value.GetContentUnlockData(type) is { } row ? row.TargetTrophyScore : 0;
     }
 
     public static int GetThemeIDByChallengeModeType(ChallengeModeType type) => type switch
@@ -179,15 +187,15 @@ public sealed class SoloEventManager : ISoloEventState, ISoloEventRecords, ISolo
         _ => 0,
     };
 
-    public static int ExtraTurnGoldPrice =>
-        ConstantTable.Instance.Exists(ConstantsType.SoloEventMode_Add_Turn_GoldPrice) ? (int)ConstantTable.Instance[ConstantsType.SoloEventMode_Add_Turn_GoldPrice] : 0;
+    public static int ExtraTurnGoldPrice(ConstantTable constants) =>
+        constants.Exists(ConstantsType.SoloEventMode_Add_Turn_GoldPrice) ? (int)constants[ConstantsType.SoloEventMode_Add_Turn_GoldPrice] : 0;
 
-    public bool IsPurchasableExtraTurn() => (UserManager.Instance?.Gold ?? 0) >= ExtraTurnGoldPrice;
+    public bool IsPurchasableExtraTurn() => (_user.Value?.Gold ?? 0) >= ExtraTurnGoldPrice(_constants.Value);
 
     public int GetVisibleAdCountByExtraTurn()
     {
-        if (AdvertisementTable.Instance.GetAdData(EXTRA_TURN_AD_CONTENT_TYPE) is not { } ad) return 0;
-        return ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(ad.ID) ?? 0);
+        if (_adverts.Value.GetAdData(EXTRA_TURN_AD_CONTENT_TYPE) is not { } ad) return 0;
+        return ad.RewardCountLimit - (_user.Value?.GetAdvertisementRewardCount(ad.ID) ?? 0);
     }
 
     public bool IsVisibleADByExtraTurn() => GetVisibleAdCountByExtraTurn() > 0;
@@ -197,7 +205,7 @@ public sealed class SoloEventManager : ISoloEventState, ISoloEventRecords, ISolo
         var it = new Intent();
         it.AddIntentData(Popup_SoloEventMoveCharge.PURCHASE_SUCCESS_CALLBACK, purchaseSuccess);
         it.AddIntentData(Popup_SoloEventMoveCharge.PURCHASE_FAILURE_CALLBACK, purchaseFailure);
-        if (UIManager.Instance?.OpenFeature(PopupEnum.SoloEventMoveCharge, it) != true) purchaseFailure();
+        if (_ui.TryService?.OpenFeature(PopupEnum.SoloEventMoveCharge, it) != true) purchaseFailure();
     }
 
     // ---- the solo game being played ----

@@ -1,9 +1,11 @@
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Zell.Event;
 using Zell.Shop;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 
@@ -12,6 +14,9 @@ public sealed class SoloEventMission : Component
 {
     public const string TARGET_VALUE = "Popup_SoloEventMode_TargetValue";
     public const int MaxRewardIcons = 3;
+
+    // what the mission uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
 
     public UISprite? _iconSprite;
     public UILabel? _targetValueLabel;
@@ -27,7 +32,7 @@ public sealed class SoloEventMission : Component
     {
         _gameGoalValueData = goal;
         if (_iconSprite is not null) _iconSprite.spriteName = goal.TargetIconName ?? string.Empty;
-        var rewards = RewardTable.Instance.GetRewardDataList(goal.RewardPackageID);
+        var rewards = _rewards.Value.GetRewardDataList(goal.RewardPackageID);
         for (int i = 0; i < _rewardIcons.Count; i++)
         {
             var icon = _rewardIcons[i];

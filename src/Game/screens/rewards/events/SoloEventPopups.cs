@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Services.Assets;
 
@@ -15,14 +17,14 @@ public static class SoloEventPopups
         Popup(PopupEnum.SoloEventSeasonEnd, Popup_SoloEventSeasonEnd.BuildTemplate);
         Popup(PopupEnum.SoloEventMoveCharge, Popup_SoloEventMoveCharge.BuildTemplate);
         Popup(PopupEnum.ChallengePanel, Popup_Challenge.BuildTemplate);
-        if (!Engine.Resources.Contains(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH))
+        if (!Engine.Assets.Resources.Contains(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH))
             GameResources.RegisterTemplate(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH, go => ChallengeItemUI.Build(go.Node(), "Card"));
     }
 
     private static void Popup(PopupEnum popup, Action<GameObject> build)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
         if (!taken) GameResources.RegisterPopup(popup, build);
     }
 }

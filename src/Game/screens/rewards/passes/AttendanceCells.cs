@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Attendance;
 using Zell.Shop;
 using Tessel.Core;
@@ -7,6 +8,7 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -49,6 +51,9 @@ public sealed class ShortAttendanceUI : AttendanceUI
     public const string DAY_TEXT = "Popup_Attendance_DayText";
     public const int Width = 136, Height = 176;
 
+    // what the cell uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
+
     public UILabel? _dayLabel;
     public readonly List<RewardIcon> _rewardIcons = new();
     public GameObject? _rewardedObject;
@@ -66,7 +71,7 @@ public sealed class ShortAttendanceUI : AttendanceUI
 
     public void SetRewardIcon(int rewardPackageID)
     {
-        if (RewardTable.Instance.GetRewardDataList(rewardPackageID) is not { } rows)
+        if (_rewards.Value.GetRewardDataList(rewardPackageID) is not { } rows)
         {
             Debug.LogWarning("rewardDataList is null");
             return;

@@ -1,10 +1,11 @@
 using Engine;
+using Engine.UI;
 using Zell.Pass;
 using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -12,6 +13,9 @@ namespace Tessel.Screens.Rewards.Passes;
 public sealed class MissionPassGroupTabUI : Component
 {
     public const int Width = 196, HeaderHeight = 70, ButtonHeight = 62;
+
+    // what the tab uses, from the host it is made on
+    private readonly Uses<PassManager> _passes = new();
 
     public UILabel? _nameLabel;
     public GameObject? _selectedObject;
@@ -30,7 +34,7 @@ public sealed class MissionPassGroupTabUI : Component
 
     public void InitMissionPassTabUI(List<MissionPassTabData>? rows, string tabName, Action<MissionPassTabUI> onClickTab)
     {
-        if (rows is not { Count: > 0 } || _container is null || PassManager.Instance is not { } passes) return;
+        if (rows is not { Count: > 0 } || _container is null || _passes.TryService is not { } passes) return;
         LocalizedText.Register(tabName, _nameLabel);
         _rows.Clear();
         _rows.AddRange(rows);
@@ -53,7 +57,7 @@ public sealed class MissionPassGroupTabUI : Component
     public void RefreshGroupTab(List<MissionPassTabData>? rows = null)
     {
         rows ??= _rows;
-        if (PassManager.Instance is not { } passes) return;
+        if (_passes.TryService is not { } passes) return;
         for (int i = 0; i < rows.Count && i < _tabUIs.Count; i++)
             _tabUIs[i].RefreshMissionPassTabUI(rows[i], this, !passes.IsMissionPassOpen(rows[i].MissionGroupID), passes.IsMissionPassPurchased(rows[i].MissionGroupID));
     }

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -19,6 +19,9 @@ public abstract class PassListItemUI : RecyclerItem
 {
     public const string LEVEL_TEXT = "Popup_Pass_LevelText";
     public const int RowWidth = 440, RowHeight = 132;
+
+    // what the row uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
 
     public UILabel? _levelLabel;
     public RewardIcon? _freeIcon;
@@ -54,9 +57,9 @@ public abstract class PassListItemUI : RecyclerItem
         _paidLock?.SetActive(!bought);
     }
 
-    private static void ShowIcon(RewardIcon? icon, int packageID, bool canReceive, GameObject? canReceiveMark, GameObject? claimedMark, bool claimed)
+    private void ShowIcon(RewardIcon? icon, int packageID, bool canReceive, GameObject? canReceiveMark, GameObject? claimedMark, bool claimed)
     {
-        icon?.UpdateItemSetting(RewardTable.Instance.GetRewardData(packageID));
+        icon?.UpdateItemSetting(_rewards.Value.GetRewardData(packageID));
         icon?.SetDimmed(!canReceive);
         canReceiveMark?.SetActive(canReceive);
         claimedMark?.SetActive(claimed);

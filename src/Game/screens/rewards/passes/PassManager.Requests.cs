@@ -1,10 +1,8 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Pass;
 using Zell.SeasonPass;
-using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -15,9 +13,6 @@ namespace Tessel.Screens.Rewards.Passes;
 /// </summary>
 public sealed partial class PassManager
 {
-    private static NetworkManager? Network => NetworkManager.Instance is { IsAlive: true } n ? n : null;
-    private static UIManager? Popups => UIManager.Instance is { IsAlive: true } u ? u : null;
-
     /// <summary>
     /// A state update may have moved a mission pass (trophies, costumes, stickers): the passes are asked for again,
     /// so their red dots in the lobby are fresh. The question joins the end of the one-at-a-time queue, behind the
@@ -28,7 +23,7 @@ public sealed partial class PassManager
     void IMissionPassState.RequestMissionPassInfo()
     {
         _missionPassesStale = true;
-        if (_missionPassRequestPending || !IsMissionPassUnlocked() || Network is not { } network || !NetworkController.IsSessionAlive()) return;
+        if (_missionPassRequestPending || !IsMissionPassUnlocked() || _net.Live is not { } network || !NetworkController.IsSessionAlive()) return;
         _missionPassRequestPending = true;
         network.RequestMissionPassInfo(list =>
         {
@@ -39,9 +34,9 @@ public sealed partial class PassManager
     }
 
     /// <summary>The mission pass's unlock: its row exists and the best trophy score reaches it.</summary>
-    private static bool IsMissionPassUnlocked() =>
-        Zell.Game.ContentUnlockDataTable.Instance.GetContentUnlockData(Zell.Game.ContentUnlockType.MissionPass) is { } row
-        && (Tessel.Net.User.UserManager.Instance?.BestTrophyScore ?? 0) >= row.TargetTrophyScore;
+    private bool IsMissionPassUnlocked() =>
+        _unlocks.Value.GetContentUnlockData(Zell.Game.ContentUnlockType.MissionPass) is { } row
+        && (_user.Value?.BestTrophyScore ?? 0) >= row.TargetTrophyScore;
 
     /// <summary>A state update has come since the mission passes last arrived.</summary>
     public bool MissionPassesStale => _missionPassesStale;
@@ -49,7 +44,7 @@ public sealed partial class PassManager
     /// <summary>The mission passes; <paramref name="failureCallback"/> runs when the request is refused.</summary>
     public void RequestMissionPassInfo(Action? callBack, Action? failureCallback = null)
     {
-        if (Network is not { } network)
+        if (_net.Live is not { } network)
         {
             failureCallback?.Invoke();
             return;
@@ -64,35 +59,35 @@ public sealed partial class PassManager
 
     public void RequestMissionPassReward(MissionGroupData? row, bool isFreeReward, Action? callBack)
     {
-        if (row is null || Network is not { } network) return;
+        if (row is null || _net.Live is not { } network) return;
         int tab = GetMissionPassTabID(row.MissionGroupID);
         int rewardID = isFreeReward ? row.FreeRewardID : row.PurchaseRewardID;
-        Popups?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        _ui.Live?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         network.RequestMissionPassReward(tab, row.MissionGroupID, row.Level, rewardID, isFreeReward, result =>
         {
             callBack?.Invoke();
-            Popups?.HideLoadingPopup();
-            var rows = RewardTable.Instance.GetRewardDataList(rewardID);
-            if (result is not null && rows is not null) Popups?.ShowGetRewardPopupsAtUIManager(rows, result, null);
+            _ui.Live?.HideLoadingPopup();
+            var rows = _rewards.Value.GetRewardDataList(rewardID);
+            if (result is not null && rows is not null) _ui.Live?.ShowGetRewardPopupsAtUIManager(rows, result, null);
         });
     }
 
     public void RequestMissionPassAllReward(int tabID, int groupID, Action? callBack)
     {
-        if (Network is not { } network) return;
-        Popups?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        if (_net.Live is not { } network) return;
+        _ui.Live?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         network.RequestMissionPassAllReward(tabID, groupID, result =>
         {
             callBack?.Invoke();
-            Popups?.HideLoadingPopup();
-            if (result is not null) Popups?.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(result.RewardPackageIDList), result, null);
+            _ui.Live?.HideLoadingPopup();
+            if (result is not null) _ui.Live?.ShowGetRewardPopupsAtUIManager(_rewards.Value.GetRewardRows(result.RewardPackageIDList), result, null);
         });
     }
 
     /// <summary>The season passes of every type; the callback runs after a refusal too.</summary>
     public void RequestSeasonPassData(SeasonPassType type, Action? callBack)
     {
-        if (Network is not { } network)
+        if (_net.Live is not { } network)
         {
             callBack?.Invoke();
             return;
@@ -105,15 +100,15 @@ public sealed partial class PassManager
     }
 
     public void RequestSeasonPassRewardReceive(SeasonPassType type, int webID, int groupID, int level, int rewardID, bool isFreeItem, Action? callBack) =>
-        Network?.RequestSeasonPassReward((int)type, webID, groupID, level, rewardID, isFreeItem, result => AfterSeasonClaim(result, callBack));
+        _net.Live?.RequestSeasonPassReward((int)type, webID, groupID, level, rewardID, isFreeItem, result => AfterSeasonClaim(result, callBack));
 
     public void RequestSeasonPassRewardAllReceive(SeasonPassType type, int webID, int groupID, Action? callBack) =>
-        Network?.RequestSeasonPassAllReward((int)type, webID, groupID, result => AfterSeasonClaim(result, callBack));
+        _net.Live?.RequestSeasonPassAllReward((int)type, webID, groupID, result => AfterSeasonClaim(result, callBack));
 
-    private static void AfterSeasonClaim(RewardResult? result, Action? callBack)
+    private void AfterSeasonClaim(RewardResult? result, Action? callBack)
     {
-        Popups?.HideLoadingPopup();
-        if (result is not null) Popups?.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(result.RewardPackageIDList), result, null);
+        _ui.Live?.HideLoadingPopup();
+        if (result is not null) _ui.Live?.ShowGetRewardPopupsAtUIManager(_rewards.Value.GetRewardRows(result.RewardPackageIDList), result, null);
         callBack?.Invoke();
     }
 }

@@ -5,6 +5,10 @@ using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
+using Tessel.Tables.Framework;
+using Zell.Shop;
+using Zell.Game;
+using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -16,6 +20,16 @@ namespace Tessel.Screens.Rewards.Passes;
 /// </summary>
 public sealed partial class PassManager : IMissionPassState, ISeasonPassState
 {
+    // what the pass state uses, from the host it is made on
+    private readonly UsesTable<MissionPassDataTable> _missionTable = new();
+    private readonly UsesTable<SeasonPassDataTable> _seasonTable = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<UIManager> _ui = new();
+
     private List<UserMissionPassData>? _userMissionPassDataList;
     private List<UserSeasonPassData>? _userSeasonPassDataList;
     private bool _missionPassesStale;
@@ -27,10 +41,6 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
     public IReadOnlyList<UserMissionPassData>? MissionPasses => _userMissionPassDataList;
     public IReadOnlyList<UserSeasonPassData>? SeasonPasses => _userSeasonPassDataList;
 
-    private static MissionPassDataTable MissionTable => MissionPassDataTable.Instance;
-    private static SeasonPassDataTable SeasonTable => SeasonPassDataTable.Instance;
-    private static NotificationIconManager? Marks => NotificationIconManager.Instance is { IsAlive: true } m ? m : null;
-
     // ---- updates ----
 
     public void SetMissionPassData(List<UserMissionPassData>? list)
@@ -41,8 +51,8 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
         list.Sort(static (a, b) => (a?.group_id ?? 0).CompareTo(b?.group_id ?? 0));
         foreach (var pass in list)
         {
-            if (pass is null || MissionTable.GetMissionPassTabDataWithGroupID(pass.group_id) is not { } tab) continue;
-            Marks?.SetKey(GetCanReceiveMissionPassReward(pass.group_id) is not null, eIconType.MissionPass, MissionKey(tab.MissionPassTabID, tab.MissionGroupID));
+            if (pass is null || _missionTable.Value.GetMissionPassTabDataWithGroupID(pass.group_id) is not { } tab) continue;
+            _marks.Live?.SetKey(GetCanReceiveMissionPassReward(pass.group_id) is not null, eIconType.MissionPass, MissionKey(tab.MissionPassTabID, tab.MissionGroupID));
         }
     }
 
@@ -51,7 +61,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
         if (list is null) return;
         _userSeasonPassDataList = list;
         foreach (var pass in list)
-            if (pass is not null) Marks?.SetKey(CanReceiveSeasonPassReward(pass), eIconType.SeasonPass, [pass.pass_type.ToString()]);
+            if (pass is not null) _marks.Live?.SetKey(CanReceiveSeasonPassReward(pass), eIconType.SeasonPass, [pass.pass_type.ToString()]);
     }
 
     /// <summary>The red-dot arguments of a mission pass: its tab and its group.</summary>
@@ -90,7 +100,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
     public bool CanReceiveMissionPassReward(UserMissionPassData? pass)
     {
         if (pass is not { open: true }) return false;
-        int reached = Math.Min(Math.Max(pass.level, 0), Math.Max(MissionTable.GetMissionGroupLevelCnt(pass.group_id), 0));
+        int reached = Math.Min(Math.Max(pass.level, 0), Math.Max(_missionTable.Value.GetMissionGroupLevelCnt(pass.group_id), 0));
         return PassMask.HasUnclaimed(pass.free_reward, reached) || (pass.is_purchased && PassMask.HasUnclaimed(pass.paid_reward, reached));
     }
 
@@ -110,7 +120,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
     {
         if (_userMissionPassDataList is not { Count: > 0 } list) return null;
         foreach (var p in list)
-            if (p is not null && p.level != MissionTable.GetMissionGroupLevelCnt(p.group_id)) return p;
+            if (p is not null && p.level != _missionTable.Value.GetMissionGroupLevelCnt(p.group_id)) return p;
         return list[0];
     }
 
@@ -124,14 +134,14 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
         return best;
     }
 
-    public static string GetMissionTabName(int tabID) => MissionTable.GetMissionPassData(tabID)?.TabName ?? string.Empty;
+    public static string GetMissionTabName(MissionPassDataTable table, int tabID) => table.GetMissionPassData(tabID)?.TabName ?? string.Empty;
 
-    public static string GetMissionPassImageName(int groupID) => MissionTable.GetMissionPassTabDataWithGroupID(groupID)?.Img ?? string.Empty;
+    public static string GetMissionPassImageName(MissionPassDataTable table, int groupID) => table.GetMissionPassTabDataWithGroupID(groupID)?.Img ?? string.Empty;
 
-    public static int GetTargetScore(int groupID, int level) => MissionTable.GetMissionGroupData(groupID, level)?.Score ?? 0;
+    public static int GetTargetScore(MissionPassDataTable table, int groupID, int level) => table.GetMissionGroupData(groupID, level)?.Score ?? 0;
 
-    public static bool IsMissionPassMaxLevel(int groupID, int level) =>
-        MissionTable.GetMissionGroupDataList(groupID) is { Count: > 0 } && level == MissionTable.GetMissionGroupLevelCnt(groupID);
+    public static bool IsMissionPassMaxLevel(MissionPassDataTable table, int groupID, int level) =>
+        table.GetMissionGroupDataList(groupID) is { Count: > 0 } && level == table.GetMissionGroupLevelCnt(groupID);
 
     // ---- season passes ----
 
@@ -154,7 +164,7 @@ public sealed partial class PassManager : IMissionPassState, ISeasonPassState
     public bool IsReceiveSeasonPassPaidReward(int groupID, int level) =>
         GetSeasonPassData(groupID) is { } p && PassMask.IsClaimed(p.paid_reward, level);
 
-    public static int GetSeasonPassMaxLevel(int groupID) => SeasonTable.GetPassMaxLevel(groupID);
+    public static int GetSeasonPassMaxLevel(SeasonPassDataTable table, int groupID) => table.GetPassMaxLevel(groupID);
 
     /// <summary>Whether a level from 1 to the reached one is unclaimed on the free track, or on the paid track once bought; never at level 0.</summary>
     public static bool CanReceiveSeasonPassReward(UserSeasonPassData? pass) =>

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Tessel.Core;
 using Tessel.Services.Assets;
 
@@ -20,7 +21,7 @@ public static class PassPopups
     internal static void Popup(PopupEnum popup, Action<GameObject> build)
     {
         var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Resources.Contains(path);
+        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
         if (!taken) GameResources.RegisterPopup(popup, build);
     }
 }

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Screens.Shop;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Zell.Shop;
+using Tessel.Screens.Rewards.Reveal;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -17,6 +21,11 @@ namespace Tessel.Screens.Rewards.Passes;
 public abstract class PassPurchasePopup : PopupBase
 {
     public const string DISCOUNT_TEXT = "Popup_PassPurchase_Discount";
+
+    // what an offer uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ShopTable> _shopTable = new();
+    private readonly Uses<ShopManager> _shop = new();
 
     public UILabel? _titleLabel;
     public UILabel? _itemNameLabel;
@@ -44,8 +53,77 @@ public abstract class PassPurchasePopup : PopupBase
         _discountArgs[0] = discount.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(DISCOUNT_TEXT, _discountLabel, _discountArgs);
         _discountLabel?.GameObject.SetActive(discount > 0);
-        PassPurchaseKit.SetPrice(_priceItem, productID);
-        PassPurchaseKit.FillGrid(_normalGrid, _overflowGrid, PassPurchaseKit.MergeRewards(packages));
+        SetPrice(_priceItem, productID);
+        FillGrid(_normalGrid, _overflowGrid, MergeRewards(packages));
+    }
+
+    /// <summary>From this many merged rewards on, the grid with smaller cells is used.</summary>
+    public const int OverflowCount = 16;
+
+    /// <summary>
+    /// Every reward row of the packages, in order, with a row whose item and kind an earlier one has adding its
+    /// amount to that one; the others copied.
+    /// </summary>
+    public List<RewardData> MergeRewards(IEnumerable<int> packageIDs)
+    {
+        var merged = new List<RewardData>();
+        foreach (int id in packageIDs)
+        {
+            if (_rewards.Value.GetRewardDataList(id) is not { } rows) continue;
+            foreach (var r in rows)
+            {
+                var same = merged.Find(m => m.ItemID == r.ItemID && m.Type == r.Type);
+                if (same is not null) same.RewardValue += r.RewardValue;
+                else merged.Add(new RewardData(r.Type, r.ItemID, r.RewardValue, r.RewardPackageID));
+            }
+        }
+        return merged;
+    }
+
+    /// <summary>Fills the shown grid (normal below <see cref="OverflowCount"/> rewards, overflow from there on) with one card per reward.</summary>
+    public static void FillGrid(UIGrid? normal, UIGrid? overflow, List<RewardData> rewards)
+    {
+        if (normal is null || overflow is null) return;
+        bool big = rewards.Count >= OverflowCount;
+        normal.GameObject.SetActive(!big);
+        overflow.GameObject.SetActive(big);
+        var grid = big ? overflow : normal;
+        int size = big ? 72 : 96;
+        for (int i = 0; i < rewards.Count; i++)
+        {
+            var card = RewardIcon.Build(grid.GameObject.Node(), "Reward" + i, size);
+            card.UpdateItemSetting(rewards[i]);
+            card.Lift();
+            card.GameObject.AddComponent<UIDragScrollView>();
+        }
+        grid.Reposition();
+    }
+
+    /// <summary>
+    /// Buys the product through the shop (the loading cover over it); on success the cover goes and what the
+    /// purchase gave is revealed, then <paramref name="onBought"/>; on a refusal the cover goes and the shop's busy flag is cleared.
+    /// </summary>
+    protected void Purchase(int productID, Action onBought)
+    {
+        var ui = Manager;
+        if (_shop.Live is not { } shop) return;
+        ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        shop.PurchaseProduct(productID, null, result =>
+        {
+            ui?.HideLoadingPopup();
+            ui?.ShowGetRewardPopupsAtUIManager(_rewards.Value.GetRewardRows(result.RewardPackageIDList), result, null);
+            onBought();
+        }, () =>
+        {
+            ui?.HideLoadingPopup();
+            shop.IsPurchasing = false;
+        });
+    }
+
+    /// <summary>The price button shows the product's price with the refusal toast of a missing resource.</summary>
+    private void SetPrice(UIPriceItem? price, int productID)
+    {
+        if (price is not null && _shopTable.Value.GetProductData(productID) is { } product) price.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
     }
 
     public override void OnClickBackButton()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;

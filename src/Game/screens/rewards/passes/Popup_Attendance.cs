@@ -2,6 +2,8 @@ using Tessel.Screens.Rewards.Reveal;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Attendance;
 using Zell.Shop;
 using Zell.UserData;
@@ -11,9 +13,9 @@ using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services.Localization;
-using Tessel.Tables.Content;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -40,6 +42,14 @@ public sealed class Popup_Attendance : PopupBase
 
     public const float LastRewardScale = 1.2f;
 
+    // what the attendance uses, from the host it is made on
+    private readonly UsesTable<AttendanceDataTable> _attendance = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+
     public readonly List<ShortAttendanceUI> _shortAttendanceUIList = new();
     public readonly List<LongAttendanceUI> _longAttendanceUIList = new();
     public UITexture? _groupTexture;
@@ -55,8 +65,7 @@ public sealed class Popup_Attendance : PopupBase
 
     public bool IsRequesting => _isRequesting;
 
-    private static AttendanceDataTable Table => AttendanceDataTable.Instance;
-    private static AttendanceData? Data => UserManager.Instance?.AttendanceData;
+    private AttendanceData? Data => _user.Value?.AttendanceData;
 
     public override void ShowPopup()
     {
@@ -66,9 +75,9 @@ public sealed class Popup_Attendance : PopupBase
             Debug.LogWarning("UserManager.Instance.AttendanceData is null");
             return;
         }
-        foreach (var rows in Table.LongTermAttendanceDic.Values) rows.Sort(static (a, b) => a.rewardIndex.CompareTo(b.rewardIndex));
+        foreach (var rows in _attendance.Value.LongTermAttendanceDic.Values) rows.Sort(static (a, b) => a.rewardIndex.CompareTo(b.rewardIndex));
         int group = UserManager.GetCurrentLongTermGroupID(data, false);
-        if (Table.GetLongTermRewardDataList(group) is not { } rows0)
+        if (_attendance.Value.GetLongTermRewardDataList(group) is not { } rows0)
         {
             Debug.LogWarning("GroupRewardDataList is null");
             return;
@@ -115,7 +124,7 @@ public sealed class Popup_Attendance : PopupBase
     private void UpdateLongUI(AttendanceData data, int currentDate)
     {
         int group = UserManager.GetCurrentLongTermGroupID(data, false);
-        var rows = Table.GetLongTermRewardDataList(group);
+        var rows = _attendance.Value.GetLongTermRewardDataList(group);
         InitLongUI(rows);
         if (rows is not null)
             for (int i = 0; i < rows.Count && i < _longAttendanceUIList.Count; i++)
@@ -124,7 +133,7 @@ public sealed class Popup_Attendance : PopupBase
                 _longAttendanceUIList[i].SetUI(UserManager.IsRewardableLongTermAttendance(data, row.rewardIndex, currentDate, row.targetDate),
                     UserManager.IsRewardedLongTermAttendance(data, row.rewardIndex));
             }
-        if (Table.GetLongTermAttDataByRewardGroupID(group) is { } header)
+        if (_attendance.Value.GetLongTermAttDataByRewardGroupID(group) is { } header)
         {
             if (_groupTexture is not null) _groupTexture.mainTexture = header.spriteName;
             LocalizedText.Register(header.titleText ?? string.Empty, _groupTitleLabel);
@@ -133,14 +142,14 @@ public sealed class Popup_Attendance : PopupBase
         LocalizedText.RegisterFormat(TOTAL_DAY, _totalDayLabel, _totalArgs);
         if (_longProgressBar is not null) _longProgressBar.value = rows is { Count: > 0 } ? LongBarValue(currentDate, rows[^1].targetDate) : 0f;
         if (_longAttendanceUIList.Count > 0) _longAttendanceUIList[^1].SetScale(new Vector3(LastRewardScale, LastRewardScale, LastRewardScale));
-        ISingleton<ILobbyView>.Instance?.UpdateTopSchedulue();
+        _lobby.Value?.UpdateTopSchedulue();
     }
 
     // ---- the short-term row ----
 
     private void InitShortUI(int attendanceID)
     {
-        var rows = Table.GetShortTermRewardData(attendanceID) ?? [];
+        var rows = _attendance.Value.GetShortTermRewardData(attendanceID) ?? [];
         WarnCount(rows.Count);
         for (int i = 0; i < rows.Count && i < _shortAttendanceUIList.Count; i++)
         {
@@ -158,7 +167,7 @@ public sealed class Popup_Attendance : PopupBase
 
     private void UpdateShortUI(int attendanceID, int rewarded, int currentDate)
     {
-        var rows = Table.GetShortTermRewardData(attendanceID) ?? [];
+        var rows = _attendance.Value.GetShortTermRewardData(attendanceID) ?? [];
         WarnCount(rows.Count);
         for (int i = 0; i < rows.Count && i < _shortAttendanceUIList.Count; i++)
         {
@@ -166,15 +175,15 @@ public sealed class Popup_Attendance : PopupBase
             _shortAttendanceUIList[i].SetUI(UserManager.IsRewardableAttendance(rewarded, row.rewardIndex, currentDate, row.rewardDay),
                 UserManager.IsRewardedAttendance(rewarded, row.rewardIndex));
         }
-        ISingleton<ILobbyView>.Instance?.UpdateTopSchedulue();
+        _lobby.Value?.UpdateTopSchedulue();
     }
 
     // ---- claims ----
 
     private void RequestShortTermAttendanceReward(int rewardIndex)
     {
-        if (_isRequesting || _isClosing || Data is not { } data || NetworkManager.Instance is not { IsAlive: true } network) return;
-        var rows = Table.GetShortTermRewardData(data.attendance_id);
+        if (_isRequesting || _isClosing || Data is not { } data || _net.Live is not { } network) return;
+        var rows = _attendance.Value.GetShortTermRewardData(data.attendance_id);
         if (rows is null || (uint)rewardIndex >= (uint)rows.Count) return;
         var row = rows[rewardIndex];
         _isRequesting = true;
@@ -207,9 +216,9 @@ public sealed class Popup_Attendance : PopupBase
 
     private void RequestLongTermAttendanceReward(int rewardIndex)
     {
-        if (_isRequesting || _isClosing || NetworkManager.Instance is not { IsAlive: true } network) return;
+        if (_isRequesting || _isClosing || _net.Live is not { } network) return;
         _isRequesting = true;
-        if (Table.GetLongTermRewardData(rewardIndex) is not { } row)
+        if (_attendance.Value.GetLongTermRewardData(rewardIndex) is not { } row)
         {
             Debug.LogWarning("LongRewardData is null");
             _isRequesting = false;
@@ -238,7 +247,7 @@ public sealed class Popup_Attendance : PopupBase
             _isRequesting = false;
             return;
         }
-        StartRoutine(ui.ShowGetRewardPopups(RewardTable.Instance.GetRewardDataList(rewardPackageID), result.RewardPackageIDList,
+        StartRoutine(ui.ShowGetRewardPopups(_rewards.Value.GetRewardDataList(rewardPackageID), result.RewardPackageIDList,
             result.DuplicateRewardPackageIDList, SetFalseIsRequesting, this));
     }
 
@@ -270,10 +279,10 @@ public sealed class Popup_Attendance : PopupBase
     }
 
     /// <summary>Whether the attendance is open to the player: its unlock's trophy score reached.</summary>
-    public static bool IsUnlock()
+    public bool IsUnlock()
     {
-        if (Data is null || ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.AttendancePopup) is not { } gate) return false;
-        return (UserManager.Instance?.BestTrophyScore ?? 0) >= gate.TargetTrophyScore;
+        if (Data is null || _unlocks.Value.GetContentUnlockData(ContentUnlockType.AttendancePopup) is not { } gate) return false;
+        return (_user.Value?.BestTrophyScore ?? 0) >= gate.TargetTrophyScore;
     }
 
     // ---- template ----

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Attendance;
 using Zell.Xml;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -19,6 +21,10 @@ public sealed class Popup_AttendanceGroupList : PopupBase
     public const string ROTATION_TITLE = "LongTermRotationGroupTitle";
     public const string ROTATION_SPRITE = "Popup_DailyReward_Rotation_List_Image";
     public const string TITLE = "Popup_Attendance_GroupList_Title";
+
+    // what the list uses, from the host it is made on
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<AttendanceDataTable> _attendance = new();
 
     /// <summary>One entry of the list: the group (the largest value for the rotation entry) and its texts.</summary>
     public sealed record AttendanceGroupStringData(int RewardGroupID, string TargetDateString, string TitleNameString, string TitleSpriteName);
@@ -36,9 +42,9 @@ public sealed class Popup_AttendanceGroupList : PopupBase
     public void Init(int currentGroupID)
     {
         ShowPopup();
-        int hide = (int)ConstantTable.Instance[ConstantsType.AttendanceListHideNum];
+        int hide = (int)_constants.Value[ConstantsType.AttendanceListHideNum];
         _attendanceGroupStringDatas.Clear();
-        foreach (var header in AttendanceDataTable.Instance.LongTerm_Items.Values)
+        foreach (var header in _attendance.Value.LongTerm_Items.Values)
         {
             if (header.rewardGroupId > hide) continue;
             _attendanceGroupStringDatas.Add(new AttendanceGroupStringData(header.rewardGroupId,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.Pass;
 using Zell.Shop;
 using Tessel.Core;
@@ -10,6 +12,7 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -27,6 +30,13 @@ public sealed class Popup_MissionPass : PopupBase
     public const string MAX_LEVEL_TEXT = "Popup_MissionPass_MaxLevel";
     public const string LOCK_DESC = "Popup_MissionPass_LockDesc";
     public const string PURCHASE_TEXT = "Popup_MissionPass_Purchase";
+
+    // what the pass screen uses, from the host it is made on
+    private readonly Uses<PassManager> _passes = new();
+    private readonly UsesTable<MissionPassDataTable> _missionTable = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ShopTable> _shopTable = new();
+    private readonly Uses<NotificationIconManager> _marks = new();
 
     public UILabel? _titleLabel;
     public UILabel? _descLabel;
@@ -53,14 +63,12 @@ public sealed class Popup_MissionPass : PopupBase
     public MissionPassTabData? SelectedMissionPassTabData => _selectedPassTabUI?.MissionTabData;
     public IReadOnlyList<MissionGroupData>? Levels => _missionPassGroupDataList;
 
-    private static PassManager? Passes => PassManager.Instance;
-    private static MissionPassDataTable Table => MissionPassDataTable.Instance;
 
     public override void ShowPopup()
     {
         base.ShowPopup();
         var props = new PropertySet();
-        foreach (var header in Table.MissionPassDataList)
+        foreach (var header in _missionTable.Value.MissionPassDataList)
         {
             string? name = header.MissionPassType switch
             {
@@ -69,7 +77,7 @@ public sealed class Popup_MissionPass : PopupBase
                 MissionType.Sticker => "sticker_pass_current_value",
                 _ => null,
             };
-            if (name is not null) props[name] = Passes?.GetUserMissionPassTotalExp(header.MissionPassType) ?? -1;
+            if (name is not null) props[name] = _passes.TryService?.GetUserMissionPassTotalExp(header.MissionPassType) ?? -1;
         }
         AnalyticsUtil.TrackAnalytics("popup_mission_pass_open", props, isCheckTutorial: false);
     }
@@ -78,7 +86,7 @@ public sealed class Popup_MissionPass : PopupBase
     {
         base.Start();
         // passes that may have moved since they last arrived are asked for first, under the loading cover
-        if (Passes is { MissionPassesStale: true } passes && Manager is { } ui)
+        if (_passes.TryService is { MissionPassesStale: true } passes && Manager is { } ui)
         {
             ui.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
             void Built()
@@ -94,7 +102,7 @@ public sealed class Popup_MissionPass : PopupBase
 
     private void Build()
     {
-        var chosen = Passes?.GetCanReceiveMissionPassReward() ?? Passes?.GetShowMissionPassGroupData();
+        var chosen = _passes.TryService?.GetCanReceiveMissionPassReward() ?? _passes.TryService?.GetShowMissionPassGroupData();
         _selectedPassGroupID = chosen?.group_id ?? 0;
         BuildTabs();
         _listReady = true;
@@ -106,7 +114,7 @@ public sealed class Popup_MissionPass : PopupBase
     private void BuildTabs()
     {
         if (_tabTable is null) return;
-        foreach (var (tabID, rows) in Table.MissionPassTabDataDic)
+        foreach (var (tabID, rows) in _missionTable.Value.MissionPassTabDataDic)
         {
             var group = MissionPassGroupTabUI.Build(_tabTable.Node(), "Tab" + tabID.ToString(CultureInfo.InvariantCulture));
             if (rows.Exists(r => r.MissionGroupID == _selectedPassGroupID))
@@ -115,7 +123,7 @@ public sealed class Popup_MissionPass : PopupBase
                 group._onFindInitialShowTabUI = OnClickPassTab;
             }
             group.OnFolded = LayOutTabs;
-            group.InitMissionPassTabUI(rows, PassManager.GetMissionTabName(tabID), OnClickPassTab);
+            group.InitMissionPassTabUI(rows, PassManager.GetMissionTabName(_missionTable.Value, tabID), OnClickPassTab);
             Shop.ShopLayout.DragsTheColumn(group.GameObject); // a drag that starts on a tab scrolls the column
             _missionPassGroupTabUIList.Add(group);
         }
@@ -145,13 +153,13 @@ public sealed class Popup_MissionPass : PopupBase
         button.SetSelected(true);
         if (button.MissionTabData is not { } tab) return;
         _selectedPassGroupID = tab.MissionGroupID;
-        if (Table.GetMissionGroupDataList(_selectedPassGroupID) is not { } levels) return;
+        if (_missionTable.Value.GetMissionGroupDataList(_selectedPassGroupID) is not { } levels) return;
         _missionPassGroupDataList = levels;
         RefreshPassItem();
-        int current = Passes?.GetCurrentLevel(_selectedPassGroupID) ?? 0;
+        int current = _passes.TryService?.GetCurrentLevel(_selectedPassGroupID) ?? 0;
         int wanted = current == 0 ? 1 : current;
         var levelRow = levels.Find(l => l.Level == wanted) ?? levels[0];
-        if (Table.GetMissionPassTabData(tab.MissionPassTabID, _selectedPassGroupID) is { } title) SetTitle(title, levelRow);
+        if (_missionTable.Value.GetMissionPassTabData(tab.MissionPassTabID, _selectedPassGroupID) is { } title) SetTitle(title, levelRow);
     }
 
     private void SetTitle(MissionPassTabData title, MissionGroupData levelRow)
@@ -160,16 +168,16 @@ public sealed class Popup_MissionPass : PopupBase
         LocalizedText.Register(title.DescString ?? string.Empty, _descLabel);
         if (_passTexture is not null) _passTexture.mainTexture = title.Img;
         int group = _selectedPassGroupID;
-        bool open = Passes?.IsMissionPassOpen(group) ?? false;
+        bool open = _passes.TryService?.IsMissionPassOpen(group) ?? false;
         _openGroup?.SetActive(open);
         _lockDesc?.SetActive(!open);
         if (open)
         {
-            int level = Passes?.GetCurrentLevel(group) ?? 0;
+            int level = _passes.TryService?.GetCurrentLevel(group) ?? 0;
             _levelArgs[0] = level.ToString(CultureInfo.InvariantCulture);
             LocalizedText.RegisterFormat(LEVEL_TEXT, _levelLabel, _levelArgs);
-            bool max = PassManager.IsMissionPassMaxLevel(group, level);
-            int exp = Passes?.GetCurrentMissionPassExp(group) ?? 0;
+            bool max = PassManager.IsMissionPassMaxLevel(_missionTable.Value, group, level);
+            int exp = _passes.TryService?.GetCurrentMissionPassExp(group) ?? 0;
             _expLabel?.GameObject.SetActive(!max);
             _maxLevelObject?.SetActive(max);
             if (!max)
@@ -187,21 +195,21 @@ public sealed class Popup_MissionPass : PopupBase
     /// The points that complete the next level (a level's score is the points total that completes it, so the
     /// current level's own score is already behind the player); the given row's when there is no next one.
     /// </summary>
-    private static int NextTarget(int group, int level, MissionGroupData levelRow) =>
-        Table.GetMissionGroupData(group, level + 1)?.Score ?? levelRow.Score;
+    private int NextTarget(int group, int level, MissionGroupData levelRow) =>
+        _missionTable.Value.GetMissionGroupData(group, level + 1)?.Score ?? levelRow.Score;
 
     /// <summary>The bar of experience towards a target; empty for a target of 0 or less.</summary>
     public static float ExpFraction(int exp, int target) => target <= 0 ? 0f : Math.Clamp(exp / (float)target, 0f, 1f);
 
     private void UpdatePurchaseButton() =>
-        _purchaseButton?.SetActive((Passes?.IsMissionPassOpen(_selectedPassGroupID) ?? false) && !(Passes?.IsMissionPassPurchased(_selectedPassGroupID) ?? false));
+        _purchaseButton?.SetActive((_passes.TryService?.IsMissionPassOpen(_selectedPassGroupID) ?? false) && !(_passes.TryService?.IsMissionPassPurchased(_selectedPassGroupID) ?? false));
 
     // ---- the level list ----
 
     private int CurrentLevelIndex()
     {
         if (_missionPassGroupDataList is not { Count: > 0 } rows) return 0;
-        int level = Passes?.GetCurrentLevel(_selectedPassGroupID) ?? 0;
+        int level = _passes.TryService?.GetCurrentLevel(_selectedPassGroupID) ?? 0;
         return Math.Max(0, rows.FindLastIndex(r => r.Level == level));
     }
 
@@ -215,7 +223,7 @@ public sealed class Popup_MissionPass : PopupBase
 
     private void SetMissionPassRewardItem(RecyclerItem item, int index)
     {
-        if (item is not MissionPassListItemUI cell || _missionPassGroupDataList is not { } rows || (uint)index >= (uint)rows.Count || Passes is not { } passes) return;
+        if (item is not MissionPassListItemUI cell || _missionPassGroupDataList is not { } rows || (uint)index >= (uint)rows.Count || _passes.TryService is not { } passes) return;
         var row = rows[index];
         int group = row.MissionGroupID;
         cell.SetMissionPassListItem(row, passes.GetMissionPassTabID(group), passes.GetMissionPassReachLevel(group) >= row.Level,
@@ -226,8 +234,8 @@ public sealed class Popup_MissionPass : PopupBase
 
     public void OnClickRewardItem(MissionGroupData? row, int tabID, bool isFreeItem)
     {
-        if (row is null || Passes is not { } passes) return;
-        if (RewardTable.Instance.GetRewardData(isFreeItem ? row.FreeRewardID : row.PurchaseRewardID) is not { } reward) return;
+        if (row is null || _passes.TryService is not { } passes) return;
+        if (_rewards.Value.GetRewardData(isFreeItem ? row.FreeRewardID : row.PurchaseRewardID) is not { } reward) return;
         if (reward.Type == eRewardType.Sticker) passes.RequestMissionPassReward(row, isFreeItem, RefreshPassItem);
         else passes.RequestMissionPassAllReward(tabID, row.MissionGroupID, RefreshPassItem);
     }
@@ -238,7 +246,7 @@ public sealed class Popup_MissionPass : PopupBase
     {
         if (_selectedPassGroupID <= 0) return;
         var it = new Intent();
-        it.AddIntentData(Popup_MissionPassPurchase.KEY_MISSION_PASS_CRM_DATA, ShopTable.Instance.GetMissionPassCRMDataWithGroupID(_selectedPassGroupID));
+        it.AddIntentData(Popup_MissionPassPurchase.KEY_MISSION_PASS_CRM_DATA, _shopTable.Value.GetMissionPassCRMDataWithGroupID(_selectedPassGroupID));
         it.AddIntentData(Popup_MissionPassPurchase.KEY_MISSION_GROUP_DATA_LIST, _missionPassGroupDataList);
         it.AddIntentData(Popup_MissionPassPurchase.KEY_MISSION_PASS_PURCHASE_CALLBACK, (Action)OnPurchaseMissionPass);
         Manager?.OpenPopup(PopupEnum.MissionPassPurchase, it);
@@ -248,14 +256,14 @@ public sealed class Popup_MissionPass : PopupBase
     {
         if (_selectedPassGroupID > 0)
         {
-            if (Table.GetMissionGroupDataList(_selectedPassGroupID) is { } levels)
+            if (_missionTable.Value.GetMissionGroupDataList(_selectedPassGroupID) is { } levels)
             {
                 _missionPassGroupDataList = levels;
                 RefreshPassItem();
             }
             UpdatePurchaseButton();
         }
-        NotificationIconManager.Instance?.RefreshAllIcon();
+        _marks.Value?.RefreshAllIcon();
         foreach (var group in _missionPassGroupTabUIList) group.RefreshGroupTab();
     }
 
@@ -315,6 +323,9 @@ public sealed class Popup_MissionPass : PopupBase
 /// <summary>A level of the mission pass list.</summary>
 public sealed class MissionPassListItemUI : PassListItemUI
 {
+    // what the row uses, from the host it is made on
+    private readonly Uses<PassManager> _passes = new();
+
     private MissionGroupData? _row;
     private int _tabID;
     private Action<MissionGroupData, int, bool>? _onClick;
@@ -329,7 +340,7 @@ public sealed class MissionPassListItemUI : PassListItemUI
         _row = row;
         _tabID = tabID;
         _onClick = onClick;
-        _canPurchasePass = !isPurchasePass && (PassManager.Instance?.IsMissionPassOpen(row.MissionGroupID) ?? false);
+        _canPurchasePass = !isPurchasePass && (_passes.TryService?.IsMissionPassOpen(row.MissionGroupID) ?? false);
         Show(row.Level, row.FreeRewardID, row.PurchaseRewardID, isReachLevel, isGetFreeItem, isGetPassitem, isPurchasePass);
     }
 

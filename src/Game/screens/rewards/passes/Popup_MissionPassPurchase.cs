@@ -3,6 +3,7 @@ using Zell.Pass;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -16,6 +17,10 @@ public sealed class Popup_MissionPassPurchase : PassPurchasePopup
     public const string KEY_MISSION_PASS_CRM_DATA = "MISSION_PASS_CRM_DATA";
     public const string KEY_MISSION_GROUP_DATA_LIST = "MISSION_GROUP_DATA_LIST";
     public const string KEY_MISSION_PASS_PURCHASE_CALLBACK = "MISSION_PASS_PURCHASE_CALLBACK";
+
+    // what the offer uses, from the host it is made on
+    private readonly Uses<PassManager> _passes = new();
+    private readonly UsesTable<MissionPassDataTable> _missionTable = new();
 
     private MissionPassCRMData? _crmData;
     private List<MissionGroupData>? _levels;
@@ -45,16 +50,16 @@ public sealed class Popup_MissionPassPurchase : PassPurchasePopup
         if (_crmData is not { } offer || _levels is not { Count: > 0 } levels) return;
         FillOffer(offer.CRMTitle, offer.ProductName, offer.ProductDesc, offer.DiscountValue, offer.ProductID,
             levels.Find(l => l.HighlightTrigger)?.PurchaseRewardID, levels.Select(l => l.PurchaseRewardID));
-        if (_picture is not null) _picture.mainTexture = PassManager.GetMissionPassImageName(levels[0].MissionGroupID);
+        if (_picture is not null) _picture.mainTexture = PassManager.GetMissionPassImageName(_missionTable.Value, levels[0].MissionGroupID);
     }
 
     public void OnClickPurchaseMissionPass()
     {
         if (_onPurchase is null || _crmData is not { } offer) return;
-        PassPurchaseKit.Purchase(offer.ProductID, () =>
+        Purchase(offer.ProductID, () =>
         {
             var done = _onPurchase;
-            PassManager.Instance?.RequestMissionPassInfo(done);
+            _passes.TryService?.RequestMissionPassInfo(done);
             HidePopup();
         });
     }

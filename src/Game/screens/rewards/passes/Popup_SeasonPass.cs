@@ -1,17 +1,20 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
+using Engine.UI;
 using Zell.SeasonPass;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Core;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -30,6 +33,14 @@ public sealed class Popup_SeasonPass : PopupBase
     public const string MAX_LEVEL_TEXT = "Popup_SeasonPass_MaxLevel";
     public const string TIME_TEXT = "Popup_NightMarePass_TimeValue";
     public const string PURCHASE_TEXT = "Popup_SeasonPass_Purchase";
+
+    // what the pass screen uses, from the host it is made on
+    private readonly Uses<PassManager> _passes = new();
+    private readonly UsesTable<SeasonPassDataTable> _seasonTable = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<ShopTable> _shopTable = new();
+    private readonly Uses<NightmareManager> _nightmare = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UILabel? _titleLabel;
     public UILabel? _descLabel;
@@ -53,7 +64,6 @@ public sealed class Popup_SeasonPass : PopupBase
     public SeasonPassData? Pass => _seasonPassData;
     public IReadOnlyList<PassGroupData>? Levels => _passGroupDataList;
 
-    private static PassManager? Passes => PassManager.Instance;
 
     public override void InitPopup(Intent? it)
     {
@@ -69,22 +79,22 @@ public sealed class Popup_SeasonPass : PopupBase
     public override void ShowPopup()
     {
         base.ShowPopup();
-        _seasonPassCRMData = _seasonPassData is { } pass ? ShopTable.Instance.GetSeasonPassCRMDataWithPassID(pass.PassID) : null;
-        _nightMareScheduleData = NightmareManager.Instance?.NightMareScheduleData;
+        _seasonPassCRMData = _seasonPassData is { } pass ? _shopTable.Value.GetSeasonPassCRMDataWithPassID(pass.PassID) : null;
+        _nightMareScheduleData = _nightmare.Value?.NightMareScheduleData;
         if (_seasonPassData is null || _seasonPassCRMData is null || _nightMareScheduleData is null)
         {
             Close();
             return;
         }
         int group = _seasonPassData.PassGroupID;
-        _passGroupDataList = SeasonPassDataTable.Instance.GetPassGroupDataList(group);
+        _passGroupDataList = _seasonTable.Value.GetPassGroupDataList(group);
         LocalizedText.Register(_seasonPassData.TitleString ?? string.Empty, _titleLabel);
         LocalizedText.Register(_seasonPassData.DescString ?? string.Empty, _descLabel);
         if (_background is not null) _background.mainTexture = _seasonPassData.Img;
         SetSeasonPassExp(group);
-        _purchaseButton?.SetActive(!(Passes?.IsPurchasedSeasonPass(group) ?? false));
+        _purchaseButton?.SetActive(!(_passes.TryService?.IsPurchasedSeasonPass(group) ?? false));
         if (_remainTimeLabel is not null)
-            StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, TIME_TEXT, null, _nightMareScheduleData.end_date, null));
+            StartRoutine(_clock.Service.UpdateTimeLabel(_remainTimeLabel, TIME_TEXT, null, _nightMareScheduleData.end_date, null));
         _recyclerView?.Init(_passGroupDataList?.Count ?? 0, 0, Vector2.Zero, null, SetSeasonPassRewardItem);
     }
 
@@ -93,13 +103,13 @@ public sealed class Popup_SeasonPass : PopupBase
 
     private void SetSeasonPassExp(int group)
     {
-        int level = Passes?.GetSeasonPassCurrentLevel(group) ?? 0;
+        int level = _passes.TryService?.GetSeasonPassCurrentLevel(group) ?? 0;
         _levelArgs[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(LEVEL_TEXT, _levelLabel, _levelArgs);
         // a level's score is the points total that completes it: the bar runs towards the next level's
-        int target = SeasonPassDataTable.Instance.GetPassGroupData(group, level + 1)?.Score ?? SeasonPassDataTable.Instance.GetPassGroupData(group, level)?.Score ?? 0;
-        int exp = Passes?.GetSeasonPassExp(group) ?? 0;
-        bool below = level < PassManager.GetSeasonPassMaxLevel(group);
+        int target = _seasonTable.Value.GetPassGroupData(group, level + 1)?.Score ?? _seasonTable.Value.GetPassGroupData(group, level)?.Score ?? 0;
+        int exp = _passes.TryService?.GetSeasonPassExp(group) ?? 0;
+        bool below = level < PassManager.GetSeasonPassMaxLevel(_seasonTable.Value, group);
         _levelGroup?.SetActive(below);
         _maxLevelLabel?.SetActive(!below);
         if (below)
@@ -117,12 +127,12 @@ public sealed class Popup_SeasonPass : PopupBase
     {
         if (_recyclerView is null) return;
         _recyclerView.Refresh();
-        if (_seasonPassData is { } pass) _recyclerView.ImmediateFocusIndex(CurrentLevelIndex(Passes?.GetSeasonPassCurrentLevel(pass.PassGroupID) ?? 0));
+        if (_seasonPassData is { } pass) _recyclerView.ImmediateFocusIndex(CurrentLevelIndex(_passes.TryService?.GetSeasonPassCurrentLevel(pass.PassGroupID) ?? 0));
     }
 
     private void SetSeasonPassRewardItem(RecyclerItem item, int index)
     {
-        if (item is not SeasonPassListItemUI cell || _passGroupDataList is not { } rows || (uint)index >= (uint)rows.Count || Passes is not { } passes) return;
+        if (item is not SeasonPassListItemUI cell || _passGroupDataList is not { } rows || (uint)index >= (uint)rows.Count || _passes.TryService is not { } passes) return;
         var row = rows[index];
         int group = row.PassGroupID;
         cell.SetSeasonPassListItem(row, passes.GetSeasonPassCurrentLevel(group) >= row.Level, passes.IsReceiveSeasonPassFreeReward(group, row.Level),
@@ -132,21 +142,21 @@ public sealed class Popup_SeasonPass : PopupBase
 
     public void OnClickSeasonPassReward(PassGroupData? row, bool isFreeItem)
     {
-        if (row is null || Passes is not { } passes) return;
+        if (row is null || _passes.TryService is not { } passes) return;
         int webID = passes.GetSeasonPassWebID(row.PassGroupID);
         int package = isFreeItem ? row.FreeRewardID : row.PurchaseRewardID;
-        if (RewardTable.Instance.GetRewardData(package) is not { } reward) return;
+        if (_rewards.Value.GetRewardData(package) is not { } reward) return;
         if (reward.Type == eRewardType.Sticker)
             passes.RequestSeasonPassRewardReceive(SeasonPassType.NightMare, webID, row.PassGroupID, row.Level, package, isFreeItem, RefreshSeasonPassRewardList);
         else passes.RequestSeasonPassRewardAllReceive(SeasonPassType.NightMare, webID, row.PassGroupID, RefreshSeasonPassRewardList);
     }
 
     /// <summary>Closes the popup when the season has ended (or its schedule is unknown); true then.</summary>
-    public bool IsCheckSeasonEndAndClose() => SeasonEnded(_nightMareScheduleData, this);
+    public bool IsCheckSeasonEndAndClose() => SeasonEnded(_nightMareScheduleData, this, _clock);
 
-    internal static bool SeasonEnded(NightMareScheduleData? schedule, PopupBase popup)
+    internal static bool SeasonEnded(NightMareScheduleData? schedule, PopupBase popup, Uses<TimeManager> clock)
     {
-        if (schedule is not null && schedule.end_date > TimeManager.Instnace.UTCNow) return false;
+        if (schedule is not null && schedule.end_date > clock.Service.UTCNow) return false;
         popup.HidePopup();
         return true;
     }
@@ -165,9 +175,9 @@ public sealed class Popup_SeasonPass : PopupBase
     public void OnPurchaseSeasonPass()
     {
         if (_seasonPassData is not { } pass || !IsAlive) return;
-        if (SeasonPassDataTable.Instance.GetPassGroupDataList(pass.PassGroupID) is { Count: > 0 } rows) _passGroupDataList = rows;
+        if (_seasonTable.Value.GetPassGroupDataList(pass.PassGroupID) is { Count: > 0 } rows) _passGroupDataList = rows;
         RefreshSeasonPassRewardList();
-        _purchaseButton?.SetActive(!(Passes?.IsPurchasedSeasonPass(pass.PassGroupID) ?? false));
+        _purchaseButton?.SetActive(!(_passes.TryService?.IsPurchasedSeasonPass(pass.PassGroupID) ?? false));
     }
 
     public override void OnClickBackButton()

@@ -3,6 +3,8 @@ using Zell.SeasonPass;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Core;
+using Tessel.Tables.Framework;
+using Tessel.Services;
 
 namespace Tessel.Screens.Rewards.Passes;
 
@@ -17,6 +19,11 @@ public sealed class Popup_SeasonPassPurchase : PassPurchasePopup
     public const string KEY_SEASON_PASS_GROUP_DATA_LIST = "SEASON_PASS_GROUP_DATA_LIST";
     public const string KEY_PURCHASE_CALLBACK = "PURCHASE_CALLBACK";
     public const string KEY_SCHEDULE_DATA = "SCHEDULE_DATA";
+
+    // what the offer uses, from the host it is made on
+    private readonly Uses<PassManager> _passes = new();
+    private readonly UsesTable<SeasonPassDataTable> _seasonTable = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     private SeasonPassCRMData? _crmData;
     private List<PassGroupData>? _levels;
@@ -43,18 +50,18 @@ public sealed class Popup_SeasonPassPurchase : PassPurchasePopup
         }
         FillOffer(offer.CRMTitle, offer.ProductName, offer.ProductDesc, offer.DiscountValue, offer.ProductID,
             levels.Find(l => l.HighlightTrigger)?.PurchaseRewardID, levels.Select(l => l.PurchaseRewardID));
-        if (_picture is not null && SeasonPassDataTable.Instance.GetSeasonPassData(offer.TargetPassID) is { } pass) _picture.mainTexture = pass.Img;
+        if (_picture is not null && _seasonTable.Value.GetSeasonPassData(offer.TargetPassID) is { } pass) _picture.mainTexture = pass.Img;
     }
 
-    public bool IsCheckSeasonEndAndClose() => Popup_SeasonPass.SeasonEnded(_schedule, this);
+    public bool IsCheckSeasonEndAndClose() => Popup_SeasonPass.SeasonEnded(_schedule, this, _clock);
 
     public void OnClickPurchaseSeasonPass()
     {
         if (_crmData is not { } offer || IsCheckSeasonEndAndClose()) return;
-        PassPurchaseKit.Purchase(offer.ProductID, () =>
+        Purchase(offer.ProductID, () =>
         {
-            if (SeasonPassDataTable.Instance.GetSeasonPassData(offer.TargetPassID) is { } pass)
-                PassManager.Instance?.RequestSeasonPassData(pass.PassType, _onPurchase);
+            if (_seasonTable.Value.GetSeasonPassData(offer.TargetPassID) is { } pass)
+                _passes.TryService?.RequestSeasonPassData(pass.PassType, _onPurchase);
             HidePopup();
         });
     }

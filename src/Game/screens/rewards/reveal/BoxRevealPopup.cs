@@ -2,16 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Item.Box;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 
@@ -28,6 +25,9 @@ public abstract class BoxRevealPopup<TCard> : PopupBase where TCard : RewardFlip
     /// <summary>The advert whose reward is one more draw of the box.</summary>
     public const int DrawOneMoreAdID = 1001;
     public const int GetTapSound = 0, CardSize = 120, Cell = 140;
+
+    // what a box reveal uses, from the host it is made on
+    private readonly RewardedAdvert _drawOneMore = new();
 
     public UICustomButton? _getButton;
     public UICustomButton? _ADButton;
@@ -190,14 +190,12 @@ public abstract class BoxRevealPopup<TCard> : PopupBase where TCard : RewardFlip
         isOpenEnd = true;
         SpeedUpObj?.SetActive(false);
         PickingParticleObj?.SetActive(false);
-        int remaining = AdvertisementTable.Instance.GetAdData(DrawOneMoreAdID) is { } ad
-            ? ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(DrawOneMoreAdID) ?? 0)
-            : -1;
+        int remaining = _drawOneMore.Row(DrawOneMoreAdID) is { } ad ? _drawOneMore.ViewsLeft(ad, DrawOneMoreAdID) : -1;
         // a draw again needs the box it draws from
         bool offered = _boxData is not null && remaining > 0;
         if (offered) RewardPopupKit.SetAdCount(GetAdBtn_Label, Popup_GetGear.AD_LABEL_KEY, remaining);
         RewardPopupKit.SetButton(_ADButton, offered, offered);
-        _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
+        _isADBlock = _drawOneMore.IsBlocked;
         if (_ADIconSprite is not null) _ADIconSprite.spriteName = _isADBlock ? RewardPopupKit.NoAdIcon : RewardPopupKit.AdIcon;
         RewardPopupKit.SetButton(_getButton, true, true);
         BtnGrid?.Reposition();
@@ -240,7 +238,7 @@ public abstract class BoxRevealPopup<TCard> : PopupBase where TCard : RewardFlip
     /// <summary>One more draw of the box for an advert; a failure leaves the popup as it was, the get button live.</summary>
     public void ShowAd()
     {
-        var ad = AdvertisementTable.Instance.GetAdData(ContentTypes.DrawOneMore);
+        var ad = _drawOneMore.Row(ContentTypes.DrawOneMore);
         if (ad is null || _boxData is null)
         {
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "adData is null ContentTypes : {0}", ContentTypes.DrawOneMore));
@@ -249,25 +247,14 @@ public abstract class BoxRevealPopup<TCard> : PopupBase where TCard : RewardFlip
         RewardPopupKit.SetButton(_ADButton, true, false);
         RewardPopupKit.SetButton(_getButton, true, false);
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (VelkPlumoController.Instance is not { } adverts || NetworkManager.Instance is not { IsAlive: true } net)
-        {
-            OnAdFailed();
-            return;
-        }
-        int box = _boxData.ID;
-        adverts.ShowAd(ad, _isADBlock,
-            () => net.RequestAdReward(DrawOneMoreAdID, box, null, VELK_ANALYTICS_DATA.CHANGE_REASON.AD, (Action<RewardResult>)OnRedraw, OnAdFailed),
-            OnAdFailed);
+        _drawOneMore.Play(ad, _isADBlock, DrawOneMoreAdID, _boxData.ID, null, OnRedraw, OnAdFailed);
     }
 
     private void OnRedraw(RewardResult result)
     {
         if (!IsAlive) return;
         Manager?.HideLoadingPopup();
-        var rows = new List<RewardData>();
-        foreach (var row in RewardTable.Instance.GetRewardRows(result.RewardPackageIDList))
-            if (row.Type == RedrawKind) rows.Add(row);
-        nowReward = rows;
+        nowReward = _drawOneMore.RowsOf(result, RedrawKind);
         InitSetting();
     }
 
@@ -303,18 +290,12 @@ public abstract class BoxRevealPopup<TCard> : PopupBase where TCard : RewardFlip
              .Sprite("SpeedUp", RewardPopupKit.Atlas, RewardPopupKit.SpeedUpSprite, 72, 72, x: 290, y: 560).Bind<GameObject>(g => popup.SpeedUpObj = g)
              .Child("Buttons", b =>
              {
-                 b.KeyButton("BtnAD", "Btn_Blue", Popup_GetGear.AD_LABEL_KEY, 300, popup.ShowReplaceAd, c => popup._ADButton = c)
-                  .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIconSprite = s));
-                 popup.GetAdBtn_Label = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-                 RewardPopupKit.LabelBesideAdMark(popup.GetAdBtn_Label, 300);
-                 b.KeyButton(getButton, "Btn_Green", "Popup_Reward_Get", 300, onGet, c => popup._getButton = c);
+                 b.DrawOneMoreButton(popup.ShowReplaceAd, c => popup._ADButton = c, s => popup._ADIconSprite = s, l => popup.GetAdBtn_Label = l)
+                  .KeyButton(getButton, "Btn_Green", "Popup_Reward_Get", RewardPopupKit.RevealButtonWidth, onGet, c => popup._getButton = c);
              }, y: -520);
         }, popup.StartPicking);
         popup._cardParent = popup.BoxMouth!.Node();
         popup.PickingParticleObj!.SetActive(false);
-        var buttons = go.FindChild("Panel/Buttons")!;
-        popup.BtnGrid = buttons.AddComponent<UIGrid>();
-        popup.BtnGrid.cellWidth = 330;
-        popup.BtnGrid.pivot = UIPivot.Center;
+        popup.BtnGrid = RewardPopupKit.RevealButtonRow(go);
     }
 }

@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Core;
 using Tessel.UI.Widgets.Icons;
+using Tessel.Tables.Framework;
+using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -16,6 +20,10 @@ public sealed class GearRewardUI : Component
 {
     public const int GradeSound = RewardPopupKit.GradeGlowSound;
 
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<SoundManager> _sound = new();
+
     public GearIcon? _gearIcon;
     public TweenScale? _forwardTweenScale;
     public TweenScale? _reverseTweenScale;
@@ -26,15 +34,15 @@ public sealed class GearRewardUI : Component
     /// <summary>Shows the item; an unknown item logs and leaves the card as it was.</summary>
     public void SetUI(int itemID)
     {
-        var item = ItemTable.Instance[itemID];
+        var item = _items.Value[itemID];
         if (item is null)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[GearRewardUI.SetUI] no item row. ID : {0}", itemID));
             return;
         }
         _gearIcon?.SetUI(itemID);
-        if (item.Category == Category.Costume && ItemTable.Instance.GetCostumeData(itemID) is { } costume) _gradeValue = (int)costume.Grade;
-        else if (item.Category == Category.Glove && ItemTable.Instance.GetGloveData(itemID) is { } glove) _gradeValue = (int)glove.Grade;
+        if (item.Category == Category.Costume && _items.Value.GetCostumeData(itemID) is { } costume) _gradeValue = (int)costume.Grade;
+        else if (item.Category == Category.Glove && _items.Value.GetGloveData(itemID) is { } glove) _gradeValue = (int)glove.Grade;
         GameObject.SetActive(true);
         PlayTweenForward();
     }
@@ -53,7 +61,7 @@ public sealed class GearRewardUI : Component
     }
 
     /// <summary>The glow of the card's grade and its sound; a grade without a glow (Omega) shows nothing.</summary>
-    public void PlayParticle() => RewardPopupKit.ShowGradeGlow(_effects, _gradeValue);
+    public void PlayParticle() => RewardPopupKit.ShowGradeGlow(_effects, _gradeValue, _sound);
 
     public void PlayTweenReverse()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;
@@ -13,10 +14,12 @@ namespace Tessel.Screens.Rewards.Reveal;
 /// </summary>
 public sealed class Popup_DeepLink : PopupBase
 {
+    // what the thanks uses, from the host it is made on
+    private readonly Uses<WebServerManager> _links = new();
+    private readonly Uses<DataManager> _data = new();
+
     public GameObject? DeepLinkGold;
     public GameObject? DeepLinkSpin;
-
-    private static WebServerManager? Links => WebServerManager.Instance;
 
     public override void ShowPopup()
     {
@@ -26,7 +29,7 @@ public sealed class Popup_DeepLink : PopupBase
 
     private void InitDeepLinkObj()
     {
-        switch (Links?.curDeepLinkState)
+        switch (_links.Value?.curDeepLinkState)
         {
             case DeepLinkType.FacebookFollower:
                 DeepLinkSpin?.SetActive(false);
@@ -42,14 +45,14 @@ public sealed class Popup_DeepLink : PopupBase
     public override void HidePopup()
     {
         base.HidePopup();
-        if (Links is not { } links) return;
+        if (_links.Value is not { } links) return;
         if (links.curDeepLinkState == DeepLinkType.SpinLink) GetRewardSpin();
         links.curDeepLinkState = DeepLinkType.none;
     }
 
-    private static void GetRewardSpin()
+    private void GetRewardSpin()
     {
-        if (DataManager.Instance is not { } data) return;
+        if (_data.Value is not { } data) return;
         data.SetData(ValueType.Spin, data.ReturnInt(ValueType.Spin) + 1);
     }
 

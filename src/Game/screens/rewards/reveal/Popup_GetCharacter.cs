@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Localization;

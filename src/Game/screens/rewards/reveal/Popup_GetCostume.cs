@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Zell.Xml;
@@ -9,8 +11,8 @@ using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.Core;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -27,6 +29,12 @@ public sealed class Popup_GetCostume : PopupBase
 
     /// <summary>Seconds of a card's flight into the grid, of the bar's fill, and of the pauses around them.</summary>
     public const float SlotSeconds = 1f, FillSeconds = 1f, EndPause = 1f, PanelPause = 0.5f;
+
+    // what the reveal uses, from the host it is made on
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<Zell.Item.ItemTable> _items = new();
 
     public UILabel? TitleLabel;
     public UICustomButton? _getButton;
@@ -52,7 +60,7 @@ public sealed class Popup_GetCostume : PopupBase
     /// <summary>Points as they were before the grant, and the target of one fill, as this reveal started them.</summary>
     public long PrevPoint { get; set; }
 
-    public static int DuplicateTarget => (int)ConstantTable.Instance[ConstantsType.StickerItemDuplicateRewardTargetValue];
+    public int DuplicateTarget => (int)_constants.Value[ConstantsType.StickerItemDuplicateRewardTargetValue];
 
     public void RewardSetting(List<RewardData> rows, Action? callback)
     {
@@ -77,7 +85,7 @@ public sealed class Popup_GetCostume : PopupBase
         if (TitleLabel is not null && nowReward.Count > 0)
             TitleLabel.text = LocalizationManager.Get(nowReward[0].Type == eRewardType.Sticker ? STICKER_TITLE_KEY : COSTUME_TITLE_KEY);
         CalcReward();
-        _rewardIcon?.UpdateItemSetting(RewardTable.Instance.GetRewardData((int)ConstantTable.Instance[ConstantsType.StickerItemDuplicateRewardPackageID]));
+        _rewardIcon?.UpdateItemSetting(_rewards.Value.GetRewardData((int)_constants.Value[ConstantsType.StickerItemDuplicateRewardPackageID]));
     }
 
     public void CalcReward()
@@ -98,8 +106,8 @@ public sealed class Popup_GetCostume : PopupBase
             ItemDestList.Add(slot);
         }
         ItemDestPosGrid!.Reposition();
-        var held = new HashSet<int>(UserManager.Instance?.PrevHaveStickerIDList ?? new HashSet<int>());
-        PrevPoint = UserManager.Instance?.PrevDuplicatePoint ?? 0;
+        var held = new HashSet<int>(_user.Value?.PrevHaveStickerIDList ?? new HashSet<int>());
+        PrevPoint = _user.Value?.PrevDuplicatePoint ?? 0;
         for (int i = 0; i < nowReward.Count; i++)
         {
             var row = nowReward[i];
@@ -108,7 +116,7 @@ public sealed class Popup_GetCostume : PopupBase
             else if (row.Type == eRewardType.Sticker)
             {
                 // a second copy of a new sticker in the same grant is a duplicate too
-                duplicate = Zell.Item.ItemTable.Instance.GetStickerData(row.ItemID) is not null && !held.Add(row.ItemID);
+                duplicate = _items.Value.GetStickerData(row.ItemID) is not null && !held.Add(row.ItemID);
             }
             else continue;
             var card = RewardItemCostume.Build(_cardParent!, "Card_" + ItemList.Count.ToString(CultureInfo.InvariantCulture), CardSize);
@@ -210,7 +218,7 @@ public sealed class Popup_GetCostume : PopupBase
     {
         long prev = PrevPoint;
         long after = prev + gained;
-        if (UserManager.Instance is { } user) user.PrevDuplicatePoint = after;
+        if (_user.Value is { } user) user.PrevDuplicatePoint = after;
         int target = DuplicateTarget;
         if (target <= 0)
         {

@@ -2,16 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Item.Box;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 
@@ -29,6 +26,9 @@ public sealed class Popup_GetGear : PopupBase
     public const string AD_LABEL_KEY = "Popup_GetItem_Button_ADReplace_Label_CountLimit";
     public const int OkTapSound = 0;
     public const int CardSize = 130, CellWidth = 150, CellHeight = 160, CardsPerLine = 4;
+
+    // what the gear reveal uses, from the host it is made on
+    private readonly RewardedAdvert _drawOneMore = new();
 
     public UIScrollView? _scrollView;
     public UIGrid? _gearRewardUIRoot;
@@ -58,7 +58,7 @@ public sealed class Popup_GetGear : PopupBase
         base.InitPopup(it);
         if (it.Contains(BOX_DATA)) _boxData = it[BOX_DATA] as Box;
         if (it.Contains(REWARD_DATA_LIST)) _rewardDataList = it[REWARD_DATA_LIST] as List<RewardData>;
-        _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
+        _isADBlock = _drawOneMore.IsBlocked;
     }
 
     public override void ShowPopup()
@@ -165,9 +165,9 @@ public sealed class Popup_GetGear : PopupBase
     public void SetButtonUI(bool isActiveButton)
     {
         bool offered = false;
-        if (_boxData is not null && AdvertisementTable.Instance.GetAdData(ContentTypes.DrawOneMore) is { } ad)
+        if (_boxData is not null && _drawOneMore.Row(ContentTypes.DrawOneMore) is { } ad)
         {
-            int remaining = ad.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(ad.ID) ?? 0);
+            int remaining = _drawOneMore.ViewsLeft(ad, ad.ID);
             if (remaining > 0)
             {
                 offered = true;
@@ -191,7 +191,7 @@ public sealed class Popup_GetGear : PopupBase
     public void OnClickAD()
     {
         if (_isLocked) return;
-        var ad = AdvertisementTable.Instance.GetAdData(ContentTypes.DrawOneMore);
+        var ad = _drawOneMore.Row(ContentTypes.DrawOneMore);
         if (ad is null)
         {
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "adData is null ContentTypes : {0}", ContentTypes.DrawOneMore));
@@ -202,15 +202,7 @@ public sealed class Popup_GetGear : PopupBase
         RewardPopupKit.SetButton(_ADButton, true, false);
         RewardPopupKit.SetButton(_OKButton, true, false);
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (VelkPlumoController.Instance is not { } adverts || NetworkManager.Instance is not { IsAlive: true } net)
-        {
-            OnAdFailed();
-            return;
-        }
-        int box = _boxData?.ID ?? 0;
-        adverts.ShowAd(ad, _isADBlock,
-            () => net.RequestAdReward(ad.ID, box, null, VELK_ANALYTICS_DATA.CHANGE_REASON.AD, (Action<RewardResult>)ShowRewardByReroll, OnAdFailed),
-            OnAdFailed);
+        _drawOneMore.Play(ad, _isADBlock, ad.ID, _boxData?.ID ?? 0, null, ShowRewardByReroll, OnAdFailed);
     }
 
     private void OnAdFailed()
@@ -227,9 +219,7 @@ public sealed class Popup_GetGear : PopupBase
     {
         if (!IsAlive) return;
         Manager?.HideLoadingPopup();
-        var gloves = new List<RewardData>();
-        foreach (var row in RewardTable.Instance.GetRewardRows(result.RewardPackageIDList))
-            if (row.Type == eRewardType.Glove) gloves.Add(row);
+        var gloves = _drawOneMore.RowsOf(result, eRewardType.Glove);
         if (gloves.Count == 0)
         {
             HidePopup();
@@ -268,17 +258,11 @@ public sealed class Popup_GetGear : PopupBase
             p.Widget("TapArea", 2000, 2000, hit: true).AddToLast<UIButton>(b => b.onClick.Add(popup.DoSkip)).Bind<GameObject>(g => popup._tapArea = g)
              .Child("Buttons", b =>
              {
-                 b.KeyButton("BtnAD", "Btn_Blue", AD_LABEL_KEY, 300, popup.OnClickAD, c => popup._ADButton = c, x: -165)
-                  .With(ad => ad.Sprite("Icon", "Icon", RewardPopupKit.AdIcon, 48, 48, x: -118).Bind<UISprite>(s => popup._ADIcon = s));
-                 popup._ADLabel = popup._ADButton!.GameObject.FindChild("Label")!.GetComponent<UILabel>();
-                 RewardPopupKit.LabelBesideAdMark(popup._ADLabel, 300);
-                 b.KeyButton("BtnGearOK", "Btn_Green", "OKBtn", 300, popup.OnClickOK, c => popup._OKButton = c, x: 165);
+                 b.DrawOneMoreButton(popup.OnClickAD, c => popup._ADButton = c, s => popup._ADIcon = s, l => popup._ADLabel = l, x: -165)
+                  .KeyButton("BtnGearOK", "Btn_Green", "OKBtn", RewardPopupKit.RevealButtonWidth, popup.OnClickOK, c => popup._OKButton = c, x: 165);
              }, y: -420);
         });
-        var buttons = go.FindChild("Panel/Buttons")!;
-        popup._buttonGrid = buttons.AddComponent<UIGrid>();
-        popup._buttonGrid.cellWidth = 330;
-        popup._buttonGrid.pivot = UIPivot.Center;
+        popup._buttonGrid = RewardPopupKit.RevealButtonRow(go);
         popup.ScrollOrigin = popup._scrollView!.GameObject.LocalPosition;
     }
 }

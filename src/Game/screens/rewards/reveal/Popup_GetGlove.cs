@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Core;

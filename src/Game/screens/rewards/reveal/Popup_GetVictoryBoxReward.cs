@@ -7,6 +7,7 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -20,6 +21,9 @@ public sealed class Popup_GetVictoryBoxReward : PopupBase
     public const string REWARD_DATA_LIST = "RewardDataList";
     public const string REWARD_PACKAGE_ID_LIST = "RewardPackageIDList";
     public const string REWARD_DUPLICATE_PACAKGE_ID_LIST = "DuplicateRewardPackageIDList";
+
+    // what the popup uses, from the host it is made on
+    private readonly Uses<RewardPopupSequence> _reveal = new();
 
     public GameObject? BGMentObj;
     public GameObject? BG;
@@ -37,32 +41,46 @@ public sealed class Popup_GetVictoryBoxReward : PopupBase
     /// shows the grant; <paramref name="onClosed"/> runs when the popup has closed, or at once when there is
     /// no box to open or the server refused.
     /// </summary>
-    public static void RequestAndOpen(Action onClosed)
+    public static void RequestAndOpen(Action onClosed) => new VictoryBoxRequest().Send(onClosed);
+
+    /// <summary>The victory box step of the lobby, made on the host whose lobby asks.</summary>
+    private sealed class VictoryBoxRequest
     {
-        var user = UserManager.Instance;
-        var tier = MainSagaDataTable.Instance.GetUserLeagueTier(user?.TrophyScore ?? 0);
-        var box = VictoryBoxDataTable.Instance.GetVicotryBoxDataWithLeagueTier((int)tier);
-        var rows = box is null ? null : RewardTable.Instance.GetRewardDataList(box.RewardPackageID);
-        if (user?.CanOpenVictoryBox != true || box is null || rows is null || NetworkManager.Instance is not { IsAlive: true } net)
+        // what the request uses, from the host it is made on
+        private readonly Uses<UserManager> _user = new();
+        private readonly UsesTable<MainSagaDataTable> _saga = new();
+        private readonly UsesTable<VictoryBoxDataTable> _victoryBoxes = new();
+        private readonly UsesTable<RewardTable> _rewards = new();
+        private readonly Uses<NetworkManager> _net = new();
+        private readonly Uses<UIManager> _ui = new();
+
+        public void Send(Action onClosed)
         {
-            onClosed();
-            return;
-        }
-        net.RequestVictoryReward(box.RewardPackageID, () =>
-        {
-            if (!net.RewardBuffer.TryDequeue(out var result) || UIManager.Instance is not { IsAlive: true } manager)
+            var user = _user.Value;
+            var tier = _saga.Value.GetUserLeagueTier(user?.TrophyScore ?? 0);
+            var box = _victoryBoxes.Value.GetVicotryBoxDataWithLeagueTier((int)tier);
+            var rows = box is null ? null : _rewards.Value.GetRewardDataList(box.RewardPackageID);
+            if (user?.CanOpenVictoryBox != true || box is null || rows is null || _net.Live is not { } net)
             {
                 onClosed();
                 return;
             }
-            var it = new Intent();
-            it.AddIntentData(REWARD_DATA_LIST, rows);
-            it.AddIntentData(REWARD_PACKAGE_ID_LIST, result.RewardPackageIDList);
-            it.AddIntentData(REWARD_DUPLICATE_PACAKGE_ID_LIST, result.DuplicateRewardPackageIDList);
-            it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);
-            if (manager.OpenPopup(PopupEnum.GetVictoryBoxReward, it) is null) onClosed();
-            manager.InvokeChangeFucn(eUIChangeType.ChangeVictoryBox);
-        }, onClosed);
+            net.RequestVictoryReward(box.RewardPackageID, () =>
+            {
+                if (!net.RewardBuffer.TryDequeue(out var result) || _ui.TryService is not { IsAlive: true } manager)
+                {
+                    onClosed();
+                    return;
+                }
+                var it = new Intent();
+                it.AddIntentData(REWARD_DATA_LIST, rows);
+                it.AddIntentData(REWARD_PACKAGE_ID_LIST, result.RewardPackageIDList);
+                it.AddIntentData(REWARD_DUPLICATE_PACAKGE_ID_LIST, result.DuplicateRewardPackageIDList);
+                it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);
+                if (manager.OpenPopup(PopupEnum.GetVictoryBoxReward, it) is null) onClosed();
+                manager.InvokeChangeFucn(eUIChangeType.ChangeVictoryBox);
+            }, onClosed);
+        }
     }
 
     public override void InitPopup(Intent? it)
@@ -102,7 +120,7 @@ public sealed class Popup_GetVictoryBoxReward : PopupBase
     {
         _opened = true;
         BoxOpenAnim?.Open();
-        if (RewardPopupSequence.Instance is { } reveal) reveal.ShowGetRewardPopupsAtUIManager(_rewardList, _rewardPackageIDList, _duplicateRewardPackageIDList, HidePopup);
+        if (_reveal.TryService is { } reveal) reveal.ShowGetRewardPopupsAtUIManager(_rewardList, _rewardPackageIDList, _duplicateRewardPackageIDList, HidePopup);
         else HidePopup();
         GameObject.SetActive(false);
     }

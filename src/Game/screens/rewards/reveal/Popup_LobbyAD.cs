@@ -1,20 +1,19 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Services;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -30,6 +29,13 @@ public sealed class Popup_LobbyAD : PopupBase
     public const string LEFT_TIME_KEY = "Popup_Lobby_AD_Reward_LeftTime_Text";
     public const string LIMIT_KEY = "Toast_Lobby_AD_Reward_CountLimit_Text";
     public const int IconSize = 120;
+
+    // what the advert offer uses, from the host it is made on
+    private readonly RewardedAdvert _advert = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<RewardPopupSequence> _reveal = new();
+    private readonly Uses<TimeManager> _clock = new();
 
     public UILabel? _descriptionLabel;
     public UILabel? _remainTimeLabel;
@@ -49,22 +55,22 @@ public sealed class Popup_LobbyAD : PopupBase
     private Routine? _updateTimeLabelRoutine;
 
     /// <summary>The lobby's advert button: this popup for today's lobby offer.</summary>
-    public static Popup_LobbyAD? OpenFromLobby(Action? onClosed)
+    public static Popup_LobbyAD? OpenFromLobby(UIManager? manager, Action? onClosed)
     {
-        if (UIManager.Instance is not { IsAlive: true } manager) return null;
+        if (manager is not { IsAlive: true }) return null;
         var it = new Intent();
         if (onClosed is not null) it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, onClosed);
         if (manager.CreatePopup(PopupEnum.LobbyAD) is not Popup_LobbyAD popup) return null;
         popup.InitPopup(it);
-        popup.Init(ContentTypes.LobbyAdReward, TimeManager.Instnace.Midnight);
-        SoundManager.instance?.ChangeEffects(OpenSound, 0);
+        popup.Init(ContentTypes.LobbyAdReward, popup._clock.Service.Midnight);
+        popup._sound.TryService?.ChangeEffects(OpenSound, 0);
         return popup;
     }
 
     public void Init(ContentTypes contentType, DateTime endDate)
     {
         ShowPopup();
-        _advertisementData = AdvertisementTable.Instance.GetAdData(contentType);
+        _advertisementData = _advert.Row(contentType);
         if (_advertisementData is null)
         {
             HidePopup();
@@ -80,7 +86,7 @@ public sealed class Popup_LobbyAD : PopupBase
 
     private bool BuildRewardIcons()
     {
-        var rows = _advertisementData is null ? null : RewardTable.Instance.GetRewardDataList(_advertisementData.RewardPackageID);
+        var rows = _advertisementData is null ? null : _rewards.Value.GetRewardDataList(_advertisementData.RewardPackageID);
         if (rows is not { Count: > 0 } || _rewardIconGrid is null)
         {
             HidePopup();
@@ -93,11 +99,11 @@ public sealed class Popup_LobbyAD : PopupBase
     }
 
     public int GetRemainLimitCount() =>
-        (_advertisementData?.RewardCountLimit ?? 0) - (UserManager.Instance?.GetAdvertisementRewardCount(_adId) ?? 0);
+        _advert.ViewsLeft(_advertisementData, _adId);
 
     public void RefreshUI()
     {
-        _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
+        _isADBlock = _advert.IsBlocked;
         _ADIconSprite?.GameObject.SetActive(!_isADBlock);
         _ADBlockIconSprite?.GameObject.SetActive(_isADBlock);
         int remain = GetRemainLimitCount();
@@ -111,7 +117,7 @@ public sealed class Popup_LobbyAD : PopupBase
     {
         StopUpdateRemainTimeLabel();
         if (_remainTimeLabel is not null)
-            _updateTimeLabelRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, LEFT_TIME_KEY, null, _endDate, ClosePopup));
+            _updateTimeLabelRoutine = StartRoutine(_clock.Service.UpdateTimeLabel(_remainTimeLabel, LEFT_TIME_KEY, null, _endDate, ClosePopup));
     }
 
     public void StopUpdateRemainTimeLabel() => StopRoutine(_updateTimeLabelRoutine);
@@ -127,17 +133,10 @@ public sealed class Popup_LobbyAD : PopupBase
 
     public void OnClickAD()
     {
-        if (_isClicked || GetRemainLimitCount() <= 0 || _endDate < TimeManager.Instnace.UTCNow || _advertisementData is null) return;
+        if (_isClicked || GetRemainLimitCount() <= 0 || _endDate < _clock.Service.UTCNow || _advertisementData is null) return;
         _isClicked = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        if (VelkPlumoController.Instance is not { } adverts || NetworkManager.Instance is not { IsAlive: true } net)
-        {
-            OnFailed();
-            return;
-        }
-        adverts.ShowAd(_advertisementData, _isADBlock,
-            () => net.RequestAdReward(_adId, _parameter, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD, VELK_ANALYTICS_DATA.CHANGE_REASON.AD, (Action<RewardResult>)OnRewarded, OnFailed),
-            OnFailed);
+        _advert.Play(_advertisementData, _isADBlock, _adId, _parameter, VELK_ANALYTICS_DATA.ACTION_NAME.WATCH_AD, OnRewarded, OnFailed);
     }
 
     private void OnRewarded(RewardResult result)
@@ -145,8 +144,8 @@ public sealed class Popup_LobbyAD : PopupBase
         if (!IsAlive) return;
         Manager?.HideLoadingPopup();
         RefreshUI();
-        var rows = RewardTable.Instance.GetRewardDataList(_advertisementData!.RewardPackageID) ?? new List<RewardData>();
-        if (RewardPopupSequence.Instance is { } reveal) StartRoutine(reveal.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, () => _isClicked = false, this));
+        var rows = _rewards.Value.GetRewardDataList(_advertisementData!.RewardPackageID) ?? new List<RewardData>();
+        if (_reveal.TryService is { } reveal) StartRoutine(reveal.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, () => _isClicked = false, this));
         else _isClicked = false;
     }
 

@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Shop;
 using Zell;
 using Tessel.Core;
@@ -22,6 +22,11 @@ public sealed class Popup_Reward : PopupBase
     public const string REWARD_TITLE_KEY = "Item_Reward";
     public const int ShowSound = 4, CollectTapSound = 0;
 
+    // what the popup uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<DataManager> _data = new();
+
     public RewardIcon? _rewardIcon;
     public UILabel? TitleLabel;
     public RewardData? _rewardData;
@@ -43,7 +48,7 @@ public sealed class Popup_Reward : PopupBase
     {
         base.ShowPopup();
         endGetReward = false;
-        SoundManager.instance?.ChangeEffects(ShowSound, 0);
+        _sound.TryService?.ChangeEffects(ShowSound, 0);
         _rewardIcon?.UpdateItemSetting(_rewardData);
     }
 
@@ -61,7 +66,7 @@ public sealed class Popup_Reward : PopupBase
         base.HidePopup();
         if (_rewardData?.Type == eRewardType.Gold)
         {
-            if (UserManager.Instance is { IsAlive: true } user) DataManager.Instance?.SetBeforeFinanceValue(WalletType.Gold, user.Gold);
+            if (_user.Live is { } user) _data.Value?.SetBeforeFinanceValue(WalletType.Gold, user.Gold);
             Manager?.InvokeChangeFucn(eUIChangeType.ChangeGold);
         }
         var callback = callbackFunc;

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -20,6 +20,11 @@ namespace Tessel.Screens.Rewards.Reveal;
 public sealed class Popup_RewardNotification : PopupBase
 {
     public const string TEXTURE_PATH = "ui/texture/PopupBG/";
+
+    // what the notice uses, from the host it is made on
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly Uses<RewardPopupSequence> _reveal = new();
 
     public GameObject? _root;
     public UILabel? _titleLabel;
@@ -70,7 +75,7 @@ public sealed class Popup_RewardNotification : PopupBase
 
     private void RequestLoginReward()
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net)
+        if (_net.Live is not { } net)
         {
             HidePopup();
             return;
@@ -80,7 +85,7 @@ public sealed class Popup_RewardNotification : PopupBase
 
     private void RequestUserReward()
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net)
+        if (_net.Live is not { } net)
         {
             HidePopup();
             return;
@@ -96,9 +101,9 @@ public sealed class Popup_RewardNotification : PopupBase
 
     private IEnumerator Co_ShowGetRewardPopups(RewardResult result)
     {
-        var rows = RewardTable.Instance.GetRewardRows(result.RewardPackageIDList);
+        var rows = _rewards.Value.GetRewardRows(result.RewardPackageIDList);
         AnalyticsUtil.GetRewardFromRewardNotificationPopup(result.RewardPackageIDList);
-        if (RewardPopupSequence.Instance is { } reveal)
+        if (_reveal.TryService is { } reveal)
             yield return reveal.ShowGetRewardPopups(rows, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, null, this);
         HidePopup();
     }

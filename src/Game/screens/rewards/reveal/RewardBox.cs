@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.Services.Sound;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -18,6 +20,9 @@ public sealed class RewardBox : Component
 
     /// <summary>Seconds of the jump when a card leaves the box.</summary>
     public const float PickSeconds = 0.25f;
+
+    // what the box uses, from the host it is made on
+    private readonly Uses<SoundManager> _sound = new();
 
     public UISprite? Body;
     public UISprite? Lid;
@@ -47,7 +52,7 @@ public sealed class RewardBox : Component
 
     public void Open()
     {
-        SoundManager.instance?.ChangeEffects(OpenSound, 0);
+        _sound.TryService?.ChangeEffects(OpenSound, 0);
         State = OpenState;
         _time = 0;
     }

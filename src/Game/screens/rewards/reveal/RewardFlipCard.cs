@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Zell.Item;
+using Tessel.Services.Sound;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -13,6 +18,10 @@ public abstract class RewardFlipCard : Component
 {
     /// <summary>Seconds of the flight to the slot, and of the half turn.</summary>
     public const float FlightSeconds = 0.3f, TurnSeconds = 0.25f;
+
+    // what a card uses, from the host it is made on: the item table its picture comes from, and the sound its steps play
+    protected readonly UsesTable<ItemTable> _items = new();
+    protected readonly Uses<SoundManager> _sound = new();
 
     public GameObject? CardBack;
     public GameObject? CardFront;

@@ -2,13 +2,15 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
 using Zell.Item;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -25,6 +27,10 @@ public sealed class RewardItemCostume : Component
 
     /// <summary>UI units a second at which the duplicate points fly to the bar.</summary>
     public const float PointsFlySpeed = 1400f;
+
+    // what the card uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<SoundManager> _sound = new();
 
     public GearIcon? _gearIcon;
     public GameObject? CntObj;
@@ -43,7 +49,7 @@ public sealed class RewardItemCostume : Component
 
     public void SettingCostume(int itemID, bool isDuplicate)
     {
-        var item = ItemTable.Instance[itemID];
+        var item = _items.Value[itemID];
         foreach (var s in _spriteArr) s?.GameObject.SetActive(false);
         if (item is not null && !string.IsNullOrEmpty(item.SpriteName))
             foreach (var s in _spriteArr)
@@ -54,14 +60,14 @@ public sealed class RewardItemCostume : Component
                 break;
             }
         _gearIcon?.GameObject.SetActive(false);
-        if (ItemTable.Instance.GetCostumeData(itemID) is { } costume && _gearIcon is not null)
+        if (_items.Value.GetCostumeData(itemID) is { } costume && _gearIcon is not null)
         {
             foreach (var s in _spriteArr) s?.GameObject.SetActive(false);
             _gearIcon.SetUI(costume);
             _gearIcon.GameObject.SetActive(true);
         }
         DuplicatePoint = 0;
-        if (ItemTable.Instance.GetStickerData(itemID) is { } sticker && isDuplicate)
+        if (_items.Value.GetStickerData(itemID) is { } sticker && isDuplicate)
         {
             CntObj?.SetActive(true);
             if (CntLabel is not null) CntLabel.text = "+" + 1.ToString(CultureInfo.InvariantCulture);
@@ -81,13 +87,13 @@ public sealed class RewardItemCostume : Component
             t.PlayForward();
             Invoke(PlayParticle, t.duration * ParticleAt);
         }
-        SoundManager.instance?.ChangeEffects(AppearSound, 0);
+        _sound.TryService?.ChangeEffects(AppearSound, 0);
     }
 
     public void PlayParticle()
     {
         particleObj?.SetActive(true);
-        SoundManager.instance?.ChangeEffects(ParticleSound, 0);
+        _sound.TryService?.ChangeEffects(ParticleSound, 0);
     }
 
     public void MoveCostumePos(Vector3 from, Vector3 to)

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Zell.Item;
+using Engine.UI;
 using Zell.Item.Common;
-using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Screens.Rewards.Reveal;
@@ -27,7 +26,7 @@ public sealed class RewardItemGlove : RewardFlipCard
     {
         CardBack?.SetActive(false);
         CardFront?.SetActive(false);
-        var glove = ItemTable.Instance.GetGloveData(itemID);
+        var glove = _items.Value.GetGloveData(itemID);
         if (glove is null) return;
         _backGearIcon?.SetUI(glove);
         _frontGearIcon?.SetUI(glove);
@@ -46,7 +45,7 @@ public sealed class RewardItemGlove : RewardFlipCard
         CardTweenScale();
     }
 
-    protected override void OnFlipStarted() => SoundManager.instance?.ChangeEffects(FlipSound, 0);
+    protected override void OnFlipStarted() => _sound.TryService?.ChangeEffects(FlipSound, 0);
 
     protected override void OnTurned()
     {
@@ -55,7 +54,7 @@ public sealed class RewardItemGlove : RewardFlipCard
     }
 
     /// <summary>The glow of the glove's grade; Omega has none.</summary>
-    protected override void ShowFinish() => RewardPopupKit.ShowGradeGlow(_effects, (int)_gloveGrade);
+    protected override void ShowFinish() => RewardPopupKit.ShowGradeGlow(_effects, (int)_gloveGrade, _sound);
 
     public void StopParticle()
     {

@@ -1,13 +1,11 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Zell.Item;
-using Tessel.Services.Sound;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -29,7 +27,7 @@ public sealed class RewardItemSubSkill : RewardFlipCard
         CardBack?.SetActive(false);
         CardFront?.SetActive(false);
         SubSkillCntObj?.SetActive(false);
-        if (SubSkillFront_Sprite is not null) SubSkillFront_Sprite.spriteName = ItemTable.Instance[itemID]?.SpriteName ?? string.Empty;
+        if (SubSkillFront_Sprite is not null) SubSkillFront_Sprite.spriteName = _items.Value[itemID]?.SpriteName ?? string.Empty;
         if (SubSkillCntLabel is not null) SubSkillCntLabel.text = count.ToString(CultureInfo.InvariantCulture);
         GameObject.SetActive(true);
         CardBack?.SetActive(true);
@@ -44,7 +42,7 @@ public sealed class RewardItemSubSkill : RewardFlipCard
         CardTweenScale();
     }
 
-    protected override void OnPulse() => SoundManager.instance?.ChangeEffects(PulseSound, 0);
+    protected override void OnPulse() => _sound.TryService?.ChangeEffects(PulseSound, 0);
 
     protected override void OnShrinking() => SubSkillCntObj?.SetActive(true);
 
@@ -78,6 +76,9 @@ public sealed class RewardItemUI : Component
 {
     public const string GradeSprite = "SubSkill_Blue_Bg01";
 
+    // what the row uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+
     public UISprite? Grade;
     public UISprite? Icon_Default;
     public UILabel? CntLabel;
@@ -85,7 +86,7 @@ public sealed class RewardItemUI : Component
     public void SettingSubskill(int itemID, int count)
     {
         if (Grade is not null) Grade.spriteName = GradeSprite;
-        if (Icon_Default is not null) Icon_Default.spriteName = ItemTable.Instance[itemID]?.SpriteName ?? string.Empty;
+        if (Icon_Default is not null) Icon_Default.spriteName = _items.Value[itemID]?.SpriteName ?? string.Empty;
         if (CntLabel is not null) CntLabel.text = "+" + count.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Laurex.UI;
 using Tessel.Core;
 using Tessel.UI.Popups;
@@ -53,11 +55,11 @@ public static class RewardPopupKit
     }
 
     /// <summary>Lights the glow of a grade with its sound; a grade without a glow (Omega) shows nothing.</summary>
-    public static void ShowGradeGlow(GameObject?[] effects, int grade)
+    public static void ShowGradeGlow(GameObject?[] effects, int grade, Uses<SoundManager> sound)
     {
         if (grade < 0 || grade >= effects.Length || effects[grade] is not { } effect) return;
         effect.SetActive(true);
-        SoundManager.instance?.ChangeEffects(GradeGlowSound, 0);
+        sound.TryService?.ChangeEffects(GradeGlowSound, 0);
     }
 
     public static readonly Color Dim = new(0.03f, 0.02f, 0.08f, 0.82f);
@@ -118,6 +120,33 @@ public static class RewardPopupKit
         label.width = buttonWidth - AdMarkRoom - 40;
         label.maxLineCount = 1;
         label.overflowMethod = UILabel.Overflow.ShrinkContent;
+    }
+
+    /// <summary>Width of the buttons under a box's or a gear's cards, and the cell each takes in their row.</summary>
+    public const int RevealButtonWidth = 300, RevealButtonCell = 330;
+
+    /// <summary>
+    /// The draw-one-more advert button under a reveal's cards: the advert mark at its left and the label with the
+    /// draws left beside it.
+    /// </summary>
+    public static UINode DrawOneMoreButton(this UINode node, Action onClick, Action<UICustomButton> bind, Action<UISprite> mark, Action<UILabel> label, float x = 0)
+    {
+        UICustomButton? made = null;
+        node.KeyButton("BtnAD", "Btn_Blue", Popup_GetGear.AD_LABEL_KEY, RevealButtonWidth, onClick, c => { made = c; bind(c); }, x: x)
+            .With(ad => ad.Sprite("Icon", "Icon", AdIcon, 48, 48, x: -118).Bind(mark));
+        var text = made!.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;
+        label(text);
+        LabelBesideAdMark(text, RevealButtonWidth);
+        return node;
+    }
+
+    /// <summary>Lays the template's "Panel/Buttons" out as one centred row: the shown buttons side by side.</summary>
+    public static UIGrid RevealButtonRow(GameObject go)
+    {
+        var grid = go.FindChild("Panel/Buttons")!.AddComponent<UIGrid>();
+        grid.cellWidth = RevealButtonCell;
+        grid.pivot = UIPivot.Center;
+        return grid;
     }
 
     /// <summary>The advert button's count: the key's text with the draws left, kept through the localiser's refreshes.</summary>

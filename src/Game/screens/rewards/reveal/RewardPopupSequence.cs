@@ -16,6 +16,7 @@ using Tessel.Net.Platform;
 using Tessel.Tables.Content;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -31,6 +32,15 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     /// <summary>Seconds of game time between two stages of the sequence.</summary>
     public const float RewardStagePause = 0.5f;
 
+    // what the sequence uses, from the host it is made on
+    private readonly UsesTable<RewardTable> _rewards = new();
+    private readonly UsesTable<BoxTable> _boxes = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<LobbyScheduler> _scheduler = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<DataManager> _data = new();
+
     private readonly RewardLists _rewardListStruct = new();
     private readonly RewardLists _duplicateRewardListStruct = new();
     private bool _isDuplicate;
@@ -40,6 +50,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     private Action? _onBadgeListAnswered;
     private Routine? _rewardNotificationRoutine;
     private UIManager? _manager;
+    private Func<int, List<RewardData>?>? _rowsOfPackage;
 
     /// <summary>The component each running pass is bound to; the busy flag holds while one of them lives.</summary>
     private readonly List<Component> _rewardPassOwners = new();
@@ -123,7 +134,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
             callback();
             return;
         }
-        ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(record.RewardPackageIDList), record, callback);
+        ShowGetRewardPopupsAtUIManager(_rewards.Value.GetRewardRows(record.RewardPackageIDList), record, callback);
     }
 
     private static RewardResult? ReadRewardResult(JsonData? json)
@@ -144,7 +155,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
 
     /// <summary>Sorts the packages into the duplicate pass's lists while that pass classifies, else into the normal ones.</summary>
     public RewardLists ClassifyRewardPackageID(List<int>? ids) =>
-        (_isDuplicate ? _duplicateRewardListStruct : _rewardListStruct).Classify(ids, static id => RewardTable.Instance.GetRewardDataList(id));
+        (_isDuplicate ? _duplicateRewardListStruct : _rewardListStruct).Classify(ids, _rowsOfPackage ??= id => _rewards.Value.GetRewardDataList(id));
 
     public static int GetBoxCount(List<RewardData>? rows)
     {
@@ -156,13 +167,13 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     }
 
     /// <summary>The first box row of the rows whose box is of the type, as its box row.</summary>
-    public static Box? GetBoxData(BoxType boxType, List<RewardData>? rows)
+    public Box? GetBoxData(BoxType boxType, List<RewardData>? rows)
     {
         if (rows is null) return null;
         foreach (var r in rows)
         {
             if (r?.Type != Zell.Shop.eRewardType.Box) continue;
-            if (BoxTable.Instance.GetBoxData(r.ItemID) is { } box && box.Type == boxType) return box;
+            if (_boxes.Value.GetBoxData(r.ItemID) is { } box && box.Type == boxType) return box;
         }
         return null;
     }
@@ -206,8 +217,8 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
         }
         if (duplicateIds is { Count: > 0 })
         {
-            int package = (int)ConstantTable.Instance[ConstantsType.StickerItemDuplicateRewardPackageID];
-            var duplicateRows = RewardTable.Instance.GetRewardDataList(package);
+            int package = (int)_constants.Value[ConstantsType.StickerItemDuplicateRewardPackageID];
+            var duplicateRows = _rewards.Value.GetRewardDataList(package);
             yield return RewardPass(duplicateRows, duplicateIds, null, null, owner, duplicatePass: true);
             yield return new WaitSeconds(RewardStagePause);
         }
@@ -224,7 +235,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
             for (int i = 0; i < consumes.Count; i++)
             {
                 var row = consumes[i];
-                var kind = ItemTable.Instance.GetConsumeItemData(row.ItemID)?.Category;
+                var kind = _items.Value.GetConsumeItemData(row.ItemID)?.Category;
                 if (kind is ConsumeType.Roulette or ConsumeType.SuperRoulette) yield return ShowStage(() => SettingRewardSpin(row, RewardPopupCloseCallback));
                 else yield return ShowStage(() => SettingRewardPopup(row, string.Empty, RewardPopupCloseCallback));
             }
@@ -260,7 +271,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
         if (gotTrophyScore)
         {
             // the trophies granted may stand on a promotion bout's score: its notice joins the lobby's queue
-            LobbyScheduler.instance?.CheckPromotionLobbyScheduler();
+            _scheduler.TryService?.CheckPromotionLobbyScheduler();
             yield return AchievementManager.GetOrCreate().CheckAndRequestAchievement();
         }
         EndRewardPass(owner);
@@ -330,7 +341,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     {
         bool lobbyInfo = nightmareAP.Count > 0;
         foreach (var c in consumes)
-            if (ItemTable.Instance.GetConsumeItemData(c.ItemID)?.Category is ConsumeType.FireTime or ConsumeType.FireCount) lobbyInfo = true;
+            if (_items.Value.GetConsumeItemData(c.ItemID)?.Category is ConsumeType.FireTime or ConsumeType.FireCount) lobbyInfo = true;
         bool badges = costumes.Count > 0;
         foreach (var o in others)
             if (o.Type == Zell.Shop.eRewardType.TrophyScore) badges = true;
@@ -343,7 +354,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     public void RequestGetBadgeAchievementList()
     {
         // a request of an ended session is dropped without an answer: nothing may wait on it then
-        if (NetworkManager.Instance is not { IsAlive: true } net || !NetworkController.IsSessionAlive()) return;
+        if (_net.Live is not { } net || !NetworkController.IsSessionAlive()) return;
         _isRequestingGetBadgeAchievementList = true;
         _onBadgeListAnswered ??= OnBadgeListAnswered;
         net.RequestBadgeAchievementListGet(_onBadgeListAnswered, _onBadgeListAnswered);
@@ -394,8 +405,8 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     /// <summary>A spin reward: the stored spin count of its kind grows by its amount, and the wheel opens.</summary>
     public PopupBase? SettingRewardSpin(RewardData reward, Action callback)
     {
-        var kind = ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category;
-        var data = DataManager.Instance;
+        var kind = _items.Value.GetConsumeItemData(reward.ItemID)?.Category;
+        var data = _data.Value;
         if (kind == ConsumeType.Roulette)
         {
             data?.SetData(ValueType.Spin, data.ReturnInt(ValueType.Spin) + reward.RewardValue);
@@ -433,7 +444,7 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
     /// <summary>The next queued login notice, when there is one.</summary>
     public void ShowRewardNotificationPopup()
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net || net.LoginRewardInfoBuffer.Count == 0) return;
+        if (_net.Live is not { } net || net.LoginRewardInfoBuffer.Count == 0) return;
         if (!PopupTemplates.HasTemplate(PopupEnum.RewardNotification)) return;
         if (Manager.OpenPopup(PopupEnum.RewardNotification, null) is not Popup_RewardNotification popup) return;
         popup.InitPopup(net.LoginRewardInfoBuffer.Dequeue());
@@ -460,5 +471,5 @@ public sealed class RewardPopupSequence : Component, IRewardPopupSequence
         _rewardNotificationRoutine = StartRoutine(ShowRewardNotificationPopupsRoutine());
     }
 
-    private static int PendingLoginNotices => NetworkManager.Instance is { IsAlive: true } net ? net.LoginRewardInfoBuffer.Count : 0;
+    private int PendingLoginNotices => _net.Live is { } net ? net.LoginRewardInfoBuffer.Count : 0;
 }

@@ -1,10 +1,11 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -21,6 +22,11 @@ public sealed class BundleItem : Component
     public const int ShrinkingDeal = 2, ShrinkFrom = 5, TwoLinesFrom = 4;
 
     public const float ShrunkScale = 0.9f;
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly OlderLayoutPurchase _purchase = new();
 
     public CRMItemGroup[] ItemList = [];
     public GameObject? BuyBtn;
@@ -43,7 +49,7 @@ public sealed class BundleItem : Component
 
     private Action? _afterBuy;
 
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } ui ? ui : null;
+    private UIManager? Manager => _ui.Live;
 
     /// <summary>The deal's packages, price and product, then its cards, rewards and button drawn from them.</summary>
     public void Set(IReadOnlyList<int> packages, string dealPrice, int productID)
@@ -77,7 +83,7 @@ public sealed class BundleItem : Component
     }
 
     /// <summary>The first reward of every package named (a 0 names none), in order.</summary>
-    public void SettingProductData() => FirstRewards(itemIdx, thisProduct);
+    public void SettingProductData() => FirstRewards(_rewardRows.Value, itemIdx, thisProduct);
 
     /// <summary>Every button label shows the price, or "Free" for a free deal.</summary>
     public void SettingBtnLabel()
@@ -110,7 +116,7 @@ public sealed class BundleItem : Component
             return;
         }
         _afterBuy ??= () => parentScript?.AfterBuyCallBack(thisBuyBtnEnumValue);
-        OlderLayoutPurchase.Buy(ui, productKeyNum, _afterBuy);
+        _purchase.Buy(ui, productKeyNum, _afterBuy);
     }
 
     /// <summary>The layout's answer to this deal's purchase.</summary>
@@ -135,13 +141,15 @@ public sealed class BundleItem : Component
 
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
 
-    private static RewardData? FirstReward(int package) => package == 0 ? null : RewardTable.Instance.GetRewardDataList(package) is { Count: > 0 } rows ? rows[0] : null;
+    private RewardData? FirstReward(int package) => FirstReward(_rewardRows.Value, package);
 
-    /// <summary>Fills <paramref name="into"/> with the first reward of each non-zero package of <paramref name="packages"/>.</summary>
-    public static void FirstRewards(List<int> packages, List<RewardData> into)
+    private static RewardData? FirstReward(RewardTable table, int package) => package == 0 ? null : table.GetRewardDataList(package) is { Count: > 0 } rows ? rows[0] : null;
+
+    /// <summary>Fills <paramref name="into"/> with the first reward of each non-zero package of <paramref name="packages"/> in <paramref name="table"/>.</summary>
+    public static void FirstRewards(RewardTable table, List<int> packages, List<RewardData> into)
     {
         into.Clear();
         foreach (int package in packages)
-            if (FirstReward(package) is { } row) into.Add(row);
+            if (FirstReward(table, package) is { } row) into.Add(row);
     }
 }

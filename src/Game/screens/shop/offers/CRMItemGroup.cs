@@ -1,14 +1,16 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.UI.Popups;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -18,6 +20,11 @@ namespace Tessel.Screens.Shop.Offers;
 /// </summary>
 public class CRMItemGroup : DescriptionItemGroup
 {
+    // what this item uses, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<BoxTable> _boxes = new();
+
     protected override bool ClosingNotifiesToggle => true;
 
     public override void ResetAllItemImage() => HideParts();
@@ -43,9 +50,9 @@ public class CRMItemGroup : DescriptionItemGroup
     public override void GloveSetting(RewardData reward)
     {
         _rewardValueLabel?.GameObject.SetActive(false);
-        var grade = ItemTable.Instance.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common;
+        var grade = _items.Value.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common;
         string frame = CheckSkillGrade(grade, false);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        string sprite = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         foreach (var holder in ShopFixGlove)
         {
             holder.CntObj?.SetActive(false);
@@ -60,9 +67,9 @@ public class CRMItemGroup : DescriptionItemGroup
     {
         _costumeIconRoot?.SetActive(true);
         _rewardValueLabel?.GameObject.SetActive(false);
-        var grade = ItemTable.Instance.GetCostumeData(reward.ItemID)?.Grade ?? CostumeGrade.Common;
+        var grade = _items.Value.GetCostumeData(reward.ItemID)?.Grade ?? CostumeGrade.Common;
         if (_costumeIconBackground is not null) _costumeIconBackground.spriteName = DataManager.GetBackgroundSpriteName(grade);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        string sprite = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         foreach (var icon in _costumeIconSprites)
         {
             bool has = icon.atlas?.HasSprite(sprite) ?? false;
@@ -77,14 +84,14 @@ public class CRMItemGroup : DescriptionItemGroup
     {
         if (reward.RewardValue > 1) ShowValue(Number(reward.RewardValue));
         else _rewardValueLabel?.GameObject.SetActive(false);
-        return ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        return _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
     }
 
     public override void SettingRoulette(RewardData reward)
     {
         if (RouletteSprite is not null)
         {
-            RouletteSprite.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+            RouletteSprite.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
             RouletteSprite.GameObject.SetActive(true);
         }
         if (reward.RewardValue > 1) ShowValue(Number(reward.RewardValue));
@@ -95,12 +102,12 @@ public class CRMItemGroup : DescriptionItemGroup
     {
         if (FireSprite is not null)
         {
-            FireSprite.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+            FireSprite.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
             FireSprite.GameObject.SetActive(true);
         }
         _rewardValueLabel?.GameObject.SetActive(true);
         if (category == ConsumeType.FireCount) ShowValue(Number(reward.RewardValue));
-        else if (category == ConsumeType.FireTime) ShowValue(TimeManager.Instnace.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
+        else if (category == ConsumeType.FireTime) ShowValue(_time.Service.GetTimeString(TimeSpan.FromSeconds(reward.RewardValue)));
     }
 
     public override void SettingGold(RewardData reward)
@@ -112,13 +119,13 @@ public class CRMItemGroup : DescriptionItemGroup
     public override void SettingSubSkill(RewardData reward)
     {
         ShopSubSkill.ParentObj?.SetActive(true);
-        if (ShopSubSkill.SkillIcon is not null) ShopSubSkill.SkillIcon.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        if (ShopSubSkill.SkillIcon is not null) ShopSubSkill.SkillIcon.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         LocalizedText.SetPlain(ShopSubSkill.CntLabel, Times(reward.RewardValue));
     }
 
     public override void SettingBox(RewardData reward)
     {
-        if (BoxTable.Instance.GetBoxData(reward.ItemID) is not { } box) return;
+        if (_boxes.Value.GetBoxData(reward.ItemID) is not { } box) return;
         foreach (var holder in ShopCostume)
         {
             holder.CntObj?.SetActive(false);

@@ -1,7 +1,6 @@
 using SDataBase;
 using Engine;
-using Tessel.Core;
-using Tessel.Services.Localization;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

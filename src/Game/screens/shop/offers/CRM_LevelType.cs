@@ -1,8 +1,8 @@
 using SDataBase;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,5 +1,6 @@
 using Engine;
-using Tessel.UI.Widgets.Labels;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,12 +1,13 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -67,6 +68,11 @@ public sealed class levelitemStruct
 /// </summary>
 public class ItemGroup : Component
 {
+    // what this item uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<BoxTable> _boxes = new();
+    private readonly UsesTable<GameCustomDataTable> _customData = new();
+
     public List<ShopGloveList> ShopRandomGlove = new();
     public List<ShopGloveList> ShopFixGlove = new();
     public ShopSubSkillList ShopSubSkill = new();
@@ -94,7 +100,7 @@ public class ItemGroup : Component
     public virtual void SettingSubSkill(RewardData reward)
     {
         ShopSubSkill.ParentObj?.SetActive(true);
-        if (ShopSubSkill.SkillIcon is not null) ShopSubSkill.SkillIcon.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        if (ShopSubSkill.SkillIcon is not null) ShopSubSkill.SkillIcon.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         bool many = reward.RewardValue > 1;
         ShopSubSkill.CntObj?.SetActive(many);
         if (many) LocalizedText.SetPlain(ShopSubSkill.CntLabel, Number(reward.RewardValue));
@@ -104,7 +110,7 @@ public class ItemGroup : Component
 
     public virtual void SettingBox(RewardData reward)
     {
-        if (BoxTable.Instance.GetBoxData(reward.ItemID) is not { } box) return;
+        if (_boxes.Value.GetBoxData(reward.ItemID) is not { } box) return;
         foreach (var holder in ShopCostume)
         {
             bool single = box.BoxOpenCount == 1;
@@ -118,7 +124,7 @@ public class ItemGroup : Component
     public virtual void SettingMissingSticker(RewardData reward)
     {
         if (MissingStickerSprite is null) return;
-        MissingStickerSprite.spriteName = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        MissingStickerSprite.spriteName = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         MissingStickerSprite.GameObject.SetActive(true);
     }
 
@@ -155,7 +161,7 @@ public class ItemGroup : Component
             case eRewardType.Box: SettingBox(reward); break;
             case eRewardType.Character: SettingCharacter(reward); break;
             case eRewardType.Consume:
-                switch (ItemTable.Instance.GetConsumeItemData(reward.ItemID)?.Category)
+                switch (_items.Value.GetConsumeItemData(reward.ItemID)?.Category)
                 {
                     case ConsumeType.FireTime: SettingFire(reward, ConsumeType.FireTime); break;
                     case ConsumeType.FireCount: SettingFire(reward, ConsumeType.FireCount); break;
@@ -166,11 +172,11 @@ public class ItemGroup : Component
     }
 
     /// <summary>The text key of a reward's name: the box's, the gold description's, or the item's.</summary>
-    public static string? RewardNameKey(RewardData reward) => reward.Type switch
+    public string? RewardNameKey(RewardData reward) => reward.Type switch
     {
-        eRewardType.Box => BoxTable.Instance.GetBoxData(reward.ItemID)?.Name,
-        eRewardType.Gold => GameCustomDataTable.Instance.GetGameCustomData(GameCustomDataType.GoldType_Desc00)?.Value,
-        _ => ItemTable.Instance[reward.ItemID]?.Name,
+        eRewardType.Box => _boxes.Value.GetBoxData(reward.ItemID)?.Name,
+        eRewardType.Gold => _customData.Value.GetGameCustomData(GameCustomDataType.GoldType_Desc00)?.Value,
+        _ => _items.Value[reward.ItemID]?.Name,
     };
 
     /// <summary>
@@ -179,8 +185,8 @@ public class ItemGroup : Component
     /// </summary>
     protected void ShowFixGloves(RewardData reward)
     {
-        string frame = CheckSkillGrade(ItemTable.Instance.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common, false);
-        string sprite = ItemTable.Instance[reward.ItemID]?.SpriteName ?? string.Empty;
+        string frame = CheckSkillGrade(_items.Value.GetGloveData(reward.ItemID)?.Grade ?? GloveGrade.Common, false);
+        string sprite = _items.Value[reward.ItemID]?.SpriteName ?? string.Empty;
         bool counted = reward.RewardValue != 1;
         foreach (var holder in ShopFixGlove)
         {

@@ -1,11 +1,13 @@
+using Tessel.Tables.Framework;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -16,6 +18,11 @@ namespace Tessel.Screens.Shop.Offers;
 public sealed class LevelItem : Component
 {
     public const string LEVEL_TEXT = "Popup_CRM_LevelStep", UNLOCK_TEXT = "Popup_CRM_LevelUnlock", CLAIM_TEXT = "CRM_Claim";
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+    private readonly OlderLayoutPurchase _purchase = new();
 
     public UILabel? levelLabel;
     public UILabel? unlockLabel;
@@ -51,7 +58,7 @@ public sealed class LevelItem : Component
     private readonly object?[] _levelArgs = new object?[1];
     private Action? _afterBuy;
 
-    private static UIManager? Manager => UIManager.Instance is { IsAlive: true } ui ? ui : null;
+    private UIManager? Manager => _ui.Live;
 
     /// <summary>The step's place on the ladder, its packages, price and product, then its texts and cards drawn from them.</summary>
     public void Set(int levelNum, IReadOnlyList<int> packages, string stepPrice, int productID)
@@ -76,7 +83,7 @@ public sealed class LevelItem : Component
         UpdateItem();
     }
 
-    public void SettingProductData() => BundleItem.FirstRewards(itemIdx, thisProduct);
+    public void SettingProductData() => BundleItem.FirstRewards(_rewardRows.Value, itemIdx, thisProduct);
 
     /// <summary>A free step's buttons say "Claim" for the step to take now and "Free" further up; a priced one its price.</summary>
     public void SettingLevelBtnLabel()
@@ -119,7 +126,7 @@ public sealed class LevelItem : Component
         if (isBuyProcess || thisLevelNum != 0 || !OlderLayoutPurchase.CanBuy(Manager)) return;
         _afterBuy ??= () => parentScript?.LevelBuyAfterCallBack(thisBuyBtnEnumValue);
         if (price == OlderLayoutPurchase.FreePrice) _afterBuy();
-        else OlderLayoutPurchase.Buy(Manager!, productKeyNum, _afterBuy);
+        else _purchase.Buy(Manager!, productKeyNum, _afterBuy);
     }
 
     /// <summary>After the step's purchase: its buttons go, then the ladder moves on and redraws.</summary>

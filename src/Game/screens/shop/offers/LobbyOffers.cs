@@ -1,13 +1,19 @@
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Screens.Lobby;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 
-/// <summary>The offer rules the lobby's offer icons read, answered by the current host's shop (nothing is running without one).</summary>
+/// <summary>The offer rules the lobby's offer icons read, answered by the shop of the host they are made on (nothing is running without one).</summary>
 public sealed class LobbyOffers : ILobbyOffers
 {
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } shop ? shop : null;
+    // what the offer rules use, from the host they are made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly UsesTable<ShopTable> _products = new();
+
+    private ShopManager? Shop => _shop.Live;
 
     public bool IsCompletedBeginnerCRM(int groupId) => Shop?.IsCompletedBeginnerCRM(groupId) ?? true;
 
@@ -22,7 +28,7 @@ public sealed class LobbyOffers : ILobbyOffers
     {
         if (Shop is not { MissionCRMInfo: { } info } shop || info.GroupCrmId != groupId) return true;
         if (info.Level < shop.GetMissionCRMMaxLevel()) return false;
-        foreach (var row in ShopTable.Instance.GetGroupCRMProductDataListByGroupCRMID(groupId))
+        foreach (var row in _products.Value.GetGroupCRMProductDataListByGroupCRMID(groupId))
             if (shop.IsPossibleCRMBuyCount(row.ProductID, row.LimitNumberPurchases)) return false;
         return true;
     }

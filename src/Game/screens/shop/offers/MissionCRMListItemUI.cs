@@ -1,12 +1,14 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Net.Platform;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
+using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -14,6 +16,11 @@ namespace Tessel.Screens.Shop.Offers;
 public sealed class MissionCRMListItemUI : Component
 {
     public const int IconSize = 100;
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _levelLabel, _lockLevelLabel;
     public UIGrid? _rewardGrid;
@@ -34,7 +41,7 @@ public sealed class MissionCRMListItemUI : Component
 
     public void SetMissionCRMRewardList(int productID, int level, bool isPurchased, bool canPurchase, bool isReachedLevel, Action<MissionCRMListItemUI?, bool, ProductData?> callback)
     {
-        if (ShopTable.Instance.GetProductData(productID) is not { } product) return;
+        if (_products.Value.GetProductData(productID) is not { } product) return;
         _productData = product;
         _onClickCallBack = callback;
         _canPurchaseProduct = canPurchase;
@@ -42,7 +49,7 @@ public sealed class MissionCRMListItemUI : Component
         _one[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat("Popup_MissionCRM_ListLevel", _levelLabel, _one);
         LocalizedText.RegisterFormat("Popup_MissionCRM_LockLevel", _lockLevelLabel, _one);
-        OfferLayout.ShowRewards(_rewardIconList, _rewardGrid, ShopRewards.OfPackage(product.RewardPackageID), IconSize, isPurchased);
+        OfferLayout.ShowRewards(_rewardIconList, _rewardGrid, _shopRewards.OfPackage(product.RewardPackageID), IconSize, isPurchased);
         _lockObject?.SetActive(!isReachedLevel);
         if (_lockObject is not null) OfferLayout.RaiseAbove(_lockObject, GameObject);
         _completeObject?.SetActive(isPurchased);
@@ -52,13 +59,13 @@ public sealed class MissionCRMListItemUI : Component
         _currentButton = gold ? _freePurchaseButton : _cashPurchaseButton;
         if (gold)
         {
-            int price = ShopTable.Instance.GetGoldPriceData(productID)?.OriginalGoldPrice ?? 0;
+            int price = _products.Value.GetGoldPriceData(productID)?.OriginalGoldPrice ?? 0;
             if (price == 0) LocalizedText.Register("Popup_LevelCRM_AFB_FreeText", _freePriceLabel);
             else LocalizedText.SetPlain(_freePriceLabel, price.ToString("N0", CultureInfo.InvariantCulture));
         }
-        else if (ShopTable.Instance.GetCashPriceData(productID) is { } cash)
+        else if (_products.Value.GetCashPriceData(productID) is { } cash)
         {
-            string shown = VelkBillingController.Instance is { IsAlive: true } store && store.TryGetDisplayPrice(cash, out var s) ? s : cash.PriceDataUSD ?? string.Empty;
+            string shown = _billing.Live is { } store && store.TryGetDisplayPrice(cash, out var s) ? s : cash.PriceDataUSD ?? string.Empty;
             LocalizedText.SetPlain(_cashPriceLabel, shown);
         }
         if (_currentButton is not null)

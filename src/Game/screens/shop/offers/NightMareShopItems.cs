@@ -1,18 +1,16 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
-using Tessel.Screens.MatchEntry;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
-using static Tessel.UI.Notices.NotificationIconManager;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -20,6 +18,12 @@ namespace Tessel.Screens.Shop.Offers;
 public sealed class NightMareNormalShopItemUI : ShopItemUI
 {
     public const int W = 620, H = 170;
+
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _title, _purchasableCount;
     public UISprite? _backGround;
@@ -32,12 +36,12 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
 
     public override void SetShopItem(int productID)
     {
-        if (ShopTable.Instance.GetProductData(productID) is not { } product) return;
+        if (_products.Value.GetProductData(productID) is not { } product) return;
         _productData = product;
         LocalizedText.Register(product.ProductName ?? string.Empty, _title);
         _purchaseButton?.SetPrice(product, UIPriceItem.FEEDBACK_TOAST_NOT_ENOUGH_RESOURCES);
-        OfferLayout.ShowRewards(_rewardIcons, _rewardGrid, ShopRewards.OfPackage(product.RewardPackageID), 90);
-        if (ShopManager.Instance is not { IsAlive: true } shop || shop.GetNightMareUserCrmData(productID) is not { } record) return;
+        OfferLayout.ShowRewards(_rewardIcons, _rewardGrid, _shopRewards.OfPackage(product.RewardPackageID), 90);
+        if (_shop.Live is not { } shop || shop.GetNightMareUserCrmData(productID) is not { } record) return;
         if (_backGround is not null && !string.IsNullOrEmpty(record.background_sprite)) _backGround.spriteName = record.background_sprite;
         NightMareItemLook.SetDiscount(_discountUI, _discoundValue, record.discount_value, _discount);
         _one[0] = shop.GetCanPurchaseNightMareProductCount(productID).ToString(CultureInfo.InvariantCulture);
@@ -47,15 +51,15 @@ public sealed class NightMareNormalShopItemUI : ShopItemUI
 
     public override void OnPurchaseProduct()
     {
-        if (_productData is not { } product || ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
+        if (_productData is not { } product || _shop.Live is not { } shop || shop.IsPurchasing) return;
         if (!shop.CanPurchaseNightMareProduct(product.ProductID)) return;
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.IsPurchasing = true;
         shop.PurchaseProduct(product.ProductID, null, result =>
         {
             ui?.HideLoadingPopup();
-            ShopRewards.Show(ShopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
+            _shopRewards.Show(_shopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
             _onPurchaseProduct?.Invoke();
         }, () =>
         {
@@ -92,6 +96,14 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
     public const string TOAST_MESSAGE_SOLDOUT = "Toast_Prodcut_Soldout";
     public const int W = 300, H = 250, Layouts = 4;
 
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
+
     public GameObject? _discountUI, _adIcon, _goldIcon, _soldOutObject;
     public UILabel? _discountValue, _priceLabel, _purchasableCount;
     public NotificationUI? _notificationUI;
@@ -115,7 +127,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
 
     public override void SetShopItem(int productID)
     {
-        if (_productData is not { } product || ShopManager.Instance is not { IsAlive: true } shop) return;
+        if (_productData is not { } product || _shop.Live is not { } shop) return;
         int count = shop.GetCanPurchaseNightMareProductCount(productID);
         if (shop.GetNightMareUserCrmData(productID) is { } record) NightMareItemLook.SetDiscount(_discountUI, _discountValue, record.discount_value, _discount);
         _one[0] = count.ToString(CultureInfo.InvariantCulture);
@@ -127,7 +139,7 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
             for (int k = 0; k < Layouts; k++)
                 if (_rewardIconGrid[k] is { } layout) _rewardPositionDic[k + 1] = layout.Children.ToList();
         }
-        var rows = ShopRewards.OfPackage(product.RewardPackageID);
+        var rows = _shopRewards.OfPackage(product.RewardPackageID);
         if (rows.Count > 0 && _rewardPositionDic.TryGetValue(rows.Count, out var slots))
         {
             ShownRewardLayout = rows.Count;
@@ -149,11 +161,11 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
         {
             case PriceType.Advertisement: text = FREE_PRICE; break;
             case PriceType.Cash:
-                if (ShopTable.Instance.GetCashPriceData(productID) is { } cash)
-                    text = VelkBillingController.Instance is { IsAlive: true } store && store.TryGetDisplayPrice(cash, out var shown) ? shown : cash.PriceDataUSD ?? string.Empty;
+                if (_products.Value.GetCashPriceData(productID) is { } cash)
+                    text = _billing.Live is { } store && store.TryGetDisplayPrice(cash, out var shown) ? shown : cash.PriceDataUSD ?? string.Empty;
                 break;
             case PriceType.Gold:
-                if (ShopTable.Instance.GetGoldPriceData(productID) is { } gold)
+                if (_products.Value.GetGoldPriceData(productID) is { } gold)
                     text = gold.OriginalGoldPrice <= 0 ? FREE_PRICE : gold.OriginalGoldPrice.ToString(CultureInfo.InvariantCulture);
                 break;
         }
@@ -165,20 +177,20 @@ public sealed class NightMareRotationShopItemUI : ShopItemUI
 
     public override void OnPurchaseProduct()
     {
-        if (_productData is not { } product || ShopManager.Instance is not { IsAlive: true } shop || shop.IsPurchasing) return;
+        if (_productData is not { } product || _shop.Live is not { } shop || shop.IsPurchasing) return;
         if (!shop.CanPurchaseNightMareProduct(product.ProductID))
         {
-            ToastMessageManager.Instance?.ShowToastMessage(TOAST_MESSAGE_SOLDOUT, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(TOAST_MESSAGE_SOLDOUT, eToastMessageType.Default);
             return;
         }
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         shop.PurchaseNightMareRotationProduct(product, result =>
         {
             shop.IsPurchasing = false;
             ui?.HideLoadingPopup();
             if (result is null) return;
             shop.IsPurchasing = true;
-            ShopRewards.Show(ShopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
+            _shopRewards.Show(_shopRewards.OfProduct(product.ProductID), result, ShopManager.SetFalseIsPurchasing);
             _onPurchaseProduct?.Invoke();
         }, () =>
         {

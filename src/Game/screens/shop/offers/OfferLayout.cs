@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
-using Tessel.Net.Client;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;

@@ -1,15 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Zell.Shop.Common;
 using Zell.UserData;
-using Tessel.NightmareMode;
+using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry;
 using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 
@@ -31,13 +29,19 @@ public sealed class Panel_NightmareShop : PopupBase
         (NightMareCrmType.DailyCrm, "Popup_NightMareShop_Title_DailyCRM", "Popup_NightMareShop_DailyCRM_TimeValue", 2),
     ];
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<NightmareManager> _nightmare = new();
+    private readonly Uses<TimeManager> _time = new();
+
     public UIWidget? _table;
     public UILabel? _goldAmountLabel;
     public readonly List<ShopSectionUI> _sectionList = new();
     private Action? _onGold;
     private readonly object?[] _one = new object?[1];
 
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } s ? s : null;
+    private ShopManager? Shop => _shop.Live;
 
     protected override void OnCreated()
     {
@@ -67,7 +71,7 @@ public sealed class Panel_NightmareShop : PopupBase
 
     public void SetGoldAmount()
     {
-        _one[0] = (UserManager.Instance?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture);
+        _one[0] = (_user.Value?.Gold ?? 0).ToString("N0", CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat("Popup_NightMareShop_Gold", _goldAmountLabel, _one);
     }
 
@@ -86,7 +90,7 @@ public sealed class Panel_NightmareShop : PopupBase
             var records = list.Where(r => r.product_type == type).ToList();
             if (records.Count == 0 || shop.GetProductDataListWithNightMareUserCRMData(records) is not { Count: > 0 } products) continue;
             var section = ShopSectionUI.Build(_table.GameObject.Node(), type, Width - 20);
-            DateTime end = type == NightMareCrmType.NormalCrm ? NightmareManager.Instance?.SeasonEndDate ?? TimeManager.Instnace.UTCNow : NextMidnight;
+            DateTime end = type == NightMareCrmType.NormalCrm ? _nightmare.Value?.SeasonEndDate ?? _time.Service.UTCNow : NextMidnight;
             Func<UINode, int, ShopItemUI> template = type == NightMareCrmType.NormalCrm ? NightMareNormalShopItemUI.Build : NightMareRotationShopItemUI.Build;
             section.InitShopSection(type, title, time, end, perLine, products, template, OnPurchaseProduct, OnTimeOut);
             _sectionList.Add(section);
@@ -94,7 +98,7 @@ public sealed class Panel_NightmareShop : PopupBase
         Reposition();
     }
 
-    private static DateTime NextMidnight => TimeManager.Instnace.UTCNow.Date.AddDays(1);
+    private DateTime NextMidnight => _time.Service.UTCNow.Date.AddDays(1);
 
     /// <summary>Stacks the shown sections from the top of the table down.</summary>
     private void Reposition()
@@ -146,7 +150,7 @@ public sealed class Panel_NightmareShop : PopupBase
 
     public override void OnClickBackButton()
     {
-        if (ShopManager.IsBusy) return;
+        if (_shop.Live is { Busy: true }) return;
         base.OnClickBackButton();
         HidePopup();
     }

@@ -1,15 +1,16 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -24,6 +25,14 @@ public sealed class Popup_BeginnerCRM : PopupBase
     public const string LIMIT_COUNT = "Popup_BeginnerCRM_LimitNumberPurchases";
     public const string RESOURCE_PATH = "BeginnerCRM/{0}";
     public const string DESCRIPTION = "Popup_BeginnerCRM_Desc";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<LobbyScheduler> _scheduler = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public readonly List<BeginnerCRMListItem> _beginnerCRMListItems = new();
     public DiscountUI? _discountUI;
@@ -43,7 +52,7 @@ public sealed class Popup_BeginnerCRM : PopupBase
 
     private int GroupID => _groupCRMProductData?.GroupCRMID ?? 0;
 
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } s ? s : null;
+    private ShopManager? Shop => _shop.Live;
 
     public override void InitPopup(Intent? it)
     {
@@ -58,7 +67,7 @@ public sealed class Popup_BeginnerCRM : PopupBase
         base.ShowPopup();
         var rows = _groupCRMProductDatas;
         if (rows is not { Count: > 0 } || rows.Count != _beginnerCRMListItems.Count || rows[0] is null
-            || ShopTable.Instance.GetProductData(rows[0].ProductID) is not { } product)
+            || _products.Value.GetProductData(rows[0].ProductID) is not { } product)
         {
             OnError();
             return;
@@ -67,7 +76,7 @@ public sealed class Popup_BeginnerCRM : PopupBase
         _productData = product;
         foreach (var item in _beginnerCRMListItems) item.Init(OnClickListItem);
         if (!SetListItemUI()) return;
-        if (ShopTable.Instance.TryGetBeginnerCRMUIData(_groupCRMProductData.UIStyleType, out var look) && look is not null)
+        if (_products.Value.TryGetBeginnerCRMUIData(_groupCRMProductData.UIStyleType, out var look) && look is not null)
         {
             if (_texture is not null) _texture.spriteName = string.Format(CultureInfo.InvariantCulture, RESOURCE_PATH, look.Texture_Img).Replace('/', '_');
             LocalizedText.Register(look.CRMTitle ?? string.Empty, _titleLabel);
@@ -133,10 +142,10 @@ public sealed class Popup_BeginnerCRM : PopupBase
         shop.PurchaseProduct(product.ProductID, null, result =>
         {
             Manager?.HideLoadingPopup();
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            _lobby.Value?.SetGoldBar();
             UpdateUI();
             SetListItemUI();
-            ShopRewards.Show(ShopRewards.OfProduct(product.ProductID), result, () =>
+            _shopRewards.Show(_shopRewards.OfProduct(product.ProductID), result, () =>
             {
                 _isRequesting = false;
                 OnClickListItem(product, 1);
@@ -153,14 +162,14 @@ public sealed class Popup_BeginnerCRM : PopupBase
     /// <summary>Claims a day's gift (the list items call it only for a claimable day).</summary>
     public void OnClickListItem(ProductData? product, int rewardDay)
     {
-        if (_isRequesting || product is null || NetworkManager.Instance is not { IsAlive: true } net) return;
+        if (_isRequesting || product is null || _net.Live is not { } net) return;
         _isRequesting = true;
         net.RequestBeginnerCRMReward(GroupID, rewardDay, product.RewardPackageID, result =>
         {
             UpdateUI();
             SetListItemUI();
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(ShopRewards.OfPackage(product.RewardPackageID), result, () => _isRequesting = false);
+            _lobby.Value?.SetGoldBar();
+            _shopRewards.Show(_shopRewards.OfPackage(product.RewardPackageID), result, () => _isRequesting = false);
         }, () =>
         {
             UpdateUI();
@@ -175,7 +184,7 @@ public sealed class Popup_BeginnerCRM : PopupBase
         if (_hidden) return;
         _hidden = true;
         bool completed = Shop is { } shop && _groupCRMProductData is not null && shop.IsCompletedBeginnerCRM(GroupID);
-        var queue = LobbyScheduler.instance;
+        var queue = _scheduler.TryService;
         bool queueRunning = queue is not null && (queue.ScheduleCount > 0 || queue.IsOpeningSchedulePopup);
         if (completed && queueRunning) queue!.Add(eLobbySchedulerType.BeginnerCRMOpen);
         base.HidePopup();
@@ -224,6 +233,10 @@ public sealed class BeginnerCRMListItem : Component
 {
     public const int IconSize = 110, IconCount = 3;
 
+    // what this item uses, from the host it is made on
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
+
     public readonly List<RewardIcon> _rewardIcons = new();
     public GameObject? _rewardableUI;
     private ProductData? _productData;
@@ -245,8 +258,8 @@ public sealed class BeginnerCRMListItem : Component
 
     public void SetUI(GroupCRMProductData? row, int rewardDay, bool isRewardable, bool isRewarded)
     {
-        if (row is null || _rewardableUI is null || ShopTable.Instance.GetProductData(row.ProductID) is not { } product) { OnError(); return; }
-        var rewards = ShopRewards.OfPackage(product.RewardPackageID);
+        if (row is null || _rewardableUI is null || _products.Value.GetProductData(row.ProductID) is not { } product) { OnError(); return; }
+        var rewards = _shopRewards.OfPackage(product.RewardPackageID);
         if (rewards.Count == 0) { OnError(); return; }
         GameObject.SetActive(true);
         for (int i = 0; i < _rewardIcons.Count; i++)

@@ -1,5 +1,6 @@
 using SDataBase;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
@@ -7,10 +8,10 @@ using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Services;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -23,6 +24,13 @@ public sealed class Popup_CRM : PopupBase
     public const string GROUP_CRM_PRODUCT_DATA = "GroupCRMProductData";
     public const string CRM_GROUP_INFO = "CRMGroupInfo";
     public const string TIME_LEFT = "Popup_CRM_TimeLeft";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     /// <summary>The layouts, the normal one first, then the older bundle and level layouts; one of them shows at a time.</summary>
     public GameObject?[] CRMType = [];
@@ -55,7 +63,7 @@ public sealed class Popup_CRM : PopupBase
         m_CRMProductData = cRMProductData;
         m_CRMGroupInfo = cRMGroupInfo;
         _isClickedOpen = isClicked;
-        m_productData = cRMProductData is not null && ShopTable.Instance.GetProductData(cRMProductData.ProductID) is { PriceType: PriceType.Cash } p ? p : null;
+        m_productData = cRMProductData is not null && _products.Value.GetProductData(cRMProductData.ProductID) is { PriceType: PriceType.Cash } p ? p : null;
         if (cRMProductData is not null) _normalType?.Init(cRMProductData);
     }
 
@@ -66,7 +74,7 @@ public sealed class Popup_CRM : PopupBase
         if (m_CRMGroupInfo is null) return;
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         if (ShownTimeLabel() is { } label)
-            _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(label, TIME_LEFT, null, m_CRMGroupInfo.expiry_date, null));
+            _timeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(label, TIME_LEFT, null, m_CRMGroupInfo.expiry_date, null));
     }
 
     /// <summary>Shows the layout of that place (the normal one in every offer the game opens) and hides the others.</summary>
@@ -84,7 +92,7 @@ public sealed class Popup_CRM : PopupBase
 
     public void BuyProduct()
     {
-        if (_isPurchasing || m_CRMProductData is not { } offer || ShopManager.Instance is not { IsAlive: true } shop) return;
+        if (_isPurchasing || m_CRMProductData is not { } offer || _shop.Live is not { } shop) return;
         _isPurchasing = true;
         Manager?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         int order = m_CRMGroupInfo?.order ?? 0;
@@ -92,8 +100,8 @@ public sealed class Popup_CRM : PopupBase
         {
             Manager?.HideLoadingPopup();
             HidePopup();
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(ShopRewards.OfProduct(offer.ProductID), result, () => _isPurchasing = false);
+            _lobby.Value?.SetGoldBar();
+            _shopRewards.Show(_shopRewards.OfProduct(offer.ProductID), result, () => _isPurchasing = false);
             AnalyticsUtil.RecordCRMProductPurchaseResult(_isClickedOpen, offer.GroupCRMID, offer.ProductID, true, order);
         }, () =>
         {
@@ -104,7 +112,7 @@ public sealed class Popup_CRM : PopupBase
 
     public override void HidePopup()
     {
-        if (_isPurchasing && ShopManager.IsBusy) return;
+        if (_isPurchasing && _shop.Live is { Busy: true }) return;
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         _timeRoutine = null;
         base.HidePopup();
@@ -167,6 +175,11 @@ public sealed class CRM_NormalType : Component
 {
     public const int IconSize = 120;
 
+    // what this item uses, from the host it is made on
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
+
     public readonly List<RewardIcon> _rewardIconList = new();
     public UIGrid? ProductGrid;
     public UILabel? remainTime_Label;
@@ -180,8 +193,8 @@ public sealed class CRM_NormalType : Component
     /// <summary>Fills the layout for a product sold for real money; any other product leaves the template as it is.</summary>
     public void Init(GroupCRMProductData offer)
     {
-        if (ShopTable.Instance.GetProductData(offer.ProductID) is not { PriceType: PriceType.Cash } product) return;
-        if (ShopTable.Instance.GetCashPriceData(offer.ProductID) is { } cash) UpdateState(cash, offer.UIStyleType);
+        if (_products.Value.GetProductData(offer.ProductID) is not { PriceType: PriceType.Cash } product) return;
+        if (_products.Value.GetCashPriceData(offer.ProductID) is { } cash) UpdateState(cash, offer.UIStyleType);
         if (product.RewardPackageID > 0) SetRewardIcons(product.RewardPackageID);
     }
 
@@ -191,7 +204,7 @@ public sealed class CRM_NormalType : Component
         CompleteObj?.SetActive(false);
         GetBtnObj?.SetActive(true);
         if (bg is not null) bg.color = OfferStyles.Tint(style);
-        string price = VelkBillingController.Instance is { IsAlive: true } store && store.TryGetDisplayPrice(cashPriceData, out var shown)
+        string price = _billing.Live is { } store && store.TryGetDisplayPrice(cashPriceData, out var shown)
             ? shown : cashPriceData.PriceDataUSD ?? string.Empty;
         foreach (var label in priceLabel) LocalizedText.SetPlain(label, price);
     }
@@ -201,6 +214,6 @@ public sealed class CRM_NormalType : Component
         if (ProductGrid is null) return;
         foreach (var icon in _rewardIconList) EngineObject.DestroyImmediate(icon.GameObject);
         _rewardIconList.Clear();
-        OfferLayout.ShowRewards(_rewardIconList, ProductGrid, ShopRewards.OfPackage(rewardPackageID), IconSize);
+        OfferLayout.ShowRewards(_rewardIconList, ProductGrid, _shopRewards.OfPackage(rewardPackageID), IconSize);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
@@ -7,12 +8,11 @@ using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Services;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Laurex.UI;
-using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -28,6 +28,14 @@ public sealed class Popup_CommonCRM : PopupBase
     public const string LIMIT_COUNT = "Popup_CRM_PurchaseLimitCount";
     public const string PRICE = "Popup_CRM_ProductPrice_Text";
     public const int IconSize = 116;
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _timeLabel, _countLabel, _priceLabel;
     public UISprite? _bannerTextureUI;
@@ -66,8 +74,8 @@ public sealed class Popup_CommonCRM : PopupBase
         _order = group.order;
         _productID = row.ProductID;
         _groupCRMID = group.group_id;
-        _productData = ShopTable.Instance.GetProductData(_productID);
-        _cashPriceData = ShopTable.Instance.GetCashPriceData(_productID);
+        _productData = _products.Value.GetProductData(_productID);
+        _cashPriceData = _products.Value.GetCashPriceData(_productID);
         string banner = OfferStyles.Banner(row.CRMType);
         if (_productData is not { PriceType: PriceType.Cash } || _cashPriceData is null || !OfferStyles.HasRewardIconList(row.UIStyleType) || banner.Length == 0)
         {
@@ -75,10 +83,10 @@ public sealed class Popup_CommonCRM : PopupBase
             return;
         }
         if (_bannerTextureUI is not null) _bannerTextureUI.spriteName = banner;
-        OfferLayout.ShowRewards(_rewardIcons, _rewardIconUI, ShopRewards.OfPackage(_productData.RewardPackageID), IconSize);
+        OfferLayout.ShowRewards(_rewardIcons, _rewardIconUI, _shopRewards.OfPackage(_productData.RewardPackageID), IconSize);
         SetPriceLabel(_cashPriceData);
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
-        if (_timeLabel is not null) _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_LEFT, null, group.expiry_date, OnTimeOver));
+        if (_timeLabel is not null) _timeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(_timeLabel, TIME_LEFT, null, group.expiry_date, OnTimeOver));
         RefreshUI();
         AnalyticsUtil.ShowPopupCRM(_isClicked, _groupCRMID, _productID, _order);
     }
@@ -90,7 +98,7 @@ public sealed class Popup_CommonCRM : PopupBase
     }
 
     /// <summary>The purchases left of the product this popup sells: the history is kept by product id.</summary>
-    public int RemainingCount => _groupCRMProductData is { } row && ShopManager.Instance is { IsAlive: true } shop
+    public int RemainingCount => _groupCRMProductData is { } row && _shop.Live is { } shop
         ? shop.GetCRMPurchasableCount(_productID, row.LimitNumberPurchases) : 0;
 
     public void RefreshUI()
@@ -101,7 +109,7 @@ public sealed class Popup_CommonCRM : PopupBase
         _two[0] = count.ToString(CultureInfo.InvariantCulture);
         _two[1] = limit.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(LIMIT_COUNT, _countLabel, _two);
-        if (count > 0 && TimeManager.Instnace.UTCNow < group.expiry_date)
+        if (count > 0 && _time.Service.UTCNow < group.expiry_date)
         {
             if (_button is not null) _button.isEnabled = true;
         }
@@ -110,13 +118,13 @@ public sealed class Popup_CommonCRM : PopupBase
 
     public void SetPriceLabel(CashPriceData cash)
     {
-        _one[0] = VelkBillingController.Instance is { IsAlive: true } store && store.TryGetDisplayPrice(cash, out var shown) ? shown : cash.PriceDataUSD ?? string.Empty;
+        _one[0] = _billing.Live is { } store && store.TryGetDisplayPrice(cash, out var shown) ? shown : cash.PriceDataUSD ?? string.Empty;
         LocalizedText.RegisterFormat(PRICE, _priceLabel, _one);
     }
 
     public void BuyProduct()
     {
-        if (_isPurchasing || ShopManager.Instance is not { IsAlive: true } shop) return;
+        if (_isPurchasing || _shop.Live is not { } shop) return;
         if (_productData is null) { Debug.Log("[Shop] CRM purchase failed: the product has no row"); return; }
         if (_cashPriceData is null) { Debug.Log("[Shop] CRM purchase failed: the product has no cash price"); return; }
         if (RemainingCount <= 0) { Debug.Log("[Shop] CRM purchase failed: no purchases left"); return; }
@@ -127,10 +135,10 @@ public sealed class Popup_CommonCRM : PopupBase
         shop.PurchaseProduct(productID, null, result =>
         {
             Manager?.HideLoadingPopup();
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            _lobby.Value?.SetGoldBar();
             RefreshUIWhileBuying();
             AnalyticsUtil.RecordCRMProductPurchaseResult(_isClicked, groupID, productID, true, 0);
-            ShopRewards.Show(ShopRewards.OfProduct(productID), result, () =>
+            _shopRewards.Show(_shopRewards.OfProduct(productID), result, () =>
             {
                 _isPurchasing = false;
                 RefreshUI();

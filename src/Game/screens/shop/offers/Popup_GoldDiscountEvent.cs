@@ -1,14 +1,14 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -17,6 +17,11 @@ public sealed class Popup_GoldDiscountEvent : PopupBase
 {
     public const string TIME_VALUE_STRING_KEY = "Popup_DiscountGoldEvent_TimeValue";
     public const string TITLE = "Popup_DiscountGoldEvent_Title", DESC = "Popup_DiscountGoldEvent_Desc", BUTTON = "Popup_DiscountGoldEvent_Button_Text";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ShopTable> _products = new();
 
     public UILabel? _titleLabel, _descriptionLabel, _timeLabel, _OKButtonLabel;
     public UISprite? _sprite;
@@ -49,11 +54,11 @@ public sealed class Popup_GoldDiscountEvent : PopupBase
     }
 
     /// <summary>The running gold sale among the shop's offers, when there is one.</summary>
-    private static CRMGroupInfo? RunningSale()
+    private CRMGroupInfo? RunningSale()
     {
-        if (ShopManager.Instance is not { IsAlive: true, CRMGroupInfoList: { } groups }) return null;
+        if (_shop.Value is not { IsAlive: true, CRMGroupInfoList: { } groups }) return null;
         foreach (var group in groups)
-            if (group is not null && ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(group.group_id)?.CRMType == CRMType.GoldSaleEvent) return group;
+            if (group is not null && _products.Value.GetGroupCRMProductDataFromGroupCRMID(group.group_id)?.CRMType == CRMType.GoldSaleEvent) return group;
         return null;
     }
 
@@ -62,7 +67,7 @@ public sealed class Popup_GoldDiscountEvent : PopupBase
     {
         if (_timeLabel is null) yield break;
         _timeLabel.GameObject.SetActive(true);
-        yield return TimeManager.Instnace.UpdateTimeLabel(_timeLabel, TIME_VALUE_STRING_KEY, null, endDate, null);
+        yield return _time.Service.UpdateTimeLabel(_timeLabel, TIME_VALUE_STRING_KEY, null, endDate, null);
     }
 
     public override void HidePopup()

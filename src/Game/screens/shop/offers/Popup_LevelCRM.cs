@@ -2,15 +2,16 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -32,6 +33,12 @@ public sealed class Popup_LevelCRM : PopupBase
     /// <summary>How long the end picture plays before the offer state is fetched and the popup closes, in seconds of real time.</summary>
     public const float EndAnimationSeconds = 1.2f;
 
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly UsesTable<ShopTable> _products = new();
+
     public UILabel? _timeLabel, _descLabel;
     public UIGrid? _levelCRMListGrid;
     public float _scrollSpringPower = 12f;
@@ -49,7 +56,7 @@ public sealed class Popup_LevelCRM : PopupBase
     public int SkippedRows { get; private set; }
     public bool IsBusy => _busy;
 
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } s ? s : null;
+    private ShopManager? Shop => _shop.Live;
 
     public override void InitPopup(Intent? it)
     {
@@ -71,7 +78,7 @@ public sealed class Popup_LevelCRM : PopupBase
         // its opening is logged, with how it was opened, by the popup manager's entry that shows it
         LocalizedText.Register(LEVEL_CRM_DESC_STRING, _descLabel);
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
-        if (_timeLabel is not null) _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_timeLabel, LEVEL_CRM_TIME_STRING, null, shop.LevelCRMEndTime(_levelCRMGroupID), OnTimeOver));
+        if (_timeLabel is not null) _timeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(_timeLabel, LEVEL_CRM_TIME_STRING, null, shop.LevelCRMEndTime(_levelCRMGroupID), OnTimeOver));
         if (_levelCRMListGrid is not null) _orginalGridPosition = _levelCRMListGrid.GameObject.LocalPosition;
         SetLevelCRMItem(_levelCRMGroupID);
         _isInit = true;
@@ -98,7 +105,7 @@ public sealed class Popup_LevelCRM : PopupBase
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            if (row is null || ShopTable.Instance.GetProductData(row.ProductID) is not { } product) continue;
+            if (row is null || _products.Value.GetProductData(row.ProductID) is not { } product) continue;
             bool available = shop.IsPossibleCRMBuyCount(row.ProductID, row.LimitNumberPurchases);
             bool canBuy = available && next?.ProductID == row.ProductID;
             while (_views.Count <= i) _views.Add(LevelCRMListItem.Build(_levelCRMListGrid.GameObject.Node(), _views.Count));
@@ -117,7 +124,7 @@ public sealed class Popup_LevelCRM : PopupBase
     /// <summary>The refresh after a purchase: the offer state is fetched, then the ladder is redrawn or, after the last level, the end picture plays.</summary>
     public void OnClickLevelCRMListItem()
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net) { _busy = false; return; }
+        if (_net.Live is not { } net) { _busy = false; return; }
         net.RequestCRMEventInfo(() =>
         {
             _busy = false;
@@ -152,8 +159,8 @@ public sealed class Popup_LevelCRM : PopupBase
         yield return new WaitRealSeconds(EndAnimationSeconds);
         _endAnimation?.SetActive(false);
         bool answered = false;
-        NetworkManager.Instance?.RequestCRMEventInfo(() => answered = true, () => answered = true);
-        while (!answered && NetworkManager.Instance is { IsAlive: true }) yield return null;
+        _net.Value?.RequestCRMEventInfo(() => answered = true, () => answered = true);
+        while (!answered && _net.Live is not null) yield return null;
         _busy = false;
         _animationTimerRoutine = null;
         Close();
@@ -169,7 +176,7 @@ public sealed class Popup_LevelCRM : PopupBase
 
     public override void OnClickBackButton()
     {
-        if (_busy || ShopManager.IsBusy) return;
+        if (_busy || _shop.Live is { Busy: true }) return;
         base.OnClickBackButton();
         Close();
     }
@@ -217,6 +224,13 @@ public sealed class LevelCRMListItem : Component
     /// <summary>How long the key takes to travel to the next row, in seconds of real time.</summary>
     public const float KeySeconds = 0.5f;
 
+    // what this item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<Tessel.UI.Notices.ToastMessageManager> _toasts = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly ShopRewards _shopRewards = new();
+
     public UILabel? _crmLevelLabel;
     public Tessel.UI.Widgets.Buttons.UIPriceItem? _crmPriceButton;
     public GameObject? _lockObject, _receiveCompleteObject, _crmOpenEffect;
@@ -239,7 +253,7 @@ public sealed class LevelCRMListItem : Component
     {
         _one[0] = level.ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(LEVEL_CRM_AFB_LEVEL_VALUE, _crmLevelLabel, _one);
-        OfferLayout.ShowRewards(_rewardList, _rewardItemGrid, ShopManager.Instance?.GetLevelCRMRewardList(productID, product.PriceType) ?? new(), IconSize);
+        OfferLayout.ShowRewards(_rewardList, _rewardItemGrid, _shop.Value?.GetLevelCRMRewardList(productID, product.PriceType) ?? new(), IconSize);
         _keyItem?.GameObject.SetActive(!isReceiveProduct);
         if (_crmPriceButton is not null)
         {
@@ -276,25 +290,25 @@ public sealed class LevelCRMListItem : Component
             it.AddIntentData(Popup_Common.POPUP_DESC, "Popup_LevelCRM_Expire_Desc");
             it.AddIntentData(Popup_Common.POPUP_BUTTON_DESC, "Popup_LevelCRM_Expire_OK");
             it.AddIntentData(Popup_Common.POPUP_ON_CLICK, _timeOverCallBack);
-            UIManager.Instance?.OpenPopup(PopupEnum.Common_OneButton, it);
+            _ui.TryService?.OpenPopup(PopupEnum.Common_OneButton, it);
             return;
         }
         if (_isReceiveProduct) return;
         if (!_canBuyProduct)
         {
-            Tessel.UI.Notices.ToastMessageManager.Instance?.ShowToastMessage(LEVEL_CRM_DISABLE_BUTTON_TOAST_STRING, Tessel.UI.Notices.eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(LEVEL_CRM_DISABLE_BUTTON_TOAST_STRING, Tessel.UI.Notices.eToastMessageType.Default);
             return;
         }
-        if (ShopManager.Instance is not { IsAlive: true } shop || _productData is not { } product) return;
+        if (_shop.Live is not { } shop || _productData is not { } product) return;
         GetComponentInParent<Popup_LevelCRM>()?.MarkBusy();
-        var ui = UIManager.Instance;
+        var ui = _ui.TryService;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         shop.BuyLevelCRMProduct(product, result =>
         {
             ui?.HideLoadingPopup();
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            var rows = ShopRewards.OfProduct(product.ProductID);
-            if (rows.Count > 0) ShopRewards.Show(rows, result, ShowPurchaseProduction);
+            _lobby.Value?.SetGoldBar();
+            var rows = _shopRewards.OfProduct(product.ProductID);
+            if (rows.Count > 0) _shopRewards.Show(rows, result, ShowPurchaseProduction);
             else ShowPurchaseProduction();
             AnalyticsUtil.RecordLevelCRMProductPurchaseResult(_groupCRMID, _productID, PriceWord(product.PriceType), true);
         }, () =>

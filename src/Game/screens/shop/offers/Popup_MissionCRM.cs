@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell;
 using Zell.Shop;
@@ -10,12 +11,11 @@ using Zell.Xml;
 using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Screens.Lobby;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -32,6 +32,19 @@ public sealed class Popup_MissionCRM : PopupBase
     public const string MISSION_CRM_INFO = "MissionCRMInfo";
     public const string TOAST_LOCKED = "Popup_LevelCRM_AFB_TouchUnlockLevel";
     public const int RowHeight = 170;
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ToastMessageManager> _toasts = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<Tessel.Net.Analytics.VelkAnalyticsController> _analytics = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<Zell.Gym.GymDataTable> _gymRows = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _subTitleLabel, _remainTimeLabel, _discountValueLabel, _missionItemAmountLabel, _currentLevelLabel, _currentProgressLabel;
     public UIProgressBar? _levelUpProgressBar;
@@ -56,8 +69,8 @@ public sealed class Popup_MissionCRM : PopupBase
     public bool IsPurchasing => _isPurchaingCRM;
     public int CurrentLevel => _currentLevel;
 
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } s ? s : null;
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    private ShopManager? Shop => _shop.Live;
+    private UserManager? User => _user.Live;
 
     public override void InitPopup(Intent? it)
     {
@@ -71,7 +84,7 @@ public sealed class Popup_MissionCRM : PopupBase
         _isProgressingFinance = false;
         _isPurchaingCRM = false;
         base.ShowPopup();
-        _missionCRMDataList = ShopTable.Instance.GetMissionCrmDataList(_missionGroupID).OrderBy(static r => r.ProductID).ToList();
+        _missionCRMDataList = _products.Value.GetMissionCrmDataList(_missionGroupID).OrderBy(static r => r.ProductID).ToList();
         if (_missionCRMInfo is not { } info || _missionCRMDataList.Count == 0)
         {
             HidePopup();
@@ -81,9 +94,9 @@ public sealed class Popup_MissionCRM : PopupBase
         if (Row(_currentLevel) is not { } row) return;
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         if (_remainTimeLabel is not null && Shop is { } shop)
-            _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, STRING_KEY_REMAIN_TIME, null, shop.GetCRMExpiryTime(info.GroupCrmId), OnTimeOver));
+            _timeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(_remainTimeLabel, STRING_KEY_REMAIN_TIME, null, shop.GetCRMExpiryTime(info.GroupCrmId), OnTimeOver));
         LocalizedText.Register(row.CRMSubTitle ?? string.Empty, _subTitleLabel);
-        int discount = ShopTable.Instance.GetGroupCRMProductDataFromGroupCRMID(_missionGroupID)?.DiscountValue ?? 0;
+        int discount = _products.Value.GetGroupCRMProductDataFromGroupCRMID(_missionGroupID)?.DiscountValue ?? 0;
         LocalizedText.SetPlain(_discountValueLabel, discount.ToString(CultureInfo.InvariantCulture) + "%");
         SetLevelUI();
         SetCharacter(row);
@@ -152,11 +165,11 @@ public sealed class Popup_MissionCRM : PopupBase
         if (_missionCRMInfo is { } info && Row(info.Level) is { } row)
         {
             int items = Items;
-            if (items <= 0) ToastMessageManager.Instance?.ShowToastMessage(TOAST_MESSAGE_NOT_ENOUGH_FINANCE, eToastMessageType.Default);
+            if (items <= 0) _toasts.TryService?.ShowToastMessage(TOAST_MESSAGE_NOT_ENOUGH_FINANCE, eToastMessageType.Default);
             else
             {
-                int per = ConstantTable.Instance.Exists(ConstantsType.MissionCRM_UseMissionItem_PlusEXPValue)
-                    ? (int)ConstantTable.Instance[ConstantsType.MissionCRM_UseMissionItem_PlusEXPValue] : 0;
+                int per = _constants.Value.Exists(ConstantsType.MissionCRM_UseMissionItem_PlusEXPValue)
+                    ? (int)_constants.Value[ConstantsType.MissionCRM_UseMissionItem_PlusEXPValue] : 0;
                 var (use, gain) = LevelUpSpend(items, per, info.Exp, row.EXPValue);
                 if (use > 0)
                 {
@@ -196,7 +209,7 @@ public sealed class Popup_MissionCRM : PopupBase
     private void SendLevelUp(int gain, int use)
     {
         int before = _missionCRMInfo?.Level ?? _currentLevel;
-        if (NetworkManager.Instance is not { IsAlive: true } net)
+        if (_net.Live is not { } net)
         {
             SetLevelUI();
             ReleaseLevelUp();
@@ -211,15 +224,15 @@ public sealed class Popup_MissionCRM : PopupBase
             {
                 var it = new Intent();
                 it.AddIntentData(Popup_MissionLevelUp.BEFORE_MISSION_LEVEL, before);
-                it.AddIntentData(Popup_MissionLevelUp.REWARD_DATA, ShopRewards.OfPackage(reached.LevelUpRewardPackageID));
+                it.AddIntentData(Popup_MissionLevelUp.REWARD_DATA, _shopRewards.OfPackage(reached.LevelUpRewardPackageID));
                 it.AddIntentData(Popup_MissionLevelUp.REWARD_RESULT, result);
                 it.AddIntentData(POPUP_CLOSE_CALLBACK_FUNCTION, (Action)OnLevelUp);
                 Manager?.OpenPopup(PopupEnum.MissionLevelUp, it);
                 if (User is { } user)
-                    Tessel.Net.Analytics.VelkAnalyticsController.Instance?.SendMissionCRMLevelLog(_missionGroupID, level, (int)user.LeagueTierType, user.TrophyScore);
+                    _analytics.Value?.SendMissionCRMLevelLog(_missionGroupID, level, (int)user.LeagueTierType, user.TrophyScore);
             }
             ReleaseLevelUp();
-            ISingleton<ILobbyView>.Instance?.UpdateBottomSchedule();
+            _lobby.Value?.UpdateBottomSchedule();
         }, () =>
         {
             // the server refused: the bar and the item count go back to what the player holds, and the popup is usable again
@@ -240,7 +253,7 @@ public sealed class Popup_MissionCRM : PopupBase
     /// <summary>The level's training goods stand in the gym and the player's fighter trains beside them (the lobby takes it back when the popup goes).</summary>
     public void SetCharacter(MissionCRMData? row)
     {
-        if (row is null || _goodsSprite is null || Zell.Gym.GymDataTable.Instance.GetGymData(row.GoodsLevel, row.GoodsType) is not { } goods) return;
+        if (row is null || _goodsSprite is null || _gymRows.Value.GetGymData(row.GoodsLevel, row.GoodsType) is not { } goods) return;
         _goodsSprite.spriteName = "Gym_" + row.GoodsType;
         if (_gymSpot is not null && Host.Services.Peek<Tessel.Battle.Presentation.Stage.LobbyStage>() is { IsAlive: true } stage)
             stage.ShowInGym(GameObject, _gymSpot, goods.GoodsPCAnimation);
@@ -254,7 +267,7 @@ public sealed class Popup_MissionCRM : PopupBase
         if (_missionCRMInfo is not { rewardInfo: { } levels } info || Shop is not { } shop) return _currentLevel;
         foreach (var entry in levels)
         {
-            if (Row(entry.level) is not { } row || ShopTable.Instance.GetGroupCRMProductDataByProductID(row.ProductID) is not { } offer) continue;
+            if (Row(entry.level) is not { } row || _products.Value.GetGroupCRMProductDataByProductID(row.ProductID) is not { } offer) continue;
             if (info.Level >= entry.level && shop.IsPossibleCRMBuyCount(row.ProductID, offer.LimitNumberPurchases) && shop.CanPurchaseMissionCRMData(_missionGroupID, row.ProductID))
                 return entry.level;
         }
@@ -270,7 +283,7 @@ public sealed class Popup_MissionCRM : PopupBase
             _items[i].GameObject.SetActive(i < levels.Count);
             if (i >= levels.Count) continue;
             int level = levels[i].level;
-            if (Row(level) is not { } row || ShopTable.Instance.GetGroupCRMProductDataByProductID(row.ProductID) is not { } offer) continue;
+            if (Row(level) is not { } row || _products.Value.GetGroupCRMProductDataByProductID(row.ProductID) is not { } offer) continue;
             bool reached = info.Level >= level;
             bool available = shop.IsPossibleCRMBuyCount(row.ProductID, offer.LimitNumberPurchases);
             _items[i].SetMissionCRMRewardList(row.ProductID, level, !available, reached && available && shop.CanPurchaseMissionCRMData(_missionGroupID, row.ProductID), reached, OnClickPurchaseCRM);
@@ -293,7 +306,7 @@ public sealed class Popup_MissionCRM : PopupBase
         if (item is null || product is null || _isProgressingFinance || _isPurchaingCRM || Shop is not { } shop) return;
         if (!canPurchase)
         {
-            ToastMessageManager.Instance?.ShowToastMessage(TOAST_LOCKED, eToastMessageType.Default);
+            _toasts.TryService?.ShowToastMessage(TOAST_LOCKED, eToastMessageType.Default);
             return;
         }
         _isPurchaingCRM = true;
@@ -301,8 +314,8 @@ public sealed class Popup_MissionCRM : PopupBase
         shop.PurchaseProduct(product.ProductID, null, result =>
         {
             Manager?.HideLoadingPopup();
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
-            ShopRewards.Show(ShopRewards.OfProduct(product.ProductID), result, () =>
+            _lobby.Value?.SetGoldBar();
+            _shopRewards.Show(_shopRewards.OfProduct(product.ProductID), result, () =>
             {
                 item.PlayTween();
                 _missionCRMInfo = Shop?.MissionCRMInfo ?? _missionCRMInfo;
@@ -329,7 +342,7 @@ public sealed class Popup_MissionCRM : PopupBase
     public override void HidePopup()
     {
         if (_isPurchaingCRM) return;
-        ToastMessageManager.Instance?.HideImmediateToastMessage();
+        _toasts.TryService?.HideImmediateToastMessage();
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         if (_progressBarRoutine is not null) StopRoutine(_progressBarRoutine);
         _timeRoutine = _progressBarRoutine = null;

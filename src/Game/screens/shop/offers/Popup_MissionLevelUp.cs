@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Tessel.Core;
 using Tessel.Net.Client;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
@@ -19,6 +19,9 @@ public sealed class Popup_MissionLevelUp : PopupBase
 
     /// <summary>How long the level change plays before the popup takes its button, in seconds of real time.</summary>
     public const float TweenSeconds = 0.6f;
+
+    // what this popup uses, from the host it is made on
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _beforeLevelLabel, _afterLevelLabel;
     public RewardIcon? _rewardIcon;
@@ -66,7 +69,7 @@ public sealed class Popup_MissionLevelUp : PopupBase
         if (!_isFinishTween || _closing) return;
         _closing = true;
         base.OnClickBackButton();
-        ShopRewards.Show(_rewardDataList ?? new(), _rewardResult, Close);
+        _shopRewards.Show(_rewardDataList ?? new(), _rewardResult, Close);
     }
 
     public static void BuildTemplate(GameObject go)

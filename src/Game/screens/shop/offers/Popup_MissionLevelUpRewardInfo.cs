@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Tessel.Core;
@@ -13,6 +14,9 @@ public sealed class Popup_MissionLevelUpRewardInfo : PopupBase
 {
     public const string MISSION_CRM_REWARD_LIST = "MissionCRMRewardList";
     public const string MISSION_CRM_INFO = "MissionCRMInfo";
+
+    // what this popup uses, from the host it is made on
+    private readonly ShopRewards _shopRewards = new();
 
     public UIGrid? _grid;
     public readonly List<MissionCRMRewardInfoUI> _entries = new();
@@ -43,7 +47,7 @@ public sealed class Popup_MissionLevelUpRewardInfo : PopupBase
             if (!shown) continue;
             var row = _missionCRMDataList[i + 1];
             int level = levels![i + 1].level;
-            _entries[i].SetMissionCRMRewardInfo(level, (_missionCrmDataInfo?.Level ?? 0) >= level, ShopRewards.OfPackage(row.LevelUpRewardPackageID).FirstOrDefault());
+            _entries[i].SetMissionCRMRewardInfo(level, (_missionCrmDataInfo?.Level ?? 0) >= level, _shopRewards.OfPackage(row.LevelUpRewardPackageID).FirstOrDefault());
         }
         _grid.Reposition();
     }

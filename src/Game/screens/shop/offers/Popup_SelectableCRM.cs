@@ -1,16 +1,17 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
+using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 
@@ -25,6 +26,13 @@ public sealed class Popup_SelectableCRM : PopupBase
     public const string ITEM_SELECTED_MORE = "Popup_SelectableCRM_ItemSelect_SelectMore";
     public const string SELECTABLE_CRM_INFO = "SelectableCRMInfo";
     public const string AVAILABLE_COUNT = "Popup_SelectableCRM_PurchaseCount";
+
+    // what this popup uses, from the host it is made on
+    private readonly Uses<ShopManager> _shop = new();
+    private readonly Uses<TimeManager> _time = new();
+    private readonly Uses<ILobbyView> _lobby = new();
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly ShopRewards _shopRewards = new();
 
     public UILabel? _remainTimeLabel, _pickDescLabel, _purchaseAvailableCountLabel;
     public GameObject? _pickCompleteLabel;
@@ -45,7 +53,7 @@ public sealed class Popup_SelectableCRM : PopupBase
     public bool IsSelectComplete => _selectComplete;
     public int MaxCount => _selectableMaxCount;
 
-    private static ShopManager? Shop => ShopManager.Instance is { IsAlive: true } s ? s : null;
+    private ShopManager? Shop => _shop.Live;
 
     public override void InitPopup(Intent? it)
     {
@@ -62,18 +70,18 @@ public sealed class Popup_SelectableCRM : PopupBase
     public void SetSelectableCRM()
     {
         _selectedProductIDList.Clear();
-        if (_groupCRMInfo is not { } group || ShopTable.Instance.GetGroupCRMProductDataListByGroupCRMID(group.group_id) is not { Count: > 0 } rows)
+        if (_groupCRMInfo is not { } group || _products.Value.GetGroupCRMProductDataListByGroupCRMID(group.group_id) is not { Count: > 0 } rows)
         {
             Close();
             return;
         }
         _selectableCRMDataList = rows;
         _selectableProductID = group.group_id;
-        if (ShopTable.Instance.GetSelectedCrmDatat(group.group_id) is { } pick) _selectableMaxCount = pick.MaxSelectableCount;
+        if (_products.Value.GetSelectedCrmDatat(group.group_id) is { } pick) _selectableMaxCount = pick.MaxSelectableCount;
         SetSelectableProductList();
         if (_remainTimeRoutine is not null) StopRoutine(_remainTimeRoutine);
-        if (_remainTimeLabel is not null) _remainTimeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_remainTimeLabel, SELECTABLECRM_TIME_LEFT, null, group.expiry_date, null));
-        _purchaseButton?.SetPrice(ShopTable.Instance.GetProductData(SoldProductID), string.Empty);
+        if (_remainTimeLabel is not null) _remainTimeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(_remainTimeLabel, SELECTABLECRM_TIME_LEFT, null, group.expiry_date, null));
+        _purchaseButton?.SetPrice(_products.Value.GetProductData(SoldProductID), string.Empty);
         var first = rows[0];
         _one[0] = (Shop?.GetCRMPurchasableCount(first.ProductID, first.LimitNumberPurchases) ?? 0).ToString(CultureInfo.InvariantCulture);
         LocalizedText.RegisterFormat(AVAILABLE_COUNT, _purchaseAvailableCountLabel, _one);
@@ -82,7 +90,7 @@ public sealed class Popup_SelectableCRM : PopupBase
     }
 
     /// <summary>The product that is bought and priced: the one whose id is the group's, else the group's first row's (the content gives single groups no product of the group's id).</summary>
-    private int SoldProductID => ShopTable.Instance.GetProductData(_selectableProductID) is not null || _selectableCRMDataList.Count == 0
+    private int SoldProductID => _products.Value.GetProductData(_selectableProductID) is not null || _selectableCRMDataList.Count == 0
         ? _selectableProductID : _selectableCRMDataList[0].ProductID;
 
     public void SetSelectableProductList()
@@ -141,10 +149,10 @@ public sealed class Popup_SelectableCRM : PopupBase
             Manager?.HideLoadingPopup();
             var sorted = _selectedProductIDList.Order().ToList();
             AnalyticsUtil.RecordSelectableCRMPurchaseResult(string.Join(",", sorted));
-            ISingleton<ILobbyView>.Instance?.SetGoldBar();
+            _lobby.Value?.SetGoldBar();
             var rows = new List<RewardData>();
-            foreach (int package in result.RewardPackageIDList) rows.AddRange(ShopRewards.OfPackage(package));
-            ShopRewards.Show(rows, result, ShopManager.SetFalseIsPurchasing);
+            foreach (int package in result.RewardPackageIDList) rows.AddRange(_shopRewards.OfPackage(package));
+            _shopRewards.Show(rows, result, ShopManager.SetFalseIsPurchasing);
             Manager?.InvokeChangeFucn(eUIChangeType.ChangeGold);
             Close();
         }, () =>
@@ -156,7 +164,7 @@ public sealed class Popup_SelectableCRM : PopupBase
 
     public override void OnClickBackButton()
     {
-        if (ShopManager.IsBusy) return;
+        if (_shop.Live is { Busy: true }) return;
         base.OnClickBackButton();
         Close();
     }
@@ -195,6 +203,10 @@ public sealed class Popup_SelectableCRM : PopupBase
 /// <summary>One item of the selectable offer: its picture, the picked mark and the dimmed cover of an item that can no longer be picked.</summary>
 public sealed class SelectableProductItemUI : Component
 {
+    // what this item uses, from the host it is made on
+    private readonly UsesTable<ShopTable> _products = new();
+    private readonly UsesTable<RewardTable> _rewardRows = new();
+
     public enum eSelectableItemState { NoneSelected = 0, Selected = 1, Dimed = 2 }
 
     public RewardIcon? _productIcon;
@@ -207,7 +219,7 @@ public sealed class SelectableProductItemUI : Component
 
     public void SetOptionalProductItem(int productID, eSelectableItemState state, Action<int> callback)
     {
-        if (ShopTable.Instance.GetProductData(productID) is not { } product || RewardTable.Instance.GetRewardData(product.RewardPackageID) is not { } reward) return;
+        if (_products.Value.GetProductData(productID) is not { } product || _rewardRows.Value.GetRewardData(product.RewardPackageID) is not { } reward) return;
         _productIcon?.UpdateItemSetting(reward);
         _selectObject?.SetActive(state == eSelectableItemState.Selected);
         _dimedObject?.SetActive(state == eSelectableItemState.Dimed);

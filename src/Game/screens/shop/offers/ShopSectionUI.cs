@@ -1,17 +1,21 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Shop;
-using Zell.Shop.Common;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
-namespace Tessel.Screens.Shop;
+namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>A section of a shop screen that shows products of one kind: its title, its countdown or text, and a grid of item views made from one template.</summary>
 public class ShopSectionUI : Component
 {
+    // what this item uses, from the host it is made on
+    private readonly Uses<TimeManager> _time = new();
+
     public UILabel? _title, _descLabel;
     public UIWidget? _titleWidget;
     public UIGrid? _grid;
@@ -33,7 +37,7 @@ public class ShopSectionUI : Component
         if (_timeRoutine is not null) StopRoutine(_timeRoutine);
         _timeRoutine = null;
         if (endTime is { } end && _descLabel is not null)
-            _timeRoutine = StartRoutine(TimeManager.Instnace.UpdateTimeLabel(_descLabel, descKey, null, end, () => { _timeRoutine = null; onTimeOut?.Invoke(); }));
+            _timeRoutine = StartRoutine(_time.Service.UpdateTimeLabel(_descLabel, descKey, null, end, () => { _timeRoutine = null; onTimeOut?.Invoke(); }));
         else LocalizedText.Register(descKey, _descLabel);
         while (_uiList.Count < products.Count)
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.Core;
 
 namespace Tessel.UI.Notices.Recycler;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Notices.Recycler;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tarnwick;
 using Tessel.Net.Platform;
 

@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;

@@ -1,8 +1,8 @@
 using Engine;
+using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.Core;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Popups;
@@ -268,13 +270,7 @@ public abstract class Tooltip<T> : Component where T : Tooltip<T>
         node.Sprite("Tail", "Kit", TAIL_SPRITE, 30, 18, s => s.depth = TEMPLATE_DEPTH).Bind<UISprite>(t => tooltip._tail = t);
         tooltip._tooltipRoot = rootObject;
         // the whole tooltip pops (placing measures it at full size whatever the animation shows)
-        var tween = go.AddComponent<TweenScale>();
-        tween.from = new Vector3(0.6f, 0.6f, 1);
-        tween.to = Vector3.One;
-        tween.duration = 0.15f;
-        tween.method = UITweener.Method.EaseOut;
-        tween.ignoreTimeScale = true;
-        tween.Enabled = false;
+        var tween = TweenScale.Add(go, new Vector3(0.6f, 0.6f, 1), Vector3.One, 0.15f, UITweener.Method.EaseOut, ignoreTimeScale: true);
         tooltip._tweener = tween;
         var sorter = rootObject.AddComponent<WidgetVerticalSorter>();
         sorter.Pivot = ePivot.Center;

@@ -1,7 +1,6 @@
 using Engine;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets;
-using Tessel.Core;
 
 namespace Tessel.UI.Notices.Tooltips;
 

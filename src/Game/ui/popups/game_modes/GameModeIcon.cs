@@ -1,5 +1,4 @@
-using Engine;
-using Tessel.Core;
+using Engine.UI;
 
 namespace Tessel.UI.Popups.GameModes;
 

@@ -1,6 +1,5 @@
-using Engine;
+using Engine.UI;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.UI.Popups.GameModes;
 

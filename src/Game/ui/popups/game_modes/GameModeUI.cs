@@ -3,7 +3,6 @@ using Engine;
 using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Tessel.UI.Popups.GameModes;
 

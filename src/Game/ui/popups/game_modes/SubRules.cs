@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>Fills sub-rule slots in order from a mode's sub-rule ids.</summary>

@@ -1,5 +1,6 @@
 using Engine;
-using Tessel.Core;
+using Engine.Scenes;
+using Engine.UI;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.Net.User;

@@ -1,5 +1,5 @@
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 
 namespace Tessel.UI.Widgets.Buttons;
 

@@ -14,8 +14,8 @@ public sealed class ButtonStyleAsset
     public ButtonStyleController? Get()
     {
         if (_loaded is not null) return _loaded;
-        if (!Engine.Resources.Contains(ButtonStyleController.pathInResource))
-            Engine.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
+        if (!Engine.Assets.Resources.Contains(ButtonStyleController.pathInResource))
+            Engine.Assets.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
         return _loaded = Tessel.Services.Assets.ResLoader.ResLoad<ButtonStyleController>(ButtonStyleController.pathInResource);
     }
 }

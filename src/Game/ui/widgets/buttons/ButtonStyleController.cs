@@ -11,7 +11,7 @@ public sealed class ButtonStyleController
     public List<BasicButtonStyle> basicStyleList = new();
 
     /// <summary>The current host's styles: the asset loaded on first use (and tried again while it is missing).</summary>
-    public static ButtonStyleController? Instance => Tessel.GameServiceLookup.TryService<Tessel.UI.Widgets.Buttons.ButtonStyleAsset>()?.Get();
+    public static ButtonStyleController? Instance => Tessel.Core.GameServiceLookup.TryService<Tessel.UI.Widgets.Buttons.ButtonStyleAsset>()?.Get();
 
     public ButtonStyle? Get(string? key)
     {

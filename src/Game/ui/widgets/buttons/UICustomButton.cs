@@ -1,8 +1,9 @@
 using Engine;
-using Tessel;
+using Engine.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Labels;
+using Tessel.Core;
 
 namespace Laurex.UI;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Tessel.Net.User;

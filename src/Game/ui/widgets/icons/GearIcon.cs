@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Core;

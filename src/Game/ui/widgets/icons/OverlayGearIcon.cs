@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Zell.Item;
 using Tessel.UI.Notices;
 using Tessel.Net.User;

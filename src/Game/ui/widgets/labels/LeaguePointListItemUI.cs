@@ -1,7 +1,6 @@
 using Engine;
 using Zell.Game;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Labels;
 

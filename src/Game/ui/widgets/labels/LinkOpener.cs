@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Core;
 using Tessel.UI.Popups;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Tessel.Services.Localization;
 
 namespace Tessel.UI.Widgets.Labels;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Tessel.Services.Localization;
 
 namespace Tessel.UI.Widgets.Labels;

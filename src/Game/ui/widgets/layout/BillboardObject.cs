@@ -1,4 +1,6 @@
 using Engine;
+using Engine.UI;
+using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Layout;
 

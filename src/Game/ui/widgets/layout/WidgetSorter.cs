@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Zell.Xml;
 using Tessel.Services.Localization;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Layout;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Tessel.UI.Widgets.Rewards;
 

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
@@ -13,7 +15,6 @@ using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Popups;
 using Tessel.Services;
@@ -25,7 +26,7 @@ namespace Tessel.UI.Widgets.Rewards;
 /// duration under it, a press-and-hold tooltip with the item's name, a pop animation, dimming and a
 /// "received" check mark. Every kind of reward has its own setter.
 /// </summary>
-public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandler, IClickHandler
+public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandler, IClickHandler, IRewardKindCard
 {
     public const string GOLD_SPRITE_NAME = "Reward_Icon_Gold";
     public const string TROPHY_SPRITE_NAME = "Reward_Icon_Trophy";
@@ -73,21 +74,10 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     {
         Reset();
         if (rewardData is null) return;
-        _tooltipKey = null;
-        if (rewardData.Type is not (eRewardType.Gold or eRewardType.Costume or eRewardType.Box or eRewardType.TrophyScore)
-            && ItemTable.Instance[rewardData.ItemID] is { } item)
-            _tooltipKey = item.Name;
+        _tooltipKey = RewardKindCards.TooltipKey(rewardData);
+        if (this.ShowCommonKind(rewardData)) return;
         switch (rewardData.Type)
         {
-            case eRewardType.Glove: SetGloveRewardUI(rewardData); break;
-            case eRewardType.Gold: SetGoldRewardUI(rewardData); break;
-            case eRewardType.Costume: SetCostumeRewardUI(rewardData); break;
-            case eRewardType.SubSkill: SetSubSkillRewardUI(rewardData); break;
-            case eRewardType.Consume: SetConsumeRewardUI(rewardData); break;
-            case eRewardType.Character: SetCharacterRewardUI(rewardData); break;
-            case eRewardType.Box: SetBoxRewardUI(rewardData); break;
-            case eRewardType.MissingSticker: SetMissingStickerRewardUI(rewardData); break;
-            case eRewardType.TrophyScore: SetTrophyScoreRewardUI(rewardData); break;
             case eRewardType.ProfileImage:
             case eRewardType.ProfileFrame: SetProfileRewardUI(rewardData); break;
             case eRewardType.Shake: SetShakeRewardUI(rewardData); break;
@@ -143,19 +133,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
         ShowAmount(data.RewardValue, data.RewardValue > 1);
     }
 
-    public virtual void SetConsumeRewardUI(RewardData data)
-    {
-        var item = ItemTable.Instance[data.ItemID];
-        var consume = ItemTable.Instance.GetConsumeItemData(data.ItemID);
-        if (item is null || consume is null) return;
-        switch (consume.Category)
-        {
-            case ConsumeType.FireTime:
-            case ConsumeType.FireCount: SetFireRewardUI(data, item, consume.Category); break;
-            case ConsumeType.Roulette:
-            case ConsumeType.SuperRoulette: SetRouletteRewardUI(data, item); break;
-        }
-    }
+    public virtual void SetConsumeRewardUI(RewardData data) => this.ShowConsumable(data);
 
     /// <summary>The on-fire items: a count, or a duration (the amount in seconds), always shown.</summary>
     public virtual void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
@@ -316,13 +294,7 @@ public class RewardIcon : Component, ITooltipUsable<CommonTooltip>, IPressHandle
     // ---- pop animation ----
 
     /// <summary>Plays the pop from its start; a given callback joins the tween's finish list.</summary>
-    public void PlayScaleAnimation(Action? callback = null)
-    {
-        if (_tweenScale is null) return;
-        _tweenScale.ResetToBeginning();
-        _tweenScale.PlayForward();
-        if (callback is not null) _tweenScale.AddOnFinished(callback);
-    }
+    public void PlayScaleAnimation(Action? callback = null) => RewardKindCards.PlayPop(_tweenScale, callback);
 
     public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
 

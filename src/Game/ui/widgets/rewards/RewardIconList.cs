@@ -1,6 +1,5 @@
 using Engine;
 using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Rewards;
 

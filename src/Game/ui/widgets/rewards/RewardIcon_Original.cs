@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
@@ -18,7 +19,7 @@ namespace Tessel.UI.Widgets.Rewards;
 /// The older reward card (the lobby's main-event widget): one sprite object per kind of reward, a count at
 /// the top and an amount at the bottom; a click opens its tooltip at once.
 /// </summary>
-public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, IClickHandler
+public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, IClickHandler, IRewardKindCard
 {
     public TweenScale? _tweenScale;
     public UILabel? _bottomRewardValueLabel;
@@ -64,22 +65,8 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         _topRewardValueBackgroundSprite?.GameObject.SetActive(true);
         foreach (var s in _backgroundSpriteArray) s?.GameObject.SetActive(true);
         if (rewardData is null) return;
-        _tooltipKey = null;
-        if (rewardData.Type is not (eRewardType.Gold or eRewardType.Costume or eRewardType.Box or eRewardType.TrophyScore)
-            && ItemTable.Instance[rewardData.ItemID] is { } item)
-            _tooltipKey = item.Name;
-        switch (rewardData.Type)
-        {
-            case eRewardType.Glove: SetGloveRewardUI(rewardData); break;
-            case eRewardType.Gold: SetGoldRewardUI(rewardData); break;
-            case eRewardType.Costume: SetCostumeRewardUI(rewardData); break;
-            case eRewardType.SubSkill: SetSubSkillRewardUI(rewardData); break;
-            case eRewardType.Consume: SetConsumeRewardUI(rewardData); break;
-            case eRewardType.Character: SetCharacterRewardUI(rewardData); break;
-            case eRewardType.Box: SetBoxRewardUI(rewardData); break;
-            case eRewardType.MissingSticker: SetMissingStickerRewardUI(rewardData); break;
-            case eRewardType.TrophyScore: SetTrophyScoreRewardUI(rewardData); break;
-        }
+        _tooltipKey = RewardKindCards.TooltipKey(rewardData);
+        this.ShowCommonKind(rewardData);
     }
 
     public virtual void SetGloveRewardUI(RewardData data)
@@ -99,7 +86,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Bottom(RewardIcon.Digits(data.RewardValue));
     }
 
-    private void SetCostumeRewardUI(RewardData data)
+    public void SetCostumeRewardUI(RewardData data)
     {
         var item = ItemTable.Instance[data.ItemID];
         var costume = ItemTable.Instance.GetCostumeData(data.ItemID);
@@ -118,14 +105,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Top(data.RewardValue);
     }
 
-    public virtual void SetConsumeRewardUI(RewardData data)
-    {
-        var item = ItemTable.Instance[data.ItemID];
-        var consume = ItemTable.Instance.GetConsumeItemData(data.ItemID);
-        if (item is null || consume is null) return;
-        if (consume.Category is ConsumeType.FireTime or ConsumeType.FireCount) SetFireRewardUI(data, item, consume.Category);
-        else if (consume.Category is ConsumeType.Roulette or ConsumeType.SuperRoulette) SetRouletteRewardUI(data, item);
-    }
+    public virtual void SetConsumeRewardUI(RewardData data) => this.ShowConsumable(data);
 
     public virtual void SetFireRewardUI(RewardData data, ItemData item, ConsumeType kind)
     {
@@ -155,7 +135,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
         Top(data.RewardValue);
     }
 
-    private void SetMissingStickerRewardUI(RewardData data)
+    public void SetMissingStickerRewardUI(RewardData data)
     {
         if (ItemTable.Instance[data.ItemID] is not { } item) return;
         Show(_missingStickerSprite, item.SpriteName);
@@ -214,13 +194,7 @@ public class RewardIcon_Original : Component, ITooltipUsable<CommonTooltip>, ICl
 
     public void SetAreaWidgetSize(int width, int height) => AreaWidget?.SetDimensions(width, height);
 
-    public void PlayScaleAnimation(Action? callback = null)
-    {
-        if (_tweenScale is null) return;
-        _tweenScale.ResetToBeginning();
-        _tweenScale.PlayForward();
-        if (callback is not null) _tweenScale.AddOnFinished(callback);
-    }
+    public void PlayScaleAnimation(Action? callback = null) => RewardKindCards.PlayPop(_tweenScale, callback);
 
     public bool IsPlayingScaleAnimation => _tweenScale is { Enabled: true };
 

@@ -1,5 +1,4 @@
 using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.UI.Widgets.Rewards;
 
@@ -25,7 +24,7 @@ public sealed class RotationRewardIcon : RewardIcon_Original
     }
 
     /// <summary>Only when the kind's sprite showed (its rows were found).</summary>
-    private void Times(Engine.UISprite? shown, RewardData data)
+    private void Times(Engine.UI.UISprite? shown, RewardData data)
     {
         if (shown is not { GameObject.ActiveSelf: true }) return;
         _topRewardValueLabel?.GameObject.SetActive(false);

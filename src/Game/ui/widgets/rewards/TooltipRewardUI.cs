@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.UI;
 using Zell.Shop;
 
 namespace Tessel.UI.Widgets.Rewards;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Tessel.UI.Widgets.Tweens;
 

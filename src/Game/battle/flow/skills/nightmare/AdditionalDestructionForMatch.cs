@@ -1,12 +1,9 @@
 using Zell.Game;
-using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Tables.Content;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>
 /// A match of the skill's direction destroys more: a whole line through the matched block, or every block of

@@ -1,10 +1,9 @@
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>A match makes a special block of the skill's choosing; the base makes none.</summary>
 public class CreateSpecialBlockOnMatch : INightmareSkill, IGetCreateSpecialBlockType

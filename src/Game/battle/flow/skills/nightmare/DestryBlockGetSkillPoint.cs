@@ -1,7 +1,7 @@
 using Zell.Tile;
 using Tessel.Battle.Board;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>Destroyed blocks of the skill's colour grant skill points as the player's own colour does.</summary>
 public abstract class DestryBlockGetSkillPoint : INightmareSkill, IObtainableSkillPoint

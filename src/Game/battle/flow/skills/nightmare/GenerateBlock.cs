@@ -4,7 +4,7 @@ using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>
 /// The refill makes blocks of the skill's kind, never more than the skill's value on the board at once (the
@@ -21,6 +21,15 @@ public abstract class GenerateBlock : INightmareSkill, IGenerateBlock
         specialType = SpecialTypes.Normal;
         modeType = ModeTypes.none;
         return false;
+    }
+
+    /// <summary>The answer of an agreement: the new block's colour, special kind and mode block.</summary>
+    protected static bool Grant(eTileType color, SpecialTypes special, ModeTypes mode, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType)
+    {
+        colorType = color;
+        specialType = special;
+        modeType = mode;
+        return true;
     }
 
     /// <summary>A coin of the shared source: true on 1 of [0, 2).</summary>
@@ -64,10 +73,8 @@ public static partial class NightmareSkills
             if (matchItem?.cell is not { } cell) return Refuse(ref colorType, ref specialType, ref modeType);
             // the coin is drawn before the count, on both phones alike
             if (!Coin() || CountOnBoard(s_isBlocked) >= value) return Refuse(ref colorType, ref specialType, ref modeType);
-            colorType = cell.cellType;
-            specialType = (SpecialTypes)SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1);
-            modeType = MODE_TYPE;
-            return true;
+            var special = (SpecialTypes)SharedRandom((int)SpecialTypes.LineBombVer, (int)SpecialTypes.Thunder + 1);
+            return Grant(cell.cellType, special, MODE_TYPE, ref colorType, ref specialType, ref modeType);
         }
 
         public void OnObtained(int value) => PrepareModeType(MODE_TYPE);
@@ -84,10 +91,7 @@ public static partial class NightmareSkills
         {
             if (matchItem?.cell is not { cellType: eTileType.Orange } || CountOnBoard(s_isRand3Dest) >= value)
                 return Refuse(ref colorType, ref specialType, ref modeType);
-            colorType = eTileType.Orange;
-            specialType = SpecialTypes.Normal;
-            modeType = MODE_TYPE;
-            return true;
+            return Grant(eTileType.Orange, SpecialTypes.Normal, MODE_TYPE, ref colorType, ref specialType, ref modeType);
         }
 
         public void OnObtained(int value) => PrepareModeType(MODE_TYPE);
@@ -104,10 +108,7 @@ public static partial class NightmareSkills
         {
             if (matchItem?.cell is not { } cell) return Refuse(ref colorType, ref specialType, ref modeType);
             if (!Coin() || CountOnBoard(s_isNinjaDog) >= value) return Refuse(ref colorType, ref specialType, ref modeType);
-            colorType = cell.cellType;
-            specialType = SPECIAL_TYPE;
-            modeType = ModeTypes.none;
-            return true;
+            return Grant(cell.cellType, SPECIAL_TYPE, ModeTypes.none, ref colorType, ref specialType, ref modeType);
         }
 
         /// <summary>The board's ninja-dog behaviour, and room for <paramref name="value"/> more of them in every colour the mode draws.</summary>

@@ -1,10 +1,9 @@
 using Zell.Game;
 using Zell.Tile;
-using Zell.Tutorial;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 // The hooks a nightmare skill object may have. The nightmare rules walk the skills the player owns, in the
 // order obtained, and call the hook of each owned skill's object with that skill's value; what the hooks

@@ -1,9 +1,8 @@
 using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Core;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>A score multiplier whose multiple is the skill's value; taking it switches it off.</summary>
 public class IncreaseScoreMultiplier : INightmareSkill, IOnOnbtained, IScoreMultiplier

@@ -1,6 +1,6 @@
 using Zell.Nightmare;
 
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>
 /// Creates nightmare skill objects by the name of the kind they serve ("Tessel.NightmareMode.Skill." and the
@@ -8,6 +8,7 @@ namespace Tessel.NightmareMode.Skill;
 /// </summary>
 public static class NightmareSkillRegistry
 {
+    // the text the skill classes are known by; not the namespace of this file
     public const string NAMESPACE = "Tessel.NightmareMode.Skill.";
 
     // a plain table of factories, immutable once built

@@ -1,6 +1,4 @@
-using Tessel.Battle.Flow;
-
-namespace Tessel.NightmareMode.Skill;
+namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>The nightmare run's skills, one class a kind, named as the kinds are.</summary>
 public static partial class NightmareSkills

@@ -1,5 +1,5 @@
 using Engine;
-using Laurex.UI;
+using Engine.UI;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

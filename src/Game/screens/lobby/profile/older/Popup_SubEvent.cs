@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
-using Tessel.Core;
+using Engine.UI;
 using Tessel.UI.Popups;
+using Tessel.Core;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
 namespace Tessel.Screens.Lobby.Profile.Older;
@@ -9,6 +10,9 @@ namespace Tessel.Screens.Lobby.Profile.Older;
 /// <summary>A page of the older sub-event popup: the wait and lock looks, the list's scroll position by the player's rank, and one collect.</summary>
 public sealed class Popup_SubEvent : Component
 {
+    // what the page uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
+
     public readonly List<SubEventChildItem> childItemList = new();
     public GameObject? LockObj, WaitObject;
     public UIButton? CollectBtn;
@@ -51,7 +55,7 @@ public sealed class Popup_SubEvent : Component
     /// <summary>Collects once, never over the maintenance notice.</summary>
     public void CollectItem()
     {
-        if (isGetItem || UIManager.Instance is { IsServerDownOnTop: true }) return;
+        if (isGetItem || _ui.TryService is { IsServerDownOnTop: true }) return;
         isGetItem = true;
         if (CollectBtn?.GetComponent<UIWidget>() is { } hit) hit.RaycastTarget = false;
         StartRoutine(AfterAFrame());

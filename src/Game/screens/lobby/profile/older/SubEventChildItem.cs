@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 

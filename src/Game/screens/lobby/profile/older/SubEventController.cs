@@ -1,4 +1,3 @@
-using Tessel.Core;
 using Tessel.UI.Popups;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 

@@ -1,5 +1,8 @@
 using Engine;
+using Engine.Tweens;
+using Engine.UI;
 using Tessel.UI.Popups;
+using Tessel.Core;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
 namespace Tessel.Screens.Lobby.Profile.Older;
@@ -13,6 +16,9 @@ public sealed class TournamentItem : Component
         public GameObject? ParentObj;
         public readonly List<UILabel> Labels = new();
     }
+
+    // what the item uses, from the host it is made on
+    private readonly Uses<UIManager> _ui = new();
 
     public UILabel? TournamentTitle;
     public GameObject? RankedPlayTip;
@@ -60,5 +66,5 @@ public sealed class TournamentItem : Component
         if (labels.Count > 1) labels[1].text = thisSubMode_2.ToString();
     }
 
-    public void ClickToPlayBtn() => UIManager.Instance?.ShowSelectGlovePopup(0);
+    public void ClickToPlayBtn() => _ui.TryService?.ShowSelectGlovePopup(0);
 }
