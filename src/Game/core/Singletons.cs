@@ -101,26 +101,25 @@ public abstract class MonoSingleton : Component
 /// </summary>
 public abstract class MonoSingleton<T> : MonoSingleton where T : MonoSingleton<T>, new()
 {
-    public static T? instance => On(GameHost.CurrentOrNull);
-
-    /// <summary>The manager of <paramref name="host"/>, made on it now when it has none; null once it quits.</summary>
-    public static T? On(GameHost? host)
+    public static T? instance
     {
-        if (host is null || host.IsQuitting) return null;
-        var services = host.Services;
-        if (services.Peek<T>() is { IsAlive: true } live) return live;
-        var found = host.FindObjectOfType<T>();
-        if (found is null)
+        get
         {
-            // a new object goes to the current host: make it the manager's own for the making
-            using var making = host.Enter();
-            var go = new GameObject(typeof(T).Name);
-            found = go.AddComponent<T>();
-            var manager = GameObject.Find("Manager");
-            if (manager is not null && found.destroyOnLoad) go.SetParent(manager);
-            else if (!found.destroyOnLoad) GameObject.DontDestroyOnLoad(go);
+            var host = GameHost.CurrentOrNull;
+            if (host is null || host.IsQuitting) return null;
+            var services = host.Services;
+            if (services.Peek<T>() is { IsAlive: true } live) return live;
+            var found = host.FindObjectOfType<T>();
+            if (found is null)
+            {
+                var go = new GameObject(typeof(T).Name);
+                found = go.AddComponent<T>();
+                var manager = GameObject.Find("Manager");
+                if (manager is not null && found.destroyOnLoad) go.SetParent(manager);
+                else if (!found.destroyOnLoad) GameObject.DontDestroyOnLoad(go);
+            }
+            return services.Register(found);
         }
-        return services.Register(found);
     }
 
     /// <summary>Whether the current host has a live one (never makes one).</summary>

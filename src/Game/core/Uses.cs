@@ -33,23 +33,3 @@ public readonly struct Uses<T> where T : class
     /// <summary>The game's service, or null when no host runs or none is registered.</summary>
     public T? TryService => Host?.GameServices().TryGet<T>();
 }
-
-/// <summary>
-/// A manager that its host makes on first use (<see cref="global::MonoSingleton{T}"/>), as an object that uses it names
-/// it: bound to the host the object is made on, like <see cref="Uses{T}"/>.
-/// </summary>
-public readonly struct UsesManager<T> where T : global::MonoSingleton<T>, new()
-{
-    private readonly GameHost? _host;
-
-    /// <summary>Bound to the host the object is being made on.</summary>
-    public UsesManager() => _host = GameHost.CurrentOrNull;
-
-    public UsesManager(GameHost host) => _host = host;
-
-    /// <summary>The host's manager, made now when it has none; null once the host quits.</summary>
-    public T? Value => global::MonoSingleton<T>.On(_host ?? GameHost.CurrentOrNull);
-
-    /// <summary>Whether the host has a live one (never makes one).</summary>
-    public bool Available => (_host ?? GameHost.CurrentOrNull)?.Services.Peek<T>() is { IsAlive: true };
-}
