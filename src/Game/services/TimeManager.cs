@@ -1,8 +1,4 @@
-using System.Collections;
-using System.Text;
-using Engine;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Tessel.Services;
 

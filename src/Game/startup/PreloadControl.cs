@@ -1,10 +1,4 @@
 using Platform;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;

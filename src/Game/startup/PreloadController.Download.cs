@@ -1,7 +1,4 @@
-using System.Collections;
-using System.Globalization;
 using ZellService.Core.TableSync;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

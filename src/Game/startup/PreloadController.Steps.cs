@@ -1,7 +1,4 @@
-using System.Collections;
-using Engine;
 using Zell.Auth;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.Net.Account;

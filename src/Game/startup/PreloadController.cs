@@ -1,9 +1,4 @@
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Auth;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.Services.Sound;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Scenes;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Screens.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.View;

@@ -1,6 +1,5 @@
 using Tessel.Services.Localization;
 using Tessel.Net.Platform;
-using Tessel.Core;
 
 namespace Tessel.Startup;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;

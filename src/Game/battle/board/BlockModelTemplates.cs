@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 

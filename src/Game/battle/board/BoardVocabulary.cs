@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Tables.Content;

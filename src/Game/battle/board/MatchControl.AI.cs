@@ -4,7 +4,6 @@ using Zell.Item.Common;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Animations;
 using Zell.Game;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;

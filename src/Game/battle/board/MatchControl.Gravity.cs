@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Flow.Modes;

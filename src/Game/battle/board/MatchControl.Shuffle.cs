@@ -1,7 +1,6 @@
 using Zell.Tile;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Tables.Content;
 

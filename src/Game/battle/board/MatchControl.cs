@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
 using Zell.Game;
 using Zell.Xml;
 using Zell.Tile;
@@ -8,7 +5,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zell.Game;
 using Zell.Tile;
 

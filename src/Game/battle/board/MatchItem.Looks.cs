@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
 using Zell.Game;
 using Zell.Item.Common;
 using Zell.Tile;

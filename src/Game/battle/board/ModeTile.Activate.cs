@@ -1,5 +1,4 @@
 using Zell.Game;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

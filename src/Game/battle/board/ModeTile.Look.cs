@@ -1,6 +1,4 @@
-using Engine;
 using Zell.Game;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Game;
 
 namespace Tessel.Battle.Board;

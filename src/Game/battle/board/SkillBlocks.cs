@@ -4,7 +4,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;

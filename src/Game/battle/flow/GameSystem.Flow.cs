@@ -1,6 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Scenes;
 using Zell.Dummy;
 using Zell.Game;
 using Tessel.Battle.Board;
@@ -8,7 +5,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.Services;

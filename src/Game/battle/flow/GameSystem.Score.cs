@@ -4,7 +4,6 @@ using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Battle.Board;
 using Tessel.Net.User;

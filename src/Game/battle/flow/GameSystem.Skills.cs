@@ -1,6 +1,5 @@
 using Zell.Item;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,7 +1,4 @@
-using System.Collections;
-using Engine;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

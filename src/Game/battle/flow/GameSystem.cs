@@ -7,7 +7,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;
 using Tessel.Net.Analytics;

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Flow;

@@ -1,7 +1,6 @@
 using Zell.Event;
 using Zell.Item.Common;
 using Zell.Tile;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Scenes;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;

@@ -1,6 +1,5 @@
 using Zell.Game;
 using Tessel.Net.Client;
-using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

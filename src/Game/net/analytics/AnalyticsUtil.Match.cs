@@ -1,6 +1,5 @@
 using Zell.Game;
 using Zell.Item.Common;
-using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

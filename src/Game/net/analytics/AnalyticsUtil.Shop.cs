@@ -1,6 +1,5 @@
 using Zell.Advertisement;
 using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

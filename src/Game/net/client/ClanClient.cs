@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Net.User;

@@ -1,5 +1,4 @@
 using Tessel.Net.Client;
-using Tessel.Core;
 
 namespace Tarnwick;
 

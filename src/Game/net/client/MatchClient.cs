@@ -1,10 +1,7 @@
-using System.Globalization;
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using ValueType = Tessel.Net.User.ValueType;

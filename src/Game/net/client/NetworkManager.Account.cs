@@ -1,12 +1,8 @@
-using System.Globalization;
-using Engine;
 using Platform;
-using Tarnwick.Json;
 using Zell.Auth;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Net.Api;

@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Common;
 using Tessel.Net.User;
 using Tessel.Net.Api;

@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Tessel.Net.Platform;
 
 namespace Tessel.Net.Client;

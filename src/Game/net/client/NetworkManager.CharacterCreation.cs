@@ -1,7 +1,5 @@
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Api;
 

@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.UserData;
 using Zell.Event;
 using Zell.Game;

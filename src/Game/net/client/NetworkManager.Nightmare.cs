@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The manager's nightmare-mode calls, forwarded to its <see cref="NightmareClient"/>.</summary>

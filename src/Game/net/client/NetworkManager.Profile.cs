@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The manager's profile, character and gold-purchase calls, forwarded to its <see cref="ProfileClient"/>.</summary>

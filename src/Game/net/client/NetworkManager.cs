@@ -1,11 +1,8 @@
-using System.Globalization;
 using Tarnwick;
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
 using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Platform;
 using Tessel.Net.Api;

@@ -1,8 +1,6 @@
-using Tarnwick.Json;
 using Zell.Common;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using ValueType = Tessel.Net.User.ValueType;

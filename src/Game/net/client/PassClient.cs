@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
 using Tessel.Net.Api;

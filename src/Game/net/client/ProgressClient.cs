@@ -1,7 +1,5 @@
-using Tarnwick.Json;
 using Zell.Common;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;

@@ -1,5 +1,4 @@
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 

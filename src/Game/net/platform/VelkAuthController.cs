@@ -1,6 +1,5 @@
 using Velk;
 using Zell.Auth;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 

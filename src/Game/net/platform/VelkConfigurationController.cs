@@ -1,5 +1,4 @@
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Net.Platform;

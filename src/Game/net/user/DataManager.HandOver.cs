@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine;
 using Zell;
 using Zell.Game;
 using Zell.Item.Common;
@@ -8,7 +6,6 @@ using Zell.UserData.Inventory;
 using Zell.Xml;
 using Tessel.Core.TextFilter;
 using Tessel.Net.Client;
-using Tessel.Core;
 
 namespace Tessel.Net.User;
 

@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Pass;
 using Zell.SeasonPass;

@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Game;
 using Zell.Item.Common;

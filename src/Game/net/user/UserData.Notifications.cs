@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zell;
 using Zell.Game;
 using Zell.Item;

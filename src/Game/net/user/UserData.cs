@@ -1,6 +1,4 @@
-using System.Globalization;
 using Tarnwick;
-using Tarnwick.Json;
 using Zell;
 using Zell.Achievement;
 using Zell.Advertisement;
@@ -8,7 +6,6 @@ using Zell.Item;
 using Zell.UserData;
 using Zell.UserData.Inventory;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Item.Costume;

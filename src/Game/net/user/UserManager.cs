@@ -1,9 +1,6 @@
-using System.Globalization;
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.Net.Api;

@@ -1,9 +1,6 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,4 +1,3 @@
-using Tessel.Core;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;

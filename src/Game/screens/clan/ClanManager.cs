@@ -1,4 +1,3 @@
-using Engine;
 using Tarnwick;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
@@ -9,7 +8,6 @@ using Tessel.UI.Popups;
 using Zell.Event;
 using Zell.Xml;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Tarnwick;
 using Tessel.Net.Analytics;
@@ -7,7 +5,6 @@ using Tessel.Net.Client;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

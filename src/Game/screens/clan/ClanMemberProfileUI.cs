@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

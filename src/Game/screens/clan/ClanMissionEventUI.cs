@@ -1,8 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,9 +1,6 @@
-using Engine;
-using Engine.UI;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

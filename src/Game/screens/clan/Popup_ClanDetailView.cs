@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

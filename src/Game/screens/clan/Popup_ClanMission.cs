@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using System.Collections;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.User;
 using Tessel.Services;

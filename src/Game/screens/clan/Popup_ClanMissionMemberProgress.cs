@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;

@@ -1,8 +1,4 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
-using System.Collections;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;

@@ -1,6 +1,4 @@
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.User;
 using Tessel.Services.Localization;

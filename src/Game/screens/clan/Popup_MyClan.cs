@@ -1,10 +1,6 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
-using System.Collections;
 using Tarnwick;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Assets;
 using Tessel.Services.Localization;
@@ -10,7 +5,6 @@ using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Sound;
 using Tessel.Net.User;
@@ -17,7 +11,6 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

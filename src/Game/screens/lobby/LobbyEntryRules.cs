@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Shop.CRM;
@@ -8,7 +6,6 @@ using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Events;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

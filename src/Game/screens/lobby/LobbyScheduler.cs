@@ -1,6 +1,4 @@
-using System.Collections;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
 

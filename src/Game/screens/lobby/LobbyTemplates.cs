@@ -1,9 +1,5 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Zell.Shop;
@@ -15,7 +12,6 @@ using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Shop.CRM;
 using Zell.Xml;
@@ -18,7 +13,6 @@ using Tessel.UI.Widgets.Layout;
 using Tessel.Battle.Flow;
 using Tessel.Services;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

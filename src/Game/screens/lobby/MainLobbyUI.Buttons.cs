@@ -1,6 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Notices;

@@ -2,7 +2,6 @@ using Zell.Game;
 using Zell.Shop.CRM;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Popups;

@@ -1,15 +1,8 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
@@ -10,7 +6,6 @@ using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

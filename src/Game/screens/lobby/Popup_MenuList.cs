@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.Platform;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;

@@ -2,7 +2,6 @@ using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,5 +1,4 @@
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;

@@ -1,5 +1,4 @@
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
 using Tessel.Screens.Rewards.Reveal;

@@ -1,6 +1,5 @@
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.UI.Popups;

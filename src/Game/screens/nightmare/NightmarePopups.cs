@@ -1,8 +1,5 @@
-using Engine;
-using Engine.Assets;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.Nightmare;
@@ -18,7 +12,6 @@ using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;
 using Tessel.Services;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 

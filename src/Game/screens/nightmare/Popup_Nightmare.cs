@@ -1,13 +1,7 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Zell.SeasonPass;
 using Zell.UserData;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;

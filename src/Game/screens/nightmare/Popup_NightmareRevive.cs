@@ -1,10 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;

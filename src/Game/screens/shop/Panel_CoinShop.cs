@@ -1,11 +1,6 @@
 using Tessel.Tables.Framework;
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
 using Tessel.Net.Platform;

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;

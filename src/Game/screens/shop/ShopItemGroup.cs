@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
@@ -9,7 +6,6 @@ using Tessel.Screens.Shop.Offers;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 
 namespace Tessel.Screens.Shop;

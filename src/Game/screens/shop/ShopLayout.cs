@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Laurex.UI;

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;

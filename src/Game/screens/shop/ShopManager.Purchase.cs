@@ -1,5 +1,4 @@
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Api;
 using Tessel.Net.Client;

@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
@@ -10,7 +9,6 @@ using Tessel.Net.Platform;
 using Tessel.UI.Notices;
 using Tessel.Services;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 using Zell.Game;
 
 namespace Tessel.Screens.Shop;

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.Assets;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 

@@ -3,7 +3,6 @@ using Tessel.Net.Client;
 using Tessel.Tables.Framework;
 using Tessel.UI.Popups;
 using Tessel.Net.Platform;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 

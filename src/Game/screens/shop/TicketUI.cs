@@ -1,8 +1,5 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Notices;

@@ -1,6 +1,4 @@
-using System.Collections;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 

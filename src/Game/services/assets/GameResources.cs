@@ -1,8 +1,5 @@
-using Engine;
-using Engine.Assets;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
-using Tessel.Core;
 
 namespace Tessel.Services.Assets;
 

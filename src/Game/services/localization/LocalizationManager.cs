@@ -1,8 +1,5 @@
-using System.Globalization;
-using Engine;
 using Zell.Xml;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Services.Localization;
 

@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Animations;
-using Engine.Audio;
 using Tessel.Tables.Content;
-using Tessel.Core;
 
 namespace Tessel.Services.Sound;
 

@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Tessel.Tables.Content;
 
 namespace Tessel.Services.Sound;

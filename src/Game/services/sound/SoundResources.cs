@@ -1,8 +1,5 @@
-using Engine.Assets;
-using Engine.Audio;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
-using Tessel.Core;
 
 namespace Tessel.Services.Sound;
 

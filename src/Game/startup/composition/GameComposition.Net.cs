@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;

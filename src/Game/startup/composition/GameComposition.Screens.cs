@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Net.Client;
 using Tessel.Screens.Clan;
 using Tessel.Screens.Clan.Invite;

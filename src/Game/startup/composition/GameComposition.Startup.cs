@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Startup.Popups;

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Tables.Content;
 using Tessel.Tables.Crypto;
 using Tessel.Tables.Framework;

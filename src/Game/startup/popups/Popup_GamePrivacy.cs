@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;
 using Tessel.Net.Platform;

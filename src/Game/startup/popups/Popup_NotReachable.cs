@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.Net.User;

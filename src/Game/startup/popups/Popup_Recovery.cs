@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Net.User;
 
 namespace Tessel.Startup.Popups;

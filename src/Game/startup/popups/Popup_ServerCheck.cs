@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.Net.User;

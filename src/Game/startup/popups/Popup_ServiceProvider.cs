@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;

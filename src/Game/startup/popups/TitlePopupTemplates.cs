@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Tessel.Services.Assets;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;

@@ -1,5 +1,4 @@
 using System.Xml.Serialization;
-using Tarnwick.Json;
 using Zell.Xml;
 
 namespace Zell.Achievement;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Xml.Serialization;
-using Tarnwick.Json;
 using Zell.Xml;
 
 namespace Zell.Advertisement;

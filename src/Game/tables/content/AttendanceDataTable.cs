@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Engine;
 using Zell.Xml;
 using Tessel.Tables.Content;
 

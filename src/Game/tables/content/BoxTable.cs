@@ -1,4 +1,3 @@
-using System.Text;
 using Zell.Common;
 using Zell.Game;
 using Zell.Xml;

@@ -1,5 +1,4 @@
 using System.Xml.Serialization;
-using Tarnwick.Json;
 using Zell.Game;
 using Zell.Xml;
 

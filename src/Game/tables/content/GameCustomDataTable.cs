@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Zell.Item.Common;
 using Zell.Xml;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Xml.Serialization;
 using Zell.Item.Common;
 using Zell.Xml;

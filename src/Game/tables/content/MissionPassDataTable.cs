@@ -1,4 +1,3 @@
-using System.Text;
 using Zell.UserData;
 using Zell.Xml;
 

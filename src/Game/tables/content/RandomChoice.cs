@@ -1,5 +1,4 @@
 using Tessel.Tables.Content;
-using Tessel.Core;
 using Zell.Common;
 
 namespace Zell.Item.Box;

@@ -1,4 +1,3 @@
-using System.Text;
 using Zell.Shop.CRM;
 using Zell.Xml;
 

@@ -1,5 +1,3 @@
-using System.Text;
-using Engine;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Xml;

@@ -1,7 +1,6 @@
 using System.Xml.Serialization;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Core;
 
 namespace Zell.Game;
 

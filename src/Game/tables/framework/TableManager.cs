@@ -1,9 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
-using Engine;
 using Zell.Xml;
-using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

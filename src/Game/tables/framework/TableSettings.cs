@@ -1,5 +1,4 @@
 using Zell.Xml;
-using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

@@ -1,6 +1,4 @@
-using Engine;
 using Zell.Xml;
-using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

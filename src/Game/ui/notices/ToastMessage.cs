@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

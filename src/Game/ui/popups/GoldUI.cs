@@ -1,10 +1,6 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
 using Tessel.Services.Localization;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.UI.Popups;
 

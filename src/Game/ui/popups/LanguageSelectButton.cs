@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Xml;
 using Tessel.Services.Localization;
 using Tessel.Net.Analytics;

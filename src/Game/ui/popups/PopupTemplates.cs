@@ -1,13 +1,7 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Laurex.UI;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.UI.Popups;

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 

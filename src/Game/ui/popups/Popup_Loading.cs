@@ -1,5 +1,3 @@
-using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.UserData;
-using Tessel.Core;
 
 namespace Tessel.UI.Popups;
 

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;

@@ -1,4 +1,3 @@
-using Tessel.Core;
 using Tessel.Net.Client;
 
 namespace Tessel.UI.Popups;

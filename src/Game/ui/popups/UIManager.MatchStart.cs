@@ -1,5 +1,3 @@
-using System.Collections;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 

@@ -1,10 +1,7 @@
-using System.Collections;
 using SDataBase;
-using Engine;
 using Zell.Event;
 using Zell.Game;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

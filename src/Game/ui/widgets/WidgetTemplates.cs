@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Assets;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Rewards;

@@ -1,6 +1,5 @@
 using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,7 +1,6 @@
 using Zell.Game;
 using Zell.Item;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,8 +1,5 @@
-using Engine;
-using Engine.Scenes;
 using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Services.Assets;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Game;
 using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;

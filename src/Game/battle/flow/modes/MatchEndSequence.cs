@@ -1,6 +1,3 @@
-using System.Collections;
-using Engine;
-using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.User;
 using Tessel.UI.Popups;

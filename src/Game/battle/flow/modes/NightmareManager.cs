@@ -1,8 +1,6 @@
-using Engine;
 using Zell.Nightmare;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,9 +1,7 @@
-using System.Collections;
 using Zell.Event;
 using Zell.Game;
 using Zell.Tile;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;

@@ -1,6 +1,5 @@
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 

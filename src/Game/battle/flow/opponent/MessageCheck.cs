@@ -1,5 +1,3 @@
-using System.Globalization;
-using Tarnwick.Json;
 using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Flow.Opponent;

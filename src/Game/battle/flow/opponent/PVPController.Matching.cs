@@ -1,5 +1,3 @@
-using System.Collections;
-using Engine;
 using Zell.Xml;
 using Platform.Rooms;
 using Zell.Game;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;

@@ -1,7 +1,6 @@
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Skills;
 

@@ -3,7 +3,6 @@ using Zell.Item.Common;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Flow.Skills;

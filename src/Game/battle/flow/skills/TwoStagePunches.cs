@@ -5,7 +5,6 @@ using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Core;
 using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;

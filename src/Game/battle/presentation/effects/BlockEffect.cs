@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Tile;
 using Tessel.Battle.Board;

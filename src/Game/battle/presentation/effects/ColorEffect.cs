@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.UI;
 using Zell.Item.Common;
 using Zell.Tile;
 

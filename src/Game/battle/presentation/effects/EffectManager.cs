@@ -1,11 +1,8 @@
-using Engine;
-using Engine.Animations;
 using Zell.Item.Common;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Battle.Board;

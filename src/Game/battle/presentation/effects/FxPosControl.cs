@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Animations;
 using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Presentation.Effects;

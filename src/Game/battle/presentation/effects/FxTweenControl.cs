@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Tile;
 using Tessel.Battle.Board;
 using Zell.Game;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Assets;
 using Tessel.Battle.Board;
 using Zell.Game;
 using Zell.Tile;

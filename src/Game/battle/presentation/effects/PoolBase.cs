@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
 using BoardEffect = Zell.Game.eEffectType;
 using Tessel.Services.Assets;
 

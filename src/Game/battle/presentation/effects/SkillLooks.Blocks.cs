@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
 using Zell.Item.Common;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;

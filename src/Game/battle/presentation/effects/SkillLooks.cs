@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
 using Zell.Item.Common;
 using Tessel.Services.Assets;
 using Tessel.Tables.Content;

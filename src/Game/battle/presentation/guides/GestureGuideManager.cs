@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Guides;

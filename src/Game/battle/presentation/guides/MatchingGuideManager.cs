@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
 using Zell.Game;
 using Zell.Tile;
 using Zell.UserData;
@@ -10,7 +6,6 @@ using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 

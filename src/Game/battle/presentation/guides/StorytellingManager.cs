@@ -1,8 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Guides;

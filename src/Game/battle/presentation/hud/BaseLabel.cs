@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.UI.Widgets.Labels;
 

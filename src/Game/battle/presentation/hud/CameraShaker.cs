@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Battle.Flow;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,6 +1,4 @@
-using Engine;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;

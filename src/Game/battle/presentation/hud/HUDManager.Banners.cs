@@ -1,13 +1,6 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.User;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Board;
@@ -13,7 +10,6 @@ using Tessel.Net.User;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Assets;
 using Zell.Game;
 using Tessel.Services.Assets;
 

@@ -1,5 +1,4 @@
 using Zell.Item.Common;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

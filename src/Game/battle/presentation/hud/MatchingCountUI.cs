@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

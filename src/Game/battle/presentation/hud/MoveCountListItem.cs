@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;

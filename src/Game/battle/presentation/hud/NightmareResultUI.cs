@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Nightmare;
 using Tessel.UI.Widgets.Labels;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
 using Tessel.Battle.Flow.Modes;

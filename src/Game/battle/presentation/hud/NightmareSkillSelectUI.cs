@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Nightmare;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 

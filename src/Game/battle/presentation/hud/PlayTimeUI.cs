@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Hud;

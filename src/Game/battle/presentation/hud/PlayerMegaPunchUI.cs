@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.Battle.Board;
 

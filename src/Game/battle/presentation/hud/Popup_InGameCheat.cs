@@ -1,10 +1,6 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
 using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Labels;
 

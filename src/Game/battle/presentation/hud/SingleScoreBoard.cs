@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Event;
 using Tessel.Battle.Flow;
 using Tessel.Services.Localization;

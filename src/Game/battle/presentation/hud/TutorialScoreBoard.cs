@@ -1,11 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

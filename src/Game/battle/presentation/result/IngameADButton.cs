@@ -1,8 +1,5 @@
-using Engine;
-using Engine.UI;
 using Zell.Advertisement;
 using Tessel.Battle.Flow;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.Platform;

@@ -1,6 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
 using Tessel.Battle.Flow;
 
 namespace Tessel.Battle.Presentation.Result;

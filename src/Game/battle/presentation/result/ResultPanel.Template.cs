@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
 using Tessel.Services.Assets;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Advertisement;
 using Zell.Game;
 using Zell.Shop;
@@ -8,7 +5,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Tessel.Core;
 using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;

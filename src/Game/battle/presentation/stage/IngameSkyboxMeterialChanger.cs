@@ -1,7 +1,4 @@
-using Engine;
-using Engine.Animations;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;

@@ -1,12 +1,9 @@
-using System.Collections;
-using Engine;
 using Zell.Dummy;
 using Zell.Game;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Result;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.User;
 

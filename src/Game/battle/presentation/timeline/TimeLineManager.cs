@@ -1,6 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Animations;
 using Zell.Game;
 using Zell.Item.Common;
 using Tessel.Battle.Board;
@@ -8,7 +5,6 @@ using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Timeline;
 

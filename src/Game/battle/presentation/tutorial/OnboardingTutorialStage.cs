@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;

@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Game;
 using Zell.Shop;
@@ -10,7 +5,6 @@ using Zell.Xml;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;

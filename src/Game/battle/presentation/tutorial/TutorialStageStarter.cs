@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Scenes;
 using Zell.Game;
 using Zell.Xml;
 using Tessel.Battle.Flow;
@@ -7,7 +5,6 @@ using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.View;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Net.Content;
 

@@ -1,12 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;

@@ -1,10 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.UI.Notices.Tooltips;

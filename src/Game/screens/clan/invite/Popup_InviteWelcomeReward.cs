@@ -1,9 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Passes;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.UserData;
 using Tessel.Net.User;
@@ -11,7 +7,6 @@ using Tessel.UI.Notices;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

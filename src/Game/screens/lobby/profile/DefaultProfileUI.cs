@@ -1,4 +1,3 @@
-using Engine.UI;
 using Zell.Game;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Labels;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Popups;

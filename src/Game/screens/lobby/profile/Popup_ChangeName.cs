@@ -1,9 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,8 +1,5 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Achievement;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;

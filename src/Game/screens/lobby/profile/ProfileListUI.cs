@@ -1,9 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item.Common;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;

@@ -1,7 +1,5 @@
-using Engine;
 using Tessel.Net.User;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,9 +1,6 @@
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

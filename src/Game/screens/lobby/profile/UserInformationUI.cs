@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;

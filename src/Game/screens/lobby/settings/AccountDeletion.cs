@@ -1,4 +1,3 @@
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;
 using Tessel.UI.Popups;

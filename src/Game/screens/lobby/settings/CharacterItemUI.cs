@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Tables.Framework;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Scenes;
-using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Services.Assets;
 using Tessel.UI.Popups;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Services.Sound;
@@ -11,7 +9,6 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Platform;
 using Tessel.UI.Popups;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

@@ -1,9 +1,5 @@
 #if DEBUG
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;

@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Core;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

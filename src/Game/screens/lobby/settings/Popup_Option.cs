@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Platform;
 using Tessel.Net.User;

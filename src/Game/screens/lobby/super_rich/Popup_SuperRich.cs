@@ -1,11 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.SuperRich;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;

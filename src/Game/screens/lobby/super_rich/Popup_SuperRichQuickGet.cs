@@ -1,9 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zell.Item.Box;
 using Zell.Shop;
 using Zell.SuperRich;

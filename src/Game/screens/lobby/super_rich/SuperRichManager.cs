@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Tarnwick.Json;
 using Zell.SuperRich;
 using Zell.UserData;
 using Zell.Xml;
@@ -10,7 +7,6 @@ using Tessel.Services;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

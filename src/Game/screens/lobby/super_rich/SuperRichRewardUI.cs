@@ -1,9 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.Tweens;
 using Zell.Shop;
 using Zell.SuperRich;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services.Sound;

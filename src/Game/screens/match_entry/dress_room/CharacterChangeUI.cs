@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Tessel.Net.Client;
@@ -12,7 +9,6 @@ using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.Item.Common;
@@ -10,7 +7,6 @@ using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

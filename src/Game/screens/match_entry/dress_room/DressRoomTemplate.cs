@@ -1,9 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Item.Common;
-using Tessel.Core;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
 using Tessel.UI.Popups;

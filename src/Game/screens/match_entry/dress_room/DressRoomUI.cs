@@ -1,10 +1,7 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Achievement;
 using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services.Sound;
 using Tessel.UI.Popups;

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Net.User;
 using Tessel.Services.Sound;
@@ -11,7 +6,6 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

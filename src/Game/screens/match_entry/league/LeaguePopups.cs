@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Services.Localization;

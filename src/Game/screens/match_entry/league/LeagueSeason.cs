@@ -3,7 +3,6 @@ using Tessel.Screens.Lobby;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 using Zell.Game;
 
 namespace Tessel.Screens.MatchEntry.League;

@@ -1,10 +1,6 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;

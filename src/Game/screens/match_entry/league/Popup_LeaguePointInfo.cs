@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services.Localization;

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Zell.Game;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,10 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Tessel.Tables.Framework;
 using Tessel.Net.Client;
 using Tessel.Net.User;

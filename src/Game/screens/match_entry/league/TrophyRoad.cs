@@ -6,7 +6,6 @@ using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.League;
 

@@ -1,7 +1,6 @@
 using Tessel.Net.Client;
 using Tessel.Services;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services.Localization;
@@ -11,7 +8,6 @@ using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Services.Localization;

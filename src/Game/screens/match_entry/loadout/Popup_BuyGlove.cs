@@ -1,11 +1,7 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Item;
 using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Client;
 using Tessel.Net.User;

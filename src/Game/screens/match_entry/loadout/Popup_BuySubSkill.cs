@@ -1,10 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;

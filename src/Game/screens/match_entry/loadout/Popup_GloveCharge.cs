@@ -1,12 +1,8 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Item;
 using Zell.Xml;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Xml;

@@ -1,8 +1,6 @@
-using Engine;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;

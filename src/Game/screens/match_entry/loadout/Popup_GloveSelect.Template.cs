@@ -1,10 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;

@@ -1,14 +1,8 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Game;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;
 using Tessel.Net.User;

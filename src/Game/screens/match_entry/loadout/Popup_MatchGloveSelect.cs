@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Net.User;
@@ -9,7 +6,6 @@ using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Popups;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups.GameModes;

@@ -1,8 +1,5 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;

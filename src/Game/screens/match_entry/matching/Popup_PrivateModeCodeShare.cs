@@ -1,9 +1,5 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Net.Analytics;

@@ -1,12 +1,7 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

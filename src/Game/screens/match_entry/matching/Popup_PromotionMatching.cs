@@ -1,11 +1,7 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Dummy;
 using Zell.Item;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,8 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Services;
 using Tessel.Services.Localization;

@@ -1,9 +1,4 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Shop;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.User;
@@ -16,7 +11,6 @@ using Tessel.UI.Widgets.Rewards;
 using Tessel.Services.Localization;
 using Color = Engine.Color;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

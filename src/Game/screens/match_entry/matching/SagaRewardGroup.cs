@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
@@ -9,7 +5,6 @@ using Tessel.Screens.Shop.Offers;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Tessel.Core;
 using Zell.Achievement;
 using Zell.Item;
 using Zell.UserData;

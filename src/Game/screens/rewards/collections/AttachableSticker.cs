@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Net.User;
 using Tessel.Net.Client;
@@ -9,7 +5,6 @@ using Tessel.Services.Sound;
 using Tessel.Tables.Content;
 using Tessel.UI.Popups;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Collections;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Core;
 using Tessel.Services.Assets;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,9 +1,7 @@
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;

@@ -1,10 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Stickers.Album;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.User;
 using Tessel.Screens.Lobby;

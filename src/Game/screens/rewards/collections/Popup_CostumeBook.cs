@@ -1,9 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Stickers.Album;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine;
 using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.Analytics;

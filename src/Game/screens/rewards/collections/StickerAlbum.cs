@@ -1,8 +1,4 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Zell.Stickers.Album;
 using Tessel.Net.Client;
@@ -14,7 +10,6 @@ using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Net.Platform;
-using Tessel.Core;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;

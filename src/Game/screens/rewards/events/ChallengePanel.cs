@@ -1,10 +1,7 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Zell.Tutorial;
 using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 

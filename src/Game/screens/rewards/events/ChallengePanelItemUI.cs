@@ -1,12 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
 using Zell.Game;
 using Zell.Shop;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Localization;

@@ -1,11 +1,6 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Game;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Net.Analytics;
 using Tessel.UI.Notices;

@@ -1,4 +1,3 @@
-using Tessel.Core;
 using Tessel.Screens.Rewards.Passes;
 
 namespace Tessel.Screens.Rewards.Events;

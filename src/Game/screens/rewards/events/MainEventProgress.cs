@@ -1,6 +1,5 @@
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Core;
 using Zell.Event;
 using ValueType = Tessel.Net.User.ValueType;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
@@ -13,7 +9,6 @@ using Tessel.Services;
 using Tessel.UI.Widgets.Labels;
 using Tessel.Tables.Framework;
 using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,8 +1,4 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
 using Tessel.Net.Analytics;
@@ -14,7 +10,6 @@ using Laurex.UI;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 

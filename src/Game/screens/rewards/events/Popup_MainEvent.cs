@@ -1,11 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.Services.Sound;

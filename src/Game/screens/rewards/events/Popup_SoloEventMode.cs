@@ -1,15 +1,10 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
 using Zell.Game;
 using Zell.Shop;
 using Zell.UserData;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services;

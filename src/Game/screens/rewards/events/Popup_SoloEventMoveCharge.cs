@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Advertisement;
-using Tessel.Core;
 using Zell.Xml;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;

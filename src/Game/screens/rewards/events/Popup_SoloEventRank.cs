@@ -1,11 +1,7 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
 using Tarnwick;
 using Zell.Shop;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.User;
 using Tessel.Services;

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;

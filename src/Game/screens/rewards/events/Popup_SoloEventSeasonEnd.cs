@@ -1,11 +1,7 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
 using Zell.Shop;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services.Localization;

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Services.Assets;
 
 namespace Tessel.Screens.Rewards.Events;

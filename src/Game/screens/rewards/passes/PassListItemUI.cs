@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Labels;

@@ -1,7 +1,6 @@
 using Zell.Pass;
 using Zell.SeasonPass;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Notices;

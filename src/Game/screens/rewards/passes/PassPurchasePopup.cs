@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.Shop;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;

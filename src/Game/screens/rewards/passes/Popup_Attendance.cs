@@ -1,14 +1,8 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Attendance;
 using Zell.Shop;
 using Zell.UserData;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Net.User;

@@ -1,9 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Attendance;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;

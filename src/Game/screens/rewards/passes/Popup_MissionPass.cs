@@ -1,11 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Pass;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;

@@ -1,13 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.SeasonPass;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Battle.Flow.Modes;
 using Tessel.Services;
 using Tessel.Services.Localization;

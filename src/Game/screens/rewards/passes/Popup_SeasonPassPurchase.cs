@@ -1,8 +1,6 @@
-using Engine;
 using Zell.SeasonPass;
 using Zell.Shop.CRM;
 using Zell.UserData;
-using Tessel.Core;
 using Tessel.Tables.Framework;
 using Tessel.Services;
 

@@ -1,8 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Rewards;

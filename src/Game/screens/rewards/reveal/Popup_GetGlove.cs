@@ -1,11 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 

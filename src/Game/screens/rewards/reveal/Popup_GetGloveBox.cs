@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

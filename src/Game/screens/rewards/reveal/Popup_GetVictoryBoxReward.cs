@@ -1,8 +1,6 @@
-using Engine;
 using Zell.Game;
 using Zell.Shop;
 using Zell.VicotryBox;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.UI.Popups;

@@ -1,10 +1,6 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Sound;
 using Tessel.Net.Client;

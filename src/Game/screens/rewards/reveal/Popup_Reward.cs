@@ -1,8 +1,5 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Zell;
-using Tessel.Core;
 using Tessel.Services.Sound;
 using Tessel.Services.Localization;
 using Tessel.Net.User;

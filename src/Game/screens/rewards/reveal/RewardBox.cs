@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Tessel.Services.Sound;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

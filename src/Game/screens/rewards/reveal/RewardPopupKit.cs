@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Laurex.UI;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Labels;

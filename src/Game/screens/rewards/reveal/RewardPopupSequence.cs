@@ -1,12 +1,8 @@
-using System.Collections;
-using Engine;
-using Tarnwick.Json;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell.Shop;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.UI.Popups;
 using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Collections;

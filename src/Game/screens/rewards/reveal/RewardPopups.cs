@@ -1,8 +1,5 @@
-using Engine;
-using Engine.Assets;
 using Tessel.Services.Assets;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

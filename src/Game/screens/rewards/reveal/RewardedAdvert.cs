@@ -5,7 +5,6 @@ using Tessel.Net.Client;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,8 +1,4 @@
-using System.Collections;
-using Engine;
-using Tarnwick.Json;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.UI.Popups;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
@@ -10,7 +8,6 @@ using Tessel.Net.User;
 using Tessel.Services;
 using Tessel.UI.Popups;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Shop;
 using Tessel.Net.Platform;
@@ -8,7 +5,6 @@ using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Rewards;
 using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 

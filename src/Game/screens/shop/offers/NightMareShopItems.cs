@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Platform;
 using Tessel.Net.User;
 using Tessel.UI.Notices;

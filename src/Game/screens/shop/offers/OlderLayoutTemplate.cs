@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop.Offers;

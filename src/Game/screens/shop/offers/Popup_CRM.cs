@@ -1,9 +1,6 @@
 using SDataBase;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Platform;
 using Tessel.Services;

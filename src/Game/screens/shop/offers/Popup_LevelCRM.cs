@@ -1,11 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services;

@@ -1,14 +1,9 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Zell.UserData;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Client;
 using Tessel.Net.User;
 using Tessel.Services;

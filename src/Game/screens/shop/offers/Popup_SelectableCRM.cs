@@ -1,9 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.Net.Client;
 using Tessel.Services;

@@ -1,12 +1,8 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Tessel.Services;
 using Tessel.Services.Localization;
 using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,5 +1,4 @@
 using Zell.Shop.CRM;
-using Tessel.Core;
 using Tessel.Net.Analytics;
 using Tessel.UI.Popups;
 

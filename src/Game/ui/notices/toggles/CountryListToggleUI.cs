@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Notices.Recycler;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
 using Tessel.UI.Popups.GameModes;
 using Tessel.UI.Popups;

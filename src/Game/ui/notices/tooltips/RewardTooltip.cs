@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Rewards;

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets;
 

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Game;
-using Tessel.Core;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups.GameModes;

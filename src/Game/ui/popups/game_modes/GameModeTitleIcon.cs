@@ -1,4 +1,3 @@
-using Engine.UI;
 using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups.GameModes;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.Services.Sound;
 using Tessel.Tables.Content;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Tessel.Net.User;

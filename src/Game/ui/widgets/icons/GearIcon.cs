@@ -1,9 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Zell.Item.Common;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Labels;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Game;
 using Tessel.Services.Localization;
 

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Tessel.Services.Localization;
 
 namespace Tessel.UI.Widgets.Labels;

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Zell.Xml;
 using Tessel.Services.Localization;
 

@@ -1,16 +1,9 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Item.Common;
 using Zell;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;

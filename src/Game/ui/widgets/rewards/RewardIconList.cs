@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Shop;
 
 namespace Tessel.UI.Widgets.Rewards;

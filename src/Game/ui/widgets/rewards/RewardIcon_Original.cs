@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Item;
 using Zell.Item.Box;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.UI;
 using Zell.Shop;
 
 namespace Tessel.UI.Widgets.Rewards;

@@ -1,6 +1,5 @@
 using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 
