@@ -103,7 +103,7 @@ public sealed class InGameResultDirector : Component
         foreach (bool win in new[] { true, false })
         {
             string path = win ? WinPath : LosePath;
-            if (!Engine.Assets.Resources.Contains(path)) GameResources.RegisterTemplate(path, go => BuildTemplate(go, win));
+            GameResources.RegisterTemplateOnce(path, go => BuildTemplate(go, win));
         }
     }
 

@@ -62,7 +62,7 @@ public sealed partial class ResultPanel
     public static void RegisterTemplates()
     {
         InGameResultDirector.RegisterTemplates();
-        if (!Engine.Assets.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
+        GameResources.RegisterTemplateOnce(TemplatePath, BuildTemplate);
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using Tessel.Screens.Rewards.Passes;
+using Tessel.Services.Assets;
 
 namespace Tessel.Screens.Clan.Invite;
 
@@ -7,7 +7,7 @@ public static class InvitePopups
 {
     public static void RegisterDefaults()
     {
-        PassPopups.Popup(PopupEnum.Invite, Popup_Invite.BuildTemplate);
-        PassPopups.Popup(PopupEnum.InviteWelcomeReward, Popup_InviteWelcomeReward.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.Invite, Popup_Invite.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.InviteWelcomeReward, Popup_InviteWelcomeReward.BuildTemplate);
     }
 }

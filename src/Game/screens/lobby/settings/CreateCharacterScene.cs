@@ -27,7 +27,7 @@ public static class CreateCharacterScene
     {
         if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
         SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
-        if (!Engine.Assets.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
+        GameResources.RegisterTemplateOnce(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
     }
 
     public static void Build(Scene scene)

@@ -7,15 +7,8 @@ public static class CollectionPopups
 {
     public static void RegisterDefaults()
     {
-        Popup(PopupEnum.Spin, RouletteTemplate.Build);
-        Popup(PopupEnum.CostumeBookRoom, Panel_CostumeBookRoom.BuildTemplate);
-        Popup(PopupEnum.CostumeBook, Popup_CostumeBook.BuildTemplate);
-    }
-
-    private static void Popup(PopupEnum popup, Action<GameObject> build)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
+        GameResources.RegisterPopupOnce(PopupEnum.Spin, RouletteTemplate.Build);
+        GameResources.RegisterPopupOnce(PopupEnum.CostumeBookRoom, Panel_CostumeBookRoom.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.CostumeBook, Popup_CostumeBook.BuildTemplate);
     }
 }
