@@ -684,8 +684,6 @@ public class NetworkManager : MonoSingleton<NetworkManager>, IStorePurchaseReque
 
     // ---- the lobby requests, forwarded to Lobby ----
 
-    public List<ChallengeMode>? ChallengeModeDataList { get => EventMode.ChallengeModeDataList; set => EventMode.ChallengeModeDataList = value; }
-
     public SeasonScheduleData? SeasonData { get => Lobby.SeasonData; set => Lobby.SeasonData = value; }
 
     public List<RankingData>? RankingDatas { get => Lobby.RankingDatas; set => Lobby.RankingDatas = value; }
@@ -708,6 +706,8 @@ public class NetworkManager : MonoSingleton<NetworkManager>, IStorePurchaseReque
         Lobby.UpdateSoloChallengeRankRewardInfo(reply);
 
     // ---- the event sections, forwarded to EventMode ----
+
+    public List<ChallengeMode>? ChallengeModeDataList { get => EventMode.ChallengeModeDataList; set => EventMode.ChallengeModeDataList = value; }
 
     public MainEventModaData? MainEventModeData => EventMode.MainEventModeData;
 
