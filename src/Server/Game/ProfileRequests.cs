@@ -128,7 +128,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         }
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation, member));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet, OwnRows = true)]
@@ -141,7 +141,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         member.Profile.MainCharID = characterId;
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA, member));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestEquipItem, OwnRows = true)]
@@ -200,7 +200,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         var member = Grants.Member(request);
         member.Profile.IsReview = true;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA, member));
     }
 
     [Request(QzServiceAddress.Auth.url_requestSetPushNotification, OwnRows = true)]
@@ -211,6 +211,6 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         var member = Grants.Member(request);
         member.PushSetting = setting;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.PUSH_SETTING));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.PUSH_SETTING, member));
     }
 }
