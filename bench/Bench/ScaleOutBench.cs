@@ -18,7 +18,11 @@ namespace Bench;
 /// <c>--database-cpus 12-14</c> the throw-away PostgreSQL; run the bench itself under <c>taskset</c> on other
 /// cores, so that the load generator does not take the servers' CPU.
 /// <c>--before DLL</c> adds rows of another tree's built Tessel.Server.dll on PostgreSQL, measured in the same run.
-/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL]</code>
+/// Each process serves the same load for <c>--warm-up</c> seconds before it is measured: a server on one core takes
+/// several seconds to compile its request path's code optimized, and until then runs its first, slower form and
+/// spends CPU compiling, which a count from its start would lay on the requests (on two processes twice over).
+/// <c>--requests keep-alive,write</c> measures only the kinds named.
+/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--warm-up N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL] [--requests keep-alive,write]</code>
 /// </summary>
 public static class ScaleOutBench
 {
@@ -32,21 +36,25 @@ public static class ScaleOutBench
     {
         if (args.Length > 0 && args[0] == FloorOption) return ServeFloor();
         int seconds = 10, clients = 32, matches = 16;
+        s_warmUp = 5;
         int[] processCounts = [1, 2];
         string[] serverCpus = [];
         string? databaseCpus = null, before = null;
+        string[] paths = [RequestLoadBench.KeepAlive, RequestLoadBench.SetPush];
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string v = args[i + 1];
             switch (args[i])
             {
                 case "--seconds": seconds = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--warm-up": s_warmUp = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--clients": clients = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--matches": matches = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--processes": processCounts = v.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--server-cpus": serverCpus = v.Split('/'); break;
                 case "--database-cpus": databaseCpus = v; break;
                 case "--before": before = Path.GetFullPath(v); break;
+                case "--requests": paths = v.Split(',').Select(r => r == "write" ? RequestLoadBench.SetPush : RequestLoadBench.KeepAlive).ToArray(); break;
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
         }
@@ -81,7 +89,7 @@ public static class ScaleOutBench
             Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Trim()}; {Environment.ProcessorCount} cores; game-server cores {(serverCpus.Length == 0 ? "any" : string.Join(" / ", serverCpus))}");
             Console.WriteLine("| Request | Game-server processes | Clients | Requests a second | p50 ms | p99 ms | Server CPU µs a request | Database CPU µs a request | Load generator's use of its cores | Minimal endpoint req/s | Its CPU µs a request | Load generator's use | Ratio to the endpoint | Ratio to one process |");
             Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
-            foreach (string path in new[] { RequestLoadBench.KeepAlive, RequestLoadBench.SetPush })
+            foreach (string path in paths)
             {
                 var floor = MeasureFloor(serverCpus.FirstOrDefault(), path, clients, seconds);
                 // the SQLite form first, one process on its own file: the store's cost without a round trip
@@ -135,6 +143,7 @@ public static class ScaleOutBench
             using var http = NewClient();
             var urls = servers.Select(s => s.Url).ToArray();
             var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, urls[i % processes], 100 + i).GetAwaiter().GetResult()).ToArray();
+            WarmUp(http, urls, path, sessions);
             var serverCpu = servers.Sum(s => s.CpuTime.TotalMicroseconds);
             double databaseCpu = DatabaseCpuMicroseconds();
             double own = OwnCpuMicroseconds();
@@ -157,10 +166,20 @@ public static class ScaleOutBench
         using var http = NewClient();
         // the endpoint answers any session: the envelope only has to parse
         var sessions = Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray();
+        WarmUp(http, [floor.Url], path, sessions);
         double cpu = floor.CpuTime.TotalMicroseconds;
         double own = OwnCpuMicroseconds();
         double rate = RequestLoadBench.Measure(http, [floor.Url], path, sessions, seconds).Rate;
         return (rate, (floor.CpuTime.TotalMicroseconds - cpu) / (rate * seconds), LoadShare(own, seconds));
+    }
+
+    /// <summary>The seconds of load each process serves before it is measured (<c>--warm-up</c>). Static: set once by <see cref="Run"/>.</summary>
+    private static int s_warmUp;
+
+    /// <summary>The same load as the measurement's, unmeasured, so that the processes are measured with their code optimized.</summary>
+    private static void WarmUp(HttpClient http, string[] urls, string path, RequestLoadBench.Session[] sessions)
+    {
+        if (s_warmUp > 0) RequestLoadBench.Measure(http, urls, path, sessions, s_warmUp);
     }
 
     private static double OwnCpuMicroseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;

@@ -16,8 +16,12 @@ namespace Allocation.Tests;
 /// <summary>
 /// League matches against the computer one after another, as the executable's battle scene plays them: each
 /// match builds a new board, its view and HUD on a new battle scene, the sounds play and every log line reaches a
-/// writer. Once a first match has been played, the moves of the next ones make only what their new board and
-/// HUD make on their first use.
+/// writer. Once a first match has been played, the moves of the next ones allocate nothing: everything a new board
+/// and HUD use in play is made with them (the board's searches, swap map, match records for every swap its walk can
+/// keep, candidate list and colour map, the score board's number labels with their localisers, texts' parts and
+/// count-up, the banners' shows and texts, a label's first run, the HUD's delayed steps, the turn change's sequence,
+/// the computer's action list, a fighter's bruise, the effects' stop lists, the statistics' counts, the pooled sound
+/// players and the clips of the board's pooled effects, and the end-of-match routine with its banking and waits).
 /// </summary>
 public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
 {
@@ -25,18 +29,6 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
 
     /// <summary>Most frames one match may take, its opening and result included (over ten minutes of game time).</summary>
     private const int MatchFrames = 64 * 700;
-
-    /// <summary>
-    /// What the moves of a later match still allocate, in bytes, as measured (Debug and Release alike): in the second
-    /// match, whose board meets them where the third's does not, a thunder's first destruction on the new board (408)
-    /// and the grouping stage of one swap's pass (648); the third match takes 0. Everything else a new board and HUD
-    /// use in play is made with them: the board's searches, swap map, candidate records and colour map, the score
-    /// board's number labels with their localisers, texts' parts and count-up, the banners' shows and texts, a label's
-    /// first run, the HUD's delayed steps, the turn change's sequence, the computer's action list, a fighter's bruise,
-    /// the effects' stop lists, the statistics' counts, the pooled sound players and the end-of-match routine with its
-    /// banking and waits.
-    /// </summary>
-    private const long FirstUsesOfABoard = 1_056;
 
     /// <summary>
     /// Frames of play between two garbage collections made outside the counted bytes, as a busy process has them: what
@@ -49,7 +41,7 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void The_moves_of_a_second_and_third_match_allocate_only_the_first_uses_of_their_new_board()
+    public void The_moves_of_a_second_and_third_match_on_their_new_boards_allocate_nothing()
     {
         using var host = new GameHost { ThrowHookExceptions = true };
         LoadAuthoredContent();
@@ -104,7 +96,7 @@ public sealed class LeagueMatchesAllocationTests(ITestOutputHelper output)
         string figures = string.Join("; ", later.Select((p, i) =>
             $"match {i + 2}: {p.Bytes} bytes over {p.Frames} frames of play and {p.Turns} turn changes, {p.Worst} in frame {p.WorstFrame}"));
         output.WriteLine(figures);
-        Assert.True(later.All(p => p.Bytes <= FirstUsesOfABoard), figures);
+        Assert.True(later.All(p => p.Bytes == 0), figures);
     }
 
     private sealed class MatchPlay

@@ -74,7 +74,7 @@ public sealed class AchievementRequests(GameServerServices services) : RequestFa
         member.Profile.SelectedAchvIconID = badgeId;
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA, member));
     }
 
     [Request(QzServiceAddress.ACHIEVEMENT.url_requestAchievementListGets, OwnRows = true)]

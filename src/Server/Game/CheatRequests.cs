@@ -39,7 +39,7 @@ public sealed class CheatRequests(GameServerServices services) : RequestFamily(s
         var member = Grants.Member(request);
         change(member.Profile);
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA, member));
     }
 
     [Request(QzServiceAddress.CHEAT.url_requestCheatUpdateGold)]

@@ -88,6 +88,18 @@ public static class Grants
         return reply;
     }
 
+    /// <summary>
+    /// As <see cref="Reply(RequestContext, eUSERDATATYPE)"/> for a handler that has just written <paramref name="written"/>
+    /// back whole (<see cref="StoreTransaction.UpdateMember"/>) and changed nothing since: the reply shows that row
+    /// rather than reading it again, a round trip less on PostgreSQL.
+    /// </summary>
+    public static JsonData Reply(RequestContext request, eUSERDATATYPE sections, MemberRow written)
+    {
+        var reply = RequestReply.NewObject();
+        if (sections != 0) PlayerSections.Write(reply, request.Tx, request.Rules, written, sections, request.Now);
+        return reply;
+    }
+
     /// <summary>A reply carrying sections and a reward record under <paramref name="key"/>.</summary>
     public static RequestReply Ok(RequestContext request, eUSERDATATYPE sections, string key, RewardResult reward)
     {

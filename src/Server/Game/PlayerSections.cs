@@ -17,9 +17,12 @@ public static class PlayerSections
     /// Puts every section named by <paramref name="sections"/> into <paramref name="reply"/>; <paramref name="now"/>
     /// dates the daily ones (today's advert views, the running event's claims).
     /// </summary>
-    public static void Write(JsonData reply, StoreTransaction tx, GameRules rules, long memberIdx, eUSERDATATYPE sections, DateTime now)
+    public static void Write(JsonData reply, StoreTransaction tx, GameRules rules, long memberIdx, eUSERDATATYPE sections, DateTime now) =>
+        Write(reply, tx, rules, tx.GetMember(memberIdx) ?? throw new InvalidOperationException("[PlayerSections] no such member"), sections, now);
+
+    /// <summary>As <see cref="Write(JsonData, StoreTransaction, GameRules, long, eUSERDATATYPE, DateTime)"/> with the member's row in hand, as the store holds it now.</summary>
+    public static void Write(JsonData reply, StoreTransaction tx, GameRules rules, MemberRow member, eUSERDATATYPE sections, DateTime now)
     {
-        var member = tx.GetMember(memberIdx) ?? throw new InvalidOperationException("[PlayerSections] no such member");
         for (int bit = 0; bit < 24; bit++)
         {
             var section = (eUSERDATATYPE)(1 << bit);

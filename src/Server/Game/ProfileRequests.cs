@@ -124,7 +124,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         }
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation));
+        return RequestReply.Ok(Grants.Reply(request, UserDataSections.CharacterCreation, member));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestMainCharacterSet, OwnRows = true)]
@@ -137,7 +137,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         member.Profile.MainCharID = characterId;
         member.Profile.UpdateDate = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA, member));
     }
 
     [Request(QzServiceAddress.CHARACTER.url_requestEquipItem, OwnRows = true)]
@@ -196,7 +196,7 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         var member = Grants.Member(request);
         member.Profile.IsReview = true;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.USER_DATA, member));
     }
 
     [Request(QzServiceAddress.Auth.url_requestSetPushNotification, OwnRows = true)]
@@ -207,6 +207,6 @@ public sealed class ProfileRequests(GameServerServices services) : RequestFamily
         var member = Grants.Member(request);
         member.PushSetting = setting;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.PUSH_SETTING));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.PUSH_SETTING, member));
     }
 }

@@ -57,6 +57,6 @@ public sealed class TutorialRequests(GameServerServices services) : RequestFamil
         member.AnnounceYN = "Y";
         member.AnnounceTime = request.Now;
         request.Tx.UpdateMember(member);
-        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ANNOUNCEMENT_DATA));
+        return RequestReply.Ok(Grants.Reply(request, eUSERDATATYPE.ANNOUNCEMENT_DATA, member));
     }
 }

@@ -10,6 +10,10 @@ namespace LocalServer.Store;
 /// then waits for the sync that covers the commit before it lets any caller of its batch return. So no request
 /// is answered before its work is on the disk, the next batch runs while this one syncs, and the commits that
 /// gather during a sync share the next one.
+/// On SQLite one batch runs at a time. On PostgreSQL a batch is a chain of round trips, each unit's statements one
+/// after another, so that one batch at a time would leave the process's core idle while it waits for them: up to
+/// <see cref="PostgresRunningBatches"/> run at once, each on a thread of its own (never one of the pool's, which
+/// serve the requests meanwhile), and the next caller in the queue leads as soon as a batch has taken its units.
 /// On PostgreSQL, where other processes write batches of their own at the same time, a unit may name the member it
 /// serves (<see cref="WriteAsync{T}(long, Func{StoreTransaction, ValueTuple{T, bool}}, bool)"/>). A batch takes its
 /// members' locks, in key order, before its snapshot, so that two batches with a member in common run one after the
@@ -22,11 +26,17 @@ public sealed partial class PlayerStore
     /// <summary>The most units one transaction carries; the rest wait for the next.</summary>
     public const int MaxBatch = 256;
 
+    /// <summary>The most batches a PostgreSQL store runs at once, each on a connection of its own.</summary>
+    public const int PostgresRunningBatches = 4;
+
     private const string UnitSavepoint = "unit";
 
     private readonly Lock _queueLock = new();
     private List<WriteUnit> _queue = [];
-    private bool _leading;
+    // a caller was told to lead and has not yet taken its batch: only it takes from the queue, so its own unit is first there
+    private bool _taking;
+    // batches taken and not yet handed over
+    private int _running;
     private long _writeUnits;
     private long _unitsQueued;
 
@@ -76,11 +86,17 @@ public sealed partial class PlayerStore
         {
             _queue.Add(unit);
             Interlocked.Increment(ref _unitsQueued);
-            lead = !_leading;
-            _leading = true;
+            // the queue was empty: none is taking it, and a batch more may run
+            lead = !_taking && _running < MaxRunningBatches;
+            _taking |= lead;
         }
         if (!lead) lead = await unit.Signal.Task.ConfigureAwait(false);
-        if (lead) Lead();
+        if (lead)
+        {
+            // a PostgreSQL batch waits on its round trips: on a thread of its own, so that the pool's go on serving
+            if (Kind == StoreKind.Postgres) await Task.Factory.StartNew(Lead, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).ConfigureAwait(false);
+            else Lead();
+        }
         if (unit.Error is { } error) ExceptionDispatchInfo.Throw(error);
         return value;
     }
@@ -103,6 +119,9 @@ public sealed partial class PlayerStore
                 _queue.RemoveRange(0, MaxBatch);
             }
             Interlocked.Add(ref _unitsQueued, -batch.Count);
+            _taking = false;
+            _running++;
+            PassTheLead();
         }
         int committed = 0;
         try
@@ -125,19 +144,25 @@ public sealed partial class PlayerStore
         }
     }
 
-    /// <summary>The lead goes to the first caller still queued, or lapses when none is.</summary>
+    /// <summary>The batch has committed (its sync may still be on its way): the lead goes on, or lapses when no caller is queued.</summary>
     private void HandOver()
     {
         lock (_queueLock)
         {
-            if (_queue.Count == 0)
-            {
-                _leading = false;
-                return;
-            }
-            // the next caller leads: its own unit is first in the queue, so it is in the batch it takes
-            _queue[0].Signal.TrySetResult(true);
+            _running--;
+            PassTheLead();
         }
+    }
+
+    private int MaxRunningBatches => Kind == StoreKind.Postgres ? PostgresRunningBatches : 1;
+
+    /// <summary>In the queue's lock: the first caller still queued leads, when none is taking and a batch more may run.</summary>
+    private void PassTheLead()
+    {
+        if (_taking || _queue.Count == 0 || _running >= MaxRunningBatches) return;
+        // its own unit is first in the queue, so it is in the batch it takes
+        _taking = true;
+        _queue[0].Signal.TrySetResult(true);
     }
 
     /// <summary>Runs the units in one transaction and commits it (before its sync); the number of units it carried.</summary>

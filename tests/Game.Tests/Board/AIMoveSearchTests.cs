@@ -110,6 +110,39 @@ public class AIMoveSearchTests
         Assert.Equal(new[] { "B", "R", "B", "B" }, list.Select(d => d.TileType.ToString()[..1]));
     }
 
+    // Two colours and no line, where 91 of the board's 168 swap directions make one.
+    private static readonly string[] RichInSwaps =
+    {
+        "RBRRBBR",
+        "BRBRBRB",
+        "RBRBRBR",
+        "RRBBRRB",
+        "BBRRBBR",
+        "BRBRRBB",
+        "RBRBBRB",
+    };
+
+    [Fact]
+    public void A_new_board_keeps_a_record_for_each_of_many_candidates_and_reads_a_pass_beside_them_without_making_one()
+    {
+        long WalkAndRead()
+        {
+            var (play, _) = Start(RichInSwaps);
+            using var _ = play;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var list = play.Board.GetSwipeMatchDatas();
+            // a pass's grouping step reads a record of its own while the candidates are kept
+            var read = play.Board.GetMatchData(new TilePoint(3, 3));
+            play.Board.EnqueueMatchData(read);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(91, list.Count);
+            return used;
+        }
+
+        WalkAndRead();
+        Assert.Equal(0, WalkAndRead());
+    }
+
     [Theory]
     // the first entry that holds wins, in list order
     [InlineData("ExtraMoveMatching", "", "2,4>2,5")]

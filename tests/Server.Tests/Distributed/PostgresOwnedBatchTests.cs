@@ -30,10 +30,14 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
         return (gold, true);
     }
 
-    [SkippableFact]
-    public async Task Batches_of_two_processes_on_different_members_commit_side_by_side()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Batches_on_different_members_commit_side_by_side_in_two_processes_or_in_one(bool oneProcess)
     {
-        var (first, second) = TwoProcesses();
+        var (first, other) = TwoProcesses();
+        // one process runs several batches at once as well: its second batch does not wait for the first one's round trips
+        var second = oneProcess ? first : other;
         const int Members = 32;
         using var held = new ManualResetEventSlim(false);
         using var written = new ManualResetEventSlim(false);
@@ -53,7 +57,7 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
         });
         Assert.True(written.Wait(Patience.Services));
         var beside = await QueueOneBatch(second, Members + 1, Members, whileOpen: null);
-        Assert.True(Task.WhenAll(beside).Wait(Patience.Services), "the second process's batch waited for the first's");
+        Assert.True(Task.WhenAll(beside).Wait(Patience.Services), "the second batch waited for the first");
         held.Set();
         await Task.WhenAll(open);
 

@@ -47,6 +47,7 @@ public sealed class BoardSetup
         SetModeType();
         _board.CreateBehaviours();
         _board.ReserveMatchItemLists();
+        MatchControl.TakePooledBlockSounds();
         // every block view may show its model animating at once, beside a board of effects: the host's
         // stepped animators have room for them all from the battle's start
         _board.Host.ReserveAnimators(3 * _board.W * _board.H);

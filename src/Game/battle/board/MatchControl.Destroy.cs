@@ -215,6 +215,20 @@ public partial class MatchControl
     /// <summary>Plays a board sound effect on the player of the same number.</summary>
     internal static void PlayBlockSound(int clip) => GameSystem.Sound?.PlayAudio(eSoundType.Sfx, clip, clip, false);
 
+    /// <summary>The effects the board plays on pooled players: a block's, a bomb's and a thunder's going, and a striking mode block's.</summary>
+    private static readonly int[] s_pooledBlockSounds =
+        [BlockSpecialType.DESTROY_SOUND, BlockSpecialType.BOMB_SOUND, BlockSpecialType.THUNDER_SOUND, MatchItem.RAND3DEST_SOUND];
+
+    /// <summary>
+    /// Loads the clips of the board's pooled effects as the board is set up, so that the first of each in play (a
+    /// process's first thunder) finds its clip cached; the sound manager keeps them for every later board.
+    /// </summary>
+    internal static void TakePooledBlockSounds()
+    {
+        if (GameSystem.Sound is not { } sound) return;
+        foreach (int clip in s_pooledBlockSounds) sound.GetAudioClip(eSoundType.Sfx, clip);
+    }
+
     /// <summary>The end-of-match clearing: the block bursts in its colour and shrinks away; nothing else changes.</summary>
     public void DestroyMatchItem(MatchItem? matchItem)
     {

@@ -232,6 +232,22 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         }
         ReserveScanLists(cells);
         ReserveSpecialLists();
+        ReserveMatchRecords();
+    }
+
+    /// <summary>
+    /// Makes the board's match records ahead, as many as it can have out at once: the candidate list keeps at most
+    /// a record for each direction of each neighbour swap until the next walk, and beside it a pass's grouping or
+    /// special step holds one record while it reads it, and gives it back before it takes another. So neither a
+    /// board rich in swaps nor its passes ever find the pool empty.
+    /// </summary>
+    private void ReserveMatchRecords()
+    {
+        int room = SwapListRoom + 1;
+        _matchDataList.EnsureCapacity(room);
+        _matchDataPool.EnsureCapacity(room);
+        // the records out are the candidates kept: no step holds one while the board is set up
+        for (int made = _matchDataPool.Count + _matchDataList.Count; made < room; made++) _matchDataPool.Enqueue(new MatchData());
     }
 
     /// <summary>Entries of a flat list of every neighbour swap on the board, two blocks a swap.</summary>
@@ -269,12 +285,8 @@ public partial class MatchControl : MonoSingleton<MatchControl>
         CurrentRoundScoreMultipleValue = new() { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
         _specialMatchingDictionaries = new List<Dictionary<int, MatchItem>>(h);
         for (int y = 0; y < h; y++) _specialMatchingDictionaries.Add(new Dictionary<int, MatchItem>(w));
-        for (int i = 0; i < 20; i++) _matchDataPool.Enqueue(new MatchData());
-        // the candidates' colour map, and room in their list and the records' pool for every swap their walk
-        // measures: the first swap's search for a passed-over extra move, and a board rich in swaps, make none
+        // the candidates' colour map: the first swap's search for a passed-over extra move makes none
         _lineColours = new int[w * h];
-        _matchDataList.EnsureCapacity(2 * DIRECTION_COUNT * w * h);
-        _matchDataPool.EnsureCapacity(2 * DIRECTION_COUNT * w * h);
     }
 
     private void BuildFusionTable()

@@ -23,6 +23,9 @@ public partial class MatchItem
     /// <summary>Picture name of a mushroom of a number.</summary>
     public const string MUSHROOM_ICON_FORMAT = "Mode_ModeLineVec0{0}";
 
+    /// <summary>Effect sound of a mode block that strikes random blocks going, played on a pooled player.</summary>
+    public const int RAND3DEST_SOUND = 173;
+
     /// <summary>The special of a mode block that carries one: the drawn value unless <paramref name="isChange"/> keeps
     /// <paramref name="special"/>. The shared draw is made either way so both phones stay in step.</summary>
     private SpecialTypes DrawModeSpecial(int lo, int hi, bool isChange, SpecialTypes special)
@@ -180,7 +183,7 @@ public partial class MatchItem
                 sound?.ChangeEffects(18, 0f);
                 break;
             case ModeTypes.Rand3Dest:
-                sound?.PlayAudio(eSoundType.Sfx, 173, 173, false);
+                sound?.PlayAudio(eSoundType.Sfx, RAND3DEST_SOUND, RAND3DEST_SOUND, false);
                 break;
             case ModeTypes.EndLinePlusPt:
                 // the reward's flight starts with the end-line payout (the movers' coach play)

@@ -34,7 +34,7 @@ public sealed class OfferClient
                 if (record is not null) callback?.Invoke(record);
                 else failureCallback?.Invoke();
             }
-            _manager.RequestCRMEventInfo(() =>
+            _manager.Lobby.RequestCRMEventInfo(() =>
             {
                 ISingleton<ILobbyView>.Instance?.UpdateBottomSchedule();
                 Finish();

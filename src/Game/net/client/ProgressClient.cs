@@ -92,7 +92,7 @@ public sealed class ProgressClient
                 if (reply.ContainsKey(RequestKeys.Tutorial.FRIEND_NICKNAME) && reply[RequestKeys.Tutorial.FRIEND_NICKNAME] is { IsString: true } name && ((string)name).Length > 0)
                     invite.FriendNickname = (string)name;
             }
-            if (welcome) _manager.RequestInventoryInfo(callBack, failureCallback);
+            if (welcome) _manager.Offer.RequestInventoryInfo(callBack, failureCallback);
             else callBack?.Invoke();
         }, failureCallback));
     }
@@ -245,7 +245,7 @@ public sealed class ProgressClient
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
             _manager.RewardBuffer.Clear();
             _manager.EnqueueRewardResult(reply, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT);
-            _manager.SetEventModeData(reply);
+            _manager.EventMode.SetEventModeData(reply);
             ISingleton<ILobbyView>.Instance?.UpdateTopSchedulue();
             callback?.Invoke();
         }, failureCallback));
@@ -260,8 +260,8 @@ public sealed class ProgressClient
         {
             Merge(reply, UserDataSections.SoloEventReward);
             ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
-            _manager.SetEventModeData(reply);
-            _manager.UpdateSoloChallengeRankRewardInfo(reply);
+            _manager.EventMode.SetEventModeData(reply);
+            _manager.Lobby.UpdateSoloChallengeRankRewardInfo(reply);
             if (Record(reply, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT) is { } record) callback?.Invoke(record);
         }, failureCallback));
     }

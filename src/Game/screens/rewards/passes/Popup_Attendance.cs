@@ -66,7 +66,7 @@ public sealed class Popup_Attendance : PopupBase
         base.ShowPopup();
         if (Data is not { } data)
         {
-            Debug.LogWarning("UserManager.Instance.AttendanceData is null");
+            Debug.LogWarning("the user's attendance data is missing");
             return;
         }
         foreach (var rows in _attendance.Value.LongTermAttendanceDic.Values) rows.Sort(static (a, b) => a.rewardIndex.CompareTo(b.rewardIndex));
@@ -200,7 +200,7 @@ public sealed class Popup_Attendance : PopupBase
         Manager?.HideLoadingPopup();
         if (Data is not { } now)
         {
-            Debug.LogWarning("UserManager.Instance.AttendanceData is null");
+            Debug.LogWarning("the user's attendance data is missing");
             _isRequesting = false;
             return null;
         }

@@ -184,7 +184,7 @@ public sealed class Popup_BeginnerCRM : PopupBase
         bool queueRunning = queue is not null && (queue.ScheduleCount > 0 || queue.IsOpeningSchedulePopup);
         if (completed && queueRunning) queue!.Add(eLobbySchedulerType.BeginnerCRMOpen);
         base.HidePopup();
-        if (completed && !queueRunning) MainLobbyUI.Current?.CheckBeginnerCRMAndOpen();
+        if (completed && !queueRunning) MainLobbyUI.Of(Manager)?.CheckBeginnerCRMAndOpen();
     }
 
     public override void OnClickBackButton()

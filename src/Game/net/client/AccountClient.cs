@@ -15,8 +15,9 @@ namespace Tessel.Net.Client;
 /// Apple variants), the withdrawal, a provider link and the look-up of the account a platform player belongs
 /// to. The key and the login go out through <see cref="NetworkController.SendPacket"/> whatever the session;
 /// the others through <see cref="NetworkController.Request"/>. The login reply opens the session.
+/// The <see cref="NetworkManager"/> owns one and forwards its calls here.
 /// </summary>
-public partial class NetworkManager
+public sealed class AccountClient
 {
     private const string url_requestCreateVelkCustomAuthKey = QzServiceAddress.Auth.url_requestCreateVelkCustomAuthKey;
     private const string url_requestLogin = QzServiceAddress.Auth.url_requestLogin;
@@ -24,14 +25,7 @@ public partial class NetworkManager
     private const string url_requestSetPlatformLink = QzServiceAddress.Auth.url_requestSetPlatformLink;
     private const string url_requestGetPlatformLinkInfo = QzServiceAddress.Auth.url_requestGetPlatformLinkInfo;
 
-    /// <summary>The request component: the scene's, else one made on a kept object.</summary>
-    public static NetworkManager GetOrCreate()
-    {
-        if (Instance is { IsAlive: true } n) return n;
-        var go = new GameObject("NetworkManager");
-        GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<NetworkManager>();
-    }
+    internal AccountClient() { }
 
     /// <summary>
     /// A custom sign-in key for the identity user. The identity token goes along, so the server issues keys

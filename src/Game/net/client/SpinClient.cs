@@ -1,17 +1,25 @@
 using Zell.Common;
 using Tessel.Net.Api;
+using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;
 
-public partial class NetworkManager
+/// <summary>
+/// The lucky spin's request. The <see cref="NetworkManager"/> owns one and forwards its calls here.
+/// </summary>
+public sealed class SpinClient
 {
+    private readonly NetworkManager _manager;
+
+    internal SpinClient(NetworkManager manager) => _manager = manager;
+
     /// <summary>
     /// One turn of the lucky spin: the server spends a held spin of the kind, draws the slot and grants its
     /// reward; the callback gets the draw, the slot and the grant. A refusal calls the failure callback.
     /// </summary>
     public void RequestLuckySpin(bool mega, Action<int, int, RewardResult>? callback, Action? failureCallback)
     {
-        RewardBuffer.Clear();
+        _manager.RewardBuffer.Clear();
         NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLuckySpin, Body((RequestKeys.Spin.SPIN_KIND, mega ? 1 : 0)),
             Handler("NetworkManager, RequestLuckySpin Failed", reply =>
             {

@@ -4,49 +4,24 @@ using Zell.Game;
 using Tessel.Net.User;
 using Tessel.Net.Api;
 using Tessel.Services;
+using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;
 
-/// <summary>Kinds of the lobby's top event icons; the main event is the only one.</summary>
-public enum eEventModeType
+/// <summary>
+/// The event sections of the lobby and solo-reward replies: the running main events and the lobby's icons for
+/// them, the solo events still running (with their challenge red dots) and the challenge modes. It sends no
+/// request of its own. The <see cref="NetworkManager"/> owns one and forwards its calls here.
+/// </summary>
+public sealed class EventModeState
 {
-    MainEvent = 0,
-}
+    internal EventModeState() { }
 
-/// <summary>The lobby's top-icon model of one running main event.</summary>
-public sealed class EventModeViewModel
-{
-    public EventModeViewModel(MainEventModaData data)
-    {
-        EventModeType = eEventModeType.MainEvent;
-        EventModeID = data.EventModeID;
-        var row = EventModeDataTable.Instance.GetEventModeData(data.EventModeID);
-        TitleString = row?.TitleString ?? string.Empty;
-        IconName = row?.AlarmIconName ?? string.Empty;
-        EndTime = data.EndDate;
-    }
-
-    public eEventModeType EventModeType { get; }
-    public int EventModeID { get; }
-    public string TitleString { get; }
-    public string IconName { get; }
-    public DateTime EndTime { get; }
-
-    public bool IsActive => EventModeType == eEventModeType.MainEvent && EndTime > TimeManager.Instnace.UTCNow;
-
-    /// <summary>Best trophy score that opens the event, or -1 when no gate row exists.</summary>
-    public int UnLockScore =>
-        EventModeType == eEventModeType.MainEvent && ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.EventMode) is { } gate
-            ? gate.TargetTrophyScore
-            : -1;
-
-    public bool IsLockEvent => (UserManager.Instance?.BestTrophyScore ?? 0) < UnLockScore;
-}
-
-public partial class NetworkManager
-{
     private List<MainEventModaData>? _mainEventModeDataList;
     private Dictionary<eEventModeType, List<EventModeViewModel>>? _eventModeViewModelDictionary;
+
+    /// <summary>The challenge modes of the last lobby reply that listed them.</summary>
+    public List<ChallengeMode>? ChallengeModeDataList { get; set; }
 
     /// <summary>The first running main event of the last list that arrived, or none.</summary>
     public MainEventModaData? MainEventModeData =>

@@ -4,16 +4,25 @@ using Zell.UserData.Inventory;
 using Tessel.Net.User;
 using Tessel.Net.Api;
 using Tessel.Services;
+using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;
 
-public partial class NetworkManager
+/// <summary>
+/// The lobby's requests: the lobby information with its follow-ups (the league ranking, the shop's timed
+/// products and the nightmare lobby), the league ranking board and the offer information; it keeps what the
+/// lobby reply brings (the league season and its ranking) and reads the solo rankings and rank rewards of a
+/// reply. The event sections of the reply (events and challenge modes) go to the <see cref="EventModeState"/>.
+/// The <see cref="NetworkManager"/> owns one and forwards its calls here.
+/// </summary>
+public sealed class LobbyClient
 {
+    private readonly NetworkManager _manager;
+
+    internal LobbyClient(NetworkManager manager) => _manager = manager;
+
     /// <summary>The longest the lobby information waits for its follow-up requests, in real seconds.</summary>
     public const float FOLLOW_UP_LIMIT = 60f;
-
-    /// <summary>The challenge modes of the last lobby reply that listed them.</summary>
-    public List<ChallengeMode>? ChallengeModeDataList { get; set; }
 
     /// <summary>The league season of the last lobby reply that carried one.</summary>
     public SeasonScheduleData? SeasonData { get; set; }
@@ -38,7 +47,7 @@ public partial class NetworkManager
             reply =>
             {
                 ApplyLobbyReply(reply);
-                StartRoutine(RequestData(() =>
+                _manager.StartRoutine(RequestData(() =>
                 {
                     PendingLobbyRequests--;
                     callback?.Invoke();
@@ -56,15 +65,15 @@ public partial class NetworkManager
     {
         UserManager.Instance?.UpdateUserData(reply, UserDataSections.LobbyInfo);
         ApplyServerTime(reply);
-        SetEventModeData(reply);
+        _manager.EventMode.SetEventModeData(reply);
         UpdateSoloChallengeRankData(reply);
         UpdateSoloChallengeRankRewardInfo(reply);
         if (reply.ContainsKey(RequestKeys.Game.DAILY_MODE_ID) && int.TryParse(reply[RequestKeys.Game.DAILY_MODE_ID]!.ToJson(), System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out int daily))
             if (GameServiceLookup.TryService<IGameModeState>() is { } modes && modes.SetDailyGameModeId(daily) && ISingleton<INotificationMarks>.Instance is { } dots)
                 dots.SetKey(eIconType.GameModeSelect, [modes.ChangedDailyModeKey]);
-        FireItemData = null;
-        if (reply[RequestKeys.Game.FIRE_STATUS] is { IsObject: true } fire) FireItemData = ReadRecord<FireItemData>(fire, RequestKeys.Game.FIRE_STATUS);
+        _manager.FireItemData = null;
+        if (reply[RequestKeys.Game.FIRE_STATUS] is { IsObject: true } fire) _manager.FireItemData = ReadRecord<FireItemData>(fire, RequestKeys.Game.FIRE_STATUS);
         if (reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) && ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) is { } season)
             SeasonData = season;
         if (reply.ContainsKey(RequestKeys.Pass.MISSION_PASS_LIST))
@@ -91,15 +100,15 @@ public partial class NetworkManager
                 ranking = true;
             });
         }
-        if (ISingleton<IShopState>.Instance is { } shopState) StartRoutine(shopState.RequestShopData(false, () => shop = true));
+        if (ISingleton<IShopState>.Instance is { } shopState) _manager.StartRoutine(shopState.RequestShopData(false, () => shop = true));
         else shop = true;
         if (ISingleton<INightmareLobbyState>.Instance is { } nightmareState) nightmareState.RequestNightMareLobbyInfo(() => nightmare = true);
         else nightmare = true;
 
-        double started = Host.Clock.RealTime;
+        double started = _manager.Host.Clock.RealTime;
         while (!(ranking && shop && nightmare))
         {
-            if (Host.Clock.RealTime - started > FOLLOW_UP_LIMIT)
+            if (_manager.Host.Clock.RealTime - started > FOLLOW_UP_LIMIT)
             {
                 Debug.LogError("[NetworkManager.RequestLobbyInfo] a follow-up request did not answer; the lobby goes on without it");
                 break;

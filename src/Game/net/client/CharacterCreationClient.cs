@@ -1,13 +1,18 @@
-using Tarnwick.Networking;
 using Zell.Common;
 using Tessel.Net.User;
 using Tessel.Net.Api;
+using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;
 
-/// <summary>The two requests of character creation: a suggested nickname and the creation itself.</summary>
-public partial class NetworkManager
+/// <summary>
+/// The two requests of character creation: a suggested nickname and the creation itself.
+/// The <see cref="NetworkManager"/> owns one and forwards its calls here.
+/// </summary>
+public sealed class CharacterCreationClient
 {
+    internal CharacterCreationClient() { }
+
     /// <summary>
     /// A nickname the server suggests; the callback gets the reply's "NICK_NAME" as JSON text (with the quotes
     /// of a JSON string). A failure calls nobody back.
@@ -39,13 +44,5 @@ public partial class NetworkManager
             callBack?.Invoke(ResultCode(result, reply));
             Debug.LogError("NetworkManager, RequestCreateCharacter Failed");
         });
-    }
-
-    /// <summary>The reply's "RESULT" as a number; a failure without one (no reply, a lost connection) counts as 1.</summary>
-    internal static int ResultCode(ResponseData result, JsonData? reply)
-    {
-        if (reply is not null && reply.ContainsKey(RequestKeys.RESULT) && reply[RequestKeys.RESULT] is { } code && (code.IsInt || code.IsLong))
-            return (int)(long)code;
-        return result.errorCode > 0 ? result.errorCode : 1;
     }
 }

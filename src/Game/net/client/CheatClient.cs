@@ -2,6 +2,7 @@
 using Zell.Common;
 using Tessel.Net.User;
 using Tessel.Net.Api;
+using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;
 
@@ -10,9 +11,12 @@ namespace Tessel.Net.Client;
 /// amount, every costume opened. The server serves them only when started for development, to this machine.
 /// The lobby's cheat-in-progress flag and the screen lock are cleared on every answer, a failure included, so
 /// the cheat popup's buttons never stay blocked.
+/// The <see cref="NetworkManager"/> owns one and forwards its calls here.
 /// </summary>
-public partial class NetworkManager
+public sealed class CheatClient
 {
+    internal CheatClient() { }
+
     private static ILobbyView? Lobby => ISingleton<ILobbyView>.Instance;
 
     private static void CheatDone()

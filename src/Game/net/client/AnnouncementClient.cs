@@ -1,12 +1,18 @@
 using Zell.Common;
 using Tessel.Net.User;
 using Tessel.Net.Api;
+using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;
 
-/// <summary>The player's consent to the service-provider notice of the title.</summary>
-public partial class NetworkManager
+/// <summary>
+/// The player's consent to the service-provider notice of the title.
+/// The <see cref="NetworkManager"/> owns one and forwards its calls here.
+/// </summary>
+public sealed class AnnouncementClient
 {
+    internal AnnouncementClient() { }
+
     /// <summary>Agrees to the notice; the reply's announcement section updates the player's state.</summary>
     public void RequestSetAnnouncement(Action? callback, Action? onFailure = null)
     {
