@@ -1,6 +1,3 @@
-using Tessel.Services.Localization;
-using Zell.Xml;
-
 namespace Tessel.Services;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tessel.Services.Localization;
-
 namespace Tessel.Services;
 
 /// <summary>Formats the text of a string-table key with arguments; the localisation manager provides it.</summary>

@@ -1,11 +1,5 @@
 using Zell.Auth;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 using Tessel.Battle.Presentation.Stage;
 

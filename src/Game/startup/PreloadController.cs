@@ -1,12 +1,5 @@
 using Zell.Auth;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI.Popups;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Startup;

@@ -1,4 +1,3 @@
-using Tessel.Services.Assets;
 using Tessel.Startup.Popups;
 
 namespace Tessel.Startup;

@@ -1,6 +1,3 @@
-using Tessel.Services.Localization;
-using Tessel.Net.Platform;
-
 namespace Tessel.Startup;
 
 /// <summary>

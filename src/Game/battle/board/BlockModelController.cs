@@ -1,7 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,9 +1,4 @@
-using Zell.Game;
-using Zell.Xml;
-using Zell.Tile;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

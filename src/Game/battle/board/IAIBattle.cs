@@ -1,6 +1,4 @@
 using Zell.Dummy;
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
 
 namespace Tessel.Battle.Board;
 

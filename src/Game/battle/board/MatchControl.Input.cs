@@ -1,4 +1,3 @@
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 
 namespace Tessel.Battle.Board;

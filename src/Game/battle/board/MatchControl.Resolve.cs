@@ -1,9 +1,4 @@
-using Zell.Game;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

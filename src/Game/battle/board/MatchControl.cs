@@ -1,11 +1,5 @@
-using Zell.Game;
-using Zell.Xml;
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,6 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

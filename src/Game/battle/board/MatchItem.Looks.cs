@@ -1,9 +1,5 @@
-using Zell.Game;
-using Zell.Item.Common;
-using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,9 +1,4 @@
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Movers;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,7 +1,4 @@
-using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

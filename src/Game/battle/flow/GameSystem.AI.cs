@@ -1,8 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,13 +1,7 @@
 using Zell.Dummy;
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-using Tessel.Services;
 
 namespace Tessel.Battle.Flow;
 

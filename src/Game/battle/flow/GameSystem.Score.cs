@@ -1,12 +1,5 @@
 using Zell.Dummy;
 using Zell.Event;
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Net.Client;
-using Tessel.Battle.Board;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow;
 

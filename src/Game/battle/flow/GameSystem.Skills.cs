@@ -1,6 +1,3 @@
-using Zell.Item;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow;
 
 /// <summary>

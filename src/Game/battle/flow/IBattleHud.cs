@@ -1,8 +1,4 @@
-using Zell.Game;
-using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow;
 

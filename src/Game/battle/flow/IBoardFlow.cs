@@ -1,6 +1,4 @@
 using Zell.Event;
-using Zell.Item.Common;
-using Zell.Tile;
 
 namespace Tessel.Battle.Flow;
 

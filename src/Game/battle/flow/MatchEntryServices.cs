@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Notices.Tooltips;
 

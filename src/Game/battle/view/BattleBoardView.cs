@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
 
 namespace Tessel.Battle.View;

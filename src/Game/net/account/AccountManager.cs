@@ -1,10 +1,6 @@
 using Platform;
 using Platform.Identity;
 using Zell.Auth;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 
 namespace Tessel.Net.Account;
 

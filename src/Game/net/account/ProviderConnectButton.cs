@@ -1,7 +1,4 @@
 using Velk;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Account;
 

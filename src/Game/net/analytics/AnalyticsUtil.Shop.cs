@@ -1,5 +1,4 @@
 using Zell.Advertisement;
-using Zell.Shop;
 
 namespace Tessel.Net.Analytics;
 

@@ -1,10 +1,6 @@
 using System.Text.Json.Nodes;
 using Zell;
 using Zell.Auth;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
 
 namespace Tessel.Net.Analytics;
 

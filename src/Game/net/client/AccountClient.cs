@@ -1,12 +1,7 @@
 using Platform;
 using Zell.Auth;
 using Zell.Common;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Net.Api;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Client;
 

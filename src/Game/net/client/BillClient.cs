@@ -1,8 +1,6 @@
 using Tarnwick;
 using Tarnwick.Networking;
 using Zell.Common;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

@@ -1,5 +1,3 @@
-using Tessel.Net.Client;
-
 namespace Tarnwick;
 
 /// <summary>

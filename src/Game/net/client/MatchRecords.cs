@@ -1,4 +1,3 @@
-using Zell.UserData;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

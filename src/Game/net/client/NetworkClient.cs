@@ -1,6 +1,5 @@
 using Tarnwick.Networking;
 using Debug = Tessel.Core.Debug;
-using Tessel.Net.Client;
 using Tessel.Net.Api;
 
 namespace Tarnwick;

@@ -1,10 +1,6 @@
 using Tarnwick;
 using Tarnwick.Networking;
-using Zell.Xml;
 using Tessel.Net.Api;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Assets;
 
 namespace Tessel.Net.Client;
 

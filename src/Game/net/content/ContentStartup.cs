@@ -1,10 +1,4 @@
 using ZellService.Core.TableSync;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.Platform;
-using Tessel.Tables.Framework;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Content;
 

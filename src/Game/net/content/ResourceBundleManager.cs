@@ -1,6 +1,3 @@
-using Tessel.Net.User;
-using Tessel.Services.Assets;
-
 namespace Tessel.Net.Content;
 
 /// <summary>

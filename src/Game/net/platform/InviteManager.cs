@@ -1,7 +1,4 @@
 using Zell.Auth;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.Services.Assets;
 
 namespace Tessel.Net.Platform;
 

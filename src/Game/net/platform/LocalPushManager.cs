@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>

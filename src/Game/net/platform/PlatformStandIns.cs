@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Platform;
 using Platform.Identity;
 using Velk;
-using Zell.Shop;
 
 namespace Tessel.Net.Platform;
 

@@ -1,7 +1,5 @@
 using Velk;
 using Zell.Auth;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

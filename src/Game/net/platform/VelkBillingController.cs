@@ -1,9 +1,6 @@
 using Velk;
 using Zell.Auth;
-using Zell.Shop;
 using Tessel.Net.Account;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

@@ -1,8 +1,4 @@
 using Velk;
-using Tessel.Services.Localization;
-using Tessel.Net.Analytics;
-using Tessel.Net.User;
-using Tessel.Services.Assets;
 
 namespace Tessel.Net.Platform;
 

@@ -1,7 +1,4 @@
 using Zell.Auth;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Net.Platform;
 

@@ -1,5 +1,3 @@
-using Tessel.Net.Analytics;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>

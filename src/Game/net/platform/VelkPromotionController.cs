@@ -1,5 +1,4 @@
 using Velk;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

@@ -1,11 +1,7 @@
 using Zell;
-using Zell.Game;
-using Zell.Item.Common;
 using Zell.Stickers.Album;
 using Zell.UserData.Inventory;
-using Zell.Xml;
 using Tessel.Core.TextFilter;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.User;
 

@@ -1,7 +1,6 @@
 using Zell.Achievement;
 using Zell.Pass;
 using Zell.SeasonPass;
-using Zell.Shop;
 
 namespace Zell.UserData
 {

@@ -1,6 +1,4 @@
 using Zell.Achievement;
-using Zell.Game;
-using Zell.Item.Common;
 
 namespace Zell.UserData
 {

@@ -2,12 +2,7 @@ using Tarnwick;
 using Zell;
 using Zell.Achievement;
 using Zell.Advertisement;
-using Zell.Item;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Net.User;
 

@@ -1,8 +1,4 @@
-using Zell.Item;
-using Zell.Item.Common;
 using Zell.Item.Costume;
-using Zell.UserData;
-using Zell.Xml;
 
 namespace Tessel.Net.User;
 

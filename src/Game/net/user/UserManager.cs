@@ -1,8 +1,5 @@
 using Tarnwick.Networking;
 using Zell.Common;
-using Zell.UserData;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.User;

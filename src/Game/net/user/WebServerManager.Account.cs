@@ -1,11 +1,7 @@
 using System.Security.Cryptography;
 using Platform;
 using Tarnwick;
-using Tessel.Services.Assets;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 
 namespace Tessel.Net.User;
 

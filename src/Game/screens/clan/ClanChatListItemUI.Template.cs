@@ -1,7 +1,4 @@
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,7 +1,3 @@
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>

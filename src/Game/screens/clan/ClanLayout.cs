@@ -1,7 +1,3 @@
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Small;
 
 namespace Tessel.Screens.Clan;

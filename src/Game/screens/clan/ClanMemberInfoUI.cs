@@ -1,10 +1,4 @@
-using Laurex.UI;
 using Tarnwick;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,6 +1,4 @@
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,12 +1,4 @@
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

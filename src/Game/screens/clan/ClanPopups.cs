@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>The clan screens' templates, registered with the popup manager's defaults: the ten clan popups and their row templates.</summary>

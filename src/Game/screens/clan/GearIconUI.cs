@@ -1,10 +1,4 @@
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Zell.Item;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

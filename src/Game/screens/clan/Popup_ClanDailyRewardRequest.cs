@@ -1,14 +1,4 @@
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 using Zell.Advertisement;
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

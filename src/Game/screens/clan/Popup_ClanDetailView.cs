@@ -1,11 +1,4 @@
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Zell.Xml;
 
 namespace Tessel.Screens.Clan;
 

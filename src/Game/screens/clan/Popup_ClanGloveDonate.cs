@@ -1,10 +1,3 @@
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Zell.Item;
-using Zell.Xml;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>

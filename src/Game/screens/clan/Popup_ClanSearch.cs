@@ -1,8 +1,3 @@
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
 
 namespace Tessel.Screens.Clan;

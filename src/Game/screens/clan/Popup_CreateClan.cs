@@ -1,13 +1,5 @@
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
-using Zell.Game;
-using Zell.Xml;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

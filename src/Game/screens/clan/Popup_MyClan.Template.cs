@@ -1,7 +1,4 @@
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Clan;
 

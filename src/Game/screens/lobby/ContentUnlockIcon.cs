@@ -1,8 +1,4 @@
-using Zell.Game;
-using Tessel.Services.Assets;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
 

@@ -1,6 +1,3 @@
-using Tessel.Services;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Zell.Game;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
 
 namespace Tessel.Screens.Lobby;

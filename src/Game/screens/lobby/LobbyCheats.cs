@@ -1,6 +1,4 @@
 #if DEBUG
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,11 +1,5 @@
-using Zell.Game;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Events;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby;
 

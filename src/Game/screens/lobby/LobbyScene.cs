@@ -1,9 +1,4 @@
-using Zell.Game;
 using Tessel.Screens.MatchEntry;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,7 +1,3 @@
-using Tessel.Tables.Framework;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>What the lobby shows on entry, one after another, lowest number first.</summary>

@@ -1,8 +1,3 @@
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>The sprite names of the lobby's own pictures (atlas "Lobby").</summary>

@@ -1,8 +1,4 @@
-using Zell.Game;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,8 +1,3 @@
-using Zell.Game;
-using Tessel.Tables.Framework;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

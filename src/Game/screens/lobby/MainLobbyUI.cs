@@ -1,22 +1,10 @@
 using Zell;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.Battle.Flow;
-using Tessel.Services;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Tables.Framework;
-using Tessel.Net.Platform;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
 
 namespace Tessel.Screens.Lobby;

@@ -1,5 +1,4 @@
 #if DEBUG
-using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Screens.Lobby;
 

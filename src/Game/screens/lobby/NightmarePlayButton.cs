@@ -1,11 +1,6 @@
-using Tessel.Battle.Flow.Modes;
-using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,9 +1,3 @@
-using Zell.Game;
-using Tessel.Net.Platform;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

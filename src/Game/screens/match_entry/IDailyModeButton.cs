@@ -1,5 +1,3 @@
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>

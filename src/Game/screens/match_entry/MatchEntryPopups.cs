@@ -1,7 +1,5 @@
-using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Nightmare;
 
 /// <summary>

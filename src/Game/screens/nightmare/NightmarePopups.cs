@@ -1,6 +1,3 @@
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Nightmare;
 
 /// <summary>The nightmare screens' popup templates, registered with the common ones for every path still free.</summary>

@@ -1,17 +1,9 @@
 using Zell.Achievement;
-using Zell.Item;
 using Zell.Nightmare;
-using Zell.UserData;
-using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Localization;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
-using Tessel.UI.Popups;
-using Tessel.Services;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 

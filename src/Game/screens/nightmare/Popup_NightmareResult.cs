@@ -1,11 +1,5 @@
-using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -1,12 +1,5 @@
-using Tessel.Battle.Flow.Modes;
-using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -1,7 +1,4 @@
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using static Tessel.Screens.Shop.ShopLayout;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Shop;
 

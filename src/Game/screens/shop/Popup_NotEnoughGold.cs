@@ -1,8 +1,4 @@
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,11 +1,3 @@
-using Zell.Shop;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>

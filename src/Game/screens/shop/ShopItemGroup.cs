@@ -1,11 +1,5 @@
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
 using Tessel.Screens.Shop.Offers;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,11 +1,6 @@
-using Zell.Game;
-using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
-using Zell.UserData;
 using Tessel.Net.Api;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
 using static Tessel.UI.Notices.NotificationIconManager;
 

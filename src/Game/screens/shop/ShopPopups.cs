@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>The shop's templates, registered with the popup manager's defaults: the coin shop, the not-enough-gold popup and the item views.</summary>

@@ -1,5 +1,3 @@
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>The popup manager's entries into the coin shop: opened after its timed lists are fetched, at its gold packs, or redrawn.</summary>

@@ -1,6 +1,3 @@
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-
 namespace Tessel.Services.Assets;
 
 /// <summary>A UI font by family: labels draw with the reference font, or with its replacement when one is set.</summary>

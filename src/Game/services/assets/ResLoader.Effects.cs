@@ -1,6 +1,4 @@
-using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Tables.Content;
 
 namespace Tessel.Services.Assets;
 

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Zell.Shop.CRM;
 
 namespace Tessel.Services.Assets;

@@ -1,5 +1,3 @@
-using Tessel.Tables.Content;
-
 namespace Tessel.Services.Assets;
 
 /// <summary>

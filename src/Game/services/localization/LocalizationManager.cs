@@ -1,6 +1,3 @@
-using Zell.Xml;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Services.Localization;
 
 /// <summary>

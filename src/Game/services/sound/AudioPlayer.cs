@@ -1,5 +1,3 @@
-using Tessel.Tables.Content;
-
 namespace Tessel.Services.Sound;
 
 /// <summary>A reference to a clip of the asset store: its asset id and the key it loads by.</summary>

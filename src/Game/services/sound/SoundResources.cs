@@ -1,6 +1,3 @@
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-
 namespace Tessel.Services.Sound;
 
 /// <summary>

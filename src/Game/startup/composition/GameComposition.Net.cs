@@ -1,7 +1,4 @@
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Startup.Composition;
 

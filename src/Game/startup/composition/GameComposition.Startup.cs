@@ -1,7 +1,4 @@
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 

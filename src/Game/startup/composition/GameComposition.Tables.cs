@@ -1,6 +1,4 @@
-using Tessel.Tables.Content;
 using Tessel.Tables.Crypto;
-using Tessel.Tables.Framework;
 using Zell.Common;
 using ZellService.Core.TableSync;
 

@@ -1,4 +1,3 @@
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Layout;

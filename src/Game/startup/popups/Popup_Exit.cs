@@ -1,6 +1,3 @@
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

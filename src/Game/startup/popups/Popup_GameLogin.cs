@@ -1,8 +1,4 @@
-using Tessel.Services.Localization;
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Popups;
 

@@ -1,8 +1,4 @@
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Startup.Popups;
 

@@ -1,8 +1,3 @@
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

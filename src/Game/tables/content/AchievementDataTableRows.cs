@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Achievement;
 
 /// <summary>Kind of an older achievement.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Advertisement;
 
 /// <summary>The place a rewarded advert serves.</summary>

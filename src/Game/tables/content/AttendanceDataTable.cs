@@ -1,6 +1,3 @@
-using Zell.Xml;
-using Tessel.Tables.Content;
-
 namespace Zell.Attendance;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using Zell.Common;
-using Zell.Game;
-using Zell.Xml;
 
 namespace Zell.Item.Box;
 

@@ -1,5 +1,4 @@
 using Zell.Common;
-using Zell.Xml;
 
 namespace Zell.Game;
 

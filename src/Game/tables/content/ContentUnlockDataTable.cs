@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>

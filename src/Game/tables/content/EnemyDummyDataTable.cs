@@ -1,7 +1,3 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.Xml;
-
 namespace Zell.Dummy;
 
 /// <summary>

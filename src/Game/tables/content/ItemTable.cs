@@ -1,6 +1,3 @@
-using Zell.Item.Common;
-using Zell.Xml;
-
 namespace Zell.Item;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The local notifications by id, and by kind in file order.</summary>

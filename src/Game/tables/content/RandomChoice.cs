@@ -1,4 +1,3 @@
-using Tessel.Tables.Content;
 using Zell.Common;
 
 namespace Zell.Item.Box;

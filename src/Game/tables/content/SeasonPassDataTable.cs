@@ -1,6 +1,4 @@
 using Zell.Pass;
-using Zell.UserData;
-using Zell.Xml;
 
 namespace Zell.SeasonPass;
 

@@ -1,5 +1,4 @@
 using Zell.Shop.CRM;
-using Zell.Xml;
 
 namespace Zell.Shop;
 

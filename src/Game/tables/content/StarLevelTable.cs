@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Zell.Star;
 
 /// <summary>The star levels by index.</summary>

@@ -1,8 +1,3 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Xml;
-using Tessel.Tables.Content;
-
 namespace Zell.Stickers.Album;
 
 /// <summary>

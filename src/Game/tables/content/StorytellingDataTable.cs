@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The stories the tutorials, onboarding, result guides and promotion bouts play, and their lines.</summary>

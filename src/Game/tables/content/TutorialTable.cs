@@ -1,6 +1,3 @@
-using Zell.UserData;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>

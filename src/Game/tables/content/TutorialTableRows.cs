@@ -1,7 +1,3 @@
-using System.Xml.Serialization;
-using Zell.UserData;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>Kinds of match the board engine points out to a new player.</summary>

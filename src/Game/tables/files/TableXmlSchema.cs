@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace Zell.Xml;
 

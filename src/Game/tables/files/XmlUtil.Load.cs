@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using CorvalaCryptography;
-using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 

@@ -4,7 +4,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Xml;
 using CorvalaCryptography;
-using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 

@@ -1,5 +1,3 @@
-using Tessel.Tables.Framework;
-
 namespace Zell.Xml;
 
 /// <summary>

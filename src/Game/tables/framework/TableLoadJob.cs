@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Tessel.Tables.Framework;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using CorvalaCryptography;
-using Zell.Xml;
 
 namespace Tessel.Tables.Framework;
 

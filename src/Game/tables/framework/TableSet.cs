@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Zell.Xml;
 
 namespace Tessel.Tables.Framework;
 

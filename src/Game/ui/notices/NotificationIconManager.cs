@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
 
 namespace Tessel.UI.Notices;
 

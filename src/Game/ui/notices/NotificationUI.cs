@@ -1,5 +1,3 @@
-using Tessel.Net.User;
-
 namespace Tessel.UI.Notices;
 
 /// <summary>A red-dot badge: shown while one of its key paths is present.</summary>

@@ -1,9 +1,3 @@
-using Zell.Xml;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Notices;
 
 /// <summary>Background styles of the toast.</summary>

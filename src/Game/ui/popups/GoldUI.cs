@@ -1,7 +1,3 @@
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

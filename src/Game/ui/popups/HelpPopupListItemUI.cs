@@ -1,4 +1,3 @@
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Tweens;
 
 namespace Tessel.UI.Popups;

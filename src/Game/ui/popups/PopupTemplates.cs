@@ -1,8 +1,4 @@
-using Laurex.UI;
-using Tessel.Services.Assets;
 using Tessel.UI.Notices;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.UI.Popups;
 

@@ -1,7 +1,3 @@
-using Laurex.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

@@ -1,10 +1,6 @@
-using Zell.Game;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups;
 

@@ -1,5 +1,3 @@
-using Zell.UserData;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>The mini-challenge popup: one challenge card standing above a base picture; it closes when the challenge runs out.</summary>

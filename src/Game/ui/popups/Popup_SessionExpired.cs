@@ -1,9 +1,3 @@
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.Services;
-using Tessel.Net.Client;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

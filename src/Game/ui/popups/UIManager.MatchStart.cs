@@ -1,6 +1,3 @@
-using Tessel.Net.Client;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>The matching popup as the popup manager relays to it.</summary>

@@ -1,7 +1,4 @@
 using Zell;
-using Zell.Game;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Net.User;
 
 namespace Tessel.UI.Popups;
 

@@ -1,10 +1,5 @@
 using SDataBase;
 using Zell.Event;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.UI.Popups;
 

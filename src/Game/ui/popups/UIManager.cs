@@ -1,7 +1,3 @@
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>A popup that the back key opens on an empty stack (the exit popup).</summary>

@@ -1,6 +1,4 @@
-using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.UI.Widgets;
 

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.Battle.Flow.Modes;

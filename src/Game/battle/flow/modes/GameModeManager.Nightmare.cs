@@ -1,7 +1,4 @@
-using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Net.Analytics;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Modes;
 

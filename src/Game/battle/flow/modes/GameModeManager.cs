@@ -1,8 +1,3 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>

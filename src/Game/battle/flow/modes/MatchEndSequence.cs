@@ -1,6 +1,4 @@
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;
 

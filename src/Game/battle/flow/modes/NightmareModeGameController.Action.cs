@@ -1,7 +1,6 @@
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Tessel.Battle.Presentation.Timeline;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow.Modes;
 

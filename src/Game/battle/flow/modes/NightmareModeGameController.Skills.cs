@@ -1,9 +1,6 @@
 using Tessel.Battle.Flow.Skills.Nightmare;
-using Zell.Game;
 using Zell.Nightmare;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Flow.Modes;
 

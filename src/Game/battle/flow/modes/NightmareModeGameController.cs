@@ -1,10 +1,8 @@
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
-using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,10 +1,4 @@
 using Zell.Event;
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

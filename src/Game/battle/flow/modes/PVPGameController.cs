@@ -1,11 +1,5 @@
 using Zell.Event;
-using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

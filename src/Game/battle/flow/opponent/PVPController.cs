@@ -1,9 +1,5 @@
 using Platform.Rooms;
 using Tarnwick;
-using Tessel.Services.Assets;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -1,6 +1,3 @@
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>

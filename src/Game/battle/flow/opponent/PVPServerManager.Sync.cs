@@ -1,9 +1,5 @@
 using Tarnwick;
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -1,9 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Zell.Item;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Flow.Skills;
 

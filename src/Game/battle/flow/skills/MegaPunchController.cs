@@ -1,7 +1,3 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>

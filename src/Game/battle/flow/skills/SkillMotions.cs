@@ -1,4 +1,3 @@
-using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
 

@@ -1,7 +1,3 @@
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

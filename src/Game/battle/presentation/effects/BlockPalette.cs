@@ -1,5 +1,3 @@
-using Zell.Tile;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Tessel.Battle.Board;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -1,11 +1,5 @@
-using Tessel.Battle.Board;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Movers;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -1,10 +1,6 @@
-using Zell.Game;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

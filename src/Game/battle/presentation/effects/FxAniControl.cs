@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Battle.Presentation.Effects;

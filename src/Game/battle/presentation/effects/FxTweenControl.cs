@@ -1,7 +1,3 @@
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Zell.Game;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Effects;
 

@@ -1,5 +1,3 @@
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Zell.Item.Common;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

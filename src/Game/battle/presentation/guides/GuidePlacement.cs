@@ -1,4 +1,3 @@
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Battle.Presentation.Guides;

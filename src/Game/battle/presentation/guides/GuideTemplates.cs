@@ -1,6 +1,4 @@
-using Zell.Game;
 using Tessel.Battle.Presentation.Tutorial;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Guides;
 

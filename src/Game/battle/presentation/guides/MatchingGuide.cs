@@ -1,5 +1,3 @@
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>The idle hint's hand: it shows one swap, from the block to pick to the block to swap it with, a few times over.</summary>

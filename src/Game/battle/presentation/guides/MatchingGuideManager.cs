@@ -1,13 +1,5 @@
-using Zell.Game;
-using Zell.Tile;
-using Zell.UserData;
-using Zell.Xml;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Guides;
 

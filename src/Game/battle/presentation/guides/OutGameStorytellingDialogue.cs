@@ -1,6 +1,4 @@
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;
 

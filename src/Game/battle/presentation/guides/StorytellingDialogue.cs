@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

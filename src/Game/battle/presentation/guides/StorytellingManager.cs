@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,9 +1,4 @@
-using Zell.Game;
 using Zell.Tutorial;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -1,6 +1,3 @@
-using Zell.Xml;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

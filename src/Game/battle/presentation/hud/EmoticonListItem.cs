@@ -1,5 +1,3 @@
-using Zell.Item;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The connection notice, the opponent's emoticons and the developer cheat panel.</summary>

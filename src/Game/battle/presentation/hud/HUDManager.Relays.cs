@@ -1,11 +1,3 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Tessel.Battle.Flow;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,14 +1,4 @@
-using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Notices.Tooltips;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,5 +1,3 @@
-using Zell.Item.Common;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

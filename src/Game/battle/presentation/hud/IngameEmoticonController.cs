@@ -1,10 +1,5 @@
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Notices;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

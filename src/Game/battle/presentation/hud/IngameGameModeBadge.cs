@@ -1,9 +1,4 @@
-using Tessel.Battle.Flow;
-using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Assets;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.Battle.Presentation.Hud;

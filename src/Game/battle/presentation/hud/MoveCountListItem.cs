@@ -1,5 +1,3 @@
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One move pip: lit while the move is still to play, with a burst when it lights.</summary>

@@ -1,5 +1,4 @@
 using Zell.Nightmare;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Hud;
 

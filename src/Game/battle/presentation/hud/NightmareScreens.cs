@@ -1,4 +1,3 @@
-using Zell.Item;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Battle.Presentation.Hud;

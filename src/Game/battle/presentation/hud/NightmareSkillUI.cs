@@ -1,5 +1,4 @@
 using Zell.Nightmare;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,9 +1,3 @@
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A clock of the time spent: hours, minutes and seconds of two digits each (the days of a longer span are not shown).</summary>

@@ -1,7 +1,3 @@
-using Tessel.Battle.Flow;
-using Tessel.UI.Popups;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

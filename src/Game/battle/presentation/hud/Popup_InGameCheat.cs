@@ -1,7 +1,3 @@
-using Tessel.Battle.Flow;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

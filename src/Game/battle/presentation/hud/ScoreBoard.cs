@@ -1,6 +1,3 @@
-using Tessel.Battle.Flow;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The HUD's pause button.</summary>

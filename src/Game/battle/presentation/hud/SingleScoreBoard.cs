@@ -1,6 +1,3 @@
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,8 +1,4 @@
 using Zell.Event;
-using Tessel.Battle.Flow;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;
 

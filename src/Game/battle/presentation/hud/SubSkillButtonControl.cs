@@ -1,7 +1,4 @@
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;
 

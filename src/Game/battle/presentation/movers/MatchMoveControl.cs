@@ -1,9 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>

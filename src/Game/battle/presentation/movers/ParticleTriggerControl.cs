@@ -1,7 +1,3 @@
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using Zell.Advertisement;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Presentation.Result;
 

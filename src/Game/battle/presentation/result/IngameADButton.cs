@@ -1,9 +1,4 @@
 using Zell.Advertisement;
-using Tessel.Battle.Flow;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.Platform;
-using Zell.Shop;
 
 namespace Tessel.Battle.Presentation.Result;
 

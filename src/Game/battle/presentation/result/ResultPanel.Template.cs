@@ -1,10 +1,5 @@
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Services.Assets;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Result;
 

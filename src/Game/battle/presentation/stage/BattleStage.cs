@@ -1,7 +1,4 @@
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,5 +1,3 @@
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,8 +1,4 @@
 using Zell.Event;
-using Zell.Item;
-using Zell.UserData;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;
 

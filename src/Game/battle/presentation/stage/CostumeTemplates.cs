@@ -1,6 +1,4 @@
-using Zell.Item.Common;
 using Zell.Item.Costume;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,5 +1,3 @@
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>One glove's pick effect: the objects to show and the particle systems to play.</summary>

@@ -1,7 +1,5 @@
-using Zell.Item;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,5 +1,4 @@
 using Tessel.UI.Widgets.Small;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,7 +1,3 @@
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Zell.Game;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Stage;
 

@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Clan.Invite;
 
 /// <summary>The invitation popups' templates, registered with the popup manager's defaults.</summary>

@@ -1,11 +1,7 @@
 using Zell.Achievement;
-using Zell.UserData;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby.Profile;

@@ -1,7 +1,5 @@
 using Zell.Achievement;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Profile;
 

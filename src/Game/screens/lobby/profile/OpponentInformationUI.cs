@@ -1,6 +1,4 @@
-using Zell.Item;
 using Tessel.Screens.MatchEntry;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Profile;
 

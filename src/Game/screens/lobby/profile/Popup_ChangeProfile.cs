@@ -1,8 +1,3 @@
-using Zell.Item;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

@@ -1,9 +1,5 @@
-using Zell.Game;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Profile;
 

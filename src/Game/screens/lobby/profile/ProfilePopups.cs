@@ -1,4 +1,3 @@
-using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry;
 
 namespace Tessel.Screens.Lobby.Profile;

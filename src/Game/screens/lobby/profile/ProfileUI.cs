@@ -1,4 +1,3 @@
-using Tessel.Net.User;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby.Profile;

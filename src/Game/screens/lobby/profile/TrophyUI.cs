@@ -1,5 +1,3 @@
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>A trophy count beside its cup.</summary>

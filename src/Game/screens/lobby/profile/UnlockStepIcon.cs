@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

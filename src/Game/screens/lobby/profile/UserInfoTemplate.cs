@@ -1,6 +1,4 @@
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby.Profile;

@@ -1,10 +1,6 @@
 using Zell.Achievement;
-using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,6 +1,4 @@
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,6 +1,4 @@
-using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Settings;
 

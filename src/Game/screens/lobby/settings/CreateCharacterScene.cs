@@ -1,8 +1,4 @@
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,7 +1,4 @@
 using Tessel.Net.Account;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.Lobby.Settings;

@@ -1,7 +1,4 @@
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby.Settings;
 

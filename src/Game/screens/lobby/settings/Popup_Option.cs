@@ -1,14 +1,6 @@
-using Zell.Xml;
 using Tessel.Net.Account;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices;
-using Tessel.Net.Client;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,7 +1,4 @@
 using Zell.Auth;
-using Tessel.Net.Platform;
-using Tessel.Services.Sound;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,12 +1,6 @@
 using Zell.SuperRich;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.Lobby.SuperRich;

@@ -1,12 +1,5 @@
 using Zell.SuperRich;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

@@ -1,11 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Zell.Shop;
 using Zell.SuperRich;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

@@ -1,14 +1,6 @@
-using Zell.Item;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

@@ -1,7 +1,3 @@
-using Zell.Item;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
 /// <summary>

@@ -1,12 +1,8 @@
 using Zell.Achievement;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

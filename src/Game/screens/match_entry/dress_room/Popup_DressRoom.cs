@@ -1,9 +1,5 @@
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
 

@@ -1,7 +1,4 @@
-using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;

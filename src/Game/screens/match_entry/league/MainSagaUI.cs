@@ -1,12 +1,6 @@
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Tables.Framework;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.MatchEntry.League;
 

@@ -1,9 +1,4 @@
-using Zell.Game;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;

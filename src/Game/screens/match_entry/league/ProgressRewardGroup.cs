@@ -1,9 +1,4 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Tables.Framework;
 using Tessel.Screens.Shop.Offers;
-using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.League;
 

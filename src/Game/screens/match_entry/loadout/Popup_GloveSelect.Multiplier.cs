@@ -1,9 +1,3 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.Xml;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.Xml;
-using Zell.Shop;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

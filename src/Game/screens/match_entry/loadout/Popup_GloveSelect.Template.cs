@@ -1,9 +1,5 @@
-using Laurex.UI;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

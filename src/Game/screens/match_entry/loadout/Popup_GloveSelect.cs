@@ -1,16 +1,6 @@
-using Laurex.UI;
-using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
 using Tessel.UI.Popups.GameModes;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Battle.Presentation.Stage;

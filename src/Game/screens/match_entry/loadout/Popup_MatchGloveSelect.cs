@@ -1,5 +1,3 @@
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

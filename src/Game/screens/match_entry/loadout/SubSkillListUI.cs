@@ -1,9 +1,3 @@
-using Zell.Item;
-using Zell.Xml;
-using Zell.Shop;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,7 +1,4 @@
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

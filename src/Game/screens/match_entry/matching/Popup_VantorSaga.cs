@@ -1,8 +1,4 @@
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.Matching;

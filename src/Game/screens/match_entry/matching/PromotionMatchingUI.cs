@@ -1,5 +1,3 @@
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>The boss intro's layout: the boss's name sliding in, the stage's line, the boss's picture and four background bands sliding to the edges.</summary>

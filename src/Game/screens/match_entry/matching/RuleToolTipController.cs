@@ -1,8 +1,3 @@
-using Zell.Game;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
 using Tessel.Screens.Shop.Offers;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,11 +1,3 @@
-using Zell.Item;
-using Tessel.Net.User;
-using Tessel.Net.Client;
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Collections;
 
 /// <summary>

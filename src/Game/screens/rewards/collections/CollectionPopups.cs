@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Rewards.Collections;
 
 /// <summary>The templates of the collections (the lucky spin, the costume book room and the sticker album), registered with the popup manager's defaults.</summary>

@@ -1,10 +1,4 @@
 using Zell.Stickers.Album;
-using Tessel.Services.Sound;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 using Tessel.Battle.Presentation.Guides;
 using Color = Engine.Color;
 

@@ -1,9 +1,5 @@
 using Zell.Achievement;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.Screens.Rewards.Reveal;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Collections;
 

@@ -1,8 +1,3 @@
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,6 +1,4 @@
-using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Screens.Rewards.Collections;
 

@@ -1,5 +1,3 @@
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups.GameModes;

@@ -1,9 +1,5 @@
 using Zell.Event;
-using Zell.Game;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -1,8 +1,5 @@
 using Zell.Event;
-using Tessel.Services.Assets;
-using Tessel.Tables.Framework;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Events;
 

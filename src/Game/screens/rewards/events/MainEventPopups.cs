@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>The main event's popup template, registered with the popup manager's defaults.</summary>

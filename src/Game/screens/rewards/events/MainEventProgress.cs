@@ -1,5 +1,3 @@
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Zell.Event;
 using ValueType = Tessel.Net.User.ValueType;
 

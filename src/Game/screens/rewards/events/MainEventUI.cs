@@ -1,15 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Popups;
-using Laurex.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

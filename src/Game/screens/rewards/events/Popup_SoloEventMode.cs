@@ -1,17 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Event;
-using Zell.Game;
-using Zell.Shop;
-using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,9 +1,4 @@
 using Zell.Event;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>The templates of the solo events and the challenge panel, registered with the popup manager's defaults.</summary>

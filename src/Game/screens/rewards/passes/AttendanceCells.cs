@@ -1,10 +1,4 @@
 using Zell.Attendance;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,8 +1,5 @@
 using Zell.Pass;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,8 +1,4 @@
-using Zell.Shop;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

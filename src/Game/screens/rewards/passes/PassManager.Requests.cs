@@ -1,7 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Pass;
 using Zell.SeasonPass;
-using Tessel.Net.Client;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Rewards.Passes;
 
 /// <summary>The templates of the attendance and pass popups, registered with the popup manager's defaults.</summary>

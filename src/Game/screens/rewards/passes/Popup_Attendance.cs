@@ -1,15 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Attendance;
-using Zell.Shop;
-using Zell.UserData;
-using Zell.Game;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

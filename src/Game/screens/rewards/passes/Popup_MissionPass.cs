@@ -1,12 +1,6 @@
 using Zell.Pass;
-using Zell.Shop;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

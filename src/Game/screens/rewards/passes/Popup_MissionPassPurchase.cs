@@ -1,7 +1,5 @@
 using Zell.Pass;
 using Zell.Shop.CRM;
-using Tessel.Net.Analytics;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,8 +1,5 @@
 using Zell.SeasonPass;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.Tables.Framework;
-using Tessel.Services;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,8 +1,4 @@
-using Zell.Item;
-using Zell.Item.Common;
 using Tessel.UI.Widgets.Icons;
-using Tessel.Tables.Framework;
-using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

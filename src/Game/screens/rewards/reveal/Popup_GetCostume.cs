@@ -1,12 +1,3 @@
-using Laurex.UI;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

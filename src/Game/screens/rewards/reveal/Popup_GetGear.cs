@@ -1,10 +1,5 @@
-using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Item.Box;
-using Zell.Shop;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,8 +1,3 @@
-using Laurex.UI;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using Zell.Shop;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

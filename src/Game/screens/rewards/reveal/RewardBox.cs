@@ -1,5 +1,3 @@
-using Tessel.Services.Sound;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

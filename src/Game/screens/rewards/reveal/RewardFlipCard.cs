@@ -1,7 +1,3 @@
-using Zell.Item;
-using Tessel.Services.Sound;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,9 +1,4 @@
-using Tessel.UI.Popups;
-using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,4 +1,3 @@
-using Zell.Item.Common;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Screens.Rewards.Reveal;

@@ -1,8 +1,3 @@
-using Tessel.UI.Popups;
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

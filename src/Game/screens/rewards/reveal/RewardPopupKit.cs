@@ -1,9 +1,4 @@
-using Laurex.UI;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

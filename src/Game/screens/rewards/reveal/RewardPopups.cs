@@ -1,4 +1,3 @@
-using Tessel.Services.Assets;
 using Tessel.Screens.Rewards.Collections;
 
 namespace Tessel.Screens.Rewards.Reveal;

@@ -1,7 +1,3 @@
-using Zell.Shop;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

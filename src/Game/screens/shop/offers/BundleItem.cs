@@ -1,8 +1,3 @@
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>

@@ -1,13 +1,4 @@
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,5 +1,4 @@
 using SDataBase;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,8 +1,3 @@
-using Tessel.Tables.Framework;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>

@@ -1,7 +1,5 @@
-using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Screens.Lobby;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,5 +1,3 @@
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>The offer popups' templates and the nightmare shop's, registered with the popup manager's defaults for every path still free.</summary>

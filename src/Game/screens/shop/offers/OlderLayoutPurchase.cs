@@ -1,5 +1,3 @@
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>

@@ -1,11 +1,4 @@
-using Zell.Shop;
-using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Shop.Offers;
 

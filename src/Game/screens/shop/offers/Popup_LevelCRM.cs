@@ -1,11 +1,4 @@
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

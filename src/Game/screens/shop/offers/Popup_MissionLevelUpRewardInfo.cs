@@ -1,8 +1,4 @@
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Shop.Offers;
 

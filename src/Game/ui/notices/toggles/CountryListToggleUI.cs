@@ -1,4 +1,3 @@
-using Zell.Game;
 using Tessel.UI.Notices.Recycler;
 
 namespace Tessel.UI.Notices.Toggles;

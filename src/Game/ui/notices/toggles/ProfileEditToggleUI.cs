@@ -1,9 +1,4 @@
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Notices.Toggles;
 

@@ -1,5 +1,4 @@
 using Tarnwick;
-using Tessel.Net.Platform;
 
 namespace Tessel.UI.Notices.Toggles;
 

@@ -1,6 +1,4 @@
-using Zell.Game;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,7 +1,4 @@
-using Zell.Shop;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,5 +1,4 @@
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,4 +1,3 @@
-using Tessel.Services.Assets;
 using Tessel.UI.Widgets;
 
 namespace Tessel.UI.Notices.Tooltips;

@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A mode's main rule: its icon on its background, its title and its description.</summary>

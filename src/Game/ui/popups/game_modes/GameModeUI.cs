@@ -1,4 +1,3 @@
-using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 

@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>One sub-rule line: its icon and its description.</summary>

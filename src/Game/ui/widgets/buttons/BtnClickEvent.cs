@@ -1,7 +1,3 @@
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>

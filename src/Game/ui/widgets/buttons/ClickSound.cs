@@ -1,6 +1,3 @@
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-
 namespace Laurex.UI;
 
 /// <summary>Plays a sound when its object is clicked.</summary>

@@ -1,6 +1,5 @@
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
 
 namespace Laurex.UI;
 

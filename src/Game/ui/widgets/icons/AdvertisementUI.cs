@@ -1,7 +1,4 @@
-using Laurex.UI;
 using Zell.Advertisement;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Widgets.Icons;
 

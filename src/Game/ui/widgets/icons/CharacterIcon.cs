@@ -1,5 +1,4 @@
 using Zell.Achievement;
-using Zell.Item;
 
 namespace Tessel.UI.Widgets.Icons;
 

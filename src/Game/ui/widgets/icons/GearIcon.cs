@@ -1,8 +1,3 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Services.Assets;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Zell.Item;
 using Tessel.UI.Notices;
-using Tessel.Net.User;
 
 namespace Tessel.UI.Widgets.Icons;
 

@@ -1,5 +1,3 @@
-using Tessel.UI.Popups;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>

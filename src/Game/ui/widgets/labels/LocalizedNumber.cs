@@ -1,5 +1,3 @@
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Zell.Xml;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
 
 namespace Tessel.UI.Widgets.Rewards;

@@ -1,13 +1,6 @@
-using Zell.Game;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Net.User;
-using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 

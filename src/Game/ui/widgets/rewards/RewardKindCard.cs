@@ -1,7 +1,3 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>

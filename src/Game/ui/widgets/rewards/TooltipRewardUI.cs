@@ -1,5 +1,3 @@
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A reward row of the reward tooltip.</summary>
