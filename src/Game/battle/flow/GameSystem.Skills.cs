@@ -5,47 +5,14 @@ using Tessel.Core;
 namespace Tessel.Battle.Flow;
 
 /// <summary>
-/// The sides' gloves and sub-skills as the match holds them, and the battle's hand-offs to the skills: the
-/// gloves and slots are taken from the sides' loadouts; what a mega punch or a sub-skill does is the skills'.
+/// The battle's hand-offs to its neighbours: what the computer's decision asks of the skills, the skill
+/// motions made with the match, the fighters' way back after a skill and the camera shake. What a mega punch
+/// or a sub-skill does is the skills'; the gloves' rules at play are its <see cref="GloveRules"/>.
 /// </summary>
 public partial class GameSystem
 {
-    /// <summary>The player's glove and sub-skills from its loadout; its points start at 0.</summary>
-    public void SetPlayerSkill() => SetSideSkill(eTurn.PlayerTurn);
-
-    /// <summary>The opponent's glove and sub-skills from its loadout.</summary>
-    public void SetOpponentSkill() => SetSideSkill(eTurn.OpponentTurn);
-
-    private void SetSideSkill(eTurn side)
-    {
-        var loadout = Loadouts[(int)side];
-        var items = ItemTable.Instance;
-        if (items.GetGloveData(loadout.GloveID) is { } glove) Skill[side] = glove;
-        else Skill.Remove(side);
-        SkillCount[side] = 0;
-        int cost = GetSkillCost(side);
-        if (fxMatchItemManager is { } fx)
-        {
-            if (side == eTurn.PlayerTurn) fx.m_pSkillBlockCnt = cost;
-            else fx.m_oSkillBlockCnt = cost;
-        }
-        int slot = side == eTurn.PlayerTurn ? 0 : 2;
-        SubSkill[slot] = loadout.FirstSubSkillID < 0 ? null : items.GetSubSkillData(loadout.FirstSubSkillID);
-        SubSkill[slot + 1] = loadout.SecondSubSkillID < 0 ? null : items.GetSubSkillData(loadout.SecondSubSkillID);
-    }
-
     /// <summary>Takes more skill points off every mega punch's cost (a nightmare skill's reduction adds up).</summary>
     public void AddDecreaseSkillCount(int count) => decreaseSkillCount += count;
-
-    /// <summary>The player may fire the mega punch now: its turn, a glove with a punch, and its points at the glove's cost.</summary>
-    public bool IsCheckCanMegapunch() =>
-        Skills?.IsCheckCanMegapunch() ??
-        (turn == eTurn.PlayerTurn && HasMegaPunch(eTurn.PlayerTurn) &&
-         SkillCount[eTurn.PlayerTurn] >= GetSkillCost(eTurn.PlayerTurn) - decreaseSkillCount);
-
-    /// <summary>The side's glove has a mega punch of its own; the gloves from the baseball bat on have none.</summary>
-    public bool HasMegaPunch(eTurn side) =>
-        Skill.TryGetValue(side, out var glove) && Tessel.Battle.Flow.Skills.MegaPunchRegistry.HasPunch(glove.SkillType);
 
     // ---- what the computer's decision asks of the skills ----
 
@@ -81,4 +48,41 @@ public partial class GameSystem
         point[(int)turn] += points;
         Hud?.SetCurrentScore(point[(int)turn]);
     }
+
+    /// <summary>
+    /// At the match's start: what the first mega punch of each side's glove would make is made now (its motion's
+    /// graph and bindings, the fighters' glove paint, the routines that bound a punch and lead back from it), so
+    /// a punch in play makes none of it.
+    /// </summary>
+    private void PrepareSkills()
+    {
+        if (Skill.Count > 0) timeLineManager?.PrepareSkillMotions(Skill.Values.Select(static g => g.SkillType));
+        Stage?.PrepareSkillLooks();
+        skillControl?.PrepareBound();
+    }
+
+    /// <summary>
+    /// After a skill's motion: the skill flags clear, the fighters go back to their places, and the skill
+    /// background and pop-up close. Only while a skill is shown.
+    /// </summary>
+    public void ResetCharacterTransform()
+    {
+        if (!isSkill) return;
+        isSkill = false;
+        isSkillSelect = false;
+        isSkillMove = false;
+        Stage?.ResetCharacterTransform();
+        Hud?.SetSkillBg(false, false);
+        Hud?.CloseSkillPop();
+    }
+
+    /// <summary>After <paramref name="delay"/> seconds the camera shakes by <paramref name="strength"/>.</summary>
+    public void SetCameraShake(float strength, float delay)
+    {
+        if (Effects is not { } effects) return;
+        if (delay <= 0f) effects.InduceStress(strength);
+        else StartRoutine(DelayAction(delay, () => effects.InduceStress(strength)));
+    }
+
+    public void StopCameraShake() => Effects?.StopShake();
 }
