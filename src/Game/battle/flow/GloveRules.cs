@@ -56,7 +56,6 @@ public sealed class GloveRules
         _battle.SubSkill[slot + 1] = loadout.SecondSubSkillID < 0 ? null : items.GetSubSkillData(loadout.SecondSubSkillID);
     }
 
-
     /// <summary>
     /// Creates the matching-ability counters of both sides' gloves and of every slot holding the mini screw,
     /// with their HUD counters, all at 0.

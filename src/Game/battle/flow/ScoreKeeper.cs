@@ -225,4 +225,19 @@ public sealed class ScoreKeeper
 
     /// <summary>The skill cost of a side's glove; 0 for a side without a glove, which so gains no points.</summary>
     public int GetSkillCost(eTurn side) => _battle.Skill.TryGetValue(side, out var glove) ? glove.SkillCost : 0;
+
+    /// <summary>Adds points straight to the acting side's banked score and shows it.</summary>
+    public void AddBankedScore(int points)
+    {
+        point[(int)_battle.turn] += points;
+        _battle.Hud?.SetCurrentScore(point[(int)_battle.turn]);
+    }
+
+    public void ClearOpponentSkill()
+    {
+        SkillCount[eTurn.OpponentTurn] = 0;
+        HudSkillCount[eTurn.OpponentTurn] = 0;
+        if (_battle.fxMatchItemManager is { } fx) fx.o_createSkillBlockCnt = 0;
+        _battle.Hud?.SetSkillCount(eTurn.OpponentTurn, 0);
+    }
 }

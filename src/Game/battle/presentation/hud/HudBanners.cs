@@ -1,7 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
 using Engine.Tweens;
 using Engine.UI;
 using Tessel.Battle.Board;

@@ -4,7 +4,6 @@ using Engine.Tweens;
 using Engine.UI;
 using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Hud;
 
